@@ -1,0 +1,83 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Platform.Audio;
+
+/// <summary>Mono PCM samples in -1..1, made in code or loaded from a bundled file.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+}
+
+/// <summary>
+/// A sound the host's mixer plays: clip, volume, pitch, looping and how much it fades with distance
+/// (spatial blend 0 = everywhere alike, 1 = fully by distance to the listener).
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+    public bool Loop;
+    public float SpatialBlend;
+    public float MinDistance = 5f;
+    public float MaxDistance = 300f;
+    public bool PlayOnEnable;
+
+    public bool IsPlaying { get; private set; }
+    public bool IsPaused { get; private set; }
+    /// <summary>Play position in seconds; the mixer advances it.</summary>
+    public float Time { get; set; }
+    /// <summary>Bumped on Play so the mixer restarts the voice.</summary>
+    public int PlayCount { get; private set; }
+    /// <summary>One-shot clips queued by the game; the mixer takes them.</summary>
+    public List<(AudioClip clip, float volume)> OneShots { get; } = new();
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        IsPlaying = true;
+        IsPaused = false;
+        Time = 0f;
+        PlayCount++;
+    }
+
+    public void Stop() { IsPlaying = false; IsPaused = false; Time = 0f; }
+    public void Pause() { if (IsPlaying) IsPaused = true; }
+    public void UnPause() => IsPaused = false;
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is not null && OneShots.Count < 16) OneShots.Add((clip, volumeScale));
+    }
+
+    /// <summary>The mixer reports a non-looping clip's end.</summary>
+    public void MarkFinished() { if (!Loop) IsPlaying = false; }
+
+    protected internal override void OnEnabled() { if (PlayOnEnable) Play(); }
+    protected internal override void OnDisabled() => IsPlaying = false;
+
+    public Vector3 WorldPosition => Transform.Position;
+}
+
+/// <summary>Where the ears are: usually on the main camera.</summary>
+public sealed class AudioListener : Component { }
+
+public sealed class AudioSettings
+{
+    private float listenerVolume = 1f;
+    /// <summary>The global volume: 0 silences everything (pause).</summary>
+    public float ListenerVolume { get => listenerVolume; set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    /// <summary>Set by the host: false when no audio device could be opened.</summary>
+    public bool DeviceAvailable { get; set; }
+}

@@ -1,0 +1,29 @@
+namespace Zanterra.Platform.Engine;
+
+/// <summary>What the host should render at. The game writes it; the host reads it every frame.</summary>
+public sealed class QualitySettings
+{
+    public static readonly string[] LevelNames = { "Low", "Medium", "High" };
+
+    /// <summary>0 low, 1 medium, 2 high.</summary>
+    public int Level { get; private set; } = 1;
+    /// <summary>Frames per second the host should cap at; 0 means uncapped.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Render resolution as a fraction of the window (software rendering benefits most).</summary>
+    public float ResolutionScale { get; private set; } = 1f;
+    public int AntiAliasing { get; private set; }
+    /// <summary>0..1: how much trackside dressing builders place.</summary>
+    public float SceneryDensity { get; private set; } = 0.7f;
+    public float FarCarDetailDistance { get; private set; } = 60f;
+
+    public void SetLevel(int level)
+    {
+        Level = Math.Clamp(level, 0, 2);
+        switch (Level)
+        {
+            case 0: ResolutionScale = 0.75f; AntiAliasing = 0; SceneryDensity = 0.35f; FarCarDetailDistance = 35f; break;
+            case 1: ResolutionScale = 1f; AntiAliasing = 0; SceneryDensity = 0.7f; FarCarDetailDistance = 60f; break;
+            default: ResolutionScale = 1f; AntiAliasing = 4; SceneryDensity = 1f; FarCarDetailDistance = 120f; break;
+        }
+    }
+}

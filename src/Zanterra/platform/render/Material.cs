@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Zanterra.Platform.Render;
+
+/// <summary>A shader name and named properties ("_Color", "_Blend", "_ReflectColor", "_MainTex").</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, ColorF> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+
+    public Material(string shader, string name = "material")
+    {
+        Shader = shader;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public string Shader { get; set; }
+    /// <summary>Bumped on every change, so the host can cache uniforms.</summary>
+    public int Version { get; private set; }
+
+    public ColorF Color { get => GetColor("_Color", ColorF.White); set => SetColor("_Color", value); }
+    public Texture? MainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
+
+    public void SetColor(string name, ColorF value) { colors[name] = value; Version++; }
+    public ColorF GetColor(string name, ColorF fallback = default) => colors.TryGetValue(name, out var c) ? c : fallback;
+    public bool HasColor(string name) => colors.ContainsKey(name);
+    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
+    public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var f) ? f : fallback;
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+    public void SetTexture(string name, Texture? value) { textures[name] = value; Version++; }
+    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : default;
+
+    public Material Copy()
+    {
+        var m = new Material(Shader, Name);
+        foreach (var kv in colors) m.colors[kv.Key] = kv.Value;
+        foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
+        foreach (var kv in textures) m.textures[kv.Key] = kv.Value;
+        foreach (var kv in vectors) m.vectors[kv.Key] = kv.Value;
+        return m;
+    }
+}
+
+/// <summary>Shader names the host knows.</summary>
+public static class Shaders
+{
+    public const string Lit = "Lit";
+    public const string Unlit = "Unlit";
+    public const string VertexColor = "VertexColor";
+    public const string Road = "Road";
+    public const string CarPaint = "CarPaint";
+    public const string Transparent = "Transparent";
+    public const string Sky = "Sky";
+    public const string Billboard = "Billboard";
+}

@@ -1,0 +1,163 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Platform.Engine;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+        public Action<Recorder>? OnFrameAction;
+        protected internal override void OnCreated() => Calls.Add("created");
+        protected internal override void OnEnabled() => Calls.Add("enabled");
+        protected internal override void OnDisabled() => Calls.Add("disabled");
+        protected internal override void OnFirstFrame() => Calls.Add("first");
+        protected internal override void OnFrame() { Calls.Add("frame"); OnFrameAction?.Invoke(this); }
+        protected internal override void OnAfterFrame() => Calls.Add("after");
+        protected internal override void OnPhysicsStep() => Calls.Add("step");
+        protected internal override void OnDestroyed() => Calls.Add("destroyed");
+    }
+
+    [Fact]
+    public void Callbacks_come_in_documented_order_and_first_frame_once()
+    {
+        var game = TestGame.New();
+        var r = game.CreateObject("a").AddComponent<Recorder>();
+        Assert.Equal(new[] { "created", "enabled" }, r.Calls);
+        game.Frame(0.02f);
+        game.Frame(0.02f);
+        Assert.Equal(new[] { "created", "enabled", "first", "step", "frame", "after", "step", "frame", "after" }, r.Calls);
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_callbacks_until_activated()
+    {
+        var game = TestGame.New();
+        var parent = game.CreateObject("p");
+        parent.SetActive(false);
+        var r = parent.CreateChild("c").AddComponent<Recorder>();
+        game.RunFrames(3, 0.02f);
+        Assert.Empty(r.Calls);
+        parent.SetActive(true);
+        game.Frame(0.02f);
+        Assert.Equal(new[] { "created", "enabled", "first", "step", "frame", "after" }, r.Calls);
+        parent.SetActive(false);
+        game.Frame(0.02f);
+        Assert.Equal("disabled", r.Calls[^1]);
+    }
+
+    [Fact]
+    public void Disabled_component_is_skipped_and_resumes_without_a_second_first_frame()
+    {
+        var game = TestGame.New();
+        var r = game.CreateObject("a").AddComponent<Recorder>();
+        game.Frame(0.02f);
+        r.Calls.Clear();
+        r.Enabled = false;
+        game.RunFrames(2, 0.02f);
+        Assert.Equal(new[] { "disabled" }, r.Calls);
+        r.Enabled = true;
+        game.Frame(0.02f);
+        Assert.Equal(new[] { "disabled", "enabled", "step", "frame", "after" }, r.Calls);
+    }
+
+    [Fact]
+    public void Destruction_is_deferred_to_the_end_of_the_frame()
+    {
+        var game = TestGame.New();
+        var victim = game.CreateObject("victim");
+        var vr = victim.AddComponent<Recorder>();
+        var killer = game.CreateObject("killer").AddComponent<Recorder>();
+        killer.OnFrameAction = k => { game.Destroy(victim); k.OnFrameAction = null; };
+        game.Frame(0.02f);
+        // The victim still had its frame and after-frame calls in the frame it was destroyed.
+        Assert.Equal(new[] { "created", "enabled", "first", "step", "frame", "after", "disabled", "destroyed" }, vr.Calls);
+        Assert.True(victim.IsDestroyed);
+        Assert.Null(game.Find("victim"));
+    }
+
+    [Fact]
+    public void Delayed_destruction_waits_for_game_time()
+    {
+        var game = TestGame.New();
+        var o = game.CreateObject("o");
+        game.Destroy(o, 3f);
+        game.RunFrames(140, 0.02f); // 2.8 s
+        Assert.False(o.IsDestroyed);
+        game.RunFrames(15, 0.02f);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void Components_added_during_a_frame_start_next_frame()
+    {
+        var game = TestGame.New();
+        Recorder? added = null;
+        var host = game.CreateObject("host").AddComponent<Recorder>();
+        host.OnFrameAction = h => { added = h.GameObject.AddComponent<Recorder>(); h.OnFrameAction = null; };
+        game.Frame(0.02f);
+        Assert.NotNull(added);
+        Assert.Equal(new[] { "created", "enabled", "first" }, added!.Calls);
+        game.Frame(0.02f);
+        Assert.Equal(new[] { "created", "enabled", "first", "step", "frame", "after" }, added.Calls);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1, 1)]
+    [InlineData(0.05f, 1, 2)]   // two steps, the rest carried
+    [InlineData(1.0f, 1, 5)]    // a stall never runs more than five steps
+    [InlineData(0.02f, 0, 0)]   // paused
+    public void Fixed_steps_follow_game_time(float frame, float timeScale, int expectedSteps)
+    {
+        var game = TestGame.New();
+        game.Time.TimeScale = timeScale;
+        var r = game.CreateObject("a").AddComponent<Recorder>();
+        game.Frame(0f);
+        r.Calls.Clear();
+        game.Frame(frame);
+        Assert.Equal(expectedSteps, r.Calls.Count(c => c == "step"));
+    }
+
+    [Fact]
+    public void Objects_are_found_by_name_path_and_tag()
+    {
+        var game = TestGame.New();
+        var root = game.CreateObject("UI Root");
+        var ui = root.CreateChild("inRaceUI");
+        var speed = ui.CreateChild("speed");
+        speed.Tag = "Player";
+        var other = game.CreateObject("car2");
+        other.Tag = "Player";
+        Assert.Same(ui, game.Find("UI Root/inRaceUI"));
+        Assert.Same(speed, game.Find("UI Root/inRaceUI/speed"));
+        Assert.Null(game.Find("UI Root/missing"));
+        Assert.Same(speed, game.FindWithTag("Player"));
+        var all = new List<GameObject>();
+        game.FindAllWithTag("Player", all);
+        Assert.Equal(2, all.Count);
+        Assert.Same(speed, root.Transform.Find("inRaceUI/speed")!.GameObject);
+    }
+
+    [Fact]
+    public void Copies_remap_references_inside_the_copied_tree()
+    {
+        var game = TestGame.New();
+        var template = game.CreateObject("car");
+        var wheel = template.CreateChild("WheelFL4");
+        var holder = template.AddComponent<Holder>();
+        holder.Wheel = wheel.Transform;
+        holder.Outside = game.CreateObject("outside");
+        var copy = game.Instantiate(template);
+        var ch = copy.GetComponent<Holder>()!;
+        Assert.NotSame(holder, ch);
+        Assert.Same(copy.FindChild("WheelFL4")!.Transform, ch.Wheel);
+        Assert.Same(holder.Outside, ch.Outside);
+    }
+
+    private sealed class Holder : Component
+    {
+        public Transform? Wheel;
+        public GameObject? Outside;
+    }
+}
