@@ -2,6 +2,7 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Ui;
 
 namespace Zanterra.Platform.Engine;
 
@@ -38,6 +39,8 @@ public sealed class Game
     public QualitySettings Quality { get; } = new();
     public PhysicsWorld Physics { get; }
     public ImmediateGui Gui { get; }
+    /// <summary>The frame's 2D drawing: cleared each frame, filled by the UI system after the frame's updates.</summary>
+    public UiDrawList UiDraw { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests turn this off so a failing callback fails the test instead of being logged.</summary>
@@ -113,6 +116,7 @@ public sealed class Game
         t.Time += scaled;
         Lifecycle.RunFrame();
         Lifecycle.Sequences.ResumeAll();
+        UiDraw.Clear();
         Lifecycle.RunAfterFrame();
         Gui.BeginFrame();
         Lifecycle.RunGui(Gui);
