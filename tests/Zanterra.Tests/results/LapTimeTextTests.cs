@@ -1,0 +1,24 @@
+using Zanterra.Results;
+
+namespace Zanterra.Tests.Results;
+
+public class LapTimeTextTests
+{
+    [Theory]
+    [InlineData(87.345f, "01:27:345")]
+    [InlineData(91.39f, "01:31:390")]
+    [InlineData(90.39f, "01:30:390")]
+    [InlineData(59.9996f, "00:59:999")]
+    [InlineData(120f, "02:00:000")]
+    [InlineData(0f, "00:00:000")]
+    [InlineData(75.001f, "01:15:001")]
+    [InlineData(112.5f, "01:52:500")]
+    [InlineData(3599.999f, "59:59:999")]
+    [InlineData(6000f, "100:00:000")]
+    public void FormatTime_reads_minutes_seconds_milliseconds(float seconds, string text) =>
+        Assert.Equal(text, LapTimeText.FormatTime(seconds));
+
+    [Fact]
+    public void No_time_marker_reads_no_time() =>
+        Assert.Equal("No time", LapTimeText.QualifyingText(9999f));
+}
