@@ -28,6 +28,27 @@ internal static class SettingsDatabaseSchema
         ("tvalue", "TEXT", false),
     };
 
+    private static readonly byte[] sqliteHeader = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>
+    /// Rejects a file that is not SQLite before SQLite opens it: on closing such a file SQLite would delete
+    /// journal files lying beside it, and a file moved aside must be kept as it was found.
+    /// An empty or missing file is a new database.
+    /// </summary>
+    public static void CheckFileHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        var header = new byte[sqliteHeader.Length];
+        int read;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (file.Length == 0) return;
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length || !header.AsSpan().SequenceEqual(sqliteHeader))
+            throw new SettingsOpenException(SettingsOpenFailure.Corrupt, "The settings file is not a database.");
+    }
+
     /// <summary>Creates the table in an empty file, or checks that a used file holds exactly our table.</summary>
     public static void CreateOrValidate(SqliteConnection connection)
     {

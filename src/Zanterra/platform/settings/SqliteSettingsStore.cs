@@ -67,6 +67,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         SqliteConnection? connection = null;
         try
         {
+            SettingsDatabaseSchema.CheckFileHeader(path);
             connection = new SqliteConnection(connectionString);
             connection.Open();
             // Check before anything writes to the file: a damaged file must be moved aside as it was found.
@@ -144,7 +145,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         upsertKey.Value = key;
         upsertKind.Value = (int)value.Kind;
         upsertInt.Value = value.Kind == SettingKind.Int ? value.AsInt : DBNull.Value;
-        upsertReal.Value = value.Kind == SettingKind.Float ? (double)value.AsFloat : DBNull.Value;
+        // SQLite has no NaN; a float row with no real value reads back as NaN.
+        upsertReal.Value = value.Kind == SettingKind.Float && !float.IsNaN(value.AsFloat)
+            ? (double)value.AsFloat
+            : DBNull.Value;
         upsertText.Value = value.Kind == SettingKind.String ? value.AsString : DBNull.Value;
         Execute(upsert, key);
         // Only a committed write reaches the copy, so a failed one leaves the old value readable.
@@ -157,7 +161,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             command.ExecuteNonQuery();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             throw new SettingsWriteException(key, $"Could not store the setting \"{key}\": {e.Message}", e);
         }
