@@ -49,11 +49,15 @@ public sealed class SettingsStoreOpener
         {
             return Recover(path, e);
         }
+        catch (SettingsOpenException e) when (e.Failure == SettingsOpenFailure.InUse)
+        {
+            // The other copy holds the file locked, so not even its values can be read; leave it as it is.
+            return InMemory(e.Message, InUseNotice, null);
+        }
         catch (SettingsOpenException e)
         {
-            // The file is fine, only not writable now: keep it untouched and play with its values.
-            string notice = e.Failure == SettingsOpenFailure.InUse ? InUseNotice : NotSavedNotice;
-            return InMemory(e.Message, notice, SqliteSettingsStore.TryReadValues(path));
+            // The file is fine, only not writable: keep it untouched and play with its values.
+            return InMemory(e.Message, NotSavedNotice, SqliteSettingsStore.TryReadValues(path));
         }
         catch (Exception e)
         {

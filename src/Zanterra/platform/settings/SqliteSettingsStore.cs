@@ -6,7 +6,7 @@ namespace Zanterra.Platform.Settings;
 /// The settings store on disk: one SQLite file, one table, every write its own committed transaction.
 /// Reads come from an in-memory copy loaded at open, so they cost a dictionary look-up; writes go through
 /// prepared statements on the one open connection and reach the file before the call returns.
-/// Another process writing the same file is not seen until the next open.
+/// The file is locked while the store is open, so no other process changes it behind the in-memory copy.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -70,6 +70,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             SettingsDatabaseSchema.CheckFileHeader(path);
             connection = new SqliteConnection(connectionString);
             connection.Open();
+            TakeSoleOwnership(connection);
             // Check before anything writes to the file: a damaged file must be moved aside as it was found.
             SettingsDatabaseSchema.CreateOrValidate(connection);
             SettingsDatabaseSchema.QuickCheck(connection);
@@ -170,6 +171,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private void ThrowIfClosed(string key)
     {
         if (disposed) throw new SettingsWriteException(key, $"Could not store the setting \"{key}\": the store is closed.");
+    }
+
+    // The in-memory copy is only right while no other process writes the file, so the file stays locked
+    // for as long as the store is open; a second copy of the game is refused at open (InUse).
+    // With the lock SQLite also skips the shared-memory index, which makes each commit cheaper.
+    private static void TakeSoleOwnership(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA locking_mode = EXCLUSIVE";
+        command.ExecuteNonQuery();
     }
 
     private static void SetJournal(SqliteConnection connection, SettingsDurability durability)

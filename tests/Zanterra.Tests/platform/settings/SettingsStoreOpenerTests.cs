@@ -130,25 +130,26 @@ public sealed class SettingsStoreOpenerTests : IDisposable
         Assert.Equal(SettingsStoreOpener.NotSavedNotice, Assert.Single(notices.Pending));
     }
 
-    // A second copy of the game holding the write lock: the file is fine and must stay where it is.
+    // A second copy of the game: the file is fine and must stay where it is.
     [Fact]
-    public void AFileLockedByAnotherCopyIsKeptAndItsValuesAreUsedInMemory()
+    public void AFileOpenInAnotherCopyIsKeptAndThisCopyRunsInMemory()
     {
         var first = Open(folder.Path);
         first.Store.SetInt("SelectedCar", 7);
-        Close(first);
 
-        using var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
-        other.Open();
-        using var transaction = other.BeginTransaction(deferred: false);
+        var second = Open(folder.Path);
 
-        var result = Open(folder.Path);
-
-        Assert.False(result.IsPersistent);
-        Assert.Null(result.MovedAsideTo);
-        Assert.Equal(7, result.Store.GetInt("SelectedCar"));
+        Assert.False(second.IsPersistent);
+        Assert.Null(second.MovedAsideTo);
         Assert.Equal(SettingsStoreOpener.InUseNotice, Assert.Single(notices.Pending));
         Assert.False(File.Exists(folder.File(AsideName)));
+        second.Store.SetInt("SelectedCar", 3);
+        first.Store.SetInt("Laps", 2);
+        Close(first);
+
+        var afterBoth = Open(folder.Path);
+        Assert.Equal(7, afterBoth.Store.GetInt("SelectedCar"));
+        Assert.Equal(2, afterBoth.Store.GetInt("Laps"));
     }
 
     private SettingsOpenResult Open(string dataFolder)

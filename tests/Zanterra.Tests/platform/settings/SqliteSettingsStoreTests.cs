@@ -57,22 +57,42 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [Fact]
     public void AWriteTheFileRefusesThrowsAndKeepsTheOldValue()
     {
-        using var store = SqliteSettingsStore.Open(DatabasePath);
-        store.SetInt("Laps", 2);
-        Execute("CREATE TRIGGER refuse_insert BEFORE INSERT ON settings BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
-                "CREATE TRIGGER refuse_update BEFORE UPDATE ON settings BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
-                "CREATE TRIGGER refuse_delete BEFORE DELETE ON settings BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+        using (var first = SqliteSettingsStore.Open(DatabasePath))
+        {
+            first.SetInt("Laps", 2);
+            first.SetInt("damage", 1);
+        }
+        // The file refuses any change to "Laps" or "damage", as a full disk would.
+        Execute("CREATE TRIGGER refuse_update BEFORE UPDATE ON settings WHEN OLD.key IN ('Laps', 'damage') " +
+                "BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
+                "CREATE TRIGGER refuse_delete BEFORE DELETE ON settings WHEN OLD.key IN ('Laps', 'damage') " +
+                "BEGIN SELECT RAISE(ABORT, 'refused'); END;");
 
-        var error = Assert.Throws<SettingsWriteException>(() => store.SetInt("Laps", 4));
-        Assert.Equal("Laps", error.Key);
-        Assert.Throws<SettingsWriteException>(() => store.SetString("tire", "TireWet"));
-        Assert.Throws<SettingsWriteException>(() => store.DeleteKey("Laps"));
+        using (var store = SqliteSettingsStore.Open(DatabasePath))
+        {
+            var error = Assert.Throws<SettingsWriteException>(() => store.SetInt("Laps", 4));
+            Assert.Equal("Laps", error.Key);
+            Assert.Throws<SettingsWriteException>(() => store.SetString("Laps", "four"));
+            Assert.Throws<SettingsWriteException>(() => store.DeleteKey("damage"));
 
-        Assert.Equal(2, store.GetInt("Laps"));
-        Assert.False(store.HasKey("tire"));
-        store.Dispose();
+            Assert.Equal(2, store.GetInt("Laps"));
+            Assert.Equal(1, store.GetInt("damage"));
+            store.SetInt("rules", 1);
+        }
+
         using var reopened = SqliteSettingsStore.Open(DatabasePath);
         Assert.Equal(2, reopened.GetInt("Laps"));
+        Assert.Equal(1, reopened.GetInt("damage"));
+        Assert.Equal(1, reopened.GetInt("rules"));
+    }
+
+    [Fact]
+    public void ASecondStoreOnAnOpenFileIsRefusedAsInUse()
+    {
+        using var first = SqliteSettingsStore.Open(DatabasePath);
+        var error = Assert.Throws<SettingsOpenException>(() => SqliteSettingsStore.Open(DatabasePath, SettingsDurability.Normal, busyTimeoutSeconds: 1));
+        Assert.Equal(SettingsOpenFailure.InUse, error.Failure);
+        first.SetInt("Laps", 1);
     }
 
     [Fact]
