@@ -8,7 +8,7 @@ public static class TestGame
 {
     public static Game New(ISettingsStore? store = null)
     {
-        var game = new Game(store ?? new DictionaryStore()) { CatchCallbackExceptions = false };
+        var game = new Game(store ?? new InMemorySettingsStore()) { CatchCallbackExceptions = false };
         return game;
     }
 
@@ -20,17 +20,4 @@ public static class TestGame
         game.Frame(0f);
         return game.Scenes.Active;
     }
-}
-
-internal sealed class DictionaryStore : ISettingsStore
-{
-    private readonly Dictionary<string, object> values = new();
-    public int GetInt(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v is float f ? f : 0f;
-    public string GetString(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";
-    public void SetInt(string key, int value) => values[key] = value;
-    public void SetFloat(string key, float value) => values[key] = value;
-    public void SetString(string key, string value) => values[key] = value;
-    public bool HasKey(string key) => values.ContainsKey(key);
-    public void DeleteKey(string key) => values.Remove(key);
 }

@@ -283,6 +283,16 @@ internal sealed class Lifecycle
         catch (Exception e) { s.Stop(); Report(s.Owner, "sequence", e); }
     }
 
-    private static void Report(Component c, string what, Exception e) =>
+    private bool toldAboutSettings;
+
+    private void Report(Component c, string what, Exception e)
+    {
         GameLog.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "?" : c.Name)}' failed in {what}: {e}");
+        // A setting that could not be written is the one failure the player must hear about: choices are being lost.
+        if (e is Settings.SettingsWriteException && !toldAboutSettings)
+        {
+            toldAboutSettings = true;
+            Game.Notices.Post("Your settings could not be saved (is the disk full or read-only?). The game goes on, but changes may be lost.");
+        }
+    }
 }

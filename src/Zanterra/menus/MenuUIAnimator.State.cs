@@ -1,0 +1,21 @@
+namespace Zanterra.Menus;
+
+/// <summary>Game-wide fields that outlive every scene; they start from these values at each launch.</summary>
+public partial class MenuUIAnimator
+{
+    /// <summary>0 championship, 1 race weekend, 2 quick race, 3 time attack.</summary>
+    public static int raceMode = 0;
+
+    /// <summary>Index of the current track, 0–14.</summary>
+    public static int trackNumber = 0;
+
+    /// <summary>The scene the loading screen opens next.</summary>
+    public static string sceneToLoad = "";
+
+    internal static void ResetGameWideFields()
+    {
+        raceMode = 0;
+        trackNumber = 0;
+        sceneToLoad = "";
+    }
+}

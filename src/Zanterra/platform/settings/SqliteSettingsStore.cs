@@ -1,0 +1,214 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zanterra.Platform.Settings;
+
+/// <summary>
+/// The settings store on disk: one SQLite file, one table, every write its own committed transaction.
+/// Reads come from an in-memory copy loaded at open, so they cost a dictionary look-up; writes go through
+/// prepared statements on the one open connection and reach the file before the call returns.
+/// The file is locked while the store is open, so no other process changes it behind the in-memory copy.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    private const int DefaultBusyTimeoutSeconds = 2;
+
+    private readonly SqliteConnection connection;
+    private readonly Dictionary<string, SettingValue> cache;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey, upsertKind, upsertInt, upsertReal, upsertText;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private bool disposed;
+
+    public string DatabasePath { get; }
+
+    private SqliteSettingsStore(string path, SqliteConnection connection, Dictionary<string, SettingValue> values)
+    {
+        DatabasePath = path;
+        this.connection = connection;
+        cache = values;
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO settings (key, kind, ivalue, rvalue, tvalue) VALUES ($key, $kind, $int, $real, $text) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, " +
+            "rvalue = excluded.rvalue, tvalue = excluded.tvalue";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
+        upsertReal = upsert.Parameters.Add("$real", SqliteType.Real);
+        upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
+        upsert.Prepare();
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM settings WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+    }
+
+    /// <summary>
+    /// Opens or creates the database at path and loads its values.
+    /// Throws <see cref="SettingsOpenException"/> saying why the file cannot serve as the store.
+    /// </summary>
+    public static SqliteSettingsStore Open(string path, SettingsDurability durability = SettingsDurability.Normal) =>
+        Open(path, durability, DefaultBusyTimeoutSeconds);
+
+    internal static SqliteSettingsStore Open(string path, SettingsDurability durability, int busyTimeoutSeconds)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, which blocks moving it aside.
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString();
+
+        SqliteConnection? connection = null;
+        try
+        {
+            SettingsDatabaseSchema.CheckFileHeader(path);
+            connection = new SqliteConnection(connectionString);
+            connection.Open();
+            TakeSoleOwnership(connection);
+            // Check before anything writes to the file: a damaged file must be moved aside as it was found.
+            SettingsDatabaseSchema.CreateOrValidate(connection);
+            SettingsDatabaseSchema.QuickCheck(connection);
+            var values = SettingsDatabaseSchema.LoadValues(connection);
+            SetJournal(connection, durability);
+            ProbeWrite(connection);
+            return new SqliteSettingsStore(path, connection, values);
+        }
+        catch (Exception e)
+        {
+            connection?.Dispose();
+            if (e is SettingsOpenException) throw;
+            throw new SettingsOpenException(Classify(e), $"Could not open the settings database {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The values of a database that cannot be opened for writing, read without changing the file;
+    /// an empty set when even that fails.
+    /// </summary>
+    internal static Dictionary<string, SettingValue> TryReadValues(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = DefaultBusyTimeoutSeconds,
+        }.ToString();
+        try
+        {
+            using var connection = new SqliteConnection(connectionString);
+            connection.Open();
+            return SettingsDatabaseSchema.LoadValues(connection);
+        }
+        catch (Exception)
+        {
+            return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        }
+    }
+
+    public int GetInt(string key) => cache.TryGetValue(key, out var v) ? v.AsInt : 0;
+    public float GetFloat(string key) => cache.TryGetValue(key, out var v) ? v.AsFloat : 0f;
+    public string GetString(string key) => cache.TryGetValue(key, out var v) ? v.AsString : "";
+    public bool HasKey(string key) => cache.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Write(key, SettingValue.FromInt(value));
+    public void SetFloat(string key, float value) => Write(key, SettingValue.FromFloat(value));
+    public void SetString(string key, string value) => Write(key, SettingValue.FromString(value));
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfClosed(key);
+        deleteKey.Value = key;
+        Execute(delete, key);
+        cache.Remove(key);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
+    }
+
+    private void Write(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfClosed(key);
+        upsertKey.Value = key;
+        upsertKind.Value = (int)value.Kind;
+        upsertInt.Value = value.Kind == SettingKind.Int ? value.AsInt : DBNull.Value;
+        // SQLite has no NaN; a float row with no real value reads back as NaN.
+        upsertReal.Value = value.Kind == SettingKind.Float && !float.IsNaN(value.AsFloat)
+            ? (double)value.AsFloat
+            : DBNull.Value;
+        upsertText.Value = value.Kind == SettingKind.String ? value.AsString : DBNull.Value;
+        Execute(upsert, key);
+        // Only a committed write reaches the copy, so a failed one leaves the old value readable.
+        cache[key] = value;
+    }
+
+    private static void Execute(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            throw new SettingsWriteException(key, $"Could not store the setting \"{key}\": {e.Message}", e);
+        }
+    }
+
+    private void ThrowIfClosed(string key)
+    {
+        if (disposed) throw new SettingsWriteException(key, $"Could not store the setting \"{key}\": the store is closed.");
+    }
+
+    // The in-memory copy is only right while no other process writes the file, so the file stays locked
+    // for as long as the store is open; a second copy of the game is refused at open (InUse).
+    // With the lock SQLite also skips the shared-memory index, which makes each commit cheaper.
+    private static void TakeSoleOwnership(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA locking_mode = EXCLUSIVE";
+        command.ExecuteNonQuery();
+    }
+
+    private static void SetJournal(SqliteConnection connection, SettingsDurability durability)
+    {
+        using var command = connection.CreateCommand();
+        // WAL: a commit is one append to the log, and a process killed mid-write leaves the last commit intact.
+        command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = " +
+            (durability == SettingsDurability.Full ? "FULL" : "NORMAL") + ";";
+        command.ExecuteNonQuery();
+    }
+
+    // Finds a read-only file or folder now rather than at the player's first choice.
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        transaction.Rollback();
+    }
+
+    private static SettingsOpenFailure Classify(Exception e)
+    {
+        if (e is not SqliteException sqlite) return SettingsOpenFailure.Unreadable;
+        return (sqlite.SqliteErrorCode & 0xFF) switch
+        {
+            SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_FORMAT
+                => SettingsOpenFailure.Corrupt,
+            SQLitePCL.raw.SQLITE_READONLY => SettingsOpenFailure.ReadOnly,
+            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => SettingsOpenFailure.InUse,
+            _ => SettingsOpenFailure.Unreadable,
+        };
+    }
+}

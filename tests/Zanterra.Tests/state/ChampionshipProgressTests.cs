@@ -1,0 +1,130 @@
+using Zanterra.Car;
+using Zanterra.Menus;
+using Zanterra.Platform.Settings;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.State;
+
+[Collection(GameWideStateCollection.Name)]
+public sealed class ChampionshipProgressTests : IDisposable
+{
+    private static readonly int[] Grid = Enumerable.Range(0, 20).Reverse().ToArray();
+    private readonly InMemorySettingsStore store = new();
+
+    public ChampionshipProgressTests() => GameState.ResetStatics();
+
+    public void Dispose() => GameState.ResetStatics();
+
+    [Fact]
+    public void AFreshStoreHasNoChampionshipToContinue()
+    {
+        Assert.False(ChampionshipProgress.CanContinue(store));
+        Assert.False(ChampionshipProgress.SettingsLocked(store));
+        Assert.Equal(0, ChampionshipProgress.CurrentRound(store));
+    }
+
+    [Fact]
+    public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
+    {
+        MenuUIAnimator.raceMode = 2;
+        ChampionshipProgress.StartNew(store);
+        Assert.Equal(0, MenuUIAnimator.raceMode);
+
+        for (int round = 0; round < 15; round++)
+        {
+            ChampionshipProgress.PrepareSession(store);
+            Assert.Equal(round, MenuUIAnimator.trackNumber);
+            Assert.False(preRacepreQuali.isRace);
+
+            Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
+            Assert.Equal(1, store.GetInt("ChampionshipSession"));
+            Assert.Equal(Grid, store.GetIntArray("gridPositionsChamp"));
+            Assert.True(ChampionshipProgress.SettingsLocked(store));
+
+            ChampionshipProgress.PrepareSession(store);
+            Assert.Equal(round, MenuUIAnimator.trackNumber);
+            Assert.True(preRacepreQuali.isRace);
+
+            store.SetInt("fwingSetup", 0);
+            store.SetInt("suspensionSetup", 2);
+            Assert.Equal(round + 1, ChampionshipProgress.MarkRaceDone(store));
+            Assert.Equal(round + 1, store.GetInt("ChampionshipRound"));
+            Assert.Equal(0, store.GetInt("ChampionshipSession"));
+            Assert.Equal(new[] { 1, 1, 1 },
+                new[] { store.GetInt("fwingSetup"), store.GetInt("rwingSetup"), store.GetInt("suspensionSetup") });
+            Assert.True(ChampionshipProgress.CanContinue(store));
+
+            string expected = round == 14 ? "ChampionshipFinale" : "PreRunSettings";
+            Assert.Equal(expected, ChampionshipProgress.SceneAfterRace(store));
+        }
+
+        store.SetIntArray("driversClass", new int[20]);
+        store.SetIntArray("teamsClass", new int[10]);
+        ChampionshipProgress.ClearRound(store);
+        Assert.False(ChampionshipProgress.CanContinue(store));
+        Assert.False(store.HasKey("ChampionshipRound"));
+        Assert.True(store.HasKey("driversClass"));
+
+        ChampionshipProgress.ClearStandings(store);
+        Assert.False(store.HasKey("driversClass"));
+        Assert.False(store.HasKey("teamsClass"));
+    }
+
+    [Fact]
+    public void ANewChampionshipForgetsTheOldProgressButKeepsItsSettings()
+    {
+        store.SetInt("ChampionshipRound", 6);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetIntArray("driversClass", new int[20]);
+        store.SetIntArray("teamsClass", new int[10]);
+        store.SetInt("ParticipantsChamp", 3);
+        var kept = new[] { "LapsChamp", "AILevelChamp", "rulesChamp", "damageChamp", "SelectedCarChamp", "Laps" };
+        foreach (string key in kept) store.SetInt(key, 2);
+
+        ChampionshipProgress.StartNew(store);
+
+        foreach (string key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass", "ParticipantsChamp" })
+            Assert.False(store.HasKey(key), key);
+        foreach (string key in kept) Assert.Equal(2, store.GetInt(key));
+        Assert.False(ChampionshipProgress.SettingsLocked(store));
+    }
+
+    [Fact]
+    public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
+    {
+        MenuUIAnimator.raceMode = 3;
+        store.SetInt("ChampionshipRound", 9);
+        store.SetInt("ChampionshipSession", 0);
+
+        ChampionshipProgress.Continue(store);
+
+        Assert.Equal(0, MenuUIAnimator.raceMode);
+        Assert.Equal(9, MenuUIAnimator.trackNumber);
+        Assert.Equal("PreRunSettings", MenuUIAnimator.sceneToLoad);
+    }
+
+    // After a restart the season resumes at the first session not yet completed.
+    [Fact]
+    public void ARestartAfterQualifyingResumesAtThatRoundsRace()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        using (var before = SqliteSettingsStore.Open(path))
+        {
+            ChampionshipProgress.StartNew(before);
+            ChampionshipProgress.MarkQualifyingDone(before, Grid);
+            ChampionshipProgress.MarkRaceDone(before);
+            ChampionshipProgress.MarkQualifyingDone(before, Grid);
+        }
+        GameState.ResetStatics();
+
+        using var after = SqliteSettingsStore.Open(path);
+        Assert.True(ChampionshipProgress.CanContinue(after));
+        ChampionshipProgress.Continue(after);
+        ChampionshipProgress.PrepareSession(after);
+        Assert.Equal(1, MenuUIAnimator.trackNumber);
+        Assert.True(preRacepreQuali.isRace);
+        Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
+    }
+}
