@@ -1,0 +1,74 @@
+using Zanterra.Car;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Settings;
+using Zanterra.State;
+
+namespace Zanterra.Results;
+
+/// <summary>
+/// The qualifying results: draws the AI drivers' times, classifies all 20 cars with the player's own lap,
+/// and stores the starting grid (in a championship also the step to the race) before anything is shown.
+/// The screen shows <see cref="Classification"/> under <see cref="gpTitle"/> and calls
+/// <see cref="loadingScreen"/> from its continue button.
+/// </summary>
+public sealed class QualifyResultsHandler
+{
+    private readonly ISettingsStore store;
+    private readonly GameRandom random;
+
+    public QualifyResultsHandler(ISettingsStore store, GameRandom random)
+    {
+        this.store = store;
+        this.random = random;
+    }
+
+    public readonly string[] customNames = new string[PointsTable.FieldSize];
+    public readonly string[] customTeams = new string[PointsTable.TeamCount];
+
+    /// <summary>This session's time of each driver, seconds; 9999 for no lap.</summary>
+    public readonly float[] tempiQualifica = new float[PointsTable.FieldSize];
+
+    public static IReadOnlyList<float> targetTimes => QualifyingTimes.targetTimes;
+
+    public string gpTitle { get; private set; } = "";
+    public int selectedCar { get; private set; }
+    public bool isChampionship { get; private set; }
+    public float handicap { get; private set; } = QualifyingTimes.HandicapFor(0);
+
+    /// <summary>The rows (row k = position k) and the stored grid; null before <see cref="Start"/>.</summary>
+    public QualifyingClassification? Classification { get; private set; }
+
+    /// <summary>The whole start of the screen; stores the grid under the mode's key.</summary>
+    public QualifyingClassification Start(SessionContext session)
+    {
+        gpTitle = SeasonCalendar.QualifyingTitle(session.trackNumber);
+        new readCustomNames(store).readNamesFromFile(customNames, customTeams);
+        isChampionship = session.isChampionship;
+        handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.raceMode)));
+        selectedCar = ChampionshipSeason.SelectedCar(store, session.raceMode);
+
+        float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime, session.raceMode)));
+        QualifyingTimes.Draw(random, session.trackNumber, handicap, selectedCar, playerTime, tempiQualifica);
+        var classification = QualifyingClassification.Classify(tempiQualifica, customNames, customTeams);
+
+        if (isChampionship)
+            ChampionshipSeason.CompleteQualifying(store, classification.GridPositions);
+        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, session.raceMode), classification.GridPositions))
+            GameLog.Warning("Qualifying: the starting grid could not be stored.");
+
+        Classification = classification;
+        return classification;
+    }
+
+    /// <summary>The continue button: the pre-session screen of this round's race follows. Returns the scene to load.</summary>
+    public string loadingScreen()
+    {
+        preRacepreQuali.isRace = true;
+        MenuUIAnimator.sceneToLoad = ResultsScenes.PreRunSettings;
+        return ResultsScenes.PreRunSettings;
+    }
+
+    /// <summary>A lap time as "mm:ss:mmm".</summary>
+    public static string FormatTime(float t) => LapTimeText.FormatTime(t);
+}

@@ -1,0 +1,4 @@
+namespace Zanterra.Results;
+
+/// <summary>One row of the race classification: Position is the 0-based finishing slot.</summary>
+public readonly record struct RaceResultRow(int Position, int DriverIndex, string Name, string Team, string Laps, string BestLap);

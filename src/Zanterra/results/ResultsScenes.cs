@@ -1,0 +1,20 @@
+using Zanterra.State;
+
+namespace Zanterra.Results;
+
+/// <summary>Scenes the results screens hand over to, and the objects they touch on leaving.</summary>
+public static class ResultsScenes
+{
+    public const string PreRunSettings = ChampionshipProgress.PreRunSettingsScene;
+    public const string ChampionshipFinale = ChampionshipProgress.FinaleScene;
+    public const string MainMenu = "MainMenu";
+    public const string QualiResults = "QualiResults";
+    public const string RaceResults = "RaceResults";
+    public const string LoadingScene = "loadingScene";
+
+    /// <summary>The track backdrop that survives the load into a results scene; the results destroy it on leaving.</summary>
+    public const string TrackBackdrop = "3DTRACK";
+
+    /// <summary>Build index of the game's first scene, which the finale's button opens.</summary>
+    public const int FirstSceneBuildIndex = 0;
+}
