@@ -14,7 +14,7 @@ public static class LapTimeText
     public static string FormatTime(float t)
     {
         int wholeSeconds = (int)t;
-        float milliProduct = t * 1000f;
+        float milliProduct = (float)(t * 1000f); // the cast pins the product to single precision
         int ms = (int)milliProduct % 1000;
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}",
             wholeSeconds / 60, wholeSeconds % 60, ms);
