@@ -52,17 +52,9 @@ public static class QualifyingTimes
     public static void Draw(GameRandom random, int trackNumber, float handicap, int selectedCar, float playerTime,
         float[] tempiQualifica)
     {
-        float reference = targetTimes[ClampTrack(trackNumber)];
+        float reference = targetTimes[SeasonCalendar.ClampTrack(trackNumber)];
         for (int i = 0; i < PointsTable.FieldSize; i++)
             tempiQualifica[i] = reference + random.Range(pesiPilotiMin[i], pesiPilotiMax[i]) + handicap;
         if (selectedCar >= 0 && selectedCar < PointsTable.FieldSize) tempiQualifica[selectedCar] = playerTime;
-    }
-
-    /// <summary>A track index outside the calendar falls back to the nearest circuit rather than failing.</summary>
-    internal static int ClampTrack(int trackNumber)
-    {
-        if (trackNumber >= 0 && trackNumber < TrackCount) return trackNumber;
-        GameLog.Warning($"Results: track {trackNumber} is not in the calendar; using the nearest one.");
-        return Math.Clamp(trackNumber, 0, TrackCount - 1);
     }
 }

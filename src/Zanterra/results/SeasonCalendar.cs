@@ -1,3 +1,4 @@
+using Zanterra.Platform.Engine;
 using Zanterra.State;
 
 namespace Zanterra.Results;
@@ -13,9 +14,17 @@ public static class SeasonCalendar
     public static int TrackOfRound(int round) => round;
 
     /// <summary>The GP label of a track; a track outside the calendar shows the nearest round's label.</summary>
-    public static string Title(int trackNumber) => ConstLabels.gp[QualifyingTimes.ClampTrack(trackNumber)];
+    public static string Title(int trackNumber) => ConstLabels.gp[ClampTrack(trackNumber)];
 
     public static string QualifyingTitle(int trackNumber) => QualifyingTitlePrefix + Title(trackNumber);
 
     public static string RaceTitle(int trackNumber) => RaceTitlePrefix + Title(trackNumber);
+
+    /// <summary>A track index outside the calendar falls back to the nearest circuit rather than failing.</summary>
+    internal static int ClampTrack(int trackNumber)
+    {
+        if (trackNumber >= 0 && trackNumber < RoundCount) return trackNumber;
+        GameLog.Warning($"Results: track {trackNumber} is not in the calendar; using the nearest one.");
+        return Math.Clamp(trackNumber, 0, RoundCount - 1);
+    }
 }
