@@ -8,8 +8,6 @@ namespace Zanterra.Results;
 /// </summary>
 public static class QualifyingTimes
 {
-    public const int TrackCount = 15;
-
     /// <summary>A car that set no lap: sorts after every real time and reads "No time".</summary>
     public const float NoTime = 9999f;
 
