@@ -1,0 +1,126 @@
+namespace Zanterra.Platform.Sim.Model;
+
+/// <summary>
+/// One waypoint of the centre line ("TrackCenter" child). Its segment runs to the next waypoint;
+/// <see cref="HillRadius"/> is the tightest crest radius on that segment.
+/// </summary>
+public readonly record struct Waypoint(TrackPose Pose, double Distance, double HillRadius);
+
+/// <summary>A wing zone: the detection point ("drsDetector") and the zone it arms ("drsZone").</summary>
+public readonly record struct DrsZone(TriggerBox Detector, TriggerBox Zone, double DetectorDistance, double ZoneStart, double ZoneEnd)
+{
+    public const string DetectorTag = "drsDetector";
+    public const string ZoneTag = "drsZone";
+    public double ZoneLength => ZoneEnd - ZoneStart;
+}
+
+/// <summary>
+/// The markers a track scene puts on the circuit: waypoints in order, the start/finish line, the
+/// half-way (layer 10) and full-way (layer 11) lap markers, and the wing zones.
+/// </summary>
+public sealed class TrackMarkers
+{
+    public const int HalfWayLayer = 10;
+    public const int FullWayLayer = 11;
+    public const string FinishLineTag = "FinishLine";
+
+    internal TrackMarkers(Waypoint[] waypoints, TriggerBox startLine, TriggerBox halfWay, TriggerBox fullWay, DrsZone[] drs)
+    {
+        this.waypoints = waypoints;
+        StartLine = startLine;
+        HalfWay = halfWay;
+        FullWay = fullWay;
+        this.drs = drs;
+    }
+
+    private readonly Waypoint[] waypoints;
+    private readonly DrsZone[] drs;
+
+    /// <summary>Waypoints every ~25 m; waypoint 0 is on the start/finish line.</summary>
+    public ReadOnlySpan<Waypoint> Waypoints => waypoints;
+    /// <summary>The middle waypoint (number of waypoints ÷ 2), where the half-way marker stands.</summary>
+    public int MiddleWaypoint => waypoints.Length / 2;
+    /// <summary>The start/finish line across the road.</summary>
+    public TriggerBox StartLine { get; }
+    /// <summary>Half-way marker across the road at the middle waypoint.</summary>
+    public TriggerBox HalfWay { get; }
+    /// <summary>Full-way marker across the road at waypoint 0.</summary>
+    public TriggerBox FullWay { get; }
+    public ReadOnlySpan<DrsZone> Drs => drs;
+}
+
+internal static class TrackMarkersBuilder
+{
+    private const double WaypointSpacing = 25;
+    private const double MarkerHalfLength = 0.5, MarkerHalfHeight = 2.0, MarkerEdgeAllowance = 1.0;
+    /// <summary>Flat-out stretches: radius above 300 m.</summary>
+    private const double DrsStraightCurvature = 1.0 / 300;
+    private const double DrsMinimumStraight = 400, DrsThirdStraight = 600, DrsFallbackStraight = 250;
+    private const double ZoneStartAfterExit = 40, ZoneEndBeforeBraking = 80, DetectorBeforeStraight = 150;
+
+    public static TrackMarkers Build(TrackModel model)
+    {
+        int count = Math.Max(8, (int)Math.Round(model.Length / WaypointSpacing));
+        double spacing = model.Length / count;
+        var waypoints = new Waypoint[count];
+        for (int k = 0; k < count; k++)
+        {
+            double s = k * spacing;
+            waypoints[k] = new Waypoint(model.PointAt(s, 0), s, TightestCrest(model, s, s + spacing));
+        }
+        TriggerBox fullWay = Across(model, 0);
+        TriggerBox halfWay = Across(model, waypoints[count / 2].Distance);
+        return new TrackMarkers(waypoints, Across(model, 0), halfWay, fullWay, FindDrsZones(model));
+    }
+
+    /// <summary>A thin box across the whole road (and its kerbs) at a distance.</summary>
+    private static TriggerBox Across(TrackModel model, double distance)
+    {
+        double left = model.HalfWidthAt(distance, 1) + MarkerEdgeAllowance;
+        double right = model.HalfWidthAt(distance, -1) + MarkerEdgeAllowance;
+        return new TriggerBox(model.PointAt(distance, (left - right) / 2), MarkerHalfLength, (left + right) / 2, MarkerHalfHeight);
+    }
+
+    private static TriggerBox Along(TrackModel model, double from, double to)
+    {
+        double middle = from + (to - from) / 2;
+        double left = model.HalfWidthAt(middle, 1) + MarkerEdgeAllowance;
+        double right = model.HalfWidthAt(middle, -1) + MarkerEdgeAllowance;
+        return new TriggerBox(model.PointAt(middle, (left - right) / 2), (to - from) / 2, (left + right) / 2, MarkerHalfHeight);
+    }
+
+    private static double TightestCrest(TrackModel model, double from, double to)
+    {
+        double radius = TrackModel.FlatHillRadius;
+        for (double s = from; s < to; s += model.Spacing) radius = Math.Min(radius, model.HillRadius(model.SegmentAt(s)));
+        return radius;
+    }
+
+    private static DrsZone[] FindDrsZones(TrackModel model)
+    {
+        List<Straight> straights = StraightFinder.Find(model.Samples, model.Length, DrsStraightCurvature);
+        var chosen = new List<Straight>();
+        foreach (Straight straight in straights)
+        {
+            double needed = chosen.Count < 2 ? DrsMinimumStraight : DrsThirdStraight;
+            if (chosen.Count < 3 && straight.Length >= needed) chosen.Add(straight);
+        }
+        if (chosen.Count == 0)
+            foreach (Straight straight in straights)
+                if (chosen.Count < 2 && straight.Length >= DrsFallbackStraight) chosen.Add(straight);
+
+        var zones = new DrsZone[chosen.Count];
+        for (int k = 0; k < chosen.Count; k++)
+        {
+            Straight straight = chosen[k];
+            double zoneStart = straight.StartDistance + ZoneStartAfterExit;
+            double zoneEnd = straight.EndDistance - ZoneEndBeforeBraking;
+            double detector = model.WrapDistance(straight.StartDistance - DetectorBeforeStraight);
+            zones[k] = new DrsZone(Across(model, detector), Along(model, zoneStart, zoneEnd), detector,
+                model.WrapDistance(zoneStart), model.WrapDistance(zoneStart) + (zoneEnd - zoneStart));
+        }
+        // In lap order, so the first zone of the lap comes first.
+        Array.Sort(zones, (a, b) => a.DetectorDistance.CompareTo(b.DetectorDistance));
+        return zones;
+    }
+}
