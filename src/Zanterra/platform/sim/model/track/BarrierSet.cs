@@ -6,9 +6,10 @@ namespace Zanterra.Platform.Sim.Model;
 /// </summary>
 public sealed class BarrierLine
 {
-    internal BarrierLine(Vec2[] points, double[] heights, bool closed, int inwardSide, int firstSample)
+    internal BarrierLine(Vec2[] points, double[] heights, bool[] open, bool closed, int inwardSide, int firstSample)
     {
         this.points = points;
+        this.open = open;
         this.heights = heights;
         Closed = closed;
         InwardSide = inwardSide;
@@ -17,6 +18,7 @@ public sealed class BarrierLine
 
     private readonly Vec2[] points;
     private readonly double[] heights;
+    private readonly bool[] open;
 
     public ReadOnlySpan<Vec2> Points => points;
     /// <summary>Ground height at each point; the barrier stands <see cref="BarrierSet.Height"/> above it.</summary>
@@ -26,6 +28,15 @@ public sealed class BarrierLine
     public int InwardSide { get; }
     public int FirstSample { get; }
     public int SegmentCount => Closed ? points.Length : Math.Max(0, points.Length - 1);
+
+    /// <summary>
+    /// False at a point with no barrier: where the run-off of a tight hairpin runs straight into the
+    /// road of its exit there is no room for one.
+    /// </summary>
+    public ReadOnlySpan<bool> Open => open;
+
+    /// <summary>True when segment k is a barrier (both of its ends are).</summary>
+    public bool IsSolid(int k) => !open[k] && !open[k + 1 == points.Length ? 0 : k + 1];
 
     public (Vec2 A, Vec2 B) Segment(int k) => (points[k], points[k + 1 == points.Length ? 0 : k + 1]);
 }
@@ -83,12 +94,13 @@ public sealed class BarrierSet
 
     private static bool TestSegment(BarrierLine line, int k, double x, double z, double y, double radius, ref BarrierContact best)
     {
-        if (Math.Abs(line.Heights[k] - y) > LevelTolerance) return false;
+        if (!line.IsSolid(k) || Math.Abs(line.Heights[k] - y) > LevelTolerance) return false;
         (Vec2 a, Vec2 b) = line.Segment(k);
         Vec2 ab = b - a;
         Vec2 q = new(x, z);
         double lengthSq = ab.LengthSquared;
-        double t = lengthSq > 0 ? Math.Clamp((q - a).Dot(ab) / lengthSq, 0, 1) : 0;
+        double along = lengthSq > 0 ? (q - a).Dot(ab) / lengthSq : 0;
+        double t = Math.Clamp(along, 0, 1);
         Vec2 closest = a + ab * t;
         Vec2 away = q - closest;
         double distance = away.Length;
@@ -96,8 +108,7 @@ public sealed class BarrierSet
         Vec2 normal;
         double depth;
         Vec2 inward = ab.Normalized().Left * line.InwardSide;
-        bool behind = line.InwardSide != 0 && (q - a).Dot(inward) < 0
-            && (distance < radius || (t > 0 && t < 1 && distance < MaxTunnelDepth));
+        bool behind = line.InwardSide != 0 && along > -0.05 && along < 1.05 && (q - a).Dot(inward) < 0 && distance < MaxTunnelDepth;
         if (behind)
         {
             // Centre already past the barrier (a fast step went through): push it back to the road side.

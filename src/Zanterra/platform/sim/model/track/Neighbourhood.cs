@@ -8,8 +8,8 @@ internal static class Neighbourhood
 
     /// <summary>
     /// True when sample j belongs to another pass of the circuit than sample i: the way round the
-    /// loop between them is clearly longer than the straight gap (the other leg of a hairpin, a
-    /// parallel straight), not just the road ahead or behind.
+    /// loop between them is clearly longer than the straight gap (a parallel straight), or the road
+    /// there heads more than 60° away (the exit leg of a hairpin), not just the road ahead or behind.
     /// </summary>
     public static bool IsOtherSection(TrackModel model, int i, int j)
     {
@@ -18,6 +18,6 @@ internal static class Neighbourhood
         double arc = Math.Abs(a.Distance - b.Distance);
         arc = Math.Min(arc, model.Length - arc);
         double chord = (a.Position - b.Position).Length;
-        return arc > 1.3 * chord + 5;
+        return arc > 1.3 * chord + 5 || a.Tangent.Dot(b.Tangent) < 0.5;
     }
 }

@@ -34,15 +34,17 @@ public sealed record PerformanceEnvelope
     /// <summary>Brake deceleration cap, in g (the brakes, not the tyres).</summary>
     public double BrakeCapG { get; init; } = 5.0;
     public double Gravity { get; init; } = 9.81;
+    /// <summary>Speed at the rev limiter in top gear, m/s (the gearing is chosen per circuit).</summary>
+    public double GearLimitedSpeed { get; init; } = 2328 / 7.05 / 3.6;
 
     public static PerformanceEnvelope Reference { get; } = new();
 
     /// <summary>The reference car with the aero numbers of a downforce level.</summary>
     public static PerformanceEnvelope For(AeroLevel aero) => aero switch
     {
-        AeroLevel.Low => new PerformanceEnvelope { ClA = 2.9, CdA = 0.95 },
-        AeroLevel.MediumLow => new PerformanceEnvelope { ClA = 3.5, CdA = 1.05 },
-        AeroLevel.High => new PerformanceEnvelope { ClA = 4.5, CdA = 1.2 },
+        AeroLevel.Low => new PerformanceEnvelope { ClA = 2.9, CdA = 0.95, GearLimitedSpeed = 2328 / 6.3 / 3.6 },
+        AeroLevel.MediumLow => new PerformanceEnvelope { ClA = 3.5, CdA = 1.05, GearLimitedSpeed = 2328 / 6.6 / 3.6 },
+        AeroLevel.High => new PerformanceEnvelope { ClA = 4.5, CdA = 1.2, GearLimitedSpeed = 2328 / 8.0 / 3.6 },
         _ => new PerformanceEnvelope(),
     };
 
@@ -82,10 +84,10 @@ public sealed record PerformanceEnvelope
         return mu * load;
     }
 
-    /// <summary>Top speed where the driving force at full power equals drag, m/s.</summary>
+    /// <summary>Top speed: where full power equals drag, or the rev limit in top gear if lower, m/s.</summary>
     public double TopSpeed()
     {
-        double low = 1, high = 200;
+        double low = 1, high = Math.Max(2, GearLimitedSpeed);
         for (int k = 0; k < 60; k++)
         {
             double v = 0.5 * (low + high);

@@ -12,6 +12,8 @@ public struct RoadsideSample
     public double GravelFrom, GravelTo;
     /// <summary>Offset of the barrier ("wall").</summary>
     public double Barrier;
+    /// <summary>No barrier here: the run-off meets another stretch of road (the inside of a tight hairpin).</summary>
+    public bool Open;
 
     public readonly bool HasGravel => GravelTo > GravelFrom;
 }

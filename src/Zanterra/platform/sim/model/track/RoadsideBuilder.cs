@@ -43,6 +43,7 @@ internal static class RoadsideBuilder
             LayCorner(curvature, start, length, ds, kerb, runOff, gravel);
 
         var barrier = new[] { new double[n], new double[n] };
+        var open = new[] { new bool[n], new bool[n] };
         for (int sideIndex = 0; sideIndex < 2; sideIndex++)
         {
             int side = sideIndex == 0 ? -1 : 1;
@@ -56,11 +57,18 @@ internal static class RoadsideBuilder
             var near = new List<int>();
             for (int i = 0; i < n; i++)
             {
-                double minimum = model.Sample(i).HalfWidth(side) + kerb[sideIndex][i] + MinimumClearance;
+                double edge = model.Sample(i).HalfWidth(side);
                 double limit = desired[i];
-                if (curvature[i] * side > 0) limit = Math.Min(limit, InsideReach / Math.Abs(curvature[i]));
+                // The tighter of the raw and smoothed curvature: the barrier must not reach past the corner's centre.
+                double bend = Math.Max(curvature[i] * side, model.Sample(i).Curvature * side);
+                if (bend > 0) limit = Math.Min(limit, InsideReach / bend);
                 limit = Math.Min(limit, OtherRoadLimit(model, grid, i, side, limit, near));
-                barrier[sideIndex][i] = Math.Max(minimum, limit);
+                double value = Math.Max(edge + kerb[sideIndex][i] + MinimumClearance, limit);
+                if (value > limit) value = Math.Max(edge + MinimumClearance, limit);
+                barrier[sideIndex][i] = value;
+                open[sideIndex][i] = value > limit;
+                // Where the barrier had to close in, the kerb gives way to it.
+                kerb[sideIndex][i] = Math.Clamp(value - edge - MinimumClearance, 0, kerb[sideIndex][i]);
             }
         }
 
@@ -84,6 +92,7 @@ internal static class RoadsideBuilder
                     GravelFrom = hasGravel ? from : 0,
                     GravelTo = hasGravel ? to : 0,
                     Barrier = barrier[sideIndex][i],
+                    Open = open[sideIndex][i],
                 };
             }
         }

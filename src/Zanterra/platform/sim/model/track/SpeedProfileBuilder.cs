@@ -17,7 +17,8 @@ public static class SpeedProfileBuilder
         for (int i = 0; i < n; i++)
         {
             double grip = CornerSpeed(envelope, Math.Abs(line.Curvature[i]), track.HillRadius(i), topSpeed);
-            limit[i] = Math.Min(topSpeed, cornerFactor * grip);
+            // A bend taken flat out stays flat out whatever the corner factor.
+            limit[i] = grip >= topSpeed ? topSpeed : Math.Min(topSpeed, cornerFactor * grip);
         }
 
         var forward = new double[n];

@@ -53,10 +53,9 @@ internal static class TrackMarkersBuilder
 {
     private const double WaypointSpacing = 25;
     private const double MarkerHalfLength = 0.5, MarkerHalfHeight = 2.0, MarkerEdgeAllowance = 1.0;
-    /// <summary>Flat-out stretches: radius above 300 m.</summary>
-    private const double DrsStraightCurvature = 1.0 / 300;
+    /// <summary>Wing zones go on the longest stretches of full throttle (the reference speed never falls).</summary>
     private const double DrsMinimumStraight = 400, DrsThirdStraight = 600, DrsFallbackStraight = 250;
-    private const double ZoneStartAfterExit = 40, ZoneEndBeforeBraking = 80, DetectorBeforeStraight = 150;
+    private const double ZoneStartMin = 60, ZoneStartMax = 200, ZoneEndBeforeBraking = 30, DetectorBeforeRun = 80;
 
     public static TrackMarkers Build(TrackModel model)
     {
@@ -98,29 +97,57 @@ internal static class TrackMarkersBuilder
 
     private static DrsZone[] FindDrsZones(TrackModel model)
     {
-        List<Straight> straights = StraightFinder.Find(model.Samples, model.Length, DrsStraightCurvature);
+        List<Straight> runs = FullThrottleRuns(model);
         var chosen = new List<Straight>();
-        foreach (Straight straight in straights)
+        foreach (Straight run in runs)
         {
             double needed = chosen.Count < 2 ? DrsMinimumStraight : DrsThirdStraight;
-            if (chosen.Count < 3 && straight.Length >= needed) chosen.Add(straight);
+            if (chosen.Count < 3 && run.Length >= needed) chosen.Add(run);
         }
         if (chosen.Count == 0)
-            foreach (Straight straight in straights)
-                if (chosen.Count < 2 && straight.Length >= DrsFallbackStraight) chosen.Add(straight);
+            foreach (Straight run in runs)
+                if (chosen.Count < 2 && run.Length >= DrsFallbackStraight) chosen.Add(run);
 
         var zones = new DrsZone[chosen.Count];
         for (int k = 0; k < chosen.Count; k++)
         {
-            Straight straight = chosen[k];
-            double zoneStart = straight.StartDistance + ZoneStartAfterExit;
-            double zoneEnd = straight.EndDistance - ZoneEndBeforeBraking;
-            double detector = model.WrapDistance(straight.StartDistance - DetectorBeforeStraight);
+            Straight run = chosen[k];
+            double zoneStart = run.StartDistance + Math.Clamp(0.25 * run.Length, ZoneStartMin, ZoneStartMax);
+            double zoneEnd = run.EndDistance - ZoneEndBeforeBraking;
+            double detector = model.WrapDistance(run.StartDistance - DetectorBeforeRun);
             zones[k] = new DrsZone(Across(model, detector), Along(model, zoneStart, zoneEnd), detector,
                 model.WrapDistance(zoneStart), model.WrapDistance(zoneStart) + (zoneEnd - zoneStart));
         }
         // In lap order, so the first zone of the lap comes first.
         Array.Sort(zones, (a, b) => a.DetectorDistance.CompareTo(b.DetectorDistance));
         return zones;
+    }
+
+    /// <summary>Runs of samples over which the reference speed does not fall, longest first.</summary>
+    private static List<Straight> FullThrottleRuns(TrackModel model)
+    {
+        ReadOnlySpan<double> v = model.ReferenceSpeed.Speed;
+        int n = v.Length;
+        var runs = new List<Straight>();
+        int origin = -1;
+        for (int i = 0; i < n; i++)
+            if (v[(i + 1) % n] < v[i]) { origin = i; break; }
+        if (origin < 0) return runs;
+        int first = -1;
+        for (int k = 1; k <= n; k++)
+        {
+            int i = (origin + k) % n;
+            bool rising = v[(i + 1) % n] >= v[i] && k < n;
+            if (rising && first < 0) first = i;
+            if (!rising && first >= 0)
+            {
+                double start = model.Sample(first).Distance;
+                double length = model.DistanceAhead(start, model.Sample(i).Distance);
+                runs.Add(new Straight(first, LoopMath.Wrap(i - first, n), start, length));
+                first = -1;
+            }
+        }
+        runs.Sort((a, b) => b.Length.CompareTo(a.Length));
+        return runs;
     }
 }

@@ -195,7 +195,7 @@ public sealed class TrackModel
         if (side == PitLane.Side && PitLane.Covers(nearest, samples.Length, offset)) return SurfaceKind.PitLane;
         ref readonly RoadsideSample road = ref Roadside.At(nearest, side);
         double barrier = Roadside.BarrierOffsetAt(i, t, side);
-        if (offset >= barrier) return SurfaceKind.Wall;
+        if (offset >= barrier && !road.Open) return SurfaceKind.Wall;
         if (offset <= edge + road.KerbWidth) return SurfaceKind.Kerb;
         if (offset >= road.GravelFrom && offset <= road.GravelTo) return SurfaceKind.Gravel;
         return SurfaceKind.Grass;

@@ -36,9 +36,9 @@ public static class TrackModelBuilder
         model.Roadside = RoadsideBuilder.Build(model, grid, trim.Street);
         model.Barriers = BarrierBuilder.Build(model);
         model.Grid = StartGridBuilder.Build(model);
-        model.Markers = TrackMarkersBuilder.Build(model);
         model.RacingLine = RacingLineBuilder.Build(model, options.RacingLine);
         model.ReferenceSpeed = SpeedProfileBuilder.Build(model, model.RacingLine, options.Envelope ?? TopAiEnvelope(trim));
+        model.Markers = TrackMarkersBuilder.Build(model);
         return model;
     }
 
