@@ -7,8 +7,11 @@ internal static class ReportTable
 {
     public static void Print(bool fit)
     {
-        // Warm up the JIT and the data cache so the first circuit's time is a fair figure.
+        // The first build also reads the track data and compiles the code; then each circuit is timed warm.
+        var cold = Stopwatch.StartNew();
         TrackModelBuilder.Build(0);
+        Console.WriteLine($"first build (reads the data, cold code): {cold.Elapsed.TotalMilliseconds:F1} ms");
+        Console.WriteLine();
 
         Console.WriteLine("| # | circuit | length m | min R m | line m | line min R | v max km/h | QSS ref car s | QSS trimmed s | target s | trimmed/target | scale for target | pit | DRS | build ms |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
@@ -39,7 +42,7 @@ internal static class ReportTable
                 $"{model.Markers.Drs.Length} | {buildMs:F1} |");
         }
         Console.WriteLine();
-        Console.WriteLine($"slowest build: {slowest:F1} ms");
+        Console.WriteLine($"slowest build: {slowest:F1} ms (centre line, roadside, pit lane, grid, markers, racing line and speed profile)");
 
         if (!fit || scales.Count == 0) return;
         scales.Sort();

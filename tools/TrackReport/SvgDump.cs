@@ -69,7 +69,7 @@ internal static class SvgDump
         foreach (DrsZone zone in model.Markers.Drs)
         {
             Box(svg, zone.Detector, "#00f");
-            Box(svg, zone.Zone, "none", "#00f");
+            Box(svg, zone.Zone, "#08f");
         }
         svg.AppendLine($"<text x=\"10\" y=\"30\" font-size=\"24\" fill=\"#000\">{model.Key} {model.Length:F0} m, QSS {model.ReferenceSpeed.LapTime:F2} s</text>");
         svg.AppendLine("</svg>");

@@ -59,4 +59,21 @@ public class PitLaneTests
         Assert.True(pit.WallToDistance != pit.WallFromDistance);
         Assert.True(track.Barriers.PitWall.SegmentCount > 100);
     }
+
+    [Theory]
+    [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
+    public void The_lane_stays_clear_of_every_other_part_of_the_circuit(int index)
+    {
+        TrackModel track = BuiltTracks.Get(index);
+        PitLane pit = track.PitLane;
+        for (int k = 0; k < pit.SampleCount; k += 4)
+        {
+            int i = (pit.FirstSample + k) % track.SampleCount;
+            double s = track.Sample(i).Distance;
+            TrackPose outer = track.PointAt(s, pit.Side * (pit.OuterLateralAt(k) + 1));
+            TrackProjection nearest = track.Project(outer.X, outer.Z);
+            Assert.True(Math.Abs(track.SignedGap(s, nearest.Distance)) < 40,
+                $"{track.Key}: the pit lane at {s:F0} m runs into the road at {nearest.Distance:F0} m");
+        }
+    }
 }

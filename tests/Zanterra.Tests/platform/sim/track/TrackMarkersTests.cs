@@ -53,6 +53,9 @@ public class TrackMarkersTests
                 Assert.True(track.ReferenceSpeed.Speed[track.Next(i)] >= track.ReferenceSpeed.Speed[i], $"{track.Key}: braking inside the zone at {track.Sample(i).Distance:F0} m");
             TrackPose atDetector = track.PointAt(zone.DetectorDistance, 0);
             Assert.True(zone.Detector.ContainsGround(atDetector.X, atDetector.Z));
+            TrackPose atZone = track.PointAt(zone.ZoneStart, 2.0);
+            Assert.True(zone.Zone.ContainsGround(atZone.X, atZone.Z));
+            Assert.False(zone.Zone.ContainsGround(track.PointAt(zone.ZoneStart + 20, 0).X, track.PointAt(zone.ZoneStart + 20, 0).Z));
         }
         Assert.Equal("drsDetector", DrsZone.DetectorTag);
         Assert.Equal("drsZone", DrsZone.ZoneTag);

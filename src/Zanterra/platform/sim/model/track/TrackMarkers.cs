@@ -6,7 +6,11 @@ namespace Zanterra.Platform.Sim.Model;
 /// </summary>
 public readonly record struct Waypoint(TrackPose Pose, double Distance, double HillRadius);
 
-/// <summary>A wing zone: the detection point ("drsDetector") and the zone it arms ("drsZone").</summary>
+/// <summary>
+/// A wing zone: the detection point ("drsDetector") and the zone it arms ("drsZone"). Both are
+/// thin triggers across the road: the zone trigger stands where the wing may open; the wing then
+/// stays open until the driver brakes, which the reference car does at <see cref="ZoneEnd"/>.
+/// </summary>
 public readonly record struct DrsZone(TriggerBox Detector, TriggerBox Zone, double DetectorDistance, double ZoneStart, double ZoneEnd)
 {
     public const string DetectorTag = "drsDetector";
@@ -80,14 +84,6 @@ internal static class TrackMarkersBuilder
         return new TriggerBox(model.PointAt(distance, (left - right) / 2), MarkerHalfLength, (left + right) / 2, MarkerHalfHeight);
     }
 
-    private static TriggerBox Along(TrackModel model, double from, double to)
-    {
-        double middle = from + (to - from) / 2;
-        double left = model.HalfWidthAt(middle, 1) + MarkerEdgeAllowance;
-        double right = model.HalfWidthAt(middle, -1) + MarkerEdgeAllowance;
-        return new TriggerBox(model.PointAt(middle, (left - right) / 2), (to - from) / 2, (left + right) / 2, MarkerHalfHeight);
-    }
-
     private static double TightestCrest(TrackModel model, double from, double to)
     {
         double radius = TrackModel.FlatHillRadius;
@@ -115,7 +111,7 @@ internal static class TrackMarkersBuilder
             double zoneStart = run.StartDistance + Math.Clamp(0.25 * run.Length, ZoneStartMin, ZoneStartMax);
             double zoneEnd = run.EndDistance - ZoneEndBeforeBraking;
             double detector = model.WrapDistance(run.StartDistance - DetectorBeforeRun);
-            zones[k] = new DrsZone(Across(model, detector), Along(model, zoneStart, zoneEnd), detector,
+            zones[k] = new DrsZone(Across(model, detector), Across(model, zoneStart), detector,
                 model.WrapDistance(zoneStart), model.WrapDistance(zoneStart) + (zoneEnd - zoneStart));
         }
         // In lap order, so the first zone of the lap comes first.
