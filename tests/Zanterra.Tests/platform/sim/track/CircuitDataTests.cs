@@ -1,0 +1,65 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Track;
+
+public class CircuitDataTests
+{
+    [Fact]
+    public void All_fifteen_circuits_load_in_game_order()
+    {
+        string[] keys =
+        {
+            "melbourne", "shanghai", "sakhir", "barcelona", "monaco", "montreal", "austria", "silverstone",
+            "hockenheim", "hungaroring", "spa", "monza", "suzuka", "interlagos", "dubai",
+        };
+        double[] lengths = { 5303, 5451, 5412, 4655, 3337, 4421, 4326, 5891, 4754, 4381, 7004, 5793, 5807, 4309, 5390 };
+        Assert.Equal(15, CircuitCatalog.All.Count);
+        for (int i = 0; i < 15; i++)
+        {
+            CircuitData c = CircuitCatalog.Get(i);
+            Assert.Equal(i, c.Index);
+            Assert.Equal(keys[i], c.Key);
+            Assert.Equal(lengths[i], c.LengthGameM);
+            Assert.True(c.PointCount > 500, $"{c.Key} has only {c.PointCount} points");
+        }
+    }
+
+    [Fact]
+    public void Every_circuit_has_a_trim_entry_with_a_reference_lap()
+    {
+        foreach (CircuitData c in CircuitCatalog.All)
+        {
+            CircuitTrim trim = CircuitTrims.For(c.Key);
+            Assert.True(trim.ReferenceLapS > 0, $"{c.Key} has no reference lap");
+        }
+        Assert.True(CircuitTrims.For("monaco").Street);
+    }
+
+    [Theory]
+    [InlineData("not json", "not valid JSON")]
+    [InlineData("{}", "expected an array")]
+    [InlineData("[{\"index\":0,\"key\":\"a\",\"lengthSourceM\":1,\"lengthGameM\":5000,\"clockwise\":true,\"points\":[[0,0,1]]}]", "[x, z, wLeft, wRight]")]
+    [InlineData("[{\"index\":0,\"key\":\"a\",\"lengthSourceM\":1,\"lengthGameM\":5000,\"clockwise\":true,\"points\":[[0,0,1,-2]]}]", "not positive")]
+    [InlineData("[{\"index\":0,\"key\":\"a\",\"clockwise\":true,\"points\":[]}]", "entry 0")]
+    public void Malformed_circuit_data_is_refused_with_a_message_naming_the_problem(string json, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => CircuitCatalog.Parse(json, "test.json"));
+        Assert.Contains(expected, error.Message);
+        Assert.Contains("test.json", error.Message);
+    }
+
+    [Fact]
+    public void Out_of_range_track_index_is_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => CircuitCatalog.Get(15));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CircuitCatalog.Get(-1));
+    }
+
+    [Fact]
+    public void Malformed_trims_are_refused_with_a_message()
+    {
+        var error = Assert.Throws<InvalidDataException>(() =>
+            CircuitTrims.Parse("{\"circuits\":[{\"key\":\"x\",\"aero\":\"huge\"}]}", "trims.json"));
+        Assert.Contains("unknown aero level", error.Message);
+    }
+}

@@ -1,0 +1,91 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Track;
+
+public class ProjectionTests
+{
+    [Theory]
+    [InlineData(0, 0.0, 0.0)]
+    [InlineData(0, 1234.5, 3.0)]
+    [InlineData(0, 5302.0, -4.5)]
+    [InlineData(4, 1266.0, 5.0)]     // Monaco, tight corners
+    [InlineData(4, 2000.25, -5.5)]
+    [InlineData(1, 4807.0, -4.0)]    // Shanghai, the hairpin apex
+    [InlineData(1, 4807.0, 6.0)]
+    [InlineData(10, 6999.9, 2.0)]
+    [InlineData(12, 2550.0, 0.0)]    // Suzuka, the crossing
+    [InlineData(12, 4930.0, 1.0)]
+    [InlineData(11, 100.0, 25.0)]    // well out on the run-off
+    public void Project_inverts_PointAt(int index, double distance, double lateral)
+    {
+        TrackModel track = BuiltTracks.Get(index);
+        TrackPose pose = track.PointAt(distance, lateral);
+        int hint = track.SegmentAt(distance);
+
+        foreach (int h in new[] { hint, track.Previous(track.Previous(hint)), track.Next(track.Next(track.Next(hint))) })
+        {
+            TrackProjection p = track.Project(pose.X, pose.Z, h);
+            Assert.Equal(0, track.SignedGap(distance, p.Distance), 6);
+            Assert.Equal(lateral, p.Lateral, 6);
+        }
+        if (track.Crossings.Count == 0)
+        {
+            TrackProjection unhinted = track.Project(pose.X, pose.Z);
+            Assert.Equal(0, track.SignedGap(distance, unhinted.Distance), 6);
+            Assert.Equal(lateral, unhinted.Lateral, 6);
+        }
+    }
+
+    [Fact]
+    public void A_point_followed_along_the_line_keeps_an_O1_hint_across_the_start_line()
+    {
+        TrackModel track = BuiltTracks.Get(2);
+        int hint = -1;
+        for (double s = track.Length - 60; s < track.Length + 60; s += 0.7)
+        {
+            TrackPose pose = track.PointAt(s, -2.0);
+            TrackProjection p = track.Project(pose.X, pose.Z, hint);
+            Assert.Equal(0, track.SignedGap(s, p.Distance), 6);
+            Assert.InRange(p.Distance, 0, track.Length);
+            hint = p.Hint;
+        }
+    }
+
+    [Fact]
+    public void Heading_of_PointAt_is_the_direction_of_travel()
+    {
+        TrackModel track = BuiltTracks.Get(3);
+        for (double s = 10; s < track.Length; s += 97)
+        {
+            TrackPose a = track.PointAt(s, 0), b = track.PointAt(s + 0.5, 0);
+            double heading = Math.Atan2(b.X - a.X, b.Z - a.Z);
+            Assert.InRange(Math.Abs(Math.IEEERemainder(heading - a.Heading, 2 * Math.PI)), 0, 0.02);
+            // Positive lateral is on the left of travel.
+            TrackPose left = track.PointAt(s, 1);
+            Vec2 forward = a.Forward, offset = left.Position - a.Position;
+            Assert.True(forward.Cross(offset) > 0.99);
+        }
+    }
+
+    [Fact]
+    public void Queries_on_the_race_path_allocate_nothing()
+    {
+        TrackModel track = BuiltTracks.Get(5);
+        int hint = 0;
+        double sum = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 2000; k++)
+        {
+            TrackPose pose = track.PointAt(k * 1.3, 1.5);
+            TrackProjection p = track.Project(pose.X + 0.1, pose.Z, hint);
+            hint = p.Hint;
+            SurfaceSample surface = track.SurfaceAt(pose.X, pose.Z, hint);
+            sum += surface.Friction + track.HeightAt(pose.X, pose.Z, hint);
+            if (track.Barriers.TestCircle(pose.X, pose.Z, pose.Y, 1.0, hint, out BarrierContact c)) sum += c.Depth;
+            sum += track.RacingLine.LateralAt(p.Distance) + track.ReferenceSpeed.SpeedAt(p.Distance);
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.True(sum != 0);
+    }
+}
