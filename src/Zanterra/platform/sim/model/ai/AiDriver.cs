@@ -22,7 +22,7 @@ public sealed class AiDriver
     private double passSide;
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
-    private bool offsetSet, squeezed, wasBrakingZone;
+    private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -66,7 +66,8 @@ public sealed class AiDriver
         if (Reacting) return new CarCommand { Throttle = 0.65f, Brake = 1 };
         if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
 
-        bool pitting = car.Pit.InLane || (car.PitRequested && world.Pits is not null && ApproachingLane(p.Distance));
+        bool pitting = world.Pits is not null
+            && (car.Pit.InLane || LeavingLane(p.Distance) || (car.PitRequested && HeadingForLane(p.Distance)));
         double lookAhead = LookAhead(speed);
         double targetLateral;
         double heading, curvature;
@@ -106,6 +107,8 @@ public sealed class AiDriver
             targetNow = pitTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 0.5, pitTarget, maxLook);
             offset = offsetTarget = 0;
+            offsetSet = false;
+            if (toBox && laneS >= stopAt - 2.5 && speed < 6) boxStop = true;
         }
         else
         {
@@ -132,6 +135,13 @@ public sealed class AiDriver
 
         (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel);
         BalancePedals(ref s, ref throttle, ref brake);
+        if (boxStop)
+        {
+            // At the box: stop dead for the crew.
+            throttle = 0;
+            brake = 1;
+            boxStop = false;
+        }
         if (traffic.Beside >= 0 && (squeezed || (traffic.Classes & TrafficClass.Collision) != 0)
             && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0.5)
         {
@@ -220,10 +230,26 @@ public sealed class AiDriver
         SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
         * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
 
-    private bool ApproachingLane(double distance)
+    /// <summary>Out of the lane but still on its exit ramp: follow it back onto the track.</summary>
+    private bool LeavingLane(double distance)
     {
-        double s = world.Pits!.LaneDistance(distance);
-        return s > -250 && s < world.Pits.Length;
+        PitRoute route = world.Pits!;
+        double s = route.LaneDistance(distance);
+        return car.Pit.PassesMade > 0 && s > route.ExitLaneDistance && s < route.Length + 60
+               && world.Time - car.Pit.EnteredAt < 200;
+    }
+
+    /// <summary>
+    /// Taking the lane: committed from before its start (a request made beside the lane waits for the
+    /// next lap) until the car is in it or has missed it.
+    /// </summary>
+    private bool HeadingForLane(double distance)
+    {
+        PitRoute route = world.Pits!;
+        double s = route.LaneDistance(distance);
+        if (s > -250 && s < 5) committedToLane = true;
+        else if (s < -250 || s > route.EntranceLaneDistance + 20) committedToLane = false;
+        return committedToLane;
     }
 
     private void UpdateOffset(in TrafficPicture traffic, double speed)
