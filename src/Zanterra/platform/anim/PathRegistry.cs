@@ -41,30 +41,42 @@ public sealed class PathRegistry
 
 /// <summary>
 /// A named path placed in a scene: its points, in the space of the objects that will move along it (canvas
-/// units for widgets, which move in their parent's space). Registered while the component is enabled.
+/// units for widgets, which move in their parent's space). Registered while the component is enabled; changing
+/// the name or the points re-registers it.
 /// </summary>
 public sealed class NamedPath : Component
 {
-    public string PathName = "";
-    public Vector3[] Nodes = Array.Empty<Vector3>();
-    public bool Closed;
+    private string pathName = "";
+    private Vector3[] nodes = Array.Empty<Vector3>();
+    private bool closed;
+    private SmoothPath? registered;
+    private string registeredName = "";
 
-    private SmoothPath? path;
+    public string PathName { get => pathName; set { pathName = value ?? ""; Refresh(); } }
+    public Vector3[] Nodes { get => nodes; set { nodes = value ?? Array.Empty<Vector3>(); Refresh(); } }
+    public bool Closed { get => closed; set { closed = value; Refresh(); } }
 
-    protected internal override void OnEnabled()
+    protected internal override void OnEnabled() => Refresh();
+    protected internal override void OnDisabled() => Withdraw();
+
+    protected internal override void OnFirstFrame()
     {
-        if (string.IsNullOrEmpty(PathName))
-        {
-            GameLog.Warning($"A path on '{Name}' has no name and cannot be moved along.");
-            return;
-        }
-        path = new SmoothPath(Nodes, Closed);
-        PathRegistry.Of(Game).Register(PathName, path);
+        if (pathName.Length == 0) GameLog.Warning($"A path on '{Name}' has no name and cannot be moved along.");
     }
 
-    protected internal override void OnDisabled()
+    private void Refresh()
     {
-        if (path is not null) PathRegistry.Of(Game).Unregister(PathName, path);
-        path = null;
+        if (!EnabledInEffect) return;
+        Withdraw();
+        if (pathName.Length == 0) return;
+        registered = new SmoothPath(nodes, closed);
+        registeredName = pathName;
+        PathRegistry.Of(Game).Register(pathName, registered);
+    }
+
+    private void Withdraw()
+    {
+        if (registered is not null) PathRegistry.Of(Game).Unregister(registeredName, registered);
+        registered = null;
     }
 }

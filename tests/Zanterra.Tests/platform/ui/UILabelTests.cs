@@ -63,4 +63,25 @@ public class UILabelTests
         w.Frame();
         Assert.Equal("Short", w.PaintedTexts().Single());
     }
+
+    [Fact]
+    public void A_multiline_label_wraps_at_its_width_and_keeps_every_word()
+    {
+        var w = new UiWorld();
+        const string hint = "The softer the tyre compound, the faster the car. But you will need to pit more often!";
+        var label = UiBuild.Label(w.RootObject, "hint", hint, 640, 360, 24, TextAlign.Center, w: 300);
+        label.Multiline = true;
+        w.Frame();
+        var lines = w.PaintedTexts();
+        Assert.True(lines.Count >= 3);
+        Assert.All(lines, l => Assert.True(ApproximateTextMeasurer.Instance.Measure(l, 24, FontWeight.SemiBold) <= 300, l));
+        Assert.Equal(hint, string.Join(" ", lines));
+        Assert.Equal(lines.Count * 24 * 1.25f, label.Rect.Height, 3); // auto height fits the lines
+
+        label.SetText("One\nTwo");
+        w.Frame();
+        Assert.Equal(new[] { "One", "Two" }, w.PaintedTexts());
+        var painted = w.Game.UiDraw.Items.ToArray().Where(p => p.Kind == UiPrimitiveKind.Text).ToArray();
+        Assert.True(painted[1].Rect.Y > painted[0].Rect.Y);
+    }
 }
