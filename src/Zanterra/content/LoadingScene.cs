@@ -16,19 +16,19 @@ public static class LoadingScene
 
         SceneBasics.Title(ui, 150, 72);
 
-        var panel = UiBuild.Panel(ui, "HintPanel", cx, 450, 980, 190);
+        var panel = UiBuild.Panel(ui, "HintPanel", cx, 460, 980, 250);
         panel.IsFocusGroup = false;
-        var tip = UiBuild.Label(panel.GameObject, "TipCaption", "TIP", -440, -60, UiTheme.SmallSize, TextAlign.Left);
+        var tip = UiBuild.Label(panel.GameObject, "TipCaption", "TIP", -450, -95, UiTheme.SmallSize, TextAlign.Left);
         tip.Pivot = new System.Numerics.Vector2(0f, 0.5f);
         tip.Color = UiTheme.Accent;
         tip.Weight = FontWeight.Bold;
-        var hint = UiBuild.Label(panel.GameObject, "hint", "", 0, 15, UiTheme.BodySize, TextAlign.Center, w: 900, h: 120);
+        var hint = UiBuild.Label(panel.GameObject, "hint", "", 0, -10, UiTheme.BodySize, TextAlign.Center, w: 900, h: 120);
         hint.Multiline = true;
 
-        var loadingText = UiBuild.Label(ui, "LoadingLabel", "Loading", cx, 620, UiTheme.SmallSize);
+        var loadingText = UiBuild.Label(panel.GameObject, "LoadingLabel", "Loading", 0, 70, UiTheme.SmallSize);
         loadingText.Color = UiTheme.SecondaryText;
         SceneBasics.Pulse(loadingText);
-        var bar = UiBuild.ProgressBar(ui, "Progress", cx, 655, 520, 8);
+        var bar = UiBuild.ProgressBar(panel.GameObject, "Progress", 0, 100, 900, 6);
 
         var handler = scene.CreateObject("loaderHandler").AddComponent<loaderHandler>();
         handler.hint = hint;

@@ -30,6 +30,7 @@ public static class MainMenuPlaceholderScene
 
         var keys = UiBuild.Label(ui, "KeysHint", "Arrows and Enter work too", cx, 660, UiTheme.SmallSize);
         keys.Color = UiTheme.SecondaryText;
+        keys.Outline = true; // over the bright sky
 
         // The panel grows in as the menu opens.
         var grow = UiBuild.ScaleTween(menu, new System.Numerics.Vector3(0.9f, 0.9f, 1f), System.Numerics.Vector3.One);

@@ -20,7 +20,7 @@ public static class StartupScene
         var ui = root.GameObject;
         float cx = UiCanvas.Width / 2f;
 
-        var band = UiBuild.Panel(ui, "Band", cx, 330, UiCanvas.Width, 330);
+        var band = UiBuild.Panel(ui, "Band", cx, 345, UiCanvas.Width, 360);
         band.CornerRadius = 0f;
         band.BlocksPointer = false;
         band.IsFocusGroup = false;
@@ -29,7 +29,8 @@ public static class StartupScene
         subtitle.Color = UiTheme.SecondaryText;
         yield return 0.5f;
 
-        var loadingLb = UiBuild.Label(ui, "loadingLb", PreparingMainMenu.LoadingText, cx, 600, UiTheme.BodySize);
+        const float promptY = 480f;
+        var loadingLb = UiBuild.Label(ui, "loadingLb", PreparingMainMenu.LoadingText, cx, promptY, UiTheme.BodySize);
         loadingLb.Color = UiTheme.SecondaryText;
         SceneBasics.Pulse(loadingLb);
 
@@ -39,7 +40,8 @@ public static class StartupScene
         UiBuild.AddCollider(tap.GameObject, UiCanvas.Width, UiCanvas.Height);
         tap.GameObject.AddComponent<UIButton>().Navigable = false;
         // Children of the full-screen prompt sit relative to the canvas centre.
-        var prompt = UiBuild.Label(tap.GameObject, "Prompt", Prompt, 0, 600 - UiCanvas.Height / 2f, UiTheme.ButtonTextSize);
+        var prompt = UiBuild.Label(tap.GameObject, "Prompt", Prompt, 0, promptY - UiCanvas.Height / 2f, UiTheme.ButtonTextSize);
+        prompt.Color = UiTheme.Accent;
         SceneBasics.Pulse(prompt, 0.45f);
         tap.GameObject.SetActive(false);
 

@@ -152,7 +152,7 @@ public class StartupAndLoadingTests
         game.Scenes.Register(Slow("Track", 20, 30));
         SceneFlow.GoThroughLoading(game, "Track");
         game.Frame(Dt);
-        var bar = game.Find("UI Root/Progress")!.GetComponent<UIProgressBar>()!;
+        var bar = game.Find("UI Root/HintPanel/Progress")!.GetComponent<UIProgressBar>()!;
         game.RunFrames(55);
         Assert.Equal(0f, bar.value); // nothing loads during the first second
         game.RunFrames(20);

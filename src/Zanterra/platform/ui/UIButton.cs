@@ -8,7 +8,8 @@ namespace Zanterra.Platform.Ui;
 /// Makes the widget on its object (usually a rounded <see cref="UISprite"/> with a label child) a button.
 /// A click is the pointer going down and coming up over the same button; Enter or the gamepad's south button
 /// clicks the focused one. It takes the pointer only through an enabled <see cref="BoxCollider"/> on its
-/// object, so switching the collider off makes it dead. Looks: lighter on hover, darker when pressed, and the
+/// object, so switching the collider off makes it dead; the collider's size does not matter, the widget's
+/// rectangle is what the pointer hits. Looks: lighter on hover, darker when pressed, and the
 /// disabled look (grey, 40 % opacity, label included), which can be shown on a button that still clicks.
 /// </summary>
 public sealed class UIButton : Component, IUiControl
@@ -31,12 +32,12 @@ public sealed class UIButton : Component, IUiControl
     }
 
     /// <summary>
-    /// True when the button can be clicked (enabled, with an enabled collider). Setting it switches the collider
-    /// and the disabled look together.
+    /// True when the button reacts (the component and its collider enabled), whether or not it is on screen.
+    /// Setting it switches the collider and the disabled look together.
     /// </summary>
     public bool isEnabled
     {
-        get => IsActiveAndEnabled && UiControls.ColliderOn(this);
+        get => Enabled && !IsDestroyed && GameObject.GetComponent<BoxCollider>() is { Enabled: true };
         set
         {
             var box = GameObject.GetComponent<BoxCollider>();

@@ -49,6 +49,13 @@ public sealed class UILabel : UIWidget
         Height = 0f;
     }
 
+    protected internal override void OnCreated()
+    {
+        // A copied label must not share its line buffer with the original.
+        lines = new string[Math.Max(1, lines.Length)];
+        shownSize = -1f;
+    }
+
     public string Text { get => text; set => SetText(value); }
 
     /// <summary>Counts the times the text really changed.</summary>

@@ -8,7 +8,8 @@ namespace Zanterra.Platform.Ui;
 /// A rectangle of the UI tree under a <see cref="UIRoot"/>. Layout, in canvas units (1280×720, x right, y down):
 /// <list type="bullet">
 /// <item>the object's <c>Transform.LocalPosition</c> x/y is where the widget's <see cref="Pivot"/> sits, relative to
-/// its parent's position (the canvas top-left corner for widgets directly under the root); z is ignored;</item>
+/// its parent's position (the canvas top-left corner for widgets directly under the root, whose own transform
+/// is ignored); z is ignored;</item>
 /// <item><c>Transform.LocalScale</c> x/y scales the widget and everything under it about the pivot;</item>
 /// <item><see cref="Width"/>/<see cref="Height"/> are the unscaled size; anchored edges override them;</item>
 /// <item>the widget shows while its object is active and the component is enabled; <see cref="Alpha"/> multiplies

@@ -14,11 +14,16 @@ public static class UiBuild
 {
     public const string RootName = "UI Root";
 
+    /// <summary>Where the root object stands in the world: layout ignores it, and it keeps the controls'
+    /// colliders far from anything that drives around.</summary>
+    public static readonly Vector3 RootWorldPosition = new(0f, -100000f, 0f);
+
     /// <summary>The scene's "UI Root" object with its <see cref="UIRoot"/>, on the UI layer.</summary>
     public static UIRoot Root(Scene scene, UiStyle? style = null)
     {
         var obj = scene.CreateObject(RootName);
         obj.Layer = Layers.UI;
+        obj.Transform.LocalPosition = RootWorldPosition;
         var root = obj.AddComponent<UIRoot>();
         if (style is not null) root.Style = style;
         return root;

@@ -64,8 +64,26 @@ public class UIButtonTests
         w.Root.Focus(a);
         w.Tap(Key.Enter);
         Assert.Empty(clicks);
-        Assert.False(a.isEnabled);
         Assert.False(a.Click());
+        Assert.Equal(how == "object hidden", a.isEnabled); // a hidden button keeps its state for when it shows
+    }
+
+    [Fact]
+    public void A_copied_button_clicks_on_its_own()
+    {
+        var (w, a, _, clicks) = TwoButtons();
+        var copy = w.Game.Instantiate(a.GameObject, w.RootObject).GetComponent<UIButton>()!;
+        copy.Transform.LocalPosition = new System.Numerics.Vector3(600, 100, 0);
+        copy.onClick.Add(() => clicks.Add("copy"));
+        copy.GameObject.GetComponentInChildren<UILabel>()!.SetText("Copy");
+        w.Frame();
+        w.Click(600, 100);
+        Assert.Equal(new[] { "A", "copy" }, clicks); // the copy keeps the original's action and adds its own
+        w.Click(200, 100);
+        Assert.Equal("A", clicks[^1]);
+        Assert.Equal(3, clicks.Count);
+        Assert.Contains("Quick race", w.PaintedTexts());
+        Assert.Contains("Copy", w.PaintedTexts());
     }
 
     [Fact]
