@@ -8,13 +8,11 @@ namespace Zanterra.Content;
 /// </summary>
 public static class SceneFlow
 {
-    private static string sceneToLoad = "";
-
-    /// <summary>The scene the loading scene loads next.</summary>
+    /// <summary>The scene the loading scene loads next (the game-wide field of the main menu's animator).</summary>
     public static string SceneToLoad
     {
-        get => sceneToLoad;
-        set => sceneToLoad = value ?? "";
+        get => Zanterra.Menus.MenuUIAnimator.sceneToLoad ?? "";
+        set => Zanterra.Menus.MenuUIAnimator.sceneToLoad = value ?? "";
     }
 
     /// <summary>Names the next scene and opens the loading scene at once.</summary>
