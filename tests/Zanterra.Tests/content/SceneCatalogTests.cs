@@ -8,7 +8,7 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content;
 
-[Collection(SceneFlowCollection.Name)]
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class SceneCatalogTests
 {
     [Fact]

@@ -9,7 +9,7 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(SceneFlowCollection.Name)]
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class StartupAndLoadingTests
 {
     private const float Dt = 1f / 60f;
