@@ -12,9 +12,9 @@ public static class FontBuckets
     public static int For(float pixelSize)
     {
         if (!float.IsFinite(pixelSize) || pixelSize <= Min) return Min;
-        int px = (int)MathF.Round(pixelSize);
-        if (px > 80) px = (int)MathF.Round(pixelSize / 4f) * 4;
-        else if (px > 40) px = (int)MathF.Round(pixelSize / 2f) * 2;
+        int px = (int)MathF.Round(pixelSize, MidpointRounding.AwayFromZero);
+        if (px > 80) px = (int)MathF.Round(pixelSize / 4f, MidpointRounding.AwayFromZero) * 4;
+        else if (px > 40) px = (int)MathF.Round(pixelSize / 2f, MidpointRounding.AwayFromZero) * 2;
         return Math.Clamp(px, Min, Max);
     }
 
