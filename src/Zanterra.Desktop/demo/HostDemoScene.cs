@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Desktop.Render;
+using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
@@ -8,8 +9,9 @@ namespace Zanterra.Desktop.Demo;
 
 /// <summary>
 /// The host's own test scene (--scene HostDemo): ground, a road ring, 20 boxes of about 2,000 triangles,
-/// a crowd of billboards, glass, a line ribbon, world text, distant towers in the fog, and every UI primitive.
-/// Not part of the game.
+/// a crowd of billboards, glass, a line ribbon, world text, distant towers in the fog, a map camera drawing into
+/// a render texture, a mirror camera in a viewport, and every UI primitive. ZANTERRA_DEMO_QUALITY=0..2 picks the
+/// quality level (0 renders at 75 % resolution). Not part of the game.
 /// </summary>
 public static class HostDemoScene
 {
@@ -92,7 +94,40 @@ public static class HostDemoScene
         text.CharacterSize = 1.6f;
         text.Color = ColorF.White;
 
-        scene.CreateObject("Demo UI").AddComponent<DemoUi>();
+        // A top-down map rendered into a texture the UI shows, and a small mirror view in a viewport.
+        var mapTexture = new RenderTexture("demo map", 256, 256);
+        var map = scene.CreateObject("Map Camera");
+        map.Transform.LocalPosition = new Vector3(0f, 200f, 0f);
+        map.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var mapCam = map.AddComponent<Camera>();
+        mapCam.Orthographic = true;
+        mapCam.OrthographicSize = 80f;
+        mapCam.Clear = CameraClear.SolidColor;
+        mapCam.BackgroundColor = new ColorF(0.1f, 0.12f, 0.15f);
+        mapCam.TargetTexture = mapTexture;
+        mapCam.Depth = -1f;
+        var mirror = scene.CreateObject("Mirror Camera");
+        mirror.Transform.LocalPosition = new Vector3(0f, 3f, -90f);
+        mirror.Transform.LookAt(new Vector3(0f, 2f, 0f));
+        var mirrorCam = mirror.AddComponent<Camera>();
+        mirrorCam.Viewport = new Vector4(0.4f, 0.1f, 0.2f, 0.16f);
+        mirrorCam.Depth = 1f;
+        mirrorCam.FieldOfView = 40f;
+
+        if (int.TryParse(Environment.GetEnvironmentVariable("ZANTERRA_DEMO_QUALITY"), out int level))
+            scene.Game.Quality.SetLevel(level);
+
+        // A looping hum on the first box (fades with distance) and a click every two seconds.
+        var hum = scene.Find("Box 0")!.AddComponent<AudioSource>();
+        hum.Clip = DemoSounds.Tone("demo hum", 220f, 1f, 0.3f);
+        hum.Loop = true;
+        hum.SpatialBlend = 1f;
+        hum.MinDistance = 10f;
+        hum.MaxDistance = 400f;
+        hum.Play();
+        scene.CreateObject("Clicker").AddComponent<DemoClicker>();
+
+        scene.CreateObject("Demo UI").AddComponent<DemoUi>().Map = mapTexture;
         yield return 1f;
     }
 
@@ -121,10 +156,32 @@ public static class HostDemoScene
         }
     }
 
+    /// <summary>Plays a short tick as a one-shot every two seconds of game time.</summary>
+    private sealed class DemoClicker : Component
+    {
+        private readonly AudioClip tick = DemoSounds.Tone("demo tick", 1200f, 0.05f, 0.5f);
+        private AudioSource? source;
+        private double next = 1.0;
+
+        protected override void OnFirstFrame() => source = GameObject.AddComponent<AudioSource>();
+
+        protected override void OnFrame()
+        {
+            if (source is null || Game.Time.Time < next) return;
+            next += 2.0;
+            source.PlayOneShot(tick);
+        }
+    }
+
     /// <summary>Every UI primitive, plus the immediate-mode GUI and a notice.</summary>
     private sealed class DemoUi : Component
     {
+        private static readonly ColorF Amber = ColorF.Hex("#F4C430");
+        private static readonly ColorF Red = ColorF.Hex("#D62828");
+        private static readonly ColorF DarkRed = ColorF.Hex("#3A0C0C");
+        private static readonly ColorF Teal = ColorF.Hex("#2A9D8F");
         private readonly Texture badge = DemoTextures.Badge();
+        public Texture? Map;
 
         protected override void OnFirstFrame() =>
             Game.Notices.Post("Notice banner: résumé – 25 °C · all good");
@@ -136,14 +193,19 @@ public static class HostDemoScene
             ui.Text(new UiRect(36, 28, 330, 40), "P3/20  LAP 12/58", 30, ColorF.White, TextAlign.Left, FontWeight.Bold);
             ui.Text(new UiRect(36, 68, 330, 30), "Regular – 25 °C · café", 22, ColorF.White.WithAlpha(0.8f), TextAlign.Left, FontWeight.Regular);
             ui.Text(new UiRect(36, 98, 330, 30), "SemiBold 1:23.456", 22, ColorF.White, TextAlign.Left, FontWeight.SemiBold);
-            ui.Text(new UiRect(36, 128, 330, 30), "Right aligned", 18, ColorF.Hex("#F4C430"), TextAlign.Right, FontWeight.SemiBold);
-            ui.Outline(new UiRect(20, 20, 360, 150), ColorF.Hex("#F4C430"), 2f, 12f);
+            ui.Text(new UiRect(36, 128, 330, 30), "Right aligned", 18, Amber, TextAlign.Right, FontWeight.SemiBold);
+            ui.Outline(new UiRect(20, 20, 360, 150), Amber, 2f, 12f);
             ui.Text(new UiRect(0, 600, 1280, 80), "287 km/h", 64, ColorF.White, TextAlign.Center, FontWeight.Bold, outline: true);
-            ui.Line(900, 650, 1240, 650, ColorF.Hex("#D62828"), 6f);
-            ui.Circle(1200, 80, 28, ColorF.Hex("#D62828"));
-            ui.Circle(1130, 80, 28, ColorF.Hex("#3A0C0C"));
+            ui.Line(900, 650, 1240, 650, Red, 6f);
+            ui.Circle(1200, 80, 28, Red);
+            ui.Circle(1130, 80, 28, DarkRed);
             ui.Image(new UiRect(1060, 160, 96, 96), badge, ColorF.White, 15f);
-            ui.Rect(new UiRect(1180, 180, 60, 60), ColorF.Hex("#2A9D8F"), 0f);
+            ui.Rect(new UiRect(1180, 180, 60, 60), Teal, 0f);
+            if (Map is not null)
+            {
+                ui.Image(new UiRect(1040, 440, 200, 200), Map, ColorF.White);
+                ui.Outline(new UiRect(1040, 440, 200, 200), ColorF.White, 2f);
+            }
             ui.PushClip(new UiRect(20, 200, 220, 40));
             ui.Rect(new UiRect(20, 200, 400, 40), new ColorF(0.1f, 0.1f, 0.12f, 0.8f));
             ui.Text(new UiRect(28, 200, 600, 40), "Clipped text runs past the clip edge", 22, ColorF.White, TextAlign.Left, FontWeight.SemiBold);

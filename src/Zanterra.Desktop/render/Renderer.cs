@@ -31,12 +31,6 @@ public sealed unsafe class Renderer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarthestFirst farthestFirst = new();
     private readonly ShaderLibrary shaders;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -268,6 +262,9 @@ public sealed unsafe class Renderer : IDisposable
             if (lods is not null)
                 for (int l = 0; l < lods.Length; l++)
                     if (lods[l] is not null) meshes.Get(lods[l], frame);
+            // Materials and textures are resolved before culling, so everything uploads when the scene starts.
+            var state = materials.Get(r.Material);
+            textures.Get(state.MainTexture);
             var (center, extents) = CameraMath.TransformBounds(gpu.BoundsMin, gpu.BoundsMax, world);
             if (gpu.Parts.Length == 0) continue;
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
@@ -277,7 +274,6 @@ public sealed unsafe class Renderer : IDisposable
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
                 if (lod >= 0 && lods[lod] is not null) gpu = meshes.Get(lods[lod], frame);
             }
-            var state = materials.Get(r.Material);
             if (state.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
@@ -306,7 +302,7 @@ public sealed unsafe class Renderer : IDisposable
     private void DrawTransparent()
     {
         if (transparentCount == 0) return;
-        Array.Sort(transparent, 0, transparentCount, farthestFirst);
+        SortFarthestFirst(transparent, transparentCount);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparentCount; i++)
         {
@@ -331,6 +327,23 @@ public sealed unsafe class Renderer : IDisposable
         for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
         Stats.DrawCalls += parts.Length;
         Stats.Triangles += gpu.TriangleCount;
+    }
+
+    // Insertion sort: stable, allocation-free (Array.Sort with a comparer makes a delegate per call),
+    // and quick on the short, nearly sorted lists that consecutive frames produce.
+    private static void SortFarthestFirst(TransparentItem[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Distance < item.Distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     private void SetCulling(bool on)

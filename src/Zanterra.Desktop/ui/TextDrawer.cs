@@ -55,10 +55,10 @@ public sealed unsafe class TextDrawer
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixelSize, Spacing(pixelSize), color);
     }
 
-    // A thin dark rim: eight offset copies, about 1/16 of the size and never under one pixel.
+    // A thin dark rim: eight offset copies, about 1/24 of the size and never under one pixel.
     private static void DrawOutline(Font font, byte* p, Vector2 pos, float pixelSize, byte alpha)
     {
-        float o = MathF.Max(1f, MathF.Round(pixelSize / 16f));
+        float o = MathF.Max(1f, MathF.Round(pixelSize / 24f));
         var dark = new Color((byte)8, (byte)10, (byte)14, (byte)(alpha * 0.85f));
         for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
