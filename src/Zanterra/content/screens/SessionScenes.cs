@@ -21,5 +21,9 @@ public static class SessionScenes
     public static IReadOnlyList<SceneDefinition> All => new[]
     {
         new SceneDefinition(PreRunSettings, PreRunSettingsIndex, PreRunSettingsScene.Build),
+        new SceneDefinition(QualiResults, QualiResultsIndex, QualiResultsScene.Build),
+        new SceneDefinition(RaceResults, RaceResultsIndex, RaceResultsScene.Build),
+        new SceneDefinition(TimeAttackResults, TimeAttackResultsIndex, TimeAttackResultsScene.Build),
+        new SceneDefinition(ChampionshipFinale, ChampionshipFinaleIndex, ChampionshipFinaleScene.Build),
     };
 }
