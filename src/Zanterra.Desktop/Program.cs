@@ -26,6 +26,11 @@ if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return DisplayCheck.NoDisplayExitCode;
 }
+if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && X11Probe.Problem(display) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return DisplayCheck.NoDisplayExitCode;
+}
 
 ulong raceSeed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
 var game = new Game(new InMemorySettingsStore(), raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);

@@ -59,6 +59,8 @@ public sealed unsafe class Renderer : IDisposable
     public void Render(SceneSnapshot snapshot, QualitySettings quality, int screenWidth, int screenHeight)
     {
         frame++;
+        textures.Frame = frame;
+        materials.Frame = frame;
         Stats = default;
         var cameras = snapshot.Cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -99,6 +101,8 @@ public sealed unsafe class Renderer : IDisposable
         {
             meshes.Sweep(frame);
             lines.Sweep(frame);
+            textures.Sweep();
+            materials.Sweep();
         }
     }
 
@@ -211,6 +215,8 @@ public sealed unsafe class Renderer : IDisposable
             p.Set(p.SkyHorizon, ColorConvert.ToVector3(horizon));
             p.Set(p.Wetness, Math.Clamp(s.RoadWetness, 0f, 1f));
         }
+        var sky = shaders.Sky;
+        sky.Set(sky.Overcast, Math.Clamp(s.Overcast, 0f, 1f));
     }
 
     private void Begin3D(in CameraView view)
