@@ -4,7 +4,8 @@ namespace Zanterra.Platform.Render;
 
 /// <summary>
 /// Vertex and index arrays built in code. The host uploads a mesh once per <see cref="Version"/>; change the
-/// arrays, then call <see cref="MarkChanged"/>. Indices are triangles, counter-clockwise seen from the front.
+/// arrays, then call <see cref="MarkChanged"/>. Indices are triangles; a face's front is the side cross(b − a, c − a)
+/// points to (what RecalculateNormals gives), which in the engine's left-handed world reads clockwise on screen.
 /// </summary>
 public sealed class Mesh
 {
