@@ -41,6 +41,8 @@ public sealed class CarParts : Component
 
     // Level-of-detail bindings: renderer i shows chain[i][level], stepping down at distances[i].
     private MeshRenderer[] lodRenderers = Array.Empty<MeshRenderer>();
+    // Every renderer drawn with this car's own materials (copies remap these to their own renderers).
+    private MeshRenderer[] paintedRenderers = Array.Empty<MeshRenderer>();
     private Mesh[][] lodChains = Array.Empty<Mesh[]>();
     private float[][] lodDistances = Array.Empty<float[]>();
     private int pinnedLevel = -1;
@@ -61,10 +63,11 @@ public sealed class CarParts : Component
         if (owner.Car is not null && owner.Car != GameObject) MakeMaterialsOwn();
     }
 
-    internal void Bind(CarLivery livery, MeshRenderer[] renderers, Mesh[][] chains, float[][] distances)
+    internal void Bind(CarLivery livery, MeshRenderer[] renderers, Mesh[][] chains, float[][] distances, MeshRenderer[] painted)
     {
         Livery = livery;
         lodRenderers = renderers;
+        paintedRenderers = painted;
         lodChains = chains;
         lodDistances = distances;
         owner = new MaterialOwner { Car = GameObject };
@@ -142,10 +145,12 @@ public sealed class CarParts : Component
         PaintMaterial = Own(PaintMaterial);
         StripesMaterial = Own(StripesMaterial);
         TrimMaterial = Own(TrimMaterial);
-        var renderers = new List<MeshRenderer>();
-        GameObject.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var r in renderers)
-            if (r.Material is not null && map.TryGetValue(r.Material, out var own)) r.Material = own;
+        // Called while a copy is being put together: its renderers exist but may not be attached yet.
+        foreach (var r in paintedRenderers)
+        {
+            var m = r.Material;
+            if (m is not null && (map.ContainsKey(m) || !TyreMaterials.IsTyreMaterial(m))) r.Material = Own(m);
+        }
         owner = new MaterialOwner { Car = GameObject };
     }
 

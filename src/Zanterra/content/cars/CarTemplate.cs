@@ -214,7 +214,9 @@ public static class CarTemplate
         parts.BrakeLightRenderer = brakeRenderer;
         parts.GearText = gear; parts.RpmText = rpm; parts.LapTimeText = lap; parts.ShiftLights = leds;
         parts.PaintMaterial = paint; parts.StripesMaterial = stripes; parts.TrimMaterial = trim;
-        bindings.BindTo(parts, livery);
+        var halfCarRenderers = new List<MeshRenderer>();
+        halfCar?.GetComponentsInChildren(halfCarRenderers, includeInactive: true);
+        bindings.BindTo(parts, livery, halfCarRenderers);
         if (TyreMaterials.IsCompound(options.TyreCompound)) parts.SetTyreCompound(options.TyreCompound);
         return root;
     }
@@ -249,7 +251,11 @@ public static class CarTemplate
             renderers.Add(r); chains.Add(chain); distances.Add(at);
         }
 
-        public void BindTo(CarParts parts, CarLivery livery) =>
-            parts.Bind(livery, renderers.ToArray(), chains.ToArray(), distances.ToArray());
+        public void BindTo(CarParts parts, CarLivery livery, IEnumerable<MeshRenderer> extraPainted)
+        {
+            var painted = new List<MeshRenderer>(renderers);
+            painted.AddRange(extraPainted);
+            parts.Bind(livery, renderers.ToArray(), chains.ToArray(), distances.ToArray(), painted.ToArray());
+        }
     }
 }

@@ -69,6 +69,9 @@ public static class TyreMaterials
         }
     }
 
+    /// <summary>Whether a material is one of the shared tyre materials (which copies of a car keep sharing).</summary>
+    public static bool IsTyreMaterial(Material m) => m.Name.StartsWith(PlayerPrefix, StringComparison.Ordinal) || m.Name.StartsWith(FieldPrefix, StringComparison.Ordinal);
+
     public static bool IsCompound(string name)
     {
         foreach (var c in CompoundNames) if (c == name) return true;
