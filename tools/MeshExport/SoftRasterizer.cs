@@ -72,6 +72,7 @@ internal sealed class SoftRasterizer
     {
         public Vector3 View, World, Normal;
         public Vector4 Color;
+        public Vector2 Uv;
     }
 
     private void DrawItem(DrawItem item, bool blend)
@@ -87,15 +88,12 @@ internal sealed class SoftRasterizer
             var wp = Vector3.Transform(m.Vertices[i], item.World);
             var n = m.Normals is null ? Vector3.UnitY : Vector3.Normalize(Vector3.TransformNormal(m.Normals[i], normalM));
             var c = m.Colors is null ? Vector4.One : Unpack(m.Colors[i]);
-            if (item.Texture is { } tex && m.Uvs is not null)
-            {
-                var uv = m.Uvs[i];
-                int tx = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1);
-                int ty = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
-                c *= Unpack(tex.Pixels[ty * tex.Width + tx]);
-            }
             var d = wp - camPos;
-            verts[i] = new V { View = new Vector3(Vector3.Dot(d, camRight), Vector3.Dot(d, camUp), Vector3.Dot(d, camForward)), World = wp, Normal = n, Color = c * tint };
+            verts[i] = new V
+            {
+                View = new Vector3(Vector3.Dot(d, camRight), Vector3.Dot(d, camUp), Vector3.Dot(d, camForward)), World = wp, Normal = n,
+                Color = c * tint, Uv = m.Uvs is null ? Vector2.Zero : m.Uvs[i],
+            };
         }
         Span<V> poly = stackalloc V[8];
         Span<V> clipped = stackalloc V[8];
@@ -105,7 +103,7 @@ internal sealed class SoftRasterizer
             int n = ClipNear(poly, 3, clipped);
             if (n < 3) continue;
             Triangles++;
-            for (int k = 1; k + 1 < n; k++) Raster(clipped[0], clipped[k], clipped[k + 1], item.Kind, blend);
+            for (int k = 1; k + 1 < n; k++) Raster(clipped[0], clipped[k], clipped[k + 1], item.Kind, blend, item.Texture);
         }
     }
 
@@ -128,14 +126,14 @@ internal sealed class SoftRasterizer
                 output[n++] = new V
                 {
                     View = Vector3.Lerp(a.View, b.View, t), World = Vector3.Lerp(a.World, b.World, t),
-                    Normal = Vector3.Lerp(a.Normal, b.Normal, t), Color = Vector4.Lerp(a.Color, b.Color, t),
+                    Normal = Vector3.Lerp(a.Normal, b.Normal, t), Color = Vector4.Lerp(a.Color, b.Color, t), Uv = Vector2.Lerp(a.Uv, b.Uv, t),
                 };
             }
         }
         return n;
     }
 
-    private void Raster(in V a, in V b, in V c, ShadeKind kind, bool blend)
+    private void Raster(in V a, in V b, in V c, ShadeKind kind, bool blend, Texture? tex)
     {
         // Screen coordinates with y up for the winding test, y down for the image.
         Vector2 P(in V v) => new(v.View.X / v.View.Z * focal, v.View.Y / v.View.Z * focal);
@@ -169,6 +167,12 @@ internal sealed class SoftRasterizer
                 float w0 = l0 * za * z, w1 = l1 * zb * z, w2 = l2 * zc * z;
                 var n = Vector3.Normalize(a.Normal * w0 + b.Normal * w1 + c.Normal * w2);
                 var col = a.Color * w0 + b.Color * w1 + c.Color * w2;
+                if (tex is not null)
+                {
+                    var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
+                    float fu = uv.X - MathF.Floor(uv.X), fv = Math.Clamp(uv.Y, 0f, 0.9999f);
+                    col *= Unpack(tex.Pixels[(int)(fv * tex.Height) * tex.Width + Math.Min(tex.Width - 1, (int)(fu * tex.Width))]);
+                }
                 var wp = a.World * w0 + b.World * w1 + c.World * w2;
                 var rgb = Shade(new Vector3(col.X, col.Y, col.Z), n, wp, kind);
                 if (blend)

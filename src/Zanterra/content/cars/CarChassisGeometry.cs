@@ -128,15 +128,13 @@ internal static class CarChassisGeometry
 
         var (nosePoint, noseNormal) = CarBodyGeometry.NoseNumberSpot(tub);
         var noseUp = Vector3.Normalize(-Vector3.UnitZ - noseNormal * Vector3.Dot(-Vector3.UnitZ, noseNormal));
-        BlockText.AddDigits(s.Trim, text, nosePoint, -Vector3.UnitX, noseUp, noseNormal, 0.085f, onPaint, lift: 0.006f);
+        BlockText.AddDigits(s.Trim, text, nosePoint, BlockText.ReadingRight(noseUp, noseNormal), noseUp, noseNormal, 0.085f, onPaint, lift: 0.006f);
 
         foreach (bool left in new[] { false, true })
         {
             var (p, n) = CarBodyGeometry.CoverNumberSpot(cover, left);
             var up = Vector3.Normalize(Vector3.UnitY - n * Vector3.Dot(Vector3.UnitY, n));
-            var readRight = left ? -Vector3.UnitZ : Vector3.UnitZ;
-            readRight = Vector3.Normalize(readRight - n * Vector3.Dot(readRight, n));
-            BlockText.AddDigits(s.Trim, text, p, readRight, up, n, 0.15f, onPaint, lift: 0.005f);
+            BlockText.AddDigits(s.Trim, text, p, BlockText.ReadingRight(up, n), up, n, 0.15f, onPaint, lift: 0.005f);
         }
     }
 }

@@ -16,6 +16,12 @@ public static class BlockText
         0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111,
     };
 
+    /// <summary>
+    /// The direction text runs for someone reading a surface facing <paramref name="normal"/> with
+    /// <paramref name="up"/> up (the axes are left-handed: a board facing +z reads towards −x).
+    /// </summary>
+    public static Vector3 ReadingRight(Vector3 up, Vector3 normal) => Vector3.Normalize(Vector3.Cross(up, -normal));
+
     /// <summary>Width of one segment digit for a given height (advance adds the gap).</summary>
     public const float DigitWidthRatio = 0.62f;
     public const float DigitGapRatio = 0.16f;
@@ -97,6 +103,9 @@ public static class BlockText
         ['-'] = new byte[] { 0x00, 0x00, 0x00, 0x1F, 0x00, 0x00, 0x00 },
         ['.'] = new byte[] { 0x00, 0x00, 0x00, 0x00, 0x00, 0x0C, 0x0C },
     };
+
+    /// <summary>The 5×7 rows of a character (bit 4 the leftmost column), or null when the font lacks it.</summary>
+    public static byte[]? Glyph(char c) => Glyphs.TryGetValue(char.ToUpperInvariant(c), out var rows) ? rows : null;
 
     /// <summary>Advance of one block-font character in pixel columns (5 drawn + 1 gap).</summary>
     public const int GlyphAdvance = 6;
