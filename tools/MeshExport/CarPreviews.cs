@@ -14,7 +14,7 @@ internal static class CarPreviews
         var parts = car.GetComponent<CarParts>()!;
         var meshes = FormulaCarModel.Get(livery);
         for (int lod = 0; lod < FormulaCarModel.LodCount; lod++)
-            Console.WriteLine($"LOD{lod}: body {meshes.BodyTriangles(lod)} triangles, whole car {meshes.CarTriangles(lod)}");
+            Console.WriteLine($"LOD{lod}: body {meshes.BodyTriangles(lod)} triangles ({meshes.Paint[lod].TriangleCount} paint, {meshes.Stripes[lod].TriangleCount} stripes, {meshes.Trim[lod].TriangleCount} trim; {meshes.Paint[lod].Vertices.Length + meshes.Stripes[lod].Vertices.Length + meshes.Trim[lod].Vertices.Length} vertices), whole car {meshes.CarTriangles(lod)}");
         Console.WriteLine($"Wheel LOD0 {meshes.WheelLod0[0].TriangleCount}/{meshes.WheelLod0[2].TriangleCount} (rear/front), LOD1 {meshes.WheelLod1[0].TriangleCount}");
         Console.WriteLine($"Half car {meshes.HalfPaint.TriangleCount + meshes.HalfStripes.TriangleCount + meshes.HalfTrim.TriangleCount}, driver {meshes.Driver.TriangleCount + meshes.LeftArm.TriangleCount + meshes.RightArm.TriangleCount}, steering wheel {meshes.SteeringWheel.TriangleCount} + hands {meshes.LeftHand.TriangleCount + meshes.RightHand.TriangleCount}");
 
@@ -25,6 +25,7 @@ internal static class CarPreviews
         View("car_front.png", new Vector3(0.0f, 0.8f, 7.5f), new Vector3(0, 0.42f, 0f), 20f);
         View("car_top.png", new Vector3(0.0f, 11f, 0.01f), new Vector3(0, 0, 0.18f), 26f);
         View("car_rear.png", new Vector3(1.2f, 1.3f, -6.5f), new Vector3(0, 0.5f, -1.2f), 28f);
+        View("car_flank_right.png", new Vector3(2.6f, 1.2f, -0.6f), new Vector3(0, 0.65f, -0.6f), 30f);
         View("car_cockpit_close.png", new Vector3(-1.1f, 1.35f, 1.05f), new Vector3(0, 0.6f, 0.15f), 40f);
 
         // The cockpit view: full body hidden, the half car shown, eyes of the driver.
@@ -44,10 +45,10 @@ internal static class CarPreviews
         for (int lod = 0; lod < 3; lod++)
         {
             var c = CarTemplate.Build(scene, null, livery);
-            c.Transform.LocalPosition = new Vector3(-2.4f + 2.4f * lod, 0, lod * 0.0f);
             c.GetComponent<CarParts>()!.SelectLod(lod switch { 0 => 0f, 1 => 50f, _ => 200f });
-            SceneDraws.Collect(c, Vector3.Zero, lodItems);
             ObjWriter.Write(Path.Combine(outDir, $"car_lod{lod}.obj"), SceneDraws.Collect(c, Vector3.Zero));
+            c.Transform.LocalPosition = new Vector3(-2.4f + 2.4f * lod, 0, 0);
+            SceneDraws.Collect(c, Vector3.Zero, lodItems);
             scene.Game.Destroy(c);
         }
         Program.Render(Path.Combine(outDir, "car_lods.png"), lodItems, new Vector3(-3.2f, 3.4f, 7.2f), new Vector3(0, 0.3f, 0), 40f);

@@ -99,6 +99,31 @@ internal static class CarChassisGeometry
         });
     }
 
+    /// <summary>
+    /// Details of the period: the camera pod on the airbox, exhaust outlets on the sidepods, flip-ups ahead of the
+    /// rear wheels.
+    /// </summary>
+    public static void AddPeriodDetails(CarSurfaces s)
+    {
+        s.Stripes.AddTaperedBox(ZSection.Centered(-0.40f, 0.035f, 0.945f, 0.962f), ZSection.Centered(-0.27f, 0.03f, 0.94f, 0.972f), CarPalette.Paint, BoxFaces.NoBottom);
+        s.Trim.AddQuad(new Vector3(-0.02f, 0.950f, -0.269f), new Vector3(0.02f, 0.950f, -0.269f), new Vector3(0.02f, 0.967f, -0.269f),
+            new Vector3(-0.02f, 0.967f, -0.269f), Vector3.UnitZ, CarPalette.Intake);
+        s.BothSides(() =>
+        {
+            // Exhaust outlet sitting on the sidepod top, a dark mouth inside a metal lip.
+            s.Trim.AddCylinder(new Vector3(0.335f, 0.395f, -0.98f), new Vector3(0.335f, 0.43f, -1.0f), 0.055f, 0.05f, 7, CarPalette.DarkMetal, capA: false, capB: false);
+            var mouth = new Vector3[7];
+            for (int i = 0; i < mouth.Length; i++)
+            {
+                float a = MathF.Tau * i / mouth.Length;
+                mouth[i] = new Vector3(0.335f + MathF.Cos(a) * 0.042f, 0.428f, -1.0f + MathF.Sin(a) * 0.042f);
+            }
+            s.Trim.AddPolygon(mouth, Vector3.UnitY, CarPalette.Intake);
+            Span<Vector2> flip = stackalloc Vector2[] { new(-0.98f, 0.36f), new(-1.02f, 0.47f), new(-1.16f, 0.47f), new(-1.18f, 0.33f) };
+            s.Trim.AddExtrusion(flip, new Vector3(0.455f, 0, 0), Vector3.UnitZ, Vector3.UnitY, new Vector3(0.008f, 0, 0), CarPalette.Carbon);
+        });
+    }
+
     public static void AddCockpitPadding(CarSurfaces s)
     {
         s.Trim.AddBoxMinMax(new Vector3(-0.17f, 0.56f, -0.225f), new Vector3(0.17f, 0.705f, -0.10f), CarPalette.Padding, BoxFaces.NoBottom);

@@ -83,6 +83,7 @@ public static class FormulaCarModel
         CarChassisGeometry.AddBargeboards(lod0);
         CarChassisGeometry.AddMirrors(lod0);
         CarChassisGeometry.AddCockpitPadding(lod0);
+        CarChassisGeometry.AddPeriodDetails(lod0);
 
         // Level 1's helmet is per livery: left out here.
         var lod1 = new CarSurfaces();

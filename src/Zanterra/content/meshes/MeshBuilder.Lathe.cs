@@ -54,6 +54,20 @@ public sealed partial class MeshBuilder
         }
     }
 
+    /// <summary>A ring about the local x axis (a tyre without a rim, a hoop), smooth all round.</summary>
+    public void AddTorus(float majorRadius, float minorRadius, int segments, int sides, ColorF color)
+    {
+        sides = Math.Max(3, sides);
+        var profile = new LathePoint[sides + 1];
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            var n = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            profile[i] = new LathePoint(n.X * minorRadius, majorRadius + n.Y * minorRadius, color, n);
+        }
+        AddLathe(profile, segments);
+    }
+
     private static Vector2 AutoNormal(ReadOnlySpan<LathePoint> profile, int k)
     {
         // Neighbours in the same band only: a break on either side ends the band.

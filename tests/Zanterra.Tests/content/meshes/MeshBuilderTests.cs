@@ -6,7 +6,7 @@ namespace Zanterra.Tests.Content;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Solids => new() { "box", "mirrored box", "cylinder", "lathe sphere", "ellipsoid", "wing", "concave extrusion" };
+    public static TheoryData<string> Solids => new() { "box", "mirrored box", "cylinder", "lathe sphere", "ellipsoid", "wing", "concave extrusion", "torus" };
 
     private static (Mesh mesh, Vector3 centre) Solid(string kind)
     {
@@ -33,6 +33,10 @@ public class MeshBuilderTests
                     profile.Add(new LathePoint(-MathF.Cos(a), MathF.Sin(a), ColorF.White));
                 }
                 b.AddLathe(profile.ToArray(), 12);
+                break;
+            case "torus":
+                b.PushTranslation(centre);
+                b.AddTorus(0.5f, 0.15f, 16, 8, ColorF.White);
                 break;
             case "ellipsoid":
                 b.AddEllipsoid(centre, new Vector3(0.3f, 0.2f, 0.5f), 10, 6, _ => ColorF.White);
@@ -74,6 +78,22 @@ public class MeshBuilderTests
         Assert.Equal(0, MeshChecks.FacingInwards(mesh, centre));
         for (int i = 0; i < mesh.Vertices.Length; i++)
             Assert.True(Vector3.Dot(mesh.Normals![i], mesh.Vertices[i] - centre) > -1e-4f, $"{kind}: normal {i} points inwards");
+    }
+
+    [Fact]
+    public void A_torus_faces_away_from_its_tube_centre()
+    {
+        var b = new MeshBuilder();
+        b.AddTorus(0.5f, 0.15f, 16, 8, ColorF.White);
+        var m = b.ToMesh("torus");
+        Assert.Equal(16 * 8 * 2, m.TriangleCount);
+        for (int i = 0; i < m.Vertices.Length; i++)
+        {
+            var p = m.Vertices[i];
+            var radial = new Vector3(0, p.Y, p.Z);
+            var tubeCentre = Vector3.Normalize(radial) * 0.5f;
+            Assert.True(Vector3.Dot(m.Normals![i], p - tubeCentre) > 0f);
+        }
     }
 
     [Fact]
