@@ -11,7 +11,7 @@ internal static class CarPalette
     public static readonly ColorF PaintShadow = new(0.06f, 0.06f, 0.06f);
     public static readonly ColorF Carbon = ColorF.Hex("#1D1E22");
     public static readonly ColorF CarbonLight = ColorF.Hex("#2A2C31");
-    public static readonly ColorF Interior = ColorF.Hex("#0C0C0E");
+    public static readonly ColorF Interior = ColorF.Hex("#26272B");
     public static readonly ColorF Padding = ColorF.Hex("#17171A");
     public static readonly ColorF Intake = ColorF.Hex("#060607");
     public static readonly ColorF Metal = ColorF.Hex("#8E939B");
