@@ -6,7 +6,8 @@ namespace Zanterra.Tools.VehicleBench;
 /// <summary>Times the vehicle step for a field of cars on one thread and checks it allocates nothing.</summary>
 internal static class StepTiming
 {
-    public static void Print(int carCount, int stepsPerCar)
+    /// <returns>false when the step allocated.</returns>
+    public static bool Print(int carCount, int stepsPerCar)
     {
         VehicleSpec spec = VehicleSpec.FormulaV10;
         var cars = new VehicleState[carCount];
@@ -41,6 +42,7 @@ internal static class StepTiming
         Console.WriteLine($"  a {carCount}-car field runs at {0.02e6 / (best * carCount):F0}x real time on one core (median {0.02e6 / (median * carCount):F0}x), vehicle physics only; the race needs >= 100x with AI and collisions");
         Console.WriteLine($"  allocated during the timed rounds: {allocated} bytes ({(allocated == 0 ? "none" : "PER-STEP ALLOCATION")})");
         Console.WriteLine($"  sample car: {cars[0].Speed * 3.6f:F0} km/h, gear {Gears.DisplayNumber(cars[0].Drivetrain.Gear)}, wear {cars[0].Wheels[0].Wear:F4}");
+        return allocated == 0;
     }
 
     /// <summary>Every car weaves and varies its pedals on a fixed pattern so all branches of the step run.</summary>

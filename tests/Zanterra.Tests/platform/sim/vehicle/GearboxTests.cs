@@ -57,7 +57,8 @@ public class GearboxTests
         }
         Assert.Equal(Gears.Forward(7), s.Drivetrain.Gear);
         Assert.Equal(6, upshiftRpms.Count);
-        Assert.All(upshiftRpms, rpm => Assert.InRange(rpm, 0.95f * Spec.Engine.MaxRpm, 1.01f * Spec.Engine.MaxRpm));
+        // Engine speed at the start of the step in which the box shifted (it rises up to ~500 rpm a step in first).
+        Assert.All(upshiftRpms, rpm => Assert.InRange(rpm, 0.93f * Spec.Engine.MaxRpm, 1.01f * Spec.Engine.MaxRpm));
     }
 
     [Theory]
