@@ -59,6 +59,8 @@ public partial class preRacepreQuali : Component
     public UIButton? Winglow, Wingmed, Winghi, Rearlow, Rearmed, Rearhi, Over, Neu, Under;
     public UILabel? Dam, AutoBrak, Rul, Tilt, Diff, Lapp, Lin, carsNumber;
     public UISprite? DamCol, AutoBrakCol, RulCol, TiltCol, DiffCol, LappCol, LinCol, carsCol;
+    /// <summary>Tells why the championship's options cannot be changed; shown only while they are locked.</summary>
+    public UILabel? lockNote;
     public ColorF onState = ColorF.Green, offState = ColorF.Grey, colorOn = ColorF.White, colorOff = ColorF.White;
     /// <summary>The state sprite of a counter at value k takes entry k; at least six colours.</summary>
     public ColorF[] levelState = { ColorF.Green, ColorF.Yellow, ColorF.Red, ColorF.Red, ColorF.Red, ColorF.Red };
@@ -158,6 +160,7 @@ public partial class preRacepreQuali : Component
     private void LockChampionshipOptions()
     {
         championshipLocked = true;
+        lockNote?.GameObject.SetActive(true);
         Lock(Rul); Lock(Dam); Lock(Diff); Lock(Lapp); Lock(carsNumber);
         SetColor(RulCol, LockedState);
         SetColor(DamCol, LockedState);

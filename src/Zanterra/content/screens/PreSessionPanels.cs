@@ -101,6 +101,13 @@ internal static class PreSessionPanels
         var tilt = Row("SteeringButton", "Steering", "Tilt", preRacepreQuali.controlNames[0], screen.OnTiltChange);
         screen.Tilt = tilt.Value; screen.TiltCol = tilt.State;
 
+        var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
+            0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
+        note.Multiline = true;
+        note.Color = UiTheme.SecondaryText;
+        note.GameObject.SetActive(false);
+        screen.lockNote = note;
+
         diff.State.Color = laps.State.Color = cars.State.Color = tilt.State.Color = PreSessionLook.LevelState[0];
         dam.State.Color = rul.State.Color = brake.State.Color = line.State.Color = PreSessionLook.OffState;
     }

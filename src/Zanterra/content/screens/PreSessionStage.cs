@@ -11,7 +11,7 @@ namespace Zanterra.Content;
 /// </summary>
 internal static class PreSessionStage
 {
-    public static readonly Vector3 CameraPosition = new(-0.4f, 4.7f, -14.2f);
+    public static readonly Vector3 CameraPosition = new(-0.4f, 4.45f, -12.4f);
     /// <summary>Aimed a little below the car so that it sits above the set-up panel.</summary>
     public static readonly Vector3 CameraTarget = new(0.1f, 1.85f, -0.29f);
 

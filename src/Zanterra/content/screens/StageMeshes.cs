@@ -129,11 +129,14 @@ public sealed class StageMeshes
         return positions.Count - 1;
     }
 
-    /// <summary>A triangle wound counter-clockwise as seen from the side its normal points to.</summary>
+    /// <summary>
+    /// A triangle wound counter-clockwise as seen from the side its normal points to; in the engine's
+    /// left-handed axes the raw cross product of such a triangle points into the surface.
+    /// </summary>
     private void Oriented(int a, int b, int c, Vector3 normal)
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-        if (Vector3.Dot(face, normal) < 0f) (b, c) = (c, b);
+        if (Vector3.Dot(face, normal) > 0f) (b, c) = (c, b);
         Triangle(a, b, c);
     }
 
