@@ -14,6 +14,10 @@ public static class PreRunSettingsScene
 {
     public const string ComponentObjectName = "PreRunSettings";
 
+    /// <summary>The panels that grow in as the screen opens (the tyre bar as it is shown).</summary>
+    private static readonly string[] GrowingPanels =
+        { "TitleBand", "CircuitPanel", "ForecastPanel", "OptionsPanel", "SetupPanel", "RaceWindow" };
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var game = scene.Game;
@@ -42,6 +46,8 @@ public static class PreRunSettingsScene
         PreSessionPanels.Setup(ui, screen);
         PreSessionPanels.Tyres(ui, screen);
         PreSessionPanels.MagnifiedMap(ui, screen);
+        foreach (var name in GrowingPanels)
+            if (ui.FindChild(name)?.GetComponent<Zanterra.Platform.Ui.UIWidget>() is { } panel) ScreenWidgets.GrowIn(panel);
         root.BackAction = screen.toLoadingScene;
         yield return 1f;
     }

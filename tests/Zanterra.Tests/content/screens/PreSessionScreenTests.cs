@@ -387,6 +387,25 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_reach_every_control_of_the_screen_and_enter_starts_the_session()
+    {
+        Open(1, isRace: true, track: 2);
+        var root = screens.Get<UIRoot>(UiBuild.RootName);
+        var visited = new HashSet<string>();
+        void Key(global::Zanterra.Platform.Input.Key key) { screens.Game.Input.TapKey(key); screens.Frames(); }
+        Key(global::Zanterra.Platform.Input.Key.Tab);
+        for (int i = 0; i < 60 && visited.Add(root.Focused!.Name); i++) Key(global::Zanterra.Platform.Input.Key.Tab);
+        foreach (var name in new[] { "Back", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
+            Assert.Contains(name, visited);
+        Assert.DoesNotContain("QualiTireSoft", visited); // the hidden group is out of reach
+
+        while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
+        Key(global::Zanterra.Platform.Input.Key.Enter);
+        Assert.Equal("TireHard", store.GetString("tire"));
+        Assert.Equal("Sakhir", MenuUIAnimator.sceneToLoad);
+    }
+
+    [Fact]
     public void The_map_enlarges_on_a_click_and_closes_back_to_its_small_start()
     {
         Open(1);
