@@ -44,9 +44,12 @@ public sealed class RaceResultsScreen : Component
         Show(ResultsPanels.RaceOnly, force: true);
     }
 
-    /// <summary>"You finished P3, 15 points", or nothing when the player is not classified.</summary>
+    public const string NoResultText = "No race result was stored";
+
+    /// <summary>"You finished P3, 15 points"; nothing when the player is not classified.</summary>
     public static string PlayerLine(IReadOnlyList<RaceResultRow> rows, int player, bool withPoints)
     {
+        if (rows.Count == 0) return NoResultText;
         foreach (var row in rows)
         {
             if (row.DriverIndex != player) continue;

@@ -156,6 +156,19 @@ public sealed class ResultsScreensTests : IDisposable
         screens.WaitFor("MainMenu");
     }
 
+    [Fact]
+    public void Race_results_without_a_stored_race_say_so_and_count_nothing()
+    {
+        store.SetInt("ChampionshipRound", 2);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetString("raceResultChamp", "not an array");
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 0);
+        Assert.Equal(RaceResultsScreen.NoResultText, screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal(0, screens.Get<UITable>("rress/Table").RowCount);
+        Assert.Equal(3, store.GetInt("ChampionshipRound")); // the season still moves on, once
+        Assert.Equal(new int[20], store.GetIntArray("driversClass"));
+    }
+
     [Theory]
     [InlineData(true, "01:24:321")]
     [InlineData(false, "--:--.---")]
