@@ -26,13 +26,21 @@ if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return DisplayCheck.NoDisplayExitCode;
 }
+if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && X11Probe.Problem(display) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return DisplayCheck.NoDisplayExitCode;
+}
 
 ulong raceSeed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-var game = new Game(new InMemorySettingsStore(), raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);
-game.Settings = SettingsBootstrap.Open(options, game.Notices);
+var notices = new PlayerNotices();
+var opened = SettingsBootstrap.Open(options, args, notices);
+var game = new Game(opened.Store, raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);
+foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
 GameLog.Info($"Race seed {raceSeed}.");
 
+GameContent.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
 if (options.Scene is { } sceneName)
@@ -54,4 +62,6 @@ else
 // Build the first scene now, so the first frame on screen already shows it.
 game.Frame(0f);
 
-return new RaylibHost(game, options, processStart).Run();
+int exitCode = new RaylibHost(game, options, processStart).Run();
+(opened.Store as IDisposable)?.Dispose();
+return exitCode;

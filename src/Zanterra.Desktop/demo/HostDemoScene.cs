@@ -11,7 +11,8 @@ namespace Zanterra.Desktop.Demo;
 /// The host's own test scene (--scene HostDemo): ground, a road ring, 20 boxes of about 2,000 triangles,
 /// a crowd of billboards, glass, a line ribbon, world text, distant towers in the fog, a map camera drawing into
 /// a render texture, a mirror camera in a viewport, and every UI primitive. ZANTERRA_DEMO_QUALITY=0..2 picks the
-/// quality level (0 renders at 75 % resolution). Not part of the game.
+/// quality level (0 renders at 75 % resolution); ZANTERRA_DEMO_MAIN_ONLY=1 turns the map and mirror cameras off
+/// for measuring. Not part of the game.
 /// </summary>
 public static class HostDemoScene
 {
@@ -113,6 +114,11 @@ public static class HostDemoScene
         mirrorCam.Viewport = new Vector4(0.4f, 0.1f, 0.2f, 0.16f);
         mirrorCam.Depth = 1f;
         mirrorCam.FieldOfView = 40f;
+        if (Environment.GetEnvironmentVariable("ZANTERRA_DEMO_MAIN_ONLY") == "1")
+        {
+            mapCam.Enabled = false;
+            mirrorCam.Enabled = false;
+        }
 
         if (int.TryParse(Environment.GetEnvironmentVariable("ZANTERRA_DEMO_QUALITY"), out int level))
             scene.Game.Quality.SetLevel(level);

@@ -22,6 +22,8 @@ public sealed class RaylibHost
     private readonly HostOptions options;
     private readonly DateTime processStart;
     private int appliedFrameCap = -1;
+    private int startAntiAliasing;
+    private bool reportedAntiAliasing;
 
     public RaylibHost(Game game, HostOptions options, DateTime processStart)
     {
@@ -53,6 +55,7 @@ public sealed class RaylibHost
         var input = new InputReader();
         var mixer = new AudioMixer(game.Audio);
         var snapshot = new SceneSnapshot();
+        startAntiAliasing = game.Quality.AntiAliasing;
         int code = Loop(renderer, painter, input, mixer, snapshot);
 
         mixer.Dispose();
@@ -120,6 +123,11 @@ public sealed class RaylibHost
 
     private void ApplyFrameCap()
     {
+        if (!reportedAntiAliasing && game.Quality.AntiAliasing != startAntiAliasing)
+        {
+            reportedAntiAliasing = true;
+            GameLog.Info("The anti-aliasing change takes effect when the game is restarted.");
+        }
         int cap = options.Uncapped ? 0 : Math.Max(0, game.Quality.TargetFrameRate);
         if (cap == appliedFrameCap) return;
         Raylib.SetTargetFPS(cap);

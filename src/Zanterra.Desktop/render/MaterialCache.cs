@@ -19,6 +19,7 @@ public sealed class MaterialState
     public bool Transparent;
     /// <summary>Drawn without face culling (billboards, glass, "_TwoSided" &gt; 0).</summary>
     public bool TwoSided;
+    public long LastUsedFrame;
     public int Version = -1;
 
     /// <summary>Sets this material's own uniforms, unless its program already holds them.</summary>
@@ -42,6 +43,9 @@ public sealed class MaterialCache
 {
     private readonly ShaderLibrary shaders;
     private readonly Dictionary<CoreMaterial, MaterialState> states = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CoreMaterial> evict = new();
+
+    public long Frame { get; set; }
 
     public MaterialCache(ShaderLibrary shaders)
     {
@@ -60,10 +64,24 @@ public sealed class MaterialCache
             states[material] = state;
         }
         if (state.Version != material.Version || state.Program is null) Read(material, state);
+        state.LastUsedFrame = Frame;
         return state;
     }
 
-    public void Forget(CoreMaterial material) => states.Remove(material);
+    /// <summary>Forgets materials no renderer used for a while (their scene is gone).</summary>
+    public void Sweep()
+    {
+        evict.Clear();
+        foreach (var kv in states)
+            if (Frame - kv.Value.LastUsedFrame > 600) evict.Add(kv.Key);
+        for (int i = 0; i < evict.Count; i++)
+        {
+            var state = states[evict[i]];
+            if (state.Program is not null && ReferenceEquals(state.Program.LastDrawState, state)) state.Program.LastDrawState = null;
+            states.Remove(evict[i]);
+        }
+        evict.Clear();
+    }
 
     private void Read(CoreMaterial m, MaterialState s)
     {

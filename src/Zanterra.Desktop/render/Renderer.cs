@@ -59,6 +59,8 @@ public sealed unsafe class Renderer : IDisposable
     public void Render(SceneSnapshot snapshot, QualitySettings quality, int screenWidth, int screenHeight)
     {
         frame++;
+        textures.Frame = frame;
+        materials.Frame = frame;
         Stats = default;
         var cameras = snapshot.Cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -99,6 +101,8 @@ public sealed unsafe class Renderer : IDisposable
         {
             meshes.Sweep(frame);
             lines.Sweep(frame);
+            textures.Sweep();
+            materials.Sweep();
         }
     }
 
@@ -123,11 +127,11 @@ public sealed unsafe class Renderer : IDisposable
 
         var settings = snapshot.Scene!.RenderSettings;
         var (zenith, horizon) = SkyColors.Blend(settings);
-        var view = BuildView(cam, w / (float)h);
+        var view = CameraSetup.BuildView(cam, w / (float)h);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);
-        Clear(cam, horizon, x, glY, w, h);
+        CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon);
         if (cam.Clear == CameraClear.Skybox)
             SkyPainter.Draw(shaders.Sky, view, Math.Clamp(settings.Overcast, 0f, 1f));
@@ -145,52 +149,6 @@ public sealed unsafe class Renderer : IDisposable
             if (Layers.InMask(texts[i].GameObject.Layer, cam.CullingMask)) worldText.Draw(texts[i], view);
         End3D();
         Rlgl.Viewport(0, 0, fbW, fbH);
-    }
-
-    private static CameraView BuildView(CoreCamera cam, float aspect)
-    {
-        var t = cam.Transform;
-        var rotation = t.Rotation;
-        var v = new CameraView
-        {
-            Position = t.Position,
-            Right = Vector3.Transform(Vector3.UnitX, rotation),
-            Up = Vector3.Transform(Vector3.UnitY, rotation),
-            Forward = Vector3.Transform(Vector3.UnitZ, rotation),
-            FieldOfView = Math.Clamp(float.IsFinite(cam.FieldOfView) ? cam.FieldOfView : 60f, 1f, 170f),
-            Aspect = aspect,
-            Near = MathF.Max(0.01f, cam.NearClip),
-            Orthographic = cam.Orthographic,
-        };
-        v.Far = MathF.Max(v.Near + 0.1f, cam.FarClip);
-        v.View = CameraMath.View(v.Position, v.Right, v.Up, v.Forward);
-        v.Projection = v.Orthographic
-            ? CameraMath.Orthographic(MathF.Max(0.01f, cam.OrthographicSize), aspect, v.Near, v.Far)
-            : CameraMath.Perspective(v.FieldOfView, aspect, v.Near, v.Far);
-        v.ViewProjection = v.View * v.Projection;
-        return v;
-    }
-
-    private static void Clear(CoreCamera cam, ColorF horizon, int x, int glY, int w, int h)
-    {
-        if (cam.Clear == CameraClear.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
-        Rlgl.EnableDepthMask();
-        switch (cam.Clear)
-        {
-            case CameraClear.DepthOnly:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            default:
-                var c = ColorConvert.ToRaylib(cam.Clear == CameraClear.Skybox ? horizon : cam.BackgroundColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
-                break;
-        }
-        Rlgl.DisableScissorTest();
     }
 
     private void SetFrameUniforms(in CameraView view, RenderSettings s, ColorF zenith, ColorF horizon)
@@ -211,6 +169,8 @@ public sealed unsafe class Renderer : IDisposable
             p.Set(p.SkyHorizon, ColorConvert.ToVector3(horizon));
             p.Set(p.Wetness, Math.Clamp(s.RoadWetness, 0f, 1f));
         }
+        var sky = shaders.Sky;
+        sky.Set(sky.Overcast, Math.Clamp(s.Overcast, 0f, 1f));
     }
 
     private void Begin3D(in CameraView view)
@@ -229,8 +189,8 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.MultMatrixf(&viewMatrix.M11);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // The view mirrors handedness (see CameraMath), so the faces to drop are GL's "front" ones.
-        Rlgl.SetCullFace(0);
+        // Faces wind counter-clockwise seen from their front, as on screen: drop GL's back faces.
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         culling = true;
     }

@@ -30,6 +30,7 @@ public sealed unsafe class ShaderProgram
         CamUp = Loc("camUp");
         CamForward = Loc("camForward");
         Overcast = Loc("overcast");
+        SkyQuad = Loc("skyQuad");
     }
 
     public string Name { get; }
@@ -41,7 +42,7 @@ public sealed unsafe class ShaderProgram
 
     public readonly int CamPos, SunDir, SunColor, Ambient, FogColor, FogRange, SkyZenith, SkyHorizon, Wetness;
     public readonly int Tiling, Glossiness, ReflectColor, BillboardSize;
-    public readonly int CamRight, CamUp, CamForward, Overcast;
+    public readonly int CamRight, CamUp, CamForward, Overcast, SkyQuad;
 
     private int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 

@@ -23,6 +23,7 @@ public static class SkyPainter
         sky.Set(sky.CamUp, view.Orthographic ? view.Up * 0.5f : view.Up * tanY);
         sky.Set(sky.CamForward, view.Forward);
         sky.Set(sky.Overcast, overcast);
+        sky.Set(sky.SkyQuad, 1f);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
@@ -31,6 +32,7 @@ public static class SkyPainter
         Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
         Rlgl.End();
         Raylib.EndShaderMode();
+        sky.Set(sky.SkyQuad, 0f);   // a sky dome mesh drawn later takes its directions from its vertices
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);

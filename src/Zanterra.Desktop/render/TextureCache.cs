@@ -10,14 +10,27 @@ namespace Zanterra.Desktop.Render;
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
+    private const long EvictAfterFrames = 600;
+
     private sealed class Entry
     {
         public Texture2D Texture;
         public int Version = -1;
+        public long LastUsedFrame;
+    }
+
+    private sealed class Target
+    {
+        public RenderTexture2D Texture;
+        public long LastUsedFrame;
     }
 
     private readonly Dictionary<CoreTexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<CoreRenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<CoreRenderTexture, Target> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CoreTexture> evict = new();
+
+    /// <summary>The frame being drawn; textures unused for a while are unloaded by <see cref="Sweep"/>.</summary>
+    public long Frame { get; set; }
 
     public static Texture2D White => new()
     {
@@ -34,17 +47,37 @@ public sealed unsafe class TextureCache : IDisposable
             textures[texture] = entry;
         }
         if (entry.Version != texture.Version) Upload(texture, entry);
+        entry.LastUsedFrame = Frame;
         return entry.Texture;
     }
 
     public RenderTexture2D GetTarget(CoreRenderTexture texture)
     {
-        if (targets.TryGetValue(texture, out var target)) return target;
-        target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        targets[texture] = target;
-        return target;
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            target = new Target { Texture = Raylib.LoadRenderTexture(texture.Width, texture.Height) };
+            Raylib.SetTextureFilter(target.Texture.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(target.Texture.Texture, TextureWrap.Clamp);
+            targets[texture] = target;
+        }
+        target.LastUsedFrame = Frame;
+        return target.Texture;
+    }
+
+    public void Sweep()
+    {
+        evict.Clear();
+        foreach (var kv in textures)
+            if (Frame - kv.Value.LastUsedFrame > EvictAfterFrames) evict.Add(kv.Key);
+        foreach (var kv in targets)
+            if (Frame - kv.Value.LastUsedFrame > EvictAfterFrames) evict.Add(kv.Key);
+        for (int i = 0; i < evict.Count; i++)
+        {
+            var key = evict[i];
+            if (key is CoreRenderTexture rt && targets.Remove(rt, out var target)) Raylib.UnloadRenderTexture(target.Texture);
+            else if (textures.Remove(key, out var entry) && entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        }
+        evict.Clear();
     }
 
     private static void Upload(CoreTexture texture, Entry entry)
@@ -78,7 +111,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         foreach (var e in textures.Values)
             if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t.Texture);
         textures.Clear();
         targets.Clear();
     }

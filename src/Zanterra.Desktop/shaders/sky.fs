@@ -1,7 +1,4 @@
-in vec2 fragTexCoord;
-uniform vec3 camRight;     // scaled by tan(half horizontal field of view)
-uniform vec3 camUp;        // scaled by tan(half vertical field of view)
-uniform vec3 camForward;
+in vec3 fragDir;
 uniform float overcast;
 out vec4 finalColor;
 
@@ -15,8 +12,7 @@ float noise(vec2 p)
 
 void main()
 {
-    vec2 ndc = fragTexCoord * 2.0 - 1.0;
-    vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+    vec3 dir = normalize(fragDir);
     float h = dir.y;
     vec3 c = mix(skyHorizon, skyZenith, sqrt(clamp(h, 0.0, 1.0)));
     if (h < 0.0) c = mix(skyHorizon, skyHorizon * 0.85, clamp(-h * 6.0, 0.0, 1.0));

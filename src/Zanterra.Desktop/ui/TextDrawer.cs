@@ -8,7 +8,8 @@ namespace Zanterra.Desktop.Ui;
 
 /// <summary>
 /// Draws and measures text in window pixels without allocating: strings are encoded into a reused UTF-8
-/// buffer and handed to raylib by pointer. Positions are snapped to whole pixels to stay crisp.
+/// buffer and handed to raylib by pointer. Text is drawn at exactly its atlas size (the size bucket) and at
+/// whole-pixel positions, so glyphs are never resampled and stay crisp.
 /// </summary>
 public sealed unsafe class TextDrawer
 {
@@ -21,6 +22,7 @@ public sealed unsafe class TextDrawer
 
     public Vector2 Measure(string text, FontWeight weight, float pixelSize)
     {
+        pixelSize = FontBuckets.For(pixelSize);
         var font = fonts.Get(weight, pixelSize);
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, Spacing(pixelSize));
     }
@@ -29,6 +31,7 @@ public sealed unsafe class TextDrawer
     public void DrawInRect(string text, UiRect rect, FontWeight weight, float pixelSize, TextAlign align, Color color, bool outline)
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1f) return;
+        pixelSize = FontBuckets.For(pixelSize);
         var font = fonts.Get(weight, pixelSize);
         fixed (byte* p = Encode(text))
         {
@@ -50,6 +53,7 @@ public sealed unsafe class TextDrawer
     public void DrawAt(string text, Vector2 topLeft, FontWeight weight, float pixelSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1f) return;
+        pixelSize = FontBuckets.For(pixelSize);
         var font = fonts.Get(weight, pixelSize);
         fixed (byte* p = Encode(text))
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixelSize, Spacing(pixelSize), color);

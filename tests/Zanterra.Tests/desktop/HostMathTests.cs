@@ -145,17 +145,20 @@ public class HostMathTests
     }
 
     [Fact]
-    public void The_placeholder_settings_store_round_trips_values()
+    public void Settings_bootstrap_opens_a_persistent_store_in_the_data_folder()
     {
-        var store = new InMemorySettingsStore();
-        store.SetInt("laps", 12);
-        store.SetFloat("volume", 0.35f);
-        store.SetString("name", "Ana");
-        Assert.Equal(12, store.GetInt("laps"));
-        Assert.Equal(0.35f, store.GetFloat("volume"));
-        Assert.Equal("Ana", store.GetString("name"));
-        Assert.Equal(0, store.GetInt("name"));
-        store.DeleteKey("laps");
-        Assert.False(store.HasKey("laps"));
+        var dir = Path.Combine(Path.GetTempPath(), "zanterra-boot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new Zanterra.Desktop.Host.HostOptions { DataDir = dir };
+            var first = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices());
+            Assert.True(first.IsPersistent);
+            first.Store.SetInt("laps", 12);
+            (first.Store as IDisposable)?.Dispose();
+            var again = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices());
+            Assert.Equal(12, again.Store.GetInt("laps"));
+            (again.Store as IDisposable)?.Dispose();
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 }
