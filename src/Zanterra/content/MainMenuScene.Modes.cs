@@ -12,40 +12,40 @@ public static partial class MainMenuScene
 
     private static void BuildCareerWindow(GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 460f, modal: false, menu.backMenuFromCareer);
+        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.backMenuFromCareer);
         var p = panel.GameObject;
-        MenuUiKit.Heading(p, "Choose a mode", -180f);
-        MenuUiKit.TitledButton(p, "Championship", "Championship", "Fifteen rounds, drivers' standings", -205f, -55f, 390f, 130f,
+        MenuUiKit.Heading(p, "Choose a mode", -160f);
+        MenuUiKit.TitledButton(p, "Championship", "Championship", "Fifteen rounds, drivers' standings", -205f, -40f, 390f, 130f,
             menu.onOpenChampionshipSelectionWindow, accent: true);
-        MenuUiKit.TitledButton(p, "RaceWeekend", "Race weekend", "Qualifying, then the race", 205f, -55f, 390f, 130f, menu.RaceWeekend);
-        MenuUiKit.TitledButton(p, "QuickRace", "Quick race", "Straight onto the grid", -205f, 100f, 390f, 130f, menu.QuickRace);
-        MenuUiKit.TitledButton(p, "TimeAttack", "Time attack", "Chase the lap record", 205f, 100f, 390f, 130f, menu.TimeAttack);
+        MenuUiKit.TitledButton(p, "RaceWeekend", "Race weekend", "Qualifying, then the race", 205f, -40f, 390f, 130f, menu.RaceWeekend);
+        MenuUiKit.TitledButton(p, "QuickRace", "Quick race", "Straight onto the grid", -205f, 112f, 390f, 130f, menu.QuickRace);
+        MenuUiKit.TitledButton(p, "TimeAttack", "Time attack", "Chase the lap record", 205f, 112f, 390f, 130f, menu.TimeAttack);
         menu.careerWindow = window;
     }
 
     private static void BuildChampionshipWindow(GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 460f, modal: false, menu.onBackToMenuFromChamp);
+        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.onBackToMenuFromChamp);
         var p = panel.GameObject;
-        MenuUiKit.Heading(p, "Championship", -180f);
-        MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 20f, 370f, 150f,
+        MenuUiKit.Heading(p, "Championship", -160f);
+        MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 40f, 370f, 240f,
             menu.onOpenContinueChampionshipAlert, accent: true);
 
-        var info = UiBuild.Panel(p, "InProgress", 205f, -20f, 370f, 200f);
+        var info = UiBuild.Panel(p, "InProgress", 205f, 0f, 370f, 160f);
         info.IsFocusGroup = false;
         info.BlocksPointer = false;
         info.BackingColor = new Platform.Render.ColorF(1f, 1f, 1f, 0.05f);
         var i = info.GameObject;
-        var caption = MenuUiKit.Caption(i, "Caption", "SEASON IN PROGRESS", -160f, -72f, UiTheme.SmallSize);
+        var caption = MenuUiKit.Caption(i, "Caption", "YOUR SEASON", -160f, -56f, UiTheme.SmallSize);
         caption.Color = UiTheme.Accent;
-        menu.driverChampName = MenuUiKit.Caption(i, "driverChampName", "No championship in progress", -160f, -34f);
-        menu.carChampName = MenuUiKit.Caption(i, "carChampName", "", -160f, 2f);
-        menu.currentChampGpName = MenuUiKit.Caption(i, "currentChampGpName", "", -160f, 38f);
-        menu.driverPos = MenuUiKit.Caption(i, "driverPos", "", -160f, 74f);
+        menu.driverChampName = MenuUiKit.Caption(i, "driverChampName", "No championship in progress", -160f, -24f);
+        menu.carChampName = MenuUiKit.Caption(i, "carChampName", "", -160f, 6f);
+        menu.currentChampGpName = MenuUiKit.Caption(i, "currentChampGpName", "", -160f, 36f);
+        menu.driverPos = MenuUiKit.Caption(i, "driverPos", "", -160f, 66f);
         foreach (var label in new[] { menu.driverChampName, menu.carChampName, menu.currentChampGpName, menu.driverPos }) label.MaxWidth = 330f;
         menu.carChampName.Color = UiTheme.SecondaryText;
 
-        menu.loadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 140f, 370f, 64f, menu.loadChampionship);
+        menu.loadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.loadChampionship);
         menu.championshipWindow = window;
     }
 

@@ -15,13 +15,13 @@ public static partial class MainMenuScene
 
     private static void BuildTrackList(GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 392f, 1230f, 600f, modal: false, menu.onBackFromTracksToGarage);
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 396f, 1230f, 604f, modal: false, menu.onBackFromTracksToGarage);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a circuit", -262f);
         for (int t = 0; t < TrackCount; t++)
         {
             int column = t % 5, row = t / 5;
-            BuildTrackCard(p, menu, t, -476f + column * 238f, -132f + row * 176f);
+            BuildTrackCard(p, menu, t, -476f + column * 238f, -128f + row * 172f);
         }
         menu.trackSelectionWindow = window;
     }

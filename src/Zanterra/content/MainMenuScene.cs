@@ -16,6 +16,8 @@ public static partial class MainMenuScene
     {
         var game = scene.Game;
         DesktopServices.EnsureRegistered(game);
+        // Scenes opened without the host's start-up (tests, tools) still find the car models.
+        if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + CarsMenuHandler.MenuModelSuffix)) GameContent.Register(game);
         MenuStandIns.Register(game);
 
         var backdrop = BuildBackdrop(scene);

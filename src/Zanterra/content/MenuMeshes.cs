@@ -113,7 +113,8 @@ internal static class MenuMeshes
         return mesh;
     }
 
-    // Every triangle counter-clockwise seen from the side its normal points to.
+    // Every triangle counter-clockwise seen from the side its normal points to: in the engine's left-handed
+    // axes the raw cross product of such a triangle points into the surface.
     private static void FixWinding(Mesh mesh)
     {
         var v = mesh.Vertices;
@@ -123,7 +124,7 @@ internal static class MenuMeshes
         {
             var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
             var want = n[idx[i]] + n[idx[i + 1]] + n[idx[i + 2]];
-            if (Vector3.Dot(face, want) < 0f) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
+            if (Vector3.Dot(face, want) > 0f) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
         }
     }
 }
