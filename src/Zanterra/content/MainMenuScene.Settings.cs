@@ -12,10 +12,10 @@ public static partial class MainMenuScene
 
     private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 375f, 880f, 580f, modal: true, menu.closeSettings);
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 362f, 880f, 548f, modal: true, menu.closeSettings);
         var p = panel.GameObject;
-        MenuUiKit.Heading(p, "Settings", -245f);
-        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -245f, menu.closeSettings);
+        MenuUiKit.Heading(p, "Settings", -228f);
+        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -228f, menu.closeSettings);
         menu.backFromSettings = back.GameObject;
         menu.settingsWin = window;
 
@@ -45,8 +45,8 @@ public static partial class MainMenuScene
         quality.midBut = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.onSetMid);
         quality.hiBut = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.onSetHigh);
 
-        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 200f, 220f, 58f, menu.openControlsWindow);
-        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 200f, 220f, 58f, menu.openCredits);
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.openControlsWindow);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.openCredits);
         menu.opPanel = o;
     }
 
@@ -91,19 +91,19 @@ public static partial class MainMenuScene
     {
         var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 580f);
         var v = view.GameObject;
-        var clip = UiBuild.Panel(v, "Scroll", 0f, 25f, 800f, 440f);
+        var clip = UiBuild.Panel(v, "Scroll", 0f, 12f, 800f, 400f);
         clip.ClipChildren = true;
         clip.IsFocusGroup = false;
         clip.BackingColor = new Platform.Render.ColorF(0f, 0f, 0f, 0.2f);
-        var text = UiBuild.Label(clip.GameObject, "Text", CreditsText.All, 0f, -200f, 16f, TextAlign.Left, w: 760f);
+        var text = UiBuild.Label(clip.GameObject, "Text", CreditsText.All, 0f, -182f, 18f, TextAlign.Left, w: 760f);
         text.Multiline = true;
         text.Pivot = new Vector2(0.5f, 0f);
         text.LineSpacing = 1.3f;
         var scroller = v.AddComponent<CreditsScroller>();
         scroller.content = text;
         scroller.viewport = clip;
-        MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 370f, 270f, 44f, () => scroller.Scroll(-1f));
-        MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 420f, 270f, 44f, () => scroller.Scroll(1f));
+        MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 240f, 44f, () => scroller.Scroll(-1f));
+        MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 240f, 44f, () => scroller.Scroll(1f));
         menu.creditsView = v;
         v.SetActive(false);
     }

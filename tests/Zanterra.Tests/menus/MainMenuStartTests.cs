@@ -121,4 +121,39 @@ public class MainMenuStartTests
         Assert.True(music.IsPlaying);
         Assert.Equal(1f, world.Game.Audio.ListenerVolume);
     }
+
+    [Fact]
+    public void The_leaderboards_button_shows_the_local_boards_best_first_with_the_players_row_marked()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 1);
+        var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
+        Assert.True(world.Games.IsConnected);
+        var config = ServicesConfig.Default;
+        world.Games.Leaderboards.Submit(config.LeaderboardId(1), "Bea", 95_120);
+        Assert.True(world.Games.SubmitScore(config.LeaderboardId(1), 93_456));
+        world.Click("lowerMenu/LeaderboardsButton");
+        Assert.True(world.Showing("leaderboardWindow"));
+        Assert.Equal("Australia · Australian GP", world.Text("leaderboardWindow/Panel/Track"));
+        world.Click("leaderboardWindow/Panel/NextTrack");
+        var table = world.Ui("leaderboardWindow/Panel/Table").GetComponent<UITable>()!;
+        Assert.Equal(2, table.RowCount);
+        Assert.Equal(new[] { "Ada", "01:33:456" }, new[] { table.GetCell(0, 1), table.GetCell(0, 2) });
+        Assert.Equal("Bea", table.GetCell(1, 1));
+        Assert.Equal(0, table.HighlightedRow);
+        world.Click("leaderboardWindow/Panel/PrevTrack");
+        world.Click("leaderboardWindow/Panel/PrevTrack");
+        Assert.Equal("Emirates · Emirates GP", world.Text("leaderboardWindow/Panel/Track"));
+        Assert.Equal(LeaderboardWindow.EmptyText, world.Text("leaderboardWindow/Panel/Empty"));
+        world.Key(Zanterra.Platform.Input.Key.Escape);
+        Assert.False(world.Showing("leaderboardWindow"));
+    }
+
+    [Fact]
+    public void More_games_opens_only_the_publishers_configured_page()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        world.Click("lowerMenu/MoregamesButton");
+        Assert.Equal(new[] { ServicesConfig.Default.PublisherStoreLink }, world.Browser.Opened);
+    }
 }
