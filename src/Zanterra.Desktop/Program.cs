@@ -41,6 +41,7 @@ game.Services.Add(options);
 GameLog.Info($"Race seed {raceSeed}.");
 
 GameContent.Register(game);
+Zanterra.Platform.Services.DesktopServices.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
 if (options.Scene is { } sceneName)
