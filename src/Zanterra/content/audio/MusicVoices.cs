@@ -96,12 +96,23 @@ public static class MusicVoices
         return note;
     }
 
-    /// <summary>A feedback echo run round the loop twice so the repeats of the last bars fall into the first.</summary>
+    /// <summary>
+    /// A feedback echo run round the loop until the repeats of the last bars have fallen into the first: each
+    /// round leaves an error of the feedback raised to the number of delays in the loop.
+    /// </summary>
     public static void LoopEcho(float[] bus, int delaySamples, float feedback, float wet)
     {
         int n = bus.Length;
+        if (delaySamples <= 0 || delaySamples >= n) return;
+        feedback = Math.Clamp(feedback, 0f, 0.95f);
+        int rounds = 2;
+        if (feedback > 0f)
+        {
+            double perRound = Math.Log(feedback) * n / delaySamples;
+            rounds = Math.Clamp((int)Math.Ceiling(Math.Log(1e-7) / perRound) + 1, 2, 64);
+        }
         var echo = new float[n];
-        for (int pass = 0; pass < 2; pass++)
+        for (int round = 0; round < rounds; round++)
         {
             for (int i = 0; i < n; i++)
             {
