@@ -91,7 +91,13 @@ public static class AmbienceSynth
         EngineRevSynth.Render(buffer, 0, rate, curve, 1f, noise);
         var body = Biquad.HighPass(60f, 0.7f, rate);
         SignalOps.Filter(buffer, ref body);
-        SignalOps.Saturate(buffer, 1.5f);
+        // Band-limit before the grit, so the saturation's overtones stay well below the top of the band.
+        var top = Biquad.LowPass(6500f, 0.7f, rate);
+        SignalOps.Filter(buffer, ref top);
+        SignalOps.NormalisePeak(buffer, 1f);
+        SignalOps.Saturate(buffer, 1.6f);
+        var air = Biquad.LowPass(12000f, 0.7f, rate);
+        SignalOps.Filter(buffer, ref air);
         SignalOps.NormalisePeak(buffer, 0.9f);
         SignalOps.FadeEdges(buffer, rate, 0.01f, 0.25f);
         return new AudioClip("Race/gpStartRev", buffer, rate);

@@ -80,14 +80,15 @@ public static class UiSynth
         ToneShapes.NoiseBurst(buffer, Rate, 0.07f, 0.003f, 0.35f, noise, Biquad.BandPass(4200f, 2f, Rate));
         var high = Biquad.HighPass(3200f, 0.7f, Rate);
         var body = Biquad.Peaking(6500f, 1f, 6f, Rate);
+        var soft = Biquad.LowPass(11000f, 0.7f, Rate);
         int start = (int)(0.14f * Rate);
         for (int i = start; i < buffer.Length; i++)
         {
             float t = (i - start) / (float)Rate;
             float flutter = 1f + 0.08f * MathF.Sin(2f * MathF.PI * 23f * t);
-            buffer[i] += 0.5f * flutter * Envelopes.Gate(t, 0.03f, 0.45f, 0.15f) * body.Process(high.Process(noise.White()));
+            buffer[i] += 0.5f * flutter * Envelopes.Gate(t, 0.03f, 0.45f, 0.15f) * soft.Process(body.Process(high.Process(noise.White())));
         }
-        return Finish("Ui/Spray", buffer, 0.6f);
+        return Finish("Ui/Spray", buffer, 0.5f);
     }
 
     // A swept filter keeps the shape of its signal when its corner moves: new coefficients, old memory.

@@ -69,6 +69,16 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
+    public void Clips_built_elsewhere_register_only_as_the_whole_catalogue()
+    {
+        var registry = new Zanterra.Platform.Engine.ResourceRegistry();
+        Assert.Throws<ArgumentException>(() => GameSounds.Register(registry, sounds.Second[..3]));
+        GameSounds.Register(registry, sounds.Second);
+        Assert.Same(sounds.Second[0], registry.LoadClip(SoundSynth.Catalog[0].Path));
+        Assert.Same(registry.LoadClip(SoundPaths.ImpactHeavy), registry.LoadClip("IMPACT_WALL_MEDIUM"));
+    }
+
+    [Fact]
     public void Sample_data_stays_modest()
     {
         double megabytes = GameSounds.SampleBytes(sounds.First) / (1024.0 * 1024.0);
