@@ -69,6 +69,7 @@ public static class AmbienceSynth
             SignalOps.Filter(one, ref air);
             SignalOps.MixInto(revs, one, (int)(at * Rate), 0.9f - 0.6f * distance, wrap: false);
         }
+        SignalOps.RemoveDrift(revs, Rate);
         SignalOps.NormalisePeak(revs, 0.55f);
         for (int i = 0; i < length; i++) buffer[i] += revs[i];
         SignalOps.SoftLimit(buffer, 0.9f);
@@ -98,6 +99,7 @@ public static class AmbienceSynth
         SignalOps.Saturate(buffer, 1.6f);
         var air = Biquad.LowPass(12000f, 0.7f, rate);
         SignalOps.Filter(buffer, ref air);
+        SignalOps.RemoveDrift(buffer, rate);
         SignalOps.NormalisePeak(buffer, 0.9f);
         SignalOps.FadeEdges(buffer, rate, 0.01f, 0.25f);
         return new AudioClip("Race/gpStartRev", buffer, rate);

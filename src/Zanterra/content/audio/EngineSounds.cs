@@ -13,7 +13,7 @@ public static class EngineSounds
     private const int LowCycle = 2352;   // 187.5 Hz firing at 44.1 kHz
     private const int UpperCycle = 588;  // 750 Hz firing at 44.1 kHz
 
-    public static readonly EngineLoopSpec LowAccel = new()
+    public static readonly EngineLoopRecipe LowAccel = new()
     {
         Name = "Engine/LowAccel", SamplesPerCycle = LowCycle, Cycles = 24, Seed = 0x10A1,
         Modes = new FiringMode[] { new(0f, 0.18f, 1.4f), new(1f, 0.6f, 1f), new(2.05f, 0.45f, 1.07f), new(3.2f, 0.35f, 1.03f),
@@ -23,7 +23,7 @@ public static class EngineSounds
         Drive = 2.6f, LowPassRatio = 28f, HighPassRatio = 0.4f, TargetRms = 0.26f,
     };
 
-    public static readonly EngineLoopSpec LowDecel = new()
+    public static readonly EngineLoopRecipe LowDecel = new()
     {
         Name = "Engine/LowDecel", SamplesPerCycle = LowCycle, Cycles = 24, Seed = 0x10D1,
         Modes = new FiringMode[] { new(0f, 0.2f, 0.6f), new(1f, 0.8f, 1f), new(2f, 0.55f, 0.73f), new(3.1f, 0.35f, 0.69f), new(5.2f, 0.22f, 0.55f) },
@@ -33,7 +33,7 @@ public static class EngineSounds
         Drive = 1.2f, LowPassRatio = 14f, HighPassRatio = 0.4f, TargetRms = 0.17f,
     };
 
-    public static readonly EngineLoopSpec MidAccel = new()
+    public static readonly EngineLoopRecipe MidAccel = new()
     {
         Name = "Engine/MidAccel", SamplesPerCycle = UpperCycle, Cycles = 90, Seed = 0x20A1,
         Modes = new FiringMode[] { new(0f, 0.15f, 1.3f), new(1f, 0.5f, 1f), new(2.03f, 0.4f, 1f), new(3.05f, 0.32f, 0.94f),
@@ -43,7 +43,7 @@ public static class EngineSounds
         Drive = 2.6f, LowPassRatio = 13f, TargetRms = 0.26f,
     };
 
-    public static readonly EngineLoopSpec MidDecel = new()
+    public static readonly EngineLoopRecipe MidDecel = new()
     {
         Name = "Engine/MidDecel", SamplesPerCycle = UpperCycle, Cycles = 90, Seed = 0x20D1,
         Modes = new FiringMode[] { new(0f, 0.2f, 0.5f), new(1f, 0.75f, 1f), new(2f, 0.5f, 0.75f), new(3f, 0.35f, 0.64f), new(4.6f, 0.22f, 0.51f) },
@@ -53,7 +53,7 @@ public static class EngineSounds
         Drive = 1.1f, LowPassRatio = 7f, TargetRms = 0.16f,
     };
 
-    public static readonly EngineLoopSpec HighAccel = new()
+    public static readonly EngineLoopRecipe HighAccel = new()
     {
         Name = "Engine/HighAccel", SamplesPerCycle = UpperCycle, Cycles = 90, Seed = 0x30A1,
         Modes = new FiringMode[] { new(0f, 0.12f, 1.6f), new(1f, 0.45f, 1f), new(2f, 0.35f, 1.09f), new(3f, 0.3f, 1.05f), new(4.1f, 0.25f, 1f),
@@ -63,7 +63,7 @@ public static class EngineSounds
         Drive = 3.5f, LowPassRatio = 16f, TargetRms = 0.27f,
     };
 
-    public static readonly EngineLoopSpec HighDecel = new()
+    public static readonly EngineLoopRecipe HighDecel = new()
     {
         Name = "Engine/HighDecel", SamplesPerCycle = UpperCycle, Cycles = 90, Seed = 0x30D1,
         Modes = new FiringMode[] { new(0f, 0.18f, 0.6f), new(1f, 0.7f, 1f), new(2f, 0.5f, 0.7f), new(3f, 0.33f, 0.64f), new(5f, 0.2f, 0.52f) },
@@ -73,5 +73,5 @@ public static class EngineSounds
         Drive = 1.2f, LowPassRatio = 8f, TargetRms = 0.16f,
     };
 
-    public static AudioClip Render(EngineLoopSpec spec) => EngineLoopSynth.Render(spec);
+    public static AudioClip Render(EngineLoopRecipe recipe) => EngineLoopSynth.Render(recipe);
 }

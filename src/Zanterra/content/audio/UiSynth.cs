@@ -27,7 +27,8 @@ public static class UiSynth
         for (int i = 0; i < sweepLength; i++)
         {
             float t = i / (float)Rate;
-            if (i % 64 == 0) sweep = CarryState(sweep, Biquad.BandPass(300f * MathF.Pow(10f, t / 0.45f), 1.2f, Rate));
+            // The corner rises from 300 Hz to 3 kHz; the filter keeps its memory as it moves, so no clicks.
+            if (i % 64 == 0) sweep = sweep.WithCoefficientsOf(Biquad.BandPass(300f * MathF.Pow(10f, t / 0.45f), 1.2f, Rate));
             buffer[i] += 0.35f * Envelopes.Bell(t, 0.45f) * sweep.Process(noise.White());
         }
         Span<int> triad = stackalloc[] { 69, 73, 76, 81 };
@@ -90,9 +91,6 @@ public static class UiSynth
         }
         return Finish("Ui/Spray", buffer, 0.5f);
     }
-
-    // A swept filter keeps the shape of its signal when its corner moves: new coefficients, old memory.
-    private static Biquad CarryState(Biquad old, Biquad fresh) => old.WithCoefficientsOf(fresh);
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
     {

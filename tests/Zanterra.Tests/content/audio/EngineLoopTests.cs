@@ -16,17 +16,17 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         nameof(EngineSounds.MidDecel), nameof(EngineSounds.HighAccel), nameof(EngineSounds.HighDecel),
     };
 
-    private static EngineLoopSpec Spec(string name) =>
-        (EngineLoopSpec)typeof(EngineSounds).GetField(name)!.GetValue(null)!;
+    private static EngineLoopRecipe Recipe(string name) =>
+        (EngineLoopRecipe)typeof(EngineSounds).GetField(name)!.GetValue(null)!;
 
     [Theory]
     [MemberData(nameof(Loops))]
     public void Loop_holds_whole_engine_cycles_and_lasts_one_to_two_seconds(string name)
     {
-        var spec = Spec(name);
-        var clip = sounds.Clip(spec.Name);
-        Assert.Equal(0, clip.Samples.Length % spec.SamplesPerCycle);
-        Assert.Equal(spec.Length, clip.Samples.Length);
+        var recipe = Recipe(name);
+        var clip = sounds.Clip(recipe.Name);
+        Assert.Equal(0, clip.Samples.Length % recipe.SamplesPerCycle);
+        Assert.Equal(recipe.Length, clip.Samples.Length);
         Assert.InRange(clip.Length, 1f, 2f);
     }
 
@@ -34,9 +34,9 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [MemberData(nameof(Loops))]
     public void Firing_rate_is_the_strongest_tone_with_strong_harmonics_above(string name)
     {
-        var spec = Spec(name);
-        var clip = sounds.Clip(spec.Name);
-        float f = spec.FiringHz;
+        var recipe = Recipe(name);
+        var clip = sounds.Clip(recipe.Name);
+        float f = recipe.FiringHz;
         double fundamental = Power(clip, f);
         Assert.True(fundamental > 10 * Power(clip, 0.75f * f), $"{name}: firing tone not above its surroundings");
         Assert.True(fundamental > 10 * Power(clip, 1.25f * f), $"{name}: firing tone not above its surroundings");
@@ -51,8 +51,8 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [InlineData(nameof(EngineSounds.HighAccel), nameof(EngineSounds.HighDecel))]
     public void On_load_sounds_louder_and_brighter_than_off_load(string onLoad, string offLoad)
     {
-        var on = sounds.Clip(Spec(onLoad).Name);
-        var off = sounds.Clip(Spec(offLoad).Name);
+        var on = sounds.Clip(Recipe(onLoad).Name);
+        var off = sounds.Clip(Recipe(offLoad).Name);
         Assert.True(SoundCatalogTests.Rms(on.Samples) > 1.3f * SoundCatalogTests.Rms(off.Samples));
         Assert.True(Brightness(on) > 1.2f * Brightness(off));
     }

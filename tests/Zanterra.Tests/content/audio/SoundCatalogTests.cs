@@ -18,7 +18,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Every_clip_is_finite_audible_and_below_full_scale()
+    public void Every_clip_is_finite_audible_centred_and_below_full_scale()
     {
         foreach (var (recipe, clip) in sounds.All)
         {
@@ -29,6 +29,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
             Assert.True(peak <= 0.96f, $"{clip.Name} peaks at {peak}");
             Assert.True(peak >= 0.3f, $"{clip.Name} is too quiet: peak {peak}");
             Assert.True(Rms(clip.Samples) > 0.04f, $"{clip.Name} is nearly silent");
+            Assert.True(MathF.Abs(clip.Samples.Average()) < 0.005f, $"{clip.Name} carries a DC offset");
         }
     }
 
@@ -43,7 +44,6 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
             for (int k = 1; k <= 256; k++) local = MathF.Max(local, MathF.Abs(s[k] - s[k - 1]));
             for (int k = s.Length - 256; k < s.Length; k++) local = MathF.Max(local, MathF.Abs(s[k] - s[k - 1]));
             Assert.True(seam <= 1.5f * local, $"{clip.Name}: jump {seam} across the loop point, at most {local} beside it");
-            Assert.True(MathF.Abs(s.Average()) < 0.01f, $"{clip.Name} carries a DC offset");
         }
     }
 
