@@ -1,3 +1,4 @@
+using Zanterra.Content.Audio;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
@@ -18,7 +19,7 @@ public static partial class MainMenuScene
         DesktopServices.EnsureRegistered(game);
         // Scenes opened without the host's start-up (tests, tools) still find the car models.
         if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + CarsMenuHandler.MenuModelSuffix)) GameContent.Register(game);
-        MenuStandIns.Register(game);
+        GameSounds.EnsureRegistered(game.Resources);
 
         var backdrop = BuildBackdrop(scene);
         yield return 0.2f;
@@ -55,12 +56,12 @@ public static partial class MainMenuScene
     private static void BuildSounds(Scene scene)
     {
         var resources = scene.Game.Resources;
-        Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(MenuStandIns.NewCarClip));
-        Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(MenuStandIns.ClickClip));
+        Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
+        Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
         Effect(scene, MenuUIAnimator.EffectsSoundSpray, null);
         Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, null);
         var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<backgoundMusic>();
-        music.bgMusic = new[] { resources.LoadClip(MenuStandIns.MusicClip) };
+        music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
         music.volume = 0.7f;
     }
 

@@ -15,6 +15,24 @@ public static class GameSounds
     /// <summary>Builds every clip off the calling thread; the clips come in catalogue order.</summary>
     public static Task<AudioClip[]> StartBuilding() => Task.Run(SoundSynth.BuildAll);
 
+    // The clips are fixed data, so one build serves the whole process; the host starts it while its window opens.
+    private static readonly object gate = new();
+    private static Task<AudioClip[]>? shared;
+
+    /// <summary>Starts the process-wide build of the clips in the background, once.</summary>
+    public static void Prepare()
+    {
+        lock (gate) shared ??= StartBuilding();
+    }
+
+    /// <summary>Registers the clips unless they already are; waits for the background build if it is still running.</summary>
+    public static void EnsureRegistered(ResourceRegistry registry)
+    {
+        if (registry.HasClip(SoundPaths.UiClick)) return;
+        Prepare();
+        Register(registry, shared!.GetAwaiter().GetResult());
+    }
+
     /// <summary>Registers clips built by <see cref="SoundSynth.BuildAll"/> (catalogue order).</summary>
     public static void Register(ResourceRegistry registry, IReadOnlyList<AudioClip> clips)
     {
