@@ -22,7 +22,7 @@ public sealed class AiDriver
     private double passSide;
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
-    private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop;
+    private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop, wasBraking;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -133,7 +133,9 @@ public sealed class AiDriver
         double wheelLock = SteeringLock(ref s, speed);
         float steer = (float)Math.Clamp(wheel / wheelLock, -1, 1);
 
-        (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel);
+        double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
+        (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel, available, wasBraking);
+        wasBraking = brake > 0;
         BalancePedals(ref s, ref throttle, ref brake);
         if (boxStop)
         {
@@ -223,6 +225,16 @@ public sealed class AiDriver
     {
         double factor = car.LookAheadFactor > 0 ? car.LookAheadFactor : 1;
         return Math.Max(4, (Settings.LookAheadConstant * 2 + 0.12 * Math.Max(0, speed)) * factor);
+    }
+
+    /// <summary>Braking the tyres leave beside the cornering at this curvature, m/s².</summary>
+    private double AvailableDeceleration(double speed, double curvature, double straight)
+    {
+        double v = Math.Max(speed, 5);
+        double lateral = v * v * Math.Abs(curvature);
+        double grip = Profile.Envelope.GripForce(v) / Profile.Envelope.MassKg;
+        double ratio = grip > 0 ? lateral / grip : 1;
+        return ratio >= 1 ? 0.1 * straight : straight * Math.Sqrt(1 - ratio * ratio);
     }
 
     /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
@@ -361,7 +373,7 @@ public sealed class AiDriver
             float cap = MathF.Max(NeutralThrottle, 1f - (ratio - 1.0f) * 1.5f);
             throttle = Math.Clamp(throttle, NeutralThrottle, cap);
         }
-        else if (brake == 0f && throttle < NeutralThrottle && ratio > 0.6f && s.ForwardSpeed > 15f)
+        else if (brake == 0f && throttle < NeutralThrottle && ratio > 0.4f && s.ForwardSpeed > 15f)
             throttle = NeutralThrottle;
         // Pushing wide on the front tyres: ease off until they bite again.
         float frontRatio = front / peak;
