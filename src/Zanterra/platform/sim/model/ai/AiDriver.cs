@@ -74,7 +74,7 @@ public sealed class AiDriver
 
         double finishFactor = car.EndOfRace ? 0.75 : 1;
         double cap = car.EndOfRace ? 45 : double.MaxValue;
-        TrafficPicture traffic = AiTraffic.Scan(world, car, world.Line.LateralAt(p.Distance) + offset);
+        TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
         double followFrom = double.MaxValue, followSpeed = double.MaxValue;
         bool opening = p.Progress < OpeningDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.15) * Math.Max(0, speed);
@@ -288,7 +288,9 @@ public sealed class AiDriver
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
-        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3 && !wasBrakingZone && p.Progress > OpeningDistance)
+        bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
+        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3
+            && (obstacle || (!wasBrakingZone && p.Progress > OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
             if (traffic.AheadGap < catchDistance)
@@ -311,6 +313,9 @@ public sealed class AiDriver
             if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
+        // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
+        double allowed = OffsetAllowance(s);
+        desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
 
         double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
@@ -318,6 +323,16 @@ public sealed class AiDriver
         // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
         offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
         squeezed = traffic.Beside >= 0 && high - low < 0.3;
+    }
+
+    /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
+    private double OffsetAllowance(double s)
+    {
+        double tightest = 0;
+        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        if (tightest > 1.0 / 120) return 1.0;
+        if (tightest > 1.0 / 300) return 2.2;
+        return 8;
     }
 
     private double CatchDistance(double speed, double otherSpeed)
