@@ -84,6 +84,8 @@ public sealed class AiDriver
             followFrom = Math.Max(0.5, traffic.AheadGap - margin);
             // A car ahead on the brakes will be slower still by the time we get there.
             followSpeed = Math.Max(0, traffic.AheadSpeed - 6 * ahead.AppliedCommand.Brake);
+            // Closer than the gap it wants: drop back.
+            if (traffic.AheadGap < margin) followSpeed = Math.Max(0, followSpeed - 0.4 * (margin - traffic.AheadGap));
         }
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
