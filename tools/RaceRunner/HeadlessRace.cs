@@ -22,6 +22,9 @@ public static class HeadlessRace
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
+        if (options.Solo) world.UseAiTrim(AiTrim.Neutral(model.Key));
+        if (options.Grip is not null || options.Power is not null || options.Pace is not null)
+            world.UseAiTrim(new AiTrim(model.Key, options.Grip ?? world.AiTrim.Grip, options.Power ?? world.AiTrim.Power, options.Pace ?? world.AiTrim.Pace));
         var laps = new List<double>[options.Cars];
         for (int i = 0; i < options.Cars; i++)
         {
@@ -34,7 +37,6 @@ public static class HeadlessRace
             if (options.Solo) car.Ai.Spread = 1.0;
             laps[i] = new List<double>();
         }
-        if (options.Solo) world.AiPace = 1.0;
 
         var watch = Stopwatch.StartNew();
         world.Prepare();

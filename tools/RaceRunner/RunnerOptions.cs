@@ -8,7 +8,8 @@ public sealed class RunnerOptions
         "  --solo   one car at full skill with no circuit trim (the player's car driven by the AI)\n" +
         "  --pits   give the AI cars pit stops during the race\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
-        "  --bench  time the vehicle step and the race step";
+        "  --bench  time the vehicle step and the race step\n" +
+        "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";
 
     public List<int> Tracks { get; } = new();
     public int Cars { get; private set; } = 20;
@@ -20,6 +21,10 @@ public sealed class RunnerOptions
     public bool Check { get; private set; }
     public bool Verbose { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>AI trim to try instead of the circuit's (calibration).</summary>
+    public double? Grip { get; private set; }
+    public double? Power { get; private set; }
+    public double? Pace { get; private set; }
     public string? Error { get; private set; }
 
     public static RunnerOptions Parse(string[] args)
@@ -42,6 +47,9 @@ public sealed class RunnerOptions
                 case "--check": o.Check = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--ai-grip": o.Grip = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double g) ? g : null; break;
+                case "--ai-pace": o.Pace = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double c) ? c : null; break;
+                case "--ai-power": o.Power = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double p) ? p : null; break;
                 default: o.Error ??= $"Unknown argument '{a}'."; break;
             }
         }
