@@ -171,6 +171,7 @@ public sealed class RaceWorld
         double stepStart = Time;
         BeginStep();
         DecideCommands();
+        WakeDrag.Apply(this);
         // The drivers have seen last step's contacts; this step's are found afresh.
         for (int i = 0; i < cars.Count; i++) cars[i].FrontBlocked = false;
         MoveCars(StepSeconds);
