@@ -23,6 +23,7 @@ public sealed class AiDriver
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
     private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop, wasBraking;
+    private double heldUpSeconds;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -47,6 +48,13 @@ public sealed class AiDriver
     public int BoxLap { get; set; }
     /// <summary>Chance per lap of a small mistake (a corner taken a little too fast).</summary>
     public double MistakeRate { get; set; } = 0.06;
+
+    /// <summary>The driver is trying to pass this car (index), or −1.</summary>
+    public int Passing => passing;
+    /// <summary>How long the driver has been held up behind a slower car, seconds.</summary>
+    public double HeldUpSeconds => heldUpSeconds;
+    /// <summary>Current sideways offset from the racing line, m (+ left).</summary>
+    public double Offset => offset;
 
     public double MeanCornerFactor =>
         Spread * 0.5 * (AiSkill.CornerFactor(Settings.CorneringSpeedFactorMax) + AiSkill.CornerFactor(Settings.CorneringSpeedFactorMin));
@@ -78,9 +86,12 @@ public sealed class AiDriver
         bool opening = p.Progress < OpeningDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         (double followDecel, double followCap) = Following(traffic, speed, margin);
+        bool behindSlower = traffic.Ahead >= 0 && traffic.AheadGap < 60 && Profile.SpeedAt(p.Distance) * LapFactor > traffic.AheadSpeed + 1;
+        heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds : Math.Max(0, heldUpSeconds - 2 * RaceWorld.StepSeconds);
+        if (passing >= 0) heldUpSeconds = 0;
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
-            double.MaxValue, double.MaxValue, cap, track, offLine ? world.CornerSpeeds : null, world.Line.LateralAt(p.Distance) + offset);
+            double.MaxValue, double.MaxValue, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
 
         double targetNow, required;
         double brakeDecel = BrakeDeceleration(speed);
@@ -162,7 +173,7 @@ public sealed class AiDriver
         LapProgress p = car.Progress;
         double speed = car.State.ForwardSpeed;
         if (!world.Started || speed < 5) return 0;
-        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue, world.Track);
+        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue);
         double brakeDecel = BrakeDeceleration(speed);
         double required = AiSpeedControl.RequiredDeceleration(speed, 2.0, target, speed * speed / (2 * brakeDecel * 0.8) + 30);
         (_, float brake) = AiSpeedControl.Pedals(speed, target.SpeedAhead(0) + 1.5, required, brakeDecel);
@@ -254,7 +265,7 @@ public sealed class AiDriver
         {
             double c = Math.Max(0, closing);
             // Its braking matters in full once we are within reach of it.
-            decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.5 - room / 60, 0, 1) : c * c / 1.0 + leadBraking;
+            decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.2 - room / 25, 0, 1) : c * c / 1.0 + leadBraking;
         }
         double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
         return (decel, cap);
@@ -307,11 +318,13 @@ public sealed class AiDriver
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
-        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3
+        // Held up behind a slower car for a while: pull out in its tow on the next straight.
+        bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
+        if (passing < 0 && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
             && (obstacle || (!wasBrakingZone && p.Progress > OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
-            if (traffic.AheadGap < catchDistance)
+            if (traffic.AheadGap < catchDistance || heldUp)
             {
                 passing = traffic.Ahead;
                 passSide = PassSide(s, traffic.AheadLateral);
