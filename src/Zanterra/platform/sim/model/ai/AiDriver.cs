@@ -12,6 +12,8 @@ public sealed class AiDriver
     private const double EdgeClearance = 1.0;
     private const double StartPaceSpeed = 22;
     private const float NeutralThrottle = 0.12f;
+    /// <summary>Speed past a car in trouble, m/s.</summary>
+    private const double YellowSpeed = 24;
     /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
     private const double OpeningDistance = 1500, OpeningCaution = 0.95;
 
@@ -56,6 +58,9 @@ public sealed class AiDriver
     /// <summary>Current sideways offset from the racing line, m (+ left).</summary>
     public double Offset => offset;
 
+    /// <summary>The driver is getting going again after a spin or a stop.</summary>
+    public bool Recovering => recovery.Active;
+
     public double MeanCornerFactor =>
         Spread * 0.5 * (AiSkill.CornerFactor(Settings.CorneringSpeedFactorMax) + AiSkill.CornerFactor(Settings.CorneringSpeedFactorMin));
 
@@ -90,8 +95,15 @@ public sealed class AiDriver
         heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds : Math.Max(0, heldUpSeconds - 2 * RaceWorld.StepSeconds);
         if (passing >= 0) heldUpSeconds = 0;
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
+        // A car in trouble ahead: slow right down from well before it, as under a local yellow flag.
+        double hazardFrom = double.MaxValue, hazardSpeed = double.MaxValue;
+        if (traffic.Hazard >= 0 && !pitting)
+        {
+            hazardFrom = Math.Max(0, traffic.HazardGap - 60);
+            hazardSpeed = Math.Max(YellowSpeed, traffic.HazardSpeed + 10);
+        }
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
-            double.MaxValue, double.MaxValue, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
+            hazardFrom, hazardSpeed, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
 
         double targetNow, required;
         double brakeDecel = BrakeDeceleration(speed);
@@ -137,7 +149,9 @@ public sealed class AiDriver
         double wheel = AiSteering.WheelAngle(car.Spec.Chassis.WheelbaseM, speed, curvature, lateralError, headingError,
             sideslip, s.YawRateRadPerS);
         double wheelLock = SteeringLock(ref s, speed);
-        float steer = (float)Math.Clamp(wheel / wheelLock, -1, 1);
+        // No more lock than puts the front tyres just past their peak: beyond it they only slide.
+        double usable = Math.Min(wheelLock, UsableLock(speed, brakeDecel));
+        float steer = (float)(Math.Clamp(wheel, -usable, usable) / wheelLock);
 
         double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
         (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel, available, wasBraking);
@@ -433,6 +447,19 @@ public sealed class AiDriver
         double sin = Math.Sin(s.HeadingRad), cos = Math.Cos(s.HeadingRad);
         double right = s.VelocityX * cos - s.VelocityZ * sin;
         return Math.Atan2(right, forwardSpeed);
+    }
+
+    /// <summary>
+    /// The most lock worth using at this speed: the turn the tyres can hold plus a little past the
+    /// front tyres' peak slip; less while braking hard, when the fronts carry the braking too.
+    /// </summary>
+    private double UsableLock(double speed, double brakeDecel)
+    {
+        if (speed < 12) return double.MaxValue;
+        double lateral = Profile.Envelope.GripForce(speed) / Profile.Envelope.MassKg;
+        double peak = car.Spec.Tyres.Lateral.PeakSlip;
+        double braking = Math.Clamp(car.AppliedCommand.Brake, 0, 1);
+        return Math.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
     }
 
     /// <summary>The road-wheel angle that a full steer command gives at this speed, rad.</summary>
