@@ -87,8 +87,10 @@ public sealed class AiRecovery
     private static bool CarClose(RaceWorld world, RaceCar car, double metres)
     {
         ref VehicleState s = ref car.State;
-        foreach (RaceCar other in world.Cars)
+        IReadOnlyList<RaceCar> cars = world.Cars;
+        for (int k = 0; k < cars.Count; k++)
         {
+            RaceCar other = cars[k];
             if (other == car || other.Speed < 3) continue;
             ref VehicleState o = ref other.State;
             double dx = o.PositionX - s.PositionX, dz = o.PositionZ - s.PositionZ;

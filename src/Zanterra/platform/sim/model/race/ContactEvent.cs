@@ -22,7 +22,8 @@ public readonly record struct ContactEvent(
 /// <summary>The contacts that began in one step, in a buffer reused every step.</summary>
 public sealed class ContactLog
 {
-    private ContactEvent[] events = new ContactEvent[64];
+    // Room for every pair of a full field touching at once, so a race never grows it.
+    private ContactEvent[] events = new ContactEvent[512];
 
     public int Count { get; private set; }
     public ReadOnlySpan<ContactEvent> Events => events.AsSpan(0, Count);

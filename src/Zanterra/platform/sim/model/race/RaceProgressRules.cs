@@ -171,8 +171,10 @@ internal sealed class RaceProgressRules
     private bool ClearBehind(RaceCar car)
     {
         if (car.StuckSeconds > world.Rules.RescueAfterSeconds + 2.5) return true;
-        foreach (RaceCar other in world.Cars)
+        IReadOnlyList<RaceCar> cars = world.Cars;
+        for (int k = 0; k < cars.Count; k++)
         {
+            RaceCar other = cars[k];
             if (other == car || other.Pit.InLane) continue;
             double gap = world.Track.SignedGap(other.Progress.Distance, car.Progress.Distance);
             if (gap > -10 && gap < 80 && other.Speed > 5) return false;
