@@ -78,3 +78,35 @@ public class GridAndDrivetrainTests
         Assert.True(ai.Car!.AppliedCommand.Brake < 1f || ai.Car.AppliedCommand.Throttle > 0f);
     }
 }
+
+public class ChaseCameraTests
+{
+    [Fact]
+    public void The_race_camera_follows_the_current_car_and_cycles_three_views()
+    {
+        var scene = new SimScene(track: 0);
+        CarController car = scene.AddPlayer("0");
+        ChaseCamera camera = scene.Manager.FindChild(RaceSceneBuilder.CameraName)!.GetComponent<ChaseCamera>()!;
+        scene.Statistics.CanRace = true;
+        car.Car!.PlayerInput = new PlayerInput { Throttle = 1, Source = SteeringSource.Analog };
+        car.GetComponent<PlayerControls>()!.Enabled = false;
+        scene.Game.RunFrames(120, 1f / 60f);
+        Assert.InRange(camera.CurrentDistance, 3f, 12f);
+        // Behind the car: the camera is on the car's tail side.
+        Assert.True(car.Transform.InverseTransformPoint(camera.Transform.Position).Z < 0);
+
+        camera.NextView();
+        scene.Game.RunFrames(2, 1f / 60f);
+        Assert.Equal(1, camera.View);
+        Assert.True(camera.CurrentDistance < 2f, "the cockpit view sits in the car");
+        camera.NextView();
+        camera.NextView();
+        Assert.Equal(0, camera.View);
+
+        // Free-camera mode: the camera stays where something else put it.
+        camera.FreeCamera = true;
+        camera.Transform.Position = new Vector3(0, 100, 0);
+        scene.Game.RunFrames(10, 1f / 60f);
+        Assert.Equal(100f, camera.Transform.Position.Y);
+    }
+}

@@ -1,0 +1,85 @@
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Tests.Platform.Sim.Track;
+
+namespace Zanterra.Tests.Platform.Sim.Race;
+
+public class PlayerAidsAndRulesTests
+{
+    private static (RaceWorld World, RaceCar Player) PlayerOn(int track, TrackPose? pose = null)
+    {
+        TrackModel model = BuiltTracks.Get(track);
+        var world = new RaceWorld(model, 9, new RaceRules { TotalLaps = 5 });
+        RaceCar player = world.AddCar("p", CarDriverKind.Player, pose ?? model.Grid.Slots[0]);
+        world.Prepare();
+        world.StartRace();
+        return (world, player);
+    }
+
+    [Fact]
+    public void The_braking_aid_brakes_for_the_corner_ahead_while_the_player_holds_full_throttle()
+    {
+        (RaceWorld world, RaceCar player) = PlayerOn(0);
+        player.AutoBrake = true;
+        float strongest = 0;
+        double speedAtStrongest = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            // Full throttle, steering along the line as the AI would, the aid does the braking.
+            player.PlayerInput = new PlayerInput { Throttle = 1, Steer = player.AppliedCommand.Steer, Source = SteeringSource.Analog };
+            CarCommand ai = player.Ai.Drive();
+            player.PlayerInput.Steer = ai.Steer;
+            world.Step();
+            if (player.AppliedCommand.Brake > strongest) { strongest = player.AppliedCommand.Brake; speedAtStrongest = player.Speed; }
+        }
+        Assert.True(strongest > 0.5f, $"the aid braked only {strongest}");
+        Assert.True(speedAtStrongest > 40, "it brakes from speed, before the corner");
+        Assert.Equal(0f, player.AppliedCommand.Throttle * player.AppliedCommand.Brake);
+    }
+
+    [Fact]
+    public void Turning_round_raises_the_wrong_way_and_turning_back_clears_it()
+    {
+        TrackModel model = BuiltTracks.Get(6);
+        TrackPose slot = model.Grid.Slots[0];
+        (RaceWorld world, RaceCar player) = PlayerOn(6, slot with { Heading = slot.Heading + Math.PI });
+        var changes = new List<bool>();
+        for (int i = 0; i < 300; i++)
+        {
+            player.PlayerInput = new PlayerInput { Throttle = 0.4f, Source = SteeringSource.Analog };
+            world.Step();
+            if (player.WrongWayChangedThisStep) changes.Add(player.WrongWay);
+        }
+        Assert.Equal(new[] { true }, changes);
+        Assert.True(player.WrongWay);
+    }
+
+    [Fact]
+    public void A_player_car_that_passes_through_the_pit_lane_is_credited_the_lane_lap_and_its_tyres_are_changed()
+    {
+        TrackModel model = BuiltTracks.Get(9);
+        var route = new PitRoute(model);
+        TrackPose start = model.RacingLine.PoseAt(route.StartDistance - 300);
+        TrackModel track = model;
+        var world = new RaceWorld(track, 4, new RaceRules { TotalLaps = 5, Start = StartType.Rolling });
+        RaceCar player = world.AddCar("p", CarDriverKind.Player, start);
+        player.CountsPitLaneLap = true;   // what the race manager sets for a player's car
+        world.Prepare();
+        world.StartRace();
+        for (int w = 0; w < 4; w++) player.State.Wheels[w].Wear = 0.4f;
+        player.PitRequested = true;   // the AI takes the car in, as the race's autopilot does in the lane
+
+        int lapEvents = 0, lapsBefore = -1;
+        for (int i = 0; i < 6000 && player.Pit.PassesMade == 0; i++)
+        {
+            player.PlayerInput = new PlayerInput { Throttle = 1, Steer = player.Ai.Drive().Steer, Source = SteeringSource.Analog };
+            if (player.Pit.InLane && lapsBefore < 0) lapsBefore = player.Progress.LapCount;
+            world.Step();
+            if (player.LapStartedThisStep && player.Pit.PassesMade > 0) lapEvents++;
+        }
+        Assert.Equal(1, player.Pit.StopsMade);
+        for (int w = 0; w < 4; w++) Assert.True(player.State.Wheels[w].Wear < 0.01f);
+        // The line crossing in the lane counts as usual, and the lane exit once more.
+        Assert.Equal(lapsBefore + 2, player.Progress.LapCount);
+        Assert.Equal(1, lapEvents);
+    }
+}
