@@ -1,0 +1,346 @@
+namespace Zanterra.Platform.Sim.Model;
+
+/// <summary>
+/// Drives one car: follows the racing line with its own speed profile, brakes for the corners and
+/// for slower cars, passes and gives room by moving sideways, recovers from spins and trips onto
+/// the grass, makes the starts and drives through the pit lane. Also the player's braking aid and
+/// the race's autopilot (pit lane, after the flag, before the start). One step = 0.02 s.
+/// </summary>
+public sealed class AiDriver
+{
+    private const double OffsetRate = 2.5;
+    private const double EdgeClearance = 1.0;
+    private const double StartPaceSpeed = 22;
+    private const float NeutralThrottle = 0.12f;
+
+    private readonly RaceWorld world;
+    private readonly RaceCar car;
+    private double offset, offsetTarget;
+    private int passing = -1;
+    private double passSide;
+    private double mistakeAt = double.NaN, mistakeFactor = 1;
+    private int lapOfFactor = int.MinValue;
+    private readonly AiRecovery recovery = new();
+
+    internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
+    {
+        this.world = world;
+        this.car = car;
+        Settings = settings;
+    }
+
+    public AiDriverSettings Settings { get; private set; }
+    /// <summary>Per-driver spread on the corner factor (±1.5 %), drawn when the race is set up.</summary>
+    public double Spread { get; internal set; } = 1.0;
+    /// <summary>Corner factor of the current lap.</summary>
+    public double CornerFactor { get; private set; } = 1.0;
+    /// <summary>The speed profile the driver aims for (built for the mean of its range).</summary>
+    public SpeedProfile Profile { get; internal set; } = null!;
+    /// <summary>Factor on the profile for the current lap (the lap's pick within the range).</summary>
+    public double LapFactor { get; private set; } = 1.0;
+    /// <summary>Reaction time at the start, seconds.</summary>
+    public double StartReaction { get; internal set; } = 0.2;
+    /// <summary>Lap on which the driver asks for a pit stop when it crosses half distance (0: none).</summary>
+    public int BoxLap { get; set; }
+    /// <summary>Chance per lap of a small mistake (a corner taken a little too fast).</summary>
+    public double MistakeRate { get; set; } = 0.06;
+
+    public double MeanCornerFactor =>
+        Spread * 0.5 * (AiSkill.CornerFactor(Settings.CorneringSpeedFactorMax) + AiSkill.CornerFactor(Settings.CorneringSpeedFactorMin));
+
+    public void ChangeSettings(AiDriverSettings settings) => Settings = settings;
+
+    /// <summary>The command for this step.</summary>
+    public CarCommand Drive()
+    {
+        ref VehicleState s = ref car.State;
+        LapProgress p = car.Progress;
+        TrackModel track = world.Track;
+        double speed = s.ForwardSpeed;
+        PickLapFactor();
+
+        if (!world.Started) return PreStart(speed);
+        if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
+
+        bool pitting = car.Pit.InLane || (car.PitRequested && world.Pits is not null && ApproachingLane(p.Distance));
+        double lookAhead = LookAhead(speed);
+        double targetLateral;
+        double heading, curvature;
+
+        double finishFactor = car.EndOfRace ? 0.75 : 1;
+        double cap = car.EndOfRace ? 45 : double.MaxValue;
+        TrafficPicture traffic = AiTraffic.Scan(world, car, world.Line.LateralAt(p.Distance) + offset);
+        double followFrom = double.MaxValue, followSpeed = double.MaxValue;
+        double margin = car.Footprint.LengthM + LengthMargin();
+        if (traffic.Ahead >= 0)
+        {
+            followFrom = Math.Max(0.5, traffic.AheadGap - margin);
+            followSpeed = traffic.AheadSpeed;
+        }
+        var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance),
+            followFrom, followSpeed, cap);
+
+        double targetNow, required;
+        double brakeDecel = BrakeDeceleration(speed);
+        double maxLook = speed * speed / (2 * brakeDecel * 0.8) + 30;
+        if (pitting)
+        {
+            PitRoute route = world.Pits!;
+            double laneS = route.LaneDistance(p.Distance);
+            bool toBox = car.Pit.InLane ? car.Pit.StopsThisPass && car.Pit.Phase == PitPhase.Entering : car.PitRequested;
+            bool leaving = car.Pit.Phase == PitPhase.Leaving;
+            var path = new PitLanePath(track, world.Line, route, car.Pit.Box, toBox, leaving);
+            targetLateral = path.LateralAt(p.Distance);
+            heading = TargetPathGeometry.HeadingAt(track, path, p.Distance);
+            curvature = TargetPathGeometry.CurvatureAt(track, path, p.Distance + lookAhead);
+            double stopAt = toBox ? route.BoxLaneDistance(car.Pit.Box) : double.NaN;
+            var pitTarget = new PitSpeedTarget(route, profileTarget, laneS, stopAt);
+            targetNow = pitTarget.SpeedAhead(0);
+            required = AiSpeedControl.RequiredDeceleration(speed, 0.5, pitTarget, maxLook);
+            offset = offsetTarget = 0;
+        }
+        else
+        {
+            UpdateOffset(traffic, speed);
+            var path = new OffsetLinePath(world.Line, offset);
+            targetLateral = path.LateralAt(p.Distance);
+            heading = TargetPathGeometry.HeadingAt(track, path, p.Distance);
+            curvature = offset == 0
+                ? world.Line.CurvatureAt(p.Distance + lookAhead)
+                : TargetPathGeometry.CurvatureAt(track, path, p.Distance + lookAhead);
+            targetNow = profileTarget.SpeedAhead(0);
+            required = AiSpeedControl.RequiredDeceleration(speed, 1.0, profileTarget, maxLook);
+            if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
+        }
+
+        double lateralError = p.Lateral - targetLateral;
+        double headingError = AiSteering.WrapAngle(s.HeadingRad - heading);
+        double sideslip = Sideslip(ref s, speed);
+        double wheel = AiSteering.WheelAngle(car.Spec.Chassis.WheelbaseM, speed, curvature, lateralError, headingError,
+            sideslip, s.YawRateRadPerS);
+        double wheelLock = SteeringLock(ref s, speed);
+        float steer = (float)Math.Clamp(wheel / wheelLock, -1, 1);
+
+        (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel);
+        BalancePedals(ref s, ref throttle, ref brake);
+        if ((traffic.Classes & TrafficClass.Collision) != 0 && traffic.Beside >= 0 && traffic.BesideGap > 1.5
+            && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0)
+            throttle = Math.Min(throttle, 0.5f);
+
+        var command = new CarCommand { Steer = steer, Throttle = throttle, Brake = brake };
+        recovery.Adjust(world, car, ref command, headingError, lateralError);
+        return command;
+    }
+
+    /// <summary>The brake the driver would apply here for the corners ahead (the player's braking aid), 0–1.</summary>
+    public float CornerBrake()
+    {
+        LapProgress p = car.Progress;
+        double speed = car.State.ForwardSpeed;
+        if (!world.Started || speed < 5) return 0;
+        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue);
+        double brakeDecel = BrakeDeceleration(speed);
+        double required = AiSpeedControl.RequiredDeceleration(speed, 2.0, target, speed * speed / (2 * brakeDecel * 0.8) + 30);
+        (_, float brake) = AiSpeedControl.Pedals(speed, target.SpeedAhead(0) + 1.5, required, brakeDecel);
+        return brake;
+    }
+
+    private CarCommand PreStart(double speed)
+    {
+        if (world.Rules.Start == StartType.Rolling)
+        {
+            // Roll at pace behind the car ahead on the grid order, straight along the line.
+            var path = new OffsetLinePath(world.Line, 0);
+            LapProgress p = car.Progress;
+            double heading = TargetPathGeometry.HeadingAt(world.Track, path, p.Distance);
+            double wheel = AiSteering.WheelAngle(car.Spec.Chassis.WheelbaseM, speed,
+                world.Line.CurvatureAt(p.Distance + 12), p.Lateral - path.LateralAt(p.Distance),
+                AiSteering.WrapAngle(car.State.HeadingRad - heading), 0, car.State.YawRateRadPerS);
+            double pace = Math.Min(StartPaceSpeed, Profile.SpeedAt(p.Distance) * 0.8);
+            (float throttle, float brake) = AiSpeedControl.Pedals(speed, pace, 0, 30);
+            return new CarCommand { Steer = (float)Math.Clamp(wheel / SteeringLock(ref car.State, speed), -1, 1), Throttle = throttle, Brake = brake };
+        }
+        // Standing start: held on the brake with the engine on the boil.
+        return new CarCommand { Throttle = 0.65f, Brake = 1 };
+    }
+
+    /// <summary>The start has been given: the driver reacts after its reaction time.</summary>
+    internal bool Reacting => world.Time - world.StartTime < StartReaction && world.Rules.Start == StartType.Standing;
+
+    private void PickLapFactor()
+    {
+        int lap = car.Progress.LapCount;
+        if (lap == lapOfFactor) return;
+        lapOfFactor = lap;
+        double low = AiSkill.CornerFactor(Settings.CorneringSpeedFactorMin) * Spread;
+        double high = AiSkill.CornerFactor(Settings.CorneringSpeedFactorMax) * Spread;
+        if (low > high) (low, high) = (high, low);
+        CornerFactor = low + (high - low) * world.Random.NextDouble();
+        // The profile is built for the mean factor; the lap's pick moves it in proportion.
+        double mean = MeanCornerFactor;
+        LapFactor = mean > 0 ? 1 + 0.5 * (CornerFactor / mean - 1) : 1;
+        mistakeAt = world.Random.NextDouble() < MistakeRate ? world.Random.NextDouble() * world.Track.Length : double.NaN;
+        mistakeFactor = 1.03 + 0.03 * world.Random.NextDouble();
+    }
+
+    private double MistakeFactorAt(double distance)
+    {
+        if (double.IsNaN(mistakeAt)) return 1;
+        double d = world.Track.SignedGap(mistakeAt, distance);
+        return d >= 0 && d < 250 ? mistakeFactor : 1;
+    }
+
+    private double LengthMargin() => 0.5 * (Settings.LengthMarginMin + Settings.LengthMarginMax) + 1.5;
+
+    private double LookAhead(double speed)
+    {
+        double factor = car.LookAheadFactor > 0 ? car.LookAheadFactor : 1;
+        return Math.Max(4, (Settings.LookAheadConstant * 2 + 0.12 * Math.Max(0, speed)) * factor);
+    }
+
+    /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
+    private double BrakeDeceleration(double speed) =>
+        SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
+        * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+
+    private bool ApproachingLane(double distance)
+    {
+        double s = world.Pits!.LaneDistance(distance);
+        return s > -250 && s < world.Pits.Length;
+    }
+
+    private void UpdateOffset(in TrafficPicture traffic, double speed)
+    {
+        TrackModel track = world.Track;
+        LapProgress p = car.Progress;
+        double s = p.Distance;
+        double lineLateral = world.Line.LateralAt(s);
+        double width = 2 * car.Footprint.HalfWidthM;
+
+        // Far off the target (a trip over the grass, a spin): start from where the car is and drift back.
+        if (Math.Abs(p.Lateral - (lineLateral + offset)) > 3.5)
+        {
+            offset = p.Lateral - lineLateral;
+            offsetTarget = 0;
+        }
+
+        double desired = 0;
+        if (passing >= 0)
+        {
+            RaceCar other = world.Cars[passing];
+            double gap = track.SignedGap(s, other.Progress.Distance);
+            if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
+            else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
+        }
+        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3)
+        {
+            double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
+            if (traffic.AheadGap < catchDistance)
+            {
+                passing = traffic.Ahead;
+                passSide = PassSide(s, traffic.AheadLateral);
+                desired = traffic.AheadLateral + passSide * (width + 1.4) - lineLateral;
+            }
+        }
+        if (traffic.Beside >= 0)
+        {
+            // Keep a car's width and a metre of air to the car alongside.
+            double room = width + 1.0;
+            double mine = lineLateral + desired;
+            double dl = mine - traffic.BesideLateral;
+            if (Math.Abs(dl) < room)
+            {
+                double side = p.Lateral >= traffic.BesideLateral ? 1 : -1;
+                desired = traffic.BesideLateral + side * room - lineLateral;
+            }
+        }
+        offsetTarget = desired;
+
+        // Keep a metre from the edges whenever off the line.
+        double left = track.HalfWidthAt(s, 1) - car.Footprint.HalfWidthM - EdgeClearance;
+        double right = -(track.HalfWidthAt(s, -1) - car.Footprint.HalfWidthM - EdgeClearance);
+        double clampedTarget = Math.Clamp(lineLateral + offsetTarget, Math.Min(right, lineLateral), Math.Max(left, lineLateral)) - lineLateral;
+        double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
+        offset += Math.Clamp(clampedTarget - offset, -step, step);
+        double clamped = Math.Clamp(lineLateral + offset, Math.Min(right, lineLateral), Math.Max(left, lineLateral)) - lineLateral;
+        if (Math.Abs(p.Lateral - (lineLateral + offset)) <= 3.5) offset = clamped;
+    }
+
+    private double CatchDistance(double speed, double otherSpeed)
+    {
+        double d = Math.Clamp(Settings.FrontCollisionDistanceMin + speed * 0.4, Settings.FrontCollisionDistanceMin, Settings.FrontCollisionDistanceMax);
+        double closing = Math.Max(0.1, speed - otherSpeed);
+        return Math.Min(speed * d / closing * 0.1, 10 * d) + car.Footprint.LengthM;
+    }
+
+    /// <summary>Away from an opponent near an edge; otherwise the inside of the next corner.</summary>
+    private double PassSide(double s, double otherLateral)
+    {
+        TrackModel track = world.Track;
+        double left = track.HalfWidthAt(s, 1), right = track.HalfWidthAt(s, -1);
+        if (left - otherLateral < 3.2) return -1;
+        if (otherLateral + right < 3.2) return 1;
+        for (double d = 20; d <= 300; d += 20)
+        {
+            double k = world.Line.CurvatureAt(s + d);
+            if (Math.Abs(k) > 1.0 / 250) return k > 0 ? 1 : -1;
+        }
+        return otherLateral >= world.Line.LateralAt(s) ? -1 : 1;
+    }
+
+    private bool OffRoad(ref VehicleState s)
+    {
+        int off = 0;
+        for (int i = 0; i < WheelIndex.Count; i++)
+            if (s.Wheels[i].SurfaceFriction < 0.99f) off++;
+        return off >= 2;
+    }
+
+    /// <summary>
+    /// Pedals the rear tyres can take. As the rear slip angle passes the tyre's peak the driver eases
+    /// the brake and holds a balancing whiff of throttle instead of a full lift, so a corner entry
+    /// or exit does not turn into a spin.
+    /// </summary>
+    private void BalancePedals(ref VehicleState s, ref float throttle, ref float brake)
+    {
+        float peak = car.Spec.Tyres.Lateral.PeakSlip;
+        float rear = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.RearLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.RearRight].SlipAngleRad));
+        float front = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
+        float ratio = rear / peak;
+        bool oversteer = rear > front * 1.15f;
+        if (ratio > 0.8f && oversteer)
+        {
+            brake = MathF.Min(brake, MathF.Max(0f, 1f - (ratio - 0.8f) * 2.5f));
+            if (brake < 0.05f) brake = 0f;
+        }
+        if (ratio > 1.0f && oversteer && brake == 0f)
+        {
+            // Neither power nor engine braking on a sliding rear: about the throttle that cancels the engine's drag.
+            float cap = MathF.Max(NeutralThrottle, 1f - (ratio - 1.0f) * 1.5f);
+            throttle = Math.Clamp(throttle, NeutralThrottle, cap);
+        }
+        else if (brake == 0f && throttle < NeutralThrottle && ratio > 0.6f && s.ForwardSpeed > 15f)
+            throttle = NeutralThrottle;
+        // Pushing wide on the front tyres: ease off until they bite again.
+        float frontRatio = front / peak;
+        if (frontRatio > 1.1f && !oversteer)
+            throttle = MathF.Min(throttle, MathF.Max(NeutralThrottle, 1f - (frontRatio - 1.1f) * 1.2f));
+    }
+
+    private static double Sideslip(ref VehicleState s, double forwardSpeed)
+    {
+        if (forwardSpeed < 3) return 0;
+        double sin = Math.Sin(s.HeadingRad), cos = Math.Cos(s.HeadingRad);
+        double right = s.VelocityX * cos - s.VelocityZ * sin;
+        return Math.Atan2(right, forwardSpeed);
+    }
+
+    /// <summary>The road-wheel angle that a full steer command gives at this speed, rad.</summary>
+    private double SteeringLock(ref VehicleState s, double speed)
+    {
+        float bound = car.Spec.Steering.LockAtSpeedRad((float)Math.Abs(speed));
+        if (s.Aids.GripLimitedSteering) bound = MathF.Min(bound, SteeringModel.GripLimitedLock(in s, car.Spec, (float)Math.Abs(speed)));
+        float wheelLock = MathF.Min(s.Wheels[WheelIndex.FrontLeft].MaxSteeringAngleDeg * SimMath.DegToRad, bound);
+        return Math.Max(0.01, wheelLock);
+    }
+}

@@ -1,0 +1,55 @@
+namespace Zanterra.Platform.Sim.Model;
+
+/// <summary>Pedals from a target speed and the slowest points ahead.</summary>
+public static class AiSpeedControl
+{
+    /// <summary>Preview distances ahead, m, at which the target speed is checked for braking.</summary>
+    private static readonly double[] Previews = { 4, 8, 12, 17, 23, 30, 40, 52, 66, 82, 100, 125, 155, 190, 230, 280, 340 };
+
+    /// <summary>
+    /// The deceleration needed to be down to the target at every preview point, m/s² (0 when none
+    /// is slower than the car). <paramref name="target"/> gives the target speed a given distance ahead.
+    /// </summary>
+    public static double RequiredDeceleration<TTarget>(double speed, double margin, TTarget target, double maxLook)
+        where TTarget : ISpeedTarget
+    {
+        double required = 0;
+        double v2 = speed * speed;
+        for (int k = 0; k < Previews.Length; k++)
+        {
+            double d = Previews[k];
+            if (d > maxLook) break;
+            double vt = target.SpeedAhead(d);
+            if (vt >= speed) continue;
+            double need = (v2 - vt * vt) / (2 * Math.Max(d - margin, 0.6 * d));
+            if (need > required) required = need;
+        }
+        return required;
+    }
+
+    /// <summary>
+    /// Throttle and brake for a car at <paramref name="speed"/> that should run at
+    /// <paramref name="targetNow"/> here and needs <paramref name="requiredDecel"/> for what lies ahead,
+    /// with <paramref name="brakeDecel"/> the deceleration its full brake gives.
+    /// </summary>
+    public static (float Throttle, float Brake) Pedals(double speed, double targetNow, double requiredDecel, double brakeDecel)
+    {
+        // Brake at the last moment and then hard: the target curve ahead already holds the braking.
+        double brake = 0;
+        double share = requiredDecel / brakeDecel;
+        if (share > 0.9) brake = Math.Clamp(0.35 + (share - 0.9) * 6.5, 0, 1);
+        double over = speed - targetNow;
+        if (over > 1.5) brake = Math.Max(brake, Math.Clamp((over - 1.5) * 0.15, 0, 1));
+        if (brake > 0.02) return (0f, (float)brake);
+
+        double throttle = Math.Clamp(0.45 + 0.3 * (targetNow - speed), 0, 1);
+        if (share > 0.8) throttle = Math.Min(throttle, 0.2);
+        return ((float)throttle, 0f);
+    }
+}
+
+/// <summary>The target speed some distance ahead of the car.</summary>
+public interface ISpeedTarget
+{
+    double SpeedAhead(double distance);
+}

@@ -1,0 +1,91 @@
+namespace Zanterra.Platform.Sim.Model;
+
+/// <summary>How another car relates to this one (the classes of the opponent scan).</summary>
+[Flags]
+public enum TrafficClass
+{
+    None = 0,
+    /// <summary>Ahead and slower.</summary>
+    Front = 1,
+    /// <summary>Overlapping along the track.</summary>
+    Side = 2,
+    /// <summary>Behind and faster.</summary>
+    Back = 4,
+    /// <summary>Less than a metre of room beside.</summary>
+    Collision = 8,
+}
+
+/// <summary>
+/// The opponent scan of one AI step: the car to follow or pass, the car beside, and the car
+/// closing from behind, found among the cars between 50 m behind and 200 m ahead.
+/// </summary>
+public struct TrafficPicture
+{
+    /// <summary>Nearest slower car ahead in or near our lane, −1 when none.</summary>
+    public int Ahead;
+    public double AheadGap, AheadSpeed, AheadLateral;
+    /// <summary>Nearest overlapping car, −1 when none.</summary>
+    public int Beside;
+    public double BesideLateral, BesideGap;
+    /// <summary>Nearest faster car behind, −1 when none.</summary>
+    public int Behind;
+    public double BehindGap, BehindLateral;
+    public TrafficClass Classes;
+}
+
+public static class AiTraffic
+{
+    public const double ScanBehind = 50, ScanAhead = 200;
+
+    /// <summary>Scans the field round <paramref name="self"/>; lane = the lateral the car is heading for.</summary>
+    public static TrafficPicture Scan(RaceWorld world, RaceCar self, double laneLateral)
+    {
+        var picture = new TrafficPicture { Ahead = -1, Beside = -1, Behind = -1, AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue };
+        TrackModel track = world.Track;
+        double s = self.Progress.Distance, lateral = self.Progress.Lateral, speed = self.Speed;
+        double length = self.Footprint.LengthM;
+        IReadOnlyList<RaceCar> cars = world.Cars;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            RaceCar other = cars[i];
+            if (other == self || other.Pit.InLane != self.Pit.InLane) continue;
+            double gap = track.SignedGap(s, other.Progress.Distance);
+            if (gap < -ScanBehind || gap > ScanAhead) continue;
+            double otherLateral = other.Progress.Lateral;
+            double otherSpeed = other.Speed;
+            double dl = otherLateral - lateral;
+            if (Math.Abs(gap) < length + 0.5)
+            {
+                picture.Classes |= TrafficClass.Side;
+                if (Math.Abs(gap) < picture.BesideGap && Math.Abs(dl) < 4.5)
+                {
+                    picture.Beside = i;
+                    picture.BesideGap = Math.Abs(gap);
+                    picture.BesideLateral = otherLateral;
+                }
+                if (Math.Abs(dl) < 2 * self.Footprint.HalfWidthM + 1) picture.Classes |= TrafficClass.Collision;
+                continue;
+            }
+            if (gap > 0)
+            {
+                bool inLane = Math.Abs(otherLateral - laneLateral) < 2.6 || Math.Abs(dl) < 2.2;
+                if (inLane && otherSpeed < speed + 3 && gap < picture.AheadGap)
+                {
+                    picture.Classes |= TrafficClass.Front;
+                    picture.Ahead = i;
+                    picture.AheadGap = gap;
+                    picture.AheadSpeed = otherSpeed;
+                    picture.AheadLateral = otherLateral;
+                }
+            }
+            else if (otherSpeed > speed - 1 && -gap < picture.BehindGap)
+            {
+                picture.Classes |= TrafficClass.Back;
+                picture.Behind = i;
+                picture.BehindGap = -gap;
+                picture.BehindLateral = otherLateral;
+            }
+        }
+        return picture;
+    }
+}

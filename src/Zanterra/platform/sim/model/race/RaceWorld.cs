@@ -1,0 +1,272 @@
+namespace Zanterra.Platform.Sim.Model;
+
+/// <summary>
+/// A race on one circuit: the track, the cars (their physics states in one array), the race clock
+/// and the rules. <see cref="Step"/> advances everything by one fixed 0.02 s step. Plain model: no
+/// scene objects, no clock, no allocation per step; the same seed and the same player commands
+/// give the same race, bit for bit.
+/// </summary>
+public sealed class RaceWorld
+{
+    public const double StepSeconds = 0.02;
+    /// <summary>The cars move in this many slices of a step, with a collision pass after each.</summary>
+    public const int MovePasses = 2;
+
+    private readonly List<RaceCar> cars = new();
+    private VehicleState[] states = new VehicleState[20];
+    private readonly List<TrackGround> grounds = new();
+    private readonly CarCollisions collisions;
+    private readonly RaceProgressRules progressRules;
+    private readonly RaceOrder order;
+    private readonly Dictionary<int, SpeedProfile> profiles = new();
+    private long steps;
+    private bool prepared;
+
+    public RaceWorld(TrackModel track, ulong seed, RaceRules? rules = null, VehicleSpec? spec = null)
+    {
+        Track = track;
+        Rules = rules ?? new RaceRules();
+        Random = new SimRandom(seed);
+        CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
+        MoveSpec = CarSpec with { Substeps = Math.Max(1, CarSpec.Substeps / MovePasses) };
+        Pits = track.PitLane is not null ? new PitRoute(track) : null;
+        collisions = new CarCollisions(this);
+        progressRules = new RaceProgressRules(this);
+        order = new RaceOrder(this);
+    }
+
+    public TrackModel Track { get; }
+    public RacingLine Line => Track.RacingLine;
+    public PitRoute? Pits { get; }
+    public RaceRules Rules { get; }
+    public SimRandom Random { get; }
+    /// <summary>The car every driver drives at this circuit.</summary>
+    public VehicleSpec CarSpec { get; }
+    internal VehicleSpec MoveSpec { get; }
+    public IReadOnlyList<RaceCar> Cars => cars;
+    /// <summary>Car indices in race order (leader first).</summary>
+    public ReadOnlySpan<int> Order => order.Indices;
+    public ContactLog Contacts { get; } = new();
+    public CollisionTuning CollisionTuning { get => collisions.Tuning; set => collisions.Tuning = value; }
+
+    /// <summary>Race clock, seconds since the world was made.</summary>
+    public double Time => steps * StepSeconds;
+    public long StepCount => steps;
+    /// <summary>The start has been given (the lights went out).</summary>
+    public bool Started { get; private set; }
+    public double StartTime { get; private set; }
+    /// <summary>The first car has taken the flag.</summary>
+    public bool RaceEnded { get; private set; }
+    public bool RaceEndedThisStep { get; private set; }
+    /// <summary>Every car has taken the flag.</summary>
+    public bool AllFinished { get; private set; }
+
+    /// <summary>What the car can do as the AI plans with it (measured from the physics).</summary>
+    public PerformanceEnvelope Envelope { get; private set; } = null!;
+
+    /// <summary>Factor on every AI driver's corner speeds at this circuit (the circuit's AI trim).</summary>
+    public double AiPace { get; set; } = 1.0;
+
+    /// <summary>The profile the player's braking aid brakes for: the car at its limit.</summary>
+    public SpeedProfile PlayerAidProfile { get; private set; } = null!;
+
+    internal ref VehicleState StateOf(int index) => ref states[index];
+
+    // ---- set-up ----
+
+    /// <summary>
+    /// Adds a car at a pose (the next grid slot's, normally). Cars are numbered in the order they
+    /// are added; that order is also their grid order and their pit box.
+    /// </summary>
+    public RaceCar AddCar(string driverName, CarDriverKind kind, TrackPose pose, AiDriverSettings? settings = null)
+    {
+        int index = cars.Count;
+        if (index == states.Length) Array.Resize(ref states, states.Length * 2);
+        states[index] = VehicleState.Create(CarSpec, pose.X, pose.Z, (float)pose.Heading, CarEnvelope.RaceFuelKg);
+        states[index].Aids.AntiLock = true;
+        var car = new RaceCar(this, index, driverName, kind, CarSpec, settings ?? AiDriverSettings.Default);
+        cars.Add(car);
+        grounds.Add(new TrackGround(Track));
+        collisions.EnsureCapacity(cars.Count);
+        order.EnsureCapacity(cars.Count);
+        TrackProjection where = Track.Project(pose.X, pose.Z);
+        car.Progress.Place(Track, where);
+        grounds[index].Hint(where.Segment);
+        car.Pit.Box = Pits is null ? 0 : index % Pits.BoxCount;
+        car.Ai.Spread = 1 + Random.Range(-0.015, 0.015);
+        car.Ai.StartReaction = Random.Range(0.12, 0.3);
+        car.RacePosition = index + 1;
+        if (Rules.Start == StartType.Rolling) VehiclePlacement.SetRolling(ref states[index], CarSpec, 20f);
+        prepared = false;
+        return car;
+    }
+
+    /// <summary>Moves a car to a new pose (and stops it), e.g. when the game places it after it was added.</summary>
+    public void PlaceCar(RaceCar car, TrackPose pose)
+    {
+        ref VehicleState s = ref car.State;
+        VehiclePlacement.Place(ref s, pose.X, pose.Z, (float)pose.Heading);
+        if (Rules.Start == StartType.Rolling && !Started) VehiclePlacement.SetRolling(ref s, CarSpec, 20f);
+        TrackProjection where = Track.Project(pose.X, pose.Z);
+        car.Progress.Reset();
+        car.Progress.Place(Track, where);
+        grounds[car.Index].Hint(where.Segment);
+    }
+
+    /// <summary>Builds the speed profiles of the drivers (done by the first step when not called before).</summary>
+    public void Prepare()
+    {
+        PerformanceEnvelope envelope = CarCalibration.Fit(CarSpec);
+        Envelope = envelope;
+        PlayerAidProfile = ProfileFor(envelope, 0.97);
+        foreach (RaceCar car in cars) car.Ai.Profile = ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace);
+        prepared = true;
+    }
+
+    private SpeedProfile ProfileFor(PerformanceEnvelope envelope, double cornerFactor)
+    {
+        int key = (int)Math.Round(cornerFactor * 1000);
+        if (!profiles.TryGetValue(key, out SpeedProfile? profile))
+        {
+            profile = SpeedProfileBuilder.Build(Track, Line, envelope, key / 1000.0);
+            profiles[key] = profile;
+        }
+        return profile;
+    }
+
+    /// <summary>Gives the start: the race clock of every car's lap starts to matter from here.</summary>
+    public void StartRace()
+    {
+        if (Started) return;
+        Started = true;
+        StartTime = Time;
+    }
+
+    // ---- the step ----
+
+    /// <summary>One 0.02 s step: commands, movement with collisions, progress, pit lane, race order.</summary>
+    public void Step()
+    {
+        if (!prepared) Prepare();
+        double stepStart = Time;
+        BeginStep();
+        DecideCommands();
+        for (int pass = 0; pass < MovePasses; pass++)
+        {
+            MoveCars(StepSeconds / MovePasses);
+            collisions.Resolve(StepSeconds / MovePasses);
+        }
+        steps++;
+        progressRules.Update(stepStart, Time);
+        order.Update();
+        UpdateRaceEnd();
+    }
+
+    private void BeginStep()
+    {
+        Contacts.Clear();
+        collisions.BeginStep();
+        RaceEndedThisStep = false;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            RaceCar car = cars[i];
+            car.LapStartedThisStep = car.PositionChangedThisStep = car.WrongWayChangedThisStep = false;
+            car.FrontBlocked = false;
+        }
+    }
+
+    private void DecideCommands()
+    {
+        for (int i = 0; i < cars.Count; i++)
+        {
+            RaceCar car = cars[i];
+            CarCommand command = car.AiInControl ? car.Ai.Drive() : PlayerCommand(car);
+            DrivingAids.Apply(car, ref command);
+            CommandCleaner.Clean(ref command);
+            car.AppliedCommand = command;
+            ref VehicleState s = ref states[i];
+            s.SpeedLimitMps = car.Pit.InLane && Pits is not null && Pits.SpeedLimited(Pits.LaneDistance(car.Progress.Distance))
+                ? (float)Pits.SpeedLimit : 0f;
+        }
+    }
+
+    private static CarCommand PlayerCommand(RaceCar car)
+    {
+        CarCommand command = car.PlayerCommand;
+        if (car.AutoBrake)
+        {
+            float brake = car.Ai.CornerBrake();
+            if (brake > command.Brake)
+            {
+                command.Brake = brake;
+                command.Throttle = 0;
+            }
+        }
+        return command;
+    }
+
+    private void MoveCars(double seconds)
+    {
+        for (int i = 0; i < cars.Count; i++)
+            VehicleDynamics.Step(ref states[i], MoveSpec, in cars[i].AppliedCommand, grounds[i], (float)seconds);
+    }
+
+    private void UpdateRaceEnd()
+    {
+        bool all = cars.Count > 0;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            if (cars[i].EndOfRace)
+            {
+                if (!RaceEnded) { RaceEnded = true; RaceEndedThisStep = true; }
+            }
+            else all = false;
+        }
+        AllFinished = all;
+    }
+
+    // ---- helpers the rules share ----
+
+    internal ContactBody BodyOf(RaceCar car)
+    {
+        ref VehicleState s = ref car.State;
+        bool held = s.MotionConstrained;
+        return new ContactBody
+        {
+            X = s.PositionX,
+            Z = s.PositionZ,
+            VelocityX = s.VelocityX,
+            VelocityZ = s.VelocityZ,
+            Heading = s.HeadingRad,
+            YawRate = s.YawRateRadPerS,
+            InverseMass = held ? 0 : 1.0 / s.MassKg(car.Spec),
+            InverseInertia = held ? 0 : 1.0 / car.Spec.Chassis.YawInertiaKgM2,
+        };
+    }
+
+    internal void ApplyBody(RaceCar car, in ContactBody body)
+    {
+        ref VehicleState s = ref car.State;
+        if (s.MotionConstrained) return;
+        s.PositionX = body.X;
+        s.PositionZ = body.Z;
+        s.VelocityX = (float)body.VelocityX;
+        s.VelocityZ = (float)body.VelocityZ;
+        s.YawRateRadPerS = (float)body.YawRate;
+    }
+
+    internal TrackGround GroundOf(RaceCar car) => grounds[car.Index];
+
+    /// <summary>Puts a car that is stuck back on the racing line at its distance, at rest.</summary>
+    internal void Rescue(RaceCar car)
+    {
+        double s = car.Progress.Distance;
+        TrackPose pose = Line.PoseAt(s);
+        ref VehicleState state = ref car.State;
+        VehiclePlacement.Place(ref state, pose.X, pose.Z, (float)pose.Heading);
+        state.Drivetrain.Gear = Gears.Neutral;
+        TrackProjection where = Track.Project(pose.X, pose.Z, car.Progress.Segment);
+        car.Progress.Advance(Track, where, car.LapPointLeadM, Time, Time);
+        grounds[car.Index].Hint(where.Segment);
+    }
+}
