@@ -12,6 +12,8 @@ public sealed class AiDriver
     private const double EdgeClearance = 1.0;
     private const double StartPaceSpeed = 22;
     private const float NeutralThrottle = 0.12f;
+    /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
+    private const double OpeningDistance = 1500, OpeningCaution = 0.95;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -20,6 +22,7 @@ public sealed class AiDriver
     private double passSide;
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
+    private bool offsetSet, squeezed, wasBrakingZone;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -31,7 +34,7 @@ public sealed class AiDriver
 
     public AiDriverSettings Settings { get; private set; }
     /// <summary>Per-driver spread on the corner factor (±1.5 %), drawn when the race is set up.</summary>
-    public double Spread { get; internal set; } = 1.0;
+    public double Spread { get; set; } = 1.0;
     /// <summary>Corner factor of the current lap.</summary>
     public double CornerFactor { get; private set; } = 1.0;
     /// <summary>The speed profile the driver aims for (built for the mean of its range).</summary>
@@ -60,6 +63,7 @@ public sealed class AiDriver
         PickLapFactor();
 
         if (!world.Started) return PreStart(speed);
+        if (Reacting) return new CarCommand { Throttle = 0.65f, Brake = 1 };
         if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
 
         bool pitting = car.Pit.InLane || (car.PitRequested && world.Pits is not null && ApproachingLane(p.Distance));
@@ -71,14 +75,18 @@ public sealed class AiDriver
         double cap = car.EndOfRace ? 45 : double.MaxValue;
         TrafficPicture traffic = AiTraffic.Scan(world, car, world.Line.LateralAt(p.Distance) + offset);
         double followFrom = double.MaxValue, followSpeed = double.MaxValue;
-        double margin = car.Footprint.LengthM + LengthMargin();
+        bool opening = p.Progress < OpeningDistance;
+        double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.15) * Math.Max(0, speed);
         if (traffic.Ahead >= 0)
         {
+            RaceCar ahead = world.Cars[traffic.Ahead];
             followFrom = Math.Max(0.5, traffic.AheadGap - margin);
-            followSpeed = traffic.AheadSpeed;
+            // A car ahead on the brakes will be slower still by the time we get there.
+            followSpeed = Math.Max(0, traffic.AheadSpeed - 6 * ahead.AppliedCommand.Brake);
         }
-        var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance),
-            followFrom, followSpeed, cap);
+        bool offLine = !pitting && Math.Abs(offset) > 0.8;
+        var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
+            followFrom, followSpeed, cap, track, offLine ? world.CornerSpeeds : null, world.Line.LateralAt(p.Distance) + offset);
 
         double targetNow, required;
         double brakeDecel = BrakeDeceleration(speed);
@@ -110,6 +118,7 @@ public sealed class AiDriver
                 : TargetPathGeometry.CurvatureAt(track, path, p.Distance + lookAhead);
             targetNow = profileTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 1.0, profileTarget, maxLook);
+            wasBrakingZone = required > 0.4 * brakeDecel;
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
 
@@ -123,12 +132,20 @@ public sealed class AiDriver
 
         (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel);
         BalancePedals(ref s, ref throttle, ref brake);
-        if ((traffic.Classes & TrafficClass.Collision) != 0 && traffic.Beside >= 0 && traffic.BesideGap > 1.5
-            && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0)
-            throttle = Math.Min(throttle, 0.5f);
+        if (traffic.Beside >= 0 && (squeezed || (traffic.Classes & TrafficClass.Collision) != 0)
+            && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0.5)
+        {
+            // Alongside without room and not ahead: give way by dropping in behind.
+            double otherSpeed = world.Cars[traffic.Beside].Speed;
+            if (speed > otherSpeed - 1.5)
+            {
+                throttle = 0;
+                brake = Math.Max(brake, (float)Math.Clamp((speed - otherSpeed + 1.5) * 0.08, 0.05, 0.6));
+            }
+        }
 
         var command = new CarCommand { Steer = steer, Throttle = throttle, Brake = brake };
-        recovery.Adjust(world, car, ref command, headingError, lateralError);
+        recovery.Adjust(world, car, ref command, headingError, p.Lateral - world.Line.LateralAt(p.Distance));
         return command;
     }
 
@@ -138,7 +155,7 @@ public sealed class AiDriver
         LapProgress p = car.Progress;
         double speed = car.State.ForwardSpeed;
         if (!world.Started || speed < 5) return 0;
-        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue);
+        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue, world.Track);
         double brakeDecel = BrakeDeceleration(speed);
         double required = AiSpeedControl.RequiredDeceleration(speed, 2.0, target, speed * speed / (2 * brakeDecel * 0.8) + 30);
         (_, float brake) = AiSpeedControl.Pedals(speed, target.SpeedAhead(0) + 1.5, required, brakeDecel);
@@ -216,12 +233,13 @@ public sealed class AiDriver
         double s = p.Distance;
         double lineLateral = world.Line.LateralAt(s);
         double width = 2 * car.Footprint.HalfWidthM;
+        double here = p.Lateral;
 
-        // Far off the target (a trip over the grass, a spin): start from where the car is and drift back.
-        if (Math.Abs(p.Lateral - (lineLateral + offset)) > 3.5)
+        // Far off the target (a trip over the grass, a spin, the grid): start from where the car is and drift back.
+        if (!offsetSet || Math.Abs(here - (lineLateral + offset)) > 3.5)
         {
-            offset = p.Lateral - lineLateral;
-            offsetTarget = 0;
+            offset = here - lineLateral;
+            offsetSet = true;
         }
 
         double desired = 0;
@@ -232,7 +250,7 @@ public sealed class AiDriver
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
-        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3)
+        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3 && !wasBrakingZone && p.Progress > OpeningDistance)
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
             if (traffic.AheadGap < catchDistance)
@@ -242,28 +260,26 @@ public sealed class AiDriver
                 desired = traffic.AheadLateral + passSide * (width + 1.4) - lineLateral;
             }
         }
-        if (traffic.Beside >= 0)
-        {
-            // Keep a car's width and a metre of air to the car alongside.
-            double room = width + 1.0;
-            double mine = lineLateral + desired;
-            double dl = mine - traffic.BesideLateral;
-            if (Math.Abs(dl) < room)
-            {
-                double side = p.Lateral >= traffic.BesideLateral ? 1 : -1;
-                desired = traffic.BesideLateral + side * room - lineLateral;
-            }
-        }
-        offsetTarget = desired;
 
         // Keep a metre from the edges whenever off the line.
         double left = track.HalfWidthAt(s, 1) - car.Footprint.HalfWidthM - EdgeClearance;
         double right = -(track.HalfWidthAt(s, -1) - car.Footprint.HalfWidthM - EdgeClearance);
-        double clampedTarget = Math.Clamp(lineLateral + offsetTarget, Math.Min(right, lineLateral), Math.Max(left, lineLateral)) - lineLateral;
+        double low = Math.Min(right, lineLateral), high = Math.Max(left, lineLateral);
+
+        // A car alongside bounds the room on its side: never steer into it.
+        if (traffic.Beside >= 0)
+        {
+            double room = width + 1.4;
+            if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
+            else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
+        }
+        offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
+
         double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
-        offset += Math.Clamp(clampedTarget - offset, -step, step);
-        double clamped = Math.Clamp(lineLateral + offset, Math.Min(right, lineLateral), Math.Max(left, lineLateral)) - lineLateral;
-        if (Math.Abs(p.Lateral - (lineLateral + offset)) <= 3.5) offset = clamped;
+        double next = offset + Math.Clamp(offsetTarget - offset, -step, step);
+        // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
+        offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
+        squeezed = traffic.Beside >= 0 && high - low < 0.3;
     }
 
     private double CatchDistance(double speed, double otherSpeed)

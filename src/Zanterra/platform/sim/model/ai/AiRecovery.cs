@@ -1,60 +1,83 @@
 namespace Zanterra.Platform.Sim.Model;
 
 /// <summary>
-/// Getting going again: a car that has stopped facing the wrong way or against a barrier backs
-/// off with the wheel turned the other way, then drives on. The race puts back on the track a
-/// car that stays stuck.
+/// Getting going again after a spin or a trip off the road: a car pointing the wrong way stops,
+/// then turns round — backing up with the wheel turned so the nose swings back to the road, then
+/// driving on at full lock; a car against a barrier backs off it first. The race puts back on the
+/// track a car that stays stuck.
 /// </summary>
 public sealed class AiRecovery
 {
-    private const double StuckBeforeReversing = 1.2, ReverseSeconds = 1.8;
-    private double reverseLeft;
-    private float reverseSteer;
+    private const double FacingAway = 1.1, FacingBack = 1.7, Aligned = 0.5;
+    private const double MaxReverseSeconds = 3.0, MaxTurnSeconds = 4.0;
 
-    public bool Reversing => reverseLeft > 0;
+    private enum Mode { Driving, Stopping, Reversing, Turning }
 
-    public void Adjust(RaceWorld world, RaceCar car, ref CarCommand command, double headingError, double lateralError)
+    private Mode mode;
+    private double modeTime;
+
+    public bool Active => mode != Mode.Driving;
+
+    public void Adjust(RaceWorld world, RaceCar car, ref CarCommand command, double headingError, double offLine)
     {
         ref VehicleState s = ref car.State;
-        if (reverseLeft > 0)
+        double speed = s.ForwardSpeed;
+        double away = Math.Abs(headingError);
+        modeTime += RaceWorld.StepSeconds;
+
+        switch (mode)
         {
-            reverseLeft -= RaceWorld.StepSeconds;
-            // Backing up: the nose swings opposite to the wheel, so steer away from the way out.
-            command.Steer = reverseSteer;
-            command.Throttle = 0.55f;
-            command.Brake = 0;
-            command.Shift = s.Drivetrain.Gear != Gears.Reverse ? ShiftRequest.Down : ShiftRequest.None;
-            if (reverseLeft <= 0) reverseLeft = 0;
-            return;
-        }
-        if (s.Drivetrain.Gear == Gears.Reverse)
-        {
-            // Done reversing: stop, then first gear.
-            command.Throttle = 0;
-            command.Brake = s.ForwardSpeed < -0.5f ? 1 : 0;
-            command.Shift = ShiftRequest.Up;
-            return;
+            case Mode.Driving:
+                if (away > FacingBack && Math.Abs(speed) > 4) Switch(Mode.Stopping);
+                else if (car.StuckSeconds > 1.0 && (away > FacingAway || car.FrontBlocked)) Switch(Mode.Reversing);
+                else if (away > FacingAway && Math.Abs(speed) < 6) Switch(Mode.Turning);
+                break;
+            case Mode.Stopping:
+                if (Math.Abs(speed) < 1.5) Switch(car.FrontBlocked || away > FacingBack ? Mode.Reversing : Mode.Turning);
+                break;
+            case Mode.Reversing:
+                if (modeTime > MaxReverseSeconds || (away < FacingAway && modeTime > 1.0) || speed < -7) Switch(Mode.Turning);
+                break;
+            case Mode.Turning:
+                if (away < Aligned && speed > 4) Switch(Mode.Driving);
+                else if (modeTime > MaxTurnSeconds || (car.FrontBlocked && modeTime > 0.5)) Switch(Mode.Reversing);
+                break;
         }
 
-        bool facingAway = Math.Abs(headingError) > 1.1;
-        bool stuck = car.StuckSeconds > StuckBeforeReversing;
-        if (stuck && (facingAway || car.FrontBlocked || Math.Abs(lateralError) > 4))
+        switch (mode)
         {
-            reverseLeft = ReverseSeconds;
-            // Turning the wheel away from the target while backing points the nose back at it.
-            double toward = headingError > 0 ? -1 : 1;
-            if (!facingAway) toward = lateralError > 0 ? 1 : -1;
-            reverseSteer = (float)(-toward);
-            command.Shift = ShiftRequest.Down;
-            command.Throttle = 0;
-            command.Brake = 0;
+            case Mode.Stopping:
+                command = new CarCommand { Brake = 1, Steer = 0 };
+                break;
+            case Mode.Reversing:
+                // Backing up: the nose swings opposite to the wheel, so turn it towards the error.
+                command = new CarCommand
+                {
+                    Steer = headingError > 0 ? 1 : -1,
+                    Throttle = s.Drivetrain.Gear == Gears.Reverse ? 0.5f : 0f,
+                    Brake = s.Drivetrain.Gear != Gears.Reverse && speed > 0.5 ? 1 : 0,
+                    Shift = s.Drivetrain.Gear != Gears.Reverse ? ShiftRequest.Down : ShiftRequest.None,
+                };
+                break;
+            case Mode.Turning:
+                command.Steer = headingError > 0 ? -1 : 1;
+                command.Throttle = s.Drivetrain.Gear == Gears.Reverse ? 0 : Math.Min(Math.Max(command.Throttle, 0.3f), 0.45f);
+                command.Brake = s.Drivetrain.Gear == Gears.Reverse && speed < -0.5 ? 1 : 0;
+                command.Shift = s.Drivetrain.Gear == Gears.Reverse ? ShiftRequest.Up : ShiftRequest.None;
+                break;
+            default:
+                if (s.Drivetrain.Gear == Gears.Reverse)
+                {
+                    command.Throttle = 0;
+                    command.Shift = ShiftRequest.Up;
+                }
+                break;
         }
-        else if (facingAway && s.ForwardSpeed < 6)
-        {
-            // Spun but rolling: full lock towards the line, gently.
-            command.Steer = headingError > 0 ? -1 : 1;
-            command.Throttle = Math.Min(command.Throttle, 0.4f);
-            command.Brake = 0;
-        }
+    }
+
+    private void Switch(Mode next)
+    {
+        mode = next;
+        modeTime = 0;
     }
 }

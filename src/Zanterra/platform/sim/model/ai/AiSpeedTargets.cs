@@ -1,12 +1,18 @@
 namespace Zanterra.Platform.Sim.Model;
 
-/// <summary>The speed profile ahead, scaled, and capped behind a slower car.</summary>
+/// <summary>
+/// The speed profile ahead, scaled, and capped behind a slower car. Off the racing line the car
+/// also keeps to what a path at its lateral offset allows (parallel to the centre line).
+/// </summary>
 public readonly struct ProfileSpeedTarget : ISpeedTarget
 {
     private readonly SpeedProfile profile;
-    private readonly double from, factor, followFrom, followSpeed, cap;
+    private readonly TrackModel track;
+    private readonly CornerSpeedTable? offLine;
+    private readonly double from, factor, followFrom, followSpeed, cap, lateral;
 
-    public ProfileSpeedTarget(SpeedProfile profile, double from, double factor, double followFrom, double followSpeed, double cap)
+    public ProfileSpeedTarget(SpeedProfile profile, double from, double factor, double followFrom, double followSpeed, double cap,
+        TrackModel track, CornerSpeedTable? offLine = null, double lateral = 0)
     {
         this.profile = profile;
         this.from = from;
@@ -14,11 +20,22 @@ public readonly struct ProfileSpeedTarget : ISpeedTarget
         this.followFrom = followFrom;
         this.followSpeed = followSpeed;
         this.cap = cap;
+        this.track = track;
+        this.offLine = offLine;
+        this.lateral = lateral;
     }
 
     public double SpeedAhead(double distance)
     {
-        double v = Math.Min(cap, profile.SpeedAt(from + distance) * factor);
+        double s = from + distance;
+        double v = Math.Min(cap, profile.SpeedAt(s) * factor);
+        if (offLine is not null)
+        {
+            double k = track.Sample(track.SegmentAt(s)).Curvature;
+            double shrink = 1 - k * lateral;
+            double pathCurvature = shrink > 0.2 ? k / shrink : k * 5;
+            v = Math.Min(v, offLine.SpeedFor(pathCurvature) * factor);
+        }
         return distance >= followFrom ? Math.Min(v, followSpeed) : v;
     }
 }

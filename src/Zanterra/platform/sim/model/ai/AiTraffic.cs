@@ -54,7 +54,7 @@ public static class AiTraffic
             double otherLateral = other.Progress.Lateral;
             double otherSpeed = other.Speed;
             double dl = otherLateral - lateral;
-            if (Math.Abs(gap) < length + 0.5)
+            if (Math.Abs(gap) < length - 0.6)
             {
                 picture.Classes |= TrafficClass.Side;
                 if (Math.Abs(gap) < picture.BesideGap && Math.Abs(dl) < 4.5)

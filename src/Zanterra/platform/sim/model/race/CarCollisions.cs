@@ -135,10 +135,6 @@ internal sealed class CarCollisions
         world.ApplyBody(a, in bodyA);
         world.ApplyBody(b, in bodyB);
 
-        // The car behind with its nose in the other's tail is blocked at the front.
-        double ahead = world.Track.SignedGap(a.Progress.Distance, b.Progress.Distance);
-        if (ahead > 0) a.FrontBlocked = true; else b.FrontBlocked = true;
-
         int n = world.Cars.Count;
         int pair = Math.Min(a.Index, b.Index) * n + Math.Max(a.Index, b.Index);
         if (!touchingCars[pair] && !touchedCars[pair])

@@ -76,7 +76,7 @@ public sealed class RaceCar
     public int CarContacts { get; internal set; }
     public int BarrierContacts { get; internal set; }
 
-    /// <summary>The nose touched a barrier or the car ahead in the last step.</summary>
+    /// <summary>The nose touched a barrier in the last step.</summary>
     public bool FrontBlocked { get; internal set; }
 
     /// <summary>Set in the step in which a lap started (the game's lap event); cleared at the next step.</summary>

@@ -41,7 +41,9 @@ internal sealed class RaceProgressRules
         if (previousDistance.Length >= n) return;
         Array.Resize(ref previousDistance, n);
         Array.Resize(ref wrongWayClock, n);
+        int old = stuckMark.Length;
         Array.Resize(ref stuckMark, n);
+        for (int i = old; i < n; i++) stuckMark[i] = double.NaN;
     }
 
     private void LapStarted(RaceCar car)
@@ -170,7 +172,7 @@ internal sealed class RaceProgressRules
         int i = car.Index;
         bool counting = world.Started && !car.EndOfRace && car.Pit.Phase is PitPhase.None or PitPhase.Entering or PitPhase.Leaving;
         double progress = car.Progress.Progress;
-        if (!counting || progress > stuckMark[i] + StuckProgress || progress < stuckMark[i] - 50)
+        if (!counting || double.IsNaN(stuckMark[i]) || progress > stuckMark[i] + StuckProgress || progress < stuckMark[i] - 50)
         {
             stuckMark[i] = progress;
             car.StuckSeconds = 0;

@@ -10,7 +10,7 @@ public sealed class RaceWorld
 {
     public const double StepSeconds = 0.02;
     /// <summary>The cars move in this many slices of a step, with a collision pass after each.</summary>
-    public const int MovePasses = 2;
+    public const int MovePasses = 1;
 
     private readonly List<RaceCar> cars = new();
     private VehicleState[] states = new VehicleState[20];
@@ -63,6 +63,9 @@ public sealed class RaceWorld
 
     /// <summary>What the car can do as the AI plans with it (measured from the physics).</summary>
     public PerformanceEnvelope Envelope { get; private set; } = null!;
+
+    /// <summary>Corner speeds off the racing line, a little inside the limit.</summary>
+    public CornerSpeedTable CornerSpeeds { get; private set; } = null!;
 
     /// <summary>Factor on every AI driver's corner speeds at this circuit (the circuit's AI trim).</summary>
     public double AiPace { get; set; } = 1.0;
@@ -118,6 +121,7 @@ public sealed class RaceWorld
     {
         PerformanceEnvelope envelope = CarCalibration.Fit(CarSpec);
         Envelope = envelope;
+        CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.94));
         PlayerAidProfile = ProfileFor(envelope, 0.97);
         foreach (RaceCar car in cars) car.Ai.Profile = ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace);
         prepared = true;
@@ -151,6 +155,8 @@ public sealed class RaceWorld
         double stepStart = Time;
         BeginStep();
         DecideCommands();
+        // The drivers have seen last step's contacts; this step's are found afresh.
+        for (int i = 0; i < cars.Count; i++) cars[i].FrontBlocked = false;
         for (int pass = 0; pass < MovePasses; pass++)
         {
             MoveCars(StepSeconds / MovePasses);
@@ -171,7 +177,6 @@ public sealed class RaceWorld
         {
             RaceCar car = cars[i];
             car.LapStartedThisStep = car.PositionChangedThisStep = car.WrongWayChangedThisStep = false;
-            car.FrontBlocked = false;
         }
     }
 

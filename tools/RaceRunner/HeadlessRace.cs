@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tools.RaceRunner;
+
+/// <summary>One race on the model alone, at full speed, recording what the report shows.</summary>
+public static class HeadlessRace
+{
+    public static RaceReport Run(int track, RunnerOptions options)
+    {
+        TrackModel model = TrackModelBuilder.Build(track);
+        RaceReport report = RunOnce(model, options);
+        if (options.Check)
+        {
+            RaceReport again = RunOnce(model, options);
+            report.Deterministic = again.Fingerprint == report.Fingerprint;
+        }
+        return report;
+    }
+
+    private static RaceReport RunOnce(TrackModel model, RunnerOptions options)
+    {
+        var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
+        var random = new SimRandom(options.Seed ^ 0x5EEDUL);
+        var laps = new List<double>[options.Cars];
+        for (int i = 0; i < options.Cars; i++)
+        {
+            AiDriverSettings settings = options.Solo
+                ? AiDriverSettings.Default with { CorneringSpeedFactorMax = 3.0, CorneringSpeedFactorMin = 3.0 }
+                : FieldSetup.SettingsFor(i, options.Level, random);
+            RaceCar car = world.AddCar(i.ToString(), CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            car.StabilityControlFactor = 0.99f;
+            if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
+            if (options.Solo) car.Ai.Spread = 1.0;
+            laps[i] = new List<double>();
+        }
+        if (options.Solo) world.AiPace = 1.0;
+
+        var watch = Stopwatch.StartNew();
+        world.Prepare();
+        double prepareSeconds = watch.Elapsed.TotalSeconds;
+        watch.Restart();
+        world.StartRace();
+        double limit = options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
+        int carContacts = 0, barrierContacts = 0;
+        while (!world.AllFinished && world.Time < limit)
+        {
+            world.Step();
+            foreach (RaceCar car in world.Cars)
+                if (car.LapStartedThisStep && car.Progress.LapsCompleted > laps[car.Index].Count)
+                    laps[car.Index].Add(car.Progress.LastLapTime);
+        }
+        double wall = watch.Elapsed.TotalSeconds;
+        foreach (RaceCar car in world.Cars)
+        {
+            carContacts += car.CarContacts;
+            barrierContacts += car.BarrierContacts;
+        }
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options);
+    }
+}

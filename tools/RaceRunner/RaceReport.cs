@@ -1,0 +1,108 @@
+using System.Globalization;
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tools.RaceRunner;
+
+/// <summary>What one race produced: lap times, classification, contacts, stuck cars, speed.</summary>
+public sealed class RaceReport
+{
+    private readonly RaceWorld world;
+    private readonly List<double>[] laps;
+    private readonly RunnerOptions options;
+
+    public RaceReport(TrackModel track, RaceWorld world, List<double>[] laps, int carContacts, int barrierContacts,
+        double simulationRate, double prepareSeconds, RunnerOptions options)
+    {
+        Track = track;
+        this.world = world;
+        this.laps = laps;
+        this.options = options;
+        CarContacts = carContacts;
+        BarrierContacts = barrierContacts;
+        SimulationRate = simulationRate;
+        PrepareSeconds = prepareSeconds;
+        Fingerprint = MakeFingerprint(world);
+        foreach (RaceCar car in world.Cars)
+        {
+            if (car.LongestStuckSeconds > 10) StuckCars++;
+            if (!car.EndOfRace) Unclassified++;
+            foreach (double lap in laps[car.Index])
+                if (BestLap <= 0 || lap < BestLap) BestLap = lap;
+        }
+    }
+
+    public TrackModel Track { get; }
+    public int CarContacts { get; }
+    public int BarrierContacts { get; }
+    public double SimulationRate { get; }
+    public double PrepareSeconds { get; }
+    public int StuckCars { get; }
+    public int Unclassified { get; }
+    public double BestLap { get; }
+    public ulong Fingerprint { get; }
+    public bool? Deterministic { get; set; }
+
+    public double ContactsPerCarLap => CarContacts * 2.0 / Math.Max(1, world.Cars.Count * options.Laps);
+
+    private static string Time(double t) => t <= 0 ? "--" : t.ToString("0.000", CultureInfo.InvariantCulture);
+
+    public void Print(TextWriter o, bool verbose)
+    {
+        o.WriteLine($"== {Track.Index} {Track.Key}: {world.Cars.Count} cars, {options.Laps} laps, level {options.Level}, seed {options.Seed}" +
+                    (options.Solo ? ", solo (full skill, no trim)" : ""));
+        o.WriteLine($"   reference {Track.Trim.ReferenceLapS:0.0} s, best lap {Time(BestLap)} s ({Delta(BestLap)})");
+        o.WriteLine("   pos  car  laps  best      finish     lap times");
+        ReadOnlySpan<int> order = world.Order;
+        for (int k = 0; k < order.Length; k++)
+        {
+            RaceCar car = world.Cars[order[k]];
+            string lapText = string.Join(" ", laps[car.Index].ConvertAll(l => l.ToString("0.000", CultureInfo.InvariantCulture)));
+            string finish = car.EndOfRace ? Time(car.Progress.FinishTime - world.StartTime) : "DNF";
+            string best = Time(car.Progress.FastestLapTime);
+            o.WriteLine($"   {k + 1,3}  {car.DriverName,3}  {car.Progress.LapsCompleted,4}  {best,-8}  {finish,-9}  {(verbose ? lapText : Shorten(lapText))}" +
+                        (car.LongestStuckSeconds > 10 ? $"  stuck {car.LongestStuckSeconds:0}s" : "") +
+                        (car.Pit.StopsMade > 0 ? $"  stops {car.Pit.StopsMade}" : ""));
+        }
+        o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");
+        o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), profiles built in {PrepareSeconds * 1000:0} ms" +
+                    (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical" : "DIFFERENT")}" : ""));
+    }
+
+    private string Delta(double lap) =>
+        lap > 0 && Track.Trim.ReferenceLapS > 0 ? $"{(lap / Track.Trim.ReferenceLapS - 1) * 100:+0.0;-0.0} % against the reference" : "no reference";
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
+
+    public static void PrintSummary(TextWriter o, List<RaceReport> reports)
+    {
+        o.WriteLine();
+        o.WriteLine("track          ref s   best s   delta   c-c/car/lap  barrier  stuck  unclass  rate");
+        foreach (RaceReport r in reports)
+        {
+            double delta = r.BestLap > 0 && r.Track.Trim.ReferenceLapS > 0 ? (r.BestLap / r.Track.Trim.ReferenceLapS - 1) * 100 : 0;
+            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.SimulationRate,5:0}x" +
+                        (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT") : ""));
+        }
+    }
+
+    private static ulong MakeFingerprint(RaceWorld world)
+    {
+        ulong hash = 1469598103934665603UL;
+        foreach (RaceCar car in world.Cars)
+        {
+            ref VehicleState s = ref car.State;
+            Mix(ref hash, BitConverter.DoubleToUInt64Bits(s.PositionX));
+            Mix(ref hash, BitConverter.DoubleToUInt64Bits(s.PositionZ));
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(s.VelocityX));
+            Mix(ref hash, BitConverter.DoubleToUInt64Bits(car.Progress.FastestLapTime));
+            Mix(ref hash, BitConverter.DoubleToUInt64Bits(car.Progress.FinishTime));
+        }
+        return hash;
+    }
+
+    private static void Mix(ref ulong hash, ulong value)
+    {
+        hash ^= value;
+        hash *= 1099511628211UL;
+    }
+}

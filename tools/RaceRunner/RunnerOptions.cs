@@ -1,0 +1,67 @@
+namespace Zanterra.Tools.RaceRunner;
+
+/// <summary>Command line of the race runner.</summary>
+public sealed class RunnerOptions
+{
+    public const string Usage =
+        "RaceRunner [--track N|all] [--cars 20] [--laps 5] [--level 0|1|2] [--seed S] [--solo] [--pits] [--check] [--verbose] [--bench]\n" +
+        "  --solo   one car at full skill with no circuit trim (the player's car driven by the AI)\n" +
+        "  --pits   give the AI cars pit stops during the race\n" +
+        "  --check  run each race twice and compare the results bit for bit\n" +
+        "  --bench  time the vehicle step and the race step";
+
+    public List<int> Tracks { get; } = new();
+    public int Cars { get; private set; } = 20;
+    public int Laps { get; private set; } = 5;
+    public int Level { get; private set; } = 2;
+    public ulong Seed { get; private set; } = 1;
+    public bool Solo { get; private set; }
+    public bool Pits { get; private set; }
+    public bool Check { get; private set; }
+    public bool Verbose { get; private set; }
+    public bool Bench { get; private set; }
+    public string? Error { get; private set; }
+
+    public static RunnerOptions Parse(string[] args)
+    {
+        var o = new RunnerOptions();
+        string track = "0";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--track": track = Next() ?? ""; break;
+                case "--cars": o.Cars = ParseInt(Next(), 1, 20, "--cars", o); break;
+                case "--laps": o.Laps = ParseInt(Next(), 1, 200, "--laps", o); break;
+                case "--level": o.Level = ParseInt(Next(), 0, 2, "--level", o); break;
+                case "--seed": o.Seed = ulong.TryParse(Next(), out ulong s) ? s : Fail(o, "--seed needs a whole number"); break;
+                case "--solo": o.Solo = true; o.Cars = 1; break;
+                case "--pits": o.Pits = true; break;
+                case "--check": o.Check = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--bench": o.Bench = true; break;
+                default: o.Error ??= $"Unknown argument '{a}'."; break;
+            }
+        }
+        if (track == "all") for (int t = 0; t < 15; t++) o.Tracks.Add(t);
+        else if (int.TryParse(track, out int n) && n >= 0 && n < 15) o.Tracks.Add(n);
+        else o.Error ??= "--track needs 0 to 14 or 'all'.";
+        if (o.Solo) o.Cars = 1;
+        return o;
+    }
+
+    private static int ParseInt(string? text, int min, int max, string name, RunnerOptions o)
+    {
+        if (int.TryParse(text, out int v) && v >= min && v <= max) return v;
+        o.Error ??= $"{name} needs a whole number from {min} to {max}.";
+        return min;
+    }
+
+    private static ulong Fail(RunnerOptions o, string message)
+    {
+        o.Error ??= message;
+        return 1;
+    }
+}
