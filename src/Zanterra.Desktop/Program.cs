@@ -1,1 +1,67 @@
-Console.WriteLine("Zanterra");
+using System.Diagnostics;
+using Zanterra.Content;
+using Zanterra.Desktop.Demo;
+using Zanterra.Desktop.Host;
+using Zanterra.Platform.Engine;
+
+// The composition root: options → settings → game → scenes → window and loop.
+var processStart = Process.GetCurrentProcess().StartTime;
+GameLog.AddSink(StderrLogSink.Write);
+
+var parsed = CommandLine.Parse(args);
+if (!parsed.Ok)
+{
+    Console.Error.WriteLine(parsed.Error);
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return CommandLine.UsageExitCode;
+}
+var options = parsed.Options!;
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+{
+    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+    return DisplayCheck.NoDisplayExitCode;
+}
+if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && X11Probe.Problem(display) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return DisplayCheck.NoDisplayExitCode;
+}
+
+ulong raceSeed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+var notices = new PlayerNotices();
+var opened = SettingsBootstrap.Open(options, args, notices);
+var game = new Game(opened.Store, raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);
+foreach (var notice in notices.Pending) game.Notices.Post(notice);
+game.Services.Add(options);
+GameLog.Info($"Race seed {raceSeed}.");
+
+GameContent.Register(game);
+SceneCatalog.RegisterAll(game);
+if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
+if (options.Scene is { } sceneName)
+{
+    if (!game.Scenes.Exists(sceneName))
+    {
+        var names = string.Join(", ", game.Scenes.Definitions.Select(d => d.Name));
+        Console.Error.WriteLine($"No scene is named '{sceneName}'. Scenes: {names}.");
+        return CommandLine.UsageExitCode;
+    }
+    game.Scenes.LoadScene(sceneName);
+}
+else if (game.Scenes.Exists(SceneCatalog.StartupIndex)) game.Scenes.LoadScene(SceneCatalog.StartupIndex);
+else
+{
+    Console.Error.WriteLine("The game has no start-up scene registered.");
+    return 1;
+}
+// Build the first scene now, so the first frame on screen already shows it.
+game.Frame(0f);
+
+int exitCode = new RaylibHost(game, options, processStart).Run();
+(opened.Store as IDisposable)?.Dispose();
+return exitCode;

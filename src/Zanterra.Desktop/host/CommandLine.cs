@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace Zanterra.Desktop.Host;
+
+/// <summary>The outcome of reading the command line: options, or a message for the player.</summary>
+public readonly record struct ParseResult(HostOptions? Options, string? Error)
+{
+    public bool Ok => Options is not null;
+}
+
+/// <summary>Reads the host's command-line options. Pure: no I/O, so every case is testable.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: Zanterra.Desktop [options]
+          --data-dir DIR        keep settings and saves in DIR
+          --scene NAME          start in the named scene instead of the first one
+          --screenshot FILE     save a PNG of the last frame to FILE and quit (with --frames, default 30)
+          --frames N            render N frames, then quit
+          --seed N              seed for everything that decides a race
+          --fps-report          print frame-time median and p95 (and allocations) at exit
+          --uncapped            no frame-rate cap (for measuring)
+          --race TRACK          start a race on TRACK straight away
+            --laps N            laps of that race (1-99)
+            --cars N            cars in that race (1-30)
+            --mode quick|quali  quick race or qualifying
+          --help                show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, scene = null, screenshot = null, race = null;
+        int? frames = null, laps = null, cars = null;
+        ulong? seed = null;
+        RaceMode? mode = null;
+        bool fps = false, uncapped = false, help = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? error = null;
+            switch (arg)
+            {
+                case "--data-dir": error = TakeText(args, ref i, arg, out dataDir); break;
+                case "--scene": error = TakeText(args, ref i, arg, out scene); break;
+                case "--screenshot": error = TakeText(args, ref i, arg, out screenshot); break;
+                case "--race": error = TakeText(args, ref i, arg, out race); break;
+                case "--frames": error = TakeInt(args, ref i, arg, 1, 1_000_000, out frames); break;
+                case "--laps": error = TakeInt(args, ref i, arg, 1, 99, out laps); break;
+                case "--cars": error = TakeInt(args, ref i, arg, 1, 30, out cars); break;
+                case "--seed": error = TakeSeed(args, ref i, out seed); break;
+                case "--mode": error = TakeMode(args, ref i, out mode); break;
+                case "--fps-report": fps = true; break;
+                case "--uncapped": uncapped = true; break;
+                case "--help" or "-h": help = true; break;
+                default: error = $"Unknown option '{arg}'."; break;
+            }
+            if (error is not null) return new ParseResult(null, error);
+        }
+
+        if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
+
+        if (race is null && (laps is not null || cars is not null || mode is not null))
+            return new ParseResult(null, "--laps, --cars and --mode need --race TRACK.");
+
+        return new ParseResult(new HostOptions
+        {
+            DataDir = dataDir,
+            Scene = scene,
+            ScreenshotPath = screenshot,
+            Frames = frames,
+            Seed = seed,
+            FpsReport = fps,
+            Uncapped = uncapped,
+            ShowHelp = help,
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick),
+        }, null);
+    }
+
+    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value)
+    {
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            return $"{option} needs a value.";
+        value = args[++i];
+        return null;
+    }
+
+    private static string? TakeText(IReadOnlyList<string> args, ref int i, string option, out string? value)
+    {
+        var error = TakeValue(args, ref i, option, out var v);
+        value = v;
+        if (error is null && string.IsNullOrWhiteSpace(v)) return $"{option} needs a non-empty value.";
+        return error;
+    }
+
+    private static string? TakeInt(IReadOnlyList<string> args, ref int i, string option, int min, int max, out int? value)
+    {
+        value = null;
+        var error = TakeValue(args, ref i, option, out var text);
+        if (error is not null) return error;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            return $"{option} takes a whole number from {min} to {max}, not '{text}'.";
+        value = n;
+        return null;
+    }
+
+    private static string? TakeSeed(IReadOnlyList<string> args, ref int i, out ulong? value)
+    {
+        value = null;
+        var error = TakeValue(args, ref i, "--seed", out var text);
+        if (error is not null) return error;
+        if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n))
+            return $"--seed takes a whole number from 0 to {ulong.MaxValue}, not '{text}'.";
+        value = n;
+        return null;
+    }
+
+    private static string? TakeMode(IReadOnlyList<string> args, ref int i, out RaceMode? value)
+    {
+        value = null;
+        var error = TakeValue(args, ref i, "--mode", out var text);
+        if (error is not null) return error;
+        switch (text.ToLowerInvariant())
+        {
+            case "quick": value = RaceMode.Quick; return null;
+            case "quali": value = RaceMode.Quali; return null;
+            default: return $"--mode takes quick or quali, not '{text}'.";
+        }
+    }
+}

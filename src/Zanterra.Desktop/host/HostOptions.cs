@@ -1,0 +1,28 @@
+namespace Zanterra.Desktop.Host;
+
+public enum RaceMode { Quick, Quali }
+
+/// <summary>A race started straight from the command line (wired by the race flow).</summary>
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode);
+
+/// <summary>Everything the command line can ask of the host.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to render before quitting (with a screenshot: before capturing it).</summary>
+    public int? Frames { get; init; }
+    public ulong? Seed { get; init; }
+    public bool FpsReport { get; init; }
+    /// <summary>No frame cap: for measuring what a frame costs.</summary>
+    public bool Uncapped { get; init; }
+    public RaceOptions? Race { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Frames rendered before the screenshot when only --screenshot is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>The frame after which the host stops, or null to run until the player quits.</summary>
+    public int? StopAfterFrames => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+}

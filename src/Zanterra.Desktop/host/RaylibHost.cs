@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zanterra.Desktop.Audio;
+using Zanterra.Desktop.Input;
+using Zanterra.Desktop.Render;
+using Zanterra.Desktop.Ui;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Desktop.Host;
+
+/// <summary>
+/// The window and the frame loop: read input → game frame → mix audio → draw 3D → paint UI → present.
+/// Exit codes: 0 done, 1 a screenshot could not be written, 4 the window could not be opened.
+/// </summary>
+public sealed class RaylibHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Zanterra";
+
+    private readonly Game game;
+    private readonly HostOptions options;
+    private readonly DateTime processStart;
+    private int appliedFrameCap = -1;
+    private int startAntiAliasing;
+    private bool reportedAntiAliasing;
+
+    public RaylibHost(Game game, HostOptions options, DateTime processStart)
+    {
+        this.game = game;
+        this.options = options;
+        this.processStart = processStart;
+    }
+
+    public int Run()
+    {
+        RaylibLogBridge.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling can only be asked for when the window is made; changing it later needs a restart.
+        if (game.Quality.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (no usable OpenGL 3.3 display).");
+            return 4;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses the game; it must not close the window
+
+        var fonts = new FontCache();
+        var textures = new TextureCache();
+        var renderer = new Renderer(fonts, textures);
+        var painter = new UiPainter(fonts, textures);
+        var input = new InputReader();
+        var mixer = new AudioMixer(game.Audio);
+        var snapshot = new SceneSnapshot();
+        startAntiAliasing = game.Quality.AntiAliasing;
+        int code = Loop(renderer, painter, input, mixer, snapshot);
+
+        mixer.Dispose();
+        renderer.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)
+    {
+        var clock = new FrameClock();
+        var stats = new FrameStats();
+        var meter = new AllocationMeter();
+        long frames = 0;
+        long lastPresent = Stopwatch.GetTimestamp();
+        int? stopAfter = options.StopAfterFrames;
+        long tris = 0, calls = 0;
+
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        {
+            float dt = clock.Tick();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            ApplyFrameCap();
+            var canvas = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            input.Read(game.Input, canvas);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            game.Frame(dt);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            snapshot.Collect(game.ActiveScene);
+            mixer.Update(snapshot, game.Audio, game.Time.UnscaledDeltaTime);
+            Raylib.BeginDrawing();
+            renderer.Render(snapshot, game.Quality, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            painter.Paint(game, canvas, game.Time.UnscaledTime);
+            Raylib.EndDrawing();
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+
+            frames++;
+            long now = Stopwatch.GetTimestamp();
+            if (frames == 1)
+                Console.WriteLine($"first frame drawn after {(long)(DateTime.Now - processStart).TotalMilliseconds} ms");
+            else
+                stats.Add((now - lastPresent) * 1000.0 / Stopwatch.Frequency);
+            lastPresent = now;
+            if (meter.Measuring(frames))
+            {
+                meter.Add((a1 - a0) + (a3 - a2), a2 - a1);
+                tris += renderer.Stats.Triangles;
+                calls += renderer.Stats.DrawCalls;
+            }
+
+            if (stopAfter is int n && frames >= n)
+            {
+                if (options.ScreenshotPath is { } path && !Screenshot.Save(path)) return 1;
+                if (options.ScreenshotPath is { } saved) Console.WriteLine($"screenshot saved to {Path.GetFullPath(saved)}");
+                break;
+            }
+        }
+        if (options.FpsReport) Report(stats, meter, tris, calls);
+        return 0;
+    }
+
+    private void ApplyFrameCap()
+    {
+        if (!reportedAntiAliasing && game.Quality.AntiAliasing != startAntiAliasing)
+        {
+            reportedAntiAliasing = true;
+            GameLog.Info("The anti-aliasing change takes effect when the game is restarted.");
+        }
+        int cap = options.Uncapped ? 0 : Math.Max(0, game.Quality.TargetFrameRate);
+        if (cap == appliedFrameCap) return;
+        Raylib.SetTargetFPS(cap);
+        appliedFrameCap = cap;
+    }
+
+    private static void Report(FrameStats stats, AllocationMeter meter, long tris, long calls)
+    {
+        var (median, p95) = stats.Summary();
+        Console.WriteLine($"frame time over {stats.Count} frames: median {median:F2} ms, p95 {p95:F2} ms");
+        if (meter.FramesMeasured > 0)
+        {
+            Console.WriteLine($"allocated over {meter.FramesMeasured} frames after warm-up: host {meter.HostBytes} bytes, game {meter.GameBytes} bytes");
+            Console.WriteLine($"drawn per frame: {tris / meter.FramesMeasured} triangles in {calls / meter.FramesMeasured} draw calls");
+        }
+        else Console.WriteLine($"allocations not measured: fewer than {AllocationMeter.WarmupFrames + 1} frames");
+    }
+}

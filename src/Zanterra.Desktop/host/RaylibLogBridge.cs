@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Desktop.Host;
+
+/// <summary>raylib's own warnings and errors go to the game log instead of standard output.</summary>
+public static unsafe class RaylibLogBridge
+{
+    public static void Install()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnLog(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            var mapped = level switch
+            {
+                (int)TraceLogLevel.Warning => LogLevel.Warning,
+                >= (int)TraceLogLevel.Error => LogLevel.Error,
+                _ => LogLevel.Debug,
+            };
+            GameLog.Write(mapped, message);
+        }
+        catch
+        {
+            // An exception must never cross back into native code.
+        }
+    }
+}

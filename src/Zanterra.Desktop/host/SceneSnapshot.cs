@@ -1,0 +1,72 @@
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Desktop.Host;
+
+/// <summary>
+/// The components the renderer and the mixer need, gathered in one walk of the active scene each frame:
+/// only enabled components on active objects. The lists are reused, so the walk allocates nothing once warm.
+/// </summary>
+public sealed class SceneSnapshot
+{
+    public readonly List<Camera> Cameras = new(8);
+    public readonly List<MeshRenderer> MeshRenderers = new(1024);
+    public readonly List<LineRenderer> Lines = new(8);
+    public readonly List<TextMesh> Texts = new(16);
+    public readonly List<AudioSource> AudioSources = new(64);
+    public AudioListener? Listener;
+    public Scene? Scene;
+
+    public void Collect(Scene scene)
+    {
+        Scene = scene;
+        Cameras.Clear();
+        MeshRenderers.Clear();
+        Lines.Clear();
+        Texts.Clear();
+        AudioSources.Clear();
+        Listener = null;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        SortCamerasByDepth();
+    }
+
+    private void Walk(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer m: MeshRenderers.Add(m); break;
+                case Camera cam: Cameras.Add(cam); break;
+                case LineRenderer line: Lines.Add(line); break;
+                case TextMesh text: Texts.Add(text); break;
+                case AudioSource source: AudioSources.Add(source); break;
+                case AudioListener listener: Listener ??= listener; break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    // Insertion sort: a handful of cameras, stable, no allocation.
+    private void SortCamerasByDepth()
+    {
+        for (int i = 1; i < Cameras.Count; i++)
+        {
+            var c = Cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Cameras[j].Depth > c.Depth)
+            {
+                Cameras[j + 1] = Cameras[j];
+                j--;
+            }
+            Cameras[j + 1] = c;
+        }
+    }
+}

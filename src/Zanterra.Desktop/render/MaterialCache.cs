@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using Zanterra.Platform.Render;
+using CoreMaterial = Zanterra.Platform.Render.Material;
+using CoreTexture = Zanterra.Platform.Render.Texture;
+
+namespace Zanterra.Desktop.Render;
+
+/// <summary>A material's properties read once per version: which program, which colour, which uniforms.</summary>
+public sealed class MaterialState
+{
+    public ShaderProgram Program = null!;
+    public Color Color;
+    public CoreTexture? MainTexture;
+    public Vector2 Tiling = Vector2.One;
+    public float Glossiness;
+    public Vector4 ReflectColor;
+    public Vector2 BillboardSize;
+    public bool Transparent;
+    /// <summary>Drawn without face culling (billboards, glass, "_TwoSided" &gt; 0).</summary>
+    public bool TwoSided;
+    public long LastUsedFrame;
+    public int Version = -1;
+
+    /// <summary>Sets this material's own uniforms, unless its program already holds them.</summary>
+    public void Apply()
+    {
+        if (ReferenceEquals(Program.LastDrawState, this)) return;
+        Program.LastDrawState = this;
+        Program.Set(Program.Tiling, Tiling);
+        Program.Set(Program.Glossiness, Glossiness);
+        Program.Set(Program.ReflectColor, ReflectColor);
+        Program.Set(Program.BillboardSize, BillboardSize);
+    }
+}
+
+/// <summary>
+/// Reads materials into <see cref="MaterialState"/>s. Properties: "_Color", "_MainTex", "_Tiling" (vector xy or
+/// float), "_Glossiness", "_ReflectColor", "_Size" (billboard width, height). "Transparent" blends; so does any
+/// material whose "_Color" alpha is below 1 or whose "_Blend" is above 0.
+/// </summary>
+public sealed class MaterialCache
+{
+    private readonly ShaderLibrary shaders;
+    private readonly Dictionary<CoreMaterial, MaterialState> states = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CoreMaterial> evict = new();
+
+    public long Frame { get; set; }
+
+    public MaterialCache(ShaderLibrary shaders)
+    {
+        this.shaders = shaders;
+        Default = new MaterialState { Program = shaders.Lit, Color = Color.White, Glossiness = 0.2f, Version = 0 };
+    }
+
+    public MaterialState Default { get; }
+
+    public MaterialState Get(CoreMaterial? material)
+    {
+        if (material is null) return Default;
+        if (!states.TryGetValue(material, out var state))
+        {
+            state = new MaterialState();
+            states[material] = state;
+        }
+        if (state.Version != material.Version || state.Program is null) Read(material, state);
+        state.LastUsedFrame = Frame;
+        return state;
+    }
+
+    /// <summary>Forgets materials no renderer used for a while (their scene is gone).</summary>
+    public void Sweep()
+    {
+        evict.Clear();
+        foreach (var kv in states)
+            if (Frame - kv.Value.LastUsedFrame > 600) evict.Add(kv.Key);
+        for (int i = 0; i < evict.Count; i++)
+        {
+            var state = states[evict[i]];
+            if (state.Program is not null && ReferenceEquals(state.Program.LastDrawState, state)) state.Program.LastDrawState = null;
+            states.Remove(evict[i]);
+        }
+        evict.Clear();
+    }
+
+    private void Read(CoreMaterial m, MaterialState s)
+    {
+        s.Version = m.Version;
+        if (s.Program is not null && ReferenceEquals(s.Program.LastDrawState, s)) s.Program.LastDrawState = null;
+        s.Program = shaders.Get(m.Shader);
+        var color = m.Color;
+        s.Color = ColorConvert.ToRaylib(color);
+        s.MainTexture = m.MainTexture;
+        var tiling = m.GetVector("_Tiling");
+        s.Tiling = tiling.X != 0f || tiling.Y != 0f ? new Vector2(tiling.X, tiling.Y)
+            : m.HasFloat("_Tiling") ? new Vector2(m.GetFloat("_Tiling")) : Vector2.One;
+        bool paint = m.Shader == Shaders.CarPaint;
+        s.Glossiness = Math.Clamp(m.GetFloat("_Glossiness", paint ? 0.8f : 0.2f), 0f, 1f);
+        var reflect = m.GetColor("_ReflectColor", new ColorF(1f, 1f, 1f, 0.6f));
+        s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
+        var size = m.GetVector("_Size");
+        s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
+        s.Transparent = m.Shader == Shaders.Transparent || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
+        s.TwoSided = m.Shader == Shaders.Billboard || m.GetFloat("_TwoSided") > 0f;
+    }
+}
+
+public static class ColorConvert
+{
+    public static Color ToRaylib(ColorF c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    public static Vector3 ToVector3(ColorF c) => new(c.R, c.G, c.B);
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(float.IsFinite(v) ? v : 0f, 0f, 1f) * 255f);
+}

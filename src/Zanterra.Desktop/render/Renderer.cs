@@ -1,0 +1,322 @@
+using System.Numerics;
+using Raylib_cs;
+using Zanterra.Desktop.Host;
+using Zanterra.Desktop.Ui;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
+using CoreCamera = Zanterra.Platform.Render.Camera;
+
+namespace Zanterra.Desktop.Render;
+
+/// <summary>What the last frame drew.</summary>
+public struct RenderStats
+{
+    public int DrawCalls, Triangles, Culled, Cameras;
+}
+
+/// <summary>
+/// Draws the scene's cameras: those with a render texture first, then the screen's, each in Depth order.
+/// Per camera: clear (sky, colour, depth or nothing) → opaque meshes (culled by bounds against the frustum,
+/// levels of detail by distance) → line ribbons → transparent meshes back to front → world text.
+/// Only reads the scene; allocation-free once every mesh and texture is uploaded.
+/// </summary>
+public sealed unsafe class Renderer : IDisposable
+{
+    private struct TransparentItem
+    {
+        public GpuMesh Gpu;
+        public MaterialState State;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    private readonly ShaderLibrary shaders;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly MaterialCache materials;
+    private readonly LineMeshes lines = new();
+    private readonly WorldTextPainter worldText;
+    private readonly MaterialState lineState;
+    private TransparentItem[] transparent = new TransparentItem[128];
+    private int transparentCount;
+    private RenderTexture2D sceneTarget;
+    private long frame;
+    private bool culling;
+
+    public Renderer(FontCache fonts, TextureCache textures)
+    {
+        shaders = new ShaderLibrary();
+        this.textures = textures;
+        materials = new MaterialCache(shaders);
+        worldText = new WorldTextPainter(fonts);
+        lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
+    }
+
+    public RenderStats Stats;
+    public ShaderLibrary Shaders => shaders;
+
+    public void Render(SceneSnapshot snapshot, QualitySettings quality, int screenWidth, int screenHeight)
+    {
+        frame++;
+        textures.Frame = frame;
+        materials.Frame = frame;
+        Stats = default;
+        var cameras = snapshot.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var target = cameras[i].TargetTexture;
+            if (target is null) continue;
+            var rt = textures.GetTarget(target);
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(cameras[i], snapshot, target.Width, target.Height);
+            Raylib.EndTextureMode();
+        }
+
+        float scale = quality.ResolutionScale;
+        bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
+        int fbW = screenWidth, fbH = screenHeight;
+        if (scaled)
+        {
+            fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+            EnsureSceneTarget(fbW, fbH);
+            Raylib.BeginTextureMode(sceneTarget);
+        }
+        bool any = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is not null) continue;
+            any = true;
+            DrawCamera(cameras[i], snapshot, fbW, fbH);
+        }
+        if (!any) Raylib.ClearBackground(Color.Black);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
+                new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+        }
+        if (frame % 120 == 0)
+        {
+            meshes.Sweep(frame);
+            lines.Sweep(frame);
+            textures.Sweep();
+            materials.Sweep();
+        }
+    }
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawCamera(CoreCamera cam, SceneSnapshot snapshot, int fbW, int fbH)
+    {
+        var vp = cam.Viewport;
+        float fx = Math.Clamp(vp.X, 0f, 1f), fy = Math.Clamp(vp.Y, 0f, 1f);
+        float fw = Math.Clamp(vp.Z, 0f, 1f - fx), fh = Math.Clamp(vp.W, 0f, 1f - fy);
+        int x = (int)MathF.Round(fx * fbW), w = (int)MathF.Round(fw * fbW);
+        int top = (int)MathF.Round(fy * fbH), h = (int)MathF.Round(fh * fbH);
+        if (w <= 0 || h <= 0) return;
+        int glY = fbH - (top + h);
+        Stats.Cameras++;
+
+        var settings = snapshot.Scene!.RenderSettings;
+        var (zenith, horizon) = SkyColors.Blend(settings);
+        var view = CameraSetup.BuildView(cam, w / (float)h);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, glY, w, h);
+        CameraSetup.Clear(cam, horizon, x, glY, w, h);
+        SetFrameUniforms(view, settings, zenith, horizon);
+        if (cam.Clear == CameraClear.Skybox)
+            SkyPainter.Draw(shaders.Sky, view, Math.Clamp(settings.Overcast, 0f, 1f));
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Begin3D(view);
+        Span<Vector4> planes = stackalloc Vector4[6];
+        CameraMath.FrustumPlanes(view.ViewProjection, planes);
+        transparentCount = 0;
+        DrawMeshes(snapshot, cam.CullingMask, view, planes);
+        DrawLines(snapshot, cam.CullingMask);
+        DrawTransparent();
+        var texts = snapshot.Texts;
+        for (int i = 0; i < texts.Count; i++)
+            if (Layers.InMask(texts[i].GameObject.Layer, cam.CullingMask)) worldText.Draw(texts[i], view);
+        End3D();
+        Rlgl.Viewport(0, 0, fbW, fbH);
+    }
+
+    private void SetFrameUniforms(in CameraView view, RenderSettings s, ColorF zenith, ColorF horizon)
+    {
+        var sun = s.SunDirection.LengthSquared() > 1e-8f ? -Vector3.Normalize(s.SunDirection) : Vector3.UnitY;
+        var fog = s.Fog ? new Vector2(s.FogStart, MathF.Max(s.FogStart + 0.1f, s.FogEnd)) : new Vector2(1e9f, 2e9f);
+        var all = shaders.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var p = all[i];
+            p.Set(p.CamPos, view.Position);
+            p.Set(p.SunDir, sun);
+            p.Set(p.SunColor, ColorConvert.ToVector3(s.SunColor));
+            p.Set(p.Ambient, ColorConvert.ToVector3(s.Ambient));
+            p.Set(p.FogColor, ColorConvert.ToVector3(s.FogColor));
+            p.Set(p.FogRange, fog);
+            p.Set(p.SkyZenith, ColorConvert.ToVector3(zenith));
+            p.Set(p.SkyHorizon, ColorConvert.ToVector3(horizon));
+            p.Set(p.Wetness, Math.Clamp(s.RoadWetness, 0f, 1f));
+        }
+        var sky = shaders.Sky;
+        sky.Set(sky.Overcast, Math.Clamp(s.Overcast, 0f, 1f));
+    }
+
+    private void Begin3D(in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = view.Projection;
+        var viewMatrix = view.View;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&projection.M11);
+        // rlgl has one matrix stack, and pushing the model-view switches it to a per-vertex transform:
+        // only the projection is pushed, the model-view is simply replaced (and reset after).
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&viewMatrix.M11);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Faces wind counter-clockwise seen from their front, as on screen: drop GL's back faces.
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        culling = true;
+    }
+
+    private void End3D()
+    {
+        Rlgl.DisableBackfaceCulling();
+        culling = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawMeshes(SceneSnapshot snapshot, int cullingMask, in CameraView view, ReadOnlySpan<Vector4> planes)
+    {
+        var renderers = snapshot.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !Layers.InMask(r.GameObject.Layer, cullingMask)) continue;
+            var world = r.Transform.LocalToWorld;
+            var gpu = meshes.Get(r.Mesh, frame);
+            var lods = r.Lods;
+            if (lods is not null)
+                for (int l = 0; l < lods.Length; l++)
+                    if (lods[l] is not null) meshes.Get(lods[l], frame);
+            // Materials and textures are resolved before culling, so everything uploads when the scene starts.
+            var state = materials.Get(r.Material);
+            textures.Get(state.MainTexture);
+            var (center, extents) = CameraMath.TransformBounds(gpu.BoundsMin, gpu.BoundsMax, world);
+            if (gpu.Parts.Length == 0) continue;
+            if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
+            float distance = Vector3.Distance(view.Position, center);
+            if (lods is not null)
+            {
+                int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
+                if (lod >= 0 && lods[lod] is not null) gpu = meshes.Get(lods[lod], frame);
+            }
+            if (state.Transparent)
+            {
+                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+                transparent[transparentCount++] = new TransparentItem { Gpu = gpu, State = state, World = world, Distance = distance };
+                continue;
+            }
+            DrawGpuMesh(gpu, state, world);
+        }
+    }
+
+    private void DrawLines(SceneSnapshot snapshot, int cullingMask)
+    {
+        var list = snapshot.Lines;
+        if (list.Count == 0) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var line = list[i];
+            if (!Layers.InMask(line.GameObject.Layer, cullingMask)) continue;
+            var gpu = meshes.Get(lines.Get(line, frame), frame);
+            if (gpu.Parts.Length == 0) continue;
+            lineState.Color = ColorConvert.ToRaylib(line.Color);
+            DrawGpuMesh(gpu, lineState, Matrix4x4.Identity, twoSided: true);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparentCount == 0) return;
+        SortFarthestFirst(transparent, transparentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            ref var item = ref transparent[i];
+            DrawGpuMesh(item.Gpu, item.State, item.World, twoSided: true);
+            item = default;
+        }
+        Rlgl.EnableDepthMask();
+        transparentCount = 0;
+    }
+
+    private void DrawGpuMesh(GpuMesh gpu, MaterialState state, in Matrix4x4 world, bool twoSided = false)
+    {
+        var texture = textures.Get(state.MainTexture);
+        state.Apply();
+        var material = state.Program.Material;
+        material.Maps[0].Color = state.Color;
+        material.Maps[0].Texture = texture;
+        var transform = Matrix4x4.Transpose(world);
+        var parts = gpu.Parts;
+        SetCulling(!(twoSided || state.TwoSided));
+        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
+        Stats.DrawCalls += parts.Length;
+        Stats.Triangles += gpu.TriangleCount;
+    }
+
+    // Insertion sort: stable, allocation-free (Array.Sort with a comparer makes a delegate per call),
+    // and quick on the short, nearly sorted lists that consecutive frames produce.
+    private static void SortFarthestFirst(TransparentItem[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Distance < item.Distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void SetCulling(bool on)
+    {
+        if (on == culling) return;
+        if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        culling = on;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
+        shaders.Dispose();
+    }
+}

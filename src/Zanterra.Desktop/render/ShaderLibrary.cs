@@ -1,0 +1,72 @@
+using System.Reflection;
+using Raylib_cs;
+using Zanterra.Platform.Engine;
+using CoreShaders = Zanterra.Platform.Render.Shaders;
+
+namespace Zanterra.Desktop.Render;
+
+/// <summary>
+/// The GLSL programs by the shader names materials use. A program that fails to compile is logged and drawn
+/// with raylib's default shader; an unknown name falls back to "Lit" (logged once per name).
+/// </summary>
+public sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<string, ShaderProgram> byName = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly List<ShaderProgram> all = new();
+
+    public ShaderLibrary()
+    {
+        string world = Source("world.vs");
+        Lit = Add(CoreShaders.Lit, world, "lit.fs");
+        Add(CoreShaders.Unlit, world, "unlit.fs");
+        Add(CoreShaders.VertexColor, world, "vertexcolor.fs");
+        Add(CoreShaders.Road, world, "road.fs");
+        Add(CoreShaders.CarPaint, world, "carpaint.fs");
+        Add(CoreShaders.Transparent, world, "transparent.fs");
+        Add(CoreShaders.Billboard, Source("billboard.vs"), "billboard.fs");
+        Sky = Add(CoreShaders.Sky, Source("sky.vs"), "sky.fs");
+        Unlit = byName[CoreShaders.Unlit];
+    }
+
+    public ShaderProgram Lit { get; }
+    public ShaderProgram Unlit { get; }
+    public ShaderProgram Sky { get; }
+    public IReadOnlyList<ShaderProgram> All => all;
+
+    public ShaderProgram Get(string? name)
+    {
+        if (name is not null && byName.TryGetValue(name, out var p)) return p;
+        string shown = name ?? "(none)";
+        if (reportedUnknown.Add(shown)) GameLog.Warning($"Unknown shader '{shown}': drawing it with Lit.");
+        return Lit;
+    }
+
+    private ShaderProgram Add(string name, string vertex, string fragmentFile)
+    {
+        string fragment = "#version 330\n" + Source("common.fs") + "\n" + Source(fragmentFile);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        bool compiled = shader.Id != Rlgl.GetShaderIdDefault();
+        if (!compiled) GameLog.Error($"Shader '{name}' failed to compile or link; it draws with the default shader.");
+        var program = new ShaderProgram(name, shader, compiled);
+        byName[name] = program;
+        all.Add(program);
+        return program;
+    }
+
+    private static string Source(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("shaders/" + file)
+            ?? throw new InvalidOperationException($"Shader source '{file}' is not embedded in the host.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in all)
+            if (p.Compiled) Raylib.UnloadShader(p.Shader);
+        all.Clear();
+        byName.Clear();
+    }
+}

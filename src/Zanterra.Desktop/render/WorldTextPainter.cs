@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Zanterra.Desktop.Ui;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Desktop.Render;
+
+/// <summary>
+/// Text meshes as camera-facing glyph quads in the world, centred on their object. Goes into raylib's batch,
+/// which the renderer flushes with the camera's matrices before it leaves the camera.
+/// </summary>
+public sealed unsafe class WorldTextPainter
+{
+    private const int AtlasPixels = 64;
+    private readonly FontCache fonts;
+    private float capHeightRatio;
+
+    public WorldTextPainter(FontCache fonts) => this.fonts = fonts;
+
+    public void Draw(TextMesh text, in CameraView view)
+    {
+        if (string.IsNullOrEmpty(text.Text) || !(text.CharacterSize > 0f)) return;
+        var font = fonts.Get(FontWeight.Bold, AtlasPixels);
+        if (capHeightRatio <= 0f) capHeightRatio = MeasureCapHeight(font);
+        float unit = text.CharacterSize / (capHeightRatio * font.BaseSize);   // metres per atlas pixel
+        var origin = text.Transform.Position;
+        float width = 0f;
+        for (int i = 0; i < text.Text.Length; i++) width += Advance(font, text.Text[i]);
+        var right = view.Right * unit;
+        var down = -view.Up * unit;
+        // Start at the top-left so the capitals are centred on the object.
+        var cursor = origin - right * (width * 0.5f) - down * (font.BaseSize * 0.5f);
+        var c = ColorConvert.ToRaylib(text.Color);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        for (int i = 0; i < text.Text.Length; i++)
+        {
+            int index = Raylib.GetGlyphIndex(font, text.Text[i]);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            float pad = font.GlyphPadding;
+            var topLeft = cursor + right * (glyph.OffsetX - pad) + down * (glyph.OffsetY - pad);
+            var w = right * (rec.Width + 2 * pad);
+            var h = down * (rec.Height + 2 * pad);
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+            float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+            Vertex(topLeft, u0, v0);
+            Vertex(topLeft + h, u0, v1);
+            Vertex(topLeft + h + w, u1, v1);
+            Vertex(topLeft + w, u1, v0);
+            cursor += right * Advance(font, text.Text[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static float Advance(Font font, char ch)
+    {
+        int index = Raylib.GetGlyphIndex(font, ch);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    private static float MeasureCapHeight(Font font)
+    {
+        int index = Raylib.GetGlyphIndex(font, 'H');
+        float h = font.Recs[index].Height;
+        return h > 0 ? h / font.BaseSize : 0.7f;
+    }
+}

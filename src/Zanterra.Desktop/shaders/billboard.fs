@@ -1,0 +1,14 @@
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    if (albedo.a < 0.5) discard;
+    vec3 c = albedo.rgb * (ambientColor + sunColor * 0.55);
+    finalColor = vec4(applyFog(c, fragPosition), 1.0);
+}

@@ -1,0 +1,20 @@
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec2 tiling;
+uniform float glossiness;
+out vec4 finalColor;
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    vec3 v = normalize(camPos - fragPosition);
+    float ndl = max(dot(n, sunDir), 0.0);
+    vec3 h = normalize(sunDir + v);
+    float spec = pow(max(dot(n, h), 0.0), mix(8.0, 80.0, glossiness)) * glossiness * step(0.0, ndl);
+    vec3 c = albedo.rgb * (ambientFor(n) + sunColor * ndl) + sunColor * spec * 0.6;
+    finalColor = vec4(applyFog(c, fragPosition), albedo.a);
+}

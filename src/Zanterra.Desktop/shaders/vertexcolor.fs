@@ -1,0 +1,15 @@
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main()
+{
+    // Vertex colours with plain diffuse light: terrain, kerbs, painted lines.
+    vec4 albedo = colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    float ndl = max(dot(n, sunDir), 0.0);
+    vec3 c = albedo.rgb * (ambientFor(n) + sunColor * ndl);
+    finalColor = vec4(applyFog(c, fragPosition), albedo.a);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Content;
+
+/// <summary>Small meshes for the car's effect objects: brake light, shadow, windscreen, spray, heat haze, brake ducts.</summary>
+internal static class CarEffectGeometry
+{
+    /// <summary>The rear light lens, in the car frame (its object sits at the exterior body's origin).</summary>
+    public static Mesh BrakeLight()
+    {
+        var b = new MeshBuilder();
+        var p = CarDimensions.RearLightPosition;
+        b.AddBoxMinMax(p + new Vector3(-0.038f, -0.016f, -0.004f), p + new Vector3(0.038f, 0.016f, 0.004f), CarPalette.BrakeLight,
+            BoxFaces.Back | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right);
+        return b.ToMesh("BrakeLight");
+    }
+
+    /// <summary>
+    /// A soft dark ellipse on the ground: opaque-ish core, alpha fading to nothing at the rim (vertex alpha).
+    /// </summary>
+    public static Mesh BlobShadow(int segments = 16)
+    {
+        var b = new MeshBuilder();
+        const float y = 0.012f;
+        var up = Vector3.UnitY;
+        var core = new ColorF(0, 0, 0, 0.55f).ToRgba32();
+        var mid = new ColorF(0, 0, 0, 0.42f).ToRgba32();
+        var rim = new ColorF(0, 0, 0, 0f).ToRgba32();
+        const float cz = 0.12f;
+        int centre = b.AddVertex(new Vector3(0, y, cz), up, core);
+        int inner = b.VertexCount;
+        for (int i = 0; i < segments; i++) b.AddVertex(Ellipse(i, 0.62f, 1.85f), up, mid);
+        int outer = b.VertexCount;
+        for (int i = 0; i < segments; i++) b.AddVertex(Ellipse(i, 1.02f, 2.55f), up, rim);
+        for (int i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % segments;
+            b.AddTriangle(centre, inner + i, inner + j);
+            b.AddQuad(inner + i, outer + i, outer + j, inner + j);
+        }
+        return b.ToMesh("BlobShadow");
+
+        Vector3 Ellipse(int i, float rx, float rz)
+        {
+            float a = MathF.Tau * i / segments;
+            // Rounded-rectangle-ish: a superellipse hugs the car's outline better than an ellipse.
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            float ex = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.6f), ez = MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 0.6f);
+            return new Vector3(ex * rx, y, cz + ez * rz);
+        }
+    }
+
+    /// <summary>The small smoked deflector on the dash hump, seen from both sides.</summary>
+    public static Mesh Windscreen()
+    {
+        var b = new MeshBuilder();
+        var tint = new ColorF(1f, 1f, 1f, 1f);
+        const int n = 6;
+        for (int i = 0; i < n; i++)
+        {
+            float x0 = -0.15f + 0.30f * i / n, x1 = -0.15f + 0.30f * (i + 1) / n;
+            Vector3 Low(float x) => new(x, 0.648f - 0.55f * x * x, 0.665f);
+            Vector3 High(float x) => new(x, 0.705f - 0.55f * x * x, 0.62f);
+            b.AddDoubleSidedQuad(Low(x0), Low(x1), High(x1), High(x0), tint, tint);
+        }
+        return b.ToMesh("Windscreen");
+    }
+
+    /// <summary>Spray fans behind the rear wheels and a low plume between them, fading with distance (vertex alpha).</summary>
+    public static Mesh WaterSplash()
+    {
+        var b = new MeshBuilder();
+        var near = new ColorF(1, 1, 1, 0.55f);
+        var far = new ColorF(1, 1, 1, 0f);
+        foreach (float x in new[] { -CarDimensions.RearTrack / 2f, CarDimensions.RearTrack / 2f })
+        {
+            Fan(new Vector3(x, 0.02f, -1.85f), new Vector3(x * 1.25f, 0.9f, -4.2f), 0.34f);
+        }
+        Fan(new Vector3(0, 0.05f, -2.05f), new Vector3(0, 1.2f, -4.6f), 0.55f);
+        return b.ToMesh("WaterSplash");
+
+        void Fan(Vector3 start, Vector3 end, float halfWidth)
+        {
+            var side = new Vector3(halfWidth, 0, 0);
+            var n = Vector3.Normalize(Vector3.Cross(end - start, side));
+            foreach (var facing in new[] { n, -n })
+            {
+                int a = b.AddVertex(start - side * 0.6f, facing, near);
+                int c = b.AddVertex(start + side * 0.6f, facing, near);
+                int d = b.AddVertex(end + side * 1.6f, facing, far);
+                int e = b.AddVertex(end - side * 1.6f, facing, far);
+                b.AddQuad(a, c, d, e);
+            }
+        }
+    }
+
+    /// <summary>A faint quad where hot air shimmers behind the car; its object turns it to face backwards.</summary>
+    public static Mesh HeatDistortion()
+    {
+        var b = new MeshBuilder();
+        var c = new ColorF(1, 1, 1, 0.08f);
+        b.AddDoubleSidedQuad(new Vector3(-0.3f, -0.1f, 0), new Vector3(0.3f, -0.1f, 0), new Vector3(0.3f, 0.45f, 0), new Vector3(-0.3f, 0.45f, 0), c, c);
+        return b.ToMesh("HeatDistortion");
+    }
+
+    /// <summary>A brake cooling duct inboard of a front wheel, centred on its object, mouth forwards.</summary>
+    public static Mesh BrakeVent(bool left)
+    {
+        var b = new MeshBuilder();
+        if (left) b.PushTransform(Matrix4x4.CreateScale(-1f, 1f, 1f));
+        b.AddTaperedBox(new ZSection(-0.06f, -0.025f, 0.02f, -0.045f, 0.04f), new ZSection(0.11f, -0.045f, 0.03f, -0.07f, 0.07f), CarPalette.Carbon,
+            BoxFaces.All & ~BoxFaces.Front);
+        b.AddQuad(new Vector3(-0.04f, -0.064f, 0.105f), new Vector3(0.025f, -0.064f, 0.105f), new Vector3(0.025f, 0.064f, 0.105f),
+            new Vector3(-0.04f, 0.064f, 0.105f), Vector3.UnitZ, CarPalette.Intake);
+        return b.ToMesh(left ? "BrakeVentFL" : "BrakeVentFR");
+    }
+}

@@ -1,0 +1,25 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Content;
+
+/// <summary>Registers the prop templates the game loads by name: "GridPos" (a grid-slot marker).</summary>
+public static class PropResources
+{
+    public const string GridSlotMarker = "GridPos";
+
+    public static void Register(ResourceRegistry resources)
+    {
+        resources.RegisterTemplate(GridSlotMarker, (scene, parent) => Place(scene, parent, GridSlotMarker, TrackSigns.GridSlotMarker(), PropMaterials.Trackside()));
+    }
+
+    /// <summary>An object showing one prop mesh.</summary>
+    public static GameObject Place(Scene scene, GameObject? parent, string name, Mesh mesh, Material material)
+    {
+        var o = parent is null ? scene.CreateObject(name) : parent.CreateChild(name);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return o;
+    }
+}

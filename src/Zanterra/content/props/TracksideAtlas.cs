@@ -1,0 +1,115 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// The one texture every static trackside prop samples, so they can all share a material and be batched:
+/// twelve advertising boards (rows of 16 pixels), two bands of crowd (people a couple of pixels wide) and a
+/// white block that untextured parts sample (their colour is in the vertex colours).
+/// </summary>
+public static class TracksideAtlas
+{
+    public const int Width = 128;
+    public const int Height = 256;
+    public const int AdRowHeight = 16;
+    public const int CrowdTop = 192;
+    public const int CrowdBandHeight = 16;
+    public const int WhiteTop = 224;
+    /// <summary>Metres of crowd across the whole width of the texture (it repeats along a row).</summary>
+    public const float CrowdMetresPerRepeat = 32f;
+
+    /// <summary>Where untextured parts sample: the middle of the white block.</summary>
+    public static readonly Vector2 WhiteUv = new(0.5f, (WhiteTop + 16f) / Height);
+
+    private static readonly Lazy<Texture> texture = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static Texture Texture => texture.Value;
+
+    /// <summary>The uv rectangle of brand <paramref name="brand"/>'s board (top-left, bottom-right), inset half a texel.</summary>
+    public static (Vector2 min, Vector2 max) AdRect(int brand)
+    {
+        int row = ((brand % AdBrands.All.Count) + AdBrands.All.Count) % AdBrands.All.Count;
+        float v0 = (row * AdRowHeight + 0.5f) / Height, v1 = ((row + 1) * AdRowHeight - 0.5f) / Height;
+        return (new Vector2(0.5f / Width, v0), new Vector2(1f - 0.5f / Width, v1));
+    }
+
+    /// <summary>The v range (top, bottom) of crowd band 0 or 1.</summary>
+    public static (float top, float bottom) CrowdBand(int band)
+    {
+        int b = band & 1;
+        return ((CrowdTop + b * CrowdBandHeight + 0.5f) / Height, (CrowdTop + (b + 1) * CrowdBandHeight - 0.5f) / Height);
+    }
+
+    private static Texture Build()
+    {
+        var t = new Texture("TracksideAtlas", Width, Height) { Repeat = true, Mipmaps = false };
+        for (int i = 0; i < AdBrands.All.Count; i++) DrawBoard(t, i, AdBrands.All[i]);
+        var random = new GameRandom(0x5EA7);
+        for (int band = 0; band < 2; band++) DrawCrowd(t, CrowdTop + band * CrowdBandHeight, random);
+        for (int y = WhiteTop; y < Height; y++)
+            for (int x = 0; x < Width; x++) t.SetPixel(x, y, ColorF.White);
+        t.MarkChanged();
+        return t;
+    }
+
+    private static void DrawBoard(Texture t, int row, AdBrands.Brand brand)
+    {
+        int top = row * AdRowHeight;
+        for (int y = 0; y < AdRowHeight; y++)
+            for (int x = 0; x < Width; x++) t.SetPixel(x, top + y, brand.Background);
+        // Block letters at twice the font's size, centred; a thin stripe under them.
+        int scale = brand.Name.Length * 6 * 2 - 2 <= Width - 4 ? 2 : 1;
+        int textWidth = (brand.Name.Length * BlockText.GlyphAdvance - 1) * scale;
+        int x0 = (Width - textWidth) / 2;
+        int y0 = top + (AdRowHeight - 7 * scale) / 2;
+        for (int c = 0; c < brand.Name.Length; c++)
+        {
+            var rows = BlockText.Glyph(brand.Name[c]);
+            if (rows is null) continue;
+            for (int r = 0; r < 7; r++)
+                for (int col = 0; col < 5; col++)
+                {
+                    if ((rows[r] & (0x10 >> col)) == 0) continue;
+                    for (int sy = 0; sy < scale; sy++)
+                        for (int sx = 0; sx < scale; sx++)
+                            t.SetPixel(x0 + (c * BlockText.GlyphAdvance + col) * scale + sx, y0 + r * scale + sy, brand.Lettering);
+                }
+        }
+    }
+
+    private static readonly ColorF[] Shirts =
+    {
+        ColorF.Hex("#C8102E"), ColorF.Hex("#F4F4F4"), ColorF.Hex("#1C5FB8"), ColorF.Hex("#F5D000"), ColorF.Hex("#222226"),
+        ColorF.Hex("#0E7C3A"), ColorF.Hex("#F28C28"), ColorF.Hex("#8A8F96"), ColorF.Hex("#D9252A"), ColorF.Hex("#3E8EDE"),
+        ColorF.Hex("#E8E8E4"), ColorF.Hex("#2E3138"), ColorF.Hex("#5B6470"), ColorF.Hex("#F4F4F4"), ColorF.Hex("#1E2A44"),
+    };
+
+    private static readonly ColorF[] Heads =
+    {
+        ColorF.Hex("#E0B392"), ColorF.Hex("#C68A64"), ColorF.Hex("#8D5A3B"), ColorF.Hex("#3B2A20"), ColorF.Hex("#F1C9A5"),
+        ColorF.Hex("#2A2A2E"),
+    };
+
+    private static void DrawCrowd(Texture t, int top, GameRandom random)
+    {
+        var seats = ColorF.Hex("#2B3440");
+        for (int y = 0; y < CrowdBandHeight; y++)
+            for (int x = 0; x < Width; x++) t.SetPixel(x, top + y, seats);
+        for (int x = 0; x < Width; x += 2)
+        {
+            if (random.Value < 0.12f) continue; // an empty seat
+            // Team colours among plain clothes, softened so a stand reads as a crowd, not confetti.
+            var shirt = ColorF.Lerp(Shirts[random.Range(0, Shirts.Length)], new ColorF(0.55f, 0.55f, 0.57f), 0.3f);
+            var head = Heads[random.Range(0, Heads.Length)];
+            int headTop = 2 + random.Range(0, 3);
+            for (int y = headTop; y < CrowdBandHeight; y++)
+            {
+                var c = y < headTop + 4 ? head : shirt.Scaled(0.85f + 0.15f * random.Value);
+                t.SetPixel(x, top + y, c);
+                if (x + 1 < Width && (y >= headTop + 4 || random.Value < 0.6f)) t.SetPixel(x + 1, top + y, c);
+            }
+        }
+    }
+}

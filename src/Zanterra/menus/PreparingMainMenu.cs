@@ -1,0 +1,63 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Menus;
+
+/// <summary>
+/// The start-up scene's controller: builds the next scene in the background while the title shows, then asks
+/// for a tap (a click or any key on the desktop) and lets that scene open.
+/// </summary>
+public sealed class PreparingMainMenu : Component
+{
+    public const string TutoredKey = "tutored";
+    public const string LoadingText = "Loading...";
+
+    /// <summary>Shown while the next scene is being built.</summary>
+    public GameObject? loadingLb;
+    /// <summary>The prompt to tap; it carries a label.</summary>
+    public GameObject? tapToStart;
+    /// <summary>Build index of the scene being loaded.</summary>
+    public int stl;
+
+    private SceneLoadOperation? loading;
+
+    public SceneLoadOperation? Loading => loading;
+
+    protected internal override void OnFirstFrame()
+    {
+        stl = Game.Settings.HasKey(TutoredKey) ? 1 : 7;
+        if (!Game.Scenes.Exists(stl))
+        {
+            GameLog.Error($"The start-up scene cannot go on: no scene has build index {stl}.");
+            return;
+        }
+        loading = Game.Scenes.LoadSceneInBackground(stl, allowActivation: false);
+        StartSequence(WaitUntilLoaded());
+    }
+
+    private IEnumerator<Wait> WaitUntilLoaded()
+    {
+        while (loading is { IsDone: false }) yield return Wait.Frame;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (loading is null || loading.Progress < 0.9f) return;
+        if (loadingLb is not null && loadingLb.ActiveSelf) loadingLb.SetActive(false);
+        if (tapToStart is not null && !tapToStart.ActiveSelf) tapToStart.SetActive(true);
+
+        // On the desktop any key or the gamepad also counts as the tap, but only once the prompt shows.
+        var input = Game.Input;
+        if (tapToStart is { ActiveInHierarchy: true } && !loading.AllowActivation
+            && (input.AnyKeyPressed || input.GamepadPressed(GamepadButton.South) || input.GamepadPressed(GamepadButton.Start)))
+            LoadMainMenu();
+    }
+
+    /// <summary>Bound to the prompt: lets the waiting scene open and says so on the prompt.</summary>
+    public void LoadMainMenu()
+    {
+        if (loading is not null) loading.AllowActivation = true;
+        tapToStart?.GetComponentInChildren<UILabel>(includeInactive: true)?.SetText(LoadingText);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Zanterra.Platform.Ui;
+
+/// <summary>
+/// Decimal texts of whole numbers, made once and kept, so read-outs that change every frame (speed, rpm,
+/// gear) allocate nothing after a value has been seen once. Covers −1 048 576 … 1 048 575; beyond that it
+/// formats afresh. Safe to share between games: it only ever holds the text of a number.
+/// </summary>
+public static class NumberText
+{
+    private const int ChunkBits = 10;
+    private const int ChunkSize = 1 << ChunkBits;
+    private const int ChunkCount = 1024;
+
+    private static readonly string?[]?[] positive = new string?[]?[ChunkCount];
+    private static readonly string?[]?[] negative = new string?[]?[ChunkCount];
+    private static readonly string?[] padded2 = new string?[100];
+    private static readonly string?[] padded3 = new string?[1000];
+
+    /// <summary>The value as decimal text ("0", "287", "-12").</summary>
+    public static string Get(int value)
+    {
+        bool neg = value < 0;
+        long magnitude = neg ? -(long)value - 1 : value; // −1 lands in slot 0 of the negative table
+        if (magnitude >= (long)ChunkSize * ChunkCount) return value.ToString(CultureInfo.InvariantCulture);
+        var table = neg ? negative : positive;
+        int chunk = (int)(magnitude >> ChunkBits);
+        var slots = table[chunk];
+        if (slots is null)
+        {
+            Interlocked.CompareExchange(ref table[chunk], new string?[ChunkSize], null);
+            slots = table[chunk]!;
+        }
+        int slot = (int)(magnitude & (ChunkSize - 1));
+        return slots[slot] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Two digits with a leading zero ("07"), for values 0–99; others as <see cref="Get"/>.</summary>
+    public static string TwoDigits(int value) =>
+        (uint)value < 100u ? padded2[value] ??= value.ToString("00", CultureInfo.InvariantCulture) : Get(value);
+
+    /// <summary>Three digits with leading zeros ("042"), for values 0–999; others as <see cref="Get"/>.</summary>
+    public static string ThreeDigits(int value) =>
+        (uint)value < 1000u ? padded3[value] ??= value.ToString("000", CultureInfo.InvariantCulture) : Get(value);
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Platform.Ui;
+
+/// <summary>
+/// A one-line text field. Its text lives in its <see cref="label"/> (a child label), so whoever reads the label
+/// reads what is typed. A click or Enter starts typing; typed characters are appended up to
+/// <see cref="MaxLength"/>, Backspace removes the last one, Enter ends and runs <see cref="onSubmit"/>, Esc ends
+/// and puts the text back as it was. Takes the pointer through an enabled box collider, like a button.
+/// </summary>
+public sealed class UIInput : UIWidget, IUiControl
+{
+    public UILabel? label;
+    /// <summary>Longest text in characters; 0 for no limit.</summary>
+    public int MaxLength;
+    /// <summary>Shown, dimmed, while the field is empty and not being typed into.</summary>
+    public string Placeholder = "";
+    public List<Action> onSubmit = new();
+    public List<Action> onChange = new();
+    public ColorF? FieldColor;
+    public float CornerRadius = 8f;
+    public bool Navigable = true;
+    public float Padding = 12f;
+
+    private string ownText = "";
+    private string textBefore = "";
+    private UIRoot? editingRoot;
+    private double caretSince;
+
+    public bool IsEditing => editingRoot is not null && ReferenceEquals(editingRoot.Editing, this);
+
+    public string value
+    {
+        get => label?.Text ?? ownText;
+        set => SetValue(Limit(value ?? ""), notify: false);
+    }
+
+    protected internal override void OnCreated()
+    {
+        onSubmit = new List<Action>(onSubmit);
+        onChange = new List<Action>(onChange);
+    }
+
+    private string Limit(string s) => MaxLength > 0 && s.Length > MaxLength ? s[..MaxLength] : s;
+
+    private bool SetValue(string s, bool notify)
+    {
+        bool changed = label is not null ? label.SetText(s) : !string.Equals(ownText, s, StringComparison.Ordinal);
+        if (label is null) ownText = s;
+        if (changed && notify) UiControls.Invoke(onChange, this, "Text change");
+        return changed;
+    }
+
+    internal void OnBeginEditing()
+    {
+        editingRoot = GameObject.GetComponentInParent<UIRoot>();
+        textBefore = value;
+        caretSince = Game.Time.UnscaledTime;
+    }
+
+    internal void OnEndEditing() => editingRoot = null;
+
+    internal bool Type(ReadOnlySpan<char> typed)
+    {
+        var current = value;
+        int room = MaxLength > 0 ? MaxLength - current.Length : int.MaxValue;
+        if (room <= 0) return false;
+        Span<char> buffer = stackalloc char[Math.Min(typed.Length, 64)];
+        int n = 0;
+        for (int i = 0; i < typed.Length && n < buffer.Length && n < room; i++)
+            if (!char.IsControl(typed[i])) buffer[n++] = typed[i];
+        if (n == 0) return false;
+        caretSince = Game.Time.UnscaledTime;
+        return SetValue(string.Concat(current.AsSpan(), buffer[..n]), notify: true);
+    }
+
+    internal bool Backspace()
+    {
+        var current = value;
+        if (current.Length == 0) return false;
+        int cut = current.Length >= 2 && char.IsLowSurrogate(current[^1]) && char.IsHighSurrogate(current[^2]) ? 2 : 1;
+        caretSince = Game.Time.UnscaledTime;
+        return SetValue(current[..^cut], notify: true);
+    }
+
+    internal void SubmitEdit()
+    {
+        editingRoot = null;
+        UiControls.Invoke(onSubmit, this, "Text submit");
+    }
+
+    internal void CancelEdit()
+    {
+        editingRoot = null;
+        SetValue(textBefore, notify: true);
+    }
+
+    protected internal override void OnPaint(in UiPaintContext ctx)
+    {
+        var r = Rect;
+        float scale = MathF.Min(MathF.Abs(WorldScale.X), MathF.Abs(WorldScale.Y));
+        float radius = CornerRadius * scale;
+        ctx.List.Rect(r, LookColor(ctx, FieldColor ?? ctx.Style.Field), radius);
+        bool editing = IsEditing;
+        if (editing) ctx.List.Outline(r, ctx.Style.Accent.WithAlpha(WorldAlpha), 2f * scale, radius);
+
+        var textRect = label is not null ? label.Rect : new UiRect(r.X + Padding * scale, r.Y, r.Width - 2 * Padding * scale, r.Height);
+        var align = label?.Align ?? TextAlign.Left;
+        float fontSize = (label?.FontSize ?? ctx.Style.BodySize) * MathF.Abs(WorldScale.Y);
+        var text = value;
+        if (text.Length == 0 && !editing && Placeholder.Length > 0)
+        {
+            var s = ctx.Style.SecondaryText;
+            ctx.List.Text(textRect, Placeholder, fontSize, s.WithAlpha(s.A * WorldAlpha), align, FontWeight.Regular);
+        }
+        else if (label is null && text.Length > 0)
+            ctx.List.Text(textRect, text, fontSize, ctx.Style.Text.WithAlpha(WorldAlpha), align);
+
+        if (!editing || ((ctx.Time - caretSince) % 1.0) >= 0.5) return;
+        float width = (label is not null ? label.TextWidth(ctx.Measurer) : ctx.Measurer.Measure(text, fontSize, FontWeight.SemiBold))
+                      * MathF.Abs(WorldScale.X);
+        float x = align switch
+        {
+            TextAlign.Center => textRect.X + (textRect.Width + width) * 0.5f,
+            TextAlign.Right => textRect.Right,
+            _ => textRect.X + width,
+        };
+        float h = fontSize * 1.1f;
+        ctx.List.Rect(new UiRect(x + 1f, textRect.Y + (textRect.Height - h) * 0.5f, MathF.Max(1f, 2f * scale), h), ctx.Style.Accent.WithAlpha(WorldAlpha));
+    }
+
+    UIWidget? IUiControl.HitWidget => this;
+    public bool IsLive => IsActiveAndEnabled && UiControls.ColliderOn(this);
+    bool IUiControl.Navigable => Navigable;
+
+    bool IUiControl.PointerDown(UIRoot root, Vector2 p)
+    {
+        root.BeginEditing(this);
+        return false;
+    }
+
+    bool IUiControl.PointerDrag(UIRoot root, Vector2 p) => false;
+    bool IUiControl.PointerUp(UIRoot root, Vector2 p, bool over) => false;
+
+    bool IUiControl.Submit(UIRoot root)
+    {
+        root.BeginEditing(this);
+        return false;
+    }
+
+    bool IUiControl.Step(UIRoot root, int direction, out bool acted)
+    {
+        acted = false;
+        return false;
+    }
+
+    void IUiControl.RefreshLook(UIRoot root, bool hovered, bool pressed, bool focused) =>
+        Look = hovered || IsEditing ? UiLook.Hover : UiLook.Normal;
+}

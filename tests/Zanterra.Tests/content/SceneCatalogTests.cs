@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zanterra.Content;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Content;
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class SceneCatalogTests
+{
+    [Fact]
+    public void The_catalogue_holds_the_scene_list()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        Assert.Equal(SceneCatalog.Startup, game.Scenes.Get(0)!.Name);
+        Assert.Equal(SceneCatalog.Tutorial, game.Scenes.Get(1)!.Name);
+        Assert.Equal(SceneCatalog.LoadingScene, game.Scenes.Get(2)!.Name);
+        Assert.Equal(SceneCatalog.MainMenu, game.Scenes.Get(7)!.Name);
+        Assert.Equal("loadingScene", SceneCatalog.LoadingScene);
+    }
+
+    [Theory]
+    [InlineData(SceneCatalog.Startup)]
+    [InlineData(SceneCatalog.Tutorial)]
+    [InlineData(SceneCatalog.LoadingScene)]
+    [InlineData(SceneCatalog.MainMenu)]
+    public void Every_scene_builds_and_paints_its_ui_over_the_sky(string name)
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        SceneFlow.SceneToLoad = SceneCatalog.MainMenu;
+        game.Scenes.LoadScene(name);
+        game.RunFrames(3);
+        Assert.Equal(name, game.ActiveScene.Name);
+        var root = game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
+        Assert.True(root.PaintedCount > 0);
+        Assert.Equal(CameraClear.Skybox, game.Find("Main Camera")!.GetComponent<Camera>()!.Clear);
+        Assert.Contains(game.UiDraw.Items.ToArray(), p => p.Kind == UiPrimitiveKind.Text);
+    }
+
+    [Fact]
+    public void The_start_up_scene_shows_the_title_and_subtitle()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        game.Scenes.LoadScene(0);
+        game.RunFrames(2);
+        var texts = game.UiDraw.Items.ToArray().Where(p => p.Kind == UiPrimitiveKind.Text).Select(p => p.Text).ToList();
+        Assert.Contains("ZANTERRA", texts);
+        Assert.Contains(StartupScene.Subtitle, texts);
+    }
+
+    [Fact]
+    public void The_placeholder_main_menu_works_with_keys_and_its_locked_button_is_dead()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        game.Scenes.LoadScene(SceneCatalog.MainMenu);
+        game.RunFrames(30);
+        var root = game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
+        var champ = game.Find("UI Root/MenuPanel/Championship")!.GetComponent<UIButton>()!;
+        Assert.False(champ.isEnabled);
+        Assert.Equal(UiLook.Disabled, champ.Target!.Look);
+
+        void Tap(Key k) { game.Input.TapKey(k); game.Frame(1f / 60f); }
+        Tap(Key.Down);
+        Assert.Equal("QuickRace", root.Focused!.Name);
+        Tap(Key.Down); // over the locked button
+        Assert.Equal("Quit", root.Focused!.Name);
+        Tap(Key.Enter);
+        Assert.True(game.QuitRequested);
+
+        Tap(Key.Up);
+        Tap(Key.Enter); // quick race goes through the loading scene
+        Assert.Equal(SceneCatalog.LoadingScene, game.ActiveScene.Name);
+        Assert.Equal(SceneCatalog.MainMenu, SceneFlow.SceneToLoad);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Zanterra.Content;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Ui;
+using Zanterra.Tests.Content;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Menus;
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class StartupAndLoadingTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static Game StartedGame(Action<Game>? register = null, Action<Game>? before = null)
+    {
+        var game = TestGame.New();
+        before?.Invoke(game);
+        if (register is null) SceneCatalog.RegisterAll(game); else register(game);
+        game.Scenes.LoadScene(SceneCatalog.StartupIndex);
+        game.Frame(Dt);
+        Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name);
+        return game;
+    }
+
+    private static PreparingMainMenu Controller(Game game) =>
+        game.Find("PreparingMainMenu")!.GetComponent<PreparingMainMenu>()!;
+
+    /// <summary>A scene that takes many frames to build, standing in for a heavy menu.</summary>
+    private static SceneDefinition Slow(string name, int index, int chunks) => new(name, index, s => Build(s, chunks));
+
+    private static IEnumerable<float> Build(Scene s, int chunks)
+    {
+        for (int i = 0; i < chunks; i++)
+        {
+            s.CreateObject("part" + i);
+            yield return i / (float)chunks;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 7, SceneCatalog.MainMenu)]
+    [InlineData(true, 1, SceneCatalog.Tutorial)]
+    public void The_start_up_scene_goes_on_to_index_7_on_a_fresh_install_and_to_index_1_once_tutored(
+        bool tutored, int index, string next)
+    {
+        var game = StartedGame(before: g => { if (tutored) g.Settings.SetInt(PreparingMainMenu.TutoredKey, 0); });
+        var ctrl = Controller(game);
+        Assert.True(game.RunUntil(() => ctrl.tapToStart!.ActiveSelf, 120));
+        Assert.Equal(index, ctrl.stl);
+        Assert.False(ctrl.loadingLb!.ActiveSelf);
+        Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name); // held back until the tap
+        game.RunFrames(30);
+        Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name);
+
+        game.Input.Click(new Vector2(100, 100)); // anywhere on the screen
+        Assert.True(game.RunUntil(() => game.ActiveScene.BuildIndex == index, 5));
+        Assert.Equal(next, game.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Tapping_before_the_load_is_ready_does_nothing_visible()
+    {
+        var game = StartedGame(g =>
+        {
+            g.Scenes.Register(SceneCatalog.StartupScene);
+            g.Scenes.Register(Slow("SlowMenu", 7, 30));
+        });
+        var ctrl = Controller(game);
+        var prompt = ctrl.tapToStart!.GetComponentInChildren<UILabel>(includeInactive: true)!;
+        string promptText = prompt.Text;
+        game.RunFrames(5);
+        Assert.True(ctrl.Loading!.Progress < 0.9f);
+
+        game.Input.Click(new Vector2(640, 600));
+        game.Frame(Dt);
+        game.Input.TapKey(Key.Enter);
+        game.Frame(Dt);
+        Assert.False(ctrl.tapToStart.ActiveSelf);
+        Assert.True(ctrl.loadingLb!.ActiveSelf);
+        Assert.Equal(promptText, prompt.Text);
+        Assert.False(ctrl.Loading.AllowActivation);
+
+        Assert.True(game.RunUntil(() => ctrl.Loading.Progress >= 0.9f, 60));
+        game.RunFrames(10);
+        Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name); // the early taps were not remembered
+        Assert.True(ctrl.tapToStart.ActiveSelf);
+
+        game.Input.TapKey(Key.Space); // a key counts as the tap on the desktop
+        game.Frame(Dt);
+        Assert.Equal("SlowMenu", game.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_prompt_reads_loading_once_tapped()
+    {
+        var game = StartedGame();
+        var ctrl = Controller(game);
+        Assert.True(game.RunUntil(() => ctrl.tapToStart!.ActiveSelf, 120));
+        var prompt = ctrl.tapToStart!.GetComponentInChildren<UILabel>()!;
+        Assert.Equal(StartupScene.Prompt, prompt.Text);
+        ctrl.LoadMainMenu();
+        Assert.Equal("Loading...", prompt.Text);
+        Assert.True(ctrl.Loading!.AllowActivation);
+    }
+
+    [Fact]
+    public void The_loading_scene_shows_its_hint_for_at_least_a_second_even_before_a_tiny_scene()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        game.Scenes.Register(new SceneDefinition("Tiny", 50, _ => Array.Empty<float>()));
+        SceneFlow.GoThroughLoading(game, "Tiny");
+        game.Frame(Dt);
+        Assert.Equal(SceneCatalog.LoadingScene, game.ActiveScene.Name);
+        double shownAt = game.Time.UnscaledTime;
+        var handler = game.Find("loaderHandler")!.GetComponent<loaderHandler>()!;
+        var hint = handler.hint!;
+        string text = hint.Text;
+        Assert.Equal(loaderHandler.Hints[handler.HintIndex], text);
+
+        game.Frame(Dt); // the scene's first painted frame
+        while (game.ActiveScene.Name == SceneCatalog.LoadingScene)
+        {
+            Assert.Equal(text, hint.Text);
+            var painted = string.Join(" ", game.UiDraw.Items.ToArray().Where(p => p.Kind == UiPrimitiveKind.Text).Select(p => p.Text));
+            Assert.Contains(text, painted);
+            Assert.True(game.Time.UnscaledTime - shownAt < 2.0, "the loading scene hangs");
+            game.Frame(Dt);
+        }
+        Assert.Equal("Tiny", game.ActiveScene.Name);
+        Assert.True(game.Time.UnscaledTime - shownAt >= loaderHandler.HintSeconds);
+    }
+
+    [Fact]
+    public void The_loading_scene_waits_on_real_time_so_a_paused_game_still_moves_on()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        game.Time.TimeScale = 0f;
+        SceneFlow.GoThroughLoading(game, SceneCatalog.MainMenu);
+        Assert.True(game.RunUntil(() => game.ActiveScene.Name == SceneCatalog.MainMenu, 200));
+    }
+
+    [Fact]
+    public void The_progress_bar_follows_the_build_of_the_next_scene()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        game.Scenes.Register(Slow("Track", 20, 30));
+        SceneFlow.GoThroughLoading(game, "Track");
+        game.Frame(Dt);
+        var bar = game.Find("UI Root/HintPanel/Progress")!.GetComponent<UIProgressBar>()!;
+        game.RunFrames(55);
+        Assert.Equal(0f, bar.value); // nothing loads during the first second
+        game.RunFrames(20);
+        Assert.InRange(bar.value, 0.1f, 0.89f);
+        Assert.True(game.RunUntil(() => game.ActiveScene.Name == "Track", 60));
+    }
+
+    [Fact]
+    public void An_unknown_next_scene_falls_back_to_the_main_menu_with_a_notice()
+    {
+        var game = TestGame.New();
+        SceneCatalog.RegisterAll(game);
+        SceneFlow.GoThroughLoading(game, "NoSuchTrack");
+        Assert.True(game.RunUntil(() => game.ActiveScene.Name == SceneCatalog.MainMenu, 200));
+        Assert.Single(game.Notices.Pending);
+    }
+
+    [Fact]
+    public void The_hint_index_covers_all_ten_hints_equally()
+    {
+        var counts = new int[10];
+        for (int k = 0; k < 1000; k++) counts[loaderHandler.HintIndexFor(k / 1000f)]++;
+        Assert.All(counts, c => Assert.Equal(100, c));
+        Assert.Equal(9, loaderHandler.HintIndexFor(MathF.BitDecrement(1f)));
+        Assert.Equal(0, loaderHandler.HintIndexFor(0f));
+        Assert.Equal(0, loaderHandler.HintIndexFor(float.NaN));
+
+        // The game's cosmetic random reaches every hint, and the texts are the ten, in order.
+        var seen = new HashSet<int>();
+        var random = new GameRandom(99);
+        for (int i = 0; i < 500; i++) seen.Add(loaderHandler.HintIndexFor(random.Value01Exclusive()));
+        Assert.Equal(10, seen.Count);
+        Assert.Equal(10, loaderHandler.Hints.Count);
+        Assert.StartsWith("You cannot change Laps", loaderHandler.Hints[0]);
+        Assert.Equal("Only times obtained in Time Attack mode will get you in the World Leaderboard!", loaderHandler.Hints[9]);
+    }
+}
