@@ -12,8 +12,9 @@ internal static class PerformanceFigures
         VehicleSpec spec = VehicleSpec.FormulaV10;
         Console.WriteLine($"Car: {spec.Engine.PeakPowerW / 1000f:F0} kW peak, {spec.Chassis.DryMassKg:F0} kg dry + {TestFuelKg:F0} kg fuel");
         StandingStart(spec);
-        Braking(spec, 300f);
-        Braking(spec, 200f);
+        Braking(spec, 300f, antiLock: false);
+        Braking(spec, 300f, antiLock: true);
+        Braking(spec, 100f, antiLock: true);
         foreach (float kmh in new[] { 80f, 150f, 250f }) Cornering(spec, kmh);
     }
 
@@ -45,25 +46,26 @@ internal static class PerformanceFigures
         Console.WriteLine($"Standing start: 0-100 {t100:F2} s, 0-200 {t200:F2} s, 0-300 {t300:F2} s, top {top:F1} km/h in gear {Gears.DisplayNumber(s.Drivetrain.Gear)} at {s.Drivetrain.EngineRpm:F0} rpm");
     }
 
-    private static void Braking(VehicleSpec spec, float fromKmh)
+    private static void Braking(VehicleSpec spec, float fromKmh, bool antiLock)
     {
         var s = NewCar(spec);
+        s.Aids.AntiLock = antiLock;
         VehiclePlacement.SetRolling(ref s, spec, fromKmh / 3.6f);
         var cmd = new CarCommand { Brake = 1f };
         var ground = FlatGround.Asphalt;
         float peak = 0f, minOmega = float.MaxValue;
         double start = s.PositionZ;
-        float t = 0f, decel100 = 0f;
+        float t = 0f, decel80 = 0f;
         while (s.ForwardSpeed > 0.5f && t < 20f)
         {
             VehicleDynamics.Step(ref s, spec, in cmd, ground, Dt);
             t += Dt;
             float g = -s.AccelLongMps2 / VehicleSpec.Gravity;
             peak = MathF.Max(peak, g);
-            if (decel100 == 0f && s.ForwardSpeed * 3.6f < 100f) decel100 = g;
+            if (decel80 == 0f && s.ForwardSpeed * 3.6f < 80f) decel80 = g;
             for (int i = 0; i < WheelIndex.Count; i++) minOmega = MathF.Min(minOmega, s.Wheels[i].AngularVelocity);
         }
-        Console.WriteLine($"Braking from {fromKmh:F0} km/h: peak {peak:F2} g, {decel100:F2} g at 100 km/h, stopped in {t:F2} s over {s.PositionZ - start:F1} m, lowest wheel spin {minOmega:F2} rad/s");
+        Console.WriteLine($"Braking from {fromKmh:F0} km/h ({(antiLock ? "anti-lock" : "no aid")}): peak {peak:F2} g, {decel80:F2} g at 80 km/h, stopped in {t:F2} s over {s.PositionZ - start:F1} m, lowest wheel spin {minOmega:F2} rad/s");
     }
 
     private static void Cornering(VehicleSpec spec, float kmh)

@@ -10,4 +10,4 @@ for (int i = 0; i < args.Length - 1; i++)
 
 PerformanceFigures.Print();
 Console.WriteLine();
-StepTiming.Print(carCount: 20, stepsPerCar: steps);
+return StepTiming.Print(carCount: 20, stepsPerCar: steps) ? 0 : 1;

@@ -6,7 +6,8 @@ namespace Zanterra.Tools.VehicleBench;
 /// <summary>Times the vehicle step for a field of cars on one thread and checks it allocates nothing.</summary>
 internal static class StepTiming
 {
-    public static void Print(int carCount, int stepsPerCar)
+    /// <returns>false when the step allocated.</returns>
+    public static bool Print(int carCount, int stepsPerCar)
     {
         VehicleSpec spec = VehicleSpec.FormulaV10;
         var cars = new VehicleState[carCount];
@@ -18,21 +19,30 @@ internal static class StepTiming
         var ground = FlatGround.Asphalt;
 
         Run(cars, spec, ground, 0, 3000); // warm up the JIT
+
+        // The machine may be shared: time several rounds and report the best and the median.
+        const int rounds = 7;
+        int stepsPerRound = Math.Max(1, stepsPerCar / rounds);
+        var micros = new double[rounds];
         var watch = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        Run(cars, spec, ground, 3000, stepsPerCar);
-        watch.Stop();
+        for (int r = 0; r < rounds; r++)
+        {
+            watch.Restart();
+            Run(cars, spec, ground, 3000 + r * stepsPerRound, stepsPerRound);
+            watch.Stop();
+            micros[r] = watch.Elapsed.TotalMilliseconds * 1000.0 / ((double)carCount * stepsPerRound);
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(micros);
+        double best = micros[0], median = micros[rounds / 2];
 
-        double carSteps = (double)carCount * stepsPerCar;
-        double microsPerCarStep = watch.Elapsed.TotalMilliseconds * 1000.0 / carSteps;
-        double simulatedSeconds = stepsPerCar * 0.02;
-        double realTimeFactor = simulatedSeconds / watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"Vehicle step ({spec.Substeps} substeps per 0.02 s): {microsPerCarStep:F2} us per car-step, {carCount} cars x {stepsPerCar} steps");
-        Console.WriteLine($"  {carCount}-car field runs at {realTimeFactor:F0}x real time on one core (vehicle physics only; target >= 100x with AI and collisions, <= 4 us per car-step)");
-        Console.WriteLine($"  allocated during the timed run: {allocated} bytes ({(allocated == 0 ? "none" : "PER-STEP ALLOCATION")})");
+        Console.WriteLine($"Vehicle step ({spec.Substeps} substeps per 0.02 s), {carCount} cars x {stepsPerRound * rounds} steps in {rounds} rounds:");
+        Console.WriteLine($"  {best:F2} us per car-step best, {median:F2} median (target <= 4 us)");
+        Console.WriteLine($"  a {carCount}-car field runs at {0.02e6 / (best * carCount):F0}x real time on one core (median {0.02e6 / (median * carCount):F0}x), vehicle physics only; the race needs >= 100x with AI and collisions");
+        Console.WriteLine($"  allocated during the timed rounds: {allocated} bytes ({(allocated == 0 ? "none" : "PER-STEP ALLOCATION")})");
         Console.WriteLine($"  sample car: {cars[0].Speed * 3.6f:F0} km/h, gear {Gears.DisplayNumber(cars[0].Drivetrain.Gear)}, wear {cars[0].Wheels[0].Wear:F4}");
+        return allocated == 0;
     }
 
     /// <summary>Every car weaves and varies its pedals on a fixed pattern so all branches of the step run.</summary>

@@ -38,8 +38,8 @@ public static class DemoMeshes
                 for (int i = 0; i < segments; i++)
                 {
                     int a = start + j * row + i;
-                    idx.Add(a); idx.Add(a + 1); idx.Add(a + row);
-                    idx.Add(a + 1); idx.Add(a + row + 1); idx.Add(a + row);
+                    idx.Add(a); idx.Add(a + row); idx.Add(a + 1);
+                    idx.Add(a + 1); idx.Add(a + row); idx.Add(a + row + 1);
                 }
         }
         var mesh = new CoreMesh { Name = "demo box", Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
@@ -65,9 +65,9 @@ public static class DemoMeshes
             for (int i = 0; i < segments; i++)
             {
                 int a = j * row + i;
-                // u = +z (next row), v = +x (next column): cross(z, x) = +y.
-                idx.Add(a); idx.Add(a + row); idx.Add(a + 1);
-                idx.Add(a + 1); idx.Add(a + row); idx.Add(a + row + 1);
+                // Counter-clockwise seen from above (+y).
+                idx.Add(a); idx.Add(a + 1); idx.Add(a + row);
+                idx.Add(a + 1); idx.Add(a + row + 1); idx.Add(a + row);
             }
         var mesh = new CoreMesh { Name = "demo ground", Vertices = v.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
         mesh.RecalculateNormals();

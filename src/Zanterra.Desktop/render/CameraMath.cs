@@ -6,8 +6,8 @@ namespace Zanterra.Desktop.Render;
 /// View and projection matrices for OpenGL from the engine's camera, in System.Numerics row-vector form
 /// (whose memory order is what OpenGL reads as column-major).
 /// The engine's world is left-handed (x right, y up, z forward); the view maps the camera's right to the
-/// screen's right, which mirrors handedness, so faces whose normal cross(b-a, c-a) points at the camera
-/// come out clockwise on screen and the renderer culls the other winding.
+/// screen's right and its forward into the screen, so a face wound counter-clockwise seen from its front is
+/// counter-clockwise on screen, which is what GL keeps.
 /// </summary>
 public static class CameraMath
 {

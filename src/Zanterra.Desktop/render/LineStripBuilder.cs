@@ -45,13 +45,13 @@ public static class LineStripBuilder
         for (int s = 0; s < segments; s++)
         {
             int a = s * 2, b = ((s + 1) % n) * 2;
-            // Normal up: (left, right, next left) and (right, next right, next left) wind toward +y.
+            // Counter-clockwise seen from above: (left, right, next left) and (right, next right, next left).
             indices[s * 6 + 0] = a;
-            indices[s * 6 + 1] = b;
-            indices[s * 6 + 2] = a + 1;
+            indices[s * 6 + 1] = a + 1;
+            indices[s * 6 + 2] = b;
             indices[s * 6 + 3] = a + 1;
-            indices[s * 6 + 4] = b;
-            indices[s * 6 + 5] = b + 1;
+            indices[s * 6 + 4] = b + 1;
+            indices[s * 6 + 5] = b;
         }
         into.Vertices = vertices;
         into.Normals = normals;

@@ -189,8 +189,8 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.MultMatrixf(&viewMatrix.M11);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // The view mirrors handedness (see CameraMath), so the faces to drop are GL's "front" ones.
-        Rlgl.SetCullFace(0);
+        // Faces wind counter-clockwise seen from their front, as on screen: drop GL's back faces.
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         culling = true;
     }

@@ -59,7 +59,7 @@ public class MeshBuildingTests
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
             var a = mesh.Vertices[mesh.Indices[i]];
-            var n = Vector3.Cross(mesh.Vertices[mesh.Indices[i + 1]] - a, mesh.Vertices[mesh.Indices[i + 2]] - a);
+            var n = Vector3.Cross(mesh.Vertices[mesh.Indices[i + 2]] - a, mesh.Vertices[mesh.Indices[i + 1]] - a); // outward for counter-clockwise fronts
             Assert.True(n.Y > 0f, $"triangle {i / 3} faces down");
         }
     }

@@ -4,8 +4,8 @@ namespace Zanterra.Platform.Render;
 
 /// <summary>
 /// Vertex and index arrays built in code. The host uploads a mesh once per <see cref="Version"/>; change the
-/// arrays, then call <see cref="MarkChanged"/>. Indices are triangles; a face's front is the side cross(b − a, c − a)
-/// points to (what RecalculateNormals gives), which in the engine's left-handed world reads clockwise on screen.
+/// arrays, then call <see cref="MarkChanged"/>. Indices are triangles wound counter-clockwise seen from the front.
+/// In the engine's left-handed axes that makes the raw cross product (b − a) × (c − a) point into the surface.
 /// </summary>
 public sealed class Mesh
 {
@@ -37,14 +37,14 @@ public sealed class Mesh
         BoundsMin = min; BoundsMax = max;
     }
 
-    /// <summary>Smooth normals from the triangles.</summary>
+    /// <summary>Smooth outward normals from the triangles (counter-clockwise seen from the front).</summary>
     public void RecalculateNormals()
     {
         var n = new Vector3[Vertices.Length];
         for (int i = 0; i + 2 < Indices.Length; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
-            var f = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            var f = Vector3.Cross(Vertices[c] - Vertices[a], Vertices[b] - Vertices[a]);
             n[a] += f; n[b] += f; n[c] += f;
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;

@@ -26,11 +26,4 @@ internal readonly struct CarFrame
         worldX = right * Cos + forward * Sin;
         worldZ = -right * Sin + forward * Cos;
     }
-
-    /// <summary>A world vector in car axes.</summary>
-    public void ToCar(float worldX, float worldZ, out float right, out float forward)
-    {
-        right = worldX * Cos - worldZ * Sin;
-        forward = worldX * Sin + worldZ * Cos;
-    }
 }

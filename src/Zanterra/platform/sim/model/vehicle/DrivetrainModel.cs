@@ -25,7 +25,7 @@ internal static class DrivetrainModel
             }
             else
             {
-                float rpmAfter = WheelRpm(in s, spec, d.Gear - 1);
+                float rpmAfter = RoadRpm(spec, d.Gear - 1, forwardSpeed);
                 if (rpmAfter < spec.Engine.MaxRpm * 1.02f) ChangeGear(ref d, spec, d.Gear - 1);
             }
         }
@@ -66,9 +66,10 @@ internal static class DrivetrainModel
                 d.EngineRpm = wheelRpm;
                 reflectedInertia = 0.5f * engine.InertiaKgM2 * ratio * ratio;
                 float brakeTorque = (1f - driverThrottle) * engine.EngineBrakeTorqueNm * MathF.Min(wheelRpm / engine.MaxRpm, 1f);
-                engineTorque = wheelRpm >= engine.MaxRpm
-                    ? -engine.EngineBrakeTorqueNm
-                    : throttle * engine.FullThrottleTorqueNm(wheelRpm) - brakeTorque;
+                // The limiter fades the torque out over the last per cent so the engine sits on it
+                // instead of bouncing off it.
+                float limiter = SimMath.Clamp01((engine.MaxRpm - wheelRpm) / (LimiterBandFraction * engine.MaxRpm));
+                engineTorque = throttle * limiter * engine.FullThrottleTorqueNm(wheelRpm) - brakeTorque;
                 if (d.ShiftTimerS > 0f) engineTorque = 0f;
             }
             else
@@ -108,6 +109,10 @@ internal static class DrivetrainModel
         return omega * spec.Gearbox.OverallRatio(gear) * SimMath.RadPerSecToRpm;
     }
 
+    /// <summary>Engine speed a gear gives at a road speed with the wheels rolling freely, rpm.</summary>
+    public static float RoadRpm(VehicleSpec spec, int gear, float forwardSpeed) =>
+        forwardSpeed / spec.Tyres.RadiusM * spec.Gearbox.OverallRatio(gear) * SimMath.RadPerSecToRpm;
+
     private static void AutoShift(ref VehicleState s, VehicleSpec spec, float throttle, float forwardSpeed)
     {
         ref DrivetrainState d = ref s.Drivetrain;
@@ -118,10 +123,12 @@ internal static class DrivetrainModel
         }
         if (!Gears.IsForward(d.Gear) || d.ShiftTimerS > 0f) return;
 
+        // Upshifts go by the engine (the driven wheels), downshifts by road speed: a locked or spinning
+        // wheel must not pull the box into a gear that over-revs the engine once the wheel grips again.
         float maxRpm = spec.Engine.MaxRpm;
-        float rpm = WheelRpm(in s, spec, d.Gear);
+        float rpm = RoadRpm(spec, d.Gear, forwardSpeed);
         float upshiftRpm = spec.Gearbox.UpshiftRpmFraction * maxRpm;
-        if (rpm >= upshiftRpm && d.Gear < spec.Gearbox.TopGear)
+        if (WheelRpm(in s, spec, d.Gear) >= upshiftRpm && d.Gear < spec.Gearbox.TopGear)
         {
             ChangeGear(ref d, spec, d.Gear + 1);
         }
@@ -129,7 +136,7 @@ internal static class DrivetrainModel
         {
             // Off the throttle the lower gear may land near the top; under power it must land below the
             // shift-down point itself, or the box would hunt between two gears after every upshift.
-            float lowerRpm = WheelRpm(in s, spec, d.Gear - 1);
+            float lowerRpm = RoadRpm(spec, d.Gear - 1, forwardSpeed);
             float ceiling = throttle < 0.5f ? 0.97f * upshiftRpm : d.ShiftDownRpmFraction * maxRpm;
             if (lowerRpm < ceiling) ChangeGear(ref d, spec, d.Gear - 1);
         }
@@ -165,6 +172,7 @@ internal static class DrivetrainModel
         return SimMath.Clamp01(s.SpeedLimitMps - forwardSpeed);
     }
 
+    private const float LimiterBandFraction = 0.01f;
     private const float TractionCutRatePerS = 30f;
     private const float TractionRecoverRatePerS = 5f;
 }

@@ -4,14 +4,14 @@ namespace Zanterra.Platform.Sim.Model;
 
 /// <summary>
 /// Seven forward gears and a reverse. Ratios are engine turns per output-shaft turn; the final drive follows.
-/// Overall ratios on the 15,000 rpm scale are 16.4/12.4/10.1/8.6/7.4/6.4/5.45, i.e. 112…337 km/h at the
+/// Overall ratios on the 15,000 rpm scale are 16.4/12.4/10.1/8.6/7.4/6.4/5.38, i.e. 112…341 km/h at the
 /// limiter with the medium set-up.
 /// </summary>
 public sealed record GearboxSpec
 {
     /// <summary>Ratio of forward gear 1 … 7 (index 0 … 6), without the final drive.</summary>
     public ImmutableArray<float> ForwardRatios { get; init; } =
-        [4.1f, 3.1f, 2.525f, 2.15f, 1.85f, 1.6f, 1.3625f];
+        [4.1f, 3.1f, 2.525f, 2.15f, 1.85f, 1.6f, 1.345f];
 
     /// <summary>Reverse gear ratio, without the final drive; negative turns the wheels backward.</summary>
     public float ReverseRatio { get; init; } = -3.75f;

@@ -8,8 +8,8 @@ namespace Zanterra.Platform.Sim.Model;
 public sealed class MagicFormulaCurve
 {
     /// <summary>The table covers s in [0, MaxNormalisedSlip]; beyond it the force stays at the last value.</summary>
-    public const float MaxNormalisedSlip = 24f;
-    private const int StepsPerUnit = 32;
+    public const float MaxNormalisedSlip = 16f;
+    private const int StepsPerUnit = 64;
 
     private readonly float[] table;
 

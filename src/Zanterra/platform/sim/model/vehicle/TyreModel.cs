@@ -40,6 +40,7 @@ internal static class TyreModel
                 w.ForceLongN = 0f;
                 w.ForceLatN = 0f;
                 w.SlipDampingNsPerM = 0f;
+                w.PeakLongForceN = 0f;
                 continue;
             }
 
@@ -53,6 +54,7 @@ internal static class TyreModel
             if (mu < 0f) mu = 0f;
             float peakLat = mu * load;
             float peakLong = peakLat * tyres.LongitudinalMuRatio;
+            w.PeakLongForceN = peakLong;
 
             float sx = w.SlipRatio * k.InversePeakKappa;
             float sy = w.SlipAngleRad * k.InversePeakAlpha;

@@ -66,17 +66,17 @@ public sealed record TyreSpec
     public float WearReferenceForceN { get; init; } = 1000f;
 
     /// <summary>
-    /// Compounds in the game's order (Soft, Medium, Hard, Inter, Wet). Rates assume about 1 km of
-    /// reference sliding per tyre and lap (a hard lap at race pace) and give ~20/30/40 laps to w = 1.
-    /// Inters and wets wear faster on a dry track through the car's wear multiplier, not here.
+    /// Compounds in the game's order (Soft, Medium, Hard, Inter, Wet). At race pace a lap costs the soft
+    /// about 0.05 of wear (hard cornering ~0.001 a second, a hard stop ~0.004), so the sets last about
+    /// 20/30/40 laps to w = 1. Inters and wets wear faster on a dry track through the car's wear multiplier.
     /// </summary>
     public ImmutableArray<TyreCompoundSpec> Compounds { get; init; } =
     [
-        new("TireSoft", 5.0e-5f),
-        new("TireMedium", 3.3e-5f),
-        new("TireHard", 2.5e-5f),
-        new("TireInter", 3.3e-5f),
-        new("TireWet", 3.3e-5f),
+        new("TireSoft", 6.0e-5f),
+        new("TireMedium", 4.0e-5f),
+        new("TireHard", 3.0e-5f),
+        new("TireInter", 4.0e-5f),
+        new("TireWet", 4.0e-5f),
     ];
 
     /// <summary>μ at a load before any grip scaling.</summary>

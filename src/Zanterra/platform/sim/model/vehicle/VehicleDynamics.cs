@@ -9,46 +9,46 @@ public static class VehicleDynamics
     /// <summary>
     /// One physics step of dt seconds (normally 0.02) in <see cref="VehicleSpec.Substeps"/> equal substeps.
     /// The command is cleaned first; a dt that is not a positive finite number does nothing.
+    /// The ground is asked once per wheel per step.
     /// </summary>
     public static void Step<TGround>(ref VehicleState s, VehicleSpec spec, in CarCommand command, TGround ground, float dt)
         where TGround : IGroundQuery
     {
+        // 1. Commands: cleaned, kept on the car; the game's own writes made safe; the gear request.
         CarCommand clean = command;
         if (CommandCleaner.Clean(ref clean)) s.CleanedCommandCount++;
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-
-        // Once per step: the command, the gear request, the ground, the steering and the tyres' wear grip.
+        SettingsGuard.Sanitise(ref s, spec);
         s.Controls = clean;
         if (clean.PitRequest) s.PitRequested = true;
         CarFrame start = new(in s);
         DrivetrainModel.ApplyShiftRequest(ref s, spec, clean.Shift, start.ForwardSpeed);
+
+        // 2. What the tyres stand on, and the steering within its locks (once per step).
         SampleGround(ref s, spec, ground, in start);
         SteeringModel.Update(ref s, spec, in start);
         for (int i = 0; i < WheelIndex.Count; i++) s.Wheels[i].WearGripFactor = spec.Tyres.WearGrip.Evaluate(s.Wheels[i].Wear);
 
         int substeps = spec.Substeps > 0 ? spec.Substeps : 1;
-        float h = dt / substeps;
-        var constants = new StepConstants(spec, in s, h);
-        for (int i = 0; i < substeps; i++) Substep(ref s, spec, in constants);
+        var k = new StepConstants(spec, in s, dt / substeps);
+        for (int n = 0; n < substeps; n++)
+        {
+            CarFrame frame = new(in s);
+            DrivetrainModel.Update(ref s, spec, in frame, k.Dt); // 3. engine, clutch, gears, traction control, fuel
+            BrakeModel.Update(ref s, spec, in k, in frame);     // 4. brake torque, anti-lock
+            AeroModel.Update(ref s, spec, in k, in frame);      // 5. downforce per axle, resistance
+            LoadTransferModel.Update(ref s, in k);              // 6. wheel loads, spring compression
+            TyreModel.Update(ref s, spec, in k, in frame);      // 7. slips, tyre forces, wear
+            WheelSpin.Integrate(ref s, in k);                   // 8. wheel spin against tyre and brakes,
+            RigidBody.Integrate(ref s, in k, in frame);         //    then the body (semi-implicit Euler)
+        }
 
+        // 9. What is only for the display: turbo gauge, ride height, pitch and roll.
         DrivetrainModel.UpdateTurbo(ref s, spec, dt);
         UpdatePose(ref s, spec);
     }
 
-    /// <summary>The order of the physics within one substep.</summary>
-    private static void Substep(ref VehicleState s, VehicleSpec spec, in StepConstants k)
-    {
-        CarFrame frame = new(in s);
-        DrivetrainModel.Update(ref s, spec, in frame, k.Dt);
-        BrakeModel.Update(ref s, spec, in frame, k.Dt);
-        AeroModel.Update(ref s, spec, in k, in frame);
-        LoadTransferModel.Update(ref s, in k);
-        TyreModel.Update(ref s, spec, in k, in frame);
-        WheelSpin.Integrate(ref s, in k);
-        RigidBody.Integrate(ref s, in k, in frame);
-    }
-
-    /// <summary>What each tyre stands on, once per step.</summary>
+    /// <summary>What each tyre stands on.</summary>
     private static void SampleGround<TGround>(ref VehicleState s, VehicleSpec spec, TGround ground, in CarFrame frame)
         where TGround : IGroundQuery
     {

@@ -73,11 +73,14 @@ public struct WheelState
     /// <summary>Drive torque from the engine and brake torque this substep, N·m (telemetry).</summary>
     public float DriveTorqueNm, BrakeTorqueNm;
 
-    /// <summary>Anti-lock aid's brake multiplier, 0–1.</summary>
+    /// <summary>Anti-lock aid's trim on the brake torque the tyre can take, 0–1.</summary>
     public float AntiLockFactor;
 
     /// <summary>Tyre force per m/s of longitudinal slip speed at this substep's slip (secant), N·s/m; the implicit spin update uses it.</summary>
     internal float SlipDampingNsPerM;
+
+    /// <summary>The tyre's peak longitudinal force at this substep's load, N; the anti-lock aid brakes up to it.</summary>
+    internal float PeakLongForceN;
 
     /// <summary>sin and cos of the steering angle, worked out once per step.</summary>
     internal float SteerSin, SteerCos;

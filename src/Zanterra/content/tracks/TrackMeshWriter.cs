@@ -1,0 +1,132 @@
+using System.Numerics;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// Collects vertices and triangles for one scenery mesh. Front faces wind so that cross(b − a, c − a)
+/// points out of the face, which is what the renderer keeps. Reused between chunks through <see cref="Clear"/>.
+/// </summary>
+internal sealed class TrackMeshWriter
+{
+    private readonly List<Vector3> positions = new(4096);
+    private readonly List<Vector3> normals = new(4096);
+    private readonly List<Vector2> uvs = new(4096);
+    private readonly List<uint> colors = new(4096);
+    private readonly List<int> indices = new(8192);
+
+    public int VertexCount => positions.Count;
+    public int TriangleCount => indices.Count / 3;
+    public bool IsEmpty => indices.Count == 0;
+
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, uint color)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(color);
+        return positions.Count - 1;
+    }
+
+    public Vector3 PositionOf(int vertex) => positions[vertex];
+
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>A quad whose corners go round the front face: a → b → c → d.</summary>
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>
+    /// Quads between two sections of <paramref name="columns"/> vertices each, both ordered by lateral offset
+    /// from right to left, <paramref name="next"/> lying ahead of <paramref name="row"/>: the strip faces up.
+    /// Columns of zero width at both ends are skipped.
+    /// </summary>
+    public void Strip(int row, int next, int columns, int firstColumn = 0, int lastColumn = -1)
+    {
+        if (lastColumn < 0) lastColumn = columns - 1;
+        for (int c = firstColumn; c < lastColumn; c++)
+        {
+            int a = row + c, b = row + c + 1, e = next + c, f = next + c + 1;
+            if (Vector3.DistanceSquared(positions[a], positions[b]) < 1e-6f
+                && Vector3.DistanceSquared(positions[e], positions[f]) < 1e-6f) continue;
+            Triangle(a, b, e);
+            Triangle(b, f, e);
+        }
+    }
+
+    /// <summary>A flat quad from four corners in order round its edge, turned to face along <paramref name="facing"/>.</summary>
+    public void Panel(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, uint color)
+    {
+        var normal = Vector3.Cross(p1 - p0, p2 - p0);
+        float length = normal.Length();
+        if (length < 1e-9f) return;
+        normal /= length;
+        bool flip = Vector3.Dot(normal, facing) < 0;
+        if (flip) normal = -normal;
+        int a = Vertex(p0, normal, uv0, color), b = Vertex(p1, normal, uv1, color);
+        int c = Vertex(p2, normal, uv2, color), d = Vertex(p3, normal, uv3, color);
+        if (flip) Quad(a, d, c, b); else Quad(a, b, c, d);
+    }
+
+    /// <summary>A flat quad with one texture point for all corners (a plain colour from the atlas).</summary>
+    public void Panel(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Vector2 uv, uint color) =>
+        Panel(p0, p1, p2, p3, facing, uv, uv, uv, uv, color);
+
+    /// <summary>
+    /// A box standing on <paramref name="baseCentre"/>, turned by the ground heading (x east, z north), with
+    /// width across the heading, depth along it. The bottom face is left out; faces are flat-shaded.
+    /// </summary>
+    public void Box(Vector3 baseCentre, float heading, float width, float depth, float height, Vector2 uv, uint color,
+        bool top = true)
+    {
+        var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        Vector3 hw = right * (width / 2), hd = forward * (depth / 2), up = new(0, height, 0);
+        Vector3 b0 = baseCentre - hw - hd, b1 = baseCentre + hw - hd, b2 = baseCentre + hw + hd, b3 = baseCentre - hw + hd;
+        Panel(b0, b1, b1 + up, b0 + up, -forward, uv, color);
+        Panel(b1, b2, b2 + up, b1 + up, right, uv, color);
+        Panel(b2, b3, b3 + up, b2 + up, forward, uv, color);
+        Panel(b3, b0, b0 + up, b3 + up, -right, uv, color);
+        if (top) Panel(b0 + up, b1 + up, b2 + up, b3 + up, Vector3.UnitY, uv, color);
+    }
+
+    /// <summary>A triangle that draws nothing but stretches the mesh bounds to a point (billboards rise above their anchors).</summary>
+    public void BoundsPoint(Vector3 point)
+    {
+        int v = Vertex(point, Vector3.UnitY, Vector2.Zero, 0);
+        Triangle(v, v, v);
+    }
+
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh
+        {
+            Name = name,
+            Vertices = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = uvs.ToArray(),
+            Colors = colors.ToArray(),
+            Indices = indices.ToArray(),
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+}

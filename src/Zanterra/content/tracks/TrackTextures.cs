@@ -1,0 +1,171 @@
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// The procedural textures of a circuit's scenery, all tileable and deterministic from a seed. Surface
+/// textures carry fine detail around a mean below white, so vertex colours set the hue and brightness.
+/// </summary>
+public sealed class TrackTextures
+{
+    /// <summary>Mean brightness of the asphalt texture; road vertex colours are divided by it.</summary>
+    public const float AsphaltMean = 0.86f;
+    /// <summary>Metres covered by one repeat of each surface texture.</summary>
+    public const float AsphaltTileM = 4f, GrassTileM = 24f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
+    public const float FacadeTileWidthM = 7f, FacadeTileHeightM = 7f;
+
+    private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture facade,
+        Texture atlas, Texture tree, Texture bush)
+    {
+        Asphalt = asphalt; Grass = grass; Gravel = gravel; Kerb = kerb; Ground = ground; Facade = facade;
+        Atlas = atlas; Tree = tree; Bush = bush;
+    }
+
+    public Texture Asphalt { get; }
+    public Texture Grass { get; }
+    public Texture Gravel { get; }
+    public Texture Kerb { get; }
+    public Texture Ground { get; }
+    public Texture Facade { get; }
+    public Texture Atlas { get; }
+    public Texture Tree { get; }
+    public Texture Bush { get; }
+
+    public static TrackTextures Create(int seed, CircuitDressing dressing) => new(
+        MakeAsphalt(seed), MakeGrass(seed, dressing.Ground), MakeGravel(seed), MakeKerb(), MakeGround(seed, dressing.Ground),
+        MakeFacade(seed), SceneryAtlasPainter.Paint(seed), TreeTextures.Tree(dressing.Trees, seed), TreeTextures.Bush(seed));
+
+    /// <summary>Asphalt: fine grain, light aggregate specks and faint patches; 256² over 4 m.</summary>
+    public static Texture MakeAsphalt(int seed)
+    {
+        const int size = 256;
+        var c = new TextureCanvas(size, size);
+        uint s = (uint)seed * 31u + 7u;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float grain = SceneryNoise.Hash01(x, y, s) - 0.5f;
+                float fine = SceneryNoise.Fractal(x / 4f, y / 4f, size / 4, 2, s + 1) - 0.5f;
+                float patch = SceneryNoise.Fractal(x / 64f, y / 64f, size / 64, 2, s + 2) - 0.5f;
+                float v = AsphaltMean + grain * 0.10f + fine * 0.12f + patch * 0.08f;
+                uint speck = SceneryNoise.Hash((x + 1) * 3, y * 5 + 1, s + 3) & 1023;
+                if (speck < 18) v += 0.12f;
+                else if (speck < 30) v -= 0.12f;
+                c.Set(x, y, new ColorF(v, v, v * 1.01f));
+            }
+        return c.ToTexture("Asphalt");
+    }
+
+    /// <summary>Mown grass: two stripes (light and dark) across the tile with blade noise; 256² over 24 m.</summary>
+    public static Texture MakeGrass(int seed, GroundKind ground)
+    {
+        const int size = 256;
+        var c = new TextureCanvas(size, size);
+        uint s = (uint)seed * 17u + 11u;
+        var light = ground == GroundKind.Desert ? ColorF.Hex("#6E9A48") : ColorF.Hex("#5A9A42");
+        var dark = ground == GroundKind.Desert ? ColorF.Hex("#5A8538") : ColorF.Hex("#467A33");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Stripe edges soft over a few pixels; the stripe pattern runs along x.
+                float phase = (x + 0.5f) / size;
+                float stripe = 0.5f + 0.5f * MathF.Tanh(MathF.Sin(phase * MathF.Tau) * 6f);
+                var baseColor = ColorF.Lerp(dark, light, stripe);
+                float blade = SceneryNoise.Hash01(x, y, s) - 0.5f;
+                float clump = SceneryNoise.Fractal(x / 16f, y / 16f, size / 16, 3, s + 5) - 0.5f;
+                float k = 1f + blade * 0.14f + clump * 0.22f;
+                c.Set(x, y, baseColor.Scaled(k));
+            }
+        return c.ToTexture("Grass");
+    }
+
+    /// <summary>Gravel: pebbles in light and dark sand tones; 128² over 4 m.</summary>
+    public static Texture MakeGravel(int seed)
+    {
+        const int size = 128;
+        var c = new TextureCanvas(size, size);
+        uint s = (uint)seed * 13u + 5u;
+        var sand = ColorF.Hex("#C8B38A");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float pebble = SceneryNoise.Periodic(x / 2f, y / 2f, size / 2, s);
+                float grain = SceneryNoise.Hash01(x, y, s + 1) - 0.5f;
+                float k = 0.86f + (pebble - 0.5f) * 0.35f + grain * 0.12f;
+                c.Set(x, y, sand.Scaled(k));
+            }
+        return c.ToTexture("Gravel");
+    }
+
+    /// <summary>Kerb: one red and one white stripe along v (1.5 m each over a 3 m repeat), a little shading across u.</summary>
+    public static Texture MakeKerb()
+    {
+        const int w = 16, h = 64;
+        var c = new TextureCanvas(w, h);
+        var red = ColorF.Hex("#D62828");
+        var white = ColorF.Hex("#F2F2F2");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var baseColor = y < h / 2 ? red : white;
+                float k = 0.94f + 0.06f * MathF.Sin((x + 0.5f) / w * MathF.PI);
+                c.Set(x, y, baseColor.Scaled(k));
+            }
+        return c.ToTexture("Kerb");
+    }
+
+    /// <summary>The ground beyond the barriers: rough grass, desert sand or city paving; 256² over 40 m.</summary>
+    public static Texture MakeGround(int seed, GroundKind ground)
+    {
+        const int size = 256;
+        var c = new TextureCanvas(size, size);
+        uint s = (uint)seed * 19u + 3u;
+        (ColorF a, ColorF b) = ground switch
+        {
+            GroundKind.Desert => (ColorF.Hex("#D9BE8C"), ColorF.Hex("#C4A574")),
+            GroundKind.City => (ColorF.Hex("#9C9A94"), ColorF.Hex("#84827D")),
+            _ => (ColorF.Hex("#5B8A3C"), ColorF.Hex("#4A7431")),
+        };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float patch = SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 3, s);
+                float grain = SceneryNoise.Hash01(x, y, s + 1) - 0.5f;
+                var col = ColorF.Lerp(b, a, patch * 1.4f - 0.2f).Scaled(1f + grain * 0.12f);
+                if (ground == GroundKind.City && ((x % 32) == 0 || (y % 32) == 0)) col = col.Scaled(0.85f);
+                c.Set(x, y, col);
+            }
+        return c.ToTexture("Ground");
+    }
+
+    /// <summary>Building front: two floors of two windows on plain wall, tinted by vertex colour; 128² over 7 m.</summary>
+    public static Texture MakeFacade(int seed)
+    {
+        const int size = 128;
+        var c = new TextureCanvas(size, size);
+        uint s = (uint)seed * 23u + 9u;
+        c.Fill(0, 0, size, size, new ColorF(0.92f, 0.9f, 0.86f));
+        for (int floor = 0; floor < 2; floor++)
+            for (int window = 0; window < 2; window++)
+            {
+                int x0 = window * 64 + 14, y0 = floor * 64 + 14;
+                float lit = SceneryNoise.Hash01(window, floor, s);
+                var glass = ColorF.Lerp(ColorF.Hex("#2E3F52"), ColorF.Hex("#6F8AA3"), lit * 0.6f);
+                c.Fill(x0 - 3, y0 - 3, 42, 40, new ColorF(0.75f, 0.73f, 0.7f));
+                for (int y = 0; y < 34; y++)
+                    for (int x = 0; x < 36; x++)
+                    {
+                        float sheen = 1f + 0.25f * MathF.Max(0, 1 - MathF.Abs(x - y * 0.8f - 6) / 6f);
+                        c.Set(x0 + x, y0 + y, glass.Scaled(sheen));
+                    }
+                c.Fill(x0 + 17, y0, 2, 34, new ColorF(0.7f, 0.7f, 0.68f));
+            }
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = c.Get(x, y);
+                c.Set(x, y, p.Scaled(0.95f + 0.1f * SceneryNoise.Hash01(x, y, s + 2)));
+            }
+        return c.ToTexture("Facade");
+    }
+}

@@ -1,0 +1,93 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Vehicle;
+
+public class AeroTests
+{
+    private static readonly VehicleSpec Spec = TestCars.Spec;
+
+    [Fact]
+    public void The_medium_set_up_makes_about_the_cars_weight_in_downforce_at_180_kmh_with_43_percent_on_the_front()
+    {
+        var s = TestCars.Rolling(180f);
+        TestCars.Drive(ref s, new CarCommand { Throttle = 0.4f }, 0.1f);
+        float downforce = s.Aero.FrontDownforceN + s.Aero.RearDownforceN;
+        float weight = s.MassKg(Spec) * VehicleSpec.Gravity;
+        Assert.InRange(downforce / weight, 0.85f, 1.15f);
+        Assert.InRange(s.Aero.FrontDownforceN / downforce, 0.40f, 0.46f);
+    }
+
+    [Fact]
+    public void A_wing_force_is_its_coefficient_times_half_rho_area_and_speed_squared()
+    {
+        var medium = TestCars.Rolling(200f);
+        var high = medium;
+        high.Aero.FrontWingLift -= 0.1f; // the high-downforce front wing choice
+        VehicleDynamics.Step(ref medium, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        VehicleDynamics.Step(ref high, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        float v = medium.Speed;
+        float expected = 0.1f * 0.5f * Spec.Aero.AirDensityKgM3 * Spec.Aero.FrontWing.LiftAreaM2 * v * v;
+        float gained = high.Aero.FrontDownforceN + high.Aero.RearDownforceN - medium.Aero.FrontDownforceN - medium.Aero.RearDownforceN;
+        // A little more than the wing's own share: the lower nose also helps the floor.
+        Assert.InRange(gained, expected, expected * 1.1f);
+        Assert.True(high.Aero.FrontDownforceN - medium.Aero.FrontDownforceN > gained, "a front wing loads the front axle (and unloads the rear)");
+    }
+
+    [Fact]
+    public void Drag_is_the_three_coefficients_plus_body_and_wings_and_the_slipstream_cuts_the_air_part()
+    {
+        var s = TestCars.Rolling(250f);
+        VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        float v = s.Speed;
+        float q = 0.5f * Spec.Aero.AirDensityKgM3 * v * v;
+        float air = q * (s.Aero.FrontWingDrag * Spec.Aero.FrontWing.DragAreaM2 + s.Aero.RearWingDrag * Spec.Aero.RearWing.DragAreaM2
+                         + Spec.Aero.BodyDragAreaM2) + s.Aero.DragC1 * v + s.Aero.DragC2 * v * v;
+        Assert.Equal(air + s.Aero.DragC0, s.Aero.DragN, s.Aero.DragN * 0.01f);
+
+        s.Aero.SlipstreamFactor = 0.5f;
+        VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        Assert.Equal(0.5f * air + s.Aero.DragC0, s.Aero.DragN, s.Aero.DragN * 0.02f);
+    }
+
+    [Fact]
+    public void Opening_the_rear_wing_and_zeroing_the_resistance_coefficients_gains_speed_on_a_straight()
+    {
+        float SpeedAfter(bool open)
+        {
+            var s = TestCars.Rolling(200f);
+            if (open)
+            {
+                s.Aero.DragC0 = s.Aero.DragC1 = s.Aero.DragC2 = 0f;
+                s.Aero.RearWingDrag = 0f;
+            }
+            TestCars.Drive(ref s, new CarCommand { Throttle = 1f }, 6f);
+            return TestCars.Kmh(in s);
+        }
+        float closed = SpeedAfter(false), open = SpeedAfter(true);
+        Assert.InRange(open - closed, 3f, 40f);
+    }
+
+    [Fact]
+    public void Adding_ten_to_the_rear_wing_drag_acts_as_a_moderate_air_brake()
+    {
+        var s = TestCars.Rolling(300f);
+        VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        float drag = s.Aero.DragN;
+        s.Aero.RearWingDrag += 10f;
+        VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        float extraG = (s.Aero.DragN - drag) / (s.MassKg(Spec) * VehicleSpec.Gravity);
+        Assert.InRange(extraG, 0.1f, 0.4f);
+    }
+
+    [Fact]
+    public void The_slipstream_factor_is_strongest_close_behind_a_fast_car_and_fades_with_the_gap()
+    {
+        float close = Slipstream.DragFactor(5f, 1.15f, 80f);
+        float far = Slipstream.DragFactor(100f, 1.15f, 80f);
+        Assert.InRange(close, 0f, 0.05f);
+        Assert.True(far > close && far <= 1f);
+        Assert.InRange(Slipstream.DragFactor(1000f, 1.15f, 80f), 0.99f, 1f);
+        Assert.Equal(1f, Slipstream.DragFactor(-5f, 1.15f, 80f));
+        Assert.Equal(1f, Slipstream.DragFactor(float.NaN, 1.15f, 80f));
+    }
+}

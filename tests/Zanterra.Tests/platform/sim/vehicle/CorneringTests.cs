@@ -1,0 +1,73 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Vehicle;
+
+public class CorneringTests
+{
+    [Theory]
+    [InlineData(80f, 2.1f)]
+    [InlineData(150f, 2.9f)]
+    [InlineData(250f, 4.5f)]
+    public void Steady_cornering_grip_grows_with_downforce_as_the_reference_car(float kmh, float referenceG)
+    {
+        float g = TestCars.PeakSteadyLateralG(kmh);
+        Assert.InRange(g, referenceG * 0.9f, referenceG * 1.1f);
+    }
+
+    [Fact]
+    public void Grass_grips_less_than_asphalt()
+    {
+        float asphalt = TestCars.PeakSteadyLateralG(120f);
+        float grass = TestCars.PeakSteadyLateralG(120f, new FlatGround(0.6f, materialId: 2));
+        Assert.InRange(grass / asphalt, 0.5f, 0.7f);
+    }
+
+    [Fact]
+    public void A_positive_steer_turns_right_toward_plus_x_when_heading_along_plus_z()
+    {
+        var s = TestCars.Rolling(100f);
+        TestCars.Drive(ref s, new CarCommand { Steer = 0.3f, Throttle = 0.3f }, 1.5f);
+        Assert.True(s.YawRateRadPerS > 0f);
+        Assert.True(s.HeadingRad > 0f);
+        Assert.True(s.PositionX > 1.0);
+        Assert.True(s.AccelLatMps2 > 0f);
+        // The outside (left) wheels carry more load in a right-hand turn.
+        Assert.True(s.Wheels[WheelIndex.FrontLeft].LoadN > s.Wheels[WheelIndex.FrontRight].LoadN);
+        Assert.True(s.Wheels[WheelIndex.RearLeft].LoadN > s.Wheels[WheelIndex.RearRight].LoadN);
+        Assert.True(s.RollRad > 0f);
+    }
+
+    [Theory]
+    [InlineData(20f, 21f)]
+    [InlineData(27f, 21f)]
+    [InlineData(55f, 15f)]
+    [InlineData(90f, 9f)]
+    public void The_steering_lock_falls_from_21_to_9_degrees_with_speed(float speedMps, float lockDeg)
+    {
+        var s = TestCars.Rolling(speedMps * 3.6f);
+        s.Aids.GripLimitedSteering = false;
+        VehicleDynamics.Step(ref s, TestCars.Spec, new CarCommand { Steer = 1f }, FlatGround.Asphalt, TestCars.Dt);
+        Assert.Equal(lockDeg, s.Wheels[WheelIndex.FrontLeft].SteerAngleRad * SimMath.RadToDeg, 0.05f);
+        Assert.Equal(lockDeg, s.Wheels[WheelIndex.FrontRight].SteerAngleRad * SimMath.RadToDeg, 0.05f);
+        Assert.Equal(0f, s.Wheels[WheelIndex.RearLeft].SteerAngleRad);
+        Assert.Equal(0f, s.Wheels[WheelIndex.RearRight].SteerAngleRad);
+    }
+
+    [Fact]
+    public void A_wheels_own_maximum_steering_angle_and_the_grip_limit_only_ever_reduce_the_lock()
+    {
+        var s = TestCars.Rolling(50f);
+        s.Aids.GripLimitedSteering = false;
+        s.Wheels[WheelIndex.FrontLeft].MaxSteeringAngleDeg = 10f;
+        s.Wheels[WheelIndex.FrontRight].MaxSteeringAngleDeg = 40f;
+        VehicleDynamics.Step(ref s, TestCars.Spec, new CarCommand { Steer = -1f }, FlatGround.Asphalt, TestCars.Dt);
+        Assert.Equal(-10f, s.Wheels[WheelIndex.FrontLeft].SteerAngleRad * SimMath.RadToDeg, 0.01f);
+        Assert.Equal(-21f, s.Wheels[WheelIndex.FrontRight].SteerAngleRad * SimMath.RadToDeg, 0.01f);
+
+        var fast = TestCars.Rolling(250f);
+        VehicleDynamics.Step(ref fast, TestCars.Spec, new CarCommand { Steer = 1f }, FlatGround.Asphalt, TestCars.Dt);
+        float gripLimited = fast.Wheels[WheelIndex.FrontLeft].SteerAngleRad * SimMath.RadToDeg;
+        float alpha = TestCars.Spec.Tyres.Lateral.PeakSlip * SimMath.RadToDeg;
+        Assert.InRange(gripLimited, 1.2f * alpha, TestCars.Spec.Steering.LockAtSpeedRad(250f / 3.6f) * SimMath.RadToDeg);
+    }
+}

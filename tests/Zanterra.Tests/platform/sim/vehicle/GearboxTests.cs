@@ -1,0 +1,152 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Vehicle;
+
+public class GearboxTests
+{
+    private static readonly VehicleSpec Spec = TestCars.Spec;
+
+    [Fact]
+    public void Gear_numbers_are_reverse_0_neutral_1_and_n_plus_1_for_forward_gear_n()
+    {
+        Assert.Equal(0, Gears.Reverse);
+        Assert.Equal(1, Gears.Neutral);
+        Assert.Equal(2, Gears.Forward(1));
+        Assert.Equal(8, Spec.Gearbox.TopGear);
+        Assert.True(Spec.Gearbox.OverallRatio(Gears.Reverse) < 0f);
+        Assert.Equal(0f, Spec.Gearbox.OverallRatio(Gears.Neutral));
+        for (int n = 1; n <= 7; n++)
+        {
+            Assert.Equal(Spec.Gearbox.ForwardRatios[n - 1] * Spec.Gearbox.FinalDrive, Spec.Gearbox.OverallRatio(Gears.Forward(n)));
+            if (n > 1) Assert.True(Spec.Gearbox.OverallRatio(Gears.Forward(n)) < Spec.Gearbox.OverallRatio(Gears.Forward(n - 1)));
+        }
+    }
+
+    [Fact]
+    public void A_new_car_waits_in_neutral_and_takes_first_gear_when_the_throttle_opens()
+    {
+        var s = TestCars.NewCar();
+        Assert.Equal(Gears.Neutral, s.Drivetrain.Gear);
+        TestCars.Drive(ref s, new CarCommand(), 0.5f);
+        Assert.Equal(Gears.Neutral, s.Drivetrain.Gear);
+        Assert.Equal(0f, s.Speed, 3);
+
+        TestCars.Drive(ref s, new CarCommand { Throttle = 1f }, 0.1f);
+        Assert.Equal(Gears.Forward(1), s.Drivetrain.Gear);
+        Assert.True(s.ForwardSpeed > 0f);
+    }
+
+    [Fact]
+    public void Automatic_upshifts_happen_near_the_limiter_one_gear_at_a_time_up_to_seventh()
+    {
+        var s = TestCars.NewCar();
+        var cmd = new CarCommand { Throttle = 1f };
+        int gear = s.Drivetrain.Gear;
+        float rpmBefore = 0f;
+        var upshiftRpms = new List<float>();
+        for (int i = 0; i < 40 * 50; i++)
+        {
+            rpmBefore = s.Drivetrain.EngineRpm;
+            VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
+            if (s.Drivetrain.Gear != gear)
+            {
+                Assert.Equal(gear + 1, s.Drivetrain.Gear);
+                if (gear >= Gears.First) upshiftRpms.Add(rpmBefore);
+                gear = s.Drivetrain.Gear;
+            }
+        }
+        Assert.Equal(Gears.Forward(7), s.Drivetrain.Gear);
+        Assert.Equal(6, upshiftRpms.Count);
+        // Engine speed at the start of the step in which the box shifted (it rises up to ~500 rpm a step in first).
+        Assert.All(upshiftRpms, rpm => Assert.InRange(rpm, 0.93f * Spec.Engine.MaxRpm, 1.01f * Spec.Engine.MaxRpm));
+    }
+
+    [Theory]
+    [InlineData(0.75f)]
+    [InlineData(0.55f)]
+    public void Braking_downshifts_at_the_shift_down_fraction_of_road_speed_and_never_over_revs(float fraction)
+    {
+        var s = TestCars.Rolling(300f);
+        s.Drivetrain.ShiftDownRpmFraction = fraction;
+        float threshold = fraction * Spec.Engine.MaxRpm;
+        var cmd = new CarCommand { Brake = 1f };
+        int gear = s.Drivetrain.Gear;
+        int downshifts = 0;
+        for (int i = 0; i < 5 * 50 && TestCars.Kmh(in s) > 60f; i++)
+        {
+            float rpmBefore = RoadRpm(in s, gear);
+            VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
+            if (s.Drivetrain.Gear != gear)
+            {
+                Assert.Equal(gear - 1, s.Drivetrain.Gear);
+                // The lower gear may not land above 0.97 of the upshift point, which can delay a big step.
+                float landingLimit = 0.97f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm
+                                     * Spec.Gearbox.OverallRatio(gear) / Spec.Gearbox.OverallRatio(gear - 1);
+                float shiftPoint = MathF.Min(threshold, landingLimit);
+                Assert.InRange(rpmBefore, 0.97f * shiftPoint, float.MaxValue);
+                Assert.InRange(RoadRpm(in s, gear), 0f, shiftPoint);
+                gear = s.Drivetrain.Gear;
+                downshifts++;
+            }
+            Assert.True(s.Drivetrain.EngineRpm <= 1.02f * Spec.Engine.MaxRpm);
+        }
+        Assert.True(downshifts >= 3);
+
+        // Off the brakes again, the gear the box chose does not over-rev the engine.
+        for (int i = 0; i < 50; i++)
+        {
+            VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+            Assert.True(s.Drivetrain.EngineRpm <= 1.02f * Spec.Engine.MaxRpm);
+        }
+    }
+
+    [Fact]
+    public void Manual_gears_change_only_on_request_and_reverse_needs_a_stopped_car()
+    {
+        var s = TestCars.NewCar();
+        var manual = new CarCommand { ManualGears = true, Throttle = 1f };
+        TestCars.Drive(ref s, manual, 0.2f);
+        Assert.Equal(Gears.Neutral, s.Drivetrain.Gear);
+
+        Step(ref s, manual with { Shift = ShiftRequest.Up });
+        Assert.Equal(Gears.Forward(1), s.Drivetrain.Gear);
+        TestCars.Drive(ref s, manual, 3f);
+        Assert.Equal(Gears.Forward(1), s.Drivetrain.Gear); // held on the limiter, no automatic change
+        Assert.InRange(s.Drivetrain.EngineRpm, 0.9f * Spec.Engine.MaxRpm, 1.02f * Spec.Engine.MaxRpm);
+
+        Step(ref s, manual with { Throttle = 0f, Shift = ShiftRequest.Down });
+        Assert.Equal(Gears.Forward(1), s.Drivetrain.Gear); // moving: no reverse
+
+        TestCars.Drive(ref s, new CarCommand { ManualGears = true, Brake = 1f }, 4f);
+        Step(ref s, new CarCommand { ManualGears = true, Shift = ShiftRequest.Down });
+        Assert.Equal(Gears.Reverse, s.Drivetrain.Gear);
+        TestCars.Drive(ref s, new CarCommand { ManualGears = true, Throttle = 0.5f }, 1f);
+        Assert.True(s.ForwardSpeed < -1f, "reverse drives the car backward");
+
+        TestCars.Drive(ref s, new CarCommand { ManualGears = true, Brake = 1f }, 2f);
+        Step(ref s, new CarCommand { ManualGears = true, Shift = ShiftRequest.Up });
+        Assert.Equal(Gears.Neutral, s.Drivetrain.Gear);
+    }
+
+    [Fact]
+    public void Engine_rpm_follows_the_wheels_once_the_clutch_is_closed()
+    {
+        var s = TestCars.Rolling(150f);
+        TestCars.Drive(ref s, new CarCommand { Throttle = 0.3f }, 1f);
+        float expected = DrivetrainRpmFromWheels(in s, s.Drivetrain.Gear);
+        Assert.Equal(1f, s.Drivetrain.Clutch);
+        Assert.Equal(expected, s.Drivetrain.EngineRpm, expected * 0.01f);
+    }
+
+    private static void Step(ref VehicleState s, CarCommand cmd) =>
+        VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
+
+    private static float RoadRpm(in VehicleState s, int gear) =>
+        s.ForwardSpeed / Spec.Tyres.RadiusM * Spec.Gearbox.OverallRatio(gear) * SimMath.RadPerSecToRpm;
+
+    private static float DrivetrainRpmFromWheels(in VehicleState s, int gear)
+    {
+        float omega = 0.5f * (s.Wheels[WheelIndex.RearLeft].AngularVelocity + s.Wheels[WheelIndex.RearRight].AngularVelocity);
+        return omega * Spec.Gearbox.OverallRatio(gear) * SimMath.RadPerSecToRpm;
+    }
+}

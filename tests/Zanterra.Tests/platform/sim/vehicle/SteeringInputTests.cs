@@ -1,0 +1,58 @@
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Vehicle;
+
+public class SteeringInputTests
+{
+    private static readonly SteeringFeel Feel = SteeringFeel.Default;
+
+    [Fact]
+    public void A_held_key_ramps_the_steer_out_and_a_release_brings_it_back_faster()
+    {
+        var filter = new SteeringInputFilter();
+        int stepsOut = 0;
+        while (filter.UpdateKeys(1f, 0f, 0.02f, in Feel) < 1f) stepsOut++;
+        int stepsBack = 0;
+        while (filter.UpdateKeys(0f, 0f, 0.02f, in Feel) > 0f) stepsBack++;
+        Assert.InRange(stepsOut * 0.02f, 0.25f, 0.4f);
+        Assert.True(stepsBack < stepsOut / 2);
+    }
+
+    [Fact]
+    public void The_other_key_swings_the_steer_across_at_the_fast_rate_and_speed_slows_the_ramp_out()
+    {
+        var filter = new SteeringInputFilter { Value = 1f };
+        filter.UpdateKeys(-1f, 0f, 0.02f, in Feel);
+        Assert.Equal(1f - Feel.KeyRateBack * 0.02f, filter.Value, 5);
+
+        var slow = new SteeringInputFilter();
+        var fast = new SteeringInputFilter();
+        slow.UpdateKeys(1f, 10f, 0.1f, in Feel);
+        fast.UpdateKeys(1f, 80f, 0.1f, in Feel);
+        Assert.True(fast.Value < slow.Value);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(-0.05f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(float.NaN, 0f)]
+    public void Stick_shaping_has_a_dead_zone_and_keeps_the_ends(float axis, float shaped)
+    {
+        Assert.Equal(shaped, StickShaping.Shape(axis, Feel.StickDeadZone, Feel.StickExponent), 5);
+    }
+
+    [Fact]
+    public void Stick_response_is_soft_in_the_middle_and_rate_limited()
+    {
+        float half = StickShaping.Shape(0.5f, Feel.StickDeadZone, Feel.StickExponent);
+        Assert.InRange(half, 0.2f, 0.4f);
+
+        var filter = new SteeringInputFilter();
+        filter.UpdateStick(1f, 0.02f, in Feel);
+        Assert.True(filter.Value <= Feel.StickMaxRate * 0.02f + 1e-6f);
+        for (int i = 0; i < 50; i++) filter.UpdateStick(1f, 0.02f, in Feel);
+        Assert.Equal(1f, filter.Value, 3);
+    }
+}
