@@ -43,7 +43,17 @@ GameLog.Info($"Race seed {raceSeed}.");
 GameContent.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
-if (options.Scene is { } sceneName)
+if (options.Race is { } race)
+{
+    var (raceScene, error) = RaceLaunch.Prepare(game, race);
+    if (error is not null)
+    {
+        Console.Error.WriteLine(error);
+        return CommandLine.UsageExitCode;
+    }
+    game.Scenes.LoadScene(raceScene!);
+}
+else if (options.Scene is { } sceneName)
 {
     if (!game.Scenes.Exists(sceneName))
     {

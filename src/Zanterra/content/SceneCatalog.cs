@@ -25,7 +25,7 @@ public static class SceneCatalog
     public static SceneDefinition Loading => new(LoadingScene, LoadingIndex, Content.LoadingScene.Build);
     public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, MainMenuPlaceholderScene.Build);
 
-    public static IReadOnlyList<SceneDefinition> All => new[] { StartupScene, TutorialScene, Loading, MainMenuScene };
+    public static IReadOnlyList<SceneDefinition> All => new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(Tracks.TrackScenes.All).ToArray();
 
     public static void RegisterAll(Game game)
     {

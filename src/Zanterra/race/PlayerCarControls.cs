@@ -36,7 +36,7 @@ public sealed class PlayerCarControls : Component
     public void InitialiseInputs()
     {
         car = GetComponent<SimCar>();
-        var manager = GameObject.Scene.Find("MobileControlManager");
+        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
         var layouts = manager is not null && manager.Children.Count > 0 ? manager.Children[0] : null;
         if (layouts is null || layouts.Children.Count < 3) return;
         var buttons = layouts.Children[1];

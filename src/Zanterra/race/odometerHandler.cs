@@ -148,7 +148,7 @@ public sealed class odometerHandler : Component
     public void enableControlsInQuali()
     {
         int layout = Game.Settings.GetInt(SettingsKeys.actualControl);
-        var manager = GameObject.Scene.Find("MobileControlManager");
+        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
         if (manager is not null && manager.Children.Count > 0)
         {
             var layouts = manager.Children[0];

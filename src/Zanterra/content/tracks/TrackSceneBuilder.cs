@@ -1,0 +1,231 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Content.Audio;
+using Zanterra.Menus;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.State;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// One track scene: the scenery "3DTRACK"; the race manager with its camera, waypoints and grid positions; the
+/// trigger volumes of the lap, pit lane and wing zones; "UI Root" with the head-up display, pause screen and control
+/// layouts; "LevelLoad" with the set-up record and the grid set-up; and the twenty cars.
+/// </summary>
+public static class TrackSceneBuilder
+{
+    /// <summary>A race of about 305 km, as the full distance.</summary>
+    public const double FullRaceMetres = 305000;
+
+    private static readonly Dictionary<int, TrackModel> models = new();
+
+    /// <summary>The track model of a circuit; built once per process (it depends only on the circuit).</summary>
+    public static TrackModel ModelOf(int track)
+    {
+        lock (models)
+        {
+            if (!models.TryGetValue(track, out var model)) models[track] = model = TrackModelBuilder.Build(track);
+            return model;
+        }
+    }
+
+    public static int FullLaps(TrackModel track) => (int)Math.Ceiling(FullRaceMetres / track.Length);
+
+    public static IEnumerable<float> Build(Scene scene, int trackIndex)
+    {
+        var game = scene.Game;
+        var track = ModelOf(trackIndex);
+        yield return 0.1f;
+
+        // The scenery survives scene loads, so a restart finds the previous one: take it away first.
+        foreach (var root in scene.Roots)
+            if (root.Name == TrackSceneryBuilder.RootName && root.SurvivesSceneLoads) game.Destroy(root);
+        foreach (float p in TrackSceneryBuilder.Build(scene, track, game.Quality.SceneryDensity)) yield return 0.1f + 0.5f * p;
+
+        EnsureSounds(game);
+        var manager = scene.CreateObject("RaceManager");
+        var session = manager.AddComponent<SimSession>();
+        session.Initialise(track, game.Random.NextUInt() | 1UL);
+        var camera = BuildCamera(manager, session);
+        BuildTrackCenter(manager, track);
+        var grid = BuildPositions(manager, "RaceTrackPositions", track.Grid.Slots, "Slot_");
+        var rolling = BuildPositions(manager, "RaceTrackPositionsRollingStart", track.Grid.RollingStart, "Waypoint_");
+        BuildTriggers(scene, track);
+        yield return 0.7f;
+
+        var uiRoot = SceneBasics.Root(scene);
+        var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
+        pause.raceCamera = camera;
+        pause.session = session;
+        RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
+        LinkGantryLamps(scene, oh);
+
+        var levelLoad = scene.CreateObject("LevelLoad");
+        var record = levelLoad.AddComponent<RaceSetupRecord>();
+        var standings = levelLoad.AddComponent<StandingsLogic>();
+        standings.llv = record;
+        standings.session = session;
+        standings.oH = oh;
+        standings.fullLaps = FullLaps(track);
+        standings.carsColors = TeamLiveries.CarColors();
+        standings.posParent = grid;
+        standings.rollingStartPos = rolling;
+        BuildDriverChip(oh, standings);
+        yield return 0.75f;
+
+        int selected = Math.Clamp(game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar)), 0, 19);
+        float lodScale = game.Quality.FarCarDetailDistance / 60f;
+        for (int i = 0; i < 20; i++)
+        {
+            var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
+            car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var mod = car.AddComponent<carModifier>();
+            mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
+            mod.playercar = i == selected;
+            if (i == selected) AddEngineSound(game, car);
+            ScaleLods(car, lodScale);
+            standings.cars[i] = car;
+            if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
+        }
+        camera.fullCar = null;
+        yield return 1f;
+    }
+
+    private static RaceCamera BuildCamera(GameObject manager, SimSession session)
+    {
+        var obj = manager.CreateChild("Main_Camera");
+        obj.Tag = "MainCamera";
+        var cam = obj.AddComponent<Camera>();
+        cam.FieldOfView = 58f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 3200f;
+        cam.Clear = CameraClear.Skybox;
+        var race = obj.AddComponent<RaceCamera>();
+        race.session = session;
+        obj.AddComponent<AudioListener>();
+        obj.AddComponent<RaceViewKeys>();
+        return race;
+    }
+
+    private static void BuildTrackCenter(GameObject manager, TrackModel track)
+    {
+        var centre = manager.CreateChild("TrackCenter");
+        var waypoints = track.Markers.Waypoints;
+        for (int i = 0; i < waypoints.Length; i++)
+        {
+            var w = centre.CreateChild("Waypoint_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Place(w, waypoints[i].Pose);
+        }
+    }
+
+    private static GameObject BuildPositions(GameObject manager, string name, ReadOnlySpan<TrackPose> poses, string prefix)
+    {
+        var parent = manager.CreateChild(name);
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var slot = parent.CreateChild(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Place(slot, poses[i]);
+        }
+        var first = parent.FindChild("Waypoint_0");
+        if (first is not null)
+        {
+            var marker = first.AddComponent<MeshRenderer>();
+            marker.Material = new Material("Unlit") { Color = new ColorF(1f, 1f, 1f, 0.3f) };
+        }
+        return parent;
+    }
+
+    private static void BuildTriggers(Scene scene, TrackModel track)
+    {
+        var root = scene.CreateObject("TrackTriggers");
+        var markers = track.Markers;
+        Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
+        Trigger(root, "HalfWay", markers.HalfWay, GameObject.Untagged, TrackMarkers.HalfWayLayer);
+        Trigger(root, "FullWay", markers.FullWay, GameObject.Untagged, TrackMarkers.FullWayLayer);
+        Trigger(root, "PitEntrance", track.PitLane.Entrance, "PitEntrance", Layers.Default);
+        Trigger(root, "PitExit", track.PitLane.Exit, "PitExit", Layers.Default);
+        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default);
+        var drs = markers.Drs;
+        for (int i = 0; i < drs.Length; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Trigger(root, "drsDetector" + n, drs[i].Detector, DrsZone.DetectorTag, Layers.Default);
+            Trigger(root, "drsZone" + n, drs[i].Zone, DrsZone.ZoneTag, Layers.Default);
+        }
+    }
+
+    private static void Trigger(GameObject parent, string name, TriggerBox box, string tag, int layer)
+    {
+        var o = parent.CreateChild(name);
+        o.Tag = tag;
+        o.Layer = layer;
+        Place(o, box.Centre);
+        var c = o.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = new Vector3((float)box.HalfWidth * 2f, (float)box.HalfHeight * 2f, (float)box.HalfLength * 2f);
+        c.Center = new Vector3(0f, (float)box.HalfHeight, 0f);
+    }
+
+    private static void Place(GameObject o, TrackPose pose)
+    {
+        o.Transform.LocalPosition = pose.ToVector3();
+        o.Transform.LocalRotation = Rotations.FromYawDegrees((float)pose.YawDegrees);
+    }
+
+    /// <summary>The gantry's lamps light with the display's and go out with them.</summary>
+    private static void LinkGantryLamps(Scene scene, odometerHandler oh)
+    {
+        var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
+        if (gantryLit is null || oh.semaforo?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
+        var lamps = new List<GameObject>();
+        foreach (var child in gantryLit.Children) lamps.Add(child);
+        animator.gantryLamps = lamps.ToArray();
+        oh.tlightsOn = new[] { oh.tlightsOn[0], gantryLit };
+    }
+
+    private static void BuildDriverChip(odometerHandler oh, StandingsLogic standings)
+    {
+        var panel = oh.playerPosition?.GameObject.Parent;
+        if (panel is null) return;
+        var chip = UiBuild.Sprite(panel, "carColor", "rounded", 160, 36, 8, 30, ColorF.White);
+        chip.CornerRadius = 3;
+        var name = UiBuild.Label(panel, "driverName", "", 176, 22, 24, TextAlign.Left, 70, 30);
+        name.Pivot = Vector2.Zero;
+        name.Outline = true;
+        standings.carColor = chip;
+        standings.driverName = name;
+    }
+
+    private static void AddEngineSound(Game game, GameObject car)
+    {
+        var engine = car.AddComponent<EngineAudio>();
+        EngineSoundTemplate.Apply(engine, game.Resources);
+        engine.playerCar = true;
+    }
+
+    /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>
+    private static void ScaleLods(GameObject car, float scale)
+    {
+        var parts = car.GetComponent<CarParts>();
+        if (parts is null || MathF.Abs(scale - 1f) < 1e-3f) return;
+        foreach (var (renderer, _) in parts.LodBindings)
+        {
+            if (renderer.LodDistances is not float[] d) continue;
+            var scaled = new float[d.Length];
+            for (int i = 0; i < d.Length; i++) scaled[i] = d[i] * scale;
+            renderer.LodDistances = scaled;
+        }
+    }
+
+    private static void EnsureSounds(Game game)
+    {
+        if (game.Resources.Load<AudioClip>(SoundPaths.EngineLowAccel) is null) GameSounds.Register(game.Resources);
+    }
+}

@@ -1,0 +1,261 @@
+using Zanterra.Car;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// The grid and field set-up on "LevelLoad": at the creation of a track scene it decides the race distance, the AI
+/// pace and pit plans, the starting order and the player's car, places the cars on the grid in starting order and
+/// connects the player's car to the session controller.
+/// </summary>
+public sealed class StandingsLogic : Component
+{
+    public int fullLaps = 50;
+    public ColorF[] carsColors = new ColorF[20];
+    public readonly string[] names = BuildNames();
+    public string[] customNames = new string[20];
+    public UISprite? carColor;
+    public UILabel? driverName;
+    public int selectedCar;
+    public GameObject? rollingStartPos, posParent;
+    public GameObject[] cars = new GameObject[20];
+    public int[] gridPositions = Identity(20);
+    public float[] cornSpeedDrFactor = (float[])AiPaceTable.cornSpeedDrFactor.Clone();
+    public int aiLevel;
+    public int effLaps = RaceDistance.DefaultLaps;
+    public int[] lapsCount = RaceDistance.LapChoices(50);
+    public pitCluster[] pitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
+    public bool isQuali;
+    public odometerHandler? oH;
+    public SimSession? session;
+    public System.Numerics.Vector3 playerPosition;
+    public RaceSetupRecord? llv;
+
+    /// <summary>Cars placed, in grid order (for tests and the camera tour).</summary>
+    public readonly List<GameObject> placedCars = new();
+
+    protected internal override void OnCreated()
+    {
+        var store = Game.Settings;
+        int mode = MenuUIAnimator.raceMode;
+        float target = preRacepreQuali.raceWeather?.targetWeather ?? 0f;
+        llv ??= GetComponent<RaceSetupRecord>();
+        session ??= GameObject.Scene.Find("RaceManager")?.GetComponent<SimSession>();
+        lapsCount = RaceDistance.LapChoices(fullLaps);
+
+        effLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
+            ? fixedLaps
+            : RaceDistance.EffectiveLaps(store, mode, fullLaps);
+        pitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(effLaps), target);
+
+        var read = new string[20];
+        new readCustomNames(store).readNamesFromFile(read);
+        for (int i = 0; i < 20; i++) customNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
+
+        isQuali = !preRacepreQuali.isRace;
+        if (isQuali && session is not null) session.startType = StartType.Rolling;
+        if (llv is not null) llv.startType = isQuali ? StartType.Rolling : StartType.Standing;
+
+        string aiKey = SettingsKeys.Paired(SettingsKeys.AILevel, mode);
+        if (store.HasKey(aiKey)) aiLevel = Math.Clamp(store.GetInt(aiKey), 0, 2);
+        var settings = DriverSettings(target);
+        if (llv is not null) llv.driverSettings = settings;
+
+        selectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
+        int field = HandleGraphicsQuality.rivalsNumber;
+        bool fullField = field >= 20 || field <= 0 || isQuali;
+        int n = fullField ? 20 : field;
+        int[] order = StartingOrderFor(store, mode, n, fullField);
+
+        if (session is not null) session.gridPositionsParent = isQuali ? rollingStartPos : posParent;
+        for (int i = 0; i < carsColors.Length; i++) carsColors[i] = carsColors[i].WithAlpha(1f);
+
+        int laps = effLaps;
+        if (isQuali && Game.Services.Get<SessionOverrides>()?.Laps is null
+            && RaceDistance.QualifyingRunLaps(store.GetString(SettingsKeys.tire), mode) is int runLaps) laps = runLaps;
+        SetLaps(laps);
+
+        if (carColor is not null) carColor.Color = carsColors[selectedCar];
+        driverName?.SetText(customNames[selectedCar]);
+
+        if (isQuali) PlacePlayer(settings[0], store, withSteeringTime: true);
+        else if (fullField) PlaceFullField(order, settings, store);
+        else PlaceReducedField(order, n, settings, store);
+        HideUnplacedCars();
+    }
+
+    private void SetLaps(int laps)
+    {
+        if (llv is not null) llv.laps = laps;
+        RaceSetupRecord.Persistent.laps = laps;
+        if (session is not null) session.totalLaps = laps;
+    }
+
+    private List<AiDriverSettings> DriverSettings(float target)
+    {
+        var (baseMax, baseMin) = AiPaceTable.BaseRange(aiLevel);
+        var baseRecord = AiDriverSettings.Default with
+        {
+            CorneringSpeedFactorMax = baseMax,
+            CorneringSpeedFactorMin = baseMin,
+            FrontCollisionDistanceMin = 20,
+            FrontCollisionDistanceMax = 50,
+            LengthMarginMin = 0.5,
+            LengthMarginMax = 0.5,
+            LookAheadConstant = MenuUIAnimator.trackNumber == 4 ? AiDriverSettings.Default.LookAheadConstant : 5,
+        };
+        var list = new List<AiDriverSettings>(20);
+        for (int i = 0; i < 20; i++)
+        {
+            var (max, min) = AiPaceTable.EntryRange(aiLevel, target, i, Game.Random);
+            list.Add(baseRecord with { CorneringSpeedFactorMax = max, CorneringSpeedFactorMin = min });
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The slot of each entry. A stored grid that does not hold each of its slots exactly once (absent, or written
+    /// for another field size) is not trusted: the field then starts in driver order.
+    /// </summary>
+    private int[] StartingOrderFor(Platform.Settings.ISettingsStore store, int mode, int n, bool fullField)
+    {
+        int[] entryCars = fullField ? Identity(20) : StartingOrder.ReducedFieldCars(n, selectedCar);
+        int[] slots;
+        if (mode == 2)
+        {
+            float[] times = fullField ? StartingOrder.FullFieldTimes(Game.Random, selectedCar) : StartingOrder.ReducedFieldTimes(Game.Random, n);
+            slots = StartingOrder.FromTimes(times);
+        }
+        else if (mode == 1 || (mode == 0 && store.HasKey(SettingsKeys.Paired(SettingsKeys.gridPositions, 0))))
+        {
+            int[] stored = store.GetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, mode));
+            slots = FromStoredGrid(stored, entryCars);
+        }
+        else slots = Identity(n);
+        if (fullField) gridPositions = slots;
+        return slots;
+    }
+
+    /// <summary>Entry slots from a stored 20-driver grid: the entries' stored slots, ranked into 0..n−1.</summary>
+    private static int[] FromStoredGrid(int[] stored, int[] entryCars)
+    {
+        int n = entryCars.Length;
+        if (stored.Length < 20 || !IsPermutation(stored)) return Identity(n);
+        var times = new float[n];
+        for (int e = 0; e < n; e++) times[e] = stored[entryCars[e]];
+        return StartingOrder.FromTimes(times);
+    }
+
+    private static bool IsPermutation(int[] slots)
+    {
+        var seen = new bool[slots.Length];
+        foreach (int s in slots)
+        {
+            if (s < 0 || s >= slots.Length || seen[s]) return false;
+            seen[s] = true;
+        }
+        return true;
+    }
+
+    private void PlaceFullField(int[] order, List<AiDriverSettings> settings, Platform.Settings.ISettingsStore store)
+    {
+        for (int s = 0; s < 20; s++)
+        {
+            int j = StartingOrder.DriverInSlot(order, s);
+            if (j < 0) continue;
+            if (j == selectedCar) PlacePlayer(settings[s], store, withSteeringTime: true);
+            else PlaceAi(j, settings[s], pitDistribution[s]);
+        }
+    }
+
+    private void PlaceReducedField(int[] order, int n, List<AiDriverSettings> settings, Platform.Settings.ISettingsStore store)
+    {
+        int[] entryCars = StartingOrder.ReducedFieldCars(n, selectedCar);
+        for (int s = 0; s < n; s++)
+            for (int i = 0; i < n; i++)
+            {
+                if (order[i] != s) continue;
+                if (i == n - 1) PlacePlayer(settings[0], store, withSteeringTime: false);
+                else
+                {
+                    int c = entryCars[i];
+                    PlaceAi(c, settings[c], pitDistribution[c]);
+                }
+            }
+    }
+
+    private void PlaceAi(int driver, AiDriverSettings settings, pitCluster plan)
+    {
+        var car = cars[driver];
+        if (car is null || session is null) return;
+        SetSteeringWheel(car, false);
+        var mod = car.GetComponent<carModifier>();
+        if (mod is not null)
+        {
+            mod.playercar = false;
+            mod.thisPitStrategy = plan;
+        }
+        session.AddAiCar(car, ColorF.White, names[driver], settings);
+        placedCars.Add(car);
+    }
+
+    private void PlacePlayer(AiDriverSettings settings, Platform.Settings.ISettingsStore store, bool withSteeringTime)
+    {
+        var car = cars[selectedCar];
+        if (car is null || session is null) return;
+        SetSteeringWheel(car, true);
+        var mod = car.GetComponent<carModifier>();
+        if (mod is not null) mod.playercar = true;
+        int control = store.GetInt(SettingsKeys.actualControl);
+        if (llv is not null && llv.playerSettings.Count > 0)
+        {
+            var p = llv.playerSettings[0];
+            p.selectedMobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
+            if (withSteeringTime) p.steeringTime = 0.5f;
+            p.playerName = names[selectedCar];
+        }
+        var sim = session.AddPlayerCar(car, names[selectedCar], settings);
+        car.Tag = "Player";
+        if (car.GetComponent<PlayerCarControls>() is null) car.AddComponent<PlayerCarControls>();
+        if (oH is not null)
+        {
+            oH.targetCar = sim;
+            oH.GetAllDataCar();
+        }
+        playerPosition = car.Transform.Position;
+        placedCars.Add(car);
+    }
+
+    private static void SetSteeringWheel(GameObject car, bool on)
+    {
+        var wheel = car.FindPath("Body/MainBody/Center/R14U_RIGGED/Volante/LOD_A_STEERING_WHEEL_mm_cab");
+        if (wheel is null) return;
+        foreach (var child in wheel.Children) child.SetActive(on);
+    }
+
+    /// <summary>Cars of a reduced field or a qualifying run that are not on track are switched off.</summary>
+    private void HideUnplacedCars()
+    {
+        foreach (var car in cars)
+            if (car is not null && !placedCars.Contains(car)) car.SetActive(false);
+    }
+
+    private static string[] BuildNames()
+    {
+        var n = new string[20];
+        for (int i = 0; i < 20; i++) n[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return n;
+    }
+
+    private static int[] Identity(int n)
+    {
+        var a = new int[n];
+        for (int i = 0; i < n; i++) a[i] = i;
+        return a;
+    }
+}
