@@ -1,7 +1,5 @@
 namespace Zanterra.Content.Tracks;
 
-public enum TreeKind { Broadleaf, Conifer, Palm }
-
 public enum GroundKind { Grass, Desert, City }
 
 /// <summary>
@@ -36,7 +34,7 @@ public sealed record CircuitDressing(
         new("hockenheim",  GroundKind.Grass,  TreeKind.Conifer,   0.95f, 0.3f, 0.9f, 0.0f, false, 0.0f, 0.0f, 200, 36, 0.2f),
         new("hungaroring", GroundKind.Grass,  TreeKind.Broadleaf, 0.40f, 0.6f, 0.6f, 0.0f, false, 0.6f, 0.0f, 230, 40, 0.4f),
         new("spa",         GroundKind.Grass,  TreeKind.Conifer,   1.00f, 0.5f, 0.4f, 0.0f, false, 1.0f, 0.0f, 150, 32, 0.3f),
-        new("monza",       GroundKind.Grass,  TreeKind.Broadleaf, 0.85f, 0.4f, 0.8f, 0.0f, false, 0.0f, 0.0f, 220, 36, 0.4f),
+        new("monza",       GroundKind.Grass,  TreeKind.Poplar   , 0.85f, 0.4f, 0.8f, 0.0f, false, 0.0f, 0.0f, 220, 36, 0.4f),
         new("suzuka",      GroundKind.Grass,  TreeKind.Broadleaf, 0.55f, 0.6f, 0.7f, 0.0f, false, 0.6f, 0.1f, 160, 36, 0.3f),
         new("interlagos",  GroundKind.Grass,  TreeKind.Broadleaf, 0.30f, 0.5f, 0.8f, 0.5f, false, 0.3f, 0.9f, 20, 44, 0.5f),
         new("dubai",       GroundKind.Desert, TreeKind.Palm,      0.06f, 0.1f, 0.6f, 0.2f, false, 0.0f, 0.9f, 240, 44, 0.6f),

@@ -4,7 +4,7 @@ using Zanterra.Platform.Sim.Model;
 
 namespace Zanterra.Content.Tracks;
 
-internal enum PropKind { MarshalPost, DistanceBoard, Motorhome, Yacht }
+internal enum PropKind { MarshalPost, DistanceBoard, Motorhome, Tree, Bush }
 
 /// <summary>A grandstand beside the lap between two distances, its front <see cref="Setback"/> metres out on one side.</summary>
 internal readonly record struct StandPlan(double From, double To, int Side, double Setback, int Rows, bool Roof, int Chunk);
@@ -27,7 +27,7 @@ internal readonly record struct PitBuildingPlan(double From, double To, int Side
 /// </summary>
 internal sealed class DressingLayout
 {
-    private const double PitBuildingDepth = 18, StandRowDepth = 0.85, StandFence = 3.5;
+    private const double PitBuildingDepth = 14, StandRowDepth = 0.8, StandFence = 3.5;
     private const double MarshalSpacingM = 320;
 
     private readonly TrackModel track;
@@ -38,8 +38,8 @@ internal sealed class DressingLayout
     public List<StandPlan> Stands { get; } = new();
     public List<PropPlan> Props { get; } = new();
     public List<BuildingPlan> Buildings { get; } = new();
+    /// <summary>The woods: billboard trees.</summary>
     public List<TreePlan> Trees { get; } = new();
-    public List<TreePlan> Bushes { get; } = new();
     public List<BrakingZone> BrakingZones { get; private set; } = new();
     /// <summary>The harbour basin of a harbour circuit: a water polygon's bounding square (x0, z0, x1, z1), or null.</summary>
     public (double X0, double Z0, double X1, double Z1)? Harbour { get; set; }
@@ -116,7 +116,7 @@ internal sealed class DressingLayout
                 var p = track.PointAt(d, lateral);
                 if (!clearance.IsClear(p.X, p.Z, 3)) continue;
                 float heading = (float)p.Heading;
-                Props.Add(new PropPlan(PropKind.Motorhome, new Vector3((float)p.X, (float)field.HeightAt(p.X, p.Z), (float)p.Z), heading, k + row * 7, ChunkAt(chunks, d)));
+                Props.Add(new PropPlan(PropKind.Motorhome, new Vector3((float)p.X, (float)field.HeightAt(p.X, p.Z), (float)p.Z), heading + MathF.PI / 2, k + row * 7, ChunkAt(chunks, d)));
                 clearance.Take(new Footprint(p.X, p.Z, heading, 3, 8));
             }
     }
@@ -152,7 +152,7 @@ internal sealed class DressingLayout
 
     private bool TryStand(double from, double to, int side, int rows, bool roof, TrackClearance clearance, ChunkPlan chunks)
     {
-        double depth = rows * StandRowDepth + 1.5;
+        double depth = rows * StandRowDepth + 1.6;
         double barrier = 0;
         for (double d = from; d <= to; d += track.Spacing)
             barrier = Math.Max(barrier, track.Roadside.At(track.NearestSample(d), side).Barrier);
@@ -199,7 +199,8 @@ internal sealed class DressingLayout
                 double lateral = r.Barrier - edge > 5 ? edge + 3 : r.Barrier + 1.2;
                 TrackPose p = track.PointAt(d, side * lateral);
                 float y = (float)(lateral < r.Barrier ? p.Y - 0.04 : field.HeightAt(p.X, p.Z));
-                Props.Add(new PropPlan(PropKind.DistanceBoard, new Vector3((float)p.X, y, (float)p.Z), (float)p.Heading, k, chunks.ChunkOf(i)));
+                // The board faces the oncoming cars.
+                Props.Add(new PropPlan(PropKind.DistanceBoard, new Vector3((float)p.X, y, (float)p.Z), (float)(p.Heading + Math.PI), k, chunks.ChunkOf(i)));
             }
         }
     }
@@ -289,10 +290,16 @@ internal sealed class DressingLayout
         int near = (int)(dressing.Forest * density * km * 520);
         int deep = dressing.Forest > 0.4f ? (int)(dressing.Forest * density * km * 260) : 0;
         int bushes = (int)(dressing.Bushes * density * km * 70);
+        int accents = (int)((0.3f + dressing.Forest) * density * km * 30);
         double meanGap = 12 + 50 * (1 - dressing.Forest);
-        Scatter(Trees, near, 6, meanGap, clearance, chunks, field, ref random);
+        Scatter(Trees, near, 8, meanGap, clearance, chunks, field, ref random);
         Scatter(Trees, deep, 90, 160, clearance, chunks, field, ref random);
-        Scatter(Bushes, bushes, 1.8, 6, clearance, chunks, field, ref random);
+        var spots = new List<TreePlan>();
+        Scatter(spots, bushes, 1.8, 6, clearance, chunks, field, ref random);
+        foreach (var b in spots) Props.Add(new PropPlan(PropKind.Bush, b.Position, random.Range(0f, MathF.Tau), random.Range(0, 4), b.Chunk));
+        spots.Clear();
+        Scatter(spots, accents, 4, 10, clearance, chunks, field, ref random);
+        foreach (var t in spots) Props.Add(new PropPlan(PropKind.Tree, t.Position, random.Range(0f, MathF.Tau), random.Range(0, 6), t.Chunk));
     }
 
     /// <summary>Places items beside random samples, <paramref name="gap"/> beyond the barrier plus an exponential spread.</summary>
@@ -311,18 +318,5 @@ internal sealed class DressingLayout
             if (!clearance.IsClear(x, z, gap * 0.8) || clearance.IsTaken(x, z)) continue;
             into.Add(new TreePlan(new Vector3((float)x, (float)field.HeightAt(x, z), (float)z), random.Range(0.78f, 1.08f), chunks.ChunkOf(i)));
         }
-    }
-
-    private int NearestSample(double x, double z)
-    {
-        int best = 0;
-        double bestSq = double.MaxValue;
-        for (int i = 0; i < track.SampleCount; i += 4)
-        {
-            ref readonly TrackSample s = ref track.Sample(i);
-            double sq = (s.X - x) * (s.X - x) + (s.Z - z) * (s.Z - z);
-            if (sq < bestSq) { bestSq = sq; best = i; }
-        }
-        return best;
     }
 }
