@@ -16,7 +16,7 @@ internal static class BarrierWriter
     private const float RailBottom = 0.45f, RailMiddle = 0.6f, RailTop = 0.78f, RailDepth = 0.06f, PostSpacingM = 4f;
     private const float WallHeight = 1.1f, WallDepth = 0.4f, BoardBottom = 0.22f, BoardTop = 0.92f, BoardProud = 0.012f, BoardTileM = 6f;
     private const float BaseDrop = 0.05f;
-    private const float TyreTileM = 4f, RailTileM = 4f;
+    private const float PlainPieceM = 12f;
 
     private static readonly Vector2 Plain = TracksideAtlas.WhiteUv;
     private static readonly uint TyreBlack = ColorF.Hex("#19191B").ToRgba32(), TyreWhite = ColorF.Hex("#EDEDED").ToRgba32(), TyreTop = ColorF.Hex("#242426").ToRgba32();
@@ -55,7 +55,7 @@ internal static class BarrierWriter
             int end = k + 1;
             while (end < k1 && plan.At(end % n, side) == kind && line.IsSolid(end % n)) end++;
             stations.Clear();
-            CollectStations(stations, track, line, along, side, k, end, TileOf(kind));
+            CollectStations(stations, track, line, along, side, k, end, TileOf(kind), kind == BarrierKind.Concrete);
             WriteRun(w, stations, kind, side);
             if (kind == BarrierKind.Rail) WritePosts(w, stations);
             k = end;
@@ -98,15 +98,15 @@ internal static class BarrierWriter
         }
     }
 
+    /// <summary>Longest straight piece: boards need a station at every board's end; tyres and rails only where the line bends.</summary>
     private static float TileOf(BarrierKind kind) => kind switch
     {
-        BarrierKind.TyreWall => TyreTileM,
-        BarrierKind.Rail => RailTileM,
+        BarrierKind.TyreWall or BarrierKind.Rail => PlainPieceM,
         _ => BoardTileM,
     };
 
     private static void CollectStations(List<Station> stations, TrackModel track, BarrierLine line, double[] along, int side,
-        int from, int to, float tile)
+        int from, int to, float tile, bool boards)
     {
         int n = line.Points.Length;
         double maxStep = tile;
@@ -115,10 +115,11 @@ internal static class BarrierWriter
         Vector2 lastDirection = Vector2.Zero;
         for (int p = from + 1; p <= to; p++)
         {
-            // Tile boundaries on the segment that ends at point p.
+            // Board ends on the segment that ends at point p.
             double s0 = Along(along, p - 1, n), s1 = Along(along, p, n);
-            for (double edge = Math.Ceiling(s0 / tile) * tile; edge < s1 - 1e-6; edge += tile)
-                if (edge > s0 + 1e-6) stations.Add(Interpolated(track, line, along, side, p - 1, (edge - s0) / (s1 - s0)));
+            if (boards)
+                for (double edge = Math.Ceiling(s0 / tile) * tile; edge < s1 - 1e-6; edge += tile)
+                    if (edge > s0 + 1e-6) stations.Add(Interpolated(track, line, along, side, p - 1, (edge - s0) / (s1 - s0)));
             var here = PointStation(track, line, along, side, p);
             var last = stations[^1];
             var direction = here.Position - last.Position;
@@ -178,7 +179,6 @@ internal static class BarrierWriter
                             inward, Plain, band == 1 ? TyreWhite : TyreBlack);
                     Vector3 up = Up(TyreBands[3]);
                     w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, Plain, TyreTop);
-                    w.Panel(a0 + oa, b0 + ob, b0 + ob + up, a0 + oa + up, -inward, Plain, TyreBlack);
                     break;
                 }
                 case BarrierKind.Rail:
@@ -213,9 +213,10 @@ internal static class BarrierWriter
             for (double at = first; at < b.Along; at += PostSpacingM)
             {
                 float t = (float)((at - a.Along) / (b.Along - a.Along));
-                var p = Vector3.Lerp(Base(a), Base(b), t) + Out(a, RailDepth + 0.08f);
-                float heading = MathF.Atan2(a.Inward.X, a.Inward.Y);
-                w.Box(p, heading, 0.1f, 0.14f, RailTop - 0.02f, Plain, Post, top: false);
+                // Only the face the road sees: a post is a thin strip below and behind the rail.
+                var p = Vector3.Lerp(Base(a), Base(b), t) + Out(a, RailDepth + 0.1f);
+                var along = Vector3.Normalize(Base(b) - Base(a)) * 0.06f;
+                w.Panel(p - along, p + along, p + along + Up(RailTop - 0.03f), p - along + Up(RailTop - 0.03f), In3(a), Plain, Post);
             }
         }
     }

@@ -11,7 +11,7 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class DressingBuilder
 {
-    public const float PropsFar = 450, PropsHide = 1500, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800;
+    public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800;
     /// <summary>Dressing is sparse, so its meshes gather three chunks each to save draw calls.</summary>
     public const int ChunksPerGroup = 3;
     /// <summary>Sparse buildings and billboards gather over up to <see cref="MaxGather"/> groups until a mesh holds this many.</summary>
@@ -54,9 +54,13 @@ internal static class DressingBuilder
             props.PitBuilding(far, track, field, layout.PitBuilding, from, to);
             objects.Add(group, ChunkPlan.ChunkName(k, "Props"), full, far, materials.Props, PropsFar, PropsHide);
 
-            full.Clear();
-            foreach (var b in buildings[g]) props.Building(full, b);
-            objects.Add(group, ChunkPlan.ChunkName(k, "Buildings"), full, null, materials.Props, 0, BuildingsHide);
+            full.Clear(); far.Clear();
+            foreach (var b in buildings[g])
+            {
+                props.Building(full, b);
+                props.Building(far, b, far: true);
+            }
+            objects.Add(group, ChunkPlan.ChunkName(k, "Buildings"), full, far, materials.Props, BuildingsFar, BuildingsHide);
 
             full.Clear(); far.Clear();
             WriteBillboards(full, far, trees[g], treeHeight);

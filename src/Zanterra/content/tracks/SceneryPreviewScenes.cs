@@ -65,8 +65,8 @@ public static class SceneryPreviewScenes
         BrakingZone zone = zones.Count > 0 ? zones.MaxBy(z => z.SpeedLost) : new BrakingZone(0, track.Length / 3, 0, 0, 1);
         int side = -zone.CornerSide;
         double at = zone.TurnInDistance + 20;
-        double lateral = track.Roadside.At(track.NearestSample(at), side).Barrier + 18;
-        var eye = track.PointAt(at, side * lateral).ToVector3() + new Vector3(0, 14, 0);
+        double lateral = track.Roadside.At(track.NearestSample(at), side).Barrier + 4;
+        var eye = track.PointAt(at, side * lateral).ToVector3() + new Vector3(0, 12, 0);
         var target = track.PointAt(zone.TurnInDistance - 70, 0).ToVector3();
         return (eye, target);
     }

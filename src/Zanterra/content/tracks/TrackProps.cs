@@ -46,7 +46,25 @@ internal sealed class TrackProps
             case PropKind.Bush:
                 w.Append(Cached("bush" + p.Variant % 4, () => Vegetation.Bush(p.Variant % 4)), Facing(p.Position, p.Heading));
                 break;
+            case PropKind.Yacht:
+                w.Append(Cached("yacht" + p.Variant % 4, () => Yacht(p.Variant % 4)), Facing(p.Position, p.Heading));
+                break;
         }
+    }
+
+    /// <summary>A motor yacht afloat at the origin (its waterline), bow towards +z: hull, cabin with a band of windows, flybridge.</summary>
+    private static Mesh Yacht(int variant)
+    {
+        float length = 14f + variant * 4f, beam = 4f + variant * 0.6f;
+        var b = new MeshBuilder { Uv = TracksideAtlas.WhiteUv };
+        var white = ColorF.Hex("#F4F4F2");
+        var glass = ColorF.Hex("#1E2A36");
+        b.AddTaperedBox(new ZSection(-length / 2, -beam / 2, beam / 2, -0.4f, 1.5f), new ZSection(length / 2, -0.15f, 0.15f, 0.6f, 1.9f), white);
+        b.AddBoxMinMax(new Vector3(-beam / 2 + 0.5f, 1.5f, -length / 2 + 1.2f), new Vector3(beam / 2 - 0.5f, 3.1f, length / 8), white, BoxFaces.NoBottom);
+        b.AddBoxMinMax(new Vector3(-beam / 2 + 0.48f, 2.1f, -length / 2 + 1.5f), new Vector3(beam / 2 - 0.48f, 2.7f, length / 8 + 0.02f), glass, BoxFaces.NoBottom & ~BoxFaces.Top);
+        if (variant >= 2)
+            b.AddBoxMinMax(new Vector3(-beam / 2 + 1.0f, 3.1f, -length / 2 + 2.5f), new Vector3(beam / 2 - 1.0f, 4.2f, -length / 10), white, BoxFaces.NoBottom);
+        return b.ToMesh($"Yacht_{variant}");
     }
 
     /// <summary>A stand as straight blocks of about 25 m along the road, each turned to face it.</summary>
@@ -100,13 +118,16 @@ internal sealed class TrackProps
         return 8;
     }
 
-    /// <summary>A block building from the library: floors from the planned height, front toward the road.</summary>
-    public void Building(TrackMeshWriter w, BuildingPlan b)
+    /// <summary>
+    /// A block building from the library: floors from the planned height (up to the plan's most, stretched beyond),
+    /// front toward the road. One floor stretched is the distant form.
+    /// </summary>
+    public void Building(TrackMeshWriter w, BuildingPlan b, bool far = false)
     {
-        int floors = Math.Clamp((int)Math.Round(b.Height / Buildings.FloorHeight), 1, 12);
+        int floors = Math.Clamp((int)Math.Round(b.Height / Buildings.FloorHeight), 1, far ? 1 : b.MaxFloors);
         int variant = (int)(SceneryNoise.Hash((int)b.Position.X, (int)b.Position.Z, 0xB1Du) % 8);
         var mesh = Cached($"block{(int)b.Width}x{(int)b.Depth}x{floors}v{variant}", () => Buildings.Block(b.Width, b.Depth, floors, variant));
-        // Tall towers stretch a twelve-storey block: from the far side of the circuit it reads the same.
+        // Tall towers stretch a lower block: from the far side of the circuit it reads the same.
         float stretch = Math.Max(1f, b.Height / (floors * Buildings.FloorHeight + 0.5f));
         w.Append(mesh, Matrix4x4.CreateScale(1, stretch, 1) * Facing(b.Position - new Vector3(0, 0.3f, 0), b.Heading));
     }

@@ -47,7 +47,7 @@ public static class TrackSceneryBuilder
         yield return 0.05f;
 
         var plan = ChunkPlan.For(track);
-        var field = new TerrainField(track, dressing.Hills);
+        var field = new TerrainField(track, dressing.Hills, dressing.Harbour);
         var layout = DressingLayout.Plan(track, dressing, density, field);
         var barrierPlan = BarrierPlan.For(track, layout.HidesBarrier);
         double[] leftAlong = BarrierWriter.Cumulative(track.Barriers.Left);
@@ -108,6 +108,10 @@ public static class TrackSceneryBuilder
                 full.Clear();
                 TerrainWriter.WriteTile(full, field, c, r, groundSeed);
                 objects.Add(runoff, $"Ground_{r:D2}_{c:D2}", full, null, materials.Ground, 0, GroundHide);
+                if (!field.HasWater) continue;
+                full.Clear();
+                TerrainWriter.WriteWater(full, field, c, r);
+                objects.Add(runoff, $"Water_{r:D2}_{c:D2}", full, null, materials.Water, 0, GroundHide);
             }
         full.Clear();
         TerrainWriter.WriteSkirt(full, field, groundSeed);

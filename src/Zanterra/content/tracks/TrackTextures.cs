@@ -127,7 +127,6 @@ public sealed class TrackTextures
                 float patch = SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 3, s);
                 float grain = SceneryNoise.Hash01(x, y, s + 1) - 0.5f;
                 var col = ColorF.Lerp(b, a, patch * 1.4f - 0.2f).Scaled(1f + grain * 0.12f);
-                if (ground == GroundKind.City && ((x % 32) == 0 || (y % 32) == 0)) col = col.Scaled(0.85f);
                 c.Set(x, y, col);
             }
         return c.ToTexture("Ground");
