@@ -64,7 +64,7 @@ internal sealed class TopDownRenderer
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             int a = idx[t], b = idx[t + 1], c = idx[t + 2];
-            var n = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            var n = Vector3.Cross(p[c] - p[a], p[b] - p[a]); // stored counter-clockwise from the front: this cross points out
             if (n.LengthSquared() < 1e-12f || n.Y <= 0) continue;
             n = Vector3.Normalize(n);
             float light = unlit ? 1f : 1f;

@@ -30,5 +30,6 @@ public static class SceneCatalog
     public static void RegisterAll(Game game)
     {
         foreach (var definition in All) game.Scenes.Register(definition);
+        Tracks.SceneryPreviewScenes.Register(game);
     }
 }

@@ -1,19 +1,27 @@
 using System.Numerics;
+using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 
 namespace Zanterra.Content.Tracks;
 
 /// <summary>
-/// Barrier meshes along the barrier polylines: tyre walls (black stacks with a white belt), steel rails and
-/// concrete walls carrying advertising boards. Texture tiles (4 m of tyres or rail, one 6 m board) start at
+/// Barrier meshes along the barrier polylines, in the props' colours and atlas: tyre walls (black stacks with a
+/// white band), steel rails on posts and concrete walls carrying advertising boards. Boards (6 m each) start at
 /// whole multiples of the distance along the line, so they run on seamlessly from chunk to chunk.
 /// </summary>
 internal static class BarrierWriter
 {
-    private const float TyreHeight = 1.0f, TyreDepth = 0.9f;
-    private const float RailBottom = 0.3f, RailTop = 1.05f, RailDepth = 0.08f;
-    private const float WallHeight = 1.2f, WallDepth = 0.35f;
+    private const float TyreDepth = 0.9f;
+    private static readonly float[] TyreBands = { 0f, 0.5f, 0.66f, 1.0f };
+    private const float RailBottom = 0.45f, RailMiddle = 0.6f, RailTop = 0.78f, RailDepth = 0.06f, PostSpacingM = 4f;
+    private const float WallHeight = 1.1f, WallDepth = 0.4f, BoardBottom = 0.22f, BoardTop = 0.92f, BoardProud = 0.012f, BoardTileM = 6f;
     private const float BaseDrop = 0.05f;
+    private const float PlainPieceM = 12f;
+
+    private static readonly Vector2 Plain = TracksideAtlas.WhiteUv;
+    private static readonly uint TyreBlack = ColorF.Hex("#19191B").ToRgba32(), TyreWhite = ColorF.Hex("#EDEDED").ToRgba32(), TyreTop = ColorF.Hex("#242426").ToRgba32();
+    private static readonly uint Steel = ColorF.Hex("#B4BAC1").ToRgba32(), SteelDark = ColorF.Hex("#8E949B").ToRgba32(), Post = ColorF.Hex("#7C838B").ToRgba32();
+    private static readonly uint Concrete = ColorF.Hex("#C4C3BC").ToRgba32(), ConcreteTop = ColorF.Hex("#D3D2CB").ToRgba32();
 
     private struct Station
     {
@@ -34,7 +42,7 @@ internal static class BarrierWriter
     }
 
     /// <summary>The barrier of one side between points k0 and k1 (k1 may reach the point count, i.e. point 0).</summary>
-    public static void WriteSide(TrackMeshWriter w, TrackModel track, BarrierPlan plan, double[] along, int side, int k0, int k1, bool far)
+    public static void WriteSide(TrackMeshWriter w, TrackModel track, BarrierPlan plan, double[] along, int side, int k0, int k1)
     {
         BarrierLine line = side > 0 ? track.Barriers.Left : track.Barriers.Right;
         int n = line.Points.Length;
@@ -47,26 +55,25 @@ internal static class BarrierWriter
             int end = k + 1;
             while (end < k1 && plan.At(end % n, side) == kind && line.IsSolid(end % n)) end++;
             stations.Clear();
-            CollectStations(stations, track, line, along, side, k, end, TileOf(kind), far);
-            WriteRun(w, stations, kind, far, side);
+            CollectStations(stations, track, line, along, side, k, end, TileOf(kind), kind == BarrierKind.Concrete);
+            WriteRun(w, stations, kind, side);
+            if (kind == BarrierKind.Rail) WritePosts(w, stations);
             k = end;
         }
     }
 
     /// <summary>The pit wall: a concrete wall with boards on both faces, one toward the track and one toward the lane.</summary>
-    public static void WritePitWall(TrackMeshWriter w, TrackModel track, int p0, int p1, bool far)
+    public static void WritePitWall(TrackMeshWriter w, TrackModel track, int p0, int p1)
     {
         BarrierLine wall = track.Barriers.PitWall;
         if (p1 - p0 < 1) return;
         var stations = new List<Station>(p1 - p0 + 8);
         double along = 0;
-        var previous = wall.Points[p0];
         for (int p = 0; p < p0; p++) along += (wall.Points[p + 1] - wall.Points[p]).Length;
         int side = track.PitLane.Side;
         for (int p = p0; p <= p1; p++)
         {
-            along += (wall.Points[p] - previous).Length;
-            previous = wall.Points[p];
+            if (p > p0) along += (wall.Points[p] - wall.Points[p - 1]).Length;
             ref readonly TrackSample s = ref track.Sample((wall.FirstSample + p) % track.SampleCount);
             stations.Add(new Station
             {
@@ -79,39 +86,40 @@ internal static class BarrierWriter
         for (int i = 0; i + 1 < stations.Count; i++)
         {
             Station a = stations[i], b = stations[i + 1];
-            var (ua, ub, tile) = TileSpan(a.Along, b.Along, SceneryAtlas.BoardTileM);
-            Vector3 a0 = Base(a), b0 = Base(b), up = new(0, WallHeight + BaseDrop, 0);
-            Vector3 oa = Out(a, WallDepth), ob = Out(b, WallDepth);
-            var boardFront = SceneryAtlas.Board(BoardIndex(tile, 7));
-            var boardBack = SceneryAtlas.Board(BoardIndex(tile, 11));
+            var (fa, fb, tile) = TileSpan(a.Along, b.Along, BoardTileM);
+            Vector3 a0 = Base(a), b0 = Base(b), up = Up(WallHeight);
+            Vector3 oa = Out(a, WallDepth), ob = Out(b, WallDepth), inward = In3(a);
+            w.Panel(a0, b0, b0 + up, a0 + up, inward, Plain, Concrete);
+            w.Panel(a0 + oa, b0 + ob, b0 + ob + up, a0 + oa + up, -inward, Plain, Concrete);
+            w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, Plain, ConcreteTop);
             // Seen from the track a left-side wall runs left to right along the lap; a right-side one the other way.
-            Face(w, a0, b0, b0 + up, a0 + up, In3(a), boardFront, ua, ub, mirrored: side < 0);
-            Face(w, a0 + oa, b0 + ob, b0 + ob + up, a0 + oa + up, -In3(a), boardBack, ua, ub, mirrored: side > 0);
-            if (!far) w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, SceneryAtlas.Concrete.Centre, SceneryColors.White);
+            Board(w, a0 + inward * BoardProud, b0 + inward * BoardProud, inward, BoardIndex(tile, 7), fa, fb, mirrored: side < 0);
+            Board(w, a0 + oa - inward * BoardProud, b0 + ob - inward * BoardProud, -inward, BoardIndex(tile, 11), fa, fb, mirrored: side > 0);
         }
     }
 
+    /// <summary>Longest straight piece: boards need a station at every board's end; tyres and rails only where the line bends.</summary>
     private static float TileOf(BarrierKind kind) => kind switch
     {
-        BarrierKind.TyreWall => SceneryAtlas.TyreTileM,
-        BarrierKind.Rail => SceneryAtlas.RailTileM,
-        _ => SceneryAtlas.BoardTileM,
+        BarrierKind.TyreWall or BarrierKind.Rail => PlainPieceM,
+        _ => BoardTileM,
     };
 
     private static void CollectStations(List<Station> stations, TrackModel track, BarrierLine line, double[] along, int side,
-        int from, int to, float tile, bool far)
+        int from, int to, float tile, bool boards)
     {
         int n = line.Points.Length;
-        double maxStep = far ? 2 * tile : tile;
-        double cosTurn = Math.Cos((far ? 8.0 : 3.0) * Math.PI / 180);
+        double maxStep = tile;
+        double cosTurn = Math.Cos(3.0 * Math.PI / 180);
         stations.Add(PointStation(track, line, along, side, from));
         Vector2 lastDirection = Vector2.Zero;
         for (int p = from + 1; p <= to; p++)
         {
-            // Tile boundaries on the segment that ends at point p.
+            // Board ends on the segment that ends at point p.
             double s0 = Along(along, p - 1, n), s1 = Along(along, p, n);
-            for (double edge = Math.Ceiling(s0 / tile) * tile; edge < s1 - 1e-6; edge += tile)
-                if (edge > s0 + 1e-6) stations.Add(Interpolated(track, line, along, side, p - 1, (edge - s0) / (s1 - s0)));
+            if (boards)
+                for (double edge = Math.Ceiling(s0 / tile) * tile; edge < s1 - 1e-6; edge += tile)
+                    if (edge > s0 + 1e-6) stations.Add(Interpolated(track, line, along, side, p - 1, (edge - s0) / (s1 - s0)));
             var here = PointStation(track, line, along, side, p);
             var last = stations[^1];
             var direction = here.Position - last.Position;
@@ -154,7 +162,7 @@ internal static class BarrierWriter
         };
     }
 
-    private static void WriteRun(TrackMeshWriter w, List<Station> stations, BarrierKind kind, bool far, int side)
+    private static void WriteRun(TrackMeshWriter w, List<Station> stations, BarrierKind kind, int side)
     {
         for (int i = 0; i + 1 < stations.Count; i++)
         {
@@ -165,56 +173,79 @@ internal static class BarrierWriter
             {
                 case BarrierKind.TyreWall:
                 {
-                    var (ua, ub, _) = TileSpan(a.Along, b.Along, SceneryAtlas.TyreTileM);
-                    Vector3 up = new(0, TyreHeight + BaseDrop, 0), oa = Out(a, TyreDepth), ob = Out(b, TyreDepth);
-                    Face(w, a0, b0, b0 + up, a0 + up, inward, SceneryAtlas.TyreWall, ua, ub, false);
-                    if (far) break;
-                    w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, SceneryAtlas.Black.Centre, SceneryColors.White);
-                    w.Panel(b0 + ob, a0 + oa, a0 + oa + up, b0 + ob + up, -inward, SceneryAtlas.Black.Centre, SceneryColors.White);
+                    Vector3 oa = Out(a, TyreDepth), ob = Out(b, TyreDepth);
+                    for (int band = 0; band < 3; band++)
+                        w.Panel(a0 + Up(TyreBands[band]), b0 + Up(TyreBands[band]), b0 + Up(TyreBands[band + 1]), a0 + Up(TyreBands[band + 1]),
+                            inward, Plain, band == 1 ? TyreWhite : TyreBlack);
+                    Vector3 up = Up(TyreBands[3]);
+                    w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, Plain, TyreTop);
                     break;
                 }
                 case BarrierKind.Rail:
                 {
-                    var (ua, ub, _) = TileSpan(a.Along, b.Along, SceneryAtlas.RailTileM);
-                    Vector3 low = new(0, RailBottom + BaseDrop, 0), high = new(0, RailTop + BaseDrop, 0);
-                    Face(w, a0 + low, b0 + low, b0 + high, a0 + high, inward, SceneryAtlas.Rail, ua, ub, false);
-                    if (far) break;
                     Vector3 oa = Out(a, RailDepth), ob = Out(b, RailDepth);
-                    w.Panel(b0 + ob + low, a0 + oa + low, a0 + oa + high, b0 + ob + high, -inward, SceneryAtlas.MidGrey.Centre, SceneryColors.White);
+                    w.Panel(a0 + Up(RailBottom), b0 + Up(RailBottom), b0 + Up(RailMiddle), a0 + Up(RailMiddle), inward, Plain, SteelDark);
+                    w.Panel(a0 + Up(RailMiddle), b0 + Up(RailMiddle), b0 + Up(RailTop), a0 + Up(RailTop), inward, Plain, Steel);
+                    w.Panel(a0 + oa + Up(RailBottom), b0 + ob + Up(RailBottom), b0 + ob + Up(RailTop), a0 + oa + Up(RailTop), -inward, Plain, SteelDark);
                     break;
                 }
                 default:
                 {
-                    var (ua, ub, tile) = TileSpan(a.Along, b.Along, SceneryAtlas.BoardTileM);
-                    Vector3 up = new(0, WallHeight + BaseDrop, 0), oa = Out(a, WallDepth), ob = Out(b, WallDepth);
-                    Face(w, a0, b0, b0 + up, a0 + up, inward, SceneryAtlas.Board(BoardIndex(tile, side)), ua, ub, mirrored: side < 0);
-                    if (far) break;
-                    w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, SceneryAtlas.Concrete.Centre, SceneryColors.White);
-                    Face(w, a0 + oa, b0 + ob, b0 + ob + up, a0 + oa + up, -inward, SceneryAtlas.Concrete, ua, ub, false);
+                    var (fa, fb, tile) = TileSpan(a.Along, b.Along, BoardTileM);
+                    Vector3 up = Up(WallHeight), oa = Out(a, WallDepth), ob = Out(b, WallDepth);
+                    w.Panel(a0, b0, b0 + up, a0 + up, inward, Plain, Concrete);
+                    Board(w, a0 + inward * BoardProud, b0 + inward * BoardProud, inward, BoardIndex(tile, side), fa, fb, mirrored: side < 0);
+                    w.Panel(a0 + up, b0 + up, b0 + ob + up, a0 + oa + up, Vector3.UnitY, Plain, ConcreteTop);
+                    w.Panel(a0 + oa, b0 + ob, b0 + ob + up, a0 + oa + up, -inward, Plain, Concrete);
                     break;
                 }
             }
         }
     }
 
-    private static int BoardIndex(long tile, int salt) => (int)(SceneryNoise.Hash((int)tile, salt, 0xB0A2D5u) % SceneryAtlas.BoardCount);
+    /// <summary>Posts behind a rail every few metres, where the rail runs.</summary>
+    private static void WritePosts(TrackMeshWriter w, List<Station> stations)
+    {
+        for (int i = 0; i + 1 < stations.Count; i++)
+        {
+            Station a = stations[i], b = stations[i + 1];
+            double first = Math.Ceiling(a.Along / PostSpacingM) * PostSpacingM;
+            for (double at = first; at < b.Along; at += PostSpacingM)
+            {
+                float t = (float)((at - a.Along) / (b.Along - a.Along));
+                // Only the face the road sees: a post is a thin strip below and behind the rail.
+                var p = Vector3.Lerp(Base(a), Base(b), t) + Out(a, RailDepth + 0.1f);
+                var along = Vector3.Normalize(Base(b) - Base(a)) * 0.06f;
+                w.Panel(p - along, p + along, p + along + Up(RailTop - 0.03f), p - along + Up(RailTop - 0.03f), In3(a), Plain, Post);
+            }
+        }
+    }
 
-    /// <summary>u at both ends of a face within the texture tile that holds its middle.</summary>
-    private static (float Ua, float Ub, long Tile) TileSpan(double a, double b, float tile)
+    private static int BoardIndex(long tile, int salt) => (int)(SceneryNoise.Hash((int)tile, salt, 0xB0A2D5u) % (uint)AdBrands.All.Count);
+
+    /// <summary>The fractions along the tile that holds a face's middle at both its ends, and that tile's number.</summary>
+    private static (float Fa, float Fb, long Tile) TileSpan(double a, double b, float tile)
     {
         long index = (long)Math.Floor((a + b) / 2 / tile);
         double start = index * tile;
         return ((float)Math.Clamp((a - start) / tile, 0, 1), (float)Math.Clamp((b - start) / tile, 0, 1), index);
     }
 
-    /// <summary>A vertical face from bottom a0 → bottom b0 → top b1 → top a1, textured with a tile of the atlas.</summary>
-    /// <remarks>Mirrored faces read u from the other end, so lettering reads the right way round from their viewing side.</remarks>
-    private static void Face(TrackMeshWriter w, Vector3 a0, Vector3 b0, Vector3 b1, Vector3 a1, Vector3 facing, AtlasRect rect, float ua, float ub, bool mirrored)
+    /// <summary>
+    /// The part of an advertising board between fractions fa and fb of its length, on a wall face from a to b.
+    /// Mirrored faces read the board from the other end, so lettering reads the right way round from their viewing side.
+    /// </summary>
+    private static void Board(TrackMeshWriter w, Vector3 a, Vector3 b, Vector3 facing, int brand, float fa, float fb, bool mirrored)
     {
-        if (mirrored) { ua = 1 - ua; ub = 1 - ub; }
-        w.Panel(a0, b0, b1, a1, facing, rect.Uv(ua, 1), rect.Uv(ub, 1), rect.Uv(ub, 0), rect.Uv(ua, 0), SceneryColors.White);
+        var (min, max) = TracksideAtlas.AdRect(brand);
+        // Reading right is along the face's right hand; the atlas runs left to right in u.
+        if (mirrored) { fa = 1 - fa; fb = 1 - fb; }
+        float ua = min.X + (max.X - min.X) * fa, ub = min.X + (max.X - min.X) * fb;
+        Vector3 lo = Up(BoardBottom), hi = Up(BoardTop);
+        w.Panel(a + lo, b + lo, b + hi, a + hi, facing, new Vector2(ua, max.Y), new Vector2(ub, max.Y), new Vector2(ub, min.Y), new Vector2(ua, min.Y), SceneryColors.White);
     }
 
+    private static Vector3 Up(float y) => new(0, y, 0);
     private static Vector3 Base(in Station s) => new(s.Position.X, s.Height - BaseDrop, s.Position.Y);
     private static Vector3 In3(in Station s) => new(s.Inward.X, 0, s.Inward.Y);
     private static Vector3 Out(in Station s, float depth) => new(-s.Inward.X * depth, 0, -s.Inward.Y * depth);

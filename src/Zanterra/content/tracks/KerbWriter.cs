@@ -13,7 +13,7 @@ internal static class KerbWriter
     private static readonly double[] across = { 0, 0.3, 1, 1 };
     private static readonly double[] rise = { 0.004, 1, 1, -0.6 };
 
-    public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections, bool far)
+    public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections)
     {
         for (int side = -1; side <= 1; side += 2)
         {
@@ -24,8 +24,8 @@ internal static class KerbWriter
                 double width = Width(track, index, side);
                 bool neighbour = (k > 0 && Width(track, sections[k - 1], side) > 0) || (k + 1 < sections.Count && Width(track, sections[k + 1], side) > 0);
                 if (width <= 0 && !neighbour) { previousRow = -1; continue; }
-                int row = Row(w, track, index, side, width, far);
-                if (previousRow >= 0) w.Strip(previousRow, row, far ? 2 : 4);
+                int row = Row(w, track, index, side, width);
+                if (previousRow >= 0) w.Strip(previousRow, row, 4);
                 previousRow = row;
             }
         }
@@ -33,7 +33,7 @@ internal static class KerbWriter
 
     private static double Width(TrackModel track, int index, int side) => track.Roadside.At(TrackSections.Wrap(track, index), side).KerbWidth;
 
-    private static int Row(TrackMeshWriter w, TrackModel track, int index, int side, double width, bool far)
+    private static int Row(TrackMeshWriter w, TrackModel track, int index, int side, double width)
     {
         ref readonly TrackSample s = ref TrackSections.Sample(track, index);
         double edge = s.HalfWidth(side);
@@ -41,12 +41,10 @@ internal static class KerbWriter
         double height = width > 0 ? Height : 0;
         var normal = TrackSections.Up(s);
         int row = w.VertexCount;
-        int columns = far ? 2 : 4;
-        for (int c = 0; c < columns; c++)
+        for (int c = 0; c < 4; c++)
         {
             // Rows are written right to left (ascending lateral), so the right side runs outward-first reversed.
-            int k = side > 0 ? c : columns - 1 - c;
-            int profile = far ? (k == 0 ? 0 : 2) : k;
+            int profile = side > 0 ? c : 3 - c;
             double offset = profile switch { 0 => edge - 0.03, 1 => edge + 0.3 * width, 2 => edge + width, _ => edge + width + 0.04 };
             double dy = profile == 0 ? 0.004 : rise[profile] * height;
             if (width <= 0) { offset = edge; dy = 0.002; }

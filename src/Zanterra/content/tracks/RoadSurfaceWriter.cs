@@ -12,18 +12,18 @@ internal static class RoadSurfaceWriter
 {
     private const double LineWidth = 0.2, LineGap = 0.02, RubberHalfWidth = 2.4;
 
-    public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections, bool far)
+    public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections)
     {
         Span<double> lateral = stackalloc double[11];
         Span<uint> colour = stackalloc uint[11];
-        int columns = far ? 3 : 11;
+        const int columns = 11;
         int previous = -1;
         foreach (int index in sections)
         {
             ref readonly TrackSample s = ref TrackSections.Sample(track, index);
             double distance = TrackSections.Distance(track, index);
             double line = track.RacingLine.Lateral[TrackSections.Wrap(track, index)];
-            Columns(s, line, distance, far, lateral, colour, track.Index);
+            Columns(s, line, distance, lateral, colour, track.Index);
             var normal = TrackSections.Up(s);
             int row = w.VertexCount;
             for (int c = 0; c < columns; c++)
@@ -33,17 +33,11 @@ internal static class RoadSurfaceWriter
         }
     }
 
-    private static void Columns(in TrackSample s, double line, double distance, bool far, Span<double> lateral, Span<uint> colour, int seed)
+    private static void Columns(in TrackSample s, double line, double distance, Span<double> lateral, Span<uint> colour, int seed)
     {
         double right = -s.HalfWidthRight, left = s.HalfWidthLeft;
         float patch = 0.94f + 0.12f * SceneryNoise.Periodic((float)(distance / 37.0), 0.5f, 1 << 16, (uint)seed * 7u + 1u);
         line = Math.Clamp(line, right + 0.6, left - 0.6);
-        if (far)
-        {
-            lateral[0] = right; lateral[1] = line; lateral[2] = left;
-            colour[0] = Asphalt(right, line, patch); colour[1] = Asphalt(line, line, patch); colour[2] = Asphalt(left, line, patch);
-            return;
-        }
         double innerRight = right + LineWidth + LineGap, innerLeft = left - LineWidth - LineGap;
         lateral[0] = right;
         lateral[1] = right + LineWidth;

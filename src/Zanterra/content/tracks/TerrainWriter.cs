@@ -36,6 +36,23 @@ internal static class TerrainWriter
             }
     }
 
+    /// <summary>The water over the cells of a tile that touch the basin; the ground above sea level hides the rest.</summary>
+    public static void WriteWater(TrackMeshWriter w, TerrainField f, int tileColumn, int tileRow)
+    {
+        int c0 = tileColumn * TileCells, r0 = tileRow * TileCells;
+        int c1 = Math.Min(f.Columns - 1, c0 + TileCells), r1 = Math.Min(f.Rows - 1, r0 + TileCells);
+        float y = (float)f.SeaLevel;
+        for (int r = r0; r < r1; r++)
+            for (int c = c0; c < c1; c++)
+            {
+                if (!f.IsWaterNode(c, r) && !f.IsWaterNode(c + 1, r) && !f.IsWaterNode(c, r + 1) && !f.IsWaterNode(c + 1, r + 1)) continue;
+                float x0 = (float)(f.OriginX + c * TerrainField.CellM), z0 = (float)(f.OriginZ + r * TerrainField.CellM);
+                float x1 = x0 + (float)TerrainField.CellM, z1 = z0 + (float)TerrainField.CellM;
+                w.Panel(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), Vector3.UnitY,
+                    new Vector2(x0, z0), new Vector2(x1, z0), new Vector2(x1, z1), new Vector2(x0, z1), SceneryColors.White);
+            }
+    }
+
     /// <summary>The skirt: each edge node of the grid joined to a point far out along the same direction from the centre.</summary>
     public static void WriteSkirt(TrackMeshWriter w, TerrainField f, uint seed)
     {

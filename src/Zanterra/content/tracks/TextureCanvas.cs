@@ -77,8 +77,6 @@ internal sealed class TextureCanvas
             }
     }
 
-    public void Text(string text, int x, int y, int scale, ColorF c) => PixelFont.Draw(text, x, y, scale, (px, py) => Set(px, py, c));
-
     public Texture ToTexture(string name, bool repeat = true, bool mipmaps = true)
     {
         var t = new Texture(name, Width, Height) { Repeat = repeat, Mipmaps = mipmaps };

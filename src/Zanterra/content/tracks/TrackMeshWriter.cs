@@ -4,8 +4,10 @@ using Zanterra.Platform.Render;
 namespace Zanterra.Content.Tracks;
 
 /// <summary>
-/// Collects vertices and triangles for one scenery mesh. Front faces wind so that cross(b − a, c − a)
-/// points out of the face, which is what the renderer keeps. Reused between chunks through <see cref="Clear"/>.
+/// Collects vertices and triangles for one scenery mesh; reused between chunks through <see cref="Clear"/>.
+/// Callers give each triangle with cross(b − a, c − a) pointing out of its front face; the writer stores it the
+/// other way round, counter-clockwise seen from the front, which is the engine's order (in its left-handed axes
+/// the raw cross product of a stored triangle points into the surface).
 /// </summary>
 internal sealed class TrackMeshWriter
 {
@@ -42,8 +44,26 @@ internal sealed class TrackMeshWriter
     public void Triangle(int a, int b, int c)
     {
         indices.Add(a);
-        indices.Add(b);
         indices.Add(c);
+        indices.Add(b);
+    }
+
+    /// <summary>Adds a finished mesh (already in the engine's winding) moved by a transform without mirroring.</summary>
+    public void Append(Mesh mesh, Matrix4x4 transform)
+    {
+        int offset = positions.Count;
+        var meshNormals = mesh.Normals;
+        var meshUvs = mesh.Uvs;
+        var meshColors = mesh.Colors;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
+            var n = meshNormals is null ? Vector3.UnitY : Vector3.TransformNormal(meshNormals[i], transform);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            uvs.Add(meshUvs is null ? Vector2.Zero : meshUvs[i]);
+            colors.Add(meshColors is null ? 0xFFFFFFFFu : meshColors[i]);
+        }
+        foreach (int index in mesh.Indices) indices.Add(index + offset);
     }
 
     /// <summary>A quad whose corners go round the front face: a → b → c → d.</summary>

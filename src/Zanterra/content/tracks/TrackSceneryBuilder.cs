@@ -47,7 +47,7 @@ public static class TrackSceneryBuilder
         yield return 0.05f;
 
         var plan = ChunkPlan.For(track);
-        var field = new TerrainField(track, dressing.Hills);
+        var field = new TerrainField(track, dressing.Hills, dressing.Harbour);
         var layout = DressingLayout.Plan(track, dressing, density, field);
         var barrierPlan = BarrierPlan.For(track, layout.HidesBarrier);
         double[] leftAlong = BarrierWriter.Cumulative(track.Barriers.Left);
@@ -55,6 +55,7 @@ public static class TrackSceneryBuilder
         var objects = new SceneryObjects();
         var full = new TrackMeshWriter();
         var far = new TrackMeshWriter();
+        var gravel = new TrackMeshWriter();
         var palette = FarChunkWriter.Palette.From(textures);
 
         for (int k = 0; k < plan.Count; k++)
@@ -65,7 +66,7 @@ public static class TrackSceneryBuilder
             List<int> sections = TrackSections.Select(track, first, end, SectionDetail.Full);
 
             Clear(full, far);
-            RoadSurfaceWriter.Write(full, track, sections, far: false);
+            RoadSurfaceWriter.Write(full, track, sections);
             RoadMarkingsWriter.Write(full, track, from, to);
             objects.Add(road, ChunkPlan.ChunkName(k, "Road"), full, null, materials.Road, 0, NearRange);
             if (k % ChunksPerFarGroup == 0)
@@ -76,20 +77,20 @@ public static class TrackSceneryBuilder
             }
 
             Clear(full, far);
-            KerbWriter.Write(full, track, sections, far: false);
+            KerbWriter.Write(full, track, sections);
             objects.Add(kerbs, ChunkPlan.ChunkName(k, "Kerbs"), full, null, materials.Kerb, 0, KerbHide);
 
-            Clear(full, far);
-            RunoffWriter.Write(full, far, track, sections);
+            Clear(full, gravel);
+            RunoffWriter.Write(full, gravel, track, sections);
             objects.Add(runoff, ChunkPlan.ChunkName(k, "Grass"), full, null, materials.Grass, 0, NearRange);
-            objects.Add(runoff, ChunkPlan.ChunkName(k, "Gravel"), far, null, materials.Gravel, 0, NearRange);
+            objects.Add(runoff, ChunkPlan.ChunkName(k, "Gravel"), gravel, null, materials.Gravel, 0, NearRange);
 
             Clear(full, far);
-            BarrierWriter.WriteSide(full, track, barrierPlan, leftAlong, 1, first, end, far: false);
-            BarrierWriter.WriteSide(full, track, barrierPlan, rightAlong, -1, first, end, far: false);
+            BarrierWriter.WriteSide(full, track, barrierPlan, leftAlong, 1, first, end);
+            BarrierWriter.WriteSide(full, track, barrierPlan, rightAlong, -1, first, end);
             var (p0, p1) = PitWallSpan(track, plan, k);
-            if (p1 > p0) BarrierWriter.WritePitWall(full, track, p0, p1, far: false);
-            var wall = objects.Add(barriers, ChunkPlan.ChunkName(k, "Barriers"), full, null, materials.Barrier, 0, BarrierHide);
+            if (p1 > p0) BarrierWriter.WritePitWall(full, track, p0, p1);
+            var wall = objects.Add(barriers, ChunkPlan.ChunkName(k, "Barriers"), full, null, materials.Props, 0, BarrierHide);
             if (wall is not null) wall.Tag = BarrierSet.Tag;
 
             Clear(full, far);
@@ -107,13 +108,17 @@ public static class TrackSceneryBuilder
                 full.Clear();
                 TerrainWriter.WriteTile(full, field, c, r, groundSeed);
                 objects.Add(runoff, $"Ground_{r:D2}_{c:D2}", full, null, materials.Ground, 0, GroundHide);
+                if (!field.HasWater) continue;
+                full.Clear();
+                TerrainWriter.WriteWater(full, field, c, r);
+                objects.Add(runoff, $"Water_{r:D2}_{c:D2}", full, null, materials.Water, 0, GroundHide);
             }
         full.Clear();
         TerrainWriter.WriteSkirt(full, field, groundSeed);
         objects.Add(runoff, "Ground_Far", full, null, materials.Ground, 0, float.PositiveInfinity);
         yield return 0.65f;
 
-        foreach (float p in DressingBuilder.Build(dressingGroup, track, plan, layout, field, materials, objects))
+        foreach (float p in DressingBuilder.Build(dressingGroup, track, plan, layout, field, materials, objects, dressing))
             yield return 0.65f + 0.34f * p;
         yield return 1f;
     }

@@ -12,13 +12,10 @@ public sealed class TrackTextures
     public const float AsphaltMean = 0.86f;
     /// <summary>Metres covered by one repeat of each surface texture.</summary>
     public const float AsphaltTileM = 4f, GrassTileM = 24f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
-    public const float FacadeTileWidthM = 7f, FacadeTileHeightM = 7f;
 
-    private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture facade,
-        Texture atlas, Texture tree, Texture bush)
+    private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture tree)
     {
-        Asphalt = asphalt; Grass = grass; Gravel = gravel; Kerb = kerb; Ground = ground; Facade = facade;
-        Atlas = atlas; Tree = tree; Bush = bush;
+        Asphalt = asphalt; Grass = grass; Gravel = gravel; Kerb = kerb; Ground = ground; Tree = tree;
     }
 
     public Texture Asphalt { get; }
@@ -26,14 +23,12 @@ public sealed class TrackTextures
     public Texture Gravel { get; }
     public Texture Kerb { get; }
     public Texture Ground { get; }
-    public Texture Facade { get; }
-    public Texture Atlas { get; }
+    /// <summary>The cut-out of the circuit's kind of tree, for the billboards of the woods.</summary>
     public Texture Tree { get; }
-    public Texture Bush { get; }
 
     public static TrackTextures Create(int seed, CircuitDressing dressing) => new(
         MakeAsphalt(seed), MakeGrass(seed, dressing.Ground), MakeGravel(seed), MakeKerb(), MakeGround(seed, dressing.Ground),
-        MakeFacade(seed), SceneryAtlasPainter.Paint(seed), TreeTextures.Tree(dressing.Trees, seed), TreeTextures.Bush(seed));
+        TreeTextures.Tree(dressing.Trees, seed));
 
     /// <summary>Asphalt: fine grain, light aggregate specks and faint patches; 256² over 4 m.</summary>
     public static Texture MakeAsphalt(int seed)
@@ -132,40 +127,8 @@ public sealed class TrackTextures
                 float patch = SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 3, s);
                 float grain = SceneryNoise.Hash01(x, y, s + 1) - 0.5f;
                 var col = ColorF.Lerp(b, a, patch * 1.4f - 0.2f).Scaled(1f + grain * 0.12f);
-                if (ground == GroundKind.City && ((x % 32) == 0 || (y % 32) == 0)) col = col.Scaled(0.85f);
                 c.Set(x, y, col);
             }
         return c.ToTexture("Ground");
-    }
-
-    /// <summary>Building front: two floors of two windows on plain wall, tinted by vertex colour; 128² over 7 m.</summary>
-    public static Texture MakeFacade(int seed)
-    {
-        const int size = 128;
-        var c = new TextureCanvas(size, size);
-        uint s = (uint)seed * 23u + 9u;
-        c.Fill(0, 0, size, size, new ColorF(0.92f, 0.9f, 0.86f));
-        for (int floor = 0; floor < 2; floor++)
-            for (int window = 0; window < 2; window++)
-            {
-                int x0 = window * 64 + 14, y0 = floor * 64 + 14;
-                float lit = SceneryNoise.Hash01(window, floor, s);
-                var glass = ColorF.Lerp(ColorF.Hex("#2E3F52"), ColorF.Hex("#6F8AA3"), lit * 0.6f);
-                c.Fill(x0 - 3, y0 - 3, 42, 40, new ColorF(0.75f, 0.73f, 0.7f));
-                for (int y = 0; y < 34; y++)
-                    for (int x = 0; x < 36; x++)
-                    {
-                        float sheen = 1f + 0.25f * MathF.Max(0, 1 - MathF.Abs(x - y * 0.8f - 6) / 6f);
-                        c.Set(x0 + x, y0 + y, glass.Scaled(sheen));
-                    }
-                c.Fill(x0 + 17, y0, 2, 34, new ColorF(0.7f, 0.7f, 0.68f));
-            }
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = c.Get(x, y);
-                c.Set(x, y, p.Scaled(0.95f + 0.1f * SceneryNoise.Hash01(x, y, s + 2)));
-            }
-        return c.ToTexture("Facade");
     }
 }

@@ -12,6 +12,7 @@ internal static class TreeTextures
     {
         TreeKind.Conifer => (8f, 17f),
         TreeKind.Palm => (8f, 12f),
+        TreeKind.Poplar => (7f, 16f),
         _ => (11f, 14f),
     };
 
@@ -23,24 +24,10 @@ internal static class TreeTextures
         {
             case TreeKind.Conifer: Conifer(c, s); break;
             case TreeKind.Palm: Palm(c, s); break;
+            case TreeKind.Poplar: Poplar(c, s); break;
             default: Broadleaf(c, s); break;
         }
         return c.ToTexture("Tree_" + kind, repeat: false);
-    }
-
-    public static Texture Bush(int seed)
-    {
-        var c = new TextureCanvas(128, 64);
-        uint s = (uint)seed * 43u + 3u;
-        var leaf = ColorF.Hex("#3E6B2F");
-        for (int k = 0; k < 14; k++)
-        {
-            float x = 18 + SceneryNoise.Hash01(k, 0, s) * 92, y = 30 + SceneryNoise.Hash01(k, 1, s) * 16;
-            float r = 12 + SceneryNoise.Hash01(k, 2, s) * 10;
-            c.Disc(x, y, r, leaf.Scaled(0.8f + 0.3f * SceneryNoise.Hash01(k, 3, s)));
-        }
-        Light(c, s, 64, 20);
-        return c.ToTexture("Bush", repeat: false);
     }
 
     private static void Conifer(TextureCanvas c, uint s)
@@ -75,6 +62,20 @@ internal static class TreeTextures
             c.Disc(x, y, r, leaf.Scaled(0.75f + 0.35f * SceneryNoise.Hash01(k, 3, s)));
         }
         Light(c, s, 64, 100);
+    }
+
+    private static void Poplar(TextureCanvas c, uint s)
+    {
+        c.Fill(60, 230, 8, 26, ColorF.Hex("#5A4030"));
+        var leaf = ColorF.Hex("#456F30");
+        for (int k = 0; k < 46; k++)
+        {
+            float t = SceneryNoise.Hash01(k, 0, s);
+            float y = 18 + t * 210, half = 8 + 22 * MathF.Sin(MathF.PI * Math.Clamp((y - 10) / 230f, 0f, 1f));
+            float x = 64 + (SceneryNoise.Hash01(k, 1, s) - 0.5f) * 2 * half;
+            c.Disc(x, y, 10 + SceneryNoise.Hash01(k, 2, s) * 8, leaf.Scaled(0.78f + 0.32f * SceneryNoise.Hash01(k, 3, s)));
+        }
+        Light(c, s, 64, 110);
     }
 
     private static void Palm(TextureCanvas c, uint s)
