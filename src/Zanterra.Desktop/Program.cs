@@ -40,6 +40,7 @@ foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
 GameLog.Info($"Race seed {raceSeed}.");
 
+RaceLaunch.ApplyQuality(game, options.Quality);
 GameContent.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);

@@ -15,6 +15,14 @@ public static class RaceLaunch
 {
     public const int MinCars = 2, MaxCars = 20;
 
+    /// <summary>The quality of the run: the option when given, else the stored "GraphicsLevel" (−1, 0, 1), else medium.</summary>
+    public static void ApplyQuality(Game game, int? option)
+    {
+        var store = game.Settings;
+        int level = option ?? (store.HasKey(SettingsKeys.GraphicsLevel) ? Math.Clamp(store.GetInt(SettingsKeys.GraphicsLevel), -1, 1) + 1 : 1);
+        game.Quality.SetLevel(level);
+    }
+
     /// <summary>The scene to load, or an error message for the player.</summary>
     public static (string? Scene, string? Error) Prepare(Game game, RaceOptions race)
     {
@@ -39,7 +47,7 @@ public static class RaceLaunch
         }
         var store = game.Settings;
         if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
-        if (race.Laps is int laps) game.Services.Add(new SessionOverrides { Laps = laps });
+        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive });
         string scene = TrackScenes.Names[track];
         MenuUIAnimator.sceneToLoad = scene;
         return (scene, null);

@@ -79,6 +79,8 @@ public sealed class carModifier : Component
     {
         sim = GetComponent<SimCar>();
         distorter = parts?.HeatDistortion;
+        // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
+        if (distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;
         brakeLights = parts?.BrakeLights;

@@ -7,4 +7,6 @@ namespace Zanterra.Race;
 public sealed class SessionOverrides
 {
     public int? Laps { get; init; }
+    /// <summary>The AI drives the player's car (demonstrations, screenshots, headless runs).</summary>
+    public bool AutoDrive { get; init; }
 }

@@ -56,7 +56,8 @@ public sealed class SimSession : Component
     /// <summary>Adds the player's car on the next grid position; it becomes the current car.</summary>
     public SimCar AddPlayerCar(GameObject carObject, string driverName, AiDriverSettings settings)
     {
-        var car = Add(carObject, driverName, CarDriverKind.Player, settings, Platform.Render.ColorF.White);
+        bool auto = Game.Services.Get<SessionOverrides>()?.AutoDrive == true;
+        var car = Add(carObject, driverName, auto ? CarDriverKind.Ai : CarDriverKind.Player, settings, Platform.Render.ColorF.White);
         SetCurrentCar(car);
         return car;
     }

@@ -109,6 +109,7 @@ public static class InRaceHudBuilder
         // Right: the cars ahead and behind.
         oh.gapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
         oh.gapBehind = Text(Panel(ui, "gapBehindPanel", 1280 - 24 - 220, 200, 220, 36), "gapBehind", "", 12, 2, 196, 32, 22, TextAlign.Left);
+        ui.AddComponent<GapReadouts>().oH = oh;
         oh.gapAhead.GameObject.Name = "gapAhead";
         oh.gapBehind.GameObject.Name = "gapBehind";
 

@@ -24,6 +24,7 @@ public static class TrackSceneBuilder
     public const double FullRaceMetres = 305000;
 
     private static readonly Dictionary<int, TrackModel> models = new();
+    private static readonly HashSet<ResourceRegistry> soundsRegistered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The track model of a circuit; built once per process (it depends only on the circuit).</summary>
     public static TrackModel ModelOf(int track)
@@ -226,6 +227,6 @@ public static class TrackSceneBuilder
 
     private static void EnsureSounds(Game game)
     {
-        if (game.Resources.Load<AudioClip>(SoundPaths.EngineLowAccel) is null) GameSounds.Register(game.Resources);
+        if (!soundsRegistered.Contains(game.Resources)) { GameSounds.Register(game.Resources); soundsRegistered.Add(game.Resources); }
     }
 }
