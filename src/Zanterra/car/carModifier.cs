@@ -121,7 +121,12 @@ public sealed class carModifier : Component
             sim.autoBrake = oldAutoBr;
         }
         isRaining = false;
-        if (drsSound is not null) drsSound.SpatialBlend = 1f;
+        var sources = new List<AudioSource>();
+        GameObject.GetComponentsInChildren(sources, includeInactive: true);
+        foreach (var source in sources) source.SpatialBlend = 1f;
+        var renderers = new List<MeshRenderer>();
+        GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers) r.CastShadows = false;
     }
 
     /// <summary>The stored wings and suspension, on every car of the field (the keys are global).</summary>

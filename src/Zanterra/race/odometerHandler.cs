@@ -122,6 +122,7 @@ public sealed class odometerHandler : Component
         foreach (var child in GameObject.Children) pauseChildren.Add(child);
         pauseUI = GameObject.Parent?.FindChild("PauseScreen");
         mainCamOb = maincam?.GetComponent<RaceCamera>();
+        if (mainCamOb is not null && store.HasKey(SettingsKeys.favCam)) mainCamOb.SetView(store.GetInt(SettingsKeys.favCam));
         stGUI ??= FindSession();
         localCarList = stGUI?.allDrivers ?? Array.Empty<SimCar>();
         setUp = true;
@@ -130,8 +131,12 @@ public sealed class odometerHandler : Component
         StartSequence(StartCountdown());
         if (isQuali) playerPosition?.SetText(HudTexts.NoPosition);
         else if (stGUI?.currentCar is SimCar me) OnPlayerPositionChange(me.racePosition);
+        if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.currentDistance);
         if (!isQuali) enableControlsInQuali();
     }
+
+    /// <summary>The wrong-way banner shows while the viewed car goes the wrong way.</summary>
+    public void OnWrongWay(bool wrongWay) => wrongWayAlert?.GameObject.SetActive(wrongWay && RacePhase == 1);
 
     private IEnumerator<Wait> StartCountdown()
     {
@@ -344,6 +349,7 @@ public sealed class odometerHandler : Component
         session.LapCompleted += OnLapChange;
         if (!isQuali) session.PositionChanged += OnPlayerPositionChange;
         session.RaceEnded += OnRaceEnd;
+        session.WrongWayChanged += OnWrongWay;
         subscribed = true;
     }
 
@@ -359,6 +365,7 @@ public sealed class odometerHandler : Component
         subscribedTo.LapCompleted -= OnLapChange;
         subscribedTo.PositionChanged -= OnPlayerPositionChange;
         subscribedTo.RaceEnded -= OnRaceEnd;
+        subscribedTo.WrongWayChanged -= OnWrongWay;
         subscribed = false;
     }
 
