@@ -55,12 +55,14 @@ public sealed class PauseMenu : Component
     public void Restart()
     {
         Game.Time.TimeScale = 1f;
+        TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         SceneFlow.GoThroughLoading(Game, GameObject.Scene.Name);
     }
 
     public void BackToMenu()
     {
         Game.Time.TimeScale = 1f;
+        TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         SceneFlow.GoThroughLoading(Game, SceneCatalog.MainMenu);
     }
 }

@@ -316,6 +316,7 @@ public sealed class odometerHandler : Component
         string wanted = MenuUIAnimator.raceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
         string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
         ResultsScene = scene;
+        if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         ResultsRequested = true;
         var load = Game.Scenes.LoadSceneInBackground(scene);
         yield return Wait.Until(() => load.IsDone);

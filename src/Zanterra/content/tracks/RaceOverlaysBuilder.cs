@@ -21,7 +21,6 @@ public static class RaceOverlaysBuilder
         UiBuild.Button(panel.GameObject, "Resume", "Resume", 0, -40, 320, 56, menu.Resume);
         UiBuild.Button(panel.GameObject, "Restart", "Restart", 0, 30, 320, 56, menu.Restart);
         UiBuild.Button(panel.GameObject, "MainMenu", "Main menu", 0, 100, 320, 56, menu.BackToMenu);
-        panel.BackAction = menu.Resume;
         menu.panel = panel.GameObject;
         return menu;
     }

@@ -44,9 +44,6 @@ public static class TrackSceneBuilder
         var track = ModelOf(trackIndex);
         yield return 0.1f;
 
-        // The scenery survives scene loads, so a restart finds the previous one: take it away first.
-        foreach (var root in scene.Roots)
-            if (root.Name == TrackSceneryBuilder.RootName && root.SurvivesSceneLoads) game.Destroy(root);
         foreach (float p in TrackSceneryBuilder.Build(scene, track, game.Quality.SceneryDensity)) yield return 0.1f + 0.5f * p;
 
         EnsureSounds(game);
@@ -69,6 +66,7 @@ public static class TrackSceneBuilder
         LinkGantryLamps(scene, oh);
 
         var levelLoad = scene.CreateObject("LevelLoad");
+        levelLoad.AddComponent<TrackSceneryKeeper>().own = scene.Find(TrackSceneryBuilder.RootName);
         var record = levelLoad.AddComponent<RaceSetupRecord>();
         var standings = levelLoad.AddComponent<StandingsLogic>();
         standings.llv = record;
