@@ -16,8 +16,8 @@ if (args.Length > 0 && args[0] == "--register")
     double coldMs = cold.Elapsed.TotalMilliseconds;
     var warm = Stopwatch.StartNew();
     GameSounds.Register(new ResourceRegistry());
-    Console.WriteLine(string.Format(inv, "GameSounds.Register: first call {0:0} ms, second call {1:0} ms ({2} cores)",
-        coldMs, warm.Elapsed.TotalMilliseconds, Environment.ProcessorCount));
+    Console.WriteLine(string.Format(inv, "GameSounds.Register: first call {0:0} ms, second call {1:0} ms ({2} cores); GC pauses {3:0} ms over {4} collections",
+        coldMs, warm.Elapsed.TotalMilliseconds, Environment.ProcessorCount, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0)));
     return;
 }
 string folder = args.Length > 0 ? args[0] : "sounds";
@@ -61,6 +61,15 @@ for (int i = 0; i < clips.Length; i++)
     string file = Path.Combine(folder, SoundSynth.Catalog[i].Path.Replace('/', '_') + ".wav");
     WavWriter.Write(file, c);
 }
+// The six loops as the engine sound mixes them; its high off-load source plays the high on-load loop.
+AudioClip Loop(string path) => clips[Array.FindIndex(SoundSynth.Catalog.ToArray(), r => r.Path == path)];
+var sweep = EngineSweep.Render(new[]
+{
+    Loop(SoundPaths.EngineLowAccel), Loop(SoundPaths.EngineLowDecel), Loop(SoundPaths.EngineMidAccel),
+    Loop(SoundPaths.EngineMidDecel), Loop(SoundPaths.EngineHighAccel), Loop(SoundPaths.EngineHighAccel),
+});
+WavWriter.Write(Path.Combine(folder, "Preview_EngineSweep.wav"), sweep);
+
 Console.WriteLine(string.Format(inv, "clips {0}, sample data {1:0.00} MB", clips.Length, GameSounds.SampleBytes(clips) / (1024.0 * 1024.0)));
 Console.WriteLine(string.Format(inv, "one at a time: first {0:0} ms, again {1:0} ms; all cores again {2:0} ms ({3} cores)",
     sequential, warmSequential, parallelMs, Environment.ProcessorCount));

@@ -36,7 +36,7 @@ public static class AmbienceSynth
     /// <summary>A grandstand: murmur of many voices in the speech bands, rising and falling, as a loop.</summary>
     public static AudioClip Crowd()
     {
-        var buffer = CrowdBed(Rate * 4, new SynthNoise(0xC20), loop: true);
+        var buffer = CrowdBed(Rate * 4, new SynthNoise(0xC20));
         SignalOps.NormaliseRms(buffer, 0.16f);
         return new AudioClip("Ambient/Crowd", buffer, Rate);
     }
@@ -46,9 +46,13 @@ public static class AmbienceSynth
     /// </summary>
     public static AudioClip PreStart()
     {
-        const int length = Rate * 9;
+        const int length = Rate * 9;   // even, so two halves fill it
         var noise = new SynthNoise(0x9B5);
-        var buffer = CrowdBed(length, noise, loop: false);
+        // Half the length of crowd, rendered as a loop and laid twice: no seam, half the work.
+        var half = CrowdBed(length / 2, noise);
+        var buffer = new float[length];
+        Array.Copy(half, 0, buffer, 0, half.Length);
+        Array.Copy(half, 0, buffer, half.Length, half.Length);
         SignalOps.NormaliseRms(buffer, 0.1f);
         var revs = new float[length];
         Span<RevPoint> blip = stackalloc RevPoint[4];
@@ -69,6 +73,7 @@ public static class AmbienceSynth
             SignalOps.Filter(one, ref air);
             SignalOps.MixInto(revs, one, (int)(at * Rate), 0.9f - 0.6f * distance, wrap: false);
         }
+        SignalOps.RemoveDrift(revs, Rate);
         SignalOps.NormalisePeak(revs, 0.55f);
         for (int i = 0; i < length; i++) buffer[i] += revs[i];
         SignalOps.SoftLimit(buffer, 0.9f);
@@ -91,12 +96,20 @@ public static class AmbienceSynth
         EngineRevSynth.Render(buffer, 0, rate, curve, 1f, noise);
         var body = Biquad.HighPass(60f, 0.7f, rate);
         SignalOps.Filter(buffer, ref body);
-        SignalOps.Saturate(buffer, 1.5f);
+        // Band-limit before the grit, so the saturation's overtones stay well below the top of the band.
+        var top = Biquad.LowPass(6500f, 0.7f, rate);
+        SignalOps.Filter(buffer, ref top);
+        SignalOps.NormalisePeak(buffer, 1f);
+        SignalOps.Saturate(buffer, 1.6f);
+        var air = Biquad.LowPass(12000f, 0.7f, rate);
+        SignalOps.Filter(buffer, ref air);
+        SignalOps.RemoveDrift(buffer, rate);
         SignalOps.NormalisePeak(buffer, 0.9f);
         SignalOps.FadeEdges(buffer, rate, 0.01f, 0.25f);
         return new AudioClip("Race/gpStartRev", buffer, rate);
     }
-    private static float[] CrowdBed(int length, SynthNoise noise, bool loop)
+    /// <summary>Many voices as a loop: speech-band noise with chatter, over a low murmur, swelling slowly.</summary>
+    private static float[] CrowdBed(int length, SynthNoise noise)
     {
         var buffer = new float[length];
         Span<float> formants = stackalloc[] { 320f, 650f, 1100f, 1700f, 2600f };
@@ -106,7 +119,7 @@ public static class AmbienceSynth
             var band = new float[length];
             noise.FillWhite(band);
             var filter = Biquad.BandPass(formants[f], 2.5f, Rate);
-            if (loop) SignalOps.FilterLoop(band, ref filter); else SignalOps.Filter(band, ref filter);
+            SignalOps.FilterLoop(band, ref filter);
             // Syllable-rate chatter: many talkers blur into a few slow wobbles per band.
             var chatter = LoopShapes.Wander(length, noise, 9 * length / Rate, 22 * length / Rate, 4);
             for (int i = 0; i < length; i++) buffer[i] += gains[f] * (0.55f + 0.45f * chatter[i]) * band[i];
@@ -115,7 +128,7 @@ public static class AmbienceSynth
         var bed = new float[length];
         noise.FillWhite(bed);
         var bedFilter = Biquad.LowPass(900f, 0.6f, Rate);
-        if (loop) SignalOps.FilterLoop(bed, ref bedFilter); else SignalOps.Filter(bed, ref bedFilter);
+        SignalOps.FilterLoop(bed, ref bedFilter);
         for (int i = 0; i < length; i++) buffer[i] = (0.8f + 0.4f * swell[i]) * (buffer[i] + 0.6f * bed[i]);
         SignalOps.RemoveMean(buffer);
         return buffer;

@@ -10,84 +10,84 @@ namespace Zanterra.Content.Audio;
 public static class EngineLoopSynth
 {
     private const int FiringsPerCycle = 10;
-    public static AudioClip Render(EngineLoopSpec spec)
+    public static AudioClip Render(EngineLoopRecipe recipe)
     {
-        int n = spec.Length;
-        int rate = spec.SampleRate;
-        float firingHz = spec.FiringHz;
+        int n = recipe.Length;
+        int rate = recipe.SampleRate;
+        float firingHz = recipe.FiringHz;
         float period = 1f / firingHz;
-        double spacing = spec.SamplesPerCycle / (double)FiringsPerCycle;
-        var noise = new SynthNoise(spec.Seed);
+        double spacing = recipe.SamplesPerCycle / (double)FiringsPerCycle;
+        var noise = new SynthNoise(recipe.Seed);
         var loop = new float[n];
         var rasp = new float[n];
 
-        Span<Resonance> modes = stackalloc Resonance[spec.Modes.Length];
+        Span<Resonance> modes = stackalloc Resonance[recipe.Modes.Length];
         for (int m = 0; m < modes.Length; m++)
         {
-            var fm = spec.Modes[m];
+            var fm = recipe.Modes[m];
             // A mode at ratio 0 is the bark of the pulse itself: a plain decay that starts at full level.
             float phase = fm.Ratio == 0f ? MathF.PI / 2f : 0f;
             modes[m] = new Resonance(fm.Ratio * firingHz, fm.DecayPeriods * period, fm.Gain, phase);
         }
 
         Span<float> cylinderGain = stackalloc float[FiringsPerCycle];
-        for (int c = 0; c < FiringsPerCycle; c++) cylinderGain[c] = 1f + spec.CylinderSpread * noise.White();
+        for (int c = 0; c < FiringsPerCycle; c++) cylinderGain[c] = 1f + recipe.CylinderSpread * noise.White();
 
-        int firings = spec.Cycles * FiringsPerCycle;
-        float raspDecay = spec.RaspDecayPeriods * period * rate;
+        int firings = recipe.Cycles * FiringsPerCycle;
+        float raspDecay = recipe.RaspDecayPeriods * period * rate;
         int raspLength = (int)(raspDecay * 5f) + 1;
         for (int j = 0; j < firings; j++)
         {
             bool secondBank = (j & 1) == 1;
             double position = j * spacing
-                + (secondBank ? spec.BankLag * spacing : 0.0)
-                + spec.TimingJitter * spacing * noise.Gaussian();
+                + (secondBank ? recipe.BankLag * spacing : 0.0)
+                + recipe.TimingJitter * spacing * noise.Gaussian();
             float amplitude = cylinderGain[j % FiringsPerCycle]
-                * (secondBank ? spec.BankBalance : 1f)
-                * MathF.Max(0.2f, 1f + spec.Roughness * noise.Gaussian());
-            if (spec.WeakFiringChance > 0f && noise.Chance(spec.WeakFiringChance)) amplitude *= 0.3f;
-            EnginePulse.Add(loop, position, amplitude, modes, spec.AttackPeriods * period, rate, wrap: true);
+                * (secondBank ? recipe.BankBalance : 1f)
+                * MathF.Max(0.2f, 1f + recipe.Roughness * noise.Gaussian());
+            if (recipe.WeakFiringChance > 0f && noise.Chance(recipe.WeakFiringChance)) amplitude *= 0.3f;
+            EnginePulse.Add(loop, position, amplitude, modes, recipe.AttackPeriods * period, rate, wrap: true);
 
-            if (spec.RaspLevel > 0f)
+            if (recipe.RaspLevel > 0f)
             {
                 int start = (int)position;
                 for (int i = 0; i < raspLength; i++)
-                    rasp[SignalOps.Wrap(start + i, n)] += amplitude * spec.RaspLevel * noise.White() * MathF.Exp(-i / raspDecay);
+                    rasp[SignalOps.Wrap(start + i, n)] += amplitude * recipe.RaspLevel * noise.White() * MathF.Exp(-i / raspDecay);
             }
         }
 
-        if (spec.RaspLevel > 0f)
+        if (recipe.RaspLevel > 0f)
         {
-            var band = Biquad.BandPass(spec.RaspBandRatio * firingHz, 0.8f, rate);
+            var band = Biquad.BandPass(recipe.RaspBandRatio * firingHz, 0.8f, rate);
             SignalOps.FilterLoop(rasp, ref band);
             for (int i = 0; i < n; i++) loop[i] += rasp[i];
         }
 
-        AddCrackles(loop, spec, noise);
-        AddWhine(loop, spec);
+        AddCrackles(loop, recipe, noise);
+        AddWhine(loop, recipe);
 
         NormaliseBeforeDrive(loop);
-        SignalOps.Saturate(loop, spec.Drive);
-        var highPass = Biquad.HighPass(spec.HighPassRatio * firingHz, 0.7f, rate);
+        SignalOps.Saturate(loop, recipe.Drive);
+        var highPass = Biquad.HighPass(recipe.HighPassRatio * firingHz, 0.7f, rate);
         SignalOps.FilterLoop(loop, ref highPass);
-        var lowPass = Biquad.LowPass(spec.LowPassRatio * firingHz, 0.7f, rate);
+        var lowPass = Biquad.LowPass(recipe.LowPassRatio * firingHz, 0.7f, rate);
         SignalOps.FilterLoop(loop, ref lowPass);
         SignalOps.RemoveMean(loop);
-        SignalOps.NormaliseRms(loop, spec.TargetRms);
-        return new AudioClip(spec.Name, loop, rate);
+        SignalOps.NormaliseRms(loop, recipe.TargetRms);
+        return new AudioClip(recipe.Name, loop, rate);
     }
-    private static void AddCrackles(float[] loop, EngineLoopSpec spec, SynthNoise noise)
+    private static void AddCrackles(float[] loop, EngineLoopRecipe recipe, SynthNoise noise)
     {
-        if (spec.CracklesPerSecond <= 0f || spec.CrackleLevel <= 0f) return;
+        if (recipe.CracklesPerSecond <= 0f || recipe.CrackleLevel <= 0f) return;
         int n = loop.Length;
-        int rate = spec.SampleRate;
-        int count = (int)MathF.Round(spec.CracklesPerSecond * n / rate);
+        int rate = recipe.SampleRate;
+        int count = (int)MathF.Round(recipe.CracklesPerSecond * n / rate);
         int popLength = rate / 200;
         float popDecay = rate * 0.0012f;
         for (int k = 0; k < count; k++)
         {
             int start = noise.Range(0, n);
-            float level = spec.CrackleLevel * noise.Range(0.4f, 1f);
+            float level = recipe.CrackleLevel * noise.Range(0.4f, 1f);
             float thumpHz = noise.Range(180f, 420f);
             for (int i = 0; i < popLength; i++)
             {
@@ -97,13 +97,13 @@ public static class EngineLoopSynth
             }
         }
     }
-    private static void AddWhine(float[] loop, EngineLoopSpec spec)
+    private static void AddWhine(float[] loop, EngineLoopRecipe recipe)
     {
-        if (spec.WhineCycleHarmonic <= 0 || spec.WhineLevel <= 0f) return;
+        if (recipe.WhineCycleHarmonic <= 0 || recipe.WhineLevel <= 0f) return;
         float peak = SignalOps.Peak(loop);
-        float step = 2f * MathF.PI * spec.WhineCycleHarmonic / spec.SamplesPerCycle;
+        float step = 2f * MathF.PI * recipe.WhineCycleHarmonic / recipe.SamplesPerCycle;
         for (int i = 0; i < loop.Length; i++)
-            loop[i] += peak * spec.WhineLevel * MathF.Sin(step * (i % spec.SamplesPerCycle));
+            loop[i] += peak * recipe.WhineLevel * MathF.Sin(step * (i % recipe.SamplesPerCycle));
     }
 
     // The drive then means the same on every recipe whatever the pulse sum came to.

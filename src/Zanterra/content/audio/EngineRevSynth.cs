@@ -18,6 +18,7 @@ public static class EngineRevSynth
         int count = (int)(seconds * sampleRate);
         double firingPhase = 0.0;
         Span<Resonance> modes = stackalloc Resonance[5];
+        var rasp = new float[Math.Min(count, Math.Max(0, target.Length - startSample))];
         int segment = 0;
         for (int i = 0; i < count; i++)
         {
@@ -43,8 +44,20 @@ public static class EngineRevSynth
                 modes[4] = new Resonance(5400f, 0.00035f, 0.2f * load);
                 float amplitude = level * (0.45f + 0.55f * load) * (1f + 0.08f * noise.Gaussian());
                 EnginePulse.Add(target, startSample + i + fraction, amplitude, modes, 0.04f * period, sampleRate, wrap: false);
+                AddRasp(rasp, i, amplitude * (0.1f + 0.25f * load), 0.3f * period * sampleRate, noise);
             }
             firingPhase = next;
         }
+
+        var band = Biquad.BandPass(3000f, 0.7f, sampleRate);
+        SignalOps.Filter(rasp, ref band);
+        SignalOps.MixInto(target, rasp, startSample, 1f, wrap: false);
+    }
+
+    /// <summary>The combustion rasp of one firing: a short burst of noise.</summary>
+    private static void AddRasp(float[] rasp, int start, float level, float decaySamples, SynthNoise noise)
+    {
+        int length = Math.Min(rasp.Length - start, (int)(decaySamples * 5f) + 1);
+        for (int i = 0; i < length; i++) rasp[start + i] += level * noise.White() * MathF.Exp(-i / decaySamples);
     }
 }

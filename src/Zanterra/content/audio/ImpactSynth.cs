@@ -26,9 +26,13 @@ public static class ImpactSynth
         ToneShapes.Thump(buffer, Rate, 0f, 95f, 38f, 0.06f, 0.28f, 1.2f);
         ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.09f, 1.4f, noise, Biquad.LowPass(3200f, 0.7f, Rate));
         ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.02f, 0.8f, noise, Biquad.HighPass(2500f, 0.7f, Rate));
-        Span<float> metal = stackalloc[] { 423f, 1131f, 1874f, 2953f, 4210f };
-        for (int k = 0; k < metal.Length; k++)
-            ToneShapes.Partial(buffer, Rate, 0.004f, metal[k], 0.55f / (1f + 0.4f * k), 0.22f / (1f + 0.3f * k));
+        ToneShapes.NoiseBurst(buffer, Rate, 0.01f, 0.22f, 0.7f, noise, Biquad.LowPass(2200f, 0.7f, Rate), 0.01f);
+        // Bent panels: many short inharmonic rings, so it crunches instead of chiming.
+        for (int k = 0; k < 9; k++)
+        {
+            float hz = noise.Range(380f, 5200f);
+            ToneShapes.Partial(buffer, Rate, noise.Range(0.002f, 0.03f), hz, noise.Range(0.04f, 0.16f), noise.Range(0.06f, 0.16f));
+        }
         AddDebris(buffer, noise, 0.05f, 0.75f, 38, 0.35f);
         var body = Biquad.HighPass(30f, 0.7f, Rate);
         SignalOps.Filter(buffer, ref body);
@@ -43,9 +47,9 @@ public static class ImpactSynth
         var noise = new SynthNoise(0x3EE1);
         ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.012f, 1.6f, noise, Biquad.HighPass(900f, 0.7f, Rate));
         ToneShapes.Thump(buffer, Rate, 0f, 120f, 55f, 0.03f, 0.12f, 0.9f);
-        ToneShapes.Partial(buffer, Rate, 0.003f, 760f, 0.35f, 0.3f);
-        ToneShapes.Partial(buffer, Rate, 0.003f, 1987f, 0.22f, 0.22f);
-        ToneShapes.Partial(buffer, Rate, 0.003f, 3320f, 0.12f, 0.14f);
+        ToneShapes.Partial(buffer, Rate, 0.003f, 760f, 0.12f, 0.3f);
+        ToneShapes.Partial(buffer, Rate, 0.003f, 1987f, 0.08f, 0.22f);
+        ToneShapes.Partial(buffer, Rate, 0.003f, 3320f, 0.05f, 0.14f);
         Span<float> bounces = stackalloc[] { 0.36f, 0.63f, 0.82f, 0.95f };
         for (int k = 0; k < bounces.Length; k++)
         {
@@ -70,6 +74,7 @@ public static class ImpactSynth
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
     {
+        SignalOps.RemoveDrift(buffer, Rate);
         SignalOps.NormalisePeak(buffer, peak);
         SignalOps.FadeEdges(buffer, Rate, 0.0005f, 0.05f);
         return new AudioClip(name, buffer, Rate);

@@ -166,7 +166,7 @@ public static class MenuMusic
         for (int eighth = 0; eighth < 8; eighth++)
         {
             bool open = bar >= 8 && bar % 2 == 1 && eighth == 7;
-            float level = (eighth % 2 == 0 ? 0.16f : 0.11f) * (bar < 2 ? 0.6f : 1f);
+            float level = (eighth % 2 == 0 ? 0.22f : 0.15f) * (bar < 2 ? 0.6f : 1f);
             Mix(drums, open ? notes.OpenHat : notes.ClosedHat(eighth), barStart + eighth * Step * 2, level);
         }
         if (bar == Bars - 1)

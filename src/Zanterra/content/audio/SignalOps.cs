@@ -91,6 +91,13 @@ public static class SignalOps
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * drive) / drive;
     }
 
+    /// <summary>Takes out the slow drift an asymmetric wave leaves (saturated pulses lean to one side).</summary>
+    public static void RemoveDrift(float[] buffer, int sampleRate)
+    {
+        var drift = Biquad.HighPass(25f, 0.7f, sampleRate);
+        Filter(buffer, ref drift);
+    }
+
     /// <summary>Short fades at both ends of a one-shot so it starts and stops without a click.</summary>
     public static void FadeEdges(float[] buffer, int sampleRate, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.02f)
     {

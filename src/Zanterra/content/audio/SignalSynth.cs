@@ -95,6 +95,7 @@ public static class SignalSynth
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
     {
+        SignalOps.RemoveDrift(buffer, Rate);
         SignalOps.NormalisePeak(buffer, peak);
         SignalOps.FadeEdges(buffer, Rate, 0.0005f, 0.03f);
         return new AudioClip(name, buffer, Rate);

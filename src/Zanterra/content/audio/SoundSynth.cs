@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
 using Zanterra.Platform.Audio;
 
 namespace Zanterra.Content.Audio;
 
-/// <summary>One synthesized clip: the path it is registered under, whether it loops, and how to make it.</summary>
-public sealed record SoundRecipe(string Path, bool Loops, Func<AudioClip> Build);
+/// <summary>
+/// One synthesized clip: the path it is registered under, whether it loops, how to make it, and a rough
+/// relative cost so the long ones are started first when they are built side by side.
+/// </summary>
+public sealed record SoundRecipe(string Path, bool Loops, Func<AudioClip> Build, int Cost = 1);
 
 /// <summary>
 /// Every sound of the game, made in code from fixed seeds: the same build always gives the same samples,
@@ -31,8 +35,8 @@ public static class SoundSynth
         new(SoundPaths.Checkpoint, false, SignalSynth.Checkpoint),
         new(SoundPaths.StartBeep, false, SignalSynth.StartBeep),
         new(SoundPaths.LightsOut, false, SignalSynth.LightsOut),
-        new(SoundPaths.PreStart, false, AmbienceSynth.PreStart),
-        new(SoundPaths.StartRev, false, AmbienceSynth.StartRev),
+        new(SoundPaths.PreStart, false, AmbienceSynth.PreStart, Cost: 6),
+        new(SoundPaths.StartRev, false, AmbienceSynth.StartRev, Cost: 2),
         new(SoundPaths.RadioClick, false, RadioSynth.Click),
         new(SoundPaths.RadioCrackle, true, RadioSynth.CrackleBed),
         new(SoundPaths.RadioBurst, false, RadioSynth.Burst),
@@ -41,9 +45,9 @@ public static class SoundSynth
         new(SoundPaths.UiUpgrade, false, UiSynth.Upgrade),
         new(SoundPaths.UiError, false, UiSynth.Error),
         new(SoundPaths.UiSpray, false, UiSynth.Spray),
-        new(SoundPaths.MenuMusic, true, MenuMusic.Render),
+        new(SoundPaths.MenuMusic, true, MenuMusic.Render, Cost: 10),
         new(SoundPaths.Rain, true, AmbienceSynth.Rain),
-        new(SoundPaths.Crowd, true, AmbienceSynth.Crowd),
+        new(SoundPaths.Crowd, true, AmbienceSynth.Crowd, Cost: 2),
     };
 
     public static SoundRecipe Find(string path)
@@ -57,7 +61,9 @@ public static class SoundSynth
     public static AudioClip[] BuildAll()
     {
         var clips = new AudioClip[Catalog.Count];
-        Parallel.For(0, Catalog.Count, i => clips[i] = Catalog[i].Build());
+        var costliestFirst = Enumerable.Range(0, Catalog.Count).OrderByDescending(i => Catalog[i].Cost).ToArray();
+        var oneAtATime = Partitioner.Create(costliestFirst, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(oneAtATime, i => clips[i] = Catalog[i].Build());
         return clips;
     }
 }

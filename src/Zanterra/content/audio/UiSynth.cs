@@ -27,7 +27,8 @@ public static class UiSynth
         for (int i = 0; i < sweepLength; i++)
         {
             float t = i / (float)Rate;
-            if (i % 64 == 0) sweep = CarryState(sweep, Biquad.BandPass(300f * MathF.Pow(10f, t / 0.45f), 1.2f, Rate));
+            // The corner rises from 300 Hz to 3 kHz; the filter keeps its memory as it moves, so no clicks.
+            if (i % 64 == 0) sweep = sweep.WithCoefficientsOf(Biquad.BandPass(300f * MathF.Pow(10f, t / 0.45f), 1.2f, Rate));
             buffer[i] += 0.35f * Envelopes.Bell(t, 0.45f) * sweep.Process(noise.White());
         }
         Span<int> triad = stackalloc[] { 69, 73, 76, 81 };
@@ -80,18 +81,16 @@ public static class UiSynth
         ToneShapes.NoiseBurst(buffer, Rate, 0.07f, 0.003f, 0.35f, noise, Biquad.BandPass(4200f, 2f, Rate));
         var high = Biquad.HighPass(3200f, 0.7f, Rate);
         var body = Biquad.Peaking(6500f, 1f, 6f, Rate);
+        var soft = Biquad.LowPass(11000f, 0.7f, Rate);
         int start = (int)(0.14f * Rate);
         for (int i = start; i < buffer.Length; i++)
         {
             float t = (i - start) / (float)Rate;
             float flutter = 1f + 0.08f * MathF.Sin(2f * MathF.PI * 23f * t);
-            buffer[i] += 0.5f * flutter * Envelopes.Gate(t, 0.03f, 0.45f, 0.15f) * body.Process(high.Process(noise.White()));
+            buffer[i] += 0.5f * flutter * Envelopes.Gate(t, 0.03f, 0.45f, 0.15f) * soft.Process(body.Process(high.Process(noise.White())));
         }
-        return Finish("Ui/Spray", buffer, 0.6f);
+        return Finish("Ui/Spray", buffer, 0.5f);
     }
-
-    // A swept filter keeps the shape of its signal when its corner moves: new coefficients, old memory.
-    private static Biquad CarryState(Biquad old, Biquad fresh) => old.WithCoefficientsOf(fresh);
 
     private static AudioClip Finish(string name, float[] buffer, float peak)
     {

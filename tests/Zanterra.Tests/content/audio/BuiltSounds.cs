@@ -4,14 +4,14 @@ using Zanterra.Platform.Engine;
 
 namespace Zanterra.Tests.Content.Audio;
 
-/// <summary>Every clip built once through the registration and once more directly, shared by the sound tests.</summary>
+/// <summary>Every clip built once by the registration and once more on a worker, shared by the sound tests.</summary>
 public sealed class BuiltSounds
 {
     public BuiltSounds()
     {
         GameSounds.Register(Registry);
         First = SoundSynth.Catalog.Select(r => Registry.LoadClip(r.Path)!).ToArray();
-        Second = SoundSynth.BuildAll();
+        Second = GameSounds.StartBuilding().GetAwaiter().GetResult();
     }
 
     public ResourceRegistry Registry { get; } = new();

@@ -16,17 +16,17 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         nameof(EngineSounds.MidDecel), nameof(EngineSounds.HighAccel), nameof(EngineSounds.HighDecel),
     };
 
-    private static EngineLoopSpec Spec(string name) =>
-        (EngineLoopSpec)typeof(EngineSounds).GetField(name)!.GetValue(null)!;
+    private static EngineLoopRecipe Recipe(string name) =>
+        (EngineLoopRecipe)typeof(EngineSounds).GetField(name)!.GetValue(null)!;
 
     [Theory]
     [MemberData(nameof(Loops))]
     public void Loop_holds_whole_engine_cycles_and_lasts_one_to_two_seconds(string name)
     {
-        var spec = Spec(name);
-        var clip = sounds.Clip(spec.Name);
-        Assert.Equal(0, clip.Samples.Length % spec.SamplesPerCycle);
-        Assert.Equal(spec.Length, clip.Samples.Length);
+        var recipe = Recipe(name);
+        var clip = sounds.Clip(recipe.Name);
+        Assert.Equal(0, clip.Samples.Length % recipe.SamplesPerCycle);
+        Assert.Equal(recipe.Length, clip.Samples.Length);
         Assert.InRange(clip.Length, 1f, 2f);
     }
 
@@ -34,9 +34,9 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [MemberData(nameof(Loops))]
     public void Firing_rate_is_the_strongest_tone_with_strong_harmonics_above(string name)
     {
-        var spec = Spec(name);
-        var clip = sounds.Clip(spec.Name);
-        float f = spec.FiringHz;
+        var recipe = Recipe(name);
+        var clip = sounds.Clip(recipe.Name);
+        float f = recipe.FiringHz;
         double fundamental = Power(clip, f);
         Assert.True(fundamental > 10 * Power(clip, 0.75f * f), $"{name}: firing tone not above its surroundings");
         Assert.True(fundamental > 10 * Power(clip, 1.25f * f), $"{name}: firing tone not above its surroundings");
@@ -51,8 +51,8 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [InlineData(nameof(EngineSounds.HighAccel), nameof(EngineSounds.HighDecel))]
     public void On_load_sounds_louder_and_brighter_than_off_load(string onLoad, string offLoad)
     {
-        var on = sounds.Clip(Spec(onLoad).Name);
-        var off = sounds.Clip(Spec(offLoad).Name);
+        var on = sounds.Clip(Recipe(onLoad).Name);
+        var off = sounds.Clip(Recipe(offLoad).Name);
         Assert.True(SoundCatalogTests.Rms(on.Samples) > 1.3f * SoundCatalogTests.Rms(off.Samples));
         Assert.True(Brightness(on) > 1.2f * Brightness(off));
     }
@@ -70,17 +70,22 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.highPitchMultiplier * defaults.pitchMultiplier, 3);
     }
 
-    [Fact]
-    public void Firing_pitch_stays_in_a_racing_engines_range_across_the_rev_range()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.65f)]
+    [InlineData(0.8f)]
+    [InlineData(0.95f)]
+    [InlineData(1f)]
+    public void Firing_note_follows_a_real_v10_over_the_upper_rev_range(float wrpm)
     {
-        // At 3000 rpm the mid band plays alone at pitch 0.25 × 2.0; at 15000 rpm the high band at 0.25 × 6.
+        // The game's 15,000 rpm scale stands for a 19,000 rpm engine; a V10 fires five times a revolution.
         var defaults = new EngineAudio();
-        float lowestHz = EngineSounds.MidAccel.FiringHz * defaults.midPitchMultiplier
-            * EngineSoundMix.BasePitch(0.2f, defaults.lowPitchMin, defaults.lowPitchMax);
-        float highestHz = EngineSounds.HighAccel.FiringHz * defaults.highPitchMultiplier
-            * EngineSoundMix.BasePitch(1f, defaults.lowPitchMin, defaults.lowPitchMax);
-        Assert.InRange(lowestHz, 200f, 450f);      // a V10 at 3000 rpm fires at 250 Hz
-        Assert.InRange(highestHz, 1000f, 1400f);   // and at 15000 rpm at 1250 Hz
+        var bands = EngineSoundMix.BandWeights(wrpm);
+        var loop = bands.High > bands.Mid ? EngineSounds.HighAccel : EngineSounds.MidAccel;
+        float factor = bands.High > bands.Mid ? defaults.highPitchMultiplier : defaults.midPitchMultiplier;
+        float heard = loop.FiringHz * factor * EngineSoundMix.BasePitch(wrpm, defaults.lowPitchMin, defaults.lowPitchMax);
+        float real = wrpm * 19000f / 60f * 5f;
+        Assert.InRange(heard / real, 0.85f, 1.15f);
     }
 
     /// <summary>Power of one frequency over the whole clip (Goertzel).</summary>

@@ -18,7 +18,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Every_clip_is_finite_audible_and_below_full_scale()
+    public void Every_clip_is_finite_audible_centred_and_below_full_scale()
     {
         foreach (var (recipe, clip) in sounds.All)
         {
@@ -29,6 +29,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
             Assert.True(peak <= 0.96f, $"{clip.Name} peaks at {peak}");
             Assert.True(peak >= 0.3f, $"{clip.Name} is too quiet: peak {peak}");
             Assert.True(Rms(clip.Samples) > 0.04f, $"{clip.Name} is nearly silent");
+            Assert.True(MathF.Abs(clip.Samples.Average()) < 0.005f, $"{clip.Name} carries a DC offset");
         }
     }
 
@@ -43,7 +44,6 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
             for (int k = 1; k <= 256; k++) local = MathF.Max(local, MathF.Abs(s[k] - s[k - 1]));
             for (int k = s.Length - 256; k < s.Length; k++) local = MathF.Max(local, MathF.Abs(s[k] - s[k - 1]));
             Assert.True(seam <= 1.5f * local, $"{clip.Name}: jump {seam} across the loop point, at most {local} beside it");
-            Assert.True(MathF.Abs(s.Average()) < 0.01f, $"{clip.Name} carries a DC offset");
         }
     }
 
@@ -66,6 +66,16 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
         Assert.Equal(paths.OrderBy(p => p), SoundSynth.Catalog.Select(r => r.Path).OrderBy(p => p));
         foreach (var (alias, path) in SoundPaths.Aliases) Assert.Same(sounds.Clip(path), sounds.Clip(alias));
         Assert.Same(sounds.Clip(SoundPaths.WingFlap), sounds.Clip("drsFx"));
+    }
+
+    [Fact]
+    public void Clips_built_elsewhere_register_only_as_the_whole_catalogue()
+    {
+        var registry = new Zanterra.Platform.Engine.ResourceRegistry();
+        Assert.Throws<ArgumentException>(() => GameSounds.Register(registry, sounds.Second[..3]));
+        GameSounds.Register(registry, sounds.Second);
+        Assert.Same(sounds.Second[0], registry.LoadClip(SoundSynth.Catalog[0].Path));
+        Assert.Same(registry.LoadClip(SoundPaths.ImpactHeavy), registry.LoadClip("IMPACT_WALL_MEDIUM"));
     }
 
     [Fact]

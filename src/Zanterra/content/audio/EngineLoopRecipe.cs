@@ -10,7 +10,7 @@ public readonly record struct FiringMode(float Ratio, float DecayPeriods, float 
 /// The recipe of one engine loop. The loop holds a whole number of engine cycles (ten firings of the V10 each),
 /// and a cycle is a whole number of samples, so the loop repeats without a seam.
 /// </summary>
-public sealed record EngineLoopSpec
+public sealed record EngineLoopRecipe
 {
     public required string Name { get; init; }
     public int SampleRate { get; init; } = 44100;
