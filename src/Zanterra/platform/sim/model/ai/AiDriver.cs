@@ -22,7 +22,7 @@ public sealed class AiDriver
     private double passSide;
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
-    private bool offsetSet, squeezed, wasBrakingZone;
+    private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop, wasBraking;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -66,14 +66,15 @@ public sealed class AiDriver
         if (Reacting) return new CarCommand { Throttle = 0.65f, Brake = 1 };
         if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
 
-        bool pitting = car.Pit.InLane || (car.PitRequested && world.Pits is not null && ApproachingLane(p.Distance));
+        bool pitting = world.Pits is not null
+            && (car.Pit.InLane || LeavingLane(p.Distance) || (car.PitRequested && HeadingForLane(p.Distance)));
         double lookAhead = LookAhead(speed);
         double targetLateral;
         double heading, curvature;
 
         double finishFactor = car.EndOfRace ? 0.75 : 1;
         double cap = car.EndOfRace ? 45 : double.MaxValue;
-        TrafficPicture traffic = AiTraffic.Scan(world, car, world.Line.LateralAt(p.Distance) + offset);
+        TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
         double followFrom = double.MaxValue, followSpeed = double.MaxValue;
         bool opening = p.Progress < OpeningDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.15) * Math.Max(0, speed);
@@ -106,6 +107,8 @@ public sealed class AiDriver
             targetNow = pitTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 0.5, pitTarget, maxLook);
             offset = offsetTarget = 0;
+            offsetSet = false;
+            if (toBox && laneS >= stopAt - 2.5 && speed < 6) boxStop = true;
         }
         else
         {
@@ -130,8 +133,17 @@ public sealed class AiDriver
         double wheelLock = SteeringLock(ref s, speed);
         float steer = (float)Math.Clamp(wheel / wheelLock, -1, 1);
 
-        (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel);
+        double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
+        (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel, available, wasBraking);
+        wasBraking = brake > 0;
         BalancePedals(ref s, ref throttle, ref brake);
+        if (boxStop)
+        {
+            // At the box: stop dead for the crew.
+            throttle = 0;
+            brake = 1;
+            boxStop = false;
+        }
         if (traffic.Beside >= 0 && (squeezed || (traffic.Classes & TrafficClass.Collision) != 0)
             && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0.5)
         {
@@ -215,15 +227,41 @@ public sealed class AiDriver
         return Math.Max(4, (Settings.LookAheadConstant * 2 + 0.12 * Math.Max(0, speed)) * factor);
     }
 
+    /// <summary>Braking the tyres leave beside the cornering at this curvature, m/s².</summary>
+    private double AvailableDeceleration(double speed, double curvature, double straight)
+    {
+        double v = Math.Max(speed, 5);
+        double lateral = v * v * Math.Abs(curvature);
+        double grip = Profile.Envelope.GripForce(v) / Profile.Envelope.MassKg;
+        double ratio = grip > 0 ? lateral / grip : 1;
+        return ratio >= 1 ? 0.1 * straight : straight * Math.Sqrt(1 - ratio * ratio);
+    }
+
     /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
     private double BrakeDeceleration(double speed) =>
         SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
         * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
 
-    private bool ApproachingLane(double distance)
+    /// <summary>Out of the lane but still on its exit ramp: follow it back onto the track.</summary>
+    private bool LeavingLane(double distance)
     {
-        double s = world.Pits!.LaneDistance(distance);
-        return s > -250 && s < world.Pits.Length;
+        PitRoute route = world.Pits!;
+        double s = route.LaneDistance(distance);
+        return car.Pit.PassesMade > 0 && s > route.ExitLaneDistance && s < route.Length + 60
+               && world.Time - car.Pit.EnteredAt < 200;
+    }
+
+    /// <summary>
+    /// Taking the lane: committed from before its start (a request made beside the lane waits for the
+    /// next lap) until the car is in it or has missed it.
+    /// </summary>
+    private bool HeadingForLane(double distance)
+    {
+        PitRoute route = world.Pits!;
+        double s = route.LaneDistance(distance);
+        if (s > -250 && s < 5) committedToLane = true;
+        else if (s < -250 || s > route.EntranceLaneDistance + 20) committedToLane = false;
+        return committedToLane;
     }
 
     private void UpdateOffset(in TrafficPicture traffic, double speed)
@@ -250,7 +288,9 @@ public sealed class AiDriver
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
-        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3 && !wasBrakingZone && p.Progress > OpeningDistance)
+        bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
+        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3
+            && (obstacle || (!wasBrakingZone && p.Progress > OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
             if (traffic.AheadGap < catchDistance)
@@ -273,6 +313,9 @@ public sealed class AiDriver
             if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
+        // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
+        double allowed = OffsetAllowance(s);
+        desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
 
         double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
@@ -280,6 +323,16 @@ public sealed class AiDriver
         // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
         offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
         squeezed = traffic.Beside >= 0 && high - low < 0.3;
+    }
+
+    /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
+    private double OffsetAllowance(double s)
+    {
+        double tightest = 0;
+        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        if (tightest > 1.0 / 120) return 1.0;
+        if (tightest > 1.0 / 300) return 2.2;
+        return 8;
     }
 
     private double CatchDistance(double speed, double otherSpeed)
@@ -335,7 +388,7 @@ public sealed class AiDriver
             float cap = MathF.Max(NeutralThrottle, 1f - (ratio - 1.0f) * 1.5f);
             throttle = Math.Clamp(throttle, NeutralThrottle, cap);
         }
-        else if (brake == 0f && throttle < NeutralThrottle && ratio > 0.6f && s.ForwardSpeed > 15f)
+        else if (brake == 0f && throttle < NeutralThrottle && ratio > 0.4f && s.ForwardSpeed > 15f)
             throttle = NeutralThrottle;
         // Pushing wide on the front tyres: ease off until they bite again.
         float frontRatio = front / peak;

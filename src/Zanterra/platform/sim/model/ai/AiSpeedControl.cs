@@ -33,17 +33,27 @@ public static class AiSpeedControl
     /// with <paramref name="brakeDecel"/> the deceleration its full brake gives.
     /// </summary>
     public static (float Throttle, float Brake) Pedals(double speed, double targetNow, double requiredDecel, double brakeDecel)
+        => Pedals(speed, targetNow, requiredDecel, brakeDecel, brakeDecel, false);
+
+    /// <summary>
+    /// Pedals with the braking judged against what the tyres have here: <paramref name="availableDecel"/>
+    /// is the braking left beside the cornering at this point (all of <paramref name="brakeDecel"/> on a
+    /// straight). The driver brakes at the last moment — when the need reaches what is available — then
+    /// presses the pedal for the deceleration needed, and keeps braking while the need lasts.
+    /// </summary>
+    public static (float Throttle, float Brake) Pedals(double speed, double targetNow, double requiredDecel, double brakeDecel,
+        double availableDecel, bool braking)
     {
-        // Brake at the last moment and then hard: the target curve ahead already holds the braking.
         double brake = 0;
-        double share = requiredDecel / brakeDecel;
-        if (share > 0.9) brake = Math.Clamp(0.35 + (share - 0.9) * 6.5, 0, 1);
+        double need = requiredDecel / Math.Max(availableDecel, 0.1 * brakeDecel);
+        if (need > 0.9 || (braking && need > 0.35))
+            brake = Math.Clamp(requiredDecel / brakeDecel * 1.12 + (need > 1 ? (need - 1) * 0.8 : 0), 0.05, 1);
         double over = speed - targetNow;
         if (over > 1.5) brake = Math.Max(brake, Math.Clamp((over - 1.5) * 0.15, 0, 1));
         if (brake > 0.02) return (0f, (float)brake);
 
         double throttle = Math.Clamp(0.45 + 0.3 * (targetNow - speed), 0, 1);
-        if (share > 0.8) throttle = Math.Min(throttle, 0.2);
+        if (need > 0.8) throttle = Math.Min(throttle, 0.2);
         return ((float)throttle, 0f);
     }
 }

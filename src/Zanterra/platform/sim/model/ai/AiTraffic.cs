@@ -37,8 +37,12 @@ public static class AiTraffic
 {
     public const double ScanBehind = 50, ScanAhead = 200;
 
-    /// <summary>Scans the field round <paramref name="self"/>; lane = the lateral the car is heading for.</summary>
-    public static TrafficPicture Scan(RaceWorld world, RaceCar self, double laneLateral)
+    /// <summary>
+    /// Scans the field round <paramref name="self"/>. <paramref name="offset"/> is the car's offset from
+    /// the racing line: ahead, a car is in the way when it stands in the corridor the car will drive
+    /// through there (the line moved by the offset, and where the car is now for the next few metres).
+    /// </summary>
+    public static TrafficPicture Scan(RaceWorld world, RaceCar self, double offset)
     {
         var picture = new TrafficPicture { Ahead = -1, Beside = -1, Behind = -1, AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue };
         TrackModel track = world.Track;
@@ -68,7 +72,11 @@ public static class AiTraffic
             }
             if (gap > 0)
             {
-                bool inLane = Math.Abs(otherLateral - laneLateral) < 2.6 || Math.Abs(dl) < 2.2;
+                // Where we will be when we get there: our lateral now blending into our path.
+                double blend = Math.Clamp(gap / 40, 0, 1);
+                double ourThere = lateral + (world.Line.LateralAt(other.Progress.Distance) + offset - lateral) * blend;
+                double reach = self.Footprint.HalfWidthM + LateralHalfExtent(other, track) + 0.6;
+                bool inLane = Math.Abs(otherLateral - ourThere) < reach || Math.Abs(dl) < reach;
                 if (inLane && otherSpeed < speed + 3 && gap < picture.AheadGap)
                 {
                     picture.Classes |= TrafficClass.Front;
@@ -87,5 +95,15 @@ public static class AiTraffic
             }
         }
         return picture;
+    }
+
+    /// <summary>Half the width a car takes across the road: more when it stands at an angle (a spin).</summary>
+    public static double LateralHalfExtent(RaceCar car, TrackModel track)
+    {
+        ref readonly TrackSample sample = ref track.Sample(Math.Max(0, car.Progress.Segment));
+        double heading = car.State.HeadingRad;
+        double along = Math.Abs(Math.Sin(heading) * sample.TangentX + Math.Cos(heading) * sample.TangentZ);
+        double across = Math.Sqrt(Math.Max(0, 1 - along * along));
+        return across * car.Footprint.HalfLengthM + along * car.Footprint.HalfWidthM;
     }
 }

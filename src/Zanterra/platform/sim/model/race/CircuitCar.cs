@@ -9,11 +9,20 @@ public static class VehicleSpecs
     /// <summary>The front wing's lift coefficient is kept at or above this (the wing damage works from it).</summary>
     private const float FrontWingLiftLimit = -1.0f;
 
+    /// <summary>
+    /// Engine braking of the race car with the throttle shut, N·m at the limiter: the era's engines
+    /// were mapped to hold it down so a lift in a low gear does not lock the rear wheels mid-corner.
+    /// </summary>
+    public const float RaceEngineBrakeTorqueNm = 30f;
+
     public static VehicleSpec ForCircuit(CircuitTrim trim) => ForAero(trim.Aero);
 
     public static VehicleSpec ForAero(AeroLevel level)
     {
-        VehicleSpec medium = VehicleSpec.FormulaV10;
+        VehicleSpec medium = VehicleSpec.FormulaV10 with
+        {
+            Engine = VehicleSpec.FormulaV10.Engine with { EngineBrakeTorqueNm = RaceEngineBrakeTorqueNm },
+        };
         (double clA, double cdA, double topGear) = level switch
         {
             AeroLevel.Low => (2.9, 0.95, 6.3),

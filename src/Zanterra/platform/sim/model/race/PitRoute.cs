@@ -71,7 +71,7 @@ public sealed class PitRoute
     public bool Holds(double trackDistance, double lateral)
     {
         double s = LaneDistance(trackDistance);
-        if (s < EntranceLaneDistance - 10 || s > Length) return false;
+        if (s < EntranceLaneDistance - 10 || s > ExitLaneDistance) return false;
         int sample = track.NearestSample(trackDistance);
         return lane.Covers(sample, track.SampleCount, Side * lateral);
     }

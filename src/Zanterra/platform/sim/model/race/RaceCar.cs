@@ -45,8 +45,13 @@ public sealed class RaceCar
     public LapProgress Progress { get; } = new();
     public PitStop Pit { get; } = new();
 
-    /// <summary>The player's command for the next steps (written by the controls, cleaned before use).</summary>
-    public CarCommand PlayerCommand;
+    /// <summary>The player's raw controls for the next steps (written by the controls, shaped and cleaned before use).</summary>
+    public PlayerInput PlayerInput;
+    public PlayerInputShaper InputShaper { get; } = new();
+    /// <summary>Pedal values the game forces for the next steps whoever drives (NaN: none).</summary>
+    public float ForcedBrake = float.NaN, ForcedThrottle = float.NaN;
+    /// <summary>Shift request of the player (manual gears or reverse), used once.</summary>
+    public ShiftRequest PlayerShift;
     /// <summary>The command the physics used in the last step, after the aids.</summary>
     public CarCommand AppliedCommand;
 

@@ -186,6 +186,8 @@ public sealed class RaceWorld
         {
             RaceCar car = cars[i];
             CarCommand command = car.AiInControl ? car.Ai.Drive() : PlayerCommand(car);
+            if (float.IsFinite(car.ForcedBrake)) command.Brake = car.ForcedBrake;
+            if (float.IsFinite(car.ForcedThrottle)) command.Throttle = car.ForcedThrottle;
             DrivingAids.Apply(car, ref command);
             CommandCleaner.Clean(ref command);
             car.AppliedCommand = command;
@@ -197,7 +199,9 @@ public sealed class RaceWorld
 
     private static CarCommand PlayerCommand(RaceCar car)
     {
-        CarCommand command = car.PlayerCommand;
+        CarCommand command = car.InputShaper.Shape(in car.PlayerInput, car.State.Speed, (float)StepSeconds);
+        command.Shift = car.PlayerShift;
+        car.PlayerShift = ShiftRequest.None;
         if (car.AutoBrake)
         {
             float brake = car.Ai.CornerBrake();

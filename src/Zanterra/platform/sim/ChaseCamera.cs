@@ -1,0 +1,80 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Platform.Sim;
+
+/// <summary>
+/// The race camera (on "Main_Camera"): follows the current car from one of three views — behind
+/// (0), cockpit (1), nose (2) — taken from the car's "CameraViews"/"ExteriorView0..2" children, with
+/// the smoothing of their <see cref="CameraViewPoint"/>. Switching the component off, or the free
+/// camera mode, leaves the camera where it is.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    public const int ViewCount = 3;
+    private static readonly Vector3[] DefaultViews = { new(0, 2.0f, -6.5f), new(0, 0.95f, -0.2f), new(0, 0.7f, 1.9f) };
+
+    /// <summary>The car to follow; null follows the race statistics' current car.</summary>
+    public CarController? Target;
+    /// <summary>0 behind, 1 cockpit, 2 nose.</summary>
+    public int View;
+    /// <summary>While set the camera is driven by something else (a camera tour) and does not follow.</summary>
+    public bool FreeCamera;
+
+    private bool snapped;
+
+    /// <summary>Distance from the camera to the car it follows, m.</summary>
+    public float CurrentDistance { get; private set; } = 6.5f;
+
+    public void NextView()
+    {
+        View = (View + 1) % ViewCount;
+        snapped = false;
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        CarController? car = Target ?? RaceStatistics.Find(Game)?.CurrentCar;
+        if (car is null) return;
+        Transform carTransform = car.Transform;
+        if (FreeCamera)
+        {
+            CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
+            snapped = false;
+            return;
+        }
+
+        GameObject? point = car.GameObject.FindPath(CarObjectNames.CameraViews + "/" + CarObjectNames.ExteriorViewPrefix + View);
+        Vector3 goal = point is not null ? point.Transform.Position : carTransform.TransformPoint(DefaultViews[Math.Clamp(View, 0, ViewCount - 1)]);
+        CameraViewPoint? settings = point?.GetComponent<CameraViewPoint>();
+        float positionRate = settings?.HeightDamping ?? 6f;
+        float rotationRate = settings?.RotationDamping ?? 5f;
+
+        Quaternion goalRotation;
+        if (View == 0)
+        {
+            Vector3 lookAt = carTransform.Position + Vector3.UnitY * 0.8f + carTransform.Forward * 4f;
+            Vector3 direction = lookAt - goal;
+            goalRotation = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : carTransform.Rotation;
+        }
+        else goalRotation = carTransform.Rotation;
+
+        float dt = Game.Time.FrameDelta;
+        if (!snapped || View != 0)
+        {
+            // The onboard views sit on the car; the chase view eases in behind it.
+            float onboard = View == 0 ? 1f : 1f - MathF.Exp(-Math.Max(positionRate, 30f) * dt);
+            Transform.Position = snapped ? Vector3.Lerp(Transform.Position, goal, onboard) : goal;
+            Transform.Rotation = goalRotation;
+            snapped = true;
+        }
+        else
+        {
+            float p = 1f - MathF.Exp(-positionRate * dt);
+            float r = 1f - MathF.Exp(-rotationRate * dt);
+            Transform.Position = Vector3.Lerp(Transform.Position, goal, p);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goalRotation, r);
+        }
+        CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tests.Platform.Sim.Components;
+
+public class GridAndDrivetrainTests
+{
+    [Fact]
+    public void Cars_take_consecutive_grid_slots_in_the_order_they_are_added()
+    {
+        var scene = new SimScene(track: 0);
+        var added = new List<CarController> { scene.AddAi("3"), scene.AddAi("7"), scene.AddPlayer("12"), scene.AddAi("1") };
+
+        for (int k = 0; k < added.Count; k++)
+        {
+            Vector3 slot = scene.Placer.GridPositionsParent!.Children[k].Transform.Position;
+            Vector3 car = added[k].Transform.Position;
+            Assert.True(Vector2.Distance(new(slot.X, slot.Z), new(car.X, car.Z)) < 0.05f, $"car {k} is not on slot {k}");
+            Assert.Equal(k, added[k].Car!.Index);
+        }
+        Assert.Equal(new[] { "3", "7", "12", "1" }, added.ConvertAll(c => c.DriverName));
+        Assert.Equal(added, scene.Statistics.Drivers);
+        Assert.Same(added[2], scene.Statistics.CurrentCar);
+        Assert.True(added[2].IsPlayerCar);
+        Assert.Equal(4, scene.Placer.CarsPlaced);
+    }
+
+    [Fact]
+    public void Gears_read_0_reverse_1_neutral_and_n_plus_1_forward_with_rpm_on_the_15000_scale()
+    {
+        var scene = new SimScene(track: 0);
+        CarController ai = scene.AddAi("0");
+        CarController player = scene.AddPlayer("1");
+        Drivetrain aiBox = ai.GetComponent<Drivetrain>()!, playerBox = player.GetComponent<Drivetrain>()!;
+        Assert.Equal(Gears.Neutral, playerBox.Gear);
+        Assert.Equal(1, playerBox.Gear);
+        // On the grid waiting for the start, engaged in first: gear number 2.
+        scene.Game.RunFrames(5, 0.02f);
+        Assert.Equal(2, aiBox.Gear);
+        Assert.Equal(15000f, aiBox.MaxRpm);
+
+        scene.Statistics.CanRace = true;
+        float highest = 0;
+        Assert.True(scene.RunUntil(() =>
+        {
+            highest = Math.Max(highest, aiBox.Rpm);
+            return aiBox.Gear >= 4;
+        }, 20));
+        Assert.InRange(highest, 9000f, 15000f * 1.02f);
+        Assert.True(ai.GetComponent<CarInput>()!.Speed > 20);
+
+        // Holding the brake at a standstill selects reverse; the throttle then backs the car up.
+        scene.Game.Input.SetKey(Key.Down, true);
+        Assert.True(scene.RunUntil(() => playerBox.Gear == Gears.Reverse, 3));
+        Assert.Equal(0, playerBox.Gear);
+        Assert.True(scene.RunUntil(() => player.Car!.State.ForwardSpeed < -1f, 5));
+    }
+
+    [Fact]
+    public void A_forced_brake_holds_through_the_next_frame_whoever_drives()
+    {
+        var scene = new SimScene(track: 0);
+        CarController ai = scene.AddAi("0");
+        var input = ai.GetComponent<CarInput>()!;
+        scene.Statistics.CanRace = true;
+        Assert.True(scene.RunUntil(() => input.Speed > 30, 20));
+
+        input.BrakeInput = 1;
+        input.ThrottleInput = 0;
+        scene.Game.Frame(0.02f);
+        Assert.Equal(1f, ai.Car!.AppliedCommand.Brake);
+        Assert.Equal(0f, ai.Car!.AppliedCommand.Throttle);
+        Assert.Equal(1f, input.BrakeInput);
+        scene.Game.Frame(0.02f);
+        scene.Game.Frame(0.02f);
+        Assert.True(ai.Car!.AppliedCommand.Brake < 1f || ai.Car.AppliedCommand.Throttle > 0f);
+    }
+}

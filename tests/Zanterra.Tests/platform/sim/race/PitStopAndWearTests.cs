@@ -1,0 +1,83 @@
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Tests.Platform.Sim.Track;
+
+namespace Zanterra.Tests.Platform.Sim.Race;
+
+public class PitStopAndWearTests
+{
+    [Fact]
+    public void A_requested_stop_holds_the_car_on_the_jacks_changes_the_tyres_and_lets_it_go()
+    {
+        RaceWorld world = RaceWorlds.Start(track: 9, cars: 1, laps: 5);
+        RaceCar car = world.Cars[0];
+        RaceWorlds.RunUntil(world, () => car.Progress.Distance > 1000 && car.Progress.LapCount == 1, 60);
+        for (int i = 0; i < 4; i++) car.State.Wheels[i].Wear = 0.5f;
+        car.PitRequested = true;
+
+        bool sawHeld = false, sawLifted = false, sawLimit = false;
+        double heldSeconds = 0;
+        RaceWorlds.RunUntil(world, () =>
+        {
+            ref VehicleState s = ref car.State;
+            if (s.MotionConstrained) { sawHeld = true; heldSeconds += RaceWorld.StepSeconds; Assert.Equal(0f, s.Speed); }
+            if (!s.MotionConstrained && !s.Wheels[WheelIndex.FrontLeft].OnGround && car.Pit.InLane) sawLifted = true;
+            if (s.SpeedLimitMps > 0) { sawLimit = true; Assert.True(s.Speed <= s.SpeedLimitMps + 1.5f); }
+            return car.Pit.StopsMade == 1;
+        }, 200);
+
+        Assert.True(sawHeld && sawLimit);
+        // Let go while still on the jacks, so the game sees the front left off the ground and no constraint.
+        Assert.True(sawLifted);
+        Assert.InRange(heldSeconds, world.Rules.ServiceSeconds * 0.99, world.Rules.ServiceSeconds * 1.2);
+        Assert.False(car.PitRequested);
+        for (int i = 0; i < 4; i++) Assert.True(car.State.Wheels[i].Wear < 0.01f);
+        Assert.False(car.Pit.InLane);
+    }
+
+    [Fact]
+    public void A_drive_through_clears_the_penalty_without_a_stop()
+    {
+        TrackModel model = BuiltTracks.Get(9);
+        var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 5 });
+        RaceCar car = world.AddCar("0", CarDriverKind.Ai, model.Grid.Slots[0]);
+        world.Prepare();
+        world.StartRace();
+        RaceWorlds.RunUntil(world, () => car.Progress.Distance > 1000, 60);
+        car.OwesDriveThrough = true;
+        car.PitRequested = true;
+        RaceWorlds.RunUntil(world, () => car.Pit.InLane, 200);
+        car.PitRequested = false;   // only the penalty remains: through the lane at the limit, no stop
+        RaceWorlds.RunUntil(world, () => !car.Pit.InLane, 60);
+        Assert.False(car.OwesDriveThrough);
+        Assert.Equal(1, car.Pit.PassesMade);
+    }
+
+    [Fact]
+    public void Tyres_wear_on_the_road_and_not_on_the_grass()
+    {
+        RaceWorld world = RaceWorlds.Start(track: 0, cars: 1, laps: 5);
+        RaceCar car = world.Cars[0];
+        RaceWorlds.RunUntil(world, () => car.Progress.LapCount >= 1 && car.Progress.Distance > 2000, 120);
+        float wearOnRoad = car.State.Wheels[WheelIndex.RearLeft].Wear;
+        Assert.True(wearOnRoad > 0);
+
+        // The same car sliding on the grass beside the road: no wear while every tyre is off the asphalt.
+        TrackModel track = world.Track;
+        double s = car.Progress.Distance;
+        TrackPose grass = track.PointAt(s, track.HalfWidthAt(s, 1) + 6);
+        Assert.Equal(SurfaceKind.Grass, track.SurfaceAt(grass.X, grass.Z).Kind);
+        var grassWorld = new RaceWorld(track, 5, new RaceRules { TotalLaps = 5 });
+        RaceCar onGrass = grassWorld.AddCar("g", CarDriverKind.Player, grass);
+        grassWorld.Prepare();
+        grassWorld.StartRace();
+        for (int i = 0; i < 100; i++)
+        {
+            onGrass.PlayerInput = new PlayerInput { Throttle = 1, Steer = i % 40 < 20 ? 1 : -1, Source = SteeringSource.Analog };
+            grassWorld.Step();
+            bool allOff = true;
+            for (int w = 0; w < 4; w++) allOff &= onGrass.State.Wheels[w].SurfaceFriction < 1f;
+            if (!allOff) break;
+        }
+        for (int w = 0; w < 4; w++) Assert.Equal(0f, onGrass.State.Wheels[w].Wear);
+    }
+}
