@@ -61,7 +61,7 @@ static class AllocationProbe
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) game.Frame(1f / 60f);
         long frames = GC.GetAllocatedBytesForCurrentThread() - before;
-        var world = game.ActiveScene.Find("RaceManager")!.GetComponent<SimSession>()!.World;
+        var world = game.ActiveScene.Find("RaceManager")!.GetComponent<Zanterra.Platform.Sim.RaceManager>()!.World;
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 250; i++) world.Step();
         long steps = GC.GetAllocatedBytesForCurrentThread() - before;

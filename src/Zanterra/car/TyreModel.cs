@@ -1,4 +1,4 @@
-using Zanterra.Race;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Car;
 
@@ -49,22 +49,22 @@ public sealed class TyreModel
     public void OnPitExit(float targetWeather) => originalGrips = TyreTables.PitExitGrips(targetWeather);
 
     /// <summary>Grip of the front wheels from their wear and the weather; rear left copies front right, rear right front left.</summary>
-    public void GripStep(SimCar car, float weatherState)
+    public void GripStep(CarWheel[] wheels, float weatherState)
     {
         float a = TyreTables.WeatherFactor(weatherState, chosenTire);
         for (int w = 2; w <= 3; w++)
-            car.SetWheelGrip(w, TyreTables.Grip(car.WheelWear(w), originalGrip, gripRange, decayRange, a));
-        car.SetWheelGrip(0, car.WheelGrip(2));
-        car.SetWheelGrip(1, car.WheelGrip(3));
+            wheels[w].Grip = TyreTables.Grip(wheels[w].TyreWear, originalGrip, gripRange, decayRange, a);
+        wheels[0].Grip = wheels[2].Grip;
+        wheels[1].Grip = wheels[3].Grip;
     }
 
     /// <summary>AI cars run fixed tyre values for the whole session.</summary>
-    public void ApplyAiValues(SimCar car)
+    public void ApplyAiValues(CarWheel[] wheels)
     {
-        for (int w = 0; w < 4; w++)
+        foreach (var wheel in wheels)
         {
-            car.SetWheelGrip(w, TyreTables.AiGrip);
-            car.SetWheelBrakeFrictionTorque(w, TyreTables.AiBrakeFrictionTorque);
+            wheel.Grip = TyreTables.AiGrip;
+            wheel.BrakeFrictionTorque = TyreTables.AiBrakeFrictionTorque;
         }
     }
 }

@@ -5,6 +5,7 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 using Zanterra.Race;
 using Zanterra.State;
 
@@ -35,6 +36,8 @@ public sealed class carModifier : Component
     public float[] tiresDirts = new float[4];
     public int wheelTurn;
     public float lookAheadMax;
+    /// <summary>The weather handler's state (0 dry, 0.5 light, 1 heavy rain); dry until the weather sets it.</summary>
+    public float weatherState;
     public readonly TyreModel tyres = new();
 
     public odometerHandler? oH;
@@ -43,15 +46,21 @@ public sealed class carModifier : Component
     public MeshRenderer[] tiresRenderers = new MeshRenderer[4];
     public Transform? leftHand, rightHand;
 
-    private SimCar? sim;
+    // The simulation's parts of this car.
+    public CarController? icca;
+    public Drivetrain? idt;
+    public AeroDrag? iar;
+    public CarInput? icinp;
+    public CarWheel[] idsw = Array.Empty<CarWheel>();
+    public CarWing? fwing, rwing;
+    public Rigidbody? rb;
+
     private CarParts? parts;
     private BrakeLightBlink blink;
     private bool firstStep = true;
     private float originalRWingVal;
     private float recordedDragC0, recordedDragC1, recordedDragC2;
     private readonly string?[] groundMaterials = new string?[4];
-
-    public SimCar? Sim => sim;
 
     protected internal override void OnCreated()
     {
@@ -65,6 +74,11 @@ public sealed class carModifier : Component
         tyres.ScaleForRaceLength(lapsIndex);
         waterSplash = parts?.WaterSplash;
         waterSplash?.SetActive(false);
+        if (GameObject.FindPath("CameraViews/ExteriorView0")?.GetComponent<CameraViewPoint>() is CameraViewPoint view)
+        {
+            view.HeightDamping = 100f;
+            view.RotationDamping = 50f;
+        }
         for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) tiresRenderers[w] = parts.TireRenderers[w];
         if (playercar)
         {
@@ -73,11 +87,12 @@ public sealed class carModifier : Component
             string tire = Game.Settings.GetString(SettingsKeys.tire);
             if (parts is not null && TyreMaterials.IsCompound(tire)) parts.SetTyreCompound(tire);
         }
+        if (GetComponent<PlayerControls>() is PlayerControls controls) controls.ControlType = PlayerControlType.Mobile;
     }
 
     protected internal override void OnFirstFrame()
     {
-        sim = GetComponent<SimCar>();
+        FindSimulationParts();
         distorter = parts?.HeatDistortion;
         // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
         if (distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
@@ -88,7 +103,7 @@ public sealed class carModifier : Component
         {
             parts?.SetFieldTyreSet(thisPitStrategy.startingTires);
             if (GetComponent<EngineAudio>() is EngineAudio engine) engine.Enabled = false;
-            if (sim is not null) tyres.ApplyAiValues(sim);
+            tyres.ApplyAiValues(idsw);
         }
         else
         {
@@ -104,21 +119,23 @@ public sealed class carModifier : Component
             parts?.HalfCar?.SetActive(false);
             tyres.setTireRange(Game.Settings.GetString(SettingsKeys.tire));
         }
-        if (sim is null) return;
-        recordedDragC0 = sim.dragC0; recordedDragC1 = sim.dragC1; recordedDragC2 = sim.dragC2;
-        sim.fuelConsumption = 0f;
+        if (iar is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (iar.Coefficient0, iar.Coefficient1, iar.Coefficient2);
+        if (idt is not null) idt.FuelConsumption = 0f;
         if (playercar)
-            for (int w = 0; w < 4; w++)
-                if (sim.WheelMaxSteer(w) > 0f) sim.SetWheelMaxSteer(w, CarTuning.FullLockDegrees);
-        sim.shiftDownRpmFraction = 0.75f;
+            foreach (var wheel in idsw)
+                if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
+        if (idt is not null) idt.ShiftDownRpmFraction = 0.75f;
         if (!playercar) parts?.AudioEngine?.SetActive(false);
-        ApplyStoredSetup(Game.Settings, sim);
-        sim.stabilityControl = 0.99f;
-        sim.tractionSlipLimit = 0.4f;
-        if (playercar)
+        ApplyStoredSetup(Game.Settings, fwing, rwing, idsw);
+        if (icinp is not null)
+        {
+            icinp.StabilityControlFactor = 0.99f;
+            icinp.TractionControlSlipLimit = 0.4f;
+        }
+        if (playercar && icca is not null)
         {
             oldAutoBr = Game.Settings.GetInt(SettingsKeys.autoBrake) == 1;
-            sim.autoBrake = oldAutoBr;
+            icca.AutoBrake = oldAutoBr;
         }
         isRaining = false;
         var sources = new List<AudioSource>();
@@ -129,67 +146,92 @@ public sealed class carModifier : Component
         foreach (var r in renderers) r.CastShadows = false;
     }
 
-    /// <summary>The stored wings and suspension, on every car of the field (the keys are global).</summary>
-    public static void ApplyStoredSetup(Platform.Settings.ISettingsStore store, SimCar car)
+    private void FindSimulationParts()
     {
-        if (store.HasKey(SettingsKeys.fwingSetup)) car.frontWingLift += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.fwingSetup));
-        if (store.HasKey(SettingsKeys.rwingSetup)) car.rearWingLift += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.rwingSetup));
+        icca = GetComponent<CarController>();
+        idt = GetComponent<Drivetrain>();
+        iar = GetComponent<AeroDrag>();
+        icinp = GetComponent<CarInput>();
+        rb = GetComponent<Rigidbody>();
+        var wheels = new List<CarWheel>(4);
+        foreach (string name in Platform.Sim.CarObjectNames.Wheels)
+            if (GameObject.FindChild(name)?.GetComponent<CarWheel>() is CarWheel w) wheels.Add(w);
+        idsw = wheels.ToArray();
+        var wings = new List<CarWing>(2);
+        GameObject.GetComponentsInChildren(wings, includeInactive: true);
+        if (wings.Count > 0)
+        {
+            bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
+            fwing = firstIsFront ? wings[0] : wings.Count > 1 ? wings[1] : null;
+            rwing = firstIsFront ? (wings.Count > 1 ? wings[1] : null) : wings[0];
+        }
+    }
+
+    /// <summary>The stored wings and suspension, on every car of the field (the keys are global).</summary>
+    public static void ApplyStoredSetup(Platform.Settings.ISettingsStore store, CarWing? front, CarWing? rear, CarWheel[] wheels)
+    {
+        if (front is not null && store.HasKey(SettingsKeys.fwingSetup)) front.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.fwingSetup));
+        if (rear is not null && store.HasKey(SettingsKeys.rwingSetup)) rear.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.rwingSetup));
         float travel = CarTuning.SuspensionTravelDelta(store.HasKey(SettingsKeys.suspensionSetup), store.GetInt(SettingsKeys.suspensionSetup));
-        for (int w = 0; w < 4; w++) car.SetWheelSuspensionTravel(w, car.WheelSuspensionTravel(w) + travel);
+        foreach (var wheel in wheels) wheel.SuspensionTravel += travel;
     }
 
     protected internal override void OnPhysicsStep()
     {
-        if (sim is null) return;
-        if (firstStep) { originalRWingVal = sim.rearWingDrag; firstStep = false; }
-        if (sim.speed > 5f) distorter?.SetActive(false);
+        if (icinp is null || icca?.Car is null) return;
+        if (firstStep) { originalRWingVal = rwing?.DragCoefficient ?? 0f; firstStep = false; }
+        if (icinp.Speed > 5f) distorter?.SetActive(false);
         else if (playercar) distorter?.SetActive(true);
-        if (playercar)
+        if (playercar && idsw.Length == 4)
         {
-            tyres.GripStep(sim, WeatherState());
+            tyres.GripStep(idsw, weatherState);
             TerrainCheck();
         }
-        sim.rearWingDrag = sim.brakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
-        sim.shiftDownRpmFraction = sim.WheelBrakeApplied(0) > 0.5f ? 0.75f : 0.55f;
+        if (rwing is not null) rwing.DragCoefficient = icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (idt is not null && idsw.Length > 0) idt.ShiftDownRpmFraction = idsw[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (playercar && isInPit) PitServiceTest();
     }
 
     protected internal override void OnFrame()
     {
-        if (sim is null) return;
-        if (isRaining) waterSplash?.SetActive(sim.speed > 10f);
-        bool lit = blink.Frame(sim.brakeInput, Game.Time.FrameDelta);
+        if (icinp is null || icca is null) return;
+        float speed = icinp.Speed;
+        if (isRaining) waterSplash?.SetActive(speed > 10f);
+        bool lit = blink.Frame(icinp.BrakeInput, Game.Time.FrameDelta);
         if (brakeLights is not null && brakeLights.ActiveSelf != lit) brakeLights.SetActive(lit);
         if (playercar)
         {
-            if (CarTuning.SteeringLock(sim.speed) is float lockDeg)
-                for (int w = 0; w < 4; w++)
-                    if (sim.WheelMaxSteer(w) > 0f) sim.SetWheelMaxSteer(w, lockDeg);
-            if (!recorrectAutoBrakes && sim.autoBrake != oldAutoBr)
+            if (CarTuning.SteeringLock(speed) is float lockDeg)
+                foreach (var wheel in idsw)
+                    if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = lockDeg;
+            if (!recorrectAutoBrakes && icca.AutoBrake != oldAutoBr)
             {
-                sim.autoBrake = !sim.autoBrake;
+                icca.AutoBrake = !icca.AutoBrake;
                 recorrectAutoBrakes = true;
             }
-            MoveHands(sim.steerInput);
+            MoveHands(icinp.SteeringInput);
         }
         if (goPit)
         {
-            sim.goToPits = true;
+            icinp.GoToPits = true;
             goPit = false;
         }
-        if (playercar)
+        if (playercar && idsw.Length == 4)
         {
-            for (int w = 0; w < 4; w++) groundMaterials[w] = sim.WheelGroundMaterial(w);
-            sim.overrideBrake = GrassRule.SlowDown(grassStatus, groundMaterials, sim.speed);
+            for (int w = 0; w < 4; w++) groundMaterials[w] = idsw[w].GroundPhysicsMaterial?.Name;
+            if (GrassRule.SlowDown(grassStatus, groundMaterials, speed))
+            {
+                icinp.BrakeInput = 1f;
+                icinp.ThrottleInput = 0f;
+            }
         }
     }
 
     /// <summary>One wheel per step: grass marks it and dirties its tyre, asphalt cleans it slowly.</summary>
     private void TerrainCheck()
     {
-        if (sim is null) return;
         int w = wheelTurn;
-        bool grass = string.Equals(sim.WheelGroundMaterial(w), CarTuning.GrassMaterial, StringComparison.Ordinal);
+        bool grass = string.Equals(idsw[w].GroundPhysicsMaterial?.Name, CarTuning.GrassMaterial, StringComparison.Ordinal);
         grassStatus[w] = grass ? 1 : 0;
         tiresDirts[w] = CarTuning.NextDirt(tiresDirts[w], grass);
         wheelTurn = (w + 1) & 3;
@@ -197,29 +239,29 @@ public sealed class carModifier : Component
 
     private void PitServiceTest()
     {
-        if (sim is null) return;
-        if (!sim.WheelOnGround(3)) rigidSwitch = true;
+        if (idsw.Length < 4) return;
+        if (!idsw[3].OnGround) rigidSwitch = true;
         else if (!rigidSwitch) return;
-        if (sim.motionConstrained) return;
+        if (rb is not null && rb.Constraints != RigidbodyConstraints.None) return;
         oH?.pitWindow?.SetActive(false);
         if (tyres.pitTyre.Length > 0) parts?.SetTyreCompound(tyres.pitTyre);
         float grip = tyres.originalGrips[tyres.chosenTire];
-        for (int w = 0; w < 4; w++) sim.SetWheelGrip(w, grip);
+        foreach (var wheel in idsw) wheel.Grip = grip;
         rigidSwitch = false;
     }
 
     protected internal override void OnTriggerEntered(Collider other)
     {
         var o = other.GameObject;
-        if (sim is null) return;
-        if (o.Layer == 12) { lookAheadMax = sim.lookAheadFactor; sim.lookAheadFactor = 0.3f; }
-        if (o.Layer == 13) sim.lookAheadFactor = lookAheadMax;
-        if (o.Name == "SectorOne" && !playercar && weatherChanged && sim.lapCount == thisPitStrategy.boxLap) goPit = true;
+        if (icca is null) return;
+        if (o.Layer == 12) { lookAheadMax = icca.LookAheadFactor; icca.LookAheadFactor = 0.3f; }
+        if (o.Layer == 13) icca.LookAheadFactor = lookAheadMax;
+        if (o.Name == "SectorOne" && !playercar && weatherChanged && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
         if (o.Layer == Layers.HalfWayMarker)
         {
             halfway = true;
-            lapIn = sim.lapCount;
-            if (!playercar && sim.lapCount == thisPitStrategy.boxLap) goPit = true;
+            lapIn = icca.LapCount;
+            if (!playercar && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
         }
         if (o.Layer == Layers.FullWayMarker && halfway) halfway = false;
         if (o.CompareTag("PitEntrance"))
@@ -235,13 +277,13 @@ public sealed class carModifier : Component
         }
         if (o.CompareTag("PitExit") && playercar)
         {
-            tyres.OnPitExit(Car.preRacepreQuali.raceWeather?.targetWeather ?? 0f);
+            tyres.OnPitExit(preRacepreQuali.raceWeather?.targetWeather ?? 0f);
             doubleLap = true;
             isInPit = false;
-            if (sim.owesDriveThrough)
+            if (icca.OwesDriveThrough)
             {
-                sim.owesDriveThrough = false;
-                if (oH is not null && oH.alreadySaid.Length > 3) oH.alreadySaid[3] = false;
+                icca.OwesDriveThrough = false;
+                if (oH is not null) oH.alreadySaid[3] = false;
             }
             else if (oH is not null)
             {
@@ -258,7 +300,7 @@ public sealed class carModifier : Component
     public void onPitBecauseItsWet()
     {
         goPit = true;
-        float w = WeatherState();
+        float w = weatherState;
         thisPitStrategy = new pitCluster(lapIn, thisPitStrategy.startingTires, w == 1f ? 4 : w == 0.5f ? 3 : thisPitStrategy.changedTires);
     }
 
@@ -271,16 +313,12 @@ public sealed class carModifier : Component
     /// <summary>The in-race aid button flips the automatic braking.</summary>
     public void artificialBraking()
     {
-        if (sim is not null) sim.autoBrake = !sim.autoBrake;
+        if (icca is not null) icca.AutoBrake = !icca.AutoBrake;
     }
-
-    /// <summary>The weather handler's state (0 dry, 0.5 light, 1 heavy rain); the track stays dry until rain is modelled.</summary>
-    public float weatherState;
-
-    private float WeatherState() => weatherState;
 
     private void SetUpHands()
     {
+        if (GetComponent<CarVisuals>() is CarVisuals visuals) visuals.MaxSteeringWheelRotation = 120f;
         if (parts?.LeftHand is GameObject left) leftHand = Pivot(left, new Vector3(-0.126f, 0f, 0.005f));
         if (parts?.RightHand is GameObject right) rightHand = Pivot(right, new Vector3(0.126f, 0f, 0.005f));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
@@ -17,8 +18,8 @@ public sealed class GapReadouts : Component
     protected internal override void OnFrame()
     {
         var oh = oH;
-        if (oh?.stGUI is not SimSession session || oh.gapAhead is null || oh.gapBehind is null) return;
-        bool show = !oh.isQuali && session.canRace && oh.RacePhase == 1;
+        if (oh?.statistics is not RaceStatistics stats || oh.gapAhead is null || oh.gapBehind is null) return;
+        bool show = !oh.isQuali && stats.CanRace && oh.RacePhase == 1;
         if (!show)
         {
             SetShown(oh.gapAhead, false);
@@ -28,15 +29,15 @@ public sealed class GapReadouts : Component
         sinceRefresh += Game.Time.UnscaledDeltaTime;
         if (sinceRefresh < RefreshSeconds) return;
         sinceRefresh = 0f;
-        var list = session.allDrivers;
-        var me = session.currentCar;
+        var list = stats.Drivers;
+        var me = stats.CurrentCar;
         int mine = -1;
         for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], me)) mine = i;
         if (me is null || mine < 0) return;
         SetShown(oh.gapAhead, true);
         SetShown(oh.gapBehind, mine + 1 < list.Count);
-        oh.gapAhead.SetText(mine > 0 ? Line(oh, list[mine - 1], mine, Gap(session, list[mine - 1], me)) : "Leading");
-        oh.gapBehind.SetText(mine + 1 < list.Count ? Line(oh, list[mine + 1], mine + 2, -Gap(session, me, list[mine + 1])) : "");
+        oh.gapAhead.SetText(mine > 0 ? Line(oh, list[mine - 1], mine, Gap(list[mine - 1], me)) : "Leading");
+        oh.gapBehind.SetText(mine + 1 < list.Count ? Line(oh, list[mine + 1], mine + 2, -Gap(me, list[mine + 1])) : "");
     }
 
     private static void SetShown(UILabel label, bool on)
@@ -46,19 +47,18 @@ public sealed class GapReadouts : Component
     }
 
     /// <summary>Seconds from the car behind to the car in front, over the distance between them at the behind car's pace.</summary>
-    public static float Gap(SimSession session, SimCar front, SimCar behind) => GapSeconds(front, behind);
-
-    private static float GapSeconds(SimCar front, SimCar behind)
+    public static float Gap(CarController front, CarController behind)
     {
+        if (front.Car is null || behind.Car is null) return 0f;
         double d = front.Car.Progress.Progress - behind.Car.Progress.Progress;
-        double pace = Math.Max(20.0, behind.speed);
+        double pace = Math.Max(20.0, behind.Car.Speed);
         return (float)(d / pace);
     }
 
-    private static string Line(odometerHandler oh, SimCar car, int position, float gap)
+    private static string Line(odometerHandler oh, CarController car, int position, float gap)
     {
-        string name = int.TryParse(car.driverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < oh.customNames.Length
-            ? oh.customNames[d] : car.driverName;
+        string name = int.TryParse(car.DriverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < oh.customNames.Length
+            ? oh.customNames[d] : car.DriverName;
         string sign = gap >= 0 ? "+" : "-";
         return "P" + NumberText.Get(position) + "  " + name + "  " + sign + MathF.Abs(gap).ToString("0.0", CultureInfo.InvariantCulture);
     }

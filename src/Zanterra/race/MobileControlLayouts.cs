@@ -74,3 +74,45 @@ public sealed class AnalogStick : Component
 
     protected internal override void OnDisabled() => Clear();
 }
+
+/// <summary>
+/// On "MobileControlManager": hands the active on-screen layout's controls (touch buttons or the analog stick)
+/// to the current car's player controls each frame; tilt steering the controls read themselves.
+/// </summary>
+public sealed class MobileControlFeeder : Component
+{
+    private TouchControlButton? left, right, throttle, brake;
+    private AnalogStick? stick;
+    private GameObject? buttonsLayout, stickLayout;
+    private readonly SteeringFilter stickSteering = new();
+
+    protected internal override void OnFirstFrame()
+    {
+        var layouts = GameObject.Children.Count > 0 ? GameObject.Children[0] : null;
+        if (layouts is null || layouts.Children.Count < 3) return;
+        buttonsLayout = layouts.Children[1];
+        stickLayout = layouts.Children[2];
+        left = buttonsLayout.FindChild("SteerLeft")?.GetComponent<TouchControlButton>();
+        right = buttonsLayout.FindChild("SteerRight")?.GetComponent<TouchControlButton>();
+        throttle = buttonsLayout.FindChild("Throttle")?.GetComponent<TouchControlButton>();
+        brake = buttonsLayout.FindChild("Brake")?.GetComponent<TouchControlButton>();
+        stick = stickLayout.GetComponentInChildren<AnalogStick>(true);
+    }
+
+    protected internal override void OnFrame()
+    {
+        var controls = Platform.Sim.RaceStatistics.Find(Game)?.CurrentCar?.GetComponent<Platform.Sim.PlayerControls>();
+        if (controls is null || controls.ControlType != Platform.Sim.PlayerControlType.Mobile) return;
+        if (controls.MobileLayout == 1 && buttonsLayout is { ActiveInHierarchy: true })
+        {
+            float steer = (right?.Held == true ? 1f : 0f) - (left?.Held == true ? 1f : 0f);
+            controls.SetOnScreenInput(steer, throttle?.Held == true ? 1f : 0f, brake?.Held == true ? 1f : 0f);
+        }
+        else if (controls.MobileLayout == 2 && stickLayout is { ActiveInHierarchy: true } && stick is not null)
+        {
+            var v = stick.Value;
+            float steer = stickSteering.Direct(v.X, Game.Time.UnscaledDeltaTime);
+            controls.SetOnScreenInput(steer, MathF.Max(0f, -v.Y), MathF.Max(0f, v.Y));
+        }
+    }
+}

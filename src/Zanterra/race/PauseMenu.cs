@@ -2,6 +2,7 @@ using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Race;
@@ -13,14 +14,12 @@ namespace Zanterra.Race;
 public sealed class PauseMenu : Component
 {
     public GameObject? panel;
-    public RaceCamera? raceCamera;
-    public SimSession? session;
+    public ChaseCamera? raceCamera;
     public bool paused;
 
     protected internal override void OnFirstFrame()
     {
-        raceCamera ??= GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<RaceCamera>();
-        session ??= GameObject.Scene.Find("RaceManager")?.GetComponent<SimSession>();
+        raceCamera ??= GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<ChaseCamera>();
         panel?.SetActive(false);
     }
 
@@ -39,9 +38,9 @@ public sealed class PauseMenu : Component
         paused = true;
         Game.Time.TimeScale = 0f;
         panel?.SetActive(true);
-        if (raceCamera is not null) Game.Settings.SetInt(SettingsKeys.favCam, raceCamera.currentView);
-        if (MenuUIAnimator.raceMode == 3 && session?.currentCar is SimCar car)
-            TimeAttackRecord.TryStore(Game.Settings, MenuUIAnimator.trackNumber, car.fastestLapTime);
+        if (raceCamera is not null) Game.Settings.SetInt(SettingsKeys.favCam, raceCamera.View);
+        if (MenuUIAnimator.raceMode == 3 && RaceStatistics.Find(Game)?.CurrentCar is CarController car)
+            TimeAttackRecord.TryStore(Game.Settings, MenuUIAnimator.trackNumber, car.FastestLapTime);
     }
 
     public void Resume()
@@ -67,18 +66,17 @@ public sealed class PauseMenu : Component
     }
 }
 
-/// <summary>C cycles the camera views, F1–F4 pick one.</summary>
+/// <summary>C (or the gamepad's top button) cycles the race camera's views, F1–F3 pick one.</summary>
 public sealed class RaceViewKeys : Component
 {
     protected internal override void OnFrame()
     {
-        var cam = GetComponent<RaceCamera>();
+        var cam = GetComponent<ChaseCamera>();
         if (cam is null) return;
         var input = Game.Input;
         if (input.KeyPressed(Key.C) || input.GamepadPressed(GamepadButton.North)) cam.NextView();
-        if (input.KeyPressed(Key.F1)) cam.SetView(0);
-        if (input.KeyPressed(Key.F2)) cam.SetView(1);
-        if (input.KeyPressed(Key.F3)) cam.SetView(2);
-        if (input.KeyPressed(Key.F4)) cam.SetView(3);
+        if (input.KeyPressed(Key.F1)) cam.View = 0;
+        if (input.KeyPressed(Key.F2)) cam.View = 1;
+        if (input.KeyPressed(Key.F3)) cam.View = 2;
     }
 }

@@ -2,6 +2,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -32,9 +33,10 @@ public sealed class StandingsLogic : Component
     public pitCluster[] pitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
     public bool isQuali;
     public odometerHandler? oH;
-    public SimSession? session;
+    public GridPlacer? placer;
+    public RaceStatistics? statistics;
     public System.Numerics.Vector3 playerPosition;
-    public RaceSetupRecord? llv;
+    public RaceSetup? llv;
 
     /// <summary>Cars placed, in grid order (for tests and the camera tour).</summary>
     public readonly List<GameObject> placedCars = new();
@@ -44,8 +46,9 @@ public sealed class StandingsLogic : Component
         var store = Game.Settings;
         int mode = MenuUIAnimator.raceMode;
         float target = preRacepreQuali.raceWeather?.targetWeather ?? 0f;
-        llv ??= GetComponent<RaceSetupRecord>();
-        session ??= GameObject.Scene.Find("RaceManager")?.GetComponent<SimSession>();
+        llv ??= GetComponent<RaceSetup>();
+        placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
+        statistics ??= RaceStatistics.Find(Game);
         lapsCount = RaceDistance.LapChoices(fullLaps);
 
         effLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
@@ -58,13 +61,12 @@ public sealed class StandingsLogic : Component
         for (int i = 0; i < 20; i++) customNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
 
         isQuali = !preRacepreQuali.isRace;
-        if (isQuali && session is not null) session.startType = StartType.Rolling;
-        if (llv is not null) llv.startType = isQuali ? StartType.Rolling : StartType.Standing;
+        if (isQuali && llv is not null) llv.StartType = StartType.Rolling;
 
         string aiKey = SettingsKeys.Paired(SettingsKeys.AILevel, mode);
         if (store.HasKey(aiKey)) aiLevel = Math.Clamp(store.GetInt(aiKey), 0, 2);
         var settings = DriverSettings(target);
-        if (llv is not null) llv.driverSettings = settings;
+        if (llv is not null) llv.DriverSettings = settings;
 
         selectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
         int field = HandleGraphicsQuality.rivalsNumber;
@@ -72,7 +74,7 @@ public sealed class StandingsLogic : Component
         int n = fullField ? 20 : field;
         int[] order = StartingOrderFor(store, mode, n, fullField);
 
-        if (session is not null) session.gridPositionsParent = isQuali ? rollingStartPos : posParent;
+        if (placer is not null) placer.GridPositionsParent = isQuali ? rollingStartPos : posParent;
         for (int i = 0; i < carsColors.Length; i++) carsColors[i] = carsColors[i].WithAlpha(1f);
 
         int laps = effLaps;
@@ -91,29 +93,33 @@ public sealed class StandingsLogic : Component
 
     private void SetLaps(int laps)
     {
-        if (llv is not null) llv.laps = laps;
-        RaceSetupRecord.Persistent.laps = laps;
-        if (session is not null) session.totalLaps = laps;
+        if (llv is not null)
+        {
+            llv.Laps = laps;
+            llv.Persistent.Laps = laps;
+        }
+        if (statistics is not null) statistics.TotalLaps = laps;
     }
 
-    private List<AiDriverSettings> DriverSettings(float target)
+    private List<DriverSettings> DriverSettings(float target)
     {
+        var baseRecord = llv is not null && llv.DriverSettings.Count > 0 ? llv.DriverSettings[0].Copy() : new DriverSettings();
         var (baseMax, baseMin) = AiPaceTable.BaseRange(aiLevel);
-        var baseRecord = AiDriverSettings.Default with
-        {
-            CorneringSpeedFactorMax = baseMax,
-            CorneringSpeedFactorMin = baseMin,
-            FrontCollisionDistanceMin = 20,
-            FrontCollisionDistanceMax = 50,
-            LengthMarginMin = 0.5,
-            LengthMarginMax = 0.5,
-            LookAheadConstant = MenuUIAnimator.trackNumber == 4 ? AiDriverSettings.Default.LookAheadConstant : 5,
-        };
-        var list = new List<AiDriverSettings>(20);
+        baseRecord.CorneringSpeedFactorMax = baseMax;
+        baseRecord.CorneringSpeedFactorMin = baseMin;
+        baseRecord.FrontCollisionDistanceMin = 20;
+        baseRecord.FrontCollisionDistanceMax = 50;
+        baseRecord.LengthMarginMin = 0.5f;
+        baseRecord.LengthMarginMax = 0.5f;
+        if (MenuUIAnimator.trackNumber != 4) baseRecord.LookAheadConstant = 5;
+        var list = new List<DriverSettings>(20);
         for (int i = 0; i < 20; i++)
         {
+            var entry = baseRecord.Copy();
             var (max, min) = AiPaceTable.EntryRange(aiLevel, target, i, Game.Random);
-            list.Add(baseRecord with { CorneringSpeedFactorMax = max, CorneringSpeedFactorMin = min });
+            entry.CorneringSpeedFactorMax = max;
+            entry.CorneringSpeedFactorMin = min;
+            list.Add(entry);
         }
         return list;
     }
@@ -162,7 +168,7 @@ public sealed class StandingsLogic : Component
         return true;
     }
 
-    private void PlaceFullField(int[] order, List<AiDriverSettings> settings, Platform.Settings.ISettingsStore store)
+    private void PlaceFullField(int[] order, List<DriverSettings> settings, Platform.Settings.ISettingsStore store)
     {
         for (int s = 0; s < 20; s++)
         {
@@ -173,7 +179,7 @@ public sealed class StandingsLogic : Component
         }
     }
 
-    private void PlaceReducedField(int[] order, int n, List<AiDriverSettings> settings, Platform.Settings.ISettingsStore store)
+    private void PlaceReducedField(int[] order, int n, List<DriverSettings> settings, Platform.Settings.ISettingsStore store)
     {
         int[] entryCars = StartingOrder.ReducedFieldCars(n, selectedCar);
         for (int s = 0; s < n; s++)
@@ -189,10 +195,10 @@ public sealed class StandingsLogic : Component
             }
     }
 
-    private void PlaceAi(int driver, AiDriverSettings settings, pitCluster plan)
+    private void PlaceAi(int driver, DriverSettings settings, pitCluster plan)
     {
         var car = cars[driver];
-        if (car is null || session is null) return;
+        if (car is null || placer is null) return;
         SetSteeringWheel(car, false);
         var mod = car.GetComponent<carModifier>();
         if (mod is not null)
@@ -200,31 +206,27 @@ public sealed class StandingsLogic : Component
             mod.playercar = false;
             mod.thisPitStrategy = plan;
         }
-        session.AddAiCar(car, ColorF.White, names[driver], settings);
+        placer.AddAiCar(car, ColorF.White, names[driver], new List<DriverSettings> { settings });
         placedCars.Add(car);
     }
 
-    private void PlacePlayer(AiDriverSettings settings, Platform.Settings.ISettingsStore store, bool withSteeringTime)
+    private void PlacePlayer(DriverSettings settings, Platform.Settings.ISettingsStore store, bool withSteeringTime)
     {
         var car = cars[selectedCar];
-        if (car is null || session is null) return;
+        if (car is null || placer is null) return;
         SetSteeringWheel(car, true);
         var mod = car.GetComponent<carModifier>();
         if (mod is not null) mod.playercar = true;
         int control = store.GetInt(SettingsKeys.actualControl);
-        if (llv is not null && llv.playerSettings.Count > 0)
-        {
-            var p = llv.playerSettings[0];
-            p.selectedMobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
-            if (withSteeringTime) p.steeringTime = 0.5f;
-            p.playerName = names[selectedCar];
-        }
-        var sim = session.AddPlayerCar(car, names[selectedCar], settings);
-        car.Tag = "Player";
-        if (car.GetComponent<PlayerCarControls>() is null) car.AddComponent<PlayerCarControls>();
+        var player = llv?.FirstPlayer ?? new PlayerSettings();
+        player.MobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
+        if (withSteeringTime) player.SteeringTime = 0.5f;
+        player.PlayerName = names[selectedCar];
+        var controller = placer.AddPlayerCar(car, player, names[selectedCar]);
+        if (Game.Services.Get<SessionOverrides>()?.AutoDrive == true && controller.Car is not null) controller.Car.Kind = CarDriverKind.Ai;
         if (oH is not null)
         {
-            oH.targetCar = sim;
+            oH.targetCar = car.GetComponent<Drivetrain>();
             oH.GetAllDataCar();
         }
         playerPosition = car.Transform.Position;

@@ -2,6 +2,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -57,38 +58,45 @@ public sealed class odometerHandler : Component
     public float[] pesiPilotiMax = (float[])StartingOrder.StrengthMax.Clone();
 
     // ---- references set by others or found at set-up ----
-    public SimCar? targetCar;
-    public SimCar? targetSpeed;
-    public SimSession? stGUI;
+    public Drivetrain? targetCar;
+    public CarInput? targetSpeed;
+    public RaceManager? stGUI;
+    public RaceStatistics? statistics;
     public carModifier? myCarMod;
     public GameObject? steeringWheel, driverScaled;
-    public RaceCamera? targetCam, mainCamOb;
+    public ChaseCamera? targetCam, mainCamOb;
     public GameObject? maincam, pauseUI;
-    public RaceSetupRecord? llv;
-    public int RL = 0, RR = 1, FR = 2, FL = 3;
+    public RaceSetup? llv;
+    public CarWheel? RL, RR, FR, FL;
     public UILabel? wrongWayAlert, gapAhead, gapBehind;
     public GameObject? pitWindow;
     public readonly List<GameObject> wingDetectors = new();
     public readonly List<GameObject> pauseChildren = new();
     public bool[] alreadySaid = new bool[8];
 
-    private IReadOnlyList<SimCar> localCarList = Array.Empty<SimCar>();
+    private IReadOnlyList<CarController> localCarList = Array.Empty<CarController>();
     private bool subscribed;
-    private SimSession? subscribedTo;
+    private RaceStatistics? subscribedTo;
 
     public string[] FinalOrder => standings.FinalOrder;
     public string[] FastestLaps => standings.FastestLaps;
     public string[] lapsCompleted => standings.lapsCompleted;
-    public IReadOnlyList<SimCar> LocalCarList => localCarList;
+    public IReadOnlyList<CarController> LocalCarList => localCarList;
     public bool ResultsRequested { get; private set; }
     public string? ResultsScene { get; private set; }
 
     /// <summary>Called by the grid set-up once it has set <see cref="targetCar"/>.</summary>
     public void GetAllDataCar()
     {
-        targetSpeed = targetCar;
-        stGUI ??= FindSession();
+        var car = targetCar?.GameObject;
+        targetSpeed = car?.GetComponent<CarInput>();
         targetCam ??= FindCamera();
+        stGUI ??= RaceManager.Find(Game);
+        statistics ??= RaceStatistics.Find(Game);
+        RL = car?.FindChild("WheelRL1")?.GetComponent<CarWheel>();
+        RR = car?.FindChild("WheelRR2")?.GetComponent<CarWheel>();
+        FL = car?.FindChild("WheelFL4")?.GetComponent<CarWheel>();
+        FR = car?.FindChild("WheelFR3")?.GetComponent<CarWheel>();
     }
 
     private bool setUp;
@@ -114,24 +122,26 @@ public sealed class odometerHandler : Component
         isQuali = !preRacepreQuali.isRace;
         lastLap?.SetText(HudTexts.NoLapTime);
         maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
-        llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetupRecord>();
+        llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SessionHooks.FindWingDetectors(GameObject.Scene, wingDetectors);
         if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
         isChampionship = MenuUIAnimator.raceMode == 0;
         pauseChildren.Clear();
         foreach (var child in GameObject.Children) pauseChildren.Add(child);
         pauseUI = GameObject.Parent?.FindChild("PauseScreen");
-        mainCamOb = maincam?.GetComponent<RaceCamera>();
-        if (mainCamOb is not null && store.HasKey(SettingsKeys.favCam)) mainCamOb.SetView(store.GetInt(SettingsKeys.favCam));
-        stGUI ??= FindSession();
-        localCarList = stGUI?.allDrivers ?? Array.Empty<SimCar>();
+        mainCamOb = maincam?.GetComponent<ChaseCamera>();
+        if (mainCamOb is not null && store.HasKey(SettingsKeys.favCam))
+            mainCamOb.View = Math.Clamp(store.GetInt(SettingsKeys.favCam), 0, ChaseCamera.ViewCount - 1);
+        stGUI ??= RaceManager.Find(Game);
+        statistics ??= RaceStatistics.Find(Game);
+        localCarList = statistics?.Drivers ?? (IReadOnlyList<CarController>)Array.Empty<CarController>();
         setUp = true;
         Subscribe();
         LapClockTexts.Warm();
         StartSequence(StartCountdown());
         if (isQuali) playerPosition?.SetText(HudTexts.NoPosition);
-        else if (stGUI?.currentCar is SimCar me) OnPlayerPositionChange(me.racePosition);
-        if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.currentDistance);
+        else if (statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
+        if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.CurrentDistance);
         if (!isQuali) enableControlsInQuali();
     }
 
@@ -142,9 +152,9 @@ public sealed class odometerHandler : Component
     {
         semaforo?.SetActive(true);
         yield return Wait.Seconds(StartCountdownSeconds);
-        if (stGUI is not null) stGUI.canRace = true;
+        if (statistics is not null) statistics.CanRace = true;
         foreach (var lamp in tlightsOn) lamp.SetActive(false);
-        if (Game.Settings.GetInt(SettingsKeys.autoBrake) == 1 && myCarMod?.GetComponent<SimCar>() is SimCar car) car.autoBrake = true;
+        if (Game.Settings.GetInt(SettingsKeys.autoBrake) == 1 && myCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
         yield return Wait.Seconds(1.5f);
         semaforo?.SetActive(false);
     }
@@ -163,35 +173,37 @@ public sealed class odometerHandler : Component
                 else if (layout == 1) { layouts.Children[1].SetActive(true); layouts.Children[0].SetActive(false); layouts.Children[2].SetActive(false); }
             }
         }
-        var controls = stGUI?.currentCar?.GetComponent<PlayerCarControls>();
+        var controls = statistics?.CurrentCar?.GetComponent<PlayerControls>();
         if (controls is null) return;
-        controls.mobileControls = true;
-        controls.selectedMobileLayout = layout == 1 ? 1 : layout == 2 ? 2 : 0;
+        controls.ControlType = PlayerControlType.Mobile;
+        controls.MobileLayout = layout == 1 ? 1 : layout == 2 ? 2 : 0;
         controls.ClearMobileInput();
-        controls.InitialiseInputs();
+        controls.InitializeInputs();
     }
 
     protected internal override void OnFrame()
     {
-        var session = stGUI;
-        var car = session?.currentCar;
-        if (session is null || car is null) return;
+        var stats = statistics;
+        var car = stats?.CurrentCar;
+        if (stats is null || car is null) return;
         if (RacePhase == 1)
         {
-            if (car.endOfRace) FinishDisplay();
-            if (session.canRace)
+            if (car.EndOfRace) FinishDisplay();
+            if (stats.CanRace)
             {
                 if (isQuali && !setControlsInQuali) { enableControlsInQuali(); setControlsInQuali = true; }
-                currentLap?.SetText(car.currentLapText);
+                currentLap?.SetText(LapClockTexts.Get(car.CurrentLapTime));
             }
             else currentLap?.SetText(HudTexts.NoCurrentLap);
-            var drive = targetCar ?? car;
-            if (rpmFill is not null) rpmFill.SetValueWithoutNotify(HudTexts.BarValue(drive.rpm, maxRPM));
-            currentRPM = MathF.Round(drive.rpm);
-            if (turboFill is not null) turboFill.SetValueWithoutNotify(HudTexts.BarValue(drive.turboPressure, maxPSI));
-            currentSpeed = HudTexts.ShownSpeed((targetSpeed ?? car).speed, speedConv);
+            var drive = targetCar;
+            float rpm = drive?.Rpm ?? 0f;
+            int gear = drive?.Gear ?? 1;
+            if (rpmFill is not null) rpmFill.SetValueWithoutNotify(HudTexts.BarValue(rpm, maxRPM));
+            currentRPM = MathF.Round(rpm);
+            if (turboFill is not null) turboFill.SetValueWithoutNotify(HudTexts.BarValue(drive?.TurboAirPressure ?? 0f, maxPSI));
+            currentSpeed = HudTexts.ShownSpeed(targetSpeed?.Speed ?? 0f, speedConv);
             if (currentRPM != lastRPM) { lastRPM = currentRPM; rpmText?.SetNumber((int)currentRPM); }
-            if (drive.gear != lastGear) { lastGear = drive.gear; gearText?.SetText(HudTexts.Gear(drive.gear)); }
+            if (gear != lastGear) { lastGear = gear; gearText?.SetText(HudTexts.Gear(gear)); }
             if (currentSpeed != lastSpeed) { lastSpeed = currentSpeed; Speed?.SetNumber(currentSpeed); }
         }
         if (RacePhase == 2)
@@ -220,60 +232,60 @@ public sealed class odometerHandler : Component
     /// <summary>The viewed car completed a lap.</summary>
     public void OnLapChange(int lap)
     {
-        var session = stGUI;
-        var car = session?.currentCar;
-        if (session is null || car is null) return;
-        if (!lapGuard.Accepts(car.fastestLapTime))
+        var stats = statistics;
+        var car = stats?.CurrentCar;
+        if (stats is null || car is null) return;
+        if (!lapGuard.Accepts(car.FastestLapTime))
         {
-            car.fastestLapTime = lapGuard.prevFastest;
-            car.lapCount = lapGuard.scaledLap;
-            session.canRace = true;
-            lapGuard.scaledLap = car.lapCount;
+            car.FastestLapTime = lapGuard.prevFastest;
+            car.LapCount = lapGuard.scaledLap;
+            stats.CanRace = true;
+            lapGuard.scaledLap = car.LapCount;
             return;
         }
-        lapGuard.scaledLap = car.lapCount;
+        lapGuard.scaledLap = car.LapCount;
         if (lap == 2 && !isQuali)
             foreach (var detector in wingDetectors) detector.SetActive(true);
         if (isFirstLap)
         {
-            double now = session.raceTime;
-            foreach (var driver in session.allDrivers) driver.lapStartTime = now;
+            float now = (float)Game.Time.FixedTime;
+            foreach (var driver in stats.Drivers) driver.LapStartTime = now;
             isFirstLap = false;
         }
-        playerLap?.SetText(HudTexts.LapLine(lap, session.totalLaps, isQuali, MenuUIAnimator.raceMode, useTotalLap, totalLapSeparator));
-        if (car.lastLapTime > LapGuard.ImpossibleLapSeconds) lastLap?.SetText(car.lastLapText);
+        playerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, isQuali, MenuUIAnimator.raceMode, useTotalLap, totalLapSeparator));
+        if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) lastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
         if (lastLap is not null)
         {
             lastLapF?.SetText(lastLap.Text);
             if (lastLap.Text == HudTexts.ZeroLapTime) lastLap.SetText(HudTexts.NoCurrentLap);
         }
-        bestLapF?.SetText(car.fastestLapText);
+        bestLapF?.SetText(HudTexts.LapTime(car.FastestLapTime));
         mylaps = lap;
-        lapGuard.prevFastest = car.fastestLapTime;
+        lapGuard.prevFastest = car.FastestLapTime;
     }
 
     public void OnPlayerPositionChange(int position)
     {
-        int drivers = stGUI?.allDrivers.Count ?? 0;
+        int drivers = statistics?.Drivers.Count ?? 0;
         playerPosition?.SetText(HudTexts.PositionLine(position, useTotalDrivers, totalDriversSeparator, drivers));
         mypos = position - 1;
     }
 
     public void OnCurrentCarChanged()
     {
-        targetCar = stGUI?.currentCar;
-        targetSpeed = targetCar;
-        ResubscribeCarEvents();
+        var car = statistics?.CurrentCar;
+        targetCar = car?.GetComponent<Drivetrain>();
+        targetSpeed = car?.GetComponent<CarInput>();
     }
 
     /// <summary>Records the finishing order and starts the race results load (once).</summary>
     public void prepareFinalStandings(bool playerDNF, bool playerDisqualified)
     {
-        var list = stGUI?.allDrivers ?? localCarList;
+        var list = localCarList;
         standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
-            standings.Set(i, list[i].driverName, list[i].fastestLapText, list[i].lapCount);
-        bool owes = mypos >= 0 && mypos < list.Count && list[mypos].owesDriveThrough;
+            standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
+        bool owes = mypos >= 0 && mypos < list.Count && list[mypos].OwesDriveThrough;
         if (playerDNF || owes || playerDisqualified) standings.Move(mypos, standings.LastFilledSlot());
         else if (penaltyAfterRace) standings.Move(mypos, Math.Min(mypos + 5, standings.LastFilledSlot()));
         var store = Game.Settings;
@@ -293,8 +305,8 @@ public sealed class odometerHandler : Component
     /// <summary>Ends a qualifying-type session: stores the best lap and starts the results load once.</summary>
     public void AbortQuali()
     {
-        var car = stGUI?.currentCar;
-        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime), car?.fastestLapTime ?? 0f);
+        var car = statistics?.CurrentCar;
+        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime), car?.FastestLapTime ?? 0f);
         HideOwnChildren();
         if (!startedLoading)
         {
@@ -310,7 +322,7 @@ public sealed class odometerHandler : Component
 
     private IEnumerator<Wait> LoadResults(bool race)
     {
-        if (mainCamOb is not null) Game.Settings.SetInt(SettingsKeys.favCam, mainCamOb.currentView);
+        if (mainCamOb is not null) Game.Settings.SetInt(SettingsKeys.favCam, mainCamOb.View);
         yield return Wait.Seconds(ResultsDelaySeconds);
         loadSimb?.SetActive(true);
         string wanted = MenuUIAnimator.raceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
@@ -336,27 +348,21 @@ public sealed class odometerHandler : Component
         return (name.Length > 3 ? name[..3] : name).ToUpperInvariant();
     }
 
-    private SimSession? FindSession() => GameObject.Scene.Find("RaceManager")?.GetComponent<SimSession>();
-    private RaceCamera? FindCamera() => GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<RaceCamera>();
+    private ChaseCamera? FindCamera() => GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<ChaseCamera>();
 
     private void Subscribe()
     {
         if (subscribed) return;
-        var session = stGUI ?? (GameObject.Scene.IsLive ? FindSession() : null);
-        if (session is null) return;
-        stGUI = session;
-        subscribedTo = session;
-        session.CurrentCarChanged += OnCurrentCarChanged;
-        session.LapCompleted += OnLapChange;
-        if (!isQuali) session.PositionChanged += OnPlayerPositionChange;
-        session.RaceEnded += OnRaceEnd;
-        session.WrongWayChanged += OnWrongWay;
+        var stats = statistics ?? RaceStatistics.Find(Game);
+        if (stats is null) return;
+        statistics = stats;
+        subscribedTo = stats;
+        stats.CurrentCarChanged += OnCurrentCarChanged;
+        stats.LapCompleted += OnLapChange;
+        if (!isQuali) stats.PositionChanged += OnPlayerPositionChange;
+        stats.RaceEnded += OnRaceEnd;
+        stats.WrongWay += OnWrongWay;
         subscribed = true;
-    }
-
-    private void ResubscribeCarEvents()
-    {
-        // The session raises lap and position events of whichever car is current, so nothing to move here.
     }
 
     private void Unsubscribe()
@@ -366,7 +372,7 @@ public sealed class odometerHandler : Component
         subscribedTo.LapCompleted -= OnLapChange;
         subscribedTo.PositionChanged -= OnPlayerPositionChange;
         subscribedTo.RaceEnded -= OnRaceEnd;
-        subscribedTo.WrongWayChanged -= OnWrongWay;
+        subscribedTo.WrongWay -= OnWrongWay;
         subscribed = false;
     }
 

@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Platform.Sim;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
@@ -8,14 +9,14 @@ namespace Zanterra.Tests.Race;
 [Collection(GameWideStateCollection.Name)]
 public class FieldSetupSceneTests
 {
-    private static string[] GridNames(RaceSceneHarness h) => h.Session.carsInGridOrder.Select(c => c.driverName).ToArray();
+    private static string[] GridNames(RaceSceneHarness h) => h.GridNames;
 
     [Fact]
     public void Championship_without_a_stored_grid_starts_in_driver_order()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 0, isRace: true, cars: 20, autoDrive: false);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i.ToString()), GridNames(h));
-        Assert.Equal(3, h.Session.totalLaps);
+        Assert.Equal(3, h.Statistics.TotalLaps);
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public class FieldSetupSceneTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 1, isRace: true, cars: 20, autoDrive: false,
             prepare: s => { s.SetIntArray("gridPositions", grid); s.SetInt("Laps", 2); });
         Assert.Equal(Enumerable.Range(0, 20).Select(i => (19 - i).ToString()), GridNames(h));
-        Assert.Equal(10, h.Session.totalLaps);
+        Assert.Equal(10, h.Statistics.TotalLaps);
         Assert.Equal(PitStrategyTables.Build(PitStrategyTable.TenLaps, 0f)[7].boxLap, h.Standings.pitDistribution[7].boxLap);
     }
 
@@ -34,7 +35,7 @@ public class FieldSetupSceneTests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 1, isRace: true, cars: 20, autoDrive: false,
             prepare: s => s.SetIntArray("gridPositions", new int[20]));
-        Assert.Equal(20, h.Session.allDrivers.Count);
+        Assert.Equal(20, h.Statistics.Drivers.Count);
         Assert.Equal("0", GridNames(h)[0]);
     }
 
@@ -61,17 +62,18 @@ public class FieldSetupSceneTests
                    prepare: s => s.SetInt("suspensionSetup", 1)))
         {
             plain.Game.RunFrames(2, 0.02f);
-            var any = plain.Session.carsInGridOrder[0];
-            (baseFront, baseRear, baseTravel) = (any.frontWingLift, any.rearWingLift, any.WheelSuspensionTravel(0));
+            var any = plain.Manager.Cars[0];
+            (baseFront, baseRear, baseTravel) = (RaceSceneHarness.Wing(any, true).LiftCoefficient, RaceSceneHarness.Wing(any, false).LiftCoefficient,
+                RaceSceneHarness.Wheel(any, 0).SuspensionTravel);
         }
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 20, autoDrive: false,
             prepare: s => { s.SetInt("fwingSetup", 0); s.SetInt("rwingSetup", 2); s.SetInt("suspensionSetup", 2); });
         h.Game.RunFrames(2, 0.02f);
-        foreach (var car in h.Session.carsInGridOrder)
+        foreach (var car in h.Manager.Cars)
         {
-            Assert.Equal(baseFront - 0.1f, car.frontWingLift, 4);
-            Assert.Equal(baseRear + 0.1f, car.rearWingLift, 4);
-            for (int w = 0; w < 4; w++) Assert.Equal(baseTravel + 0.02f, car.WheelSuspensionTravel(w), 4);
+            Assert.Equal(baseFront - 0.1f, RaceSceneHarness.Wing(car, true).LiftCoefficient, 4);
+            Assert.Equal(baseRear + 0.1f, RaceSceneHarness.Wing(car, false).LiftCoefficient, 4);
+            for (int w = 0; w < 4; w++) Assert.Equal(baseTravel + 0.02f, RaceSceneHarness.Wheel(car, w).SuspensionTravel, 4);
         }
     }
 
@@ -83,17 +85,17 @@ public class FieldSetupSceneTests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
-        var me = h.Session.currentCar!;
+        var me = h.Player;
         h.Game.Time.TimeScale = 0f;
-        ref var s = ref me.Car.State;
+        ref var s = ref me.Car!.State;
         float heading = s.HeadingRad;
         s.VelocityX = MathF.Sin(heading) * speed;
         s.VelocityZ = MathF.Cos(heading) * speed;
         h.Game.Frame(0.02f);
-        Assert.Equal(expected, me.WheelMaxSteer(2), 3);
-        Assert.Equal(expected, me.WheelMaxSteer(3), 3);
-        Assert.Equal(0f, me.WheelMaxSteer(0));
-        Assert.Equal(0f, me.WheelMaxSteer(1));
+        Assert.Equal(expected, RaceSceneHarness.Wheel(me, 2).MaxSteeringAngle, 3);
+        Assert.Equal(expected, RaceSceneHarness.Wheel(me, 3).MaxSteeringAngle, 3);
+        Assert.Equal(0f, RaceSceneHarness.Wheel(me, 0).MaxSteeringAngle);
+        Assert.Equal(0f, RaceSceneHarness.Wheel(me, 1).MaxSteeringAngle);
     }
 
     [Fact]
@@ -102,10 +104,10 @@ public class FieldSetupSceneTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
             prepare: s => s.SetString("tire", "TireMedium"));
         h.Game.RunFrames(3, 0.02f);
-        foreach (var car in h.Session.carsInGridOrder.Where(c => c != h.Session.currentCar))
-            for (int w = 0; w < 4; w++) Assert.Equal(2f, car.WheelGrip(w));
-        var mod = h.Session.currentCar!.GetComponent<carModifier>()!;
+        foreach (var car in h.Manager.Cars.Where(c => c != h.Player))
+            for (int w = 0; w < 4; w++) Assert.Equal(2f, RaceSceneHarness.Wheel(car, w).Grip);
+        var mod = h.Player.GetComponent<carModifier>()!;
         Assert.Equal((1, "TireMedium", 2.1f), (mod.tyres.chosenTire, mod.tyres.pitTyre, mod.tyres.originalGrip));
-        Assert.Equal(2.1f, h.Session.currentCar!.WheelGrip(2), 4);
+        Assert.Equal(2.1f, RaceSceneHarness.Wheel(h.Player, 2).Grip, 4);
     }
 }

@@ -13,8 +13,8 @@ public class HeadlessRaceTests
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 3);
         var oh = h.Controller;
-        Assert.Equal(6, h.Session.allDrivers.Count);
-        Assert.Equal(3, h.Session.totalLaps);
+        Assert.Equal(6, h.Statistics.Drivers.Count);
+        Assert.Equal(3, h.Statistics.TotalLaps);
         Assert.True(h.RunUntil(() => oh.ResultsRequested, maxSeconds: 600), "the race never reached its results");
         h.RunUntil(() => h.Scene.Name == "RaceResults", 30);
         Assert.Equal("RaceResults", h.Scene.Name);
@@ -38,9 +38,9 @@ public class HeadlessRaceTests
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 1, isRace: false, cars: 20,
             prepare: s => s.SetString("tire", "TireMegaSoft"));
-        Assert.Single(h.Session.allDrivers);
-        Assert.Equal(1, h.Session.totalLaps);
-        Assert.Equal(StartType.Rolling, h.Session.startType);
+        Assert.Single(h.Statistics.Drivers);
+        Assert.Equal(1, h.Statistics.TotalLaps);
+        Assert.Equal(StartType.Rolling, h.Manager.World.Rules.Start);
         Assert.True(h.RunUntil(() => h.Controller.ResultsRequested, 400));
         Assert.Equal("QualiResults", h.Controller.ResultsScene);
         Assert.True(h.Store.GetFloat("qualiTime") > 40f);

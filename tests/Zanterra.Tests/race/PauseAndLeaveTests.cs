@@ -61,10 +61,10 @@ public class PauseAndLeaveTests
         var oh = h.Controller;
         h.Game.RunFrames(10, 0.1f);
         Assert.True(oh.semaforo!.ActiveSelf);
-        Assert.False(h.Session.canRace);
+        Assert.False(h.Statistics.CanRace);
         h.Game.RunFrames(42, 0.1f);
-        Assert.True(h.Session.canRace);
+        Assert.True(h.Statistics.CanRace);
         Assert.All(oh.tlightsOn, l => Assert.False(l.ActiveSelf));
-        Assert.True(h.Session.currentCar!.autoBrake);
+        Assert.True(h.Player.AutoBrake);
     }
 }

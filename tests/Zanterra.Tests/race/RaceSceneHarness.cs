@@ -4,6 +4,7 @@ using Zanterra.Content.Tracks;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
@@ -29,17 +30,28 @@ public sealed class RaceSceneHarness : IDisposable
         Game = TestGame.New(Store);
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive });
         GameContent.Register(Game);
-        SceneCatalog.RegisterAll(Game);
-        if (withResultsScenes)
-            foreach (var (name, index) in new[] { ("RaceResults", 5), ("QualiResults", 4), ("TimeAttackResults", 6) })
-                Game.Scenes.Register(new SceneDefinition(name, index, s => { ResultsLoads++; s.CreateObject(name); return Array.Empty<float>(); }));
+        string[] results = { "RaceResults", "QualiResults", "TimeAttackResults" };
+        foreach (var definition in SceneCatalog.All)
+            if (withResultsScenes || !results.Contains(definition.Name)) Game.Scenes.Register(definition);
+        Game.Scenes.SceneActivated += s => { if (results.Contains(s.Name)) ResultsLoads++; };
         Game.Scenes.LoadScene(TrackScenes.Names[track]);
         Game.Frame(0f);
     }
 
     public Scene Scene => Game.Scenes.Active;
     public odometerHandler Controller => Scene.Find("UI Root/inRaceUI")!.GetComponent<odometerHandler>()!;
-    public SimSession Session => Scene.Find("RaceManager")!.GetComponent<SimSession>()!;
+    public RaceStatistics Statistics => Scene.Find("RaceManager")!.GetComponent<RaceStatistics>()!;
+    public RaceManager Manager => Scene.Find("RaceManager")!.GetComponent<RaceManager>()!;
+    public CarController Player => Statistics.CurrentCar!;
+    public string[] GridNames => Manager.Cars.Select(c => c.DriverName).ToArray();
+
+    public static CarWheel Wheel(CarController car, int w) => car.GameObject.FindChild(Zanterra.Platform.Sim.CarObjectNames.Wheels[w])!.GetComponent<CarWheel>()!;
+    public static CarWing Wing(CarController car, bool front)
+    {
+        var wings = new List<CarWing>();
+        car.GameObject.GetComponentsInChildren(wings, true);
+        return wings.First(w => w.IsFront == front);
+    }
     public StandingsLogic Standings => Scene.Find("LevelLoad")!.GetComponent<StandingsLogic>()!;
 
     /// <summary>Runs frames of 0.1 s (five physics steps each) until the condition holds or the time is spent.</summary>

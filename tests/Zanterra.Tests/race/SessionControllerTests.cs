@@ -13,21 +13,21 @@ public class SessionControllerTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 5, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var car = h.Session.currentCar!;
-        car.lapCount = 1;
-        car.fastestLapTime = 0f;
+        var car = h.Player;
+        car.LapCount = 1;
+        car.FastestLapTime = 0f;
         oh.OnLapChange(1);                       // the first event passes untimed
         Assert.Equal("Lap 1/5", oh.playerLap!.Text);
-        car.lapCount = 2;
-        car.fastestLapTime = 85f;
+        car.LapCount = 2;
+        car.FastestLapTime = 85f;
         oh.OnLapChange(2);
         Assert.Equal("Lap 2/5", oh.playerLap.Text);
-        car.lapCount = 3;
-        car.fastestLapTime = 12f;                // a cut
+        car.LapCount = 3;
+        car.FastestLapTime = 12f;                // a cut
         oh.OnLapChange(3);
-        Assert.Equal((2, 85f), (car.lapCount, car.fastestLapTime));
+        Assert.Equal((2, 85f), (car.LapCount, car.FastestLapTime));
         Assert.Equal("Lap 2/5", oh.playerLap.Text);
-        Assert.True(h.Session.canRace);
+        Assert.True(h.Statistics.CanRace);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class SessionControllerTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        string me = h.Session.currentCar!.driverName;
+        string me = h.Player.DriverName;
         oh.prepareFinalStandings(false, false);
         oh.prepareFinalStandings(true, false);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));

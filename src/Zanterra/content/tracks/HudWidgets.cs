@@ -2,6 +2,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Tracks;
 
@@ -70,7 +71,8 @@ public sealed class WearGauges : Component
 {
     private readonly UISprite?[] tyres = new UISprite?[4];
     private UISprite? frontWing, rearWing;
-    public SimSession? session;
+    private readonly CarWheel?[] wheels = new CarWheel?[4];
+    private CarController? wheelsOf;
 
     public void Build(GameObject panel)
     {
@@ -99,11 +101,15 @@ public sealed class WearGauges : Component
 
     protected internal override void OnFrame()
     {
-        session ??= GameObject.Scene.Find("RaceManager")?.GetComponent<SimSession>();
-        var car = session?.currentCar;
+        var car = RaceStatistics.Find(Game)?.CurrentCar;
         if (car is null) return;
+        if (!ReferenceEquals(car, wheelsOf))
+        {
+            wheelsOf = car;
+            for (int w = 0; w < 4; w++) wheels[w] = car.GameObject.FindChild(CarObjectNames.Wheels[w])?.GetComponent<CarWheel>();
+        }
         for (int w = 0; w < 4; w++)
-            if (tyres[w] is UISprite s) s.Color = WearColor(car.WheelWear(w));
+            if (tyres[w] is UISprite s && wheels[w] is CarWheel wheel) s.Color = WearColor(wheel.TyreWear);
     }
 
     /// <summary>Green at 0, yellow at 0.5, red at 1.</summary>

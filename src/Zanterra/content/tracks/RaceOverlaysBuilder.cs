@@ -51,6 +51,7 @@ public static class RaceOverlaysBuilder
         var stick = ring.GameObject.AddComponent<AnalogStick>();
         stick.knob = knob;
         stickLayout.GameObject.SetActive(false);
+        manager.GameObject.AddComponent<MobileControlFeeder>();
         return manager.GameObject;
     }
 

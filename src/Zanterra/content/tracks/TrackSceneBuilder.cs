@@ -6,6 +6,7 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
@@ -47,13 +48,11 @@ public static class TrackSceneBuilder
         foreach (float p in TrackSceneryBuilder.Build(scene, track, game.Quality.SceneryDensity)) yield return 0.1f + 0.5f * p;
 
         EnsureSounds(game);
-        var manager = scene.CreateObject("RaceManager");
-        var session = manager.AddComponent<SimSession>();
-        session.Initialise(track, game.Random.NextUInt() | 1UL);
-        var camera = BuildCamera(manager, session);
-        BuildTrackCenter(manager, track);
-        var grid = BuildPositions(manager, "RaceTrackPositions", track.Grid.Slots, "Slot_");
-        var rolling = BuildPositions(manager, "RaceTrackPositionsRollingStart", track.Grid.RollingStart, "Waypoint_");
+        var manager = RaceSceneBuilder.Build(scene, track);
+        var camera = SetUpCamera(manager);
+        var grid = manager.FindChild(RaceSceneBuilder.GridName)!;
+        var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
+        HideWaypointMarker(rolling);
         BuildTriggers(scene, track);
         yield return 0.7f;
 
@@ -61,16 +60,16 @@ public static class TrackSceneBuilder
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
         pause.raceCamera = camera;
-        pause.session = session;
         RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
         LinkGantryLamps(scene, oh);
 
         var levelLoad = scene.CreateObject("LevelLoad");
         levelLoad.AddComponent<TrackSceneryKeeper>().own = scene.Find(TrackSceneryBuilder.RootName);
-        var record = levelLoad.AddComponent<RaceSetupRecord>();
+        var record = levelLoad.AddComponent<RaceSetup>();
         var standings = levelLoad.AddComponent<StandingsLogic>();
         standings.llv = record;
-        standings.session = session;
+        standings.placer = manager.GetComponent<GridPlacer>();
+        standings.statistics = manager.GetComponent<RaceStatistics>();
         standings.oH = oh;
         standings.fullLaps = FullLaps(track);
         standings.carsColors = TeamLiveries.CarColors();
@@ -93,52 +92,30 @@ public static class TrackSceneBuilder
             standings.cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
-        camera.fullCar = null;
         yield return 1f;
     }
 
-    private static RaceCamera BuildCamera(GameObject manager, SimSession session)
+    private static ChaseCamera SetUpCamera(GameObject manager)
     {
-        var obj = manager.CreateChild("Main_Camera");
+        var obj = manager.FindChild(RaceSceneBuilder.CameraName)!;
         obj.Tag = "MainCamera";
-        var cam = obj.AddComponent<Camera>();
+        var cam = obj.GetComponent<Camera>()!;
         cam.FieldOfView = 58f;
         cam.NearClip = 0.3f;
         cam.FarClip = 3200f;
         cam.Clear = CameraClear.Skybox;
-        var race = obj.AddComponent<RaceCamera>();
-        race.session = session;
         obj.AddComponent<AudioListener>();
         obj.AddComponent<RaceViewKeys>();
-        return race;
+        return obj.GetComponent<ChaseCamera>()!;
     }
 
-    private static void BuildTrackCenter(GameObject manager, TrackModel track)
+    /// <summary>The rolling start's first position carries a marker renderer that the cars switch off.</summary>
+    private static void HideWaypointMarker(GameObject rolling)
     {
-        var centre = manager.CreateChild("TrackCenter");
-        var waypoints = track.Markers.Waypoints;
-        for (int i = 0; i < waypoints.Length; i++)
-        {
-            var w = centre.CreateChild("Waypoint_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Place(w, waypoints[i].Pose);
-        }
-    }
-
-    private static GameObject BuildPositions(GameObject manager, string name, ReadOnlySpan<TrackPose> poses, string prefix)
-    {
-        var parent = manager.CreateChild(name);
-        for (int i = 0; i < poses.Length; i++)
-        {
-            var slot = parent.CreateChild(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Place(slot, poses[i]);
-        }
-        var first = parent.FindChild("Waypoint_0");
-        if (first is not null)
-        {
-            var marker = first.AddComponent<MeshRenderer>();
-            marker.Material = new Material("Unlit") { Color = new ColorF(1f, 1f, 1f, 0.3f) };
-        }
-        return parent;
+        var first = rolling.FindChild("Waypoint_0");
+        if (first is null) return;
+        var marker = first.AddComponent<MeshRenderer>();
+        marker.Material = new Material("Unlit") { Color = new ColorF(1f, 1f, 1f, 0.3f) };
     }
 
     private static void BuildTriggers(Scene scene, TrackModel track)
@@ -148,8 +125,6 @@ public static class TrackSceneBuilder
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
         Trigger(root, "HalfWay", markers.HalfWay, GameObject.Untagged, TrackMarkers.HalfWayLayer);
         Trigger(root, "FullWay", markers.FullWay, GameObject.Untagged, TrackMarkers.FullWayLayer);
-        Trigger(root, "PitEntrance", track.PitLane.Entrance, "PitEntrance", Layers.Default);
-        Trigger(root, "PitExit", track.PitLane.Exit, "PitExit", Layers.Default);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default);
         var drs = markers.Drs;
         for (int i = 0; i < drs.Length; i++)
