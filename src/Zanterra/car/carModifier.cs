@@ -74,11 +74,13 @@ public sealed class carModifier : Component
         tyres.ScaleForRaceLength(lapsIndex);
         waterSplash = parts?.WaterSplash;
         waterSplash?.SetActive(false);
-        if (GameObject.FindPath("CameraViews/ExteriorView0")?.GetComponent<CameraViewPoint>() is CameraViewPoint view)
-        {
-            view.HeightDamping = 100f;
-            view.RotationDamping = 50f;
-        }
+        if (GameObject.FindChild("CameraViews") is GameObject views)
+            foreach (var point in views.Children)
+            {
+                var view = point.GetComponent<CameraViewPoint>() ?? point.AddComponent<CameraViewPoint>();
+                view.HeightDamping = 100f;
+                view.RotationDamping = 50f;
+            }
         for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) tiresRenderers[w] = parts.TireRenderers[w];
         if (playercar)
         {
