@@ -360,6 +360,7 @@ internal sealed class DressingLayout
                 AddTree(Trees, x, z, 7, chunk);
             }
         }
+        if (dressing.Forest >= 0.8f) PlaceForestBands(dressing, density);
         for (int k = 0; k < deep; k++)
         {
             var (p, chunk) = Beside(90, 160);
@@ -379,6 +380,25 @@ internal sealed class DressingLayout
             AddTree(spots, p.X, p.Z, 3.5, chunk);
         }
         foreach (var t in spots) Props.Add(new PropPlan(PropKind.Tree, t.Position, random.Range(0f, MathF.Tau), random.Range(0, 6), t.Chunk));
+    }
+
+    /// <summary>A wood standing close along both sides of the lap: a band of trees from just beyond the barriers.</summary>
+    private void PlaceForestBands(CircuitDressing dressing, float density)
+    {
+        const double stepAlong = 7, stepAcross = 9, first = 9, depth = 65;
+        int stride = Math.Max(1, (int)Math.Round(stepAlong / track.Spacing));
+        float chance = dressing.Forest * (0.35f + 0.65f * density) * 0.85f;
+        for (int i = 0; i < track.SampleCount; i += stride)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                double barrier = track.Roadside.At(i, side).Barrier;
+                for (double across = first; across < first + depth; across += stepAcross)
+                {
+                    if (!random.Chance(chance)) continue;
+                    var p = TrackSections.At(track.Sample(i), side * (barrier + across + random.Range(-3f, 3f)));
+                    AddTree(Trees, p.X + random.Range(-3f, 3f), p.Z + random.Range(-3f, 3f), 7, chunks.ChunkOf(i));
+                }
+            }
     }
 
     /// <summary>A point beside a random sample, <paramref name="gap"/> beyond the barrier plus an exponential spread.</summary>

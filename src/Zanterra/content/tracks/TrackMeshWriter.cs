@@ -41,8 +41,14 @@ internal sealed class TrackMeshWriter
 
     public Vector3 PositionOf(int vertex) => positions[vertex];
 
+    /// <summary>
+    /// Adds a triangle given with its cross product out of the front. A triangle that turns against its vertices'
+    /// normals is a fold (a ribbon's inner edge crossing itself in a hairpin) and is dropped; degenerate ones stay.
+    /// </summary>
     public void Triangle(int a, int b, int c)
     {
+        var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (Vector3.Dot(cross, normals[a] + normals[b] + normals[c]) < 0) return;
         indices.Add(a);
         indices.Add(c);
         indices.Add(b);
