@@ -9,7 +9,8 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class RoadMarkingsWriter
 {
-    private const float Lift = 0.012f;
+    // Above the road ribbon even where its sections chord a crest.
+    private const float Lift = 0.025f;
     private const double LineWidth = 0.2, StartLineWidth = 0.8;
     private const double GridBoxHalfWidth = 1.6, GridBoxFrontAhead = 2.6, GridBoxSideLength = 1.3;
 
