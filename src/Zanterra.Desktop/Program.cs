@@ -7,6 +7,8 @@ using Zanterra.Platform.Engine;
 // The composition root: options → settings → game → scenes → window and loop.
 var processStart = Process.GetCurrentProcess().StartTime;
 GameLog.AddSink(StderrLogSink.Write);
+// The sounds take a few hundred milliseconds to synthesize: build them while the window opens.
+Zanterra.Content.Audio.GameSounds.Prepare();
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.Ok)
@@ -41,6 +43,7 @@ game.Services.Add(options);
 GameLog.Info($"Race seed {raceSeed}.");
 
 GameContent.Register(game);
+Zanterra.Platform.Services.DesktopServices.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
 if (options.Scene is { } sceneName)

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Ui;
 using System.Diagnostics;
 using Raylib_cs;
 using Zanterra.Desktop.Audio;
@@ -49,6 +50,7 @@ public sealed class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses the game; it must not close the window
 
         var fonts = new FontCache();
+        game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
         var textures = new TextureCache();
         var renderer = new Renderer(fonts, textures);
         var painter = new UiPainter(fonts, textures);

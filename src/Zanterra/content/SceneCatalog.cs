@@ -23,9 +23,10 @@ public static class SceneCatalog
     public static SceneDefinition StartupScene => new(Startup, StartupIndex, Content.StartupScene.Build);
     public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, TutorialPlaceholderScene.Build);
     public static SceneDefinition Loading => new(LoadingScene, LoadingIndex, Content.LoadingScene.Build);
-    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, MainMenuPlaceholderScene.Build);
+    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.MainMenuScene.Build);
 
-    public static IReadOnlyList<SceneDefinition> All => new[] { StartupScene, TutorialScene, Loading, MainMenuScene };
+    public static IReadOnlyList<SceneDefinition> All =>
+        new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).ToArray();
 
     public static void RegisterAll(Game game)
     {

@@ -8,5 +8,6 @@ public partial class CarsMenuHandler
     internal static void ResetGameWideFields()
     {
         accFromRace = false;
+        classToShow = 0;
     }
 }

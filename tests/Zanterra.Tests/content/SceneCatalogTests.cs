@@ -55,28 +55,32 @@ public class SceneCatalogTests
     }
 
     [Fact]
-    public void The_placeholder_main_menu_works_with_keys_and_its_locked_button_is_dead()
+    public void The_main_menu_works_with_keys_and_its_locked_button_is_dead()
     {
         var game = TestGame.New();
+        game.Settings.SetInt(Zanterra.State.SettingsKeys.prefersConn, 0);
         SceneCatalog.RegisterAll(game);
         game.Scenes.LoadScene(SceneCatalog.MainMenu);
         game.RunFrames(30);
         var root = game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
-        var champ = game.Find("UI Root/MenuPanel/Championship")!.GetComponent<UIButton>()!;
+        var champ = game.Find("UI Root/championshipWindow/loadChampBut")!.GetComponent<UIButton>()!;
         Assert.False(champ.isEnabled);
         Assert.Equal(UiLook.Disabled, champ.Target!.Look);
 
-        void Tap(Key k) { game.Input.TapKey(k); game.Frame(1f / 60f); }
-        Tap(Key.Down);
-        Assert.Equal("QuickRace", root.Focused!.Name);
-        Tap(Key.Down); // over the locked button
-        Assert.Equal("Quit", root.Focused!.Name);
+        void Tap(Key k) { game.Input.TapKey(k); game.RunFrames(20); }
+        Tap(Key.Right);
+        Assert.Equal("PlayButton", root.Focused!.Name);
+        for (int i = 0; i < 5; i++) Tap(Key.Right);
+        Assert.Equal("QuitButton", root.Focused!.Name);
         Tap(Key.Enter);
         Assert.True(game.QuitRequested);
 
-        Tap(Key.Up);
-        Tap(Key.Enter); // quick race goes through the loading scene
-        Assert.Equal(SceneCatalog.LoadingScene, game.ActiveScene.Name);
-        Assert.Equal(SceneCatalog.MainMenu, SceneFlow.SceneToLoad);
+        for (int i = 0; i < 5; i++) Tap(Key.Left);
+        Tap(Key.Enter); // the mode choice
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Enter); // a quick race goes to the garage
+        Assert.True(game.Find("UI Root/garageUI")!.ActiveSelf);
+        Assert.Equal(2, Zanterra.Menus.MenuUIAnimator.raceMode);
     }
 }

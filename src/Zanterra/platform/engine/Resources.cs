@@ -19,6 +19,7 @@ public sealed class ResourceRegistry
     public void Register<T>(string path, T asset) where T : class => assets[path] = asset;
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
+    public bool HasClip(string path) => clips.ContainsKey(path);
 
     public AudioClip? LoadClip(string path)
     {

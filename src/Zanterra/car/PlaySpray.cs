@@ -1,0 +1,7 @@
+namespace Zanterra.Car;
+
+/// <summary>The spray-paint sound of the garage car panel.</summary>
+public sealed class PlaySpray : SoundEffectPlayer
+{
+    public void onColor() => PlaySound();
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+// The top bar with the title, the back buttons, sign-in and settings; the bottom bar of the main menu.
+public static partial class MainMenuScene
+{
+    public const float TopBarY = 40f;
+    private const float BackX = 92f;
+
+    private static void BuildTopBar(GameObject ui, MenuUIAnimator menu)
+    {
+        var bar = UiBuild.Panel(ui, "TopBar", UiCanvas.Width / 2f, TopBarY, UiCanvas.Width, 80f);
+        bar.CornerRadius = 0f;
+        bar.ClipChildren = true;
+        var b = bar.GameObject;
+        float left = -UiCanvas.Width / 2f;
+
+        var title = UiBuild.Label(b, "Title", "ZANTERRA", 0f, 0f, 40f);
+        title.Weight = FontWeight.Bold;
+        UiBuild.Sprite(b, "TitleBar", "rounded", 0f, 26f, 96f, 3f, UiTheme.Accent).CornerRadius = 2f;
+
+        var shine = UiBuild.Sprite(b, "Shine", "hgradient", 0f, 0f, 220f, 80f, new ColorF(1f, 1f, 1f, 0f));
+        shine.SecondColor = new ColorF(1f, 1f, 1f, 0f);
+        shine.Color = new ColorF(1f, 1f, 1f, 0f);
+        var sweep = shine.GameObject.AddComponent<ShineSweep>();
+        sweep.Width = UiCanvas.Width;
+        menu.shineUpbar = sweep.Tween;
+
+        // The back buttons share one place; only one shows at a time.
+        float x = left + BackX;
+        menu.backButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.backMenuFromCareer);
+        menu.backButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.onBackToMenuFromChamp);
+        menu.backButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.backFromGarageToCareer);
+        menu.backButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.backFromGarageToChamp);
+        menu.backFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.onBackFromTracksToGarage);
+        var closeGarage = MenuUiKit.BackButton(b, "closeGarageButt", x, 0f, menu.OnBackToMenuFromGarage);
+        menu.closeGarageButt = closeGarage.GameObject;
+        menu.backButtonIcon = closeGarage.GameObject.FindChild("Icon");
+        closeGarage.GameObject.SetActive(false);
+
+        float right = UiCanvas.Width / 2f;
+        var name = UiBuild.Label(b, "playerNameLb", MenuUIAnimator.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
+        name.Pivot = new Vector2(1f, 0.5f);
+        name.MaxWidth = 300f;
+        name.Color = UiTheme.SecondaryText;
+        menu.playerNameLb = name;
+        var signIn = MenuUiKit.Button(b, "signinOrOut", MenuUIAnimator.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
+        menu.signinOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+        menu.settingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.openSettings).GameObject;
+    }
+
+    private static GameObject Back(GameObject bar, string name, float x, Action action)
+    {
+        var button = MenuUiKit.BackButton(bar, name, x, 0f, action).GameObject;
+        button.SetActive(false);
+        return button;
+    }
+
+    private static void BuildLowerMenu(GameObject ui, MenuUIAnimator menu)
+    {
+        var shown = new Vector2(UiCanvas.Width / 2f, 660f);
+        var bar = MenuUiKit.SlidingBar(ui, "lowerMenu", shown, shown + new Vector2(0f, 160f), 1200f, 88f, startOpen: false);
+        var b = bar.GameObject;
+        var game = ui.Game;
+        string[] names = { "Play", "Garage", "Leaderboards", "Settings", "More games", "Quit" };
+        Action[] actions = { menu.openCareerUI, menu.OnEnterGarage, menu.onOpenLeaderboard, menu.openSettings, menu.BringToMyGames, game.Quit };
+        for (int i = 0; i < names.Length; i++)
+        {
+            float x = -490f + i * 196f;
+            string objName = names[i].Replace(" ", "", StringComparison.Ordinal) + "Button";
+            if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
+            else MenuUiKit.Button(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
+        }
+        menu.lowerMenu = b;
+        bar.GameObject.GetComponent<MenuWindow>()!.Open();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+// The settings window: the options panel with the graphics levels, the controls window and the credits.
+public static partial class MainMenuScene
+{
+    private static readonly string[] controlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
+
+    private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
+    {
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 362f, 880f, 548f, modal: true, menu.closeSettings);
+        var p = panel.GameObject;
+        MenuUiKit.Heading(p, "Settings", -228f);
+        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -228f, menu.closeSettings);
+        menu.backFromSettings = back.GameObject;
+        menu.settingsWin = window;
+
+        BuildOptions(scene, p, menu);
+        BuildControls(p, menu);
+        BuildCredits(p, menu);
+    }
+
+    private static void BuildOptions(Scene scene, GameObject window, MenuUIAnimator menu)
+    {
+        var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 580f);
+        var o = panel.GameObject;
+        var options = o.AddComponent<OptionsHandler>();
+
+        options.engineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
+        options.fxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
+        options.musicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
+
+        (options.kmh, options.mph) = Pair(o, "Speed unit", -150f, "kmh", "km/h", options.setKmh, "mph", "mph", options.setMph);
+        (options.cameraTiltOn, options.cameraTiltOff) = Pair(o, "Camera tilt", -80f, "cameraTiltOn", "On", options.setCameraTiltOn, "cameraTiltOff", "Off", options.setCameraTiltOff);
+        (options.haloOn, options.haloOff) = Pair(o, "Halo", -10f, "haloOn", "On", options.setHaloOn, "haloOff", "Off", options.setHaloOff);
+
+        MenuUiKit.Caption(o, "GraphicsCaption", "Graphics", -390f, 95f).Color = UiTheme.SecondaryText;
+        // The quality component lives outside the window so the stored level is applied when the menu starts.
+        var quality = scene.CreateObject("HandleGraphicsQuality").AddComponent<HandleGraphicsQuality>();
+        quality.lowBut = MenuUiKit.Button(o, "lowBut", "Low", -110f, 95f, 150f, 50f, quality.onSetLow);
+        quality.midBut = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.onSetMid);
+        quality.hiBut = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.onSetHigh);
+
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.openControlsWindow);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.openCredits);
+        menu.opPanel = o;
+    }
+
+    private static UISlider Volume(GameObject parent, string name, string caption, float y, Action onChange)
+    {
+        MenuUiKit.Caption(parent, name + "Caption", caption, -390f, y - 18f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        var slider = UiBuild.Slider(parent, name, -215f, y + 20f, 350f, 10f, 0.5f);
+        slider.onChange.Add(onChange);
+        return slider;
+    }
+
+    private static (UIButton, UIButton) Pair(GameObject parent, string caption, float y, string firstName, string firstText, Action first,
+        string secondName, string secondText, Action second)
+    {
+        MenuUiKit.Caption(parent, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, 30f, y, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        var a = MenuUiKit.Button(parent, firstName, firstText, 265f, y, 105f, 48f, first);
+        var b = MenuUiKit.Button(parent, secondName, secondText, 378f, y, 105f, 48f, second);
+        return (a, b);
+    }
+
+    private static void BuildControls(GameObject window, MenuUIAnimator menu)
+    {
+        var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 580f);
+        var c = panel.GameObject;
+        MenuUiKit.Paragraph(c, "Text", "Choose how you steer on track.", -175f, 700f);
+        Action[] choose = { menu.choseControlOne, menu.choseControlTwo, menu.choseControlThree, menu.choseControlFour };
+        var marks = new GameObject[controlSchemes.Length];
+        for (int i = 0; i < controlSchemes.Length; i++)
+        {
+            var button = MenuUiKit.Button(c, "Control" + (i + 1), controlSchemes[i], 0f, -105f + i * 78f, 420f, 64f, choose[i]);
+            var mark = UiBuild.Sprite(button.GameObject, "SelectedLb", "check", 175f, 0f, 26f, 26f, UiTheme.Accent);
+            mark.Thickness = 4f;
+            mark.GameObject.SetActive(false);
+            marks[i] = mark.GameObject;
+        }
+        menu.SelectedLb = marks;
+        menu.controlsWind = c;
+        c.SetActive(false);
+    }
+
+    private static void BuildCredits(GameObject window, MenuUIAnimator menu)
+    {
+        var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 580f);
+        var v = view.GameObject;
+        var clip = UiBuild.Panel(v, "Scroll", 0f, 12f, 800f, 400f);
+        clip.ClipChildren = true;
+        clip.IsFocusGroup = false;
+        clip.BackingColor = new Platform.Render.ColorF(0f, 0f, 0f, 0.2f);
+        var text = UiBuild.Label(clip.GameObject, "Text", CreditsText.All, 0f, -182f, 18f, TextAlign.Left, w: 760f);
+        text.Multiline = true;
+        text.Pivot = new Vector2(0.5f, 0f);
+        text.LineSpacing = 1.3f;
+        var scroller = v.AddComponent<CreditsScroller>();
+        scroller.content = text;
+        scroller.viewport = clip;
+        MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 240f, 44f, () => scroller.Scroll(-1f));
+        MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 240f, 44f, () => scroller.Scroll(1f));
+        menu.creditsView = v;
+        v.SetActive(false);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+// The track list: fifteen cards with the circuit's map, its length and its time-attack record.
+public static partial class MainMenuScene
+{
+    public const int TrackCount = 15;
+    private const float CardWidth = 226f, CardHeight = 164f;
+    private static readonly ColorF MapLine = ColorF.Hex("#F2F2F2");
+
+    private static void BuildTrackList(GameObject ui, MenuUIAnimator menu)
+    {
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 396f, 1230f, 604f, modal: false, menu.onBackFromTracksToGarage);
+        var p = panel.GameObject;
+        MenuUiKit.Heading(p, "Choose a circuit", -262f);
+        for (int t = 0; t < TrackCount; t++)
+        {
+            int column = t % 5, row = t / 5;
+            BuildTrackCard(p, menu, t, -476f + column * 238f, -128f + row * 172f);
+        }
+        menu.trackSelectionWindow = window;
+    }
+
+    private static void BuildTrackCard(GameObject parent, MenuUIAnimator menu, int track, float x, float y)
+    {
+        // Built by hand so that the info label is the card's third child.
+        var card = UiBuild.Sprite(parent, "Track" + track.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "rounded", x, y, CardWidth, CardHeight, UiTheme.Button);
+        card.CornerRadius = UiTheme.ButtonRadius;
+        UiBuild.AddCollider(card.GameObject, CardWidth, CardHeight);
+        var button = card.GameObject.AddComponent<UIButton>();
+
+        var map = UiBuild.Texture(card.GameObject, "Map", TrackMapTexture.Draw(track, 192, 96, MapLine, UiTheme.Accent), 0f, -14f, 160f, 80f);
+        map.Color = ColorF.White;
+        var country = UiBuild.Label(card.GameObject, "Country", menu.gpOf[track], 0f, -66f, 20f);
+        country.Weight = FontWeight.Bold;
+        country.MaxWidth = CardWidth - 20f;
+        var info = UiBuild.Label(card.GameObject, "Info", "", 0f, 52f, 15f, TextAlign.Center, w: CardWidth - 16f);
+        info.Multiline = true;
+        info.LineSpacing = 1.2f;
+        info.Color = UiTheme.SecondaryText;
+
+        var number = card.GameObject.AddComponent<trackno>();
+        number.tno = track;
+        number.menu = menu;
+        var scene = parent.Scene;
+        button.onClick.Add(() => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
+        button.onClick.Add(number.OnTap);
+    }
+}

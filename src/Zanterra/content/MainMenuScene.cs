@@ -1,0 +1,86 @@
+using Zanterra.Content.Audio;
+using Zanterra.Menus;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// "MainMenu": the 3D backdrop (a car on a stage, a camera flying round it, music), the top bar, the bottom bar
+/// and every window of the menu, wired to <see cref="MenuUIAnimator"/> and its helpers.
+/// </summary>
+public static partial class MainMenuScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var game = scene.Game;
+        DesktopServices.EnsureRegistered(game);
+        // Scenes opened without the host's start-up (tests, tools) still find the car models.
+        if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + CarsMenuHandler.MenuModelSuffix)) GameContent.Register(game);
+        GameSounds.EnsureRegistered(game.Resources);
+
+        var backdrop = BuildBackdrop(scene);
+        yield return 0.2f;
+        BuildSounds(scene);
+
+        var root = SceneBasics.Root(scene);
+        var ui = root.GameObject;
+        var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MenuUIAnimator>();
+        var garage = scene.CreateObject(CarsMenuHandler.ObjectName).AddComponent<CarsMenuHandler>();
+        garage.menUianim = menu;
+        garage.carStage = backdrop.Stage;
+
+        var overlay = BuildTransitionOverlay(ui);
+        backdrop.Flight.transition = overlay;
+        BuildTopBar(ui, menu);
+        BuildLowerMenu(ui, menu);
+        yield return 0.35f;
+        BuildCareerWindow(ui, menu);
+        BuildChampionshipWindow(ui, menu);
+        BuildGarage(ui, menu, garage);
+        yield return 0.5f;
+        BuildTrackList(ui, menu);
+        yield return 0.7f;
+        BuildDriverWindow(ui, menu, garage);
+        BuildNameEditor(ui, menu, garage);
+        BuildChampionshipAlert(ui, menu);
+        BuildLeaderboardWindow(ui, menu);
+        BuildSettings(scene, ui, menu);
+        BuildFirstConnection(ui, menu);
+        BuildRatePrompt(scene, ui);
+        yield return 1f;
+    }
+
+    private static void BuildSounds(Scene scene)
+    {
+        var resources = scene.Game.Resources;
+        Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
+        Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
+        Effect(scene, MenuUIAnimator.EffectsSoundSpray, null);
+        Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, null);
+        var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<backgoundMusic>();
+        music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
+        music.volume = 0.7f;
+    }
+
+    private static void Effect(Scene scene, string name, AudioClip? clip)
+    {
+        var source = scene.CreateObject(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = 0.5f;
+    }
+
+    /// <summary>The black veil of the camera flight, under every widget.</summary>
+    private static UIPanel BuildTransitionOverlay(GameObject ui)
+    {
+        var veil = UiBuild.Panel(ui, "Transition", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        veil.Pivot = System.Numerics.Vector2.Zero;
+        veil.CornerRadius = 0f;
+        veil.Depth = -1000;
+        veil.IsFocusGroup = false;
+        veil.BackingColor = Platform.Render.ColorF.Black;
+        return veil;
+    }
+}

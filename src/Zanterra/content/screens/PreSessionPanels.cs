@@ -1,0 +1,205 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// The pre-session screen's panels, each wired to the screen's component: the session title, the circuit with
+/// its map and forecast, the session options, the car set-up, the tyre buttons and the enlarged map.
+/// </summary>
+internal static class PreSessionPanels
+{
+    public const float Top = 104f;
+    public const float Bottom = 606f;
+    private const float SideWidth = 360f;
+    private const float LeftX = 24f + SideWidth / 2f;
+    private const float RightX = UiCanvas.Width - 24f - SideWidth / 2f;
+
+    public static void Header(GameObject ui, preRacepreQuali screen)
+    {
+        var back = UiBuild.Button(ui, "Back", "Back", 84f, 50f, 120f, 48f, screen.toLoadingScene);
+        UiBuild.Sprite(back.GameObject, "Arrow", "arrowLeft", -38f, 0f, 16f, 16f, UiTheme.Text).Thickness = 3f;
+        back.GameObject.FindChild("Label")!.GetComponent<UILabel>()!.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+
+        var band = ScreenWidgets.Section(ui, "TitleBand", UiCanvas.Width / 2f, 58f, 520f, 84f);
+        band.BlocksPointer = false;
+        var session = UiBuild.Label(band.GameObject, "session", "", 0f, -12f, UiTheme.HeadingSize);
+        session.Weight = FontWeight.Bold;
+        session.Color = UiTheme.Accent;
+        var gp = UiBuild.Label(band.GameObject, "gpLb", "", 0f, 24f, UiTheme.BodySize);
+        gp.Color = UiTheme.Text;
+        screen.session = session;
+        screen.gpLb = gp;
+    }
+
+    public static void Circuit(GameObject ui, preRacepreQuali screen)
+    {
+        var panel = ScreenWidgets.Section(ui, "CircuitPanel", LeftX, Top + 145f, SideWidth, 290f);
+        var p = panel.GameObject;
+        ScreenWidgets.Caption(p, "Caption", "Circuit", -SideWidth / 2f + 18f, -122f);
+        var length = ScreenWidgets.RightLabel(p, "trackLgt", "", SideWidth / 2f - 18f, -122f, UiTheme.SmallSize - 1f);
+        length.Color = UiTheme.SecondaryText;
+        screen.trackLgt = length;
+
+        var mapButton = ScreenWidgets.PlainButton(p, "TrackMap", 0f, 14f, SideWidth - 28f, 236f, screen.onMagnifyTrackMap);
+        mapButton.GetComponent<UISprite>()!.Color = UiTheme.Field;
+        screen.trackmap = UiBuild.Texture(mapButton.GameObject, "trackmap", null, 0f, 0f, 228f, 228f);
+        var zoom = UiBuild.Sprite(mapButton.GameObject, "Zoom", "rounded", (SideWidth - 28f) / 2f - 22f, 118f - 22f, 30f, 30f,
+            UiTheme.Button);
+        zoom.CornerRadius = 8f;
+        UiBuild.Sprite(zoom.GameObject, "Plus", "plus", 0f, 0f, 14f, 14f, UiTheme.Text).Thickness = 2.5f;
+    }
+
+    public static void Forecast(GameObject ui, preRacepreQuali screen)
+    {
+        var panel = ScreenWidgets.Section(ui, "ForecastPanel", LeftX, Top + 352f, SideWidth, 100f);
+        var p = panel.GameObject;
+        ScreenWidgets.Caption(p, "Caption", "Forecast", -SideWidth / 2f + 18f, -32f);
+        var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.onChangeMeteoByUser);
+        var weather = ScreenWidgets.LeftLabel(button.GameObject, preRacepreQuali.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
+            UiTheme.BodySize);
+        weather.Weight = FontWeight.Bold;
+        UiBuild.Sprite(weather.GameObject, "Icon", ScreenSprites.Sun, -32f, 0f, 42f, 42f, ColorF.White);
+        var change = ScreenWidgets.RightLabel(button.GameObject, "Change", "Change", SideWidth / 2f - 50f, 0f, UiTheme.SmallSize - 2f);
+        change.Color = UiTheme.SecondaryText;
+        UiBuild.Sprite(button.GameObject, "Next", "arrowRight", SideWidth / 2f - 34f, 0f, 12f, 12f, UiTheme.SecondaryText).Thickness = 2.5f;
+    }
+
+    public static void Options(GameObject ui, preRacepreQuali screen)
+    {
+        const float h = Bottom - Top;
+        var panel = ScreenWidgets.Section(ui, "OptionsPanel", RightX, Top + h / 2f, SideWidth, h);
+        var p = panel.GameObject;
+        ScreenWidgets.Caption(p, "Caption", "Session options", -SideWidth / 2f + 18f, -h / 2f + 22f);
+        float y = -h / 2f + 70f;
+        const float step = 53f;
+        const float w = SideWidth - 28f, rowH = 46f;
+        OptionRow Row(string name, string caption, string valueName, string value, Action onClick)
+        {
+            var row = ScreenWidgets.Option(p, name, caption, valueName, value, 0f, y, w, rowH, onClick);
+            y += step;
+            return row;
+        }
+
+        var diff = Row("DifficultyButton", "Opponents", "Diff", preRacepreQuali.diffLabels[0], screen.setDifficulty);
+        screen.Diff = diff.Value; screen.DiffCol = diff.State;
+        var laps = Row("LapsButton", "Race laps", "Lapp", preRacepreQuali.LapsText(0), screen.setLaps);
+        screen.Lapp = laps.Value; screen.LappCol = laps.State;
+        var cars = Row("CarsButton", "Cars", "carsNumber", preRacepreQuali.carsQuant[0].ToString(), screen.setCarsQuantity);
+        screen.carsNumber = cars.Value; screen.carsCol = cars.State;
+        var dam = Row("DamageButton", "Damage", "Dam", preRacepreQuali.OffText, screen.OnDamageChange);
+        screen.Dam = dam.Value; screen.DamCol = dam.State;
+        var rul = Row("RulesButton", "Penalties", "Rul", preRacepreQuali.OffText, screen.OnRulChange);
+        screen.Rul = rul.Value; screen.RulCol = rul.State;
+        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", preRacepreQuali.OffText, screen.OnFailChange);
+        screen.AutoBrak = brake.Value; screen.AutoBrakCol = brake.State;
+        var line = Row("RaceLineButton", "Racing line", "Lin", preRacepreQuali.OffText, screen.OnRaceLineChange);
+        screen.Lin = line.Value; screen.LinCol = line.State;
+        var tilt = Row("SteeringButton", "Steering", "Tilt", preRacepreQuali.controlNames[0], screen.OnTiltChange);
+        screen.Tilt = tilt.Value; screen.TiltCol = tilt.State;
+
+        var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
+            0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
+        note.Multiline = true;
+        note.Color = UiTheme.SecondaryText;
+        note.GameObject.SetActive(false);
+        screen.lockNote = note;
+
+        diff.State.Color = laps.State.Color = cars.State.Color = tilt.State.Color = PreSessionLook.LevelState[0];
+        dam.State.Color = rul.State.Color = brake.State.Color = line.State.Color = PreSessionLook.OffState;
+    }
+
+    public static void Setup(GameObject ui, preRacepreQuali screen)
+    {
+        const float w = UiCanvas.Width - 2f * (24f + SideWidth) - 32f, h = 148f;
+        var panel = ScreenWidgets.Section(ui, "SetupPanel", UiCanvas.Width / 2f, Bottom - h / 2f, w, h);
+        var p = panel.GameObject;
+        ScreenWidgets.Caption(p, "Caption", "Car set-up", -w / 2f + 18f, -h / 2f + 20f);
+        const float buttonW = 94f, buttonH = 32f;
+        float y = -h / 2f + 54f;
+        UIButton[] Line(string caption, string[] names, string[] texts, Action[] actions)
+        {
+            ScreenWidgets.LeftLabel(p, caption + "Caption", caption, -w / 2f + 18f, y, UiTheme.SmallSize);
+            var buttons = new UIButton[3];
+            for (int i = 0; i < 3; i++)
+            {
+                float x = w / 2f - 18f - buttonW / 2f - (2 - i) * (buttonW + 8f);
+                buttons[i] = UiBuild.Button(p, names[i], texts[i], x, y, buttonW, buttonH, actions[i]);
+                buttons[i].GameObject.FindChild("Label")!.GetComponent<UILabel>()!.FontSize = UiTheme.SmallSize;
+            }
+            y += 38f;
+            return buttons;
+        }
+
+        var front = Line("Front wing", new[] { "Winghi", "Wingmed", "Winglow" }, new[] { "High", "Medium", "Low" },
+            new Action[] { screen.onSetHighFront, screen.onSetMedFront, screen.onSetLowFront });
+        (screen.Winghi, screen.Wingmed, screen.Winglow) = (front[0], front[1], front[2]);
+        var rear = Line("Rear wing", new[] { "Rearhi", "Rearmed", "Rearlow" }, new[] { "High", "Medium", "Low" },
+            new Action[] { screen.onSetHighRear, screen.onSetMedRear, screen.onSetLowRear });
+        (screen.Rearhi, screen.Rearmed, screen.Rearlow) = (rear[0], rear[1], rear[2]);
+        var suspension = Line("Suspension", new[] { "Over", "Neu", "Under" }, new[] { "Over", "Neutral", "Under" },
+            new Action[] { screen.onSetOver, screen.onSetNeu, screen.onSetUnder });
+        (screen.Over, screen.Neu, screen.Under) = (suspension[0], suspension[1], suspension[2]);
+    }
+
+    public static void Tyres(GameObject ui, preRacepreQuali screen)
+    {
+        const float w = UiCanvas.Width - 48f, h = 92f;
+        var window = ScreenWidgets.Section(ui, "RaceWindow", UiCanvas.Width / 2f, Bottom + 16f + h / 2f, w, h);
+        var p = window.GameObject;
+        ScreenWidgets.Caption(p, "Caption", "Tyres", -w / 2f + 18f, -18f);
+        var go = ScreenWidgets.LeftLabel(p, "Go", "Pick a compound to go on track", -w / 2f + 18f, 12f, UiTheme.SmallSize - 1f);
+        go.Color = UiTheme.SecondaryText;
+
+        var race = UiBuild.Group(p, "RaceTyres", 0f, 0f, w, h).GameObject;
+        var quali = UiBuild.Group(p, "QualiTyres", 0f, 0f, w, h).GameObject;
+        Action[] raceActions =
+        {
+            screen.loadRaceMegaSoftTires, screen.loadRacePlusSoftTires, screen.loadRaceSoftTires, screen.loadRaceMediumTires,
+            screen.loadRaceHardTires, screen.loadRaceInterTires, screen.loadRaceWetTires,
+        };
+        Action[] qualiActions = { screen.loadQualiMegaSoftTires, screen.loadQualiPlusSoftTires, screen.loadQualiSoftTires };
+        TyreButtons(race, "Race", raceActions, w);
+        TyreButtons(quali, "Quali", qualiActions, w);
+        screen.RaceWindow = p;
+        screen.raceTyreButtons = race;
+        screen.qualiTyreButtons = quali;
+        p.SetActive(false);
+    }
+
+    private static void TyreButtons(GameObject parent, string prefix, Action[] actions, float w)
+    {
+        const float buttonW = 124f, buttonH = 70f, gap = 8f;
+        float right = w / 2f - 14f;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            string compound = preRacepreQuali.compounds[i];
+            float x = right - buttonW / 2f - (actions.Length - 1 - i) * (buttonW + gap);
+            var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, 0f, buttonW, buttonH, actions[i]);
+            UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -12f, 34f, 34f, PreSessionLook.CompoundColor(compound));
+            var name = UiBuild.Label(button.GameObject, "Name", PreSessionLook.CompoundText(compound), 0f, 20f, UiTheme.SmallSize - 3f);
+            name.Weight = FontWeight.Bold;
+            name.MaxWidth = buttonW - 10f;
+        }
+    }
+
+    public static void MagnifiedMap(GameObject ui, preRacepreQuali screen)
+    {
+        var panel = UiBuild.Panel(ui, "magnifiedWidget", UiCanvas.Width / 2f, UiCanvas.Height / 2f, 700f, 660f);
+        panel.BackingColor = UiTheme.PanelSolid;
+        panel.BorderColor = UiTheme.Accent.WithAlpha(0.6f);
+        panel.BorderThickness = 2f;
+        panel.BackAction = screen.onScaleMagnifyTrackMap;
+        UiBuild.AddCollider(panel.GameObject, 700f, 660f);
+        panel.GameObject.AddComponent<UIButton>().onClick.Add(screen.onScaleMagnifyTrackMap);
+        screen.magnifiedTrackMap = UiBuild.Texture(panel.GameObject, "magnifiedTrackMap", null, 0f, 22f, 600f, 600f);
+        UiBuild.Sprite(panel.GameObject, "Close", "close", 316f, -296f, 20f, 20f, UiTheme.SecondaryText).Thickness = 3f;
+        var tween = UiBuild.ScaleTween(panel, new Vector3(0.05f, 0.05f, 1f), Vector3.One, 0.25f);
+        tween.onFinished.Add(screen.onCloseMagnifiedTrackMap);
+        screen.magnifiedWidget = panel;
+        panel.GameObject.SetActive(false);
+    }
+}

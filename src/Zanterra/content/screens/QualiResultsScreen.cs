@@ -1,0 +1,52 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+using Zanterra.Results;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// The "QualiResults" screen: as it opens, the qualifying results are worked out and stored (the AI times, the
+/// classification, the grid and, in a championship, the step to the race), then shown; continue leads to the
+/// set-up of the race.
+/// </summary>
+public sealed class QualiResultsScreen : Component
+{
+    public UILabel? gpTitle;
+    /// <summary>The classification table: row k is position k.</summary>
+    public UITable? drress;
+    /// <summary>The player's place in one line under the title.</summary>
+    public UILabel? playerLine;
+
+    private QualifyResultsHandler? handler;
+
+    public QualifyResultsHandler? Handler => handler;
+
+    protected internal override void OnFirstFrame()
+    {
+        handler = new QualifyResultsHandler(Game.Settings, Game.Random);
+        var classification = handler.Start(SessionContext.Current);
+        gpTitle?.SetText(handler.gpTitle);
+        if (drress is not null) ResultsTables.FillQualifying(drress, classification, handler.selectedCar);
+        playerLine?.SetText(PlayerLine(classification, handler.selectedCar));
+    }
+
+    /// <summary>"You start from P5 with 01:27:345", or the last row's place without a lap.</summary>
+    public static string PlayerLine(QualifyingClassification classification, int selectedCar)
+    {
+        foreach (var row in classification.Rows)
+        {
+            if (row.DriverIndex != selectedCar) continue;
+            string place = "You start from P" + ResultsTables.PositionText(row.Position);
+            return row.Time == QualifyingTimes.NoTime ? place + ": no lap was set" : place + " with " + row.BestLap;
+        }
+        return "";
+    }
+
+    /// <summary>The continue button: the race of this round is set up next.</summary>
+    public void loadingScreen()
+    {
+        if (handler is null) return;
+        handler.loadingScreen();
+        ResultsExit.ThroughLoading(Game);
+    }
+}

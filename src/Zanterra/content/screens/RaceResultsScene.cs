@@ -1,0 +1,60 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+/// <summary>"RaceResults": the race classification, and in a championship both standings one tap away.</summary>
+public static class RaceResultsScene
+{
+    public const string TapHintText = "Click or press Space to switch between the results and the standings";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var root = ResultsLayout.Root(scene);
+        var ui = root.GameObject;
+        float left = UiCanvas.Width / 2f - ResultsLayout.PanelWidth / 2f;
+        var (title, line) = ResultsLayout.Title(ui, left);
+        var screen = scene.CreateObject("ResultsHandler").AddComponent<RaceResultsScreen>();
+        screen.gpTitle = title;
+        screen.playerLine = line;
+        yield return 0.3f;
+
+        screen.raceTable = ResultsLayout.TablePanel(ui, "rress", "Race classification", ResultsLayout.PanelWidth, 20,
+            ("POS", 64f, TextAlign.Center), ("DRIVER", 0f, TextAlign.Left), ("TEAM", 240f, TextAlign.Left),
+            ("LAPS", 80f, TextAlign.Right), ("BEST LAP", 150f, TextAlign.Right), ("PTS", 80f, TextAlign.Right));
+        screen.driversTable = ResultsLayout.TablePanel(ui, "drress", "Drivers' standings", ResultsLayout.PanelWidth, 20,
+            ("POS", 64f, TextAlign.Center), ("DRIVER", 0f, TextAlign.Left), ("TEAM", 300f, TextAlign.Left),
+            ("POINTS", 130f, TextAlign.Right));
+        screen.teamsTable = ResultsLayout.TablePanel(ui, "tmress", "Constructors' standings", ResultsLayout.PanelWidth, 10,
+            ("POS", 64f, TextAlign.Center), ("TEAM", 0f, TextAlign.Left), ("POINTS", 130f, TextAlign.Right));
+        screen.rress = PanelOf(screen.raceTable);
+        screen.drress = PanelOf(screen.driversTable);
+        screen.tmress = PanelOf(screen.teamsTable);
+        screen.drress.GameObject.SetActive(false);
+        screen.tmress.GameObject.SetActive(false);
+        yield return 0.8f;
+
+        screen.tapHint = ResultsLayout.Hint(ui, TapHintText);
+        screen.tabs = Tabs(ui);
+        ResultsLayout.ContinueButton(ui, "Continue", screen.loadingScreen);
+        yield return 1f;
+    }
+
+    /// <summary>"Results  Drivers  Teams" on the right of the title band.</summary>
+    private static UILabel?[] Tabs(GameObject ui)
+    {
+        string[] names = { "Results", "Drivers", "Teams" };
+        var tabs = new UILabel?[names.Length];
+        float right = UiCanvas.Width / 2f + ResultsLayout.PanelWidth / 2f;
+        for (int i = names.Length - 1; i >= 0; i--)
+        {
+            var tab = ScreenWidgets.RightLabel(ui, "Tab" + names[i], names[i], right, 86f, UiTheme.SmallSize + 1f);
+            tab.Shadow = true;
+            tabs[i] = tab;
+            right -= 96f;
+        }
+        return tabs;
+    }
+
+    private static UIWidget PanelOf(UITable table) => table.GameObject.Parent!.GetComponent<UIWidget>()!;
+}

@@ -1,0 +1,112 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Ui;
+using Zanterra.Results;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// The "RaceResults" screen: as it opens the race is read back and, in a championship, counted (points to both
+/// standings, set-up back to the middle, round advanced); the classification shows first, and in a championship
+/// each tap (or Space) switches to the drivers' and then the constructors' standings.
+/// </summary>
+public sealed class RaceResultsScreen : Component
+{
+    public UILabel? gpTitle;
+    public UILabel? playerLine;
+    /// <summary>The panels of the race classification, the drivers' standings and the constructors' standings.</summary>
+    public UIWidget? rress, drress, tmress;
+    public UITable? raceTable, driversTable, teamsTable;
+    /// <summary>Tells how to switch between the panels; shown in a championship only.</summary>
+    public UILabel? tapHint;
+    /// <summary>The names of the three panels, the one on show in the accent colour (championship only).</summary>
+    public UILabel?[] tabs = Array.Empty<UILabel?>();
+
+    private ResultsHandler? handler;
+    private ResultsPanels shown = ResultsPanels.RaceOnly;
+
+    public ResultsHandler? Handler => handler;
+    public ResultsPanels Panels => shown;
+
+    protected internal override void OnFirstFrame()
+    {
+        var session = SessionContext.Current;
+        handler = new ResultsHandler(Game.Settings);
+        handler.Start(session);
+        int player = ChampionshipSeason.SelectedCar(Game.Settings, session.raceMode);
+        gpTitle?.SetText(handler.gpTitle);
+        if (raceTable is not null) ResultsTables.FillRace(raceTable, handler.Rows, player, handler.isChampionship);
+        if (driversTable is not null) ResultsTables.FillStandings(driversTable, handler.DriverStandings, player, handler.customTeamsNames);
+        if (teamsTable is not null) ResultsTables.FillStandings(teamsTable, handler.ConstructorStandings, PointsTable.TeamOf(player));
+        playerLine?.SetText(PlayerLine(handler.Rows, player, handler.isChampionship));
+        tapHint?.GameObject.SetActive(handler.isChampionship);
+        foreach (var tab in tabs) tab?.GameObject.SetActive(handler.isChampionship);
+        Show(ResultsPanels.RaceOnly, force: true);
+    }
+
+    public const string NoResultText = "No race result was stored";
+
+    /// <summary>"You finished P3, 15 points"; nothing when the player is not classified.</summary>
+    public static string PlayerLine(IReadOnlyList<RaceResultRow> rows, int player, bool withPoints)
+    {
+        if (rows.Count == 0) return NoResultText;
+        foreach (var row in rows)
+        {
+            if (row.DriverIndex != player) continue;
+            string line = "You finished P" + ResultsTables.PositionText(row.Position);
+            if (!withPoints) return line;
+            int points = PointsTable.PointsFor(row.Position);
+            return line + (points == 1 ? ", 1 point" : ", " + points + " points");
+        }
+        return "";
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (handler is null) return;
+        var input = Game.Input;
+        bool tapped = input.PointerPressed || input.KeyPressed(Key.Space);
+        Show(handler.OnFrame(tapped), force: false);
+    }
+
+    private void Show(ResultsPanels panels, bool force)
+    {
+        if (!force && panels == shown) return;
+        SetShown(rress, panels.RaceClassification);
+        SetShown(drress, panels.DriverStandings);
+        SetShown(tmress, panels.ConstructorStandings);
+        shown = panels;
+        MarkTab(0, panels.RaceClassification);
+        MarkTab(1, panels.DriverStandings);
+        MarkTab(2, panels.ConstructorStandings);
+    }
+
+    private void MarkTab(int index, bool current)
+    {
+        if (index < tabs.Length && tabs[index] is { } tab)
+        {
+            tab.Color = current ? UiTheme.Accent : UiTheme.SecondaryText;
+            tab.Weight = current ? FontWeight.Bold : FontWeight.SemiBold;
+        }
+    }
+
+    /// <summary>A panel that appears grows and fades in again.</summary>
+    private static void SetShown(UIWidget? panel, bool visible)
+    {
+        if (panel is null) return;
+        var obj = panel.GameObject;
+        if (obj.ActiveSelf == visible) return;
+        obj.SetActive(visible);
+        if (!visible) return;
+        if (panel.GetComponent<TweenScale>() is { } grow) { grow.Sample(0f); grow.PlayForward(); }
+        if (panel.GetComponent<TweenAlpha>() is { } fade) { fade.Sample(0f); fade.PlayForward(); }
+    }
+
+    /// <summary>The continue button: next round, the finale or the main menu.</summary>
+    public void loadingScreen()
+    {
+        if (handler is null) return;
+        handler.loadingScreen();
+        ResultsExit.ThroughLoading(Game);
+    }
+}

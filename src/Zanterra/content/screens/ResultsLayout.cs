@@ -1,0 +1,68 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content;
+
+/// <summary>The common frame of the results screens: a title line, a tall table panel and a continue button.</summary>
+internal static class ResultsLayout
+{
+    public const float PanelWidth = 940f;
+    public const float TableTop = 112f;
+    public const float RowHeight = 23f;
+    public const float FontSize = 18f;
+    public const float ButtonY = 682f;
+
+    public static UIRoot Root(Scene scene)
+    {
+        SceneBasics.SkyCamera(scene);
+        return SceneBasics.Root(scene);
+    }
+
+    /// <summary>The title on the left of the top band and a secondary line under it.</summary>
+    public static (UILabel Title, UILabel Line) Title(GameObject ui, float left)
+    {
+        var title = ScreenWidgets.Heading(ui, "gpTitle", "", left, 38f, UiTheme.HeadingSize - 6f);
+        title.Shadow = true;
+        var line = ScreenWidgets.LeftLabel(ui, "PlayerLine", "", left, 86f, UiTheme.BodySize - 3f);
+        line.Color = UiTheme.Text;
+        line.Shadow = true;
+        return (title, line);
+    }
+
+    /// <summary>A panel with a caption and a table in it, growing in as the screen opens.</summary>
+    public static UITable TablePanel(GameObject ui, string name, string caption, float width, int rows, params (string Header, float Width, TextAlign Align)[] columns)
+    {
+        float tableHeight = 28f + rows * RowHeight;
+        float height = tableHeight + 46f;
+        var panel = ScreenWidgets.Section(ui, name, UiCanvas.Width / 2f, TableTop + height / 2f, width, height);
+        panel.BlocksPointer = false;
+        var p = panel.GameObject;
+        ScreenWidgets.Caption(p, "Caption", caption, -width / 2f + 20f, -height / 2f + 17f);
+        var table = ScreenWidgets.Table(p, "Table", -width / 2f + 12f, -height / 2f + 32f, width - 24f, RowHeight, FontSize);
+        foreach (var (header, w, align) in columns) table.AddColumn(header, w, align);
+        table.SetRowCount(rows);
+        ScreenWidgets.GrowIn(panel);
+        return table;
+    }
+
+    public static UIButton ContinueButton(GameObject ui, string text, Action onClick)
+    {
+        var button = UiBuild.Button(ui, "Continue", text, UiCanvas.Width / 2f + PanelWidth / 2f - 110f, ButtonY, 220f, 50f, onClick);
+        var arrow = UiBuild.Sprite(button.GameObject, "Arrow", "arrowRight", 84f, 0f, 14f, 14f, UiTheme.Text);
+        arrow.Thickness = 3f;
+        button.GetComponent<UISprite>()!.Color = UiTheme.Accent.Scaled(0.85f);
+        return button;
+    }
+
+    /// <summary>A dimmed line on the bottom left (what the player can do here).</summary>
+    public static UILabel Hint(GameObject ui, string text)
+    {
+        var hint = ScreenWidgets.LeftLabel(ui, "Hint", text, UiCanvas.Width / 2f - PanelWidth / 2f, ButtonY, UiTheme.SmallSize - 1f);
+        hint.Color = UiTheme.Text;
+        hint.Shadow = true;
+        return hint;
+    }
+
+    public static Vector2 Centre => new(UiCanvas.Width / 2f, UiCanvas.Height / 2f);
+}

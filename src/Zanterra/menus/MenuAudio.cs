@@ -1,0 +1,39 @@
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Menus;
+
+/// <summary>The menu's sound objects, found by name: the four effect players and the music.</summary>
+public static class MenuAudio
+{
+    public static void SetEffectsVolume(Scene scene, float volume)
+    {
+        volume = Clamp01(volume);
+        foreach (string name in MenuUIAnimator.EffectObjects)
+        {
+            var source = scene.FindAnywhere(name)?.GetComponentInChildren<AudioSource>(includeInactive: true);
+            if (source is not null) source.Volume = volume;
+        }
+    }
+
+    /// <summary>The music's own volume, for the clip playing now and those that follow it.</summary>
+    public static void SetMusicVolume(Scene scene, float volume)
+    {
+        volume = Clamp01(volume);
+        var music = scene.FindAnywhere(MenuUIAnimator.MusicObject);
+        if (music is null) return;
+        var player = music.GetComponent<backgoundMusic>();
+        if (player is not null) player.volume = volume;
+        var source = music.GetComponentInChildren<AudioSource>(includeInactive: true);
+        if (source is not null) source.Volume = volume;
+    }
+
+    /// <summary>Plays the clip of an effect object once, at that object's volume.</summary>
+    public static void Play(Scene scene, string effectObject)
+    {
+        var source = scene.FindAnywhere(effectObject)?.GetComponent<AudioSource>();
+        if (source?.Clip is not null) source.PlayOneShot(source.Clip);
+    }
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0.5f;
+}

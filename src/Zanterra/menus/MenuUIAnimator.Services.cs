@@ -1,0 +1,98 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.State;
+
+namespace Zanterra.Menus;
+
+// Sign-in, leaderboards, the store page and the one-time rate prompt.
+public partial class MenuUIAnimator
+{
+    public const string LogInText = "Log In";
+    public const string LogOutText = "Log Out";
+    public const string SignInPromptText = "Sign in to Google Play";
+    public const string DisconnectedText = "Log in to GPLus";
+    public const string RateTitle = "Rate us";
+    public const string RateMessage = "If you enjoy Zanterra, please take a moment to rate it and support updates!";
+    public const string NameNeededText = "Type a player name of 1 to 20 characters.";
+
+    public void OnPlayerConnected()
+    {
+        Game.Settings.SetInt(SettingsKeys.prefersConn, 1);
+        signinOrOut?.SetText(LogOutText);
+        playerNameLb?.SetText(games?.PlayerName ?? "");
+    }
+
+    public void OnPlayerDisconnected()
+    {
+        playerNameLb?.SetText(DisconnectedText);
+        signinOrOut?.SetText(LogInText);
+    }
+
+    public void onOpenLeaderboard()
+    {
+        if (games is null) GameLog.Info("No games service: no leaderboards to show.");
+        else games.ShowLeaderboards();
+    }
+
+    /// <summary>Signs out when signed in; otherwise signs in, asking for a player name when there is no profile yet.</summary>
+    public void GPlusButtonPress()
+    {
+        if (games is null) return;
+        if (games.IsConnected)
+        {
+            games.Disconnect();
+            return;
+        }
+        games.Connect(ok =>
+        {
+            if (!ok) OpenFirstConnection();
+        });
+    }
+
+    private void OpenFirstConnection()
+    {
+        if (firstConnWin is null) return;
+        firstConnError?.SetText("");
+        MenuWindow.Set(firstConnWin, true);
+    }
+
+    /// <summary>The first-connection window's connect button: the typed name becomes the local profile.</summary>
+    public void ConnectToGPlusFromWin()
+    {
+        if (games is LocalGamesService local && firstConnName is not null && !local.SetProfileName(firstConnName.value))
+        {
+            firstConnError?.SetText(NameNeededText);
+            return;
+        }
+        games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+        Game.Settings.SetInt(SettingsKeys.prefersConn, 1);
+        MenuWindow.Set(firstConnWin, false);
+    }
+
+    public void MaybeLaterConnectGPlus()
+    {
+        Game.Settings.SetInt(SettingsKeys.prefersConn, 0);
+        MenuWindow.Set(firstConnWin, false);
+    }
+
+    public void BringToMyGames() => Game.Services.Get<StoreLinks>()?.Open(StoreLink.Publisher);
+
+    private void ShowRatePromptOnce()
+    {
+        var store = Game.Settings;
+        if (!store.HasKey(SettingsKeys.canRate) || store.HasKey(SettingsKeys.reqRev)) return;
+        var dialog = Game.Services.Get<IRateDialog>();
+        store.SetInt(SettingsKeys.reqRev, 1);
+        if (dialog is null)
+        {
+            GameLog.Info("No rate dialog on this platform.");
+            return;
+        }
+        dialog.Show(RateTitle, RateMessage, StoreLink.Game, onRatePopUpClose);
+    }
+
+    public void onRatePopUpClose(RateDialogResult result)
+    {
+        if (result is RateDialogResult.Rated or RateDialogResult.Declined) Game.Settings.SetInt(SettingsKeys.reqRev, 1);
+    }
+}

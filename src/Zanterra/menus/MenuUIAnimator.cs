@@ -1,0 +1,143 @@
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Menus;
+
+/// <summary>
+/// The main menu's controller: stored defaults and sounds at start, the championship in progress, the mode
+/// choice through the garage and the driver choice to the track list or the pre-session screen, the settings and
+/// controls windows, the games service and the one-time rate prompt. Every panel change is a tween played forward
+/// to open and in reverse to close (see <see cref="MenuWindow"/>).
+/// </summary>
+public partial class MenuUIAnimator : Component
+{
+    public const string PreRunSettingsScene = ChampionshipProgress.PreRunSettingsScene;
+
+    // The scene's panels, windows and buttons.
+    public GameObject? lowerMenu;
+    public GameObject? garageUI;
+    public GameObject? menuPrevCarButt, menuNextCarButt;
+    public GameObject? garageSelectCarButton;
+    public GameObject? careerWindow;
+    public GameObject? championshipWindow;
+    public GameObject? ChampionshipAlertWindow;
+    public GameObject? driverSelection;
+    public GameObject? trackSelectionWindow;
+    public GameObject? settingsWin, opPanel, controlsWind;
+    /// <summary>The credits, shown in the settings window in place of the options.</summary>
+    public GameObject? creditsView;
+    public GameObject[] SelectedLb = Array.Empty<GameObject>();
+    public GameObject? editNamesWindow;
+    public GameObject? firstConnWin;
+    public GameObject? settingsButton, closeGarageButt, backButtonIcon;
+    public GameObject? backButtonFromCareer, backButtonFromGarageToCareer, backButtonFromChampionship,
+        backButtonFromPreRaceChamp, backFromTrackSelectionToGarage, backFromSettings;
+    public UIButton? loadChampBut;
+    public UILabel? driverChampName, carChampName, currentChampGpName, driverPos;
+    public UILabel? signinOrOut, playerNameLb;
+    /// <summary>The shine swept over the top bar now and then.</summary>
+    public UITweener? shineUpbar;
+    /// <summary>The player name typed in the first-connection window.</summary>
+    public UIInput? firstConnName;
+    /// <summary>Says why the first-connection window could not sign in.</summary>
+    public UILabel? firstConnError;
+    /// <summary>The two driver buttons of the driver window, outlined while theirs is the driver chosen.</summary>
+    public UIPanel? firstDriveFrame, secondDriveFrame;
+
+    public string[] gpOf =
+    {
+        "Australia", "China", "Bahrein", "Spain", "Monaco", "Canada", "Austria", "Great Britain", "Germany",
+        "Hungary", "Belgium", "Italy", "Japan", "Brazil", "Emirates",
+    };
+
+    public string[] teamNames = new string[readCustomNames.TeamCount];
+    /// <summary>Driver index last tapped in the driver window.</summary>
+    public int selectedDriver;
+    public GameObject? tempOpened, backButTemp;
+    public float fxOrVol;
+
+    public const string EffectsSoundNewCar = "NewCarSound";
+    public const string EffectsSoundClick = "ClickSoundFx";
+    public const string EffectsSoundSpray = "SpraySoundFx";
+    public const string EffectsSoundUpgrade = "UpgradeSoundFx";
+    public const string MusicObject = "MusicaDiSottofondo";
+    public static readonly string[] EffectObjects = { EffectsSoundNewCar, EffectsSoundClick, EffectsSoundSpray, EffectsSoundUpgrade };
+
+    public const float ShineFirstDelay = 2f;
+    public const float ShinePeriod = 8f;
+
+    private IGamesService? games;
+    private CarsMenuHandler? garage;
+
+    protected internal override void OnCreated()
+    {
+        var store = Game.Settings;
+        MainMenuDefaults.Apply(store);
+
+        games = Game.Services.Get<IGamesService>();
+        if (games is not null)
+        {
+            games.PlayerConnected += OnPlayerConnected;
+            games.PlayerDisconnected += OnPlayerDisconnected;
+        }
+        if (!store.HasKey(SettingsKeys.prefersConn)) Open(firstConnWin);
+        else if (store.GetInt(SettingsKeys.prefersConn) == 1)
+            games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+
+        Game.Audio.ListenerVolume = 1f;
+
+        fxOrVol = store.HasKey(SettingsKeys.fxvol) ? store.GetFloat(SettingsKeys.fxvol) : 0.5f;
+        MenuAudio.SetEffectsVolume(GameObject.Scene, fxOrVol);
+        if (store.HasKey(SettingsKeys.musvol)) MenuAudio.SetMusicVolume(GameObject.Scene, store.GetFloat(SettingsKeys.musvol));
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        garage = GameObject.Scene.FindAnywhere(CarsMenuHandler.ObjectName)?.GetComponent<CarsMenuHandler>();
+        ShowRatePromptOnce();
+        RefreshChampionshipPanel();
+        if (shineUpbar is not null) StartSequence(Shine());
+    }
+
+    private IEnumerator<Wait> Shine()
+    {
+        yield return Wait.Seconds(ShineFirstDelay);
+        while (true)
+        {
+            shineUpbar!.ResetToBeginning();
+            shineUpbar.PlayForward();
+            yield return Wait.Seconds(ShinePeriod);
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (games is { IsConnected: true })
+        {
+            signinOrOut?.SetText(LogOutText);
+            playerNameLb?.SetText(games.PlayerName);
+        }
+        else
+        {
+            signinOrOut?.SetText(LogInText);
+            playerNameLb?.SetText(SignInPromptText);
+        }
+        RefreshDriverMarks();
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (games is null) return;
+        games.PlayerConnected -= OnPlayerConnected;
+        games.PlayerDisconnected -= OnPlayerDisconnected;
+    }
+
+    private static void Show(GameObject? obj) => obj?.SetActive(true);
+    private static void Hide(GameObject? obj) => obj?.SetActive(false);
+    private static void Open(GameObject? obj) => MenuWindow.Set(obj, true);
+    private static void Close(GameObject? obj) => MenuWindow.Set(obj, false);
+    private static bool Showing(GameObject? obj) => MenuWindow.IsShowing(obj);
+}

@@ -1,0 +1,134 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Settings;
+
+namespace Zanterra.Platform.Services;
+
+/// <summary>
+/// The games service on the desktop: signing in is choosing a local profile, a player name kept in the settings
+/// store; leaderboards are kept there too (<see cref="LocalLeaderboards"/>). Its screens are shown by whatever
+/// <see cref="Screen"/> the current scene attaches.
+/// </summary>
+public sealed class LocalGamesService : IGamesService
+{
+    public const string ProfileNameKey = "services.profileName";
+    public const int MaxNameLength = 20;
+
+    private readonly Func<ISettingsStore> store;
+    private readonly ServicesConfig config;
+    private bool connected;
+
+    public LocalGamesService(Func<ISettingsStore> store, ServicesConfig config)
+    {
+        this.store = store;
+        this.config = config;
+        Leaderboards = new LocalLeaderboards(store);
+    }
+
+    public LocalLeaderboards Leaderboards { get; }
+
+    /// <summary>The scene's leaderboard window, when it has one.</summary>
+    public ILeaderboardScreen? Screen { get; set; }
+
+    public bool IsConnected => connected;
+    public string PlayerName => connected ? ProfileName : "";
+
+    /// <summary>The stored profile name; "" when none was chosen yet.</summary>
+    public string ProfileName => store().GetString(ProfileNameKey);
+
+    public bool HasProfile => ProfileName.Length > 0;
+
+    public event Action? PlayerConnected;
+    public event Action? PlayerDisconnected;
+
+    /// <summary>A usable player name from what was typed: trimmed, 1 to 20 characters, no control characters.</summary>
+    public static bool TryCleanName(string? typed, out string name)
+    {
+        name = (typed ?? "").Trim();
+        if (name.Length == 0 || name.Length > MaxNameLength) return false;
+        foreach (char c in name)
+            if (char.IsControl(c)) return false;
+        return true;
+    }
+
+    /// <summary>Stores the profile name; false when the name is not usable or could not be stored.</summary>
+    public bool SetProfileName(string? typed)
+    {
+        if (!TryCleanName(typed, out var name)) return false;
+        try
+        {
+            store().SetString(ProfileNameKey, name);
+            return true;
+        }
+        catch (SettingsWriteException e)
+        {
+            GameLog.Warning($"The player name could not be stored: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Signs in with the stored profile; fails (false) while no profile name is stored.</summary>
+    public void Connect(Action<bool>? onResult = null)
+    {
+        if (!HasProfile)
+        {
+            GameLog.Info("Games service: no local profile yet, so nobody is signed in.");
+            onResult?.Invoke(false);
+            return;
+        }
+        bool was = connected;
+        connected = true;
+        if (!was) PlayerConnected?.Invoke();
+        onResult?.Invoke(true);
+    }
+
+    public void Disconnect()
+    {
+        if (!connected) return;
+        connected = false;
+        PlayerDisconnected?.Invoke();
+    }
+
+    public bool SubmitScore(string leaderboardId, long score)
+    {
+        if (!connected)
+        {
+            GameLog.Info("Games service: a score was not submitted because nobody is signed in.");
+            return false;
+        }
+        if (config.TrackOfLeaderboard(leaderboardId) < 0)
+        {
+            GameLog.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
+            return false;
+        }
+        return Leaderboards.Submit(leaderboardId, ProfileName, score);
+    }
+
+    public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId, int max)
+    {
+        if (config.TrackOfLeaderboard(leaderboardId) < 0 || max <= 0) return Array.Empty<LeaderboardEntry>();
+        var all = Leaderboards.Read(leaderboardId);
+        return all.Count <= max ? all : all.Take(max).ToList();
+    }
+
+    public void ShowLeaderboards() => ShowScreen(null);
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (config.TrackOfLeaderboard(leaderboardId) < 0)
+        {
+            GameLog.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
+            return;
+        }
+        ShowScreen(leaderboardId);
+    }
+
+    private void ShowScreen(string? leaderboardId)
+    {
+        if (Screen is null)
+        {
+            GameLog.Info("Games service: this scene has no leaderboard window.");
+            return;
+        }
+        Screen.Show(leaderboardId);
+    }
+}

@@ -1,0 +1,450 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Content;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Content.Screens;
+
+/// <summary>The pre-session screen opened in its own scene and worked through its buttons.</summary>
+[Collection(GameWideStateCollection.Name)]
+public sealed class PreSessionScreenTests : IDisposable
+{
+    private readonly InMemorySettingsStore store = new();
+    private readonly ScreensGame screens;
+
+    public PreSessionScreenTests()
+    {
+        GameState.ResetStatics();
+        screens = new ScreensGame(store);
+    }
+
+    public void Dispose() => GameState.ResetStatics();
+
+    private preRacepreQuali Open(int raceMode, bool isRace = false, int track = 0)
+    {
+        MenuUIAnimator.raceMode = raceMode;
+        MenuUIAnimator.trackNumber = track;
+        preRacepreQuali.isRace = isRace;
+        screens.Open(SessionScenes.PreRunSettings);
+        return screens.PreSession;
+    }
+
+    private UIButton Button(string name) => screens.Get<UIButton>(name);
+
+    private string Value(string labelName) => screens.Get<UILabel>(labelName).Text;
+
+    [Theory]
+    // Mode, the button, presses, the key it writes, the value after the presses, the label after them.
+    [InlineData(1, "CarsButton", 1, "Participants", 1, "carsNumber", "10")]
+    [InlineData(2, "CarsButton", 4, "Participants", 0, "carsNumber", "6")]
+    [InlineData(0, "CarsButton", 4, "ParticipantsChamp", 0, "carsNumber", "6")]
+    [InlineData(1, "DifficultyButton", 2, "AILevel", 2, "Diff", "Pro")]
+    [InlineData(0, "DifficultyButton", 3, "AILevelChamp", 0, "Diff", "Easy")]
+    [InlineData(1, "LapsButton", 5, "Laps", 5, "Lapp", "Full")]
+    [InlineData(0, "LapsButton", 6, "LapsChamp", 0, "Lapp", "3")]
+    [InlineData(1, "DamageButton", 1, "damage", 1, "Dam", "On")]
+    [InlineData(0, "DamageButton", 2, "damageChamp", 0, "Dam", "Off")]
+    [InlineData(2, "RulesButton", 1, "rules", 1, "Rul", "On")]
+    [InlineData(0, "RulesButton", 1, "rulesChamp", 1, "Rul", "On")]
+    [InlineData(3, "RaceLineButton", 1, "raceLine", 1, "Lin", "On")]
+    [InlineData(0, "RaceLineButton", 2, "raceLine", 0, "Lin", "Off")]
+    [InlineData(1, "SteeringButton", 1, "actualControl", 1, "Tilt", "Touch")]
+    [InlineData(0, "SteeringButton", 2, "actualControl", 2, "Tilt", "Analog")]
+    [InlineData(1, "SteeringButton", 3, "actualControl", 0, "Tilt", "Tilt")]
+    public void Each_option_cycles_through_its_values_and_stores_the_key_of_the_mode(
+        int raceMode, string button, int presses, string key, int expected, string label, string shown)
+    {
+        Open(raceMode);
+        for (int i = 0; i < presses; i++) screens.Click("UI Root/OptionsPanel/" + button);
+        Assert.True(store.HasKey(key));
+        Assert.Equal(expected, store.GetInt(key));
+        Assert.Equal(shown, Value(label));
+        string other = key.EndsWith(SettingsKeys.ChampSuffix) ? key[..^SettingsKeys.ChampSuffix.Length] : key + SettingsKeys.ChampSuffix;
+        if (SettingsKeys.PairedBaseKeys.Contains(key) || key.EndsWith(SettingsKeys.ChampSuffix))
+            Assert.False(store.HasKey(other)); // the other mode's twin is never touched
+    }
+
+    [Fact]
+    public void Wrapping_the_field_from_20_to_6_in_a_championship_stores_index_0_and_six_cars()
+    {
+        store.SetInt("ParticipantsChamp", 3);
+        var screen = Open(0);
+        Assert.Equal(20, HandleGraphicsQuality.rivalsNumber);
+        Assert.Equal("20", Value("carsNumber"));
+        screens.Click("UI Root/OptionsPanel/CarsButton");
+        Assert.Equal(0, store.GetInt("ParticipantsChamp"));
+        Assert.True(store.HasKey("ParticipantsChamp"));
+        Assert.Equal(6, HandleGraphicsQuality.rivalsNumber);
+        Assert.Equal(0, screen.cars);
+        Assert.Equal(PreSessionLook.LevelState[0], screens.Get<UISprite>("carsNumberCol").Color);
+    }
+
+    [Theory]
+    // Mode, "autoBrake" before, presses, "autoBrake" after, label after.
+    [InlineData(0, 0, 1, 0, "On")]  // switched on in a championship: only the screen changes
+    [InlineData(0, 1, 1, 0, "Off")] // switched off: 0 in every mode
+    [InlineData(0, 1, 2, 0, "On")]
+    [InlineData(1, 0, 1, 1, "On")]
+    [InlineData(3, 1, 1, 0, "Off")]
+    [InlineData(2, 1, 2, 1, "On")]
+    public void The_braking_aid_is_stored_on_only_outside_the_championship(int raceMode, int before, int presses, int after, string shown)
+    {
+        store.SetInt("autoBrake", before);
+        var screen = Open(raceMode);
+        Assert.Equal(before == 1, screen.autoBrakeOn);
+        for (int i = 0; i < presses; i++) screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
+        Assert.Equal(after, store.GetInt("autoBrake"));
+        Assert.Equal(shown, Value("AutoBrak"));
+        Assert.Equal(shown == "On", screen.autoBrakeOn);
+    }
+
+    [Fact]
+    public void A_championship_under_way_locks_its_options_and_leaves_the_rest_free()
+    {
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", 0);
+        store.SetInt("LapsChamp", 2);
+        store.SetInt("AILevelChamp", 1);
+        store.SetInt("damageChamp", 1);
+        store.SetInt("ParticipantsChamp", 1);
+        var screen = Open(0);
+        Assert.True(screen.championshipLocked);
+        Assert.Equal(4, MenuUIAnimator.trackNumber);
+
+        string[] locked = { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" };
+        foreach (var name in locked)
+        {
+            var button = Button(name);
+            Assert.False(button.isEnabled, name);
+            Assert.True(button.DisabledLook, name);
+            screens.Click("UI Root/OptionsPanel/" + name); // a click on a dead button does nothing
+        }
+        Assert.Equal(2, store.GetInt("LapsChamp"));
+        Assert.Equal(1, store.GetInt("AILevelChamp"));
+        Assert.Equal(1, store.GetInt("damageChamp"));
+        Assert.Equal(1, store.GetInt("ParticipantsChamp"));
+        Assert.False(store.HasKey("rulesChamp"));
+        Assert.Equal("10", Value("Lapp"));
+        Assert.Equal("Medium", Value("Diff"));
+        Assert.Equal("On", Value("Dam"));
+        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("LappCol").Color);
+        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("RulCol").Color);
+
+        screens.Click("UI Root/OptionsPanel/RaceLineButton");
+        screens.Click("UI Root/OptionsPanel/SteeringButton");
+        screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
+        screens.Click("UI Root/SetupPanel/Rearlow");
+        int forecast = screen.forecast;
+        screens.Click("UI Root/ForecastPanel/WeatherButton");
+        Assert.Equal(1, store.GetInt("raceLine"));
+        Assert.Equal(1, store.GetInt("actualControl"));
+        Assert.Equal(2, store.GetInt("rwingSetup"));
+        Assert.Equal((forecast + 1) % 4, screen.forecast);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_season_under_way_the_championship_options_are_free(bool weekend)
+    {
+        if (weekend) { store.SetInt("ChampionshipRound", 4); store.SetInt("ChampionshipSession", 1); }
+        var screen = Open(weekend ? 1 : 0);
+        Assert.False(screen.championshipLocked);
+        foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" })
+            Assert.True(Button(name).isEnabled, name);
+    }
+
+    [Fact]
+    public void Stored_choices_are_shown_again_when_the_screen_reopens()
+    {
+        var first = Open(1);
+        for (int i = 0; i < 5; i++) screens.Click("UI Root/OptionsPanel/LapsButton");
+        screens.Click("UI Root/OptionsPanel/RulesButton");
+        screens.Click("UI Root/OptionsPanel/DifficultyButton");
+        screens.Click("UI Root/OptionsPanel/CarsButton");
+        screens.Click("UI Root/OptionsPanel/CarsButton");
+        Assert.Equal("Full", Value("Lapp"));
+
+        HandleGraphicsQuality.rivalsNumber = 6;
+        var again = Open(1);
+        Assert.NotSame(first, again);
+        Assert.Equal("Full", Value("Lapp"));
+        Assert.Equal(5, again.laps);
+        Assert.Equal("On", Value("Rul"));
+        Assert.True(again.rulesOn);
+        Assert.Equal("Medium", Value("Diff"));
+        Assert.Equal("15", Value("carsNumber"));
+        Assert.Equal(15, HandleGraphicsQuality.rivalsNumber);
+        Assert.Equal(PreSessionLook.LevelState[5], screens.Get<UISprite>("LappCol").Color);
+        Assert.Equal(PreSessionLook.OnState, screens.Get<UISprite>("RulCol").Color);
+    }
+
+    [Theory]
+    [InlineData(0, "Tilt", true)]
+    [InlineData(2, "Analog", true)]
+    [InlineData(-1, "Tilt", false)]
+    [InlineData(5, "Tilt", false)]
+    public void The_steering_input_is_shown_and_a_known_value_written_back(int stored, string shown, bool known)
+    {
+        store.SetInt("actualControl", stored);
+        Open(1);
+        Assert.Equal(shown, Value("Tilt"));
+        Assert.Equal(stored, store.GetInt("actualControl"));
+        Assert.Equal(known ? PreSessionLook.ColorOff : UiTheme.Button, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
+        screens.Click("UI Root/OptionsPanel/SteeringButton");
+        Assert.Equal(stored == 0 ? 1 : 0, store.GetInt("actualControl"));
+        Assert.Equal(PreSessionLook.ColorOn, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
+    }
+
+    [Fact]
+    public void An_unknown_steering_value_shows_touch_when_the_stored_tilt_flag_is_off()
+    {
+        store.SetInt("actualControl", 9);
+        store.SetInt("isTilt", 0);
+        Open(1);
+        Assert.Equal("Touch", Value("Tilt"));
+    }
+
+    [Theory]
+    // fwingSetup, rwingSetup, suspensionSetup stored (-1 absent); the buttons that then show selected.
+    [InlineData(2, -1, 0, "Winglow", "Rearmed", "Over")]
+    [InlineData(-1, 0, 2, "Wingmed", "Rearhi", "Under")]
+    [InlineData(7, 1, -1, "Wingmed", "Rearmed", "Neu")]
+    public void The_stored_set_up_shows_selected_and_the_rest_unselected(int front, int rear, int suspension,
+        string frontShown, string rearShown, string suspensionShown)
+    {
+        string[] shown = { frontShown, rearShown, suspensionShown };
+        if (front >= 0) store.SetInt("fwingSetup", front);
+        if (rear >= 0) store.SetInt("rwingSetup", rear);
+        if (suspension >= 0) store.SetInt("suspensionSetup", suspension);
+        Open(1);
+        string[] all = { "Winghi", "Wingmed", "Winglow", "Rearhi", "Rearmed", "Rearlow", "Over", "Neu", "Under" };
+        foreach (var name in all)
+            Assert.Equal(shown.Contains(name), preRacepreQuali.IsShownSelected(Button(name)));
+    }
+
+    [Theory]
+    [InlineData("Winghi", "fwingSetup", 0)]
+    [InlineData("Winglow", "fwingSetup", 2)]
+    [InlineData("Rearmed", "rwingSetup", 1)]
+    [InlineData("Under", "suspensionSetup", 2)]
+    [InlineData("Over", "suspensionSetup", 0)]
+    public void A_set_up_button_stores_its_choice_and_becomes_the_selected_one(string button, string key, int value)
+    {
+        Open(1);
+        screens.Click("UI Root/SetupPanel/" + button);
+        Assert.Equal(value, store.GetInt(key));
+        Assert.True(preRacepreQuali.IsShownSelected(Button(button)));
+        string row = button.StartsWith("Wing") ? "Wing" : button.StartsWith("Rear") ? "Rear" : "";
+        string[] group = row == "Wing" ? new[] { "Winghi", "Wingmed", "Winglow" }
+            : row == "Rear" ? new[] { "Rearhi", "Rearmed", "Rearlow" } : new[] { "Over", "Neu", "Under" };
+        foreach (var other in group.Where(b => b != button))
+        {
+            Assert.False(preRacepreQuali.IsShownSelected(Button(other)));
+            Assert.True(Button(other).isEnabled); // disabled-looking, still clickable
+        }
+    }
+
+    [Theory]
+    // Mode, isRace, stored session (-1 absent), the label, isRace afterwards.
+    [InlineData(1, false, -1, "QUALIFYING", false)]
+    [InlineData(1, true, -1, "RACE", true)]
+    [InlineData(2, true, -1, "RACE", true)]
+    [InlineData(3, false, -1, "Time attack", false)]
+    [InlineData(0, true, -1, "QUALIFYING", false)]
+    [InlineData(0, false, 1, "RACE", true)]
+    [InlineData(0, true, 0, "QUALIFYING", false)]
+    public void The_session_label_follows_the_mode_and_in_a_championship_the_stored_session(
+        int raceMode, bool isRace, int session, string shown, bool raceAfter)
+    {
+        if (session >= 0) store.SetInt("ChampionshipSession", session);
+        Open(raceMode, isRace);
+        Assert.Equal(shown, Value("session"));
+        Assert.Equal(raceAfter, preRacepreQuali.isRace);
+        Assert.Equal(raceAfter, screens.Object("RaceTyres").ActiveSelf);
+        Assert.Equal(!raceAfter, screens.Object("QualiTyres").ActiveSelf);
+        Assert.True(screens.Object("RaceWindow").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_track_and_its_map_come_from_the_track_number_or_in_a_championship_from_the_round()
+    {
+        Open(2, track: 4);
+        Assert.Equal("Monaco GP", Value("gpLb"));
+        Assert.Equal("Track length: 3337 m", Value("trackLgt"));
+        var map = screens.Get<UITexture>("trackmap").Texture;
+        Assert.NotNull(map);
+        Assert.Same(map, screens.Get<UITexture>("magnifiedTrackMap").Texture);
+        Assert.Same(map, screens.Game.Resources.Load<Texture>("MenuTrackMaps/Monaco"));
+        Assert.Contains(map!.Pixels, p => p >> 24 == 255); // the road is drawn
+        Assert.Contains(map.Pixels, p => p >> 24 == 0);   // on a clear ground
+
+        store.SetInt("ChampionshipRound", 10);
+        Open(0, track: 0);
+        Assert.Equal(10, MenuUIAnimator.trackNumber);
+        Assert.Equal("Belgian GP", Value("gpLb"));
+        Assert.Same(screens.Game.Resources.Load<Texture>("MenuTrackMaps/Spa"), screens.Get<UITexture>("trackmap").Texture);
+    }
+
+    [Theory]
+    [InlineData(1, "SelectedCar", 5, "WilliamsMenu")]
+    [InlineData(0, "SelectedCarChamp", 19, "SimtekMenu")]
+    [InlineData(0, "SelectedCar", 19, "BenettonMenu")] // the weekend's driver does not count in a championship
+    [InlineData(1, "SelectedCar", 44, "BenettonMenu")] // a driver outside the field shows the first car
+    public void The_car_on_show_is_the_team_of_the_players_driver(int raceMode, string key, int driver, string model)
+    {
+        store.SetInt(key, driver);
+        var screen = Open(raceMode);
+        var car = screen.carModel;
+        Assert.NotNull(car);
+        Assert.Equal(model, car!.Name);
+        Assert.True(Vector3.Distance(preRacepreQuali.CarPosition, car.Transform.Position) < 1e-4f);
+        Assert.Equal(143.34f, car.Transform.EulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(0, 0)]
+    [InlineData(19, 9)]
+    [InlineData(-1, -1)]
+    public void The_team_of_a_driver_is_the_index_halved_and_rounded_down(int driver, int team) =>
+        Assert.Equal(team, preRacepreQuali.whichCarToLoad(driver));
+
+    [Fact]
+    public void The_forecast_is_drawn_at_each_opening_about_half_sunny_a_fifth_cloudy_a_fifth_light_rain_a_tenth_heavy()
+    {
+        var counts = new int[4];
+        const int openings = 400;
+        var seen = new HashSet<WeatherClass>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < openings; i++)
+        {
+            var screen = Open(1);
+            counts[screen.forecast]++;
+            var weather = preRacepreQuali.raceWeather!;
+            Assert.True(seen.Add(weather)); // a new forecast object each time
+            Assert.Equal(preRacepreQuali.forecastTexts[screen.forecast], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(preRacepreQuali.forecastIcons[screen.forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
+        }
+        double[] expected = { 0.5, 0.2, 0.2, 0.1 };
+        for (int k = 0; k < 4; k++) Assert.InRange(counts[k] / (double)openings, expected[k] - 0.07, expected[k] + 0.07);
+    }
+
+    [Fact]
+    public void The_forecast_button_steps_through_the_four_presets_on_the_sessions_forecast()
+    {
+        var screen = Open(1);
+        var weather = preRacepreQuali.raceWeather!;
+        (float Road, float Sky)[] presets = { (0f, 0f), (0f, 0.5f), (0.5f, 0.5f), (1f, 1f) };
+        for (int i = 0; i < 5; i++)
+        {
+            int k = screen.forecast;
+            Assert.Equal(presets[k], (weather.targetWeather, weather.targetSky));
+            Assert.Equal(preRacepreQuali.forecastTexts[k], screens.Get<UILabel>("Weather").Text);
+            screens.Click("UI Root/ForecastPanel/WeatherButton");
+            Assert.Equal((k + 1) % 4, screen.forecast);
+            Assert.Same(weather, preRacepreQuali.raceWeather);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "RaceTyres", "RaceTireInter", "TireInter")]
+    [InlineData(true, "RaceTyres", "RaceTireMegaSoft", "TireMegaSoft")]
+    [InlineData(true, "RaceTyres", "RaceTireHard", "TireHard")]
+    [InlineData(false, "QualiTyres", "QualiTireSoft", "TireSoft")]
+    [InlineData(false, "QualiTyres", "QualiTirePlusSoft", "TirePlusSoft")]
+    public void A_tyre_button_stores_the_compound_and_loads_the_track(bool isRace, string group, string button, string compound)
+    {
+        Open(2, isRace, track: 7);
+        Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count);
+        screens.Click($"UI Root/RaceWindow/{group}/{button}");
+        Assert.Equal(compound, store.GetString("tire"));
+        Assert.Equal("Silverstone", MenuUIAnimator.sceneToLoad);
+        Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
+        screens.WaitFor("Silverstone");
+    }
+
+    [Fact]
+    public void Back_and_escape_lead_to_the_main_menu_through_the_loading_scene()
+    {
+        Open(1);
+        screens.Click("UI Root/Back");
+        Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
+        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+
+        Open(1);
+        MenuUIAnimator.sceneToLoad = "";
+        screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
+        screens.Frames();
+        Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
+        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        screens.WaitFor("MainMenu");
+    }
+
+    [Fact]
+    public void The_keys_reach_every_control_of_the_screen_and_enter_starts_the_session()
+    {
+        Open(1, isRace: true, track: 2);
+        var root = screens.Get<UIRoot>(UiBuild.RootName);
+        var visited = new HashSet<string>();
+        void Key(global::Zanterra.Platform.Input.Key key) { screens.Game.Input.TapKey(key); screens.Frames(); }
+        Key(global::Zanterra.Platform.Input.Key.Tab);
+        for (int i = 0; i < 60 && visited.Add(root.Focused!.Name); i++) Key(global::Zanterra.Platform.Input.Key.Tab);
+        foreach (var name in new[] { "Back", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
+            Assert.Contains(name, visited);
+        Assert.DoesNotContain("QualiTireSoft", visited); // the hidden group is out of reach
+
+        while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
+        Key(global::Zanterra.Platform.Input.Key.Enter);
+        Assert.Equal("TireHard", store.GetString("tire"));
+        Assert.Equal("Sakhir", MenuUIAnimator.sceneToLoad);
+    }
+
+    [Fact]
+    public void The_map_enlarges_on_a_click_and_closes_back_to_its_small_start()
+    {
+        Open(1);
+        var widget = screens.Object("magnifiedWidget");
+        Assert.False(widget.ActiveSelf);
+        screens.Click("UI Root/CircuitPanel/TrackMap");
+        Assert.True(widget.ActiveSelf);
+        screens.Frames(30);
+        Assert.Equal(1f, widget.Transform.LocalScale.X, 3);
+
+        screens.Click(widget.GetComponent<UIWidget>()!);
+        Assert.True(widget.ActiveSelf); // shrinking
+        screens.Frames(30);
+        Assert.False(widget.ActiveSelf);
+        Assert.True(widget.Transform.LocalScale.X < 0.5f);
+
+        var screen = screens.PreSession;
+        widget.SetActive(true);
+        widget.Transform.LocalScale = Vector3.One;
+        screen.onCloseMagnifiedTrackMap(); // only once it has shrunk
+        Assert.True(widget.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stored_values_outside_their_tables_leave_the_screen_at_its_defaults()
+    {
+        store.SetInt("AILevel", 7);
+        store.SetInt("Laps", -1);
+        store.SetInt("Participants", 12);
+        store.SetInt("fwingSetup", 9);
+        using var log = new GameLogCapture();
+        var screen = Open(1, track: 31);
+        Assert.Equal(0, screen.difficulty);
+        Assert.Equal(0, screen.laps);
+        Assert.Equal(0, screen.cars);
+        Assert.Equal("Easy", Value("Diff"));
+        Assert.Equal("Emirates GP", Value("gpLb"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
+        screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
+        Assert.Equal("Dubai", MenuUIAnimator.sceneToLoad);
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Content;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Ui;
+using Zanterra.Results;
+using Zanterra.State;
+using Zanterra.Tests.Results;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Content.Screens;
+
+/// <summary>The results screens and the finale opened on their own, as the track scene leaves them.</summary>
+[Collection(GameWideStateCollection.Name)]
+public sealed class ResultsScreensTests : IDisposable
+{
+    private readonly InMemorySettingsStore store = new();
+    private readonly ScreensGame screens;
+
+    public ResultsScreensTests()
+    {
+        GameState.ResetStatics();
+        screens = new ScreensGame(store);
+    }
+
+    public void Dispose() => GameState.ResetStatics();
+
+    /// <summary>The scene as the track scene opens it: the track object comes along.</summary>
+    private void OpenFromTrack(string scene, int raceMode, int track = 3)
+    {
+        MenuUIAnimator.raceMode = raceMode;
+        MenuUIAnimator.trackNumber = track;
+        screens.Open(preRacepreQuali.tracksRace[track]);
+        Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
+        screens.Open(scene);
+        Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
+    }
+
+    [Theory]
+    [InlineData(SessionScenes.PreRunSettings, 3)]
+    [InlineData(SessionScenes.QualiResults, 4)]
+    [InlineData(SessionScenes.RaceResults, 5)]
+    [InlineData(SessionScenes.TimeAttackResults, 6)]
+    [InlineData(SessionScenes.ChampionshipFinale, 8)]
+    public void Every_session_scene_has_its_build_index_builds_and_paints(string name, int index)
+    {
+        Assert.Equal(name, screens.Game.Scenes.Get(index)!.Name);
+        screens.Open(name);
+        screens.Frames(2);
+        Assert.Equal(name, screens.SceneName);
+        Assert.NotNull(screens.Object("Main Camera").GetComponent<Camera>());
+        if (name == SessionScenes.ChampionshipFinale)
+        {
+            // The podium is 3D; its words come on at the end of the entrance.
+            var meshes = new List<MeshRenderer>();
+            foreach (var r in screens.Scene.Roots) r.GetComponentsInChildren(meshes);
+            Assert.True(meshes.Count >= 6);
+            return;
+        }
+        Assert.True(screens.Get<UIRoot>(UiBuild.RootName).PaintedCount > 2);
+        Assert.Contains(screens.Game.UiDraw.Items.ToArray(), p => p.Kind == UiPrimitiveKind.Text);
+    }
+
+    [Fact]
+    public void A_weekends_qualifying_stores_its_grid_under_the_plain_key_and_leaves_the_season_alone()
+    {
+        store.SetInt("SelectedCar", 4);
+        store.SetInt("ChampionshipRound", 6);
+        RaceSessionOutput.StoreQualifyingLap(store, 1, 10f); // an impossible lap puts the player on pole
+        OpenFromTrack(SessionScenes.QualiResults, raceMode: 1);
+        Assert.False(store.HasKey("ChampionshipSession"));
+        Assert.False(store.HasKey("gridPositionsChamp"));
+        int[] grid = store.GetIntArray("gridPositions");
+        Assert.Equal(0, grid[4]);
+        var table = screens.Get<UITable>("drress/Table");
+        Assert.Equal(0, table.HighlightedRow);
+        Assert.Equal("00:10:000", table.GetCell(0, 3));
+        Assert.Equal("", table.GetCell(0, 4));
+        Assert.StartsWith("+", table.GetCell(1, 4));
+        Assert.Equal("You start from P1 with 00:10:000", screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal("Qualifying results- Spanish GP", screens.Get<UILabel>("gpTitle").Text);
+
+        screens.Click("UI Root/Continue");
+        Assert.True(preRacepreQuali.isRace);
+        Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
+        screens.WaitFor(SessionScenes.PreRunSettings);
+        Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
+    }
+
+    [Fact]
+    public void A_player_without_a_lap_is_last_with_no_time()
+    {
+        store.SetInt("SelectedCarChamp", 11);
+        OpenFromTrack(SessionScenes.QualiResults, raceMode: 0);
+        var table = screens.Get<UITable>("drress/Table");
+        Assert.Equal(19, table.HighlightedRow);
+        Assert.Equal(("No time", ""), (table.GetCell(19, 3), table.GetCell(19, 4)));
+        Assert.Equal("You start from P20: no lap was set", screens.Get<UILabel>("PlayerLine").Text);
+    }
+
+    [Fact]
+    public void The_taps_of_a_championships_race_results_show_the_drivers_then_the_constructors_then_nothing_new()
+    {
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetInt("SelectedCarChamp", 7);
+        RaceSessionOutput.StoreRace(store, 0, new[] { 7, 6, 0, 1, 2, 3, 4, 5, 8, 9, 10, 11 });
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 0, track: 4);
+        var screen = screens.Get<RaceResultsScreen>("ResultsHandler");
+        Assert.Equal("You finished P1, 25 points", screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal("+25", screens.Get<UITable>("rress/Table").GetCell(0, 5));
+        Assert.Equal("43", screens.Get<UITable>("tmress/Table").GetCell(0, 2)); // team 3 scored first and second
+        Assert.Equal(0, screens.Get<UITable>("tmress/Table").HighlightedRow);
+        Assert.True(screens.Object("Hint").ActiveSelf);
+
+        var shown = new List<string>();
+        string Visible() => string.Join(",", new[] { "rress", "drress", "tmress" }.Where(n => screens.Object(n).ActiveSelf));
+        shown.Add(Visible());
+        for (int tap = 0; tap < 4; tap++)
+        {
+            if (tap == 2) { screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Space); screens.Frames(); }
+            else screens.TapBackground();
+            shown.Add(Visible());
+        }
+        Assert.Equal(new[] { "rress", "drress", "tmress", "tmress", "drress" }, shown);
+        Assert.Equal(UiTheme.Accent, screens.Get<UILabel>("TabDrivers").Color);
+        Assert.Equal(1, screen.Handler!.phase);
+    }
+
+    [Fact]
+    public void Outside_a_championship_the_race_results_store_nothing_but_the_rate_flag_and_lead_to_the_main_menu()
+    {
+        store.SetInt("SelectedCar", 2);
+        RaceSessionOutput.StoreRace(store, 2, new[] { 5, 2, 9, 0, 1, 3 });
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 2);
+        Assert.Equal(1, store.GetInt("canRate"));
+        Assert.False(store.HasKey("driversClass"));
+        Assert.False(store.HasKey("ChampionshipRound"));
+        var table = screens.Get<UITable>("rress/Table");
+        Assert.Equal(6, table.RowCount);
+        Assert.Equal(1, table.HighlightedRow);
+        Assert.Equal("", table.GetCell(0, 5)); // no points column outside a championship
+        Assert.Equal("You finished P2", screens.Get<UILabel>("PlayerLine").Text);
+        Assert.False(screens.Object("Hint").ActiveSelf);
+        Assert.False(screens.Object("TabDrivers").ActiveSelf);
+
+        screens.TapBackground();
+        Assert.True(screens.Object("rress").ActiveSelf);
+        Assert.False(screens.Object("drress").ActiveSelf);
+        screens.Click("UI Root/Continue");
+        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
+        screens.WaitFor("MainMenu");
+    }
+
+    [Fact]
+    public void Race_results_without_a_stored_race_say_so_and_count_nothing()
+    {
+        store.SetInt("ChampionshipRound", 2);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetString("raceResultChamp", "not an array");
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 0);
+        Assert.Equal(RaceResultsScreen.NoResultText, screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal(0, screens.Get<UITable>("rress/Table").RowCount);
+        Assert.Equal(3, store.GetInt("ChampionshipRound")); // the season still moves on, once
+        Assert.Equal(new int[20], store.GetIntArray("driversClass"));
+    }
+
+    [Theory]
+    [InlineData(true, "01:24:321")]
+    [InlineData(false, "--:--.---")]
+    public void Time_attack_results_show_the_tracks_record_and_go_back_to_the_main_menu(bool record, string shown)
+    {
+        if (record) store.SetFloat("9lap", 84.321f);
+        OpenFromTrack(SessionScenes.TimeAttackResults, raceMode: 3, track: 9);
+        Assert.Equal(shown, screens.Get<UILabel>("bestLap").Text);
+        Assert.Equal("Time attack- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
+        screens.Click("UI Root/Back");
+        Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
+        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
+    }
+
+    [Fact]
+    public void The_finale_puts_the_top_three_on_the_podium_then_descends_slides_the_plates_in_order_and_reveals_the_sentence()
+    {
+        var totals = new int[20];
+        totals[4] = 200; totals[5] = 150; totals[12] = 150; totals[0] = 90; totals[9] = 60; // 5 and 12 level
+        store.SetIntArray("driversClass", totals);
+        store.SetIntArray("teamsClass", new int[10]);
+        store.SetInt("ChampionshipRound", 15);
+        store.SetInt("ChampionshipSession", 0);
+        store.SetInt("SelectedCarChamp", 9);
+        screens.Open(SessionScenes.ChampionshipFinale);
+        foreach (var key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass" })
+            Assert.False(store.HasKey(key), key);
+
+        var finale = screens.Get<ChampionshipFinaleScreen>("Main Camera");
+        Assert.Equal(new[] { 12, 5, 4 }, finale.Standings!.Podium.Select(p => p.DriverIndex));
+        string[] models = finale.PodiumCars.Select(c => c.Name).ToArray();
+        Assert.Equal(new[] { "RedBullMenu", "WilliamsMenu", "WilliamsMenu" }, models); // team-mates: two copies of one car
+        for (int place = 0; place < 3; place++)
+            Assert.True(Vector3.Distance(finale.carsPlaces[place]!.Transform.Position, finale.PodiumCars[place].Transform.Position) < 1e-4f);
+        var names = new readCustomNames(store);
+        var custom = new string[20];
+        names.readNamesFromFile(custom);
+        Assert.Equal(custom[4], finale.poss[2]!.GetComponentInChildren<TextMesh>()!.Text);
+        Assert.Equal("Your final position: 5th!", screens.Get<UILabel>("yourPos").Text);
+        Assert.False(screens.Object("yourPos").ActiveSelf);
+        Assert.False(screens.Object("nextButton").ActiveSelf);
+
+        // Phase by phase: nothing of a later phase moves before the earlier one is done.
+        var camera = finale.Transform;
+        var order = new List<int>();
+        int last = -1;
+        for (int frame = 0; frame < 2000 && finale.animationPhase < FinaleEntrance.Done; frame++)
+        {
+            int phase = finale.animationPhase;
+            if (phase != last) { order.Add(phase); last = phase; }
+            if (phase == 0) Assert.True(finale.poss.All(p => p!.Transform.LocalPosition.Z < 0f));
+            if (phase == 2) Assert.True(finale.poss[0]!.Transform.LocalPosition.Z >= 0f && finale.poss[2]!.Transform.LocalPosition.Z < 0f);
+            if (phase < 4) Assert.False(screens.Object("yourPos").ActiveSelf);
+            screens.Frames();
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
+        Assert.True(camera.Position.Y <= FinaleEntrance.CameraStopHeight);
+        Assert.True(camera.Position.Y > FinaleEntrance.CameraStopHeight - 0.2f);
+        Assert.True(screens.Object("yourPos").ActiveSelf);
+        Assert.True(screens.Object("nextButton").ActiveSelf);
+
+        screens.Frames(40);
+        screens.Click("UI Root/nextButton");
+        Assert.Equal(0, screens.Game.ActiveScene.BuildIndex);
+    }
+}

@@ -1,0 +1,159 @@
+using Zanterra.Menus;
+using Zanterra.Platform.Services;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Tests.Menus;
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class MainMenuStartTests
+{
+    [Fact]
+    public void A_first_launch_writes_the_defaults_asks_to_connect_and_locks_the_continue_button()
+    {
+        var world = new MainMenuWorld();
+        var store = world.Store;
+        Assert.Equal(1, store.GetInt(SettingsKeys.autoBrake));
+        foreach (var key in new[] { SettingsKeys.suspensionSetup, SettingsKeys.fwingSetup, SettingsKeys.rwingSetup })
+            Assert.Equal(1, store.GetInt(key));
+        Assert.True(world.Showing("firstConnWin"));
+        Assert.False(world.Showing("ratePrompt"));
+        Assert.False(store.HasKey(SettingsKeys.reqRev));
+
+        var load = world.Menu.loadChampBut!;
+        Assert.False(load.isEnabled);
+        Assert.Equal(UiLook.Disabled, load.Target!.Look);
+        Assert.True(world.Showing("lowerMenu"));
+    }
+
+    [Fact]
+    public void Defaults_keep_a_stored_braking_choice_but_always_reset_the_set_up()
+    {
+        var world = new MainMenuWorld(before: s =>
+        {
+            s.SetInt(SettingsKeys.autoBrake, 0);
+            s.SetInt(SettingsKeys.fwingSetup, 2);
+            s.SetInt(SettingsKeys.prefersConn, 0);
+        });
+        Assert.Equal(0, world.Store.GetInt(SettingsKeys.autoBrake));
+        Assert.Equal(1, world.Store.GetInt(SettingsKeys.fwingSetup));
+        Assert.False(world.Showing("firstConnWin"));
+    }
+
+    [Fact]
+    public void Connecting_later_is_remembered_and_the_window_never_comes_back()
+    {
+        var store = new InMemorySettingsStore();
+        var world = new MainMenuWorld(store);
+        world.Click("firstConnWin/Panel/Later");
+        Assert.False(world.Showing("firstConnWin"));
+        Assert.Equal(0, store.GetInt(SettingsKeys.prefersConn));
+        Assert.Equal(MenuUIAnimator.LogInText, world.Menu.signinOrOut!.Text);
+        Assert.Equal(MenuUIAnimator.SignInPromptText, world.Menu.playerNameLb!.Text);
+
+        var again = new MainMenuWorld(store);
+        Assert.False(again.Showing("firstConnWin"));
+    }
+
+    [Fact]
+    public void Connecting_makes_a_local_profile_that_signs_in_by_itself_at_the_next_start()
+    {
+        var store = new InMemorySettingsStore();
+        var world = new MainMenuWorld(store);
+        world.Click("firstConnWin/Panel/Connect"); // no name typed yet
+        Assert.True(world.Showing("firstConnWin"));
+        Assert.Equal(MenuUIAnimator.NameNeededText, world.Text("firstConnWin/Panel/Error"));
+
+        world.Click("firstConnWin/Panel/PlayerName");
+        world.Type("  Ada Lovelace  ");
+        world.Key(Zanterra.Platform.Input.Key.Enter);
+        Assert.False(world.Showing("firstConnWin"));
+        Assert.Equal(1, store.GetInt(SettingsKeys.prefersConn));
+        Assert.True(world.Games.IsConnected);
+        Assert.Equal(MenuUIAnimator.LogOutText, world.Menu.signinOrOut!.Text);
+        Assert.Equal("Ada Lovelace", world.Menu.playerNameLb!.Text);
+
+        var again = new MainMenuWorld(store);
+        Assert.True(again.Games.IsConnected);
+        again.Click("TopBar/signinOrOut"); // signs out
+        Assert.False(again.Games.IsConnected);
+        Assert.Equal(MenuUIAnimator.LogInText, again.Menu.signinOrOut!.Text);
+    }
+
+    [Theory]
+    [InlineData("RateNow", true)]
+    [InlineData("NoThanks", false)]
+    [InlineData("Later", false)]
+    public void After_the_first_race_result_the_rate_prompt_shows_once_whatever_the_answer(string answer, bool opensStore)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 0);
+        store.SetInt(SettingsKeys.canRate, 1);
+        var world = new MainMenuWorld(store);
+        Assert.True(world.Showing("ratePrompt"));
+        Assert.Equal(MenuUIAnimator.RateTitle, world.Text("ratePrompt/Panel/Heading"));
+        Assert.Equal(MenuUIAnimator.RateMessage, world.Text("ratePrompt/Panel/Message"));
+        Assert.Equal(1, store.GetInt(SettingsKeys.reqRev)); // stored as it shows
+
+        world.Click("ratePrompt/Panel/" + answer);
+        Assert.False(world.Showing("ratePrompt"));
+        Assert.Equal(opensStore ? new[] { ServicesConfig.Default.GameStoreLink } : Array.Empty<string>(), world.Browser.Opened);
+        Assert.Equal(1, store.GetInt(SettingsKeys.reqRev));
+
+        var again = new MainMenuWorld(store);
+        Assert.False(again.Showing("ratePrompt"));
+    }
+
+    [Fact]
+    public void The_stored_volumes_reach_the_menu_sounds_at_start()
+    {
+        var world = new MainMenuWorld(before: s =>
+        {
+            s.SetFloat(SettingsKeys.fxvol, 0.2f);
+            s.SetFloat(SettingsKeys.musvol, 0.3f);
+            s.SetInt(SettingsKeys.prefersConn, 0);
+        });
+        var click = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<Zanterra.Platform.Audio.AudioSource>()!;
+        Assert.Equal(0.2f, click.Volume);
+        var music = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<Zanterra.Platform.Audio.AudioSource>()!;
+        Assert.Equal(0.3f, music.Volume);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, world.Game.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void The_leaderboards_button_shows_the_local_boards_best_first_with_the_players_row_marked()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 1);
+        var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
+        Assert.True(world.Games.IsConnected);
+        var config = ServicesConfig.Default;
+        world.Games.Leaderboards.Submit(config.LeaderboardId(1), "Bea", 95_120);
+        Assert.True(world.Games.SubmitScore(config.LeaderboardId(1), 93_456));
+        world.Click("lowerMenu/LeaderboardsButton");
+        Assert.True(world.Showing("leaderboardWindow"));
+        Assert.Equal("Australia · Australian GP", world.Text("leaderboardWindow/Panel/Track"));
+        world.Click("leaderboardWindow/Panel/NextTrack");
+        var table = world.Ui("leaderboardWindow/Panel/Table").GetComponent<UITable>()!;
+        Assert.Equal(2, table.RowCount);
+        Assert.Equal(new[] { "Ada", "01:33:456" }, new[] { table.GetCell(0, 1), table.GetCell(0, 2) });
+        Assert.Equal("Bea", table.GetCell(1, 1));
+        Assert.Equal(0, table.HighlightedRow);
+        world.Click("leaderboardWindow/Panel/PrevTrack");
+        world.Click("leaderboardWindow/Panel/PrevTrack");
+        Assert.Equal("Emirates · Emirates GP", world.Text("leaderboardWindow/Panel/Track"));
+        Assert.Equal(LeaderboardWindow.EmptyText, world.Text("leaderboardWindow/Panel/Empty"));
+        world.Key(Zanterra.Platform.Input.Key.Escape);
+        Assert.False(world.Showing("leaderboardWindow"));
+    }
+
+    [Fact]
+    public void More_games_opens_only_the_publishers_configured_page()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        world.Click("lowerMenu/MoregamesButton");
+        Assert.Equal(new[] { ServicesConfig.Default.PublisherStoreLink }, world.Browser.Opened);
+    }
+}

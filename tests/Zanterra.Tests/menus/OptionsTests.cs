@@ -1,0 +1,181 @@
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Tests.Menus;
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class OptionsTests
+{
+    private static MainMenuWorld Options(Action<ISettingsStore>? before = null)
+    {
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.prefersConn, 0); before?.Invoke(s); });
+        world.Click("lowerMenu/SettingsButton");
+        Assert.True(world.Showing("settingsWin"));
+        return world;
+    }
+
+    private static OptionsHandler Handler(MainMenuWorld world) => world.Ui("settingsWin/Panel/opPanel").GetComponent<OptionsHandler>()!;
+
+    [Fact]
+    public void A_fresh_install_shows_tilt_on_kmh_halo_on_and_the_default_volumes()
+    {
+        var world = Options();
+        var o = Handler(world);
+        Assert.False(o.cameraTiltOn!.DisabledLook);
+        Assert.True(o.cameraTiltOff!.DisabledLook);
+        Assert.False(o.kmh!.DisabledLook);
+        Assert.True(o.mph!.DisabledLook);
+        Assert.False(o.haloOn!.DisabledLook);
+        Assert.True(o.haloOff!.DisabledLook);
+        Assert.Equal(0.5f, o.engineAudio!.value);
+        Assert.Equal(0.5f, o.fxAudio!.value);
+        Assert.Equal(1f, o.musicAudio!.value);
+        Assert.False(world.Store.HasKey(SettingsKeys.engVol)); // showing stores nothing
+    }
+
+    [Theory]
+    [InlineData("cameraTiltOff", "cameraTiltOn", "cameraTilt", 0)]
+    [InlineData("cameraTiltOn", "cameraTiltOff", "cameraTilt", 1)]
+    [InlineData("mph", "kmh", "speedUnit", 1)]
+    [InlineData("kmh", "mph", "speedUnit", 0)]
+    [InlineData("haloOff", "haloOn", "Halo", 1)]
+    [InlineData("haloOn", "haloOff", "Halo", 0)]
+    public void A_pair_button_stores_its_value_and_takes_the_normal_look_while_its_partner_greys(string button, string partnerName, string key, int value)
+    {
+        var world = Options();
+        var pressed = world.Ui("settingsWin/Panel/opPanel/" + button).GetComponent<UIButton>()!;
+        pressed.DisabledLook = true;
+        world.Click(pressed.GameObject); // a disabled look still clicks
+        Assert.Equal(value, world.Store.GetInt(key));
+        Assert.False(pressed.DisabledLook);
+        Assert.True(world.Ui("settingsWin/Panel/opPanel/" + partnerName).GetComponent<UIButton>()!.DisabledLook);
+    }
+
+    [Theory]
+    [InlineData("engineAudio", "engVol")]
+    [InlineData("fxAudio", "fxvol")]
+    [InlineData("musicAudio", "musvol")]
+    public void Dragging_a_volume_slider_stores_its_key(string slider, string key)
+    {
+        var world = Options();
+        var s = world.Ui("settingsWin/Panel/opPanel/" + slider).GetComponent<UISlider>()!;
+        var r = s.Rect;
+        world.Game.Input.SetPointer(new Vector2(r.X + r.Width * 0.25f, r.Y + r.Height / 2f), true);
+        world.Game.Frame(MainMenuWorld.Dt);
+        world.Game.Input.SetPointer(new Vector2(r.X + r.Width * 0.25f, r.Y + r.Height / 2f), false);
+        world.Settle(2);
+        Assert.Equal(0.25f, world.Store.GetFloat(key), 2);
+    }
+
+    [Fact]
+    public void The_effects_slider_changes_the_menu_sounds_at_once_and_the_music_slider_the_music()
+    {
+        var world = Options();
+        var o = Handler(world);
+        o.fxAudio!.value = 0.8f;
+        o.musicAudio!.value = 0.1f;
+        var scene = world.Game.ActiveScene;
+        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.1f, scene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.fxvol));
+    }
+
+    [Fact]
+    public void Stored_options_show_when_the_panel_opens()
+    {
+        var world = Options(s =>
+        {
+            s.SetInt(SettingsKeys.cameraTilt, 0);
+            s.SetInt(SettingsKeys.speedUnit, 1);
+            s.SetInt(SettingsKeys.Halo, 1);
+            s.SetFloat(SettingsKeys.engVol, 0.3f);
+        });
+        var o = Handler(world);
+        Assert.False(o.cameraTiltOff!.DisabledLook);
+        Assert.True(o.cameraTiltOn!.DisabledLook);
+        Assert.False(o.mph!.DisabledLook);
+        Assert.False(o.haloOff!.DisabledLook);
+        Assert.Equal(0.3f, o.engineAudio!.value);
+    }
+
+    [Theory]
+    [InlineData("lowBut", -1, 0, 30)]
+    [InlineData("midBut", 0, 1, 60)]
+    [InlineData("hiBut", 1, 2, 60)]
+    public void A_graphics_button_applies_and_stores_its_level(string button, int level, int quality, int fps)
+    {
+        var world = Options();
+        world.Click("settingsWin/Panel/opPanel/" + button);
+        Assert.Equal(level, world.Store.GetInt(SettingsKeys.GraphicsLevel));
+        Assert.Equal(quality, world.Game.Quality.Level);
+        Assert.Equal(fps, world.Game.Quality.TargetFrameRate);
+        foreach (var b in new[] { "lowBut", "midBut", "hiBut" })
+            Assert.Equal(b != button, world.Ui("settingsWin/Panel/opPanel/" + b).GetComponent<UIButton>()!.DisabledLook);
+    }
+
+    [Theory]
+    [InlineData(null, 1, 60, "midBut")]
+    [InlineData(-1, 0, 30, "lowBut")]
+    [InlineData(1, 2, 60, "hiBut")]
+    [InlineData(7, 1, 60, "midBut")]
+    public void The_stored_level_is_applied_when_the_menu_starts(int? stored, int quality, int fps, string normal)
+    {
+        var world = new MainMenuWorld(before: s =>
+        {
+            s.SetInt(SettingsKeys.prefersConn, 0);
+            if (stored is { } v) s.SetInt(SettingsKeys.GraphicsLevel, v);
+        });
+        Assert.Equal(quality, world.Game.Quality.Level);
+        Assert.Equal(fps, world.Game.Quality.TargetFrameRate);
+        world.Click("lowerMenu/SettingsButton");
+        foreach (var b in new[] { "lowBut", "midBut", "hiBut" })
+            Assert.Equal(b != normal, world.Ui("settingsWin/Panel/opPanel/" + b).GetComponent<UIButton>()!.DisabledLook);
+        if (stored is null) Assert.False(world.Store.HasKey(SettingsKeys.GraphicsLevel));
+    }
+
+    [Fact]
+    public void The_controls_window_marks_the_chosen_scheme_and_closing_the_settings_steps_back_first()
+    {
+        var world = Options(s => s.SetInt(SettingsKeys.GControls, 2));
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
+        Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
+        var marks = world.Menu.SelectedLb;
+        Assert.Equal(new[] { false, false, true, false }, marks.Select(m => m.ActiveSelf));
+
+        world.Click("settingsWin/Panel/controlsWind/Control4");
+        Assert.Equal(3, world.Store.GetInt(SettingsKeys.GControls));
+        Assert.True(marks[3].ActiveSelf && !marks[2].ActiveSelf);
+        Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf); // choosing closes the controls
+
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        world.Click("settingsWin/Panel/backFromSettings"); // back to the options first
+        Assert.True(world.Showing("settingsWin"));
+        Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
+        world.Click("settingsWin/Panel/backFromSettings");
+        Assert.False(world.Showing("settingsWin"));
+    }
+
+    [Fact]
+    public void The_credits_list_the_circuit_data_the_font_and_the_sounds_with_their_licences()
+    {
+        var world = Options();
+        world.Click("settingsWin/Panel/opPanel/CreditsButton");
+        Assert.True(world.Ui("settingsWin/Panel/creditsView").ActiveSelf);
+        string text = world.Text("settingsWin/Panel/creditsView/Scroll/Text");
+        foreach (var needed in new[] { "TUMFTM racetrack-database", "GNU Lesser General Public License v3.0", "© OpenStreetMap contributors",
+                     "Open Database License (ODbL)", "Tomislav Bacinger", "MIT", "Titillium Web", "SIL Open Font License", "synthesized in code" })
+            Assert.Contains(needed, text);
+
+        var scroller = world.Ui("settingsWin/Panel/creditsView").GetComponent<CreditsScroller>()!;
+        world.Click("settingsWin/Panel/creditsView/ScrollDown");
+        Assert.True(scroller.Offset > 0f);
+        world.Key(Zanterra.Platform.Input.Key.Escape); // back to the options
+        Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
+    }
+}

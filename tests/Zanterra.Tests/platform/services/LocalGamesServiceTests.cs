@@ -1,0 +1,121 @@
+using Zanterra.Platform.Services;
+using Zanterra.Platform.Settings;
+
+namespace Zanterra.Tests.Platform.Services;
+
+public class LocalGamesServiceTests
+{
+    private static readonly ServicesConfig Config = ServicesConfig.Default;
+    private static readonly string Board = Config.LeaderboardId(3);
+
+    private static (LocalGamesService service, InMemorySettingsStore store) Service()
+    {
+        var store = new InMemorySettingsStore();
+        return (new LocalGamesService(() => store, Config), store);
+    }
+
+    private static void SubmitAs(LocalGamesService service, string name, long score)
+    {
+        Assert.True(service.SetProfileName(name));
+        service.Connect();
+        Assert.True(service.SubmitScore(Board, score));
+        service.Disconnect();
+    }
+
+    [Fact]
+    public void A_leaderboard_lists_each_players_best_lap_best_first_and_keeps_the_earlier_holder_ahead_on_a_tie()
+    {
+        var (service, store) = Service();
+        SubmitAs(service, "Ana", 92_500);
+        SubmitAs(service, "Ben", 88_000);
+        SubmitAs(service, "Cy", 92_500);
+        SubmitAs(service, "Ana", 95_000); // slower: Ana keeps her best
+        SubmitAs(service, "Dee", 101_234);
+        SubmitAs(service, "Ben", 87_999);
+
+        var board = service.LoadScores(Board, 10);
+        Assert.Equal(new[] { ("Ben", 87_999L), ("Ana", 92_500L), ("Cy", 92_500L), ("Dee", 101_234L) },
+            board.Select(e => (e.PlayerName, e.Score)));
+        Assert.Equal(2, service.LoadScores(Board, 2).Count);
+
+        // The board lives in the settings store: a new service over the same store reads it back.
+        var reopened = new LocalGamesService(() => store, Config);
+        Assert.Equal(board, reopened.LoadScores(Board, 10));
+        Assert.Empty(service.LoadScores(Config.LeaderboardId(4), 10));
+    }
+
+    [Fact]
+    public void A_full_board_keeps_only_the_best_hundred()
+    {
+        var (service, _) = Service();
+        var boards = service.Leaderboards;
+        for (int i = 0; i < LocalLeaderboards.MaxEntries + 20; i++) Assert.True(boards.Submit(Board, "P" + i, 200_000 - i * 10));
+        var board = boards.Read(Board);
+        Assert.Equal(LocalLeaderboards.MaxEntries, board.Count);
+        Assert.Equal(200_000 - 119 * 10, board[0].Score);
+        Assert.True(board.Zip(board.Skip(1)).All(p => p.First.Score <= p.Second.Score));
+    }
+
+    [Theory]
+    [InlineData(true, "zanterra.timeattack.03", 0L)]
+    [InlineData(true, "zanterra.timeattack.03", -5L)]
+    [InlineData(true, "zanterra.timeattack.03", 3_000_000_000L)]
+    [InlineData(true, "someone.elses.board", 90_000L)]
+    [InlineData(true, "", 90_000L)]
+    [InlineData(false, "zanterra.timeattack.03", 90_000L)]
+    public void Scores_are_refused_when_signed_out_on_unknown_boards_or_out_of_range(bool signedIn, string board, long score)
+    {
+        var (service, store) = Service();
+        service.SetProfileName("Ana");
+        if (signedIn) service.Connect();
+        Assert.False(service.SubmitScore(board, score));
+        Assert.Empty(service.LoadScores(Board, 10));
+        Assert.False(store.HasKey(LocalLeaderboards.BoardKey(board)));
+    }
+
+    [Fact]
+    public void A_damaged_board_reads_what_it_can()
+    {
+        var (service, store) = Service();
+        store.SetString(LocalLeaderboards.BoardKey(Board), "90000\tAna\nnot a line\n-4\tBob\n85000\tCy");
+        Assert.Equal(new[] { "Cy", "Ana" }, service.LoadScores(Board, 10).Select(e => e.PlayerName));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("Ana\tBob", false)]
+    [InlineData("A name far too long for a board", false)]
+    [InlineData("  Zoë  ", true)]
+    public void Signing_in_needs_a_usable_profile_name(string typed, bool usable)
+    {
+        var (service, _) = Service();
+        int connected = 0;
+        service.PlayerConnected += () => connected++;
+        bool? result = null;
+        Assert.Equal(usable, service.SetProfileName(typed));
+        service.Connect(ok => result = ok);
+        Assert.Equal(usable, result);
+        Assert.Equal(usable, service.IsConnected);
+        Assert.Equal(usable ? 1 : 0, connected);
+        Assert.Equal(usable ? typed.Trim() : "", service.PlayerName);
+    }
+
+    [Fact]
+    public void The_leaderboard_screens_go_to_the_attached_window_only_for_the_games_boards()
+    {
+        var (service, _) = Service();
+        var shown = new List<string?>();
+        service.ShowLeaderboards(); // no window yet: nothing happens
+        service.Screen = new Screen(shown);
+        service.ShowLeaderboards();
+        service.ShowLeaderboard(Board);
+        service.ShowLeaderboard("https://elsewhere.example/board");
+        Assert.Equal(new[] { null, Board }, shown);
+    }
+
+    private sealed class Screen(List<string?> shown) : ILeaderboardScreen
+    {
+        public void Show(string? leaderboardId) => shown.Add(leaderboardId);
+    }
+}
