@@ -11,6 +11,7 @@ using Zanterra.Tools.SceneryReport;
 //   SceneryReport --png N file.png [D [X Z HALF]]   top-down picture of circuit N at density D (default 0.7),
 //                                                   optionally a window of ±HALF metres round (X, Z)
 //   SceneryReport --png N file.png D @S HALF          the same round the centre line at lap distance S
+//   SceneryReport --map N file.png                  the 256² circuit map of circuit N over a dark panel
 //   SceneryReport --views N D                       what the busiest view of circuit N at density D draws, by kind
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -40,6 +41,26 @@ try
         renderer.Draw(root);
         renderer.Save(args[2]);
         Console.WriteLine($"wrote {args[2]} ({track.Key}, centre {cx:F0} {cz:F0}, ±{half:F0} m)");
+        return 0;
+    }
+    if (args.Length == 3 && args[0] == "--map")
+    {
+        var track = TrackModelBuilder.Build(int.Parse(args[1], CultureInfo.InvariantCulture));
+        var clock = Stopwatch.StartNew();
+        var map = TrackMapTexture.Render(track, 256, 256);
+        double ms = clock.Elapsed.TotalMilliseconds;
+        var rgb = new byte[map.Width * map.Height * 3];
+        for (int i = 0; i < map.Pixels.Length; i++)
+        {
+            uint p = map.Pixels[i];
+            float a = (p >> 24) / 255f;
+            // Over the menus' dark panel colour.
+            rgb[3 * i] = (byte)((p & 255) * a + 12 * (1 - a));
+            rgb[3 * i + 1] = (byte)(((p >> 8) & 255) * a + 16 * (1 - a));
+            rgb[3 * i + 2] = (byte)(((p >> 16) & 255) * a + 24 * (1 - a));
+        }
+        PngWriter.Write(args[2], map.Width, map.Height, rgb);
+        Console.WriteLine($"wrote {args[2]} ({track.Key}, drawn in {ms:F1} ms)");
         return 0;
     }
     if (args.Length == 3 && args[0] == "--views")

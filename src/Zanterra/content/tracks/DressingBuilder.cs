@@ -11,7 +11,7 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class DressingBuilder
 {
-    public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800;
+    public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800, ShadowsHide = 650;
     /// <summary>Dressing is sparse, so its meshes gather three chunks each to save draw calls.</summary>
     public const int ChunksPerGroup = 3;
     /// <summary>Sparse buildings and billboards gather over up to <see cref="MaxGather"/> groups until a mesh holds this many.</summary>
@@ -28,7 +28,9 @@ internal static class DressingBuilder
         var small = Bucket(groups, layout.Props, p => p.Chunk);
         var buildings = Gather(Bucket(groups, layout.Buildings.Where(b => b.Chunk >= 0), b => b.Chunk), MinBuildings);
         var trees = Gather(Bucket(groups, layout.Trees, t => t.Chunk), MinBillboards);
-        var (_, treeHeight) = TreeTextures.SizeOf(dressing.Trees);
+        var (treeWidth, treeHeight) = TreeTextures.SizeOf(dressing.Trees);
+        var sun = TrackAtmosphere.SunDirection(dressing.SunAzimuthDeg, dressing.SunElevationDeg);
+        var shadows = new ShadowWriter(field, sun);
 
         var full = new TrackMeshWriter();
         var far = new TrackMeshWriter();
@@ -65,6 +67,12 @@ internal static class DressingBuilder
             full.Clear(); far.Clear();
             WriteBillboards(full, far, trees[g], treeHeight);
             objects.Add(group, ChunkPlan.ChunkName(k, "Trees"), full, far, materials.Trees, TreesFar, TreesHide);
+
+            full.Clear();
+            foreach (var t in trees[g]) shadows.Write(full, t.Position, treeWidth * 0.5f, treeHeight);
+            foreach (var p in small[g])
+                if (p.Kind is PropKind.Tree or PropKind.Bush) shadows.Write(full, p.Position, p.Kind == PropKind.Tree ? 2.6f : 0.9f, p.Kind == PropKind.Tree ? 6f : 1.2f);
+            objects.Add(group, ChunkPlan.ChunkName(k, "Shadows"), full, null, materials.Shadows, 0, ShadowsHide);
 
             if (g % 4 == 3) yield return (g + 1) / (float)groups;
         }

@@ -52,7 +52,7 @@ internal static class FarChunkWriter
             var normal = TrackSections.Up(s);
             int row = w.VertexCount;
             for (int c = 0; c < columns; c++)
-                w.Vertex(TrackSections.At(s, lateral[c], (c == perSide || Math.Abs(c - perSide) == 1 ? 0 : -0.03) - Sink), normal, new Vector2((float)lateral[c], (float)TrackSections.Distance(track, index)), colour[c]);
+                w.Vertex(TrackSections.At(s, lateral[c], -Sink), normal, new Vector2((float)lateral[c], (float)TrackSections.Distance(track, index)), colour[c]);
             if (previous >= 0) w.Strip(previous, row, columns);
             previous = row;
         }

@@ -11,7 +11,7 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class PitLaneWriter
 {
-    private const float SurfaceDrop = -0.01f, PaintLift = 0.014f;
+    private const float SurfaceDrop = -0.01f, PaintLift = 0.025f;
     private const double FastLaneHalfWidth = 2.5, BoxHalfLength = 3.6, BoxHalfWidth = 2.3, Line = 0.15;
 
     public static readonly ColorF[] TeamColours =

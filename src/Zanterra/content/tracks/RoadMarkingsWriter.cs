@@ -9,8 +9,9 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class RoadMarkingsWriter
 {
-    private const float Lift = 0.012f;
-    private const double LineWidth = 0.2, StartLineWidth = 0.8;
+    // Above the road ribbon even where its sections chord a crest.
+    private const float Lift = 0.025f;
+    private const double LineWidth = 0.2, WingLineWidth = 0.3, StartLineWidth = 0.8;
     private const double GridBoxHalfWidth = 1.6, GridBoxFrontAhead = 2.6, GridBoxSideLength = 1.3;
 
     public static void Write(TrackMeshWriter w, TrackModel track, double from, double to)
@@ -19,8 +20,8 @@ internal static class RoadMarkingsWriter
         Across(w, track, 0, StartLineWidth, from, to, paint);
         foreach (DrsZone zone in track.Markers.Drs)
         {
-            Across(w, track, zone.DetectorDistance, LineWidth, from, to, paint);
-            Across(w, track, zone.ZoneStart, LineWidth, from, to, paint);
+            Across(w, track, zone.DetectorDistance, WingLineWidth, from, to, paint);
+            Across(w, track, zone.ZoneStart, WingLineWidth, from, to, paint);
         }
         ReadOnlySpan<TrackPose> slots = track.Grid.Slots;
         ReadOnlySpan<double> distances = track.Grid.SlotDistances;

@@ -13,8 +13,7 @@ internal sealed class SceneryObjects
 
     public SceneryObjects()
     {
-        empty = new Mesh { Name = "empty" };
-        empty.MarkChanged();
+        empty = MeshBuilder.Empty();
     }
 
     public int MeshCount { get; private set; }
@@ -31,6 +30,9 @@ internal sealed class SceneryObjects
         {
             Name = name + "_Stub",
             Vertices = new[] { mesh.BoundsMin, mesh.BoundsMax },
+            Normals = new[] { System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitY },
+            Uvs = new System.Numerics.Vector2[2],
+            Colors = new uint[2],
             Indices = new[] { 0, 0, 1 },
         };
         stub.MarkChanged();

@@ -69,7 +69,6 @@ internal sealed class TerrainField
                     heights[r * Columns + c] = SeaLevel - BasinDepth;
                 }
             }
-        MinHeight = heights.Min();
         HasWater = Array.IndexOf(water, true) >= 0;
     }
 
@@ -95,7 +94,6 @@ internal sealed class TerrainField
     public double OriginZ { get; }
     public int Columns { get; }
     public int Rows { get; }
-    public double MinHeight { get; }
 
     public double HeightAtNode(int column, int row) => heights[Math.Clamp(row, 0, Rows - 1) * Columns + Math.Clamp(column, 0, Columns - 1)];
 

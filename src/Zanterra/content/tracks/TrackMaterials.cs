@@ -24,6 +24,8 @@ public sealed class TrackMaterials
         var (treeW, treeH) = TreeTextures.SizeOf(dressing.Trees);
         Trees = new Material(Shaders.Billboard, "Trees") { MainTexture = t.Tree };
         Trees.SetVector("_Size", new Vector4(treeW, treeH, 0, 0));
+        Shadows = new Material(Shaders.Transparent, "Shadows") { MainTexture = t.Shadow, Color = new ColorF(1, 1, 1, ShadowStrength) };
+        Shadows.SetFloat("_Glossiness", 0f);
         Water = new Material(Shaders.Lit, "Water") { Color = ColorF.Hex("#2F6F8F") };
         Water.SetFloat("_Glossiness", 0.9f);
     }
@@ -37,6 +39,9 @@ public sealed class TrackMaterials
     /// <summary>Barriers, stands, buildings and every other prop: vertex colours over the trackside atlas.</summary>
     public Material Props { get; }
     public Material Trees { get; }
+    /// <summary>Soft shadows on the ground under trees and bushes, blended.</summary>
+    public Material Shadows { get; }
+    public const float ShadowStrength = 0.7f;
     public Material Water { get; }
 
     private static Material Tiled(Material m, float tiling)

@@ -39,10 +39,14 @@ internal sealed class TrackMeshWriter
         return positions.Count - 1;
     }
 
-    public Vector3 PositionOf(int vertex) => positions[vertex];
-
+    /// <summary>
+    /// Adds a triangle given with its cross product out of the front. A triangle that turns against its vertices'
+    /// normals is a fold (a ribbon's inner edge crossing itself in a hairpin) and is dropped; degenerate ones stay.
+    /// </summary>
     public void Triangle(int a, int b, int c)
     {
+        var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (Vector3.Dot(cross, normals[a] + normals[b] + normals[c]) < 0) return;
         indices.Add(a);
         indices.Add(c);
         indices.Add(b);
@@ -109,24 +113,6 @@ internal sealed class TrackMeshWriter
     /// <summary>A flat quad with one texture point for all corners (a plain colour from the atlas).</summary>
     public void Panel(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Vector2 uv, uint color) =>
         Panel(p0, p1, p2, p3, facing, uv, uv, uv, uv, color);
-
-    /// <summary>
-    /// A box standing on <paramref name="baseCentre"/>, turned by the ground heading (x east, z north), with
-    /// width across the heading, depth along it. The bottom face is left out; faces are flat-shaded.
-    /// </summary>
-    public void Box(Vector3 baseCentre, float heading, float width, float depth, float height, Vector2 uv, uint color,
-        bool top = true)
-    {
-        var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        Vector3 hw = right * (width / 2), hd = forward * (depth / 2), up = new(0, height, 0);
-        Vector3 b0 = baseCentre - hw - hd, b1 = baseCentre + hw - hd, b2 = baseCentre + hw + hd, b3 = baseCentre - hw + hd;
-        Panel(b0, b1, b1 + up, b0 + up, -forward, uv, color);
-        Panel(b1, b2, b2 + up, b1 + up, right, uv, color);
-        Panel(b2, b3, b3 + up, b2 + up, forward, uv, color);
-        Panel(b3, b0, b0 + up, b3 + up, -right, uv, color);
-        if (top) Panel(b0 + up, b1 + up, b2 + up, b3 + up, Vector3.UnitY, uv, color);
-    }
 
     /// <summary>A triangle that draws nothing but stretches the mesh bounds to a point (billboards rise above their anchors).</summary>
     public void BoundsPoint(Vector3 point)

@@ -13,9 +13,9 @@ public sealed class TrackTextures
     /// <summary>Metres covered by one repeat of each surface texture.</summary>
     public const float AsphaltTileM = 4f, GrassTileM = 24f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
 
-    private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture tree)
+    private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture tree, Texture shadow)
     {
-        Asphalt = asphalt; Grass = grass; Gravel = gravel; Kerb = kerb; Ground = ground; Tree = tree;
+        Asphalt = asphalt; Grass = grass; Gravel = gravel; Kerb = kerb; Ground = ground; Tree = tree; Shadow = shadow;
     }
 
     public Texture Asphalt { get; }
@@ -25,10 +25,12 @@ public sealed class TrackTextures
     public Texture Ground { get; }
     /// <summary>The cut-out of the circuit's kind of tree, for the billboards of the woods.</summary>
     public Texture Tree { get; }
+    /// <summary>A soft round shadow (black, alpha falling to nothing at the rim) laid on the ground under trees.</summary>
+    public Texture Shadow { get; }
 
     public static TrackTextures Create(int seed, CircuitDressing dressing) => new(
         MakeAsphalt(seed), MakeGrass(seed, dressing.Ground), MakeGravel(seed), MakeKerb(), MakeGround(seed, dressing.Ground),
-        TreeTextures.Tree(dressing.Trees, seed));
+        TreeTextures.Tree(dressing.Trees, seed), MakeShadow());
 
     /// <summary>Asphalt: fine grain, light aggregate specks and faint patches; 256² over 4 m.</summary>
     public static Texture MakeAsphalt(int seed)
@@ -130,5 +132,20 @@ public sealed class TrackTextures
                 c.Set(x, y, col);
             }
         return c.ToTexture("Ground");
+    }
+
+    public static Texture MakeShadow()
+    {
+        const int size = 64;
+        var c = new TextureCanvas(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1 - r) * 1.7f, 0f, 1f);
+                c.Set(x, y, new ColorF(0, 0, 0, a * a * (3 - 2 * a)));
+            }
+        return c.ToTexture("Shadow", repeat: false);
     }
 }
