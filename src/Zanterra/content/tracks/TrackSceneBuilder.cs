@@ -37,7 +37,12 @@ public static class TrackSceneBuilder
         }
     }
 
-    public static int FullLaps(TrackModel track) => (int)Math.Ceiling(FullRaceMetres / track.Length);
+    /// <summary>The street circuit of the principality runs a shorter distance, about 260 km.</summary>
+    public const double ShortRaceMetres = 260000;
+    public const int ShortRaceTrack = 4;
+
+    public static int FullLaps(TrackModel track) =>
+        (int)Math.Ceiling((track.Index == ShortRaceTrack ? ShortRaceMetres : FullRaceMetres) / track.Length);
 
     public static IEnumerable<float> Build(Scene scene, int trackIndex)
     {
