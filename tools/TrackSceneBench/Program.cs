@@ -66,5 +66,30 @@ static class AllocationProbe
         for (int i = 0; i < 250; i++) world.Step();
         long steps = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"  allocated: {frames / 300.0:F0} bytes per game frame; race world alone {steps / 250.0:F0} bytes per step");
+        if (Environment.GetEnvironmentVariable("ZANTERRA_ALLOC_PROBE") == "1") Blame(game);
+    }
+
+    /// <summary>Switches kinds of component off one at a time and prints what the frame allocates without them.</summary>
+    private static void Blame(Game game)
+    {
+        var kinds = new[] { typeof(GapReadouts), typeof(Zanterra.Car.carModifier), typeof(odometerHandler), typeof(Zanterra.Platform.Sim.PlayerControls),
+            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
+        foreach (var kind in kinds)
+        {
+            var found = new List<Component>();
+            foreach (var root in game.ActiveScene.Roots) Collect(root, kind, found);
+            foreach (var c in found) c.Enabled = false;
+            game.RunFrames(30, 1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) game.Frame(1f / 60f);
+            Console.WriteLine($"    without {kind.Name}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 300.0:F0} bytes per frame");
+            foreach (var c in found) c.Enabled = true;
+        }
+    }
+
+    private static void Collect(GameObject o, Type kind, List<Component> into)
+    {
+        foreach (var c in o.Components) if (kind.IsInstanceOfType(c)) into.Add(c);
+        foreach (var child in o.Children) Collect(child, kind, into);
     }
 }
