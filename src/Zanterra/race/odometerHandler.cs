@@ -186,7 +186,8 @@ public sealed class odometerHandler : Component
         var stats = statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
-        if (RacePhase == 1)
+        int phase = RacePhase; // a change of phase takes effect from the next frame
+        if (phase == 1)
         {
             if (car.EndOfRace) FinishDisplay();
             if (stats.CanRace)
@@ -206,7 +207,7 @@ public sealed class odometerHandler : Component
             if (gear != lastGear) { lastGear = gear; gearText?.SetText(HudTexts.Gear(gear)); }
             if (currentSpeed != lastSpeed) { lastSpeed = currentSpeed; Speed?.SetNumber(currentSpeed); }
         }
-        if (RacePhase == 2)
+        if (phase == 2)
         {
             if (mainCamOb is not null) mainCamOb.Enabled = false;
             if (isQuali)

@@ -90,3 +90,24 @@ public class SessionControllerTests
         Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 20));
     }
 }
+
+[Collection(GameWideStateCollection.Name)]
+public class SessionEndTests
+{
+    [Fact]
+    public void The_finish_shows_on_the_display_first_and_the_end_sequence_starts_in_the_next_frame()
+    {
+        using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 1);
+        var oh = h.Controller;
+        Assert.True(h.RunUntil(() => oh.RacePhase >= 2, 300));
+        Assert.Equal(2, oh.RacePhase);
+        Assert.Equal("Finish", oh.playerLap!.Text);
+        Assert.All(oh.ItemsToDisableOnEnd, o => Assert.False(o.ActiveSelf));
+        Assert.False(oh.startedLoading);
+        h.Game.Frame(0.02f);
+        Assert.Equal(3, oh.RacePhase);
+        Assert.True(oh.startedLoading);
+        Assert.True(oh.finalUI!.ActiveSelf);
+        Assert.Single(oh.positionObj, p => p.ActiveSelf);
+    }
+}
