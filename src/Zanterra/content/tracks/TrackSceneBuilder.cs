@@ -111,6 +111,7 @@ public static class TrackSceneBuilder
         cam.Clear = CameraClear.Skybox;
         obj.AddComponent<AudioListener>();
         obj.AddComponent<RaceViewKeys>();
+        obj.AddComponent<SpeedFieldOfView>();
         return obj.GetComponent<ChaseCamera>()!;
     }
 
