@@ -55,7 +55,7 @@ internal static class BarrierWriter
             int end = k + 1;
             while (end < k1 && plan.At(end % n, side) == kind && line.IsSolid(end % n)) end++;
             stations.Clear();
-            CollectStations(stations, track, line, along, side, k, end, TileOf(kind), kind == BarrierKind.Concrete);
+            CollectStations(stations, track, line, along, side, k, end, LongestPiece(kind), kind == BarrierKind.Concrete);
             WriteRun(w, stations, kind, side);
             if (kind == BarrierKind.Rail) WritePosts(w, stations);
             k = end;
@@ -99,17 +99,17 @@ internal static class BarrierWriter
     }
 
     /// <summary>Longest straight piece: boards need a station at every board's end; tyres and rails only where the line bends.</summary>
-    private static float TileOf(BarrierKind kind) => kind switch
+    private static float LongestPiece(BarrierKind kind) => kind switch
     {
         BarrierKind.TyreWall or BarrierKind.Rail => PlainPieceM,
         _ => BoardTileM,
     };
 
     private static void CollectStations(List<Station> stations, TrackModel track, BarrierLine line, double[] along, int side,
-        int from, int to, float tile, bool boards)
+        int from, int to, float longest, bool boards)
     {
         int n = line.Points.Length;
-        double maxStep = tile;
+        double maxStep = longest;
         double cosTurn = Math.Cos(3.0 * Math.PI / 180);
         stations.Add(PointStation(track, line, along, side, from));
         Vector2 lastDirection = Vector2.Zero;
@@ -118,7 +118,7 @@ internal static class BarrierWriter
             // Board ends on the segment that ends at point p.
             double s0 = Along(along, p - 1, n), s1 = Along(along, p, n);
             if (boards)
-                for (double edge = Math.Ceiling(s0 / tile) * tile; edge < s1 - 1e-6; edge += tile)
+                for (double edge = Math.Ceiling(s0 / BoardTileM) * BoardTileM; edge < s1 - 1e-6; edge += BoardTileM)
                     if (edge > s0 + 1e-6) stations.Add(Interpolated(track, line, along, side, p - 1, (edge - s0) / (s1 - s0)));
             var here = PointStation(track, line, along, side, p);
             var last = stations[^1];

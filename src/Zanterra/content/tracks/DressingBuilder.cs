@@ -11,12 +11,14 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal static class DressingBuilder
 {
-    public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800, ShadowsHide = 650;
+    public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800, ShadowsHide = 420;
     /// <summary>Dressing is sparse, so its meshes gather three chunks each to save draw calls.</summary>
     public const int ChunksPerGroup = 3;
     /// <summary>Sparse buildings and billboards gather over up to <see cref="MaxGather"/> groups until a mesh holds this many.</summary>
     private const int MinBuildings = 8, MinBillboards = 80, MaxGather = 4;
     private const double GantryPastLine = 4, GantryMargin = 1.4;
+    /// <summary>The far form of a wood keeps one tree in this many; the fog and distance fill the gaps.</summary>
+    private const int FarTreeStride = 3;
 
     public static IEnumerable<float> Build(GameObject group, TrackModel track, ChunkPlan plan, DressingLayout layout, TerrainField field,
         TrackMaterials materials, SceneryObjects objects, CircuitDressing dressing)
@@ -100,7 +102,7 @@ internal static class DressingBuilder
         for (int i = 0; i < items.Count; i++)
         {
             TrackProps.Billboard(full, items[i].Position, items[i].Shade);
-            if (i % 2 == 0) TrackProps.Billboard(far, items[i].Position, items[i].Shade);
+            if (i % FarTreeStride == 0) TrackProps.Billboard(far, items[i].Position, items[i].Shade);
             top = Math.Max(top, items[i].Position.Y + height);
         }
         // The anchors sit on the ground; stretch the bounds up to the crowns so culling keeps them.

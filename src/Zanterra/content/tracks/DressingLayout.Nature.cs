@@ -73,7 +73,8 @@ internal sealed partial class DressingLayout
     /// <summary>A wood standing close along both sides of the lap: a band of trees from just beyond the barriers.</summary>
     private void PlaceForestBands(CircuitDressing dressing, float density)
     {
-        const double stepAlong = 7, stepAcross = 9, first = 9, depth = 65;
+        // Three rows: from the road they hide what stands behind, and every row more is paid in overdraw.
+        const double stepAlong = 7, stepAcross = 9, first = 9, depth = 27;
         int stride = Math.Max(1, (int)Math.Round(stepAlong / track.Spacing));
         float chance = dressing.Forest * (0.35f + 0.65f * density) * 0.85f;
         for (int i = 0; i < track.SampleCount; i += stride)

@@ -10,8 +10,10 @@ namespace Zanterra.Content.Tracks;
 internal static class KerbWriter
 {
     private const double Height = 0.05;
-    private static readonly double[] across = { 0, 0.3, 1, 1 };
-    private static readonly double[] rise = { 0.004, 1, 1, -0.6 };
+
+    /// <summary>The profile outwards from the road edge: offset (kerb widths plus metres), height (kerb heights), texture u.</summary>
+    private static readonly (double Widths, double Metres, double Rise, float U)[] profile =
+        { (0, -0.03, 0.08, 0), (0.3, 0, 1, 0.3f), (1, 0, 1, 1), (1, 0.04, -0.6, 1) };
 
     public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections)
     {
@@ -25,7 +27,7 @@ internal static class KerbWriter
                 bool neighbour = (k > 0 && Width(track, sections[k - 1], side) > 0) || (k + 1 < sections.Count && Width(track, sections[k + 1], side) > 0);
                 if (width <= 0 && !neighbour) { previousRow = -1; continue; }
                 int row = Row(w, track, index, side, width);
-                if (previousRow >= 0) w.Strip(previousRow, row, 4);
+                if (previousRow >= 0) w.Strip(previousRow, row, profile.Length);
                 previousRow = row;
             }
         }
@@ -38,17 +40,16 @@ internal static class KerbWriter
         ref readonly TrackSample s = ref TrackSections.Sample(track, index);
         double edge = s.HalfWidth(side);
         double distance = TrackSections.Distance(track, index);
-        double height = width > 0 ? Height : 0;
+        const double height = Height;
         var normal = TrackSections.Up(s);
         int row = w.VertexCount;
-        for (int c = 0; c < 4; c++)
+        for (int c = 0; c < profile.Length; c++)
         {
             // Rows are written right to left (ascending lateral), so the right side runs outward-first reversed.
-            int profile = side > 0 ? c : 3 - c;
-            double offset = profile switch { 0 => edge - 0.03, 1 => edge + 0.3 * width, 2 => edge + width, _ => edge + width + 0.04 };
-            double dy = profile == 0 ? 0.004 : rise[profile] * height;
-            if (width <= 0) { offset = edge; dy = 0.002; }
-            w.Vertex(TrackSections.At(s, side * offset, dy), normal, new Vector2((float)across[profile], (float)distance), SceneryColors.White);
+            var p = profile[side > 0 ? c : profile.Length - 1 - c];
+            double offset = width > 0 ? edge + p.Widths * width + p.Metres : edge;
+            double dy = width > 0 ? p.Rise * height : 0.002;
+            w.Vertex(TrackSections.At(s, side * offset, dy), normal, new Vector2(p.U, (float)distance), SceneryColors.White);
         }
         return row;
     }

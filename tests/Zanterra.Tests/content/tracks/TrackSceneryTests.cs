@@ -122,7 +122,7 @@ public class TrackSceneryTests
         var figures = SceneryStats.Measure(build.Root, build.Track);
         // The frame's budget is about 90k triangles with twenty cars of about 2k each.
         Assert.InRange(figures.MaxViewTriangles, 5_000, 60_000);
-        Assert.InRange(figures.MaxAheadTriangles, 5_000, 90_000);
+        Assert.InRange(figures.MaxAheadTriangles, 5_000, 70_000);
         Assert.True(figures.MaxViewDrawCalls <= 150, $"{figures.MaxViewDrawCalls} draw calls in one view");
         Assert.True(figures.LargestMeshVertices < 30_000, $"a mesh of {figures.LargestMeshVertices} vertices");
     }
