@@ -22,30 +22,40 @@ public static class HeadlessRace
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
+        if (options.Solo) world.UseAiTrim(AiTrim.Neutral(model.Key));
+        if (options.Grip is not null || options.Power is not null || options.Pace is not null)
+            world.UseAiTrim(new AiTrim(model.Key, options.Grip ?? world.AiTrim.Grip, options.Power ?? world.AiTrim.Power, options.Pace ?? world.AiTrim.Pace));
         var laps = new List<double>[options.Cars];
         for (int i = 0; i < options.Cars; i++)
         {
+            int entry = options.ReverseGrid ? options.Cars - 1 - i : i;
             AiDriverSettings settings = options.Solo
                 ? AiDriverSettings.Default with { CorneringSpeedFactorMax = 3.0, CorneringSpeedFactorMin = 3.0 }
-                : FieldSetup.SettingsFor(i, options.Level, random);
+                : FieldSetup.SettingsFor(entry, options.Level, random);
             RaceCar car = world.AddCar(i.ToString(), CarDriverKind.Ai, model.Grid.Slots[i], settings);
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
             if (options.Solo) car.Ai.Spread = 1.0;
             laps[i] = new List<double>();
         }
-        if (options.Solo) world.AiPace = 1.0;
 
         var watch = Stopwatch.StartNew();
         world.Prepare();
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
         world.StartRace();
+        var previousPosition = new int[options.Cars];
+        for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
         double limit = options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
-        int carContacts = 0, barrierContacts = 0;
+        int carContacts = 0, barrierContacts = 0, overtakes = 0;
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
+            foreach (RaceCar car in world.Cars)
+                if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
+                    && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
+            foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
             foreach (RaceCar car in world.Cars)
                 if (car.LapStartedThisStep && car.Progress.LapsCompleted > laps[car.Index].Count)
                     laps[car.Index].Add(car.Progress.LastLapTime);
@@ -56,6 +66,6 @@ public static class HeadlessRace
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options);
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes };
     }
 }

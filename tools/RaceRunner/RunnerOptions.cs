@@ -7,8 +7,10 @@ public sealed class RunnerOptions
         "RaceRunner [--track N|all] [--cars 20] [--laps 5] [--level 0|1|2] [--seed S] [--solo] [--pits] [--check] [--verbose] [--bench]\n" +
         "  --solo   one car at full skill with no circuit trim (the player's car driven by the AI)\n" +
         "  --pits   give the AI cars pit stops during the race\n" +
+        "  --reverse-grid  the slowest drivers start at the front\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
-        "  --bench  time the vehicle step and the race step";
+        "  --bench  time the vehicle step and the race step\n" +
+        "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";
 
     public List<int> Tracks { get; } = new();
     public int Cars { get; private set; } = 20;
@@ -20,6 +22,12 @@ public sealed class RunnerOptions
     public bool Check { get; private set; }
     public bool Verbose { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>The slowest drivers start at the front.</summary>
+    public bool ReverseGrid { get; private set; }
+    /// <summary>AI trim to try instead of the circuit's (calibration).</summary>
+    public double? Grip { get; private set; }
+    public double? Power { get; private set; }
+    public double? Pace { get; private set; }
     public string? Error { get; private set; }
 
     public static RunnerOptions Parse(string[] args)
@@ -42,6 +50,10 @@ public sealed class RunnerOptions
                 case "--check": o.Check = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--reverse-grid": o.ReverseGrid = true; break;
+                case "--ai-grip": o.Grip = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double g) ? g : null; break;
+                case "--ai-pace": o.Pace = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double c) ? c : null; break;
+                case "--ai-power": o.Power = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double p) ? p : null; break;
                 default: o.Error ??= $"Unknown argument '{a}'."; break;
             }
         }

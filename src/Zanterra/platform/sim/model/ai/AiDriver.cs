@@ -75,19 +75,12 @@ public sealed class AiDriver
         double finishFactor = car.EndOfRace ? 0.75 : 1;
         double cap = car.EndOfRace ? 45 : double.MaxValue;
         TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
-        double followFrom = double.MaxValue, followSpeed = double.MaxValue;
         bool opening = p.Progress < OpeningDistance;
-        double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.15) * Math.Max(0, speed);
-        if (traffic.Ahead >= 0)
-        {
-            RaceCar ahead = world.Cars[traffic.Ahead];
-            followFrom = Math.Max(0.5, traffic.AheadGap - margin);
-            // A car ahead on the brakes will be slower still by the time we get there.
-            followSpeed = Math.Max(0, traffic.AheadSpeed - 6 * ahead.AppliedCommand.Brake);
-        }
+        double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
+        (double followDecel, double followCap) = Following(traffic, speed, margin);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
-            followFrom, followSpeed, cap, track, offLine ? world.CornerSpeeds : null, world.Line.LateralAt(p.Distance) + offset);
+            double.MaxValue, double.MaxValue, cap, track, offLine ? world.CornerSpeeds : null, world.Line.LateralAt(p.Distance) + offset);
 
         double targetNow, required;
         double brakeDecel = BrakeDeceleration(speed);
@@ -122,6 +115,8 @@ public sealed class AiDriver
             targetNow = profileTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 1.0, profileTarget, maxLook);
             wasBrakingZone = required > 0.4 * brakeDecel;
+            required = Math.Max(required, followDecel);
+            targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
 
@@ -241,6 +236,29 @@ public sealed class AiDriver
     private double BrakeDeceleration(double speed) =>
         SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
         * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+
+    /// <summary>
+    /// What the car ahead asks of us, worked out in its frame: the deceleration that takes away our
+    /// closing speed before the gap is used up (plus its own braking), and a speed cap when closer than
+    /// the gap we want.
+    /// </summary>
+    private (double Decel, double Cap) Following(in TrafficPicture traffic, double speed, double margin)
+    {
+        if (traffic.Ahead < 0) return (0, double.MaxValue);
+        RaceCar ahead = world.Cars[traffic.Ahead];
+        double room = traffic.AheadGap - margin;
+        double closing = speed - traffic.AheadSpeed;
+        double leadBraking = ahead.AppliedCommand.Brake * BrakeDeceleration(traffic.AheadSpeed);
+        double decel = 0;
+        if (closing > 0 || leadBraking > 0)
+        {
+            double c = Math.Max(0, closing);
+            // Its braking matters in full once we are within reach of it.
+            decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.5 - room / 60, 0, 1) : c * c / 1.0 + leadBraking;
+        }
+        double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
+        return (decel, cap);
+    }
 
     /// <summary>Out of the lane but still on its exit ramp: follow it back onto the track.</summary>
     private bool LeavingLane(double distance)

@@ -31,7 +31,7 @@ public sealed record AiDriverSettings
 public static class AiSkill
 {
     private static readonly double[] Skill = { 0.0, 0.5, 1.4, 2.4, 3.0, 4.0 };
-    private static readonly double[] Corner = { 0.70, 0.78, 0.84, 0.90, 0.96, 1.0 };
+    private static readonly double[] Corner = { 0.62, 0.70, 0.79, 0.875, 0.96, 1.0 };
 
     /// <summary>Factor on the corner-limit speeds for a cornering-speed factor.</summary>
     public static double CornerFactor(double corneringSpeedFactor)

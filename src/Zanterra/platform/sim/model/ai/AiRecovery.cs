@@ -44,6 +44,14 @@ public sealed class AiRecovery
                 break;
         }
 
+        if ((mode == Mode.Reversing || mode == Mode.Turning) && CarClose(world, car, 7.5))
+        {
+            // Someone is going past: wait for the gap before turning across the road.
+            command = new CarCommand { Brake = 1, Steer = command.Steer };
+            modeTime -= RaceWorld.StepSeconds;
+            return;
+        }
+
         switch (mode)
         {
             case Mode.Stopping:
@@ -73,6 +81,20 @@ public sealed class AiRecovery
                 }
                 break;
         }
+    }
+
+    /// <summary>Another moving car within this many metres.</summary>
+    private static bool CarClose(RaceWorld world, RaceCar car, double metres)
+    {
+        ref VehicleState s = ref car.State;
+        foreach (RaceCar other in world.Cars)
+        {
+            if (other == car || other.Speed < 3) continue;
+            ref VehicleState o = ref other.State;
+            double dx = o.PositionX - s.PositionX, dz = o.PositionZ - s.PositionZ;
+            if (dx * dx + dz * dz < metres * metres) return true;
+        }
+        return false;
     }
 
     private void Switch(Mode next)

@@ -167,6 +167,19 @@ internal sealed class RaceProgressRules
         }
     }
 
+    /// <summary>No car is coming up behind on the line where a rescued car would be put.</summary>
+    private bool ClearBehind(RaceCar car)
+    {
+        if (car.StuckSeconds > world.Rules.RescueAfterSeconds + 2.5) return true;
+        foreach (RaceCar other in world.Cars)
+        {
+            if (other == car || other.Pit.InLane) continue;
+            double gap = world.Track.SignedGap(other.Progress.Distance, car.Progress.Distance);
+            if (gap > -10 && gap < 80 && other.Speed > 5) return false;
+        }
+        return true;
+    }
+
     private void StuckStep(RaceCar car, ref VehicleState s)
     {
         int i = car.Index;
@@ -180,7 +193,7 @@ internal sealed class RaceProgressRules
         }
         car.StuckSeconds += RaceWorld.StepSeconds;
         if (car.StuckSeconds > car.LongestStuckSeconds) car.LongestStuckSeconds = car.StuckSeconds;
-        if (car.Kind == CarDriverKind.Ai && car.StuckSeconds >= world.Rules.RescueAfterSeconds)
+        if (car.Kind == CarDriverKind.Ai && car.StuckSeconds >= world.Rules.RescueAfterSeconds && ClearBehind(car))
         {
             world.Rescue(car);
             stuckMark[i] = car.Progress.Progress;

@@ -17,6 +17,6 @@ public sealed class RaceRules
     public double ServiceSeconds { get; set; } = 3.2;
     /// <summary>Seconds the car stays on the jacks after it is let go (the game sees the service end then).</summary>
     public double LoweringSeconds { get; set; } = 0.3;
-    /// <summary>An AI car that has made no progress for this long is put back on the track.</summary>
-    public double RescueAfterSeconds { get; set; } = 12;
+    /// <summary>An AI car that has made no progress for this long is put back on the track (once the way is clear).</summary>
+    public double RescueAfterSeconds { get; set; } = 7;
 }

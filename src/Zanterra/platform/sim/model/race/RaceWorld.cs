@@ -9,8 +9,6 @@ namespace Zanterra.Platform.Sim.Model;
 public sealed class RaceWorld
 {
     public const double StepSeconds = 0.02;
-    /// <summary>The cars move in this many slices of a step, with a collision pass after each.</summary>
-    public const int MovePasses = 1;
 
     private readonly List<RaceCar> cars = new();
     private VehicleState[] states = new VehicleState[20];
@@ -28,7 +26,9 @@ public sealed class RaceWorld
         Rules = rules ?? new RaceRules();
         Random = new SimRandom(seed);
         CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
-        MoveSpec = CarSpec with { Substeps = Math.Max(1, CarSpec.Substeps / MovePasses) };
+        AiTrim = AiTrims.For(track.Key);
+        AiSpec = AiTrims.Apply(CarSpec, AiTrim);
+        AiPace = AiTrim.Pace;
         Pits = track.PitLane is not null ? new PitRoute(track) : null;
         collisions = new CarCollisions(this);
         progressRules = new RaceProgressRules(this);
@@ -40,9 +40,11 @@ public sealed class RaceWorld
     public PitRoute? Pits { get; }
     public RaceRules Rules { get; }
     public SimRandom Random { get; }
-    /// <summary>The car every driver drives at this circuit.</summary>
+    /// <summary>The car the player drives at this circuit.</summary>
     public VehicleSpec CarSpec { get; }
-    internal VehicleSpec MoveSpec { get; }
+    /// <summary>The car the AI drives: the player's with the circuit's AI trim.</summary>
+    public VehicleSpec AiSpec { get; private set; }
+    public AiTrim AiTrim { get; private set; }
     public IReadOnlyList<RaceCar> Cars => cars;
     /// <summary>Car indices in race order (leader first).</summary>
     public ReadOnlySpan<int> Order => order.Indices;
@@ -67,7 +69,7 @@ public sealed class RaceWorld
     /// <summary>Corner speeds off the racing line, a little inside the limit.</summary>
     public CornerSpeedTable CornerSpeeds { get; private set; } = null!;
 
-    /// <summary>Factor on every AI driver's corner speeds at this circuit (the circuit's AI trim).</summary>
+    /// <summary>Factor on every AI driver's corner speeds at this circuit (from the circuit's AI trim).</summary>
     public double AiPace { get; set; } = 1.0;
 
     /// <summary>The profile the player's braking aid brakes for: the car at its limit.</summary>
@@ -77,6 +79,15 @@ public sealed class RaceWorld
 
     // ---- set-up ----
 
+    /// <summary>Replaces the circuit's AI trim (before any car is added): tools measure the untrimmed car with it.</summary>
+    public void UseAiTrim(AiTrim trim)
+    {
+        if (cars.Count > 0) throw new InvalidOperationException("The AI trim is chosen before the cars are added.");
+        AiTrim = trim;
+        AiSpec = AiTrims.Apply(CarSpec, trim);
+        AiPace = trim.Pace;
+    }
+
     /// <summary>
     /// Adds a car at a pose (the next grid slot's, normally). Cars are numbered in the order they
     /// are added; that order is also their grid order and their pit box.
@@ -85,9 +96,10 @@ public sealed class RaceWorld
     {
         int index = cars.Count;
         if (index == states.Length) Array.Resize(ref states, states.Length * 2);
-        states[index] = VehicleState.Create(CarSpec, pose.X, pose.Z, (float)pose.Heading, CarEnvelope.RaceFuelKg);
+        VehicleSpec spec = kind == CarDriverKind.Ai ? AiSpec : CarSpec;
+        states[index] = VehicleState.Create(spec, pose.X, pose.Z, (float)pose.Heading, CarEnvelope.RaceFuelKg);
         states[index].Aids.AntiLock = true;
-        var car = new RaceCar(this, index, driverName, kind, CarSpec, settings ?? AiDriverSettings.Default);
+        var car = new RaceCar(this, index, driverName, kind, spec, settings ?? AiDriverSettings.Default);
         cars.Add(car);
         grounds.Add(new TrackGround(Track));
         collisions.EnsureCapacity(cars.Count);
@@ -99,7 +111,7 @@ public sealed class RaceWorld
         car.Ai.Spread = 1 + Random.Range(-0.015, 0.015);
         car.Ai.StartReaction = Random.Range(0.12, 0.3);
         car.RacePosition = index + 1;
-        if (Rules.Start == StartType.Rolling) VehiclePlacement.SetRolling(ref states[index], CarSpec, 20f);
+        if (Rules.Start == StartType.Rolling) VehiclePlacement.SetRolling(ref states[index], spec, 20f);
         prepared = false;
         return car;
     }
@@ -109,7 +121,7 @@ public sealed class RaceWorld
     {
         ref VehicleState s = ref car.State;
         VehiclePlacement.Place(ref s, pose.X, pose.Z, (float)pose.Heading);
-        if (Rules.Start == StartType.Rolling && !Started) VehiclePlacement.SetRolling(ref s, CarSpec, 20f);
+        if (Rules.Start == StartType.Rolling && !Started) VehiclePlacement.SetRolling(ref s, car.Spec, 20f);
         TrackProjection where = Track.Project(pose.X, pose.Z);
         car.Progress.Reset();
         car.Progress.Place(Track, where);
@@ -119,20 +131,24 @@ public sealed class RaceWorld
     /// <summary>Builds the speed profiles of the drivers (done by the first step when not called before).</summary>
     public void Prepare()
     {
-        PerformanceEnvelope envelope = CarCalibration.Fit(CarSpec);
+        PerformanceEnvelope envelope = CarCalibration.Fit(AiSpec);
+        PerformanceEnvelope playerEnvelope = AiTrim.IsNeutral ? envelope : CarCalibration.Fit(CarSpec);
         Envelope = envelope;
         CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.94));
-        PlayerAidProfile = ProfileFor(envelope, 0.97);
-        foreach (RaceCar car in cars) car.Ai.Profile = ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace);
+        PlayerAidProfile = ProfileFor(playerEnvelope, 0.97, player: true);
+        foreach (RaceCar car in cars)
+            car.Ai.Profile = car.Kind == CarDriverKind.Ai
+                ? ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace)
+                : ProfileFor(playerEnvelope, car.Ai.MeanCornerFactor, player: true);
         prepared = true;
     }
 
-    private SpeedProfile ProfileFor(PerformanceEnvelope envelope, double cornerFactor)
+    private SpeedProfile ProfileFor(PerformanceEnvelope envelope, double cornerFactor, bool player = false)
     {
-        int key = (int)Math.Round(cornerFactor * 1000);
+        int key = (int)Math.Round(cornerFactor * 1000) + (player ? 1_000_000 : 0);
         if (!profiles.TryGetValue(key, out SpeedProfile? profile))
         {
-            profile = SpeedProfileBuilder.Build(Track, Line, envelope, key / 1000.0);
+            profile = SpeedProfileBuilder.Build(Track, Line, envelope, (key % 1_000_000) / 1000.0);
             profiles[key] = profile;
         }
         return profile;
@@ -155,13 +171,11 @@ public sealed class RaceWorld
         double stepStart = Time;
         BeginStep();
         DecideCommands();
+        WakeDrag.Apply(this);
         // The drivers have seen last step's contacts; this step's are found afresh.
         for (int i = 0; i < cars.Count; i++) cars[i].FrontBlocked = false;
-        for (int pass = 0; pass < MovePasses; pass++)
-        {
-            MoveCars(StepSeconds / MovePasses);
-            collisions.Resolve(StepSeconds / MovePasses);
-        }
+        MoveCars(StepSeconds);
+        collisions.Resolve(StepSeconds);
         steps++;
         progressRules.Update(stepStart, Time);
         order.Update();
@@ -217,7 +231,7 @@ public sealed class RaceWorld
     private void MoveCars(double seconds)
     {
         for (int i = 0; i < cars.Count; i++)
-            VehicleDynamics.Step(ref states[i], MoveSpec, in cars[i].AppliedCommand, grounds[i], (float)seconds);
+            VehicleDynamics.Step(ref states[i], cars[i].Spec, in cars[i].AppliedCommand, grounds[i], (float)seconds);
     }
 
     private void UpdateRaceEnd()
