@@ -25,7 +25,6 @@ public static class TrackSceneBuilder
     public const double FullRaceMetres = 305000;
 
     private static readonly Dictionary<int, TrackModel> models = new();
-    private static readonly HashSet<ResourceRegistry> soundsRegistered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The track model of a circuit; built once per process (it depends only on the circuit).</summary>
     public static TrackModel ModelOf(int track)
@@ -206,6 +205,6 @@ public static class TrackSceneBuilder
 
     private static void EnsureSounds(Game game)
     {
-        if (!soundsRegistered.Contains(game.Resources)) { GameSounds.Register(game.Resources); soundsRegistered.Add(game.Resources); }
+        GameSounds.EnsureRegistered(game.Resources);
     }
 }
