@@ -39,6 +39,16 @@ public class FieldSetupSceneTests
         Assert.Equal("0", GridNames(h)[0]);
     }
 
+    [Fact]
+    public void A_reduced_field_takes_the_relative_order_of_a_full_stored_grid()
+    {
+        // Stored grid of 20: driver d starts from slot 19 − d. Six cars run: drivers 0–4 and the player (driver 7).
+        int[] grid = Enumerable.Range(0, 20).Select(d => 19 - d).ToArray();
+        using var h = new RaceSceneHarness(track: 11, raceMode: 1, isRace: true, cars: 6, autoDrive: false,
+            prepare: s => { s.SetIntArray("gridPositions", grid); s.SetInt("SelectedCar", 7); });
+        Assert.Equal(new[] { "7", "4", "3", "2", "1", "0" }, GridNames(h));
+    }
+
     [Theory]
     [InlineData(6, 3)]
     [InlineData(10, 0)]
