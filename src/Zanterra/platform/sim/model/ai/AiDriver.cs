@@ -12,6 +12,8 @@ public sealed class AiDriver
     private const double EdgeClearance = 1.0;
     private const double StartPaceSpeed = 22;
     private const float NeutralThrottle = 0.12f;
+    /// <summary>Speed past a car in trouble, m/s.</summary>
+    private const double YellowSpeed = 24;
     /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
     private const double OpeningDistance = 1500, OpeningCaution = 0.95;
 
@@ -23,6 +25,7 @@ public sealed class AiDriver
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
     private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop, wasBraking;
+    private double heldUpSeconds;
     private readonly AiRecovery recovery = new();
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
@@ -47,6 +50,16 @@ public sealed class AiDriver
     public int BoxLap { get; set; }
     /// <summary>Chance per lap of a small mistake (a corner taken a little too fast).</summary>
     public double MistakeRate { get; set; } = 0.06;
+
+    /// <summary>The driver is trying to pass this car (index), or −1.</summary>
+    public int Passing => passing;
+    /// <summary>How long the driver has been held up behind a slower car, seconds.</summary>
+    public double HeldUpSeconds => heldUpSeconds;
+    /// <summary>Current sideways offset from the racing line, m (+ left).</summary>
+    public double Offset => offset;
+
+    /// <summary>The driver is getting going again after a spin or a stop.</summary>
+    public bool Recovering => recovery.Active;
 
     public double MeanCornerFactor =>
         Spread * 0.5 * (AiSkill.CornerFactor(Settings.CorneringSpeedFactorMax) + AiSkill.CornerFactor(Settings.CorneringSpeedFactorMin));
@@ -78,9 +91,19 @@ public sealed class AiDriver
         bool opening = p.Progress < OpeningDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         (double followDecel, double followCap) = Following(traffic, speed, margin);
+        bool behindSlower = traffic.Ahead >= 0 && traffic.AheadGap < 60 && Profile.SpeedAt(p.Distance) * LapFactor > traffic.AheadSpeed + 1;
+        heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds : Math.Max(0, heldUpSeconds - 2 * RaceWorld.StepSeconds);
+        if (passing >= 0) heldUpSeconds = 0;
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
+        // A car in trouble ahead: slow right down from well before it, as under a local yellow flag.
+        double hazardFrom = double.MaxValue, hazardSpeed = double.MaxValue;
+        if (traffic.Hazard >= 0 && !pitting)
+        {
+            hazardFrom = Math.Max(0, traffic.HazardGap - 60);
+            hazardSpeed = Math.Max(YellowSpeed, traffic.HazardSpeed + 10);
+        }
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
-            double.MaxValue, double.MaxValue, cap, track, offLine ? world.CornerSpeeds : null, world.Line.LateralAt(p.Distance) + offset);
+            hazardFrom, hazardSpeed, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
 
         double targetNow, required;
         double brakeDecel = BrakeDeceleration(speed);
@@ -126,7 +149,9 @@ public sealed class AiDriver
         double wheel = AiSteering.WheelAngle(car.Spec.Chassis.WheelbaseM, speed, curvature, lateralError, headingError,
             sideslip, s.YawRateRadPerS);
         double wheelLock = SteeringLock(ref s, speed);
-        float steer = (float)Math.Clamp(wheel / wheelLock, -1, 1);
+        // No more lock than puts the front tyres just past their peak: beyond it they only slide.
+        double usable = Math.Min(wheelLock, UsableLock(speed, brakeDecel));
+        float steer = (float)(Math.Clamp(wheel, -usable, usable) / wheelLock);
 
         double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
         (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel, available, wasBraking);
@@ -162,7 +187,7 @@ public sealed class AiDriver
         LapProgress p = car.Progress;
         double speed = car.State.ForwardSpeed;
         if (!world.Started || speed < 5) return 0;
-        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue, world.Track);
+        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue);
         double brakeDecel = BrakeDeceleration(speed);
         double required = AiSpeedControl.RequiredDeceleration(speed, 2.0, target, speed * speed / (2 * brakeDecel * 0.8) + 30);
         (_, float brake) = AiSpeedControl.Pedals(speed, target.SpeedAhead(0) + 1.5, required, brakeDecel);
@@ -254,7 +279,7 @@ public sealed class AiDriver
         {
             double c = Math.Max(0, closing);
             // Its braking matters in full once we are within reach of it.
-            decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.5 - room / 60, 0, 1) : c * c / 1.0 + leadBraking;
+            decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.2 - room / 25, 0, 1) : c * c / 1.0 + leadBraking;
         }
         double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
         return (decel, cap);
@@ -307,11 +332,13 @@ public sealed class AiDriver
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
-        if (passing < 0 && traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 0.3
+        // Held up behind a slower car for a while: pull out in its tow on the next straight.
+        bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
+        if (passing < 0 && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
             && (obstacle || (!wasBrakingZone && p.Progress > OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
-            if (traffic.AheadGap < catchDistance)
+            if (traffic.AheadGap < catchDistance || heldUp)
             {
                 passing = traffic.Ahead;
                 passSide = PassSide(s, traffic.AheadLateral);
@@ -420,6 +447,19 @@ public sealed class AiDriver
         double sin = Math.Sin(s.HeadingRad), cos = Math.Cos(s.HeadingRad);
         double right = s.VelocityX * cos - s.VelocityZ * sin;
         return Math.Atan2(right, forwardSpeed);
+    }
+
+    /// <summary>
+    /// The most lock worth using at this speed: the turn the tyres can hold plus a little past the
+    /// front tyres' peak slip; less while braking hard, when the fronts carry the braking too.
+    /// </summary>
+    private double UsableLock(double speed, double brakeDecel)
+    {
+        if (speed < 12) return double.MaxValue;
+        double lateral = Profile.Envelope.GripForce(speed) / Profile.Envelope.MassKg;
+        double peak = car.Spec.Tyres.Lateral.PeakSlip;
+        double braking = Math.Clamp(car.AppliedCommand.Brake, 0, 1);
+        return Math.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
     }
 
     /// <summary>The road-wheel angle that a full steer command gives at this speed, rad.</summary>

@@ -30,7 +30,7 @@ public sealed class AiRecovery
             case Mode.Driving:
                 if (away > FacingBack && Math.Abs(speed) > 4) Switch(Mode.Stopping);
                 else if (car.StuckSeconds > 1.0 && (away > FacingAway || car.FrontBlocked)) Switch(Mode.Reversing);
-                else if (away > FacingAway && Math.Abs(speed) < 6) Switch(Mode.Turning);
+                else if (away > FacingAway + 0.2 && Math.Abs(speed) < 6) Switch(Mode.Turning);
                 break;
             case Mode.Stopping:
                 if (Math.Abs(speed) < 1.5) Switch(car.FrontBlocked || away > FacingBack ? Mode.Reversing : Mode.Turning);
@@ -39,7 +39,7 @@ public sealed class AiRecovery
                 if (modeTime > MaxReverseSeconds || (away < FacingAway && modeTime > 1.0) || speed < -7) Switch(Mode.Turning);
                 break;
             case Mode.Turning:
-                if (away < Aligned && speed > 4) Switch(Mode.Driving);
+                if (away < Aligned && speed > -0.5) Switch(Mode.Driving);
                 else if (modeTime > MaxTurnSeconds || (car.FrontBlocked && modeTime > 0.5)) Switch(Mode.Reversing);
                 break;
         }

@@ -52,7 +52,8 @@ public static class AiSpeedControl
         if (over > 1.5) brake = Math.Max(brake, Math.Clamp((over - 1.5) * 0.15, 0, 1));
         if (brake > 0.02) return (0f, (float)brake);
 
-        double throttle = Math.Clamp(0.45 + 0.3 * (targetNow - speed), 0, 1);
+        // Below the target: flat out; at it: just what holds the speed.
+        double throttle = targetNow - speed > 0.6 ? 1 : Math.Clamp(0.6 + 0.5 * (targetNow - speed), 0, 1);
         if (need > 0.8) throttle = Math.Min(throttle, 0.2);
         return ((float)throttle, 0f);
     }

@@ -2,17 +2,17 @@ namespace Zanterra.Platform.Sim.Model;
 
 /// <summary>
 /// The speed profile ahead, scaled, and capped behind a slower car. Off the racing line the car
-/// also keeps to what a path at its lateral offset allows (parallel to the centre line).
+/// also keeps to what a path at its lateral offset allows (parallel to the racing line).
 /// </summary>
 public readonly struct ProfileSpeedTarget : ISpeedTarget
 {
     private readonly SpeedProfile profile;
-    private readonly TrackModel track;
+    private readonly RacingLine? line;
     private readonly CornerSpeedTable? offLine;
-    private readonly double from, factor, followFrom, followSpeed, cap, lateral;
+    private readonly double from, factor, followFrom, followSpeed, cap, offset;
 
     public ProfileSpeedTarget(SpeedProfile profile, double from, double factor, double followFrom, double followSpeed, double cap,
-        TrackModel track, CornerSpeedTable? offLine = null, double lateral = 0)
+        RacingLine? line = null, CornerSpeedTable? offLine = null, double offset = 0)
     {
         this.profile = profile;
         this.from = from;
@@ -20,19 +20,22 @@ public readonly struct ProfileSpeedTarget : ISpeedTarget
         this.followFrom = followFrom;
         this.followSpeed = followSpeed;
         this.cap = cap;
-        this.track = track;
+        this.line = line;
         this.offLine = offLine;
-        this.lateral = lateral;
+        this.offset = offset;
     }
 
     public double SpeedAhead(double distance)
     {
         double s = from + distance;
-        double v = Math.Min(cap, profile.SpeedAt(s) * factor);
-        if (offLine is not null)
+        double reference = profile.SpeedAt(s);
+        // The factor is about corners: where the profile runs at the car's top speed it leaves it there.
+        double cornering = Math.Clamp((profile.TopSpeed - reference) / (0.15 * profile.TopSpeed), 0, 1);
+        double v = Math.Min(cap, reference * (factor >= 1 ? factor : 1 - (1 - factor) * cornering));
+        if (offLine is not null && line is not null)
         {
-            double k = track.Sample(track.SegmentAt(s)).Curvature;
-            double shrink = 1 - k * lateral;
+            double k = line.CurvatureAt(s);
+            double shrink = 1 - k * offset;
             double pathCurvature = shrink > 0.2 ? k / shrink : k * 5;
             v = Math.Min(v, offLine.SpeedFor(pathCurvature) * factor);
         }

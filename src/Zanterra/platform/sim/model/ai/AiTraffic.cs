@@ -30,6 +30,9 @@ public struct TrafficPicture
     /// <summary>Nearest faster car behind, −1 when none.</summary>
     public int Behind;
     public double BehindGap, BehindLateral;
+    /// <summary>Nearest car ahead that is slow for where it is (spun, stopped, recovering), −1 when none.</summary>
+    public int Hazard;
+    public double HazardGap, HazardSpeed;
     public TrafficClass Classes;
 }
 
@@ -44,7 +47,11 @@ public static class AiTraffic
     /// </summary>
     public static TrafficPicture Scan(RaceWorld world, RaceCar self, double offset)
     {
-        var picture = new TrafficPicture { Ahead = -1, Beside = -1, Behind = -1, AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue };
+        var picture = new TrafficPicture
+        {
+            Ahead = -1, Beside = -1, Behind = -1, Hazard = -1,
+            AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue, HazardGap = double.MaxValue,
+        };
         TrackModel track = world.Track;
         double s = self.Progress.Distance, lateral = self.Progress.Lateral, speed = self.Speed;
         double length = self.Footprint.LengthM;
@@ -69,6 +76,12 @@ public static class AiTraffic
                 }
                 if (Math.Abs(dl) < 2 * self.Footprint.HalfWidthM + 1) picture.Classes |= TrafficClass.Collision;
                 continue;
+            }
+            if (gap > 0 && gap < picture.HazardGap && other.Progress.Started && IsHazard(other))
+            {
+                picture.Hazard = i;
+                picture.HazardGap = gap;
+                picture.HazardSpeed = otherSpeed;
             }
             if (gap > 0)
             {
@@ -95,6 +108,15 @@ public static class AiTraffic
             }
         }
         return picture;
+    }
+
+    /// <summary>A car going much slower than it should there, or crossways: the cars behind slow down for it.</summary>
+    public static bool IsHazard(RaceCar car)
+    {
+        if (car.EndOfRace || !car.World.Started) return false;
+        double speed = car.Speed;
+        double expected = car.Ai.Profile?.SpeedAt(car.Progress.Distance) ?? 0;
+        return speed < 12 || speed < 0.5 * expected || car.Ai.Recovering;
     }
 
     /// <summary>Half the width a car takes across the road: more when it stands at an angle (a spin).</summary>

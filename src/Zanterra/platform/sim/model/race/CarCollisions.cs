@@ -18,6 +18,11 @@ internal sealed class CarCollisions
     private bool[] touchedCars = Array.Empty<bool>();
     private bool[] touchingBarrier = Array.Empty<bool>();
     private bool[] touchedBarrier = Array.Empty<bool>();
+    /// <summary>Step of the last touch of each pair and each car against a barrier: a touch within
+    /// <see cref="RepeatSteps"/> of the last is the same contact still going on.</summary>
+    private long[] lastCarTouch = Array.Empty<long>();
+    private long[] lastBarrierTouch = Array.Empty<long>();
+    private const long RepeatSteps = 25;
 
     public CarCollisions(RaceWorld world) => this.world = world;
 
@@ -32,6 +37,10 @@ internal sealed class CarCollisions
         touchedCars = new bool[cars * cars];
         touchingBarrier = new bool[cars];
         touchedBarrier = new bool[cars];
+        lastCarTouch = new long[cars * cars];
+        lastBarrierTouch = new long[cars];
+        Array.Fill(lastCarTouch, long.MinValue / 2);
+        Array.Fill(lastBarrierTouch, long.MinValue / 2);
     }
 
     /// <summary>Starts a step: last step's touches become the reference for "began".</summary>
@@ -105,7 +114,9 @@ internal sealed class CarCollisions
             if (k == CarFootprint.CircleCount - 1 && outcome.ApproachSpeed >= 0) front = true;
 
             int i = car.Index;
-            if (!touchingBarrier[i] && !touchedBarrier[i])
+            bool fresh = world.StepCount - lastBarrierTouch[i] > RepeatSteps;
+            lastBarrierTouch[i] = world.StepCount;
+            if (!touchingBarrier[i] && !touchedBarrier[i] && fresh)
             {
                 car.BarrierContacts++;
                 int side = world.Pits is not null && world.Pits.Holds(car.Progress.Distance, car.Progress.Lateral) ? 0
@@ -137,7 +148,9 @@ internal sealed class CarCollisions
 
         int n = world.Cars.Count;
         int pair = Math.Min(a.Index, b.Index) * n + Math.Max(a.Index, b.Index);
-        if (!touchingCars[pair] && !touchedCars[pair])
+        bool fresh = world.StepCount - lastCarTouch[pair] > RepeatSteps;
+        lastCarTouch[pair] = world.StepCount;
+        if (!touchingCars[pair] && !touchedCars[pair] && fresh)
         {
             a.CarContacts++;
             b.CarContacts++;

@@ -134,7 +134,7 @@ public sealed class RaceWorld
         PerformanceEnvelope envelope = CarCalibration.Fit(AiSpec);
         PerformanceEnvelope playerEnvelope = AiTrim.IsNeutral ? envelope : CarCalibration.Fit(CarSpec);
         Envelope = envelope;
-        CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.94));
+        CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.97));
         PlayerAidProfile = ProfileFor(playerEnvelope, 0.97, player: true);
         foreach (RaceCar car in cars)
             car.Ai.Profile = car.Kind == CarDriverKind.Ai
