@@ -42,11 +42,22 @@ foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
 GameLog.Info($"Race seed {raceSeed}.");
 
+RaceLaunch.ApplyQuality(game, options.Quality);
 GameContent.Register(game);
 Zanterra.Platform.Services.DesktopServices.Register(game);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
-if (options.Scene is { } sceneName)
+if (options.Race is { } race)
+{
+    var (raceScene, error) = RaceLaunch.Prepare(game, race);
+    if (error is not null)
+    {
+        Console.Error.WriteLine(error);
+        return CommandLine.UsageExitCode;
+    }
+    game.Scenes.LoadScene(raceScene!);
+}
+else if (options.Scene is { } sceneName)
 {
     if (!game.Scenes.Exists(sceneName))
     {

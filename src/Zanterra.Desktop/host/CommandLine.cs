@@ -27,6 +27,8 @@ public static class CommandLine
             --laps N            laps of that race (1-99)
             --cars N            cars in that race (1-30)
             --mode quick|quali  quick race or qualifying
+            --autodrive         the AI drives the player's car (demos, screenshots)
+          --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --help                show this text
         """;
 
@@ -36,7 +38,8 @@ public static class CommandLine
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
-        bool fps = false, uncapped = false, help = false;
+        bool fps = false, uncapped = false, help = false, autodrive = false;
+        int? quality = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -54,6 +57,8 @@ public static class CommandLine
                 case "--seed": error = TakeSeed(args, ref i, out seed); break;
                 case "--mode": error = TakeMode(args, ref i, out mode); break;
                 case "--fps-report": fps = true; break;
+                case "--autodrive": autodrive = true; break;
+                case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--uncapped": uncapped = true; break;
                 case "--help" or "-h": help = true; break;
                 default: error = $"Unknown option '{arg}'."; break;
@@ -64,8 +69,8 @@ public static class CommandLine
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
 
-        if (race is null && (laps is not null || cars is not null || mode is not null))
-            return new ParseResult(null, "--laps, --cars and --mode need --race TRACK.");
+        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive))
+            return new ParseResult(null, "--laps, --cars, --mode and --autodrive need --race TRACK.");
 
         return new ParseResult(new HostOptions
         {
@@ -77,7 +82,8 @@ public static class CommandLine
             FpsReport = fps,
             Uncapped = uncapped,
             ShowHelp = help,
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick),
+            Quality = quality,
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive),
         }, null);
     }
 

@@ -3,7 +3,7 @@ namespace Zanterra.Desktop.Host;
 public enum RaceMode { Quick, Quali }
 
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode);
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions
@@ -19,6 +19,8 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
+    public int? Quality { get; init; }
 
     /// <summary>Frames rendered before the screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;

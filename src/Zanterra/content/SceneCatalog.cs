@@ -26,10 +26,11 @@ public static class SceneCatalog
     public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.MainMenuScene.Build);
 
     public static IReadOnlyList<SceneDefinition> All =>
-        new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).ToArray();
+        new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).Concat(Tracks.TrackScenes.All).ToArray();
 
     public static void RegisterAll(Game game)
     {
         foreach (var definition in All) game.Scenes.Register(definition);
+        Tracks.SceneryPreviewScenes.Register(game);
     }
 }

@@ -149,7 +149,7 @@ public class StartupAndLoadingTests
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
-        game.Scenes.Register(Slow("Track", 20, 30));
+        game.Scenes.Register(Slow("Track", 99, 30));
         SceneFlow.GoThroughLoading(game, "Track");
         game.Frame(Dt);
         var bar = game.Find("UI Root/HintPanel/Progress")!.GetComponent<UIProgressBar>()!;

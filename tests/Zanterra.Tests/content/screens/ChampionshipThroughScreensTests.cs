@@ -217,5 +217,9 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         screens.Frames(40);
         screens.Click("UI Root/nextButton");
         Assert.Equal(0, screens.Game.ActiveScene.BuildIndex);
+
+        // Back at the main menu the season is over: nothing to load.
+        screens.Open(SceneCatalog.MainMenu);
+        Assert.False(screens.Get<Zanterra.Menus.MenuUIAnimator>("MenuUIAnimator").loadChampBut!.isEnabled);
     }
 }

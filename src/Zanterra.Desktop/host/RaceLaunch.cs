@@ -1,0 +1,55 @@
+using Zanterra.Car;
+using Zanterra.Content.Tracks;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Race;
+using Zanterra.State;
+
+namespace Zanterra.Desktop.Host;
+
+/// <summary>
+/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali]": sets the game-wide fields and keys as the menus
+/// would for a quick race (or a race weekend's qualifying) and names the track scene to open.
+/// </summary>
+public static class RaceLaunch
+{
+    public const int MinCars = 2, MaxCars = 20;
+
+    /// <summary>The quality of the run: the option when given, else the stored "GraphicsLevel" (−1, 0, 1), else medium.</summary>
+    public static void ApplyQuality(Game game, int? option)
+    {
+        var store = game.Settings;
+        int level = option ?? (store.HasKey(SettingsKeys.GraphicsLevel) ? Math.Clamp(store.GetInt(SettingsKeys.GraphicsLevel), -1, 1) + 1 : 1);
+        game.Quality.SetLevel(level);
+    }
+
+    /// <summary>The scene to load, or an error message for the player.</summary>
+    public static (string? Scene, string? Error) Prepare(Game game, RaceOptions race)
+    {
+        int track = TrackScenes.Resolve(race.Track);
+        if (track < 0)
+            return (null, $"No track '{race.Track}'. Tracks: {string.Join(", ", TrackScenes.Names)} (or 0-{TrackScenes.Names.Count - 1}).");
+        if (race.Cars is int c && (c < MinCars || c > MaxCars))
+            return (null, $"--cars takes {MinCars} to {MaxCars} cars, not {c}.");
+        if (race.Laps is int l && (l < 1 || l > 999))
+            return (null, $"--laps takes 1 to 999 laps, not {l}.");
+
+        bool quali = race.Mode == RaceMode.Quali;
+        MenuUIAnimator.raceMode = quali ? 1 : 2;
+        preRacepreQuali.isRace = !quali;
+        MenuUIAnimator.trackNumber = track;
+        HandleGraphicsQuality.rivalsNumber = race.Cars ?? 20;
+        if (preRacepreQuali.raceWeather is null)
+        {
+            var weather = new WeatherClass();
+            weather.setSunnyRace();
+            preRacepreQuali.raceWeather = weather;
+        }
+        var store = game.Settings;
+        if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
+        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive });
+        string scene = TrackScenes.Names[track];
+        MenuUIAnimator.sceneToLoad = scene;
+        return (scene, null);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// "inRaceUI" and its widgets, laid out as a television graphic: position and lap top-left, lap times top-right,
+/// speed, gear and rev bar bottom-right, wear gauges bottom-left, start lights top centre, messages upper middle.
+/// Every read-out is white with a thin dark outline on a dark translucent backing, in a fixed-width box.
+/// </summary>
+public static class InRaceHudBuilder
+{
+    private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.72f);
+    private static readonly ColorF Dim = new(1f, 1f, 1f, 0.62f);
+    private static readonly ColorF LampOff = new(0.16f, 0.05f, 0.05f, 1f);
+    private static readonly ColorF LampOn = ColorF.Hex("#FF2A1F");
+
+    public static odometerHandler Build(GameObject uiRoot)
+    {
+        var group = UiBuild.Group(uiRoot, "inRaceUI", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        group.Pivot = Vector2.Zero;
+        var ui = group.GameObject;
+        var oh = ui.AddComponent<odometerHandler>();
+        var decos = new List<GameObject>();
+        var toHide = new GameObject[6];
+
+        // Top-left: position and lap.
+        var posPanel = Panel(ui, "PositionPanel", 24, 20, 250, 104);
+        decos.Add(Accent(posPanel, "PositionAccent", 0, 0, 6, 104).GameObject);
+        oh.playerPosition = Text(posPanel, "playerPosition", "P-", 22, 8, 210, 56, 48, TextAlign.Left);
+        oh.playerPosition.Weight = FontWeight.Bold;
+        oh.playerLap = Text(posPanel, "playerLap", "Lap 1", 22, 62, 210, 34, 26, TextAlign.Left);
+
+        // Top-right: current, last and best lap.
+        var times = Panel(ui, "LapTimesPanel", 1280 - 24 - 300, 20, 300, 124);
+        decos.Add(Accent(times, "TimesAccent", 294, 0, 6, 124).GameObject);
+        var currentRow = UiBuild.Group(times, "CurrentRow", 0, 0, 300, 44);
+        currentRow.Pivot = Vector2.Zero;
+        Caption(currentRow.GameObject, "TIME", 16, 8);
+        oh.currentLap = Text(currentRow.GameObject, "currentLap", HudTexts.NoCurrentLap, 96, 2, 184, 40, 32, TextAlign.Right);
+        Caption(times, "LAST", 16, 52);
+        oh.lastLap = Text(times, "lastLap", HudTexts.NoLapTime, 96, 46, 184, 36, 26, TextAlign.Right);
+        Caption(times, "BEST", 16, 88);
+        oh.bestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
+        oh.bestLapF.Color = ColorF.Hex("#C9A7FF");
+
+        // Upper middle: messages, and the last lap flashed as it completes.
+        var banner = Panel(ui, "MessageBanner", 640 - 220, 150, 440, 54);
+        var message = banner.AddComponent<UILabel>();
+        message.FontSize = 30; message.Weight = FontWeight.Bold; message.Outline = true; message.Color = ColorF.Hex("#FFD23F");
+        message.SetText(SessionHooks.WrongWayText);
+        var flash = Panel(ui, "LapFlash", 640 - 160, 212, 320, 46);
+        Caption(flash, "LAP", 18, 12);
+        oh.lastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);
+        flash.AddComponent<LapFlash>().label = oh.lastLapF;
+
+        // Top centre: the start lights.
+        var lights = Panel(ui, "semaforo", 640 - 150, 20, 300, 78);
+        for (int i = 0; i < 5; i++) UiBuild.Sprite(lights, "Lamp" + (i + 1) + "Off", "circle", 34 + i * 58, 39, 40, 40, LampOff);
+        var lit = UiBuild.Group(lights, "tlightsOn", 0, 0, 300, 78);
+        lit.Pivot = Vector2.Zero;
+        var lamps = new GameObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            lamps[i] = UiBuild.Sprite(lit.GameObject, "Lamp" + (i + 1), "circle", 34 + i * 58, 39, 40, 40, LampOn).GameObject;
+            lamps[i].SetActive(false);
+        }
+        lights.SetActive(false);
+        oh.semaforo = lights;
+        oh.tlightsOn = new[] { lit.GameObject };
+        var lightsAnimator = lights.AddComponent<StartLightsAnimator>();
+        lightsAnimator.lamps = lamps;
+
+        // Bottom-right: speed, unit, gear and the rev bar.
+        var dash = Panel(ui, "Dashboard", 1280 - 24 - 330, 720 - 20 - 150, 330, 150);
+        decos.Add(Accent(dash, "DashAccent", 0, 0, 330, 5).GameObject);
+        var speedGroup = UiBuild.Group(dash, "SpeedGroup", 0, 0, 330, 150);
+        speedGroup.Pivot = Vector2.Zero;
+        oh.Speed = Text(speedGroup.GameObject, "Speed", "0", 14, 22, 170, 70, 66, TextAlign.Right);
+        oh.Speed.Weight = FontWeight.Bold;
+        var unitGroup = UiBuild.Group(dash, "UnitGroup", 190, 66, 70, 26);
+        unitGroup.Pivot = Vector2.Zero;
+        Text(unitGroup.GameObject, "Unit", HudTexts.Kmh, 0, 0, 70, 26, 20, TextAlign.Left).Color = Dim;
+        var gearBox = UiBuild.Sprite(dash, "GearBox", "rounded", 288, 62, 64, 84, new ColorF(1f, 1f, 1f, 0.1f));
+        gearBox.CornerRadius = 8;
+        oh.gearText = Text(gearBox.GameObject, "gearText", "N", -32, -42, 64, 84, 76, TextAlign.Center);
+        oh.gearText.Weight = FontWeight.Bold;
+        oh.rpmFill = Bar(dash, "rpmFill", 14, 104, 238, 14, ColorF.Hex("#FF7A1A"));
+        oh.rpmText = Text(dash, "rpmText", "0", 14, 120, 120, 24, 18, TextAlign.Left);
+        oh.rpmText.Color = Dim;
+        Caption(dash, "RPM", 136, 124);
+        oh.turboFill = Bar(dash, "turboFill", 176, 126, 76, 8, ColorF.Hex("#3FA9F5"));
+        toHide[0] = speedGroup.GameObject;
+        toHide[1] = gearBox.GameObject;
+        toHide[2] = oh.rpmFill.GameObject;
+        toHide[3] = oh.turboFill.GameObject;
+        toHide[4] = currentRow.GameObject;
+        toHide[5] = unitGroup.GameObject;
+        oh.ItemsToDisableOnEnd = toHide;
+
+        // Bottom-left: wear gauges (car outline, four tyres, two wings).
+        var wear = Panel(ui, "WearGauges", 24, 720 - 20 - 150, 120, 150);
+        var gauge = wear.AddComponent<WearGauges>();
+        gauge.Build(wear);
+
+        // Right: the cars ahead and behind.
+        oh.gapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
+        oh.gapBehind = Text(Panel(ui, "gapBehindPanel", 1280 - 24 - 220, 200, 220, 36), "gapBehind", "", 12, 2, 196, 32, 22, TextAlign.Left);
+        ui.AddComponent<GapReadouts>().oH = oh;
+        oh.gapAhead.GameObject.Name = "gapAhead";
+        oh.gapBehind.GameObject.Name = "gapBehind";
+
+        // The finish: the classification line and the loading sign.
+        var final = Panel(ui, "finalUI", 640 - 260, 250, 520, 160);
+        Text(final, "FinishedTitle", "CHEQUERED FLAG", 0, 16, 520, 40, 30, TextAlign.Center).Weight = FontWeight.Bold;
+        var positions = new GameObject[20];
+        for (int p = 0; p < 20; p++)
+        {
+            var line = Text(final, "position" + (p + 1), "You finished P" + (p + 1), 0, 70, 520, 60, 44, TextAlign.Center);
+            line.Weight = FontWeight.Bold;
+            line.Color = p < 3 ? ColorF.Hex("#FFD23F") : ColorF.White;
+            positions[p] = line.GameObject;
+            positions[p].SetActive(false);
+        }
+        final.SetActive(false);
+        oh.finalUI = final;
+        oh.positionObj = positions;
+        var load = Text(ui, "loadSimb", "Loading results…", 640 - 200, 640, 400, 40, 24, TextAlign.Center);
+        load.GameObject.SetActive(false);
+        oh.loadSimb = load.GameObject;
+        oh.lapDecos = decos.ToArray();
+        return oh;
+    }
+
+    private static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var p = UiBuild.Sprite(parent, name, "rounded", x, y, w, h, Backing);
+        p.Pivot = Vector2.Zero;
+        p.CornerRadius = 8;
+        return p.GameObject;
+    }
+
+    private static UISprite Accent(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var s = UiBuild.Sprite(parent, name, "solid", x, y, w, h, UiTheme.Accent);
+        s.Pivot = Vector2.Zero;
+        return s;
+    }
+
+    private static UILabel Text(GameObject parent, string name, string text, float x, float y, float w, float h, float size, TextAlign align)
+    {
+        var l = UiBuild.Label(parent, name, text, x, y, size, align, w, h);
+        l.Pivot = Vector2.Zero;
+        l.Outline = true;
+        l.Color = ColorF.White;
+        return l;
+    }
+
+    private static void Caption(GameObject parent, string text, float x, float y)
+    {
+        var c = Text(parent, "Caption" + text, text, x, y, 70, 24, 16, TextAlign.Left);
+        c.Color = Dim;
+        c.Outline = false;
+    }
+
+    private static UISlider Bar(GameObject parent, string name, float x, float y, float w, float h, ColorF fill)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = new Vector3(x, y, 0f);
+        var s = obj.AddComponent<UISlider>();
+        s.Width = w; s.Height = h; s.Pivot = Vector2.Zero;
+        s.FillColor = fill;
+        s.TrackColor = new ColorF(1f, 1f, 1f, 0.14f);
+        s.ThumbColor = ColorF.Clear;
+        s.Navigable = false;
+        return s;
+    }
+}

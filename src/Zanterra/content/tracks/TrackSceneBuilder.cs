@@ -1,0 +1,210 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Content.Audio;
+using Zanterra.Menus;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.State;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// One track scene: the scenery "3DTRACK"; the race manager with its camera, waypoints and grid positions; the
+/// trigger volumes of the lap, pit lane and wing zones; "UI Root" with the head-up display, pause screen and control
+/// layouts; "LevelLoad" with the set-up record and the grid set-up; and the twenty cars.
+/// </summary>
+public static class TrackSceneBuilder
+{
+    /// <summary>A race of about 305 km, as the full distance.</summary>
+    public const double FullRaceMetres = 305000;
+
+    private static readonly Dictionary<int, TrackModel> models = new();
+
+    /// <summary>The track model of a circuit; built once per process (it depends only on the circuit).</summary>
+    public static TrackModel ModelOf(int track)
+    {
+        lock (models)
+        {
+            if (!models.TryGetValue(track, out var model)) models[track] = model = TrackModelBuilder.Build(track);
+            return model;
+        }
+    }
+
+    /// <summary>The street circuit of the principality runs a shorter distance, about 260 km.</summary>
+    public const double ShortRaceMetres = 260000;
+    public const int ShortRaceTrack = 4;
+
+    public static int FullLaps(TrackModel track) =>
+        (int)Math.Ceiling((track.Index == ShortRaceTrack ? ShortRaceMetres : FullRaceMetres) / track.Length);
+
+    public static IEnumerable<float> Build(Scene scene, int trackIndex)
+    {
+        var game = scene.Game;
+        var track = ModelOf(trackIndex);
+        yield return 0.1f;
+
+        foreach (float p in TrackSceneryBuilder.Build(scene, track, game.Quality.SceneryDensity)) yield return 0.1f + 0.5f * p;
+
+        EnsureSounds(game);
+        var manager = RaceSceneBuilder.Build(scene, track);
+        var camera = SetUpCamera(manager);
+        var grid = manager.FindChild(RaceSceneBuilder.GridName)!;
+        var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
+        HideWaypointMarker(rolling);
+        BuildTriggers(scene, track);
+        yield return 0.7f;
+
+        var uiRoot = SceneBasics.Root(scene);
+        var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
+        pause.raceCamera = camera;
+        RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
+        LinkGantryLamps(scene, oh);
+
+        var levelLoad = scene.CreateObject("LevelLoad");
+        levelLoad.AddComponent<TrackSceneryKeeper>().own = scene.Find(TrackSceneryBuilder.RootName);
+        var record = levelLoad.AddComponent<RaceSetup>();
+        var standings = levelLoad.AddComponent<StandingsLogic>();
+        standings.llv = record;
+        standings.placer = manager.GetComponent<GridPlacer>();
+        standings.statistics = manager.GetComponent<RaceStatistics>();
+        standings.oH = oh;
+        standings.fullLaps = FullLaps(track);
+        standings.carsColors = TeamLiveries.CarColors();
+        standings.posParent = grid;
+        standings.rollingStartPos = rolling;
+        BuildDriverChip(oh, standings);
+        yield return 0.75f;
+
+        int selected = Math.Clamp(game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar)), 0, 19);
+        float lodScale = game.Quality.FarCarDetailDistance / 60f;
+        for (int i = 0; i < 20; i++)
+        {
+            var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
+            car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var mod = car.AddComponent<carModifier>();
+            mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
+            mod.playercar = i == selected;
+            if (i == selected) AddEngineSound(game, car);
+            ScaleLods(car, lodScale);
+            standings.cars[i] = car;
+            if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
+        }
+        yield return 1f;
+    }
+
+    private static ChaseCamera SetUpCamera(GameObject manager)
+    {
+        var obj = manager.FindChild(RaceSceneBuilder.CameraName)!;
+        obj.Tag = "MainCamera";
+        var cam = obj.GetComponent<Camera>()!;
+        cam.FieldOfView = 58f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 3200f;
+        cam.Clear = CameraClear.Skybox;
+        obj.AddComponent<AudioListener>();
+        obj.AddComponent<RaceViewKeys>();
+        obj.AddComponent<SpeedFieldOfView>();
+        return obj.GetComponent<ChaseCamera>()!;
+    }
+
+    /// <summary>The rolling start's first position carries a marker renderer that the cars switch off.</summary>
+    private static void HideWaypointMarker(GameObject rolling)
+    {
+        var first = rolling.FindChild("Waypoint_0");
+        if (first is null) return;
+        var marker = first.AddComponent<MeshRenderer>();
+        marker.Material = new Material("Unlit") { Color = new ColorF(1f, 1f, 1f, 0.3f) };
+    }
+
+    private static void BuildTriggers(Scene scene, TrackModel track)
+    {
+        var root = scene.CreateObject("TrackTriggers");
+        var markers = track.Markers;
+        Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
+        Trigger(root, "HalfWay", markers.HalfWay, GameObject.Untagged, TrackMarkers.HalfWayLayer);
+        Trigger(root, "FullWay", markers.FullWay, GameObject.Untagged, TrackMarkers.FullWayLayer);
+        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default);
+        var drs = markers.Drs;
+        for (int i = 0; i < drs.Length; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Trigger(root, "drsDetector" + n, drs[i].Detector, DrsZone.DetectorTag, Layers.Default);
+            Trigger(root, "drsZone" + n, drs[i].Zone, DrsZone.ZoneTag, Layers.Default);
+        }
+    }
+
+    private static void Trigger(GameObject parent, string name, TriggerBox box, string tag, int layer)
+    {
+        var o = parent.CreateChild(name);
+        o.Tag = tag;
+        o.Layer = layer;
+        Place(o, box.Centre);
+        var c = o.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = new Vector3((float)box.HalfWidth * 2f, (float)box.HalfHeight * 2f, (float)box.HalfLength * 2f);
+        c.Center = new Vector3(0f, (float)box.HalfHeight, 0f);
+    }
+
+    private static void Place(GameObject o, TrackPose pose)
+    {
+        o.Transform.LocalPosition = pose.ToVector3();
+        o.Transform.LocalRotation = Rotations.FromYawDegrees((float)pose.YawDegrees);
+    }
+
+    /// <summary>The gantry's lamps light with the display's and go out with them.</summary>
+    private static void LinkGantryLamps(Scene scene, odometerHandler oh)
+    {
+        var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
+        if (gantryLit is null || oh.semaforo?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
+        var lamps = new List<GameObject>();
+        foreach (var child in gantryLit.Children) lamps.Add(child);
+        animator.gantryLamps = lamps.ToArray();
+        oh.tlightsOn = new[] { oh.tlightsOn[0], gantryLit };
+    }
+
+    private static void BuildDriverChip(odometerHandler oh, StandingsLogic standings)
+    {
+        var panel = oh.playerPosition?.GameObject.Parent;
+        if (panel is null) return;
+        var chip = UiBuild.Sprite(panel, "carColor", "rounded", 160, 36, 8, 30, ColorF.White);
+        chip.CornerRadius = 3;
+        var name = UiBuild.Label(panel, "driverName", "", 176, 22, 24, TextAlign.Left, 70, 30);
+        name.Pivot = Vector2.Zero;
+        name.Outline = true;
+        standings.carColor = chip;
+        standings.driverName = name;
+    }
+
+    private static void AddEngineSound(Game game, GameObject car)
+    {
+        var engine = car.AddComponent<EngineAudio>();
+        EngineSoundTemplate.Apply(engine, game.Resources);
+        engine.playerCar = true;
+    }
+
+    /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>
+    private static void ScaleLods(GameObject car, float scale)
+    {
+        var parts = car.GetComponent<CarParts>();
+        if (parts is null || MathF.Abs(scale - 1f) < 1e-3f) return;
+        foreach (var (renderer, _) in parts.LodBindings)
+        {
+            if (renderer.LodDistances is not float[] d) continue;
+            var scaled = new float[d.Length];
+            for (int i = 0; i < d.Length; i++) scaled[i] = d[i] * scale;
+            renderer.LodDistances = scaled;
+        }
+    }
+
+    private static void EnsureSounds(Game game)
+    {
+        GameSounds.EnsureRegistered(game.Resources);
+    }
+}

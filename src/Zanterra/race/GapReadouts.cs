@@ -1,0 +1,65 @@
+using System.Globalization;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// The cars just ahead and behind in a race: position, short name and the gap in seconds, refreshed twice a
+/// second from the distance between the cars and the player's pace; hidden in qualifying and before the start.
+/// </summary>
+public sealed class GapReadouts : Component
+{
+    public const float RefreshSeconds = 0.5f;
+    public odometerHandler? oH;
+    private float sinceRefresh = RefreshSeconds;
+
+    protected internal override void OnFrame()
+    {
+        var oh = oH;
+        if (oh?.statistics is not RaceStatistics stats || oh.gapAhead is null || oh.gapBehind is null) return;
+        bool show = !oh.isQuali && stats.CanRace && oh.RacePhase == 1;
+        if (!show)
+        {
+            SetShown(oh.gapAhead, false);
+            SetShown(oh.gapBehind, false);
+            return;
+        }
+        sinceRefresh += Game.Time.UnscaledDeltaTime;
+        if (sinceRefresh < RefreshSeconds) return;
+        sinceRefresh = 0f;
+        var list = stats.Drivers;
+        var me = stats.CurrentCar;
+        int mine = -1;
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], me)) mine = i;
+        if (me is null || mine < 0) return;
+        SetShown(oh.gapAhead, true);
+        SetShown(oh.gapBehind, mine + 1 < list.Count);
+        oh.gapAhead.SetText(mine > 0 ? Line(oh, list[mine - 1], mine, Gap(list[mine - 1], me)) : "Leading");
+        oh.gapBehind.SetText(mine + 1 < list.Count ? Line(oh, list[mine + 1], mine + 2, -Gap(me, list[mine + 1])) : "");
+    }
+
+    private static void SetShown(UILabel label, bool on)
+    {
+        var panel = label.GameObject.Parent;
+        if (panel is not null && panel.ActiveSelf != on) panel.SetActive(on);
+    }
+
+    /// <summary>Seconds from the car behind to the car in front, over the distance between them at the behind car's pace.</summary>
+    public static float Gap(CarController front, CarController behind)
+    {
+        if (front.Car is null || behind.Car is null) return 0f;
+        double d = front.Car.Progress.Progress - behind.Car.Progress.Progress;
+        double pace = Math.Max(20.0, behind.Car.Speed);
+        return (float)(d / pace);
+    }
+
+    private static string Line(odometerHandler oh, CarController car, int position, float gap)
+    {
+        string name = int.TryParse(car.DriverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < oh.customNames.Length
+            ? oh.customNames[d] : car.DriverName;
+        string sign = gap >= 0 ? "+" : "-";
+        return "P" + NumberText.Get(position) + "  " + name + "  " + sign + MathF.Abs(gap).ToString("0.0", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Zanterra.Race;
+
+/// <summary>The fixed texts of the head-up display and the number conversions behind them, allocation-free per frame.</summary>
+public static class HudTexts
+{
+    public const string NoLapTime = "--:--.--";
+    public const string NoCurrentLap = "--.--.--";
+    public const string ZeroLapTime = "00:00:00";
+    public const string Finish = "Finish";
+    public const string NoPosition = "_";
+    public const string Mph = "mph";
+    public const string Kmh = "km/h";
+    public const float MphFactor = 0.621f;
+    public const float BarOffset = 0.072f;
+    public const float BarSpan = 0.853f;
+
+    private static readonly string[] gearTexts = BuildGears();
+
+    /// <summary>"R" for gear 0, "N" for gear 1, otherwise gear − 1 as a number.</summary>
+    public static string Gear(int gear)
+    {
+        if (gear >= 0 && gear < gearTexts.Length) return gearTexts[gear];
+        return (gear - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Speed shown: m/s × 3.6 × unit factor, rounded half to even.</summary>
+    public static int ShownSpeed(float metresPerSecond, float speedConv) =>
+        (int)MathF.Round(metresPerSecond * 3.6f * speedConv, MidpointRounding.ToEven);
+
+    /// <summary>Bar fill of the rpm and turbo bars: a value over its full scale mapped into the bar's drawn span.</summary>
+    public static float BarValue(float value, float fullScale) => value / fullScale * BarSpan + BarOffset;
+
+    /// <summary>The lap line after a lap event.</summary>
+    public static string LapLine(int lap, int totalLaps, bool isQuali, int raceMode, bool useTotalLap, string separator)
+    {
+        string lapText = lap.ToString(CultureInfo.InvariantCulture);
+        string total = totalLaps.ToString(CultureInfo.InvariantCulture);
+        string line = useTotalLap ? "Lap " + lapText + separator + total : "Lap " + lapText;
+        if (isQuali) line = "Quali " + lapText + separator + total;
+        if (raceMode == 3) line = "FP " + lapText;
+        return line;
+    }
+
+    /// <summary>The position label: "P3", or "P3/20" with the field size.</summary>
+    public static string PositionLine(int position, bool useTotalDrivers, string separator, int drivers)
+    {
+        string p = "P" + position.ToString(CultureInfo.InvariantCulture);
+        return useTotalDrivers ? p + separator + drivers.ToString(CultureInfo.InvariantCulture) : p;
+    }
+
+    /// <summary>Lap time as minutes, seconds and milliseconds: "01:23.456".</summary>
+    public static string LapTime(double seconds)
+    {
+        if (!(seconds > 0)) return NoLapTime;
+        int totalMs = (int)Math.Round(seconds * 1000.0);
+        int minutes = totalMs / 60000;
+        int secs = totalMs / 1000 % 60;
+        int ms = totalMs % 1000;
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}.{2:000}", minutes, secs, ms);
+    }
+
+    private static string[] BuildGears()
+    {
+        var texts = new string[10];
+        texts[0] = "R";
+        texts[1] = "N";
+        for (int g = 2; g < texts.Length; g++) texts[g] = (g - 1).ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

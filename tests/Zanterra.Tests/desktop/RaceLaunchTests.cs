@@ -1,0 +1,59 @@
+using Zanterra.Car;
+using Zanterra.Desktop.Host;
+using Zanterra.Menus;
+using Zanterra.Race;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Desktop;
+
+[Collection(GameWideStateCollection.Name)]
+public class RaceLaunchTests
+{
+    [Theory]
+    [InlineData("Monza", RaceMode.Quick, null, 11, 2, true, 20)]
+    [InlineData("monaco", RaceMode.Quick, 6, 4, 2, true, 6)]
+    [InlineData("0", RaceMode.Quali, 10, 0, 1, false, 10)]
+    [InlineData("14", RaceMode.Quick, 2, 14, 2, true, 2)]
+    public void A_race_from_the_command_line_sets_the_game_as_the_menus_would(string track, RaceMode mode, int? cars,
+        int trackNumber, int raceMode, bool isRace, int rivals)
+    {
+        GameState.ResetStatics();
+        var game = TestGame.New();
+        var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
+        Assert.Null(error);
+        Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MenuUIAnimator.trackNumber, MenuUIAnimator.raceMode, preRacepreQuali.isRace, HandleGraphicsQuality.rivalsNumber));
+        Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
+        Assert.Equal("TireSoft", game.Settings.GetString("tire"));
+        Assert.NotNull(preRacepreQuali.raceWeather);
+        GameState.ResetStatics();
+    }
+
+    [Theory]
+    [InlineData("Imola", null, "No track 'Imola'")]
+    [InlineData("15", null, "No track '15'")]
+    [InlineData("-1", null, "No track '-1'")]
+    [InlineData("Spa", 1, "--cars takes 2 to 20 cars")]
+    [InlineData("Spa", 30, "--cars takes 2 to 20 cars")]
+    public void Bad_race_options_are_refused_with_a_message(string track, int? cars, string message)
+    {
+        GameState.ResetStatics();
+        var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, RaceMode.Quick));
+        Assert.Null(scene);
+        Assert.StartsWith(message, error);
+        Assert.Equal(0, MenuUIAnimator.trackNumber);
+    }
+
+    [Theory]
+    [InlineData(null, false, 1)]
+    [InlineData(null, true, 0)]
+    [InlineData(2, true, 2)]
+    public void Quality_comes_from_the_option_else_the_stored_level(int? option, bool storedLow, int level)
+    {
+        var game = TestGame.New();
+        if (storedLow) game.Settings.SetInt(SettingsKeys.GraphicsLevel, -1);
+        RaceLaunch.ApplyQuality(game, option);
+        Assert.Equal(level, game.Quality.Level);
+    }
+}

@@ -1,0 +1,70 @@
+using Zanterra.Platform.Input;
+using Zanterra.Race;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Race;
+
+[Collection(GameWideStateCollection.Name)]
+public class PauseAndLeaveTests
+{
+    private static int SceneryRoots(RaceSceneHarness h) => h.Scene.Roots.Count(r => r.Name == "3DTRACK" && !r.IsDestroyed);
+
+    [Fact]
+    public void Escape_pauses_the_clock_and_escape_again_resumes_it()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(2, 0.02f);
+        h.Game.Input.TapKey(Key.Escape);
+        h.Game.Frame(0.02f);
+        var menu = h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!;
+        Assert.True(menu.paused);
+        Assert.Equal(0f, h.Game.Time.TimeScale);
+        double fixedTime = h.Game.Time.FixedTime;
+        h.Game.RunFrames(10, 0.02f);
+        Assert.Equal(fixedTime, h.Game.Time.FixedTime);
+        h.Game.Input.TapKey(Key.Escape);
+        h.Game.Frame(0.02f);
+        Assert.False(menu.paused);
+        Assert.Equal(1f, h.Game.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_restart_rebuilds_the_track_with_a_single_scenery()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(2, 0.02f);
+        Assert.Equal(1, SceneryRoots(h));
+        h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!.Restart();
+        Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));
+        Assert.True(h.RunUntil(() => h.Scene.Name == "Monaco", 30));
+        h.Game.RunFrames(3, 0.02f);
+        Assert.Equal(1, SceneryRoots(h));
+        Assert.NotNull(h.Scene.Find("RaceManager"));
+    }
+
+    [Fact]
+    public void Back_to_the_menu_leaves_no_scenery_behind()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(2, 0.02f);
+        h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!.BackToMenu();
+        Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 40));
+        h.Game.RunFrames(3, 0.02f);
+        Assert.Equal(0, SceneryRoots(h));
+    }
+
+    [Fact]
+    public void The_start_lights_go_out_after_five_seconds_and_hand_the_race_over()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s => s.SetInt("autoBrake", 1));
+        var oh = h.Controller;
+        h.Game.RunFrames(10, 0.1f);
+        Assert.True(oh.semaforo!.ActiveSelf);
+        Assert.False(h.Statistics.CanRace);
+        h.Game.RunFrames(42, 0.1f);
+        Assert.True(h.Statistics.CanRace);
+        Assert.All(oh.tlightsOn, l => Assert.False(l.ActiveSelf));
+        Assert.True(h.Player.AutoBrake);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Zanterra.Car;
+using Zanterra.Content;
+using Zanterra.Content.Tracks;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Settings;
+using Zanterra.Race;
+
+// Builds each track scene headless, as the loading screen would, and prints how long each took: the first build
+// of a circuit (track model included) and a rebuild (a restart, model cached). Then times physics steps of a
+// 20-car race. Usage: TrackSceneBench [quality 0-2] [track ...]
+int quality = args.Length > 0 ? int.Parse(args[0]) : 1;
+var tracks = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : Enumerable.Range(0, TrackScenes.Names.Count).ToArray();
+
+MenuUIAnimator.raceMode = 2;
+preRacepreQuali.isRace = true;
+HandleGraphicsQuality.rivalsNumber = 20;
+var build = new List<double>();
+Console.WriteLine($"quality {quality}");
+foreach (int t in tracks)
+{
+    MenuUIAnimator.trackNumber = t;
+    var first = BuildOnce(t, quality, out var game);
+    var again = BuildOnce(t, quality, out _);
+    build.Add(again);
+    Console.WriteLine($"{TrackScenes.Names[t],-18} first build {first,7:F0} ms   rebuild {again,7:F0} ms");
+    if (t == tracks[0]) { StepTimes(game); AllocationProbe.Report(game); }
+}
+build.Sort();
+Console.WriteLine($"rebuild median {build[build.Count / 2]:F0} ms, worst {build[^1]:F0} ms");
+
+static double BuildOnce(int track, int quality, out Game game)
+{
+    game = new Game(new InMemorySettingsStore());
+    game.Quality.SetLevel(quality);
+    game.Services.Add(new SessionOverrides { AutoDrive = true });
+    GameContent.Register(game);
+    SceneCatalog.RegisterAll(game);
+    var sw = Stopwatch.StartNew();
+    game.Scenes.LoadScene(TrackScenes.Names[track]);
+    game.Frame(0f);
+    return sw.Elapsed.TotalMilliseconds;
+}
+
+static void StepTimes(Game game)
+{
+    game.RunFrames(10, 0.02f);
+    var sw = Stopwatch.StartNew();
+    int frames = 1500;
+    for (int i = 0; i < frames; i++) game.Frame(1f / 60f);
+    Console.WriteLine($"  game frame with 20 cars (logic and simulation, no drawing): {sw.Elapsed.TotalMilliseconds / frames:F2} ms");
+}
+
+/// <summary>Managed bytes allocated per frame, after warm-up, by the whole game and by the race world's step alone.</summary>
+static class AllocationProbe
+{
+    public static void Report(Game game)
+    {
+        game.RunFrames(120, 1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) game.Frame(1f / 60f);
+        long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+        var world = game.ActiveScene.Find("RaceManager")!.GetComponent<Zanterra.Platform.Sim.RaceManager>()!.World;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 250; i++) world.Step();
+        long steps = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"  allocated: {frames / 300.0:F0} bytes per game frame; race world alone {steps / 250.0:F0} bytes per step");
+        if (Environment.GetEnvironmentVariable("ZANTERRA_ALLOC_PROBE") == "1") Blame(game);
+    }
+
+    /// <summary>Switches kinds of component off one at a time and prints what the frame allocates without them.</summary>
+    private static void Blame(Game game)
+    {
+        var kinds = new[] { typeof(GapReadouts), typeof(Zanterra.Car.carModifier), typeof(odometerHandler), typeof(Zanterra.Platform.Sim.PlayerControls),
+            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
+        foreach (var kind in kinds)
+        {
+            var found = new List<Component>();
+            foreach (var root in game.ActiveScene.Roots) Collect(root, kind, found);
+            foreach (var c in found) c.Enabled = false;
+            game.RunFrames(30, 1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) game.Frame(1f / 60f);
+            Console.WriteLine($"    without {kind.Name}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 300.0:F0} bytes per frame");
+            foreach (var c in found) c.Enabled = true;
+        }
+    }
+
+    private static void Collect(GameObject o, Type kind, List<Component> into)
+    {
+        foreach (var c in o.Components) if (kind.IsInstanceOfType(c)) into.Add(c);
+        foreach (var child in o.Children) Collect(child, kind, into);
+    }
+}
