@@ -8,31 +8,28 @@ namespace Zanterra.Platform.Sim.Model;
 /// </summary>
 public sealed class AiDriver
 {
-    private const double OffsetRate = 2.5;
-    private const double EdgeClearance = 1.0;
     private const double StartPaceSpeed = 22;
     private const float NeutralThrottle = 0.12f;
     /// <summary>Speed past a car in trouble, m/s.</summary>
     private const double YellowSpeed = 24;
     /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
-    private const double OpeningDistance = 1500, OpeningCaution = 0.95;
+    internal const double OpeningDistance = 1500;
+    private const double OpeningCaution = 0.95;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
-    private double offset, offsetTarget;
-    private int passing = -1;
-    private double passSide;
     private double mistakeAt = double.NaN, mistakeFactor = 1;
     private int lapOfFactor = int.MinValue;
-    private bool offsetSet, squeezed, wasBrakingZone, committedToLane, boxStop, wasBraking;
-    private double heldUpSeconds;
+    private bool wasBrakingZone, committedToLane, boxStop, wasBraking;
     private readonly AiRecovery recovery = new();
+    private readonly AiRacecraft racecraft;
 
     internal AiDriver(RaceWorld world, RaceCar car, AiDriverSettings settings)
     {
         this.world = world;
         this.car = car;
         Settings = settings;
+        racecraft = new AiRacecraft(world, car);
     }
 
     public AiDriverSettings Settings { get; private set; }
@@ -52,11 +49,11 @@ public sealed class AiDriver
     public double MistakeRate { get; set; } = 0.06;
 
     /// <summary>The driver is trying to pass this car (index), or −1.</summary>
-    public int Passing => passing;
+    public int Passing => racecraft.Passing;
     /// <summary>How long the driver has been held up behind a slower car, seconds.</summary>
-    public double HeldUpSeconds => heldUpSeconds;
+    public double HeldUpSeconds => racecraft.HeldUpSeconds;
     /// <summary>Current sideways offset from the racing line, m (+ left).</summary>
-    public double Offset => offset;
+    public double Offset => racecraft.Offset;
 
     /// <summary>The driver is getting going again after a spin or a stop.</summary>
     public bool Recovering => recovery.Active;
@@ -87,13 +84,12 @@ public sealed class AiDriver
 
         double finishFactor = car.EndOfRace ? 0.75 : 1;
         double cap = car.EndOfRace ? 45 : double.MaxValue;
+        double offset = racecraft.Offset;
         TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
         bool opening = p.Progress < OpeningDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         (double followDecel, double followCap) = Following(traffic, speed, margin);
-        bool behindSlower = traffic.Ahead >= 0 && traffic.AheadGap < 60 && Profile.SpeedAt(p.Distance) * LapFactor > traffic.AheadSpeed + 1;
-        heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds : Math.Max(0, heldUpSeconds - 2 * RaceWorld.StepSeconds);
-        if (passing >= 0) heldUpSeconds = 0;
+        racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
         // A car in trouble ahead: slow right down from well before it, as under a local yellow flag.
         double hazardFrom = double.MaxValue, hazardSpeed = double.MaxValue;
@@ -122,13 +118,13 @@ public sealed class AiDriver
             var pitTarget = new PitSpeedTarget(route, profileTarget, laneS, stopAt);
             targetNow = pitTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 0.5, pitTarget, maxLook);
-            offset = offsetTarget = 0;
-            offsetSet = false;
+            racecraft.Reset();
             if (toBox && laneS >= stopAt - 2.5 && speed < 6) boxStop = true;
         }
         else
         {
-            UpdateOffset(traffic, speed);
+            racecraft.Update(traffic, speed, wasBrakingZone);
+            offset = racecraft.Offset;
             var path = new OffsetLinePath(world.Line, offset);
             targetLateral = path.LateralAt(p.Distance);
             heading = TargetPathGeometry.HeadingAt(track, path, p.Distance);
@@ -164,7 +160,7 @@ public sealed class AiDriver
             brake = 1;
             boxStop = false;
         }
-        if (traffic.Beside >= 0 && (squeezed || (traffic.Classes & TrafficClass.Collision) != 0)
+        if (traffic.Beside >= 0 && (racecraft.Squeezed || (traffic.Classes & TrafficClass.Collision) != 0)
             && world.Track.SignedGap(p.Distance, world.Cars[traffic.Beside].Progress.Distance) > 0.5)
         {
             // Alongside without room and not ahead: give way by dropping in behind.
@@ -305,101 +301,6 @@ public sealed class AiDriver
         if (s > -250 && s < 5) committedToLane = true;
         else if (s < -250 || s > route.EntranceLaneDistance + 20) committedToLane = false;
         return committedToLane;
-    }
-
-    private void UpdateOffset(in TrafficPicture traffic, double speed)
-    {
-        TrackModel track = world.Track;
-        LapProgress p = car.Progress;
-        double s = p.Distance;
-        double lineLateral = world.Line.LateralAt(s);
-        double width = 2 * car.Footprint.HalfWidthM;
-        double here = p.Lateral;
-
-        // Far off the target (a trip over the grass, a spin, the grid): start from where the car is and drift back.
-        if (!offsetSet || Math.Abs(here - (lineLateral + offset)) > 3.5)
-        {
-            offset = here - lineLateral;
-            offsetSet = true;
-        }
-
-        double desired = 0;
-        if (passing >= 0)
-        {
-            RaceCar other = world.Cars[passing];
-            double gap = track.SignedGap(s, other.Progress.Distance);
-            if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
-            else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
-        }
-        bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
-        // Held up behind a slower car for a while: pull out in its tow on the next straight.
-        bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
-        if (passing < 0 && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
-            && (obstacle || (!wasBrakingZone && p.Progress > OpeningDistance)))
-        {
-            double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
-            if (traffic.AheadGap < catchDistance || heldUp)
-            {
-                passing = traffic.Ahead;
-                passSide = PassSide(s, traffic.AheadLateral);
-                desired = traffic.AheadLateral + passSide * (width + 1.4) - lineLateral;
-            }
-        }
-
-        // Keep a metre from the edges whenever off the line.
-        double left = track.HalfWidthAt(s, 1) - car.Footprint.HalfWidthM - EdgeClearance;
-        double right = -(track.HalfWidthAt(s, -1) - car.Footprint.HalfWidthM - EdgeClearance);
-        double low = Math.Min(right, lineLateral), high = Math.Max(left, lineLateral);
-
-        // A car alongside bounds the room on its side: never steer into it.
-        if (traffic.Beside >= 0)
-        {
-            double room = width + 1.4;
-            if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
-            else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
-        }
-        // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
-        double allowed = OffsetAllowance(s);
-        desired = Math.Clamp(desired, -allowed, allowed);
-        offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
-
-        double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
-        double next = offset + Math.Clamp(offsetTarget - offset, -step, step);
-        // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
-        offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
-        squeezed = traffic.Beside >= 0 && high - low < 0.3;
-    }
-
-    /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
-    private double OffsetAllowance(double s)
-    {
-        double tightest = 0;
-        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
-        if (tightest > 1.0 / 120) return 1.0;
-        if (tightest > 1.0 / 300) return 2.2;
-        return 8;
-    }
-
-    private double CatchDistance(double speed, double otherSpeed)
-    {
-        double d = Math.Clamp(Settings.FrontCollisionDistanceMin + speed * 0.4, Settings.FrontCollisionDistanceMin, Settings.FrontCollisionDistanceMax);
-        double closing = Math.Max(0.1, speed - otherSpeed);
-        return Math.Min(speed * d / closing * 0.1, 10 * d) + car.Footprint.LengthM;
-    }
-
-    /// <summary>Away from an opponent near an edge; otherwise the inside of the next corner.</summary>
-    private double PassSide(double s, double otherLateral)
-    {
-        TrackModel track = world.Track;
-        double left = track.HalfWidthAt(s, 1), right = track.HalfWidthAt(s, -1);
-        if (left - otherLateral < 3.2) return -1;
-        if (otherLateral + right < 3.2) return 1;
-        for (double d = 20; d <= 300; d += 20)
-        {
-            double k = world.Line.CurvatureAt(s + d);
-            if (Math.Abs(k) > 1.0 / 250) return k > 0 ? 1 : -1;
-        }
-        return otherLateral >= world.Line.LateralAt(s) ? -1 : 1;
     }
 
     private bool OffRoad(ref VehicleState s)
