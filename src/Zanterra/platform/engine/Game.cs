@@ -112,6 +112,7 @@ public sealed class Game
         }
         if (steps == GameTime.MaxStepsPerFrame) accumulator = MathF.Min(accumulator, GameTime.FixedStep);
         if (accumulator < 0f) accumulator = 0f;
+        t.SinceLastStep = accumulator;
 
         t.Time += scaled;
         Lifecycle.RunFrame();

@@ -22,6 +22,8 @@ public sealed class GameTime
     /// <summary>Game time at the start of the current physics step.</summary>
     public double FixedTime { get; internal set; }
     public long FrameCount { get; internal set; }
+    /// <summary>Game seconds since the last physics step, 0 to one step: how far drawn motion runs ahead of it.</summary>
+    public float SinceLastStep { get; internal set; }
     public bool InPhysicsStep { get; internal set; }
 
     public float TimeScale

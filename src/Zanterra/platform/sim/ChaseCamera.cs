@@ -13,6 +13,14 @@ public sealed class ChaseCamera : Component
 {
     public const int ViewCount = 3;
     private static readonly Vector3[] DefaultViews = { new(0, 2.0f, -6.5f), new(0, 0.95f, -0.2f), new(0, 0.7f, 1.9f) };
+    private static readonly string[] ViewPaths = BuildViewPaths();
+
+    private static string[] BuildViewPaths()
+    {
+        var paths = new string[ViewCount];
+        for (int i = 0; i < ViewCount; i++) paths[i] = CarObjectNames.CameraViews + "/" + CarObjectNames.ExteriorViewPrefix + i;
+        return paths;
+    }
 
     /// <summary>The car to follow; null follows the race statistics' current car.</summary>
     public CarController? Target;
@@ -44,7 +52,7 @@ public sealed class ChaseCamera : Component
             return;
         }
 
-        GameObject? point = car.GameObject.FindPath(CarObjectNames.CameraViews + "/" + CarObjectNames.ExteriorViewPrefix + View);
+        GameObject? point = car.GameObject.FindPath(ViewPaths[Math.Clamp(View, 0, ViewCount - 1)]);
         Vector3 goal = point is not null ? point.Transform.Position : carTransform.TransformPoint(DefaultViews[Math.Clamp(View, 0, ViewCount - 1)]);
         CameraViewPoint? settings = point?.GetComponent<CameraViewPoint>();
         float positionRate = settings?.HeightDamping ?? 6f;

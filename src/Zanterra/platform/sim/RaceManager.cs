@@ -128,6 +128,11 @@ public sealed class RaceManager : Component
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
+        // Steps come at 50 Hz and frames at up to 60: draw each car carried forward to the frame's moment,
+        // so the picture moves smoothly. The next step puts it back on its simulated pose before triggers run.
+        float ahead = Game.Time.SinceLastStep;
+        if (ahead > 0f)
+            for (int i = 0; i < bindings.Count; i++) Publish(bindings[i], ahead);
         for (int i = 0; i < bindings.Count; i++)
             foreach (CarWheel? wheel in bindings[i].Wheels) wheel?.Publish(dt);
     }
@@ -141,7 +146,7 @@ public sealed class RaceManager : Component
         float y = s.PositionY - car.Spec.Chassis.CoGHeightM;
         binding.Root.Transform.LocalPosition = new Vector3((float)(s.PositionX + s.VelocityX * ahead), y, (float)(s.PositionZ + s.VelocityZ * ahead));
         binding.Root.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(
-            s.PitchRad * (180f / MathF.PI), s.HeadingRad * (180f / MathF.PI), -s.RollRad * (180f / MathF.PI)));
+            s.PitchRad * (180f / MathF.PI), (s.HeadingRad + s.YawRateRadPerS * ahead) * (180f / MathF.PI), -s.RollRad * (180f / MathF.PI)));
         if (binding.Body is Rigidbody body)
         {
             body.Velocity = new Vector3(s.VelocityX, 0f, s.VelocityZ);

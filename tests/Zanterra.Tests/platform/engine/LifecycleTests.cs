@@ -119,6 +119,17 @@ public class LifecycleTests
         Assert.Equal(expectedSteps, r.Calls.Count(c => c == "step"));
     }
 
+    [Theory]
+    [InlineData(0.03f, 0.01f)]
+    [InlineData(0.02f, 0f)]
+    [InlineData(0.015f, 0.015f)]
+    public void Time_since_the_last_step_is_what_the_accumulator_carries(float frame, float expected)
+    {
+        var game = TestGame.New();
+        game.Frame(frame);
+        Assert.Equal(expected, game.Time.SinceLastStep, 4);
+    }
+
     [Fact]
     public void Objects_are_found_by_name_path_and_tag()
     {
