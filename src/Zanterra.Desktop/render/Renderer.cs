@@ -233,7 +233,7 @@ public sealed unsafe class Renderer : IDisposable
             if (gpu.Parts.Length == 0) continue;
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
             float distance = Vector3.Distance(view.Position, center);
-            if (distance < r.VisibleFrom || distance >= r.VisibleTo) { Stats.Culled++; continue; }
+            if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
             if (lods is not null)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
