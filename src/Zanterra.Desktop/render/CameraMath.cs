@@ -83,6 +83,10 @@ public static class CameraMath
     }
 
     /// <summary>Which mesh to draw at a distance: -1 for the full mesh, else the index into the level-of-detail list.</summary>
+    /// <summary>Whether a renderer with this visible range draws at this distance (from inclusive, to exclusive).</summary>
+    public static bool InVisibleRange(float distance, float visibleFrom, float visibleTo) =>
+        distance >= visibleFrom && distance < visibleTo;
+
     public static int PickLod(float distance, float[]? lodDistances, int lodCount)
     {
         if (lodDistances is null) return -1;

@@ -17,6 +17,8 @@ public sealed class MaterialState
     public Vector4 ReflectColor;
     public Vector2 BillboardSize;
     public bool Transparent;
+    /// <summary>Alpha-tested (billboards): drawn after the opaques, nearest first, to spare overdraw.</summary>
+    public bool CutOut;
     /// <summary>Drawn without face culling (billboards, glass, "_TwoSided" &gt; 0).</summary>
     public bool TwoSided;
     public long LastUsedFrame;
@@ -101,6 +103,7 @@ public sealed class MaterialCache
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
         s.Transparent = m.Shader == Shaders.Transparent || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
+        s.CutOut = !s.Transparent && m.Shader == Shaders.Billboard;
         s.TwoSided = m.Shader == Shaders.Billboard || m.GetFloat("_TwoSided") > 0f;
     }
 }

@@ -17,13 +17,13 @@ public struct RenderStats
 
 /// <summary>
 /// Draws the scene's cameras: those with a render texture first, then the screen's, each in Depth order.
-/// Per camera: clear (sky, colour, depth or nothing) → opaque meshes (culled by bounds against the frustum,
-/// levels of detail by distance) → line ribbons → transparent meshes back to front → world text.
+/// Per camera: clear (sky, colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
+/// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → line ribbons → transparent meshes back to front → world text.
 /// Only reads the scene; allocation-free once every mesh and texture is uploaded.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {
-    private struct TransparentItem
+    private struct QueuedItem
     {
         public GpuMesh Gpu;
         public MaterialState State;
@@ -38,8 +38,10 @@ public sealed unsafe class Renderer : IDisposable
     private readonly LineMeshes lines = new();
     private readonly WorldTextPainter worldText;
     private readonly MaterialState lineState;
-    private TransparentItem[] transparent = new TransparentItem[128];
+    private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
+    private QueuedItem[] cutOuts = new QueuedItem[128];
+    private int cutOutCount;
     private RenderTexture2D sceneTarget;
     private long frame;
     private bool culling;
@@ -141,7 +143,9 @@ public sealed unsafe class Renderer : IDisposable
         Span<Vector4> planes = stackalloc Vector4[6];
         CameraMath.FrustumPlanes(view.ViewProjection, planes);
         transparentCount = 0;
+        cutOutCount = 0;
         DrawMeshes(snapshot, cam.CullingMask, view, planes);
+        DrawCutOuts();
         DrawLines(snapshot, cam.CullingMask);
         DrawTransparent();
         var texts = snapshot.Texts;
@@ -229,6 +233,7 @@ public sealed unsafe class Renderer : IDisposable
             if (gpu.Parts.Length == 0) continue;
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
             float distance = Vector3.Distance(view.Position, center);
+            if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
             if (lods is not null)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
@@ -237,7 +242,13 @@ public sealed unsafe class Renderer : IDisposable
             if (state.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                transparent[transparentCount++] = new TransparentItem { Gpu = gpu, State = state, World = world, Distance = distance };
+                transparent[transparentCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
+                continue;
+            }
+            if (state.CutOut)
+            {
+                if (cutOutCount == cutOuts.Length) Array.Resize(ref cutOuts, cutOuts.Length * 2);
+                cutOuts[cutOutCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
                 continue;
             }
             DrawGpuMesh(gpu, state, world);
@@ -257,6 +268,21 @@ public sealed unsafe class Renderer : IDisposable
             lineState.Color = ColorConvert.ToRaylib(line.Color);
             DrawGpuMesh(gpu, lineState, Matrix4x4.Identity, twoSided: true);
         }
+    }
+
+    // Discarding fragments defeats early depth rejection, so cut-outs come after the opaques have filled the
+    // depth buffer, nearest first so nearer leaves hide farther ones before they are shaded.
+    private void DrawCutOuts()
+    {
+        if (cutOutCount == 0) return;
+        SortNearestFirst(cutOuts, cutOutCount);
+        for (int i = 0; i < cutOutCount; i++)
+        {
+            ref var item = ref cutOuts[i];
+            DrawGpuMesh(item.Gpu, item.State, item.World);
+            item = default;
+        }
+        cutOutCount = 0;
     }
 
     private void DrawTransparent()
@@ -291,13 +317,28 @@ public sealed unsafe class Renderer : IDisposable
 
     // Insertion sort: stable, allocation-free (Array.Sort with a comparer makes a delegate per call),
     // and quick on the short, nearly sorted lists that consecutive frames produce.
-    private static void SortFarthestFirst(TransparentItem[] items, int count)
+    private static void SortFarthestFirst(QueuedItem[] items, int count)
     {
         for (int i = 1; i < count; i++)
         {
             var item = items[i];
             int j = i - 1;
             while (j >= 0 && items[j].Distance < item.Distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private static void SortNearestFirst(QueuedItem[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Distance > item.Distance)
             {
                 items[j + 1] = items[j];
                 j--;

@@ -11,14 +11,16 @@ namespace Zanterra.Desktop.Ui;
 public sealed class FontCache : IDisposable
 {
     private static readonly string[] Files = { "TitilliumWeb-Regular.ttf", "TitilliumWeb-SemiBold.ttf", "TitilliumWeb-Bold.ttf" };
-    private readonly Dictionary<int, Font> fonts = new();
+    // Room for every weight and bucket, so a size first used mid-race adds no managed garbage.
+    private readonly Dictionary<int, Font> fonts = new(64);
     private readonly int[] codepoints = FontBuckets.Codepoints();
-    private readonly string folder;
+    private readonly string[] paths;
     private bool reportedMissing;
 
     public FontCache(string? fontFolder = null)
     {
-        folder = fontFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        string folder = fontFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        paths = Array.ConvertAll(Files, f => Path.Combine(folder, f));
     }
 
     public int Loaded => fonts.Count;
@@ -36,7 +38,7 @@ public sealed class FontCache : IDisposable
     private Font Load(FontWeight weight, int px)
     {
         int w = Math.Clamp((int)weight, 0, Files.Length - 1);
-        string path = Path.Combine(folder, Files[w]);
+        string path = paths[w];
         if (!File.Exists(path))
         {
             if (!reportedMissing) GameLog.Error($"Font file missing: {path}. Text uses raylib's built-in font.");

@@ -14,6 +14,10 @@ public sealed class GapReadouts : Component
     public const float RefreshSeconds = 0.5f;
     public odometerHandler? oH;
     private float sinceRefresh = RefreshSeconds;
+    private LineKey aheadShown, behindShown;
+
+    // What a line shows; a new text is made only when it differs from the one already on the label.
+    private record struct LineKey(CarController? Car, int Position, int GapTenths, bool Negative, int LabelVersion);
 
     protected internal override void OnFrame()
     {
@@ -36,8 +40,20 @@ public sealed class GapReadouts : Component
         if (me is null || mine < 0) return;
         SetShown(oh.gapAhead, true);
         SetShown(oh.gapBehind, mine + 1 < list.Count);
-        oh.gapAhead.SetText(mine > 0 ? Line(oh, list[mine - 1], mine, Gap(list[mine - 1], me)) : "Leading");
-        oh.gapBehind.SetText(mine + 1 < list.Count ? Line(oh, list[mine + 1], mine + 2, -Gap(me, list[mine + 1])) : "");
+        if (mine > 0) Show(oh, oh.gapAhead, ref aheadShown, list[mine - 1], mine, Gap(list[mine - 1], me));
+        else { oh.gapAhead.SetText("Leading"); aheadShown = default; }
+        if (mine + 1 < list.Count) Show(oh, oh.gapBehind, ref behindShown, list[mine + 1], mine + 2, -Gap(me, list[mine + 1]));
+        else { oh.gapBehind.SetText(""); behindShown = default; }
+    }
+
+    private static void Show(odometerHandler oh, UILabel label, ref LineKey shown, CarController car, int position, float gap)
+    {
+        // The text rounds the gap to tenths, half away from zero, as "0.0" formatting does.
+        int tenths = (int)MathF.Round(MathF.Abs(gap) * 10f, MidpointRounding.AwayFromZero);
+        var key = new LineKey(car, position, tenths, gap < 0, label.Version);
+        if (key == shown) return;
+        label.SetText(Line(oh, car, position, gap));
+        shown = key with { LabelVersion = label.Version };
     }
 
     private static void SetShown(UILabel label, bool on)

@@ -17,6 +17,8 @@ public sealed class odometerHandler : Component
 {
     public const float StartCountdownSeconds = 5f;
     public const float ResultsDelaySeconds = 5f;
+    // Read-out ranges whose texts are made before the start, so the race itself allocates none.
+    private const int RpmWarmMargin = 2000, MaxShownSpeed = 500;
 
     // ---- widgets the scene provides ----
     public UILabel? gearText, rpmText, Speed, playerLap, currentLap, lastLap, lastLapF, bestLapF, playerPosition;
@@ -138,6 +140,8 @@ public sealed class odometerHandler : Component
         setUp = true;
         Subscribe();
         LapClockTexts.Warm();
+        NumberText.Warm(0, (int)maxRPM + RpmWarmMargin);
+        NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (isQuali) playerPosition?.SetText(HudTexts.NoPosition);
         else if (statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);

@@ -77,6 +77,18 @@ public class CameraMathTests
         Assert.Equal(0, CameraMath.PickLod(500f, new[] { 50f, 150f }, 1));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, float.PositiveInfinity, true)]
+    [InlineData(1e6f, 0f, float.PositiveInfinity, true)]
+    [InlineData(99.9f, 100f, 900f, false)]
+    [InlineData(100f, 100f, 900f, true)]
+    [InlineData(899.9f, 100f, 900f, true)]
+    [InlineData(900f, 100f, 900f, false)]
+    public void A_renderer_draws_only_within_its_visible_range(float distance, float from, float to, bool expected)
+    {
+        Assert.Equal(expected, CameraMath.InVisibleRange(distance, from, to));
+    }
+
     private sealed class Tolerance(float eps) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;

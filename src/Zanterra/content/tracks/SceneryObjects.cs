@@ -5,45 +5,24 @@ namespace Zanterra.Content.Tracks;
 
 /// <summary>
 /// Turns written meshes into scene objects: one object and one renderer per chunk and material, with a coarser
-/// mesh for the middle distance and an empty one beyond the fog so the host skips what cannot be seen.
+/// mesh for the middle distance and a visible range ending at the fog so the host skips what cannot be seen.
 /// </summary>
 internal sealed class SceneryObjects
 {
-    private readonly Mesh empty;
-
-    public SceneryObjects()
-    {
-        empty = MeshBuilder.Empty();
-    }
-
     public int MeshCount { get; private set; }
 
-    /// <summary>
-    /// A renderer that draws nothing up close and the writer's mesh from <paramref name="showFrom"/> to <paramref name="hideFrom"/>.
-    /// Its own mesh is an invisible stub with the far mesh's bounds, since the host culls by the first mesh.
-    /// </summary>
+    /// <summary>A renderer that draws the writer's mesh only from <paramref name="showFrom"/> to <paramref name="hideFrom"/>.</summary>
     public GameObject? AddDistant(GameObject parent, string name, TrackMeshWriter far, Material material, float showFrom, float hideFrom)
     {
         if (far.IsEmpty) return null;
-        var mesh = far.ToMesh(name);
-        var stub = new Mesh
-        {
-            Name = name + "_Stub",
-            Vertices = new[] { mesh.BoundsMin, mesh.BoundsMax },
-            Normals = new[] { System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitY },
-            Uvs = new System.Numerics.Vector2[2],
-            Colors = new uint[2],
-            Indices = new[] { 0, 0, 1 },
-        };
-        stub.MarkChanged();
         var o = parent.CreateChild(name);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = stub;
+        r.Mesh = far.ToMesh(name);
         r.Material = material;
         r.CastShadows = false;
-        r.Lods = new[] { mesh, empty };
-        r.LodDistances = new[] { showFrom, hideFrom };
-        MeshCount += 2;
+        r.VisibleFrom = showFrom;
+        r.VisibleTo = hideFrom;
+        MeshCount++;
         return o;
     }
 
@@ -60,19 +39,12 @@ internal sealed class SceneryObjects
         r.Mesh = full.ToMesh(name);
         r.Material = material;
         r.CastShadows = castShadows;
+        r.VisibleTo = hideFrom;
         MeshCount++;
-        if (float.IsPositiveInfinity(hideFrom)) return o;
-        if (far is not null && !far.IsEmpty)
-        {
-            r.Lods = new[] { far.ToMesh(name + "_Far"), empty };
-            r.LodDistances = new[] { farFrom, hideFrom };
-            MeshCount++;
-        }
-        else
-        {
-            r.Lods = new[] { empty };
-            r.LodDistances = new[] { hideFrom };
-        }
+        if (float.IsPositiveInfinity(hideFrom) || far is null || far.IsEmpty) return o;
+        r.Lods = new[] { far.ToMesh(name + "_Far") };
+        r.LodDistances = new[] { farFrom };
+        MeshCount++;
         return o;
     }
 }

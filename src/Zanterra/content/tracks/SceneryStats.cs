@@ -20,8 +20,8 @@ public sealed record SceneryFigures(
     int MaxViewDrawCalls);
 
 /// <summary>
-/// Counts what the host would draw: every renderer under a root, its level of detail picked by the distance
-/// to its bounds' centre, views taken from a driver's eye every 20 m round the lap looking along the road.
+/// Counts what the host would draw: every renderer under a root, its visible range and level of detail judged by
+/// the distance to its bounds' centre, views taken from a driver's eye every 20 m round the lap looking along the road.
 /// </summary>
 public static class SceneryStats
 {
@@ -29,7 +29,8 @@ public static class SceneryStats
     private const float EyeHeight = 1.2f, HalfFovHorizontalDeg = 46f;
     private const int ViewEverySamples = 10;
 
-    private readonly struct Item(string group, Vector3 centre, float radius, Mesh mesh, Mesh[]? lods, float[]? distances)
+    private readonly struct Item(string group, Vector3 centre, float radius, Mesh mesh, Mesh[]? lods, float[]? distances,
+        float visibleFrom, float visibleTo)
     {
         public readonly string Group = group;
         public readonly Vector3 Centre = centre;
@@ -40,6 +41,7 @@ public static class SceneryStats
 
         public int TrianglesAt(float distance)
         {
+            if (distance < visibleFrom || distance >= visibleTo) return 0;
             if (Lods is null || Distances is null) return Mesh.TriangleCount;
             int pick = -1;
             for (int i = 0; i < Math.Min(Lods.Length, Distances.Length); i++)
@@ -65,7 +67,7 @@ public static class SceneryStats
             var world = r.Transform.LocalToWorld;
             var centre = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) / 2, world);
             float radius = ((r.Mesh.BoundsMax - r.Mesh.BoundsMin) / 2).Length();
-            items.Add(new Item(GroupOf(r.GameObject.Name), centre, radius, r.Mesh, r.Lods, r.LodDistances));
+            items.Add(new Item(GroupOf(r.GameObject.Name), centre, radius, r.Mesh, r.Lods, r.LodDistances, r.VisibleFrom, r.VisibleTo));
             foreach (var m in r.Lods is null ? new[] { r.Mesh } : r.Lods.Append(r.Mesh))
             {
                 if (!meshes.Add(m)) continue;

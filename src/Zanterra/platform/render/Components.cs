@@ -42,6 +42,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Meshes drawn instead beyond these distances (metres); empty for always full detail.</summary>
     public Mesh[]? Lods;
     public float[]? LodDistances;
+    /// <summary>Drawn only from this distance (metres) to the camera; 0 for up close too.</summary>
+    public float VisibleFrom;
+    /// <summary>Not drawn from this distance on; infinite to draw at any distance.</summary>
+    public float VisibleTo = float.PositiveInfinity;
 }
 
 /// <summary>Text drawn in the world (steering-wheel read-outs, boards).</summary>

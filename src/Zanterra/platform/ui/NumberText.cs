@@ -36,6 +36,13 @@ public static class NumberText
         return slots[slot] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Makes the texts of <paramref name="from"/> … <paramref name="to"/> now, so a read-out sweeping that range
+    /// (an rev counter) allocates nothing while it runs.</summary>
+    public static void Warm(int from, int to)
+    {
+        for (int v = from; v <= to; v++) Get(v);
+    }
+
     /// <summary>Two digits with a leading zero ("07"), for values 0–99; others as <see cref="Get"/>.</summary>
     public static string TwoDigits(int value) =>
         (uint)value < 100u ? padded2[value] ??= value.ToString("00", CultureInfo.InvariantCulture) : Get(value);

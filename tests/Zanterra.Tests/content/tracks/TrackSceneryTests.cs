@@ -98,6 +98,19 @@ public class TrackSceneryTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(AllIndices))]
+    public void Far_scenery_hides_by_its_visible_range_not_by_meshes_with_nothing_to_draw(int index)
+    {
+        var build = BuiltScenery.Get(index);
+        Assert.All(build.Meshes(), m => Assert.True(m.TriangleCount > 0, $"{m.Name} draws nothing"));
+        var renderers = build.Renderers().ToList();
+        Assert.Contains(renderers, r => float.IsFinite(r.VisibleTo));
+        Assert.All(renderers, r => Assert.True(r.VisibleFrom < r.VisibleTo, $"{r.GameObject.Name} is never visible"));
+        Assert.All(renderers.Where(r => r.Lods is not null),
+            r => Assert.True(r.LodDistances![^1] < r.VisibleTo, $"{r.GameObject.Name} hides before its far mesh shows"));
+    }
+
     [Fact]
     public void The_same_track_gives_the_same_meshes()
     {

@@ -47,6 +47,16 @@ public class UILabelTests
     }
 
     [Fact]
+    public void Warmed_number_texts_allocate_nothing_the_first_time_they_are_shown()
+    {
+        NumberText.Warm(20000, 24000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 20000; v <= 24000; v++) _ = NumberText.Get(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("23456", NumberText.Get(23456));
+    }
+
+    [Fact]
     public void A_long_text_is_cut_with_an_ellipsis_to_its_max_width()
     {
         var w = new UiWorld();
