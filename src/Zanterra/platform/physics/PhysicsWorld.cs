@@ -52,7 +52,8 @@ public sealed class PhysicsWorld
         {
             var (self, collision) = pendingCollisions[i];
             if (self.IsDestroyed) continue;
-            DeliverToBody(self, c => game.Lifecycle.DeliverCollision(c, collision));
+            CollectBody(self);
+            for (int k = 0; k < scratch.Count; k++) game.Lifecycle.DeliverCollision(scratch[k], collision);
         }
         pendingCollisions.Clear();
     }
@@ -88,16 +89,17 @@ public sealed class PhysicsWorld
         scratch.Clear();
         trigger.GameObject.GetComponents(scratch);
         for (int i = 0; i < scratch.Count; i++) game.Lifecycle.DeliverTrigger(scratch[i], mover);
-        DeliverToBody(mover, c => game.Lifecycle.DeliverTrigger(c, trigger));
+        CollectBody(mover);
+        for (int i = 0; i < scratch.Count; i++) game.Lifecycle.DeliverTrigger(scratch[i], trigger);
     }
 
-    private void DeliverToBody(Collider self, Action<Component> deliver)
+    /// <summary>The components that hear about a collider: its own object's and its rigid body's.</summary>
+    private void CollectBody(Collider self)
     {
         scratch.Clear();
         self.GameObject.GetComponents(scratch);
         var body = self.AttachedRigidbody?.GameObject;
         if (body is not null && body != self.GameObject) body.GetComponents(scratch);
-        for (int i = 0; i < scratch.Count; i++) deliver(scratch[i]);
     }
 
     /// <summary>The nearest solid collider hit along the ray within the layers of the mask.</summary>
