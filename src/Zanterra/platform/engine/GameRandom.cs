@@ -13,18 +13,10 @@ public sealed class GameRandom
 
     public void Reseed(ulong seed)
     {
-        // splitmix64 spreads any seed (even 0) over the whole state.
         ulong z = seed;
-        s0 = (uint)Next(ref z); s1 = (uint)Next(ref z); s2 = (uint)Next(ref z); s3 = (uint)Next(ref z);
+        s0 = (uint)SplitMix64.Next(ref z); s1 = (uint)SplitMix64.Next(ref z);
+        s2 = (uint)SplitMix64.Next(ref z); s3 = (uint)SplitMix64.Next(ref z);
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-
-        static ulong Next(ref ulong x)
-        {
-            ulong r = x += 0x9E3779B97F4A7C15UL;
-            r = (r ^ (r >> 30)) * 0xBF58476D1CE4E5B9UL;
-            r = (r ^ (r >> 27)) * 0x94D049BB133111EBUL;
-            return r ^ (r >> 31);
-        }
     }
 
     public uint NextUInt()

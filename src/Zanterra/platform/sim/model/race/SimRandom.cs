@@ -1,3 +1,5 @@
+using Zanterra.Platform.Engine;
+
 namespace Zanterra.Platform.Sim.Model;
 
 /// <summary>The race's own seeded random source (xoshiro256**); the same seed gives the same race.</summary>
@@ -8,15 +10,7 @@ public sealed class SimRandom
     public SimRandom(ulong seed)
     {
         ulong z = seed;
-        s0 = SplitMix(ref z); s1 = SplitMix(ref z); s2 = SplitMix(ref z); s3 = SplitMix(ref z);
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        ulong r = x += 0x9E3779B97F4A7C15UL;
-        r = (r ^ (r >> 30)) * 0xBF58476D1CE4E5B9UL;
-        r = (r ^ (r >> 27)) * 0x94D049BB133111EBUL;
-        return r ^ (r >> 31);
+        s0 = SplitMix64.Next(ref z); s1 = SplitMix64.Next(ref z); s2 = SplitMix64.Next(ref z); s3 = SplitMix64.Next(ref z);
     }
 
     public ulong NextULong()
