@@ -73,7 +73,18 @@ public class ProjectionTests
         TrackModel track = BuiltTracks.Get(5);
         int hint = 0;
         double sum = 0;
+        // One pass first: lazily built parts of the model (and the JIT) allocate once, not per step.
+        sum += Walk(track, ref hint);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        sum += Walk(track, ref hint);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.True(sum != 0);
+    }
+
+    private static double Walk(TrackModel track, ref int hint)
+    {
+        double sum = 0;
         for (int k = 0; k < 2000; k++)
         {
             TrackPose pose = track.PointAt(k * 1.3, 1.5);
@@ -84,8 +95,6 @@ public class ProjectionTests
             if (track.Barriers.TestCircle(pose.X, pose.Z, pose.Y, 1.0, hint, out BarrierContact c)) sum += c.Depth;
             sum += track.RacingLine.LateralAt(p.Distance) + track.ReferenceSpeed.SpeedAt(p.Distance);
         }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
-        Assert.True(sum != 0);
+        return sum;
     }
 }
