@@ -53,6 +53,8 @@ public sealed class RaceReport
         o.WriteLine($"== {Track.Index} {Track.Key}: {world.Cars.Count} cars, {options.Laps} laps, level {options.Level}, seed {options.Seed}" +
                     (options.Solo ? ", solo (full skill, no trim)" : ""));
         o.WriteLine($"   reference {Track.Trim.ReferenceLapS:0.0} s, best lap {Time(BestLap)} s ({Delta(BestLap)})");
+        if (world.Cars.Count > 0 && world.Cars[0].Ai.Profile is SpeedProfile plan)
+            o.WriteLine($"   first car's speed profile laps in {Time(plan.LapTime)} s (corner factor {plan.CornerFactor:0.000})");
         o.WriteLine("   pos  car  laps  best      finish     lap times");
         ReadOnlySpan<int> order = world.Order;
         for (int k = 0; k < order.Length; k++)

@@ -16,7 +16,7 @@ namespace Zanterra.Car;
 /// speed, drives brake lights, heat haze, tyre dirt and the driver's hands, reacts to the track's trigger volumes
 /// and links the player's car to the session controller.
 /// </summary>
-public sealed class carModifier : Component
+public sealed partial class carModifier : Component
 {
     public bool playercar;
     public ColorF thisCarCol = ColorF.White;

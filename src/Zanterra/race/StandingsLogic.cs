@@ -14,7 +14,7 @@ namespace Zanterra.Race;
 /// pace and pit plans, the starting order and the player's car, places the cars on the grid in starting order and
 /// connects the player's car to the session controller.
 /// </summary>
-public sealed class StandingsLogic : Component
+public sealed partial class StandingsLogic : Component
 {
     public int fullLaps = 50;
     public ColorF[] carsColors = new ColorF[20];

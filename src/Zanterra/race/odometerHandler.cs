@@ -13,7 +13,7 @@ namespace Zanterra.Race;
 /// to the player, keeps the head-up display current, guards the lap count and, when the player's car is done,
 /// stores the outcome and loads the results scene of the mode.
 /// </summary>
-public sealed class odometerHandler : Component
+public sealed partial class odometerHandler : Component
 {
     public const float StartCountdownSeconds = 5f;
     public const float ResultsDelaySeconds = 5f;
