@@ -48,6 +48,7 @@ public static class HeadlessRace
         for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
         double limit = options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
         int carContacts = 0, barrierContacts = 0, overtakes = 0;
+        using StreamWriter? trace = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + ".csv");
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
@@ -56,6 +57,11 @@ public static class HeadlessRace
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
                     && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
             foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
+            if (trace is not null && world.Cars[0].Progress.LapsCompleted == 2)
+            {
+                RaceCar c0 = world.Cars[0];
+                trace.WriteLine(FormattableString.Invariant($"{c0.Progress.Distance:0.0},{c0.Ai.Profile!.SpeedAt(c0.Progress.Distance):0.00},{c0.State.ForwardSpeed:0.00},{c0.AppliedCommand.Throttle:0.00},{c0.AppliedCommand.Brake:0.00},{c0.Progress.Lateral:0.00}"));
+            }
             foreach (RaceCar car in world.Cars)
                 if (car.LapStartedThisStep && car.Progress.LapsCompleted > laps[car.Index].Count)
                     laps[car.Index].Add(car.Progress.LastLapTime);

@@ -8,6 +8,7 @@ public sealed class RunnerOptions
         "  --solo   one car at full skill with no circuit trim (the player's car driven by the AI)\n" +
         "  --pits   give the AI cars pit stops during the race\n" +
         "  --reverse-grid  the slowest drivers start at the front\n" +
+        "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
         "  --bench  time the vehicle step and the race step\n" +
         "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";
@@ -29,6 +30,8 @@ public sealed class RunnerOptions
     public double? Power { get; private set; }
     public double? Pace { get; private set; }
     public string? Error { get; private set; }
+    /// <summary>File prefix: the first car's third lap, speed against plan, one line per step.</summary>
+    public string? Trace { get; private set; }
 
     public static RunnerOptions Parse(string[] args)
     {
@@ -50,6 +53,7 @@ public sealed class RunnerOptions
                 case "--check": o.Check = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--trace": o.Trace = Next(); break;
                 case "--reverse-grid": o.ReverseGrid = true; break;
                 case "--ai-grip": o.Grip = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double g) ? g : null; break;
                 case "--ai-pace": o.Pace = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double c) ? c : null; break;

@@ -26,7 +26,7 @@ internal static class ReportTable
             slowest = Math.Max(slowest, buildMs);
 
             CircuitTrim trim = model.Trim;
-            PerformanceEnvelope baseCar = PerformanceEnvelope.For(trim.Aero);
+            PerformanceEnvelope baseCar = PerformanceEnvelope.For(trim.Aero, trim.TopGear);
             SpeedProfile untrimmed = SpeedProfileBuilder.Build(model, model.RacingLine, baseCar);
             double target = trim.ReferenceLapS;
             double scale = fit && target > 0 ? ScaleFor(model, baseCar, target) : double.NaN;

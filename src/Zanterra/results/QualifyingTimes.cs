@@ -11,10 +11,14 @@ public static class QualifyingTimes
     /// <summary>A car that set no lap: sorts after every real time and reads "No time".</summary>
     public const float NoTime = 9999f;
 
-    /// <summary>Reference lap of each circuit, seconds, in track order.</summary>
+    /// <summary>
+    /// Reference lap of each circuit, seconds, in track order. Silverstone (93) and Dubai (92) are set for the
+    /// layouts the game races, 5891 m and 5390 m: 85 and 80 s there would mean averages above Monza's, which no
+    /// car of this class reaches, so the player could never qualify near the drawn AI times.
+    /// </summary>
     public static readonly IReadOnlyList<float> targetTimes = Array.AsReadOnly(new[]
     {
-        87f, 100f, 96f, 85f, 75f, 75f, 72f, 85f, 86f, 83f, 112f, 84f, 107f, 89f, 80f,
+        87f, 100f, 96f, 85f, 75f, 75f, 72f, 93f, 86f, 83f, 112f, 84f, 107f, 89f, 92f,
     });
 
     /// <summary>Least time each driver adds to the reference, seconds, by driver index.</summary>

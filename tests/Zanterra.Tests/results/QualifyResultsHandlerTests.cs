@@ -28,7 +28,7 @@ public class QualifyResultsHandlerTests
         Assert.Equal("01:20:500", q.Rows[q.GridPositions[13]].BestLap);
         Assert.Equal("Minareti", q.Rows[q.GridPositions[17]].Team); // driver 17 drives for team 8
         for (int i = 0; i < 20; i++)
-            if (i != 13) Assert.InRange(handler.tempiQualifica[i], 80f + QualifyingTimes.pesiPilotiMin[i], 80f + QualifyingTimes.pesiPilotiMax[i]);
+            if (i != 13) Assert.InRange(handler.tempiQualifica[i], QualifyingTimes.targetTimes[14] + QualifyingTimes.pesiPilotiMin[i], QualifyingTimes.targetTimes[14] + QualifyingTimes.pesiPilotiMax[i]);
     }
 
     [Fact]

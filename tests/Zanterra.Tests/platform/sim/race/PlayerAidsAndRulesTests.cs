@@ -71,7 +71,9 @@ public class PlayerAidsAndRulesTests
         int lapEvents = 0, lapsBefore = -1;
         for (int i = 0; i < 6000 && player.Pit.PassesMade == 0; i++)
         {
-            player.PlayerInput = new PlayerInput { Throttle = 1, Steer = player.Ai.Drive().Steer, Source = SteeringSource.Analog };
+            // A driver who drives to the lane as the AI would; in the lane the autopilot has the car.
+            CarCommand drive = player.Ai.Drive();
+            player.PlayerInput = new PlayerInput { Throttle = drive.Throttle, Brake = drive.Brake, Steer = drive.Steer, Source = SteeringSource.Analog };
             if (player.Pit.InLane && lapsBefore < 0) lapsBefore = player.Progress.LapCount;
             world.Step();
             if (player.LapStartedThisStep && player.Pit.PassesMade > 0) lapEvents++;

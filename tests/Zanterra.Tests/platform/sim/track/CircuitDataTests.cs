@@ -25,14 +25,31 @@ public class CircuitDataTests
     }
 
     [Fact]
-    public void Every_circuit_has_a_trim_entry_with_a_reference_lap()
+    public void Every_circuit_has_a_trim_entry_whose_reference_lap_is_the_one_qualifying_draws_from()
     {
         foreach (CircuitData c in CircuitCatalog.All)
         {
             CircuitTrim trim = CircuitTrims.For(c.Key);
             Assert.True(trim.ReferenceLapS > 0, $"{c.Key} has no reference lap");
+            // The AI is calibrated on the same time the qualifying results draw the AI's laps from.
+            Assert.Equal(Zanterra.Results.QualifyingTimes.targetTimes[c.Index], trim.ReferenceLapS, 3);
         }
         Assert.True(CircuitTrims.For("monaco").Street);
+    }
+
+    [Fact]
+    public void A_circuit_may_gear_its_car_apart_from_its_aero_level()
+    {
+        Dictionary<string, CircuitTrim> trims = CircuitTrims.Parse(
+            "{\"circuits\":[{\"key\":\"a\",\"aero\":\"high\",\"topGear\":6.6},{\"key\":\"b\",\"aero\":\"high\"}]}", "t.json");
+        VehicleSpec longGeared = VehicleSpecs.ForCircuit(trims["a"]);
+        VehicleSpec ownGearing = VehicleSpecs.ForCircuit(trims["b"]);
+        Assert.Equal(ownGearing.Aero, longGeared.Aero);
+        Assert.True(longGeared.Gearbox.FinalDrive < ownGearing.Gearbox.FinalDrive);
+        Assert.True(PerformanceEnvelope.For(AeroLevel.High, 6.6).TopSpeed() > PerformanceEnvelope.For(AeroLevel.High).TopSpeed() + 10);
+        var error = Assert.Throws<InvalidDataException>(() =>
+            CircuitTrims.Parse("{\"circuits\":[{\"key\":\"x\",\"topGear\":0.5}]}", "t.json"));
+        Assert.Contains("topGear", error.Message);
     }
 
     [Theory]

@@ -15,9 +15,10 @@ public static class VehicleSpecs
     /// </summary>
     public const float RaceEngineBrakeTorqueNm = 30f;
 
-    public static VehicleSpec ForCircuit(CircuitTrim trim) => ForAero(trim.Aero);
+    public static VehicleSpec ForCircuit(CircuitTrim trim) => ForAero(trim.Aero, trim.TopGear);
 
-    public static VehicleSpec ForAero(AeroLevel level)
+    /// <param name="topGearOverride">top-gear ratio instead of the level's own (0 = the level's)</param>
+    public static VehicleSpec ForAero(AeroLevel level, double topGearOverride = 0)
     {
         VehicleSpec medium = VehicleSpec.FormulaV10 with
         {
@@ -30,7 +31,8 @@ public static class VehicleSpecs
             AeroLevel.High => (4.5, 1.2, 8.0),
             _ => (4.0, 1.15, 7.05),
         };
-        if (level == AeroLevel.Medium) return medium;
+        if (topGearOverride > 0) topGear = topGearOverride;
+        if (level == AeroLevel.Medium && topGear == 7.05) return medium;
 
         AeroSpec aero = medium.Aero;
         float mediumClA = -(aero.FrontWing.LiftCoefficient * aero.FrontWing.LiftAreaM2 + aero.RearWing.LiftCoefficient * aero.RearWing.LiftAreaM2 + aero.BodyLiftAreaM2);

@@ -8,10 +8,11 @@ public enum AeroLevel { Low, MediumLow, Medium, High }
 /// <summary>
 /// Per-circuit tuning kept in data (content/data/tracks/circuit-trims.json): the aero level, the
 /// scale on grip, downforce and power that brings the top AI to the circuit's reference lap time
-/// (<see cref="ReferenceLapS"/>, seconds; 0 = none), and layout choices.
+/// (<see cref="ReferenceLapS"/>, seconds; 0 = none), the top-gear ratio when it differs from the aero
+/// level's (<see cref="TopGear"/>; 0 = the level's own), and layout choices.
 /// </summary>
 public sealed record CircuitTrim(string Key, AeroLevel Aero, double GlobalScale, double Trim, bool Street, int PitSide,
-    double ReferenceLapS)
+    double ReferenceLapS, double TopGear = 0)
 {
     /// <summary>The factor on μ, ClA and power for the top AI at this circuit.</summary>
     public double EnvelopeScale => GlobalScale * Trim;
@@ -44,9 +45,12 @@ public static class CircuitTrims
                 bool street = entry.TryGetProperty("street", out JsonElement s) && s.GetBoolean();
                 int pitSide = ParseSide(entry.TryGetProperty("pitSide", out JsonElement p) ? p.GetString() : null, fileName, key);
                 double referenceLap = entry.TryGetProperty("referenceLapS", out JsonElement r) ? r.GetDouble() : 0;
+                double topGear = entry.TryGetProperty("topGear", out JsonElement tg) ? tg.GetDouble() : 0;
+                if (topGear != 0 && !(topGear >= 5 && topGear <= 9))
+                    throw new InvalidDataException($"{fileName} ({key}): topGear must lie between 5 and 9.");
                 if (!(trim > 0.3 && trim < 3) || !(global > 0.3 && global < 3))
                     throw new InvalidDataException($"{fileName} ({key}): scales must lie between 0.3 and 3.");
-                result[key] = new CircuitTrim(key, aero, global, trim, street, pitSide, referenceLap);
+                result[key] = new CircuitTrim(key, aero, global, trim, street, pitSide, referenceLap, topGear);
             }
             return result;
         }

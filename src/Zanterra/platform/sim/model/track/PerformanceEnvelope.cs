@@ -48,6 +48,10 @@ public sealed record PerformanceEnvelope
         _ => new PerformanceEnvelope(),
     };
 
+    /// <summary>The reference car with a downforce level and, when not 0, a top-gear ratio of its own.</summary>
+    public static PerformanceEnvelope For(AeroLevel aero, double topGear) =>
+        topGear > 0 ? For(aero) with { GearLimitedSpeed = 2328 / topGear / 3.6 } : For(aero);
+
     /// <summary>The same car with grip, downforce and power all multiplied by one factor.</summary>
     public PerformanceEnvelope Scaled(double factor) => this with { Mu = Mu * factor, ClA = ClA * factor, PowerW = PowerW * factor };
 

@@ -44,5 +44,5 @@ public static class TrackModelBuilder
 
     /// <summary>The car the top AI drives at a circuit: the reference car, the circuit's aero level and trim.</summary>
     public static PerformanceEnvelope TopAiEnvelope(CircuitTrim trim) =>
-        PerformanceEnvelope.For(trim.Aero).Scaled(trim.EnvelopeScale);
+        PerformanceEnvelope.For(trim.Aero, trim.TopGear).Scaled(trim.EnvelopeScale);
 }

@@ -25,7 +25,7 @@ public sealed record TyreSpec
 
     /// <summary>Friction coefficient at the reference load on dry asphalt with new tyres, dimensionless
     /// (slicks of the era are quoted at 1.75–2.0).</summary>
-    public float MuAtReferenceLoad { get; init; } = 1.8f;
+    public float MuAtReferenceLoad { get; init; } = 1.84f;
 
     /// <summary>The load at which MuAtReferenceLoad holds, N.</summary>
     public float ReferenceLoadN { get; init; } = 1500f;
