@@ -29,6 +29,7 @@ public static class CommandLine
             --mode quick|quali  quick race or qualifying
             --autodrive         the AI drives the player's car (demos, screenshots)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
+          --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), for scripted looks
           --help                show this text
         """;
 
@@ -40,6 +41,7 @@ public static class CommandLine
         RaceMode? mode = null;
         bool fps = false, uncapped = false, help = false, autodrive = false;
         int? quality = null;
+        var presses = new List<ScriptedPress>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -59,6 +61,7 @@ public static class CommandLine
                 case "--fps-report": fps = true; break;
                 case "--autodrive": autodrive = true; break;
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
+                case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
                 case "--help" or "-h": help = true; break;
                 default: error = $"Unknown option '{arg}'."; break;
@@ -83,6 +86,7 @@ public static class CommandLine
             Uncapped = uncapped,
             ShowHelp = help,
             Quality = quality,
+            Presses = presses.OrderBy(p => p.Frame).ToArray(),
             Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive),
         }, null);
     }
@@ -123,6 +127,22 @@ public static class CommandLine
         if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n))
             return $"--seed takes a whole number from 0 to {ulong.MaxValue}, not '{text}'.";
         value = n;
+        return null;
+    }
+
+    private static string? TakePresses(IReadOnlyList<string> args, ref int i, List<ScriptedPress> into)
+    {
+        var error = TakeValue(args, ref i, "--press", out var text);
+        if (error is not null) return error;
+        foreach (string item in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int at = item.IndexOf('@');
+            if (at <= 0 || !Enum.TryParse(item[..at], ignoreCase: true, out Zanterra.Platform.Input.Key key) || key == Zanterra.Platform.Input.Key.None
+                || !Enum.IsDefined(key) || key == Zanterra.Platform.Input.Key.Count
+                || !int.TryParse(item[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+                return $"--press takes KEY@FRAME items such as Tab@600 (a key name and a frame from 1), not '{item}'.";
+            into.Add(new ScriptedPress(key, frame));
+        }
         return null;
     }
 

@@ -2,6 +2,9 @@ namespace Zanterra.Desktop.Host;
 
 public enum RaceMode { Quick, Quali }
 
+/// <summary>A key tapped by the command line at a frame (scripted play for screenshots and smoke runs).</summary>
+public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int Frame);
+
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
 public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);
 
@@ -19,6 +22,8 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Keys tapped at given frames, in frame order.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
     /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
     public int? Quality { get; init; }
 

@@ -68,6 +68,19 @@ public sealed class RaylibHost
         return code;
     }
 
+    private int nextPress;
+
+    /// <summary>Taps the command line's scripted keys due on this frame (1-based).</summary>
+    private void TapScriptedKeys(long frame)
+    {
+        var presses = options.Presses;
+        while (nextPress < presses.Count && presses[nextPress].Frame <= frame)
+        {
+            if (presses[nextPress].Frame == frame) game.Input.TapKey(presses[nextPress].Key);
+            nextPress++;
+        }
+    }
+
     private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)
     {
         var clock = new FrameClock();
@@ -87,6 +100,7 @@ public sealed class RaylibHost
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             input.Read(game.Input, canvas);
+            TapScriptedKeys(frames + 1);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             game.Frame(dt);
             long a2 = GC.GetAllocatedBytesForCurrentThread();

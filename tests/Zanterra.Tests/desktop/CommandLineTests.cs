@@ -61,11 +61,22 @@ public class CommandLineTests
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]
+    [InlineData(new[] { "--press", "Tab" }, "KEY@FRAME")]
+    [InlineData(new[] { "--press", "Warp@10" }, "not 'Warp@10'")]
+    [InlineData(new[] { "--press", "Tab@0" }, "a frame from 1")]
+    [InlineData(new[] { "--press", "Count@5" }, "KEY@FRAME")]
     public void Bad_options_give_a_message_instead_of_options(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);
         Assert.False(r.Ok);
         Assert.Contains(expected, r.Error);
+    }
+
+    [Fact]
+    public void Scripted_presses_are_read_in_frame_order_whatever_the_case_of_the_key()
+    {
+        var presses = Ok(new[] { "--press", "escape@900, tab@600" }).Presses;
+        Assert.Equal(new[] { new ScriptedPress(Zanterra.Platform.Input.Key.Tab, 600), new ScriptedPress(Zanterra.Platform.Input.Key.Escape, 900) }, presses);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ internal static class ResultsLayout
 
     public static UIRoot Root(Scene scene)
     {
-        SceneBasics.SkyCamera(scene);
+        ResultsBackdrop.Build(scene);
         return SceneBasics.Root(scene);
     }
 

@@ -62,6 +62,7 @@ public static class TrackSceneBuilder
 
         var uiRoot = SceneBasics.Root(scene);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        StandingsBoardBuilder.Build(oh.GameObject, oh);
         var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
         pause.raceCamera = camera;
         RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);

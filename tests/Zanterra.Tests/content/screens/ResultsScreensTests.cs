@@ -51,7 +51,10 @@ public sealed class ResultsScreensTests : IDisposable
         screens.Open(name);
         screens.Frames(2);
         Assert.Equal(name, screens.SceneName);
-        Assert.NotNull(screens.Object("Main Camera").GetComponent<Camera>());
+        // The results scenes film the track that came along from the race with the drifting backdrop camera.
+        bool results = name is SessionScenes.QualiResults or SessionScenes.RaceResults or SessionScenes.TimeAttackResults;
+        string camera = results ? Zanterra.Results.panningDuringStanding.CameraName : "Main Camera";
+        Assert.NotNull(screens.Object(camera).GetComponent<Camera>());
         if (name == SessionScenes.ChampionshipFinale)
         {
             // The podium is 3D; its words come on at the end of the entrance.

@@ -84,4 +84,17 @@ public class PlayerAidsAndRulesTests
         Assert.Equal(lapsBefore + 2, player.Progress.LapCount);
         Assert.Equal(1, lapEvents);
     }
+
+    [Fact]
+    public void The_players_car_driven_by_the_ai_plans_with_its_own_untrimmed_grip()
+    {
+        TrackModel model = BuiltTracks.Get(11);
+        var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 2 });
+        world.UseAiTrim(new AiTrim(model.Key, 1.2, 1.0));
+        RaceCar ai = world.AddCar("0", CarDriverKind.Ai, model.Grid.Slots[0]);
+        RaceCar player = world.AddCar("1", CarDriverKind.Player, model.Grid.Slots[1]);
+        player.Kind = CarDriverKind.Ai;   // a demonstration: the AI drives the player's car
+        world.Prepare();
+        Assert.True(player.Ai.Profile!.Envelope.Mu < ai.Ai.Profile!.Envelope.Mu * 0.9);
+    }
 }

@@ -136,8 +136,9 @@ public sealed class RaceWorld
         Envelope = envelope;
         CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.97));
         PlayerAidProfile = ProfileFor(playerEnvelope, 0.97, player: true);
+        // A car plans with what its own car can do: the player's car stays untrimmed even when the AI drives it.
         foreach (RaceCar car in cars)
-            car.Ai.Profile = car.Kind == CarDriverKind.Ai
+            car.Ai.Profile = ReferenceEquals(car.Spec, AiSpec)
                 ? ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace)
                 : ProfileFor(playerEnvelope, car.Ai.MeanCornerFactor, player: true);
         prepared = true;
