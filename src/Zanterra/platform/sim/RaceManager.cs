@@ -59,7 +59,7 @@ public sealed class RaceManager : Component
     private RaceWorld CreateWorld()
     {
         ulong seed = Seed != 0 ? Seed : ((ulong)Game.Random.NextUInt() << 32) | Game.Random.NextUInt();
-        var rules = new RaceRules { TotalLaps = statistics?.TotalLaps ?? 3 };
+        var rules = new RaceRules { TotalLaps = (statistics ?? RaceStatistics.Find(Game))?.TotalLaps ?? RaceSetup.Find(Game)?.Laps ?? 3 };
         RaceSetup? setup = RaceSetup.Find(Game);
         if (setup is not null) rules.Start = setup.StartType;
         TimeOrigin = Game.Time.FixedTime;

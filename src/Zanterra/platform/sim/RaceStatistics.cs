@@ -12,7 +12,7 @@ public sealed class RaceStatistics : Component
 {
     private CarController? currentCar;
     private bool canRace;
-    private int totalLaps = 3;
+    private int? totalLaps;
     private bool raceEndRaised;
 
     /// <summary>All drivers, leader first. The same list for the whole race: read it once and keep it.</summary>
@@ -44,15 +44,19 @@ public sealed class RaceStatistics : Component
     /// <summary>Game time at which the start was given.</summary>
     public float RaceStartTime { get; private set; }
 
-    /// <summary>Laps of the race; a car that completes them has finished.</summary>
+    /// <summary>
+    /// Laps of the race; a car that completes them has finished. Until it is written it is the laps of
+    /// the scene's race set-up, else of the persistent set-up record.
+    /// </summary>
     public int TotalLaps
     {
-        get => totalLaps;
+        get => totalLaps ?? Math.Max(1, RaceSetup.Find(Game)?.Laps ?? SimulationServices.Of(Game).PersistentSetup.Laps);
         set
         {
-            totalLaps = Math.Max(1, value);
+            int laps = Math.Max(1, value);
+            totalLaps = laps;
             RaceManager? manager = SimulationServices.Of(Game).Manager;
-            if (manager is not null) manager.World.Rules.TotalLaps = totalLaps;
+            if (manager is not null) manager.World.Rules.TotalLaps = laps;
         }
     }
 
