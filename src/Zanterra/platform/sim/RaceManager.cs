@@ -40,6 +40,9 @@ public sealed class RaceManager : Component
     /// <summary>The race model, made on first use.</summary>
     public RaceWorld World => world ??= CreateWorld();
 
+    /// <summary>The race model if it has been made, without making it.</summary>
+    internal RaceWorld? WorldIfMade => world;
+
     /// <summary>Game time of the race clock's zero: race-clock time + this = game time.</summary>
     public double TimeOrigin { get; private set; }
 

@@ -54,20 +54,24 @@ public class SimRoleOperationsTests
         var laps = new List<int>();
         scene.Statistics.LapCompleted += laps.Add;
 
-        scene.Game.RunFrames(25, 0.02f);
-        float startedAt = (float)scene.Game.Time.Time;
+        scene.Game.RunFrames(25, 1f / 60f);
+        float startedAt = (float)scene.Game.Time.FixedTime;
         scene.Statistics.CanRace = true;
-        Assert.Equal(startedAt, scene.Statistics.RaceStartTime, 3);
+        Assert.Equal(startedAt, scene.Statistics.RaceStartTime, 4);
+        scene.Game.RunFrames(3, 1f / 60f);
+        // The race clock started at the next step, from the same moment: lap times and start share a clock.
+        Assert.Equal(startedAt, scene.Statistics.RaceStartTime, 4);
+        Assert.Equal(scene.Race.TimeOrigin + scene.Race.World.StartTime, scene.Statistics.RaceStartTime, 4);
 
         Assert.True(scene.RunUntil(() => b.LapCount == 1 && b.CurrentLapTime > 5, 60));
         Assert.Equal(new[] { 1 }, laps);        // the events follow the current car, b
         // Writing the lap start time restarts the lap clock from there.
-        float now = (float)scene.Game.Time.Time;
+        float now = (float)scene.Game.Time.FixedTime;
         b.LapStartTime = now - 20f;
         Assert.Equal(20f, b.CurrentLapTime, 1);
         Assert.Equal(now - 20f, b.LapStartTime, 2);
         Assert.True(scene.RunUntil(() => b.LapCount == 2, 200));
-        Assert.Equal(b.LastLapTime, (float)scene.Game.Time.Time - (now - 20f), 0);
+        Assert.InRange((float)scene.Game.Time.FixedTime - (now - 20f) - b.LastLapTime, 0f, 0.021f);
         Assert.Equal(LapTimeText.Format(b.LastLapTime), b.LastLapTimeText);
         Assert.Matches(@"^\d\d:\d\d:\d\d\d$", b.FastestLapText);
         Assert.NotEqual(a.LapStartTime, b.LapStartTime);
