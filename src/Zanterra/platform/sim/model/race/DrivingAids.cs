@@ -40,11 +40,25 @@ public static class DrivingAids
             return;
         }
 
-        float shortfall = MathF.Abs(wanted) - MathF.Abs(yaw) - YawDeadBand;
-        if (braking && shortfall > 0 && MathF.Sign(yaw) == MathF.Sign(wanted))
+        if (!braking) return;
+        // Too little yaw is judged against what the tyres can give now, so a car cornering at its
+        // limit with the wheel wound past it is not braked as well.
+        float reachable = 0.85f * LateralCapacity(car, ref s) / speed;
+        float asked = Math.Clamp(speed * wheel / (wheelbase + 0.0008f * speed * speed), -reachable, reachable);
+        float shortfall = MathF.Abs(asked) - MathF.Abs(yaw) - YawDeadBand;
+        if (shortfall > 0 && MathF.Sign(yaw) == MathF.Sign(asked))
         {
             float share = Math.Clamp(shortfall / FullCorrectionYaw, 0f, 1f) * factor;
-            s.Wheels[wanted > 0 ? WheelIndex.RearRight : WheelIndex.RearLeft].AidBrake = share * UndersteerBrake;
+            s.Wheels[asked > 0 ? WheelIndex.RearRight : WheelIndex.RearLeft].AidBrake = share * UndersteerBrake;
         }
+    }
+
+    /// <summary>Lateral acceleration the front tyres allow at this moment, m/s²: grip with the downforce.</summary>
+    private static float LateralCapacity(RaceCar car, ref VehicleState s)
+    {
+        TyreSpec tyres = car.Spec.Tyres;
+        float grip = 0.5f * (s.Wheels[WheelIndex.FrontLeft].Grip + s.Wheels[WheelIndex.FrontRight].Grip) / tyres.GripReference;
+        float downforce = Math.Max(0f, s.Aero.FrontDownforceN + s.Aero.RearDownforceN);
+        return tyres.MuAtReferenceLoad * grip * (VehicleSpec.Gravity + downforce / s.MassKg(car.Spec));
     }
 }
