@@ -57,6 +57,12 @@ public class StabilityControlTests
         car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.02f;
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.True(car.State.Wheels[i].AidBrake < 0.01f);
+
+        // At the tyres' limit (about 1.5 g here, no downforce yet) with the wheel wound further: no brake.
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;
+        car.State.YawRateRadPerS = -0.33f;
+        DrivingAids.Apply(car, ref command);
+        for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
     }
 
     [Fact]
