@@ -63,11 +63,14 @@ public sealed class RaceManager : Component
     {
         ulong seed = Seed != 0 ? Seed : ((ulong)Game.Random.NextUInt() << 32) | Game.Random.NextUInt();
         var rules = new RaceRules { TotalLaps = (statistics ?? RaceStatistics.Find(Game))?.TotalLaps ?? RaceSetup.Find(Game)?.Laps ?? 3 };
-        RaceSetup? setup = RaceSetup.Find(Game);
-        if (setup is not null) rules.Start = setup.StartType;
+        rules.Start = StartTypeOfSetUp();
         TimeOrigin = Game.Time.FixedTime;
         return new RaceWorld(Track, seed, rules);
     }
+
+    /// <summary>The start of the scene's set-up record, else of the persistent one.</summary>
+    private StartType StartTypeOfSetUp() =>
+        RaceSetup.Find(Game)?.StartType ?? SimulationServices.Of(Game).PersistentSetup.StartType;
 
     protected internal override void OnCreated()
     {
@@ -90,9 +93,8 @@ public sealed class RaceManager : Component
     internal CarController AddCar(GameObject carObject, CarDriverKind kind, string name, AiDriverSettings settings, TrackPose pose)
     {
         CarAssembly.Ensure(carObject);
-        RaceSetup? setup = RaceSetup.Find(Game);
         RaceWorld w = World;
-        if (setup is not null) w.Rules.Start = setup.StartType;
+        w.Rules.Start = StartTypeOfSetUp();
         w.Rules.TotalLaps = Statistics.TotalLaps;
 
         CarController controller = carObject.GetComponent<CarController>()!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 
@@ -39,6 +40,27 @@ public class SimRoleOperationsTests
         game.Frame(0.02f);
         SimulationServices.Of(game).PersistentSetup.Laps = 7;
         Assert.Equal(7, fresh.TotalLaps);
+    }
+
+    [Fact]
+    public void Cars_added_without_settings_take_the_set_up_records_entries()
+    {
+        var scene = new SimScene(track: 0);
+        scene.Setup.DriverSettings = new List<DriverSettings>
+        {
+            new() { CorneringSpeedFactorMax = 1.4f, CorneringSpeedFactorMin = 1.3f },
+            new() { CorneringSpeedFactorMax = 2.4f, CorneringSpeedFactorMin = 2.3f },
+        };
+        scene.Setup.FirstPlayer.MobileLayout = 2;
+        CarController first = scene.Placer.AddAiCar(scene.NewCar("a"), ColorF.White, "0", null);
+        CarController second = scene.Placer.AddAiCar(scene.NewCar("b"), ColorF.White, "1", new List<DriverSettings>());
+        CarController third = scene.Placer.AddAiCar(scene.NewCar("c"), ColorF.White, "2", null);
+        CarController player = scene.Placer.AddPlayerCar(scene.NewCar("p"), null, "3");
+        Assert.Equal(1.4, first.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);
+        Assert.Equal(2.4, second.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);
+        Assert.Equal(2.4, third.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);   // past the list: its last entry
+        Assert.Equal(2, player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.Equal("3", player.DriverName);
     }
 
     [Fact]
