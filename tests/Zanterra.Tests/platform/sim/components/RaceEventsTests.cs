@@ -92,4 +92,34 @@ public class RaceEventsTests
         Assert.True(rigid < 0.5f, $"a damping of 100 keeps the camera on its view point ({rigid} m off)");
         Assert.True(loose > rigid * 4 && loose > 2f, $"a loose camera trails behind ({loose} m off)");
     }
+
+    private sealed class PitExitWatcher : Component
+    {
+        public bool? OwedAtExit;
+        protected internal override void OnTriggerEntered(Zanterra.Platform.Physics.Collider other)
+        {
+            if (other.GameObject.CompareTag(RaceSceneBuilder.PitExitTag) && OwedAtExit is null)
+                OwedAtExit = GetComponent<CarController>()!.OwesDriveThrough;
+        }
+    }
+
+    [Fact]
+    public void A_drive_through_is_still_owed_when_the_car_reaches_the_pit_exit_trigger_and_cleared_after_it()
+    {
+        var scene = new SimScene(track: 9, StartType.Rolling);
+        var route = new PitRoute(scene.Model);
+        TrackPose start = scene.Model.RacingLine.PoseAt(route.StartDistance - 350);
+        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalPosition = start.ToVector3();
+        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalRotation = Rotations.FromYawDegrees((float)start.YawDegrees);
+        CarController car = scene.AddAi("0");
+        var watcher = car.GameObject.AddComponent<PitExitWatcher>();
+        car.OwesDriveThrough = true;
+        CarInput input = car.GetComponent<CarInput>()!;
+        input.GoToPits = true;
+        scene.Statistics.CanRace = true;
+        Assert.True(scene.RunUntil(() => watcher.OwedAtExit is not null, 90));
+        Assert.True(watcher.OwedAtExit, "the game's pit-exit rule still sees the penalty owed");
+        scene.Game.RunFrames(100, 0.02f);
+        Assert.False(car.OwesDriveThrough);
+    }
 }
