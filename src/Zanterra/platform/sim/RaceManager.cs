@@ -25,6 +25,9 @@ public sealed class RaceManager : Component
     private readonly List<CarController> byIndex = new();
     private Collider?[] barriers = new Collider?[3];
     private RaceStatistics? statistics;
+    private WaypointManager? waypoints;
+    private bool waypointsLooked;
+    private double[] crestBuffer = Array.Empty<double>();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
     public TrackModel Track
@@ -121,6 +124,7 @@ public sealed class RaceManager : Component
         RaceStatistics stats = Statistics;
         if (stats.CanRace && !world.Started) world.StartRace();
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
+        ApplyWaypointLimits(world);
 
         world.Step();
 
@@ -158,6 +162,21 @@ public sealed class RaceManager : Component
             body.AngularVelocity = new Vector3(0f, s.YawRateRadPerS, 0f);
             body.Constraints = s.MotionConstrained ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None;
         }
+    }
+
+    /// <summary>Hands the waypoints' crest limits to the race when the scene changed one.</summary>
+    private void ApplyWaypointLimits(RaceWorld w)
+    {
+        if (!waypointsLooked)
+        {
+            waypoints = GameObject.FindChild(RaceSceneBuilder.TrackCenterName)?.GetComponent<WaypointManager>();
+            waypointsLooked = true;
+        }
+        if (waypoints is not { LimitsChanged: true }) return;
+        int count = w.Track.Markers.Waypoints.Length;
+        if (crestBuffer.Length != count) crestBuffer = new double[count];
+        waypoints.ReadHillRadii(crestBuffer);
+        w.SetWaypointCrestRadii(crestBuffer);
     }
 
     // ---- contacts ----

@@ -375,4 +375,34 @@ public class SimRoleOperationsTests
         Assert.InRange(camera.CurrentDistance, 2f, 12f);
         Assert.Same(car, scene.Statistics.CurrentCar);
     }
+
+    [Fact]
+    public void Writing_a_waypoints_hill_radius_re_plans_the_drivers_speeds_from_the_next_step()
+    {
+        var scene = new SimScene(track: 10);
+        CarController car = scene.AddAi("0");
+        scene.Game.Frame(0.02f);
+        SpeedProfile plan = car.Car!.Ai.Profile;
+        scene.Game.Frame(0.02f);
+        Assert.Same(plan, car.Car.Ai.Profile);   // the scene's own values change nothing
+
+        WaypointManager waypoints = scene.Manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<WaypointManager>()!;
+        ReadOnlySpan<double> speeds = plan.Speed;
+        int slowest = 0;
+        for (int i = 1; i < speeds.Length; i++) if (speeds[i] < speeds[slowest]) slowest = i;
+        double corner = scene.Model.Sample(slowest).Distance;
+        int k = waypoints.Count - 1;
+        while (k > 0 && scene.Model.Markers.Waypoints[k].Distance > corner) k--;
+        SpeedLimits limits = waypoints.Waypoint(k).GameObject.GetComponent<SpeedLimits>()!;
+        float own = limits.HillRadius;
+        limits.HillRadius = 40f;
+        scene.Game.Frame(0.02f);
+        Assert.True(car.Car.Ai.Profile.SpeedAt(corner) < plan.SpeedAt(corner) * 0.95);
+
+        limits.HillRadius = own;
+        scene.Game.Frame(0.02f);
+        Assert.Equal(plan.Speed.ToArray(), car.Car.Ai.Profile.Speed.ToArray());
+        limits.HillRadius = float.NaN;
+        Assert.Equal(own, limits.HillRadius);
+    }
 }
