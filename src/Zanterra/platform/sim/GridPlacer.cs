@@ -16,18 +16,22 @@ public sealed class GridPlacer : Component
     /// <summary>Cars placed so far; the next car takes this slot.</summary>
     public int CarsPlaced { get; private set; }
 
-    /// <summary>Adds an AI car with its colour, driver name and driver settings (the first entry is used).</summary>
+    /// <summary>
+    /// Adds an AI car with its colour, driver name and driver settings (the first entry is used; with
+    /// none, the scene's set-up record gives the entry of the car's slot).
+    /// </summary>
     public CarController AddAiCar(GameObject car, ColorF colour, string name, List<DriverSettings>? settings)
     {
-        DriverSettings first = settings is { Count: > 0 } ? settings[0] : new DriverSettings();
+        DriverSettings first = settings is { Count: > 0 } ? settings[0] : SetUpEntryFor(CarsPlaced);
         CarController controller = Place(car, CarDriverKind.Ai, name, first.ToModel());
         controller.CarColour = colour;
         return controller;
     }
 
-    /// <summary>Adds the player's car with its control settings and driver name.</summary>
+    /// <summary>Adds the player's car with its control settings (null: the set-up record's first player entry) and driver name.</summary>
     public CarController AddPlayerCar(GameObject car, PlayerSettings? settings, string name)
     {
+        settings ??= RaceSetup.Find(Game)?.FirstPlayer;
         CarController controller = Place(car, CarDriverKind.Player, name, AiDriverSettings.Default with
         {
             CorneringSpeedFactorMax = 3.0,
@@ -37,6 +41,13 @@ public sealed class GridPlacer : Component
         PlayerControls? controls = car.GetComponent<PlayerControls>();
         if (controls is not null) controls.Enabled = true;
         return controller;
+    }
+
+    private DriverSettings SetUpEntryFor(int slot)
+    {
+        List<DriverSettings>? list = RaceSetup.Find(Game)?.DriverSettings;
+        if (list is null || list.Count == 0) return new DriverSettings();
+        return list[Math.Min(slot, list.Count - 1)] ?? new DriverSettings();
     }
 
     private CarController Place(GameObject car, CarDriverKind kind, string name, AiDriverSettings settings)

@@ -25,6 +25,9 @@ public sealed class RaceManager : Component
     private readonly List<CarController> byIndex = new();
     private Collider?[] barriers = new Collider?[3];
     private RaceStatistics? statistics;
+    private WaypointManager? waypoints;
+    private bool waypointsLooked;
+    private double[] crestBuffer = Array.Empty<double>();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
     public TrackModel Track
@@ -39,6 +42,9 @@ public sealed class RaceManager : Component
 
     /// <summary>The race model, made on first use.</summary>
     public RaceWorld World => world ??= CreateWorld();
+
+    /// <summary>The race model if it has been made, without making it.</summary>
+    internal RaceWorld? WorldIfMade => world;
 
     /// <summary>Game time of the race clock's zero: race-clock time + this = game time.</summary>
     public double TimeOrigin { get; private set; }
@@ -59,12 +65,15 @@ public sealed class RaceManager : Component
     private RaceWorld CreateWorld()
     {
         ulong seed = Seed != 0 ? Seed : ((ulong)Game.Random.NextUInt() << 32) | Game.Random.NextUInt();
-        var rules = new RaceRules { TotalLaps = statistics?.TotalLaps ?? 3 };
-        RaceSetup? setup = RaceSetup.Find(Game);
-        if (setup is not null) rules.Start = setup.StartType;
+        var rules = new RaceRules { TotalLaps = (statistics ?? RaceStatistics.Find(Game))?.TotalLaps ?? RaceSetup.Find(Game)?.Laps ?? 3 };
+        rules.Start = StartTypeOfSetUp();
         TimeOrigin = Game.Time.FixedTime;
         return new RaceWorld(Track, seed, rules);
     }
+
+    /// <summary>The start of the scene's set-up record, else of the persistent one.</summary>
+    private StartType StartTypeOfSetUp() =>
+        RaceSetup.Find(Game)?.StartType ?? SimulationServices.Of(Game).PersistentSetup.StartType;
 
     protected internal override void OnCreated()
     {
@@ -87,9 +96,8 @@ public sealed class RaceManager : Component
     internal CarController AddCar(GameObject carObject, CarDriverKind kind, string name, AiDriverSettings settings, TrackPose pose)
     {
         CarAssembly.Ensure(carObject);
-        RaceSetup? setup = RaceSetup.Find(Game);
         RaceWorld w = World;
-        if (setup is not null) w.Rules.Start = setup.StartType;
+        w.Rules.Start = StartTypeOfSetUp();
         w.Rules.TotalLaps = Statistics.TotalLaps;
 
         CarController controller = carObject.GetComponent<CarController>()!;
@@ -116,6 +124,7 @@ public sealed class RaceManager : Component
         RaceStatistics stats = Statistics;
         if (stats.CanRace && !world.Started) world.StartRace();
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
+        ApplyWaypointLimits(world);
 
         world.Step();
 
@@ -153,6 +162,21 @@ public sealed class RaceManager : Component
             body.AngularVelocity = new Vector3(0f, s.YawRateRadPerS, 0f);
             body.Constraints = s.MotionConstrained ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None;
         }
+    }
+
+    /// <summary>Hands the waypoints' crest limits to the race when the scene changed one.</summary>
+    private void ApplyWaypointLimits(RaceWorld w)
+    {
+        if (!waypointsLooked)
+        {
+            waypoints = GameObject.FindChild(RaceSceneBuilder.TrackCenterName)?.GetComponent<WaypointManager>();
+            waypointsLooked = true;
+        }
+        if (waypoints is not { LimitsChanged: true }) return;
+        int count = w.Track.Markers.Waypoints.Length;
+        if (crestBuffer.Length != count) crestBuffer = new double[count];
+        waypoints.ReadHillRadii(crestBuffer);
+        w.SetWaypointCrestRadii(crestBuffer);
     }
 
     // ---- contacts ----

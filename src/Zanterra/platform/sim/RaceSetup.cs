@@ -15,10 +15,27 @@ public sealed class RaceSetupRecord
 /// <summary>
 /// The race set-up record of a track scene (on "LevelLoad"): laps, start type, the AI driver
 /// settings and the player settings. <see cref="Persistent"/> is the record that outlives the scene.
+/// The race runs the scene record's laps (or the persistent record's, in a scene without one) unless
+/// the race statistics are given a distance of their own.
 /// </summary>
 public sealed class RaceSetup : Component
 {
-    public int Laps = 3;
+    private int laps = 3;
+    private bool created;
+
+    /// <summary>Race distance in laps (at least 1); writing it sets the race's total laps too.</summary>
+    public int Laps
+    {
+        get => laps;
+        set
+        {
+            laps = Math.Max(1, value);
+            if (created && RaceStatistics.Find(Game) is RaceStatistics statistics) statistics.TotalLaps = laps;
+        }
+    }
+
+    protected internal override void OnCreated() => created = true;
+
     public StartType StartType = StartType.Standing;
     public List<DriverSettings> DriverSettings = new() { new DriverSettings() };
     public List<PlayerSettings> PlayerSettings = new() { new PlayerSettings() };

@@ -12,8 +12,9 @@ public sealed class RaceStatistics : Component
 {
     private CarController? currentCar;
     private bool canRace;
-    private int totalLaps = 3;
+    private int? totalLaps;
     private bool raceEndRaised;
+    private float startSignalTime;
 
     /// <summary>All drivers, leader first. The same list for the whole race: read it once and keep it.</summary>
     public List<CarController> Drivers { get; } = new();
@@ -36,23 +37,38 @@ public sealed class RaceStatistics : Component
         get => canRace;
         set
         {
-            if (value && !canRace) RaceStartTime = (float)Game.Time.Time;
+            if (value && !canRace) startSignalTime = (float)Game.Time.FixedTime;
             canRace = value;
         }
     }
 
-    /// <summary>Game time at which the start was given.</summary>
-    public float RaceStartTime { get; private set; }
+    /// <summary>
+    /// Game time at which the start was given, on the clock of the lap times (the fixed steps): the
+    /// moment the race clock started, or before the next step, the moment the flag was set.
+    /// </summary>
+    public float RaceStartTime
+    {
+        get
+        {
+            RaceManager? manager = SimulationServices.Of(Game).Manager;
+            RaceWorld? world = manager?.WorldIfMade;
+            return world is { Started: true } ? (float)(manager!.TimeOrigin + world.StartTime) : startSignalTime;
+        }
+    }
 
-    /// <summary>Laps of the race; a car that completes them has finished.</summary>
+    /// <summary>
+    /// Laps of the race; a car that completes them has finished. Until it is written it is the laps of
+    /// the scene's race set-up, else of the persistent set-up record.
+    /// </summary>
     public int TotalLaps
     {
-        get => totalLaps;
+        get => totalLaps ?? Math.Max(1, RaceSetup.Find(Game)?.Laps ?? SimulationServices.Of(Game).PersistentSetup.Laps);
         set
         {
-            totalLaps = Math.Max(1, value);
+            int laps = Math.Max(1, value);
+            totalLaps = laps;
             RaceManager? manager = SimulationServices.Of(Game).Manager;
-            if (manager is not null) manager.World.Rules.TotalLaps = totalLaps;
+            if (manager is not null) manager.World.Rules.TotalLaps = laps;
         }
     }
 

@@ -12,7 +12,24 @@ public sealed class WaypointManager : Component
 {
     public const string WaypointPrefix = "Waypoint_";
 
+    private bool limitsChanged;
+
     public int Count => GameObject.Children.Count;
+
+    /// <summary>A waypoint's speed limit was set since the race last read them.</summary>
+    internal bool LimitsChanged => limitsChanged;
+
+    internal void MarkLimitsChanged() => limitsChanged = true;
+
+    /// <summary>The hill radius of every waypoint, in order (flat where a waypoint has no limits); clears the change mark.</summary>
+    internal void ReadHillRadii(Span<double> into)
+    {
+        limitsChanged = false;
+        IReadOnlyList<GameObject> children = GameObject.Children;
+        for (int k = 0; k < into.Length; k++)
+            into[k] = k < children.Count && children[k].GetComponent<SpeedLimits>() is SpeedLimits limits
+                ? limits.HillRadius : TrackModel.FlatHillRadius;
+    }
     public Transform Waypoint(int index) => GameObject.Children[index].Transform;
     /// <summary>The middle waypoint (child count ÷ 2), where the half-way marker goes.</summary>
     public int MiddleIndex => Count / 2;
@@ -34,10 +51,30 @@ public sealed class WaypointManager : Component
 
 /// <summary>
 /// A waypoint's segment limit: the crest radius of the road there, m (300000 = flat, no limit). The
-/// race model keeps its own crest figures in the speed profile; this value is the scene's copy for the
-/// game's tools, which may lift a limit by writing 300000.
+/// drivers plan their speeds over the crest with it: writing 300000 lifts the limit, a smaller value
+/// tightens it, from the race's next step.
 /// </summary>
 public sealed class SpeedLimits : Component
 {
-    public float HillRadius = (float)TrackModel.FlatHillRadius;
+    private float hillRadius = (float)TrackModel.FlatHillRadius;
+    private bool created;
+
+    public float HillRadius
+    {
+        get => hillRadius;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0 || value == hillRadius) return;
+            hillRadius = value;
+            if (created) Notify();
+        }
+    }
+
+    protected internal override void OnCreated()
+    {
+        created = true;
+        Notify();
+    }
+
+    private void Notify() => GameObject.Parent?.GetComponent<WaypointManager>()?.MarkLimitsChanged();
 }

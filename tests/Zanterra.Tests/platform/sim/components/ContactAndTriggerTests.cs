@@ -125,7 +125,7 @@ public class ContactAndTriggerTests
         for (int k = 0; k < list.Count; k++) Assert.Equal(k + 1, list[k].RacePosition);
         if (positions.Count > 0) Assert.Equal(c.RacePosition, positions[^1]);
         Assert.True(c.FastestLapTime > 40f);
-        Assert.Matches(@"^\d\d:\d\d:\d\d$", c.FastestLapText);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\d$", c.FastestLapText);
         Assert.Equal(LapTimeText.Format(c.FastestLapTime), c.FastestLapText);
     }
 }

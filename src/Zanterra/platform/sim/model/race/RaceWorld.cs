@@ -19,10 +19,13 @@ public sealed class RaceWorld
     private readonly Dictionary<int, SpeedProfile> profiles = new();
     private long steps;
     private bool prepared;
+    private CrestLimits? crests;
+    private TrackModel planningTrack;
 
     public RaceWorld(TrackModel track, ulong seed, RaceRules? rules = null, VehicleSpec? spec = null)
     {
         Track = track;
+        planningTrack = track;
         Rules = rules ?? new RaceRules();
         Random = new SimRandom(seed);
         CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
@@ -128,9 +131,23 @@ public sealed class RaceWorld
         grounds[car.Index].Hint(where.Segment);
     }
 
+    /// <summary>
+    /// Crest radii for the waypoints of the circuit's markers (m, in waypoint order): a larger radius
+    /// than the circuit's lifts that crest's speed limit, a smaller one tightens it. The drivers plan
+    /// their speeds with them from the next step.
+    /// </summary>
+    public void SetWaypointCrestRadii(ReadOnlySpan<double> radii)
+    {
+        crests ??= new CrestLimits(Track);
+        if (!crests.Apply(radii)) return;
+        profiles.Clear();
+        prepared = false;
+    }
+
     /// <summary>Builds the speed profiles of the drivers (done by the first step when not called before).</summary>
     public void Prepare()
     {
+        planningTrack = crests?.PlanningTrack ?? Track;
         PerformanceEnvelope envelope = CarCalibration.Fit(AiSpec);
         PerformanceEnvelope playerEnvelope = AiTrim.IsNeutral ? envelope : CarCalibration.Fit(CarSpec);
         Envelope = envelope;
@@ -149,7 +166,7 @@ public sealed class RaceWorld
         int key = (int)Math.Round(cornerFactor * 1000) + (player ? 1_000_000 : 0);
         if (!profiles.TryGetValue(key, out SpeedProfile? profile))
         {
-            profile = SpeedProfileBuilder.Build(Track, Line, envelope, (key % 1_000_000) / 1000.0);
+            profile = SpeedProfileBuilder.Build(planningTrack, Line, envelope, (key % 1_000_000) / 1000.0);
             profiles[key] = profile;
         }
         return profile;

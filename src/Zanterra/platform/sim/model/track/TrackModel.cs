@@ -56,6 +56,29 @@ public sealed class TrackModel
     /// <summary>Reference speeds of the top AI on the racing line (envelope with this circuit's trim).</summary>
     public SpeedProfile ReferenceSpeed { get; internal set; } = null!;
 
+    /// <summary>
+    /// A copy of this circuit with other crest radii (one per segment), for planning speeds; the
+    /// geometry, roadside, pit lane, grid, markers and racing line are shared with this model.
+    /// </summary>
+    public TrackModel WithCrestRadii(ReadOnlySpan<double> radii)
+    {
+        if (radii.Length != samples.Length) throw new ArgumentException("One crest radius per segment is needed.", nameof(radii));
+        var copy = (TrackSample[])samples.Clone();
+        for (int i = 0; i < copy.Length; i++) copy[i].HillRadius = radii[i];
+        var crossings = new TrackCrossing[Crossings.Count];
+        for (int i = 0; i < crossings.Length; i++) crossings[i] = Crossings[i];
+        return new TrackModel(Circuit, Trim, copy, crossings)
+        {
+            Roadside = Roadside,
+            Barriers = Barriers,
+            PitLane = PitLane,
+            Grid = Grid,
+            Markers = Markers,
+            RacingLine = RacingLine,
+            ReferenceSpeed = ReferenceSpeed,
+        };
+    }
+
     // ---- distances ----
 
     /// <summary>A distance brought into [0, Length).</summary>

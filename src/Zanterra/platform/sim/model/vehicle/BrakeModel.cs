@@ -25,7 +25,8 @@ internal static class BrakeModel
             float cap = front ? brakes.FrontWheelCapNm : brakes.RearWheelCapNm;
             float friction = w.BrakeFrictionTorqueNm < cap ? w.BrakeFrictionTorqueNm : cap;
             if (friction < 0f) friction = 0f;
-            float torque = pedal * friction;
+            float demand = pedal + w.AidBrake;
+            float torque = (demand < 1f ? demand : 1f) * friction;
             if (antiLock)
             {
                 // The slip ratio heads for −1 (forward) or +1 (reversing) as the wheel locks.

@@ -45,6 +45,7 @@ internal static class SettingsGuard
             w.SuspensionTravelM = NonNegative(w.SuspensionTravelM, front ? spec.Suspension.Front.TravelM : spec.Suspension.Rear.TravelM);
             w.BrakeFrictionTorqueNm = NonNegative(w.BrakeFrictionTorqueNm, 0f);
             w.Wear = SimMath.Clamp01(NonNegative(w.Wear, 0f));
+            w.AidBrake = SimMath.Clamp01(NonNegative(w.AidBrake, 0f));
         }
     }
 

@@ -67,6 +67,9 @@ public struct WheelState
     /// <summary>Spring compression, m.</summary>
     public float SuspensionCompressionM;
 
+    /// <summary>Brake the stability control adds on this wheel for the next step, 0–1 (on top of the pedal).</summary>
+    public float AidBrake;
+
     /// <summary>Brake applied, 0–1 (after the anti-lock aid).</summary>
     public float BrakeApplied;
 

@@ -1,0 +1,88 @@
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Tests.Platform.Sim.Track;
+
+namespace Zanterra.Tests.Platform.Sim.Race;
+
+public class StabilityControlTests
+{
+    /// <summary>A started race with one car of the kind given, rolling at a speed on the grid straight.</summary>
+    private static (RaceWorld World, RaceCar Car) Rolling(CarDriverKind kind, float speedMps)
+    {
+        TrackModel model = BuiltTracks.Get(0);
+        var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 5 });
+        RaceCar car = world.AddCar("0", kind, model.Grid.Slots[0]);
+        world.Prepare();
+        world.StartRace();
+        VehiclePlacement.SetRolling(ref car.State, car.Spec, speedMps);
+        return (world, car);
+    }
+
+    [Theory]
+    //        kind,                factor, yaw,   throttle kept, front-left brake (outer when yawing right)
+    [InlineData(CarDriverKind.Player, 0.99f, 0.6f, false, true)]
+    [InlineData(CarDriverKind.Ai, 0.99f, 0.6f, false, false)]
+    [InlineData(CarDriverKind.Player, 0f, 0.6f, true, false)]
+    [InlineData(CarDriverKind.Player, 0.99f, 0.1f, true, false)]
+    public void Too_much_yaw_eases_the_throttle_and_for_the_player_brakes_the_outer_front(
+        CarDriverKind kind, float factor, float yaw, bool throttleKept, bool outerFrontBraked)
+    {
+        (_, RaceCar car) = Rolling(kind, 50f);
+        car.StabilityControlFactor = factor;
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = 0.01f;   // a gentle right-hander
+        car.State.YawRateRadPerS = yaw;
+        var command = new CarCommand { Throttle = 1f };
+
+        DrivingAids.Apply(car, ref command);
+
+        Assert.Equal(throttleKept, command.Throttle == 1f);
+        Assert.Equal(outerFrontBraked, car.State.Wheels[WheelIndex.FrontLeft].AidBrake > 0.2f);
+        Assert.Equal(0f, car.State.Wheels[WheelIndex.FrontRight].AidBrake);
+        Assert.Equal(0f, car.State.Wheels[WheelIndex.RearLeft].AidBrake + car.State.Wheels[WheelIndex.RearRight].AidBrake);
+    }
+
+    [Fact]
+    public void Too_little_yaw_brakes_the_inner_rear_wheel_and_the_next_step_clears_it()
+    {
+        (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
+        car.StabilityControlFactor = 0.99f;
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;   // a left-hander the car does not follow
+        car.State.YawRateRadPerS = -0.05f;
+        var command = new CarCommand { Throttle = 1f };
+        DrivingAids.Apply(car, ref command);
+        Assert.True(car.State.Wheels[WheelIndex.RearLeft].AidBrake > 0.1f);
+        Assert.Equal(0f, car.State.Wheels[WheelIndex.RearRight].AidBrake);
+        Assert.Equal(1f, command.Throttle);
+
+        car.State.YawRateRadPerS = -0.18f;   // now following what the steering asks (about −0.18 rad/s)
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.02f;
+        DrivingAids.Apply(car, ref command);
+        for (int i = 0; i < WheelIndex.Count; i++) Assert.True(car.State.Wheels[i].AidBrake < 0.01f);
+
+        // At the tyres' limit (about 1.5 g here, no downforce yet) with the wheel wound further: no brake.
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;
+        car.State.YawRateRadPerS = -0.33f;
+        DrivingAids.Apply(car, ref command);
+        for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
+    }
+
+    [Fact]
+    public void Stability_control_takes_a_yaw_kick_out_of_the_players_car_faster()
+    {
+        float HeadingSwing(float factor)
+        {
+            (RaceWorld world, RaceCar car) = Rolling(CarDriverKind.Player, 55f);
+            car.StabilityControlFactor = factor;
+            float heading = car.State.HeadingRad;
+            car.State.YawRateRadPerS = 1.5f;
+            for (int i = 0; i < 50; i++)
+            {
+                car.PlayerInput = new PlayerInput { Throttle = 1f, Source = SteeringSource.Analog };
+                world.Step();
+            }
+            return MathF.Abs(SimMath.WrapAngle(car.State.HeadingRad - heading));
+        }
+
+        float without = HeadingSwing(0f), with = HeadingSwing(0.99f);
+        Assert.True(with < without * 0.95f, $"heading swing {with} with the aid, {without} without");
+    }
+}
