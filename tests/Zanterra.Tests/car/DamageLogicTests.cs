@@ -126,6 +126,23 @@ public class DamageLogicTests
     }
 
     [Fact]
+    public void Only_the_players_car_carries_the_damage_model_and_it_stops_at_the_finish()
+    {
+        using var h = Race();
+        h.Game.RunFrames(2, 0.02f);
+        var carrier = Assert.Single(h.Manager.Cars, c => c.GetComponent<damageLogic>() is not null);
+        Assert.Same(h.Player, carrier);
+        var dl = h.Player.GetComponent<damageLogic>()!;
+        Assert.Same(dl, h.Controller.dl);
+        Assert.Equal((true, false), (dl.damageIsOn, dl.penaltiesOn));
+        h.Player.Car!.Progress.MarkFinished(100);
+        h.Game.RunFrames(1, 0.02f);
+        Assert.False(dl.Enabled);
+        Hit(h, Wall(h), Nose, 0f, 200f);
+        Assert.Equal(0f, dl.frontWingDamage);
+    }
+
+    [Fact]
     public void With_damage_off_nothing_breaks()
     {
         using var h = Race(damage: false);
