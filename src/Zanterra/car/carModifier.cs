@@ -295,6 +295,8 @@ public sealed partial class carModifier : Component
                 oH.alreadySaid[1] = false;
             }
             GetComponent<damageLogic>()?.DriveThroughTS?.PlayReverse();
+            // A drive-through has no service to close the menu: leaving the lane does.
+            oH?.pitWindow?.SetActive(false);
         }
     }
 

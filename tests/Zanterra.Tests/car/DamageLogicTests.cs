@@ -3,6 +3,7 @@ using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim;
+using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.Race;
@@ -165,6 +166,34 @@ public class DamageLogicTests
         Assert.Equal(penalised, h.Player.OwesDriveThrough);
         Assert.Equal(penalised, h.Controller.alreadySaid[odometerHandler.RadioDriveThrough]);
         Assert.False(h.Controller.penaltyAfterRace);
+    }
+
+    [Fact]
+    public void A_drive_through_shows_its_note_once_and_is_served_at_the_pit_exit()
+    {
+        using var h = Race(damage: false, rules: true);
+        h.Game.RunFrames(2, 0.02f);
+        var oh = h.Controller;
+        var dl = h.Player.GetComponent<damageLogic>()!;
+        var note = UiBuild.Group(oh.GameObject, "DriveThroughWidget", 640, 300, 300, 60);
+        dl.DriveThroughTS = UiBuild.ScaleTween(note, Vector3.Zero, Vector3.One);
+        Hit(h, OtherCar(h), Nose, 0f, 90f);
+        Assert.True(h.Player.OwesDriveThrough);
+        Assert.True(oh.alreadySaid[odometerHandler.RadioDriveThrough]);
+        h.Game.RunFrames(30, 0.02f);
+        Assert.Equal(1f, note.Transform.LocalScale.Y);
+        h.Player.OwesDriveThrough = false;                    // a note still showing blocks a new penalty
+        Hit(h, OtherCar(h), Nose, 0f, 90f);
+        Assert.False(h.Player.OwesDriveThrough);
+        h.Player.OwesDriveThrough = true;
+        oh.pitWindow!.SetActive(true);
+        var exit = h.Scene.FindWithTag("PitExit")!.GetComponent<Collider>()!;
+        h.Player.GetComponent<carModifier>()!.OnTriggerEntered(exit);
+        Assert.False(h.Player.OwesDriveThrough);
+        Assert.False(oh.alreadySaid[odometerHandler.RadioDriveThrough]);
+        Assert.False(oh.pitWindow.ActiveSelf);
+        h.Game.RunFrames(30, 0.02f);
+        Assert.Equal(0f, note.Transform.LocalScale.Y);
     }
 
     [Fact]
