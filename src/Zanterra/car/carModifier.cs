@@ -246,9 +246,11 @@ public sealed partial class carModifier : Component
         else if (!rigidSwitch) return;
         if (rb is not null && rb.Constraints != RigidbodyConstraints.None) return;
         oH?.pitWindow?.SetActive(false);
+        GetComponent<damageLogic>()?.AdjustWings();
         if (tyres.pitTyre.Length > 0) parts?.SetTyreCompound(tyres.pitTyre);
         float grip = tyres.originalGrips[tyres.chosenTire];
         foreach (var wheel in idsw) wheel.Grip = grip;
+        oH?.setTireRange(odometerHandler.TyreMaterialName(tyres.pitTyre));
         rigidSwitch = false;
     }
 
@@ -292,6 +294,9 @@ public sealed partial class carModifier : Component
                 oH.alreadySaid[0] = false;
                 oH.alreadySaid[1] = false;
             }
+            GetComponent<damageLogic>()?.DriveThroughTS?.PlayReverse();
+            // A drive-through has no service to close the menu: leaving the lane does.
+            oH?.pitWindow?.SetActive(false);
         }
     }
 

@@ -20,13 +20,6 @@ public static class SessionHooks
         return label;
     }
 
-    /// <summary>The pit menu's compound buttons show the names of the sets they fit.</summary>
-    public static void LabelPitMenu(GameObject inRaceUI)
-    {
-        var menu = inRaceUI.FindDescendant("pitWindow");
-        menu?.SetActive(false);
-    }
-
     /// <summary>The wing detection points: activated from the second lap of a race.</summary>
     public static void FindWingDetectors(Scene scene, List<GameObject> into)
     {

@@ -223,6 +223,7 @@ public sealed partial class StandingsLogic : Component
         if (withSteeringTime) player.SteeringTime = 0.5f;
         player.PlayerName = names[selectedCar];
         var controller = placer.AddPlayerCar(car, player, names[selectedCar]);
+        if (car.GetComponent<damageLogic>() is null) car.AddComponent<damageLogic>();
         if (Game.Services.Get<SessionOverrides>()?.AutoDrive == true && controller.Car is not null) controller.Car.Kind = CarDriverKind.Ai;
         if (oH is not null)
         {

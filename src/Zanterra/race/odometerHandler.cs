@@ -99,6 +99,7 @@ public sealed partial class odometerHandler : Component
         RR = car?.FindChild("WheelRR2")?.GetComponent<CarWheel>();
         FL = car?.FindChild("WheelFL4")?.GetComponent<CarWheel>();
         FR = car?.FindChild("WheelFR3")?.GetComponent<CarWheel>();
+        dl = car?.GetComponent<damageLogic>();
     }
 
     private bool setUp;
@@ -118,13 +119,13 @@ public sealed partial class odometerHandler : Component
             if (ItemsToDisableOnEnd.Length > 5) ItemsToDisableOnEnd[5].GetComponentInChildren<UILabel>(true)?.SetText(HudTexts.Mph);
         }
         wrongWayAlert = SessionHooks.CreateWrongWayAlert(GameObject);
-        SessionHooks.LabelPitMenu(GameObject);
-        pitWindow = GameObject.FindDescendant("pitWindow");
+        SetUpPitMenu();
         ReadCustomNames(store);
         isQuali = !preRacepreQuali.isRace;
         lastLap?.SetText(HudTexts.NoLapTime);
         maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
         llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
+        SetUpTeamRadio();
         SessionHooks.FindWingDetectors(GameObject.Scene, wingDetectors);
         if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
         isChampionship = MenuUIAnimator.raceMode == 0;
@@ -187,6 +188,7 @@ public sealed partial class odometerHandler : Component
 
     protected internal override void OnFrame()
     {
+        WearDisplay();
         var stats = statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
@@ -225,6 +227,7 @@ public sealed partial class odometerHandler : Component
 
     private void FinishDisplay()
     {
+        if (dl is not null) dl.Enabled = false;
         fullCar?.SetActive(true);
         halfCar?.SetActive(false);
         playerLap?.SetText(HudTexts.Finish);

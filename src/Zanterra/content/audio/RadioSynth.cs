@@ -47,7 +47,7 @@ public static class RadioSynth
         SignalOps.FadeEdges(buffer, Rate, 0.0003f, 0.02f);
         return new AudioClip("Radio/Burst", buffer, Rate);
     }
-    private static void AddClick(float[] buffer, int start, SynthNoise noise, bool opening)
+    internal static void AddClick(float[] buffer, int start, SynthNoise noise, bool opening)
     {
         var band = Biquad.BandPass(opening ? 2300f : 1800f, 1.4f, Rate);
         int length = Math.Min(buffer.Length - start, (int)(0.06f * Rate));
@@ -59,7 +59,7 @@ public static class RadioSynth
             buffer[start + i] += tick + 1.6f * squelch;
         }
     }
-    private static float[] CrackleLoop(int length, SynthNoise noise)
+    internal static float[] CrackleLoop(int length, SynthNoise noise)
     {
         var hiss = LoopShapes.ColouredNoise(length, noise, Biquad.HighPass(350f, 0.7f, Rate), Biquad.LowPass(3300f, 0.7f, Rate));
         var flutter = LoopShapes.Wander(length, noise, 6, 19, 3);

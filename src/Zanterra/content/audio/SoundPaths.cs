@@ -30,6 +30,11 @@ public static class SoundPaths
     public const string RadioClick = "Radio/Click";
     public const string RadioCrackle = "Radio/Crackle";
     public const string RadioBurst = "Radio/Burst";
+    /// <summary>The pit wall's calls, by reason: worn tyres, front-wing damage, a lost wheel, a drive-through.</summary>
+    public const string RadioCallTyres = "Radio/CallTyres";
+    public const string RadioCallWing = "Radio/CallWing";
+    public const string RadioCallWheel = "Radio/CallWheel";
+    public const string RadioCallDriveThrough = "Radio/CallDriveThrough";
 
     public const string UiClick = "Ui/Click";
     public const string UiNewCar = "Ui/NewCar";

@@ -43,6 +43,7 @@ public static class CarResources
         resources.RegisterTemplate(CarObjectNames.Windscreen, CarEffectObjects.Windscreen);
         resources.RegisterTemplate(CarObjectNames.BrakeVentFR, (scene, parent) => CarEffectObjects.BrakeVent(scene, parent, left: false));
         resources.RegisterTemplate(CarObjectNames.BrakeVentFL, (scene, parent) => CarEffectObjects.BrakeVent(scene, parent, left: true));
+        CarbonShatterEffect.Register(resources);
 
         TyreMaterials.EnsureRegistered(resources);
         // The field's tyres draw with the plain lit shader.

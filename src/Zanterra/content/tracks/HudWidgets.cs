@@ -2,7 +2,6 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
-using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Tracks;
 
@@ -64,60 +63,31 @@ public sealed class StartLightsAnimator : Component
 }
 
 /// <summary>
-/// The wear display: a car outline with its four tyres and two wings, green when new, through yellow, to red when
-/// worn, from the player's wheel wear.
+/// The wear display: a car outline with its four tyre icons and two wing icons, handed to the session controller,
+/// which colours them from the player's wear and damage.
 /// </summary>
-public sealed class WearGauges : Component
+public static class WearGauges
 {
-    private readonly UISprite?[] tyres = new UISprite?[4];
-    private UISprite? frontWing, rearWing;
-    private readonly CarWheel?[] wheels = new CarWheel?[4];
-    private CarController? wheelsOf;
+    private static readonly ColorF Good = ColorF.Hex("#3CCB5A");
 
-    public void Build(GameObject panel)
+    public static void Build(GameObject panel, odometerHandler oh)
     {
         var body = UiBuild.Sprite(panel, "BodyOutline", "roundedOutline", 60, 76, 36, 104, new ColorF(1f, 1f, 1f, 0.7f));
         body.CornerRadius = 12;
-        frontWing = UiBuild.Sprite(panel, "FrontWing", "rounded", 60, 24, 76, 10, Good);
-        rearWing = UiBuild.Sprite(panel, "RearWing", "rounded", 60, 130, 56, 12, Good);
-        // Wheel order: rear left, rear right, front right, front left.
-        float[] xs = { 28, 92, 92, 28 };
-        float[] ys = { 108, 108, 46, 46 };
-        for (int w = 0; w < 4; w++)
-        {
-            tyres[w] = UiBuild.Sprite(panel, "Tyre" + w, "rounded", xs[w], ys[w], 18, 30, Good);
-            tyres[w]!.CornerRadius = 5;
-        }
-        Caption(panel);
-    }
-
-    private static void Caption(GameObject panel)
-    {
+        oh.fWing = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
+        oh.rWIng = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
+        oh.radRL = Tyre(panel, "radRL", 28, 108);
+        oh.radRR = Tyre(panel, "radRR", 92, 108);
+        oh.radFR = Tyre(panel, "radFR", 92, 46);
+        oh.radFL = Tyre(panel, "radFL", 28, 46);
         var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 13);
         c.Color = new ColorF(1f, 1f, 1f, 0.55f);
     }
 
-    private static readonly ColorF Good = ColorF.Hex("#3CCB5A");
-
-    protected internal override void OnFrame()
+    private static UISprite Tyre(GameObject panel, string name, float x, float y)
     {
-        var car = RaceStatistics.Find(Game)?.CurrentCar;
-        if (car is null) return;
-        if (!ReferenceEquals(car, wheelsOf))
-        {
-            wheelsOf = car;
-            for (int w = 0; w < 4; w++) wheels[w] = car.GameObject.FindChild(CarObjectNames.Wheels[w])?.GetComponent<CarWheel>();
-        }
-        for (int w = 0; w < 4; w++)
-            if (tyres[w] is UISprite s && wheels[w] is CarWheel wheel) s.Color = WearColor(wheel.TyreWear);
-    }
-
-    /// <summary>Green at 0, yellow at 0.5, red at 1.</summary>
-    public static ColorF WearColor(float wear)
-    {
-        float t = Math.Clamp(float.IsFinite(wear) ? wear : 0f, 0f, 1f);
-        return t < 0.5f
-            ? new ColorF(0.24f + 1.5f * t, 0.8f, 0.35f - 0.5f * t, 1f)
-            : new ColorF(0.99f, 0.8f - 1.2f * (t - 0.5f), 0.1f, 1f);
+        var s = UiBuild.Sprite(panel, name, "rounded", x, y, 18, 30, Good);
+        s.CornerRadius = 5;
+        return s;
     }
 }

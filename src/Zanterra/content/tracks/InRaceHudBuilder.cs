@@ -103,8 +103,7 @@ public static class InRaceHudBuilder
 
         // Bottom-left: wear gauges (car outline, four tyres, two wings).
         var wear = Panel(ui, "WearGauges", 24, 720 - 20 - 150, 120, 150);
-        var gauge = wear.AddComponent<WearGauges>();
-        gauge.Build(wear);
+        WearGauges.Build(wear, oh);
 
         // Right: the cars ahead and behind.
         oh.gapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
@@ -132,6 +131,8 @@ public static class InRaceHudBuilder
         load.GameObject.SetActive(false);
         oh.loadSimb = load.GameObject;
         oh.lapDecos = decos.ToArray();
+        PitMenuBuilder.Build(ui, oh);
+        TeamRadioBoxBuilder.Build(ui, oh);
         return oh;
     }
 
