@@ -1,6 +1,6 @@
 namespace Zanterra.Desktop.Host;
 
-public enum RaceMode { Quick, Quali }
+public enum RaceMode { Quick, Quali, TimeAttack }
 
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
 public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);

@@ -85,6 +85,12 @@ public sealed partial class odometerHandler
     /// </summary>
     public void GiveUp(bool isDisqualified)
     {
+        if (startedLoading && !isDisqualified)
+        {
+            // The session is over and its outcome stored: giving up now would only spoil a finished result.
+            onResume();
+            return;
+        }
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {

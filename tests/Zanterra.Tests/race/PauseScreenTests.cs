@@ -145,6 +145,23 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Giving_up_after_the_finish_keeps_the_finishing_order()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(3, 0.02f);
+        var oh = h.Controller;
+        oh.prepareFinalStandings(false, false);
+        string[] finished = (string[])oh.FinalOrder.Clone();
+        oh.onPause();
+        oh.GiveUp(false);
+        Assert.Equal(finished, oh.FinalOrder);
+        Assert.False(oh.IsPaused);
+        Assert.Equal(1f, h.Game.Time.TimeScale);
+        Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 15));
+        Assert.Equal(1, h.ResultsLoads);
+    }
+
+    [Fact]
     public void Outside_time_attack_a_pause_keeps_no_track_record()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false);

@@ -50,25 +50,25 @@ public static class PauseScreensBuilder
     private static void BuildControlScreen(GameObject uiRoot, odometerHandler oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
-        var panel = UiBuild.Panel(screen, "ControlPanel", 640, 360, 780, 430);
+        var panel = UiBuild.Panel(screen, "ControlPanel", 640, 360, 780, 410);
         var p = panel.GameObject;
         var title = UiBuild.Label(p, "ControlsTitle", "CONTROLS", 0, -178, UiTheme.HeadingSize);
         title.Weight = FontWeight.Bold;
         var bar = UiBuild.Sprite(p, "TitleBar", "rounded", 0, -148, 64, 4, UiTheme.Accent);
         bar.CornerRadius = 2f;
 
-        var tilt = Card(p, "TiltCard", -190, -10, "TILT", "Lean to steer: the mouse across", "the window, or a gamepad's stick");
+        var tilt = Card(p, "TiltCard", -190, -10, "TILT", "Lean to steer: move the mouse", "across the window, or a gamepad's stick");
         UiBuild.Button(tilt, "onSetTilt", "Tilt steering", 0, 54, 290, 56, oh.onSetTilt);
         oh.lapelTilt = Badge(tilt, "lapelTilt");
 
-        var screenCard = Card(p, "OnScreenCard", 190, -10, "ON SCREEN", "Press the arrows, or drag the", "stick, with the mouse");
+        var screenCard = Card(p, "OnScreenCard", 190, -10, "ON SCREEN", "Arrows or a stick on the screen,", "pressed or dragged with the mouse");
         UiBuild.Button(screenCard, "onSetTap", "Buttons", -76, 54, 138, 56, oh.onSetTap);
         UiBuild.Button(screenCard, "onSetAnalog", "Stick", 76, 54, 138, 56, oh.onSetAnalog);
         oh.labelTap = Badge(screenCard, "labelTap");
 
-        var note = UiBuild.Label(p, "Note", "The keyboard and a gamepad drive in every layout", -110, 172, UiTheme.SmallSize - 1f);
+        var note = UiBuild.Label(p, "Note", "The keyboard and a gamepad drive in every layout", -110, 160, UiTheme.SmallSize - 1f);
         note.Color = UiTheme.SecondaryText;
-        UiBuild.Button(p, "Back", "Back", 270, 172, 180, 50, oh.closeControlUI);
+        UiBuild.Button(p, "Back", "Back", 270, 160, 180, 50, oh.closeControlUI);
         screen.SetActive(false);
         oh.controlUI = screen;
     }
@@ -83,8 +83,8 @@ public static class PauseScreensBuilder
         h.Pivot = new Vector2(0f, 0.5f);
         h.Weight = FontWeight.Bold;
         h.Color = UiTheme.SecondaryText;
-        UiBuild.Label(c, "Line1", line1, 0, -34, UiTheme.SmallSize);
-        UiBuild.Label(c, "Line2", line2, 0, -8, UiTheme.SmallSize);
+        UiBuild.Label(c, "Line1", line1, 0, -34, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        UiBuild.Label(c, "Line2", line2, 0, -8, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
         return c;
     }
 
