@@ -121,7 +121,14 @@ public sealed partial class odometerHandler
             player.ApplyPlayerSettings(entry);
             if (Game.Settings.GetInt(SettingsKeys.autoBrake) == 1) player.AutoBrake = true;
         }
-        if (controls is not null) controls.MobileLayout = layout;
+        if (controls is not null)
+        {
+            controls.ControlType = PlayerControlType.Mobile;
+            controls.MobileLayout = layout;
+        }
+        // A choice made before the lights go out in a qualifying-type session is the hand-over: the stored
+        // layout must not replace it when the session starts.
+        if (isQuali) setControlsInQuali = true;
         if (tilt) FillFilter(Game.Input.Acceleration);
     }
 }

@@ -65,6 +65,22 @@ public class ControlsAndCameraTests
         Assert.False(oh.labelTap.ActiveSelf);
     }
 
+    [Fact]
+    public void A_choice_made_before_the_lights_of_a_qualifying_run_outlasts_the_hand_over()
+    {
+        using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false,
+            prepare: s => s.SetInt("actualControl", 2));
+        h.Game.RunFrames(3, 0.02f);
+        h.Controller.onPause();
+        h.Controller.onSetTap();
+        h.Controller.onResume();
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
+        h.Game.RunFrames(3, 0.02f);
+        Assert.Equal(1, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.True(h.Controller.touchCont!.ActiveSelf);
+        Assert.False(h.Controller.analogCont!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, null, true, false)]
     [InlineData(0, 1, true, true)]

@@ -31,6 +31,7 @@ public static class PauseScreensBuilder
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
         var panel = UiBuild.Panel(screen, "PausePanel", 640, 360, 420, 470);
+        GrowInOnShow.Add(panel);
         var p = panel.GameObject;
         var title = UiBuild.Label(p, "PausedTitle", "PAUSED", 0, -190, UiTheme.HeadingSize);
         title.Weight = FontWeight.Bold;
@@ -51,6 +52,7 @@ public static class PauseScreensBuilder
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
         var panel = UiBuild.Panel(screen, "ControlPanel", 640, 360, 780, 410);
+        GrowInOnShow.Add(panel);
         var p = panel.GameObject;
         var title = UiBuild.Label(p, "ControlsTitle", "CONTROLS", 0, -178, UiTheme.HeadingSize);
         title.Weight = FontWeight.Bold;
