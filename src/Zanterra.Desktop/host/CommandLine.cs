@@ -26,7 +26,7 @@ public static class CommandLine
           --race TRACK          start a race on TRACK straight away
             --laps N            laps of that race (1-99)
             --cars N            cars in that race (1-30)
-            --mode quick|quali  quick race or qualifying
+            --mode quick|quali|attack  quick race, qualifying or time attack
             --autodrive         the AI drives the player's car (demos, screenshots)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), for scripted looks
@@ -155,7 +155,8 @@ public static class CommandLine
         {
             case "quick": value = RaceMode.Quick; return null;
             case "quali": value = RaceMode.Quali; return null;
-            default: return $"--mode takes quick or quali, not '{text}'.";
+            case "attack": value = RaceMode.TimeAttack; return null;
+            default: return $"--mode takes quick, quali or attack, not '{text}'.";
         }
     }
 }

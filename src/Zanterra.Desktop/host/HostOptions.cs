@@ -1,6 +1,6 @@
 namespace Zanterra.Desktop.Host;
 
-public enum RaceMode { Quick, Quali }
+public enum RaceMode { Quick, Quali, TimeAttack }
 
 /// <summary>A key tapped by the command line at a frame (scripted play for screenshots and smoke runs).</summary>
 public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int Frame);

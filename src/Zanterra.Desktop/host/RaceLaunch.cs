@@ -8,8 +8,8 @@ using Zanterra.State;
 namespace Zanterra.Desktop.Host;
 
 /// <summary>
-/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali]": sets the game-wide fields and keys as the menus
-/// would for a quick race (or a race weekend's qualifying) and names the track scene to open.
+/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali|attack]": sets the game-wide fields and keys as the
+/// menus would for a quick race (or a race weekend's qualifying, or a time-attack run) and names the track scene to open.
 /// </summary>
 public static class RaceLaunch
 {
@@ -34,8 +34,8 @@ public static class RaceLaunch
         if (race.Laps is int l && (l < 1 || l > 999))
             return (null, $"--laps takes 1 to 999 laps, not {l}.");
 
-        bool quali = race.Mode == RaceMode.Quali;
-        MenuUIAnimator.raceMode = quali ? 1 : 2;
+        bool quali = race.Mode != RaceMode.Quick;
+        MenuUIAnimator.raceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
         preRacepreQuali.isRace = !quali;
         MenuUIAnimator.trackNumber = track;
         HandleGraphicsQuality.rivalsNumber = race.Cars ?? 20;

@@ -156,15 +156,15 @@ public sealed class UiPainter
                 case GuiCommandKind.Box:
                     Raylib.DrawRectangleRounded(Rect(r), Roundness(10f * s, r), Segments(10f * s), PanelColor);
                     if (c.Text.Length > 0)
-                        text.DrawInRect(c.Text, new UiRect(r.X, r.Y + 4f * s, r.Width, px * 1.3f), FontWeight.SemiBold, px, TextAlign.Center, textColor, false);
+                        text.DrawInRect(c.Text, new UiRect(r.X, r.Y + 4f * s, r.Width, px * 1.3f), c.Weight, px, TextAlign.Center, textColor, false);
                     break;
                 case GuiCommandKind.Label:
-                    text.DrawInRect(c.Text, new UiRect(r.X, r.Y, r.Width, px * 1.3f), FontWeight.SemiBold, px, TextAlign.Left, textColor, true);
+                    text.DrawInRect(c.Text, new UiRect(r.X, r.Y, r.Width, px * 1.3f), c.Weight, px, TextAlign.Left, textColor, true);
                     break;
                 case GuiCommandKind.Button:
                     Raylib.DrawRectangleRounded(Rect(r), Roundness(8f * s, r), Segments(8f * s), c.Hot ? ButtonHot : ButtonColor);
                     if (c.Hot) Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(8f * s, r), Segments(8f * s), MathF.Max(1f, 2f * s), Accent);
-                    text.DrawInRect(c.Text, r, FontWeight.SemiBold, px, TextAlign.Center, textColor, false);
+                    text.DrawInRect(c.Text, r, c.Weight, px, TextAlign.Center, textColor, false);
                     break;
             }
         }

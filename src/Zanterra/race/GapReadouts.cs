@@ -23,7 +23,7 @@ public sealed class GapReadouts : Component
     {
         var oh = oH;
         if (oh?.statistics is not RaceStatistics stats || oh.gapAhead is null || oh.gapBehind is null) return;
-        bool show = !oh.isQuali && stats.CanRace && oh.RacePhase == 1;
+        bool show = !oh.isQuali && stats.CanRace && oh.RacePhase == 1 && !oh.IsPaused;
         if (!show)
         {
             SetShown(oh.gapAhead, false);

@@ -1,82 +1,83 @@
-using Zanterra.Content;
-using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
-using Zanterra.Platform.Sim;
-using Zanterra.State;
+using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
 
 /// <summary>
-/// The pause screen: Esc (or the gamepad's Start) stops the clock and shows it; resume, restart the session or
-/// go back to the main menu. Pausing stores the favourite camera view and, in time attack, the track record.
+/// A plain keyboard pause menu for scenes without a pause screen of their own: Esc pauses (clock and sound
+/// stop) and shows a box with Main Menu, Change Graphics Quality and Quit Game; Esc again resumes, or closes the
+/// quality list while it is open.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public GameObject? panel;
-    public ChaseCamera? raceCamera;
-    public bool paused;
+    public static readonly string[] FixedQualityNames = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
+
+    public string mainMenuSceneName = "MainMenu";
+    public FontWeight pauseMenuFont = FontWeight.SemiBold;
+    public int fontSize = 16;
+    public bool pauseEnabled;
+    public bool showGraphicsDropDown;
+    /// <summary>The six fixed quality names instead of the platform's level names.</summary>
+    public bool useFixedQualityNames;
 
     protected internal override void OnFirstFrame()
     {
-        raceCamera ??= GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<ChaseCamera>();
-        panel?.SetActive(false);
+        pauseEnabled = false;
+        Game.Time.TimeScale = 1f;
+        Game.Audio.ListenerVolume = 1f;
     }
 
     protected internal override void OnFrame()
     {
-        var input = Game.Input;
-        if (input.KeyPressed(Key.Escape) || input.GamepadPressed(GamepadButton.Start) || input.KeyPressed(Key.P))
-        {
-            if (paused) Resume(); else Pause();
-        }
+        if (!Game.Input.KeyPressed(Key.Escape)) return;
+        if (showGraphicsDropDown) showGraphicsDropDown = false;
+        else if (pauseEnabled) Unpause();
+        else Pause();
     }
 
     public void Pause()
     {
-        if (paused) return;
-        paused = true;
+        pauseEnabled = true;
+        Game.Audio.ListenerVolume = 0f;
         Game.Time.TimeScale = 0f;
-        panel?.SetActive(true);
-        if (raceCamera is not null) Game.Settings.SetInt(SettingsKeys.favCam, raceCamera.View);
-        if (MenuUIAnimator.raceMode == 3 && RaceStatistics.Find(Game)?.CurrentCar is CarController car)
-            TimeAttackRecord.TryStore(Game.Settings, MenuUIAnimator.trackNumber, car.FastestLapTime);
     }
 
-    public void Resume()
+    public void Unpause()
     {
-        if (!paused) return;
-        paused = false;
+        pauseEnabled = false;
+        showGraphicsDropDown = false;
         Game.Time.TimeScale = 1f;
-        panel?.SetActive(false);
+        Game.Audio.ListenerVolume = 1f;
     }
 
-    public void Restart()
+    /// <summary>The names on the quality list, one per level it offers.</summary>
+    public IReadOnlyList<string> QualityNames => useFixedQualityNames ? FixedQualityNames : Platform.Engine.QualitySettings.LevelNames;
+
+    protected internal override void OnGui(ImmediateGui gui)
     {
-        Game.Time.TimeScale = 1f;
-        TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
-        SceneFlow.GoThroughLoading(Game, GameObject.Scene.Name);
+        if (!pauseEnabled) return;
+        var (font, size) = (gui.Font, gui.FontSize);
+        gui.Font = pauseMenuFont;
+        gui.FontSize = fontSize;
+        float w = UiCanvas.Width, h = UiCanvas.Height;
+        gui.Box(new UiRect(w / 2f - 100f, h / 2f - 100f, 250f, 200f), "Pause Menu");
+        if (gui.Button(new UiRect(w / 2f - 100f, h / 2f - 50f, 250f, 50f), "Main Menu")) ToMainMenu();
+        if (gui.Button(new UiRect(w / 2f - 100f, h / 2f, 250f, 50f), "Change Graphics Quality")) showGraphicsDropDown = !showGraphicsDropDown;
+        if (gui.Button(new UiRect(w / 2f - 100f, h / 2f + 50f, 250f, 50f), "Quit Game")) Game.Quit();
+        if (showGraphicsDropDown)
+        {
+            var names = QualityNames;
+            for (int k = 0; k < names.Count; k++)
+                if (gui.Button(new UiRect(w / 2f + 150f, h / 2f + 50f * k, 250f, 50f), names[k])) Game.Quality.SetLevel(k);
+        }
+        (gui.Font, gui.FontSize) = (font, size);
     }
 
-    public void BackToMenu()
+    /// <summary>Leaves with the clock and the sound running again, so the menu is not frozen or silent.</summary>
+    private void ToMainMenu()
     {
-        Game.Time.TimeScale = 1f;
-        TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
-        SceneFlow.GoThroughLoading(Game, SceneCatalog.MainMenu);
-    }
-}
-
-/// <summary>C (or the gamepad's top button) cycles the race camera's views, F1–F3 pick one.</summary>
-public sealed class RaceViewKeys : Component
-{
-    protected internal override void OnFrame()
-    {
-        var cam = GetComponent<ChaseCamera>();
-        if (cam is null) return;
-        var input = Game.Input;
-        if (input.KeyPressed(Key.C) || input.GamepadPressed(GamepadButton.North)) cam.NextView();
-        if (input.KeyPressed(Key.F1)) cam.View = 0;
-        if (input.KeyPressed(Key.F2)) cam.View = 1;
-        if (input.KeyPressed(Key.F3)) cam.View = 2;
+        Unpause();
+        Game.Scenes.LoadScene(mainMenuSceneName);
     }
 }

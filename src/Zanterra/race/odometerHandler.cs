@@ -73,7 +73,7 @@ public sealed partial class odometerHandler : Component
     public UILabel? wrongWayAlert, gapAhead, gapBehind;
     public GameObject? pitWindow;
     public readonly List<GameObject> wingDetectors = new();
-    public readonly List<GameObject> pauseChildren = new();
+    public readonly List<GameObject> theseChildren = new();
     public bool[] alreadySaid = new bool[8];
 
     private IReadOnlyList<CarController> localCarList = Array.Empty<CarController>();
@@ -129,12 +129,11 @@ public sealed partial class odometerHandler : Component
         SessionHooks.FindWingDetectors(GameObject.Scene, wingDetectors);
         if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
         isChampionship = MenuUIAnimator.raceMode == 0;
-        pauseChildren.Clear();
-        foreach (var child in GameObject.Children) pauseChildren.Add(child);
+        theseChildren.Clear();
+        foreach (var child in GameObject.Children) theseChildren.Add(child);
         pauseUI = GameObject.Parent?.FindChild("PauseScreen");
         mainCamOb = maincam?.GetComponent<ChaseCamera>();
-        if (mainCamOb is not null && store.HasKey(SettingsKeys.favCam))
-            mainCamOb.View = Math.Clamp(store.GetInt(SettingsKeys.favCam), 0, ChaseCamera.ViewCount - 1);
+        SetUpControlsAndCamera(store);
         stGUI ??= RaceManager.Find(Game);
         statistics ??= RaceStatistics.Find(Game);
         localCarList = statistics?.Drivers ?? (IReadOnlyList<CarController>)Array.Empty<CarController>();
@@ -202,6 +201,7 @@ public sealed partial class odometerHandler : Component
                 currentLap?.SetText(LapClockTexts.Get(car.CurrentLapTime));
             }
             else currentLap?.SetText(HudTexts.NoCurrentLap);
+            UpdateTiltSensitivity();
             var drive = targetCar;
             float rpm = drive?.Rpm ?? 0f;
             int gear = drive?.Gear ?? 1;
@@ -330,7 +330,7 @@ public sealed partial class odometerHandler : Component
 
     private IEnumerator<Wait> LoadResults(bool race)
     {
-        if (mainCamOb is not null) Game.Settings.SetInt(SettingsKeys.favCam, mainCamOb.View);
+        Game.Settings.SetInt(SettingsKeys.favCam, favouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         loadSimb?.SetActive(true);
         string wanted = MenuUIAnimator.raceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";

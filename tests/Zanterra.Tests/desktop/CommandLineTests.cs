@@ -44,6 +44,7 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "monza" }, "monza", null, null, RaceMode.Quick)]
     [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, RaceMode.Quali)]
     [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, RaceMode.Quick)]
+    [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, RaceMode.TimeAttack)]
     public void Race_options_are_kept_for_the_race_flow(string[] args, string track, int? laps, int? cars, RaceMode mode)
     {
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
@@ -57,7 +58,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "--frames takes a whole number")]
     [InlineData(new[] { "--seed", "-1" }, "--seed takes a whole number")]
     [InlineData(new[] { "--race", "spa", "--laps", "100" }, "--laps takes a whole number from 1 to 99")]
-    [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick or quali")]
+    [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick, quali or attack")]
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]

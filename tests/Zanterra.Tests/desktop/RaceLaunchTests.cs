@@ -15,6 +15,7 @@ public class RaceLaunchTests
     [InlineData("monaco", RaceMode.Quick, 6, 4, 2, true, 6)]
     [InlineData("0", RaceMode.Quali, 10, 0, 1, false, 10)]
     [InlineData("14", RaceMode.Quick, 2, 14, 2, true, 2)]
+    [InlineData("Monaco", RaceMode.TimeAttack, null, 4, 3, false, 20)]
     public void A_race_from_the_command_line_sets_the_game_as_the_menus_would(string track, RaceMode mode, int? cars,
         int trackNumber, int raceMode, bool isRace, int rivals)
     {

@@ -16,15 +16,17 @@ public class PauseAndLeaveTests
         h.Game.RunFrames(2, 0.02f);
         h.Game.Input.TapKey(Key.Escape);
         h.Game.Frame(0.02f);
-        var menu = h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!;
-        Assert.True(menu.paused);
+        var oh = h.Controller;
+        Assert.True(oh.IsPaused);
+        Assert.True(oh.pauseUI!.ActiveSelf);
         Assert.Equal(0f, h.Game.Time.TimeScale);
         double fixedTime = h.Game.Time.FixedTime;
         h.Game.RunFrames(10, 0.02f);
         Assert.Equal(fixedTime, h.Game.Time.FixedTime);
         h.Game.Input.TapKey(Key.Escape);
         h.Game.Frame(0.02f);
-        Assert.False(menu.paused);
+        Assert.False(oh.IsPaused);
+        Assert.False(oh.pauseUI.ActiveSelf);
         Assert.Equal(1f, h.Game.Time.TimeScale);
     }
 
@@ -34,7 +36,7 @@ public class PauseAndLeaveTests
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         Assert.Equal(1, SceneryRoots(h));
-        h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!.Restart();
+        h.Controller.ResetRace();
         Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));
         Assert.True(h.RunUntil(() => h.Scene.Name == "Monaco", 30));
         h.Game.RunFrames(3, 0.02f);
@@ -47,7 +49,7 @@ public class PauseAndLeaveTests
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
-        h.Scene.Find("UI Root/PauseScreen")!.GetComponent<PauseMenu>()!.BackToMenu();
+        h.Controller.toMainMenu();
         Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 40));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(0, SceneryRoots(h));

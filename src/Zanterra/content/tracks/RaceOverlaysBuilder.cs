@@ -10,23 +10,12 @@ namespace Zanterra.Content.Tracks;
 /// <summary>The pause screen and the three on-screen control layouts of a track scene.</summary>
 public static class RaceOverlaysBuilder
 {
-    public static PauseMenu BuildPauseScreen(GameObject uiRoot)
-    {
-        var screen = UiBuild.Group(uiRoot, "PauseScreen", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
-        screen.Pivot = Vector2.Zero;
-        var menu = screen.GameObject.AddComponent<PauseMenu>();
-        var panel = UiBuild.Panel(screen.GameObject, "PausePanel", 640, 360, 420, 330);
-        var title = UiBuild.Label(panel.GameObject, "PausedTitle", "PAUSED", 0, -120, UiTheme.HeadingSize);
-        title.Weight = FontWeight.Bold;
-        UiBuild.Button(panel.GameObject, "Resume", "Resume", 0, -40, 320, 56, menu.Resume);
-        UiBuild.Button(panel.GameObject, "Restart", "Restart", 0, 30, 320, 56, menu.Restart);
-        UiBuild.Button(panel.GameObject, "MainMenu", "Main menu", 0, 100, 320, 56, menu.BackToMenu);
-        menu.panel = panel.GameObject;
-        return menu;
-    }
+    /// <summary>The pause screen and the control-choice screen, both hidden until the session is paused.</summary>
+    public static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh) =>
+        PauseScreensBuilder.Build(uiRoot, oh);
 
     /// <summary>"MobileControlManager" / "Layouts" / tilt (0), touch buttons (1), analog stick (2).</summary>
-    public static GameObject BuildMobileControls(GameObject uiRoot)
+    public static GameObject BuildMobileControls(GameObject uiRoot, odometerHandler? oh = null)
     {
         var manager = UiBuild.Group(uiRoot, "MobileControlManager", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         manager.Pivot = Vector2.Zero;
@@ -44,7 +33,7 @@ public static class RaceOverlaysBuilder
         Button(touch.GameObject, "Throttle", "arrowUp", 820, 330, Key.Up, Key.W);
         touch.GameObject.SetActive(false);
 
-        var stickLayout = UiBuild.Group(layouts.GameObject, "AnalogStick", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        var stickLayout = UiBuild.Group(layouts.GameObject, odometerHandler.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         stickLayout.Pivot = Vector2.Zero;
         var ring = UiBuild.Sprite(stickLayout.GameObject, "StickRing", "circle", 250, 520, 180, 180, new ColorF(1f, 1f, 1f, 0.16f));
         var knob = UiBuild.Sprite(ring.GameObject, "StickKnob", "circle", 0, 0, 80, 80, new ColorF(1f, 1f, 1f, 0.55f));
@@ -52,6 +41,13 @@ public static class RaceOverlaysBuilder
         stick.knob = knob;
         stickLayout.GameObject.SetActive(false);
         manager.GameObject.AddComponent<MobileControlFeeder>();
+        if (oh is not null)
+        {
+            oh.imc = manager.GameObject;
+            oh.tiltCont = tilt.GameObject;
+            oh.touchCont = touch.GameObject;
+            oh.analogCont = stickLayout.GameObject;
+        }
         return manager.GameObject;
     }
 

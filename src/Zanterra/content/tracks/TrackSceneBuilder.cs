@@ -53,7 +53,7 @@ public static class TrackSceneBuilder
 
         EnsureSounds(game);
         var manager = RaceSceneBuilder.Build(scene, track);
-        var camera = SetUpCamera(manager);
+        SetUpCamera(manager);
         var grid = manager.FindChild(RaceSceneBuilder.GridName)!;
         var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
         HideWaypointMarker(rolling);
@@ -63,9 +63,8 @@ public static class TrackSceneBuilder
         var uiRoot = SceneBasics.Root(scene);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         StandingsBoardBuilder.Build(oh.GameObject, oh);
-        var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
-        pause.raceCamera = camera;
-        RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
+        RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject, oh);
+        RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject, oh);
         LinkGantryLamps(scene, oh);
 
         var levelLoad = scene.CreateObject("LevelLoad");

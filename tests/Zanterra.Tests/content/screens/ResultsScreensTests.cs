@@ -4,6 +4,7 @@ using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Services;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
@@ -174,13 +175,17 @@ public sealed class ResultsScreensTests : IDisposable
 
     [Theory]
     [InlineData(true, "01:24:321")]
-    [InlineData(false, "--:--.---")]
+    [InlineData(false, "--:--.--")]
     public void Time_attack_results_show_the_tracks_record_and_go_back_to_the_main_menu(bool record, string shown)
     {
         if (record) store.SetFloat("9lap", 84.321f);
+        DesktopServices.Register(screens.Game);
+        var games = (LocalGamesService)screens.Game.Services.Get<IGamesService>()!;
+        games.SetProfileName("Ana");
+        games.Connect();
         OpenFromTrack(SessionScenes.TimeAttackResults, raceMode: 3, track: 9);
-        Assert.Equal(shown, screens.Get<UILabel>("bestLap").Text);
-        Assert.Equal("Time attack- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
+        Assert.Equal(shown, screens.Get<UILabel>("myBestLap").Text);
+        Assert.Equal("Time Attack results- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content.Tracks;
+
+/// <summary>
+/// Each time its object is shown the panel grows and fades in, on the real clock: the screens it serves open
+/// while the game is paused.
+/// </summary>
+public sealed class GrowInOnShow : Component
+{
+    public TweenScale? grow;
+    public TweenAlpha? fade;
+
+    public static GrowInOnShow Add(UIWidget panel)
+    {
+        var show = panel.GameObject.AddComponent<GrowInOnShow>();
+        show.grow = UiBuild.ScaleTween(panel, new Vector3(0.94f, 0.94f, 1f), Vector3.One);
+        show.fade = UiBuild.AlphaTween(panel, 0f, 1f);
+        show.grow.IgnoreTimeScale = show.fade.IgnoreTimeScale = true;
+        return show;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Restart(grow);
+        Restart(fade);
+    }
+
+    private static void Restart(UITweener? tween)
+    {
+        if (tween is null) return;
+        tween.Sample(0f);
+        tween.PlayForward();
+    }
+}
