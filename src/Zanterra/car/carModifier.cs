@@ -6,6 +6,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
 
@@ -119,6 +120,8 @@ public sealed partial class carModifier : Component
                 oH.steeringWheel = parts?.SteeringWheel;
             }
             parts?.HalfCar?.SetActive(false);
+            SubscribeWrongWay();
+            FindWingIcon();
             tyres.setTireRange(Game.Settings.GetString(SettingsKeys.tire));
         }
         if (iar is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (iar.Coefficient0, iar.Coefficient1, iar.Coefficient2);
@@ -190,6 +193,7 @@ public sealed partial class carModifier : Component
             TerrainCheck();
         }
         if (rwing is not null) rwing.DragCoefficient = icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (drsEnabled) WingStep();
         if (idt is not null && idsw.Length > 0) idt.ShiftDownRpmFraction = idsw[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (playercar && isInPit) PitServiceTest();
     }
@@ -212,6 +216,7 @@ public sealed partial class carModifier : Component
                 recorrectAutoBrakes = true;
             }
             MoveHands(icinp.SteeringInput);
+            WrongWayFrame(Game.Time.FrameDelta);
         }
         if (goPit)
         {
@@ -265,7 +270,8 @@ public sealed partial class carModifier : Component
             lapIn = icca.LapCount;
             if (!playercar && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
         }
-        if (o.Layer == Layers.FullWayMarker && halfway) halfway = false;
+        if (o.Layer == Layers.FullWayMarker) OnFullWayMarker();
+        if (playercar && o.CompareTag(DrsZone.ZoneTag)) OnDrsZone(o);
         if (o.CompareTag("PitEntrance"))
         {
             var mainBody = GameObject.FindPath("Body/MainBody");
@@ -292,6 +298,7 @@ public sealed partial class carModifier : Component
                 oH.alreadySaid[0] = false;
                 oH.alreadySaid[1] = false;
             }
+            oH?.DriveThroughTS?.PlayReverse();
         }
     }
 

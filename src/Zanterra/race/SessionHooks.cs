@@ -9,30 +9,11 @@ namespace Zanterra.Race;
 /// </summary>
 public static class SessionHooks
 {
-    public const string WrongWayText = "WRONG WAY";
-
-    /// <summary>The wrong-way alert: a banner label under "inRaceUI", hidden until the car turns round.</summary>
-    public static UILabel? CreateWrongWayAlert(GameObject inRaceUI)
-    {
-        var banner = inRaceUI.FindDescendant("MessageBanner");
-        var label = banner?.GetComponent<UILabel>();
-        if (label is not null) banner!.SetActive(false);
-        return label;
-    }
-
     /// <summary>The pit menu's compound buttons show the names of the sets they fit.</summary>
     public static void LabelPitMenu(GameObject inRaceUI)
     {
         var menu = inRaceUI.FindDescendant("pitWindow");
         menu?.SetActive(false);
-    }
-
-    /// <summary>The wing detection points: activated from the second lap of a race.</summary>
-    public static void FindWingDetectors(Scene scene, List<GameObject> into)
-    {
-        into.Clear();
-        scene.FindAllWithTag(Platform.Sim.Model.DrsZone.DetectorTag, into, includeInactive: true);
-        foreach (var d in into) d.SetActive(false);
     }
 
     /// <summary>The two gap read-outs of a race (car ahead, car behind).</summary>

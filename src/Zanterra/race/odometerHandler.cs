@@ -70,9 +70,8 @@ public sealed partial class odometerHandler : Component
     public GameObject? maincam, pauseUI;
     public RaceSetup? llv;
     public CarWheel? RL, RR, FR, FL;
-    public UILabel? wrongWayAlert, gapAhead, gapBehind;
+    public UILabel? gapAhead, gapBehind;
     public GameObject? pitWindow;
-    public readonly List<GameObject> wingDetectors = new();
     public readonly List<GameObject> pauseChildren = new();
     public bool[] alreadySaid = new bool[8];
 
@@ -117,7 +116,8 @@ public sealed partial class odometerHandler : Component
             speedConv = HudTexts.MphFactor;
             if (ItemsToDisableOnEnd.Length > 5) ItemsToDisableOnEnd[5].GetComponentInChildren<UILabel>(true)?.SetText(HudTexts.Mph);
         }
-        wrongWayAlert = SessionHooks.CreateWrongWayAlert(GameObject);
+        CreateWrongWayAlert();
+        SetUpPenalties();
         SessionHooks.LabelPitMenu(GameObject);
         pitWindow = GameObject.FindDescendant("pitWindow");
         ReadCustomNames(store);
@@ -125,7 +125,7 @@ public sealed partial class odometerHandler : Component
         lastLap?.SetText(HudTexts.NoLapTime);
         maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
         llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
-        SessionHooks.FindWingDetectors(GameObject.Scene, wingDetectors);
+        SetUpWingDetectors();
         if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
         isChampionship = MenuUIAnimator.raceMode == 0;
         pauseChildren.Clear();
@@ -148,9 +148,6 @@ public sealed partial class odometerHandler : Component
         if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.CurrentDistance);
         if (!isQuali) enableControlsInQuali();
     }
-
-    /// <summary>The wrong-way banner shows while the viewed car goes the wrong way.</summary>
-    public void OnWrongWay(bool wrongWay) => wrongWayAlert?.GameObject.SetActive(wrongWay && RacePhase == 1);
 
     private IEnumerator<Wait> StartCountdown()
     {
@@ -249,8 +246,7 @@ public sealed partial class odometerHandler : Component
             return;
         }
         lapGuard.scaledLap = car.LapCount;
-        if (lap == 2 && !isQuali)
-            foreach (var detector in wingDetectors) detector.SetActive(true);
+        if (lap == 2 && !isQuali) ActivateWingDetectors();
         if (isFirstLap)
         {
             float now = (float)Game.Time.FixedTime;
@@ -290,9 +286,7 @@ public sealed partial class odometerHandler : Component
         standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
             standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
-        bool owes = mypos >= 0 && mypos < list.Count && list[mypos].OwesDriveThrough;
-        if (playerDNF || owes || playerDisqualified) standings.Move(mypos, standings.LastFilledSlot());
-        else if (penaltyAfterRace) standings.Move(mypos, Math.Min(mypos + 5, standings.LastFilledSlot()));
+        ApplyFinalPenalties(playerDNF, playerDisqualified);
         var store = Game.Settings;
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.raceResult), standings.FinalOrder);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.fastestLaps), standings.FastestLaps);
@@ -366,7 +360,6 @@ public sealed partial class odometerHandler : Component
         stats.LapCompleted += OnLapChange;
         if (!isQuali) stats.PositionChanged += OnPlayerPositionChange;
         stats.RaceEnded += OnRaceEnd;
-        stats.WrongWay += OnWrongWay;
         subscribed = true;
     }
 
@@ -377,7 +370,6 @@ public sealed partial class odometerHandler : Component
         subscribedTo.LapCompleted -= OnLapChange;
         subscribedTo.PositionChanged -= OnPlayerPositionChange;
         subscribedTo.RaceEnded -= OnRaceEnd;
-        subscribedTo.WrongWay -= OnWrongWay;
         subscribed = false;
     }
 
