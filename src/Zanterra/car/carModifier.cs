@@ -70,7 +70,7 @@ public sealed partial class carModifier : Component
         drsSound.Volume = 1f;
         drsSound.Loop = false;
         drsSound.PlayOnEnable = false;
-        drsSound.Clip = Game.Resources.Load<AudioClip>("drsFx");
+        drsSound.Clip = Game.Resources.LoadClip("drsFx");
         int lapsIndex = Game.Settings.GetInt(MenuUIAnimator.raceMode > 0 ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         tyres.ScaleForRaceLength(lapsIndex);
         waterSplash = parts?.WaterSplash;

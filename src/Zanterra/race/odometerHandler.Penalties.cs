@@ -143,13 +143,13 @@ public sealed partial class odometerHandler
     }
 
     /// <summary>
-    /// A frontal hit on another car: in the last two laps the penalty is paid after the race (once, and not on top
+    /// A frontal hit on another car, when penalties are on: in the last two laps the penalty is paid after the race (once, and not on top
     /// of an owed drive-through); before that the car owes a drive-through unless its note is already showing.
     /// </summary>
     public void EnableDriveThrough()
     {
         var car = myCarMod?.icca ?? statistics?.CurrentCar;
-        if (car is null || statistics is null) return;
+        if (!penaltiesOn || car is null || statistics is null) return;
         if (car.LapCount >= statistics.TotalLaps - LapsLeftForAfterRacePenalty)
         {
             if (penaltyAfterRace || car.OwesDriveThrough) return;
