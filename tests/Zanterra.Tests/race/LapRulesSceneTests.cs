@@ -128,3 +128,28 @@ public class LapRulesSceneTests
         Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);
     }
 }
+
+/// <summary>The wrong way as the simulation reports it, end to end.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class WrongWayDrivingTests
+{
+    [Fact]
+    public void Driving_the_wrong_way_shows_the_alert_and_disqualifies_the_player()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 10, autoDrive: false);
+        h.Game.RunFrames(2, 0.02f);
+        var oh = h.Controller;
+        string me = h.Player.DriverName;
+        ref var state = ref h.Player.Car!.State;
+        state.HeadingRad = Zanterra.Platform.Sim.Model.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
+        h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
+        var mod = h.Player.GetComponent<carModifier>()!;
+        Assert.True(h.RunUntil(() => oh.wwayOb!.ActiveSelf, 20), "the alert shows");
+        Assert.True(mod.goingWrongWay);
+        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.wwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
+        Assert.True(h.RunUntil(() => mod.penalizedForWWay, 15), "disqualified");
+        Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
+        string[] order = h.Store.GetStringArray("raceResult");
+        Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);
+    }
+}

@@ -67,7 +67,7 @@ public class RearWingTests
         var aero = car.GetComponent<AeroDrag>()!;
         var rear = RaceSceneHarness.Wing(car, front: false);
         var (c0, c1, c2) = (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2);
-        float wingDrag = rear.DragCoefficient;
+        float wingDrag = car.Car!.Spec.Aero.RearWing.DragCoefficient;   // the car holds its brake on the grid: read the spec
         Assert.True(c2 > 0f && wingDrag > 0f);
         var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<drsRelevation>()!.drsZone[0];
         zone.SetActive(true);
@@ -139,5 +139,40 @@ public class RearWingTests
             mod.OnPhysicsStep();
             Assert.False(mod.drsEnabled);
         }
+    }
+}
+
+/// <summary>The wing on a driven lap: the zones' triggers, the arming and the braking that closes it.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class RearWingDrivingTests
+{
+    [Fact]
+    public void On_a_qualifying_lap_the_wing_opens_at_each_zone_and_closes_at_its_braking_point()
+    {
+        using var h = new RaceSceneHarness(track: 6, raceMode: 1, isRace: false, cars: 20);
+        var track = Zanterra.Content.Tracks.TrackSceneBuilder.ModelOf(6);
+        var mod = h.Player.GetComponent<carModifier>()!;
+        var aero = h.Player.GetComponent<AeroDrag>()!;
+        float closedC2 = aero.Coefficient2;
+        var opens = new List<double>();
+        var closes = new List<double>();
+        float topOpen = 0f;
+        bool wasOpen = false;
+        h.RunUntil(() =>
+        {
+            bool open = mod.drsFxPlayed;
+            double at = h.Player.Car!.Progress.Distance;
+            if (open && !wasOpen) opens.Add(at);
+            if (!open && wasOpen) { closes.Add(at); Assert.Equal(closedC2, aero.Coefficient2); }
+            if (open) topOpen = MathF.Max(topOpen, h.Player.GetComponent<CarInput>()!.Speed);
+            wasOpen = open;
+            return h.Game.Time.Time > 80;                      // a little over one lap
+        }, 100);
+        foreach (var zone in track.Markers.Drs)
+        {
+            Assert.Contains(opens, d => Math.Abs(track.SignedGap(zone.ZoneStart, d)) < 20);
+            Assert.Contains(closes, d => Math.Abs(track.SignedGap(track.WrapDistance(zone.ZoneEnd), d)) < 120);
+        }
+        Assert.True(topOpen > 60f, $"top speed with the wing open {topOpen}");
     }
 }
