@@ -42,8 +42,9 @@ public static class RaceRulesWidgets
     /// <summary>A note that opens downwards from a thin line: hidden while its vertical scale is 0.</summary>
     private static TweenScale Note(GameObject parent, string name, string message, float y)
     {
-        var panel = UiBuild.Sprite(parent, name, "rounded", 640, y, 440, 76, Backing);
-        panel.Pivot = new Vector2(0.5f, 0f);
+        // Pivot at the top-left: the children are placed from the panel's corner.
+        var panel = UiBuild.Sprite(parent, name, "rounded", 640 - 220, y, 440, 76, Backing);
+        panel.Pivot = Vector2.Zero;
         panel.CornerRadius = 8;
         var bar = UiBuild.Sprite(panel.GameObject, name + "Accent", "solid", 0, 0, 6, 76, PenaltyRed);
         bar.Pivot = Vector2.Zero;
@@ -62,8 +63,8 @@ public static class RaceRulesWidgets
         group.Width = UiCanvas.Width;
         group.Height = 96f;
         group.Pivot = Vector2.Zero;
-        var panel = UiBuild.Sprite(strip, "WrongWayPanel", "rounded", UiCanvas.Width / 2f, 0f, 460, 96, Backing);
-        panel.Pivot = new Vector2(0.5f, 0f);
+        var panel = UiBuild.Sprite(strip, "WrongWayPanel", "rounded", UiCanvas.Width / 2f - 230f, 0f, 460, 96, Backing);
+        panel.Pivot = Vector2.Zero;
         panel.CornerRadius = 8;
         var bar = UiBuild.Sprite(panel.GameObject, "WrongWayAccent", "solid", 0, 0, 460, 6, Warning);
         bar.Pivot = Vector2.Zero;
