@@ -67,7 +67,7 @@ public class RearWingTests
         var aero = car.GetComponent<AeroDrag>()!;
         var rear = RaceSceneHarness.Wing(car, front: false);
         var (c0, c1, c2) = (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2);
-        float wingDrag = car.Car!.Spec.Aero.RearWing.DragCoefficient;   // the car holds its brake on the grid: read the spec
+        float wingDrag = car.Car!.Spec.Aero.RearWing.DragCoefficient;   // the car holds its brake on the grid: take the car's own value
         Assert.True(c2 > 0f && wingDrag > 0f);
         var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<drsRelevation>()!.drsZone[0];
         zone.SetActive(true);
