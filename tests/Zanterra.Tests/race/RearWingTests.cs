@@ -175,4 +175,25 @@ public class RearWingDrivingTests
         }
         Assert.True(topOpen > 60f, $"top speed with the wing open {topOpen}");
     }
+
+    [Fact]
+    public void In_a_race_the_detectors_start_timing_the_cars_from_the_second_lap()
+    {
+        using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 3);
+        var timers = h.Controller.drsDetectors.Select(d => d.GetComponent<drsRelevation>()!).ToArray();
+        Assert.True(h.RunUntil(() => h.Player.LapCount >= 2, 200));
+        Assert.All(h.Controller.drsDetectors, d => Assert.True(d.ActiveSelf));
+        float[] last = timers.Select(t => t.chronoTimer).ToArray();
+        bool reset = false;
+        h.RunUntil(() =>
+        {
+            for (int i = 0; i < timers.Length; i++)
+            {
+                if (timers[i].chronoTimer < last[i]) reset = true;
+                last[i] = timers[i].chronoTimer;
+            }
+            return reset;
+        }, 120);
+        Assert.True(reset, "a car through a detector restarts its clock");
+    }
 }
