@@ -6,6 +6,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
 
@@ -69,7 +70,7 @@ public sealed partial class carModifier : Component
         drsSound.Volume = 1f;
         drsSound.Loop = false;
         drsSound.PlayOnEnable = false;
-        drsSound.Clip = Game.Resources.Load<AudioClip>("drsFx");
+        drsSound.Clip = Game.Resources.LoadClip("drsFx");
         int lapsIndex = Game.Settings.GetInt(MenuUIAnimator.raceMode > 0 ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         tyres.ScaleForRaceLength(lapsIndex);
         waterSplash = parts?.WaterSplash;
@@ -119,6 +120,8 @@ public sealed partial class carModifier : Component
                 oH.steeringWheel = parts?.SteeringWheel;
             }
             parts?.HalfCar?.SetActive(false);
+            SubscribeWrongWay();
+            FindWingIcon();
             tyres.setTireRange(Game.Settings.GetString(SettingsKeys.tire));
         }
         if (iar is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (iar.Coefficient0, iar.Coefficient1, iar.Coefficient2);
@@ -190,6 +193,7 @@ public sealed partial class carModifier : Component
             TerrainCheck();
         }
         if (rwing is not null) rwing.DragCoefficient = icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (drsEnabled) WingStep();
         if (idt is not null && idsw.Length > 0) idt.ShiftDownRpmFraction = idsw[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (playercar && isInPit) PitServiceTest();
     }
@@ -212,6 +216,7 @@ public sealed partial class carModifier : Component
                 recorrectAutoBrakes = true;
             }
             MoveHands(icinp.SteeringInput);
+            WrongWayFrame(Game.Time.FrameDelta);
         }
         if (goPit)
         {
@@ -267,7 +272,8 @@ public sealed partial class carModifier : Component
             lapIn = icca.LapCount;
             if (!playercar && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
         }
-        if (o.Layer == Layers.FullWayMarker && halfway) halfway = false;
+        if (o.Layer == Layers.FullWayMarker) OnFullWayMarker();
+        if (playercar && o.CompareTag(DrsZone.ZoneTag)) OnDrsZone(o);
         if (o.CompareTag("PitEntrance"))
         {
             var mainBody = GameObject.FindPath("Body/MainBody");

@@ -70,9 +70,8 @@ public sealed partial class odometerHandler : Component
     public GameObject? maincam, pauseUI;
     public RaceSetup? llv;
     public CarWheel? RL, RR, FR, FL;
-    public UILabel? wrongWayAlert, gapAhead, gapBehind;
+    public UILabel? gapAhead, gapBehind;
     public GameObject? pitWindow;
-    public readonly List<GameObject> wingDetectors = new();
     public readonly List<GameObject> theseChildren = new();
     public bool[] alreadySaid = new bool[8];
 
@@ -118,7 +117,8 @@ public sealed partial class odometerHandler : Component
             speedConv = HudTexts.MphFactor;
             if (ItemsToDisableOnEnd.Length > 5) ItemsToDisableOnEnd[5].GetComponentInChildren<UILabel>(true)?.SetText(HudTexts.Mph);
         }
-        wrongWayAlert = SessionHooks.CreateWrongWayAlert(GameObject);
+        CreateWrongWayAlert();
+        SetUpPenalties();
         SetUpPitMenu();
         ReadCustomNames(store);
         isQuali = !preRacepreQuali.isRace;
@@ -126,7 +126,7 @@ public sealed partial class odometerHandler : Component
         maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
         llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SetUpTeamRadio();
-        SessionHooks.FindWingDetectors(GameObject.Scene, wingDetectors);
+        SetUpWingDetectors();
         if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
         isChampionship = MenuUIAnimator.raceMode == 0;
         theseChildren.Clear();
@@ -148,9 +148,6 @@ public sealed partial class odometerHandler : Component
         if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.CurrentDistance);
         if (!isQuali) enableControlsInQuali();
     }
-
-    /// <summary>The wrong-way banner shows while the viewed car goes the wrong way.</summary>
-    public void OnWrongWay(bool wrongWay) => wrongWayAlert?.GameObject.SetActive(wrongWay && RacePhase == 1);
 
     private IEnumerator<Wait> StartCountdown()
     {
@@ -252,8 +249,7 @@ public sealed partial class odometerHandler : Component
             return;
         }
         lapGuard.scaledLap = car.LapCount;
-        if (lap == 2 && !isQuali)
-            foreach (var detector in wingDetectors) detector.SetActive(true);
+        if (lap == 2 && !isQuali) ActivateWingDetectors();
         if (isFirstLap)
         {
             float now = (float)Game.Time.FixedTime;
@@ -293,9 +289,7 @@ public sealed partial class odometerHandler : Component
         standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
             standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
-        bool owes = mypos >= 0 && mypos < list.Count && list[mypos].OwesDriveThrough;
-        if (playerDNF || owes || playerDisqualified) standings.Move(mypos, standings.LastFilledSlot());
-        else if (penaltyAfterRace) standings.Move(mypos, Math.Min(mypos + 5, standings.LastFilledSlot()));
+        ApplyFinalPenalties(playerDNF, playerDisqualified);
         var store = Game.Settings;
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.raceResult), standings.FinalOrder);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.fastestLaps), standings.FastestLaps);
@@ -369,7 +363,6 @@ public sealed partial class odometerHandler : Component
         stats.LapCompleted += OnLapChange;
         if (!isQuali) stats.PositionChanged += OnPlayerPositionChange;
         stats.RaceEnded += OnRaceEnd;
-        stats.WrongWay += OnWrongWay;
         subscribed = true;
     }
 
@@ -380,7 +373,6 @@ public sealed partial class odometerHandler : Component
         subscribedTo.LapCompleted -= OnLapChange;
         subscribedTo.PositionChanged -= OnPlayerPositionChange;
         subscribedTo.RaceEnded -= OnRaceEnd;
-        subscribedTo.WrongWay -= OnWrongWay;
         subscribed = false;
     }
 

@@ -36,10 +36,10 @@ public class SessionControllerTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 5, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        Assert.NotEmpty(oh.wingDetectors);
-        Assert.All(oh.wingDetectors, d => Assert.False(d.ActiveSelf));
+        Assert.NotEmpty(oh.drsDetectors);
+        Assert.All(oh.drsDetectors, d => Assert.False(d.ActiveSelf));
         oh.OnLapChange(2);
-        Assert.All(oh.wingDetectors, d => Assert.True(d.ActiveSelf));
+        Assert.All(oh.drsDetectors, d => Assert.True(d.ActiveSelf));
     }
 
     [Fact]

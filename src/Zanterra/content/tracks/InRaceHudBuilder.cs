@@ -47,11 +47,7 @@ public static class InRaceHudBuilder
         oh.bestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
         oh.bestLapF.Color = ColorF.Hex("#C9A7FF");
 
-        // Upper middle: messages, and the last lap flashed as it completes.
-        var banner = Panel(ui, "MessageBanner", 640 - 220, 150, 440, 54);
-        var message = banner.AddComponent<UILabel>();
-        message.FontSize = 30; message.Weight = FontWeight.Bold; message.Outline = true; message.Color = ColorF.Hex("#FFD23F");
-        message.SetText(SessionHooks.WrongWayText);
+        // Upper middle: the last lap flashed as it completes.
         var flash = Panel(ui, "LapFlash", 640 - 160, 212, 320, 46);
         Caption(flash, "LAP", 18, 12);
         oh.lastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);

@@ -52,6 +52,7 @@ public static class TrackSceneBuilder
         foreach (float p in TrackSceneryBuilder.Build(scene, track, game.Quality.SceneryDensity)) yield return 0.1f + 0.5f * p;
 
         EnsureSounds(game);
+        RaceRulesWidgets.Register(game.Resources);
         var manager = RaceSceneBuilder.Build(scene, track);
         SetUpCamera(manager);
         var grid = manager.FindChild(RaceSceneBuilder.GridName)!;
@@ -63,6 +64,7 @@ public static class TrackSceneBuilder
         var uiRoot = SceneBasics.Root(scene);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         StandingsBoardBuilder.Build(oh.GameObject, oh);
+        RaceRulesWidgets.Build(oh.GameObject, oh);
         RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject, oh);
         RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject, oh);
         LinkGantryLamps(scene, oh);
@@ -128,19 +130,38 @@ public static class TrackSceneBuilder
         var root = scene.CreateObject("TrackTriggers");
         var markers = track.Markers;
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
-        Trigger(root, "HalfWay", markers.HalfWay, GameObject.Untagged, TrackMarkers.HalfWayLayer);
-        Trigger(root, "FullWay", markers.FullWay, GameObject.Untagged, TrackMarkers.FullWayLayer);
-        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default);
+        LapMarkers(root, track);
+        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<removeALap>();
         var drs = markers.Drs;
         for (int i = 0; i < drs.Length; i++)
         {
             string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Trigger(root, "drsDetector" + n, drs[i].Detector, DrsZone.DetectorTag, Layers.Default);
-            Trigger(root, "drsZone" + n, drs[i].Zone, DrsZone.ZoneTag, Layers.Default);
+            var detector = Trigger(root, "drsDetector" + n, drs[i].Detector, DrsZone.DetectorTag, Layers.Default);
+            var zone = Trigger(root, "drsZone" + n, drs[i].Zone, DrsZone.ZoneTag, Layers.Default);
+            // The zone waits switched off under its detector until the detector arms it.
+            zone.SetParent(detector, keepWorldPosition: true);
+            zone.SetActive(false);
+            detector.AddComponent<drsRelevation>().drsZone = new[] { zone };
         }
     }
 
-    private static void Trigger(GameObject parent, string name, TriggerBox box, string tag, int layer)
+    /// <summary>The half-way and full-way markers go on the centre line's waypoints, as wide as the road there.</summary>
+    private static void LapMarkers(GameObject root, TrackModel track)
+    {
+        var markers = track.Markers;
+        var placer = root.AddComponent<NoLapJump>();
+        placer.halfWaySize = MarkerSize(markers.HalfWay, markers.Waypoints[markers.MiddleWaypoint].Pose);
+        placer.fullWaySize = MarkerSize(markers.FullWay, markers.Waypoints[0].Pose);
+    }
+
+    private static Vector3 MarkerSize(TriggerBox box, TrackPose waypoint)
+    {
+        // The road's box is centred between its edges, the waypoint on the centre line: widen by the offset.
+        double offset = Math.Sqrt((box.Centre.X - waypoint.X) * (box.Centre.X - waypoint.X) + (box.Centre.Z - waypoint.Z) * (box.Centre.Z - waypoint.Z));
+        return new Vector3((float)(2 * (box.HalfWidth + offset)), (float)(2 * box.HalfHeight), (float)(2 * box.HalfLength));
+    }
+
+    private static GameObject Trigger(GameObject parent, string name, TriggerBox box, string tag, int layer)
     {
         var o = parent.CreateChild(name);
         o.Tag = tag;
@@ -150,6 +171,7 @@ public static class TrackSceneBuilder
         c.IsTrigger = true;
         c.Size = new Vector3((float)box.HalfWidth * 2f, (float)box.HalfHeight * 2f, (float)box.HalfLength * 2f);
         c.Center = new Vector3(0f, (float)box.HalfHeight, 0f);
+        return o;
     }
 
     private static void Place(GameObject o, TrackPose pose)

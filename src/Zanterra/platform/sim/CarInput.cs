@@ -86,8 +86,9 @@ public sealed class CarInput : CarPart
     }
 
     private long FrameNow => Game.Time.FrameCount;
-    private float? ForcedBrakeNow => FrameNow - forcedBrakeFrame <= 1 ? forcedBrake : null;
-    private float? ForcedThrottleNow => FrameNow - forcedThrottleFrame <= 1 ? forcedThrottle : null;
+    // Compared without a subtraction: the "never forced" mark would overflow it.
+    private float? ForcedBrakeNow => FrameNow <= forcedBrakeFrame + 1 ? forcedBrake : null;
+    private float? ForcedThrottleNow => FrameNow <= forcedThrottleFrame + 1 ? forcedThrottle : null;
 
     private static float Clean01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }

@@ -77,6 +77,19 @@ public class GridAndDrivetrainTests
         scene.Game.Frame(0.02f);
         Assert.True(ai.Car!.AppliedCommand.Brake < 1f || ai.Car.AppliedCommand.Throttle > 0f);
     }
+
+    [Fact]
+    public void Pedals_never_forced_read_what_the_driver_applies()
+    {
+        var scene = new SimScene(track: 0);
+        CarController ai = scene.AddAi("0");
+        var input = ai.GetComponent<CarInput>()!;
+        scene.Statistics.CanRace = true;
+        Assert.True(scene.RunUntil(() => input.Speed > 30, 20));
+        Assert.Equal(ai.Car!.AppliedCommand.Brake, input.BrakeInput);
+        Assert.Equal(ai.Car.AppliedCommand.Throttle, input.ThrottleInput);
+        Assert.True(input.ThrottleInput > 0f);
+    }
 }
 
 public class ChaseCameraTests
