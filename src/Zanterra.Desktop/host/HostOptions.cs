@@ -2,8 +2,11 @@ namespace Zanterra.Desktop.Host;
 
 public enum RaceMode { Quick, Quali }
 
+/// <summary>The four forecasts of the set-up screen, in its order.</summary>
+public enum Forecast { Sunny, Cloudy, LightRain, HeavyRain }
+
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, Forecast? Weather = null);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions

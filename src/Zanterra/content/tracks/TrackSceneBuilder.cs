@@ -58,6 +58,7 @@ public static class TrackSceneBuilder
         var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
         HideWaypointMarker(rolling);
         BuildTriggers(scene, track);
+        WeatherSceneBuilder.Build(scene);
         yield return 0.7f;
 
         var uiRoot = SceneBasics.Root(scene);
