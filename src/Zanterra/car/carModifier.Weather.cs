@@ -27,6 +27,7 @@ public sealed partial class carModifier
     /// </summary>
     public void PutOnWetGrips(float targetWeather)
     {
+        SprayFor(targetWeather);
         if (playercar)
         {
             if (TyreTables.SessionStartGrips(targetWeather) is float[] table) tyres.originalGrips = table;
@@ -35,6 +36,14 @@ public sealed partial class carModifier
         }
         float grip = TyreTables.NewTyreGrip(targetWeather, thisPitStrategy.startingTires);
         foreach (var wheel in idsw) wheel.Grip = grip;
+    }
+
+    /// <summary>The spray behind the car is a mist: thin in light rain, thicker in heavy rain.</summary>
+    private void SprayFor(float targetWeather)
+    {
+        if (waterSplash?.GetComponent<Platform.Render.MeshRenderer>()?.Material is not Platform.Render.Material spray) return;
+        float alpha = targetWeather >= 1f ? 0.55f : 0.32f;
+        spray.Color = new Platform.Render.ColorF(0.84f, 0.86f, 0.9f, alpha);
     }
 
     /// <summary>The player's car under cover stops the rain effect, and brings it back on leaving.</summary>

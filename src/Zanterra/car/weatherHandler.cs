@@ -37,7 +37,15 @@ public sealed class weatherHandler : Component
     /// <summary>Fog density now; the scene's fog distances shrink as it grows.</summary>
     public float fogDensity;
 
+    /// <summary>Soft ground shadows, which fade as the sun goes in.</summary>
+    public Material? shadowsMaterial;
+    /// <summary>The shadows' strength under a clear sky (the material outlives a restart, so it is not read back).</summary>
+    public float shadowsClearAlpha = 1f;
+    public static readonly ColorF StormSun = new(0.3f, 0.31f, 0.34f);
+    public static readonly ColorF StormAmbient = new(0.42f, 0.44f, 0.47f);
+
     private readonly List<carModifier> carMods = new(20);
+
     private float fogStart0, fogEnd0;
     private ColorF sun0, ambient0;
     private bool lookRecorded;
@@ -131,8 +139,13 @@ public sealed class weatherHandler : Component
         // Under a grey sky the sun loses its strength and the ambient its blue.
         if (lookRecorded)
         {
-            rs.SunColor = ColorF.Lerp(sun0, sun0.Scaled(0.42f), changingSkyState);
-            rs.Ambient = ColorF.Lerp(ambient0, new ColorF(0.5f, 0.52f, 0.55f), changingSkyState);
+            rs.SunColor = ColorF.Lerp(sun0, StormSun, changingSkyState);
+            rs.Ambient = ColorF.Lerp(ambient0, StormAmbient, changingSkyState);
+            if (shadowsMaterial is not null)
+            {
+                float alpha = shadowsClearAlpha * (1f - 0.75f * changingSkyState);
+                if (shadowsMaterial.Color.A != alpha) shadowsMaterial.Color = shadowsMaterial.Color.WithAlpha(alpha);
+            }
         }
     }
 
@@ -146,8 +159,8 @@ public sealed class weatherHandler : Component
         if (roadTransitioner is not null && RoadTarget(target) is (ColorF refl, ColorF color))
         {
             var m = roadTransitioner;
-            m.SetColor("_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", roadDryRefl), refl, t));
-            m.Color = ColorF.Lerp(m.Color, color, t);
+            SetColor(m, "_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", roadDryRefl), refl, t));
+            SetColor(m, "_Color", ColorF.Lerp(m.Color, color, t));
         }
         LinesFollowRoad();
     }
@@ -170,8 +183,14 @@ public sealed class weatherHandler : Component
     private void LinesFollowRoad()
     {
         if (roadTransitioner is null || linesTransitioner is null) return;
-        linesTransitioner.SetColor("_ReflectColor", roadTransitioner.GetColor("_ReflectColor", roadDryRefl));
-        linesTransitioner.Color = roadTransitioner.Color;
+        SetColor(linesTransitioner, "_ReflectColor", roadTransitioner.GetColor("_ReflectColor", roadDryRefl));
+        SetColor(linesTransitioner, "_Color", roadTransitioner.Color);
+    }
+
+    // A material's version bump makes the host read it again: only when the colour really moves.
+    private static void SetColor(Material m, string name, ColorF value)
+    {
+        if (!m.HasColor(name) || m.GetColor(name) != value) m.SetColor(name, value);
     }
 
     private void RecordLook(RenderSettings rs)

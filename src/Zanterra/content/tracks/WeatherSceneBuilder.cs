@@ -26,6 +26,8 @@ public static class WeatherSceneBuilder
         var scenery = scene.Find(TrackSceneryBuilder.RootName);
         h.roadTransitioner = FindMaterial(scenery, "Road");
         h.linesTransitioner = FindMaterial(scenery, "Kerb");
+        h.shadowsMaterial = FindMaterial(scenery, "Shadows");
+        h.shadowsClearAlpha = TrackMaterials.ShadowStrength;
         h.targetLightRainFogColor = LightRainFog;
         h.targetStormFogColor = StormFog;
         // Reflection colours carry the sheen's strength in alpha: none dry, a film when damp, a mirror when soaked.

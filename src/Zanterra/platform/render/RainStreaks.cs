@@ -18,8 +18,10 @@ public sealed class RainStreaks : Component
     public Vector3 Wind = new(0.8f, 0f, 0.4f);
     /// <summary>Exposure of one streak, seconds: its length is the relative speed times this.</summary>
     public float Exposure = 0.045f;
-    public float MaxStreakLength = 2.6f;
-    public ColorF Color = new(0.82f, 0.86f, 0.92f, 0.42f);
+    public float MaxStreakLength = 1.3f;
+    /// <summary>How much of the object's own speed the streaks show (all of it reads as a star field).</summary>
+    public float MotionShare = 0.4f;
+    public ColorF Color = new(0.8f, 0.84f, 0.9f, 0.38f);
     /// <summary>Share of the drops that fall, 0..1.</summary>
     public float Intensity = 1f;
     public uint Seed = 0x5EED;
@@ -79,7 +81,7 @@ public sealed class RainStreaks : Component
     /// <summary>The streak from a drop's head back along its motion relative to the object.</summary>
     public Vector3 StreakVector()
     {
-        var relative = new Vector3(Wind.X, -FallSpeed, Wind.Z) - Velocity;
+        var relative = new Vector3(Wind.X, -FallSpeed, Wind.Z) - Velocity * MotionShare;
         var streak = relative * Exposure;
         float length = streak.Length();
         return length > MaxStreakLength ? streak * (MaxStreakLength / length) : streak;
