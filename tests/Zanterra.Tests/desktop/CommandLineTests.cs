@@ -50,6 +50,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("sunny", Forecast.Sunny)]
+    [InlineData("Cloudy", Forecast.Cloudy)]
+    [InlineData("light", Forecast.LightRain)]
+    [InlineData("HEAVY", Forecast.HeavyRain)]
+    public void The_weather_option_names_one_of_the_four_forecasts(string text, Forecast forecast)
+    {
+        Assert.Equal(forecast, Ok("--race", "spa", "--weather", text).Race!.Weather);
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--frames", "3" }, "--scene needs a value")]
@@ -61,6 +71,9 @@ public class CommandLineTests
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]
+    [InlineData(new[] { "--race", "spa", "--weather", "snow" }, "--weather takes sunny, cloudy, light or heavy")]
+    [InlineData(new[] { "--race", "spa", "--weather" }, "--weather needs a value")]
+    [InlineData(new[] { "--weather", "heavy" }, "need --race TRACK")]
     public void Bad_options_give_a_message_instead_of_options(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);
