@@ -28,6 +28,7 @@ public static class CommandLine
             --cars N            cars in that race (1-30)
             --mode quick|quali|attack  quick race, qualifying or time attack
             --autodrive         the AI drives the player's car (demos, screenshots)
+            --weather W         sunny, cloudy, light (rain) or heavy (rain)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), for scripted looks
           --help                show this text
@@ -39,6 +40,7 @@ public static class CommandLine
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
+        Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false;
         int? quality = null;
         var presses = new List<ScriptedPress>();
@@ -58,6 +60,7 @@ public static class CommandLine
                 case "--cars": error = TakeInt(args, ref i, arg, 1, 30, out cars); break;
                 case "--seed": error = TakeSeed(args, ref i, out seed); break;
                 case "--mode": error = TakeMode(args, ref i, out mode); break;
+                case "--weather": error = TakeWeather(args, ref i, out weather); break;
                 case "--fps-report": fps = true; break;
                 case "--autodrive": autodrive = true; break;
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
@@ -72,8 +75,8 @@ public static class CommandLine
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
 
-        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive))
-            return new ParseResult(null, "--laps, --cars, --mode and --autodrive need --race TRACK.");
+        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null))
+            return new ParseResult(null, "--laps, --cars, --mode, --autodrive and --weather need --race TRACK.");
 
         return new ParseResult(new HostOptions
         {
@@ -87,7 +90,7 @@ public static class CommandLine
             ShowHelp = help,
             Quality = quality,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather),
         }, null);
     }
 
@@ -158,5 +161,21 @@ public static class CommandLine
             case "attack": value = RaceMode.TimeAttack; return null;
             default: return $"--mode takes quick, quali or attack, not '{text}'.";
         }
+    }
+
+    private static string? TakeWeather(IReadOnlyList<string> args, ref int i, out Forecast? value)
+    {
+        value = null;
+        var error = TakeValue(args, ref i, "--weather", out var text);
+        if (error is not null) return error;
+        value = text.ToLowerInvariant() switch
+        {
+            "sunny" => Forecast.Sunny,
+            "cloudy" => Forecast.Cloudy,
+            "light" => Forecast.LightRain,
+            "heavy" => Forecast.HeavyRain,
+            _ => null,
+        };
+        return value is null ? $"--weather takes sunny, cloudy, light or heavy, not '{text}'." : null;
     }
 }

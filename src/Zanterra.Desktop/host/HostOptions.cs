@@ -5,8 +5,11 @@ public enum RaceMode { Quick, Quali, TimeAttack }
 /// <summary>A key tapped by the command line at a frame (scripted play for screenshots and smoke runs).</summary>
 public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int Frame);
 
+/// <summary>The four forecasts of the set-up screen, in its order.</summary>
+public enum Forecast { Sunny, Cloudy, LightRain, HeavyRain }
+
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, Forecast? Weather = null);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions

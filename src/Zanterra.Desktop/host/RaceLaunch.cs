@@ -8,8 +8,8 @@ using Zanterra.State;
 namespace Zanterra.Desktop.Host;
 
 /// <summary>
-/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali|attack]": sets the game-wide fields and keys as the
-/// menus would for a quick race (or a race weekend's qualifying, or a time-attack run) and names the track scene to open.
+/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali|attack] [--weather W]": sets the game-wide fields and keys as
+/// the menus would for a quick race (or a race weekend's qualifying, or a time-attack run) and names the track scene to open.
 /// </summary>
 public static class RaceLaunch
 {
@@ -39,17 +39,28 @@ public static class RaceLaunch
         preRacepreQuali.isRace = !quali;
         MenuUIAnimator.trackNumber = track;
         HandleGraphicsQuality.rivalsNumber = race.Cars ?? 20;
-        if (preRacepreQuali.raceWeather is null)
-        {
-            var weather = new WeatherClass();
-            weather.setSunnyRace();
-            preRacepreQuali.raceWeather = weather;
-        }
+        if (preRacepreQuali.raceWeather is null || race.Weather is not null) preRacepreQuali.raceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
         var store = game.Settings;
         if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
+        // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
+        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.tire, "TireInter");
+        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.tire, "TireWet");
         game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive });
         string scene = TrackScenes.Names[track];
         MenuUIAnimator.sceneToLoad = scene;
         return (scene, null);
+    }
+
+    public static WeatherClass ForecastOf(Forecast forecast)
+    {
+        var weather = new WeatherClass();
+        switch (forecast)
+        {
+            case Forecast.Cloudy: weather.setCloudyRace(); break;
+            case Forecast.LightRain: weather.setRainyRace(); break;
+            case Forecast.HeavyRain: weather.setHeavyRainRace(); break;
+            default: weather.setSunnyRace(); break;
+        }
+        return weather;
     }
 }

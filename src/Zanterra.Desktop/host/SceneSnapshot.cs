@@ -14,6 +14,7 @@ public sealed class SceneSnapshot
     public readonly List<MeshRenderer> MeshRenderers = new(1024);
     public readonly List<LineRenderer> Lines = new(8);
     public readonly List<TextMesh> Texts = new(16);
+    public readonly List<RainStreaks> Rain = new(2);
     public readonly List<AudioSource> AudioSources = new(64);
     public AudioListener? Listener;
     public Scene? Scene;
@@ -25,6 +26,7 @@ public sealed class SceneSnapshot
         MeshRenderers.Clear();
         Lines.Clear();
         Texts.Clear();
+        Rain.Clear();
         AudioSources.Clear();
         Listener = null;
         var roots = scene.Roots;
@@ -46,6 +48,7 @@ public sealed class SceneSnapshot
                 case Camera cam: Cameras.Add(cam); break;
                 case LineRenderer line: Lines.Add(line); break;
                 case TextMesh text: Texts.Add(text); break;
+                case RainStreaks rain: Rain.Add(rain); break;
                 case AudioSource source: AudioSources.Add(source); break;
                 case AudioListener listener: Listener ??= listener; break;
             }

@@ -37,6 +37,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly MaterialCache materials;
     private readonly LineMeshes lines = new();
     private readonly WorldTextPainter worldText;
+    private readonly RainPainter rain = new();
     private readonly MaterialState lineState;
     private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
@@ -136,7 +137,7 @@ public sealed unsafe class Renderer : IDisposable
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon);
         if (cam.Clear == CameraClear.Skybox)
-            SkyPainter.Draw(shaders.Sky, view, Math.Clamp(settings.Overcast, 0f, 1f));
+            SkyPainter.Draw(shaders.Sky, view, SkyBlend(settings));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);
@@ -148,6 +149,7 @@ public sealed unsafe class Renderer : IDisposable
         DrawCutOuts();
         DrawLines(snapshot, cam.CullingMask);
         DrawTransparent();
+        rain.Draw(snapshot.Rain, cam.CullingMask, view);
         var texts = snapshot.Texts;
         for (int i = 0; i < texts.Count; i++)
             if (Layers.InMask(texts[i].GameObject.Layer, cam.CullingMask)) worldText.Draw(texts[i], view);
@@ -174,7 +176,13 @@ public sealed unsafe class Renderer : IDisposable
             p.Set(p.Wetness, Math.Clamp(s.RoadWetness, 0f, 1f));
         }
         var sky = shaders.Sky;
-        sky.Set(sky.Overcast, Math.Clamp(s.Overcast, 0f, 1f));
+        sky.Set(sky.Overcast, SkyBlend(s));
+    }
+
+    private static float SkyBlend(RenderSettings s)
+    {
+        float b = s.SkyBlend;
+        return float.IsFinite(b) ? Math.Clamp(b, 0f, 1f) : 0f;
     }
 
     private void Begin3D(in CameraView view)

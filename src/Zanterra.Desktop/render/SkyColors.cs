@@ -10,7 +10,8 @@ public static class SkyColors
 
     public static (ColorF zenith, ColorF horizon) Blend(RenderSettings s)
     {
-        float overcast = float.IsFinite(s.Overcast) ? Math.Clamp(s.Overcast, 0f, 1f) : 0f;
+        float blend = s.SkyBlend;
+        float overcast = float.IsFinite(blend) ? Math.Clamp(blend, 0f, 1f) : 0f;
         // The first half of the range greys the sky, the second half darkens it toward the storm look.
         var grey = ColorF.Lerp(OvercastGrey, StormGrey, (overcast - 0.5f) * 2f);
         float toGrey = Math.Clamp(overcast * 2f, 0f, 1f);

@@ -29,6 +29,22 @@ public static class TyreTables
     public static float[] PitExitGrips(float targetWeather) =>
         targetWeather == 0.5f ? PitExitLightRainGrips() : targetWeather == 1f ? PitExitHeavyRainGrips() : PitExitDryGrips();
 
+    /// <summary>The base grips the player's car takes when the rain reaches the road, or null for a forecast with no table.</summary>
+    public static float[]? SessionStartGrips(float targetWeather) =>
+        targetWeather == 0.5f ? LightRainStartGrips() : targetWeather == 1f ? HeavyRainStartGrips() : null;
+
+    /// <summary>
+    /// Grip of a new set of compound <paramref name="compound"/> (0 Soft … 4 Wet) when the rain of a forecast has
+    /// reached the road: the session-start table and the weather factor, as the player's tyres get them.
+    /// </summary>
+    public static float NewTyreGrip(float targetWeather, int compound)
+    {
+        int c = Math.Clamp(compound, 0, CompoundCount - 1);
+        float w = float.IsFinite(targetWeather) ? targetWeather : 0f;
+        float[] grips = SessionStartGrips(w) ?? DryGrips();
+        return Grip(0f, grips[c], GripRanges()[c], DecayRanges()[c], WeatherFactor(w, c));
+    }
+
     /// <summary>Index of a compound name in the table, or −1 for names it does not hold ("TireMegaSoft", "TirePlusSoft").</summary>
     public static int IndexOf(string? name)
     {

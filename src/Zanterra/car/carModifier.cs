@@ -285,9 +285,10 @@ public sealed partial class carModifier : Component
                 tyres.OnPitEntry();
             }
         }
+        WeatherZones(o);
         if (o.CompareTag("PitExit") && playercar)
         {
-            tyres.OnPitExit(preRacepreQuali.raceWeather?.targetWeather ?? 0f);
+            RecallGrips();
             doubleLap = true;
             isInPit = false;
             if (icca.OwesDriveThrough)

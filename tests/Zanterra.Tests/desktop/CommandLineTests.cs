@@ -51,6 +51,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("sunny", Forecast.Sunny)]
+    [InlineData("Cloudy", Forecast.Cloudy)]
+    [InlineData("light", Forecast.LightRain)]
+    [InlineData("HEAVY", Forecast.HeavyRain)]
+    public void The_weather_option_names_one_of_the_four_forecasts(string text, Forecast forecast)
+    {
+        Assert.Equal(forecast, Ok("--race", "spa", "--weather", text).Race!.Weather);
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--frames", "3" }, "--scene needs a value")]
@@ -66,6 +76,9 @@ public class CommandLineTests
     [InlineData(new[] { "--press", "Warp@10" }, "not 'Warp@10'")]
     [InlineData(new[] { "--press", "Tab@0" }, "a frame from 1")]
     [InlineData(new[] { "--press", "Count@5" }, "KEY@FRAME")]
+    [InlineData(new[] { "--race", "spa", "--weather", "snow" }, "--weather takes sunny, cloudy, light or heavy")]
+    [InlineData(new[] { "--race", "spa", "--weather" }, "--weather needs a value")]
+    [InlineData(new[] { "--weather", "heavy" }, "need --race TRACK")]
     public void Bad_options_give_a_message_instead_of_options(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);

@@ -32,6 +32,22 @@ public class RaceLaunchTests
     }
 
     [Theory]
+    [InlineData(Forecast.Sunny, 0f, 0f, "TireSoft")]
+    [InlineData(Forecast.Cloudy, 0f, 0.5f, "TireSoft")]
+    [InlineData(Forecast.LightRain, 0.5f, 0.5f, "TireInter")]
+    [InlineData(Forecast.HeavyRain, 1f, 1f, "TireWet")]
+    public void The_weather_option_sets_the_forecast_and_the_tyre_made_for_it(Forecast forecast, float road, float sky, string tire)
+    {
+        GameState.ResetStatics();
+        var game = TestGame.New();
+        var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, RaceMode.Quick, Weather: forecast));
+        Assert.Null(error);
+        Assert.Equal((road, sky), (preRacepreQuali.raceWeather!.targetWeather, preRacepreQuali.raceWeather.targetSky));
+        Assert.Equal(tire, game.Settings.GetString("tire"));
+        GameState.ResetStatics();
+    }
+
+    [Theory]
     [InlineData("Imola", null, "No track 'Imola'")]
     [InlineData("15", null, "No track '15'")]
     [InlineData("-1", null, "No track '-1'")]

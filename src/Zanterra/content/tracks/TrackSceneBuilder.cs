@@ -59,10 +59,12 @@ public static class TrackSceneBuilder
         var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
         HideWaypointMarker(rolling);
         BuildTriggers(scene, track);
+        var weather = WeatherSceneBuilder.Build(scene);
         yield return 0.7f;
 
         var uiRoot = SceneBasics.Root(scene);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        oh.weather = weather;
         StandingsBoardBuilder.Build(oh.GameObject, oh);
         RaceRulesWidgets.Build(oh.GameObject, oh);
         RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject, oh);

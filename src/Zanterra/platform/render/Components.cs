@@ -85,4 +85,9 @@ public sealed class RenderSettings
     /// <summary>0 dry … 1 soaked: the road darkens and shines.</summary>
     public float RoadWetness;
     public float RainIntensity;
+    /// <summary>The sky material in use, or null for the plain sky; its "_Blend" (when set) replaces <see cref="Overcast"/>.</summary>
+    public Material? Skybox;
+
+    /// <summary>The sky's clear-to-storm state the host draws: the sky material's "_Blend" when it has one.</summary>
+    public float SkyBlend => Skybox is Material m && m.HasFloat("_Blend") ? m.GetFloat("_Blend") : Overcast;
 }

@@ -6,7 +6,7 @@ namespace Zanterra.Platform.Sim.Model;
 /// scene objects, no clock, no allocation per step; the same seed and the same player commands
 /// give the same race, bit for bit.
 /// </summary>
-public sealed class RaceWorld
+public sealed partial class RaceWorld
 {
     public const double StepSeconds = 0.02;
 
@@ -158,6 +158,7 @@ public sealed class RaceWorld
             car.Ai.Profile = ReferenceEquals(car.Spec, AiSpec)
                 ? ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace)
                 : ProfileFor(playerEnvelope, car.Ai.MeanCornerFactor, player: true);
+        ResetGripPlans();
         prepared = true;
     }
 
@@ -186,6 +187,7 @@ public sealed class RaceWorld
     public void Step()
     {
         if (!prepared) Prepare();
+        FollowTyreGrip();
         double stepStart = Time;
         BeginStep();
         DecideCommands();
