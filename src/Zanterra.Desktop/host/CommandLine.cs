@@ -28,6 +28,7 @@ public static class CommandLine
             --cars N            cars in that race (1-30)
             --mode quick|quali  quick race or qualifying
             --autodrive         the AI drives the player's car (demos, screenshots)
+            --tour              fly the pre-race camera tour first (left out otherwise)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --help                show this text
         """;
@@ -38,7 +39,7 @@ public static class CommandLine
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
-        bool fps = false, uncapped = false, help = false, autodrive = false;
+        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
         int? quality = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -58,6 +59,7 @@ public static class CommandLine
                 case "--mode": error = TakeMode(args, ref i, out mode); break;
                 case "--fps-report": fps = true; break;
                 case "--autodrive": autodrive = true; break;
+                case "--tour": tour = true; break;
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--uncapped": uncapped = true; break;
                 case "--help" or "-h": help = true; break;
@@ -69,8 +71,8 @@ public static class CommandLine
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
 
-        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive))
-            return new ParseResult(null, "--laps, --cars, --mode and --autodrive need --race TRACK.");
+        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || tour))
+            return new ParseResult(null, "--laps, --cars, --mode, --autodrive and --tour need --race TRACK.");
 
         return new ParseResult(new HostOptions
         {
@@ -83,7 +85,7 @@ public static class CommandLine
             Uncapped = uncapped,
             ShowHelp = help,
             Quality = quality,
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, tour),
         }, null);
     }
 

@@ -3,7 +3,7 @@ namespace Zanterra.Desktop.Host;
 public enum RaceMode { Quick, Quali }
 
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false);
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, bool Tour = false);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions

@@ -47,7 +47,7 @@ public static class RaceLaunch
         }
         var store = game.Settings;
         if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
-        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive });
+        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour });
         string scene = TrackScenes.Names[track];
         MenuUIAnimator.sceneToLoad = scene;
         return (scene, null);

@@ -132,6 +132,7 @@ public static class InRaceHudBuilder
         load.GameObject.SetActive(false);
         oh.loadSimb = load.GameObject;
         oh.lapDecos = decos.ToArray();
+        AutoBrakeButtonBuilder.Build(ui, dash.Name);
         return oh;
     }
 

@@ -61,7 +61,9 @@ public static class TrackSceneBuilder
         yield return 0.7f;
 
         var uiRoot = SceneBasics.Root(scene);
+        var tour = CameraTourPaths.Build(scene, grid, camera);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        if (tour is not null) tour.GameUI = new[] { oh.GameObject };
         var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
         pause.raceCamera = camera;
         RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
@@ -89,6 +91,7 @@ public static class TrackSceneBuilder
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var mod = car.AddComponent<carModifier>();
+            car.AddComponent<SteeringWheelUI>();
             mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
             mod.playercar = i == selected;
             if (i == selected) AddEngineSound(game, car);
