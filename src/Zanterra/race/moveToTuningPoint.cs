@@ -55,7 +55,7 @@ public sealed class moveToTuningPoint : Component
     private AudioSource TwoDimensionalSource(GameObject owner, string clip)
     {
         var source = owner.AddComponent<AudioSource>();
-        source.Clip = Game.Resources.Load<AudioClip>(clip);
+        source.Clip = Game.Resources.LoadClip(clip);
         source.SpatialBlend = 0f;
         source.Volume = 1f;
         source.Loop = false;

@@ -49,6 +49,13 @@ public class CommandLineTests
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
     }
 
+    [Fact]
+    public void A_race_asks_for_the_camera_tour_with_tour()
+    {
+        Assert.True(Ok("--race", "monza", "--tour").Race!.Tour);
+        Assert.False(Ok("--race", "monza", "--autodrive").Race!.Tour);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
@@ -59,6 +66,7 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--laps", "100" }, "--laps takes a whole number from 1 to 99")]
     [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick or quali")]
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
+    [InlineData(new[] { "--tour" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]
     public void Bad_options_give_a_message_instead_of_options(string[] args, string expected)
