@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 
 namespace Zanterra.Content.Tracks;
@@ -29,7 +30,7 @@ public static class CameraTourPaths
     /// Builds the tour, or nothing when it is not wanted. Build it before the in-race interface, so that the tour's
     /// first frame (which hides the interface) comes before the session controller's.
     /// </summary>
-    public static moveToTuningPoint? Build(Scene scene, GameObject grid, ChaseCamera raceCamera)
+    public static moveToTuningPoint? Build(Scene scene, GameObject grid, ChaseCamera raceCamera, TrackModel track)
     {
         if (!Wanted(scene.Game) || grid.Children.Count < 2) return null;
         var root = scene.CreateObject(ObjectName);
@@ -48,8 +49,8 @@ public static class CameraTourPaths
         // 0: from high above the straight ahead, down onto the front row.
         moves[0] = Path(root, 0, frame.World(o, -26, 24, 75), frame.World(o, -15, 13, 48), frame.World(o, -6, 5.5f, 24), frame.World(o, 2, 2.4f, 13));
         looks[0] = Look(root, 0, frame.World(o, 0, 0.7f, 0));
-        // 1: low along the right of the field, panning across the cars.
-        moves[1] = Path(root, 1, frame.World(o, 8.5f, 1.3f, 6), frame.World(m, 8.5f, 1.4f, 0), frame.World(frame.At(0.7f), 8.5f, 1.5f, 0));
+        // 1: low along the side of the field away from the pits, panning across the cars.
+        moves[1] = Path(root, 1, AlongTheSide(track, o, 6), AlongTheSide(track, m, 0), AlongTheSide(track, frame.At(0.7f), 0));
         looks[1] = Look(root, 1, frame.World(m, 0, 0.5f, 0));
         // 2: rising behind the back of the grid, the whole field ahead.
         moves[2] = Path(root, 2, frame.World(t, -3, 1.6f, -14), frame.World(t, 0, 6, -10), frame.World(t, 5, 14, -3), frame.World(t, 8, 22, 10));
@@ -74,6 +75,16 @@ public static class CameraTourPaths
         tour.movePointsContainers = moves;
         tour.lookTargetContainers = looks;
         return tour;
+    }
+
+    /// <summary>A camera point a metre inside the road's edge on the side away from the pit lane, level with an axis point.</summary>
+    private static Vector3 AlongTheSide(TrackModel track, Vector3 axisPoint, double ahead)
+    {
+        int side = track.PitLane is { } pit ? -pit.Side : 1;
+        double distance = track.Project(axisPoint.X, axisPoint.Z).Distance + ahead;
+        double lateral = side * Math.Max(3.5, track.HalfWidthAt(distance, side) - 1.0);
+        var pose = track.PointAt(distance, lateral);
+        return pose.ToVector3() + Vector3.UnitY * 1.5f;
     }
 
     private static Transform Path(GameObject root, int index, params Vector3[] points)

@@ -61,7 +61,7 @@ public static class TrackSceneBuilder
         yield return 0.7f;
 
         var uiRoot = SceneBasics.Root(scene);
-        var tour = CameraTourPaths.Build(scene, grid, camera);
+        var tour = CameraTourPaths.Build(scene, grid, camera, track);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         if (tour is not null) tour.GameUI = new[] { oh.GameObject };
         var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
