@@ -54,6 +54,20 @@ public class SteeringWheelUITests
     }
 
     [Fact]
+    public void The_cockpit_view_has_the_wheel_display_in_sight()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        var camera = h.Scene.Find("RaceManager/Main_Camera")!;
+        camera.GetComponent<ChaseCamera>()!.View = 1;
+        h.Game.RunFrames(5, 0.02f);
+        var gear = h.Player.GetComponent<SteeringWheelUI>()!.gearText!.Transform.Position;
+        var toGear = System.Numerics.Vector3.Normalize(gear - camera.Transform.Position);
+        float degrees = MathF.Acos(System.Numerics.Vector3.Dot(toGear, camera.Transform.Forward)) * 180f / MathF.PI;
+        float halfHeight = camera.GetComponent<Zanterra.Platform.Render.Camera>()!.FieldOfView / 2f;
+        Assert.True(degrees < halfHeight - 4f, $"the display is {degrees:F1} degrees off the view's centre");
+    }
+
+    [Fact]
     public void Gear_and_rpm_texts_are_rewritten_only_when_they_change()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
