@@ -50,7 +50,7 @@ public static class CameraTourPaths
         moves[0] = Path(root, 0, frame.World(o, -26, 24, 75), frame.World(o, -15, 13, 48), frame.World(o, -6, 5.5f, 24), frame.World(o, 2, 2.4f, 13));
         looks[0] = Look(root, 0, frame.World(o, 0, 0.7f, 0));
         // 1: low along the side of the field away from the pits, panning across the cars.
-        moves[1] = Path(root, 1, AlongTheSide(track, o, 6), AlongTheSide(track, m, 0), AlongTheSide(track, frame.At(0.7f), 0));
+        moves[1] = Path(root, 1, AlongTheSide(track, grid, o, 6), AlongTheSide(track, grid, m, 0), AlongTheSide(track, grid, frame.At(0.7f), 0));
         looks[1] = Look(root, 1, frame.World(m, 0, 0.5f, 0));
         // 2: rising behind the back of the grid, the whole field ahead.
         moves[2] = Path(root, 2, frame.World(t, -3, 1.6f, -14), frame.World(t, 0, 6, -10), frame.World(t, 5, 14, -3), frame.World(t, 8, 22, 10));
@@ -77,14 +77,22 @@ public static class CameraTourPaths
         return tour;
     }
 
-    /// <summary>A camera point a metre inside the road's edge on the side away from the pit lane, level with an axis point.</summary>
-    private static Vector3 AlongTheSide(TrackModel track, Vector3 axisPoint, double ahead)
+    /// <summary>
+    /// A camera point on the side away from the pit lane, level with an axis point: at the road's edge, and at
+    /// least a car's clearance outside the grid's column on that side.
+    /// </summary>
+    private static Vector3 AlongTheSide(TrackModel track, GameObject grid, Vector3 axisPoint, double ahead)
     {
         int side = track.PitLane is { } pit ? -pit.Side : 1;
+        double column = 0;
+        for (int i = 0; i < 2 && i < grid.Children.Count; i++)
+        {
+            var slot = grid.Children[i].Transform.Position;
+            column = Math.Max(column, side * track.Project(slot.X, slot.Z).Lateral);
+        }
         double distance = track.Project(axisPoint.X, axisPoint.Z).Distance + ahead;
-        double lateral = side * Math.Max(3.5, track.HalfWidthAt(distance, side) - 1.0);
-        var pose = track.PointAt(distance, lateral);
-        return pose.ToVector3() + Vector3.UnitY * 1.5f;
+        double lateral = side * Math.Max(track.HalfWidthAt(distance, side) - 0.4, column + 2.6);
+        return track.PointAt(distance, lateral).ToVector3() + Vector3.UnitY * 1.8f;
     }
 
     private static Transform Path(GameObject root, int index, params Vector3[] points)
