@@ -29,6 +29,7 @@ public static class CommandLine
             --mode quick|quali|attack  quick race, qualifying or time attack
             --autodrive         the AI drives the player's car (demos, screenshots)
             --weather W         sunny, cloudy, light (rain) or heavy (rain)
+            --tour              fly the pre-race camera tour first (left out otherwise)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), for scripted looks
           --help                show this text
@@ -41,7 +42,7 @@ public static class CommandLine
         ulong? seed = null;
         RaceMode? mode = null;
         Forecast? weather = null;
-        bool fps = false, uncapped = false, help = false, autodrive = false;
+        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
         int? quality = null;
         var presses = new List<ScriptedPress>();
 
@@ -63,6 +64,7 @@ public static class CommandLine
                 case "--weather": error = TakeWeather(args, ref i, out weather); break;
                 case "--fps-report": fps = true; break;
                 case "--autodrive": autodrive = true; break;
+                case "--tour": tour = true; break;
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
@@ -75,8 +77,8 @@ public static class CommandLine
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
 
-        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null))
-            return new ParseResult(null, "--laps, --cars, --mode, --autodrive and --weather need --race TRACK.");
+        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null || tour))
+            return new ParseResult(null, "--laps, --cars, --mode, --autodrive, --weather and --tour need --race TRACK.");
 
         return new ParseResult(new HostOptions
         {
@@ -90,7 +92,7 @@ public static class CommandLine
             ShowHelp = help,
             Quality = quality,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather, tour),
         }, null);
     }
 

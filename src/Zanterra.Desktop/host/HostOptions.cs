@@ -9,7 +9,8 @@ public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int
 public enum Forecast { Sunny, Cloudy, LightRain, HeavyRain }
 
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, Forecast? Weather = null);
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, Forecast? Weather = null,
+    bool Tour = false);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions

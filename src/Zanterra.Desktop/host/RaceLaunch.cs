@@ -45,7 +45,7 @@ public static class RaceLaunch
         // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
         if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.tire, "TireInter");
         if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.tire, "TireWet");
-        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive });
+        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour });
         string scene = TrackScenes.Names[track];
         MenuUIAnimator.sceneToLoad = scene;
         return (scene, null);

@@ -7,8 +7,9 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Desktop.Render;
 
 /// <summary>
-/// Text meshes as camera-facing glyph quads in the world, centred on their object. Goes into raylib's batch,
-/// which the renderer flushes with the camera's matrices before it leaves the camera.
+/// Text meshes as glyph quads in the world, centred on their object: facing the camera, or lying in the object's
+/// own plane (a display on a steering wheel). Goes into raylib's batch, which the renderer flushes with the
+/// camera's matrices before it leaves the camera.
 /// </summary>
 public sealed unsafe class WorldTextPainter
 {
@@ -27,8 +28,9 @@ public sealed unsafe class WorldTextPainter
         var origin = text.Transform.Position;
         float width = 0f;
         for (int i = 0; i < text.Text.Length; i++) width += Advance(font, text.Text[i]);
-        var right = view.Right * unit;
-        var down = -view.Up * unit;
+        var t = text.Transform;
+        var right = (text.Billboard ? view.Right : t.Right) * unit;
+        var down = -(text.Billboard ? view.Up : t.Up) * unit;
         // Start at the top-left so the capitals are centred on the object.
         var cursor = origin - right * (width * 0.5f) - down * (font.BaseSize * 0.5f);
         var c = ColorConvert.ToRaylib(text.Color);

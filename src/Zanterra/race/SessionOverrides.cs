@@ -9,4 +9,6 @@ public sealed class SessionOverrides
     public int? Laps { get; init; }
     /// <summary>The AI drives the player's car (demonstrations, screenshots, headless runs).</summary>
     public bool AutoDrive { get; init; }
+    /// <summary>Fly the pre-race camera tour, which such sessions otherwise leave out.</summary>
+    public bool CameraTour { get; init; }
 }

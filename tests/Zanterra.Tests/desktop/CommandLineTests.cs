@@ -50,6 +50,13 @@ public class CommandLineTests
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
     }
 
+    [Fact]
+    public void A_race_asks_for_the_camera_tour_with_tour()
+    {
+        Assert.True(Ok("--race", "monza", "--tour").Race!.Tour);
+        Assert.False(Ok("--race", "monza", "--autodrive").Race!.Tour);
+    }
+
     [Theory]
     [InlineData("sunny", Forecast.Sunny)]
     [InlineData("Cloudy", Forecast.Cloudy)]
@@ -70,6 +77,7 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--laps", "100" }, "--laps takes a whole number from 1 to 99")]
     [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick, quali or attack")]
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
+    [InlineData(new[] { "--tour" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]
     [InlineData(new[] { "--press", "Tab" }, "KEY@FRAME")]

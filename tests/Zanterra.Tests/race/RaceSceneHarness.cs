@@ -19,7 +19,7 @@ public sealed class RaceSceneHarness : IDisposable
     public int ResultsLoads { get; private set; }
 
     public RaceSceneHarness(int track, int raceMode, bool isRace, int cars, int? laps = null, bool autoDrive = true,
-        Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true)
+        Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
     {
         GameState.ResetStatics();
         MenuUIAnimator.raceMode = raceMode;
@@ -28,7 +28,7 @@ public sealed class RaceSceneHarness : IDisposable
         HandleGraphicsQuality.rivalsNumber = cars;
         prepare?.Invoke(Store);
         Game = TestGame.New(Store);
-        Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive });
+        Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });
         GameContent.Register(Game);
         string[] results = { "RaceResults", "QualiResults", "TimeAttackResults" };
         foreach (var definition in SceneCatalog.All)

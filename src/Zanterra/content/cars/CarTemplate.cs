@@ -29,7 +29,7 @@ public static class CarTemplate
         new(0f, 0.66f, 1.0f),
     };
 
-    private static readonly Vector3[] ViewAngles = { new(10f, 0, 0), new(6f, 0, 0), new(3f, 0, 0) };
+    private static readonly Vector3[] ViewAngles = { new(10f, 0, 0), new(10f, 0, 0), new(3f, 0, 0) };
 
     public static GameObject Build(Scene scene, GameObject? parent, CarLivery livery, CarBuildOptions? options = null)
     {
@@ -67,9 +67,9 @@ public static class CarTemplate
         volante.Transform.LocalRotation = CockpitGeometry.SteeringWheelRotation;
         var wheelModel = volante.CreateChild(CarObjectNames.SteeringWheelModel);
         bindings.Add(Renderer(wheelModel, trim), CarParts.Detail(meshes.SteeringWheel), CarLod.DetailDistances);
-        var gear = Text(wheelModel, CarObjectNames.GearText, new Vector3(0f, 0.008f, -0.003f), 0.014f, "N");
-        var rpm = Text(wheelModel, CarObjectNames.RpmText, new Vector3(0f, 0.023f, -0.003f), 0.005f, "0");
-        var lap = Text(wheelModel, CarObjectNames.LapTimeText, new Vector3(0f, -0.007f, -0.003f), 0.005f, "--.--.--");
+        var gear = Text(wheelModel, CarObjectNames.GearText, new Vector3(0f, 0.0075f, -0.003f), 0.015f, "N");
+        var rpm = Text(wheelModel, CarObjectNames.RpmText, new Vector3(0f, 0.0225f, -0.003f), 0.006f, "0");
+        var lap = Text(wheelModel, CarObjectNames.LapTimeText, new Vector3(0f, -0.0075f, -0.003f), 0.006f, "--.--.--");
         var ledGroup = wheelModel.CreateChild(CarObjectNames.ShiftLights);
         var leds = new GameObject[CockpitGeometry.ShiftLightCount];
         var ledMaterials = new Dictionary<ColorF, Material>();

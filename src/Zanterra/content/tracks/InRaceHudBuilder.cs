@@ -129,6 +129,7 @@ public static class InRaceHudBuilder
         oh.lapDecos = decos.ToArray();
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);
+        AutoBrakeButtonBuilder.Build(ui, dash.Name);
         return oh;
     }
 

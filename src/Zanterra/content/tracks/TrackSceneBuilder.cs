@@ -54,7 +54,7 @@ public static class TrackSceneBuilder
         EnsureSounds(game);
         RaceRulesWidgets.Register(game.Resources);
         var manager = RaceSceneBuilder.Build(scene, track);
-        SetUpCamera(manager);
+        var camera = SetUpCamera(manager);
         var grid = manager.FindChild(RaceSceneBuilder.GridName)!;
         var rolling = manager.FindChild(RaceSceneBuilder.RollingStartName)!;
         HideWaypointMarker(rolling);
@@ -63,8 +63,10 @@ public static class TrackSceneBuilder
         yield return 0.7f;
 
         var uiRoot = SceneBasics.Root(scene);
+        var tour = CameraTourPaths.Build(scene, grid, camera, track);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         oh.weather = weather;
+        if (tour is not null) tour.GameUI = new[] { oh.GameObject };
         StandingsBoardBuilder.Build(oh.GameObject, oh);
         RaceRulesWidgets.Build(oh.GameObject, oh);
         RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject, oh);
@@ -93,6 +95,7 @@ public static class TrackSceneBuilder
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var mod = car.AddComponent<carModifier>();
+            car.AddComponent<SteeringWheelUI>();
             mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
             mod.playercar = i == selected;
             if (i == selected) AddEngineSound(game, car);

@@ -55,6 +55,8 @@ public sealed class TextMesh : Component
     public ColorF Color = ColorF.White;
     /// <summary>Height of a capital letter in metres.</summary>
     public float CharacterSize = 0.02f;
+    /// <summary>Turned to face the camera; when false the text lies in the object's x-y plane, read from −z.</summary>
+    public bool Billboard = true;
 }
 
 /// <summary>A strip along points (the racing line), drawn flat just above the road.</summary>

@@ -65,7 +65,8 @@ public sealed class ChaseCamera : Component
             Vector3 direction = lookAt - goal;
             goalRotation = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : carTransform.Rotation;
         }
-        else goalRotation = carTransform.Rotation;
+        // The onboard views look where their view point is turned (the cockpit view tilts down to the wheel).
+        else goalRotation = point is not null ? point.Transform.Rotation : carTransform.Rotation;
 
         float dt = Game.Time.FrameDelta;
         if (!snapped || View != 0)

@@ -1,0 +1,84 @@
+using Zanterra.Car;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.Tests.Race;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Car;
+
+[Collection(GameWideStateCollection.Name)]
+public class SteeringWheelUITests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(999f, 1)]
+    [InlineData(1000f, 1)]
+    [InlineData(1001f, 2)]
+    [InlineData(10400f, 11)]
+    [InlineData(19000f, 15)] // no more than there are lights
+    public void One_shift_light_shows_for_each_started_thousand_rpm(float rpm, int lit)
+    {
+        int n = 0;
+        for (int i = 0; i < 15; i++) if (SteeringWheelUI.LightIsOn(i, rpm)) n++;
+        Assert.Equal(lit, n);
+    }
+
+    [Fact]
+    public void Only_the_players_wheel_shows_a_read_out()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(2, 0.02f);
+        foreach (var car in h.Manager.Cars)
+            Assert.Equal(car == h.Player, car.GetComponent<SteeringWheelUI>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void The_display_follows_the_drivetrain_and_the_lap_clock()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
+        h.Game.RunFrames(2, 0.02f);
+        var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
+        var drive = h.Player.GetComponent<Drivetrain>()!;
+        Assert.Equal(HudTexts.NoCurrentLap, wheel.currentLap!.Text);
+        Assert.Equal(HudTexts.Gear(drive.Gear), wheel.gearText!.Text);
+
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace && drive.Gear >= 4, 30));
+        h.Game.Frame(0.02f);
+        Assert.Equal(LapClockTexts.Get(h.Player.CurrentLapTime), wheel.currentLap.Text);
+        Assert.Equal((drive.Gear - 1).ToString(), wheel.gearText.Text);
+        int rpm = (int)MathF.Round(drive.Rpm);
+        Assert.Equal(NumberText.Get(rpm), wheel.rpmText!.Text);
+        int expectedLit = Math.Min(wheel.leds.Length, (rpm + 999) / 1000);
+        Assert.Equal(expectedLit, wheel.leds.Count(l => l.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_cockpit_view_has_the_wheel_display_in_sight()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        var camera = h.Scene.Find("RaceManager/Main_Camera")!;
+        camera.GetComponent<ChaseCamera>()!.View = 1;
+        h.Game.RunFrames(5, 0.02f);
+        var gear = h.Player.GetComponent<SteeringWheelUI>()!.gearText!.Transform.Position;
+        var toGear = System.Numerics.Vector3.Normalize(gear - camera.Transform.Position);
+        float degrees = MathF.Acos(System.Numerics.Vector3.Dot(toGear, camera.Transform.Forward)) * 180f / MathF.PI;
+        float halfHeight = camera.GetComponent<Zanterra.Platform.Render.Camera>()!.FieldOfView / 2f;
+        Assert.True(degrees < halfHeight - 4f, $"the display is {degrees:F1} degrees off the view's centre");
+    }
+
+    [Fact]
+    public void Gear_and_rpm_texts_are_rewritten_only_when_they_change()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        h.Game.RunFrames(3, 0.02f);
+        var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
+        h.Game.Time.TimeScale = 0f; // nothing moves, so neither value changes
+        wheel.gearText!.Text = "g";
+        wheel.rpmText!.Text = "r";
+        wheel.currentLap!.Text = "l";
+        h.Game.RunFrames(5, 0.02f);
+        Assert.Equal(("g", "r"), (wheel.gearText.Text, wheel.rpmText.Text));
+        Assert.Equal(HudTexts.NoCurrentLap, wheel.currentLap.Text); // the lap clock is written every frame
+    }
+}
