@@ -112,6 +112,10 @@ public static partial class MainMenuScene
         var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.shownStatistics?.onChangeColor(0));
         first.GameObject.Tag = N.ColorButtonTag;
         first.Target!.Color = ColorF.White;
+        // A faint rim keeps the dark paints visible on the dark strip; the copies take it along.
+        var rim = UiBuild.Sprite(first.GameObject, "Rim", "roundedOutline", 0f, 0f, 84f, 62f, new ColorF(1f, 1f, 1f, 0.35f));
+        rim.CornerRadius = UiTheme.ButtonRadius;
+        rim.Thickness = 2f;
 
         MenuUiKit.IconButton(p, "ClosePaintButton", "close", 368f, 0f, 56f, () =>
         {
