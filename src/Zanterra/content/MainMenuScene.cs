@@ -58,8 +58,8 @@ public static partial class MainMenuScene
         var resources = scene.Game.Resources;
         Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
         Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
-        Effect(scene, MenuUIAnimator.EffectsSoundSpray, null);
-        Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, null);
+        Effect(scene, MenuUIAnimator.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
+        Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
         var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<backgoundMusic>();
         music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
         music.volume = 0.7f;

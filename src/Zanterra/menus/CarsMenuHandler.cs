@@ -78,6 +78,7 @@ public partial class CarsMenuHandler : Component
         string resource = teamsNames[carUpload] + MenuModelSuffix;
         currentCar = Game.Instantiate(resource, carStage);
         if (currentCar is null) GameLog.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
+        else fitCarModel?.Invoke(currentCar, carUpload);
     }
 
     public void refreshCarName()

@@ -35,13 +35,25 @@ public static class CarRecords
         return levels;
     }
 
-    /// <summary>The stored livery colour, or null for the car's own paint (also when the stored value is unusable).</summary>
+    /// <summary>Stores the three levels; false (logged) when the store refuses them.</summary>
+    public static bool StoreUpgradeLevels(ISettingsStore store, int carNo, int[] levels)
+    {
+        if (store.SetIntArray(SettingsKeys.CarUpgrades(carNo), levels)) return true;
+        GameLog.Warning($"Garage: the upgrade levels of car {carNo} could not be stored.");
+        return false;
+    }
+
+    /// <summary>
+    /// The stored livery colour, or null for the car's own paint (also when the stored value is unusable);
+    /// components outside 0 … 1 are brought back into it.
+    /// </summary>
     public static ColorF? ReadPaint(ISettingsStore store, int carNo)
     {
         string key = SettingsKeys.CarColour(carNo);
         if (!store.HasKey(key)) return null;
         float[] c = store.GetFloatArray(key);
-        if (c.Length == ColourComponents) return new ColorF(c[0], c[1], c[2], c[3]);
+        if (c.Length == ColourComponents && Array.TrueForAll(c, float.IsFinite))
+            return new ColorF(Math.Clamp(c[0], 0f, 1f), Math.Clamp(c[1], 0f, 1f), Math.Clamp(c[2], 0f, 1f), Math.Clamp(c[3], 0f, 1f));
         GameLog.Warning($"Garage: {key} is not a colour; the car keeps its own paint.");
         return null;
     }

@@ -18,6 +18,14 @@ public readonly record struct UpgradeBar(float Maximum, float Base, int Steps, i
     /// <summary>The bar after one more upgrade.</summary>
     public float Next => Base + Step * Level;
 
+    /// <summary>The level at which the current bar reaches the maximum bar.</summary>
+    public int MaxLevel => Math.Max(0, Steps) + 1;
+
+    public bool IsFull => Level >= MaxLevel;
+
+    /// <summary>A level brought into 1 … steps + 1 (a stored level may be anything).</summary>
+    public static int ClampLevel(int level, int steps) => Math.Clamp(level, 1, Math.Max(0, steps) + 1);
+
     /// <summary>
     /// A bar from raw values: the maximum bar is scaled by the absolute limit, the current one by currentScale
     /// (top speed by the absolute limit too; acceleration and nitro by the car's own maximum).

@@ -46,7 +46,7 @@ public class FinaleAndGarageStoreTests
             actualAcceleration: 2000, maxAcceleration: 4000, actualNitro: 1000, maxNitro: 2000,
             speedUpgradeSteps: 4, accelerationUpgradeSteps: 5, nitroUpgradeSteps: 2,
             paints: new[] { new ColorF(225 / 255f, 0, 0), new ColorF(33 / 255f, 1, 1), new ColorF(0.5f, 0.5f, 0.5f) });
-        var panel = new Statistics(store, spec);
+        var panel = new GarageCarStatistics(store, spec);
         Assert.Equal(0.5f, panel.TopSpeed.Current, 0.0001f);
         Assert.Equal(0.6f, panel.TopSpeed.Next, 0.0001f);
         Assert.Null(panel.Livery);
@@ -63,7 +63,7 @@ public class FinaleAndGarageStoreTests
         Assert.Equal(new ColorF(33 / 255f, 48 / 255f, 122 / 255f, 1f), panel.Stripes);
         Assert.Equal(new[] { 225 / 255f, 0f, 0f, 1f }, store.GetFloatArray("11col"));
 
-        var reopened = new Statistics(store, spec);
+        var reopened = new GarageCarStatistics(store, spec);
         Assert.Equal(panel.TopSpeed, reopened.TopSpeed);
         Assert.Equal(panel.Nitro, reopened.Nitro);
         Assert.Equal(panel.Livery, reopened.Livery);

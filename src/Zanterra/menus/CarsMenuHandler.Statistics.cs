@@ -1,0 +1,13 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Results;
+
+namespace Zanterra.Menus;
+
+public partial class CarsMenuHandler
+{
+    /// <summary>Sets up each model as it arrives on the stage (the model and its team index).</summary>
+    public Action<GameObject, int>? fitCarModel;
+
+    /// <summary>The garage panel of the model on show, when it has one.</summary>
+    public Statistics? shownStatistics => currentCar is { IsDestroyed: false } car ? car.GetComponent<Statistics>() : null;
+}
