@@ -98,14 +98,21 @@ public class UILayoutTests
         w.PointerDown(640, 160); // warms the input's own caches
         w.PointerUp(640, 160);
         w.Frame(10);
+        // The same frames once unmeasured, so first-use work (tiered compilation included) is done.
+        PaintFrames(w, speed);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        PaintFrames(w, speed);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.Root.PaintedCount > 10);
+    }
+
+    private static void PaintFrames(UiWorld w, UILabel speed)
+    {
         for (int f = 0; f < 120; f++)
         {
             w.Input.SetPointer(new Vector2(640, 160 + f * 3), f % 20 < 10);
             speed.SetNumber(f % 50);
             w.Game.Frame(1f / 60f);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(w.Root.PaintedCount > 10);
     }
 }
