@@ -4,8 +4,8 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Trackside;
 
 /// <summary>
-/// Puts up the 200, 100 and 50 boards before a corner. Stand the tool where the braking starts, its x axis
-/// pointing back along the approach, and tick <see cref="setCartels"/>: on the next frame each board goes onto
+/// Puts up the 200, 100 and 50 boards before a corner. Stand the tool at the corner, its x axis pointing back
+/// up the approach, and tick <see cref="setCartels"/>: on the next frame each board goes onto
 /// the waypoint nearest to 200, 100 and 50 units along that axis, 0.6 up and facing the oncoming cars, under
 /// the scenery root; then the tool's object goes.
 /// </summary>
