@@ -9,5 +9,6 @@ public static class GameContent
     {
         CarResources.Register(game.Resources);
         PropResources.Register(game.Resources);
+        AuthoringResources.Register(game.Resources);
     }
 }

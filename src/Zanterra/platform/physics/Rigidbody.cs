@@ -25,6 +25,11 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints Constraints;
     public Vector3 Velocity;
     public Vector3 AngularVelocity;
+
+    /// <summary>A sleeping body rests until it is woken (trackside boards wait so until a car hits them).</summary>
+    public bool IsSleeping { get; private set; }
+    public void Sleep() => IsSleeping = true;
+    public void WakeUp() => IsSleeping = false;
 }
 
 /// <summary>A point where two colliders touch, in world space.</summary>

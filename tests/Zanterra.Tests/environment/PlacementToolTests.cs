@@ -1,0 +1,182 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Tests.TestSupport;
+using Zanterra.Trackside;
+
+namespace Zanterra.Tests.Trackside;
+
+[Collection(GameWideStateCollection.Name)]
+public class PlacementToolTests
+{
+    private static Vector3 Forward(Transform t) => t.TransformDirection(Vector3.UnitZ);
+
+    [Fact]
+    public void Distance_boards_go_on_the_waypoints_nearest_200_100_and_50_along_the_tool_then_the_tool_goes()
+    {
+        var world = TracksideWorld.Straight(30, 10f);
+        var tool = world.Game.CreateObject("boards");
+        tool.Transform.LocalPosition = new Vector3(2f, 0f, 3f);
+        tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f); // its x axis runs up the track (+z)
+        var cartels = tool.AddComponent<SetDistancesCartels>();
+        world.Game.RunFrames(3);
+        Assert.Empty(world.Scenery.Children); // nothing until the flag is ticked
+
+        cartels.setCartels = true;
+        world.Game.Frame(1f / 60f);
+
+        Assert.True(tool.IsDestroyed);
+        Assert.Equal(new[] { "200", "100", "50" }, world.Scenery.Children.Select(c => c.Name));
+        int[] expectedWaypoints = { 20, 10, 5 };
+        for (int i = 0; i < 3; i++)
+        {
+            var board = world.Scenery.Children[i].Transform;
+            var waypoint = world.Waypoint(expectedWaypoints[i]);
+            TracksideWorld.AssertNear(waypoint.Position + new Vector3(0f, 0.6f, 0f), board.Position);
+            TracksideWorld.AssertNear(-Forward(waypoint), Forward(board)); // facing the oncoming cars
+            Assert.True(board.GameObject.GetComponent<Rigidbody>()!.IsSleeping);
+        }
+    }
+
+    [Fact]
+    public void A_board_with_no_waypoint_within_its_limit_is_left_out_and_said_so()
+    {
+        var world = TracksideWorld.Straight(30, 10f);
+        var tool = world.Game.CreateObject("boards");
+        tool.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f);
+        var cartels = tool.AddComponent<SetDistancesCartels>();
+        cartels.distFive = 2f; // the 50 point lies 4 from waypoint 5
+        cartels.setCartels = true;
+        using var log = new GameLogCapture();
+        world.Game.Frame(1f / 60f);
+
+        Assert.Equal(new[] { "200", "100" }, world.Scenery.Children.Select(c => c.Name));
+        Assert.Contains(log.Messages, m => m.Contains("the 50 point"));
+    }
+
+    [Fact]
+    public void Without_a_centre_line_the_tools_say_so_clear_their_flag_and_stay()
+    {
+        var game = TestGame.New();
+        var obj = game.CreateObject("sign");
+        var place = obj.AddComponent<sectorEditorPlacement>();
+        var cartels = obj.AddComponent<SetDistancesCartels>();
+        place.setAndOrient = true;
+        cartels.setCartels = true;
+        using var log = new GameLogCapture();
+        game.Frame(1f / 60f);
+
+        Assert.False(place.setAndOrient);
+        Assert.False(cartels.setCartels);
+        Assert.False(obj.IsDestroyed);
+        Assert.Same(place, obj.GetComponent<sectorEditorPlacement>());
+        Assert.Equal(2, log.Messages.Count(m => m.Contains("no centre line")));
+    }
+
+    /// <summary>Waypoints round a bend: waypoint k at (k × 10, 0, k × 5) turned 10k degrees.</summary>
+    private static TracksideWorld Bend()
+    {
+        var points = new List<(Vector3, float)>();
+        for (int k = 0; k < 8; k++) points.Add((new Vector3(k * 10f, 0f, k * 5f), k * 10f));
+        return new TracksideWorld(points);
+    }
+
+    [Theory]
+    [InlineData("orient", 3, 90f)]
+    [InlineData("start", 0, 90f)]
+    [InlineData("detect", 3, 0f)]
+    public void Placement_snaps_onto_the_waypoint_turned_from_it_and_the_tool_removes_itself(string flag, int waypoint, float turn)
+    {
+        var world = Bend();
+        var sign = world.Game.CreateObject("sign");
+        sign.Transform.LocalPosition = new Vector3(31f, 2f, 14f); // nearest is waypoint 3 at (30, 0, 15)
+        var tool = sign.AddComponent<sectorEditorPlacement>();
+        world.Game.Frame(1f / 60f);
+        switch (flag)
+        {
+            case "orient": tool.setAndOrient = true; break;
+            case "start": tool.setOnStart = true; break;
+            case "detect": tool.setAndOrientDRSDetect = true; break;
+        }
+        world.Game.Frame(1f / 60f);
+
+        var target = world.Waypoint(waypoint);
+        TracksideWorld.AssertNear(target.Position, sign.Transform.Position);
+        TracksideWorld.AssertSameRotation(target.Rotation * Rotations.FromYawDegrees(turn), sign.Transform.Rotation);
+        Assert.Null(sign.GetComponent<sectorEditorPlacement>());
+        if (flag == "detect")
+        {
+            var marker = Assert.Single(world.Scenery.Children);
+            Assert.Equal("VexaDetection", marker.Name);
+            TracksideWorld.AssertNear(target.Position, marker.Transform.Position);
+            TracksideWorld.AssertNear(-Forward(target), Forward(marker.Transform));
+        }
+        else Assert.Empty(world.Scenery.Children);
+    }
+
+    [Fact]
+    public void The_wing_zone_takes_its_size_in_the_world_keeps_its_parent_and_gets_its_marker()
+    {
+        var world = Bend();
+        var zones = world.Game.CreateObject("zones");
+        zones.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        zones.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var zone = zones.CreateChild("zone");
+        zone.Transform.Position = new Vector3(49f, 0f, 26f); // nearest is waypoint 5 at (50, 0, 25)
+        var tool = zone.AddComponent<sectorEditorPlacement>();
+        tool.setAndOrientDRSDeploy = true;
+        world.Game.Frame(1f / 60f);
+
+        var target = world.Waypoint(5);
+        Assert.Same(zones, zone.Parent);
+        TracksideWorld.AssertNear(target.Position, zone.Transform.Position);
+        TracksideWorld.AssertSameRotation(target.Rotation * Rotations.FromYawDegrees(90f), zone.Transform.Rotation);
+        TracksideWorld.AssertNear(new Vector3(1f, 9f, 15f), zone.Transform.LocalScale); // (2, 18, 30) in the world
+        var marker = Assert.Single(world.Scenery.Children);
+        Assert.Equal("VexaDeploy", marker.Name);
+        TracksideWorld.AssertNear(-Forward(target), Forward(marker.Transform));
+        Assert.Null(zone.GetComponent<sectorEditorPlacement>());
+    }
+
+    [Fact]
+    public void An_object_far_from_every_waypoint_stays_and_keeps_its_tool()
+    {
+        var world = Bend();
+        var sign = world.Game.CreateObject("sign");
+        sign.Transform.LocalPosition = new Vector3(0f, 0f, 2000f);
+        var tool = sign.AddComponent<sectorEditorPlacement>();
+        tool.setAndOrient = true;
+        using var log = new GameLogCapture();
+        world.Game.Frame(1f / 60f);
+
+        Assert.Equal(new Vector3(0f, 0f, 2000f), sign.Transform.Position);
+        Assert.False(tool.setAndOrient);
+        Assert.Same(tool, sign.GetComponent<sectorEditorPlacement>());
+        Assert.Contains(log.Messages, m => m.Contains("no waypoint within 1000"));
+    }
+
+    [Fact]
+    public void Light_poles_stand_beside_every_second_waypoint_more_than_20_from_the_last_pole()
+    {
+        // Waypoints every 5 along +z: candidates every 10, and a pole 13 to the side is 16.4 from the next
+        // candidate, so poles come every 20. The last two waypoints are never candidates.
+        var world = TracksideWorld.Straight(20, 5f);
+        var tool = world.Game.CreateObject("poles").AddComponent<turnTowardTrack>();
+        tool.turn = true;
+        world.Game.Frame(1f / 60f);
+
+        Assert.Equal(new[] { 0f, 20f, 40f, 60f, 80f }, tool.poles.Select(p => p.Transform.Position.Z));
+        foreach (var pole in tool.poles)
+        {
+            var t = pole.Transform;
+            Assert.Null(pole.Parent);
+            Assert.Equal(13f, t.Position.X, 3);
+            TracksideWorld.AssertNear(Vector3.UnitY, t.TransformDirection(Vector3.UnitZ)); // the mast stands up
+            TracksideWorld.AssertNear(-Vector3.UnitX, t.TransformDirection(Vector3.UnitX)); // the arm reaches over the road
+        }
+        for (int i = 1; i < tool.poles.Count; i++)
+            Assert.True(Vector3.Distance(tool.poles[i - 1].Transform.Position, tool.poles[i].Transform.Position) > 19.999f);
+        Assert.True(tool.IsDestroyed);
+    }
+}
