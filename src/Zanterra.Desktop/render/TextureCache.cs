@@ -23,6 +23,8 @@ public sealed unsafe class TextureCache : IDisposable
     {
         public RenderTexture2D Texture;
         public long LastUsedFrame;
+        /// <summary>The redraw count its on-request camera was last drawn at; -1 while the target holds nothing.</summary>
+        public int DrawnRequests = -1;
     }
 
     private readonly Dictionary<CoreTexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
@@ -62,6 +64,19 @@ public sealed unsafe class TextureCache : IDisposable
         }
         target.LastUsedFrame = Frame;
         return target.Texture;
+    }
+
+    /// <summary>
+    /// Whether a camera that redraws only on request must draw into its target now: the target is new (or was
+    /// made anew) or more redraws were asked for than it has had. Records the draw.
+    /// </summary>
+    public bool ClaimRedraw(CoreRenderTexture texture, int requests)
+    {
+        var target = targets.TryGetValue(texture, out var t) ? t : null;
+        if (target is null) { GetTarget(texture); target = targets[texture]; }
+        if (target.DrawnRequests == requests) return false;
+        target.DrawnRequests = requests;
+        return true;
     }
 
     public void Sweep()
