@@ -62,6 +62,7 @@ public static class TrackSceneBuilder
 
         var uiRoot = SceneBasics.Root(scene);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
+        AddMapToScene.Insert(scene, oh.GameObject, track);
         var pause = RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject);
         pause.raceCamera = camera;
         RaceOverlaysBuilder.BuildMobileControls(uiRoot.GameObject);
