@@ -70,7 +70,7 @@ public sealed unsafe class Renderer : IDisposable
             var target = cameras[i].TargetTexture;
             if (target is null) continue;
             var rt = textures.GetTarget(target);
-            if (!cameras[i].RedrawEveryFrame && !textures.ClaimRedraw(target, cameras[i].RedrawRequests)) continue;
+            if (!cameras[i].RedrawEveryFrame && !textures.ClaimRedraw(target, cameras[i], cameras[i].RedrawRequests)) continue;
             Raylib.BeginTextureMode(rt);
             DrawCamera(cameras[i], snapshot, target.Width, target.Height);
             Raylib.EndTextureMode();

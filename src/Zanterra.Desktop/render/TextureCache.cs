@@ -23,7 +23,8 @@ public sealed unsafe class TextureCache : IDisposable
     {
         public RenderTexture2D Texture;
         public long LastUsedFrame;
-        /// <summary>The redraw count its on-request camera was last drawn at; -1 while the target holds nothing.</summary>
+        /// <summary>The on-request camera last drawn into it and that camera's redraw count then; none while it holds nothing.</summary>
+        public object? DrawnBy;
         public int DrawnRequests = -1;
     }
 
@@ -68,13 +69,17 @@ public sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Whether a camera that redraws only on request must draw into its target now: the target is new (or was
-    /// made anew) or more redraws were asked for than it has had. Records the draw.
+    /// made anew), another camera drew it last, or more redraws were asked for than it has had. Records the draw.
     /// </summary>
-    public bool ClaimRedraw(CoreRenderTexture texture, int requests)
+    public bool ClaimRedraw(CoreRenderTexture texture, object camera, int requests)
     {
-        var target = targets.TryGetValue(texture, out var t) ? t : null;
-        if (target is null) { GetTarget(texture); target = targets[texture]; }
-        if (target.DrawnRequests == requests) return false;
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            GetTarget(texture);
+            target = targets[texture];
+        }
+        if (ReferenceEquals(target.DrawnBy, camera) && target.DrawnRequests == requests) return false;
+        target.DrawnBy = camera;
         target.DrawnRequests = requests;
         return true;
     }

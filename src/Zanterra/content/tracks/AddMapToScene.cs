@@ -10,8 +10,8 @@ namespace Zanterra.Content.Tracks;
 
 /// <summary>
 /// Adds the circuit map to a track scene in one step: the object "MapHandler" with the map set-up and its framing,
-/// and under "inRaceUI" a dark panel just below the position panel holding the map picture, its marker ring for
-/// the player's car and the dots of the field. The picture's shape follows the circuit's, so tall circuits get a
+/// and under "inRaceUI" a dark panel just below the position panel, the map picture over it, and in the picture
+/// its marker ring for the player's car and the dots of the field. The picture's shape follows the circuit's, so tall circuits get a
 /// tall map; it stays clear of the times on the right and the wear gauges below.
 /// </summary>
 public static class AddMapToScene
@@ -60,10 +60,10 @@ public static class AddMapToScene
             panel.TopAnchor = UIAnchor.End(PanelGap, above);
         }
 
-        var picture = UiBuild.Texture(panel.GameObject, TextureName, null, 0f, 0f, pictureWidth, pictureHeight);
+        var picture = UiBuild.Texture(inRaceUI, TextureName, null, 24f + Inset, 136f + Inset, pictureWidth, pictureHeight);
         picture.GameObject.Layer = Layers.Default;
         picture.Pivot = Vector2.Zero;
-        picture.StretchToParent(Inset);
+        picture.StretchToParent(Inset, panel);
         map.texture = picture;
 
         var marker = UiBuild.Sprite(picture.GameObject, MarkerName, "circle", 0f, 0f, 10f, 10f, MarkerColour);

@@ -13,7 +13,7 @@ namespace Zanterra.Tests.Content.Tracks;
 [Collection(GameWideStateCollection.Name)]
 public class TrackMapSceneTests
 {
-    private const string Picture = "UI Root/inRaceUI/" + AddMapToScene.PanelName + "/" + AddMapToScene.TextureName;
+    private const string Picture = "UI Root/inRaceUI/" + AddMapToScene.TextureName;
 
     [Fact]
     public void A_track_scene_gets_the_map_handler_its_picture_and_marker_and_the_race_view_never_sees_the_map_layer()
@@ -49,6 +49,8 @@ public class TrackMapSceneTests
         h.Game.Frame(0.02f);
         var ui = h.Scene.Find("UI Root/inRaceUI")!;
         var map = ui.FindChild(AddMapToScene.PanelName)!.GetComponent<UIWidget>()!.Rect;
+        var picture = ui.FindChild(AddMapToScene.TextureName)!.GetComponent<UIWidget>()!.Rect;
+        Assert.True(picture.X > map.X && picture.Y > map.Y && picture.Right < map.Right && picture.Bottom < map.Bottom, "the picture lies on its panel");
         var position = ui.FindChild("PositionPanel")!.GetComponent<UIWidget>()!.Rect;
         Assert.True(map.Y > position.Bottom && map.X == position.X, $"map at {map}");
         Assert.True(map.Bottom < UiCanvas.Height && map.Height > 150f);
