@@ -24,12 +24,13 @@ public static class AddMapToScene
     public const int MarkerLayer = Layers.Cars;
     public static readonly ColorF MarkerColour = new(84 / 255f, 1f, 60 / 255f);
     public static readonly ColorF RoadColour = ColorF.Hex("#E9EDF2");
-    public const string LineName = "MapLine", EdgeName = "MapEdge", StartName = "MapStart";
+    public const string LineName = "MapLine", EdgeName = "MapEdge", StartName = "MapStart", PitLaneName = "MapPitLane";
     /// <summary>Widths on the canvas: the light line and the dark edge on each side of it.</summary>
-    public const float LinePixels = 3.2f, EdgePixels = 1.3f;
+    public const float LinePixels = 3.2f, EdgePixels = 1.3f, PitLanePixels = 1.6f;
     private const double LinePointSpacing = 6.0;
     public static readonly ColorF EdgeColour = new(0.02f, 0.03f, 0.05f, 1f);
     public static readonly ColorF StartColour = ColorF.Hex("#D62828");
+    public static readonly ColorF PitLaneColour = ColorF.Hex("#9AA3AD");
     private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.72f);
 
     /// <summary>Builds the map; <paramref name="inRaceUI"/> is the display's panel. Returns the map set-up.</summary>
@@ -78,7 +79,7 @@ public static class AddMapToScene
 
     /// <summary>
     /// The map's own lines on the map layer, filmed with the road: a dark edge under a light line along the centre
-    /// (widths in picture pixels), and a red bar across the start.
+    /// (widths in picture pixels), the pit lane, and a red bar across the start.
     /// </summary>
     private static void AddLines(GameObject handler, TrackModel track)
     {
@@ -92,6 +93,14 @@ public static class AddMapToScene
             edge.Add(new Vector3((float)s.X, (float)s.Y - 0.5f, (float)s.Z));
         }
         Line(handler, EdgeName, edge.ToArray(), (LinePixels + 2 * EdgePixels) * Supersample, EdgeColour);
+        // The pit lane, thinner and greyer, under the circuit's line where they meet: a car in the pits stays on the map.
+        var pit = track.PitLane.Path;
+        if (pit.Length >= 2)
+        {
+            var points = new Vector3[pit.Length];
+            for (int i = 0; i < pit.Length; i++) points[i] = pit[i].Pose.ToVector3() - new Vector3(0f, 0.25f, 0f);
+            Line(handler, PitLaneName, points, PitLanePixels * Supersample, PitLaneColour, loop: false);
+        }
         Line(handler, LineName, centre.ToArray(), LinePixels * Supersample, RoadColour);
         ref readonly TrackSample start = ref track.Sample(0);
         var bar = Line(handler, StartName, new[] { Vector3.Zero, Vector3.UnitX }, 1.6f * Supersample, StartColour, loop: false);

@@ -34,7 +34,7 @@ public class TrackMapSceneTests
         Assert.True(Layers.InMask(Layers.Track, main.CullingMask));
         Assert.Equal(Layers.MapLayer, map.RoadCopy!.Layer);
         Assert.Same(scene.Find("3DTRACK/Road"), map.RoadCopy.Parent);
-        foreach (var name in new[] { AddMapToScene.LineName, AddMapToScene.EdgeName, AddMapToScene.StartName })
+        foreach (var name in new[] { AddMapToScene.LineName, AddMapToScene.EdgeName, AddMapToScene.StartName, AddMapToScene.PitLaneName })
         {
             var line = scene.Find(AddMapToScene.HandlerName + "/" + name)!;
             Assert.Equal(Layers.MapLayer, line.Layer);
