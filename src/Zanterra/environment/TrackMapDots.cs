@@ -53,6 +53,7 @@ public sealed class TrackMapDots : Component
     public void Place()
     {
         var view = framing?.View ?? default;
+        statistics ??= RaceStatistics.Find(Game);
         var drivers = statistics?.Drivers;
         if (picture is null || drivers is null || !view.IsValid)
         {
