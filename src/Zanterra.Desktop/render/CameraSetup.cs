@@ -47,7 +47,8 @@ public static class CameraSetup
                 break;
             default:
                 var c = ColorConvert.ToRaylib(cam.Clear == CameraClear.Skybox ? horizon : cam.BackgroundColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                // A solid clear keeps its alpha, so a view into a texture can leave its background see-through.
+                Rlgl.ClearColor(c.R, c.G, c.B, cam.Clear == CameraClear.SolidColor ? c.A : (byte)255);
                 Rlgl.ClearScreenBuffers();
                 break;
         }

@@ -71,6 +71,7 @@ public sealed unsafe class Renderer : IDisposable
             var target = cameras[i].TargetTexture;
             if (target is null) continue;
             var rt = textures.GetTarget(target);
+            if (!cameras[i].RedrawEveryFrame && !textures.ClaimRedraw(target, cameras[i], cameras[i].RedrawRequests)) continue;
             Raylib.BeginTextureMode(rt);
             DrawCamera(cameras[i], snapshot, target.Width, target.Height);
             Raylib.EndTextureMode();
@@ -160,7 +161,8 @@ public sealed unsafe class Renderer : IDisposable
     private void SetFrameUniforms(in CameraView view, RenderSettings s, ColorF zenith, ColorF horizon)
     {
         var sun = s.SunDirection.LengthSquared() > 1e-8f ? -Vector3.Normalize(s.SunDirection) : Vector3.UnitY;
-        var fog = s.Fog ? new Vector2(s.FogStart, MathF.Max(s.FogStart + 0.1f, s.FogEnd)) : new Vector2(1e9f, 2e9f);
+        // A view from straight above (a map) looks through no air.
+        var fog = s.Fog && !view.Orthographic ? new Vector2(s.FogStart, MathF.Max(s.FogStart + 0.1f, s.FogEnd)) : new Vector2(1e9f, 2e9f);
         var all = shaders.All;
         for (int i = 0; i < all.Count; i++)
         {

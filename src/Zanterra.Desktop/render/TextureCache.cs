@@ -23,6 +23,9 @@ public sealed unsafe class TextureCache : IDisposable
     {
         public RenderTexture2D Texture;
         public long LastUsedFrame;
+        /// <summary>The on-request camera last drawn into it and that camera's redraw count then; none while it holds nothing.</summary>
+        public object? DrawnBy;
+        public int DrawnRequests = -1;
     }
 
     private readonly Dictionary<CoreTexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
@@ -62,6 +65,23 @@ public sealed unsafe class TextureCache : IDisposable
         }
         target.LastUsedFrame = Frame;
         return target.Texture;
+    }
+
+    /// <summary>
+    /// Whether a camera that redraws only on request must draw into its target now: the target is new (or was
+    /// made anew), another camera drew it last, or more redraws were asked for than it has had. Records the draw.
+    /// </summary>
+    public bool ClaimRedraw(CoreRenderTexture texture, object camera, int requests)
+    {
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            GetTarget(texture);
+            target = targets[texture];
+        }
+        if (ReferenceEquals(target.DrawnBy, camera) && target.DrawnRequests == requests) return false;
+        target.DrawnBy = camera;
+        target.DrawnRequests = requests;
+        return true;
     }
 
     public void Sweep()

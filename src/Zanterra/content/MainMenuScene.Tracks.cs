@@ -34,7 +34,7 @@ public static partial class MainMenuScene
         UiBuild.AddCollider(card.GameObject, CardWidth, CardHeight);
         var button = card.GameObject.AddComponent<UIButton>();
 
-        var map = UiBuild.Texture(card.GameObject, "Map", TrackMapTexture.Draw(track, 192, 96, MapLine, UiTheme.Accent), 0f, -14f, 160f, 80f);
+        var map = UiBuild.Texture(card.GameObject, "Map", Tracks.TrackMapTexture.Render(track, 192, 96, Tracks.TrackMapStyle.Plain(MapLine, UiTheme.Accent)), 0f, -14f, 160f, 80f);
         map.Color = ColorF.White;
         var country = UiBuild.Label(card.GameObject, "Country", menu.gpOf[track], 0f, -66f, 20f);
         country.Weight = FontWeight.Bold;

@@ -1,3 +1,4 @@
+using Zanterra.Content.Tracks;
 using Zanterra.Menus;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Settings;
@@ -51,7 +52,7 @@ public class TrackCardTests
     [Fact]
     public void A_map_keeps_the_circuit_in_proportion_inside_the_texture()
     {
-        var texture = TrackMapTexture.Draw(4, 192, 96, ColorF.White, ColorF.Red);
+        var texture = TrackMapTexture.Render(4, 192, 96, TrackMapStyle.Plain(ColorF.White, ColorF.Red));
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
         for (int y = 0; y < texture.Height; y++)
         for (int x = 0; x < texture.Width; x++)
@@ -61,6 +62,6 @@ public class TrackCardTests
         }
         Assert.True(minX > 0 && minY > 0 && maxX < texture.Width - 1 && maxY < texture.Height - 1, "the map has a margin");
         Assert.True(maxX - minX > 60 || maxY - minY > 60, "the map fills the texture");
-        Assert.DoesNotContain(TrackMapTexture.Draw(99, 16, 16, ColorF.White, ColorF.Red).Pixels, p => p != 0u);
+        Assert.DoesNotContain(TrackMapTexture.Render(99, 16, 16, TrackMapStyle.Plain(ColorF.White, ColorF.Red)).Pixels, p => p != 0u);
     }
 }

@@ -65,6 +65,6 @@ public static class PreRunSettingsScene
     private static void Ensure(Game game, int track)
     {
         int n = Math.Clamp(track, 0, preRacepreQuali.tracksRace.Count - 1);
-        TrackMapTextures.Ensure(game.Resources, n, preRacepreQuali.TrackMapPath(n));
+        Tracks.TrackMapTexture.Ensure(game.Resources, n, preRacepreQuali.TrackMapPath(n));
     }
 }

@@ -11,7 +11,8 @@ namespace Zanterra.Content.Tracks;
 
 /// <summary>
 /// The live standings board of a race: a column of rows on the left under the position panel, hidden until the
-/// player asks for it (Tab, or Back on a pad). Each row: backing, position, driver, team stripe, lap.
+/// player asks for it (Tab, or Back on a pad); it takes the circuit map's place while it shows. Each row: backing,
+/// position, driver, team stripe, lap.
 /// </summary>
 public static class StandingsBoardBuilder
 {
@@ -34,6 +35,8 @@ public static class StandingsBoardBuilder
         var toggle = inRaceUI.AddComponent<StandingsBoardToggle>();
         toggle.board = board.GameObject;
         toggle.standings = standings;
+        foreach (string name in new[] { AddMapToScene.PanelName, AddMapToScene.TextureName })
+            if (inRaceUI.FindChild(name) is GameObject map) toggle.sharesPlaceWith.Add(map);
         board.GameObject.SetActive(false);
         return standings;
     }
@@ -67,11 +70,15 @@ public static class StandingsBoardBuilder
     }
 }
 
-/// <summary>Shows and hides the standings board on Tab or the pad's Back button; it is up to date when it opens.</summary>
+/// <summary>
+/// Shows and hides the standings board on Tab or the pad's Back button; it is up to date when it opens, and what
+/// shares its place on screen (the map) gives way while it shows.
+/// </summary>
 public sealed class StandingsBoardToggle : Component
 {
     public GameObject? board;
     public ChampionshipStandings? standings;
+    public readonly List<GameObject> sharesPlaceWith = new();
 
     protected internal override void OnFrame()
     {
@@ -79,6 +86,7 @@ public sealed class StandingsBoardToggle : Component
         if (board is null || !(input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.Back))) return;
         bool show = !board.ActiveSelf;
         board.SetActive(show);
+        foreach (var other in sharesPlaceWith) other.SetActive(!show);
         if (show) standings?.Refresh();
     }
 }

@@ -1,39 +1,102 @@
+using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 
 namespace Zanterra.Content.Tracks;
 
-/// <summary>How a circuit map is drawn: line and outline colours and widths in pixels, the start mark, the margin.</summary>
-public sealed record TrackMapStyle(ColorF Line, ColorF Outline, ColorF StartMark, float LineWidth, float OutlineWidth, int Padding)
+/// <summary>
+/// How a circuit map is drawn: line and outline colours and widths in pixels, the start bar's colour, the margin
+/// in pixels, and whether the widths and margin grow with the texture (given for a 256-pixel side).
+/// </summary>
+public sealed record TrackMapStyle(ColorF Line, ColorF Outline, ColorF StartMark, float LineWidth, float OutlineWidth, int Padding,
+    bool ScaleWithSize = false)
 {
     public static TrackMapStyle Default { get; } = new(ColorF.White, new ColorF(0.05f, 0.06f, 0.08f, 0.85f), ColorF.Hex("#D62828"), 3f, 1.5f, 6);
+
+    /// <summary>The menus' maps: a white road with a dark edge and the start in the accent colour, drawn large.</summary>
+    public static TrackMapStyle Menu { get; } = new(ColorF.White, new ColorF(0.05f, 0.06f, 0.09f, 1f), UiTheme.Accent, 5.5f, 1.75f, 18, true);
+
+    /// <summary>A plain line with no edge, for small pictures such as the track cards.</summary>
+    public static TrackMapStyle Plain(ColorF line, ColorF start) => new(line, ColorF.Clear, start, 3.4f, 0f, 7);
 }
 
 /// <summary>
-/// Draws a circuit's map into a texture: the centre line as a thick line with a dark outline on a clear
-/// background, north up, fitted into the size with a margin, and a bar across the line at the start.
-/// For the menu's track cards (resource "MenuTrackMaps/" + the track scene's name) and the race map.
+/// The one drawer of circuit maps: a centre line as a thick line with an outline on a clear background, north up,
+/// kept in proportion and fitted into the texture with a margin, and a bar across the line at the start. It draws
+/// from a built track model or straight from the circuit catalogue (the menus, which build no track), and keeps
+/// one large map per circuit for the menu screens (resource "MenuTrackMaps/" + the track scene's name).
 /// </summary>
 public static class TrackMapTexture
 {
     public const string ResourcePrefix = "MenuTrackMaps/";
+    /// <summary>Side of the shared menu maps.</summary>
+    public const int SharedSize = 512;
     private const float StartMarkLength = 3.2f, StartMarkWidth = 1.1f;
 
+    private static readonly Texture?[] shared = new Texture?[CircuitCatalog.CircuitCount];
+    private static readonly object gate = new();
+
     public static Texture Render(TrackModel track, int width, int height, TrackMapStyle? style = null)
+    {
+        var points = new List<(double X, double Z)>(track.SampleCount);
+        for (int i = 0; i < track.SampleCount; i++)
+        {
+            ref readonly TrackSample s = ref track.Sample(i);
+            points.Add((s.X, s.Z));
+        }
+        return Render(points, "TrackMap_" + track.Key, width, height, style);
+    }
+
+    /// <summary>Circuit 0–14 of the catalogue; an empty (clear) texture for any other number.</summary>
+    public static Texture Render(int circuit, int width, int height, TrackMapStyle? style = null)
+    {
+        if (circuit < 0 || circuit >= CircuitCatalog.CircuitCount)
+            return new Texture("TrackMap_none", Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096)) { Repeat = false, Mipmaps = false };
+        var data = CircuitCatalog.Get(circuit);
+        var points = new List<(double X, double Z)>(data.Points.Length);
+        foreach (var p in data.Points) points.Add((p.X, p.Z));
+        return Render(points, "TrackMap_" + data.Key, width, height, style);
+    }
+
+    /// <summary>The shared large map of circuit 0–14 (clamped), drawn once per process: the circuit data never changes.</summary>
+    public static Texture Shared(int circuit)
+    {
+        circuit = Math.Clamp(circuit, 0, CircuitCatalog.CircuitCount - 1);
+        lock (gate)
+        {
+            return shared[circuit] ??= Render(circuit, SharedSize, SharedSize, TrackMapStyle.Menu);
+        }
+    }
+
+    /// <summary>Registers the shared map of a circuit under a resource path and returns it.</summary>
+    public static Texture Ensure(ResourceRegistry resources, int circuit, string path)
+    {
+        var texture = Shared(circuit);
+        resources.Register(path, texture);
+        return texture;
+    }
+
+    /// <summary>Any closed centre line (x east, z north, metres), point 0 on the start line.</summary>
+    public static Texture Render(IReadOnlyList<(double X, double Z)> line, string name, int width, int height, TrackMapStyle? style = null)
     {
         style ??= TrackMapStyle.Default;
         width = Math.Clamp(width, 8, 4096);
         height = Math.Clamp(height, 8, 4096);
-        var points = Project(track, width, height, style.Padding);
+        var texture = new Texture(name, width, height) { Repeat = false, Mipmaps = false };
+        if (line.Count < 2) return texture;
+        float k = style.ScaleWithSize ? Math.Min(width, height) / 256f : 1f;
+        float lineWidth = style.LineWidth * k, outlineWidth = style.OutlineWidth * k;
+        int padding = (int)MathF.Round(style.Padding * k);
+        var points = Project(line, width, height, padding, out float metresPerPixel);
+
         // Distance of each pixel to the line, only near it.
         var distance = new float[width * height];
         Array.Fill(distance, float.MaxValue);
-        float reach = style.LineWidth / 2 + style.OutlineWidth + 1.5f;
-        for (int k = 0; k < points.Length; k++)
-            Segment(distance, width, height, points[k], points[(k + 1) % points.Length], reach);
+        float reach = lineWidth / 2 + outlineWidth + 1.5f;
+        for (int i = 0; i < points.Length; i++)
+            Segment(distance, width, height, points[i], points[(i + 1) % points.Length], reach);
 
-        var texture = new Texture("TrackMap_" + track.Key, width, height) { Repeat = false, Mipmaps = false };
-        float half = style.LineWidth / 2, outer = half + style.OutlineWidth;
+        float half = lineWidth / 2, outer = half + outlineWidth;
         for (int i = 0; i < distance.Length; i++)
         {
             float d = distance[i];
@@ -41,31 +104,35 @@ public static class TrackMapTexture
             float lineCover = Math.Clamp(half + 0.5f - d, 0f, 1f);
             float outlineCover = Math.Clamp(outer + 0.5f - d, 0f, 1f);
             var c = ColorF.Lerp(style.Outline.WithAlpha(style.Outline.A * outlineCover), style.Line, lineCover);
-            texture.Pixels[i] = c.ToRgba32();
+            if (c.A > 0f) texture.Pixels[i] = c.ToRgba32();
         }
-        StartMark(texture, track, points, style);
+        StartMark(texture, points, line, metresPerPixel, style.StartMark, lineWidth, outlineWidth);
         texture.MarkChanged();
         return texture;
     }
 
-    /// <summary>The centre line in pixels (x right, y down; north up), every few metres, fitted into the texture.</summary>
-    private static (float X, float Y)[] Project(TrackModel track, int width, int height, int padding)
+    /// <summary>The centre line in pixels (x right, y down; north up), about every 1.5 pixels, fitted into the texture.</summary>
+    private static (float X, float Y)[] Project(IReadOnlyList<(double X, double Z)> line, int width, int height, int padding, out float metresPerPixel)
     {
         double minX = double.MaxValue, minZ = double.MaxValue, maxX = double.MinValue, maxZ = double.MinValue;
-        foreach (TrackSample s in track.Samples)
+        for (int i = 0; i < line.Count; i++)
         {
-            minX = Math.Min(minX, s.X); maxX = Math.Max(maxX, s.X);
-            minZ = Math.Min(minZ, s.Z); maxZ = Math.Max(maxZ, s.Z);
+            var (x, z) = line[i];
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
         }
         double spanX = Math.Max(1, maxX - minX), spanZ = Math.Max(1, maxZ - minZ);
-        float scale = (float)Math.Min((width - 2.0 * padding) / spanX, (height - 2.0 * padding) / spanZ);
+        float scale = (float)Math.Max(1e-6, Math.Min((width - 2.0 * padding) / spanX, (height - 2.0 * padding) / spanZ));
+        metresPerPixel = 1f / scale;
         float offsetX = (float)(width - spanX * scale) / 2, offsetY = (float)(height - spanZ * scale) / 2;
-        int stride = Math.Max(1, (int)(1.5 / Math.Max(1e-3, scale * track.Spacing)));
-        var points = new List<(float, float)>(track.SampleCount / stride + 1);
-        for (int i = 0; i < track.SampleCount; i += stride)
+        var points = new List<(float, float)>(line.Count);
+        (float X, float Y) last = (float.NaN, float.NaN);
+        for (int i = 0; i < line.Count; i++)
         {
-            ref readonly TrackSample s = ref track.Sample(i);
-            points.Add((offsetX + (float)(s.X - minX) * scale, offsetY + (float)(maxZ - s.Z) * scale));
+            var p = (offsetX + (float)(line[i].X - minX) * scale, offsetY + (float)(maxZ - line[i].Z) * scale);
+            if (i > 0 && (p.Item1 - last.X) * (p.Item1 - last.X) + (p.Item2 - last.Y) * (p.Item2 - last.Y) < 2.25f) continue;
+            points.Add(p);
+            last = p;
         }
         return points.ToArray();
     }
@@ -87,23 +154,37 @@ public static class TrackMapTexture
             }
     }
 
-    /// <summary>A bar across the line at the start, as long as a few line widths.</summary>
-    private static void StartMark(Texture texture, TrackModel track, (float X, float Y)[] points, TrackMapStyle style)
+    /// <summary>A bar across the line at the start, a few line widths long, along the direction of the first few metres.</summary>
+    private static void StartMark(Texture texture, (float X, float Y)[] points, IReadOnlyList<(double X, double Z)> line,
+        float metresPerPixel, ColorF colour, float lineWidth, float outlineWidth)
     {
+        if (colour.A <= 0f) return;
         var p = points[0];
-        ref readonly TrackSample s = ref track.Sample(0);
-        // North up: world (x, z) becomes pixels (x, −z).
-        float nx = (float)s.NormalX, ny = -(float)s.NormalZ, tx = (float)s.TangentX, ty = -(float)s.TangentZ;
-        float halfLength = StartMarkLength * style.LineWidth / 2 + style.OutlineWidth, halfWidth = StartMarkWidth * style.LineWidth / 2;
+        // The heading over a couple of pixels' worth of metres, in picture axes (north up: z becomes −y).
+        int ahead = 1;
+        double reachM = 2.0 * metresPerPixel;
+        while (ahead < line.Count - 1 && Dist(line[0], line[ahead]) < reachM) ahead++;
+        float tx = (float)(line[ahead].X - line[0].X), ty = -(float)(line[ahead].Z - line[0].Z);
+        float length = MathF.Sqrt(tx * tx + ty * ty);
+        if (length < 1e-6f) return;
+        tx /= length; ty /= length;
+        float nx = -ty, ny = tx;
+        float halfLength = StartMarkLength * lineWidth / 2 + outlineWidth, halfWidth = MathF.Max(1f, StartMarkWidth * lineWidth / 2);
         int r = (int)MathF.Ceiling(halfLength + 1);
-        uint colour = style.StartMark.ToRgba32();
+        uint packed = colour.ToRgba32();
         for (int y = (int)p.Y - r; y <= (int)p.Y + r; y++)
             for (int x = (int)p.X - r; x <= (int)p.X + r; x++)
             {
                 if ((uint)x >= (uint)texture.Width || (uint)y >= (uint)texture.Height) continue;
                 float dx = x + 0.5f - p.X, dy = y + 0.5f - p.Y;
                 float across = MathF.Abs(dx * nx + dy * ny), along = MathF.Abs(dx * tx + dy * ty);
-                if (across <= halfLength && along <= halfWidth) texture.Pixels[y * texture.Width + x] = colour;
+                if (across <= halfLength && along <= halfWidth) texture.Pixels[y * texture.Width + x] = packed;
             }
+    }
+
+    private static double Dist((double X, double Z) a, (double X, double Z) b)
+    {
+        double dx = a.X - b.X, dz = a.Z - b.Z;
+        return Math.Sqrt(dx * dx + dz * dz);
     }
 }

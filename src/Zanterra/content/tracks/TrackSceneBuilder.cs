@@ -67,6 +67,7 @@ public static class TrackSceneBuilder
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
         oh.weather = weather;
         if (tour is not null) tour.GameUI = new[] { oh.GameObject };
+        AddMapToScene.Insert(scene, oh.GameObject, track);
         StandingsBoardBuilder.Build(oh.GameObject, oh);
         RaceRulesWidgets.Build(oh.GameObject, oh);
         RaceOverlaysBuilder.BuildPauseScreen(uiRoot.GameObject, oh);

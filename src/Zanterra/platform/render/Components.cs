@@ -19,6 +19,14 @@ public sealed class Camera : Component
     /// <summary>Lower depths draw first; the main view is usually 0.</summary>
     public float Depth;
     public RenderTexture? TargetTexture;
+    /// <summary>
+    /// False for a view into a texture whose picture does not change (a map): the host then draws it once, again
+    /// after <see cref="RequestRedraw"/>, and whenever it had to make the target anew.
+    /// </summary>
+    public bool RedrawEveryFrame = true;
+    /// <summary>Counts the redraws asked for; the host compares it with the count it last drew.</summary>
+    public int RedrawRequests { get; private set; }
+    public void RequestRedraw() => RedrawRequests++;
     /// <summary>Part of the screen this camera covers, as fractions (x, y, width, height).</summary>
     public Vector4 Viewport = new(0, 0, 1, 1);
 }
