@@ -54,7 +54,7 @@ public class TrackMapSceneTests
         var position = ui.FindChild("PositionPanel")!.GetComponent<UIWidget>()!.Rect;
         Assert.True(map.Y > position.Bottom && map.X == position.X, $"map at {map}");
         Assert.True(map.Bottom < UiCanvas.Height && map.Height > 150f);
-        foreach (var other in new[] { "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "MessageBanner", "LapFlash" })
+        foreach (var other in new[] { "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "LapFlash", "VexaMobile", "DriveThroughWidget", "CausingACollision" })
         {
             var r = ui.FindChild(other)!.GetComponent<UIWidget>()!.Rect;
             bool overlaps = map.X < r.Right && r.X < map.Right && map.Y < r.Bottom && r.Y < map.Bottom;
