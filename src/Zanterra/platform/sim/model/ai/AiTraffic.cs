@@ -30,6 +30,9 @@ public struct TrafficPicture
     /// <summary>Nearest faster car behind, −1 when none.</summary>
     public int Behind;
     public double BehindGap, BehindLateral;
+    /// <summary>Nearest car behind that is about to lap this one (a lap or more ahead on race distance), −1 when none.</summary>
+    public int Lapping;
+    public double LappingGap, LappingSpeed, LappingLateral;
     /// <summary>Nearest car ahead that is slow for where it is (spun, stopped, recovering), −1 when none.</summary>
     public int Hazard;
     public double HazardGap, HazardSpeed;
@@ -39,6 +42,8 @@ public struct TrafficPicture
 public static class AiTraffic
 {
     public const double ScanBehind = 50, ScanAhead = 200;
+    /// <summary>How far back a car about to lap this one is watched for, m.</summary>
+    public const double LappingScan = 160;
 
     /// <summary>
     /// Scans the field round <paramref name="self"/>. <paramref name="offset"/> is the car's offset from
@@ -49,8 +54,9 @@ public static class AiTraffic
     {
         var picture = new TrafficPicture
         {
-            Ahead = -1, Beside = -1, Behind = -1, Hazard = -1,
+            Ahead = -1, Beside = -1, Behind = -1, Hazard = -1, Lapping = -1,
             AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue, HazardGap = double.MaxValue,
+            LappingGap = double.MaxValue,
         };
         TrackModel track = world.Track;
         double s = self.Progress.Distance, lateral = self.Progress.Lateral, speed = self.Speed;
@@ -61,7 +67,16 @@ public static class AiTraffic
             RaceCar other = cars[i];
             if (other == self || other.Pit.InLane != self.Pit.InLane) continue;
             double gap = track.SignedGap(s, other.Progress.Distance);
-            if (gap < -ScanBehind || gap > ScanAhead) continue;
+            if (gap < -LappingScan || gap > ScanAhead) continue;
+            if (gap < 0 && -gap < picture.LappingGap && !other.EndOfRace
+                && other.Progress.Progress - self.Progress.Progress > 0.5 * track.Length)
+            {
+                picture.Lapping = i;
+                picture.LappingGap = -gap;
+                picture.LappingSpeed = other.Speed;
+                picture.LappingLateral = other.Progress.Lateral;
+            }
+            if (gap < -ScanBehind) continue;
             double otherLateral = other.Progress.Lateral;
             double otherSpeed = other.Speed;
             double dl = otherLateral - lateral;
