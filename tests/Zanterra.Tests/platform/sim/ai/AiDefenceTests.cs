@@ -6,7 +6,7 @@ public class AiDefenceTests
 {
     private const double Speed = 60, RivalSpeed = 66;
 
-    private sealed record Trace(List<double> Targets, List<double> Distances, List<bool> Braking, int Moves, double Apex);
+    private sealed record Trace(List<double> Targets, List<double> Distances, List<bool> Braking, int Moves, double Apex, double Inside);
 
     /// <summary>
     /// The defender runs down the straight into the hairpin at a steady speed with a faster rival
@@ -14,19 +14,22 @@ public class AiDefenceTests
     /// taken from the racing line; <paramref name="alongsideFrom"/> puts the rival beside it from
     /// that distance on. Records what the defence asks for at each step.
     /// </summary>
-    private static Trace Approach(double skill, double startGap, double closest = 8, double alongsideFrom = double.MaxValue)
+    private static Trace Approach(double skill, double startGap, double closest = 8, double alongsideFrom = double.MaxValue,
+        CarsOnTrack.Place? where = null)
     {
-        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
+        CarsOnTrack.Place place = where ?? CarsOnTrack.Bend;
+        RaceWorld world = CarsOnTrack.World(place, CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
         RaceCar defender = world.Cars[0], rival = world.Cars[1];
         var defence = new AiDefence();
-        var trace = new Trace(new(), new(), new(), 0, ApexOf(world));
-        double s = CarsOnTrack.StraightStart, gap = startGap, offset = 0;
+        (double apex, double side) = CarsOnTrack.Corner(world, place);
+        var trace = new Trace(new(), new(), new(), 0, apex, side);
+        double s = place.StraightStart, gap = startGap, offset = 0;
         while (s < trace.Apex + 40)
         {
             bool alongside = s >= alongsideFrom;
             double rivalAt = alongside ? s - 1.0 : s - gap;
             CarsOnTrack.Put(world, defender, s, world.Line.LateralAt(s) + offset, Speed);
-            CarsOnTrack.Put(world, rival, rivalAt, world.Line.LateralAt(rivalAt) + (alongside ? -3.2 * CarsOnTrack.HairpinSide(world) : 0), RivalSpeed);
+            CarsOnTrack.Put(world, rival, rivalAt, world.Line.LateralAt(rivalAt) + (alongside ? -3.2 * side : 0), RivalSpeed);
             TrafficPicture traffic = AiTraffic.Scan(world, defender, offset);
             bool braking = s > trace.Apex - 150;
             double target = defence.Update(world, defender, in traffic, Speed, braking, skill, offset);
@@ -42,25 +45,13 @@ public class AiDefenceTests
         return trace with { Moves = defence.Moves };
     }
 
-    private static double ApexOf(RaceWorld world)
-    {
-        double apex = 0, peak = 0;
-        for (double d = 250; d <= 450; d += 5)
-        {
-            double k = Math.Abs(world.Line.CurvatureAt(CarsOnTrack.StraightStart + d));
-            if (k > peak) { peak = k; apex = CarsOnTrack.StraightStart + d; }
-        }
-        return apex;
-    }
-
     private static int FirstMove(Trace trace) => trace.Targets.FindIndex(t => !double.IsNaN(t));
 
     [Fact]
     public void A_faster_car_close_behind_draws_one_move_to_the_inside_before_the_braking_zone_held_to_the_apex()
     {
         Trace trace = Approach(skill: 1, startGap: 22);
-        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Skill(3.0));
-        double inside = CarsOnTrack.HairpinSide(world);
+        double inside = trace.Inside;
 
         int first = FirstMove(trace);
         Assert.True(first >= 0, "no defensive move");
@@ -81,7 +72,7 @@ public class AiDefenceTests
     public void No_move_is_made_with_the_rival_alongside_and_a_move_under_way_stops_where_the_car_is()
     {
         // Alongside from the start of the straight: the door is already open, no move at all.
-        Trace early = Approach(skill: 1, startGap: 22, alongsideFrom: CarsOnTrack.StraightStart);
+        Trace early = Approach(skill: 1, startGap: 22, alongsideFrom: CarsOnTrack.Bend.StraightStart);
         Assert.Equal(0, early.Moves);
         Assert.All(early.Targets, t => Assert.True(double.IsNaN(t)));
 
@@ -110,11 +101,23 @@ public class AiDefenceTests
     }
 
     [Fact]
+    public void Into_a_hairpin_the_move_is_a_small_one()
+    {
+        Trace bend = Approach(skill: 1, startGap: 22);
+        Trace hairpin = Approach(skill: 1, startGap: 22, where: CarsOnTrack.Hairpin);
+        Assert.Equal(1, hairpin.Moves);
+        double move = hairpin.Targets[FirstMove(hairpin)];
+        Assert.Equal(hairpin.Inside, Math.Sign(move));
+        Assert.InRange(Math.Abs(move), 0.8, Math.Abs(bend.Targets[FirstMove(bend)]) - 1);
+    }
+
+    [Fact]
     public void A_car_that_is_not_closing_draws_no_move()
     {
-        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
+        CarsOnTrack.Place place = CarsOnTrack.Bend;
+        RaceWorld world = CarsOnTrack.World(place, CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
         var defence = new AiDefence();
-        for (double s = CarsOnTrack.StraightStart; s < CarsOnTrack.StraightStart + 250; s += 1.2)
+        for (double s = place.StraightStart; s < place.StraightStart + 250; s += 1.2)
         {
             CarsOnTrack.Put(world, world.Cars[0], s, world.Line.LateralAt(s), Speed);
             CarsOnTrack.Put(world, world.Cars[1], s - 15, world.Line.LateralAt(s - 15), Speed - 2);

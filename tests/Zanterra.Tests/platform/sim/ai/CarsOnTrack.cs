@@ -6,20 +6,24 @@ namespace Zanterra.Tests.Platform.Sim.Ai;
 /// <summary>A few cars put by hand on a circuit, for racecraft tests that do not need a whole race.</summary>
 internal static class CarsOnTrack
 {
-    /// <summary>Hockenheim: from 1750 m a straight of some 300 m runs into a right-hand hairpin.</summary>
-    public const int Track = 8;
-    public const double StraightStart = 1750;
+    /// <summary>A straight of some 300 m from a distance, running into a corner.</summary>
+    public readonly record struct Place(int Track, double StraightStart);
+
+    /// <summary>Hockenheim: into the tight right-hand hairpin.</summary>
+    public static readonly Place Hairpin = new(8, 1750);
+    /// <summary>Spa: into a medium-speed right-hander.</summary>
+    public static readonly Place Bend = new(10, 2020);
 
     public static AiDriverSettings Skill(double corneringSpeedFactor) =>
         AiDriverSettings.Default with { CorneringSpeedFactorMax = corneringSpeedFactor, CorneringSpeedFactorMin = corneringSpeedFactor };
 
     /// <summary>A started world (rolling start rules, so nobody waits for the lights) with one car per driver.</summary>
-    public static RaceWorld World(params AiDriverSettings[] drivers)
+    public static RaceWorld World(Place place, params AiDriverSettings[] drivers)
     {
-        TrackModel track = BuiltTracks.Get(Track);
+        TrackModel track = BuiltTracks.Get(place.Track);
         var world = new RaceWorld(track, 3, new RaceRules { TotalLaps = 20, Start = StartType.Rolling });
         for (int i = 0; i < drivers.Length; i++)
-            world.AddCar(i.ToString(), CarDriverKind.Ai, track.PointAt(StraightStart - 30 * i, 0), drivers[i]);
+            world.AddCar(i.ToString(), CarDriverKind.Ai, track.PointAt(place.StraightStart - 30 * i, 0), drivers[i]);
         world.Prepare();
         world.StartRace();
         return world;
@@ -44,15 +48,15 @@ internal static class CarsOnTrack
         }
     }
 
-    /// <summary>Curvature sign of the hairpin at the end of the straight (+1 left).</summary>
-    public static double HairpinSide(RaceWorld world)
+    /// <summary>Where the corner at the end of the straight is tightest, and its side (+1 left).</summary>
+    public static (double Apex, double Side) Corner(RaceWorld world, Place place)
     {
-        double peak = 0;
+        double peak = 0, apex = 0;
         for (double d = 250; d <= 450; d += 5)
         {
-            double k = world.Line.CurvatureAt(StraightStart + d);
-            if (Math.Abs(k) > Math.Abs(peak)) peak = k;
+            double k = world.Line.CurvatureAt(place.StraightStart + d);
+            if (Math.Abs(k) > Math.Abs(peak)) { peak = k; apex = place.StraightStart + d; }
         }
-        return Math.Sign(peak);
+        return (apex, Math.Sign(peak));
     }
 }

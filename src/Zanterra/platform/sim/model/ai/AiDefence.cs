@@ -64,7 +64,7 @@ public sealed class AiDefence
         if (!closing || noseToTail > window || noseToTail < 0.5) return double.NaN;
 
         double reach = Math.Max(120, speed * (1.5 + 2.0 * skill));
-        if (!FindCorner(world.Line, s, reach, out double entry, out double apex, out double side)) return double.NaN;
+        if (!FindCorner(world.Line, s, reach, out double entry, out double apex, out double side, out double peak)) return double.NaN;
         if (entry < 25) return double.NaN;
         double apexDistance = track.WrapDistance(apex);
         if (!double.IsNaN(lastApex) && Math.Abs(track.SignedGap(lastApex, apexDistance)) < 30) return double.NaN;
@@ -75,7 +75,8 @@ public sealed class AiDefence
         active = true;
         frozen = false;
         apexAt = lastApex = apexDistance;
-        double move = side * (1.5 + 2.0 * skill);
+        // Into a tight corner a little goes a long way, and more would ask for a much tighter turn than the line's.
+        double move = side * Math.Min(1.5 + 2.0 * skill, 0.09 / peak);
         target = side * offset > side * move ? offset : move;
         Moves++;
         return target;
@@ -83,11 +84,13 @@ public sealed class AiDefence
 
     /// <summary>
     /// The first corner starting within <paramref name="reach"/> metres: where it starts, its apex
-    /// (the point of greatest curvature, as distances ahead of <paramref name="s"/>) and its inside (+1 left).
+    /// (the point of greatest curvature, as distances ahead of <paramref name="s"/>), its inside (+1 left)
+    /// and its greatest curvature.
     /// </summary>
-    private static bool FindCorner(RacingLine line, double s, double reach, out double entry, out double apex, out double side)
+    private static bool FindCorner(RacingLine line, double s, double reach, out double entry, out double apex, out double side,
+        out double peak)
     {
-        entry = apex = 0;
+        entry = apex = peak = 0;
         side = 0;
         double d = ScanStep;
         for (; d <= reach; d += ScanStep)
@@ -101,7 +104,6 @@ public sealed class AiDefence
         }
         if (side == 0) return false;
         entry = d;
-        double peak = 0;
         for (double e = d; e <= d + 250; e += ScanStep)
         {
             double k = line.CurvatureAt(s + e) * side;

@@ -105,6 +105,13 @@ public sealed class AiDriver
         {
             hazardFrom = Math.Max(0, traffic.HazardGap - 60);
             hazardSpeed = Math.Max(YellowSpeed, traffic.HazardSpeed + 10);
+            // While still well short of it, no harder than the tyres allow beside the cornering here:
+            // braking past the limit in the middle of a corner only adds a second car in trouble.
+            if (hazardFrom > 30)
+            {
+                double room = 0.8 * AvailableDeceleration(speed, world.Line.CurvatureAt(p.Distance), BrakeDeceleration(speed));
+                hazardSpeed = Math.Max(hazardSpeed, Math.Sqrt(Math.Max(0, speed * speed - 2 * room * hazardFrom)));
+            }
         }
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
             hazardFrom, hazardSpeed, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);

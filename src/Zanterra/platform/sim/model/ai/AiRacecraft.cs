@@ -114,7 +114,12 @@ public sealed class AiRacecraft
         double defendOffset = passing >= 0 || yielding.Active
             ? double.NaN
             : defence.Update(world, car, in traffic, speed, inBrakingZone, Skill, offset);
-        if (!double.IsNaN(yieldOffset)) desired = yieldOffset;
+        if (!double.IsNaN(yieldOffset))
+        {
+            // Out of the way of a car going by into a corner, the car may stay off the line there.
+            desired = yieldOffset;
+            allowed = Math.Max(allowed, Math.Abs(yieldOffset));
+        }
         else if (!double.IsNaN(defendOffset))
         {
             // Covering the inside is worth running off the line into the corner.

@@ -61,6 +61,7 @@ public static class AiTraffic
         TrackModel track = world.Track;
         double s = self.Progress.Distance, lateral = self.Progress.Lateral, speed = self.Speed;
         double length = self.Footprint.LengthM;
+        double curvature = track.Sample(Math.Max(0, self.Progress.Segment)).Curvature;
         IReadOnlyList<RaceCar> cars = world.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
@@ -80,7 +81,10 @@ public static class AiTraffic
             double otherLateral = other.Progress.Lateral;
             double otherSpeed = other.Speed;
             double dl = otherLateral - lateral;
-            if (Math.Abs(gap) < length - 0.6)
+            // In a tight corner the distance along the centre line overstates the gap between cars off it
+            // on the inside and understates it on the outside.
+            double along = gap * Math.Clamp(1 - curvature * 0.5 * (lateral + otherLateral), 0.5, 1.5);
+            if (Math.Abs(along) < length - 0.6)
             {
                 picture.Classes |= TrafficClass.Side;
                 if (Math.Abs(gap) < picture.BesideGap && Math.Abs(dl) < 4.5)
@@ -105,20 +109,20 @@ public static class AiTraffic
                 double ourThere = lateral + (world.Line.LateralAt(other.Progress.Distance) + offset - lateral) * blend;
                 double reach = self.Footprint.HalfWidthM + LateralHalfExtent(other, track) + 0.6;
                 bool inLane = Math.Abs(otherLateral - ourThere) < reach || Math.Abs(dl) < reach;
-                if (inLane && otherSpeed < speed + 3 && gap < picture.AheadGap)
+                if (inLane && otherSpeed < speed + 3 && along < picture.AheadGap)
                 {
                     picture.Classes |= TrafficClass.Front;
                     picture.Ahead = i;
-                    picture.AheadGap = gap;
+                    picture.AheadGap = along;
                     picture.AheadSpeed = otherSpeed;
                     picture.AheadLateral = otherLateral;
                 }
             }
-            else if (otherSpeed > speed - 1 && -gap < picture.BehindGap)
+            else if (otherSpeed > speed - 1 && -along < picture.BehindGap)
             {
                 picture.Classes |= TrafficClass.Back;
                 picture.Behind = i;
-                picture.BehindGap = -gap;
+                picture.BehindGap = -along;
                 picture.BehindLateral = otherLateral;
             }
         }

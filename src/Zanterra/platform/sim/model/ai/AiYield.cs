@@ -3,7 +3,7 @@ namespace Zanterra.Platform.Sim.Model;
 /// <summary>
 /// Letting a faster car by that is about to lap this one: on the straights the car keeps to one side
 /// off the racing line (the side away from where the faster car is going past), through the corners
-/// it keeps the line; it never defends against it. If the faster car stays stuck close behind for a
+/// it keeps the line unless the faster car is already coming alongside; it never defends against it. If the faster car stays stuck close behind for a
 /// while, the driver lifts a little on the straight so it gets by.
 /// </summary>
 public sealed class AiYield
@@ -11,8 +11,10 @@ public sealed class AiYield
     /// <summary>Time gap at which the driver starts to make room, and at which it stops again, s.</summary>
     private const double StartGap = 2.5, EndGap = 4.0;
     /// <summary>Seconds close behind after which the driver lifts.</summary>
-    private const double LiftAfter = 3.0;
-    private const double CloseGap = 40;
+    private const double LiftAfter = 1.5;
+    private const double CloseGap = 50;
+    /// <summary>Closer than this (m) the faster car may go by into the corner: the car keeps out of its way.</summary>
+    private const double HoldGap = 30;
 
     private bool active;
     private double side, closeSeconds;
@@ -60,10 +62,11 @@ public sealed class AiYield
         if (lapper.Ai.Passing == car.Index) side = -lapper.Ai.PassingSide;
         closeSeconds = traffic.LappingGap < CloseGap ? closeSeconds + RaceWorld.StepSeconds : 0;
 
-        if (allowance < 5) return 0;
+        // Near a corner the car takes the line again, unless the faster car is close enough to go by there.
+        if (allowance < 5) return traffic.LappingGap < HoldGap ? offset : 0;
         double desired = side * (2 * car.Footprint.HalfWidthM + 1.8);
-        if (closeSeconds > LiftAfter && Math.Abs(offset - desired) < 1.0)
-            SpeedCap = Math.Max(traffic.LappingSpeed - 3, speed - 0.8);
+        if (closeSeconds > LiftAfter)
+            SpeedCap = Math.Max(traffic.LappingSpeed - 4, speed - 1.0);
         return desired;
     }
 
