@@ -12,6 +12,8 @@ public sealed class AiYield
     private const double StartGap = 2.5, EndGap = 4.0;
     /// <summary>Seconds close behind after which the driver lifts.</summary>
     private const double LiftAfter = 1.5;
+    /// <summary>Below this speed (m/s) the driver does not lift for the faster car.</summary>
+    private const double LiftFrom = 20;
     private const double CloseGap = 50;
     /// <summary>Closer than this (m) the faster car may go by into the corner: the car keeps out of its way.</summary>
     private const double HoldGap = 30;
@@ -65,7 +67,8 @@ public sealed class AiYield
         // Near a corner the car takes the line again, unless the faster car is close enough to go by there.
         if (allowance < 5) return traffic.LappingGap < HoldGap ? offset : 0;
         double desired = side * (2 * car.Footprint.HalfWidthM + 1.8);
-        if (closeSeconds > LiftAfter)
+        // Only at speed and with the faster car really on the move: a lift, never a stop in front of a slow one.
+        if (closeSeconds > LiftAfter && speed > LiftFrom && traffic.LappingSpeed > 0.6 * speed)
             SpeedCap = Math.Max(traffic.LappingSpeed - 4, speed - 1.0);
         return desired;
     }

@@ -7,7 +7,7 @@ namespace Zanterra.Platform.Sim.Model;
 internal sealed class RaceProgressRules
 {
     private const double WrongWayAfter = 0.5, RightWayAfter = 0.5;
-    private const double StuckProgress = 3.0, RecoveringProgress = 25.0;
+    private const double StuckProgress = 3.0;
 
     private readonly RaceWorld world;
     private double[] previousDistance = Array.Empty<double>();
@@ -187,9 +187,7 @@ internal sealed class RaceProgressRules
         int i = car.Index;
         bool counting = world.Started && !car.EndOfRace && car.Pit.Phase is PitPhase.None or PitPhase.Entering or PitPhase.Leaving;
         double progress = car.Progress.Progress;
-        // A car shuffling back and forth to turn round off the road creeps forward too: only real headway counts then.
-        double headway = car.Kind == CarDriverKind.Ai && car.Ai.Recovering ? RecoveringProgress : StuckProgress;
-        if (!counting || double.IsNaN(stuckMark[i]) || progress > stuckMark[i] + headway || progress < stuckMark[i] - 50)
+        if (!counting || double.IsNaN(stuckMark[i]) || progress > stuckMark[i] + StuckProgress || progress < stuckMark[i] - 50)
         {
             stuckMark[i] = progress;
             car.StuckSeconds = 0;
