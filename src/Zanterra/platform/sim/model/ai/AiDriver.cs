@@ -54,6 +54,14 @@ public sealed class AiDriver
     public double HeldUpSeconds => racecraft.HeldUpSeconds;
     /// <summary>Current sideways offset from the racing line, m (+ left).</summary>
     public double Offset => racecraft.Offset;
+    /// <summary>The side (+1 left, −1 right) of the car being passed on which this one goes by.</summary>
+    public double PassingSide => racecraft.PassingSide;
+    /// <summary>The driver is covering the inside of the next corner against a faster car behind.</summary>
+    public bool Defending => racecraft.Defending;
+    /// <summary>Defensive moves made so far.</summary>
+    public int DefensiveMoves => racecraft.DefensiveMoves;
+    /// <summary>The driver is making room for a car that is lapping it.</summary>
+    public bool Yielding => racecraft.Yielding;
 
     /// <summary>The driver is getting going again after a spin or a stop.</summary>
     public bool Recovering => recovery.Active;
@@ -83,7 +91,7 @@ public sealed class AiDriver
         double heading, curvature;
 
         double finishFactor = car.EndOfRace ? 0.75 : 1;
-        double cap = car.EndOfRace ? 45 : double.MaxValue;
+        double cap = car.EndOfRace ? 45 : racecraft.YieldSpeedCap;
         double offset = racecraft.Offset;
         TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
         bool opening = p.Progress < OpeningDistance;
@@ -97,6 +105,13 @@ public sealed class AiDriver
         {
             hazardFrom = Math.Max(0, traffic.HazardGap - 60);
             hazardSpeed = Math.Max(YellowSpeed, traffic.HazardSpeed + 10);
+            // While still well short of it, no harder than the tyres allow beside the cornering here:
+            // braking past the limit in the middle of a corner only adds a second car in trouble.
+            if (hazardFrom > 30)
+            {
+                double room = 0.8 * AvailableDeceleration(speed, world.Line.CurvatureAt(p.Distance), BrakeDeceleration(speed));
+                hazardSpeed = Math.Max(hazardSpeed, Math.Sqrt(Math.Max(0, speed * speed - 2 * room * hazardFrom)));
+            }
         }
         var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
             hazardFrom, hazardSpeed, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);

@@ -3,8 +3,10 @@ namespace Zanterra.Platform.Sim.Model;
 /// <summary>
 /// Where across the road an AI driver puts its car among the others: the offset from the racing line
 /// it is heading for, passing a slower car (on the side away from an edge, else the inside of the
-/// next corner), keeping room to a car alongside, and staying near the line where a corner is close.
-/// The offset changes at a limited rate and keeps a metre from the edges.
+/// next corner), defending the inside against a faster car close behind, making room for a car that is
+/// lapping it, keeping room to a car alongside, and staying near the line where a corner is close.
+/// The offset changes at a limited rate (less while braking or cornering hard) and keeps a metre from
+/// the edges.
 /// </summary>
 public sealed class AiRacecraft
 {
@@ -18,6 +20,8 @@ public sealed class AiRacecraft
     private double passSide;
     private bool offsetSet, squeezed;
     private double heldUpSeconds;
+    private readonly AiDefence defence = new();
+    private readonly AiYield yielding = new();
 
     public AiRacecraft(RaceWorld world, RaceCar car)
     {
@@ -33,12 +37,24 @@ public sealed class AiRacecraft
     public double HeldUpSeconds => heldUpSeconds;
     /// <summary>Alongside another car with no room left.</summary>
     public bool Squeezed => squeezed;
+    /// <summary>The side (+1 left, −1 right) of the car being passed on which this one goes by.</summary>
+    public double PassingSide => passSide;
+    /// <summary>A defensive move toward the inside of the next corner is on.</summary>
+    public bool Defending => defence.Active;
+    /// <summary>Defensive moves made so far (one per corner approach at most).</summary>
+    public int DefensiveMoves => defence.Moves;
+    /// <summary>Making room for a car that is lapping this one.</summary>
+    public bool Yielding => yielding.Active;
+    /// <summary>Speed held to let a lapping car by, m/s (MaxValue when none).</summary>
+    public double YieldSpeedCap => yielding.SpeedCap;
 
     /// <summary>Back on the line, as in the pit lane: the next update starts again from where the car is.</summary>
     public void Reset()
     {
         offset = offsetTarget = 0;
         offsetSet = false;
+        defence.Cancel();
+        yielding.Reset();
     }
 
     /// <summary>Counts the time spent behind a slower car while the driver could go faster.</summary>
@@ -66,6 +82,11 @@ public sealed class AiRacecraft
         }
 
         double desired = 0;
+        double allowed = OffsetAllowance(s);
+        double yieldOffset = yielding.Update(world, car, in traffic, speed, allowed, offset);
+        // The leader coming through has the road: no passing of its own meanwhile.
+        bool makingRoom = yielding.Active && traffic.LappingGap < 80;
+        if (makingRoom) passing = -1;
         if (passing >= 0)
         {
             RaceCar other = world.Cars[passing];
@@ -76,8 +97,9 @@ public sealed class AiRacecraft
         bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
         // Held up behind a slower car for a while: pull out in its tow on the next straight.
         bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
-        if (passing < 0 && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
-            && (obstacle || (!inBrakingZone && p.Progress > AiDriver.OpeningDistance)))
+        // A defensive move is seen through to the apex before the driver thinks of passing again.
+        if (passing < 0 && !makingRoom && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
+            && (obstacle || (!inBrakingZone && !defence.Active && p.Progress > AiDriver.OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
             if (traffic.AheadGap < catchDistance || heldUp)
@@ -86,6 +108,23 @@ public sealed class AiRacecraft
                 passSide = PassSide(s, traffic.AheadLateral);
                 desired = traffic.AheadLateral + passSide * (width + 1.4) - lineLateral;
             }
+        }
+
+        if (passing >= 0 || yielding.Active) defence.Cancel();
+        double defendOffset = passing >= 0 || yielding.Active
+            ? double.NaN
+            : defence.Update(world, car, in traffic, speed, inBrakingZone, Skill, offset);
+        if (!double.IsNaN(yieldOffset))
+        {
+            // Out of the way of a car going by into a corner, the car may stay off the line there.
+            desired = yieldOffset;
+            allowed = Math.Max(allowed, Math.Abs(yieldOffset));
+        }
+        else if (!double.IsNaN(defendOffset))
+        {
+            // Covering the inside is worth running off the line into the corner.
+            desired = defendOffset;
+            allowed = Math.Max(allowed, Math.Abs(defendOffset));
         }
 
         // Keep a metre from the edges whenever off the line.
@@ -101,16 +140,18 @@ public sealed class AiRacecraft
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
-        double allowed = OffsetAllowance(s);
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
 
-        double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3));
+        double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3)) * LateralShare(s, speed, inBrakingZone);
         double next = offset + Math.Clamp(offsetTarget - offset, -step, step);
         // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
         offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
         squeezed = traffic.Beside >= 0 && high - low < 0.3;
     }
+
+    /// <summary>The driver's standing from its cornering-speed factor: 0 for the slowest, 1 for the best.</summary>
+    private double Skill => Math.Clamp((AiSkill.CornerFactor(car.Ai.Settings.CorneringSpeedFactorMax) - 0.80) / 0.16, 0, 1);
 
     /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
     public double OffsetAllowance(double s)
@@ -120,6 +161,21 @@ public sealed class AiRacecraft
         if (tightest > 1.0 / 120) return 1.0;
         if (tightest > 1.0 / 300) return 2.2;
         return 8;
+    }
+
+    /// <summary>
+    /// How quickly the car may move across now, as a share of the free rate: a car braking hard or
+    /// cornering near the limit has no grip to spare for a change of line.
+    /// </summary>
+    private double LateralShare(double s, double speed, bool inBrakingZone)
+    {
+        PerformanceEnvelope envelope = car.Ai.Profile.Envelope;
+        double v = Math.Max(speed, 5);
+        double grip = envelope.GripForce(v) / envelope.MassKg;
+        double k = Math.Max(Math.Abs(world.Line.CurvatureAt(s)), Math.Abs(world.Line.CurvatureAt(s + 0.5 * v)));
+        double usage = grip > 0 ? v * v * k / grip : 1;
+        double share = Math.Clamp((1 - usage) / 0.5, 0.2, 1);
+        return inBrakingZone ? Math.Min(share, 0.5) : share;
     }
 
     private double CatchDistance(double speed, double otherSpeed)

@@ -13,8 +13,10 @@ public sealed class AiRecovery
 
     private enum Mode { Driving, Stopping, Reversing, Turning }
 
+    private const double MaxWaitSeconds = 2.0;
+
     private Mode mode;
-    private double modeTime;
+    private double modeTime, waitedSeconds;
 
     public bool Active => mode != Mode.Driving;
 
@@ -44,7 +46,23 @@ public sealed class AiRecovery
                 break;
         }
 
-        if ((mode == Mode.Reversing || mode == Mode.Turning) && CarClose(world, car, 7.5))
+        bool inTheWay = false;
+        if (mode == Mode.Reversing || mode == Mode.Turning)
+        {
+            // In a tangle of cars: back off one that is in the way ahead, pull away from one behind;
+            // boxed in, wait a moment for the others to sort themselves out, then go on anyway.
+            bool reversing = mode == Mode.Reversing;
+            inTheWay = CarInTheWay(world, car, reversing);
+            if (inTheWay && modeTime > 0.3 && !CarInTheWay(world, car, !reversing))
+            {
+                Switch(reversing ? Mode.Turning : Mode.Reversing);
+                inTheWay = CarInTheWay(world, car, !reversing);
+            }
+            if (inTheWay) waitedSeconds += RaceWorld.StepSeconds;
+            if (waitedSeconds > MaxWaitSeconds) inTheWay = false;
+        }
+        else waitedSeconds = 0;
+        if ((mode == Mode.Reversing || mode == Mode.Turning) && (inTheWay || CarClose(world, car, 7.5)))
         {
             // Someone is going past: wait for the gap before turning across the road.
             command = new CarCommand { Brake = 1, Steer = command.Steer };
@@ -95,6 +113,32 @@ public sealed class AiRecovery
             ref VehicleState o = ref other.State;
             double dx = o.PositionX - s.PositionX, dz = o.PositionZ - s.PositionZ;
             if (dx * dx + dz * dz < metres * metres) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A car, moving or not, just ahead of the nose (or behind the gearbox when backing up) and
+    /// within the sweep of a car turning on full lock: in a tangle of cars it waits its turn.
+    /// </summary>
+    private static bool CarInTheWay(RaceWorld world, RaceCar car, bool reversing)
+    {
+        ref VehicleState s = ref car.State;
+        double fx = Math.Sin(s.HeadingRad), fz = Math.Cos(s.HeadingRad);
+        CarFootprint footprint = car.Footprint;
+        double reach = footprint.LengthM + 2.5;
+        double sweep = 2 * footprint.HalfWidthM + 2.0;
+        IReadOnlyList<RaceCar> cars = world.Cars;
+        for (int k = 0; k < cars.Count; k++)
+        {
+            RaceCar other = cars[k];
+            if (other == car || other.Pit.InLane != car.Pit.InLane) continue;
+            ref VehicleState o = ref other.State;
+            double dx = o.PositionX - s.PositionX, dz = o.PositionZ - s.PositionZ;
+            double along = dx * fx + dz * fz;
+            double across = dx * fz - dz * fx;
+            if (reversing) along = -along;
+            if (along > 0 && along < reach && Math.Abs(across) < sweep) return true;
         }
         return false;
     }

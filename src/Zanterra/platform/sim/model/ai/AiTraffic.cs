@@ -30,6 +30,9 @@ public struct TrafficPicture
     /// <summary>Nearest faster car behind, −1 when none.</summary>
     public int Behind;
     public double BehindGap, BehindLateral;
+    /// <summary>Nearest car behind that is about to lap this one (a lap or more ahead on race distance), −1 when none.</summary>
+    public int Lapping;
+    public double LappingGap, LappingSpeed, LappingLateral;
     /// <summary>Nearest car ahead that is slow for where it is (spun, stopped, recovering), −1 when none.</summary>
     public int Hazard;
     public double HazardGap, HazardSpeed;
@@ -39,6 +42,8 @@ public struct TrafficPicture
 public static class AiTraffic
 {
     public const double ScanBehind = 50, ScanAhead = 200;
+    /// <summary>How far back a car about to lap this one is watched for, m.</summary>
+    public const double LappingScan = 160;
 
     /// <summary>
     /// Scans the field round <paramref name="self"/>. <paramref name="offset"/> is the car's offset from
@@ -49,23 +54,37 @@ public static class AiTraffic
     {
         var picture = new TrafficPicture
         {
-            Ahead = -1, Beside = -1, Behind = -1, Hazard = -1,
+            Ahead = -1, Beside = -1, Behind = -1, Hazard = -1, Lapping = -1,
             AheadGap = double.MaxValue, BehindGap = double.MaxValue, BesideGap = double.MaxValue, HazardGap = double.MaxValue,
+            LappingGap = double.MaxValue,
         };
         TrackModel track = world.Track;
         double s = self.Progress.Distance, lateral = self.Progress.Lateral, speed = self.Speed;
         double length = self.Footprint.LengthM;
+        double curvature = track.Sample(Math.Max(0, self.Progress.Segment)).Curvature;
         IReadOnlyList<RaceCar> cars = world.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
             RaceCar other = cars[i];
             if (other == self || other.Pit.InLane != self.Pit.InLane) continue;
             double gap = track.SignedGap(s, other.Progress.Distance);
-            if (gap < -ScanBehind || gap > ScanAhead) continue;
+            if (gap < -LappingScan || gap > ScanAhead) continue;
+            if (gap < 0 && -gap < picture.LappingGap && !other.EndOfRace
+                && other.Progress.Progress - self.Progress.Progress > 0.5 * track.Length)
+            {
+                picture.Lapping = i;
+                picture.LappingGap = -gap;
+                picture.LappingSpeed = other.Speed;
+                picture.LappingLateral = other.Progress.Lateral;
+            }
+            if (gap < -ScanBehind) continue;
             double otherLateral = other.Progress.Lateral;
             double otherSpeed = other.Speed;
             double dl = otherLateral - lateral;
-            if (Math.Abs(gap) < length - 0.6)
+            // In a tight corner the distance along the centre line overstates the gap between cars off it
+            // on the inside and understates it on the outside.
+            double along = gap * Math.Clamp(1 - curvature * 0.5 * (lateral + otherLateral), 0.5, 1.5);
+            if (Math.Abs(along) < length - 0.6)
             {
                 picture.Classes |= TrafficClass.Side;
                 if (Math.Abs(gap) < picture.BesideGap && Math.Abs(dl) < 4.5)
@@ -90,20 +109,20 @@ public static class AiTraffic
                 double ourThere = lateral + (world.Line.LateralAt(other.Progress.Distance) + offset - lateral) * blend;
                 double reach = self.Footprint.HalfWidthM + LateralHalfExtent(other, track) + 0.6;
                 bool inLane = Math.Abs(otherLateral - ourThere) < reach || Math.Abs(dl) < reach;
-                if (inLane && otherSpeed < speed + 3 && gap < picture.AheadGap)
+                if (inLane && otherSpeed < speed + 3 && along < picture.AheadGap)
                 {
                     picture.Classes |= TrafficClass.Front;
                     picture.Ahead = i;
-                    picture.AheadGap = gap;
+                    picture.AheadGap = along;
                     picture.AheadSpeed = otherSpeed;
                     picture.AheadLateral = otherLateral;
                 }
             }
-            else if (otherSpeed > speed - 1 && -gap < picture.BehindGap)
+            else if (otherSpeed > speed - 1 && -along < picture.BehindGap)
             {
                 picture.Classes |= TrafficClass.Back;
                 picture.Behind = i;
-                picture.BehindGap = -gap;
+                picture.BehindGap = -along;
                 picture.BehindLateral = otherLateral;
             }
         }

@@ -1,0 +1,84 @@
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Tests.Platform.Sim.Race;
+
+namespace Zanterra.Tests.Platform.Sim.Ai;
+
+public class AiYieldTests
+{
+    [Fact]
+    public void A_car_about_to_be_lapped_keeps_to_one_side_on_the_straight_and_lifts_when_the_leader_stays_stuck()
+    {
+        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.4), CarsOnTrack.Skill(3.0));
+        RaceCar lapped = world.Cars[0], leader = world.Cars[1];
+        double s = CarsOnTrack.Hairpin.StraightStart;
+        CarsOnTrack.Put(world, lapped, s, world.Line.LateralAt(s), 50);
+        CarsOnTrack.Put(world, leader, s - 20, world.Line.LateralAt(s - 20), 50);
+
+        // Only the same car a lap up counts as lapping.
+        Assert.Equal(-1, AiTraffic.Scan(world, lapped, 0).Lapping);
+        CarsOnTrack.CreditLap(world, leader);
+        TrafficPicture traffic = AiTraffic.Scan(world, lapped, 0);
+        Assert.Equal(leader.Index, traffic.Lapping);
+
+        var yielding = new AiYield();
+        double offset = 0, desired = double.NaN;
+        double liftAt = double.NaN;
+        for (int step = 0; step < 250; step++)
+        {
+            desired = yielding.Update(world, lapped, in traffic, 50, allowance: 8, offset);
+            offset = desired;
+            if (double.IsNaN(liftAt) && yielding.SpeedCap < 50) liftAt = step * RaceWorld.StepSeconds;
+        }
+        Assert.True(yielding.Active);
+        Assert.True(Math.Abs(desired) >= 2 * lapped.Footprint.HalfWidthM + 1, $"only {desired:0.0} m off the line");
+        // A lift, not a stop, and only after the leader has been stuck behind for a while.
+        Assert.InRange(liftAt, 1.0, 2.5);
+        Assert.InRange(yielding.SpeedCap, 45, 50);
+        // Near a corner it stays out of the way while the leader is close enough to go by there...
+        Assert.Equal(offset, yielding.Update(world, lapped, in traffic, 50, allowance: 1, offset));
+        // ...and takes the line again with the leader further back.
+        CarsOnTrack.Put(world, leader, s - 45, world.Line.LateralAt(s - 45), 50);
+        CarsOnTrack.CreditLap(world, leader);
+        traffic = AiTraffic.Scan(world, lapped, 0);
+        Assert.Equal(0, yielding.Update(world, lapped, in traffic, 50, allowance: 1, offset));
+    }
+
+    private sealed record LappingRun(ulong Fingerprint, bool Yielded, double WidestOffset, int DefensiveMoves, double PassedAfter, int Contacts);
+
+    private static LappingRun Lap()
+    {
+        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.4), CarsOnTrack.Skill(3.0));
+        RaceCar lapped = world.Cars[0], leader = world.Cars[1];
+        double s = CarsOnTrack.Hairpin.StraightStart - 200;
+        CarsOnTrack.Put(world, lapped, s, world.Line.LateralAt(s), 55);
+        CarsOnTrack.Put(world, leader, s - 45, world.Line.LateralAt(s - 45), 60);
+        CarsOnTrack.CreditLap(world, leader);
+        double length = world.Track.Length;
+        bool yielded = false;
+        double widest = 0, passedAfter = double.NaN, start = world.Time;
+        while (world.Time - start < 60)
+        {
+            world.Step();
+            if (lapped.Ai.Yielding)
+            {
+                yielded = true;
+                widest = Math.Max(widest, Math.Abs(lapped.Ai.Offset));
+            }
+            if (double.IsNaN(passedAfter) && leader.Progress.Progress - lapped.Progress.Progress > length + lapped.Footprint.LengthM)
+                passedAfter = world.Time - start;
+        }
+        return new LappingRun(RaceWorlds.Fingerprint(world), yielded, widest, lapped.Ai.DefensiveMoves, passedAfter, leader.CarContacts);
+    }
+
+    [Fact]
+    public void The_leader_gets_by_a_lapped_car_that_makes_room_cleanly_and_the_same_way_every_run()
+    {
+        LappingRun run = Lap();
+        Assert.True(run.Yielded);
+        Assert.True(run.WidestOffset > 2.5, $"moved only {run.WidestOffset:0.0} m off the line");
+        Assert.Equal(0, run.DefensiveMoves);
+        Assert.InRange(run.PassedAfter, 0, 25);
+        Assert.Equal(0, run.Contacts);
+        Assert.Equal(run.Fingerprint, Lap().Fingerprint);
+    }
+}
