@@ -29,9 +29,16 @@ public sealed class DriverAnimator : Component
     /// <summary>Shoulder-to-hand of each arm at rest, in the arm's parent frame.</summary>
     public Vector3 leftReach, rightReach;
 
-    private readonly Goal[] goals = new Goal[2];
-    private readonly List<IAnimatorIkHandler> handlers = new();
+    private Goal[] goals = new Goal[2];
+    private List<IAnimatorIkHandler> handlers = new();
     private Quaternion leftRest = Quaternion.Identity, rightRest = Quaternion.Identity;
+
+    // A copied driver gets its own goals and handlers.
+    protected internal override void OnCreated()
+    {
+        goals = new Goal[2];
+        handlers = new List<IAnimatorIkHandler>();
+    }
 
     protected internal override void OnFirstFrame()
     {

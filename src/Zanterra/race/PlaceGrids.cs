@@ -23,9 +23,11 @@ public sealed class PlaceGrids : Component
     /// <summary>The grid-slot container; found under the race manager when not set.</summary>
     public GameObject? RTP;
 
-    private readonly List<Transform> markers = new();
+    private List<Transform> markers = new();
 
     public IReadOnlyList<Transform> Markers => markers;
+
+    protected internal override void OnCreated() => markers = new List<Transform>();
 
     protected internal override void OnFirstFrame()
     {
