@@ -32,5 +32,6 @@ public static class SceneCatalog
     {
         foreach (var definition in All) game.Scenes.Register(definition);
         Tracks.SceneryPreviewScenes.Register(game);
+        DevBenchScenes.Register(game);
     }
 }
