@@ -58,11 +58,9 @@ public sealed class PlaceGrids : Component
         if (surplusA != prevA)
         {
             prevA = surplusA;
-            for (int i = 0; i < markers.Count; i++)
-            {
-                var e = markers[i].EulerAngles;
-                markers[i].EulerAngles = new Vector3(e.X + surplusA, e.Y, e.Z);
-            }
+            // About the marker's own cross axis: lying at -90 degrees, a round trip through angles would lose its heading.
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, surplusA * (MathF.PI / 180f));
+            for (int i = 0; i < markers.Count; i++) markers[i].Rotation = markers[i].Rotation * tilt;
         }
     }
 }

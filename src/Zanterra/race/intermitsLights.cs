@@ -25,7 +25,8 @@ public sealed class intermitsLights : Component
     protected internal override void OnFrame()
     {
         untilNext -= Game.Time.DeltaTime;
-        while (untilNext <= 0f)
+        // A little slack so frame times that add up to the interval count as reaching it.
+        while (untilNext <= 1e-4f)
         {
             untilNext += Interval;
             Flip();
