@@ -109,9 +109,13 @@ public static class SmallTrackParts
         var lamp = beacon.CreateChild("Lamp");
         var lens = new MeshBuilder();
         lens.AddBoxMinMax(new Vector3(-0.16f, 2.28f, -0.16f), new Vector3(0.16f, 2.62f, 0.16f), ColorF.Hex("#FF9A1A"), BoxFaces.NoBottom);
+        var lensMesh = lens.ToMesh("BeaconLamp");
+        // Glass under a cap catches no sunlight: lit plainly it shows only the sky's light and reads dark until it glows.
+        if (lensMesh.Normals is Vector3[] normals) Array.Fill(normals, -Vector3.UnitY);
+        lensMesh.MarkChanged();
         var cone = new Material(Shaders.Lit, "BeaconCone");
         var lampRenderer = lamp.AddComponent<MeshRenderer>();
-        lampRenderer.Mesh = lens.ToMesh("BeaconLamp");
+        lampRenderer.Mesh = lensMesh;
         lampRenderer.Material = cone;
         lampRenderer.CastShadows = false;
         lamp.AddComponent<intermitsLights>().coneMat = cone;
