@@ -33,5 +33,6 @@ public static class SceneCatalog
         foreach (var definition in All) game.Scenes.Register(definition);
         Tracks.SceneryPreviewScenes.Register(game);
         Tracks.AuthoringPreviewScenes.Register(game);
+        DevBenchScenes.Register(game);
     }
 }

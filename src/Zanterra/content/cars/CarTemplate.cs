@@ -218,6 +218,7 @@ public static class CarTemplate
         halfCar?.GetComponentsInChildren(halfCarRenderers, includeInactive: true);
         bindings.BindTo(parts, livery, halfCarRenderers);
         if (TyreMaterials.IsCompound(options.TyreCompound)) parts.SetTyreCompound(options.TyreCompound);
+        DriverHandRig.Attach(parts);
         return root;
     }
 

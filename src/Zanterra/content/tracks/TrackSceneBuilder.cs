@@ -104,6 +104,7 @@ public static class TrackSceneBuilder
             standings.cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
+        SmallTrackParts.Build(scene, track, manager, standings);
         yield return 1f;
     }
 

@@ -17,7 +17,19 @@ public sealed class Material
     }
 
     public string Name { get; set; }
-    public string Shader { get; set; }
+
+    /// <summary>Changing the shader counts as a change, so the host redraws with the new one.</summary>
+    public string Shader
+    {
+        get => shader;
+        set
+        {
+            if (string.Equals(shader, value, StringComparison.Ordinal)) return;
+            shader = value;
+            Version++;
+        }
+    }
+    private string shader = "";
     /// <summary>Bumped on every change, so the host can cache uniforms.</summary>
     public int Version { get; private set; }
 

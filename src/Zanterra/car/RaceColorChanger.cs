@@ -1,0 +1,51 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Results;
+using Zanterra.State;
+
+namespace Zanterra.Car;
+
+/// <summary>
+/// On a car model: before its first frame sets the paint's shininess for the scene, paints the body with the
+/// garage's stored livery colour of this car number when there is one, and gives the striped cars (11 and 12)
+/// stripes that stand out against that paint.
+/// </summary>
+public sealed class RaceColorChanger : Component
+{
+    /// <summary>The scene whose lighting wants the glossier paint.</summary>
+    public const int GlossySceneIndex = 4;
+    public const float GlossyShininess = 3f, Shininess = 0.206f;
+
+    public int thisCarNumber;
+    public Material? carPaint;
+    public Material? stripesPaint;
+    /// <summary>The paint colour as it ended up.</summary>
+    public ColorF LiveryMat;
+
+    protected internal override void OnFirstFrame()
+    {
+        if (carPaint is null)
+        {
+            GameLog.Warning($"'{Name}' has no paint material to colour.");
+            return;
+        }
+        carPaint.SetFloat("_Shininess", GameObject.Scene.BuildIndex == GlossySceneIndex ? GlossyShininess : Shininess);
+        ApplyStoredColour(carPaint);
+        LiveryMat = carPaint.Color;
+        if (stripesPaint is not null && StripeColour.For(thisCarNumber, LiveryMat) is ColorF stripes)
+            stripesPaint.Color = stripes;
+    }
+
+    private void ApplyStoredColour(Material paint)
+    {
+        string key = SettingsKeys.CarColour(thisCarNumber);
+        if (!Game.Settings.HasKey(key)) return;
+        float[] c = Game.Settings.GetFloatArray(key);
+        if (c.Length < 3 || !float.IsFinite(c[0]) || !float.IsFinite(c[1]) || !float.IsFinite(c[2]))
+        {
+            GameLog.Warning($"{key} is not a colour; car {thisCarNumber} keeps its paint.");
+            return;
+        }
+        paint.Color = new ColorF(Math.Clamp(c[0], 0f, 1f), Math.Clamp(c[1], 0f, 1f), Math.Clamp(c[2], 0f, 1f), paint.Color.A);
+    }
+}

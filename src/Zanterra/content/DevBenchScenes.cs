@@ -1,0 +1,65 @@
+using Zanterra.Content.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.Trackside;
+
+namespace Zanterra.Content;
+
+/// <summary>
+/// Scenes for the developers, opened with --scene: "EngineSoundBench" plays the three accelerating engine loops
+/// with a volume and a pitch slider each, for tuning the engine sound by ear; "TapToContinue" waits for the
+/// pointer to be held and then goes on to the scene of build index 1.
+/// </summary>
+public static class DevBenchScenes
+{
+    public const string EngineSoundBench = "EngineSoundBench", TapToContinue = "TapToContinue";
+    public const int EngineSoundBenchIndex = 950, TapToContinueIndex = 951;
+
+    public static void Register(Game game)
+    {
+        game.Scenes.Register(new SceneDefinition(EngineSoundBench, EngineSoundBenchIndex, BuildEngineSoundBench));
+        game.Scenes.Register(new SceneDefinition(TapToContinue, TapToContinueIndex, BuildTapToContinue));
+    }
+
+    public static IEnumerable<float> BuildEngineSoundBench(Scene scene)
+    {
+        SceneBasics.SkyCamera(scene);
+        GameSounds.EnsureRegistered(scene.Game.Resources);
+        var resources = scene.Game.Resources;
+        var bench = scene.CreateObject("audioDebugger").AddComponent<audioDebugger>();
+        bench.lowClip = resources.LoadClip(SoundPaths.EngineLowAccel);
+        bench.midClip = resources.LoadClip(SoundPaths.EngineMidAccel);
+        bench.highClip = resources.LoadClip(SoundPaths.EngineHighAccel);
+        bench.midVol = bench.highVol = 0f;
+
+        var ui = SceneBasics.Root(scene).GameObject;
+        UiBuild.Label(ui, "Heading", "Engine sound bench", UiCanvas.Width / 2f, 90, UiTheme.HeadingSize).Weight = FontWeight.Bold;
+        UiBuild.Label(ui, "VolumeHeading", "Volume", 500, 160, UiTheme.BodySize);
+        UiBuild.Label(ui, "PitchHeading", "Pitch", 900, 160, UiTheme.BodySize);
+        Row(ui, "Low", 220, bench.lowVol, v => bench.lowVol = v, bench.lowPitch, p => bench.lowPitch = p);
+        Row(ui, "Mid", 340, bench.midVol, v => bench.midVol = v, bench.midPitch, p => bench.midPitch = p);
+        Row(ui, "High", 460, bench.highVol, v => bench.highVol = v, bench.highPitch, p => bench.highPitch = p);
+        yield return 1f;
+    }
+
+    // Pitch sliders run from 0.25 to 2.5.
+    private const float PitchFrom = 0.25f, PitchSpan = 2.25f;
+
+    private static void Row(GameObject ui, string name, float y, float volume, Action<float> setVolume, float pitch, Action<float> setPitch)
+    {
+        UiBuild.Label(ui, name + "Name", name, 200, y, UiTheme.BodySize, TextAlign.Left, 120, 40);
+        var vol = UiBuild.Slider(ui, name + "Volume", 500, y, 300, 28, volume);
+        vol.onChange.Add(() => setVolume(vol.value));
+        var pit = UiBuild.Slider(ui, name + "Pitch", 900, y, 300, 28, (pitch - PitchFrom) / PitchSpan);
+        pit.onChange.Add(() => setPitch(PitchFrom + PitchSpan * pit.value));
+    }
+
+    public static IEnumerable<float> BuildTapToContinue(Scene scene)
+    {
+        SceneBasics.SkyCamera(scene).GameObject.AddComponent<provScript>();
+        var ui = SceneBasics.Root(scene).GameObject;
+        SceneBasics.Title(ui, 300, 96);
+        yield return 1f;
+    }
+}

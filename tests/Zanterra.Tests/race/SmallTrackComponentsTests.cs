@@ -1,0 +1,222 @@
+using System.Numerics;
+using Zanterra.Content;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Race;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Race;
+
+/// <summary>The racing-line switch, the grid-slot markers, the flashing lamp and the tap-to-continue scene.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class SmallTrackComponentsTests
+{
+    private static (Game game, GameObject manager, GameObject line) RaceLineScene(int? raceLine)
+    {
+        var game = TestGame.New();
+        if (raceLine is int v) game.Settings.SetInt(SettingsKeys.raceLine, v);
+        GameObject manager = null!, line = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            manager = s.CreateObject("RaceManager");
+            line = manager.CreateChild(managermodifier.RaceLineName);
+            line.CreateChild("Line0");
+            line.CreateChild("Line1");
+            line.SetActive(false);
+            manager.AddComponent<managermodifier>();
+        });
+        return (game, manager, line);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void The_racing_line_shows_only_when_switched_on_and_its_pieces_move_to_their_layer(int? raceLine, bool shown)
+    {
+        var (game, _, line) = RaceLineScene(raceLine);
+        game.RunFrames(3);
+        Assert.Equal(shown, line.ActiveSelf);
+        Assert.All(line.Children, piece => Assert.Equal(shown ? managermodifier.RaceLineLayer : 0, piece.Layer));
+    }
+
+    [Fact]
+    public void A_manager_without_a_racing_line_is_left_alone()
+    {
+        var game = TestGame.New();
+        game.Settings.SetInt(SettingsKeys.raceLine, 1);
+        using var log = new GameLogCapture();
+        TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<managermodifier>());
+        game.RunFrames(2);
+        Assert.Contains(log.Messages, m => m.Contains(managermodifier.RaceLineName));
+    }
+
+    private static (Game game, PlaceGrids grids, GameObject slots) GridScene(bool withTemplate = true)
+    {
+        var game = TestGame.New();
+        if (withTemplate) PropResources.Register(game.Resources);
+        PlaceGrids grids = null!;
+        GameObject slots = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            slots = s.CreateObject("RaceManager").CreateChild("RaceTrackPositions");
+            for (int i = 0; i < 3; i++)
+            {
+                var slot = slots.CreateChild("Position_" + i);
+                slot.Transform.LocalPosition = new Vector3(i * 3f, 1f, -8f * i);
+                slot.Transform.LocalRotation = Rotations.FromYawDegrees(30f * i);
+            }
+            grids = s.CreateObject("GridMarkers").AddComponent<PlaceGrids>();
+        });
+        return (game, grids, slots);
+    }
+
+    private static float Pitch(Transform t) => t.EulerAngles.X > 180f ? t.EulerAngles.X - 360f : t.EulerAngles.X;
+
+    [Fact]
+    public void A_marker_lies_on_every_grid_slot_just_above_it_under_the_component()
+    {
+        var (_, grids, slots) = GridScene();
+        Assert.Equal(3, grids.Markers.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            var marker = grids.Markers[i];
+            var slot = slots.Children[i].Transform;
+            Assert.Same(grids.GameObject, marker.GameObject.Parent);
+            Assert.Equal(PlaceGrids.MarkerResource, marker.GameObject.Name);
+            Assert.True(Vector3.Distance(slot.Position + new Vector3(0, PlaceGrids.Lift, 0), marker.Position) < 1e-4f);
+            Assert.Equal(-90f, Pitch(marker), 2);
+            // Lying flat, the marker's face looks up and its crossbar runs across the slot.
+            Assert.True(Vector3.Dot(marker.Forward, Vector3.UnitY) > 0.999f);
+            Assert.True(MathF.Abs(Vector3.Dot(marker.Right, slot.Right)) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void A_new_lift_raises_every_marker_once_and_the_same_value_again_does_nothing()
+    {
+        var (game, grids, _) = GridScene();
+        float y0 = grids.Markers[1].Position.Y;
+        grids.surplus = 0.1f;
+        game.RunFrames(1);
+        Assert.Equal(y0 + 0.1f, grids.Markers[1].Position.Y, 4);
+        grids.surplus = 0.1f;
+        game.RunFrames(3);
+        Assert.Equal(y0 + 0.1f, grids.Markers[1].Position.Y, 4);
+        Assert.All(grids.Markers, m => Assert.Equal(0.1f + PlaceGrids.Lift + 1f, m.Position.Y, 4));
+    }
+
+    [Fact]
+    public void A_new_tilt_turns_every_marker_once_about_its_cross_axis_and_leaves_its_heading()
+    {
+        var (game, grids, slots) = GridScene();
+        grids.surplusA = 10f;
+        game.RunFrames(3);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(-80f, Pitch(grids.Markers[i]), 2);
+            Assert.Equal(slots.Children[i].Transform.EulerAngles.Y, grids.Markers[i].EulerAngles.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void Without_slots_or_without_the_marker_template_nothing_is_laid_and_nothing_fails()
+    {
+        var (game, grids, _) = GridScene(withTemplate: false);
+        grids.surplus = 1f;
+        game.RunFrames(2);
+        Assert.Empty(grids.Markers);
+
+        var bare = TestGame.New();
+        PropResources.Register(bare.Resources);
+        PlaceGrids alone = null!;
+        TestGame.LoadBuilt(bare, "t", s => alone = s.CreateObject("GridMarkers").AddComponent<PlaceGrids>());
+        bare.RunFrames(2);
+        Assert.Empty(alone.Markers);
+    }
+
+    [Fact]
+    public void The_lamp_lights_half_a_second_after_the_start_and_then_flips_every_half_second()
+    {
+        var game = TestGame.New();
+        var cone = new Material(Shaders.Lit, "cone");
+        var mask = new Texture("mask", 4, 4);
+        intermitsLights lamp = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            lamp = s.CreateObject("Lamp").AddComponent<intermitsLights>();
+            lamp.coneMat = cone;
+            lamp.illMask = mask;
+        });
+        var states = new List<string>();
+        int version = cone.Version;
+        for (int i = 0; i < 21; i++)
+        {
+            game.Frame(0.1f);
+            states.Add(cone.Shader);
+        }
+        // 0.1 s frames: off until 0.5 s, then lit, off, lit, off at each further half second.
+        Assert.Equal(Enumerable.Repeat(Shaders.Lit, 4), states.Take(4));
+        Assert.Equal(Enumerable.Repeat(Shaders.Unlit, 5), states.Skip(4).Take(5));
+        Assert.Equal(Enumerable.Repeat(Shaders.Lit, 5), states.Skip(9).Take(5));
+        Assert.Equal(Shaders.Unlit, states[14]);
+        Assert.Same(mask, cone.GetTexture("_Illum"));
+        Assert.True(cone.Version > version, "the host must see the shader change");
+    }
+
+    [Fact]
+    public void A_lamp_that_starts_on_another_shader_goes_off_first_and_one_without_a_material_does_nothing()
+    {
+        var game = TestGame.New();
+        var cone = new Material(Shaders.Transparent, "cone");
+        intermitsLights lit = null!, bare = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            lit = s.CreateObject("Lamp").AddComponent<intermitsLights>();
+            lit.coneMat = cone;
+            bare = s.CreateObject("Bare").AddComponent<intermitsLights>();
+        });
+        game.RunFrames(6, 0.1f);
+        Assert.Equal(Shaders.Lit, cone.Shader);
+        Assert.False(bare.IsLit);
+    }
+
+    private static Game TapScene(bool withNext = true)
+    {
+        var game = TestGame.New();
+        if (withNext) game.Scenes.Register(new SceneDefinition("Next", provScript.NextBuildIndex, _ => Array.Empty<float>()));
+        TestGame.LoadBuilt(game, "Tap", s => s.CreateObject("Tap").AddComponent<provScript>());
+        return game;
+    }
+
+    [Fact]
+    public void Holding_the_pointer_goes_on_to_scene_one_five_seconds_after_the_first_held_frame()
+    {
+        var game = TapScene();
+        game.Input.SetPointer(new Vector2(640, 360), true);
+        game.RunFrames(10, 0.1f);                 // held for a second: ten waits started
+        game.Input.SetPointer(new Vector2(640, 360), false);
+        game.RunFrames(38, 0.1f);
+        Assert.Equal("Tap", game.Scenes.Active.Name);
+        game.RunFrames(3, 0.1f);
+        Assert.Equal("Next", game.Scenes.Active.Name);
+        Assert.Equal(2, game.Scenes.LoadCount);   // the later waits went with the old scene
+    }
+
+    [Fact]
+    public void Without_a_held_pointer_nothing_happens_and_without_scene_one_the_wait_ends_quietly()
+    {
+        var idle = TapScene();
+        idle.RunFrames(80, 0.1f);
+        Assert.Equal("Tap", idle.Scenes.Active.Name);
+
+        var lost = TapScene(withNext: false);
+        using var log = new GameLogCapture();
+        lost.Input.SetPointer(new Vector2(10, 10), true);
+        lost.RunFrames(60, 0.1f);
+        Assert.Equal("Tap", lost.Scenes.Active.Name);
+        Assert.Single(log.Messages, m => m.Contains("build index 1"));
+    }
+}

@@ -1,0 +1,133 @@
+using Zanterra.Car;
+using Zanterra.Content;
+using Zanterra.Content.Tracks;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+using Zanterra.Trackside;
+
+namespace Zanterra.Tests.Race;
+
+/// <summary>The small components as a track scene carries them, and the classic-look conversion.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class SmallTrackPartsSceneTests
+{
+    private static RaceSceneHarness Session(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>
+        new(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 3, autoDrive: true, prepare: prepare);
+
+    [Fact]
+    public void A_track_scene_carries_its_small_parts_and_the_shipped_look_is_the_modern_one()
+    {
+        using var h = Session();
+        h.Game.RunFrames(3, 0.05f);
+        var manager = h.Scene.Find("RaceManager")!;
+        var line = manager.FindChild(managermodifier.RaceLineName)!;
+        Assert.Same(line, manager.GetComponent<managermodifier>()!.rl);
+        Assert.False(line.ActiveSelf);                                  // "raceLine" absent
+        Assert.True(line.Children.Count >= 2);
+        Assert.Contains(line.Children, c => c.GetComponent<LineRenderer>()!.Color == SmallTrackParts.BrakingColour);
+
+        Assert.Equal(20, h.Scene.Find(SmallTrackParts.GridMarkersName)!.GetComponent<PlaceGrids>()!.Markers.Count);
+        Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<changeChildSpeedLimit>()!.iwp);
+        Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepTrackThrough>());
+        Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!.mod);
+        Assert.NotEmpty(h.Controller.drsDetectors);
+        Assert.All(h.Standings.cars, car => Assert.Equal(Array.IndexOf(h.Standings.cars, car), car.GetComponent<RaceColorChanger>()!.thisCarNumber));
+    }
+
+    [Fact]
+    public void With_the_racing_line_on_and_a_garage_colour_the_line_shows_and_the_car_wears_the_colour()
+    {
+        using var h = Session(s =>
+        {
+            s.SetInt(SettingsKeys.raceLine, 1);
+            s.SetFloatArray(SettingsKeys.CarColour(0), new[] { 0.85f, 0.1f, 0.55f, 1f });
+        });
+        h.Game.RunFrames(3, 0.05f);
+        var line = h.Scene.Find("RaceManager/" + managermodifier.RaceLineName)!;
+        Assert.True(line.ActiveInHierarchy);
+        Assert.All(line.Children, c => Assert.Equal(managermodifier.RaceLineLayer, c.Layer));
+        var paint = h.Standings.cars[0].GetComponent<CarParts>()!.PaintMaterial!;
+        Assert.Equal(new ColorF(0.85f, 0.1f, 0.55f, 1f), paint.Color);
+        Assert.Equal(TeamLiveries.ForDriver(1).Primary, h.Standings.cars[1].GetComponent<CarParts>()!.PaintMaterial!.Color);
+    }
+
+    [Fact]
+    public void The_pit_exit_beacon_flashes()
+    {
+        using var h = Session();
+        var lamp = h.Scene.Find(SmallTrackParts.BeaconName + "/Lamp")!.GetComponent<intermitsLights>()!;
+        var seen = new HashSet<bool>();
+        for (int i = 0; i < 12; i++)
+        {
+            h.Game.Frame(0.1f);
+            seen.Add(lamp.IsLit);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void Set_to_the_classic_look_a_track_scene_loses_every_wing_detector_and_zone_in_that_frame()
+    {
+        using var h = Session();
+        h.Game.RunFrames(2, 0.05f);
+        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!;
+        classic.mod = true;
+        h.Game.Frame(0.05f);
+        Assert.False(classic.mod);
+        var left = new List<GameObject>();
+        h.Scene.FindAllWithTag(DrsZone.DetectorTag, left, includeInactive: true);
+        h.Scene.FindAllWithTag(DrsZone.ZoneTag, left, includeInactive: true);
+        Assert.Empty(left);
+        Assert.Empty(h.Controller.drsDetectors);
+        Assert.Equal(classic.classicYellow, h.Scene.Find("UI Root/inRaceUI")!.FindDescendant("Speed")!.GetComponent<UIWidget>()!.Color);
+        h.Controller.OnLapChange(2);                                    // switching detectors on finds none and fails nothing
+        h.Game.RunFrames(5, 0.1f);
+    }
+
+    [Fact]
+    public void The_classic_look_colours_the_named_widgets_once_and_skips_those_it_does_not_find()
+    {
+        var game = TestGame.New();
+        UILabel speed = null!, kept = null!, other = null!, driverName = null!, position = null!;
+        UISprite deco = null!, cube = null!;
+        GameObject turbo = null!;
+        VexaToClassicGpMod classic = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            var root = s.CreateObject("UI Root");
+            var inRace = root.CreateChild("inRaceUI");
+            speed = UiBuild.Label(UiBuild.Group(inRace, "Dash", 0, 0, 10, 10).GameObject, "Speed", "0", 0, 0);
+            deco = UiBuild.Sprite(inRace, "LapDeco (1)", "solid", 0, 0, 5, 5, ColorF.White);
+            turbo = UiBuild.Sprite(inRace, "TurboFiller", "solid", 0, 0, 5, 5, ColorF.White).GameObject;
+            var player = inRace.CreateChild("PlayerPosContainer");
+            driverName = UiBuild.Label(player, "DriverName", "ABC", 0, 0);
+            cube = UiBuild.Sprite(player, "PositionCubeBg", "solid", 0, 0, 5, 5, ColorF.White);
+            position = UiBuild.Label(player, "DriverPosition", "1", 0, 0);
+            var final = root.CreateChild("FinalUI");
+            kept = UiBuild.Label(final, "CurrentLabel (1)", "x", 0, 0);
+            other = UiBuild.Label(UiBuild.Group(final, "Row", 0, 0, 10, 10).GameObject, "Winner", "y", 0, 0);
+            classic = s.CreateObject("ClassicLook").AddComponent<VexaToClassicGpMod>();
+        });
+        game.RunFrames(2);
+        Assert.Equal(ColorF.White, speed.Color);                        // not set: nothing changes
+        classic.mod = true;
+        game.RunFrames(1);
+        Assert.Equal(classic.classicYellow, speed.Color);
+        Assert.Equal(classic.classicYellow, deco.Color);
+        Assert.False(turbo.ActiveSelf);
+        Assert.Equal(classic.classicYellow, driverName.Color);
+        Assert.Equal(classic.classicYellow, cube.Color);
+        Assert.Equal(classic.classicBlack, position.Color);
+        Assert.Equal(classic.classicYellow, other.Color);
+        Assert.Equal(ColorF.White, kept.Color);
+        speed.Color = ColorF.Red;
+        game.RunFrames(2);
+        Assert.Equal(ColorF.Red, speed.Color);                          // once only
+    }
+}
