@@ -37,7 +37,8 @@ public class SmallTrackPartsSceneTests
         Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepTrackThrough>());
         Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!.mod);
         Assert.NotEmpty(h.Controller.drsDetectors);
-        Assert.All(h.Standings.cars, car => Assert.Equal(Array.IndexOf(h.Standings.cars, car), car.GetComponent<RaceColorChanger>()!.thisCarNumber));
+        // Paint is kept under the car's race number, the key the garage writes.
+        Assert.All(h.Standings.cars, car => Assert.Equal(TeamLiveries.RaceNumber(Array.IndexOf(h.Standings.cars, car)), car.GetComponent<RaceColorChanger>()!.thisCarNumber));
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public class SmallTrackPartsSceneTests
         using var h = Session(s =>
         {
             s.SetInt(SettingsKeys.raceLine, 1);
-            s.SetFloatArray(SettingsKeys.CarColour(0), new[] { 0.85f, 0.1f, 0.55f, 1f });
+            s.SetFloatArray(SettingsKeys.CarColour(TeamLiveries.RaceNumber(0)), new[] { 0.85f, 0.1f, 0.55f, 1f });
         });
         h.Game.RunFrames(3, 0.05f);
         var line = h.Scene.Find("RaceManager/" + managermodifier.RaceLineName)!;

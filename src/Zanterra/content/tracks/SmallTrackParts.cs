@@ -79,12 +79,12 @@ public static class SmallTrackParts
         r.Color = braking ? BrakingColour : LineColour;
     }
 
-    /// <summary>The garage's paint for the car of slot <paramref name="slot"/>.</summary>
+    /// <summary>The garage's paint for the car of slot <paramref name="slot"/>: stored under its race number, as the garage keeps it.</summary>
     public static void Paint(GameObject? car, int slot)
     {
         if (car?.GetComponent<CarParts>() is not CarParts parts) return;
         var changer = car.AddComponent<RaceColorChanger>();
-        changer.thisCarNumber = slot;
+        changer.thisCarNumber = TeamLiveries.RaceNumber(slot);
         changer.carPaint = parts.PaintMaterial;
         changer.stripesPaint = parts.StripesMaterial;
     }
