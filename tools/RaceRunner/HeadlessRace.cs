@@ -49,6 +49,8 @@ public static class HeadlessRace
         double limit = options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
         int carContacts = 0, barrierContacts = 0, overtakes = 0;
         using StreamWriter? trace = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + ".csv");
+        using StreamWriter? contactLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-contacts.csv");
+        var contactsSeen = new int[options.Cars];
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
@@ -57,6 +59,13 @@ public static class HeadlessRace
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
                     && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
             foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
+            if (contactLog is not null)
+                foreach (RaceCar car in world.Cars)
+                {
+                    if (car.CarContacts > contactsSeen[car.Index])
+                        contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted}"));
+                    contactsSeen[car.Index] = car.CarContacts;
+                }
             if (trace is not null && world.Cars[0].Progress.LapsCompleted == 2)
             {
                 RaceCar c0 = world.Cars[0];

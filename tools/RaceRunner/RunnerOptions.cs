@@ -9,6 +9,7 @@ public sealed class RunnerOptions
         "  --pits   give the AI cars pit stops during the race\n" +
         "  --reverse-grid  the slowest drivers start at the front\n" +
         "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
+        "             and every car-car contact (time, car, distance, lateral, speed, lap) to P-<circuit>-contacts.csv\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
         "  --bench  time the vehicle step and the race step\n" +
         "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";

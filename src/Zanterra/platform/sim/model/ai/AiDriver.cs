@@ -13,7 +13,7 @@ public sealed class AiDriver
     /// <summary>Speed past a car in trouble, m/s.</summary>
     private const double YellowSpeed = 24;
     /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
-    internal const double OpeningDistance = 1500;
+    internal const double OpeningDistance = 3500;
     private const double OpeningCaution = 0.95;
 
     private readonly RaceWorld world;
