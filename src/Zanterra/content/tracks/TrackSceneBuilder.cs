@@ -100,6 +100,7 @@ public static class TrackSceneBuilder
             standings.cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
+        CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.cars[selected], CircuitDressing.For(track.Key));
         yield return 1f;
     }
 
