@@ -96,6 +96,10 @@ public sealed class MaterialCache
         evict.Clear();
     }
 
+    // Parsed once: the car paint is re-read whenever its reflection maps are refreshed.
+    private static readonly ColorF DefaultGround = ColorF.Hex("#4F8A3A"), DefaultBand = ColorF.Hex("#33472E");
+    private static readonly ColorF DefaultReflect = new(1f, 1f, 1f, 0.6f);
+
     private static Vector3 Xyz(Vector4 v, Vector3 fallback) => v.X == 0f && v.Y == 0f && v.Z == 0f ? fallback : new Vector3(v.X, v.Y, v.Z);
 
     private void Read(CoreMaterial m, MaterialState s)
@@ -111,7 +115,7 @@ public sealed class MaterialCache
             : m.HasFloat("_Tiling") ? new Vector2(m.GetFloat("_Tiling")) : Vector2.One;
         bool paint = m.Shader == Shaders.CarPaint;
         s.Glossiness = Math.Clamp(m.GetFloat("_Glossiness", paint ? 0.8f : 0.2f), 0f, 1f);
-        var reflect = m.GetColor("_ReflectColor", new ColorF(1f, 1f, 1f, 0.6f));
+        var reflect = m.GetColor("_ReflectColor", DefaultReflect);
         s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
@@ -124,8 +128,8 @@ public sealed class MaterialCache
         s.EnvMode = m.GetFloat("_EnvMode");
         // Maps that the host has not drawn yet fall back to the gradient.
         if (s.EnvMode > 1.5f && (s.EnvFront is null || s.EnvRear is null)) s.EnvMode = 1f;
-        s.EnvGround = ColorConvert.ToVector3(m.GetColor("_EnvGround", ColorF.Hex("#4F8A3A")));
-        s.EnvBand = ColorConvert.ToVector3(m.GetColor("_EnvBand", ColorF.Hex("#33472E")));
+        s.EnvGround = ColorConvert.ToVector3(m.GetColor("_EnvGround", DefaultGround));
+        s.EnvBand = ColorConvert.ToVector3(m.GetColor("_EnvBand", DefaultBand));
         s.EnvRight = Xyz(m.GetVector("_EnvRight"), Vector3.UnitX);
         s.EnvUp = Xyz(m.GetVector("_EnvUp"), Vector3.UnitY);
         s.EnvForward = Xyz(m.GetVector("_EnvForward"), Vector3.UnitZ);

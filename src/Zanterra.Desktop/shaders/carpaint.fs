@@ -35,8 +35,9 @@ void main()
     vec3 c = albedo.rgb * (ambientFor(n) + sunColor * ndl);
     // Clear coat: the sky mirrored in the paint, strongest at grazing angles.
     float fresnel = 0.08 + 0.6 * pow(1.0 - max(dot(n, v), 0.0), 3.0);
-    float strength = envMode < 0.5 ? 1.0 : 1.6;
-    c = mix(c, environment(reflect(-v, n)) * mix(reflectColor.rgb, vec3(1.0), 0.5 * step(0.5, envMode)), clamp(fresnel * reflectColor.a * strength, 0.0, 1.0));
+    // The circuit's surroundings reflect a little brighter than the plain tint, never enough to hide the livery.
+    float strength = envMode < 0.5 ? 1.0 : 1.25;
+    c = mix(c, environment(reflect(-v, n)) * mix(reflectColor.rgb, vec3(1.0), 0.25 * step(0.5, envMode)), clamp(fresnel * reflectColor.a * strength, 0.0, 0.85));
     c += sunColor * spec * (0.5 + glossiness);
     finalColor = vec4(applyFog(c, fragPosition), albedo.a);
 }

@@ -39,5 +39,5 @@ vec3 environmentGradient(vec3 r, vec3 ground, vec3 band)
         vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
         return mix(band, sky, smoothstep(0.0, 0.09, r.y));
     }
-    return mix(band, ground, smoothstep(0.0, 0.35, -r.y));
+    return mix(band, ground * 0.8, smoothstep(0.0, 0.35, -r.y));
 }

@@ -27,7 +27,7 @@ void main()
     fragTexCoord = vec2(uv.x, 1.0 - uv.y);
     float shade = vertexNormal.z;
     // Shirts vary from one spectator to the next.
-    vec3 tint = mix(vec3(1.0), 0.55 + 0.45 * cos(6.2831 * (phase * 3.0 + vec3(0.0, 0.33, 0.67))), 0.45);
+    vec3 tint = mix(vec3(1.0), 0.55 + 0.45 * cos(6.2831 * (phase * 3.0 + vec3(0.0, 0.33, 0.67))), 0.25);
     fragColor = vec4(tint * shade, 1.0);
     fragNormal = vec3(0.0, 1.0, 0.0);
     gl_Position = matProjection * matView * vec4(p, 1.0);
