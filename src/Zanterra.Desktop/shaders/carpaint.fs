@@ -21,8 +21,8 @@ vec3 environment(vec3 r)
     if (envMode < 0.5) return skyReflection(r);
     if (envMode < 1.5) return environmentGradient(r, envGround, envBand);
     vec3 d = vec3(dot(r, envRight), dot(r, envUp), dot(r, envForward));
-    if (d.z >= 0.0) return texture(texture1, d.xy / (1.0 + d.z) * 0.5 + 0.5).rgb;
-    return texture(texture2, vec2(-d.x, d.y) / (1.0 - d.z) * 0.5 + 0.5).rgb;
+    if (d.z >= 0.0) return texture(texture1, d.xy / (1.0 + d.z) * 0.49 + 0.5).rgb;
+    return texture(texture2, vec2(-d.x, d.y) / (1.0 - d.z) * 0.49 + 0.5).rgb;
 }
 void main()
 {

@@ -13,7 +13,7 @@ uniform vec3 envEye;
 out vec4 finalColor;
 void main()
 {
-    if (fragFront < -0.05) discard;
+    if (fragFront < -0.3) discard;
     if (envSky > 0.5)
     {
         finalColor = vec4(environmentGradient(normalize(fragPosition - envEye), envGround, envBand), 1.0);

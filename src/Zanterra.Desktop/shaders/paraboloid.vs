@@ -23,5 +23,6 @@ void main()
     fragColor = vertexColor;
     fragNormal = normalize(mat3(envModel) * vertexNormal);
     float depth = (len - projParams.y) / max(projParams.z - projParams.y, 1e-3);
-    gl_Position = vec4(d.xy / (1.0 + max(d.z, 0.0) + 1e-4), depth * 2.0 - 1.0, 1.0);
+    // Points behind the half-space land outside the unit disc, so triangles across its rim still cover it.
+    gl_Position = vec4(d.xy / max(1.0 + d.z, 0.05), depth * 2.0 - 1.0, 1.0);
 }

@@ -35,11 +35,13 @@ internal static class CarReflectionsBuilder
             GroundKind.City => (ColorF.Hex("#5A5E63"), ColorF.Hex("#3E4246")),
             _ => (ColorF.Hex("#4F8A3A"), ColorF.Hex("#2F4A2C")),
         };
+        // Any gap the maps leave reads as the horizon rather than a black hole.
+        run.ClearColor = run.HorizonBand;
         return run;
     }
 
     /// <summary>A coarse sphere round the origin.</summary>
-    public static Mesh Dome(int slices = 16, int stacks = 8)
+    public static Mesh Dome(int slices = 32, int stacks = 16)
     {
         var vertices = new List<Vector3>();
         var indices = new List<int>();
