@@ -17,7 +17,7 @@ internal static class CrowdBuilder
     public const string GroupName = "Crowd";
     /// <summary>Spectator pictures are not drawn beyond this; the stands' painted crowd takes over.</summary>
     public const float CrowdHide = 320f;
-    public const float FigureHalfSize = 0.95f;
+    public const float FigureHalfSize = 0.85f;
     private const float SeatDrop = 0.2f, MinDensity = 0.5f;
 
     public static void Build(GameObject dressing, TrackModel track, DressingLayout layout, TerrainField field, float density)
@@ -26,8 +26,8 @@ internal static class CrowdBuilder
         var group = dressing.CreateChild(GroupName);
         group.Layer = Layers.Scenery;
         var material = new Material(Shaders.Crowd, "Crowd") { MainTexture = CrowdTextures.Atlas() };
-        // About a metre between pictures of three at medium, closer at full density.
-        float spacing = 1.25f - 0.45f * (density - MinDensity) / (1f - MinDensity);
+        // A picture of three about every metre at medium, closer at full density.
+        float spacing = 1.0f - 0.3f * (density - MinDensity) / (1f - MinDensity);
         int block = 0;
         foreach (var stand in layout.Stands)
         {
