@@ -87,6 +87,8 @@ static (Game Game, GameObject Root) BuildScenery(TrackModel track, float density
 {
     var game = new Game(new InMemorySettingsStore());
     foreach (var _ in TrackSceneryBuilder.Build(game.ActiveScene, track, density)) { }
+    // The crowds are generated before the first frame.
+    game.Frame(0f);
     return (game, game.ActiveScene.Find(TrackSceneryBuilder.RootName)!);
 }
 

@@ -21,6 +21,10 @@ public sealed class MaterialState
     public bool CutOut;
     /// <summary>Drawn without face culling (billboards, glass, "_TwoSided" &gt; 0).</summary>
     public bool TwoSided;
+    /// <summary>Car paint's environment: 0 plain sky, 1 gradient, 2 paraboloid maps (see the paint shader).</summary>
+    public float EnvMode;
+    public Vector3 EnvGround, EnvBand, EnvRight, EnvUp, EnvForward;
+    public CoreTexture? EnvFront, EnvRear;
     public long LastUsedFrame;
     public int Version = -1;
 
@@ -33,6 +37,13 @@ public sealed class MaterialState
         Program.Set(Program.Glossiness, Glossiness);
         Program.Set(Program.ReflectColor, ReflectColor);
         Program.Set(Program.BillboardSize, BillboardSize);
+        if (Program.EnvMode < 0) return;
+        Program.Set(Program.EnvMode, EnvMode);
+        Program.Set(Program.EnvGround, EnvGround);
+        Program.Set(Program.EnvBand, EnvBand);
+        Program.Set(Program.EnvRight, EnvRight);
+        Program.Set(Program.EnvUp, EnvUp);
+        Program.Set(Program.EnvForward, EnvForward);
     }
 }
 
@@ -85,6 +96,12 @@ public sealed class MaterialCache
         evict.Clear();
     }
 
+    // Parsed once: the car paint is re-read whenever its reflection maps are refreshed.
+    private static readonly ColorF DefaultGround = ColorF.Hex("#4F8A3A"), DefaultBand = ColorF.Hex("#33472E");
+    private static readonly ColorF DefaultReflect = new(1f, 1f, 1f, 0.6f);
+
+    private static Vector3 Xyz(Vector4 v, Vector3 fallback) => v.X == 0f && v.Y == 0f && v.Z == 0f ? fallback : new Vector3(v.X, v.Y, v.Z);
+
     private void Read(CoreMaterial m, MaterialState s)
     {
         s.Version = m.Version;
@@ -98,13 +115,24 @@ public sealed class MaterialCache
             : m.HasFloat("_Tiling") ? new Vector2(m.GetFloat("_Tiling")) : Vector2.One;
         bool paint = m.Shader == Shaders.CarPaint;
         s.Glossiness = Math.Clamp(m.GetFloat("_Glossiness", paint ? 0.8f : 0.2f), 0f, 1f);
-        var reflect = m.GetColor("_ReflectColor", new ColorF(1f, 1f, 1f, 0.6f));
+        var reflect = m.GetColor("_ReflectColor", DefaultReflect);
         s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
         s.Transparent = m.Shader == Shaders.Transparent || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
-        s.CutOut = !s.Transparent && m.Shader == Shaders.Billboard;
-        s.TwoSided = m.Shader == Shaders.Billboard || m.GetFloat("_TwoSided") > 0f;
+        bool billboard = m.Shader == Shaders.Billboard || m.Shader == Shaders.Crowd;
+        s.CutOut = !s.Transparent && billboard;
+        s.TwoSided = billboard || m.GetFloat("_TwoSided") > 0f;
+        s.EnvFront = m.GetTexture("_FrontParaboloid");
+        s.EnvRear = m.GetTexture("_RearParaboloid");
+        s.EnvMode = m.GetFloat("_EnvMode");
+        // Maps that the host has not drawn yet fall back to the gradient.
+        if (s.EnvMode > 1.5f && (s.EnvFront is null || s.EnvRear is null)) s.EnvMode = 1f;
+        s.EnvGround = ColorConvert.ToVector3(m.GetColor("_EnvGround", DefaultGround));
+        s.EnvBand = ColorConvert.ToVector3(m.GetColor("_EnvBand", DefaultBand));
+        s.EnvRight = Xyz(m.GetVector("_EnvRight"), Vector3.UnitX);
+        s.EnvUp = Xyz(m.GetVector("_EnvUp"), Vector3.UnitY);
+        s.EnvForward = Xyz(m.GetVector("_EnvForward"), Vector3.UnitZ);
     }
 }
 

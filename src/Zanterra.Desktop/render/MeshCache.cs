@@ -68,6 +68,7 @@ public sealed unsafe class MeshCache : IDisposable
         var normals = mesh.Normals is { } n && n.Length == vertices.Length ? n : SmoothNormals(vertices, indices);
         var uvs = mesh.Uvs is { } u && u.Length == vertices.Length ? u : null;
         var colors = mesh.Colors is { } c && c.Length == vertices.Length ? c : null;
+        var uvs2 = mesh.Uvs2 is { } u2 && u2.Length == vertices.Length ? u2 : null;
 
         var chunks = MeshSplitter.Split(vertices.Length, indices);
         if (chunks.Count > 1 && !reportedSplit)
@@ -77,22 +78,24 @@ public sealed unsafe class MeshCache : IDisposable
         }
         gpu.Parts = new RlMesh[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)
-            gpu.Parts[i] = UploadChunk(chunks[i], vertices, normals, uvs, colors);
+            gpu.Parts[i] = UploadChunk(chunks[i], vertices, normals, uvs, colors, uvs2);
     }
 
-    private static RlMesh UploadChunk(MeshChunk chunk, Vector3[] vertices, Vector3[] normals, Vector2[]? uvs, uint[]? colors)
+    private static RlMesh UploadChunk(MeshChunk chunk, Vector3[] vertices, Vector3[] normals, Vector2[]? uvs, uint[]? colors, Vector2[]? uvs2)
     {
         var m = new RlMesh(chunk.SourceVertices.Length, chunk.Indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         if (colors is not null) m.AllocColors();
+        if (uvs2 is not null) m.AllocTexCoords2();
         m.AllocIndices();
         var src = chunk.SourceVertices;
         var pos = (Vector3*)m.Vertices;
         var nor = (Vector3*)m.Normals;
         var tex = (Vector2*)m.TexCoords;
         var col = (uint*)m.Colors;
+        var tex2 = (Vector2*)m.TexCoords2;
         for (int i = 0; i < src.Length; i++)
         {
             int s = src[i];
@@ -100,6 +103,7 @@ public sealed unsafe class MeshCache : IDisposable
             nor[i] = normals[s];
             tex[i] = uvs is null ? Vector2.Zero : uvs[s];
             if (col is not null) col[i] = colors![s];
+            if (tex2 is not null) tex2[i] = uvs2![s];
         }
         fixed (ushort* idx = chunk.Indices)
             Buffer.MemoryCopy(idx, m.Indices, chunk.Indices.Length * 2L, chunk.Indices.Length * 2L);

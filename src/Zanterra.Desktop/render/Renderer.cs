@@ -39,6 +39,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly WorldTextPainter worldText;
     private readonly RainPainter rain = new();
     private readonly MaterialState lineState;
+    private readonly ParaboloidPainter paraboloids;
     private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
     private QueuedItem[] cutOuts = new QueuedItem[128];
@@ -54,6 +55,7 @@ public sealed unsafe class Renderer : IDisposable
         materials = new MaterialCache(shaders);
         worldText = new WorldTextPainter(fonts);
         lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
+        paraboloids = new ParaboloidPainter(shaders, meshes, textures, materials);
     }
 
     public RenderStats Stats;
@@ -66,6 +68,13 @@ public sealed unsafe class Renderer : IDisposable
         materials.Frame = frame;
         Stats = default;
         var cameras = snapshot.Cameras;
+        if (snapshot.Paraboloids.Count > 0 && snapshot.Scene is not null)
+        {
+            SetFrameUniforms(default, snapshot.Scene.RenderSettings, SkyColors.Blend(snapshot.Scene.RenderSettings).zenith, SkyColors.Blend(snapshot.Scene.RenderSettings).horizon, (float)snapshot.Scene.Game.Time.Time);
+            paraboloids.Paint(snapshot.Paraboloids, frame);
+            Stats.DrawCalls += paraboloids.DrawCalls;
+            Stats.Triangles += paraboloids.Triangles;
+        }
         for (int i = 0; i < cameras.Count; i++)
         {
             var target = cameras[i].TargetTexture;
@@ -136,7 +145,7 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
-        SetFrameUniforms(view, settings, zenith, horizon);
+        SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
         if (cam.Clear == CameraClear.Skybox)
             SkyPainter.Draw(shaders.Sky, view, SkyBlend(settings));
 
@@ -146,7 +155,7 @@ public sealed unsafe class Renderer : IDisposable
         CameraMath.FrustumPlanes(view.ViewProjection, planes);
         transparentCount = 0;
         cutOutCount = 0;
-        DrawMeshes(snapshot, cam.CullingMask, view, planes);
+        DrawMeshes(snapshot, cam.CullingMask, cam.LayerCullDistances, view, planes);
         DrawCutOuts();
         DrawLines(snapshot, cam.CullingMask);
         DrawTransparent();
@@ -158,7 +167,7 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Viewport(0, 0, fbW, fbH);
     }
 
-    private void SetFrameUniforms(in CameraView view, RenderSettings s, ColorF zenith, ColorF horizon)
+    private void SetFrameUniforms(in CameraView view, RenderSettings s, ColorF zenith, ColorF horizon, float time)
     {
         var sun = s.SunDirection.LengthSquared() > 1e-8f ? -Vector3.Normalize(s.SunDirection) : Vector3.UnitY;
         // A view from straight above (a map) looks through no air.
@@ -176,6 +185,7 @@ public sealed unsafe class Renderer : IDisposable
             p.Set(p.SkyZenith, ColorConvert.ToVector3(zenith));
             p.Set(p.SkyHorizon, ColorConvert.ToVector3(horizon));
             p.Set(p.Wetness, Math.Clamp(s.RoadWetness, 0f, 1f));
+            p.Set(p.Time, float.IsFinite(time) ? time % 3600f : 0f);
         }
         var sky = shaders.Sky;
         sky.Set(sky.Overcast, SkyBlend(s));
@@ -223,7 +233,7 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawMeshes(SceneSnapshot snapshot, int cullingMask, in CameraView view, ReadOnlySpan<Vector4> planes)
+    private void DrawMeshes(SceneSnapshot snapshot, int cullingMask, float[]? layerCull, in CameraView view, ReadOnlySpan<Vector4> planes)
     {
         var renderers = snapshot.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -244,6 +254,7 @@ public sealed unsafe class Renderer : IDisposable
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
             float distance = Vector3.Distance(view.Position, center);
             if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
+            if (layerCull is not null && (uint)r.GameObject.Layer < (uint)layerCull.Length && distance > layerCull[r.GameObject.Layer]) { Stats.Culled++; continue; }
             if (lods is not null)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
@@ -317,6 +328,9 @@ public sealed unsafe class Renderer : IDisposable
         var material = state.Program.Material;
         material.Maps[0].Color = state.Color;
         material.Maps[0].Texture = texture;
+        // The car paint's environment maps, or nothing bound for every other material of the program.
+        material.Maps[1].Texture = state.EnvFront is null ? default : textures.Get(state.EnvFront);
+        material.Maps[2].Texture = state.EnvRear is null ? default : textures.Get(state.EnvRear);
         var transform = Matrix4x4.Transpose(world);
         var parts = gpu.Parts;
         SetCulling(!(twoSided || state.TwoSided));

@@ -26,12 +26,15 @@ public sealed class ShaderLibrary : IDisposable
         Add(CoreShaders.Transparent, world, "transparent.fs");
         Add(CoreShaders.Billboard, Source("billboard.vs"), "billboard.fs");
         Sky = Add(CoreShaders.Sky, Source("sky.vs"), "sky.fs");
+        Add(CoreShaders.Crowd, Source("crowd.vs"), "crowd.fs");
+        Paraboloid = Add(CoreShaders.Paraboloid, Source("paraboloid.vs"), "paraboloid.fs");
         Unlit = byName[CoreShaders.Unlit];
     }
 
     public ShaderProgram Lit { get; }
     public ShaderProgram Unlit { get; }
     public ShaderProgram Sky { get; }
+    public ShaderProgram Paraboloid { get; }
     public IReadOnlyList<ShaderProgram> All => all;
 
     public ShaderProgram Get(string? name)

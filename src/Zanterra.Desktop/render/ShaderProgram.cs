@@ -31,6 +31,11 @@ public sealed unsafe class ShaderProgram
         CamForward = Loc("camForward");
         Overcast = Loc("overcast");
         SkyQuad = Loc("skyQuad");
+        Time = Loc("time");
+        EnvMode = Loc("envMode"); EnvGround = Loc("envGround"); EnvBand = Loc("envBand");
+        EnvRight = Loc("envRight"); EnvUp = Loc("envUp"); EnvForward = Loc("envForward");
+        EnvModelView = Loc("envModelView"); EnvModel = Loc("envModel"); ProjParams = Loc("projParams");
+        EnvPass = Loc("envPass"); EnvSky = Loc("envSky"); EnvEye = Loc("envEye");
     }
 
     public string Name { get; }
@@ -43,6 +48,8 @@ public sealed unsafe class ShaderProgram
     public readonly int CamPos, SunDir, SunColor, Ambient, FogColor, FogRange, SkyZenith, SkyHorizon, Wetness;
     public readonly int Tiling, Glossiness, ReflectColor, BillboardSize;
     public readonly int CamRight, CamUp, CamForward, Overcast, SkyQuad;
+    public readonly int Time, EnvMode, EnvGround, EnvBand, EnvRight, EnvUp, EnvForward;
+    public readonly int EnvModelView, EnvModel, ProjParams, EnvPass, EnvSky, EnvEye;
 
     private int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 
@@ -59,6 +66,11 @@ public sealed unsafe class ShaderProgram
     public void Set(int location, Vector3 value)
     {
         if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(int location, Matrix4x4 value)
+    {
+        if (location >= 0) Raylib.SetShaderValueMatrix(Shader, location, Matrix4x4.Transpose(value));
     }
 
     public void Set(int location, Vector4 value)

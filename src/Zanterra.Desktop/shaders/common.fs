@@ -29,3 +29,15 @@ vec3 skyReflection(vec3 r)
     vec3 ground = skyHorizon * 0.35;
     return r.y >= 0.0 ? sky : mix(skyHorizon * 0.8, ground, clamp(-r.y * 4.0, 0.0, 1.0));
 }
+
+// The surroundings as a car body sees them without maps: sky above, a dark band of trees and barriers at the
+// horizon, the circuit's ground below.
+vec3 environmentGradient(vec3 r, vec3 ground, vec3 band)
+{
+    if (r.y >= 0.0)
+    {
+        vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
+        return mix(band, sky, smoothstep(0.0, 0.09, r.y));
+    }
+    return mix(band, ground * 0.8, smoothstep(0.0, 0.35, -r.y));
+}

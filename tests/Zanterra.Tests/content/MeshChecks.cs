@@ -40,6 +40,8 @@ internal static class MeshChecks
             int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
             var cross = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
             var n = mesh.Normals![a] + mesh.Normals[b] + mesh.Normals[c];
+            // A triangle with two corners on one point (a cone's tip) has no winding, only rounding noise.
+            if (cross.LengthSquared() < 1e-12f) continue;
             if (Vector3.Dot(cross, n) > 0f) bad++;
         }
         return bad;

@@ -67,6 +67,7 @@ internal sealed partial class DressingLayout
             var (p, chunk) = Beside(4, 10);
             AddTree(spots, p.X, p.Z, 3.5, chunk);
         }
+        ThinOut(spots);
         foreach (var t in spots) Props.Add(new PropPlan(PropKind.Tree, t.Position, random.Range(0f, MathF.Tau), random.Range(0, 6), t.Chunk));
     }
 

@@ -79,6 +79,7 @@ internal sealed partial class DressingLayout
         layout.PlaceSkyline(dressing, density);
         if (field.HasWater) layout.PlaceBoats(density);
         layout.PlaceTrees(dressing, density);
+        layout.PlaceBushFields(dressing, density);
         return layout;
     }
 

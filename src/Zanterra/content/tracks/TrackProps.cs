@@ -11,7 +11,8 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 internal sealed class TrackProps
 {
-    private const double StandBlockM = 25, PitBlockTolerance = 0.8;
+    internal const double StandBlockM = 25;
+    private const double PitBlockTolerance = 0.8;
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly TreeKind trees;
 
@@ -133,7 +134,7 @@ internal sealed class TrackProps
     }
 
     /// <summary>Middle of the front line between two distances at a lateral offset, the heading its front faces (the road), its length.</summary>
-    private static (Vector3 Centre, float Heading, float Length) Front(TrackModel track, TerrainField field, double d0, double d1, int side, double lateral)
+    internal static (Vector3 Centre, float Heading, float Length) Front(TrackModel track, TerrainField field, double d0, double d1, int side, double lateral)
     {
         Vec2 a = track.PointAt(d0, side * lateral).Position, b = track.PointAt(d1, side * lateral).Position;
         Vec2 along = b - a;

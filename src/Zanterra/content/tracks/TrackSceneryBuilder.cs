@@ -52,6 +52,8 @@ public static class TrackSceneryBuilder
         yield return 0.65f;
         foreach (float p in DressingBuilder.Build(groups.Dressing, track, plan, layout, field, materials, objects, dressing))
             yield return 0.65f + 0.35f * p;
+        CrowdBuilder.Build(groups.Dressing, track, layout, field, density);
+        BushFieldBuilder.Build(groups.Dressing, layout.BushFields, materials.Props, track.Index);
     }
 
     private static GameObject Group(GameObject root, string name, int layer)

@@ -29,6 +29,8 @@ public sealed class Camera : Component
     public void RequestRedraw() => RedrawRequests++;
     /// <summary>Part of the screen this camera covers, as fractions (x, y, width, height).</summary>
     public Vector4 Viewport = new(0, 0, 1, 1);
+    /// <summary>Per layer (32 entries), the distance beyond which that layer's meshes are not drawn; null for the far clip.</summary>
+    public float[]? LayerCullDistances;
 }
 
 public enum LightKind { Directional, Point }

@@ -13,6 +13,8 @@ public sealed class Mesh
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
     public Vector3[]? Normals { get; set; }
     public Vector2[]? Uvs { get; set; }
+    /// <summary>A second texture coordinate per vertex (atlas offsets), or null.</summary>
+    public Vector2[]? Uvs2 { get; set; }
     /// <summary>Per-vertex colour as packed RGBA bytes (r in the lowest byte), or null for white.</summary>
     public uint[]? Colors { get; set; }
     public int[] Indices { get; set; } = Array.Empty<int>();

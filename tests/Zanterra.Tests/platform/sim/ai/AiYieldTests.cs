@@ -52,6 +52,9 @@ public class AiYieldTests
         double s = CarsOnTrack.Hairpin.StraightStart - 200;
         CarsOnTrack.Put(world, lapped, s, world.Line.LateralAt(s), 55);
         CarsOnTrack.Put(world, leader, s - 45, world.Line.LateralAt(s - 45), 60);
+        // Lapping happens well into a race: both cars are past the opening lap's caution.
+        CarsOnTrack.CreditLap(world, lapped);
+        CarsOnTrack.CreditLap(world, leader);
         CarsOnTrack.CreditLap(world, leader);
         double length = world.Track.Length;
         bool yielded = false;

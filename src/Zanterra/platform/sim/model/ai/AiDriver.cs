@@ -12,8 +12,10 @@ public sealed class AiDriver
     private const float NeutralThrottle = 0.12f;
     /// <summary>Speed past a car in trouble, m/s.</summary>
     private const double YellowSpeed = 24;
-    /// <summary>In the first part of the race the field is bunched: keep more room and a little in hand.</summary>
-    internal const double OpeningDistance = 3500;
+    /// <summary>No passing or defending over the first metres of the race, until the field has strung out.</summary>
+    internal const double OpeningDistance = 1500;
+    /// <summary>Bigger gaps and a little less corner speed this far into the race: past the first heavy braking zone.</summary>
+    private const double OpeningCautionDistance = 3500;
     private const double OpeningCaution = 0.95;
 
     private readonly RaceWorld world;
@@ -94,7 +96,7 @@ public sealed class AiDriver
         double cap = car.EndOfRace ? 45 : racecraft.YieldSpeedCap;
         double offset = racecraft.Offset;
         TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
-        bool opening = p.Progress < OpeningDistance;
+        bool opening = p.Progress < OpeningCautionDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);

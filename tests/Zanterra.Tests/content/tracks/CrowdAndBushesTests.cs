@@ -1,0 +1,55 @@
+using Zanterra.Content.Tracks;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
+using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Trackside;
+using Xunit;
+
+namespace Zanterra.Tests.Content.Tracks;
+
+public class CrowdAndBushesTests
+{
+    [Fact]
+    public void Stands_fill_with_spectators_on_their_seats_within_the_crowd_budget()
+    {
+        var build = SceneryBuild.Make(BuiltTracks.Get(10), 1f);
+        build.Root.Game.Frame(0f);
+        var crowd = build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName)!;
+        var generators = new List<TurboPeople>();
+        crowd.GetComponentsInChildren(generators);
+        Assert.NotEmpty(generators);
+        int figures = 0;
+        foreach (var people in generators)
+        {
+            Assert.True(people.Placed > 20, $"{people.Name} placed only {people.Placed}");
+            // One draw per stand block.
+            Assert.Single(people.Meshes);
+            var seats = people.GetComponent<BoxCollider>()!.WorldBounds;
+            var mesh = people.Meshes[0].GetComponent<MeshRenderer>()!.Mesh!;
+            for (int v = 0; v < mesh.Vertices.Length; v += 4)
+            {
+                var p = mesh.Vertices[v];
+                Assert.InRange(p.Y, seats.Min.Y - 0.1f, seats.Max.Y + 2f * CrowdBuilder.FigureHalfSize);
+            }
+            Assert.Equal(CrowdBuilder.CrowdHide, people.Meshes[0].GetComponent<MeshRenderer>()!.VisibleTo);
+            figures += people.Placed;
+        }
+        // Each picture holds three fans; the whole circuit stays well under 20 000 billboards.
+        Assert.InRange(figures, 500, 20000);
+    }
+
+    [Fact]
+    public void Lowest_density_has_no_spectator_pictures_but_verges_still_get_bushes()
+    {
+        var build = SceneryBuild.Make(BuiltTracks.Get(11), 0.35f);
+        Assert.Null(build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName));
+        var fields = new List<PopulateField>();
+        build.Root.GetComponentsInChildren(fields);
+        Assert.NotEmpty(fields);
+        Assert.All(fields, f =>
+        {
+            Assert.NotEmpty(f.Copies);
+            Assert.All(f.Meshes, m => Assert.Equal(ParaboloidRun.ReflectiveTag, m.Tag));
+        });
+    }
+}
