@@ -38,6 +38,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly LineMeshes lines = new();
     private readonly WorldTextPainter worldText;
     private readonly RainPainter rain = new();
+    private readonly ScreenEffectChain screenEffects = new();
     private readonly MaterialState lineState;
     private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
@@ -79,10 +80,11 @@ public sealed unsafe class Renderer : IDisposable
         float scale = quality.ResolutionScale;
         bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
         int fbW = screenWidth, fbH = screenHeight;
-        if (scaled)
+        bool effects = screenEffects.Collect(cameras);
+        if (scaled || effects)
         {
-            fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
-            fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+            if (scaled) fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            if (scaled) fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
             EnsureSceneTarget(fbW, fbH);
             Raylib.BeginTextureMode(sceneTarget);
         }
@@ -94,10 +96,11 @@ public sealed unsafe class Renderer : IDisposable
             DrawCamera(cameras[i], snapshot, fbW, fbH);
         }
         if (!any) Raylib.ClearBackground(Color.Black);
-        if (scaled)
+        if (scaled || effects)
         {
             Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures);
+            else Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
                 new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
         }
         if (frame % 120 == 0)
@@ -365,6 +368,7 @@ public sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        screenEffects.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         shaders.Dispose();
     }
