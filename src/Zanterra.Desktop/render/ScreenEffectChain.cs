@@ -21,6 +21,7 @@ public sealed class ScreenEffectChain : IDisposable
     private readonly List<ScreenEffect> effects = new(4);
     private readonly List<ScreenPass> passes = new(4);
     private RenderTexture2D pingA, pingB;
+    private uint clampedSource;
 
     public ScreenEffectChain()
     {
@@ -59,6 +60,12 @@ public sealed class ScreenEffectChain : IDisposable
         }
 
         var current = source.Texture;
+        if (current.Id != clampedSource)
+        {
+            // Taps past the border must read the border, not wrap round to the other side of the picture.
+            Raylib.SetTextureWrap(current, TextureWrap.Clamp);
+            clampedSource = current.Id;
+        }
         for (int i = 0; i <= last; i++)
         {
             var pass = passes[i];

@@ -23,14 +23,15 @@ void main()
         return;
     }
     float blur = ring * (1.0 - _AccumOrig);
-    vec3 c = texture(texture0, fragTexCoord).rgb;
-    if (blur > 0.01)
+    vec3 c;
+    if (blur > 0.004)
     {
-        // Streak along the line from the centre, up to 1.5 % of the picture height long each way.
-        vec2 step = normalize(toPixel + vec2(1e-4)) * (blur * 0.0075 * size.y) / size;
-        c = (c * 2.0
-            + texture(texture0, fragTexCoord - step).rgb + texture(texture0, fragTexCoord + step).rgb
-            + texture(texture0, fragTexCoord - 2.0 * step).rgb + texture(texture0, fragTexCoord + 2.0 * step).rgb) / 6.0;
+        // Zoom streak along the line from the centre, longer toward the edges as the scenery there moves faster.
+        vec2 span = (toPixel / size) * (blur * 0.05);
+        c = vec3(0.0);
+        for (int i = 0; i < 8; i++) c += texture(texture0, fragTexCoord + span * ((float(i) - 3.5) / 3.5)).rgb;
+        c *= 0.125;
     }
+    else c = texture(texture0, fragTexCoord).rgb;
     finalColor = vec4(c, mix(1.0, _AccumOrig, ring));
 }

@@ -9,6 +9,14 @@ public static class ScreenEffectsBuilder
     public static void Build(GameObject camera)
     {
         var blur = camera.AddComponent<MotionBlurEdge>();
+        // Tuned for the chase view: the car and the road just ahead stay sharp, the blur builds from motorway
+        // speeds to the top of the straights, and a light trail keeps low frame rates from doubling the edges.
+        blur.blurAmount = 0.5f;
+        blur.minSpeed = 30f;
+        blur.maxSpeed = 85f;
+        blur.startRadius = 0.55f;
+        blur.endRadius = 1.5f;
+        blur.transitionCurve = 1.4f;
         var ramp = camera.AddComponent<ColorCorrectionEffectPCMac_26>();
         var grade = ColorGradeRamp.Build();
         ramp.textureRampPC = grade;
