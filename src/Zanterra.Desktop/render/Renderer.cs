@@ -81,12 +81,14 @@ public sealed unsafe class Renderer : IDisposable
         bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
         int fbW = screenWidth, fbH = screenHeight;
         bool effects = screenEffects.Collect(cameras);
+        // A multisampled window keeps its smoothed edges only if the scene is drawn there and resolved into the picture.
+        bool resolve = effects && !scaled && quality.AntiAliasing >= 4;
         if (scaled || effects)
         {
             if (scaled) fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
             if (scaled) fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
             EnsureSceneTarget(fbW, fbH);
-            Raylib.BeginTextureMode(sceneTarget);
+            if (!resolve) Raylib.BeginTextureMode(sceneTarget);
         }
         bool any = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -98,7 +100,8 @@ public sealed unsafe class Renderer : IDisposable
         if (!any) Raylib.ClearBackground(Color.Black);
         if (scaled || effects)
         {
-            Raylib.EndTextureMode();
+            if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
+            else Raylib.EndTextureMode();
             if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures);
             else Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
                 new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);

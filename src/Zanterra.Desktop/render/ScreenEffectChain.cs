@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
@@ -12,7 +13,7 @@ namespace Zanterra.Desktop.Render;
 /// Runs the screen effects of the screen cameras on the drawn picture, in the order they sit on the camera,
 /// and puts the result on the screen. Allocation-free per frame once the targets exist.
 /// </summary>
-public sealed class ScreenEffectChain : IDisposable
+public sealed partial class ScreenEffectChain : IDisposable
 {
     private readonly Dictionary<string, PostProgram> programs = new(StringComparer.Ordinal);
     private readonly PostProgram copy;
@@ -96,6 +97,23 @@ public sealed class ScreenEffectChain : IDisposable
         }
         Draw(copy, null, current, screenW, screenH, textures);
     }
+
+    /// <summary>Copies the window's picture (resolving its samples) into <paramref name="target"/> of the same size.</summary>
+    public static void Resolve(RenderTexture2D target, int w, int h)
+    {
+        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+        const int ColorBufferBit = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    // The binding's own overload takes no rectangles; the native call does.
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
+        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Draw(PostProgram program, CoreMaterial? material, Texture2D picture, int destW, int destH, TextureCache textures)
     {
