@@ -26,7 +26,7 @@ public class ScreenEffectsByQualityTests
         {
             (HandleGraphicsQuality.Low, false, false),
             (HandleGraphicsQuality.High, true, true),
-            (HandleGraphicsQuality.Medium, false, true),
+            (HandleGraphicsQuality.Medium, false, false),
         };
         foreach (var (level, blurOn, rampOn) in cases)
         {

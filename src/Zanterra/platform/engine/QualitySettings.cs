@@ -17,8 +17,8 @@ public sealed class QualitySettings
     public float FarCarDetailDistance { get; private set; } = 60f;
     /// <summary>The race camera's speed blur at the picture's edges: a blended full-screen pass.</summary>
     public bool SpeedBlur => Level >= 2;
-    /// <summary>The colour grade through a ramp: one full-screen pass.</summary>
-    public bool ColorGrade => Level >= 1;
+    /// <summary>The colour grade through a ramp: one more full-screen pass, which medium cannot spare under software GL.</summary>
+    public bool ColorGrade => Level >= 2;
 
     public void SetLevel(int level)
     {
