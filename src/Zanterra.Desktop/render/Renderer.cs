@@ -38,6 +38,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly LineMeshes lines = new();
     private readonly WorldTextPainter worldText;
     private readonly RainPainter rain = new();
+    private readonly ScreenEffectChain screenEffects = new();
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
     private QueuedItem[] transparent = new QueuedItem[128];
@@ -89,12 +90,15 @@ public sealed unsafe class Renderer : IDisposable
         float scale = quality.ResolutionScale;
         bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
         int fbW = screenWidth, fbH = screenHeight;
-        if (scaled)
+        bool effects = screenEffects.Collect(cameras);
+        // A multisampled window keeps its smoothed edges only if the scene is drawn there and resolved into the picture.
+        bool resolve = effects && !scaled && quality.AntiAliasing >= 4;
+        if (scaled || effects)
         {
-            fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
-            fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+            if (scaled) fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            if (scaled) fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
             EnsureSceneTarget(fbW, fbH);
-            Raylib.BeginTextureMode(sceneTarget);
+            if (!resolve) Raylib.BeginTextureMode(sceneTarget);
         }
         bool any = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -104,10 +108,12 @@ public sealed unsafe class Renderer : IDisposable
             DrawCamera(cameras[i], snapshot, fbW, fbH);
         }
         if (!any) Raylib.ClearBackground(Color.Black);
-        if (scaled)
+        if (scaled || effects)
         {
-            Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
+            if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
+            else Raylib.EndTextureMode();
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures);
+            else Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
                 new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
         }
         if (frame % 120 == 0)
@@ -381,6 +387,7 @@ public sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        screenEffects.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         shaders.Dispose();
     }

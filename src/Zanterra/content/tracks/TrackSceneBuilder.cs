@@ -121,6 +121,7 @@ public static class TrackSceneBuilder
         obj.AddComponent<AudioListener>();
         obj.AddComponent<RaceViewKeys>();
         obj.AddComponent<SpeedFieldOfView>();
+        ScreenEffectsBuilder.Build(obj);
         return obj.GetComponent<ChaseCamera>()!;
     }
 

@@ -15,6 +15,10 @@ public sealed class QualitySettings
     /// <summary>0..1: how much trackside dressing builders place.</summary>
     public float SceneryDensity { get; private set; } = 0.7f;
     public float FarCarDetailDistance { get; private set; } = 60f;
+    /// <summary>The race camera's speed blur at the picture's edges: a blended full-screen pass.</summary>
+    public bool SpeedBlur => Level >= 2;
+    /// <summary>The colour grade through a ramp: one more full-screen pass, which medium cannot spare under software GL.</summary>
+    public bool ColorGrade => Level >= 2;
 
     public void SetLevel(int level)
     {

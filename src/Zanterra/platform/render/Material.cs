@@ -9,6 +9,7 @@ public sealed class Material
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
 
     public Material(string shader, string name = "material")
     {
@@ -46,6 +47,10 @@ public sealed class Material
     public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
     public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : default;
+    /// <summary>Shader variants switched on by name ("MOTIONBLUREDGE_DEBUG").</summary>
+    public void EnableKeyword(string keyword) { if (keywords.Add(keyword)) Version++; }
+    public void DisableKeyword(string keyword) { if (keywords.Remove(keyword)) Version++; }
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     public Material Copy()
     {
@@ -54,6 +59,7 @@ public sealed class Material
         foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
         foreach (var kv in textures) m.textures[kv.Key] = kv.Value;
         foreach (var kv in vectors) m.vectors[kv.Key] = kv.Value;
+        foreach (var k in keywords) m.keywords.Add(k);
         return m;
     }
 }
