@@ -15,7 +15,7 @@ namespace Zanterra.Content.Tracks;
 public static class AuthoringPreviewScenes
 {
     public const string Prefix = "AuthoringPreview_";
-    public const int FirstBuildIndex = 900;
+    public const int FirstBuildIndex = 960;
 
     public static void Register(Game game)
     {
