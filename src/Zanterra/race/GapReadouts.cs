@@ -73,8 +73,7 @@ public sealed class GapReadouts : Component
 
     private static string Line(odometerHandler oh, CarController car, int position, float gap)
     {
-        string name = int.TryParse(car.DriverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < oh.customNames.Length
-            ? oh.customNames[d] : car.DriverName;
+        string name = oh.DisplayName(car.DriverName);
         string sign = gap >= 0 ? "+" : "-";
         return "P" + NumberText.Get(position) + "  " + name + "  " + sign + MathF.Abs(gap).ToString("0.0", CultureInfo.InvariantCulture);
     }

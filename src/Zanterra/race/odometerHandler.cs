@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
@@ -349,6 +350,14 @@ public sealed partial class odometerHandler : Component
         name ??= "";
         return (name.Length > 3 ? name[..3] : name).ToUpperInvariant();
     }
+
+    /// <summary>
+    /// The short custom name of a simulation driver (whose name is its driver index as text); any other name,
+    /// or an index without a custom name, is shown as it is.
+    /// </summary>
+    public string DisplayName(string driverName) =>
+        int.TryParse(driverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < customNames.Length
+        && !string.IsNullOrEmpty(customNames[d]) ? customNames[d] : driverName;
 
     private ChaseCamera? FindCamera() => GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<ChaseCamera>();
 

@@ -23,7 +23,6 @@ public sealed class ChampionshipStandings : Component
     public Func<string, string>? displayName;
 
     private List<CarController>? drivers;
-    private static readonly string[] Numbers = BuildNumbers(1000);
 
     public int Refreshes { get; private set; }
 
@@ -52,12 +51,12 @@ public sealed class ChampionshipStandings : Component
         {
             var row = clusters[k];
             // Positions read from 1: a leader shown as "0" would read as no position at all.
-            SetLabel(row, 1, NumberText(k + 1));
+            SetNumber(row, 1, k + 1);
             if (drivers is not null && k < drivers.Count)
             {
                 CarController car = drivers[k];
                 SetLabel(row, 2, displayName is null ? car.DriverName : displayName(car.DriverName));
-                SetLabel(row, 4, NumberText(car.LapCount));
+                SetNumber(row, 4, car.LapCount);
                 SetSprite(row, 0, car.IsPlayerCar ? playerRowColour : rowColour);
                 SetSprite(row, 3, car.CarColour);
             }
@@ -75,7 +74,7 @@ public sealed class ChampionshipStandings : Component
     {
         if (child >= row.Children.Count) return;
         var label = row.Children[child].GetComponent<UILabel>();
-        if (label is not null && label.Text != text) label.Text = text;
+        label?.SetText(text);
     }
 
     private static void SetSprite(GameObject row, int child, ColorF colour)
@@ -85,13 +84,8 @@ public sealed class ChampionshipStandings : Component
         if (sprite is not null) sprite.Color = colour;
     }
 
-    private static string NumberText(int n) =>
-        n >= 0 && n < Numbers.Length ? Numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNumbers(int count)
+    private static void SetNumber(GameObject row, int child, int value)
     {
-        var numbers = new string[count];
-        for (int i = 0; i < count; i++) numbers[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return numbers;
+        if (child < row.Children.Count) row.Children[child].GetComponent<UILabel>()?.SetNumber(value);
     }
 }

@@ -31,7 +31,8 @@ internal static class ResultsBackdrop
         TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MenuUIAnimator.trackNumber, 0, CircuitCatalog.CircuitCount - 1));
         var paths = scene.CreateObject(panningDuringStanding.PathsName);
         AddPath(paths, "StartLine", track, 0, side: 1, height: 7f, spread: 45);
-        AddPath(paths, "Corner", track, SlowestCorner(track), side: OutsideOf(track, SlowestCorner(track)), height: 9f, spread: 35);
+        double corner = SlowestCorner(track);
+        AddPath(paths, "Corner", track, corner, side: OutsideOf(track, corner), height: 9f, spread: 35);
         AddPath(paths, "Straight", track, FastestPoint(track), side: -1, height: 3.5f, spread: 60);
 
         var pan = cameraObject.AddComponent<panningDuringStanding>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
@@ -29,9 +28,7 @@ public static class StandingsBoardBuilder
         header.Color = new ColorF(1f, 1f, 1f, 0.62f);
         var standings = board.GameObject.AddComponent<ChampionshipStandings>();
         for (int k = 0; k < Rows; k++) standings.clusters.Add(Row(board.GameObject, k));
-        standings.displayName = name =>
-            int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < oh.customNames.Length
-            && !string.IsNullOrEmpty(oh.customNames[d]) ? oh.customNames[d] : name;
+        standings.displayName = oh.DisplayName;
         var toggle = inRaceUI.AddComponent<StandingsBoardToggle>();
         toggle.board = board.GameObject;
         toggle.standings = standings;
