@@ -113,14 +113,8 @@ public sealed partial class odometerHandler
         return FormatTime(baseTime + Game.Random.Range(pesiPilotiMin[i], pesiPilotiMax[i]));
     }
 
-    /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390".</summary>
-    public static string FormatTime(float time)
-    {
-        int whole = (int)time;
-        float product = time * 1000f; // taken in single precision, like the time itself
-        int ms = (int)product % 1000;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}", whole / 60, whole % 60, ms);
-    }
+    /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
+    public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
 
     /// <summary>The lap taken back after a pit pass: "Lap 6/10" becomes "Lap 5/10"; any other text is left alone.</summary>
     public void onSubtractLap()
