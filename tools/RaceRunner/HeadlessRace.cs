@@ -51,6 +51,9 @@ public static class HeadlessRace
         using StreamWriter? trace = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + ".csv");
         using StreamWriter? contactLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-contacts.csv");
         var contactsSeen = new int[options.Cars];
+        using StreamWriter? troubleLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-trouble.csv");
+        var inTrouble = new bool[options.Cars];
+        using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
@@ -66,6 +69,23 @@ public static class HeadlessRace
                         contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted}"));
                     contactsSeen[car.Index] = car.CarContacts;
                 }
+            if (troubleLog is not null)
+                foreach (RaceCar car in world.Cars)
+                {
+                    bool now = car.Progress.Started && AiTraffic.IsHazard(car);
+                    if (now && !inTrouble[car.Index])
+                        troubleLog.WriteLine(FormattableString.Invariant(
+                            $"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Ai.Profile!.SpeedAt(car.Progress.Distance):0.0},{car.Ai.Recovering},{car.CarContacts},{car.BarrierContacts},{car.Progress.LapsCompleted}"));
+                    inTrouble[car.Index] = now;
+                }
+            if (watchLog is not null && world.Time >= options.WatchFrom && world.Time <= options.WatchTo)
+            {
+                RaceCar w = world.Cars[options.WatchCar];
+                ref VehicleState ws = ref w.State;
+                TrafficPicture tp = AiTraffic.Scan(world, w, w.Ai.Offset);
+                watchLog.WriteLine(FormattableString.Invariant(
+                    $"{world.Time:0.00},{w.Progress.Distance:0.0},{w.Progress.Lateral:0.00},{ws.ForwardSpeed:0.0},{w.Ai.Profile!.SpeedAt(w.Progress.Distance):0.0},{w.AppliedCommand.Throttle:0.00},{w.AppliedCommand.Brake:0.00},{w.AppliedCommand.Steer:0.00},{ws.YawRateRadPerS:0.00},{ws.Wheels[0].SlipAngleRad:0.00},{ws.Wheels[2].SlipAngleRad:0.00},{w.Ai.Offset:0.00},{w.Ai.Passing},{w.Ai.Defending},{w.Ai.Recovering},{w.CarContacts},{tp.Ahead},{tp.AheadGap:0.0},{tp.AheadSpeed:0.0},{tp.Hazard},{tp.HazardGap:0.0},{tp.Beside},{(tp.Ahead >= 0 ? world.Cars[tp.Ahead].AppliedCommand.Brake : 0):0.00}"));
+            }
             if (trace is not null && world.Cars[0].Progress.LapsCompleted == 2)
             {
                 RaceCar c0 = world.Cars[0];

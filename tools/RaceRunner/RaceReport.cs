@@ -74,7 +74,7 @@ public sealed class RaceReport
     }
 
     private string Delta(double lap) =>
-        lap > 0 && Track.Trim.ReferenceLapS > 0 ? $"{(lap / Track.Trim.ReferenceLapS - 1) * 100:+0.0;-0.0} % against the reference" : "no reference";
+        lap > 0 && Track.Trim.ReferenceLapS > 0 ? $"{(lap / Track.Trim.ReferenceLapS - 1) * 100:+0.0;-0.0;0.0} % against the reference" : "no reference";
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 
@@ -85,7 +85,7 @@ public sealed class RaceReport
         foreach (RaceReport r in reports)
         {
             double delta = r.BestLap > 0 && r.Track.Trim.ReferenceLapS > 0 ? (r.BestLap / r.Track.Trim.ReferenceLapS - 1) * 100 : 0;
-            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.SimulationRate,5:0}x" +
+            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.SimulationRate,5:0}x" +
                         (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT") : ""));
         }
     }

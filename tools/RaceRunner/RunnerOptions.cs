@@ -10,6 +10,7 @@ public sealed class RunnerOptions
         "  --reverse-grid  the slowest drivers start at the front\n" +
         "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
         "             and every car-car contact (time, car, distance, lateral, speed, lap) to P-<circuit>-contacts.csv\n" +
+        "  --watch C:T1-T2  with --trace, car C's state every step from T1 to T2 s into P-<circuit>-watch.csv\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
         "  --bench  time the vehicle step and the race step\n" +
         "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";
@@ -33,6 +34,10 @@ public sealed class RunnerOptions
     public string? Error { get; private set; }
     /// <summary>File prefix: the first car's third lap, speed against plan, one line per step.</summary>
     public string? Trace { get; private set; }
+    /// <summary>With --trace: one car's state every step between two race times (--watch CAR:FROM-TO).</summary>
+    public int WatchCar { get; private set; } = -1;
+    public double WatchFrom { get; private set; }
+    public double WatchTo { get; private set; }
 
     public static RunnerOptions Parse(string[] args)
     {
@@ -55,6 +60,15 @@ public sealed class RunnerOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--trace": o.Trace = Next(); break;
+                case "--watch":
+                {
+                    string[] parts = (Next() ?? "").Split(':', '-');
+                    if (parts.Length == 3 && int.TryParse(parts[0], out int wc) && double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out double wf)
+                        && double.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out double wt))
+                    { o.WatchCar = wc; o.WatchFrom = wf; o.WatchTo = wt; }
+                    else o.Error ??= "--watch needs CAR:FROM-TO (seconds).";
+                    break;
+                }
                 case "--reverse-grid": o.ReverseGrid = true; break;
                 case "--ai-grip": o.Grip = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double g) ? g : null; break;
                 case "--ai-pace": o.Pace = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double c) ? c : null; break;

@@ -107,18 +107,12 @@ public sealed class AiDriver
         {
             hazardFrom = Math.Max(0, traffic.HazardGap - 60);
             hazardSpeed = Math.Max(YellowSpeed, traffic.HazardSpeed + 10);
-            // While still well short of it, no harder than the tyres allow beside the cornering here:
-            // braking past the limit in the middle of a corner only adds a second car in trouble.
-            if (hazardFrom > 30)
-            {
-                double room = 0.8 * AvailableDeceleration(speed, world.Line.CurvatureAt(p.Distance), BrakeDeceleration(speed));
-                hazardSpeed = Math.Max(hazardSpeed, Math.Sqrt(Math.Max(0, speed * speed - 2 * room * hazardFrom)));
-            }
         }
-        var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1),
-            hazardFrom, hazardSpeed, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
-
-        double targetNow, required;
+        double factor = LapFactor * finishFactor * MistakeFactorAt(p.Distance) * (opening ? OpeningCaution : 1);
+        var profileTarget = new ProfileSpeedTarget(Profile, p.Distance, factor,
+            double.MaxValue, double.MaxValue, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
+        double targetNow, required, hazardDecel = 0;
+        bool inYellowZone = false;
         double brakeDecel = BrakeDeceleration(speed);
         double maxLook = speed * speed / (2 * brakeDecel * 0.8) + 30;
         if (pitting)
@@ -152,6 +146,12 @@ public sealed class AiDriver
             required = AiSpeedControl.RequiredDeceleration(speed, 1.0, profileTarget, maxLook);
             wasBrakingZone = required > 0.4 * brakeDecel;
             required = Math.Max(required, followDecel);
+            if (hazardFrom < double.MaxValue)
+            {
+                var hazardTarget = new ProfileSpeedTarget(Profile, p.Distance, factor, hazardFrom, hazardSpeed, cap);
+                hazardDecel = AiSpeedControl.RequiredDeceleration(speed, 1.0, hazardTarget, maxLook);
+                inYellowZone = hazardFrom <= 0 && speed > hazardSpeed;
+            }
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
@@ -168,6 +168,14 @@ public sealed class AiDriver
 
         double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
         (float throttle, float brake) = AiSpeedControl.Pedals(speed, targetNow, required, brakeDecel, available, wasBraking);
+        if (hazardDecel > 0 || inYellowZone)
+        {
+            // Slowing for a car in trouble never asks more of the tyres than the cornering here leaves:
+            // braking past that in the middle of a corner only spins a second car into the first.
+            float yellow = (float)Math.Clamp(Math.Min(hazardDecel, 0.85 * available) / brakeDecel * 1.12, 0, 1);
+            if (yellow > brake) brake = yellow;
+            if (brake > 0.02 || inYellowZone) throttle = 0;
+        }
         wasBraking = brake > 0;
         BalancePedals(ref s, ref throttle, ref brake);
         if (boxStop)

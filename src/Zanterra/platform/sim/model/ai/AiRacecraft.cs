@@ -95,14 +95,16 @@ public sealed class AiRacecraft
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
+        // Come to a halt behind a car that is not moving: go round it, wherever that is.
+        bool blocked = traffic.Ahead >= 0 && traffic.AheadSpeed < 3 && traffic.AheadGap < 30;
         // Held up behind a slower car for a while: pull out in its tow on the next straight.
         bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
         // A defensive move is seen through to the apex before the driver thinks of passing again.
-        if (passing < 0 && !makingRoom && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp)
-            && (obstacle || (!inBrakingZone && !defence.Active && p.Progress > AiDriver.OpeningDistance)))
+        if (passing < 0 && !makingRoom && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp || blocked)
+            && (obstacle || blocked || (!inBrakingZone && !defence.Active && p.Progress > AiDriver.OpeningDistance)))
         {
             double catchDistance = CatchDistance(speed, traffic.AheadSpeed);
-            if (traffic.AheadGap < catchDistance || heldUp)
+            if (traffic.AheadGap < catchDistance || heldUp || blocked)
             {
                 passing = traffic.Ahead;
                 passSide = PassSide(s, traffic.AheadLateral);
@@ -139,6 +141,8 @@ public sealed class AiRacecraft
             if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
+        // Round a car in trouble the car goes as wide as it must, slowing for the tighter path.
+        if (passing >= 0 && world.Cars[passing].Speed < 12) allowed = Math.Max(allowed, Math.Abs(desired));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
