@@ -39,6 +39,13 @@ public static class HeadlessRace
             laps[i] = new List<double>();
         }
 
+        if (Environment.GetEnvironmentVariable("DUMP_PIT") is not null && world.Pits is PitRoute pr)
+        {
+            Console.WriteLine($"pit start {pr.StartDistance:0} length {pr.Length:0} entrance {pr.EntranceLaneDistance:0} exit {pr.ExitLaneDistance:0} side {pr.Side} limit {pr.SpeedLimit:0.0}");
+            for (double d = -40; d < pr.Length + 40; d += 20)
+                Console.WriteLine($"  lane {d:0} track {model.WrapDistance(pr.StartDistance + d):0} lateral {pr.PathLateral(Math.Clamp(d, 0, pr.Length)):0.0} halfL {model.HalfWidthAt(model.WrapDistance(pr.StartDistance + d), 1):0.0} halfR {model.HalfWidthAt(model.WrapDistance(pr.StartDistance + d), -1):0.0}");
+            for (int b = 0; b < pr.BoxCount; b += 4) Console.WriteLine($"  box {b} at {pr.BoxLaneDistance(b):0} lateral {pr.BoxLateral(b):0.0}");
+        }
         var watch = Stopwatch.StartNew();
         world.Prepare();
         double prepareSeconds = watch.Elapsed.TotalSeconds;
@@ -66,7 +73,7 @@ public static class HeadlessRace
                 foreach (RaceCar car in world.Cars)
                 {
                     if (car.CarContacts > contactsSeen[car.Index])
-                        contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted}"));
+                        contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted},{car.Pit.InLane},{car.Pit.Phase},{car.PitRequested}"));
                     contactsSeen[car.Index] = car.CarContacts;
                 }
             if (troubleLog is not null)

@@ -21,6 +21,8 @@ public class YellowZoneTests
         RaceWorld world = CarsOnTrack.World(LongRightHander, CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
         RaceCar stopped = world.Cars[0], arriving = world.Cars[1];
         CarsOnTrack.Put(world, stopped, stoppedAt + 1500, stoppedLateral, 0);
+        // A player's car: nobody rescues it, so the others must find their own way round.
+        stopped.Kind = CarDriverKind.Player;
         stopped.ForcedBrake = 1;
         stopped.ForcedThrottle = 0;
         double start = LongRightHander.StraightStart;

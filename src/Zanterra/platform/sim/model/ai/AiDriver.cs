@@ -98,6 +98,8 @@ public sealed class AiDriver
         TrafficPicture traffic = AiTraffic.Scan(world, car, offset);
         bool opening = p.Progress < OpeningCautionDistance;
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
+        // Behind a car that has stopped, stop with room to steer round it.
+        if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
@@ -190,7 +192,8 @@ public sealed class AiDriver
         {
             // Alongside without room and not ahead: give way by dropping in behind.
             double otherSpeed = world.Cars[traffic.Beside].Speed;
-            if (speed > otherSpeed - 1.5)
+            // Beside a car that has stopped there is no dropping in behind it: the way on is past it.
+            if (speed > otherSpeed - 1.5 && otherSpeed > 2)
             {
                 throttle = 0;
                 brake = Math.Max(brake, (float)Math.Clamp((speed - otherSpeed + 1.5) * 0.08, 0.05, 0.6));
@@ -294,7 +297,8 @@ public sealed class AiDriver
         RaceCar ahead = world.Cars[traffic.Ahead];
         double room = traffic.AheadGap - margin;
         double closing = speed - traffic.AheadSpeed;
-        double leadBraking = ahead.AppliedCommand.Brake * BrakeDeceleration(traffic.AheadSpeed);
+        // A car standing on its brakes slows down only while it is moving.
+        double leadBraking = ahead.AppliedCommand.Brake * BrakeDeceleration(traffic.AheadSpeed) * Math.Clamp(traffic.AheadSpeed / 5, 0, 1);
         double decel = 0;
         if (closing > 0 || leadBraking > 0)
         {
@@ -303,6 +307,14 @@ public sealed class AiDriver
             decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.2 - room / 25, 0, 1) : c * c / 1.0 + leadBraking;
         }
         double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
+        double clearance = Math.Abs(traffic.AheadLateral - car.Progress.Lateral)
+            - car.Footprint.HalfWidthM - AiTraffic.LateralHalfExtent(ahead, world.Track);
+        if (racecraft.Passing == traffic.Ahead && traffic.AheadSpeed < 2 && (traffic.AheadGap > car.Footprint.LengthM + 0.8 || clearance > 0.25))
+        {
+            // Going round a stopped car: creep out from behind it with the wheel turned.
+            cap = Math.Max(cap, 2.5);
+            if (speed < 2.5) decel = 0;
+        }
         return (decel, cap);
     }
 

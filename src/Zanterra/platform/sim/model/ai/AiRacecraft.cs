@@ -19,7 +19,7 @@ public sealed class AiRacecraft
     private int passing = -1;
     private double passSide;
     private bool offsetSet, squeezed;
-    private double heldUpSeconds;
+    private double heldUpSeconds, blockedSeconds;
     private readonly AiDefence defence = new();
     private readonly AiYield yielding = new();
 
@@ -95,8 +95,10 @@ public sealed class AiRacecraft
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
-        // Come to a halt behind a car that is not moving: go round it, wherever that is.
-        bool blocked = traffic.Ahead >= 0 && traffic.AheadSpeed < 3 && traffic.AheadGap < 30;
+        // Held for a while behind a car that is not moving: go round it, wherever that is.
+        bool behindStopped = traffic.Ahead >= 0 && traffic.AheadSpeed < 2 && traffic.AheadGap < 30 && speed < 3;
+        blockedSeconds = behindStopped ? blockedSeconds + RaceWorld.StepSeconds : 0;
+        bool blocked = blockedSeconds > 1.5;
         // Held up behind a slower car for a while: pull out in its tow on the next straight.
         bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
         // A defensive move is seen through to the apex before the driver thinks of passing again.

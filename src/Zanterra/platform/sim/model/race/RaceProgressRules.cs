@@ -80,6 +80,14 @@ internal sealed class RaceProgressRules
                 if (route.Holds(p.Distance, p.Lateral)) Enter(car);
                 break;
             case PitPhase.Entering:
+                if (BackOnTheRoad(route, car, laneS))
+                {
+                    // Knocked out of the lane before its stop (a tangle at the entry): the car is on the
+                    // track again and races as such; a stop it wanted waits for the next lap.
+                    pit.Phase = PitPhase.None;
+                    pit.StopsThisPass = false;
+                    break;
+                }
                 if (pit.StopsThisPass)
                 {
                     double box = route.BoxLaneDistance(pit.Box);
@@ -117,6 +125,15 @@ internal sealed class RaceProgressRules
                 break;
         }
         if (pit.Phase == PitPhase.Entering && (laneS > route.Length || laneS < -50)) Exit(car, false);
+    }
+
+    /// <summary>Where the lane runs apart from the track, the car is on the road and not on the lane.</summary>
+    private bool BackOnTheRoad(PitRoute route, RaceCar car, double laneS)
+    {
+        if (laneS < route.EntranceLaneDistance + 20 || laneS > route.ExitLaneDistance - 20) return false;
+        LapProgress p = car.Progress;
+        if (route.Holds(p.Distance, p.Lateral)) return false;
+        return route.Side * p.Lateral < world.Track.HalfWidthAt(p.Distance, route.Side) + 0.5;
     }
 
     private void Enter(RaceCar car)
