@@ -91,7 +91,7 @@ public static class HeadlessRace
                 ref VehicleState ws = ref w.State;
                 TrafficPicture tp = AiTraffic.Scan(world, w, w.Ai.Offset);
                 watchLog.WriteLine(FormattableString.Invariant(
-                    $"{world.Time:0.00},{w.Progress.Distance:0.0},{w.Progress.Lateral:0.00},{ws.ForwardSpeed:0.0},{w.Ai.Profile!.SpeedAt(w.Progress.Distance):0.0},{w.AppliedCommand.Throttle:0.00},{w.AppliedCommand.Brake:0.00},{w.AppliedCommand.Steer:0.00},{ws.YawRateRadPerS:0.00},{ws.Wheels[0].SlipAngleRad:0.00},{ws.Wheels[2].SlipAngleRad:0.00},{w.Ai.Offset:0.00},{w.Ai.Passing},{w.Ai.Defending},{w.Ai.Recovering},{w.CarContacts},{tp.Ahead},{tp.AheadGap:0.0},{tp.AheadSpeed:0.0},{tp.Hazard},{tp.HazardGap:0.0},{tp.Beside},{(tp.Ahead >= 0 ? world.Cars[tp.Ahead].AppliedCommand.Brake : 0):0.00}"));
+                    $"{world.Time:0.00},{w.Progress.Distance:0.0},{w.Progress.Lateral:0.00},{ws.ForwardSpeed:0.0},{w.Ai.Profile!.SpeedAt(w.Progress.Distance):0.0},{w.AppliedCommand.Throttle:0.00},{w.AppliedCommand.Brake:0.00},{w.AppliedCommand.Steer:0.00},{ws.YawRateRadPerS:0.00},{ws.Wheels[0].SlipAngleRad:0.00},{ws.Wheels[2].SlipAngleRad:0.00},{w.Ai.Offset:0.00},{w.Ai.Passing},{w.Ai.Defending},{w.Ai.Recovering},{w.CarContacts},{tp.Ahead},{tp.AheadGap:0.0},{tp.AheadSpeed:0.0},{tp.Hazard},{tp.HazardGap:0.0},{tp.Beside},{(tp.Ahead >= 0 ? world.Cars[tp.Ahead].AppliedCommand.Brake : 0):0.00},{(world.Pits is null ? 0 : new PitLanePath(model, world.Line, world.Pits, w.Pit.Box, w.PitRequested, false).LateralAt(w.Progress.Distance)):0.00},{w.PitRequested},{w.Pit.Phase},{w.Ai.Passing},{w.Ai.Offset:0.00}"));
             }
             if (trace is not null && world.Cars[0].Progress.LapsCompleted == 2)
             {

@@ -35,6 +35,33 @@ public class PitStopAndWearTests
     }
 
     [Fact]
+    public void A_car_knocked_out_of_the_lane_before_its_stop_races_on_and_stops_on_its_next_lap()
+    {
+        RaceWorld world = RaceWorlds.Start(track: 9, cars: 1, laps: 5);
+        RaceCar car = world.Cars[0];
+        PitRoute route = world.Pits!;
+        RaceWorlds.RunUntil(world, () => car.Progress.Distance > 1000 && car.Progress.LapCount == 1, 60);
+        car.PitRequested = true;
+        RaceWorlds.RunUntil(world, () => car.Pit.InLane, 200);
+        int laps = car.Progress.LapCount;
+
+        // Shoved back onto the road beside the lane, past its separation.
+        double onRoad = world.Track.WrapDistance(route.StartDistance + route.EntranceLaneDistance + 60);
+        TrackPose pose = world.Track.PointAt(onRoad, 0);
+        VehiclePlacement.Place(ref car.State, pose.X, pose.Z, (float)pose.Heading);
+        VehiclePlacement.SetRolling(ref car.State, car.Spec, 20f);
+        world.Step();
+
+        Assert.False(car.Pit.InLane);
+        Assert.Equal(0, car.Pit.PassesMade);
+        Assert.Equal(laps, car.Progress.LapCount);
+        Assert.True(car.PitRequested);
+        RaceWorlds.RunUntil(world, () => car.Pit.StopsMade == 1, 200);
+        // On the next pass: the lane straddles the line here, so that is one or two lap counts on.
+        Assert.InRange(car.Progress.LapCount, laps + 1, laps + 2);
+    }
+
+    [Fact]
     public void A_drive_through_clears_the_penalty_without_a_stop()
     {
         TrackModel model = BuiltTracks.Get(9);

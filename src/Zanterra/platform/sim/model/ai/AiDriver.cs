@@ -128,7 +128,8 @@ public sealed class AiDriver
             heading = TargetPathGeometry.HeadingAt(track, path, p.Distance);
             curvature = TargetPathGeometry.CurvatureAt(track, path, p.Distance + lookAhead);
             double stopAt = toBox ? route.BoxLaneDistance(car.Pit.Box) : double.NaN;
-            var pitTarget = new PitSpeedTarget(route, profileTarget, laneS, stopAt);
+            var pitTarget = new PathCornerSpeedTarget<PitSpeedTarget, PitLanePath>(
+                new PitSpeedTarget(route, profileTarget, laneS, stopAt), track, path, p.Distance, world.CornerSpeeds, factor);
             targetNow = pitTarget.SpeedAhead(0);
             required = AiSpeedControl.RequiredDeceleration(speed, 0.5, pitTarget, maxLook);
             racecraft.Reset();

@@ -45,7 +45,11 @@ public readonly struct PitLanePath : ILateralPath
         if (s < 0)
         {
             double w = Smooth((s + ApproachLength) / (ApproachLength - 20));
-            return line.LateralAt(trackDistance) * (1 - w) + route.PathLateral(0) * w;
+            double racing = line.LateralAt(trackDistance);
+            double blend = racing * (1 - w) + route.PathLateral(0) * w;
+            // Where the line already runs on the lane's side (the apex of a last corner towards it),
+            // the car stays there rather than swinging across and back.
+            return route.Side * Math.Max(route.Side * racing, route.Side * blend);
         }
         if (s > route.Length)
         {
