@@ -113,4 +113,34 @@ public class RadarSceneTests
         var at = w.Position;
         return new UiRect(at.X - w.Pivot.X * w.Width, at.Y - w.Pivot.Y * w.Height, w.Width, w.Height);
     }
+
+    [Fact]
+    public void Keeping_the_radar_up_to_date_allocates_nothing_even_as_rivals_come_and_go()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 8, autoDrive: true);
+        var radar = h.Scene.Find(RadarPath)!.GetComponent<HandleDotPoint>()!;
+        var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
+        h.RunUntil(() => false, 2);
+        var car = rivals.cars[0]!;
+        var player = radar.car!;
+        var home = car.Transform.Position;
+        // The rival jumps in and out of range, so tags flip and symbols show and hide every frame.
+        for (int warm = 0; warm < 4; warm++) Step(warm);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++) Step(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Step(0);
+        Assert.True(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
+        Step(1);
+        Assert.False(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
+        car.Transform.Position = home;
+
+        void Step(int i)
+        {
+            car.Transform.Position = player.Transform.Position + new Vector3(0f, 0f, i % 2 == 0 ? 20f : 500f);
+            rivals.Refresh();
+            radar.Refresh();
+        }
+    }
 }
