@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
+using Zanterra.Race;
 
 namespace Zanterra.Trackside;
 
@@ -8,7 +9,7 @@ namespace Zanterra.Trackside;
 /// destruction target — placed relative to the player's car and turning with it, pinned to the rim beyond
 /// <see cref="RadarMath.RimRadius"/> units. A target that is gone, or a donut that lost its tag, hides its symbol.
 /// </summary>
-public sealed class HandleDotPoint : Component
+public sealed class HandleDotPoint : Component, ICheckpointRadar
 {
     public const string CarTag = "Car", DonutTag = "donut", DestructionTag = "destruction", FirstCheckpointName = "0";
 
@@ -26,10 +27,13 @@ public sealed class HandleDotPoint : Component
     private Vector2[] donPoints = Array.Empty<Vector2>();
     private Vector2[] desPoints = Array.Empty<Vector2>();
     private float roll;
+    private bool setUp;
 
     /// <summary>Where a checkpoint symbol sits in the radar plane (before turning).</summary>
     public Vector2 CheckpointPoint => cpPoint;
     public Vector2 DonutPoint(int i) => donPoints[i];
+    /// <summary>True once the targets are found and their symbols made.</summary>
+    public bool IsSetUp => setUp;
 
     protected internal override void OnFirstFrame()
     {
@@ -46,9 +50,17 @@ public sealed class HandleDotPoint : Component
         cpSimb?.SetActive(false);
         donSimb?.SetActive(false);
         desSimb?.SetActive(false);
+        setUp = true;
     }
 
     protected internal override void OnFrame() => Refresh();
+
+    /// <summary>The checkpoint chain moves the target on; a chain that starts after set-up gets its symbol then.</summary>
+    public void SetCurrentCheckpoint(GameObject checkpoint)
+    {
+        cp = checkpoint;
+        if (cpSimbs is null && cpSimb is not null && setUp) cpSimbs = Copy(cpSimb);
+    }
 
     /// <summary>Turns the radar with the car and moves every symbol; also called by tests.</summary>
     public void Refresh()

@@ -1,5 +1,10 @@
 using System.Numerics;
+using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 
@@ -107,5 +112,122 @@ public class RadarTests
         game.Frame(0.02f);
         game.Frame(0.02f);
         Assert.False(radar.cpSimbs!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Passing_a_gate_of_the_checkpoint_chain_moves_the_radar_on_to_the_next_one()
+    {
+        var game = TestGame.New();
+        game.Resources.Register(checkPointScript.ActiveMaterial, new Material("Unlit", "active"));
+        game.Resources.Register(checkPointScript.LastMaterial, new Material("Unlit", "red"));
+        HandleDotPoint radar = null!;
+        var gates = new GameObject[3];
+        var scene = TestGame.LoadBuilt(game, "gates", s =>
+        {
+            var car = s.CreateObject("PlayerCar");
+            car.Tag = HandleDotPoint.CarTag;
+            for (int i = 0; i < gates.Length; i++)
+            {
+                var g = s.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                g.Transform.Position = new Vector3(0f, 0f, 20f + 200f * i);
+                g.AddComponent<AudioSource>();
+                g.AddComponent(new BoxCollider { IsTrigger = true });
+                g.AddComponent<MeshRenderer>();
+                g.AddComponent<checkPointScript>();
+                gates[i] = g;
+            }
+            var map = s.CreateObject(checkPointScript.MapName);
+            radar = map.AddComponent<HandleDotPoint>();
+            radar.cpSimb = map.CreateChild("cpSymbol");
+        });
+        game.Frame(0.02f);
+        Assert.Same(gates[0], radar.cp);
+        Assert.Equal(new Vector2(0f, -20f), radar.CheckpointPoint);
+
+        var passing = scene.CreateObject("body").AddComponent(new BoxCollider()) as Collider;
+        gates[0].GetComponent<checkPointScript>()!.OnTriggerEntered(passing!);
+        game.Frame(0.02f);
+        Assert.Same(gates[1], radar.cp);
+        Assert.Equal(0f, radar.CheckpointPoint.X, 3);
+        Assert.Equal(-RadarMath.RimRadius, radar.CheckpointPoint.Y, 3);     // 220 away: on the rim
+        Assert.True(radar.cpSimbs!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_chain_that_starts_after_the_radar_is_set_up_gets_its_symbol_then()
+    {
+        var game = TestGame.New();
+        HandleDotPoint radar = null!;
+        var scene = TestGame.LoadBuilt(game, "no gates", s =>
+        {
+            s.CreateObject("PlayerCar").Tag = HandleDotPoint.CarTag;
+            var map = s.CreateObject(checkPointScript.MapName);
+            radar = map.AddComponent<HandleDotPoint>();
+            radar.cpSimb = map.CreateChild("cpSymbol");
+        });
+        game.Frame(0.02f);
+        Assert.Null(radar.cpSimbs);
+        Assert.False(radar.cpSimb!.ActiveSelf);
+        var gate = scene.CreateObject("7");
+        gate.Transform.Position = new Vector3(10f, 0f, 0f);
+        radar.SetCurrentCheckpoint(gate);
+        game.Frame(0.02f);
+        Assert.True(radar.cpSimbs!.ActiveSelf);
+        Assert.Same(radar.GameObject, radar.cpSimbs.Parent);
+        Assert.Equal(new Vector2(-10f, 0f), radar.CheckpointPoint);
+    }
+
+    [Fact]
+    public void A_rival_drops_off_the_radar_out_of_range_or_off_track_and_comes_back_when_near_and_alone_the_radar_switches_off()
+    {
+        var game = TestGame.New();
+        GameObject player = null!, near = null!, far = null!, display = null!;
+        RadarRivals rivals = null!;
+        HandleDotPoint radar = null!;
+        TestGame.LoadBuilt(game, "rivals", s =>
+        {
+            player = s.CreateObject("PlayerCar");
+            near = s.CreateObject("Near");
+            near.Transform.Position = new Vector3(5f, 0f, 30f);
+            far = s.CreateObject("Far");
+            far.Transform.Position = new Vector3(0f, 0f, RadarRivals.WatchRange + 40f);
+            rivals = s.CreateObject("RadarTargets").AddComponent<RadarRivals>();
+            var targets = new GameObject?[2];
+            for (int i = 0; i < 2; i++)
+            {
+                targets[i] = rivals.GameObject.CreateChild("target" + i);
+                targets[i]!.Tag = HandleDotPoint.DonutTag;
+            }
+            display = s.CreateObject("Map");
+            radar = display.AddComponent<HandleDotPoint>();
+            radar.car = player;
+            radar.donSimb = display.CreateChild("donutSymbol");
+            radar.donSimb.AddComponent<UIWidget>();
+            rivals.radar = radar;
+            rivals.display = display;
+            rivals.cars = new GameObject?[] { near, far };
+            rivals.targets = targets;
+        });
+        game.Frame(0.02f);
+        Assert.Equal(2, radar.donSimbs.Length);
+        Assert.True(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
+        Assert.False(rivals.SymbolOf(1)!.GameObject.ActiveSelf);
+        Assert.True(rivals.targets[1]!.CompareTag(GameObject.Untagged));
+        Assert.Equal(near.Transform.Position, rivals.targets[0]!.Transform.Position);
+
+        far.Transform.Position = new Vector3(0f, 0f, 70f);
+        game.Frame(0.02f);
+        Assert.True(rivals.SymbolOf(1)!.GameObject.ActiveSelf);
+        Assert.Equal(RadarRivals.AlphaAt(70f), rivals.SymbolOf(1)!.Alpha, 3);
+        Assert.True(rivals.SymbolOf(1)!.Alpha < 1f && rivals.SymbolOf(0)!.Alpha == 1f, "pinned rivals are fainter");
+
+        near.SetActive(false);
+        game.Frame(0.02f);
+        Assert.False(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
+        Assert.True(display.ActiveSelf);
+        game.Destroy(far);
+        game.Frame(0.02f);
+        game.Frame(0.02f);
+        Assert.False(display.ActiveSelf);
     }
 }
