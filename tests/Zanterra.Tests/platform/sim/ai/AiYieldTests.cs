@@ -47,7 +47,8 @@ public class AiYieldTests
 
     private static LappingRun Lap()
     {
-        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.4), CarsOnTrack.Skill(3.0));
+        // A backmarker well off the leader's corner speeds at this circuit.
+        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.2), CarsOnTrack.Skill(3.0));
         RaceCar lapped = world.Cars[0], leader = world.Cars[1];
         double s = CarsOnTrack.Hairpin.StraightStart - 200;
         CarsOnTrack.Put(world, lapped, s, world.Line.LateralAt(s), 55);

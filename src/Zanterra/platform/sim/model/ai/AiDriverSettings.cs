@@ -49,6 +49,37 @@ public static class AiSkill
         return Corner[^1];
     }
 
+    /// <summary>
+    /// Mean corner factor from which a driver simply runs the circuit's profile scaled by its own
+    /// factor (the top drivers, whose pace the circuit trims set). From <see cref="EvenLossBelow"/>
+    /// down the pace is set by the time the driver gives away on a lap; in between the two blend.
+    /// </summary>
+    public const double EvenLossFrom = 0.92;
+    public const double EvenLossBelow = 0.89;
+    /// <summary>About the mean corner factor of the best driver in the field: the lap the losses are measured against.</summary>
+    public const double LossReference = 0.95;
+
+    private static readonly double[] LossCorner = { 0.64, 0.70, 0.76, 0.81, 0.872, EvenLossFrom, LossReference };
+    private static readonly double[] LossSeconds = { 12.5, 9.0, 6.07, 4.05, 2.06, 0.78, 0.0 };
+
+    /// <summary>
+    /// Seconds a lap of a driver with this mean corner factor takes longer than one of a driver at
+    /// <see cref="LossReference"/>, the same on every circuit: a corner factor alone costs much more
+    /// on a twisty, slow lap than on a fast one, and more again where a pace trim slows the corners.
+    /// About 2 s for a midfield driver and 4 s for a slow one (race runner); a slower driver in the
+    /// wet keeps losing more.
+    /// </summary>
+    public static double LapSecondsLost(double meanCornerFactor)
+    {
+        double m = double.IsFinite(meanCornerFactor) ? meanCornerFactor : LossReference;
+        if (m >= LossReference) return 0;
+        int i = 1;
+        while (i < LossCorner.Length - 1 && m > LossCorner[i]) i++;
+        // Below the table the last slope carries on.
+        double t = (m - LossCorner[i - 1]) / (LossCorner[i] - LossCorner[i - 1]);
+        return LossSeconds[i - 1] + (LossSeconds[i] - LossSeconds[i - 1]) * t;
+    }
+
     /// <summary>Share of the car's braking the driver uses: the slowest brake a little early.</summary>
     public static double BrakeGain(double cornerFactor) => Math.Clamp(0.86 + 0.14 * (cornerFactor - 0.7) / 0.3, 0.86, 1.0);
 }

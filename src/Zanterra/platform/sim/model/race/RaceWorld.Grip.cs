@@ -57,7 +57,7 @@ public sealed partial class RaceWorld
             if (grip < lowest) lowest = grip;
             if (grip == plannedGrip[i]) continue;
             plannedGrip[i] = grip;
-            double corner = car.Ai.MeanCornerFactor * AiPace;
+            double corner = AiProfileFactor(car);
             car.Ai.Profile = grip >= 1 ? ProfileFor(Envelope, corner) : GripProfile(corner, grip);
             changed = true;
         }

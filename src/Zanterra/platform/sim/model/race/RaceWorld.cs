@@ -153,10 +153,11 @@ public sealed partial class RaceWorld
         Envelope = envelope;
         CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.97));
         PlayerAidProfile = ProfileFor(playerEnvelope, 0.97, player: true);
+        difficultyPace = null;
         // A car plans with what its own car can do: the player's car stays untrimmed even when the AI drives it.
         foreach (RaceCar car in cars)
             car.Ai.Profile = ReferenceEquals(car.Spec, AiSpec)
-                ? ProfileFor(envelope, car.Ai.MeanCornerFactor * AiPace)
+                ? ProfileFor(envelope, AiProfileFactor(car))
                 : ProfileFor(playerEnvelope, car.Ai.MeanCornerFactor, player: true);
         ResetGripPlans();
         prepared = true;
