@@ -45,10 +45,10 @@ public class AiYieldTests
 
     private sealed record LappingRun(ulong Fingerprint, bool Yielded, double WidestOffset, int DefensiveMoves, double PassedAfter, int Contacts);
 
-    private static LappingRun Lap()
+    private static LappingRun Lap(double backmarkerSkill)
     {
         // A backmarker well off the leader's corner speeds at this circuit.
-        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.2), CarsOnTrack.Skill(3.0));
+        RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(backmarkerSkill), CarsOnTrack.Skill(3.0));
         RaceCar lapped = world.Cars[0], leader = world.Cars[1];
         double s = CarsOnTrack.Hairpin.StraightStart - 200;
         CarsOnTrack.Put(world, lapped, s, world.Line.LateralAt(s), 55);
@@ -74,15 +74,21 @@ public class AiYieldTests
         return new LappingRun(RaceWorlds.Fingerprint(world), yielded, widest, lapped.Ai.DefensiveMoves, passedAfter, leader.CarContacts);
     }
 
-    [Fact]
-    public void The_leader_gets_by_a_lapped_car_that_makes_room_cleanly_and_the_same_way_every_run()
+    /// <summary>Backmarkers of several paces: the closer their pace to the leader's, the later the move comes.</summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(1.2)]
+    [InlineData(1.4)]
+    [InlineData(1.6)]
+    [InlineData(2.0)]
+    public void The_leader_gets_by_a_lapped_car_that_makes_room_cleanly_and_the_same_way_every_run(double backmarkerSkill)
     {
-        LappingRun run = Lap();
+        LappingRun run = Lap(backmarkerSkill);
         Assert.True(run.Yielded);
         Assert.True(run.WidestOffset > 2.5, $"moved only {run.WidestOffset:0.0} m off the line");
         Assert.Equal(0, run.DefensiveMoves);
         Assert.InRange(run.PassedAfter, 0, 25);
         Assert.Equal(0, run.Contacts);
-        Assert.Equal(run.Fingerprint, Lap().Fingerprint);
+        Assert.Equal(run.Fingerprint, Lap(backmarkerSkill).Fingerprint);
     }
 }

@@ -297,7 +297,16 @@ public sealed class AiDriver
         if (traffic.Ahead < 0) return (0, double.MaxValue);
         RaceCar ahead = world.Cars[traffic.Ahead];
         double room = traffic.AheadGap - margin;
-        double closing = speed - traffic.AheadSpeed;
+        // Close up, closing speed as the gap between the two cars shrinks, not just the difference of
+        // speeds: in a tight corner a car on the inside gains on one sweeping across in front at the same speed.
+        ref VehicleState me = ref car.State;
+        ref VehicleState it = ref ahead.State;
+        double rx = it.PositionX - me.PositionX, rz = it.PositionZ - me.PositionZ;
+        double separation = Math.Sqrt(rx * rx + rz * rz);
+        double shrinking = separation > 0.1 && separation < car.Footprint.LengthM + 10
+            ? -((it.VelocityX - me.VelocityX) * rx + (it.VelocityZ - me.VelocityZ) * rz) / separation
+            : 0;
+        double closing = Math.Max(speed - traffic.AheadSpeed, shrinking);
         // A car standing on its brakes slows down only while it is moving.
         double leadBraking = ahead.AppliedCommand.Brake * BrakeDeceleration(traffic.AheadSpeed) * Math.Clamp(traffic.AheadSpeed / 5, 0, 1);
         double decel = 0;

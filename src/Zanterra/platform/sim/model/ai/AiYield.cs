@@ -20,6 +20,7 @@ public sealed class AiYield
 
     private bool active;
     private double side, closeSeconds;
+    private int lapperIndex = -1;
 
     /// <summary>Making room for a car that is lapping this one.</summary>
     public bool Active => active;
@@ -29,6 +30,7 @@ public sealed class AiYield
     public void Reset()
     {
         active = false;
+        lapperIndex = -1;
         closeSeconds = 0;
         SpeedCap = double.MaxValue;
     }
@@ -40,11 +42,17 @@ public sealed class AiYield
     public double Update(RaceWorld world, RaceCar car, in TrafficPicture traffic, double speed, double allowance, double offset)
     {
         SpeedCap = double.MaxValue;
+        if (traffic.Lapping < 0 && active && !car.EndOfRace && StillGoingBy(world, car))
+        {
+            // The faster car is alongside or just ahead: hold the line taken until it is clear.
+            return offset;
+        }
         if (traffic.Lapping < 0 || car.EndOfRace)
         {
             Reset();
             return double.NaN;
         }
+        lapperIndex = traffic.Lapping;
         double timeGap = traffic.LappingGap / Math.Max(speed, 10);
         if (!active)
         {
@@ -71,6 +79,15 @@ public sealed class AiYield
         if (closeSeconds > LiftAfter && speed > LiftFrom && traffic.LappingSpeed > 0.6 * speed)
             SpeedCap = Math.Max(traffic.LappingSpeed - 4, speed - 1.0);
         return desired;
+    }
+
+    /// <summary>The car being let by overlaps this one or is less than a few metres clear ahead.</summary>
+    private bool StillGoingBy(RaceWorld world, RaceCar car)
+    {
+        if (lapperIndex < 0) return false;
+        RaceCar lapper = world.Cars[lapperIndex];
+        double gap = world.Track.SignedGap(car.Progress.Distance, lapper.Progress.Distance);
+        return gap > -car.Footprint.LengthM && gap < car.Footprint.LengthM + 4;
     }
 
     /// <summary>The side of the racing line with more road.</summary>
