@@ -46,4 +46,19 @@ public class YellowZoneTests
         Assert.True(worstHeading < 0.35, $"turned {worstHeading:0.00} rad away from the road");
         Assert.True(slowest < 40, $"passed the stopped car at {slowest:0.0} m/s");
     }
+
+    /// <summary>Monaco: the hairpin (radius ~10 m, some 12 m/s) and the straight before it.</summary>
+    [Theory]
+    [InlineData(1275, 11.0, false)]  // at hairpin speed in the hairpin: no one slows for it
+    [InlineData(1275, 3.0, true)]    // all but stopped in the hairpin
+    [InlineData(1100, 11.0, true)]   // crawling where the others run at 30 m/s and more
+    public void A_car_is_in_trouble_when_it_is_slow_for_the_place_it_is_in(double distance, double speed, bool hazard)
+    {
+        RaceWorld world = CarsOnTrack.World(new CarsOnTrack.Place(4, 900), CarsOnTrack.Skill(3.0));
+        RaceCar car = world.Cars[0];
+        CarsOnTrack.Put(world, car, distance, world.Line.LateralAt(distance), speed);
+        world.Step();
+
+        Assert.Equal(hazard, AiTraffic.IsHazard(car));
+    }
 }

@@ -94,7 +94,7 @@ public sealed class AiRacecraft
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
-        bool obstacle = traffic.Ahead >= 0 && traffic.AheadSpeed < 12 && speed > traffic.AheadSpeed + 3;
+        bool obstacle = traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 3 && AiTraffic.IsHazard(world.Cars[traffic.Ahead]);
         // Held for a while behind a car that is not moving: go round it, wherever that is.
         bool behindStopped = traffic.Ahead >= 0 && traffic.AheadSpeed < 2 && traffic.AheadGap < 30 && speed < 3;
         blockedSeconds = behindStopped ? blockedSeconds + RaceWorld.StepSeconds : 0;
@@ -144,7 +144,7 @@ public sealed class AiRacecraft
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
         // Round a car in trouble the car goes as wide as it must, slowing for the tighter path.
-        if (passing >= 0 && world.Cars[passing].Speed < 12) allowed = Math.Max(allowed, Math.Abs(desired));
+        if (passing >= 0 && AiTraffic.IsHazard(world.Cars[passing])) allowed = Math.Max(allowed, Math.Abs(desired));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;

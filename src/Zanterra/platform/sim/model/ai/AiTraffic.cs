@@ -129,13 +129,17 @@ public static class AiTraffic
         return picture;
     }
 
-    /// <summary>A car going much slower than it should there, or crossways: the cars behind slow down for it.</summary>
+    /// <summary>
+    /// A car going much slower than it should there, or crossways: the cars behind slow down for it and
+    /// may go round it. Slow for the place, not just slow: in a hairpin every car runs near 12 m/s,
+    /// and going round one of those there only puts two cars into a corner built for one.
+    /// </summary>
     public static bool IsHazard(RaceCar car)
     {
         if (car.EndOfRace || !car.World.Started) return false;
         double speed = car.Speed;
         double expected = car.Ai.Profile?.SpeedAt(car.Progress.Distance) ?? 0;
-        return speed < 12 || speed < 0.5 * expected || car.Ai.Recovering;
+        return (speed < 12 && speed < 0.7 * expected) || speed < 0.5 * expected || car.Ai.Recovering;
     }
 
     /// <summary>Half the width a car takes across the road: more when it stands at an angle (a spin).</summary>
