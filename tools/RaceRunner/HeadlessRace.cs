@@ -48,6 +48,9 @@ public static class HeadlessRace
         }
         var watch = Stopwatch.StartNew();
         world.Prepare();
+        if (options.TyreGrip < 1)
+            foreach (RaceCar car in world.Cars)
+                for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = car.Spec.Tyres.GripReference * (float)options.TyreGrip;
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
         world.StartRace();
