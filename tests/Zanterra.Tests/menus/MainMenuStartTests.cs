@@ -155,5 +155,15 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
         world.Click("lowerMenu/MoregamesButton");
         Assert.Equal(new[] { ServicesConfig.Default.PublisherStoreLink }, world.Browser.Opened);
+        Assert.Empty(world.Game.Notices.Pending);
+    }
+
+    [Fact]
+    public void More_games_on_a_machine_without_a_browser_says_so_instead_of_doing_nothing()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        world.Browser.Starts = false;
+        world.Click("lowerMenu/MoregamesButton");
+        Assert.Contains(MenuUIAnimator.StorePageNotOpenedText, world.Game.Notices.Pending);
     }
 }
