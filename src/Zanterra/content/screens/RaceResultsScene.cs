@@ -37,6 +37,8 @@ public static class RaceResultsScene
         screen.tapHint = ResultsLayout.Hint(ui, TapHintText);
         screen.tabs = Tabs(ui);
         ResultsLayout.ContinueButton(ui, "Continue", screen.loadingScreen);
+        // The screen has one way on; Esc and the gamepad's back button take it too.
+        root.BackAction = screen.loadingScreen;
         yield return 1f;
     }
 

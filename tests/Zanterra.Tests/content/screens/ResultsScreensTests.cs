@@ -94,6 +94,22 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
     }
 
+    [Theory]
+    [InlineData(SessionScenes.QualiResults, 1, SessionScenes.PreRunSettings)]
+    [InlineData(SessionScenes.RaceResults, 2, "MainMenu")]
+    [InlineData(SessionScenes.TimeAttackResults, 3, "MainMenu")]
+    public void Esc_on_a_results_screen_takes_its_one_way_on(string scene, int raceMode, string next)
+    {
+        store.SetInt("SelectedCar", 2);
+        if (raceMode == 2) RaceSessionOutput.StoreRace(store, 2, new[] { 2, 0, 1 });
+        OpenFromTrack(scene, raceMode);
+        screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
+        screens.Frames();
+        Assert.Equal(next, MenuUIAnimator.sceneToLoad);
+        Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
+        screens.WaitFor(next);
+    }
+
     [Fact]
     public void A_player_without_a_lap_is_last_with_no_time()
     {
