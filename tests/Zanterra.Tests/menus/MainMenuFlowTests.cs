@@ -296,6 +296,51 @@ public class MainMenuFlowTests
     }
 
     [Fact]
+    public void A_single_event_can_be_set_up_with_a_gamepad_alone_and_its_back_button_steps_out_again()
+    {
+        var world = Menu();
+        var root = world.Root;
+        void Pad(GamepadButton button)
+        {
+            world.Game.Input.SetGamepadButton(button, true);
+            world.Game.Frame(MainMenuWorld.Dt);
+            world.Game.Input.SetGamepadButton(button, false);
+            world.Settle();
+        }
+
+        Pad(GamepadButton.DpadRight); // shows the focus
+        Assert.Equal("PlayButton", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("careerWindow"));
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadDown);
+        Assert.Equal("QuickRace", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("garageUI"));
+        Assert.True(root.FocusVisible || root.Focused is null);
+
+        Pad(GamepadButton.DpadDown);
+        for (int step = 0; step < 6 && root.Focused!.Name != "garageSelectCarButton"; step++) Pad(GamepadButton.DpadRight);
+        Assert.Equal("garageSelectCarButton", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("driverSelection"));
+        Pad(GamepadButton.DpadDown);
+        for (int step = 0; step < 4 && root.Focused!.Name != "Confirm"; step++) Pad(GamepadButton.DpadRight);
+        Assert.Equal("Confirm", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("trackSelectionWindow"));
+        Assert.Equal(2, MenuUIAnimator.raceMode);
+
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("garageUI"));
+        Assert.False(world.Showing("trackSelectionWindow"));
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("careerWindow"));
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("lowerMenu"));
+    }
+
+    [Fact]
     public void The_main_path_works_with_the_keyboard_alone_and_the_locked_continue_button_is_dead()
     {
         var world = Menu();
