@@ -447,6 +447,20 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal(paint.B, body.Color.B, 0.001f);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    [InlineData(1, false)]
+    public void In_time_attack_the_race_only_options_look_dimmed_and_a_note_says_why(int raceMode, bool solo)
+    {
+        Open(raceMode);
+        foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton" })
+            Assert.Equal(solo, Button(name).DisabledLook);
+        Assert.False(Button("DamageButton").DisabledLook);
+        Assert.Equal(solo, screens.Scene.FindAnywhere("SoloNote") is { ActiveInHierarchy: true });
+        if (solo) Assert.Contains(screens.PaintedTexts(), t => t.StartsWith("In time attack you run alone", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_a_stored_paint_the_car_keeps_its_team_colours()
     {
