@@ -115,7 +115,7 @@ internal static class PreSessionPanels
         if (MenuUIAnimator.raceMode == TimeAttackMode)
         {
             // A time-attack run is the player alone in an open-ended session: the race's field and length wait
-            // for the next race (they stay clickable, as the design's dimmed choices do).
+            // for the next race (they stay clickable, like the screen's other dimmed choices).
             diff.Button.DisabledLook = laps.Button.DisabledLook = cars.Button.DisabledLook = true;
             var solo = UiBuild.Label(p, "SoloNote", SoloNoteText, 0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
             solo.Multiline = true;
