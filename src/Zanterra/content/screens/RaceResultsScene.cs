@@ -6,7 +6,7 @@ namespace Zanterra.Content;
 /// <summary>"RaceResults": the race classification, and in a championship both standings one tap away.</summary>
 public static class RaceResultsScene
 {
-    public const string TapHintText = "Click or press Space to switch between the results and the standings";
+    public const string TapHintText = "Click or press Space to switch between the drivers' and the constructors' standings";
 
     public static IEnumerable<float> Build(Scene scene)
     {
