@@ -84,7 +84,8 @@ internal static class ResultsLayout
     {
         var hint = ScreenWidgets.LeftLabel(ui, "Hint", text, UiCanvas.Width / 2f - PanelWidth / 2f, ButtonY, UiTheme.SmallSize - 1f);
         hint.Color = UiTheme.Text;
-        hint.Shadow = true;
+        // Small text over the filmed track: the outline keeps it readable over the white stands as well.
+        hint.Outline = true;
         return hint;
     }
 
