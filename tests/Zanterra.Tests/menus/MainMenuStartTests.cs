@@ -150,6 +150,25 @@ public class MainMenuStartTests
     }
 
     [Fact]
+    public void A_full_board_ends_above_the_signed_in_line_and_the_window_clears_the_bottom_bar()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 1);
+        var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
+        string board = ServicesConfig.Default.LeaderboardId(0);
+        for (int i = 0; i < LeaderboardWindow.Rows + 2; i++) world.Games.Leaderboards.Submit(board, "Driver" + i, 90_000 + i * 100);
+        world.Click("lowerMenu/LeaderboardsButton");
+        var table = world.Ui("leaderboardWindow/Panel/Table").GetComponent<UITable>()!;
+        Assert.Equal(LeaderboardWindow.Rows, table.RowCount);
+        var rows = table.Rect;
+        var line = world.Game.UiDraw.Items.ToArray().First(p => p.Kind == UiPrimitiveKind.Text && p.Text == "Signed in as Ada").Rect;
+        Assert.True(rows.Y + rows.Height <= line.Y, $"the last row ends at {rows.Y + rows.Height}, the line starts at {line.Y}");
+        var panel = world.Ui("leaderboardWindow/Panel").GetComponent<UIWidget>()!.Rect;
+        Assert.True(line.Y + line.Height <= panel.Y + panel.Height);
+        Assert.True(panel.Y + panel.Height <= world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect.Y);
+    }
+
+    [Fact]
     public void More_games_opens_only_the_publishers_configured_page()
     {
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
