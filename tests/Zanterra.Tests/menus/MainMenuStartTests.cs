@@ -168,6 +168,42 @@ public class MainMenuStartTests
         Assert.True(panel.Y + panel.Height <= world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect.Y);
     }
 
+    [Theory]
+    [InlineData("firstConnWin", true)]
+    [InlineData("ratePrompt", true)]
+    [InlineData("leaderboardWindow", true)]
+    [InlineData("settingsWin", true)]
+    [InlineData("driverSelection", false)]
+    [InlineData("editNamesWindow", false)]
+    [InlineData("ChampionshipAlertWindow", false)]
+    [InlineData("careerWindow", false)]
+    [InlineData("championshipWindow", false)]
+    [InlineData("trackSelectionWindow", false)]
+    public void Every_menu_window_keeps_its_controls_well_inside_it(string name, bool overTheBottomBar)
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var window = world.Ui(name);
+        Zanterra.Menus.MenuWindow.Set(window, true);
+        world.Settle();
+        var panelObject = window.FindChild("Panel") ?? window;
+        var panel = panelObject.GetComponent<UIWidget>()!.Rect;
+        if (overTheBottomBar)
+            Assert.True(panel.Y >= 80f && panel.Y + panel.Height <= world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect.Y,
+                $"'{name}' at {panel} runs into the top or the bottom bar");
+        var controls = new List<IUiControl>();
+        panelObject.GetComponentsInChildren(controls);
+        const float margin = 12f;
+        foreach (var control in controls)
+        {
+            var obj = ((Zanterra.Platform.Engine.Component)control).GameObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var r = obj.GetComponent<UIWidget>()!.Rect;
+            Assert.True(r.X >= panel.X + margin && r.X + r.Width <= panel.X + panel.Width - margin
+                && r.Y >= panel.Y + margin && r.Y + r.Height <= panel.Y + panel.Height - margin,
+                $"'{obj.Name}' at {r} is not well inside '{name}' at {panel}");
+        }
+    }
+
     [Fact]
     public void More_games_opens_only_the_publishers_configured_page()
     {
