@@ -44,6 +44,14 @@ public sealed class InputReader
             // A key pressed and released between two polls is only seen as pressed.
             else if (Raylib.IsKeyPressed(raylibKey)) tapped[(int)key] = true;
         }
+        // A tap shorter than a frame leaves no trace in the key states, only in the queue of pressed keys.
+        for (int guard = 0; guard < 32; guard++)
+        {
+            var queued = (KeyboardKey)Raylib.GetKeyPressed();
+            if (queued == KeyboardKey.Null) break;
+            for (int i = 0; i < keys.Length; i++)
+                if (keys[i].raylib == queued && !down[(int)keys[i].game]) tapped[(int)keys[i].game] = true;
+        }
         for (int k = 1; k < down.Length; k++)
         {
             if (tapped[k] && !down[k] && !input.KeyHeld((Key)k)) input.TapKey((Key)k);

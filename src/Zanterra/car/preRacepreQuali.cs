@@ -82,6 +82,8 @@ public partial class preRacepreQuali : Component
     /// <summary>The forecast shown: 0 sunny, 1 cloudy, 2 light rain, 3 heavy rain.</summary>
     public int forecast => meteoNow;
     public GameObject? carModel => carToLoad;
+    /// <summary>Dresses the car model as it is placed (the model and its team index), set by the scene.</summary>
+    public Action<GameObject, int>? dressCarModel;
     /// <summary>True once the opening found a championship under way and fixed its options.</summary>
     public bool championshipLocked { get; private set; }
 
@@ -202,6 +204,7 @@ public partial class preRacepreQuali : Component
         if (carToLoad is null) return;
         carToLoad.Transform.Position = CarPosition;
         carToLoad.Transform.EulerAngles = CarRotation;
+        dressCarModel?.Invoke(carToLoad, team);
     }
 
     private void ShowTrack()

@@ -43,7 +43,9 @@ public static partial class MainMenuScene
     {
         var board = ui.Scene.CreateObject("Leaderboards").AddComponent<LeaderboardWindow>();
         board.countries = menu.gpOf;
-        var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", CentreX, 360f, 760f, 540f, modal: true, board.Close);
+        // Between the top bar (down to y 80) and the bottom bar (from y 616); a full board of ten rows ends
+        // above the signed-in line.
+        var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", CentreX, 345f, 760f, 530f, modal: true, board.Close);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Leaderboards", -225f);
         MenuUiKit.BackButton(p, "Close", -280f, -225f, board.Close, "Close");
@@ -51,13 +53,13 @@ public static partial class MainMenuScene
         MenuUiKit.IconButton(p, "NextTrack", "arrowRight", 300f, -158f, 52f, board.NextTrack);
         board.trackLabel = UiBuild.Label(p, "Track", "", 0f, -158f, UiTheme.BodySize);
         board.trackLabel.Weight = FontWeight.Bold;
-        var table = UiBuild.Table(p, "Table", -300f, -115f, 600f);
+        var table = UiBuild.Table(p, "Table", -300f, -118f, 600f);
         table.AddColumn("#", 70f, TextAlign.Right).AddColumn("PLAYER", 0f).AddColumn("LAP", 170f, TextAlign.Right);
-        table.RowHeight = 32f;
+        table.RowHeight = 30f;
         board.table = table;
         board.emptyLabel = UiBuild.Label(p, "Empty", "", 0f, 20f, UiTheme.BodySize);
         board.emptyLabel.Color = UiTheme.SecondaryText;
-        board.playerLabel = UiBuild.Label(p, "Player", "", 0f, 236f, UiTheme.SmallSize);
+        board.playerLabel = UiBuild.Label(p, "Player", "", 0f, 238f, UiTheme.SmallSize);
         board.playerLabel.Color = UiTheme.SecondaryText;
         board.window = window;
     }

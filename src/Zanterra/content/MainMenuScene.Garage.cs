@@ -40,7 +40,7 @@ public static partial class MainMenuScene
         MenuUiKit.Grows(next.Target!);
         menu.menuPrevCarButt = prev.GameObject;
         menu.menuNextCarButt = next.GameObject;
-        BuildGarageStatistics(g, garage, shown);
+        BuildGarageStatistics(g, menu, garage, shown);
     }
 
     private static void BuildDriverWindow(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)

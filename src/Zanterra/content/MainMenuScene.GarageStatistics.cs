@@ -21,7 +21,7 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, CarsMenuHandler garage, Vector2 barCentre)
+    private static void BuildGarageStatistics(GameObject bar, MenuUIAnimator menu, CarsMenuHandler garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
@@ -58,6 +58,17 @@ public static partial class MainMenuScene
         var notice = UiBuild.Label(p, N.Notice, "", 0f, 112f, UiTheme.SmallSize);
         notice.Color = MenuUiKit.Error;
         notice.MaxWidth = 296f;
+
+        // A new visit starts with the palette put away and no notice from the last one.
+        menu.onGarageEntered = () =>
+        {
+            garage.shownStatistics?.ClearNotice();
+            notice.SetText("");
+            if (!strip.IsOpen) return;
+            garage.shownStatistics?.onCloseColor();
+            strip.GameObject.SetActive(false);
+            strip.Close();
+        };
 
         MenuUiKit.Button(p, "PaintButton", "Paint", 0f, 148f, 280f, 46f, () =>
         {

@@ -28,7 +28,7 @@ public static partial class MainMenuScene
         var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.onBackToMenuFromChamp);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Championship", -160f);
-        MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 40f, 370f, 240f,
+        var newSeason = MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 40f, 370f, 240f,
             menu.onOpenContinueChampionshipAlert, accent: true);
 
         var info = UiBuild.Panel(p, "InProgress", 205f, 0f, 370f, 160f);
@@ -46,6 +46,13 @@ public static partial class MainMenuScene
         menu.carChampName.Color = UiTheme.SecondaryText;
 
         menu.loadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.loadChampionship);
+        // With a season to continue, Continue wears the accent; otherwise the new one does.
+        var continueButton = menu.loadChampBut;
+        menu.onChampionshipShown = canContinue =>
+        {
+            newSeason.Target!.Color = canContinue ? UiTheme.Button : UiTheme.Accent;
+            continueButton.Target!.Color = canContinue ? UiTheme.Accent : UiTheme.Button;
+        };
         menu.championshipWindow = window;
     }
 

@@ -12,21 +12,35 @@ public static partial class MainMenuScene
 
     private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 362f, 880f, 548f, modal: true, menu.closeSettings);
+        // Between the top bar (down to y 80) and the bottom bar (from y 616).
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.closeSettings);
         var p = panel.GameObject;
-        MenuUiKit.Heading(p, "Settings", -228f);
-        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -228f, menu.closeSettings);
+        var heading = MenuUiKit.Heading(p, SettingsTitle, -225f);
+        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.closeSettings);
         menu.backFromSettings = back.GameObject;
         menu.settingsWin = window;
 
         BuildOptions(scene, p, menu);
         BuildControls(p, menu);
         BuildCredits(p, menu);
+        NameView(menu.controlsWind, heading, "Controls");
+        NameView(menu.creditsView, heading, "Credits");
+    }
+
+    private const string SettingsTitle = "Settings";
+
+    private static void NameView(GameObject? view, UILabel heading, string title)
+    {
+        if (view is null) return;
+        var naming = view.AddComponent<HeadingWhileShown>();
+        naming.heading = heading;
+        naming.title = title;
+        naming.windowTitle = SettingsTitle;
     }
 
     private static void BuildOptions(Scene scene, GameObject window, MenuUIAnimator menu)
     {
-        var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 580f);
+        var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 530f);
         var o = panel.GameObject;
         var options = o.AddComponent<OptionsHandler>();
 
@@ -61,15 +75,16 @@ public static partial class MainMenuScene
     private static (UIButton, UIButton) Pair(GameObject parent, string caption, float y, string firstName, string firstText, Action first,
         string secondName, string secondText, Action second)
     {
-        MenuUiKit.Caption(parent, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, 30f, y, UiTheme.BodySize).Color = UiTheme.SecondaryText;
-        var a = MenuUiKit.Button(parent, firstName, firstText, 265f, y, 105f, 48f, first);
-        var b = MenuUiKit.Button(parent, secondName, secondText, 378f, y, 105f, 48f, second);
+        // The pairs end as far inside the window's right edge as the sliders start inside its left one.
+        MenuUiKit.Caption(parent, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, 10f, y, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        var a = MenuUiKit.Button(parent, firstName, firstText, 227f, y, 105f, 48f, first);
+        var b = MenuUiKit.Button(parent, secondName, secondText, 340f, y, 105f, 48f, second);
         return (a, b);
     }
 
     private static void BuildControls(GameObject window, MenuUIAnimator menu)
     {
-        var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 580f);
+        var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
         MenuUiKit.Paragraph(c, "Text", "Choose how you steer on track.", -175f, 700f);
         Action[] choose = { menu.choseControlOne, menu.choseControlTwo, menu.choseControlThree, menu.choseControlFour };
@@ -89,21 +104,21 @@ public static partial class MainMenuScene
 
     private static void BuildCredits(GameObject window, MenuUIAnimator menu)
     {
-        var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 580f);
+        var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 530f);
         var v = view.GameObject;
-        var clip = UiBuild.Panel(v, "Scroll", 0f, 12f, 800f, 400f);
+        var clip = UiBuild.Panel(v, "Scroll", 0f, 8f, 800f, 390f);
         clip.ClipChildren = true;
         clip.IsFocusGroup = false;
         clip.BackingColor = new Platform.Render.ColorF(0f, 0f, 0f, 0.2f);
-        var text = UiBuild.Label(clip.GameObject, "Text", CreditsText.All, 0f, -182f, 18f, TextAlign.Left, w: 760f);
+        var text = UiBuild.Label(clip.GameObject, "Text", CreditsText.All, 0f, -177f, 18f, TextAlign.Left, w: 760f);
         text.Multiline = true;
         text.Pivot = new Vector2(0.5f, 0f);
         text.LineSpacing = 1.3f;
         var scroller = v.AddComponent<CreditsScroller>();
         scroller.content = text;
         scroller.viewport = clip;
-        MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 240f, 44f, () => scroller.Scroll(-1f));
-        MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 240f, 44f, () => scroller.Scroll(1f));
+        MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 226f, 44f, () => scroller.Scroll(-1f));
+        MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 226f, 44f, () => scroller.Scroll(1f));
         menu.creditsView = v;
         v.SetActive(false);
     }

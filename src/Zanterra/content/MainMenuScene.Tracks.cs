@@ -15,13 +15,14 @@ public static partial class MainMenuScene
 
     private static void BuildTrackList(GameObject ui, MenuUIAnimator menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 396f, 1230f, 604f, modal: false, menu.onBackFromTracksToGarage);
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.onBackFromTracksToGarage);
         var p = panel.GameObject;
-        MenuUiKit.Heading(p, "Choose a circuit", -262f);
+        MenuUiKit.Heading(p, "Choose a circuit", -270f);
         for (int t = 0; t < TrackCount; t++)
         {
             int column = t % 5, row = t / 5;
-            BuildTrackCard(p, menu, t, -476f + column * 238f, -128f + row * 172f);
+            // The last row ends as far above the window's edge as the outer columns stand from its sides.
+            BuildTrackCard(p, menu, t, -476f + column * 238f, -136f + row * 172f);
         }
         menu.trackSelectionWindow = window;
     }

@@ -107,6 +107,8 @@ internal static class MenuUiKit
             dim.BackingColor = Dim;
             dim.IsFocusGroup = false;
             panel = UiBuild.Panel(dim.GameObject, "Panel", x, y, w, h);
+            // A dialog stands over other panels, whose texts must not show through its own.
+            panel.BackingColor = UiTheme.PanelSolid;
             tweens.Add(UiBuild.ScaleTween(panel, new Vector3(0.85f, 0.85f, 1f), Vector3.One, OpenSeconds));
             tweens.Add(UiBuild.AlphaTween(dim, 0f, 1f, OpenSeconds));
             obj = dim.GameObject;

@@ -10,6 +10,9 @@ public partial class MenuUIAnimator
     public const string NoStandingText = "Standing position: -";
     public const string SeasonOverText = "Season complete - Finale";
 
+    /// <summary>Told whether a season can be continued, so the scene can make the likely choice the prominent one.</summary>
+    public Action<bool>? onChampionshipShown;
+
     /// <summary>Disables the continue button without a season, and fills the panel when one can be continued.</summary>
     public void RefreshChampionshipPanel()
     {
@@ -17,6 +20,7 @@ public partial class MenuUIAnimator
         bool hasRound = store.HasKey(SettingsKeys.ChampionshipRound);
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
         if (loadChampBut is not null) loadChampBut.isEnabled = hasRound || hasSession;
+        onChampionshipShown?.Invoke(hasRound || hasSession);
         if (!hasSession) return;
 
         var names = new string[readCustomNames.DriverCount];
@@ -25,10 +29,12 @@ public partial class MenuUIAnimator
         driverChampName?.SetText("Driver: " + names[selected]);
         if (hasRound)
         {
-            int round = store.GetInt(SettingsKeys.ChampionshipRound);
+            // Read as the season reads it (a round below the calendar is its first one), so the panel names
+            // the round that Continue opens.
+            int round = Math.Max(0, store.GetInt(SettingsKeys.ChampionshipRound));
             string session = store.GetInt(SettingsKeys.ChampionshipSession) != 0 ? "- Race" : "- Quali";
             // A season whose last race is run goes on to its finale; the calendar has no round after it.
-            currentChampGpName?.SetText(round >= 0 && round < gpOf.Length ? "Gp of " + gpOf[round] + " " + session : SeasonOverText);
+            currentChampGpName?.SetText(round < gpOf.Length ? "Gp of " + gpOf[round] + " " + session : SeasonOverText);
             arrangeDriverResults();
         }
         else

@@ -84,6 +84,7 @@ public partial class MenuUIAnimator
         Show(garageSelectCarButton);
         CarsMenuHandler.accFromRace = true;
         if (raceMode == 0) shutChampionshipWindowForGarage();
+        EnterGarageAfresh();
         Close(lowerMenu);
         Open(garageUI);
         GrowCarButtons(true);
@@ -133,6 +134,7 @@ public partial class MenuUIAnimator
         Hide(garageSelectCarButton);
         Show(backButtonIcon?.Parent);
         Show(backButtonIcon);
+        EnterGarageAfresh();
         Close(lowerMenu);
         Open(garageUI);
         GrowCarButtons(true);

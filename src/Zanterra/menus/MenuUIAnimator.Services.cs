@@ -75,7 +75,14 @@ public partial class MenuUIAnimator
         MenuWindow.Set(firstConnWin, false);
     }
 
-    public void BringToMyGames() => Game.Services.Get<StoreLinks>()?.Open(StoreLink.Publisher);
+    public const string StorePageNotOpenedText = "The store page could not be opened: no web browser was found.";
+
+    /// <summary>Opens the publisher's store page; says so on screen when nothing could show it.</summary>
+    public void BringToMyGames()
+    {
+        var links = Game.Services.Get<StoreLinks>();
+        if (links is null || !links.Open(StoreLink.Publisher)) Game.Notices.Post(StorePageNotOpenedText);
+    }
 
     private void ShowRatePromptOnce()
     {

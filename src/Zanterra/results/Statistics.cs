@@ -14,7 +14,6 @@ namespace Zanterra.Results;
 /// </summary>
 public sealed class Statistics : Component
 {
-    public const string MaximumText = "Fully upgraded";
     public const string UpgradeNotStoredText = "The upgrade could not be saved; nothing was changed.";
     public const string PaintNotStoredText = "The new paint could not be saved; it lasts until you leave.";
 
@@ -114,7 +113,7 @@ public sealed class Statistics : Component
         switch (outcome)
         {
             case UpgradeOutcome.AlreadyAtMaximum:
-                SetNotice(MaximumText);
+                SetNotice(MaximumTextFor(kind));
                 return false;
             case UpgradeOutcome.NotStored:
                 SetNotice(UpgradeNotStoredText);
@@ -125,6 +124,19 @@ public sealed class Statistics : Component
                 return true;
         }
     }
+
+    /// <summary>The notice under the bars names the bar that cannot go higher: "Top speed: fully upgraded".</summary>
+    public static string MaximumTextFor(UpgradeKind kind) => kind switch
+    {
+        UpgradeKind.TopSpeed => "Top speed: " + FullyUpgradedLower,
+        UpgradeKind.Acceleration => "Acceleration: " + FullyUpgradedLower,
+        _ => "Nitro: " + FullyUpgradedLower,
+    };
+
+    private const string FullyUpgradedLower = "fully upgraded";
+
+    /// <summary>Clears the notice under the bars (a new visit to the garage starts without the last one's).</summary>
+    public void ClearNotice() => SetNotice("");
 
     /// <summary>Shows the palette: the colour button with the first paint, a copy for each further one.</summary>
     public void onOpenColorButtons()

@@ -71,7 +71,7 @@ public class GarageStatisticsTests
         Assert.True(world.Ui(Panel + StatisticsObjectNames.UpgradeButtons[2]).GetComponent<UIButton>()!.DisabledLook);
 
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
-        Assert.Equal(Statistics.MaximumText, Text(world, StatisticsObjectNames.Notice));
+        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.carNo))[2]);
 
         // After a restart the panel shows the stored levels.

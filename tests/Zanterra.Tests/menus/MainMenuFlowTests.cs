@@ -136,6 +136,60 @@ public class MainMenuFlowTests
     }
 
     [Theory]
+    [InlineData(-5, "Gp of Australia - Race")]
+    [InlineData(14, "Gp of Emirates - Race")]
+    [InlineData(15, MenuUIAnimator.SeasonOverText)]
+    [InlineData(999, MenuUIAnimator.SeasonOverText)]
+    public void The_championship_panel_names_the_round_that_continue_opens_even_for_a_stored_round_out_of_range(int round, string shown)
+    {
+        var world = Menu(s =>
+        {
+            s.SetInt(SettingsKeys.ChampionshipRound, round);
+            s.SetInt(SettingsKeys.ChampionshipSession, 1);
+        });
+        Assert.Equal(shown, world.Menu.currentChampGpName!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_accent_goes_to_continue_when_a_season_can_be_continued_and_to_new_otherwise(bool season)
+    {
+        var world = Menu(s => { if (season) SeasonInProgress(s); });
+        world.Click("lowerMenu/PlayButton");
+        world.Click("careerWindow/Championship");
+        var continueLook = world.Ui("championshipWindow/loadChampBut").GetComponent<UIWidget>()!.Color;
+        var newLook = world.Ui("championshipWindow/NewChampionship").GetComponent<UIWidget>()!.Color;
+        Assert.Equal(season ? UiTheme.Accent : UiTheme.Button, continueLook);
+        Assert.Equal(season ? UiTheme.Button : UiTheme.Accent, newLook);
+    }
+
+    [Fact]
+    public void A_new_visit_to_the_garage_starts_with_the_palette_put_away_and_no_notice_left_from_the_last()
+    {
+        var world = Menu();
+        world.Click("lowerMenu/GarageButton");
+        world.Click("garageUI/Statistics/PaintButton");
+        Assert.True(world.Showing("garageUI/PaintColors"));
+        var stats = world.Garage.shownStatistics!;
+        for (int i = 0; i <= stats.upgradeSpeedPrices.Length; i++) world.Click("garageUI/Statistics/" + StatisticsObjectNames.UpgradeButtons[0]);
+        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
+
+        world.Key(Key.Escape);
+        Assert.False(world.Showing("garageUI"));
+        world.Click("lowerMenu/PlayButton");
+        world.Click("careerWindow/QuickRace");
+        Assert.True(world.Showing("garageUI"));
+        Assert.False(world.Showing("garageUI/PaintColors"));
+        Assert.Equal("", world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
+        // The palette still opens afresh, with one button per colour.
+        world.Click("garageUI/Statistics/PaintButton");
+        Assert.True(world.Showing("garageUI/PaintColors"));
+        Assert.Equal(world.Garage.shownStatistics!.paints.Length,
+            world.Ui("garageUI/PaintColors").Children.Count(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal) && !c.IsDestroyed));
+    }
+
+    [Theory]
     [InlineData(3, 1, 3, PreRun)]
     [InlineData(15, 0, 14, ResultsScenes.ChampionshipFinale)]
     public void Continuing_a_season_goes_through_the_loading_screen_to_its_next_session(int round, int session, int track, string next)
@@ -239,6 +293,51 @@ public class MainMenuFlowTests
         Assert.True(world.Ui("TopBar/closeGarageButt").ActiveSelf);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Showing("garageUI/menuNextCarButt"));
+    }
+
+    [Fact]
+    public void A_single_event_can_be_set_up_with_a_gamepad_alone_and_its_back_button_steps_out_again()
+    {
+        var world = Menu();
+        var root = world.Root;
+        void Pad(GamepadButton button)
+        {
+            world.Game.Input.SetGamepadButton(button, true);
+            world.Game.Frame(MainMenuWorld.Dt);
+            world.Game.Input.SetGamepadButton(button, false);
+            world.Settle();
+        }
+
+        Pad(GamepadButton.DpadRight); // shows the focus
+        Assert.Equal("PlayButton", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("careerWindow"));
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadDown);
+        Assert.Equal("QuickRace", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("garageUI"));
+        Assert.True(root.FocusVisible || root.Focused is null);
+
+        Pad(GamepadButton.DpadDown);
+        for (int step = 0; step < 6 && root.Focused!.Name != "garageSelectCarButton"; step++) Pad(GamepadButton.DpadRight);
+        Assert.Equal("garageSelectCarButton", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("driverSelection"));
+        Pad(GamepadButton.DpadDown);
+        for (int step = 0; step < 4 && root.Focused!.Name != "Confirm"; step++) Pad(GamepadButton.DpadRight);
+        Assert.Equal("Confirm", root.Focused!.Name);
+        Pad(GamepadButton.South);
+        Assert.True(world.Showing("trackSelectionWindow"));
+        Assert.Equal(2, MenuUIAnimator.raceMode);
+
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("garageUI"));
+        Assert.False(world.Showing("trackSelectionWindow"));
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("careerWindow"));
+        Pad(GamepadButton.East);
+        Assert.True(world.Showing("lowerMenu"));
     }
 
     [Fact]

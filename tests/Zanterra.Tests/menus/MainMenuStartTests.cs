@@ -150,10 +150,75 @@ public class MainMenuStartTests
     }
 
     [Fact]
+    public void A_full_board_ends_above_the_signed_in_line_and_the_window_clears_the_bottom_bar()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 1);
+        var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
+        string board = ServicesConfig.Default.LeaderboardId(0);
+        for (int i = 0; i < LeaderboardWindow.Rows + 2; i++) world.Games.Leaderboards.Submit(board, "Driver" + i, 90_000 + i * 100);
+        world.Click("lowerMenu/LeaderboardsButton");
+        var table = world.Ui("leaderboardWindow/Panel/Table").GetComponent<UITable>()!;
+        Assert.Equal(LeaderboardWindow.Rows, table.RowCount);
+        var rows = table.Rect;
+        var line = world.Game.UiDraw.Items.ToArray().First(p => p.Kind == UiPrimitiveKind.Text && p.Text == "Signed in as Ada").Rect;
+        Assert.True(rows.Y + rows.Height <= line.Y, $"the last row ends at {rows.Y + rows.Height}, the line starts at {line.Y}");
+        var panel = world.Ui("leaderboardWindow/Panel").GetComponent<UIWidget>()!.Rect;
+        Assert.True(line.Y + line.Height <= panel.Y + panel.Height);
+        Assert.True(panel.Y + panel.Height <= world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect.Y);
+    }
+
+    [Theory]
+    [InlineData("firstConnWin", true)]
+    [InlineData("ratePrompt", true)]
+    [InlineData("leaderboardWindow", true)]
+    [InlineData("settingsWin", true)]
+    [InlineData("driverSelection", false)]
+    [InlineData("editNamesWindow", false)]
+    [InlineData("ChampionshipAlertWindow", false)]
+    [InlineData("careerWindow", false)]
+    [InlineData("championshipWindow", false)]
+    [InlineData("trackSelectionWindow", false)]
+    public void Every_menu_window_keeps_its_controls_well_inside_it(string name, bool overTheBottomBar)
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var window = world.Ui(name);
+        Zanterra.Menus.MenuWindow.Set(window, true);
+        world.Settle();
+        var panelObject = window.FindChild("Panel") ?? window;
+        var panel = panelObject.GetComponent<UIWidget>()!.Rect;
+        if (overTheBottomBar)
+            Assert.True(panel.Y >= 80f && panel.Y + panel.Height <= world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect.Y,
+                $"'{name}' at {panel} runs into the top or the bottom bar");
+        var controls = new List<IUiControl>();
+        panelObject.GetComponentsInChildren(controls);
+        const float margin = 12f;
+        foreach (var control in controls)
+        {
+            var obj = ((Zanterra.Platform.Engine.Component)control).GameObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var r = obj.GetComponent<UIWidget>()!.Rect;
+            Assert.True(r.X >= panel.X + margin && r.X + r.Width <= panel.X + panel.Width - margin
+                && r.Y >= panel.Y + margin && r.Y + r.Height <= panel.Y + panel.Height - margin,
+                $"'{obj.Name}' at {r} is not well inside '{name}' at {panel}");
+        }
+    }
+
+    [Fact]
     public void More_games_opens_only_the_publishers_configured_page()
     {
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
         world.Click("lowerMenu/MoregamesButton");
         Assert.Equal(new[] { ServicesConfig.Default.PublisherStoreLink }, world.Browser.Opened);
+        Assert.Empty(world.Game.Notices.Pending);
+    }
+
+    [Fact]
+    public void More_games_on_a_machine_without_a_browser_says_so_instead_of_doing_nothing()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        world.Browser.Starts = false;
+        world.Click("lowerMenu/MoregamesButton");
+        Assert.Contains(MenuUIAnimator.StorePageNotOpenedText, world.Game.Notices.Pending);
     }
 }

@@ -15,7 +15,9 @@ namespace Zanterra.Tests.Menus;
 internal sealed class RecordingBrowser : IBrowserLauncher
 {
     public List<string> Opened { get; } = new();
-    public bool Launch(string url) { Opened.Add(url); return true; }
+    /// <summary>False stands for a machine where no browser could be started.</summary>
+    public bool Starts { get; set; } = true;
+    public bool Launch(string url) { Opened.Add(url); return Starts; }
 }
 
 /// <summary>

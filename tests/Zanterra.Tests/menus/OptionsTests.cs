@@ -161,6 +161,40 @@ public class OptionsTests
         Assert.False(world.Showing("settingsWin"));
     }
 
+    [Theory]
+    [InlineData(null, "Settings")]
+    [InlineData("ControlsButton", "Controls")]
+    [InlineData("CreditsButton", "Credits")]
+    public void Every_view_of_the_settings_window_keeps_its_controls_inside_it_and_clears_the_bottom_bar(string? view, string heading)
+    {
+        var world = Options();
+        if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view);
+        Assert.Equal(heading, world.Text("settingsWin/Panel/Heading"));
+        var panel = world.Ui("settingsWin/Panel").GetComponent<UIWidget>()!.Rect;
+        var bar = world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect;
+        Assert.True(panel.Y + panel.Height <= bar.Y, $"the window ends at {panel.Y + panel.Height}, the bar starts at {bar.Y}");
+
+        var controls = new List<IUiControl>();
+        world.Ui("settingsWin/Panel").GetComponentsInChildren(controls);
+        int seen = 0;
+        foreach (var control in controls)
+        {
+            var obj = ((Zanterra.Platform.Engine.Component)control).GameObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var r = obj.GetComponent<UIWidget>()!.Rect;
+            const float margin = 16f;
+            Assert.True(r.X >= panel.X + margin && r.X + r.Width <= panel.X + panel.Width - margin
+                && r.Y >= panel.Y + margin && r.Y + r.Height <= panel.Y + panel.Height - margin,
+                $"'{obj.Name}' at {r} is not well inside the window at {panel}");
+            seen++;
+        }
+        Assert.True(seen >= 3); // at least the back button and two more
+
+        // Leaving the view gives the window its own heading back.
+        if (view is not null) world.Click("settingsWin/Panel/backFromSettings");
+        Assert.Equal("Settings", world.Text("settingsWin/Panel/Heading"));
+    }
+
     [Fact]
     public void The_credits_list_the_circuit_data_the_font_and_the_sounds_with_their_licences()
     {

@@ -95,6 +95,18 @@ public static class GarageCars
         return stats;
     }
 
+    /// <summary>
+    /// Gives a team's menu model the paint chosen for it in the garage, so the car the player is about to drive
+    /// looks the way it was left there; a model without a stored colour keeps its team livery.
+    /// </summary>
+    public static void ApplyStoredPaint(GameObject car, int team, Platform.Settings.ISettingsStore store)
+    {
+        int carNo = CarNumber(team);
+        if (CarRecords.ReadPaint(store, carNo) is not { } colour || car.GetComponent<CarParts>() is not { } parts) return;
+        if (parts.PaintMaterial is { } paint) paint.Color = colour.WithAlpha(paint.Color.A);
+        if (parts.StripesMaterial is { } stripes && StripeColour.For(carNo, colour) is { } stripeColour) stripes.Color = stripeColour;
+    }
+
     private static float Distance(ColorF a, ColorF b)
     {
         float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B;

@@ -37,6 +37,7 @@ public static class PreRunSettingsScene
         screen.colorOn = PreSessionLook.ColorOn;
         screen.colorOff = PreSessionLook.ColorOff;
         screen.levelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
+        screen.dressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);
         PreSessionPanels.Circuit(ui, screen);

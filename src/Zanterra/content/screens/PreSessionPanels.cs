@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Car;
+using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
@@ -68,6 +69,9 @@ internal static class PreSessionPanels
         UiBuild.Sprite(button.GameObject, "Next", "arrowRight", SideWidth / 2f - 34f, 0f, 12f, 12f, UiTheme.SecondaryText).Thickness = 2.5f;
     }
 
+    private const int TimeAttackMode = 3;
+    public const string SoloNoteText = "In time attack you run alone: opponents, laps and cars are for races";
+
     public static void Options(GameObject ui, preRacepreQuali screen)
     {
         const float h = Bottom - Top;
@@ -107,6 +111,16 @@ internal static class PreSessionPanels
         note.Color = UiTheme.SecondaryText;
         note.GameObject.SetActive(false);
         screen.lockNote = note;
+
+        if (MenuUIAnimator.raceMode == TimeAttackMode)
+        {
+            // A time-attack run is the player alone in an open-ended session: the race's field and length wait
+            // for the next race (they stay clickable, like the screen's other dimmed choices).
+            diff.Button.DisabledLook = laps.Button.DisabledLook = cars.Button.DisabledLook = true;
+            var solo = UiBuild.Label(p, "SoloNote", SoloNoteText, 0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
+            solo.Multiline = true;
+            solo.Color = UiTheme.SecondaryText;
+        }
 
         diff.State.Color = laps.State.Color = cars.State.Color = tilt.State.Color = PreSessionLook.LevelState[0];
         dam.State.Color = rul.State.Color = brake.State.Color = line.State.Color = PreSessionLook.OffState;

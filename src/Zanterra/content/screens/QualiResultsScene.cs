@@ -22,6 +22,8 @@ public static class QualiResultsScene
         screen.playerLine = line;
         screen.drress = table;
         ResultsLayout.ContinueButton(ui, "To the race", screen.loadingScreen);
+        // The screen has one way on; Esc and the gamepad's back button take it too.
+        root.BackAction = screen.loadingScreen;
         yield return 1f;
     }
 }

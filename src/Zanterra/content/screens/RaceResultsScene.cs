@@ -6,7 +6,7 @@ namespace Zanterra.Content;
 /// <summary>"RaceResults": the race classification, and in a championship both standings one tap away.</summary>
 public static class RaceResultsScene
 {
-    public const string TapHintText = "Click or press Space to switch between the results and the standings";
+    public const string TapHintText = "Click or press Space to switch between the drivers' and the constructors' standings";
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -37,6 +37,8 @@ public static class RaceResultsScene
         screen.tapHint = ResultsLayout.Hint(ui, TapHintText);
         screen.tabs = Tabs(ui);
         ResultsLayout.ContinueButton(ui, "Continue", screen.loadingScreen);
+        // The screen has one way on; Esc and the gamepad's back button take it too.
+        root.BackAction = screen.loadingScreen;
         yield return 1f;
     }
 

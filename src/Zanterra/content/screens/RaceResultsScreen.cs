@@ -35,7 +35,13 @@ public sealed class RaceResultsScreen : Component
         handler.Start(session);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.raceMode);
         gpTitle?.SetText(handler.gpTitle);
-        if (raceTable is not null) ResultsTables.FillRace(raceTable, handler.Rows, player, handler.isChampionship);
+        if (raceTable is not null)
+        {
+            ResultsTables.FillRace(raceTable, handler.Rows, player, handler.isChampionship);
+            // Points are only counted in a championship; elsewhere the column stays empty, header and all.
+            if (!handler.isChampionship) ResultsLayout.HideColumnHeader(raceTable, PointsColumn);
+            ResultsLayout.FitPanelToRows(raceTable);
+        }
         if (driversTable is not null) ResultsTables.FillStandings(driversTable, handler.DriverStandings, player, handler.customTeamsNames);
         if (teamsTable is not null) ResultsTables.FillStandings(teamsTable, handler.ConstructorStandings, PointsTable.TeamOf(player));
         playerLine?.SetText(PlayerLine(handler.Rows, player, handler.isChampionship));
@@ -45,6 +51,8 @@ public sealed class RaceResultsScreen : Component
     }
 
     public const string NoResultText = "No race result was stored";
+    /// <summary>The race classification's points column.</summary>
+    public const int PointsColumn = 5;
 
     /// <summary>"You finished P3, 15 points"; nothing when the player is not classified.</summary>
     public static string PlayerLine(IReadOnlyList<RaceResultRow> rows, int player, bool withPoints)

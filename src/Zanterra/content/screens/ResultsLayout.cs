@@ -46,6 +46,30 @@ internal static class ResultsLayout
         return table;
     }
 
+    /// <summary>
+    /// Shrinks a table's panel to the rows it has (a race of six cars gets a panel of six rows, not twenty),
+    /// keeping its top edge where it was; never below one row.
+    /// </summary>
+    public static void FitPanelToRows(UITable table)
+    {
+        if (table.GameObject.Parent?.GetComponent<UIWidget>() is not { } panel) return;
+        float height = 28f + Math.Max(1, table.RowCount) * RowHeight + 46f;
+        panel.Height = height;
+        panel.Position = new Vector2(panel.Position.X, TableTop + height / 2f);
+        if (panel.GameObject.FindChild("Caption")?.GetComponent<UIWidget>() is { } caption)
+            caption.Position = new Vector2(caption.Position.X, -height / 2f + 17f);
+        table.Position = new Vector2(table.Position.X, -height / 2f + 32f);
+    }
+
+    /// <summary>Blanks a column's header, for a column that has nothing to show in this session.</summary>
+    public static void HideColumnHeader(UITable table, int column)
+    {
+        if ((uint)column >= (uint)table.Columns.Count) return;
+        var c = table.Columns[column];
+        c.Header = "";
+        table.Columns[column] = c;
+    }
+
     public static UIButton ContinueButton(GameObject ui, string text, Action onClick)
     {
         var button = UiBuild.Button(ui, "Continue", text, UiCanvas.Width / 2f + PanelWidth / 2f - 110f, ButtonY, 220f, 50f, onClick);
@@ -60,7 +84,8 @@ internal static class ResultsLayout
     {
         var hint = ScreenWidgets.LeftLabel(ui, "Hint", text, UiCanvas.Width / 2f - PanelWidth / 2f, ButtonY, UiTheme.SmallSize - 1f);
         hint.Color = UiTheme.Text;
-        hint.Shadow = true;
+        // Small text over the filmed track: the outline keeps it readable over the white stands as well.
+        hint.Outline = true;
         return hint;
     }
 

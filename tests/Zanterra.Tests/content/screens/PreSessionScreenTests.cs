@@ -429,6 +429,49 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.True(widget.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2, "SelectedCar", 7)]
+    [InlineData(0, "SelectedCarChamp", 0)]
+    public void The_car_on_the_turntable_wears_the_paint_chosen_for_it_in_the_garage(int raceMode, string driverKey, int driver)
+    {
+        int team = driver / 2;
+        var paint = new ColorF(0.1f, 0.8f, 0.3f, 1f);
+        store.SetInt(driverKey, driver);
+        Zanterra.Results.CarRecords.StorePaint(store, GarageCars.CarNumber(team), paint);
+        // Another team's paint stays with that team.
+        Zanterra.Results.CarRecords.StorePaint(store, GarageCars.CarNumber(team + 1), new ColorF(1f, 0f, 1f, 1f));
+        var screen = Open(raceMode, isRace: true);
+        var body = screen.carModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        Assert.Equal(paint.R, body.Color.R, 0.001f);
+        Assert.Equal(paint.G, body.Color.G, 0.001f);
+        Assert.Equal(paint.B, body.Color.B, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    [InlineData(1, false)]
+    public void In_time_attack_the_race_only_options_look_dimmed_and_a_note_says_why(int raceMode, bool solo)
+    {
+        Open(raceMode);
+        foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton" })
+            Assert.Equal(solo, Button(name).DisabledLook);
+        Assert.False(Button("DamageButton").DisabledLook);
+        Assert.Equal(solo, screens.Scene.FindAnywhere("SoloNote") is { ActiveInHierarchy: true });
+        if (solo) Assert.Contains(screens.PaintedTexts(), t => t.StartsWith("In time attack you run alone", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_stored_paint_the_car_keeps_its_team_colours()
+    {
+        store.SetInt("SelectedCar", 4);
+        var screen = Open(1);
+        var body = screen.carModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        var livery = TeamLiveries.Teams[2].Primary;
+        Assert.Equal(livery.R, body.Color.R, 0.001f);
+        Assert.Equal(livery.B, body.Color.B, 0.001f);
+    }
+
     [Fact]
     public void Stored_values_outside_their_tables_leave_the_screen_at_its_defaults()
     {

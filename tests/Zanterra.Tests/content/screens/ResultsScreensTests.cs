@@ -94,6 +94,22 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
     }
 
+    [Theory]
+    [InlineData(SessionScenes.QualiResults, 1, SessionScenes.PreRunSettings)]
+    [InlineData(SessionScenes.RaceResults, 2, "MainMenu")]
+    [InlineData(SessionScenes.TimeAttackResults, 3, "MainMenu")]
+    public void Esc_on_a_results_screen_takes_its_one_way_on(string scene, int raceMode, string next)
+    {
+        store.SetInt("SelectedCar", 2);
+        if (raceMode == 2) RaceSessionOutput.StoreRace(store, 2, new[] { 2, 0, 1 });
+        OpenFromTrack(scene, raceMode);
+        screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
+        screens.Frames();
+        Assert.Equal(next, MenuUIAnimator.sceneToLoad);
+        Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
+        screens.WaitFor(next);
+    }
+
     [Fact]
     public void A_player_without_a_lap_is_last_with_no_time()
     {
@@ -147,6 +163,8 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal(6, table.RowCount);
         Assert.Equal(1, table.HighlightedRow);
         Assert.Equal("", table.GetCell(0, 5)); // no points column outside a championship
+        Assert.Equal("", table.Columns[RaceResultsScreen.PointsColumn].Header);
+        Assert.DoesNotContain("PTS", screens.PaintedTexts());
         Assert.Equal("You finished P2", screens.Get<UILabel>("PlayerLine").Text);
         Assert.False(screens.Object("Hint").ActiveSelf);
         Assert.False(screens.Object("TabDrivers").ActiveSelf);
@@ -158,6 +176,30 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor("MainMenu");
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(2, 6)]
+    public void The_race_classification_panel_is_as_tall_as_its_rows_and_keeps_its_top_edge(int raceMode, int cars)
+    {
+        var order = Enumerable.Range(0, cars).ToArray();
+        if (raceMode == 0)
+        {
+            store.SetInt("ChampionshipRound", 1);
+            store.SetInt("ChampionshipSession", 1);
+        }
+        RaceSessionOutput.StoreRace(store, raceMode, order);
+        OpenFromTrack(SessionScenes.RaceResults, raceMode);
+        screens.Frames(60); // past the grow-in
+        var table = screens.Get<UITable>("rress/Table");
+        var panel = screens.Get<UIWidget>("rress");
+        Assert.Equal(cars, table.RowCount);
+        // The last row ends inside the panel, and the panel ends soon after it.
+        var rows = table.Rect;
+        Assert.InRange(panel.Rect.Y + panel.Rect.Height - (rows.Y + rows.Height), 0f, 30f);
+        Assert.Equal(112f, panel.Rect.Y, 0.5f);
+        Assert.Equal(raceMode == 0 ? "PTS" : "", table.Columns[RaceResultsScreen.PointsColumn].Header);
     }
 
     [Fact]
