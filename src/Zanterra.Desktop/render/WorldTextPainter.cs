@@ -8,8 +8,7 @@ namespace Zanterra.Desktop.Render;
 
 /// <summary>
 /// Text meshes as glyph quads in the world, centred on their object: facing the camera, or lying in the object's
-/// own plane (a display on a steering wheel). Goes into raylib's batch, which the renderer flushes with the
-/// camera's matrices before it leaves the camera.
+/// own plane (a display on a steering wheel). Each text is flushed on its own, drawn without writing depth.
 /// </summary>
 public sealed unsafe class WorldTextPainter
 {
@@ -34,6 +33,10 @@ public sealed unsafe class WorldTextPainter
         // Start at the top-left so the capitals are centred on the object.
         var cursor = origin - right * (width * 0.5f) - down * (font.BaseSize * 0.5f);
         var c = ColorConvert.ToRaylib(text.Color);
+        // Glyph quads overlap (padding, tight pairs like "FI"): tested against the scene's depth but not
+        // writing it, or the first glyph's clear corner hides the next one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -57,6 +60,8 @@ public sealed unsafe class WorldTextPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void Vertex(Vector3 p, float u, float v)
