@@ -63,6 +63,10 @@ public static class HeadlessRace
         var contactsSeen = new int[options.Cars];
         using StreamWriter? troubleLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-trouble.csv");
         var inTrouble = new bool[options.Cars];
+        var lastContact = new double[options.Cars];
+        var wasRecovering = new bool[options.Cars];
+        Array.Fill(lastContact, double.NegativeInfinity);
+        int ownSpins = 0;
         using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
         while (!world.AllFinished && world.Time < limit)
         {
@@ -72,6 +76,13 @@ public static class HeadlessRace
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
                     && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
             foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
+            foreach (RaceCar car in world.Cars)
+            {
+                if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
+                bool recovering = car.Ai.Recovering && car.Progress.Started;
+                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3) ownSpins++;
+                wasRecovering[car.Index] = recovering;
+            }
             if (contactLog is not null)
                 foreach (RaceCar car in world.Cars)
                 {
@@ -79,6 +90,8 @@ public static class HeadlessRace
                         contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted},{car.Pit.InLane},{car.Pit.Phase},{car.PitRequested}"));
                     contactsSeen[car.Index] = car.CarContacts;
                 }
+            else
+                foreach (RaceCar car in world.Cars) contactsSeen[car.Index] = car.CarContacts;
             if (troubleLog is not null)
                 foreach (RaceCar car in world.Cars)
                 {
@@ -111,6 +124,6 @@ public static class HeadlessRace
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes };
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes, OwnSpins = ownSpins };
     }
 }

@@ -43,6 +43,8 @@ public sealed class RaceReport
     public bool? Deterministic { get; set; }
     /// <summary>Places gained on track after the first lap (a measure of racing, not a count of clean passes).</summary>
     public int PlacesGained { get; init; }
+    /// <summary>Spins and slides into recovery with no car contact in the three seconds before.</summary>
+    public int OwnSpins { get; init; }
 
     public double ContactsPerCarLap => CarContacts * 2.0 / Math.Max(1, world.Cars.Count * options.Laps);
 
@@ -67,7 +69,7 @@ public sealed class RaceReport
                         (car.LongestStuckSeconds > 10 ? $"  stuck {car.LongestStuckSeconds:0}s" : "") +
                         (car.Pit.StopsMade > 0 ? $"  stops {car.Pit.StopsMade}" : ""));
         }
-        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}");
+        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}; spins with no contact before: {OwnSpins}");
         o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");
         o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), profiles built in {PrepareSeconds * 1000:0} ms" +
                     (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical" : "DIFFERENT")}" : ""));
@@ -81,11 +83,11 @@ public sealed class RaceReport
     public static void PrintSummary(TextWriter o, List<RaceReport> reports)
     {
         o.WriteLine();
-        o.WriteLine("track          ref s   best s   delta   c-c/car/lap  barrier  stuck  unclass  gained  rate");
+        o.WriteLine("track          ref s   best s   delta   c-c/car/lap  barrier  stuck  unclass  gained  rate  spins");
         foreach (RaceReport r in reports)
         {
             double delta = r.BestLap > 0 && r.Track.Trim.ReferenceLapS > 0 ? (r.BestLap / r.Track.Trim.ReferenceLapS - 1) * 100 : 0;
-            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.SimulationRate,5:0}x" +
+            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.SimulationRate,5:0}x  {r.OwnSpins,5}" +
                         (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT") : ""));
         }
     }

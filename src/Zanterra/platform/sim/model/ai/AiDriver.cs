@@ -167,6 +167,8 @@ public sealed class AiDriver
         double wheelLock = SteeringLock(ref s, speed);
         // No more lock than puts the front tyres just past their peak: beyond it they only slide.
         double usable = Math.Min(wheelLock, UsableLock(speed, brakeDecel));
+        // Catching a slide takes the wheel pointed where the car is going, past that limit.
+        if (Math.Abs(sideslip) > 0.04 && Math.Sign(wheel) == Math.Sign(sideslip)) usable = wheelLock;
         float steer = (float)(Math.Clamp(wheel, -usable, usable) / wheelLock);
 
         double available = AvailableDeceleration(speed, pitting ? 0 : world.Line.CurvatureAt(p.Distance), brakeDecel);
@@ -179,6 +181,9 @@ public sealed class AiDriver
             if (yellow > brake) brake = yellow;
             if (brake > 0.02 || inYellowZone) throttle = 0;
         }
+        // Late into a corner, braking past what the tyres have beside the cornering only spins the car:
+        // better to run a little wide.
+        if (!pitting) brake = MathF.Min(brake, (float)(available / brakeDecel * 1.12 + 0.1));
         wasBraking = brake > 0;
         BalancePedals(ref s, ref throttle, ref brake);
         if (boxStop)
