@@ -284,7 +284,7 @@ public sealed class AiDriver
         double lateral = v * v * Math.Abs(curvature);
         double grip = Profile.Envelope.GripForce(v) / Profile.Envelope.MassKg;
         double ratio = grip > 0 ? lateral / grip : 1;
-        return ratio >= 1 ? 0.1 * straight : straight * Math.Sqrt(1 - ratio * ratio);
+        return ratio >= 1 ? 0.1 * straight : straight * Math.Max(0.1, 1 - ratio * ratio);
     }
 
     /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
@@ -321,6 +321,8 @@ public sealed class AiDriver
             // Its braking matters in full once we are within reach of it.
             decel = room > 0.5 ? c * c / (2 * room) + leadBraking * Math.Clamp(1.2 - room / 25, 0, 1) : c * c / 1.0 + leadBraking;
         }
+        // Inside the gap it wants, the car drops back a little even when it is not closing.
+        if (room < 0) decel += 0.5 * Math.Min(-room, 8);
         double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
         double clearance = Math.Abs(traffic.AheadLateral - car.Progress.Lateral)
             - car.Footprint.HalfWidthM - AiTraffic.LateralHalfExtent(ahead, world.Track);
