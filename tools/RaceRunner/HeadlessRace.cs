@@ -39,7 +39,7 @@ public static class HeadlessRace
             laps[i] = new List<double>();
         }
 
-        if (Environment.GetEnvironmentVariable("DUMP_PIT") is not null && world.Pits is PitRoute pr)
+        if (options.DumpPit && world.Pits is PitRoute pr)
         {
             Console.WriteLine($"pit start {pr.StartDistance:0} length {pr.Length:0} entrance {pr.EntranceLaneDistance:0} exit {pr.ExitLaneDistance:0} side {pr.Side} limit {pr.SpeedLimit:0.0}");
             for (double d = -40; d < pr.Length + 40; d += 20)

@@ -11,6 +11,7 @@ public sealed class RunnerOptions
         "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
         "             and every car-car contact (time, car, distance, lateral, speed, lap) to P-<circuit>-contacts.csv\n" +
         "  --watch C:T1-T2  with --trace, car C's state every step from T1 to T2 s into P-<circuit>-watch.csv\n" +
+        "  --dump-pit  print the pit lane's path, boxes and speed limit first\n" +
         "  --grip G  every car's tyres at G times the dry grip (a wet track)\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
         "  --bench  time the vehicle step and the race step\n" +
@@ -37,6 +38,8 @@ public sealed class RunnerOptions
     public string? Trace { get; private set; }
     /// <summary>Every car's tyre grip as a share of the dry reference (a wet track), 1 = dry.</summary>
     public double TyreGrip { get; private set; } = 1;
+    /// <summary>Print the pit lane's path, boxes and limit before the race.</summary>
+    public bool DumpPit { get; private set; }
     /// <summary>With --trace: one car's state every step between two race times (--watch CAR:FROM-TO).</summary>
     public int WatchCar { get; private set; } = -1;
     public double WatchFrom { get; private set; }
@@ -63,6 +66,7 @@ public sealed class RunnerOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--trace": o.Trace = Next(); break;
+                case "--dump-pit": o.DumpPit = true; break;
                 case "--grip":
                     if (double.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double tg) && tg > 0.1 && tg <= 1) o.TyreGrip = tg;
                     else o.Error ??= "--grip needs a share of the dry grip between 0.1 and 1.";
