@@ -324,9 +324,8 @@ public sealed class AiDriver
         // Inside the gap it wants, the car drops back a little even when it is not closing.
         if (room < 0) decel += 0.5 * Math.Min(-room, 8);
         double cap = room < 0 ? Math.Max(0, traffic.AheadSpeed + 0.4 * room) : double.MaxValue;
-        double clearance = Math.Abs(traffic.AheadLateral - car.Progress.Lateral)
-            - car.Footprint.HalfWidthM - AiTraffic.LateralHalfExtent(ahead, world.Track);
-        if (racecraft.Passing == traffic.Ahead && traffic.AheadSpeed < 2 && (traffic.AheadGap > car.Footprint.LengthM + 0.8 || clearance > 0.25))
+        if (racecraft.Passing == traffic.Ahead && traffic.AheadSpeed < 2 && (traffic.AheadGap > car.Footprint.LengthM + 0.8
+            || Math.Abs(traffic.AheadLateral - car.Progress.Lateral) - car.Footprint.HalfWidthM - AiTraffic.LateralHalfExtent(ahead, world.Track) > 0.25))
         {
             // Going round a stopped car: creep out from behind it with the wheel turned.
             cap = Math.Max(cap, 2.5);
