@@ -48,6 +48,7 @@ public sealed unsafe class Renderer : IDisposable
     private RenderTexture2D sceneTarget;
     private long frame;
     private bool culling;
+    private int retainedHeldVersion = -1;
 
     public Renderer(FontCache fonts, TextureCache textures)
     {
@@ -68,6 +69,11 @@ public sealed unsafe class Renderer : IDisposable
         textures.Frame = frame;
         materials.Frame = frame;
         Stats = default;
+        if (snapshot.HeldVersion != retainedHeldVersion)
+        {
+            Retain(snapshot.Held, snapshot.HeldLines);
+            retainedHeldVersion = snapshot.HeldVersion;
+        }
         var cameras = snapshot.Cameras;
         if (snapshot.Paraboloids.Count > 0 && snapshot.Scene is not null)
         {
@@ -122,6 +128,25 @@ public sealed unsafe class Renderer : IDisposable
             lines.Sweep(frame);
             textures.Sweep();
             materials.Sweep();
+        }
+    }
+
+    /// <summary>
+    /// Uploads and marks as used the meshes, materials and textures of every renderer the scene holds, drawn or
+    /// not: an object switched on mid-race then draws without allocating, and nothing it needs is swept meanwhile.
+    /// </summary>
+    private void Retain(List<MeshRenderer> held, List<LineRenderer> heldLines)
+    {
+        for (int i = 0; i < heldLines.Count; i++) meshes.Get(lines.Get(heldLines[i], frame), frame);
+        for (int i = 0; i < held.Count; i++)
+        {
+            var r = held[i];
+            if (r.Mesh is not null) meshes.Get(r.Mesh, frame);
+            var lods = r.Lods;
+            if (lods is not null)
+                for (int l = 0; l < lods.Length; l++)
+                    if (lods[l] is not null) meshes.Get(lods[l], frame);
+            textures.Get(materials.Get(r.Material).MainTexture);
         }
     }
 
