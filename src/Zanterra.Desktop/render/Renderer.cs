@@ -17,8 +17,9 @@ public struct RenderStats
 
 /// <summary>
 /// Draws the scene's cameras: those with a render texture first, then the screen's, each in Depth order.
-/// Per camera: clear (sky, colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
-/// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → line ribbons → transparent meshes back to front → world text.
+/// Per camera: clear (colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
+/// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → the sky
+/// where nothing was drawn → line ribbons → transparent meshes back to front → world text.
 /// Only reads the scene; allocation-free once every mesh and texture is uploaded.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
@@ -177,8 +178,6 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Viewport(x, glY, w, h);
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
-        if (cam.Clear == CameraClear.Skybox)
-            SkyPainter.Draw(shaders.Sky, view, SkyBlend(settings));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);
@@ -188,6 +187,13 @@ public sealed unsafe class Renderer : IDisposable
         cutOutCount = 0;
         DrawMeshes(snapshot, cam.CullingMask, cam.LayerCullDistances, view, planes);
         DrawCutOuts();
+        // The sky goes in behind what is already drawn: its costly shading runs only where the scene left the
+        // depth clear, not over the whole view as a first layer would.
+        if (cam.Clear == CameraClear.Skybox)
+        {
+            SetCulling(false);
+            SkyPainter.DrawBehind(shaders.Sky, view, SkyBlend(settings));
+        }
         DrawLines(snapshot, cam.CullingMask);
         DrawTransparent();
         rain.Draw(snapshot.Rain, cam.CullingMask, view);
