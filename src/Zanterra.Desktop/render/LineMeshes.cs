@@ -20,7 +20,8 @@ public sealed class LineMeshes
     }
 
     private readonly Dictionary<LineRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<LineRenderer> evict = new();
+    // Sized up front: growing it while a sweep runs would allocate mid-race.
+    private readonly List<LineRenderer> evict = new(256);
 
     public CoreMesh Get(LineRenderer line, long frame)
     {

@@ -56,7 +56,8 @@ public sealed class MaterialCache
 {
     private readonly ShaderLibrary shaders;
     private readonly Dictionary<CoreMaterial, MaterialState> states = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CoreMaterial> evict = new();
+    // Sized up front: growing it while a sweep runs would allocate mid-race.
+    private readonly List<CoreMaterial> evict = new(256);
 
     public long Frame { get; set; }
 

@@ -24,7 +24,8 @@ public sealed unsafe class MeshCache : IDisposable
 {
     private const long EvictAfterFrames = 600;
     private readonly Dictionary<CoreMesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CoreMesh> evictList = new();
+    // Sized up front: growing it while a sweep runs would allocate mid-race.
+    private readonly List<CoreMesh> evictList = new(256);
     private bool reportedSplit;
 
     public int Count => entries.Count;

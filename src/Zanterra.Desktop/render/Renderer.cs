@@ -17,8 +17,9 @@ public struct RenderStats
 
 /// <summary>
 /// Draws the scene's cameras: those with a render texture first, then the screen's, each in Depth order.
-/// Per camera: clear (sky, colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
-/// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → line ribbons → transparent meshes back to front → world text.
+/// Per camera: clear (colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
+/// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → the sky
+/// where nothing was drawn → line ribbons → transparent meshes back to front → world text.
 /// Only reads the scene; allocation-free once every mesh and texture is uploaded.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
@@ -48,6 +49,7 @@ public sealed unsafe class Renderer : IDisposable
     private RenderTexture2D sceneTarget;
     private long frame;
     private bool culling;
+    private int retainedHeldVersion = -1;
 
     public Renderer(FontCache fonts, TextureCache textures)
     {
@@ -68,6 +70,11 @@ public sealed unsafe class Renderer : IDisposable
         textures.Frame = frame;
         materials.Frame = frame;
         Stats = default;
+        if (snapshot.HeldVersion != retainedHeldVersion)
+        {
+            Retain(snapshot.Held, snapshot.HeldLines);
+            retainedHeldVersion = snapshot.HeldVersion;
+        }
         var cameras = snapshot.Cameras;
         if (snapshot.Paraboloids.Count > 0 && snapshot.Scene is not null)
         {
@@ -125,6 +132,25 @@ public sealed unsafe class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads and marks as used the meshes, materials and textures of every renderer the scene holds, drawn or
+    /// not: an object switched on mid-race then draws without allocating, and nothing it needs is swept meanwhile.
+    /// </summary>
+    private void Retain(List<MeshRenderer> held, List<LineRenderer> heldLines)
+    {
+        for (int i = 0; i < heldLines.Count; i++) meshes.Get(lines.Get(heldLines[i], frame), frame);
+        for (int i = 0; i < held.Count; i++)
+        {
+            var r = held[i];
+            if (r.Mesh is not null) meshes.Get(r.Mesh, frame);
+            var lods = r.Lods;
+            if (lods is not null)
+                for (int l = 0; l < lods.Length; l++)
+                    if (lods[l] is not null) meshes.Get(lods[l], frame);
+            textures.Get(materials.Get(r.Material).MainTexture);
+        }
+    }
+
     private void EnsureSceneTarget(int w, int h)
     {
         if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
@@ -152,8 +178,6 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Viewport(x, glY, w, h);
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
-        if (cam.Clear == CameraClear.Skybox)
-            SkyPainter.Draw(shaders.Sky, view, SkyBlend(settings));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);
@@ -163,6 +187,13 @@ public sealed unsafe class Renderer : IDisposable
         cutOutCount = 0;
         DrawMeshes(snapshot, cam.CullingMask, cam.LayerCullDistances, view, planes);
         DrawCutOuts();
+        // The sky goes in behind what is already drawn: its costly shading runs only where the scene left the
+        // depth clear, not over the whole view as a first layer would.
+        if (cam.Clear == CameraClear.Skybox)
+        {
+            SetCulling(false);
+            SkyPainter.DrawBehind(shaders.Sky, view, SkyBlend(settings));
+        }
         DrawLines(snapshot, cam.CullingMask);
         DrawTransparent();
         rain.Draw(snapshot.Rain, cam.CullingMask, view);

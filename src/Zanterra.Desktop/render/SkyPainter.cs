@@ -3,10 +3,14 @@ using Raylib_cs;
 
 namespace Zanterra.Desktop.Render;
 
-/// <summary>Fills a camera's viewport with the sky program on one screen-sized quad, before anything else.</summary>
-public static class SkyPainter
+/// <summary>
+/// Fills the part of a camera's viewport that the opaque scene left empty with the sky program: one
+/// screen-sized quad on the far plane, depth-tested against what is drawn and writing no depth.
+/// </summary>
+public static unsafe class SkyPainter
 {
-    public static void Draw(ShaderProgram sky, in CameraView view, float overcast)
+    /// <summary>Draws inside the renderer's 3D pass (depth test on) and puts its view matrix back after.</summary>
+    public static void DrawBehind(ShaderProgram sky, in CameraView view, float overcast)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -14,8 +18,7 @@ public static class SkyPainter
         Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
 
         Raylib.BeginShaderMode(sky.Shader);
         float tanY = view.Orthographic ? 0f : MathF.Tan(view.FieldOfView * MathF.PI / 360f);
@@ -24,20 +27,24 @@ public static class SkyPainter
         sky.Set(sky.CamForward, view.Forward);
         sky.Set(sky.Overcast, overcast);
         sky.Set(sky.SkyQuad, 1f);
+        // Depth 1 is the cleared value: the quad passes the less-or-equal test only where nothing was drawn.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, 1f, 1f);
         Rlgl.End();
         Raylib.EndShaderMode();
         sky.Set(sky.SkyQuad, 0f);   // a sky dome mesh drawn later takes its directions from its vertices
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        var viewMatrix = view.View;
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&viewMatrix.M11);
     }
 }
 

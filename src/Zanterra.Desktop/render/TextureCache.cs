@@ -30,7 +30,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<CoreTexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<CoreRenderTexture, Target> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CoreTexture> evict = new();
+    // Sized up front: growing it while a sweep runs would allocate mid-race.
+    private readonly List<CoreTexture> evict = new(256);
 
     /// <summary>The frame being drawn; textures unused for a while are unloaded by <see cref="Sweep"/>.</summary>
     public long Frame { get; set; }

@@ -71,10 +71,27 @@ public sealed class GapReadouts : Component
         return (float)(d / pace);
     }
 
-    private static string Line(odometerHandler oh, CarController car, int position, float gap)
+    private static string Line(odometerHandler oh, CarController car, int position, float gap) =>
+        LineText(position, oh.DisplayName(car.DriverName), gap);
+
+    /// <summary>"P3  NAME  +1.2": written into a buffer on the stack, so a change costs the one string it shows.</summary>
+    internal static string LineText(int position, string name, float gap)
     {
-        string name = oh.DisplayName(car.DriverName);
-        string sign = gap >= 0 ? "+" : "-";
-        return "P" + NumberText.Get(position) + "  " + name + "  " + sign + MathF.Abs(gap).ToString("0.0", CultureInfo.InvariantCulture);
+        // Room for the longest float "0.0" can print, the sign, the position and the gaps between.
+        Span<char> buffer = name.Length <= 128 ? stackalloc char[name.Length + 80] : new char[name.Length + 80];
+        int n = 0;
+        buffer[n++] = 'P';
+        position.TryFormat(buffer[n..], out int written, default, CultureInfo.InvariantCulture);
+        n += written;
+        buffer[n++] = ' ';
+        buffer[n++] = ' ';
+        name.CopyTo(buffer[n..]);
+        n += name.Length;
+        buffer[n++] = ' ';
+        buffer[n++] = ' ';
+        buffer[n++] = gap >= 0 ? '+' : '-';
+        MathF.Abs(gap).TryFormat(buffer[n..], out written, "0.0", CultureInfo.InvariantCulture);
+        n += written;
+        return new string(buffer[..n]);
     }
 }

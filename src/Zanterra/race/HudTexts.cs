@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
 
@@ -35,20 +36,16 @@ public static class HudTexts
     /// <summary>The lap line after a lap event.</summary>
     public static string LapLine(int lap, int totalLaps, bool isQuali, int raceMode, bool useTotalLap, string separator)
     {
-        string lapText = lap.ToString(CultureInfo.InvariantCulture);
-        string total = totalLaps.ToString(CultureInfo.InvariantCulture);
-        string line = useTotalLap ? "Lap " + lapText + separator + total : "Lap " + lapText;
-        if (isQuali) line = "Quali " + lapText + separator + total;
-        if (raceMode == 3) line = "FP " + lapText;
-        return line;
+        // Numbers from the shared cache and joins of at most four parts: one string per lap event.
+        string lapText = NumberText.Get(lap);
+        if (raceMode == 3) return "FP " + lapText;
+        if (isQuali) return string.Concat("Quali ", lapText, separator, NumberText.Get(totalLaps));
+        return useTotalLap ? string.Concat("Lap ", lapText, separator, NumberText.Get(totalLaps)) : "Lap " + lapText;
     }
 
     /// <summary>The position label: "P3", or "P3/20" with the field size.</summary>
-    public static string PositionLine(int position, bool useTotalDrivers, string separator, int drivers)
-    {
-        string p = "P" + position.ToString(CultureInfo.InvariantCulture);
-        return useTotalDrivers ? p + separator + drivers.ToString(CultureInfo.InvariantCulture) : p;
-    }
+    public static string PositionLine(int position, bool useTotalDrivers, string separator, int drivers) =>
+        useTotalDrivers ? string.Concat("P", NumberText.Get(position), separator, NumberText.Get(drivers)) : "P" + NumberText.Get(position);
 
     /// <summary>Lap time as minutes, seconds and milliseconds: "01:23.456".</summary>
     public static string LapTime(double seconds)
@@ -58,7 +55,15 @@ public static class HudTexts
         int minutes = totalMs / 60000;
         int secs = totalMs / 1000 % 60;
         int ms = totalMs % 1000;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}.{2:000}", minutes, secs, ms);
+        // Written on the stack: formatting through string.Format would box the three numbers.
+        Span<char> text = stackalloc char[40];
+        minutes.TryFormat(text, out int n, "00", CultureInfo.InvariantCulture);
+        text[n++] = ':';
+        secs.TryFormat(text[n..], out int w, "00", CultureInfo.InvariantCulture);
+        n += w;
+        text[n++] = '.';
+        ms.TryFormat(text[n..], out w, "000", CultureInfo.InvariantCulture);
+        return new string(text[..(n + w)]);
     }
 
     private static string[] BuildGears()

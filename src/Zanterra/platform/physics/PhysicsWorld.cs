@@ -14,10 +14,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider> solids = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Collider> movers = new();
-    private List<(Collider mover, Collider trigger)> overlaps = new();
-    private List<(Collider mover, Collider trigger)> nextOverlaps = new();
-    private readonly List<(Collider self, Collision collision)> pendingCollisions = new();
-    private readonly List<Component> scratch = new();
+    // Sized for a full field in a bunch at the start, so the first crowded step does not grow them mid-race.
+    private List<(Collider mover, Collider trigger)> overlaps = new(128);
+    private List<(Collider mover, Collider trigger)> nextOverlaps = new(128);
+    private readonly List<(Collider self, Collision collision)> pendingCollisions = new(64);
+    // A car's body carries a few dozen components.
+    private readonly List<Component> scratch = new(64);
 
     internal PhysicsWorld(Game game) => this.game = game;
 
