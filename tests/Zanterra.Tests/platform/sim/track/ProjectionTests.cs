@@ -75,10 +75,16 @@ public class ProjectionTests
         double sum = 0;
         // One pass first: lazily built parts of the model (and the JIT) allocate once, not per step.
         sum += Walk(track, ref hint);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sum += Walk(track, ref hint);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        // The least of a few passes: the runtime may still recompile a hot method during one of them,
+        // while a query that allocates does so on every pass.
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sum += Walk(track, ref hint);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.True(sum != 0);
     }
 
