@@ -9,9 +9,26 @@ using Zanterra.Race;
 
 // Builds each track scene headless, as the loading screen would, and prints how long each took: the first build
 // of a circuit (track model included) and a rebuild (a restart, model cached). Then times physics steps of a
-// 20-car race. Usage: TrackSceneBench [quality 0-2] [track ...]
+// 20-car race. Usage: TrackSceneBench [--as-game] [quality 0-2] [track ...]
+// --as-game: first what the game does before any track scene (sounds built at launch, the main menu, the
+// pre-session screen starting the circuit's model), then the first build as a player waits for it.
+bool asGame = args.Contains("--as-game");
+args = args.Where(a => a != "--as-game").ToArray();
 int quality = args.Length > 0 ? int.Parse(args[0]) : 1;
 var tracks = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : Enumerable.Range(0, TrackScenes.Names.Count).ToArray();
+if (asGame)
+{
+    Zanterra.Content.Audio.GameSounds.Prepare();
+    var menu = new Game(new InMemorySettingsStore());
+    menu.Quality.SetLevel(quality);
+    GameContent.Register(menu);
+    SceneCatalog.RegisterAll(menu);
+    var menuWatch = Stopwatch.StartNew();
+    menu.Scenes.LoadScene(SceneCatalog.MainMenu);
+    menu.Frame(0f);
+    Console.WriteLine($"main menu built in {menuWatch.Elapsed.TotalMilliseconds:F0} ms");
+    TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
+}
 
 MenuUIAnimator.raceMode = 2;
 preRacepreQuali.isRace = true;

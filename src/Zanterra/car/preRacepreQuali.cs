@@ -98,6 +98,7 @@ public partial class preRacepreQuali : Component
     /// <summary>Everything the screen does as it opens, in order.</summary>
     private void OpenScreen()
     {
+        Zanterra.Content.Tracks.TrackSceneBuilder.PrepareModel(TrackIndex);
         DrawForecast();
         ShowSteeringInput();
         if (IsChampionship) RestoreChampionshipOptions();

@@ -36,6 +36,23 @@ public static class TrackSceneBuilder
         }
     }
 
+    /// <summary>
+    /// Starts building a circuit's track model on a worker (the pre-session screen knows the circuit while the
+    /// player chooses), so the track scene finds it ready instead of spending the first half-second on it.
+    /// </summary>
+    public static Task? PrepareModel(int track)
+    {
+        if (track < 0 || track >= TrackScenes.Names.Count) return null;
+        lock (models)
+            if (models.ContainsKey(track)) return null;
+        // A build that fails here is simply built again, and reported, when the track scene asks for it.
+        return Task.Run(() =>
+        {
+            try { ModelOf(track); }
+            catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException or FormatException) { }
+        });
+    }
+
     /// <summary>The street circuit of the principality runs a shorter distance, about 260 km.</summary>
     public const double ShortRaceMetres = 260000;
     public const int ShortRaceTrack = 4;
