@@ -30,13 +30,7 @@ public static class PauseScreensBuilder
     private static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh)
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
-        var panel = UiBuild.Panel(screen, "PausePanel", 640, 360, 420, 470);
-        GrowInOnShow.Add(panel);
-        var p = panel.GameObject;
-        var title = UiBuild.Label(p, "PausedTitle", "PAUSED", 0, -190, UiTheme.HeadingSize);
-        title.Weight = FontWeight.Bold;
-        var bar = UiBuild.Sprite(p, "TitleBar", "rounded", 0, -160, 64, 4, UiTheme.Accent);
-        bar.CornerRadius = 2f;
+        var p = TitledPanel(screen, "PausePanel", 420, 470, "PausedTitle", "PAUSED", -190);
         UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.onResume);
         UiBuild.Button(p, "Restart", "Restart", 0, -42, 320, 54, oh.ResetRace);
         UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.openControlUI);
@@ -48,16 +42,21 @@ public static class PauseScreensBuilder
         return screen;
     }
 
+    /// <summary>A centred panel that grows in when shown, with a bold title and the accent bar under it.</summary>
+    private static GameObject TitledPanel(GameObject screen, string name, float width, float height, string titleName, string title, float titleY)
+    {
+        var panel = UiBuild.Panel(screen, name, 640, 360, width, height);
+        GrowInOnShow.Add(panel);
+        var p = panel.GameObject;
+        UiBuild.Label(p, titleName, title, 0, titleY, UiTheme.HeadingSize).Weight = FontWeight.Bold;
+        UiBuild.Sprite(p, "TitleBar", "rounded", 0, titleY + 30, 64, 4, UiTheme.Accent).CornerRadius = 2f;
+        return p;
+    }
+
     private static void BuildControlScreen(GameObject uiRoot, odometerHandler oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
-        var panel = UiBuild.Panel(screen, "ControlPanel", 640, 360, 780, 410);
-        GrowInOnShow.Add(panel);
-        var p = panel.GameObject;
-        var title = UiBuild.Label(p, "ControlsTitle", "CONTROLS", 0, -178, UiTheme.HeadingSize);
-        title.Weight = FontWeight.Bold;
-        var bar = UiBuild.Sprite(p, "TitleBar", "rounded", 0, -148, 64, 4, UiTheme.Accent);
-        bar.CornerRadius = 2f;
+        var p = TitledPanel(screen, "ControlPanel", 780, 410, "ControlsTitle", "CONTROLS", -178);
 
         var tilt = Card(p, "TiltCard", -190, -10, "TILT", "Lean to steer: move the mouse", "across the window, or a gamepad's stick");
         UiBuild.Button(tilt, "onSetTilt", "Tilt steering", 0, 54, 290, 56, oh.onSetTilt);
