@@ -86,12 +86,7 @@ public class ContactAndTriggerTests
     public void Driving_through_the_pit_entrance_is_reported_once()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
-        TrackModel track = scene.Model;
-        // A grid slot a little before the pit lane, so the car gets there quickly.
-        var route = new PitRoute(track);
-        TrackPose start = track.RacingLine.PoseAt(route.StartDistance - 350);
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalPosition = start.ToVector3();
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalRotation = Rotations.FromYawDegrees((float)start.YawDegrees);
+        scene.FirstSlotBeforePitLane();
         CarController car = scene.AddAi("0");
         var ears = car.GameObject.AddComponent<Listener>();
         car.GetComponent<CarInput>()!.GoToPits = true;

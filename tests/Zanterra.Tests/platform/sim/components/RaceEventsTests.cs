@@ -107,10 +107,7 @@ public class RaceEventsTests
     public void A_drive_through_is_still_owed_when_the_car_reaches_the_pit_exit_trigger_and_cleared_after_it()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
-        var route = new PitRoute(scene.Model);
-        TrackPose start = scene.Model.RacingLine.PoseAt(route.StartDistance - 350);
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalPosition = start.ToVector3();
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalRotation = Rotations.FromYawDegrees((float)start.YawDegrees);
+        scene.FirstSlotBeforePitLane();
         CarController car = scene.AddAi("0");
         var watcher = car.GameObject.AddComponent<PitExitWatcher>();
         car.OwesDriveThrough = true;

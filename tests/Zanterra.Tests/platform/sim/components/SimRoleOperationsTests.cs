@@ -305,10 +305,7 @@ public class SimRoleOperationsTests
     public void A_pit_stop_holds_the_body_still_lifts_the_front_left_and_gives_four_new_tyres()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
-        var route = new PitRoute(scene.Model);
-        TrackPose start = scene.Model.RacingLine.PoseAt(route.StartDistance - 350);
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalPosition = start.ToVector3();
-        scene.Placer.GridPositionsParent!.Children[0].Transform.LocalRotation = Rotations.FromYawDegrees((float)start.YawDegrees);
+        scene.FirstSlotBeforePitLane();
         CarController car = scene.AddAi("0");
         var wheels = new List<CarWheel>();
         car.GameObject.GetComponentsInChildren(wheels, true);

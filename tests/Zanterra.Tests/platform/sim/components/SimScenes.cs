@@ -34,6 +34,15 @@ internal sealed class SimScene
     public RaceStatistics Statistics { get; }
     public GridPlacer Placer { get; }
 
+    /// <summary>Moves the first grid slot onto the racing line some metres before the pit lane, so a car gets there quickly.</summary>
+    public void FirstSlotBeforePitLane(double metres = 350)
+    {
+        TrackPose start = Model.RacingLine.PoseAt(new PitRoute(Model).StartDistance - metres);
+        var slot = Placer.GridPositionsParent!.Children[0].Transform;
+        slot.LocalPosition = start.ToVector3();
+        slot.LocalRotation = Rotations.FromYawDegrees((float)start.YawDegrees);
+    }
+
     public GameObject NewCar(string name) => CarAssembly.CreateMinimal(Game.ActiveScene, name);
 
     public CarController AddAi(string name) => Placer.AddAiCar(NewCar("car" + name), ColorF.White, name, new List<DriverSettings> { new() });
