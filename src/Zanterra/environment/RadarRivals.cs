@@ -30,7 +30,7 @@ public sealed class RadarRivals : Component
     public ColorF[] colours = Array.Empty<ColorF>();
 
     private UIWidget?[] symbols = Array.Empty<UIWidget?>();
-    private bool symbolsFound;
+    private bool symbolsFound, hiddenForNoRival;
 
     /// <summary>The symbol drawn for target i, once the radar has made it.</summary>
     public UIWidget? SymbolOf(int i) => i < symbols.Length ? symbols[i] : null;
@@ -63,7 +63,18 @@ public sealed class RadarRivals : Component
             if (target.CompareTag(HandleDotPoint.DonutTag) != shown) target.Tag = shown ? HandleDotPoint.DonutTag : GameObject.Untagged;
             if (shown && i < symbols.Length && symbols[i] is UIWidget symbol) symbol.Alpha = AlphaAt(distance);
         }
-        if (display is not null && !display.IsDestroyed && display.ActiveSelf != anyRival) display.SetActive(anyRival);
+        if (display is null || display.IsDestroyed) return;
+        // Only what this component hid is shown again: the pause screen hides the display too.
+        if (!anyRival && display.ActiveSelf)
+        {
+            display.SetActive(false);
+            hiddenForNoRival = true;
+        }
+        else if (anyRival && hiddenForNoRival)
+        {
+            display.SetActive(true);
+            hiddenForNoRival = false;
+        }
     }
 
     /// <summary>Full strength inside the rim, fading to <see cref="FarAlpha"/> at the end of the watch range.</summary>

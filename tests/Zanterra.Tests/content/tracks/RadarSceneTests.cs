@@ -72,6 +72,23 @@ public class RadarSceneTests
     }
 
     [Fact]
+    public void The_pause_screen_hides_the_radar_with_the_rest_of_the_race_display_and_resuming_brings_it_back()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
+        var radar = h.Scene.Find(RadarPath)!;
+        h.RunUntil(() => radar.ActiveSelf, 5);
+        Assert.True(radar.ActiveSelf);
+
+        h.Controller.onPause();
+        for (int i = 0; i < 10; i++) h.Game.Frame(0.02f);
+        Assert.False(radar.ActiveSelf);
+
+        h.Controller.onResume();
+        h.Game.Frame(0.02f);
+        Assert.True(radar.ActiveSelf);
+    }
+
+    [Fact]
     public void The_radar_is_round_and_clear_of_every_other_panel_including_the_map_board_and_pit_menu()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
