@@ -22,6 +22,8 @@ public sealed partial class odometerHandler
     public GameObject? imc;
 
     public bool tiltSteer;
+    /// <summary>The way the player drives in this session: the stored choice, or the pause screen's.</summary>
+    public ControlScheme Scheme { get; private set; }
     public bool isTilt;
     public readonly Queue<Vector3> filterDataQueue = new(16);
     public int filterLength = 10;
@@ -31,7 +33,8 @@ public sealed partial class odometerHandler
     {
         if (touchCont?.Parent is GameObject layouts) analogCont = layouts.FindChild(AnalogLayoutName) ?? analogCont;
         StartSequence(RestoreFavouriteCamera());
-        if (store.GetInt(SettingsKeys.actualControl) == 0)
+        Scheme = ControlChoice.Read(store, Game.Input.GamepadConnected);
+        if (Scheme == ControlScheme.Tilt)
         {
             tiltSteer = true;
             if (store.GetInt(SettingsKeys.cameraTilt) == 1) isTilt = true;
@@ -98,6 +101,72 @@ public sealed partial class odometerHandler
     public void onSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
     public void onSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
 
+    /// <summary>The control picker of the pause screen: the choice drives at once and is kept for the next sessions.</summary>
+    public void ChooseScheme(ControlScheme scheme)
+    {
+        ControlChoice.Write(Game.Settings, scheme);
+        switch (scheme)
+        {
+            case ControlScheme.Tilt: onSetTilt(); break;
+            case ControlScheme.OnScreenButtons: onSetTap(); break;
+            case ControlScheme.OnScreenStick: onSetAnalog(); break;
+            default: SwitchToDevice(scheme); break;
+        }
+    }
+
+    /// <summary>
+    /// A gamepad came or went: a running session pauses, so nobody drives blind, and with no choice stored the
+    /// controls follow what is there.
+    /// </summary>
+    public void OnGamepadChanged(bool connected)
+    {
+        if (setUp && !IsPaused && !startedLoading && RacePhase == 1) onPause();
+        if (ControlChoice.IsChosen(Game.Settings)) return;
+        var automatic = connected ? ControlScheme.Gamepad : ControlScheme.Keyboard;
+        Scheme = automatic;
+        if (statistics?.CurrentCar?.GetComponent<PlayerControls>() is PlayerControls controls && controls.ControlType != PlayerControlType.Mobile)
+            controls.ControlType = DeviceType(automatic);
+    }
+
+    /// <summary>Keyboard or gamepad: no on-screen layout, no tilt; both devices still drive.</summary>
+    private void SwitchToDevice(ControlScheme scheme)
+    {
+        var controls = statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        controls?.ClearMobileInput();
+        tiltSteer = false;
+        isTilt = false;
+        analogCont?.SetActive(false);
+        tiltCont?.SetActive(false);
+        touchCont?.SetActive(false);
+        lapelTilt?.SetActive(false);
+        labelTap?.SetActive(false);
+        pauseUI?.SetActive(true);
+        controlUI?.SetActive(false);
+        Scheme = scheme;
+        if (controls is not null) controls.ControlType = DeviceType(scheme);
+        if (isQuali) setControlsInQuali = true;
+    }
+
+    private static PlayerControlType DeviceType(ControlScheme scheme) =>
+        scheme == ControlScheme.Gamepad ? PlayerControlType.Gamepad : PlayerControlType.Keyboard;
+
+    /// <summary>Shows the layout of the stored choice and hands the car to the player with it.</summary>
+    private void ApplyStoredScheme(PlayerControls? controls)
+    {
+        Scheme = ControlChoice.Read(Game.Settings, Game.Input.GamepadConnected);
+        int layout = ControlChoice.LayoutIndex(Scheme);
+        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
+        // Tilt leaves the layouts as the scene has them; every other choice shows its own layout or none.
+        if (layout != 0 && manager is not null && manager.Children.Count > 0 && manager.Children[0].Children.Count >= 3)
+        {
+            var layouts = manager.Children[0];
+            for (int i = 0; i < 3; i++) layouts.Children[i].SetActive(i == layout);
+        }
+        if (controls is null) return;
+        controls.ControlType = layout < 0 ? DeviceType(Scheme) : PlayerControlType.Mobile;
+        controls.MobileLayout = Math.Max(layout, 0);
+    }
+
     /// <summary>The current on-screen layout: 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public int CurrentControlLayout => llv?.FirstPlayer.MobileLayout ?? 0;
 
@@ -107,6 +176,7 @@ public sealed partial class odometerHandler
         var controls = player?.GetComponent<PlayerControls>();
         if (clearFirst) controls?.ClearMobileInput();
         tiltSteer = tilt;
+        Scheme = tilt ? ControlScheme.Tilt : touch ? ControlScheme.OnScreenButtons : ControlScheme.OnScreenStick;
         analogCont?.SetActive(analog);
         tiltCont?.SetActive(tilt);
         touchCont?.SetActive(touch);

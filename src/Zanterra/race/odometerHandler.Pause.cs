@@ -17,6 +17,9 @@ public sealed partial class odometerHandler
     /// <summary>The weather of the scene: stopped while paused, so its transitions do not run on under the menu.</summary>
     public Component? weather;
 
+    /// <summary>What else the pause hid: widgets added to the display after set-up, and the on-screen controls.</summary>
+    private readonly List<GameObject> pausedExtras = new();
+
     /// <summary>The game is paused (the pause or the control screen is up).</summary>
     public bool IsPaused { get; private set; }
 
@@ -33,6 +36,7 @@ public sealed partial class odometerHandler
             child.SetActive(false);
             childPrevState[i] = 1;
         }
+        HideExtras();
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
@@ -49,21 +53,39 @@ public sealed partial class odometerHandler
             if (childPrevState[i] == 1 && !theseChildren[i].IsDestroyed) theseChildren[i].SetActive(true);
             childPrevState[i] = 0;
         }
+        foreach (var extra in pausedExtras)
+            if (!extra.IsDestroyed) extra.SetActive(true);
+        pausedExtras.Clear();
         Game.Time.TimeScale = 1f;
         if (weather is not null) weather.Enabled = true;
         IsPaused = false;
     }
 
-    /// <summary>To the main menu; a time-attack run goes to its results first.</summary>
+    /// <summary>Nothing but the pause screen is drawn while paused: late widgets and the on-screen controls go too.</summary>
+    private void HideExtras()
+    {
+        if (pausedExtras.Count > 0) return;
+        foreach (var child in GameObject.Children)
+        {
+            if (!child.ActiveSelf || theseChildren.Contains(child) || child == pauseUI || child == controlUI) continue;
+            child.SetActive(false);
+            pausedExtras.Add(child);
+        }
+        if (imc is { ActiveSelf: true } controls)
+        {
+            controls.SetActive(false);
+            pausedExtras.Add(controls);
+        }
+    }
+
+    /// <summary>
+    /// To the main menu, straight there in every mode: a time-attack run has kept its best lap when it was
+    /// paused, and its results screen stays the way out of "Give up".
+    /// </summary>
     public void toMainMenu()
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        if (MenuUIAnimator.raceMode == 3)
-        {
-            LoadTimeAttackResults();
-            return;
-        }
         MenuUIAnimator.sceneToLoad = SceneCatalog.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);

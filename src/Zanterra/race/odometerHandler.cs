@@ -164,21 +164,9 @@ public sealed partial class odometerHandler : Component
     /// <summary>Hands the car to the player with the stored control layout.</summary>
     public void enableControlsInQuali()
     {
-        int layout = Game.Settings.GetInt(SettingsKeys.actualControl);
-        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
-        if (manager is not null && manager.Children.Count > 0)
-        {
-            var layouts = manager.Children[0];
-            if (layouts.Children.Count >= 3)
-            {
-                if (layout == 2) { layouts.Children[2].SetActive(true); layouts.Children[1].SetActive(false); layouts.Children[0].SetActive(false); }
-                else if (layout == 1) { layouts.Children[1].SetActive(true); layouts.Children[0].SetActive(false); layouts.Children[2].SetActive(false); }
-            }
-        }
         var controls = statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        ApplyStoredScheme(controls);
         if (controls is null) return;
-        controls.ControlType = PlayerControlType.Mobile;
-        controls.MobileLayout = layout == 1 ? 1 : layout == 2 ? 2 : 0;
         controls.ClearMobileInput();
         controls.InitializeInputs();
     }

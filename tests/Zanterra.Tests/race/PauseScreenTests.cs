@@ -92,14 +92,17 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void The_main_menu_in_time_attack_leads_to_its_results_and_a_restart_reloads_the_same_track_running()
+    public void The_main_menu_in_time_attack_goes_straight_there_and_a_restart_reloads_the_same_track_running()
     {
         using (var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
             h.Controller.onPause();
             h.Controller.toMainMenu();
-            Assert.True(h.RunUntil(() => h.Scene.Name == "TimeAttackResults", 5));
+            Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+            bool sawResults = false;
+            Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
+            Assert.False(sawResults);
             Assert.Equal(1f, h.Game.Time.TimeScale);
         }
         using (var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false))

@@ -68,7 +68,7 @@ public static class StandingsBoardBuilder
 }
 
 /// <summary>
-/// Shows and hides the standings board on Tab or the pad's Back button; it is up to date when it opens, and what
+/// Shows and hides the standings board on its bound key or pad button (Tab, Back); it is up to date when it opens, and what
 /// shares its place on screen (the map) gives way while it shows.
 /// </summary>
 public sealed class StandingsBoardToggle : Component
@@ -76,11 +76,13 @@ public sealed class StandingsBoardToggle : Component
     public GameObject? board;
     public ChampionshipStandings? standings;
     public readonly List<GameObject> sharesPlaceWith = new();
+    private DriveBindings? bindings;
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
-        if (board is null || !(input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.Back))) return;
+        bindings ??= DriveBindings.Load(Game.Settings);
+        if (board is null || !bindings.Pressed(input, DriveAction.Standings)) return;
         bool show = !board.ActiveSelf;
         board.SetActive(show);
         foreach (var other in sharesPlaceWith) other.SetActive(!show);

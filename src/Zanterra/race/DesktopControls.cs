@@ -1,0 +1,109 @@
+using System.Numerics;
+using Zanterra.Car;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>A gamepad plugged in or pulled out during a session pauses it; the session goes on with what is there.</summary>
+public sealed class GamepadWatch : Component
+{
+    public odometerHandler? oH;
+    private bool seen, connected;
+
+    protected internal override void OnFrame()
+    {
+        bool now = Game.Input.GamepadConnected;
+        if (!seen) { seen = true; connected = now; return; }
+        if (now == connected) return;
+        connected = now;
+        oH?.OnGamepadChanged(now);
+    }
+}
+
+/// <summary>The auto-brake binding (B unless re-bound) presses the auto-brake button, wherever it is shown.</summary>
+public sealed class AutoBrakeKey : Component
+{
+    private DriveBindings? bindings;
+
+    protected internal override void OnFrame()
+    {
+        bindings ??= DriveBindings.Load(Game.Settings);
+        if (Game.Time.TimeScale == 0f || !bindings.Pressed(Game.Input, DriveAction.AutoBrake)) return;
+        var button = GameObject.FindChild(addAutoBrakeButton.ButtonResource);
+        if (button?.GetComponent<autoBrakeLogic>() is not autoBrakeLogic logic) return;
+        logic.enableAuto();
+        // A shown button stores its state when it goes away; a hidden one will not go away again.
+        if (!button.ActiveSelf) Game.Settings.SetInt(SettingsKeys.autoBrake, logic.buttonStatus ? 1 : 0);
+    }
+}
+
+/// <summary>
+/// The display's buttons for the pointer (pause, camera, auto brake) show with an on-screen layout only; with
+/// the keyboard, a gamepad or tilt a line of key hints in the display's style takes their place, and the wing
+/// light shrinks to a small tag. Applied while the session runs, never over the pause screen.
+/// </summary>
+public sealed class ControlHints : Component
+{
+    public const string HintsName = "KeyHints";
+    public odometerHandler? oH;
+    public UILabel? hints;
+    private ControlScheme? applied;
+    private bool autoBrakeShown;
+    private GameObject? autoBrakeButton, appliedTo;
+    private DriveBindings? bindings;
+
+    protected internal override void OnFrame()
+    {
+        if (oH is null || oH.IsPaused) return;
+        bindings ??= DriveBindings.Load(Game.Settings);
+        autoBrakeButton ??= GameObject.FindChild(addAutoBrakeButton.ButtonResource);
+        var scheme = oH.Scheme;
+        bool autoBrake = autoBrakeButton?.GetComponent<autoBrakeLogic>()?.buttonStatus == true;
+        if (applied == scheme && autoBrakeShown == autoBrake && appliedTo == autoBrakeButton) return;
+        applied = scheme;
+        autoBrakeShown = autoBrake;
+        appliedTo = autoBrakeButton;
+        bool onScreen = ControlChoice.UsesScreen(scheme);
+        GameObject.FindChild("PauseButton")?.SetActive(onScreen);
+        GameObject.FindChild("CameraButton")?.SetActive(onScreen);
+        ShowAutoBrakeButton(onScreen);
+        ShrinkWingLight(!onScreen);
+        if (hints is not null)
+        {
+            hints.GameObject.Parent?.SetActive(!onScreen);
+            hints.SetText(HintText(bindings, scheme == ControlScheme.Gamepad, autoBrake));
+        }
+    }
+
+    /// <summary>Hidden, the button still works through its key: its logic is called directly.</summary>
+    private void ShowAutoBrakeButton(bool shown) => autoBrakeButton?.SetActive(shown);
+
+    private void ShrinkWingLight(bool small)
+    {
+        var icon = oH?.drsIcon;
+        if (icon is null) return;
+        float w = small ? 64f : 96f, h = small ? 30f : 44f;
+        icon.Width = w;
+        icon.Height = h;
+        icon.Position = new Vector2(small ? 1280 - 24 - 330 - 12 - w : 1280 - 24 - 330 - 12 - 96, 720 - 20 - h);
+        if (icon.GameObject.FindChild("WingIconText")?.GetComponent<UILabel>() is UILabel text)
+        {
+            text.FontSize = small ? 18f : 26f;
+            text.Position = new Vector2(w / 2f, h / 2f);
+            text.Width = w;
+            text.Height = h;
+        }
+    }
+
+    /// <summary>"Esc Pause · C Camera · Tab Standings · B Auto brake: off", from the bindings in force.</summary>
+    public static string HintText(DriveBindings bindings, bool gamepad, bool autoBrakeOn)
+    {
+        string Name(DriveAction a) => gamepad ? DriveBindings.PadName(bindings.PadOf(a)) : DriveBindings.KeyName(bindings.KeyOf(a, 0));
+        return $"{Name(DriveAction.Pause)} Pause   ·   {Name(DriveAction.Camera)} Camera   ·   {Name(DriveAction.Standings)} Standings   ·   "
+            + $"{Name(DriveAction.AutoBrake)} Auto brake: {(autoBrakeOn ? "on" : "off")}";
+    }
+}
