@@ -1,5 +1,5 @@
+using Zanterra.Menus;
 using Zanterra.Platform.Engine;
-using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -21,6 +21,8 @@ public static class ControlPicker
         var row = UiBuild.Group(parent, "ControlPicker", x, y, ControlChoice.All.Length * (ButtonWidth + Gap), ButtonHeight + 40f);
         var marks = row.GameObject.AddComponent<ControlPickerMarks>();
         marks.current = current;
+        marks.chosen = UiTheme.Accent;
+        marks.normal = UiTheme.Button;
         marks.buttons = new UIButton[ControlChoice.All.Length];
         float left = -(ControlChoice.All.Length - 1) * (ButtonWidth + Gap) / 2f;
         for (int i = 0; i < ControlChoice.All.Length; i++)
@@ -35,29 +37,5 @@ public static class ControlPicker
         line.Color = UiTheme.SecondaryText;
         marks.description = line;
         return marks;
-    }
-}
-
-/// <summary>Gives the picker's button of the scheme in use the accent colour, and its line of explanation.</summary>
-public sealed class ControlPickerMarks : Component
-{
-    public UIButton[] buttons = Array.Empty<UIButton>();
-    public UILabel? description;
-    public Func<ControlScheme>? current;
-    private static readonly ColorF Chosen = UiTheme.Accent;
-
-    /// <summary>The index of the marked scheme, −1 before the first refresh.</summary>
-    public int Marked { get; private set; } = -1;
-
-    protected internal override void OnEnabled() => Refresh();
-
-    public void Refresh()
-    {
-        if (current is null) return;
-        var scheme = current();
-        Marked = Array.IndexOf(ControlChoice.All, scheme);
-        for (int i = 0; i < buttons.Length; i++)
-            if (buttons[i].Target is UISprite sprite) sprite.Color = i == Marked ? Chosen : UiTheme.Button;
-        description?.SetText(ControlChoice.Description(scheme));
     }
 }

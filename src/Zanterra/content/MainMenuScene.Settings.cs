@@ -1,15 +1,15 @@
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Content;
 
 // The settings window: the options panel with the graphics levels, the controls window and the credits.
 public static partial class MainMenuScene
 {
-    private static readonly string[] controlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
-
     private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
@@ -24,6 +24,7 @@ public static partial class MainMenuScene
         BuildControls(p, menu);
         BuildCredits(p, menu);
         NameView(menu.controlsWind, heading, "Controls");
+        NameView(menu.bindingsView, heading, "Keys and buttons");
         NameView(menu.creditsView, heading, "Credits");
     }
 
@@ -86,20 +87,62 @@ public static partial class MainMenuScene
     {
         var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
-        MenuUiKit.Paragraph(c, "Text", "Choose how you steer on track.", -175f, 700f);
-        Action[] choose = { menu.choseControlOne, menu.choseControlTwo, menu.choseControlThree, menu.choseControlFour };
-        var marks = new GameObject[controlSchemes.Length];
-        for (int i = 0; i < controlSchemes.Length; i++)
-        {
-            var button = MenuUiKit.Button(c, "Control" + (i + 1), controlSchemes[i], 0f, -105f + i * 78f, 420f, 64f, choose[i]);
-            var mark = UiBuild.Sprite(button.GameObject, "SelectedLb", "check", 175f, 0f, 26f, 26f, UiTheme.Accent);
-            mark.Thickness = 4f;
-            mark.GameObject.SetActive(false);
-            marks[i] = mark.GameObject;
-        }
-        menu.SelectedLb = marks;
+        var game = window.Scene.Game;
+        ControlPicker.Build(c, 0f, -145f, menu.ChooseScheme, () => ControlChoice.Read(game.Settings, game.Input.GamepadConnected),
+            (p, name, text, x, y, w, h, action) => MenuUiKit.Button(p, name, text, x, y, w, h, action));
+
+        var feel = c.AddComponent<SteeringFeelSliders>();
+        MenuUiKit.Caption(c, "KeysFeelCaption", "Keyboard steering", -390f, -60f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        MenuUiKit.Caption(c, "PadFeelCaption", "Gamepad steering", 30f, -60f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        feel.keySensitivity = FeelSlider(c, "keySensitivity", "Sensitivity", -390f, -5f, feel.OnKeySensitivity);
+        feel.keyLinearity = FeelSlider(c, "keyLinearity", "Linearity", -390f, 75f, feel.OnKeyLinearity);
+        feel.padSensitivity = FeelSlider(c, "padSensitivity", "Sensitivity", 30f, -5f, feel.OnPadSensitivity);
+        feel.padLinearity = FeelSlider(c, "padLinearity", "Linearity", 30f, 75f, feel.OnPadLinearity);
+
+        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 190f, 300f, 58f, menu.openBindings);
         menu.controlsWind = c;
         c.SetActive(false);
+        BuildBindings(window, menu);
+    }
+
+    private static UISlider FeelSlider(GameObject parent, string name, string caption, float x, float y, Action onChange)
+    {
+        MenuUiKit.Caption(parent, name + "Caption", caption, x, y - 18f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        var slider = UiBuild.Slider(parent, name, x + 175f, y + 20f, 350f, 10f, 0.5f);
+        slider.onChange.Add(onChange);
+        return slider;
+    }
+
+    private static void BuildBindings(GameObject window, MenuUIAnimator menu)
+    {
+        var view = UiBuild.Group(window, "bindingsView", 0f, 0f, 880f, 530f);
+        var v = view.GameObject;
+        var table = v.AddComponent<BindingsTable>();
+        table.normal = UiTheme.Button;
+        const float top = -170f, step = 40f;
+        string[] headings = { "Key", "Other key", "Gamepad" };
+        float[] columns = { -40f, 120f, 310f };
+        float[] widths = { 150f, 150f, 210f };
+        for (int h = 0; h < headings.Length; h++)
+            UiBuild.Label(v, "Heading" + h, headings[h], columns[h], top - 20f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        for (int a = 0; a < (int)DriveAction.Count; a++)
+        {
+            var action = (DriveAction)a;
+            float y = top + 14f + a * step;
+            var name = MenuUiKit.Caption(v, "Action" + action, DriveBindings.ActionName(action), -390f, y, UiTheme.SmallSize);
+            name.Color = UiTheme.Text;
+            for (int col = 0; col < 3; col++)
+            {
+                int column = col;
+                table.cells[a, col] = UiBuild.Button(v, action + "Cell" + col, "", columns[col], y, widths[col], 34f, () => table.Listen(action, column));
+                if (table.cells[a, col].GameObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel label) label.FontSize = UiTheme.SmallSize;
+            }
+        }
+        var status = UiBuild.Label(v, "Status", "", -60f, top + 14f + (int)DriveAction.Count * step + 4f, UiTheme.SmallSize);
+        table.status = status;
+        MenuUiKit.Button(v, "ResetBindings", "Reset to defaults", 290f, 215f, 250f, 50f, table.ResetToDefaults);
+        menu.bindingsView = v;
+        v.SetActive(false);
     }
 
     private static void BuildCredits(GameObject window, MenuUIAnimator menu)

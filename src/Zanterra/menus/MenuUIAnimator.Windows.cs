@@ -9,6 +9,11 @@ public partial class MenuUIAnimator
 
     public void closeSettings()
     {
+        if (Showing(bindingsView))
+        {
+            closeBindings();
+            return;
+        }
         if (Showing(controlsWind))
         {
             closeControlsWindow();
@@ -34,6 +39,22 @@ public partial class MenuUIAnimator
         Show(opPanel);
         Hide(controlsWind);
     }
+
+    /// <summary>The key and gamepad bindings, from the controls window and back to it.</summary>
+    public void openBindings()
+    {
+        Hide(controlsWind);
+        Show(bindingsView);
+    }
+
+    public void closeBindings()
+    {
+        Hide(bindingsView);
+        Show(controlsWind);
+    }
+
+    /// <summary>The controls window's picker: stored at once, the window stays open for the rest of the controls.</summary>
+    public void ChooseScheme(ControlScheme scheme) => ControlChoice.Write(Game.Settings, scheme);
 
     public void openCredits()
     {
@@ -64,6 +85,7 @@ public partial class MenuUIAnimator
         foreach (var mark in SelectedLb) mark?.SetActive(false);
         int chosen = Game.Settings.GetInt(SettingsKeys.GControls);
         if (chosen >= 0 && chosen < SelectedLb.Length) SelectedLb[chosen]?.SetActive(true);
+        controlsWind?.GetComponentInChildren<ControlPickerMarks>(true)?.Refresh();
     }
 
     /// <summary>

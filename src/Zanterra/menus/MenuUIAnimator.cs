@@ -29,6 +29,8 @@ public partial class MenuUIAnimator : Component
     public GameObject? settingsWin, opPanel, controlsWind;
     /// <summary>The credits, shown in the settings window in place of the options.</summary>
     public GameObject? creditsView;
+    /// <summary>The key and gamepad bindings view of the settings window.</summary>
+    public GameObject? bindingsView;
     public GameObject[] SelectedLb = Array.Empty<GameObject>();
     public GameObject? editNamesWindow;
     public GameObject? firstConnWin;

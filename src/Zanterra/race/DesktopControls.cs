@@ -17,7 +17,14 @@ public sealed class GamepadWatch : Component
     protected internal override void OnFrame()
     {
         bool now = Game.Input.GamepadConnected;
-        if (!seen) { seen = true; connected = now; return; }
+        if (!seen)
+        {
+            // What the session started with is no change: the controls only follow it.
+            seen = true;
+            connected = now;
+            oH?.FollowGamepad(now);
+            return;
+        }
         if (now == connected) return;
         connected = now;
         oH?.OnGamepadChanged(now);

@@ -121,6 +121,12 @@ public sealed partial class odometerHandler
     public void OnGamepadChanged(bool connected)
     {
         if (setUp && !IsPaused && !startedLoading && RacePhase == 1) onPause();
+        FollowGamepad(connected);
+    }
+
+    /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>
+    public void FollowGamepad(bool connected)
+    {
         if (ControlChoice.IsChosen(Game.Settings)) return;
         var automatic = connected ? ControlScheme.Gamepad : ControlScheme.Keyboard;
         Scheme = automatic;

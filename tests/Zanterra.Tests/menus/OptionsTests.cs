@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
+using Zanterra.Platform.Input;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -141,24 +143,76 @@ public class OptionsTests
     [Fact]
     public void The_controls_window_marks_the_chosen_scheme_and_closing_the_settings_steps_back_first()
     {
+        // "GControls" 2 was the W A S D scheme of the four-scheme window: it reads as the keyboard.
         var world = Options(s => s.SetInt(SettingsKeys.GControls, 2));
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
-        var marks = world.Menu.SelectedLb;
-        Assert.Equal(new[] { false, false, true, false }, marks.Select(m => m.ActiveSelf));
+        var picker = world.Ui("settingsWin/Panel/controlsWind/ControlPicker").GetComponent<ControlPickerMarks>()!;
+        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.Keyboard), picker.Marked);
 
-        world.Click("settingsWin/Panel/controlsWind/Control4");
-        Assert.Equal(3, world.Store.GetInt(SettingsKeys.GControls));
-        Assert.True(marks[3].ActiveSelf && !marks[2].ActiveSelf);
-        Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf); // choosing closes the controls
+        world.Click("settingsWin/Panel/controlsWind/ControlPicker/ChoiceOnScreenStick");
+        Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.actualControl)));
+        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.OnScreenStick), picker.Marked);
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf); // the rest of the controls stay at hand
 
-        world.Click("settingsWin/Panel/opPanel/ControlsButton");
         world.Click("settingsWin/Panel/backFromSettings"); // back to the options first
         Assert.True(world.Showing("settingsWin"));
         Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
         world.Click("settingsWin/Panel/backFromSettings");
         Assert.False(world.Showing("settingsWin"));
+    }
+
+    [Fact]
+    public void The_steering_feel_sliders_show_and_store_each_devices_sensitivity_and_linearity()
+    {
+        var world = Options(s => s.SetFloat(SteeringFeel.PadSensitivityKey, 2f));
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        var feel = world.Ui("settingsWin/Panel/controlsWind").GetComponent<SteeringFeelSliders>()!;
+        Assert.Equal(1f, feel.padSensitivity!.value, 3);
+        Assert.Equal(SteeringFeel.DefaultPadLinearity, feel.padLinearity!.value, 3);
+        Assert.Equal(SteeringFeel.SensitivityToSlider(1f), feel.keySensitivity!.value, 3);
+        feel.keySensitivity.value = 0f;
+        feel.keyLinearity!.value = 0.25f;
+        var stored = SteeringFeel.Load(world.Store);
+        Assert.Equal(SteeringFeel.MinSensitivity, stored.KeySensitivity, 3);
+        Assert.Equal(0.25f, stored.KeyLinearity, 3);
+        Assert.Equal(2f, stored.PadSensitivity, 3);
+    }
+
+    [Fact]
+    public void A_binding_is_set_by_clicking_its_cell_and_pressing_a_key_conflicts_show_and_reset_puts_the_defaults_back()
+    {
+        var world = Options();
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        world.Click("settingsWin/Panel/controlsWind/BindingsButton");
+        Assert.Equal("Keys and buttons", world.Text("settingsWin/Panel/Heading"));
+        var table = world.Ui("settingsWin/Panel/bindingsView").GetComponent<BindingsTable>()!;
+
+        world.Click("settingsWin/Panel/bindingsView/ThrottleCell0");
+        Assert.Equal((DriveAction.Throttle, 0), table.Waiting);
+        world.Key(Key.Escape);                     // cancels, binds nothing
+        Assert.Null(table.Waiting);
+        Assert.Equal(Key.Up, DriveBindings.Load(world.Store).KeyOf(DriveAction.Throttle, 0));
+
+        world.Click("settingsWin/Panel/bindingsView/ThrottleCell0");
+        world.Key(Key.S);                          // already the brake's second key
+        var stored = DriveBindings.Load(world.Store);
+        Assert.Equal(Key.S, stored.KeyOf(DriveAction.Throttle, 0));
+        Assert.Equal(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/ThrottleCell0").GetComponent<UISprite>()!.Color);
+        Assert.Equal(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/BrakeCell1").GetComponent<UISprite>()!.Color);
+        Assert.Contains("Throttle", world.Text("settingsWin/Panel/bindingsView/Status"));
+        Assert.Contains("Brake", world.Text("settingsWin/Panel/bindingsView/Status"));
+
+        world.Click("settingsWin/Panel/bindingsView/ResetBindings");
+        Assert.Equal(Key.Up, DriveBindings.Load(world.Store).KeyOf(DriveAction.Throttle, 0));
+        Assert.NotEqual(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/ThrottleCell0").GetComponent<UISprite>()!.Color);
+
+        world.Click("settingsWin/Panel/bindingsView/BrakeCell2"); // no gamepad: says so, waits for nothing
+        Assert.Null(table.Waiting);
+        Assert.Equal(BindingsTable.NoPadText, world.Text("settingsWin/Panel/bindingsView/Status"));
+        world.Click("settingsWin/Panel/backFromSettings");
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
     }
 
     [Theory]

@@ -82,15 +82,20 @@ public class ControlsAndCameraTests
     }
 
     [Theory]
-    [InlineData(null, null, true, false)]
-    [InlineData(0, 1, true, true)]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, false, false)]
-    [InlineData(2, null, false, false)]
-    public void The_stored_control_decides_tilt_steering_and_the_camera_roll(int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
+    [InlineData(null, null, null, false, false)]   // nothing chosen: the keyboard, never the mouse
+    [InlineData(null, 0, 1, false, false)]         // "actualControl" 0 alone is what the set-up screen writes back
+    [InlineData(1, 0, 1, false, false)]            // the keyboard chosen
+    [InlineData(3, 0, 1, false, false)]            // the gamepad chosen
+    [InlineData(0, null, null, true, false)]       // the on-screen choice with no layout stored: tilt
+    [InlineData(0, 0, 1, true, true)]
+    [InlineData(0, 0, 0, true, false)]
+    [InlineData(0, 1, 1, false, false)]
+    [InlineData(0, 2, null, false, false)]
+    public void The_stored_control_decides_tilt_steering_and_the_camera_roll(int? choice, int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
     {
         using var h = Race(s =>
         {
+            if (choice is int g) s.SetInt("GControls", g);
             if (actualControl is int a) s.SetInt("actualControl", a);
             if (cameraTilt is int c) s.SetInt("cameraTilt", c);
         });
@@ -113,7 +118,7 @@ public class ControlsAndCameraTests
     [Fact]
     public void With_tilt_steering_the_lean_sets_the_tilt_layouts_sensitivity_every_frame()
     {
-        using var h = Race();
+        using var h = Race(s => s.SetInt("GControls", 0));
         h.Game.Input.Acceleration = new Vector3(0.2f, 0f, -0.98f);
         h.Game.Frame(0.02f);
         Assert.Equal(0.4f, h.Player.GetComponent<PlayerControls>()!.TiltSensitivity, 4);
@@ -139,7 +144,7 @@ public class ControlsAndCameraTests
     [Fact]
     public void The_camera_rolls_against_the_filtered_lean()
     {
-        using var h = Race(s => s.SetInt("cameraTilt", 1));
+        using var h = Race(s => { s.SetInt("GControls", 0); s.SetInt("cameraTilt", 1); });
         h.Game.Input.Acceleration = new Vector3(0.25f, 0f, -0.97f);
         h.Game.RunFrames(12, 0.02f);
         float roll = h.Controller.maincam!.Transform.LocalEulerAngles.Z;

@@ -46,7 +46,9 @@ public class PauseScreenTests
     [Fact]
     public void The_pause_button_of_the_display_pauses_and_escape_on_the_control_screen_goes_back_to_the_pause_screen()
     {
-        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        // The display's pause button belongs to the on-screen layouts.
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s => { s.SetInt("GControls", 0); s.SetInt("actualControl", 1); });
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         var button = h.Scene.Find("UI Root/inRaceUI/PauseButton")!.GetComponent<Zanterra.Platform.Ui.UIWidget>()!;

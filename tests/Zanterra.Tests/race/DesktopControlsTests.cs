@@ -1,0 +1,150 @@
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Sim;
+using Zanterra.Race;
+using Zanterra.State;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Race;
+
+/// <summary>The desktop's ways to drive on track: the default, the pause screen's picker, bindings, a gamepad coming and going.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class DesktopControlsTests
+{
+    private static RaceSceneHarness Race(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null, bool pad = false)
+    {
+        var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false, prepare: prepare);
+        if (pad) h.Game.Input.SetGamepadConnected(true);
+        h.Game.RunFrames(3, 0.02f);
+        return h;
+    }
+
+    private static bool Shown(RaceSceneHarness h, string path) => h.Scene.Find("UI Root/" + path) is { ActiveInHierarchy: true };
+
+    [Fact]
+    public void With_nothing_chosen_the_keyboard_drives_and_key_hints_replace_the_pointer_buttons()
+    {
+        using var h = Race();
+        Assert.Equal(ControlScheme.Keyboard, h.Controller.Scheme);
+        Assert.False(h.Controller.tiltSteer);
+        Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
+        Assert.False(Shown(h, "inRaceUI/PauseButton"));
+        Assert.False(Shown(h, "inRaceUI/CameraButton"));
+        Assert.False(Shown(h, "inRaceUI/AutoBrakeButton"));
+        Assert.True(Shown(h, "inRaceUI/" + ControlHints.HintsName));
+        Assert.StartsWith("Esc Pause", h.Scene.Find("UI Root/inRaceUI/KeyHints/Text")!.GetComponent<Zanterra.Platform.Ui.UILabel>()!.Text);
+        var layouts = h.Scene.FindAnywhere("MobileControlManager")!.Children[0];
+        Assert.All(layouts.Children.Skip(1), l => Assert.False(l.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_gamepad_connected_at_the_start_is_the_default_and_an_on_screen_choice_brings_the_pointer_buttons()
+    {
+        using (var h = Race(pad: true))
+        {
+            Assert.Equal(ControlScheme.Gamepad, h.Controller.Scheme);
+            Assert.Equal(PlayerControlType.Gamepad, h.Player.GetComponent<PlayerControls>()!.ControlType);
+        }
+        using (var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons)))
+        {
+            Assert.True(Shown(h, "inRaceUI/PauseButton"));
+            Assert.True(Shown(h, "inRaceUI/CameraButton"));
+            Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
+            Assert.False(Shown(h, "inRaceUI/" + ControlHints.HintsName));
+        }
+    }
+
+    [Theory]
+    [InlineData(ControlScheme.Keyboard, 1, null, false, PlayerControlType.Keyboard)]
+    [InlineData(ControlScheme.Gamepad, 3, null, false, PlayerControlType.Gamepad)]
+    [InlineData(ControlScheme.Tilt, 0, 0, true, PlayerControlType.Mobile)]
+    [InlineData(ControlScheme.OnScreenStick, 0, 2, false, PlayerControlType.Mobile)]
+    public void The_pause_screens_picker_drives_at_once_and_keeps_the_choice(ControlScheme scheme, int gControls, int? layout, bool tilt, PlayerControlType type)
+    {
+        using var h = Race(s => ControlChoice.Write(s, scheme == ControlScheme.Tilt ? ControlScheme.OnScreenButtons : ControlScheme.Tilt));
+        var oh = h.Controller;
+        oh.onPause();
+        oh.openControlUI();
+        oh.ChooseScheme(scheme);
+        Assert.True(oh.pauseUI!.ActiveSelf);
+        Assert.False(oh.controlUI!.ActiveSelf);
+        Assert.Equal(scheme, oh.Scheme);
+        Assert.Equal(tilt, oh.tiltSteer);
+        Assert.Equal(type, h.Player.GetComponent<PlayerControls>()!.ControlType);
+        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.analogCont!.ActiveSelf);
+        Assert.False(oh.touchCont!.ActiveSelf);
+        Assert.Equal(gControls, h.Store.GetInt("GControls"));
+        if (layout is int l) Assert.Equal(l, h.Store.GetInt("actualControl"));
+        Assert.Equal(scheme, ControlChoice.Read(h.Store, gamepadConnected: false));
+    }
+
+    [Fact]
+    public void A_gamepad_plugged_in_or_out_mid_race_pauses_and_the_race_goes_on_with_what_is_there()
+    {
+        using var h = Race();
+        var oh = h.Controller;
+        h.Game.Input.SetGamepadConnected(true);
+        h.Game.Frame(0.02f);
+        Assert.True(oh.IsPaused);
+        Assert.Equal(PlayerControlType.Gamepad, h.Player.GetComponent<PlayerControls>()!.ControlType);
+        oh.onResume();
+        h.Game.Frame(0.02f);
+        h.Game.Input.SetGamepadConnected(false);
+        h.Game.Frame(0.02f);
+        Assert.True(oh.IsPaused);
+        Assert.Equal(ControlScheme.Keyboard, oh.Scheme);
+        Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
+    }
+
+    [Fact]
+    public void Nothing_but_the_pause_screen_shows_while_paused_and_everything_comes_back_after()
+    {
+        using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
+        var oh = h.Controller;
+        Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
+        Assert.True(oh.touchCont!.ActiveInHierarchy);
+        oh.onPause();
+        Assert.False(Shown(h, "inRaceUI/AutoBrakeButton"));
+        Assert.False(oh.touchCont.ActiveInHierarchy);
+        Assert.True(oh.pauseUI!.ActiveInHierarchy);
+        oh.onResume();
+        Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
+        Assert.True(oh.touchCont.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Rebound_keys_drive_the_car_and_the_old_ones_no_longer_do()
+    {
+        using var h = Race(s =>
+        {
+            var b = DriveBindings.Defaults();
+            b.SetKey(DriveAction.Throttle, 0, Key.I);
+            b.SetKey(DriveAction.Throttle, 1, Key.None);
+            b.SetKey(DriveAction.SteerLeft, 0, Key.J);
+            b.Save(s);
+        });
+        var input = h.Game.Input;
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
+        input.SetKey(Key.Up, true);
+        h.Game.RunFrames(60, 1f / 60f);
+        var car = h.Player.GetComponent<CarInput>()!;
+        Assert.True(car.Speed < 1f, $"the old throttle key still drives: {car.Speed}");
+        input.SetKey(Key.Up, false);
+        input.SetKey(Key.I, true);
+        h.Game.RunFrames(180, 1f / 60f);
+        Assert.True(car.Speed > 10f, $"speed {car.Speed}");
+        input.SetKey(Key.J, true);
+        h.Game.RunFrames(20, 1f / 60f);
+        Assert.True(car.SteeringInput < -0.3f, $"steer {car.SteeringInput}");
+    }
+
+    [Fact]
+    public void The_auto_brake_key_switches_the_aid_with_its_button_hidden_and_keeps_the_choice()
+    {
+        using var h = Race(s => s.SetInt("autoBrake", 0));
+        h.Game.RunFrames(2, 0.02f);
+        h.Game.Input.TapKey(Key.B);
+        h.Game.Frame(0.02f);
+        Assert.Equal(1, h.Store.GetInt("autoBrake"));
+        Assert.EndsWith("Auto brake: on", h.Scene.Find("UI Root/inRaceUI/KeyHints/Text")!.GetComponent<Zanterra.Platform.Ui.UILabel>()!.Text);
+    }
+}
