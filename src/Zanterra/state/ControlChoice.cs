@@ -16,6 +16,7 @@ public enum ControlScheme { Keyboard, Gamepad, Tilt, OnScreenButtons, OnScreenSt
 /// </summary>
 public static class ControlChoice
 {
+    private const string IsTiltKey = "isTilt";
     public const int LayoutChoice = 0, KeyboardChoice = 1, KeyboardAltChoice = 2, GamepadChoice = 3;
 
     public static readonly ControlScheme[] All =
@@ -36,7 +37,9 @@ public static class ControlChoice
                 {
                     1 => ControlScheme.OnScreenButtons,
                     2 => ControlScheme.OnScreenStick,
-                    _ => ControlScheme.Tilt,
+                    0 => ControlScheme.Tilt,
+                    // No layout the game writes: the older stored flag "isTilt" decides, tilt when absent.
+                    _ => store.HasKey(IsTiltKey) && store.GetInt(IsTiltKey) != 1 ? ControlScheme.OnScreenButtons : ControlScheme.Tilt,
                 };
             // Anything else is no choice the game wrote: the automatic one.
             default: return gamepadConnected ? ControlScheme.Gamepad : ControlScheme.Keyboard;

@@ -54,9 +54,10 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(0, "RulesButton", 1, "rulesChamp", 1, "Rul", "On")]
     [InlineData(3, "RaceLineButton", 1, "raceLine", 1, "Lin", "On")]
     [InlineData(0, "RaceLineButton", 2, "raceLine", 0, "Lin", "Off")]
-    [InlineData(1, "SteeringButton", 1, "actualControl", 1, "Tilt", "Touch")]
-    [InlineData(0, "SteeringButton", 2, "actualControl", 2, "Tilt", "Analog")]
-    [InlineData(1, "SteeringButton", 3, "actualControl", 0, "Tilt", "Tilt")]
+    [InlineData(1, "SteeringButton", 1, "GControls", 3, "Tilt", "Gamepad")]
+    [InlineData(0, "SteeringButton", 2, "actualControl", 0, "Tilt", "Tilt (mouse)")]
+    [InlineData(1, "SteeringButton", 3, "actualControl", 1, "Tilt", "On-screen buttons")]
+    [InlineData(1, "SteeringButton", 5, "GControls", 1, "Tilt", "Keyboard")]
     public void Each_option_cycles_through_its_values_and_stores_the_key_of_the_mode(
         int raceMode, string button, int presses, string key, int expected, string label, string shown)
     {
@@ -143,7 +144,7 @@ public sealed class PreSessionScreenTests : IDisposable
         int forecast = screen.forecast;
         screens.Click("UI Root/ForecastPanel/WeatherButton");
         Assert.Equal(1, store.GetInt("raceLine"));
-        Assert.Equal(1, store.GetInt("actualControl"));
+        Assert.Equal(ControlScheme.Gamepad, ControlChoice.Read(store, gamepadConnected: false)); // the keyboard's next
         Assert.Equal(2, store.GetInt("rwingSetup"));
         Assert.Equal((forecast + 1) % 4, screen.forecast);
     }
@@ -186,29 +187,40 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Tilt", true)]
-    [InlineData(2, "Analog", true)]
-    [InlineData(-1, "Tilt", false)]
-    [InlineData(5, "Tilt", false)]
-    public void The_steering_input_is_shown_and_a_known_value_written_back(int stored, string shown, bool known)
+    [InlineData(0, "Tilt (mouse)", true, "On-screen buttons")]
+    [InlineData(2, "On-screen stick", true, "Keyboard")]
+    [InlineData(-1, "Tilt (mouse)", false, "On-screen buttons")]
+    [InlineData(5, "Tilt (mouse)", false, "On-screen buttons")]
+    public void The_steering_input_is_shown_and_a_known_value_written_back(int stored, string shown, bool known, string next)
     {
+        store.SetInt("GControls", 0);
         store.SetInt("actualControl", stored);
         Open(1);
         Assert.Equal(shown, Value("Tilt"));
         Assert.Equal(stored, store.GetInt("actualControl"));
         Assert.Equal(known ? PreSessionLook.ColorOff : UiTheme.Button, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
         screens.Click("UI Root/OptionsPanel/SteeringButton");
-        Assert.Equal(stored == 0 ? 1 : 0, store.GetInt("actualControl"));
+        Assert.Equal(next, Value("Tilt"));
+        Assert.Equal(next, ControlChoice.Name(ControlChoice.Read(store, gamepadConnected: false)));
         Assert.Equal(PreSessionLook.ColorOn, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
+    }
+
+    [Fact]
+    public void With_nothing_chosen_the_screen_shows_the_keyboard_and_writes_no_choice()
+    {
+        Open(1);
+        Assert.Equal("Keyboard", Value("Tilt"));
+        Assert.False(store.HasKey("GControls"));
     }
 
     [Fact]
     public void An_unknown_steering_value_shows_touch_when_the_stored_tilt_flag_is_off()
     {
+        store.SetInt("GControls", 0);
         store.SetInt("actualControl", 9);
         store.SetInt("isTilt", 0);
         Open(1);
-        Assert.Equal("Touch", Value("Tilt"));
+        Assert.Equal("On-screen buttons", Value("Tilt"));
     }
 
     [Theory]
