@@ -214,6 +214,20 @@ public class MainMenuStartTests
     }
 
     [Fact]
+    public void Rate_now_on_a_machine_without_a_browser_says_so_and_the_prompt_still_counts_as_answered()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.prefersConn, 0);
+        store.SetInt(SettingsKeys.canRate, 1);
+        var world = new MainMenuWorld(store);
+        world.Browser.Starts = false;
+        world.Click("ratePrompt/Panel/RateNow");
+        Assert.Contains(MenuUIAnimator.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.False(world.Showing("ratePrompt"));
+        Assert.False(new MainMenuWorld(store).Showing("ratePrompt"));
+    }
+
+    [Fact]
     public void More_games_on_a_machine_without_a_browser_says_so_instead_of_doing_nothing()
     {
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
