@@ -142,8 +142,13 @@ public partial class preRacepreQuali : Component
         if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref RulOn);
         if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref DamOn);
         if (TryStoredIndex(lapsKey, lapsQuant.Count, out int l)) ShowLaps(l);
-        if (TryStoredIndex(participantsKey, carsQuant.Count, out int c)) ShowCars(c);
+        // With no choice stored the screen still shows the field that will race, and makes it so: a field left
+        // over from another mode earlier in this run would otherwise race under a label that says otherwise.
+        ShowCars(TryStoredIndex(participantsKey, carsQuant.Count, out int c) ? c : DefaultFieldIndex);
     }
+
+    /// <summary>A championship is the whole field of 20 (its standings and qualifying have all 20); other modes start at 6.</summary>
+    private int DefaultFieldIndex => IsChampionship ? carsQuant.Count - 1 : 0;
 
     /// <summary>A stored counter inside its table; a value outside it is left unread, as if absent.</summary>
     private bool TryStoredIndex(string key, int count, out int value)

@@ -43,7 +43,7 @@ public sealed class PreSessionScreenTests : IDisposable
     // Mode, the button, presses, the key it writes, the value after the presses, the label after them.
     [InlineData(1, "CarsButton", 1, "Participants", 1, "carsNumber", "10")]
     [InlineData(2, "CarsButton", 4, "Participants", 0, "carsNumber", "6")]
-    [InlineData(0, "CarsButton", 4, "ParticipantsChamp", 0, "carsNumber", "6")]
+    [InlineData(0, "CarsButton", 4, "ParticipantsChamp", 3, "carsNumber", "20")] // a championship starts from the whole field
     [InlineData(1, "DifficultyButton", 2, "AILevel", 2, "Diff", "Pro")]
     [InlineData(0, "DifficultyButton", 3, "AILevelChamp", 0, "Diff", "Easy")]
     [InlineData(1, "LapsButton", 5, "Laps", 5, "Lapp", "Full")]
@@ -69,6 +69,18 @@ public sealed class PreSessionScreenTests : IDisposable
         string other = key.EndsWith(SettingsKeys.ChampSuffix) ? key[..^SettingsKeys.ChampSuffix.Length] : key + SettingsKeys.ChampSuffix;
         if (SettingsKeys.PairedBaseKeys.Contains(key) || key.EndsWith(SettingsKeys.ChampSuffix))
             Assert.False(store.HasKey(other)); // the other mode's twin is never touched
+    }
+
+    [Theory]
+    [InlineData(0, 6, "20", 20)]    // a championship with no choice stored: the whole field, as its standings have
+    [InlineData(2, 20, "6", 6)]     // a quick race after a 20-car run in the same session: six, as the label says
+    public void With_no_field_stored_the_label_and_the_field_that_races_agree(int raceMode, int leftOver, string shown, int races)
+    {
+        HandleGraphicsQuality.rivalsNumber = leftOver;
+        Open(raceMode);
+        Assert.Equal(shown, Value("carsNumber"));
+        Assert.Equal(races, HandleGraphicsQuality.rivalsNumber);
+        Assert.False(store.HasKey(raceMode == 0 ? "ParticipantsChamp" : "Participants"));
     }
 
     [Fact]
