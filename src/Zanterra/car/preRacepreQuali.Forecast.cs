@@ -32,5 +32,6 @@ public partial class preRacepreQuali
         GameObject.Scene.RenderSettings.Overcast = weather.targetSky;
         weatherLabel?.SetText(forecastTexts[which]);
         if (weatherIcon is not null) weatherIcon.SpriteName = forecastIcons[which];
+        ShowWetNote();
     }
 }

@@ -195,6 +195,8 @@ public partial class preRacepreQuali : Component
         RaceWindow?.SetActive(true);
         raceTyreButtons?.SetActive(isRace);
         qualiTyreButtons?.SetActive(!isRace);
+        ChooseOpeningTyre();
+        ShowWetNote();
     }
 
     private void ShowCarModel()

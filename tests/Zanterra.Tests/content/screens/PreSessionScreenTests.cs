@@ -382,12 +382,14 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(true, "RaceTyres", "RaceTireHard", "TireHard")]
     [InlineData(false, "QualiTyres", "QualiTireSoft", "TireSoft")]
     [InlineData(false, "QualiTyres", "QualiTirePlusSoft", "TirePlusSoft")]
-    public void A_tyre_button_stores_the_compound_and_loads_the_track(bool isRace, string group, string button, string compound)
+    public void A_tyre_button_stores_the_compound_and_start_loads_the_track(bool isRace, string group, string button, string compound)
     {
         Open(2, isRace, track: 7);
-        Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count);
+        // The qualifying set also holds the wet-forecast note.
+        Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count(c => c.GetComponent<UIButton>() is not null));
         screens.Click($"UI Root/RaceWindow/{group}/{button}");
         Assert.Equal(compound, store.GetString("tire"));
+        screens.Click("UI Root/StartButton");
         Assert.Equal("Silverstone", MenuUIAnimator.sceneToLoad);
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         screens.WaitFor("Silverstone");
@@ -411,7 +413,7 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_reach_every_control_of_the_screen_and_enter_starts_the_session()
+    public void The_keys_reach_every_control_of_the_screen_and_enter_chooses_a_tyre_and_starts_the_session()
     {
         Open(1, isRace: true, track: 2);
         var root = screens.Get<UIRoot>(UiBuild.RootName);
@@ -419,13 +421,16 @@ public sealed class PreSessionScreenTests : IDisposable
         void Key(global::Zanterra.Platform.Input.Key key) { screens.Game.Input.TapKey(key); screens.Frames(); }
         Key(global::Zanterra.Platform.Input.Key.Tab);
         for (int i = 0; i < 60 && visited.Add(root.Focused!.Name); i++) Key(global::Zanterra.Platform.Input.Key.Tab);
-        foreach (var name in new[] { "Back", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
+        foreach (var name in new[] { "Back", "StartButton", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
             Assert.Contains(name, visited);
         Assert.DoesNotContain("QualiTireSoft", visited); // the hidden group is out of reach
 
         while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("TireHard", store.GetString("tire"));
+        Assert.NotEqual("Sakhir", MenuUIAnimator.sceneToLoad);
+        while (root.Focused!.Name != "StartButton") Key(global::Zanterra.Platform.Input.Key.Tab);
+        Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("Sakhir", MenuUIAnimator.sceneToLoad);
     }
 
@@ -512,6 +517,38 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal("Emirates GP", Value("gpLb"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
         screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
+        screens.Click("UI Root/StartButton");
         Assert.Equal("Dubai", MenuUIAnimator.sceneToLoad);
+    }
+
+    [Fact]
+    public void A_tyre_click_chooses_the_compound_and_only_the_start_button_starts_the_session()
+    {
+        store.SetString("tire", "TireHard");
+        var screen = Open(2, isRace: true);
+        Assert.Equal(4, screen.ChosenTyre);                          // the stored compound, offered in a race
+        screens.Click("UI Root/RaceWindow/RaceTyres/RaceTireMedium");
+        Assert.Equal("TireMedium", store.GetString("tire"));
+        Assert.Equal(3, screen.ChosenTyre);
+        Assert.NotEqual("Monza", MenuUIAnimator.sceneToLoad);       // chosen, not started
+        Assert.Equal(screen.chosenTyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireMedium").Color);
+        Assert.Equal(screen.tyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireHard").Color);
+        screens.Click("UI Root/StartButton");
+        Assert.Equal(preRacepreQuali.tracksRace[MenuUIAnimator.trackNumber], MenuUIAnimator.sceneToLoad);
+        Assert.Equal("TireMedium", store.GetString("tire"));
+    }
+
+    [Theory]
+    [InlineData(false, 3, true)]      // heavy rain qualifying: the dry compounds, and the screen says why
+    [InlineData(false, 2, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 3, false)]      // a race offers the rain tyres themselves
+    public void A_wet_forecast_is_explained_under_the_qualifying_tyres(bool race, int forecast, bool noteShown)
+    {
+        var screen = Open(race ? 2 : 1, isRace: race);
+        for (int i = 0; screen.forecast != forecast && i < 4; i++) screens.Click("UI Root/ForecastPanel/WeatherButton");
+        Assert.Equal(forecast, screen.forecast);
+        Assert.Equal(noteShown, screens.Game.Find("UI Root/RaceWindow/QualiTyres/WetNote") is { ActiveInHierarchy: true });
     }
 }
