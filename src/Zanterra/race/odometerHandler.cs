@@ -5,6 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
+using Zanterra.Results;
 using Zanterra.State;
 
 namespace Zanterra.Race;
@@ -145,6 +146,7 @@ public sealed partial class odometerHandler : Component
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (isQuali) playerPosition?.SetText(HudTexts.NoPosition);
+        if (MenuUIAnimator.raceMode == 3) playerLap?.SetText(HudTexts.LapLine(1, 0, true, 3, false, totalLapSeparator));
         else if (statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
         if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.CurrentDistance);
         if (!isQuali) enableControlsInQuali();
@@ -277,8 +279,10 @@ public sealed partial class odometerHandler : Component
         var list = localCarList;
         standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
-            standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
+            standings.Set(i, list[i].DriverName, FinalLapText(list[i].FastestLapTime), list[i].LapCount);
         ApplyFinalPenalties(playerDNF, playerDisqualified);
+        if ((playerDNF || playerDisqualified) && mypos >= 0 && mypos < list.Count)
+            standings.MarkNotClassified(list[mypos].DriverName, playerDisqualified ? RaceClassification.DisqualifiedText : RaceClassification.NotClassifiedText);
         var store = Game.Settings;
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.raceResult), standings.FinalOrder);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.fastestLaps), standings.FastestLaps);
@@ -292,6 +296,9 @@ public sealed partial class odometerHandler : Component
             StartSequence(LoadResults(race: true));
         }
     }
+
+    /// <summary>A best lap as the results tables show every time; a car without one reads "No time".</summary>
+    public static string FinalLapText(float seconds) => seconds > 0f && float.IsFinite(seconds) ? FormatTime(seconds) : RaceClassification.NoTimeText;
 
     /// <summary>Ends a qualifying-type session: stores the best lap and starts the results load once.</summary>
     public void AbortQuali()

@@ -93,6 +93,39 @@ public class PauseScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(11, 20)]   // Monza: the field's laps a car could drive, not the old fixed 90 s base
+    [InlineData(10, 6)]    // Spa: the longest lap, where 90 s was impossibly quick
+    [InlineData(6, 6)]     // the Austrian circuit: the shortest
+    public void Giving_up_lists_the_player_not_classified_and_the_credited_field_with_drivable_laps_in_one_format(int track, int cars)
+    {
+        using var h = new RaceSceneHarness(track: track, raceMode: 2, isRace: true, cars: cars, laps: 5, autoDrive: false);
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
+        h.Game.RunFrames(100, 0.1f);                 // ten seconds: nobody has a timed lap yet
+        string player = h.Player.DriverName;
+        h.Controller.onPause();
+        h.Controller.GiveUp(false);
+        var order = Zanterra.State.StoredArrays.GetStringArray(h.Store, "raceResult");
+        var fastest = Zanterra.State.StoredArrays.GetStringArray(h.Store, "fastestLaps");
+        var laps = Zanterra.State.StoredArrays.GetStringArray(h.Store, "lapsCompleted");
+        Assert.Equal(player, order[cars - 1]);
+        Assert.Equal(Zanterra.Results.RaceClassification.NotClassifiedText, laps[cars - 1]);
+        float pro = Zanterra.Results.QualifyingTimes.targetTimes[track];
+        for (int k = 0; k < cars - 1; k++)
+        {
+            Assert.Matches(@"^\d\d:\d\d:\d\d\d$", fastest[k]);
+            var parts = fastest[k].Split(':');
+            float seconds = int.Parse(parts[0]) * 60 + int.Parse(parts[1]) + int.Parse(parts[2]) / 1000f;
+            Assert.True(seconds >= pro, $"{fastest[k]} at track {track} is quicker than the pro pace {pro}");
+            Assert.True(seconds < pro + 10f, $"{fastest[k]} at track {track} is no racing lap");
+            Assert.Equal("5", laps[k]);
+        }
+        var classification = Zanterra.Results.RaceClassification.Read(order, fastest, laps);
+        var totals = new int[20];
+        Zanterra.Results.ChampionshipPoints.SaveDriversPoints(totals, classification);
+        Assert.Equal(0, totals[int.Parse(player)]);  // not classified, no points even last of six
+    }
+
     [Fact]
     public void The_main_menu_in_time_attack_goes_straight_there_and_a_restart_reloads_the_same_track_running()
     {
