@@ -30,10 +30,10 @@ public static class ControlPicker
             var scheme = ControlChoice.All[i];
             var b = button(row.GameObject, "Choice" + scheme, ControlChoice.Name(scheme), left + i * (ButtonWidth + Gap), 0f, ButtonWidth, ButtonHeight,
                 () => { choose(scheme); marks.Refresh(); });
-            if (b.GameObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel label) label.FontSize = UiTheme.SmallSize;
+            if (b.GameObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel label) label.FontSize = UiTheme.SmallSize + 2f;
             marks.buttons[i] = b;
         }
-        var line = UiBuild.Label(row.GameObject, "Description", "", 0f, ButtonHeight / 2f + 20f, UiTheme.SmallSize);
+        var line = UiBuild.Label(row.GameObject, "Description", "", 0f, ButtonHeight / 2f + 22f, UiTheme.SmallSize + 2f);
         line.Color = UiTheme.SecondaryText;
         marks.description = line;
         return marks;

@@ -88,8 +88,8 @@ public static class ControlChoice
 
     public static string Description(ControlScheme scheme) => scheme switch
     {
-        ControlScheme.Keyboard => "The keys in the table below",
-        ControlScheme.Gamepad => "Stick and triggers (bound below)",
+        ControlScheme.Keyboard => "Arrow keys or W A S D, or the keys you bind",
+        ControlScheme.Gamepad => "Left stick and triggers, or the inputs you bind",
         ControlScheme.Tilt => "Lean by moving the mouse across the window",
         ControlScheme.OnScreenButtons => "Arrows on the screen, pressed with the mouse",
         ControlScheme.OnScreenStick => "A stick on the screen, dragged with the mouse",

@@ -147,4 +147,25 @@ public class DesktopControlsTests
         Assert.Equal(1, h.Store.GetInt("autoBrake"));
         Assert.EndsWith("Auto brake: on", h.Scene.Find("UI Root/inRaceUI/KeyHints/Text")!.GetComponent<Zanterra.Platform.Ui.UILabel>()!.Text);
     }
+
+    [Fact]
+    public void The_on_screen_controls_and_the_key_hints_cover_no_gauge()
+    {
+        using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
+        h.Game.Frame(0.02f);
+        var ui = h.Scene.Find("UI Root/inRaceUI")!;
+        var gauges = new[] { "WearGauges", "Dashboard", "PositionPanel", "LapTimesPanel", Zanterra.Content.Tracks.AddMapToScene.PanelName }
+            .Select(n => ui.FindChild(n)!.GetComponent<Zanterra.Platform.Ui.UIWidget>()!.Rect).ToList();
+        var buttons = new List<TouchControlButton>();
+        h.Scene.FindAnywhere("MobileControlManager")!.GetComponentsInChildren(buttons, true);
+        Assert.Equal(4, buttons.Count);
+        var covering = buttons.Select(b => b.GetComponent<Zanterra.Platform.Ui.UIWidget>()!).ToList();
+        covering.Add(ui.FindChild(ControlHints.HintsName)!.GetComponent<Zanterra.Platform.Ui.UIWidget>()!);
+        foreach (var w in covering)
+            foreach (var g in gauges)
+            {
+                var r = w.Rect;
+                Assert.False(r.X < g.Right && g.X < r.Right && r.Y < g.Bottom && g.Y < r.Bottom, $"{w.GameObject.Name} at {r} covers a gauge at {g}");
+            }
+    }
 }

@@ -51,6 +51,8 @@ public sealed class RaceResultsScreen : Component
     }
 
     public const string NoResultText = "No race result was stored";
+    public const string RetiredText = "You retired: not classified";
+    public const string DisqualifiedText = "You were disqualified";
     /// <summary>The race classification's points column.</summary>
     public const int PointsColumn = 5;
 
@@ -61,6 +63,8 @@ public sealed class RaceResultsScreen : Component
         foreach (var row in rows)
         {
             if (row.DriverIndex != player) continue;
+            if (row.Laps == RaceClassification.NotClassifiedText) return RetiredText;
+            if (row.Laps == RaceClassification.DisqualifiedText) return DisqualifiedText;
             string line = "You finished P" + ResultsTables.PositionText(row.Position);
             if (!withPoints) return line;
             int points = PointsTable.PointsFor(row.Position);

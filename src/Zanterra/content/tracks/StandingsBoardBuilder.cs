@@ -82,7 +82,8 @@ public sealed class StandingsBoardToggle : Component
     {
         var input = Game.Input;
         bindings ??= DriveBindings.Load(Game.Settings);
-        if (board is null || !bindings.Pressed(input, DriveAction.Standings)) return;
+        // While paused the keys belong to the pause screen (Tab moves its focus): nothing opens over it.
+        if (board is null || Game.Time.TimeScale == 0f || !bindings.Pressed(input, DriveAction.Standings)) return;
         bool show = !board.ActiveSelf;
         board.SetActive(show);
         foreach (var other in sharesPlaceWith) other.SetActive(!show);
