@@ -106,11 +106,11 @@ public sealed class ControlHints : Component
         }
     }
 
-    /// <summary>"Esc Pause · C Camera · Tab Standings · B Auto brake: off", from the bindings in force.</summary>
+    /// <summary>"Esc Pause · C Camera · Tab Standings · M Map · B Auto brake: off", from the bindings in force.</summary>
     public static string HintText(DriveBindings bindings, bool gamepad, bool autoBrakeOn)
     {
         string Name(DriveAction a) => gamepad ? DriveBindings.PadName(bindings.PadOf(a)) : DriveBindings.KeyName(bindings.KeyOf(a, 0));
         return $"{Name(DriveAction.Pause)} Pause   ·   {Name(DriveAction.Camera)} Camera   ·   {Name(DriveAction.Standings)} Standings   ·   "
-            + $"{Name(DriveAction.AutoBrake)} Auto brake: {(autoBrakeOn ? "on" : "off")}";
+            + $"{Name(DriveAction.Map)} Map   ·   {Name(DriveAction.AutoBrake)} Auto brake: {(autoBrakeOn ? "on" : "off")}";
     }
 }

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Sim;
+using Zanterra.Content.Tracks;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
@@ -167,5 +168,29 @@ public class DesktopControlsTests
                 var r = w.Rect;
                 Assert.False(r.X < g.Right && g.X < r.Right && r.Y < g.Bottom && g.Y < r.Bottom, $"{w.GameObject.Name} at {r} covers a gauge at {g}");
             }
+    }
+
+    [Fact]
+    public void The_map_panel_is_small_and_its_key_hides_it_for_good_even_through_the_standings_board()
+    {
+        using var h = Race();
+        var map = h.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Tracks.AddMapToScene.PanelName)!;
+        var r = map.GetComponent<Zanterra.Platform.Ui.UIWidget>()!.Rect;
+        Assert.True(r.Width * r.Height < 0.06f * 1280 * 720, $"the map covers {r.Width * r.Height / (1280f * 720f):P0} of the view");
+        void Tap(Key k) { h.Game.Input.TapKey(k); h.Game.Frame(0.02f); h.Game.Input.EndFrame(); }
+        Tap(Key.M);
+        Assert.False(map.ActiveSelf);
+        Assert.Equal(0, h.Store.GetInt(MapPanelToggle.ShownKey));
+        Tap(Key.Tab);                              // the board opens where the map was...
+        Tap(Key.Tab);                              // ...and closing it does not bring back a map switched off
+        Assert.False(map.ActiveSelf);
+        Tap(Key.Tab);
+        Tap(Key.M);                                // switched on while the board is up: back when it closes
+        Assert.False(map.ActiveSelf);
+        Tap(Key.Tab);
+        Assert.True(map.ActiveSelf);
+        using var again = Race(s => s.SetInt(MapPanelToggle.ShownKey, 0));
+        again.Game.Frame(0.02f);
+        Assert.False(again.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Tracks.AddMapToScene.PanelName)!.ActiveSelf);
     }
 }

@@ -35,6 +35,9 @@ public static class StandingsBoardBuilder
         foreach (string name in new[] { AddMapToScene.PanelName, AddMapToScene.TextureName })
             if (inRaceUI.FindChild(name) is GameObject map) toggle.sharesPlaceWith.Add(map);
         board.GameObject.SetActive(false);
+        var mapToggle = inRaceUI.AddComponent<MapPanelToggle>();
+        mapToggle.board = toggle;
+        mapToggle.parts.AddRange(toggle.sharesPlaceWith);
         return standings;
     }
 
@@ -86,7 +89,74 @@ public sealed class StandingsBoardToggle : Component
         if (board is null || Game.Time.TimeScale == 0f || !bindings.Pressed(input, DriveAction.Standings)) return;
         bool show = !board.ActiveSelf;
         board.SetActive(show);
-        foreach (var other in sharesPlaceWith) other.SetActive(!show);
+        // What the board hid comes back; what the player had switched off (the map) stays off.
+        if (show)
+        {
+            gaveWay.Clear();
+            foreach (var other in sharesPlaceWith)
+                if (other.ActiveSelf) { other.SetActive(false); gaveWay.Add(other); }
+        }
+        else
+        {
+            foreach (var other in gaveWay) other.SetActive(true);
+            gaveWay.Clear();
+        }
         if (show) standings?.Refresh();
+    }
+
+    private readonly List<GameObject> gaveWay = new();
+
+    /// <summary>The board is up: the map toggle then only remembers the choice.</summary>
+    public bool Showing => board is { ActiveSelf: true };
+
+    /// <summary>While the board is up: whether these come back when it closes.</summary>
+    public void ComeBackOnClose(IEnumerable<GameObject> objects, bool comeBack)
+    {
+        foreach (var o in objects)
+        {
+            gaveWay.Remove(o);
+            if (comeBack) gaveWay.Add(o);
+        }
+    }
+}
+
+/// <summary>
+/// The track map panel is optional: its binding (M, or the pad's d-pad up) shows and hides it, and the choice is
+/// kept in the settings store for the next sessions. Off while the game is paused.
+/// </summary>
+public sealed class MapPanelToggle : Component
+{
+    public const string ShownKey = "mapShown";
+    public readonly List<GameObject> parts = new();
+    public StandingsBoardToggle? board;
+    private DriveBindings? bindings;
+
+    /// <summary>The player's choice: shown unless stored as 0.</summary>
+    public bool Shown { get; private set; } = true;
+
+    protected internal override void OnFirstFrame()
+    {
+        Shown = !Game.Settings.HasKey(ShownKey) || Game.Settings.GetInt(ShownKey) != 0;
+        if (!Shown) Apply();
+    }
+
+    protected internal override void OnFrame()
+    {
+        bindings ??= DriveBindings.Load(Game.Settings);
+        if (Game.Time.TimeScale == 0f || !bindings.Pressed(Game.Input, DriveAction.Map)) return;
+        Shown = !Shown;
+        Game.Settings.SetInt(ShownKey, Shown ? 1 : 0);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (board is { Showing: true })
+        {
+            // The board holds the place; the choice applies when it closes.
+            board.ComeBackOnClose(parts, Shown);
+            return;
+        }
+        foreach (var part in parts) part.SetActive(Shown);
     }
 }

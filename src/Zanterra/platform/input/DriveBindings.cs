@@ -3,7 +3,7 @@ using Zanterra.Platform.Settings;
 namespace Zanterra.Platform.Input;
 
 /// <summary>What the player can do on track with a key or a gamepad input.</summary>
-public enum DriveAction { SteerLeft, SteerRight, Throttle, Brake, Pause, Camera, Standings, AutoBrake, Count }
+public enum DriveAction { SteerLeft, SteerRight, Throttle, Brake, Pause, Camera, Standings, AutoBrake, Map, Count }
 
 /// <summary>A gamepad input an action can be bound to: a button, a stick direction or a trigger.</summary>
 public enum PadInput
@@ -31,13 +31,13 @@ public sealed class DriveBindings
     private static readonly Key[] DefaultKeys =
     {
         Key.Left, Key.A, Key.Right, Key.D, Key.Up, Key.W, Key.Down, Key.S,
-        Key.Escape, Key.P, Key.C, Key.None, Key.Tab, Key.None, Key.B, Key.None,
+        Key.Escape, Key.P, Key.C, Key.None, Key.Tab, Key.None, Key.B, Key.None, Key.M, Key.None,
     };
 
     private static readonly PadInput[] DefaultPad =
     {
         PadInput.LeftStickLeft, PadInput.LeftStickRight, PadInput.RightTrigger, PadInput.LeftTrigger,
-        PadInput.Start, PadInput.North, PadInput.Back, PadInput.East,
+        PadInput.Start, PadInput.North, PadInput.Back, PadInput.East, PadInput.DpadUp,
     };
 
     private readonly Key[] keys = (Key[])DefaultKeys.Clone();
@@ -211,6 +211,7 @@ public sealed class DriveBindings
         DriveAction.Camera => "Camera",
         DriveAction.Standings => "Standings",
         DriveAction.AutoBrake => "Auto brake",
+        DriveAction.Map => "Track map",
         _ => action.ToString(),
     };
 
