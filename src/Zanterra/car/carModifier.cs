@@ -102,6 +102,8 @@ public sealed partial class carModifier : Component
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;
         brakeLights = parts?.BrakeLights;
+        // The "Halo" option: 1 is off, anything else (absent included) shows it.
+        parts?.Halo?.SetActive(Game.Settings.GetInt(SettingsKeys.Halo) != 1);
         if (!playercar)
         {
             parts?.SetFieldTyreSet(thisPitStrategy.startingTires);

@@ -11,6 +11,18 @@ public sealed partial class odometerHandler
     public int favouriteCam;
 
     /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
+    public const int CockpitView = 1;
+
+    /// <summary>The display's parts the steering wheel's own display shows in the cockpit view: gear, revs, lap time.</summary>
+    public readonly List<GameObject> shownByTheWheel = new();
+
+    /// <summary>In the cockpit view the display leaves out what the wheel shows; the other views show it all.</summary>
+    private void ShowCockpitHud(bool cockpit)
+    {
+        if (startedLoading || RacePhase != 1) return; // the finish hides them for good
+        foreach (var part in shownByTheWheel) part.SetActive(!cockpit);
+    }
+
     public void onCamChange()
     {
         favouriteCam = (favouriteCam + 1) % 3;
@@ -18,8 +30,9 @@ public sealed partial class odometerHandler
         steeringWheel?.SetActive(onboard);
         halfCar?.SetActive(onboard);
         fullCar?.SetActive(!onboard);
-        // The car's only driver figure: it stays in the chase view too (the cockpit views need it as much).
-        driverScaled?.SetActive(true);
+        // The car's only driver figure: in the chase and nose views; from the driver's eyes its helmet would fill the view.
+        driverScaled?.SetActive(favouriteCam != CockpitView);
+        ShowCockpitHud(favouriteCam == CockpitView);
         var cam = mainCamOb ?? targetCam;
         if (cam is null) return;
         cam.NextView();

@@ -175,6 +175,35 @@ public class ControlsAndCameraTests
         Assert.Equal(1, h.Store.GetInt("favCam"));
     }
 
+    [Fact]
+    public void From_the_drivers_eyes_the_helmet_and_what_the_wheel_shows_leave_the_view_and_come_back_after()
+    {
+        using var h = Race();
+        var oh = h.Controller;
+        var ui = h.Scene.Find("UI Root/inRaceUI")!;
+        var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
+        var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
+        Assert.NotEmpty(oh.shownByTheWheel);
+        var seen = new List<(int View, bool Driver, bool Gear, bool Speed)>();
+        for (int i = 0; i < 3; i++)
+        {
+            oh.onCamChange();
+            seen.Add((oh.favouriteCam, oh.driverScaled!.ActiveSelf, gear.ActiveSelf, speed.ActiveSelf));
+        }
+        Assert.Equal(new[] { (1, false, false, true), (2, true, true, true), (0, true, true, true) }, seen);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_halo_option_shows_or_hides_the_halo_on_every_car(int? stored, bool shown)
+    {
+        using var h = Race(s => { if (stored is int v) s.SetInt("Halo", v); });
+        var halos = h.Statistics.Drivers.Select(c => c.GameObject.GetComponent<Zanterra.Content.CarParts>()!.Halo).ToList();
+        Assert.All(halos, halo => Assert.Equal(shown, halo!.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(2, new[] { 1, 2 })]
     [InlineData(1, new[] { 1 })]
