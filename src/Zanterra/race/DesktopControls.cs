@@ -31,6 +31,23 @@ public sealed class GamepadWatch : Component
     }
 }
 
+/// <summary>The window losing the focus during a running session pauses it: nobody is at the wheel.</summary>
+public sealed class FocusWatch : Component
+{
+    public odometerHandler? oH;
+    private bool seen, focused;
+
+    protected internal override void OnFrame()
+    {
+        bool now = Game.Input.WindowFocused;
+        // A window that starts without the focus (a scripted run) is not a loss of it.
+        if (!seen) { seen = true; focused = now; return; }
+        if (now == focused) return;
+        focused = now;
+        if (!now) oH?.PauseIfRunning();
+    }
+}
+
 /// <summary>The auto-brake binding (B unless re-bound) presses the auto-brake button, wherever it is shown.</summary>
 public sealed class AutoBrakeKey : Component
 {

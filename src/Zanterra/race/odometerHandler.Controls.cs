@@ -120,8 +120,14 @@ public sealed partial class odometerHandler
     /// </summary>
     public void OnGamepadChanged(bool connected)
     {
-        if (setUp && !IsPaused && !startedLoading && RacePhase == 1) onPause();
+        PauseIfRunning();
         FollowGamepad(connected);
+    }
+
+    /// <summary>Pauses a session that is running (not already paused, not over).</summary>
+    public void PauseIfRunning()
+    {
+        if (setUp && !IsPaused && !startedLoading && RacePhase == 1) onPause();
     }
 
     /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>

@@ -97,6 +97,21 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void The_window_losing_the_focus_pauses_a_running_race_once()
+    {
+        using var h = Race();
+        h.Game.Input.WindowFocused = false;
+        h.Game.Frame(0.02f);
+        Assert.True(h.Controller.IsPaused);
+        h.Controller.onResume();
+        h.Game.Frame(0.02f);                       // still unfocused: no second pause
+        Assert.False(h.Controller.IsPaused);
+        h.Game.Input.WindowFocused = true;
+        h.Game.Frame(0.02f);
+        Assert.False(h.Controller.IsPaused);
+    }
+
+    [Fact]
     public void Nothing_but_the_pause_screen_shows_while_paused_and_everything_comes_back_after()
     {
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));

@@ -21,6 +21,7 @@ public static class PauseScreensBuilder
     {
         uiRoot.AddComponent<PauseKeys>().oH = oh;
         oh.GameObject.AddComponent<GamepadWatch>().oH = oh;
+        oh.GameObject.AddComponent<FocusWatch>().oH = oh;
         oh.GameObject.AddComponent<AutoBrakeKey>();
         var pause = BuildPauseScreen(uiRoot, oh);
         BuildControlScreen(uiRoot, oh);
