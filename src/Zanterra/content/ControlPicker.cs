@@ -20,10 +20,10 @@ public static class ControlPicker
         button ??= (p, name, text, bx, by, w, h, action) => UiBuild.Button(p, name, text, bx, by, w, h, action);
         var row = UiBuild.Group(parent, "ControlPicker", x, y, ControlChoice.All.Length * (ButtonWidth + Gap), ButtonHeight + 40f);
         var marks = row.GameObject.AddComponent<ControlPickerMarks>();
-        marks.current = current;
-        marks.chosen = UiTheme.Accent;
-        marks.normal = UiTheme.Button;
-        marks.buttons = new UIButton[ControlChoice.All.Length];
+        marks.Current = current;
+        marks.Chosen = UiTheme.Accent;
+        marks.Normal = UiTheme.Button;
+        marks.Buttons = new UIButton[ControlChoice.All.Length];
         float left = -(ControlChoice.All.Length - 1) * (ButtonWidth + Gap) / 2f;
         for (int i = 0; i < ControlChoice.All.Length; i++)
         {
@@ -31,11 +31,11 @@ public static class ControlPicker
             var b = button(row.GameObject, "Choice" + scheme, ControlChoice.Name(scheme), left + i * (ButtonWidth + Gap), 0f, ButtonWidth, ButtonHeight,
                 () => { choose(scheme); marks.Refresh(); });
             if (b.GameObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel label) label.FontSize = UiTheme.SmallSize + 2f;
-            marks.buttons[i] = b;
+            marks.Buttons[i] = b;
         }
         var line = UiBuild.Label(row.GameObject, "Description", "", 0f, ButtonHeight / 2f + 22f, UiTheme.SmallSize + 2f);
         line.Color = UiTheme.SecondaryText;
-        marks.description = line;
+        marks.Description = line;
         return marks;
     }
 }

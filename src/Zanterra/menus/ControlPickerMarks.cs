@@ -8,11 +8,11 @@ namespace Zanterra.Menus;
 /// <summary>Gives the picker's button of the scheme in use the accent colour, and its line of explanation.</summary>
 public sealed class ControlPickerMarks : Component
 {
-    public UIButton[] buttons = Array.Empty<UIButton>();
-    public UILabel? description;
-    public Func<ControlScheme>? current;
+    public UIButton[] Buttons = Array.Empty<UIButton>();
+    public UILabel? Description;
+    public Func<ControlScheme>? Current;
     /// <summary>The chosen button's colour and the others' (the builder gives the theme's).</summary>
-    public ColorF chosen = ColorF.White, normal = ColorF.Black;
+    public ColorF Chosen = ColorF.White, Normal = ColorF.Black;
 
     /// <summary>The index of the marked scheme, −1 before the first refresh.</summary>
     public int Marked { get; private set; } = -1;
@@ -21,11 +21,11 @@ public sealed class ControlPickerMarks : Component
 
     public void Refresh()
     {
-        if (current is null) return;
-        var scheme = current();
+        if (Current is null) return;
+        var scheme = Current();
         Marked = Array.IndexOf(ControlChoice.All, scheme);
-        for (int i = 0; i < buttons.Length; i++)
-            if (buttons[i].Target is UISprite sprite) sprite.Color = i == Marked ? chosen : normal;
-        description?.SetText(ControlChoice.Description(scheme));
+        for (int i = 0; i < Buttons.Length; i++)
+            if (Buttons[i].Target is UISprite sprite) sprite.Color = i == Marked ? Chosen : Normal;
+        Description?.SetText(ControlChoice.Description(scheme));
     }
 }

@@ -10,30 +10,30 @@ namespace Zanterra.Menus;
 /// <summary>The steering-feel sliders of the controls window: shown from the store, every change stored at once.</summary>
 public sealed class SteeringFeelSliders : Component
 {
-    public UISlider? keySensitivity, keyLinearity, padSensitivity, padLinearity;
+    public UISlider? KeySensitivity, KeyLinearity, PadSensitivity, PadLinearity;
 
     protected internal override void OnEnabled()
     {
         var feel = SteeringFeel.Load(Game.Settings);
-        keySensitivity?.SetValueWithoutNotify(SteeringFeel.SensitivityToSlider(feel.KeySensitivity));
-        keyLinearity?.SetValueWithoutNotify(feel.KeyLinearity);
-        padSensitivity?.SetValueWithoutNotify(SteeringFeel.SensitivityToSlider(feel.PadSensitivity));
-        padLinearity?.SetValueWithoutNotify(feel.PadLinearity);
+        KeySensitivity?.SetValueWithoutNotify(SteeringFeel.SensitivityToSlider(feel.KeySensitivity));
+        KeyLinearity?.SetValueWithoutNotify(feel.KeyLinearity);
+        PadSensitivity?.SetValueWithoutNotify(SteeringFeel.SensitivityToSlider(feel.PadSensitivity));
+        PadLinearity?.SetValueWithoutNotify(feel.PadLinearity);
     }
 
-    public void OnKeySensitivity() => StoreSensitivity(SteeringFeel.KeySensitivityKey, keySensitivity);
-    public void OnPadSensitivity() => StoreSensitivity(SteeringFeel.PadSensitivityKey, padSensitivity);
-    public void OnKeyLinearity() => StoreLinearity(SteeringFeel.KeyLinearityKey, keyLinearity);
-    public void OnPadLinearity() => StoreLinearity(SteeringFeel.PadLinearityKey, padLinearity);
+    public void OnKeySensitivity() => StoreSensitivity(SteeringFeel.KeySensitivityKey, KeySensitivity);
+    public void OnPadSensitivity() => StoreSensitivity(SteeringFeel.PadSensitivityKey, PadSensitivity);
+    public void OnKeyLinearity() => StoreLinearity(SteeringFeel.KeyLinearityKey, KeyLinearity);
+    public void OnPadLinearity() => StoreLinearity(SteeringFeel.PadLinearityKey, PadLinearity);
 
     private void StoreSensitivity(string key, UISlider? slider)
     {
-        if (slider is not null) Game.Settings.SetFloat(key, SteeringFeel.SliderToSensitivity(slider.value));
+        if (slider is not null) Game.Settings.SetFloat(key, SteeringFeel.SliderToSensitivity(slider.Value));
     }
 
     private void StoreLinearity(string key, UISlider? slider)
     {
-        if (slider is not null) Game.Settings.SetFloat(key, SteeringFeel.CleanLinearity(slider.value));
+        if (slider is not null) Game.Settings.SetFloat(key, SteeringFeel.CleanLinearity(slider.Value));
     }
 }
 
@@ -50,10 +50,10 @@ public sealed class BindingsTable : Component
     public static readonly ColorF Conflict = ColorF.Hex("#B8402F");
 
     /// <summary>Per action: key slot 0, key slot 1, gamepad.</summary>
-    public UIButton[,] cells = new UIButton[(int)DriveAction.Count, DriveBindings.KeySlots + 1];
-    public UILabel? status;
+    public UIButton[,] Cells = new UIButton[(int)DriveAction.Count, DriveBindings.KeySlots + 1];
+    public UILabel? Status;
     /// <summary>A cell's colour without a conflict (the builder gives the theme's button colour).</summary>
-    public ColorF normal = ColorF.Black;
+    public ColorF Normal = ColorF.Black;
 
     public DriveBindings Bindings { get; private set; } = DriveBindings.Defaults();
     private (DriveAction Action, int Column)? waiting;
@@ -74,7 +74,7 @@ public sealed class BindingsTable : Component
     {
         if (column == DriveBindings.KeySlots && !Game.Input.GamepadConnected)
         {
-            status?.SetText(NoPadText);
+            Status?.SetText(NoPadText);
             return;
         }
         waiting = (action, column);
@@ -82,7 +82,7 @@ public sealed class BindingsTable : Component
         listenFrom = Game.Time.FrameCount + 1;
         releaseKeysAt = long.MaxValue;
         if (Root is UIRoot root) root.KeysCapturedBy = this;
-        status?.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        Status?.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             column < DriveBindings.KeySlots ? PressKeyText : PressPadText, DriveBindings.ActionName(action)));
     }
 
@@ -159,15 +159,15 @@ public sealed class BindingsTable : Component
             if (padOther is { } po && conflictLine is null)
                 conflictLine = $"{DriveBindings.PadName(pad)} drives both {DriveBindings.ActionName(action)} and {DriveBindings.ActionName(po)}";
         }
-        if (waiting is null) status?.SetText(conflictLine ?? "Click a cell, then press the key or gamepad input for it");
-        if (status is not null) status.Color = conflictLine is null ? new ColorF(1f, 1f, 1f, 0.75f) : ColorF.Hex("#FF8A7A");
+        if (waiting is null) Status?.SetText(conflictLine ?? "Click a cell, then press the key or gamepad input for it");
+        if (Status is not null) Status.Color = conflictLine is null ? new ColorF(1f, 1f, 1f, 0.75f) : ColorF.Hex("#FF8A7A");
     }
 
     private void SetCell(int action, int column, string text, bool conflict)
     {
-        var cell = cells[action, column];
+        var cell = Cells[action, column];
         if (cell is null) return;
         cell.GameObject.FindChild("Label")?.GetComponent<UILabel>()?.SetText(text);
-        if (cell.Target is UISprite sprite) sprite.Color = conflict ? Conflict : normal;
+        if (cell.Target is UISprite sprite) sprite.Color = conflict ? Conflict : Normal;
     }
 }

@@ -11,7 +11,7 @@ namespace Zanterra.Race;
 /// <summary>A gamepad plugged in or pulled out during a session pauses it; the session goes on with what is there.</summary>
 public sealed class GamepadWatch : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
     private bool seen, connected;
 
     protected internal override void OnFrame()
@@ -22,19 +22,19 @@ public sealed class GamepadWatch : Component
             // What the session started with is no change: the controls only follow it.
             seen = true;
             connected = now;
-            oH?.FollowGamepad(now);
+            Session?.FollowGamepad(now);
             return;
         }
         if (now == connected) return;
         connected = now;
-        oH?.OnGamepadChanged(now);
+        Session?.OnGamepadChanged(now);
     }
 }
 
 /// <summary>The window losing the focus during a running session pauses it: nobody is at the wheel.</summary>
 public sealed class FocusWatch : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
     private bool seen, focused;
 
     protected internal override void OnFrame()
@@ -44,7 +44,7 @@ public sealed class FocusWatch : Component
         if (!seen) { seen = true; focused = now; return; }
         if (now == focused) return;
         focused = now;
-        if (!now) oH?.PauseIfRunning();
+        if (!now) Session?.PauseIfRunning();
     }
 }
 
@@ -57,11 +57,11 @@ public sealed class AutoBrakeKey : Component
     {
         bindings ??= DriveBindings.Load(Game.Settings);
         if (Game.Time.TimeScale == 0f || !bindings.Pressed(Game.Input, DriveAction.AutoBrake)) return;
-        var button = GameObject.FindChild(addAutoBrakeButton.ButtonResource);
-        if (button?.GetComponent<autoBrakeLogic>() is not autoBrakeLogic logic) return;
-        logic.enableAuto();
+        var button = GameObject.FindChild(AutoBrakeButtonPlacer.ButtonResource);
+        if (button?.GetComponent<AutoBrakeButton>() is not AutoBrakeButton logic) return;
+        logic.EnableAuto();
         // A shown button stores its state when it goes away; a hidden one will not go away again.
-        if (!button.ActiveSelf) Game.Settings.SetInt(SettingsKeys.autoBrake, logic.buttonStatus ? 1 : 0);
+        if (!button.ActiveSelf) Game.Settings.SetInt(SettingsKeys.AutoBrake, logic.ButtonStatus ? 1 : 0);
     }
 }
 
@@ -73,8 +73,8 @@ public sealed class AutoBrakeKey : Component
 public sealed class ControlHints : Component
 {
     public const string HintsName = "KeyHints";
-    public odometerHandler? oH;
-    public UILabel? hints;
+    public RaceSessionController? Session;
+    public UILabel? Hints;
     private ControlScheme? applied;
     private bool autoBrakeShown;
     private GameObject? autoBrakeButton, appliedTo;
@@ -82,11 +82,11 @@ public sealed class ControlHints : Component
 
     protected internal override void OnFrame()
     {
-        if (oH is null || oH.IsPaused) return;
+        if (Session is null || Session.IsPaused) return;
         bindings ??= DriveBindings.Load(Game.Settings);
-        autoBrakeButton ??= GameObject.FindChild(addAutoBrakeButton.ButtonResource);
-        var scheme = oH.Scheme;
-        bool autoBrake = autoBrakeButton?.GetComponent<autoBrakeLogic>()?.buttonStatus == true;
+        autoBrakeButton ??= GameObject.FindChild(AutoBrakeButtonPlacer.ButtonResource);
+        var scheme = Session.Scheme;
+        bool autoBrake = autoBrakeButton?.GetComponent<AutoBrakeButton>()?.ButtonStatus == true;
         if (applied == scheme && autoBrakeShown == autoBrake && appliedTo == autoBrakeButton) return;
         applied = scheme;
         autoBrakeShown = autoBrake;
@@ -96,10 +96,10 @@ public sealed class ControlHints : Component
         GameObject.FindChild("CameraButton")?.SetActive(onScreen);
         ShowAutoBrakeButton(onScreen);
         ShrinkWingLight(!onScreen);
-        if (hints is not null)
+        if (Hints is not null)
         {
-            hints.GameObject.Parent?.SetActive(!onScreen);
-            hints.SetText(HintText(bindings, scheme == ControlScheme.Gamepad, autoBrake));
+            Hints.GameObject.Parent?.SetActive(!onScreen);
+            Hints.SetText(HintText(bindings, scheme == ControlScheme.Gamepad, autoBrake));
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class ControlHints : Component
 
     private void ShrinkWingLight(bool small)
     {
-        var icon = oH?.drsIcon;
+        var icon = Session?.DrsIcon;
         if (icon is null) return;
         float w = small ? 64f : 96f, h = small ? 30f : 44f;
         icon.Width = w;

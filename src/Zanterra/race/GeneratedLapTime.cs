@@ -13,9 +13,9 @@ public static class GeneratedLapTime
 {
     public static float For(GameRandom random, int track, int place, int aiLevel, float fastestDriven)
     {
-        float reference = QualifyingTimes.targetTimes[SeasonCalendar.ClampTrack(track)];
-        int i = Math.Clamp(place, 0, QualifyingTimes.pesiPilotiMin.Count - 1);
-        float time = reference + random.Range(QualifyingTimes.pesiPilotiMin[i], QualifyingTimes.pesiPilotiMax[i])
+        float reference = QualifyingTimes.TargetTimes[SeasonCalendar.ClampTrack(track)];
+        int i = Math.Clamp(place, 0, QualifyingTimes.PesiPilotiMin.Count - 1);
+        float time = reference + random.Range(QualifyingTimes.PesiPilotiMin[i], QualifyingTimes.PesiPilotiMax[i])
             + QualifyingTimes.HandicapFor(aiLevel);
         return fastestDriven > 0f && float.IsFinite(fastestDriven) ? Math.Max(time, fastestDriven) : time;
     }

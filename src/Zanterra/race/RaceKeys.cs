@@ -10,31 +10,31 @@ namespace Zanterra.Race;
 /// </summary>
 public sealed class PauseKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
     private DriveBindings? bindings;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
         bindings ??= DriveBindings.Load(Game.Settings);
-        if (oH is null || !(input.KeyPressed(Key.Escape) || bindings.Pressed(input, DriveAction.Pause))) return;
-        if (oH.controlUI is { ActiveSelf: true }) oH.closeControlUI();
-        else if (oH.IsPaused) oH.onResume();
-        else oH.onPause();
+        if (Session is null || !(input.KeyPressed(Key.Escape) || bindings.Pressed(input, DriveAction.Pause))) return;
+        if (Session.ControlUI is { ActiveSelf: true }) Session.CloseControlUI();
+        else if (Session.IsPaused) Session.OnResume();
+        else Session.OnPause();
     }
 }
 
 /// <summary>The camera binding (C or the gamepad's top button unless re-bound) cycles the race camera's views, F1–F3 pick one.</summary>
 public sealed class RaceViewKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
     private DriveBindings? bindings;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {
@@ -43,10 +43,10 @@ public sealed class RaceViewKeys : Component
         bindings ??= DriveBindings.Load(Game.Settings);
         bool next = bindings.Pressed(input, DriveAction.Camera);
         if (!next && pick < 0) return;
-        if (oH is not null)
+        if (Session is not null)
         {
-            if (next) oH.onCamChange();
-            if (pick >= 0) oH.showCamView(pick);
+            if (next) Session.OnCamChange();
+            if (pick >= 0) Session.ShowCamView(pick);
             return;
         }
         var cam = GetComponent<ChaseCamera>();

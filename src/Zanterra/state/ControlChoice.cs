@@ -33,7 +33,7 @@ public static class ControlChoice
             case KeyboardChoice or KeyboardAltChoice: return ControlScheme.Keyboard;
             case GamepadChoice: return ControlScheme.Gamepad;
             case LayoutChoice:
-                return store.GetInt(SettingsKeys.actualControl) switch
+                return store.GetInt(SettingsKeys.ActualControl) switch
                 {
                     1 => ControlScheme.OnScreenButtons,
                     2 => ControlScheme.OnScreenStick,
@@ -54,7 +54,7 @@ public static class ControlChoice
             case ControlScheme.Gamepad: store.SetInt(SettingsKeys.GControls, GamepadChoice); break;
             default:
                 store.SetInt(SettingsKeys.GControls, LayoutChoice);
-                store.SetInt(SettingsKeys.actualControl, LayoutIndex(scheme));
+                store.SetInt(SettingsKeys.ActualControl, LayoutIndex(scheme));
                 break;
         }
     }

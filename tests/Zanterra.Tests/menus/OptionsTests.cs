@@ -14,7 +14,7 @@ public class OptionsTests
 {
     private static MainMenuWorld Options(Action<ISettingsStore>? before = null)
     {
-        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.prefersConn, 0); before?.Invoke(s); });
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); before?.Invoke(s); });
         world.Click("lowerMenu/SettingsButton");
         Assert.True(world.Showing("settingsWin"));
         return world;
@@ -23,20 +23,20 @@ public class OptionsTests
     private static OptionsHandler Handler(MainMenuWorld world) => world.Ui("settingsWin/Panel/opPanel").GetComponent<OptionsHandler>()!;
 
     [Fact]
-    public void A_fresh_install_shows_tilt_on_kmh_halo_on_and_the_default_volumes()
+    public void AFreshInstallShowsTiltOnKmhHaloOnAndTheDefaultVolumes()
     {
         var world = Options();
         var o = Handler(world);
-        Assert.False(o.cameraTiltOn!.DisabledLook);
-        Assert.True(o.cameraTiltOff!.DisabledLook);
-        Assert.False(o.kmh!.DisabledLook);
-        Assert.True(o.mph!.DisabledLook);
-        Assert.False(o.haloOn!.DisabledLook);
-        Assert.True(o.haloOff!.DisabledLook);
-        Assert.Equal(0.5f, o.engineAudio!.value);
-        Assert.Equal(0.5f, o.fxAudio!.value);
-        Assert.Equal(1f, o.musicAudio!.value);
-        Assert.False(world.Store.HasKey(SettingsKeys.engVol)); // showing stores nothing
+        Assert.False(o.CameraTiltOn!.DisabledLook);
+        Assert.True(o.CameraTiltOff!.DisabledLook);
+        Assert.False(o.Kmh!.DisabledLook);
+        Assert.True(o.Mph!.DisabledLook);
+        Assert.False(o.HaloOn!.DisabledLook);
+        Assert.True(o.HaloOff!.DisabledLook);
+        Assert.Equal(0.5f, o.EngineAudio!.Value);
+        Assert.Equal(0.5f, o.FxAudio!.Value);
+        Assert.Equal(1f, o.MusicAudio!.Value);
+        Assert.False(world.Store.HasKey(SettingsKeys.EngVol)); // showing stores nothing
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public class OptionsTests
     [InlineData("kmh", "mph", "speedUnit", 0)]
     [InlineData("haloOff", "haloOn", "Halo", 1)]
     [InlineData("haloOn", "haloOff", "Halo", 0)]
-    public void A_pair_button_stores_its_value_and_takes_the_normal_look_while_its_partner_greys(string button, string partnerName, string key, int value)
+    public void APairButtonStoresItsValueAndTakesTheNormalLookWhileItsPartnerGreys(string button, string partnerName, string key, int value)
     {
         var world = Options();
         var pressed = world.Ui("settingsWin/Panel/opPanel/" + button).GetComponent<UIButton>()!;
@@ -61,7 +61,7 @@ public class OptionsTests
     [InlineData("engineAudio", "engVol")]
     [InlineData("fxAudio", "fxvol")]
     [InlineData("musicAudio", "musvol")]
-    public void Dragging_a_volume_slider_stores_its_key(string slider, string key)
+    public void DraggingAVolumeSliderStoresItsKey(string slider, string key)
     {
         var world = Options();
         var s = world.Ui("settingsWin/Panel/opPanel/" + slider).GetComponent<UISlider>()!;
@@ -74,42 +74,42 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_effects_slider_changes_the_menu_sounds_at_once_and_the_music_slider_the_music()
+    public void TheEffectsSliderChangesTheMenuSoundsAtOnceAndTheMusicSliderTheMusic()
     {
         var world = Options();
         var o = Handler(world);
-        o.fxAudio!.value = 0.8f;
-        o.musicAudio!.value = 0.1f;
+        o.FxAudio!.Value = 0.8f;
+        o.MusicAudio!.Value = 0.1f;
         var scene = world.Game.ActiveScene;
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.1f, scene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.fxvol));
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.1f, scene.FindAnywhere(MainMenuController.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.EffectsVolume));
     }
 
     [Fact]
-    public void Stored_options_show_when_the_panel_opens()
+    public void StoredOptionsShowWhenThePanelOpens()
     {
         var world = Options(s =>
         {
-            s.SetInt(SettingsKeys.cameraTilt, 0);
-            s.SetInt(SettingsKeys.speedUnit, 1);
+            s.SetInt(SettingsKeys.CameraTilt, 0);
+            s.SetInt(SettingsKeys.SpeedUnit, 1);
             s.SetInt(SettingsKeys.Halo, 1);
-            s.SetFloat(SettingsKeys.engVol, 0.3f);
+            s.SetFloat(SettingsKeys.EngVol, 0.3f);
         });
         var o = Handler(world);
-        Assert.False(o.cameraTiltOff!.DisabledLook);
-        Assert.True(o.cameraTiltOn!.DisabledLook);
-        Assert.False(o.mph!.DisabledLook);
-        Assert.False(o.haloOff!.DisabledLook);
-        Assert.Equal(0.3f, o.engineAudio!.value);
+        Assert.False(o.CameraTiltOff!.DisabledLook);
+        Assert.True(o.CameraTiltOn!.DisabledLook);
+        Assert.False(o.Mph!.DisabledLook);
+        Assert.False(o.HaloOff!.DisabledLook);
+        Assert.Equal(0.3f, o.EngineAudio!.Value);
     }
 
     [Theory]
     [InlineData("lowBut", -1, 0, 30)]
     [InlineData("midBut", 0, 1, 60)]
     [InlineData("hiBut", 1, 2, 60)]
-    public void A_graphics_button_applies_and_stores_its_level(string button, int level, int quality, int fps)
+    public void AGraphicsButtonAppliesAndStoresItsLevel(string button, int level, int quality, int fps)
     {
         var world = Options();
         world.Click("settingsWin/Panel/opPanel/" + button);
@@ -125,11 +125,11 @@ public class OptionsTests
     [InlineData(-1, 0, 30, "lowBut")]
     [InlineData(1, 2, 60, "hiBut")]
     [InlineData(7, 1, 60, "midBut")]
-    public void The_stored_level_is_applied_when_the_menu_starts(int? stored, int quality, int fps, string normal)
+    public void TheStoredLevelIsAppliedWhenTheMenuStarts(int? stored, int quality, int fps, string normal)
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetInt(SettingsKeys.prefersConn, 0);
+            s.SetInt(SettingsKeys.PrefersConn, 0);
             if (stored is { } v) s.SetInt(SettingsKeys.GraphicsLevel, v);
         });
         Assert.Equal(quality, world.Game.Quality.Level);
@@ -141,7 +141,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_controls_window_marks_the_chosen_scheme_and_closing_the_settings_steps_back_first()
+    public void TheControlsWindowMarksTheChosenSchemeAndClosingTheSettingsStepsBackFirst()
     {
         // "GControls" 2 was the W A S D scheme of the four-scheme window: it reads as the keyboard.
         var world = Options(s => s.SetInt(SettingsKeys.GControls, 2));
@@ -152,7 +152,7 @@ public class OptionsTests
         Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.Keyboard), picker.Marked);
 
         world.Click("settingsWin/Panel/controlsWind/ControlPicker/ChoiceOnScreenStick");
-        Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.actualControl)));
+        Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.ActualControl)));
         Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.OnScreenStick), picker.Marked);
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf); // the rest of the controls stay at hand
 
@@ -164,16 +164,16 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_steering_feel_sliders_show_and_store_each_devices_sensitivity_and_linearity()
+    public void TheSteeringFeelSlidersShowAndStoreEachDevicesSensitivityAndLinearity()
     {
         var world = Options(s => s.SetFloat(SteeringFeel.PadSensitivityKey, 2f));
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
         var feel = world.Ui("settingsWin/Panel/controlsWind").GetComponent<SteeringFeelSliders>()!;
-        Assert.Equal(1f, feel.padSensitivity!.value, 3);
-        Assert.Equal(SteeringFeel.DefaultPadLinearity, feel.padLinearity!.value, 3);
-        Assert.Equal(SteeringFeel.SensitivityToSlider(1f), feel.keySensitivity!.value, 3);
-        feel.keySensitivity.value = 0f;
-        feel.keyLinearity!.value = 0.25f;
+        Assert.Equal(1f, feel.PadSensitivity!.Value, 3);
+        Assert.Equal(SteeringFeel.DefaultPadLinearity, feel.PadLinearity!.Value, 3);
+        Assert.Equal(SteeringFeel.SensitivityToSlider(1f), feel.KeySensitivity!.Value, 3);
+        feel.KeySensitivity.Value = 0f;
+        feel.KeyLinearity!.Value = 0.25f;
         var stored = SteeringFeel.Load(world.Store);
         Assert.Equal(SteeringFeel.MinSensitivity, stored.KeySensitivity, 3);
         Assert.Equal(0.25f, stored.KeyLinearity, 3);
@@ -181,7 +181,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_binding_is_set_by_clicking_its_cell_and_pressing_a_key_conflicts_show_and_reset_puts_the_defaults_back()
+    public void ABindingIsSetByClickingItsCellAndPressingAKeyConflictsShowAndResetPutsTheDefaultsBack()
     {
         var world = Options();
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
@@ -219,7 +219,7 @@ public class OptionsTests
     [InlineData(null, "Settings")]
     [InlineData("ControlsButton", "Controls")]
     [InlineData("CreditsButton", "Credits")]
-    public void Every_view_of_the_settings_window_keeps_its_controls_inside_it_and_clears_the_bottom_bar(string? view, string heading)
+    public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading)
     {
         var world = Options();
         if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view);
@@ -250,7 +250,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_credits_list_the_circuit_data_the_font_and_the_sounds_with_their_licences()
+    public void TheCreditsListTheCircuitDataTheFontAndTheSoundsWithTheirLicences()
     {
         var world = Options();
         world.Click("settingsWin/Panel/opPanel/CreditsButton");

@@ -22,11 +22,11 @@ public class DesktopControlsTests
     private static bool Shown(RaceSceneHarness h, string path) => h.Scene.Find("UI Root/" + path) is { ActiveInHierarchy: true };
 
     [Fact]
-    public void With_nothing_chosen_the_keyboard_drives_and_key_hints_replace_the_pointer_buttons()
+    public void WithNothingChosenTheKeyboardDrivesAndKeyHintsReplaceThePointerButtons()
     {
         using var h = Race();
         Assert.Equal(ControlScheme.Keyboard, h.Controller.Scheme);
-        Assert.False(h.Controller.tiltSteer);
+        Assert.False(h.Controller.TiltSteer);
         Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
         Assert.False(Shown(h, "inRaceUI/PauseButton"));
         Assert.False(Shown(h, "inRaceUI/CameraButton"));
@@ -38,7 +38,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void A_gamepad_connected_at_the_start_is_the_default_and_an_on_screen_choice_brings_the_pointer_buttons()
+    public void AGamepadConnectedAtTheStartIsTheDefaultAndAnOnScreenChoiceBringsThePointerButtons()
     {
         using (var h = Race(pad: true))
         {
@@ -59,27 +59,27 @@ public class DesktopControlsTests
     [InlineData(ControlScheme.Gamepad, 3, null, false, PlayerControlType.Gamepad)]
     [InlineData(ControlScheme.Tilt, 0, 0, true, PlayerControlType.Mobile)]
     [InlineData(ControlScheme.OnScreenStick, 0, 2, false, PlayerControlType.Mobile)]
-    public void The_pause_screens_picker_drives_at_once_and_keeps_the_choice(ControlScheme scheme, int gControls, int? layout, bool tilt, PlayerControlType type)
+    public void ThePauseScreensPickerDrivesAtOnceAndKeepsTheChoice(ControlScheme scheme, int gControls, int? layout, bool tilt, PlayerControlType type)
     {
         using var h = Race(s => ControlChoice.Write(s, scheme == ControlScheme.Tilt ? ControlScheme.OnScreenButtons : ControlScheme.Tilt));
         var oh = h.Controller;
-        oh.onPause();
-        oh.openControlUI();
+        oh.OnPause();
+        oh.OpenControlUI();
         oh.ChooseScheme(scheme);
-        Assert.True(oh.pauseUI!.ActiveSelf);
-        Assert.False(oh.controlUI!.ActiveSelf);
+        Assert.True(oh.PauseUI!.ActiveSelf);
+        Assert.False(oh.ControlUI!.ActiveSelf);
         Assert.Equal(scheme, oh.Scheme);
-        Assert.Equal(tilt, oh.tiltSteer);
+        Assert.Equal(tilt, oh.TiltSteer);
         Assert.Equal(type, h.Player.GetComponent<PlayerControls>()!.ControlType);
-        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.analogCont!.ActiveSelf);
-        Assert.False(oh.touchCont!.ActiveSelf);
+        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.AnalogCont!.ActiveSelf);
+        Assert.False(oh.TouchCont!.ActiveSelf);
         Assert.Equal(gControls, h.Store.GetInt("GControls"));
         if (layout is int l) Assert.Equal(l, h.Store.GetInt("actualControl"));
         Assert.Equal(scheme, ControlChoice.Read(h.Store, gamepadConnected: false));
     }
 
     [Fact]
-    public void A_gamepad_plugged_in_or_out_mid_race_pauses_and_the_race_goes_on_with_what_is_there()
+    public void AGamepadPluggedInOrOutMidRacePausesAndTheRaceGoesOnWithWhatIsThere()
     {
         using var h = Race();
         var oh = h.Controller;
@@ -87,7 +87,7 @@ public class DesktopControlsTests
         h.Game.Frame(0.02f);
         Assert.True(oh.IsPaused);
         Assert.Equal(PlayerControlType.Gamepad, h.Player.GetComponent<PlayerControls>()!.ControlType);
-        oh.onResume();
+        oh.OnResume();
         h.Game.Frame(0.02f);
         h.Game.Input.SetGamepadConnected(false);
         h.Game.Frame(0.02f);
@@ -97,13 +97,13 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void The_window_losing_the_focus_pauses_a_running_race_once()
+    public void TheWindowLosingTheFocusPausesARunningRaceOnce()
     {
         using var h = Race();
         h.Game.Input.WindowFocused = false;
         h.Game.Frame(0.02f);
         Assert.True(h.Controller.IsPaused);
-        h.Controller.onResume();
+        h.Controller.OnResume();
         h.Game.Frame(0.02f);                       // still unfocused: no second pause
         Assert.False(h.Controller.IsPaused);
         h.Game.Input.WindowFocused = true;
@@ -112,23 +112,23 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Nothing_but_the_pause_screen_shows_while_paused_and_everything_comes_back_after()
+    public void NothingButThePauseScreenShowsWhilePausedAndEverythingComesBackAfter()
     {
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
         var oh = h.Controller;
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.touchCont!.ActiveInHierarchy);
-        oh.onPause();
+        Assert.True(oh.TouchCont!.ActiveInHierarchy);
+        oh.OnPause();
         Assert.False(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.False(oh.touchCont.ActiveInHierarchy);
-        Assert.True(oh.pauseUI!.ActiveInHierarchy);
-        oh.onResume();
+        Assert.False(oh.TouchCont.ActiveInHierarchy);
+        Assert.True(oh.PauseUI!.ActiveInHierarchy);
+        oh.OnResume();
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.touchCont.ActiveInHierarchy);
+        Assert.True(oh.TouchCont.ActiveInHierarchy);
     }
 
     [Fact]
-    public void Rebound_keys_drive_the_car_and_the_old_ones_no_longer_do()
+    public void ReboundKeysDriveTheCarAndTheOldOnesNoLongerDo()
     {
         using var h = Race(s =>
         {
@@ -154,7 +154,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void The_auto_brake_key_switches_the_aid_with_its_button_hidden_and_keeps_the_choice()
+    public void TheAutoBrakeKeySwitchesTheAidWithItsButtonHiddenAndKeepsTheChoice()
     {
         using var h = Race(s => s.SetInt("autoBrake", 0));
         h.Game.RunFrames(2, 0.02f);
@@ -165,7 +165,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void The_on_screen_controls_and_the_key_hints_cover_no_gauge()
+    public void TheOnScreenControlsAndTheKeyHintsCoverNoGauge()
     {
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
         h.Game.Frame(0.02f);
@@ -186,7 +186,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void The_map_panel_is_small_and_its_key_hides_it_for_good_even_through_the_standings_board()
+    public void TheMapPanelIsSmallAndItsKeyHidesItForGoodEvenThroughTheStandingsBoard()
     {
         using var h = Race();
         var map = h.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Tracks.AddMapToScene.PanelName)!;

@@ -13,38 +13,38 @@ public class PauseScreenTests
     private sealed class StandInWeather : Component { }
 
     [Fact]
-    public void Pausing_stops_clock_sound_and_weather_and_resuming_brings_back_only_what_the_pause_hid()
+    public void PausingStopsClockSoundAndWeatherAndResumingBringsBackOnlyWhatThePauseHid()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         var weather = oh.GameObject.AddComponent<StandInWeather>();
-        oh.weather = weather;
-        var hiddenBefore = oh.theseChildren.Where(c => !c.ActiveSelf).ToList();
-        var shownBefore = oh.theseChildren.Where(c => c.ActiveSelf).ToList();
+        oh.Weather = weather;
+        var hiddenBefore = oh.TheseChildren.Where(c => !c.ActiveSelf).ToList();
+        var shownBefore = oh.TheseChildren.Where(c => c.ActiveSelf).ToList();
         Assert.NotEmpty(hiddenBefore); // the wrong-way banner, the finish panel...
         Assert.NotEmpty(shownBefore);
 
-        oh.onPause();
+        oh.OnPause();
         Assert.Equal(0f, h.Game.Time.TimeScale);
         Assert.Equal(0f, h.Game.Audio.ListenerVolume);
         Assert.False(weather.Enabled);
-        Assert.True(oh.pauseUI!.ActiveSelf);
-        Assert.All(oh.theseChildren, c => Assert.False(c.ActiveSelf));
+        Assert.True(oh.PauseUI!.ActiveSelf);
+        Assert.All(oh.TheseChildren, c => Assert.False(c.ActiveSelf));
         Assert.Equal(0, h.Store.GetInt("favCam"));
 
-        oh.onResume();
+        oh.OnResume();
         Assert.Equal(1f, h.Game.Time.TimeScale);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
         Assert.True(weather.Enabled);
-        Assert.False(oh.pauseUI.ActiveSelf);
+        Assert.False(oh.PauseUI.ActiveSelf);
         Assert.All(shownBefore, c => Assert.True(c.ActiveSelf, c.Name));
         Assert.All(hiddenBefore, c => Assert.False(c.ActiveSelf, c.Name));
-        Assert.All(oh.childPrevState, s => Assert.Equal(0, s));
+        Assert.All(oh.ChildPrevState, s => Assert.Equal(0, s));
     }
 
     [Fact]
-    public void The_pause_button_of_the_display_pauses_and_escape_on_the_control_screen_goes_back_to_the_pause_screen()
+    public void ThePauseButtonOfTheDisplayPausesAndEscapeOnTheControlScreenGoesBackToThePauseScreen()
     {
         // The display's pause button belongs to the on-screen layouts.
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
@@ -57,30 +57,30 @@ public class PauseScreenTests
         h.Game.Frame(0.02f);
         Assert.True(oh.IsPaused);
 
-        oh.openControlUI();
-        Assert.False(oh.pauseUI!.ActiveSelf);
-        Assert.True(oh.controlUI!.ActiveSelf);
+        oh.OpenControlUI();
+        Assert.False(oh.PauseUI!.ActiveSelf);
+        Assert.True(oh.ControlUI!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.Escape);
         h.Game.Frame(0.02f);
         Assert.True(oh.IsPaused);
-        Assert.True(oh.pauseUI.ActiveSelf);
-        Assert.False(oh.controlUI.ActiveSelf);
+        Assert.True(oh.PauseUI.ActiveSelf);
+        Assert.False(oh.ControlUI.ActiveSelf);
     }
 
     [Theory]
     [InlineData(2, true, "RaceResults", "raceResult")]
     [InlineData(1, false, "QualiResults", "qualiTime")]
     [InlineData(3, false, "TimeAttackResults", null)]
-    public void Giving_up_ends_the_session_the_way_of_its_mode(int raceMode, bool isRace, string results, string? storedKey)
+    public void GivingUpEndsTheSessionTheWayOfItsMode(int raceMode, bool isRace, string results, string? storedKey)
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: raceMode, isRace: isRace, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         string player = h.Player.DriverName;
-        oh.onPause();
+        oh.OnPause();
         oh.GiveUp(false);
         Assert.Equal(1f, h.Game.Time.TimeScale);
-        if (raceMode != 3) Assert.False(oh.pauseUI!.ActiveSelf); // time attack leaves the scene at once
+        if (raceMode != 3) Assert.False(oh.PauseUI!.ActiveSelf); // time attack leaves the scene at once
         Assert.True(h.RunUntil(() => h.Scene.Name == results, 15));
         Assert.Equal(1, h.ResultsLoads);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
@@ -97,20 +97,20 @@ public class PauseScreenTests
     [InlineData(11, 20)]   // Monza: the field's laps a car could drive, not the old fixed 90 s base
     [InlineData(10, 6)]    // Spa: the longest lap, where 90 s was impossibly quick
     [InlineData(6, 6)]     // the Austrian circuit: the shortest
-    public void Giving_up_lists_the_player_not_classified_and_the_credited_field_with_drivable_laps_in_one_format(int track, int cars)
+    public void GivingUpListsThePlayerNotClassifiedAndTheCreditedFieldWithDrivableLapsInOneFormat(int track, int cars)
     {
         using var h = new RaceSceneHarness(track: track, raceMode: 2, isRace: true, cars: cars, laps: 5, autoDrive: false);
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(100, 0.1f);                 // ten seconds: nobody has a timed lap yet
         string player = h.Player.DriverName;
-        h.Controller.onPause();
+        h.Controller.OnPause();
         h.Controller.GiveUp(false);
         var order = Zanterra.State.StoredArrays.GetStringArray(h.Store, "raceResult");
         var fastest = Zanterra.State.StoredArrays.GetStringArray(h.Store, "fastestLaps");
         var laps = Zanterra.State.StoredArrays.GetStringArray(h.Store, "lapsCompleted");
         Assert.Equal(player, order[cars - 1]);
         Assert.Equal(Zanterra.Results.RaceClassification.NotClassifiedText, laps[cars - 1]);
-        float pro = Zanterra.Results.QualifyingTimes.targetTimes[track];
+        float pro = Zanterra.Results.QualifyingTimes.TargetTimes[track];
         for (int k = 0; k < cars - 1; k++)
         {
             Assert.Matches(@"^\d\d:\d\d:\d\d\d$", fastest[k]);
@@ -127,14 +127,14 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void The_main_menu_in_time_attack_goes_straight_there_and_a_restart_reloads_the_same_track_running()
+    public void TheMainMenuInTimeAttackGoesStraightThereAndARestartReloadsTheSameTrackRunning()
     {
         using (var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.onPause();
-            h.Controller.toMainMenu();
-            Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+            h.Controller.OnPause();
+            h.Controller.ToMainMenu();
+            Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
             bool sawResults = false;
             Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
             Assert.False(sawResults);
@@ -143,9 +143,9 @@ public class PauseScreenTests
         using (var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.onPause();
+            h.Controller.OnPause();
             h.Controller.ResetRace();
-            Assert.Equal("Monaco", MenuUIAnimator.sceneToLoad);
+            Assert.Equal("Monaco", MainMenuController.SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
             Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));
@@ -153,7 +153,7 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void A_time_attack_pause_keeps_the_best_lap_of_the_track_and_reports_it_once()
+    public void ATimeAttackPauseKeepsTheBestLapOfTheTrackAndReportsItOnce()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false,
             prepare: s => s.SetString("4lap", "not a lap"));
@@ -167,30 +167,30 @@ public class PauseScreenTests
         Assert.Empty(games.Leaderboards.Read(board));
 
         h.Player.FastestLapTime = 38f; // an impossible lap is never kept
-        oh.onPause(); oh.onResume();
+        oh.OnPause(); oh.OnResume();
         Assert.False(h.Store.GetFloat("4lap") > 0f);
 
         h.Player.FastestLapTime = 83.4567f;
-        oh.onPause(); oh.onResume();
+        oh.OnPause(); oh.OnResume();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
 
         h.Player.FastestLapTime = 85f; // slower: nothing changes
-        oh.onPause(); oh.onResume();
-        oh.onPause();
+        oh.OnPause(); oh.OnResume();
+        oh.OnPause();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
     }
 
     [Fact]
-    public void Giving_up_after_the_finish_keeps_the_finishing_order()
+    public void GivingUpAfterTheFinishKeepsTheFinishingOrder()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
-        oh.prepareFinalStandings(false, false);
+        oh.PrepareFinalStandings(false, false);
         string[] finished = (string[])oh.FinalOrder.Clone();
-        oh.onPause();
+        oh.OnPause();
         oh.GiveUp(false);
         Assert.Equal(finished, oh.FinalOrder);
         Assert.False(oh.IsPaused);
@@ -200,12 +200,12 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void Outside_time_attack_a_pause_keeps_no_track_record()
+    public void OutsideTimeAttackAPauseKeepsNoTrackRecord()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         h.Player.FastestLapTime = 83f;
-        h.Controller.onPause();
+        h.Controller.OnPause();
         Assert.False(h.Store.HasKey("4lap"));
     }
 }

@@ -18,26 +18,26 @@ public class ControlChoiceTests
     [InlineData(3, 0, false, ControlScheme.Gamepad)]
     [InlineData(-4, 0, true, ControlScheme.Gamepad)]           // no value the game writes: automatic
     [InlineData(99, 0, false, ControlScheme.Keyboard)]
-    public void The_stored_keys_read_as_one_scheme(int? gControls, int? actualControl, bool pad, ControlScheme expected)
+    public void TheStoredKeysReadAsOneScheme(int? gControls, int? actualControl, bool pad, ControlScheme expected)
     {
         var store = new InMemorySettingsStore();
         if (gControls is int g) store.SetInt(SettingsKeys.GControls, g);
-        if (actualControl is int a) store.SetInt(SettingsKeys.actualControl, a);
+        if (actualControl is int a) store.SetInt(SettingsKeys.ActualControl, a);
         Assert.Equal(expected, ControlChoice.Read(store, pad));
     }
 
     [Fact]
-    public void Every_scheme_written_reads_back_whatever_is_connected_and_leaves_the_layout_index_for_the_race()
+    public void EverySchemeWrittenReadsBackWhateverIsConnectedAndLeavesTheLayoutIndexForTheRace()
     {
         foreach (var scheme in ControlChoice.All)
         {
             var store = new InMemorySettingsStore();
-            store.SetInt(SettingsKeys.actualControl, 1);
+            store.SetInt(SettingsKeys.ActualControl, 1);
             ControlChoice.Write(store, scheme);
             Assert.Equal(scheme, ControlChoice.Read(store, true));
             Assert.Equal(scheme, ControlChoice.Read(store, false));
             int layout = ControlChoice.LayoutIndex(scheme);
-            Assert.Equal(layout < 0 ? 1 : layout, store.GetInt(SettingsKeys.actualControl));
+            Assert.Equal(layout < 0 ? 1 : layout, store.GetInt(SettingsKeys.ActualControl));
         }
         Assert.Equal(ControlScheme.Keyboard, ControlChoice.Next(ControlScheme.OnScreenStick));
     }

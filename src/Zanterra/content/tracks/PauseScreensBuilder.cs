@@ -17,11 +17,11 @@ public static class PauseScreensBuilder
     private const int OverlayDepth = 20;
     private static readonly ColorF Dim = new(0f, 0f, 0f, 0.45f);
 
-    public static GameObject Build(GameObject uiRoot, odometerHandler oh)
+    public static GameObject Build(GameObject uiRoot, RaceSessionController oh)
     {
-        uiRoot.AddComponent<PauseKeys>().oH = oh;
-        oh.GameObject.AddComponent<GamepadWatch>().oH = oh;
-        oh.GameObject.AddComponent<FocusWatch>().oH = oh;
+        uiRoot.AddComponent<PauseKeys>().Session = oh;
+        oh.GameObject.AddComponent<GamepadWatch>().Session = oh;
+        oh.GameObject.AddComponent<FocusWatch>().Session = oh;
         oh.GameObject.AddComponent<AutoBrakeKey>();
         var pause = BuildPauseScreen(uiRoot, oh);
         BuildControlScreen(uiRoot, oh);
@@ -29,14 +29,14 @@ public static class PauseScreensBuilder
         return pause;
     }
 
-    private static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh)
+    private static GameObject BuildPauseScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
         var p = TitledPanel(screen, "PausePanel", 420, 470, "PausedTitle", "PAUSED", -190);
-        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.onResume);
+        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.OnResume);
         UiBuild.Button(p, "Restart", "Restart", 0, -42, 320, 54, oh.ResetRace);
-        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.openControlUI);
-        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.toMainMenu);
+        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.OpenControlUI);
+        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.ToMainMenu);
         UiBuild.Button(p, "GiveUp", "Give up", 0, 150, 320, 54, () => oh.GiveUp(false));
         var hint = UiBuild.Label(p, "Hint", "Esc resumes  ·  C changes the camera", 0, 206, UiTheme.SmallSize);
         hint.Color = UiTheme.SecondaryText;
@@ -55,19 +55,19 @@ public static class PauseScreensBuilder
         return p;
     }
 
-    private static void BuildControlScreen(GameObject uiRoot, odometerHandler oh)
+    private static void BuildControlScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
         var p = TitledPanel(screen, "ControlPanel", 900, 330, "ControlsTitle", "CONTROLS", -120);
         ControlPicker.Build(p, 0, -10, oh.ChooseScheme, () => oh.Scheme);
         // The markers of the tilt and on-screen choices; the picker shows the choice, so they carry no look of their own.
-        oh.lapelTilt = Marker(p, "lapelTilt");
-        oh.labelTap = Marker(p, "labelTap");
+        oh.LapelTilt = Marker(p, "lapelTilt");
+        oh.LabelTap = Marker(p, "labelTap");
         var note = UiBuild.Label(p, "Note", "Keys, gamepad buttons and steering feel: Settings, Controls", -130, 110, UiTheme.SmallSize);
         note.Color = UiTheme.SecondaryText;
-        UiBuild.Button(p, "Back", "Back", 320, 110, 180, 50, oh.closeControlUI);
+        UiBuild.Button(p, "Back", "Back", 320, 110, 180, 50, oh.CloseControlUI);
         screen.SetActive(false);
-        oh.controlUI = screen;
+        oh.ControlUI = screen;
     }
 
     private static GameObject Marker(GameObject parent, string name)
@@ -78,13 +78,13 @@ public static class PauseScreensBuilder
     }
 
     /// <summary>Pause and camera buttons between the start lights and the lap times; pointer only, the keys drive.</summary>
-    private static void BuildHudButtons(odometerHandler oh)
+    private static void BuildHudButtons(RaceSessionController oh)
     {
         var ui = oh.GameObject;
-        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.onPause);
+        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.OnPause);
         foreach (float dx in new[] { -6f, 6f })
             UiBuild.Sprite(pause, "Bar", "solid", dx, 0, 6, 22, ColorF.White);
-        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.onCamChange);
+        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.OnCamChange);
         if (cam.FindChild("Label")?.GetComponent<UILabel>() is UILabel label)
         {
             label.FontSize = UiTheme.SmallSize - 3f;
@@ -94,7 +94,7 @@ public static class PauseScreensBuilder
     }
 
     /// <summary>The line of key hints along the bottom, between the wear gauges and the wing light.</summary>
-    private static void BuildKeyHints(odometerHandler oh)
+    private static void BuildKeyHints(RaceSessionController oh)
     {
         var backing = UiBuild.Sprite(oh.GameObject, ControlHints.HintsName, "rounded", 170, 720 - 20 - 32, 620, 32, new ColorF(0.05f, 0.06f, 0.09f, 0.78f));
         backing.Pivot = Vector2.Zero;
@@ -102,8 +102,8 @@ public static class PauseScreensBuilder
         var text = UiBuild.Label(backing.GameObject, "Text", "", 310, 16, UiTheme.SmallSize, TextAlign.Center, 604, 32);
         text.Color = new ColorF(1f, 1f, 1f, 0.9f);
         var hints = oh.GameObject.AddComponent<ControlHints>();
-        hints.oH = oh;
-        hints.hints = text;
+        hints.Session = oh;
+        hints.Hints = text;
     }
 
     private static GameObject HudButton(GameObject parent, string name, string text, float x, float y, Action onClick)

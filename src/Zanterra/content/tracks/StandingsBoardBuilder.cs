@@ -19,7 +19,7 @@ public static class StandingsBoardBuilder
     public const int Rows = 10;
     private const float Left = 24f, Top = 136f, Width = 250f, RowHeight = 30f;
 
-    public static ChampionshipStandings Build(GameObject inRaceUI, odometerHandler oh)
+    public static ChampionshipStandings Build(GameObject inRaceUI, RaceSessionController oh)
     {
         var board = UiBuild.Group(inRaceUI, BoardName, Left, Top, Width, 32f + Rows * RowHeight);
         board.Pivot = Vector2.Zero;
@@ -27,17 +27,17 @@ public static class StandingsBoardBuilder
         header.Pivot = Vector2.Zero;
         header.Color = new ColorF(1f, 1f, 1f, 0.62f);
         var standings = board.GameObject.AddComponent<ChampionshipStandings>();
-        for (int k = 0; k < Rows; k++) standings.clusters.Add(Row(board.GameObject, k));
-        standings.displayName = oh.DisplayName;
+        for (int k = 0; k < Rows; k++) standings.Clusters.Add(Row(board.GameObject, k));
+        standings.DisplayName = oh.DisplayName;
         var toggle = inRaceUI.AddComponent<StandingsBoardToggle>();
-        toggle.board = board.GameObject;
-        toggle.standings = standings;
+        toggle.Board = board.GameObject;
+        toggle.Standings = standings;
         foreach (string name in new[] { AddMapToScene.PanelName, AddMapToScene.TextureName })
-            if (inRaceUI.FindChild(name) is GameObject map) toggle.sharesPlaceWith.Add(map);
+            if (inRaceUI.FindChild(name) is GameObject map) toggle.SharesPlaceWith.Add(map);
         board.GameObject.SetActive(false);
         var mapToggle = inRaceUI.AddComponent<MapPanelToggle>();
-        mapToggle.board = toggle;
-        mapToggle.parts.AddRange(toggle.sharesPlaceWith);
+        mapToggle.Board = toggle;
+        mapToggle.Parts.AddRange(toggle.SharesPlaceWith);
         return standings;
     }
 
@@ -76,9 +76,9 @@ public static class StandingsBoardBuilder
 /// </summary>
 public sealed class StandingsBoardToggle : Component
 {
-    public GameObject? board;
-    public ChampionshipStandings? standings;
-    public readonly List<GameObject> sharesPlaceWith = new();
+    public GameObject? Board;
+    public ChampionshipStandings? Standings;
+    public readonly List<GameObject> SharesPlaceWith = new();
     private DriveBindings? bindings;
 
     protected internal override void OnFrame()
@@ -86,14 +86,14 @@ public sealed class StandingsBoardToggle : Component
         var input = Game.Input;
         bindings ??= DriveBindings.Load(Game.Settings);
         // While paused the keys belong to the pause screen (Tab moves its focus): nothing opens over it.
-        if (board is null || Game.Time.TimeScale == 0f || !bindings.Pressed(input, DriveAction.Standings)) return;
-        bool show = !board.ActiveSelf;
-        board.SetActive(show);
+        if (Board is null || Game.Time.TimeScale == 0f || !bindings.Pressed(input, DriveAction.Standings)) return;
+        bool show = !Board.ActiveSelf;
+        Board.SetActive(show);
         // What the board hid comes back; what the player had switched off (the map) stays off.
         if (show)
         {
             gaveWay.Clear();
-            foreach (var other in sharesPlaceWith)
+            foreach (var other in SharesPlaceWith)
                 if (other.ActiveSelf) { other.SetActive(false); gaveWay.Add(other); }
         }
         else
@@ -101,13 +101,13 @@ public sealed class StandingsBoardToggle : Component
             foreach (var other in gaveWay) other.SetActive(true);
             gaveWay.Clear();
         }
-        if (show) standings?.Refresh();
+        if (show) Standings?.Refresh();
     }
 
     private readonly List<GameObject> gaveWay = new();
 
     /// <summary>The board is up: the map toggle then only remembers the choice.</summary>
-    public bool Showing => board is { ActiveSelf: true };
+    public bool Showing => Board is { ActiveSelf: true };
 
     /// <summary>While the board is up: whether these come back when it closes.</summary>
     public void ComeBackOnClose(IEnumerable<GameObject> objects, bool comeBack)
@@ -127,8 +127,8 @@ public sealed class StandingsBoardToggle : Component
 public sealed class MapPanelToggle : Component
 {
     public const string ShownKey = "mapShown";
-    public readonly List<GameObject> parts = new();
-    public StandingsBoardToggle? board;
+    public readonly List<GameObject> Parts = new();
+    public StandingsBoardToggle? Board;
     private DriveBindings? bindings;
 
     /// <summary>The player's choice: shown unless stored as 0.</summary>
@@ -151,12 +151,12 @@ public sealed class MapPanelToggle : Component
 
     private void Apply()
     {
-        if (board is { Showing: true })
+        if (Board is { Showing: true })
         {
             // The board holds the place; the choice applies when it closes.
-            board.ComeBackOnClose(parts, Shown);
+            Board.ComeBackOnClose(Parts, Shown);
             return;
         }
-        foreach (var part in parts) part.SetActive(Shown);
+        foreach (var part in Parts) part.SetActive(Shown);
     }
 }

@@ -42,7 +42,7 @@ public static class TrackScenes
         if (wanted.Length == 0) return -1;
         for (int t = 0; t < Names.Count; t++)
         {
-            if (Simplify(Names[t]) == wanted || Simplify(State.ConstLabels.gp[t]) == wanted) return t;
+            if (Simplify(Names[t]) == wanted || Simplify(State.TrackLabels.GrandPrixNames[t]) == wanted) return t;
             foreach (string plain in PlainNames[t])
                 if (Simplify(plain) == wanted) return t;
         }

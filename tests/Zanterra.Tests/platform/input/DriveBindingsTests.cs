@@ -7,7 +7,7 @@ namespace Zanterra.Tests.Platform.Input;
 public class DriveBindingsTests
 {
     [Fact]
-    public void Bindings_round_trip_through_the_store_and_odd_stored_values_fall_back_entry_by_entry()
+    public void BindingsRoundTripThroughTheStoreAndOddStoredValuesFallBackEntryByEntry()
     {
         var store = new InMemorySettingsStore();
         var b = DriveBindings.Defaults();
@@ -37,7 +37,7 @@ public class DriveBindingsTests
     }
 
     [Fact]
-    public void A_key_or_pad_input_on_two_actions_is_a_conflict_and_reset_clears_it()
+    public void AKeyOrPadInputOnTwoActionsIsAConflictAndResetClearsIt()
     {
         var b = DriveBindings.Defaults();
         Assert.Null(b.KeyConflict(DriveAction.Throttle, 0, Key.Up));
@@ -50,7 +50,7 @@ public class DriveBindingsTests
     }
 
     [Fact]
-    public void A_stick_or_trigger_binding_is_pressed_once_when_pushed_past_half_way_and_nothing_reads_without_a_pad()
+    public void AStickOrTriggerBindingIsPressedOnceWhenPushedPastHalfWayAndNothingReadsWithoutAPad()
     {
         var b = DriveBindings.Defaults();
         b.SetPad(DriveAction.Camera, PadInput.RightStickUp);
@@ -80,13 +80,13 @@ public class DriveBindingsTests
     [InlineData(3f, 1f, 1f, 1f)]
     [InlineData(0.5f, float.NaN, float.NaN, 0.5f)]
     [InlineData(0.5f, 100f, 1f, 1f)]
-    public void The_steering_curve_shapes_and_scales_the_input(float x, float sensitivity, float linearity, float expected)
+    public void TheSteeringCurveShapesAndScalesTheInput(float x, float sensitivity, float linearity, float expected)
     {
         Assert.Equal(expected, SteeringFeel.Curve(x, sensitivity, linearity), 4);
     }
 
     [Fact]
-    public void Stored_steering_feel_is_read_within_range_and_a_missing_or_odd_value_is_the_default()
+    public void StoredSteeringFeelIsReadWithinRangeAndAMissingOrOddValueIsTheDefault()
     {
         var store = new InMemorySettingsStore();
         store.SetFloat(SteeringFeel.KeySensitivityKey, 9f);

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>The control-choice screen, tilt steering and the camera roll that follows the device.</summary>
+public sealed partial class RaceSessionController
+{
+    public const string AnalogLayoutName = "New Layout3";
+    public const float CameraRollDegreesPerG = -40f;
+    public const float TiltSoftZone = 0.245f;
+    public const float TiltOuterSensitivity = 0.6f;
+
+    // ---- scene references ----
+    public GameObject? ControlUI;
+    public GameObject? TiltCont, TouchCont, AnalogCont;
+    public GameObject? LapelTilt, LabelTap;
+    /// <summary>"MobileControlManager": the holder of the on-screen control layouts.</summary>
+    public GameObject? ManagerObject;
+
+    public bool TiltSteer;
+    /// <summary>The way the player drives in this session: the stored choice, or the pause screen's.</summary>
+    public ControlScheme Scheme { get; private set; }
+    public bool IsTilt;
+    public readonly Queue<Vector3> FilterDataQueue = new(16);
+    public int FilterLength = 10;
+
+    /// <summary>Set-up of the controls and the camera: the analog layout, tilt, the filter and the view restore.</summary>
+    private void SetUpControlsAndCamera(ISettingsStore store)
+    {
+        if (TouchCont?.Parent is GameObject layouts) AnalogCont = layouts.FindChild(AnalogLayoutName) ?? AnalogCont;
+        StartSequence(RestoreFavouriteCamera());
+        Scheme = ControlChoice.Read(store, Game.Input.GamepadConnected);
+        if (Scheme == ControlScheme.Tilt)
+        {
+            TiltSteer = true;
+            if (store.GetInt(SettingsKeys.CameraTilt) == 1) IsTilt = true;
+        }
+        if (TiltSteer) FillFilter(Game.Input.Acceleration);
+    }
+
+    /// <summary>Starts the averaging over with every slot holding one sample.</summary>
+    public void FillFilter(Vector3 sample)
+    {
+        FilterDataQueue.Clear();
+        for (int i = 0; i < FilterLength; i++) FilterDataQueue.Enqueue(sample);
+    }
+
+    /// <summary>The acceleration averaged over the last <see cref="FilterLength"/> samples, this one included.</summary>
+    public Vector3 FilteredAcceleration(Vector3 sample)
+    {
+        if (FilterLength <= 0) return sample;
+        FilterDataQueue.Enqueue(sample);
+        while (FilterDataQueue.Count > FilterLength) FilterDataQueue.Dequeue();
+        Vector3 sum = Vector3.Zero;
+        foreach (var v in FilterDataQueue) sum += v;
+        return sum / FilterLength;
+    }
+
+    /// <summary>Soft near the centre (10·a²), so small leans hold a line; a fixed 0.6 beyond.</summary>
+    public static float TiltSensitivityFor(float lean)
+    {
+        if (!float.IsFinite(lean)) return TiltOuterSensitivity;
+        return MathF.Abs(lean) < TiltSoftZone ? MathF.Abs(10f * lean * lean) : TiltOuterSensitivity;
+    }
+
+    private void UpdateTiltSensitivity()
+    {
+        if (!TiltSteer) return;
+        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        if (controls is not null) controls.TiltSensitivity = TiltSensitivityFor(Game.Input.Acceleration.X);
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        if (!IsTilt || Maincam is null) return;
+        float x = FilteredAcceleration(Game.Input.Acceleration).X;
+        var euler = Maincam.Transform.LocalEulerAngles;
+        Maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
+    }
+
+    public void OpenControlUI()
+    {
+        PauseUI?.SetActive(false);
+        ControlUI?.SetActive(true);
+        LapelTilt?.SetActive(TiltSteer);
+        LabelTap?.SetActive(!TiltSteer);
+    }
+
+    /// <summary>Back from the control screen to the pause screen without a new choice.</summary>
+    public void CloseControlUI()
+    {
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
+    }
+
+    public void OnSetTilt() => SwitchControls(tilt: true, analog: false, touch: false, clearFirst: false, layout: 0);
+    public void OnSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
+    public void OnSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
+
+    /// <summary>The control picker of the pause screen: the choice drives at once and is kept for the next sessions.</summary>
+    public void ChooseScheme(ControlScheme scheme)
+    {
+        ControlChoice.Write(Game.Settings, scheme);
+        switch (scheme)
+        {
+            case ControlScheme.Tilt: OnSetTilt(); break;
+            case ControlScheme.OnScreenButtons: OnSetTap(); break;
+            case ControlScheme.OnScreenStick: OnSetAnalog(); break;
+            default: SwitchToDevice(scheme); break;
+        }
+    }
+
+    /// <summary>
+    /// A gamepad came or went: a running session pauses, so nobody drives blind, and with no choice stored the
+    /// controls follow what is there.
+    /// </summary>
+    public void OnGamepadChanged(bool connected)
+    {
+        PauseIfRunning();
+        FollowGamepad(connected);
+    }
+
+    /// <summary>Pauses a session that is running (not already paused, not over).</summary>
+    public void PauseIfRunning()
+    {
+        if (setUp && !IsPaused && !StartedLoading && RacePhase == 1) OnPause();
+    }
+
+    /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>
+    public void FollowGamepad(bool connected)
+    {
+        if (ControlChoice.IsChosen(Game.Settings)) return;
+        var automatic = connected ? ControlScheme.Gamepad : ControlScheme.Keyboard;
+        Scheme = automatic;
+        if (Statistics?.CurrentCar?.GetComponent<PlayerControls>() is PlayerControls controls && controls.ControlType != PlayerControlType.Mobile)
+            controls.ControlType = DeviceType(automatic);
+    }
+
+    /// <summary>Keyboard or gamepad: no on-screen layout, no tilt; both devices still drive.</summary>
+    private void SwitchToDevice(ControlScheme scheme)
+    {
+        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        controls?.ClearMobileInput();
+        TiltSteer = false;
+        IsTilt = false;
+        AnalogCont?.SetActive(false);
+        TiltCont?.SetActive(false);
+        TouchCont?.SetActive(false);
+        LapelTilt?.SetActive(false);
+        LabelTap?.SetActive(false);
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
+        Scheme = scheme;
+        if (controls is not null) controls.ControlType = DeviceType(scheme);
+        if (IsQuali) SetControlsInQuali = true;
+    }
+
+    private static PlayerControlType DeviceType(ControlScheme scheme) =>
+        scheme == ControlScheme.Gamepad ? PlayerControlType.Gamepad : PlayerControlType.Keyboard;
+
+    /// <summary>Shows the layout of the stored choice and hands the car to the player with it.</summary>
+    private void ApplyStoredScheme(PlayerControls? controls)
+    {
+        Scheme = ControlChoice.Read(Game.Settings, Game.Input.GamepadConnected);
+        int layout = ControlChoice.LayoutIndex(Scheme);
+        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
+        // Tilt leaves the layouts as the scene has them; every other choice shows its own layout or none.
+        if (layout != 0 && manager is not null && manager.Children.Count > 0 && manager.Children[0].Children.Count >= 3)
+        {
+            var layouts = manager.Children[0];
+            for (int i = 0; i < 3; i++) layouts.Children[i].SetActive(i == layout);
+        }
+        if (controls is null) return;
+        controls.ControlType = layout < 0 ? DeviceType(Scheme) : PlayerControlType.Mobile;
+        controls.MobileLayout = Math.Max(layout, 0);
+    }
+
+    /// <summary>The current on-screen layout: 0 tilt, 1 touch buttons, 2 analog stick.</summary>
+    public int CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? 0;
+
+    private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, int layout)
+    {
+        var player = Statistics?.CurrentCar;
+        var controls = player?.GetComponent<PlayerControls>();
+        if (clearFirst) controls?.ClearMobileInput();
+        TiltSteer = tilt;
+        Scheme = tilt ? ControlScheme.Tilt : touch ? ControlScheme.OnScreenButtons : ControlScheme.OnScreenStick;
+        AnalogCont?.SetActive(analog);
+        TiltCont?.SetActive(tilt);
+        TouchCont?.SetActive(touch);
+        LapelTilt?.SetActive(tilt);
+        LabelTap?.SetActive(!tilt);
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
+        if (RaceSetup is not null && player is not null)
+        {
+            var entry = RaceSetup.FirstPlayer;
+            entry.MobileLayout = layout;
+            player.ApplyPlayerSettings(entry);
+            if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1) player.AutoBrake = true;
+        }
+        if (controls is not null)
+        {
+            controls.ControlType = PlayerControlType.Mobile;
+            controls.MobileLayout = layout;
+        }
+        // A choice made before the lights go out in a qualifying-type session is the hand-over: the stored
+        // layout must not replace it when the session starts.
+        if (IsQuali) SetControlsInQuali = true;
+        if (tilt) FillFilter(Game.Input.Acceleration);
+    }
+}
