@@ -36,10 +36,10 @@ public static class RaceLaunch
 
         bool quali = race.Mode != RaceMode.Quick;
         MenuUIAnimator.raceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
-        preRacepreQuali.isRace = !quali;
+        PreSessionScreen.isRace = !quali;
         MenuUIAnimator.trackNumber = track;
         HandleGraphicsQuality.rivalsNumber = race.Cars ?? 20;
-        if (preRacepreQuali.raceWeather is null || race.Weather is not null) preRacepreQuali.raceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
+        if (PreSessionScreen.raceWeather is null || race.Weather is not null) PreSessionScreen.raceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
         var store = game.Settings;
         if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
         // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.

@@ -27,7 +27,7 @@ public static class DevBenchScenes
         SceneBasics.SkyCamera(scene);
         GameSounds.EnsureRegistered(scene.Game.Resources);
         var resources = scene.Game.Resources;
-        var bench = scene.CreateObject("audioDebugger").AddComponent<audioDebugger>();
+        var bench = scene.CreateObject("audioDebugger").AddComponent<EngineSoundBench>();
         bench.lowClip = resources.LoadClip(SoundPaths.EngineLowAccel);
         bench.midClip = resources.LoadClip(SoundPaths.EngineMidAccel);
         bench.highClip = resources.LoadClip(SoundPaths.EngineHighAccel);
@@ -57,7 +57,7 @@ public static class DevBenchScenes
 
     public static IEnumerable<float> BuildTapToContinue(Scene scene)
     {
-        SceneBasics.SkyCamera(scene).GameObject.AddComponent<provScript>();
+        SceneBasics.SkyCamera(scene).GameObject.AddComponent<TapToContinue>();
         var ui = SceneBasics.Root(scene).GameObject;
         SceneBasics.Title(ui, 300, 96);
         yield return 1f;

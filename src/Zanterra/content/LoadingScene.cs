@@ -30,7 +30,7 @@ public static class LoadingScene
         SceneBasics.Pulse(loadingText);
         var bar = UiBuild.ProgressBar(panel.GameObject, "Progress", 0, 100, 900, 6);
 
-        var handler = scene.CreateObject("loaderHandler").AddComponent<loaderHandler>();
+        var handler = scene.CreateObject("loaderHandler").AddComponent<LoadingScreen>();
         handler.hint = hint;
         handler.progressBar = bar;
         yield return 1f;

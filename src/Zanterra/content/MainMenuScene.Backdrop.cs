@@ -13,7 +13,7 @@ public static partial class MainMenuScene
 
     private const float PlinthHeight = 0.14f;
 
-    private readonly record struct Backdrop(GameObject Stage, pathAnimatorMenu Flight);
+    private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight);
 
     /// <summary>Segment ends of the camera's flight: each pair is one pass round the stage.</summary>
     private static readonly Vector3[] flightPoints =
@@ -74,7 +74,7 @@ public static partial class MainMenuScene
             p.Transform.Position = flightPoints[i];
             points[i] = p.Transform;
         }
-        var flight = cameraObject.AddComponent<pathAnimatorMenu>();
+        var flight = cameraObject.AddComponent<MenuCameraFlight>();
         flight.movePathAll = points;
         flight.speeds = new[] { 0.07f };
         flight.lookTarget = targetObject.Transform;

@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         frame.BorderColor = UiTheme.Accent;
         frame.BorderThickness = 0f;
         frame.CornerRadius = UiTheme.ButtonRadius + 4f;
-        var selector = new driverSelector { MUA = menu };
+        var selector = new DriverSelector { MUA = menu };
         var button = MenuUiKit.Button(parent, name + "Button", "", x, -5f, 260f, 90f, selector.OnSelectDriver);
         button.GameObject.AddComponent(selector);
         var label = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;

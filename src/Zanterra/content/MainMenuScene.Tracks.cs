@@ -45,7 +45,7 @@ public static partial class MainMenuScene
         info.LineSpacing = 1.2f;
         info.Color = UiTheme.SecondaryText;
 
-        var number = card.GameObject.AddComponent<trackno>();
+        var number = card.GameObject.AddComponent<TrackCard>();
         number.tno = track;
         number.menu = menu;
         var scene = parent.Scene;

@@ -60,7 +60,7 @@ public static partial class MainMenuScene
         Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
         Effect(scene, MenuUIAnimator.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
         Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
-        var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<backgoundMusic>();
+        var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<BackgroundMusic>();
         music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
         music.volume = 0.7f;
     }

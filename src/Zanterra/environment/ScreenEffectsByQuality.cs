@@ -6,7 +6,7 @@ namespace Zanterra.Trackside;
 public sealed class ScreenEffectsByQuality : Component
 {
     public MotionBlurEdge? blur;
-    public ColorCorrectionEffectPCMac_26? ramp;
+    public ColorRampCorrection? ramp;
 
     protected internal override void OnCreated() => Apply();
     protected internal override void OnFrame() => Apply();

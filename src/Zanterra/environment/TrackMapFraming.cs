@@ -37,7 +37,7 @@ public sealed class TrackMapFraming : Component
     /// <summary>Height of the camera above the highest point of the road.</summary>
     public const float HeightAbove = 500f;
 
-    public createTrackMap? map;
+    public TrackMapCamera? map;
 
     public MapView View { get; private set; }
 

@@ -46,7 +46,7 @@ public sealed class TurboPeople : Component
             return;
         }
         qv0 *= eachTreeBaseSize; qv1 *= eachTreeBaseSize; qv2 *= eachTreeBaseSize; qv3 *= eachTreeBaseSize;
-        var quads = tfPeop.quads;
+        var quads = SpectatorFootprint.quads;
         quads.Clear();
         if (!PlacementGrid.TryFor(collider, gridCells, out var grid))
         {
@@ -66,7 +66,7 @@ public sealed class TurboPeople : Component
                     var p = grid.Jittered(i, j, random);
                     if (!PlacementGrid.Cast(collider, p.X, p.Y, out float y)) continue;
                     float size = 1f - eachTreeSizeRandomize + 2f * eachTreeSizeRandomize * random.Value01Exclusive();
-                    _ = new tfPeop(new Vector3(p.X, y, p.Y), density[i * n + j] * size);
+                    _ = new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size);
                     Placed++;
                     if (quads.Count >= batch) BuildMesh(random);
                 }
@@ -80,7 +80,7 @@ public sealed class TurboPeople : Component
     /// <summary>Writes the waiting figures into one mesh on a new object and empties the list.</summary>
     private void BuildMesh(GameRandom random)
     {
-        var quads = tfPeop.quads;
+        var quads = SpectatorFootprint.quads;
         int count = quads.Count;
         var vertices = new Vector3[count * 4];
         var normals = new Vector3[count * 4];

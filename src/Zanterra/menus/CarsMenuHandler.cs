@@ -21,7 +21,7 @@ public partial class CarsMenuHandler : Component
     public static int classToShow = 0;
 
     /// <summary>Only its length is used: the number of teams to browse.</summary>
-    public object?[] cars = new object?[readCustomNames.TeamCount];
+    public object?[] cars = new object?[CustomNames.TeamCount];
     public UILabel? teamLb, motorLb, driversLb;
     public UILabel? firstDrive, secondDrive;
     public UIInput? editTeam, editMotor, editDriverOne, editDriverTwo;
@@ -41,11 +41,11 @@ public partial class CarsMenuHandler : Component
         "Benetton", "Ferrari", "Williams", "McLaren", "Ligier", "Jordan", "RedBull", "Tyrrell", "Minardi", "Simtek",
     };
 
-    public string[] teams = new string[readCustomNames.TeamCount];
-    public string[] enginNames = new string[readCustomNames.TeamCount];
-    public string[] driversNames = new string[readCustomNames.DriverCount];
+    public string[] teams = new string[CustomNames.TeamCount];
+    public string[] enginNames = new string[CustomNames.TeamCount];
+    public string[] driversNames = new string[CustomNames.DriverCount];
 
-    private int TeamCount => Math.Clamp(cars.Length, 1, readCustomNames.TeamCount);
+    private int TeamCount => Math.Clamp(cars.Length, 1, CustomNames.TeamCount);
 
     protected internal override void OnFirstFrame()
     {
@@ -83,7 +83,7 @@ public partial class CarsMenuHandler : Component
 
     public void refreshCarName()
     {
-        new readCustomNames(Game.Settings).readNamesFromFile(driversNames, teams, enginNames);
+        new CustomNames(Game.Settings).readNamesFromFile(driversNames, teams, enginNames);
         teamLb?.SetText(teams[carUpload]);
         motorLb?.SetText(enginNames[carUpload]);
         showTheDriversInSelection(carUpload);
@@ -100,17 +100,17 @@ public partial class CarsMenuHandler : Component
 
     private static void SetDriverNo(UILabel? label, int driver)
     {
-        var selector = label?.GameObject.GetComponentInParent<driverSelector>();
+        var selector = label?.GameObject.GetComponentInParent<DriverSelector>();
         if (selector is not null) selector.driverNo = driver;
     }
 
     /// <summary>Fills the name editor's fields with the names of the team on show.</summary>
     public void onOpenEditing()
     {
-        var names = new string[readCustomNames.DriverCount];
-        var teamNames = new string[readCustomNames.TeamCount];
-        var engines = new string[readCustomNames.TeamCount];
-        new readCustomNames(Game.Settings).readNamesFromFile(names, teamNames, engines);
+        var names = new string[CustomNames.DriverCount];
+        var teamNames = new string[CustomNames.TeamCount];
+        var engines = new string[CustomNames.TeamCount];
+        new CustomNames(Game.Settings).readNamesFromFile(names, teamNames, engines);
         SetField(editTeam, teamNames[carUpload]);
         SetField(editDriverOne, names[2 * carUpload]);
         SetField(editDriverTwo, names[2 * carUpload + 1]);
@@ -137,7 +137,7 @@ public partial class CarsMenuHandler : Component
             editNamesError?.SetText(EmptyNameText);
             return false;
         }
-        bool stored = new readCustomNames(Game.Settings).onOverWriteTeamSpecs(carUpload, team, first, second, engine);
+        bool stored = new CustomNames(Game.Settings).onOverWriteTeamSpecs(carUpload, team, first, second, engine);
         refreshCarName();
         if (!stored)
         {

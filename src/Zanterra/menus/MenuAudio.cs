@@ -22,7 +22,7 @@ public static class MenuAudio
         volume = Clamp01(volume);
         var music = scene.FindAnywhere(MenuUIAnimator.MusicObject);
         if (music is null) return;
-        var player = music.GetComponent<backgoundMusic>();
+        var player = music.GetComponent<BackgroundMusic>();
         if (player is not null) player.volume = volume;
         var source = music.GetComponentInChildren<AudioSource>(includeInactive: true);
         if (source is not null) source.Volume = volume;

@@ -23,8 +23,8 @@ public partial class MenuUIAnimator
         onChampionshipShown?.Invoke(hasRound || hasSession);
         if (!hasSession) return;
 
-        var names = new string[readCustomNames.DriverCount];
-        new readCustomNames(store).readNamesFromFile(names, teamNames);
+        var names = new string[CustomNames.DriverCount];
+        new CustomNames(store).readNamesFromFile(names, teamNames);
         int selected = ChampionshipSeason.SelectedCar(store, raceMode: 0);
         driverChampName?.SetText("Driver: " + names[selected]);
         if (hasRound)

@@ -74,7 +74,7 @@ public partial class MenuUIAnimator
     private void ChooseSingleEvent(int mode, bool isRace)
     {
         raceMode = mode;
-        preRacepreQuali.isRace = isRace;
+        PreSessionScreen.isRace = isRace;
         openGarageFromRace();
         shutRaceSelectionForGarage();
     }
@@ -203,7 +203,7 @@ public partial class MenuUIAnimator
     }
 
     /// <summary>A track card was chosen: that track, through the loading screen to the pre-session screen.</summary>
-    public void toLoadingScene(trackno card)
+    public void toLoadingScene(TrackCard card)
     {
         if (card.tno < 0 || card.tno >= ConstLabels.tracksLengths.Count)
         {

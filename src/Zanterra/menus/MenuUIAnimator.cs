@@ -53,7 +53,7 @@ public partial class MenuUIAnimator : Component
         "Hungary", "Belgium", "Italy", "Japan", "Brazil", "Emirates",
     };
 
-    public string[] teamNames = new string[readCustomNames.TeamCount];
+    public string[] teamNames = new string[CustomNames.TeamCount];
     /// <summary>Driver index last tapped in the driver window.</summary>
     public int selectedDriver;
     public GameObject? tempOpened, backButTemp;

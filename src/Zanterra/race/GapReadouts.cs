@@ -12,7 +12,7 @@ namespace Zanterra.Race;
 public sealed class GapReadouts : Component
 {
     public const float RefreshSeconds = 0.5f;
-    public odometerHandler? oH;
+    public RaceSessionController? oH;
     private float sinceRefresh = RefreshSeconds;
     private LineKey aheadShown, behindShown;
 
@@ -46,7 +46,7 @@ public sealed class GapReadouts : Component
         else { oh.gapBehind.SetText(""); behindShown = default; }
     }
 
-    private static void Show(odometerHandler oh, UILabel label, ref LineKey shown, CarController car, int position, float gap)
+    private static void Show(RaceSessionController oh, UILabel label, ref LineKey shown, CarController car, int position, float gap)
     {
         // The text rounds the gap to tenths, half away from zero, as "0.0" formatting does.
         int tenths = (int)MathF.Round(MathF.Abs(gap) * 10f, MidpointRounding.AwayFromZero);
@@ -71,7 +71,7 @@ public sealed class GapReadouts : Component
         return (float)(d / pace);
     }
 
-    private static string Line(odometerHandler oh, CarController car, int position, float gap) =>
+    private static string Line(RaceSessionController oh, CarController car, int position, float gap) =>
         LineText(position, oh.DisplayName(car.DriverName), gap);
 
     /// <summary>"P3  NAME  +1.2": written into a buffer on the stack, so a change costs the one string it shows.</summary>

@@ -36,7 +36,7 @@ public static class PitStrategyTables
     };
 
     /// <summary>A fresh copy of the twenty plans of a table, with the weather's tyre applied when rain is forecast.</summary>
-    public static pitCluster[] Build(PitStrategyTable table, float targetWeather)
+    public static AiPitPlan[] Build(PitStrategyTable table, float targetWeather)
     {
         int[,] source = table switch
         {
@@ -46,8 +46,8 @@ public static class PitStrategyTables
             PitStrategyTable.FullDistance => fullDistance,
             _ => shortRace,
         };
-        var plans = new pitCluster[20];
-        for (int i = 0; i < 20; i++) plans[i] = new pitCluster(source[i, 0], source[i, 1], source[i, 2]);
+        var plans = new AiPitPlan[20];
+        for (int i = 0; i < 20; i++) plans[i] = new AiPitPlan(source[i, 0], source[i, 1], source[i, 2]);
         if (targetWeather > 0f)
         {
             int wetTyre = WetTyreFor(targetWeather);

@@ -7,10 +7,10 @@ namespace Zanterra.Race;
 /// <summary>Esc, P or the gamepad's Start pause and resume the session; on the control screen they go back to the pause screen.</summary>
 public sealed class PauseKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? oH;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {
@@ -25,10 +25,10 @@ public sealed class PauseKeys : Component
 /// <summary>C (or the gamepad's top button) cycles the race camera's views, F1–F3 pick one.</summary>
 public sealed class RaceViewKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? oH;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {

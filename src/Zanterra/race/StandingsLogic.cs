@@ -30,9 +30,9 @@ public sealed partial class StandingsLogic : Component
     public int aiLevel;
     public int effLaps = RaceDistance.DefaultLaps;
     public int[] lapsCount = RaceDistance.LapChoices(50);
-    public pitCluster[] pitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
+    public AiPitPlan[] pitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
     public bool isQuali;
-    public odometerHandler? oH;
+    public RaceSessionController? oH;
     public GridPlacer? placer;
     public RaceStatistics? statistics;
     public System.Numerics.Vector3 playerPosition;
@@ -45,7 +45,7 @@ public sealed partial class StandingsLogic : Component
     {
         var store = Game.Settings;
         int mode = MenuUIAnimator.raceMode;
-        float target = preRacepreQuali.raceWeather?.targetWeather ?? 0f;
+        float target = PreSessionScreen.raceWeather?.targetWeather ?? 0f;
         llv ??= GetComponent<RaceSetup>();
         placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
         statistics ??= RaceStatistics.Find(Game);
@@ -57,10 +57,10 @@ public sealed partial class StandingsLogic : Component
         pitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(effLaps), target);
 
         var read = new string[20];
-        new readCustomNames(store).readNamesFromFile(read);
+        new CustomNames(store).readNamesFromFile(read);
         for (int i = 0; i < 20; i++) customNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
 
-        isQuali = !preRacepreQuali.isRace;
+        isQuali = !PreSessionScreen.isRace;
         if (isQuali && llv is not null) llv.StartType = StartType.Rolling;
 
         string aiKey = SettingsKeys.Paired(SettingsKeys.AILevel, mode);
@@ -195,12 +195,12 @@ public sealed partial class StandingsLogic : Component
             }
     }
 
-    private void PlaceAi(int driver, DriverSettings settings, pitCluster plan)
+    private void PlaceAi(int driver, DriverSettings settings, AiPitPlan plan)
     {
         var car = cars[driver];
         if (car is null || placer is null) return;
         SetSteeringWheel(car, false);
-        var mod = car.GetComponent<carModifier>();
+        var mod = car.GetComponent<CarModifier>();
         if (mod is not null)
         {
             mod.playercar = false;
@@ -215,7 +215,7 @@ public sealed partial class StandingsLogic : Component
         var car = cars[selectedCar];
         if (car is null || placer is null) return;
         SetSteeringWheel(car, true);
-        var mod = car.GetComponent<carModifier>();
+        var mod = car.GetComponent<CarModifier>();
         if (mod is not null) mod.playercar = true;
         int control = store.GetInt(SettingsKeys.actualControl);
         var player = llv?.FirstPlayer ?? new PlayerSettings();
@@ -223,7 +223,7 @@ public sealed partial class StandingsLogic : Component
         if (withSteeringTime) player.SteeringTime = 0.5f;
         player.PlayerName = names[selectedCar];
         var controller = placer.AddPlayerCar(car, player, names[selectedCar]);
-        if (car.GetComponent<damageLogic>() is null) car.AddComponent<damageLogic>();
+        if (car.GetComponent<PlayerCarDamage>() is null) car.AddComponent<PlayerCarDamage>();
         if (Game.Services.Get<SessionOverrides>()?.AutoDrive == true && controller.Car is not null) controller.Car.Kind = CarDriverKind.Ai;
         if (oH is not null)
         {

@@ -89,7 +89,7 @@ public sealed class VexaToClassicGpMod : Component
                 GameLog.Warning($"No classic car '{RaceCarPrefix + carsNames[i]}'; slot {i} keeps its colour.");
                 continue;
             }
-            if (standings.cars[i]?.GetComponent<carModifier>() is carModifier car) standings.carsColors[i] = car.thisCarCol;
+            if (standings.cars[i]?.GetComponent<CarModifier>() is CarModifier car) standings.carsColors[i] = car.thisCarCol;
         }
         if (standings.carColor is not null && standings.selectedCar >= 0 && standings.selectedCar < standings.carsColors.Length)
             standings.carColor.Color = standings.carsColors[standings.selectedCar];
@@ -102,7 +102,7 @@ public sealed class VexaToClassicGpMod : Component
         scene.FindAllWithTag(DrsZone.ZoneTag, found, includeInactive: true);
         foreach (var o in found) Game.Destroy(o);
         // The session controller keeps its detectors; it must not switch removed ones back on.
-        if (scene.Find(UiRootName + "/" + InRaceName)?.GetComponent<odometerHandler>() is odometerHandler oh)
+        if (scene.Find(UiRootName + "/" + InRaceName)?.GetComponent<RaceSessionController>() is RaceSessionController oh)
             oh.drsDetectors.RemoveAll(d => found.Contains(d));
     }
 }

@@ -43,7 +43,7 @@ public sealed class QualifyResultsHandler
     public QualifyingClassification Start(SessionContext session)
     {
         gpTitle = SeasonCalendar.QualifyingTitle(session.trackNumber);
-        new readCustomNames(store).readNamesFromFile(customNames, customTeams);
+        new CustomNames(store).readNamesFromFile(customNames, customTeams);
         isChampionship = session.isChampionship;
         handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.raceMode)));
         selectedCar = ChampionshipSeason.SelectedCar(store, session.raceMode);
@@ -64,7 +64,7 @@ public sealed class QualifyResultsHandler
     /// <summary>The continue button: the pre-session screen of this round's race follows. Returns the scene to load.</summary>
     public string loadingScreen()
     {
-        preRacepreQuali.isRace = true;
+        PreSessionScreen.isRace = true;
         MenuUIAnimator.sceneToLoad = ResultsScenes.PreRunSettings;
         return ResultsScenes.PreRunSettings;
     }

@@ -49,7 +49,7 @@ public sealed class ResultsHandler
     {
         if (!store.HasKey(SettingsKeys.canRate)) store.SetInt(SettingsKeys.canRate, 1);
         gpTitle = SeasonCalendar.RaceTitle(session.trackNumber);
-        new readCustomNames(store).readNamesFromFile(customNames, customTeamsNames);
+        new CustomNames(store).readNamesFromFile(customNames, customTeamsNames);
 
         isChampionship = session.isChampionship;
         raceResult = SettingsKeys.Paired(SettingsKeys.raceResult, session.raceMode);

@@ -51,7 +51,7 @@ public static class ChampionshipProgress
     public static void PrepareSession(ISettingsStore store)
     {
         MenuUIAnimator.trackNumber = CurrentRound(store);
-        preRacepreQuali.isRace = IsRaceNext(store);
+        PreSessionScreen.isRace = IsRaceNext(store);
     }
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>

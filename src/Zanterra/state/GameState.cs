@@ -10,7 +10,7 @@ public static class GameState
     public static void ResetStatics()
     {
         MenuUIAnimator.ResetGameWideFields();
-        preRacepreQuali.ResetGameWideFields();
+        PreSessionScreen.ResetGameWideFields();
         HandleGraphicsQuality.ResetGameWideFields();
         CarsMenuHandler.ResetGameWideFields();
     }

@@ -31,10 +31,10 @@ public class AutoBrakeButtonTests
     {
         using var h = Race(stored);
         h.Game.RunFrames(3, 0.02f);
-        var logic = Button(h).GetComponent<autoBrakeLogic>()!;
+        var logic = Button(h).GetComponent<AutoBrakeButton>()!;
         Assert.Equal(on, logic.buttonStatus);
-        Assert.Equal(on ? autoBrakeLogic.OnColour : autoBrakeLogic.OffColour, Button(h).GetComponent<UISprite>()!.Color);
-        Assert.Same(h.Player.GetComponent<carModifier>(), logic.cM);
+        Assert.Equal(on ? AutoBrakeButton.OnColour : AutoBrakeButton.OffColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Same(h.Player.GetComponent<CarModifier>(), logic.cM);
     }
 
     [Fact]
@@ -58,11 +58,11 @@ public class AutoBrakeButtonTests
         Press(h);
         h.Game.RunFrames(10, 0.02f);             // the car modifier's one-time restore does not undo a press
         Assert.True(h.Player.AutoBrake);
-        Assert.Equal(autoBrakeLogic.OnColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Equal(AutoBrakeButton.OnColour, Button(h).GetComponent<UISprite>()!.Color);
         Press(h);
         h.Game.RunFrames(3, 0.02f);
         Assert.False(h.Player.AutoBrake);
-        Assert.Equal(autoBrakeLogic.OffColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Equal(AutoBrakeButton.OffColour, Button(h).GetComponent<UISprite>()!.Color);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class DamageLogicTests
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         var wing = RaceSceneHarness.Wing(h.Player, front: true);
         float lift = wing.LiftCoefficient;
         Hit(h, Wall(h), Nose, 0f, 39.5f);                     // up to 40: too slow to matter
@@ -57,10 +57,10 @@ public class DamageLogicTests
         Assert.Equal((1, 0), (dl.lightImpact.PlayCount, dl.hugeImpact.PlayCount));
         Assert.Equal(1, dl.crashParticles!.PlayCount);
         Assert.True(dl.crashParticles.IsPlaying);
-        Assert.False(h.Controller.alreadySaid[odometerHandler.RadioWing]);
+        Assert.False(h.Controller.alreadySaid[RaceSessionController.RadioWing]);
         Hit(h, Wall(h), Nose, 0f, 300f);                      // takes it past 0.4: the pit wall calls
         Assert.Equal(1, dl.hugeImpact.PlayCount);
-        Assert.True(h.Controller.alreadySaid[odometerHandler.RadioWing]);
+        Assert.True(h.Controller.alreadySaid[RaceSessionController.RadioWing]);
         Assert.True(h.Controller.inCall);
         for (int i = 0; i < 6; i++) Hit(h, Wall(h), Nose, 0f, 600f);
         Assert.Equal(1f, dl.frontWingDamage);
@@ -74,7 +74,7 @@ public class DamageLogicTests
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         var wing = RaceSceneHarness.Wing(h.Player, front: true);
         float lift = wing.LiftCoefficient;
         Hit(h, Wall(h), Nose, 0f, 200f);
@@ -88,14 +88,14 @@ public class DamageLogicTests
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         var wheel = dl.wheelFR!;
         Hit(h, OtherCar(h), Nose, 200f, 120f);                // right side, 200 km/h across, 120 along
         Assert.Null(wheel.Parent);
         Assert.NotNull(wheel.GetComponent<BoxCollider>());
         Assert.Equal(new[] { true, false, false, false }, oh.wheelFlew);
         Assert.True(dl.frontWingDamage > 0.17f);              // the same hit bent the wing
-        Assert.True(oh.alreadySaid[odometerHandler.RadioWheel]);
+        Assert.True(oh.alreadySaid[RaceSessionController.RadioWheel]);
         h.Game.RunFrames(2, 0.02f);
         Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.radFR!.Color);
         Assert.True(oh.startedLoading);
@@ -111,7 +111,7 @@ public class DamageLogicTests
         using var h = Race(isRace: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         var road = h.Scene.CreateObject("TrackAsphalt");
         road.Tag = "wall";
         var roadCollider = road.AddComponent<BoxCollider>();
@@ -131,9 +131,9 @@ public class DamageLogicTests
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
-        var carrier = Assert.Single(h.Manager.Cars, c => c.GetComponent<damageLogic>() is not null);
+        var carrier = Assert.Single(h.Manager.Cars, c => c.GetComponent<PlayerCarDamage>() is not null);
         Assert.Same(h.Player, carrier);
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         Assert.Same(dl, h.Controller.dl);
         Assert.Equal((true, false), (dl.damageIsOn, dl.penaltiesOn));
         h.Player.Car!.Progress.MarkFinished(100);
@@ -148,7 +148,7 @@ public class DamageLogicTests
     {
         using var h = Race(damage: false);
         h.Game.RunFrames(2, 0.02f);
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         Hit(h, Wall(h), Nose, 300f, 300f);
         Hit(h, Wall(h), Tail, 0f, 300f);
         Assert.Equal(0f, dl.frontWingDamage);
@@ -164,7 +164,7 @@ public class DamageLogicTests
         h.Game.RunFrames(2, 0.02f);
         Hit(h, OtherCar(h), Nose, 0f, 70f);
         Assert.Equal(penalised, h.Player.OwesDriveThrough);
-        Assert.Equal(penalised, h.Controller.alreadySaid[odometerHandler.RadioDriveThrough]);
+        Assert.Equal(penalised, h.Controller.alreadySaid[RaceSessionController.RadioDriveThrough]);
         Assert.False(h.Controller.penaltyAfterRace);
     }
 
@@ -174,12 +174,12 @@ public class DamageLogicTests
         using var h = Race(damage: false, rules: true);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var dl = h.Player.GetComponent<damageLogic>()!;
+        var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         var note = UiBuild.Group(oh.GameObject, "DriveThroughWidget", 640, 300, 300, 60);
         dl.DriveThroughTS = UiBuild.ScaleTween(note, Vector3.Zero, Vector3.One);
         Hit(h, OtherCar(h), Nose, 0f, 90f);
         Assert.True(h.Player.OwesDriveThrough);
-        Assert.True(oh.alreadySaid[odometerHandler.RadioDriveThrough]);
+        Assert.True(oh.alreadySaid[RaceSessionController.RadioDriveThrough]);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(1f, note.Transform.LocalScale.Y);
         h.Player.OwesDriveThrough = false;                    // a note still showing blocks a new penalty
@@ -188,9 +188,9 @@ public class DamageLogicTests
         h.Player.OwesDriveThrough = true;
         oh.pitWindow!.SetActive(true);
         var exit = h.Scene.FindWithTag("PitExit")!.GetComponent<Collider>()!;
-        h.Player.GetComponent<carModifier>()!.OnTriggerEntered(exit);
+        h.Player.GetComponent<CarModifier>()!.OnTriggerEntered(exit);
         Assert.False(h.Player.OwesDriveThrough);
-        Assert.False(oh.alreadySaid[odometerHandler.RadioDriveThrough]);
+        Assert.False(oh.alreadySaid[RaceSessionController.RadioDriveThrough]);
         Assert.False(oh.pitWindow.ActiveSelf);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(0f, note.Transform.LocalScale.Y);

@@ -20,7 +20,7 @@ public sealed class SoundEffectPlayerTests
         Action play = kind switch
         {
             "click" => button.AddComponent<PlayClick>().onPlay,
-            "upgrade" => button.AddComponent<upgradeSfx>().onUpgrade,
+            "upgrade" => button.AddComponent<UpgradeSound>().onUpgrade,
             _ => button.AddComponent<PlaySpray>().onColor,
         };
         return (game, source, play);

@@ -14,7 +14,7 @@ public class WeatherHandlerTests
 {
     private static RaceSceneHarness Race(WeatherClass? forecast, string tire = "TireSoft") =>
         new(track: 6, raceMode: 2, isRace: true, cars: 4, laps: 3, autoDrive: false, withResultsScenes: false,
-            prepare: s => { preRacepreQuali.raceWeather = forecast; s.SetString("tire", tire); });
+            prepare: s => { PreSessionScreen.raceWeather = forecast; s.SetString("tire", tire); });
 
     private static WeatherClass Forecast(int which)
     {
@@ -29,13 +29,13 @@ public class WeatherHandlerTests
         return w;
     }
 
-    private static weatherHandler Handler(RaceSceneHarness h) =>
-        h.Scene.FindAnywhere(carModifier.WeatherObjectName)!.GetComponent<weatherHandler>()!;
+    private static WeatherController Handler(RaceSceneHarness h) =>
+        h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!.GetComponent<WeatherController>()!;
 
-    private static List<carModifier> Mods(RaceSceneHarness h) =>
-        h.Standings.placedCars.Select(c => c.GetComponent<carModifier>()!).ToList();
+    private static List<CarModifier> Mods(RaceSceneHarness h) =>
+        h.Standings.placedCars.Select(c => c.GetComponent<CarModifier>()!).ToList();
 
-    private static carModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.playercar);
+    private static CarModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.playercar);
 
     [Theory]
     [InlineData(0, "TireSoft")]
@@ -75,7 +75,7 @@ public class WeatherHandlerTests
 
         Assert.NotNull(w.rainOb);
         Assert.Same(h.Scene.Find("RaceManager/Main_Camera"), w.rainOb!.Parent);
-        Assert.Equal(weatherHandler.RainLocalPosition, w.rainOb.Transform.LocalPosition);
+        Assert.Equal(WeatherController.RainLocalPosition, w.rainOb.Transform.LocalPosition);
         Assert.Equal(rain, w.rainOb.ActiveSelf);
 
         var mods = Mods(h);
@@ -154,7 +154,7 @@ public class WeatherHandlerTests
         }
     }
 
-    private static void Enter(carModifier mod, GameObject zone) => mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
+    private static void Enter(CarModifier mod, GameObject zone) => mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
 
     private static GameObject Zone(RaceSceneHarness h, string tag)
     {
@@ -172,8 +172,8 @@ public class WeatherHandlerTests
         var w = Handler(h);
         var player = PlayerMod(h);
         var ai = Mods(h).First(m => !m.playercar);
-        var cover = Zone(h, weatherHandler.NoRainZoneTag);
-        var open = Zone(h, weatherHandler.RainZoneTag);
+        var cover = Zone(h, WeatherController.NoRainZoneTag);
+        var open = Zone(h, WeatherController.RainZoneTag);
 
         Enter(ai, cover);
         Assert.True(w.rainOb!.ActiveSelf);
@@ -196,10 +196,10 @@ public class WeatherHandlerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         var player = PlayerMod(h);
-        Enter(player, Zone(h, weatherHandler.RainZoneTag));
+        Enter(player, Zone(h, WeatherController.RainZoneTag));
         Assert.False(w.rainOb!.ActiveSelf);
-        Enter(player, Zone(h, weatherHandler.NoRainZoneTag));
-        Enter(player, Zone(h, weatherHandler.RainZoneTag));
+        Enter(player, Zone(h, WeatherController.NoRainZoneTag));
+        Enter(player, Zone(h, WeatherController.RainZoneTag));
         Assert.False(w.rainOb.ActiveSelf);
         Assert.False(w.shouldRestartRain);
     }
@@ -257,14 +257,14 @@ public class WeatherHandlerTests
     [InlineData(5f, 2f, 1f)]
     [InlineData(-1f, 2f, 0f)]
     public void The_blend_share_is_frame_time_over_transition_time(float frame, float time, float share) =>
-        Assert.Equal(share, weatherHandler.Step(frame, time), 5);
+        Assert.Equal(share, WeatherController.Step(frame, time), 5);
 
     [Fact]
     public void Fog_closes_in_as_the_density_grows()
     {
-        float clear = weatherHandler.FogDistanceScale(0.0002f, 0.0002f);
-        float overcast = weatherHandler.FogDistanceScale(0.0002f, 0.0012f);
-        float storm = weatherHandler.FogDistanceScale(0.0002f, 0.0022f);
+        float clear = WeatherController.FogDistanceScale(0.0002f, 0.0002f);
+        float overcast = WeatherController.FogDistanceScale(0.0002f, 0.0012f);
+        float storm = WeatherController.FogDistanceScale(0.0002f, 0.0022f);
         Assert.Equal(1f, clear);
         Assert.True(overcast < 1f && storm < overcast && storm > 0.2f);
     }

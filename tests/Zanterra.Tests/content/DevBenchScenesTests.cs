@@ -16,7 +16,7 @@ public class DevBenchScenesTests
         SceneCatalog.RegisterAll(game);
         game.Scenes.LoadScene(DevBenchScenes.EngineSoundBench);
         game.RunFrames(2);
-        var bench = game.Find("audioDebugger")!.GetComponent<audioDebugger>()!;
+        var bench = game.Find("audioDebugger")!.GetComponent<EngineSoundBench>()!;
         Assert.NotNull(bench.Low!.Clip);
         Assert.NotNull(bench.High!.Clip);
         game.Find("UI Root/MidVolume")!.GetComponent<UISlider>()!.value = 0.5f;
@@ -33,6 +33,6 @@ public class DevBenchScenesTests
         SceneCatalog.RegisterAll(game);
         game.Scenes.LoadScene(DevBenchScenes.TapToContinue);
         game.RunFrames(1);
-        Assert.NotNull(game.Find("Main Camera")!.GetComponent<provScript>());
+        Assert.NotNull(game.Find("Main Camera")!.GetComponent<TapToContinue>());
     }
 }

@@ -24,10 +24,10 @@ public class RaceLaunchTests
         var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
         Assert.Null(error);
         Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
-        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MenuUIAnimator.trackNumber, MenuUIAnimator.raceMode, preRacepreQuali.isRace, HandleGraphicsQuality.rivalsNumber));
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MenuUIAnimator.trackNumber, MenuUIAnimator.raceMode, PreSessionScreen.isRace, HandleGraphicsQuality.rivalsNumber));
         Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
         Assert.Equal("TireSoft", game.Settings.GetString("tire"));
-        Assert.NotNull(preRacepreQuali.raceWeather);
+        Assert.NotNull(PreSessionScreen.raceWeather);
         GameState.ResetStatics();
     }
 
@@ -42,7 +42,7 @@ public class RaceLaunchTests
         var game = TestGame.New();
         var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, RaceMode.Quick, Weather: forecast));
         Assert.Null(error);
-        Assert.Equal((road, sky), (preRacepreQuali.raceWeather!.targetWeather, preRacepreQuali.raceWeather.targetSky));
+        Assert.Equal((road, sky), (PreSessionScreen.raceWeather!.targetWeather, PreSessionScreen.raceWeather.targetSky));
         Assert.Equal(tire, game.Settings.GetString("tire"));
         GameState.ResetStatics();
     }

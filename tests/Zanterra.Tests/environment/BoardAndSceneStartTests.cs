@@ -23,7 +23,7 @@ public class BoardAndSceneStartTests
         car.AddComponent<BoxCollider>();
         // A board put together live, its body added after the component: asleep by its first frame.
         var late = game.CreateObject("late");
-        late.AddComponent<tabelloneSleeps>();
+        late.AddComponent<SleepingBoard>();
         late.AddComponent<Rigidbody>();
         late.AddComponent<BoxCollider>();
         game.Frame(1f / 60f);
@@ -31,7 +31,7 @@ public class BoardAndSceneStartTests
         Assert.True(late.GetComponent<Rigidbody>()!.IsSleeping);
         Assert.False(car.GetComponent<Rigidbody>()!.IsSleeping);
 
-        var tool = game.CreateObject("tool").AddComponent<removeCartelRigid>();
+        var tool = game.CreateObject("tool").AddComponent<BoardFreezer>();
         tool.remove = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
@@ -40,13 +40,13 @@ public class BoardAndSceneStartTests
         {
             Assert.Null(board.GetComponent<Rigidbody>());
             Assert.Null(board.GetComponent<BoxCollider>());
-            Assert.Null(board.GetComponent<tabelloneSleeps>());
+            Assert.Null(board.GetComponent<SleepingBoard>());
         }
         Assert.NotNull(shown.GetComponent<MeshRenderer>());
         Assert.NotNull(car.GetComponent<Rigidbody>());
         Assert.NotNull(car.GetComponent<BoxCollider>());
         Assert.False(tool.remove);
-        Assert.Contains("3 boards", log.Messages.Single(m => m.Contains(nameof(removeCartelRigid))));
+        Assert.Contains("3 boards", log.Messages.Single(m => m.Contains(nameof(BoardFreezer))));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class BoardAndSceneStartTests
         var game = TestGame.New();
         var model = game.CreateObject("stand");
         foreach (var name in children) model.CreateChild(name);
-        model.AddComponent<AggiungiTag>();
+        model.AddComponent<ReflectiveTagger>();
         Assert.Equal(firstTag, model.Children[0].Tag); // already at creation
         Assert.Equal(secondTag, model.Children[1].Tag);
     }
@@ -72,8 +72,8 @@ public class BoardAndSceneStartTests
         var tree = game.CreateObject("tree");
         var treeRenderer = tree.AddComponent<MeshRenderer>();
         treeRenderer.Material = new Material(Shaders.Lit, "bark");
-        bush.AddComponent<RimuoviTag>();
-        tree.AddComponent<RimuoviTag>();
+        bush.AddComponent<LowFoliageNamer>();
+        tree.AddComponent<LowFoliageNamer>();
         game.Frame(1f / 60f);
         Assert.Equal("LowFoliage", bush.Name);
         Assert.Equal("tree", tree.Name);
@@ -104,14 +104,14 @@ public class BoardAndSceneStartTests
         var car = game.CreateObject("car");
         var shadow = car.CreateChild("Shadow");
         var body = car.CreateChild("Body");
-        car.AddComponent<carsTemplateEditing>();
+        car.AddComponent<CarTemplateShadowSizer>();
         Assert.Equal(Vector3.One, shadow.Transform.LocalScale);
         game.Frame(1f / 60f);
         Assert.Equal(new Vector3(2.3f, 4.4f, 1f), shadow.Transform.LocalScale);
         Assert.Equal(Vector3.One, body.Transform.LocalScale);
 
         var bare = game.CreateObject("bare"); // no shadow: nothing to do, nothing fails
-        bare.AddComponent<carsTemplateEditing>();
+        bare.AddComponent<CarTemplateShadowSizer>();
         game.Frame(1f / 60f);
     }
 }

@@ -18,7 +18,7 @@ public class ColorCorrectionEffectTests
     public void Ramp_is_chosen_by_platform_and_offsets_are_handed_on(int platform, bool mac)
     {
         var game = TestGame.New();
-        var effect = game.CreateObject("cam").AddComponent<ColorCorrectionEffectPCMac_26>();
+        var effect = game.CreateObject("cam").AddComponent<ColorRampCorrection>();
         effect.textureRampPC = new Texture("pc", 4, 1);
         effect.textureRampMac = new Texture("mac", 4, 1);
         effect.rampOffsetR = 0.1f;
@@ -35,7 +35,7 @@ public class ColorCorrectionEffectTests
     [Fact]
     public void Without_a_ramp_the_picture_goes_through()
     {
-        var effect = TestGame.New().CreateObject("cam").AddComponent<ColorCorrectionEffectPCMac_26>();
+        var effect = TestGame.New().CreateObject("cam").AddComponent<ColorRampCorrection>();
         Assert.Equal(ScreenPassKind.None, effect.RenderImage(new ScreenImage(640, 360, 3, new ShaderGlobals())).Kind);
     }
 

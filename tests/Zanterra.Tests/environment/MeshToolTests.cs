@@ -87,7 +87,7 @@ public class MeshToolTests
             Indices = new[] { 0, 1, 2, 2, 1, 3 },
         };
         var (game, obj, renderer) = WithMesh(mesh);
-        var tool = obj.AddComponent<uvTwoEdit>();
+        var tool = obj.AddComponent<TextureCoordinateEditor>();
         tool.initialUVValue = 0.05f;
         tool.finalUVValue = 0.95f;
         game.Frame(1f / 60f);
@@ -119,7 +119,7 @@ public class MeshToolTests
         var mesh = MeshOf(triangles.ToArray());
         var (game, obj, _) = WithMesh(mesh);
         AuthoringResources.Register(game.Resources);
-        var tool = obj.AddComponent<uvTwoEdit>();
+        var tool = obj.AddComponent<TextureCoordinateEditor>();
         game.Frame(1f / 60f);
 
         tool.drawTInfos = true;
@@ -148,7 +148,7 @@ public class MeshToolTests
         var game = TestGame.New();
         var obj = game.CreateObject("empty");
         var cut = obj.AddComponent<RemoveUnwantedVertices>();
-        var uv = obj.AddComponent<uvTwoEdit>();
+        var uv = obj.AddComponent<TextureCoordinateEditor>();
         cut.starter = true;
         uv.alterUV = true;
         uv.alterUVTwo = true;

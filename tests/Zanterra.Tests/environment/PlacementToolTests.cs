@@ -18,7 +18,7 @@ public class PlacementToolTests
         var tool = world.Game.CreateObject("boards");
         tool.Transform.LocalPosition = new Vector3(2f, 0f, 3f);
         tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f); // its x axis runs up the track (+z)
-        var cartels = tool.AddComponent<SetDistancesCartels>();
+        var cartels = tool.AddComponent<DistanceBoardPlacer>();
         world.Game.RunFrames(3);
         Assert.Empty(world.Scenery.Children); // nothing until the flag is ticked
 
@@ -45,7 +45,7 @@ public class PlacementToolTests
         var tool = world.Game.CreateObject("boards");
         tool.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
         tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f);
-        var cartels = tool.AddComponent<SetDistancesCartels>();
+        var cartels = tool.AddComponent<DistanceBoardPlacer>();
         cartels.distFive = 2f; // the 50 point lies 4 from waypoint 5
         cartels.setCartels = true;
         using var log = new GameLogCapture();
@@ -60,8 +60,8 @@ public class PlacementToolTests
     {
         var game = TestGame.New();
         var obj = game.CreateObject("sign");
-        var place = obj.AddComponent<sectorEditorPlacement>();
-        var cartels = obj.AddComponent<SetDistancesCartels>();
+        var place = obj.AddComponent<CentreLineSnapper>();
+        var cartels = obj.AddComponent<DistanceBoardPlacer>();
         place.setAndOrient = true;
         cartels.setCartels = true;
         using var log = new GameLogCapture();
@@ -70,7 +70,7 @@ public class PlacementToolTests
         Assert.False(place.setAndOrient);
         Assert.False(cartels.setCartels);
         Assert.False(obj.IsDestroyed);
-        Assert.Same(place, obj.GetComponent<sectorEditorPlacement>());
+        Assert.Same(place, obj.GetComponent<CentreLineSnapper>());
         Assert.Equal(2, log.Messages.Count(m => m.Contains("no centre line")));
     }
 
@@ -91,7 +91,7 @@ public class PlacementToolTests
         var world = Bend();
         var sign = world.Game.CreateObject("sign");
         sign.Transform.LocalPosition = new Vector3(31f, 2f, 14f); // nearest is waypoint 3 at (30, 0, 15)
-        var tool = sign.AddComponent<sectorEditorPlacement>();
+        var tool = sign.AddComponent<CentreLineSnapper>();
         world.Game.Frame(1f / 60f);
         switch (flag)
         {
@@ -104,7 +104,7 @@ public class PlacementToolTests
         var target = world.Waypoint(waypoint);
         TracksideWorld.AssertNear(target.Position, sign.Transform.Position);
         TracksideWorld.AssertSameRotation(target.Rotation * Rotations.FromYawDegrees(turn), sign.Transform.Rotation);
-        Assert.Null(sign.GetComponent<sectorEditorPlacement>());
+        Assert.Null(sign.GetComponent<CentreLineSnapper>());
         if (flag == "detect")
         {
             var marker = Assert.Single(world.Scenery.Children);
@@ -124,7 +124,7 @@ public class PlacementToolTests
         zones.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
         var zone = zones.CreateChild("zone");
         zone.Transform.Position = new Vector3(49f, 0f, 26f); // nearest is waypoint 5 at (50, 0, 25)
-        var tool = zone.AddComponent<sectorEditorPlacement>();
+        var tool = zone.AddComponent<CentreLineSnapper>();
         tool.setAndOrientDRSDeploy = true;
         world.Game.Frame(1f / 60f);
 
@@ -136,7 +136,7 @@ public class PlacementToolTests
         var marker = Assert.Single(world.Scenery.Children);
         Assert.Equal("VexaDeploy", marker.Name);
         TracksideWorld.AssertNear(-Forward(target), Forward(marker.Transform));
-        Assert.Null(zone.GetComponent<sectorEditorPlacement>());
+        Assert.Null(zone.GetComponent<CentreLineSnapper>());
     }
 
     [Fact]
@@ -145,14 +145,14 @@ public class PlacementToolTests
         var world = Bend();
         var sign = world.Game.CreateObject("sign");
         sign.Transform.LocalPosition = new Vector3(0f, 0f, 2000f);
-        var tool = sign.AddComponent<sectorEditorPlacement>();
+        var tool = sign.AddComponent<CentreLineSnapper>();
         tool.setAndOrient = true;
         using var log = new GameLogCapture();
         world.Game.Frame(1f / 60f);
 
         Assert.Equal(new Vector3(0f, 0f, 2000f), sign.Transform.Position);
         Assert.False(tool.setAndOrient);
-        Assert.Same(tool, sign.GetComponent<sectorEditorPlacement>());
+        Assert.Same(tool, sign.GetComponent<CentreLineSnapper>());
         Assert.Contains(log.Messages, m => m.Contains("no waypoint within 1000"));
     }
 
@@ -162,7 +162,7 @@ public class PlacementToolTests
         // Waypoints every 5 along +z: candidates every 10, and a pole 13 to the side is 16.4 from the next
         // candidate, so poles come every 20. The last two waypoints are never candidates.
         var world = TracksideWorld.Straight(20, 5f);
-        var tool = world.Game.CreateObject("poles").AddComponent<turnTowardTrack>();
+        var tool = world.Game.CreateObject("poles").AddComponent<LightPolePlacer>();
         tool.turn = true;
         world.Game.Frame(1f / 60f);
 

@@ -15,7 +15,7 @@ public sealed class PoseFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     /// <summary>An animated group under the race manager beside the grid positions, with three children.</summary>
-    private (GameObject root, WriteChildsRelativePosition tool) Group(string fileName = "aniPos.txt")
+    private (GameObject root, ChildPoseStore tool) Group(string fileName = "aniPos.txt")
     {
         var root = world.Manager.CreateChild("walkers");
         root.Transform.LocalPosition = new Vector3(6f, 0f, 40f);
@@ -26,7 +26,7 @@ public sealed class PoseFileTests : IDisposable
             c.Transform.LocalPosition = new Vector3(i * 1.5f, 0.25f * i, -2f - i);
             c.Transform.LocalEulerAngles = new Vector3(5f * i, 90f + 20f * i, 0f);
         }
-        var tool = root.AddComponent<WriteChildsRelativePosition>();
+        var tool = root.AddComponent<ChildPoseStore>();
         tool.dataFolder = folder.Path;
         tool.fileName = fileName;
         return (root, tool);
@@ -196,7 +196,7 @@ public sealed class PoseFileTests : IDisposable
         var game = TestGame.New();
         var root = game.CreateObject("walkers");
         root.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
-        var tool = root.AddComponent<WriteChildsRelativePosition>();
+        var tool = root.AddComponent<ChildPoseStore>();
         tool.dataFolder = folder.Path;
         File.WriteAllText(folder.File("aniPos.txt"), "0a0a0a0a0a0\n");
         using var log = new GameLogCapture();

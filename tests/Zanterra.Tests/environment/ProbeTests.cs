@@ -28,9 +28,9 @@ public class ProbeTests
             var water = scene.CreateObject("Water");
             own = new Material(Shaders.Lit);
             water.AddComponent<MeshRenderer>().Material = own;
-            water.AddComponent<setReflectionTexture>().setter = source;
+            water.AddComponent<ReflectionTextureCopier>().setter = source;
             // Without a setter or a renderer nothing happens.
-            scene.CreateObject("Bare").AddComponent<setReflectionTexture>();
+            scene.CreateObject("Bare").AddComponent<ReflectionTextureCopier>();
         });
         game.Frame(1f / 60f);
         Assert.Equal(new Vector3(3f, -2f, -7f), probe!.Transform.Position);

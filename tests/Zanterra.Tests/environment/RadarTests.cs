@@ -118,8 +118,8 @@ public class RadarTests
     public void Passing_a_gate_of_the_checkpoint_chain_moves_the_radar_on_to_the_next_one()
     {
         var game = TestGame.New();
-        game.Resources.Register(checkPointScript.ActiveMaterial, new Material("Unlit", "active"));
-        game.Resources.Register(checkPointScript.LastMaterial, new Material("Unlit", "red"));
+        game.Resources.Register(CheckpointGate.ActiveMaterial, new Material("Unlit", "active"));
+        game.Resources.Register(CheckpointGate.LastMaterial, new Material("Unlit", "red"));
         HandleDotPoint radar = null!;
         var gates = new GameObject[3];
         var scene = TestGame.LoadBuilt(game, "gates", s =>
@@ -133,10 +133,10 @@ public class RadarTests
                 g.AddComponent<AudioSource>();
                 g.AddComponent(new BoxCollider { IsTrigger = true });
                 g.AddComponent<MeshRenderer>();
-                g.AddComponent<checkPointScript>();
+                g.AddComponent<CheckpointGate>();
                 gates[i] = g;
             }
-            var map = s.CreateObject(checkPointScript.MapName);
+            var map = s.CreateObject(CheckpointGate.MapName);
             radar = map.AddComponent<HandleDotPoint>();
             radar.cpSimb = map.CreateChild("cpSymbol");
         });
@@ -145,7 +145,7 @@ public class RadarTests
         Assert.Equal(new Vector2(0f, -20f), radar.CheckpointPoint);
 
         var passing = scene.CreateObject("body").AddComponent(new BoxCollider()) as Collider;
-        gates[0].GetComponent<checkPointScript>()!.OnTriggerEntered(passing!);
+        gates[0].GetComponent<CheckpointGate>()!.OnTriggerEntered(passing!);
         game.Frame(0.02f);
         Assert.Same(gates[1], radar.cp);
         Assert.Equal(0f, radar.CheckpointPoint.X, 3);
@@ -161,7 +161,7 @@ public class RadarTests
         var scene = TestGame.LoadBuilt(game, "no gates", s =>
         {
             s.CreateObject("PlayerCar").Tag = HandleDotPoint.CarTag;
-            var map = s.CreateObject(checkPointScript.MapName);
+            var map = s.CreateObject(CheckpointGate.MapName);
             radar = map.AddComponent<HandleDotPoint>();
             radar.cpSimb = map.CreateChild("cpSymbol");
         });

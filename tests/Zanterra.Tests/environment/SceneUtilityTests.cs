@@ -27,10 +27,10 @@ public class SceneUtilityTests
         Assert.False(track.IsDestroyed);
     }
 
-    private static (Game game, changeChildSpeedLimit tuner, GameObject centre) SpeedScene(bool onCentre)
+    private static (Game game, CrestSpeedLimitSwitch tuner, GameObject centre) SpeedScene(bool onCentre)
     {
         var game = TestGame.New();
-        changeChildSpeedLimit tuner = null!;
+        CrestSpeedLimitSwitch tuner = null!;
         GameObject centre = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
@@ -41,7 +41,7 @@ public class SceneUtilityTests
             for (int i = 0; i < radii.Length; i++)
                 centre.CreateChild(WaypointManager.WaypointPrefix + i).AddComponent<SpeedLimits>().HillRadius = radii[i];
             var holder = onCentre ? centre : manager.CreateChild("SpeedTuner");
-            tuner = holder.AddComponent<changeChildSpeedLimit>();
+            tuner = holder.AddComponent<CrestSpeedLimitSwitch>();
             tuner.personalModSpeed = 450f;
         });
         return (game, tuner, centre);
@@ -81,13 +81,13 @@ public class SceneUtilityTests
     public void Without_a_waypoint_manager_the_switches_act_on_its_own_children()
     {
         var game = TestGame.New();
-        changeChildSpeedLimit tuner = null!;
+        CrestSpeedLimitSwitch tuner = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
             var o = s.CreateObject("Alone");
             o.CreateChild("a").AddComponent<SpeedLimits>().HillRadius = 90f;
             o.CreateChild("b").SetActive(false);
-            tuner = o.AddComponent<changeChildSpeedLimit>();
+            tuner = o.AddComponent<CrestSpeedLimitSwitch>();
             tuner.personalModSpeed = 90f;
         });
         tuner.execute = tuner.reEnable = true;
@@ -110,9 +110,9 @@ public class SceneUtilityTests
             face = s.CreateObject("Sign");
             face.AddComponent<LookInCam>();
             car = s.CreateObject("Car");
-            car.Tag = seguiCar.CarTag;
+            car.Tag = FollowCar.CarTag;
             follower = s.CreateObject("Halo");
-            follower.AddComponent<seguiCar>();
+            follower.AddComponent<FollowCar>();
         });
         game.RunFrames(1);
         Assert.True(Vector3.Dot(face.Transform.Forward, Vector3.Normalize(camera.Transform.Position)) > 0.9999f);
@@ -122,7 +122,7 @@ public class SceneUtilityTests
         Assert.True(Vector3.Dot(face.Transform.Forward, -Vector3.UnitZ) > 0.9999f);
         Assert.Equal(car.Transform.Position, follower.Transform.Position);
         Assert.Equal(new Vector3(4f), follower.Transform.LocalScale);
-        Assert.Same(car, follower.GetComponent<seguiCar>()!.targetOb);
+        Assert.Same(car, follower.GetComponent<FollowCar>()!.targetOb);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class SceneUtilityTests
             (face = s.CreateObject("Sign")).AddComponent<LookInCam>();
             follower = s.CreateObject("Halo");
             follower.Transform.Position = new Vector3(1f, 2f, 3f);
-            follower.AddComponent<seguiCar>();
+            follower.AddComponent<FollowCar>();
         });
         game.RunFrames(3);
         Assert.Equal(Quaternion.Identity, face.Transform.Rotation);
@@ -151,7 +151,7 @@ public class SceneUtilityTests
         {
             o = s.CreateObject("Prop");
             o.Transform.LocalEulerAngles = new Vector3(10f, 30f, 0f);
-            o.AddComponent<ruotaPorcheria>();
+            o.AddComponent<FlipOnStart>();
         });
         game.RunFrames(3);
         var expected = Rotations.FromEulerDegrees(new Vector3(190f, 30f, 0f));
@@ -168,8 +168,8 @@ public class SceneUtilityTests
             var o = s.CreateObject("Crate");
             body = o.AddComponent<Rigidbody>();
             body.Constraints = RigidbodyConstraints.FreezeAll;
-            o.AddComponent<removeConstraints>();
-            s.CreateObject("NoBody").AddComponent<removeConstraints>();
+            o.AddComponent<ConstraintReleaseKey>();
+            s.CreateObject("NoBody").AddComponent<ConstraintReleaseKey>();
         });
         game.Input.SetKey(Key.K, true);
         game.RunFrames(2);
@@ -208,10 +208,10 @@ public class SceneUtilityTests
     {
         var game = TestGame.New();
         var clips = new[] { new AudioClip("low", new float[100], 1000), new AudioClip("mid", new float[100], 1000), new AudioClip("high", new float[100], 1000) };
-        audioDebugger bench = null!;
+        EngineSoundBench bench = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            bench = s.CreateObject("Bench").AddComponent<audioDebugger>();
+            bench = s.CreateObject("Bench").AddComponent<EngineSoundBench>();
             (bench.lowClip, bench.midClip, bench.highClip) = (clips[0], clips[1], clips[2]);
         });
         game.RunFrames(1);
@@ -239,14 +239,14 @@ public class SceneUtilityTests
             var at = s.CreateObject("ProbePoint");
             at.Transform.Position = new Vector3(5f, 3f, -2f);
             at.Transform.LocalEulerAngles = new Vector3(0f, 70f, 0f);
-            var keeper = s.CreateObject("Probe").AddComponent<keepACube>();
+            var keeper = s.CreateObject("Probe").AddComponent<CubemapCapture>();
             keeper.renderFromPosition = at.Transform;
             keeper.cubemap = cube;
-            s.CreateObject("Unset").AddComponent<keepACube>();
+            s.CreateObject("Unset").AddComponent<CubemapCapture>();
         });
         game.RunFrames(1);
         Assert.Equal(new Vector3(5f, 3f, -2f), cube.Pending!.Value.Position);
-        Assert.Null(game.Find(keepACube.CameraName));
+        Assert.Null(game.Find(CubemapCapture.CameraName));
         Assert.Equal(6, cube.Faces.Length);
         Assert.All(cube.Faces, f => Assert.Equal(64, f.Width));
         cube.MarkCaptured();
@@ -259,6 +259,6 @@ public class SceneUtilityTests
     {
         Assert.Equal(new PointMarker.WireSphere(new ColorF(0f, 1f, 1f), 0.25f), new LookPoint().Gizmo);
         Assert.Equal(new PointMarker.WireSphere(new ColorF(1f, 0f, 1f), 0.25f), new MovePoint().Gizmo);
-        Assert.Equal(0.5f, new pathGizmo().Gizmo.Radius);
+        Assert.Equal(0.5f, new PathPointMarker().Gizmo.Radius);
     }
 }

@@ -15,7 +15,7 @@ public class ScreenEffectsByQualityTests
         using var h = new RaceSceneHarness(track: 0, raceMode: 2, isRace: true, cars: 6);
         var cam = h.Scene.Find("RaceManager/Main_Camera")!;
         var blur = cam.GetComponent<MotionBlurEdge>()!;
-        var ramp = cam.GetComponent<ColorCorrectionEffectPCMac_26>()!;
+        var ramp = cam.GetComponent<ColorRampCorrection>()!;
         Assert.NotNull(ramp.textureRampPC);
         Assert.NotNull(ramp.textureRampMac);
         var components = cam.Components.ToList();

@@ -30,16 +30,16 @@ public class SfoltisciAlberiTests
     private static GameObject Tree(Scene scene, Vector3 at)
     {
         var t = scene.CreateObject("Tree");
-        t.Tag = SfoltisciAlberi.TreeTag;
+        t.Tag = TreeThinner.TreeTag;
         t.Transform.Position = at;
-        t.AddComponent<SfoltisciAlberi>();
+        t.AddComponent<TreeThinner>();
         return t;
     }
 
     [Fact]
     public void Planned_trees_follow_the_same_rule_in_order()
     {
-        var keep = SfoltisciAlberi.Survivors(new[] { Vector3.Zero, new Vector3(10, 0, 0), new Vector3(20, 0, 0), new Vector3(100, 0, 0) });
+        var keep = TreeThinner.Survivors(new[] { Vector3.Zero, new Vector3(10, 0, 0), new Vector3(20, 0, 0), new Vector3(100, 0, 0) });
         // 0 goes (1 is close); 1 goes (2 is close); 2 stays (1 is gone, 0 is gone); 3 is alone.
         Assert.Equal(new[] { false, false, true, true }, keep);
     }

@@ -11,28 +11,28 @@ namespace Zanterra.Tests.Environment;
 [Collection(GameWideStateCollection.Name)]
 public class TrackMapTests
 {
-    private sealed record World(Game Game, Scene Scene, Camera Main, Camera Rear, GameObject Road, createTrackMap Map, TrackMapFraming Framing, UITexture Picture);
+    private sealed record World(Game Game, Scene Scene, Camera Main, Camera Rear, GameObject Road, TrackMapCamera Map, TrackMapFraming Framing, UITexture Picture);
 
     /// <summary>A main and a rear view, a road of two pieces (one a stand-in drawn only from afar) with a collider, and the map.</summary>
     private static World Build(bool withResources = true)
     {
         var game = TestGame.New();
-        var texture = new RenderTexture(createTrackMap.TextureResource, 300, 200);
-        var material = new Material(Shaders.Unlit, createTrackMap.MaterialResource);
+        var texture = new RenderTexture(TrackMapCamera.TextureResource, 300, 200);
+        var material = new Material(Shaders.Unlit, TrackMapCamera.MaterialResource);
         if (withResources)
         {
-            game.Resources.Register(createTrackMap.TextureResource, texture);
-            game.Resources.Register(createTrackMap.MaterialResource, material);
+            game.Resources.Register(TrackMapCamera.TextureResource, texture);
+            game.Resources.Register(TrackMapCamera.MaterialResource, material);
         }
         Camera main = null!, rear = null!;
         GameObject road = null!;
-        createTrackMap map = null!;
+        TrackMapCamera map = null!;
         TrackMapFraming framing = null!;
         UITexture picture = null!;
         TestGame.LoadBuilt(game, "map", s =>
         {
             var camObj = s.CreateObject("Main_Camera");
-            camObj.Tag = createTrackMap.MainCameraTag;
+            camObj.Tag = TrackMapCamera.MainCameraTag;
             main = camObj.AddComponent<Camera>();
             var rearObj = s.CreateObject("Car").CreateChild("rear");
             rear = rearObj.AddComponent<Camera>();
@@ -45,7 +45,7 @@ public class TrackMapTests
             var ui = UiBuild.Root(s);
             picture = UiBuild.Texture(ui.GameObject, "TrackMap", null, 100f, 100f, 150f, 100f);
             var handler = s.CreateObject("MapHandler");
-            map = handler.AddComponent<createTrackMap>();
+            map = handler.AddComponent<TrackMapCamera>();
             map.roadTrack = road;
             map.texture = picture;
             framing = handler.AddComponent<TrackMapFraming>();
@@ -78,14 +78,14 @@ public class TrackMapTests
         Assert.Equal(0, w.Rear.CullingMask & map);
         Assert.Equal(Layers.AllMask & ~map, w.Main.CullingMask);   // everything else still drawn
 
-        var mapCam = w.Scene.FindWithTag(createTrackMap.CameraName)!;
-        Assert.Equal(createTrackMap.CameraName, mapCam.Name);
+        var mapCam = w.Scene.FindWithTag(TrackMapCamera.CameraName)!;
+        Assert.Equal(TrackMapCamera.CameraName, mapCam.Name);
         var cam = mapCam.GetComponent<Camera>()!;
         Assert.Same(w.Map.MapCamera, cam);
         Assert.Equal(map, cam.CullingMask);
         Assert.True(cam.Orthographic);
         Assert.Equal(CameraClear.SolidColor, cam.Clear);
-        Assert.Same(w.Game.Resources.Load<RenderTexture>(createTrackMap.TextureResource), cam.TargetTexture);
+        Assert.Same(w.Game.Resources.Load<RenderTexture>(TrackMapCamera.TextureResource), cam.TargetTexture);
         Assert.Same(cam.TargetTexture, w.Picture.Texture);
         Assert.False(cam.RedrawEveryFrame);   // the road does not move: one drawing
         Assert.Equal(1, cam.RedrawRequests);
@@ -105,7 +105,7 @@ public class TrackMapTests
         var piece = copy.FindChild("Road_000")!;
         Assert.Equal(Layers.MapLayer, piece.Layer);
         var r = piece.GetComponent<MeshRenderer>()!;
-        Assert.Same(w.Game.Resources.Load<Material>(createTrackMap.MaterialResource), r.Material);
+        Assert.Same(w.Game.Resources.Load<Material>(TrackMapCamera.MaterialResource), r.Material);
         Assert.True(float.IsPositiveInfinity(r.VisibleTo));
         Assert.Null(r.Lods);
         var original = w.Road.FindChild("Road_000")!.GetComponent<MeshRenderer>()!;
@@ -142,7 +142,7 @@ public class TrackMapTests
         var w = Build(withResources: false);
         Assert.NotNull(w.Map.MapCamera!.TargetTexture);
         Assert.Same(w.Map.MapTexture, w.Picture.Texture);
-        Assert.Contains(log.Messages, m => m.Contains(createTrackMap.TextureResource));
-        Assert.Contains(log.Messages, m => m.Contains(createTrackMap.MaterialResource));
+        Assert.Contains(log.Messages, m => m.Contains(TrackMapCamera.TextureResource));
+        Assert.Contains(log.Messages, m => m.Contains(TrackMapCamera.MaterialResource));
     }
 }

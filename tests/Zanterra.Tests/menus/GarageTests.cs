@@ -52,7 +52,7 @@ public class GarageTests
         Assert.Equal(teamName, garage.teamLb!.Text);
         Assert.Equal(model, garage.currentCar!.Name);
         Assert.Equal(1, ModelsOnStage(world));
-        var defaults = new readCustomNames(world.Store).originalValues;
+        var defaults = new CustomNames(world.Store).originalValues;
         Assert.Equal(defaults[30 + team], garage.motorLb!.Text);
         Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.driversLb!.Text);
         Assert.Equal(defaults[2 * team + 1], garage.secondDrive!.Text);

@@ -121,7 +121,7 @@ public class MainMenuFlowTests
         });
         var menu = world.Menu;
         Assert.True(menu.loadChampBut!.isEnabled);
-        Assert.Equal("Driver: " + new readCustomNames(world.Store).originalValues[8], menu.driverChampName!.Text);
+        Assert.Equal("Driver: " + new CustomNames(world.Store).originalValues[8], menu.driverChampName!.Text);
         Assert.Equal("Bigier", menu.carChampName!.Text);
         if (!hasRound)
         {
@@ -218,7 +218,7 @@ public class MainMenuFlowTests
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/" + mode);
         Assert.Equal(raceMode, MenuUIAnimator.raceMode);
-        Assert.Equal(isRace, preRacepreQuali.isRace);
+        Assert.Equal(isRace, PreSessionScreen.isRace);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("TopBar/backButtonFromGarageToCareer").ActiveSelf);
         Assert.False(world.Ui("TopBar/backButtonFromCareer").ActiveSelf);

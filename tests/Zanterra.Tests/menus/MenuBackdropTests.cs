@@ -20,12 +20,12 @@ public class MenuBackdropTests
     public void One_clip_that_does_not_loop_plays_again_from_the_start_when_it_ends()
     {
         var game = TestGame.New();
-        var music = game.CreateObject("Music").AddComponent<backgoundMusic>();
+        var music = game.CreateObject("Music").AddComponent<BackgroundMusic>();
         music.bgMusic = new AudioClip?[] { Clip("only") };
         music.volume = 0.4f;
         game.Frame(0.016f);
         var source = music.backgroundMusicSource!;
-        Assert.Equal(backgoundMusic.SourceObjectName, source.Name);
+        Assert.Equal(BackgroundMusic.SourceObjectName, source.Name);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.4f, source.Volume);
         int plays = source.PlayCount;
@@ -40,7 +40,7 @@ public class MenuBackdropTests
     public void Clips_follow_in_order_and_wrap_and_random_play_may_repeat_one()
     {
         var game = TestGame.New();
-        var music = game.CreateObject("Music").AddComponent<backgoundMusic>();
+        var music = game.CreateObject("Music").AddComponent<BackgroundMusic>();
         music.bgMusic = new AudioClip?[] { Clip("a"), Clip("b"), Clip("c") };
         game.Frame(0.016f);
         var played = new List<string> { music.backgroundMusicSource!.Clip!.Name };
@@ -65,7 +65,7 @@ public class MenuBackdropTests
         Assert.True(repeated);
     }
 
-    private static (Game game, pathAnimatorMenu flight, UIPanel veil) Flight(int segments)
+    private static (Game game, MenuCameraFlight flight, UIPanel veil) Flight(int segments)
     {
         var game = TestGame.New();
         var ui = UiBuild.Root(game.ActiveScene).GameObject;
@@ -77,7 +77,7 @@ public class MenuBackdropTests
             points[i] = game.CreateObject("P" + i).Transform;
             points[i].Position = new Vector3(10f + i, 2f, i % 2 == 0 ? -5f : 5f);
         }
-        var flight = game.CreateObject("Camera").AddComponent<pathAnimatorMenu>();
+        var flight = game.CreateObject("Camera").AddComponent<MenuCameraFlight>();
         flight.movePathAll = points;
         flight.speeds = new[] { 0.5f };
         flight.lookTarget = target;
@@ -177,7 +177,7 @@ public class MenuBackdropTests
         card.objectiveTypes = new[] { 2 };
         card.thisChallenge = UiBuild.Label(cardSprite.GameObject, "Type", "", 0, 0);
         for (int i = 0; i < 3; i++) card.myStars[i] = UiBuild.Sprite(cardSprite.GameObject, "Star" + i, "star", -60 + 60 * i, 60, 30, 30, ColorF.Grey);
-        game.CreateObject("Sense").AddComponent<SenseTheFuckingClick>();
+        game.CreateObject("Sense").AddComponent<TapRecognizer>();
         game.RunFrames(2);
         return (game, card);
     }

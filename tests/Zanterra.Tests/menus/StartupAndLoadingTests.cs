@@ -116,10 +116,10 @@ public class StartupAndLoadingTests
         game.Frame(Dt);
         Assert.Equal(SceneCatalog.LoadingScene, game.ActiveScene.Name);
         double shownAt = game.Time.UnscaledTime;
-        var handler = game.Find("loaderHandler")!.GetComponent<loaderHandler>()!;
+        var handler = game.Find("loaderHandler")!.GetComponent<LoadingScreen>()!;
         var hint = handler.hint!;
         string text = hint.Text;
-        Assert.Equal(loaderHandler.Hints[handler.HintIndex], text);
+        Assert.Equal(LoadingScreen.Hints[handler.HintIndex], text);
 
         game.Frame(Dt); // the scene's first painted frame
         while (game.ActiveScene.Name == SceneCatalog.LoadingScene)
@@ -131,7 +131,7 @@ public class StartupAndLoadingTests
             game.Frame(Dt);
         }
         Assert.Equal("Tiny", game.ActiveScene.Name);
-        Assert.True(game.Time.UnscaledTime - shownAt >= loaderHandler.HintSeconds);
+        Assert.True(game.Time.UnscaledTime - shownAt >= LoadingScreen.HintSeconds);
     }
 
     [Fact]
@@ -174,19 +174,19 @@ public class StartupAndLoadingTests
     public void The_hint_index_covers_all_ten_hints_equally()
     {
         var counts = new int[10];
-        for (int k = 0; k < 1000; k++) counts[loaderHandler.HintIndexFor(k / 1000f)]++;
+        for (int k = 0; k < 1000; k++) counts[LoadingScreen.HintIndexFor(k / 1000f)]++;
         Assert.All(counts, c => Assert.Equal(100, c));
-        Assert.Equal(9, loaderHandler.HintIndexFor(MathF.BitDecrement(1f)));
-        Assert.Equal(0, loaderHandler.HintIndexFor(0f));
-        Assert.Equal(0, loaderHandler.HintIndexFor(float.NaN));
+        Assert.Equal(9, LoadingScreen.HintIndexFor(MathF.BitDecrement(1f)));
+        Assert.Equal(0, LoadingScreen.HintIndexFor(0f));
+        Assert.Equal(0, LoadingScreen.HintIndexFor(float.NaN));
 
         // The game's cosmetic random reaches every hint, and the texts are the ten, in order.
         var seen = new HashSet<int>();
         var random = new GameRandom(99);
-        for (int i = 0; i < 500; i++) seen.Add(loaderHandler.HintIndexFor(random.Value01Exclusive()));
+        for (int i = 0; i < 500; i++) seen.Add(LoadingScreen.HintIndexFor(random.Value01Exclusive()));
         Assert.Equal(10, seen.Count);
-        Assert.Equal(10, loaderHandler.Hints.Count);
-        Assert.StartsWith("You cannot change Laps", loaderHandler.Hints[0]);
-        Assert.Equal("Only times obtained in Time Attack mode will get you in the World Leaderboard!", loaderHandler.Hints[9]);
+        Assert.Equal(10, LoadingScreen.Hints.Count);
+        Assert.StartsWith("You cannot change Laps", LoadingScreen.Hints[0]);
+        Assert.Equal("Only times obtained in Time Attack mode will get you in the World Leaderboard!", LoadingScreen.Hints[9]);
     }
 }

@@ -20,7 +20,7 @@ public class TrackCardTests
     {
         var store = new InMemorySettingsStore();
         if (record is { } r) store.SetFloat(SettingsKeys.TimeAttackLap(track), r);
-        Assert.Equal(expected, trackno.CardText(store, track));
+        Assert.Equal(expected, TrackCard.CardText(store, track));
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class TrackCardTests
         for (int t = 0; t < 15; t++)
         {
             var card = world.Ui($"trackSelectionWindow/Track{t:00}");
-            Assert.Equal(t, card.GetComponent<trackno>()!.tno);
+            Assert.Equal(t, card.GetComponent<TrackCard>()!.tno);
             Assert.Equal(world.Menu.gpOf[t], card.FindChild("Country")!.GetComponent<UILabel>()!.Text);
             var map = card.Children[0].GetComponent<UITexture>()!.Texture!;
             Assert.Contains(map.Pixels, p => p >> 24 > 200); // the line is drawn

@@ -17,7 +17,7 @@ public class CameraTourTests
     private static RaceSceneHarness Race(bool isRace = true) =>
         new(track: 11, raceMode: isRace ? 2 : 1, isRace: isRace, cars: 6, autoDrive: false, tour: true);
 
-    private static moveToTuningPoint Tour(RaceSceneHarness h) => h.Scene.Find(CameraTourPaths.ObjectName)!.GetComponent<moveToTuningPoint>()!;
+    private static PreRaceCameraTour Tour(RaceSceneHarness h) => h.Scene.Find(CameraTourPaths.ObjectName)!.GetComponent<PreRaceCameraTour>()!;
     private static GameObject Interface(RaceSceneHarness h) => h.Scene.Find("UI Root/inRaceUI")!;
     private static ChaseCamera RaceCamera(RaceSceneHarness h) => h.Scene.Find("RaceManager/Main_Camera")!.GetComponent<ChaseCamera>()!;
     private static AudioSource? Rev(RaceSceneHarness h) => h.Scene.FindAnywhere("gpStartRev")?.GetComponent<AudioSource>();
@@ -63,10 +63,10 @@ public class CameraTourTests
         Assert.False(tour.GameObject.ActiveSelf);
         Assert.False(tour.gpPreStartSource!.IsPlaying);
         foreach (var car in h.Manager.Cars)
-            Assert.True(car.GameObject.FindChild(moveToTuningPoint.EngineSoundChild)!.ActiveSelf, car.GameObject.Name);
+            Assert.True(car.GameObject.FindChild(PreRaceCameraTour.EngineSoundChild)!.ActiveSelf, car.GameObject.Name);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
-        Assert.InRange(h.Game.Time.Time - ended, odometerHandler.StartCountdownSeconds - 0.2, odometerHandler.StartCountdownSeconds + 0.4);
+        Assert.InRange(h.Game.Time.Time - ended, RaceSessionController.StartCountdownSeconds - 0.2, RaceSessionController.StartCountdownSeconds + 0.4);
     }
 
     public enum Skip { Click, Key, Touch, Pad }
@@ -101,7 +101,7 @@ public class CameraTourTests
         var tour = Tour(h);
         tour.speed = 0f;
         Assert.True(h.RunUntil(() => tour.Ended, 30));
-        Assert.InRange(h.Game.Time.Time, moveToTuningPoint.RaceTourSeconds - 0.01, moveToTuningPoint.RaceTourSeconds + 0.11);
+        Assert.InRange(h.Game.Time.Time, PreRaceCameraTour.RaceTourSeconds - 0.01, PreRaceCameraTour.RaceTourSeconds + 0.11);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class CollisionPenaltyTests
         Assert.False(car.OwesDriveThrough);
 
         car.OwesDriveThrough = true;
-        var mod = car.GetComponent<carModifier>()!;
+        var mod = car.GetComponent<CarModifier>()!;
         mod.OnTriggerEntered(h.Scene.Find("RaceManager/PitExitTrigger")!.GetComponent<Collider>()!);
         Assert.False(car.OwesDriveThrough);
         Assert.False(oh.alreadySaid[3]);

@@ -107,7 +107,7 @@ public class ControlsAndCameraTests
     [InlineData(float.NaN, 0.6f)]
     public void Tilt_sensitivity_is_soft_near_the_centre(float lean, float sensitivity)
     {
-        Assert.Equal(sensitivity, odometerHandler.TiltSensitivityFor(lean), 4);
+        Assert.Equal(sensitivity, RaceSessionController.TiltSensitivityFor(lean), 4);
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public class FieldSetupSceneTests
         h.Game.RunFrames(3, 0.02f);
         foreach (var car in h.Manager.Cars.Where(c => c != h.Player))
             for (int w = 0; w < 4; w++) Assert.Equal(2f, RaceSceneHarness.Wheel(car, w).Grip);
-        var mod = h.Player.GetComponent<carModifier>()!;
+        var mod = h.Player.GetComponent<CarModifier>()!;
         Assert.Equal((1, "TireMedium", 2.1f), (mod.tyres.chosenTire, mod.tyres.pitTyre, mod.tyres.originalGrip));
         Assert.Equal(2.1f, RaceSceneHarness.Wheel(h.Player, 2).Grip, 4);
     }

@@ -16,7 +16,7 @@ public class LapRulesSceneTests
         new(track: 11, raceMode: 2, isRace: true, cars: 6, laps: laps, autoDrive: false);
 
     private static Collider Marker(RaceSceneHarness h, string name) => h.Scene.Find(name)!.GetComponent<BoxCollider>()!;
-    private static carModifier Mod(RaceSceneHarness h) => h.Player.GetComponent<carModifier>()!;
+    private static CarModifier Mod(RaceSceneHarness h) => h.Player.GetComponent<CarModifier>()!;
 
     [Fact]
     public void The_lap_markers_stand_on_the_middle_and_first_waypoints_and_their_maker_goes()
@@ -66,7 +66,7 @@ public class LapRulesSceneTests
         h.Game.RunFrames(2, 0.02f);
         var mod = Mod(h);
         var car = h.Player;
-        var trigger = h.Scene.FindAnywhere("removeALap")!.GetComponent<removeALap>()!;
+        var trigger = h.Scene.FindAnywhere("removeALap")!.GetComponent<PitLapCorrection>()!;
         var body = CarObjectNames.MainBodyCollider(car.GameObject)!;
         h.Controller.OnLapChange(1);                 // the free first event
         car.LapCount = 6;
@@ -143,7 +143,7 @@ public class WrongWayDrivingTests
         ref var state = ref h.Player.Car!.State;
         state.HeadingRad = Zanterra.Platform.Sim.Model.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
-        var mod = h.Player.GetComponent<carModifier>()!;
+        var mod = h.Player.GetComponent<CarModifier>()!;
         Assert.True(h.RunUntil(() => oh.wwayOb!.ActiveSelf, 20), "the alert shows");
         Assert.True(mod.goingWrongWay);
         Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.wwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);

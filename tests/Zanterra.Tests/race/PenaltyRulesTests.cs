@@ -87,7 +87,7 @@ public class LapAndPenaltyTextTests
     [InlineData(125.5f, "02:05:500")]
     [InlineData(92.6f, "01:32:600")]
     public void Generated_times_read_minutes_seconds_milliseconds(float seconds, string expected) =>
-        Assert.Equal(expected, odometerHandler.FormatTime(seconds));
+        Assert.Equal(expected, RaceSessionController.FormatTime(seconds));
 
     [Theory]
     [InlineData("Lap 6/10", "Lap 5/10")]
@@ -98,7 +98,7 @@ public class LapAndPenaltyTextTests
     [InlineData("Finish", null)]
     [InlineData("Lap x/10", null)]
     public void Taking_back_a_lap_lowers_only_a_race_lap_line(string shown, string? expected) =>
-        Assert.Equal(expected, odometerHandler.LowerLapLine(shown, "/"));
+        Assert.Equal(expected, RaceSessionController.LowerLapLine(shown, "/"));
 
     [Theory]
     [InlineData(2.5f, 10)]   // 9.5 rounds to even

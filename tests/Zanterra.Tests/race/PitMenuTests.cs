@@ -21,7 +21,7 @@ public class PitMenuTests
             prepare: s => s.SetString("tire", "TireSoft"));
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var tyres = h.Player.GetComponent<carModifier>()!.tyres;
+        var tyres = h.Player.GetComponent<CarModifier>()!.tyres;
         oh.pitWindow!.SetActive(true);
         Assert.True(oh.pitWindow.FindChild(button)!.GetComponent<UIButton>()!.Click());
         Assert.Equal(gauge, oh.chosenTire);
@@ -38,8 +38,8 @@ public class PitMenuTests
             prepare: s => s.SetString("tire", "TireSoft"));
         var oh = h.Controller;
         var car = h.Player;
-        var mod = car.GetComponent<carModifier>()!;
-        var dl = car.GetComponent<damageLogic>()!;
+        var mod = car.GetComponent<CarModifier>()!;
+        var dl = car.GetComponent<PlayerCarDamage>()!;
         var frontWing = RaceSceneHarness.Wing(car, front: true);
         h.Game.RunFrames(10, 0.1f);
         float intactLift = frontWing.LiftCoefficient;

@@ -24,7 +24,7 @@ public sealed class RaceSceneHarness : IDisposable
         GameState.ResetStatics();
         MenuUIAnimator.raceMode = raceMode;
         MenuUIAnimator.trackNumber = track;
-        preRacepreQuali.isRace = isRace;
+        PreSessionScreen.isRace = isRace;
         HandleGraphicsQuality.rivalsNumber = cars;
         prepare?.Invoke(Store);
         Game = TestGame.New(Store);
@@ -39,7 +39,7 @@ public sealed class RaceSceneHarness : IDisposable
     }
 
     public Scene Scene => Game.Scenes.Active;
-    public odometerHandler Controller => Scene.Find("UI Root/inRaceUI")!.GetComponent<odometerHandler>()!;
+    public RaceSessionController Controller => Scene.Find("UI Root/inRaceUI")!.GetComponent<RaceSessionController>()!;
     public RaceStatistics Statistics => Scene.Find("RaceManager")!.GetComponent<RaceStatistics>()!;
     public RaceManager Manager => Scene.Find("RaceManager")!.GetComponent<RaceManager>()!;
     public CarController Player => Statistics.CurrentCar!;

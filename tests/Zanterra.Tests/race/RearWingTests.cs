@@ -26,7 +26,7 @@ public class RearWingTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var detector = oh.drsDetectors[0];
-        var drs = detector.GetComponent<drsRelevation>()!;
+        var drs = detector.GetComponent<WingDetectionPoint>()!;
         Assert.False(detector.ActiveSelf);                       // lap 1: no detector reacts
         Assert.Equal(oh.drsOff, oh.drsIcon!.Color);
         oh.OnLapChange(2);
@@ -49,7 +49,7 @@ public class RearWingTests
         h.Game.RunFrames(2, 0.02f);
         h.Controller.OnLapChange(2);
         h.Game.Frame(0.02f);
-        var drs = h.Controller.drsDetectors[0].GetComponent<drsRelevation>()!;
+        var drs = h.Controller.drsDetectors[0].GetComponent<WingDetectionPoint>()!;
         var ai = h.Manager.Cars.Where(c => c != h.Player).ToArray();
         drs.OnTriggerEntered(Body(ai[0]));
         drs.OnTriggerEntered(Body(ai[1]));
@@ -62,21 +62,21 @@ public class RearWingTests
         using var h = Session(race: true);
         h.Game.RunFrames(2, 0.02f);
         var car = h.Player;
-        var mod = car.GetComponent<carModifier>()!;
+        var mod = car.GetComponent<CarModifier>()!;
         var input = car.GetComponent<CarInput>()!;
         var aero = car.GetComponent<AeroDrag>()!;
         var rear = RaceSceneHarness.Wing(car, front: false);
         var (c0, c1, c2) = (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2);
         float wingDrag = car.Car!.Spec.Aero.RearWing.DragCoefficient;   // the car holds its brake on the grid: take the car's own value
         Assert.True(c2 > 0f && wingDrag > 0f);
-        var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<drsRelevation>()!.drsZone[0];
+        var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<WingDetectionPoint>()!.drsZone[0];
         zone.SetActive(true);
 
         input.BrakeInput = 0f;
         mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
         Assert.False(zone.ActiveSelf);                            // armed again only by its detector
         Assert.True(mod.drsEnabled);
-        Assert.Equal(carModifier.WingArmedColour, mod.DrsIcon!.Color);
+        Assert.Equal(CarModifier.WingArmedColour, mod.DrsIcon!.Color);
         Assert.Same(h.Controller.drsIcon, mod.DrsIcon);
         mod.OnPhysicsStep();
         Assert.True(mod.drsFxPlayed);
@@ -90,7 +90,7 @@ public class RearWingTests
         Assert.False(mod.drsEnabled);
         Assert.False(mod.drsFxPlayed);
         Assert.Equal((c0, c1, c2, wingDrag), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
-        Assert.Equal(carModifier.WingClosedColour, mod.DrsIcon.Color);
+        Assert.Equal(CarModifier.WingClosedColour, mod.DrsIcon.Color);
         mod.OnPhysicsStep();                                      // braking without the wing: the air brake
         Assert.Equal(wingDrag + 10f, rear.DragCoefficient);
     }
@@ -101,17 +101,17 @@ public class RearWingTests
         using var h = Session(race: true);
         h.Game.RunFrames(2, 0.02f);
         var car = h.Player;
-        var mod = car.GetComponent<carModifier>()!;
+        var mod = car.GetComponent<CarModifier>()!;
         var aero = car.GetComponent<AeroDrag>()!;
         float c2 = aero.Coefficient2;
-        var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<drsRelevation>()!.drsZone[0];
+        var zone = (GameObject)h.Controller.drsDetectors[0].GetComponent<WingDetectionPoint>()!.drsZone[0];
         zone.SetActive(true);
         car.GetComponent<CarInput>()!.BrakeInput = 1f;
         mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
         mod.OnPhysicsStep();
         Assert.False(mod.drsEnabled);
         Assert.Equal(c2, aero.Coefficient2);
-        Assert.Equal(carModifier.WingClosedColour, mod.DrsIcon!.Color);
+        Assert.Equal(CarModifier.WingClosedColour, mod.DrsIcon!.Color);
     }
 
     [Fact]
@@ -124,10 +124,10 @@ public class RearWingTests
         foreach (var detector in oh.drsDetectors)
         {
             Assert.True(detector.ActiveSelf);
-            Assert.True(detector.GetComponent<drsRelevation>()!.openInQuali);
+            Assert.True(detector.GetComponent<WingDetectionPoint>()!.openInQuali);
             Assert.All(detector.Children, z => Assert.True(z.ActiveSelf));
         }
-        var mod = h.Player.GetComponent<carModifier>()!;
+        var mod = h.Player.GetComponent<CarModifier>()!;
         var zone = oh.drsDetectors[0].Children[0];
         for (int lap = 0; lap < 2; lap++)
         {
@@ -151,7 +151,7 @@ public class RearWingDrivingTests
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 1, isRace: false, cars: 20);
         var track = Zanterra.Content.Tracks.TrackSceneBuilder.ModelOf(6);
-        var mod = h.Player.GetComponent<carModifier>()!;
+        var mod = h.Player.GetComponent<CarModifier>()!;
         var aero = h.Player.GetComponent<AeroDrag>()!;
         float closedC2 = aero.Coefficient2;
         var opens = new List<double>();
@@ -180,7 +180,7 @@ public class RearWingDrivingTests
     public void In_a_race_the_detectors_start_timing_the_cars_from_the_second_lap()
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 3);
-        var timers = h.Controller.drsDetectors.Select(d => d.GetComponent<drsRelevation>()!).ToArray();
+        var timers = h.Controller.drsDetectors.Select(d => d.GetComponent<WingDetectionPoint>()!).ToArray();
         Assert.True(h.RunUntil(() => h.Player.LapCount >= 2, 200));
         Assert.All(h.Controller.drsDetectors, d => Assert.True(d.ActiveSelf));
         float[] last = timers.Select(t => t.chronoTimer).ToArray();

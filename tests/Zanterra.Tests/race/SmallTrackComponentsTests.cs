@@ -20,11 +20,11 @@ public class SmallTrackComponentsTests
         TestGame.LoadBuilt(game, "t", s =>
         {
             manager = s.CreateObject("RaceManager");
-            line = manager.CreateChild(managermodifier.RaceLineName);
+            line = manager.CreateChild(RacingLineDisplay.RaceLineName);
             line.CreateChild("Line0");
             line.CreateChild("Line1");
             line.SetActive(false);
-            manager.AddComponent<managermodifier>();
+            manager.AddComponent<RacingLineDisplay>();
         });
         return (game, manager, line);
     }
@@ -39,7 +39,7 @@ public class SmallTrackComponentsTests
         var (game, _, line) = RaceLineScene(raceLine);
         game.RunFrames(3);
         Assert.Equal(shown, line.ActiveSelf);
-        Assert.All(line.Children, piece => Assert.Equal(shown ? managermodifier.RaceLineLayer : 0, piece.Layer));
+        Assert.All(line.Children, piece => Assert.Equal(shown ? RacingLineDisplay.RaceLineLayer : 0, piece.Layer));
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public class SmallTrackComponentsTests
         var game = TestGame.New();
         game.Settings.SetInt(SettingsKeys.raceLine, 1);
         using var log = new GameLogCapture();
-        TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<managermodifier>());
+        TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<RacingLineDisplay>());
         game.RunFrames(2);
-        Assert.Contains(log.Messages, m => m.Contains(managermodifier.RaceLineName));
+        Assert.Contains(log.Messages, m => m.Contains(RacingLineDisplay.RaceLineName));
     }
 
     private static (Game game, PlaceGrids grids, GameObject slots) GridScene(bool withTemplate = true)
@@ -143,10 +143,10 @@ public class SmallTrackComponentsTests
         var game = TestGame.New();
         var cone = new Material(Shaders.Lit, "cone");
         var mask = new Texture("mask", 4, 4);
-        intermitsLights lamp = null!;
+        FlashingLamp lamp = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            lamp = s.CreateObject("Lamp").AddComponent<intermitsLights>();
+            lamp = s.CreateObject("Lamp").AddComponent<FlashingLamp>();
             lamp.coneMat = cone;
             lamp.illMask = mask;
         });
@@ -171,12 +171,12 @@ public class SmallTrackComponentsTests
     {
         var game = TestGame.New();
         var cone = new Material(Shaders.Transparent, "cone");
-        intermitsLights lit = null!, bare = null!;
+        FlashingLamp lit = null!, bare = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            lit = s.CreateObject("Lamp").AddComponent<intermitsLights>();
+            lit = s.CreateObject("Lamp").AddComponent<FlashingLamp>();
             lit.coneMat = cone;
-            bare = s.CreateObject("Bare").AddComponent<intermitsLights>();
+            bare = s.CreateObject("Bare").AddComponent<FlashingLamp>();
         });
         game.RunFrames(6, 0.1f);
         Assert.Equal(Shaders.Lit, cone.Shader);
@@ -186,8 +186,8 @@ public class SmallTrackComponentsTests
     private static Game TapScene(bool withNext = true)
     {
         var game = TestGame.New();
-        if (withNext) game.Scenes.Register(new SceneDefinition("Next", provScript.NextBuildIndex, _ => Array.Empty<float>()));
-        TestGame.LoadBuilt(game, "Tap", s => s.CreateObject("Tap").AddComponent<provScript>());
+        if (withNext) game.Scenes.Register(new SceneDefinition("Next", TapToContinue.NextBuildIndex, _ => Array.Empty<float>()));
+        TestGame.LoadBuilt(game, "Tap", s => s.CreateObject("Tap").AddComponent<TapToContinue>());
         return game;
     }
 

@@ -26,14 +26,14 @@ public class SmallTrackPartsSceneTests
         using var h = Session();
         h.Game.RunFrames(3, 0.05f);
         var manager = h.Scene.Find("RaceManager")!;
-        var line = manager.FindChild(managermodifier.RaceLineName)!;
-        Assert.Same(line, manager.GetComponent<managermodifier>()!.rl);
+        var line = manager.FindChild(RacingLineDisplay.RaceLineName)!;
+        Assert.Same(line, manager.GetComponent<RacingLineDisplay>()!.rl);
         Assert.False(line.ActiveSelf);                                  // "raceLine" absent
         Assert.True(line.Children.Count >= 2);
         Assert.Contains(line.Children, c => c.GetComponent<LineRenderer>()!.Color == SmallTrackParts.BrakingColour);
 
         Assert.Equal(20, h.Scene.Find(SmallTrackParts.GridMarkersName)!.GetComponent<PlaceGrids>()!.Markers.Count);
-        Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<changeChildSpeedLimit>()!.iwp);
+        Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<CrestSpeedLimitSwitch>()!.iwp);
         Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepTrackThrough>());
         Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!.mod);
         Assert.NotEmpty(h.Controller.drsDetectors);
@@ -50,9 +50,9 @@ public class SmallTrackPartsSceneTests
             s.SetFloatArray(SettingsKeys.CarColour(TeamLiveries.RaceNumber(0)), new[] { 0.85f, 0.1f, 0.55f, 1f });
         });
         h.Game.RunFrames(3, 0.05f);
-        var line = h.Scene.Find("RaceManager/" + managermodifier.RaceLineName)!;
+        var line = h.Scene.Find("RaceManager/" + RacingLineDisplay.RaceLineName)!;
         Assert.True(line.ActiveInHierarchy);
-        Assert.All(line.Children, c => Assert.Equal(managermodifier.RaceLineLayer, c.Layer));
+        Assert.All(line.Children, c => Assert.Equal(RacingLineDisplay.RaceLineLayer, c.Layer));
         var paint = h.Standings.cars[0].GetComponent<CarParts>()!.PaintMaterial!;
         Assert.Equal(new ColorF(0.85f, 0.1f, 0.55f, 1f), paint.Color);
         Assert.Equal(TeamLiveries.ForDriver(1).Primary, h.Standings.cars[1].GetComponent<CarParts>()!.PaintMaterial!.Color);
@@ -62,7 +62,7 @@ public class SmallTrackPartsSceneTests
     public void The_pit_exit_beacon_flashes()
     {
         using var h = Session();
-        var lamp = h.Scene.Find(SmallTrackParts.BeaconName + "/Lamp")!.GetComponent<intermitsLights>()!;
+        var lamp = h.Scene.Find(SmallTrackParts.BeaconName + "/Lamp")!.GetComponent<FlashingLamp>()!;
         var seen = new HashSet<bool>();
         for (int i = 0; i < 12; i++)
         {

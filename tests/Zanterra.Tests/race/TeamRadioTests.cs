@@ -18,12 +18,12 @@ public class TeamRadioTests
         var audio = oh.pitAudio!;
         Assert.All(oh.calls, c => Assert.NotNull(c));
         Assert.Equal(0f, audio.SpatialBlend);
-        oh.teamRadioBox(odometerHandler.RadioWing);
-        oh.teamRadioBox(odometerHandler.RadioWheel);  // the air is taken: it waits
+        oh.teamRadioBox(RaceSessionController.RadioWing);
+        oh.teamRadioBox(RaceSessionController.RadioWheel);  // the air is taken: it waits
         oh.teamRadioBox(7);                           // no such call
         var box = oh.teamRadioWidget!.GameObject;
         Assert.True(box.ActiveSelf);
-        Assert.Equal(oh.callTexts[odometerHandler.RadioWing], oh.teamRadioText!.Text);
+        Assert.Equal(oh.callTexts[RaceSessionController.RadioWing], oh.teamRadioText!.Text);
         h.Game.RunFrames(45, 0.02f);
         Assert.Equal(0, audio.PlayCount);
         h.Game.RunFrames(10, 0.02f);
@@ -33,7 +33,7 @@ public class TeamRadioTests
         Assert.Equal(1, audio.PlayCount);             // still the tail of the first call
         h.Game.RunFrames(80, 0.02f);
         Assert.Equal((2, oh.calls[2]), (audio.PlayCount, audio.Clip));
-        Assert.Equal(oh.callTexts[odometerHandler.RadioWheel], oh.teamRadioText.Text);
+        Assert.Equal(oh.callTexts[RaceSessionController.RadioWheel], oh.teamRadioText.Text);
         h.Game.RunFrames(250, 0.02f);
         Assert.Equal(2, audio.PlayCount);
         Assert.False(oh.inCall);
@@ -50,9 +50,9 @@ public class TeamRadioTests
             var frontLeft = RaceSceneHarness.Wheel(h.Player, 3);
             frontLeft.TyreWear = oh.totalRange * 0.75f;   // 25 % left
             h.Game.RunFrames(300, 0.02f);
-            Assert.True(oh.alreadySaid[odometerHandler.RadioTyres]);
+            Assert.True(oh.alreadySaid[RaceSessionController.RadioTyres]);
             Assert.Equal(1, oh.pitAudio!.PlayCount);
-            oh.alreadySaid[odometerHandler.RadioTyres] = false;  // what a pit exit does: a new stint
+            oh.alreadySaid[RaceSessionController.RadioTyres] = false;  // what a pit exit does: a new stint
             h.Game.RunFrames(300, 0.02f);
             Assert.Equal(2, oh.pitAudio.PlayCount);
         }
@@ -62,7 +62,7 @@ public class TeamRadioTests
             var oh = h.Controller;
             RaceSceneHarness.Wheel(h.Player, 3).TyreWear = oh.totalRange;
             h.Game.RunFrames(200, 0.02f);
-            Assert.False(oh.alreadySaid[odometerHandler.RadioTyres]);
+            Assert.False(oh.alreadySaid[RaceSessionController.RadioTyres]);
             Assert.Equal(0, oh.pitAudio!.PlayCount);
         }
     }

@@ -16,12 +16,12 @@ public class WearDisplayTests
     [InlineData(140f, 0f, 1f)]       // out of range is clamped
     [InlineData(-20f, 1f, 0f)]
     public void Icons_run_from_green_through_yellow_to_red(float percent, float r, float g) =>
-        Assert.Equal(new ColorF(r, g, 0f, 1f), odometerHandler.WearColour(percent));
+        Assert.Equal(new ColorF(r, g, 0f, 1f), RaceSessionController.WearColour(percent));
 
     [Fact]
     public void Gauge_range_follows_the_gauge_compounds_and_ignores_other_names()
     {
-        var oh = new odometerHandler();
+        var oh = new RaceSessionController();
         oh.setTireRange("TireSoft");
         Assert.Equal((2, 0.275f + 0.0385f), (oh.chosenTire, oh.totalRange));
         oh.setTireRange("TireInter");            // not on the gauge
@@ -35,7 +35,7 @@ public class WearDisplayTests
     [Fact]
     public void Front_tyres_read_half_life_at_half_the_range_and_rears_read_on_their_own_scale()
     {
-        var oh = new odometerHandler();
+        var oh = new RaceSessionController();
         oh.setTireRange("TireSoft");
         Assert.Equal(50f, oh.RemainingLife(oh.totalRange / 2f, front: true), 3);
         Assert.Equal(0f, oh.RemainingLife(oh.totalRange, front: true), 3);
@@ -87,7 +87,7 @@ public class WearDisplayTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var menu = oh.pitWindow!;
-        Assert.Equal(odometerHandler.PitMenuName, menu.Name);
+        Assert.Equal(RaceSessionController.PitMenuName, menu.Name);
         Assert.False(menu.ActiveSelf);
         string Label(string button, int child) => menu.FindChild(button)!.Children[child].GetComponent<Zanterra.Platform.Ui.UILabel>()!.Text;
         Assert.Equal(new[] { "Soft", "Medium", "Hard", "Inter(Wet)", "Full Wet" }, PitMenuTable.ButtonNames.Select(b => Label(b, 1)));

@@ -78,13 +78,13 @@ public sealed class ChampionshipSeasonTests : IDisposable
             // Qualifying.
             PreSession();
             Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.False(preRacepreQuali.isRace);
+            Assert.False(PreSessionScreen.isRace);
             RaceSessionOutput.StoreQualifyingLap(store, 0, round % 4 == 3 ? 0f : QualifyingTimes.targetTimes[round] + 3.1f);
             if (round == 11)
             {
                 Restart(); // quit during qualifying: the same qualifying again
                 PreSession();
-                Assert.Equal((11, false), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                Assert.Equal((11, false), (MenuUIAnimator.trackNumber, PreSessionScreen.isRace));
             }
 
             var quali = new QualifyResultsHandler(store, game.Random);
@@ -99,18 +99,18 @@ public sealed class ChampionshipSeasonTests : IDisposable
             else
             {
                 Assert.Equal(ResultsScenes.PreRunSettings, quali.loadingScreen());
-                Assert.True(preRacepreQuali.isRace);
+                Assert.True(PreSessionScreen.isRace);
             }
 
             // Race.
             PreSession();
-            Assert.Equal((round, true), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+            Assert.Equal((round, true), (MenuUIAnimator.trackNumber, PreSessionScreen.isRace));
             Assert.Equal(grid, store.GetIntArray("gridPositionsChamp"));
             if (round == 5)
             {
                 Restart(); // quit mid-race: the race again
                 PreSession();
-                Assert.Equal((5, true), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                Assert.Equal((5, true), (MenuUIAnimator.trackNumber, PreSessionScreen.isRace));
             }
             int[] order = FinishingOrder(round, grid);
             RaceSessionOutput.StoreRace(store, 0, order);
@@ -144,7 +144,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
                 else
                 {
                     PreSession();
-                    Assert.Equal((9, false), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                    Assert.Equal((9, false), (MenuUIAnimator.trackNumber, PreSessionScreen.isRace));
                 }
             }
             else
@@ -156,7 +156,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         }
 
         Assert.Equal(new SeasonPosition(SeasonStep.Finale, 15), ChampionshipSeason.Position(store));
-        var final = new finalSceneHandler(store).Start();
+        var final = new ChampionshipFinale(store).Start();
 
         foreach (var key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass" })
             Assert.False(store.HasKey(key), key);

@@ -22,7 +22,7 @@ public class FinaleAndGarageStoreTests
         store.SetInt("SelectedCarChamp", 16);
         store.SetInt("LapsChamp", 2);
 
-        var handler = new finalSceneHandler(store);
+        var handler = new ChampionshipFinale(store);
         var final = handler.Start();
 
         foreach (var key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass" })

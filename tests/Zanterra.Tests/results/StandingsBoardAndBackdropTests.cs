@@ -11,19 +11,19 @@ namespace Zanterra.Tests.Results;
 public class StandingsBoardAndBackdropTests
 {
     /// <summary>"PanningStuff" with paths of four waypoints each along x, at depth z = 10 × path, and a "Look".</summary>
-    private static (Game Game, GameObject Camera, panningDuringStanding Pan) Backdrop(int paths)
+    private static (Game Game, GameObject Camera, StandingsCameraPan Pan) Backdrop(int paths)
     {
         var game = TestGame.New();
-        var camera = game.CreateObject(panningDuringStanding.CameraName);
-        var stuff = game.CreateObject(panningDuringStanding.PathsName);
+        var camera = game.CreateObject(StandingsCameraPan.CameraName);
+        var stuff = game.CreateObject(StandingsCameraPan.PathsName);
         for (int p = 0; p < paths; p++)
         {
             var path = stuff.CreateChild("Path" + p);
-            path.CreateChild(panningDuringStanding.LookName).Transform.Position = new Vector3(0f, 0f, 10f * p + 50f);
+            path.CreateChild(StandingsCameraPan.LookName).Transform.Position = new Vector3(0f, 0f, 10f * p + 50f);
             for (int i = 1; i <= 4; i++)
-                path.CreateChild(panningDuringStanding.WaypointPrefix + i).Transform.Position = new Vector3(i * 10f, 2f, 10f * p);
+                path.CreateChild(StandingsCameraPan.WaypointPrefix + i).Transform.Position = new Vector3(i * 10f, 2f, 10f * p);
         }
-        var pan = game.CreateObject("Backdrop").AddComponent<panningDuringStanding>();
+        var pan = game.CreateObject("Backdrop").AddComponent<StandingsCameraPan>();
         return (game, camera, pan);
     }
 
@@ -63,7 +63,7 @@ public class StandingsBoardAndBackdropTests
     public void A_missing_camera_or_paths_leaves_the_component_idle()
     {
         var game = TestGame.New();
-        var pan = game.CreateObject("Backdrop").AddComponent<panningDuringStanding>();
+        var pan = game.CreateObject("Backdrop").AddComponent<StandingsCameraPan>();
         for (int i = 0; i < 300; i++) game.Frame(0.02f);
         Assert.Null(pan.mainCamera);
         Assert.Empty(pan.movePointsContainers);

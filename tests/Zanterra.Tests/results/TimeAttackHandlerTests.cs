@@ -30,13 +30,13 @@ public sealed class TimeAttackHandlerTests : IDisposable
 
     public void Dispose() => GameState.ResetStatics();
 
-    private timeAttackHandler Open()
+    private TimeAttackLeaderboard Open()
     {
         MenuUIAnimator.raceMode = 3;
         MenuUIAnimator.trackNumber = Track;
-        screens.Open(preRacepreQuali.tracksRace[Track]);
+        screens.Open(PreSessionScreen.tracksRace[Track]);
         screens.Open("TimeAttackResults");
-        return screens.Get<timeAttackHandler>("TimeAttackResults");
+        return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");
     }
 
     private string Text(string name) => screens.Get<UILabel>(name).Text;

@@ -35,7 +35,7 @@ public sealed class ChampionshipProgressTests : IDisposable
         {
             ChampionshipProgress.PrepareSession(store);
             Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.False(preRacepreQuali.isRace);
+            Assert.False(PreSessionScreen.isRace);
 
             Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
             Assert.Equal(1, store.GetInt("ChampionshipSession"));
@@ -44,7 +44,7 @@ public sealed class ChampionshipProgressTests : IDisposable
 
             ChampionshipProgress.PrepareSession(store);
             Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.True(preRacepreQuali.isRace);
+            Assert.True(PreSessionScreen.isRace);
 
             store.SetInt("fwingSetup", 0);
             store.SetInt("suspensionSetup", 2);
@@ -124,7 +124,7 @@ public sealed class ChampionshipProgressTests : IDisposable
         ChampionshipProgress.Continue(after);
         ChampionshipProgress.PrepareSession(after);
         Assert.Equal(1, MenuUIAnimator.trackNumber);
-        Assert.True(preRacepreQuali.isRace);
+        Assert.True(PreSessionScreen.isRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }
 }

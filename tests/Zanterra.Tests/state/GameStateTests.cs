@@ -14,8 +14,8 @@ public sealed class GameStateTests
         MenuUIAnimator.raceMode = 3;
         MenuUIAnimator.trackNumber = 12;
         MenuUIAnimator.sceneToLoad = "Suzuka";
-        preRacepreQuali.isRace = true;
-        preRacepreQuali.raceWeather = new WeatherClass();
+        PreSessionScreen.isRace = true;
+        PreSessionScreen.raceWeather = new WeatherClass();
         HandleGraphicsQuality.rivalsNumber = 20;
         CarsMenuHandler.accFromRace = true;
 
@@ -24,8 +24,8 @@ public sealed class GameStateTests
         Assert.Equal(0, MenuUIAnimator.raceMode);
         Assert.Equal(0, MenuUIAnimator.trackNumber);
         Assert.Equal("", MenuUIAnimator.sceneToLoad);
-        Assert.False(preRacepreQuali.isRace);
-        Assert.Null(preRacepreQuali.raceWeather);
+        Assert.False(PreSessionScreen.isRace);
+        Assert.Null(PreSessionScreen.raceWeather);
         Assert.Equal(6, HandleGraphicsQuality.rivalsNumber);
         Assert.False(CarsMenuHandler.accFromRace);
     }

@@ -42,7 +42,7 @@ public static class ChampionshipFinaleScene
         camera.FieldOfView = 40f;
         camera.Clear = CameraClear.Skybox;
         var screen = cameraObject.AddComponent<ChampionshipFinaleScreen>();
-        screen.cars = new string[Car.preRacepreQuali.teamsNames.Count];
+        screen.cars = new string[Car.PreSessionScreen.teamsNames.Count];
         for (int t = 0; t < screen.cars.Length; t++) screen.cars[t] = MenuCars.TemplateName(t);
         screen.camSpeed = 3.2f;
         screen.posSpeed = 4.5f;

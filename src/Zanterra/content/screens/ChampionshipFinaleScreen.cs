@@ -24,7 +24,7 @@ public sealed class ChampionshipFinaleScreen : Component
     public float camSpeed = 3f;
     public float posSpeed = 4f;
 
-    private finalSceneHandler? handler;
+    private ChampionshipFinale? handler;
     private FinaleEntrance? entrance;
     private readonly List<GameObject> podiumCars = new(3);
 
@@ -34,7 +34,7 @@ public sealed class ChampionshipFinaleScreen : Component
 
     protected internal override void OnFirstFrame()
     {
-        handler = new finalSceneHandler(Game.Settings);
+        handler = new ChampionshipFinale(Game.Settings);
         var standings = handler.Start();
         Standings = standings;
         for (int place = 0; place < 3; place++) Place(place, standings.Podium[place]);

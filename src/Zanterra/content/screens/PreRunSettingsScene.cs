@@ -8,7 +8,7 @@ namespace Zanterra.Content;
 /// <summary>
 /// "PreRunSettings": the player's car on a turntable between the circuit (map and forecast) on the left and the
 /// session options on the right, the car set-up under the car and the tyre buttons along the bottom. Every
-/// control is wired to the scene's <see cref="preRacepreQuali"/>, which fills the screen as it opens.
+/// control is wired to the scene's <see cref="PreSessionScreen"/>, which fills the screen as it opens.
 /// </summary>
 public static class PreRunSettingsScene
 {
@@ -31,7 +31,7 @@ public static class PreRunSettingsScene
 
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
-        var screen = scene.CreateObject(ComponentObjectName).AddComponent<preRacepreQuali>();
+        var screen = scene.CreateObject(ComponentObjectName).AddComponent<PreSessionScreen>();
         screen.onState = PreSessionLook.OnState;
         screen.offState = PreSessionLook.OffState;
         screen.colorOn = PreSessionLook.ColorOn;
@@ -65,7 +65,7 @@ public static class PreRunSettingsScene
 
     private static void Ensure(Game game, int track)
     {
-        int n = Math.Clamp(track, 0, preRacepreQuali.tracksRace.Count - 1);
-        Tracks.TrackMapTexture.Ensure(game.Resources, n, preRacepreQuali.TrackMapPath(n));
+        int n = Math.Clamp(track, 0, PreSessionScreen.tracksRace.Count - 1);
+        Tracks.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
     }
 }

@@ -19,7 +19,7 @@ internal static class PreSessionPanels
     private const float LeftX = 24f + SideWidth / 2f;
     private const float RightX = UiCanvas.Width - 24f - SideWidth / 2f;
 
-    public static void Header(GameObject ui, preRacepreQuali screen)
+    public static void Header(GameObject ui, PreSessionScreen screen)
     {
         var back = UiBuild.Button(ui, "Back", "Back", 84f, 50f, 120f, 48f, screen.toLoadingScene);
         UiBuild.Sprite(back.GameObject, "Arrow", "arrowLeft", -38f, 0f, 16f, 16f, UiTheme.Text).Thickness = 3f;
@@ -36,7 +36,7 @@ internal static class PreSessionPanels
         screen.gpLb = gp;
     }
 
-    public static void Circuit(GameObject ui, preRacepreQuali screen)
+    public static void Circuit(GameObject ui, PreSessionScreen screen)
     {
         var panel = ScreenWidgets.Section(ui, "CircuitPanel", LeftX, Top + 145f, SideWidth, 290f);
         var p = panel.GameObject;
@@ -54,13 +54,13 @@ internal static class PreSessionPanels
         UiBuild.Sprite(zoom.GameObject, "Plus", "plus", 0f, 0f, 14f, 14f, UiTheme.Text).Thickness = 2.5f;
     }
 
-    public static void Forecast(GameObject ui, preRacepreQuali screen)
+    public static void Forecast(GameObject ui, PreSessionScreen screen)
     {
         var panel = ScreenWidgets.Section(ui, "ForecastPanel", LeftX, Top + 352f, SideWidth, 100f);
         var p = panel.GameObject;
         ScreenWidgets.Caption(p, "Caption", "Forecast", -SideWidth / 2f + 18f, -32f);
         var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.onChangeMeteoByUser);
-        var weather = ScreenWidgets.LeftLabel(button.GameObject, preRacepreQuali.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
+        var weather = ScreenWidgets.LeftLabel(button.GameObject, PreSessionScreen.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
             UiTheme.BodySize);
         weather.Weight = FontWeight.Bold;
         UiBuild.Sprite(weather.GameObject, "Icon", ScreenSprites.Sun, -32f, 0f, 42f, 42f, ColorF.White);
@@ -72,7 +72,7 @@ internal static class PreSessionPanels
     private const int TimeAttackMode = 3;
     public const string SoloNoteText = "In time attack you run alone: opponents, laps and cars are for races";
 
-    public static void Options(GameObject ui, preRacepreQuali screen)
+    public static void Options(GameObject ui, PreSessionScreen screen)
     {
         const float h = Bottom - Top;
         var panel = ScreenWidgets.Section(ui, "OptionsPanel", RightX, Top + h / 2f, SideWidth, h);
@@ -88,21 +88,21 @@ internal static class PreSessionPanels
             return row;
         }
 
-        var diff = Row("DifficultyButton", "Opponents", "Diff", preRacepreQuali.diffLabels[0], screen.setDifficulty);
+        var diff = Row("DifficultyButton", "Opponents", "Diff", PreSessionScreen.diffLabels[0], screen.setDifficulty);
         screen.Diff = diff.Value; screen.DiffCol = diff.State;
-        var laps = Row("LapsButton", "Race laps", "Lapp", preRacepreQuali.LapsText(0), screen.setLaps);
+        var laps = Row("LapsButton", "Race laps", "Lapp", PreSessionScreen.LapsText(0), screen.setLaps);
         screen.Lapp = laps.Value; screen.LappCol = laps.State;
-        var cars = Row("CarsButton", "Cars", "carsNumber", preRacepreQuali.carsQuant[0].ToString(), screen.setCarsQuantity);
+        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionScreen.carsQuant[0].ToString(), screen.setCarsQuantity);
         screen.carsNumber = cars.Value; screen.carsCol = cars.State;
-        var dam = Row("DamageButton", "Damage", "Dam", preRacepreQuali.OffText, screen.OnDamageChange);
+        var dam = Row("DamageButton", "Damage", "Dam", PreSessionScreen.OffText, screen.OnDamageChange);
         screen.Dam = dam.Value; screen.DamCol = dam.State;
-        var rul = Row("RulesButton", "Penalties", "Rul", preRacepreQuali.OffText, screen.OnRulChange);
+        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionScreen.OffText, screen.OnRulChange);
         screen.Rul = rul.Value; screen.RulCol = rul.State;
-        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", preRacepreQuali.OffText, screen.OnFailChange);
+        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", PreSessionScreen.OffText, screen.OnFailChange);
         screen.AutoBrak = brake.Value; screen.AutoBrakCol = brake.State;
-        var line = Row("RaceLineButton", "Racing line", "Lin", preRacepreQuali.OffText, screen.OnRaceLineChange);
+        var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionScreen.OffText, screen.OnRaceLineChange);
         screen.Lin = line.Value; screen.LinCol = line.State;
-        var tilt = Row("SteeringButton", "Steering", "Tilt", preRacepreQuali.controlNames[0], screen.OnTiltChange);
+        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionScreen.controlNames[0], screen.OnTiltChange);
         screen.Tilt = tilt.Value; screen.TiltCol = tilt.State;
 
         var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
@@ -126,7 +126,7 @@ internal static class PreSessionPanels
         dam.State.Color = rul.State.Color = brake.State.Color = line.State.Color = PreSessionLook.OffState;
     }
 
-    public static void Setup(GameObject ui, preRacepreQuali screen)
+    public static void Setup(GameObject ui, PreSessionScreen screen)
     {
         const float w = UiCanvas.Width - 2f * (24f + SideWidth) - 32f, h = 148f;
         var panel = ScreenWidgets.Section(ui, "SetupPanel", UiCanvas.Width / 2f, Bottom - h / 2f, w, h);
@@ -159,7 +159,7 @@ internal static class PreSessionPanels
         (screen.Over, screen.Neu, screen.Under) = (suspension[0], suspension[1], suspension[2]);
     }
 
-    public static void Tyres(GameObject ui, preRacepreQuali screen)
+    public static void Tyres(GameObject ui, PreSessionScreen screen)
     {
         const float w = UiCanvas.Width - 48f, h = 92f;
         var window = ScreenWidgets.Section(ui, "RaceWindow", UiCanvas.Width / 2f, Bottom + 16f + h / 2f, w, h);
@@ -190,7 +190,7 @@ internal static class PreSessionPanels
         float right = w / 2f - 14f;
         for (int i = 0; i < actions.Length; i++)
         {
-            string compound = preRacepreQuali.compounds[i];
+            string compound = PreSessionScreen.compounds[i];
             float x = right - buttonW / 2f - (actions.Length - 1 - i) * (buttonW + gap);
             var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, 0f, buttonW, buttonH, actions[i]);
             UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -12f, 34f, 34f, PreSessionLook.CompoundColor(compound));
@@ -200,7 +200,7 @@ internal static class PreSessionPanels
         }
     }
 
-    public static void MagnifiedMap(GameObject ui, preRacepreQuali screen)
+    public static void MagnifiedMap(GameObject ui, PreSessionScreen screen)
     {
         var panel = UiBuild.Panel(ui, "magnifiedWidget", UiCanvas.Width / 2f, UiCanvas.Height / 2f, 700f, 660f);
         panel.BackingColor = UiTheme.PanelSolid;

@@ -22,7 +22,7 @@ public static class TimeAttackResultsScene
         var (title, line) = ResultsLayout.Title(ui, left);
         line.SetText("Your best lap goes to the track's leaderboard");
         line.Color = UiTheme.SecondaryText;
-        var handler = scene.CreateObject("TimeAttackResults").AddComponent<timeAttackHandler>();
+        var handler = scene.CreateObject("TimeAttackResults").AddComponent<TimeAttackLeaderboard>();
         handler.gpTitle = title;
 
         // The player's own line.
@@ -44,7 +44,7 @@ public static class TimeAttackResultsScene
         yield return 0.4f;
 
         // The top of the board.
-        int rows = timeAttackHandler.TopRows;
+        int rows = TimeAttackLeaderboard.TopRows;
         float height = 50f + rows * RowHeight + 14f;
         float top = 246f;
         var list = ScreenWidgets.Section(ui, "TopPanel", UiCanvas.Width / 2f, top + height / 2f, width, height);

@@ -34,18 +34,18 @@ public static class AddMapToScene
     private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.72f);
 
     /// <summary>Builds the map; <paramref name="inRaceUI"/> is the display's panel. Returns the map set-up.</summary>
-    public static createTrackMap Insert(Scene scene, GameObject inRaceUI, TrackModel track)
+    public static TrackMapCamera Insert(Scene scene, GameObject inRaceUI, TrackModel track)
     {
         float pictureWidth = PanelWidth - 2 * Inset;
         float pictureHeight = PictureHeight(track, pictureWidth);
-        var texture = new RenderTexture(createTrackMap.TextureResource,
+        var texture = new RenderTexture(TrackMapCamera.TextureResource,
             (int)(pictureWidth * Supersample), (int)(pictureHeight * Supersample));
-        scene.Game.Resources.Register(createTrackMap.TextureResource, texture);
-        scene.Game.Resources.Register(createTrackMap.MaterialResource,
-            new Material(Shaders.Unlit, createTrackMap.MaterialResource) { Color = RoadColour });
+        scene.Game.Resources.Register(TrackMapCamera.TextureResource, texture);
+        scene.Game.Resources.Register(TrackMapCamera.MaterialResource,
+            new Material(Shaders.Unlit, TrackMapCamera.MaterialResource) { Color = RoadColour });
 
         var handler = scene.CreateObject(HandlerName);
-        var map = handler.AddComponent<createTrackMap>();
+        var map = handler.AddComponent<TrackMapCamera>();
         map.roadTrack = scene.Find(TrackSceneryBuilder.RootName + "/" + TrackSceneryBuilder.RoadGroup) ?? scene.FindAnywhere("Asphalt");
         var framing = handler.AddComponent<TrackMapFraming>();
         framing.map = map;

@@ -40,7 +40,7 @@ public static class AuthoringPreviewScenes
         BrakingZone zone = zones.Count > 0 ? zones.MaxBy(z => z.SpeedLost) : new BrakingZone(0, track.Length / 3, 0, 0, 1);
         PlaceBoards(scene, track.PointAt(zone.TurnInDistance, 0));
         PlaceWingLines(scene, track);
-        scene.CreateObject("poles").AddComponent<turnTowardTrack>().turn = true;
+        scene.CreateObject("poles").AddComponent<LightPolePlacer>().turn = true;
 
         var camera = scene.CreateObject("Main Camera");
         var cam = camera.AddComponent<Camera>();
@@ -58,7 +58,7 @@ public static class AuthoringPreviewScenes
         var tool = scene.CreateObject("distance boards");
         tool.Transform.LocalPosition = corner.ToVector3();
         tool.Transform.LocalRotation = Rotations.FromYawDegrees((float)corner.YawDegrees + 90f);
-        tool.AddComponent<SetDistancesCartels>().setCartels = true;
+        tool.AddComponent<DistanceBoardPlacer>().setCartels = true;
     }
 
     private static void PlaceWingLines(Scene scene, TrackModel track)
@@ -70,11 +70,11 @@ public static class AuthoringPreviewScenes
             Add("wing zone " + i, drs[i].Zone.Centre).setAndOrientDRSDeploy = true;
         }
 
-        sectorEditorPlacement Add(string name, TrackPose at)
+        CentreLineSnapper Add(string name, TrackPose at)
         {
             var o = scene.CreateObject(name);
             o.Transform.LocalPosition = at.ToVector3();
-            return o.AddComponent<sectorEditorPlacement>();
+            return o.AddComponent<CentreLineSnapper>();
         }
     }
 }

@@ -14,11 +14,11 @@ public static class AutoBrakeButtonBuilder
     public const float Size = 120f;
     public const string CaptionText = "AUTO\nBRAKE";
 
-    public static addAutoBrakeButton Build(GameObject inRaceUI, string anchorTo)
+    public static AutoBrakeButtonPlacer Build(GameObject inRaceUI, string anchorTo)
     {
         var resources = inRaceUI.Game.Resources;
-        if (!resources.HasTemplate(addAutoBrakeButton.ButtonResource)) resources.RegisterTemplate(addAutoBrakeButton.ButtonResource, Create);
-        var adder = inRaceUI.AddComponent<addAutoBrakeButton>();
+        if (!resources.HasTemplate(AutoBrakeButtonPlacer.ButtonResource)) resources.RegisterTemplate(AutoBrakeButtonPlacer.ButtonResource, Create);
+        var adder = inRaceUI.AddComponent<AutoBrakeButtonPlacer>();
         adder.anchorTo = anchorTo;
         // The panel sits at the foot of the screen: the button goes just above it, at its right edge.
         adder.verticalEdge = 0f;
@@ -31,13 +31,13 @@ public static class AutoBrakeButtonBuilder
     /// <summary>The "AutoBrakeButton" resource.</summary>
     public static GameObject Create(Scene scene, GameObject? parent)
     {
-        var obj = parent is null ? scene.CreateObject(addAutoBrakeButton.ButtonResource) : parent.CreateChild(addAutoBrakeButton.ButtonResource);
+        var obj = parent is null ? scene.CreateObject(AutoBrakeButtonPlacer.ButtonResource) : parent.CreateChild(AutoBrakeButtonPlacer.ButtonResource);
         var sprite = obj.AddComponent<UISprite>();
         sprite.SpriteName = "rounded";
         sprite.CornerRadius = 14f;
         sprite.Width = Size;
         sprite.Height = Size;
-        sprite.Color = autoBrakeLogic.OffColour;
+        sprite.Color = AutoBrakeButton.OffColour;
         UiBuild.AddCollider(obj, Size, Size);
         var button = obj.AddComponent<UIButton>();
         button.Navigable = false;
@@ -47,7 +47,7 @@ public static class AutoBrakeButtonBuilder
         caption.Outline = true;
         caption.Color = ColorF.White;
         caption.StretchToParent();
-        var logic = obj.AddComponent<autoBrakeLogic>();
+        var logic = obj.AddComponent<AutoBrakeButton>();
         button.onClick.Add(logic.enableAuto);
         return obj;
     }

@@ -30,11 +30,11 @@ public static class CameraTourPaths
     /// Builds the tour, or nothing when it is not wanted. Build it before the in-race interface, so that the tour's
     /// first frame (which hides the interface) comes before the session controller's.
     /// </summary>
-    public static moveToTuningPoint? Build(Scene scene, GameObject grid, ChaseCamera raceCamera, TrackModel track)
+    public static PreRaceCameraTour? Build(Scene scene, GameObject grid, ChaseCamera raceCamera, TrackModel track)
     {
         if (!Wanted(scene.Game) || grid.Children.Count < 2) return null;
         var root = scene.CreateObject(ObjectName);
-        var tour = root.AddComponent<moveToTuningPoint>();
+        var tour = root.AddComponent<PreRaceCameraTour>();
         tour.mainCamera = raceCamera.GameObject;
         raceCamera.FreeCamera = true;
 

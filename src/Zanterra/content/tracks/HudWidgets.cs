@@ -70,7 +70,7 @@ public static class WearGauges
 {
     private static readonly ColorF Good = ColorF.Hex("#3CCB5A");
 
-    public static void Build(GameObject panel, odometerHandler oh)
+    public static void Build(GameObject panel, RaceSessionController oh)
     {
         var body = UiBuild.Sprite(panel, "BodyOutline", "roundedOutline", 60, 76, 36, 104, new ColorF(1f, 1f, 1f, 0.7f));
         body.CornerRadius = 12;

@@ -18,12 +18,12 @@ public static class InRaceHudBuilder
     private static readonly ColorF LampOff = new(0.16f, 0.05f, 0.05f, 1f);
     private static readonly ColorF LampOn = ColorF.Hex("#FF2A1F");
 
-    public static odometerHandler Build(GameObject uiRoot)
+    public static RaceSessionController Build(GameObject uiRoot)
     {
         var group = UiBuild.Group(uiRoot, "inRaceUI", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         group.Pivot = Vector2.Zero;
         var ui = group.GameObject;
-        var oh = ui.AddComponent<odometerHandler>();
+        var oh = ui.AddComponent<RaceSessionController>();
         var decos = new List<GameObject>();
         var toHide = new GameObject[6];
 

@@ -18,7 +18,7 @@ public static class PauseScreensBuilder
     private const int OverlayDepth = 20;
     private static readonly ColorF Dim = new(0f, 0f, 0f, 0.45f);
 
-    public static GameObject Build(GameObject uiRoot, odometerHandler oh)
+    public static GameObject Build(GameObject uiRoot, RaceSessionController oh)
     {
         uiRoot.AddComponent<PauseKeys>().oH = oh;
         var pause = BuildPauseScreen(uiRoot, oh);
@@ -27,7 +27,7 @@ public static class PauseScreensBuilder
         return pause;
     }
 
-    private static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh)
+    private static GameObject BuildPauseScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
         var p = TitledPanel(screen, "PausePanel", 420, 470, "PausedTitle", "PAUSED", -190);
@@ -53,7 +53,7 @@ public static class PauseScreensBuilder
         return p;
     }
 
-    private static void BuildControlScreen(GameObject uiRoot, odometerHandler oh)
+    private static void BuildControlScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
         var p = TitledPanel(screen, "ControlPanel", 780, 410, "ControlsTitle", "CONTROLS", -178);
@@ -101,7 +101,7 @@ public static class PauseScreensBuilder
     }
 
     /// <summary>Pause and camera buttons between the start lights and the lap times; pointer only, the keys drive.</summary>
-    private static void BuildHudButtons(odometerHandler oh)
+    private static void BuildHudButtons(RaceSessionController oh)
     {
         var ui = oh.GameObject;
         var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.onPause);

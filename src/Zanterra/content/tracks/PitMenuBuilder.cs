@@ -28,9 +28,9 @@ public static class PitMenuBuilder
     /// <summary>The lives the scene shows for short races; longer races get their own at set-up.</summary>
     public static readonly string[] ShortRaceLives = { "~5 Laps", "~8 Laps", "~15 Laps", "~15 Laps", "~15 Laps" };
 
-    public static GameObject Build(GameObject inRaceUI, odometerHandler oh)
+    public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var window = UiBuild.Sprite(inRaceUI, odometerHandler.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
+        var window = UiBuild.Sprite(inRaceUI, RaceSessionController.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
         window.Pivot = Vector2.Zero;
         window.CornerRadius = 10;
         var menu = window.GameObject;

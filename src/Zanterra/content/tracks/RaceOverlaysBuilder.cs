@@ -11,11 +11,11 @@ namespace Zanterra.Content.Tracks;
 public static class RaceOverlaysBuilder
 {
     /// <summary>The pause screen and the control-choice screen, both hidden until the session is paused.</summary>
-    public static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh) =>
+    public static GameObject BuildPauseScreen(GameObject uiRoot, RaceSessionController oh) =>
         PauseScreensBuilder.Build(uiRoot, oh);
 
     /// <summary>"MobileControlManager" / "Layouts" / tilt (0), touch buttons (1), analog stick (2).</summary>
-    public static GameObject BuildMobileControls(GameObject uiRoot, odometerHandler? oh = null)
+    public static GameObject BuildMobileControls(GameObject uiRoot, RaceSessionController? oh = null)
     {
         var manager = UiBuild.Group(uiRoot, "MobileControlManager", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         manager.Pivot = Vector2.Zero;
@@ -33,7 +33,7 @@ public static class RaceOverlaysBuilder
         Button(touch.GameObject, "Throttle", "arrowUp", 820, 330, Key.Up, Key.W);
         touch.GameObject.SetActive(false);
 
-        var stickLayout = UiBuild.Group(layouts.GameObject, odometerHandler.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        var stickLayout = UiBuild.Group(layouts.GameObject, RaceSessionController.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         stickLayout.Pivot = Vector2.Zero;
         var ring = UiBuild.Sprite(stickLayout.GameObject, "StickRing", "circle", 250, 520, 180, 180, new ColorF(1f, 1f, 1f, 0.16f));
         var knob = UiBuild.Sprite(ring.GameObject, "StickKnob", "circle", 0, 0, 80, 80, new ColorF(1f, 1f, 1f, 0.55f));

@@ -65,7 +65,7 @@ public static class RadarBuilder
 
         float size = Diameter / PixelsPerMetre;
         var centre = Centre;
-        var map = UiBuild.Group(inRaceUI, checkPointScript.MapName, centre.X, centre.Y, size, size);
+        var map = UiBuild.Group(inRaceUI, CheckpointGate.MapName, centre.X, centre.Y, size, size);
         map.Transform.LocalScale = new Vector3(PixelsPerMetre, PixelsPerMetre, 1f);
         var o = map.GameObject;
         UiBuild.Sprite(o, DiscName, "circle", 0f, 0f, size, size, Backing);

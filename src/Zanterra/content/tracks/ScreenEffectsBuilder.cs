@@ -17,7 +17,7 @@ public static class ScreenEffectsBuilder
         blur.startRadius = 0.55f;
         blur.endRadius = 1.5f;
         blur.transitionCurve = 1.4f;
-        var ramp = camera.AddComponent<ColorCorrectionEffectPCMac_26>();
+        var ramp = camera.AddComponent<ColorRampCorrection>();
         var grade = ColorGradeRamp.Build();
         ramp.textureRampPC = grade;
         ramp.textureRampMac = grade;

@@ -28,9 +28,9 @@ public static class SmallTrackParts
     public static void Build(Scene scene, TrackModel track, GameObject manager, StandingsLogic standings)
     {
         scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepTrackThrough>();
-        manager.AddComponent<managermodifier>().rl = RaceLine(manager, track);
+        manager.AddComponent<RacingLineDisplay>().rl = RaceLine(manager, track);
         scene.CreateObject(GridMarkersName).AddComponent<PlaceGrids>();
-        manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<changeChildSpeedLimit>();
+        manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<CrestSpeedLimitSwitch>();
         scene.CreateObject(ClassicLookName).AddComponent<VexaToClassicGpMod>().standings = standings;
         if (track.PitLane is not null) PitExitBeacon(scene, track.PitLane);
         for (int i = 0; i < standings.cars.Length; i++) Paint(standings.cars[i], i);
@@ -39,7 +39,7 @@ public static class SmallTrackParts
     /// <summary>The racing line as pieces along the road, red where the reference car brakes hard; switched off.</summary>
     public static GameObject RaceLine(GameObject manager, TrackModel track)
     {
-        var line = manager.CreateChild(managermodifier.RaceLineName);
+        var line = manager.CreateChild(RacingLineDisplay.RaceLineName);
         var zones = BrakingZones.Find(track);
         var points = new List<Vector3>();
         bool braking = IsBraking(zones, track, 0);
@@ -118,7 +118,7 @@ public static class SmallTrackParts
         lampRenderer.Mesh = lensMesh;
         lampRenderer.Material = cone;
         lampRenderer.CastShadows = false;
-        lamp.AddComponent<intermitsLights>().coneMat = cone;
+        lamp.AddComponent<FlashingLamp>().coneMat = cone;
         return beacon;
     }
 }

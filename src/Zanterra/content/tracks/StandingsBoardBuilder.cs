@@ -19,7 +19,7 @@ public static class StandingsBoardBuilder
     public const int Rows = 10;
     private const float Left = 24f, Top = 136f, Width = 250f, RowHeight = 30f;
 
-    public static ChampionshipStandings Build(GameObject inRaceUI, odometerHandler oh)
+    public static ChampionshipStandings Build(GameObject inRaceUI, RaceSessionController oh)
     {
         var board = UiBuild.Group(inRaceUI, BoardName, Left, Top, Width, 32f + Rows * RowHeight);
         board.Pivot = Vector2.Zero;

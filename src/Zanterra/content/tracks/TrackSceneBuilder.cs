@@ -112,7 +112,7 @@ public static class TrackSceneBuilder
         {
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var mod = car.AddComponent<carModifier>();
+            var mod = car.AddComponent<CarModifier>();
             car.AddComponent<SteeringWheelUI>();
             mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
             mod.playercar = i == selected;
@@ -158,7 +158,7 @@ public static class TrackSceneBuilder
         var markers = track.Markers;
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
         LapMarkers(root, track);
-        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<removeALap>();
+        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
         for (int i = 0; i < drs.Length; i++)
         {
@@ -168,7 +168,7 @@ public static class TrackSceneBuilder
             // The zone waits switched off under its detector until the detector arms it.
             zone.SetParent(detector, keepWorldPosition: true);
             zone.SetActive(false);
-            detector.AddComponent<drsRelevation>().drsZone = new[] { zone };
+            detector.AddComponent<WingDetectionPoint>().drsZone = new[] { zone };
         }
     }
 
@@ -208,7 +208,7 @@ public static class TrackSceneBuilder
     }
 
     /// <summary>The gantry's lamps light with the display's and go out with them.</summary>
-    private static void LinkGantryLamps(Scene scene, odometerHandler oh)
+    private static void LinkGantryLamps(Scene scene, RaceSessionController oh)
     {
         var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
         if (gantryLit is null || oh.semaforo?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
@@ -218,7 +218,7 @@ public static class TrackSceneBuilder
         oh.tlightsOn = new[] { oh.tlightsOn[0], gantryLit };
     }
 
-    private static void BuildDriverChip(odometerHandler oh, StandingsLogic standings)
+    private static void BuildDriverChip(RaceSessionController oh, StandingsLogic standings)
     {
         var panel = oh.playerPosition?.GameObject.Parent;
         if (panel is null) return;

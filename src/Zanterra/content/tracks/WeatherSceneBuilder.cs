@@ -14,12 +14,12 @@ public static class WeatherSceneBuilder
     public static readonly ColorF LightRainFog = ColorF.Lerp(ColorF.Hex("#8A9099"), ColorF.White, 0.25f);
     public static readonly ColorF StormFog = ColorF.Lerp(ColorF.Hex("#4B5058"), ColorF.White, 0.25f);
 
-    public static weatherHandler Build(Scene scene)
+    public static WeatherController Build(Scene scene)
     {
         EnsureRainTemplate(scene.Game.Resources);
         scene.RenderSettings.Skybox ??= new Material(Shaders.Sky, "ClearSky");
-        var o = scene.CreateObject(carModifier.WeatherObjectName);
-        var h = o.AddComponent<weatherHandler>();
+        var o = scene.CreateObject(CarModifier.WeatherObjectName);
+        var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);
         h.skyTransitioner = storm;
@@ -42,12 +42,12 @@ public static class WeatherSceneBuilder
 
     public static void EnsureRainTemplate(ResourceRegistry resources)
     {
-        if (!resources.HasTemplate(weatherHandler.RainResource)) resources.RegisterTemplate(weatherHandler.RainResource, BuildRain);
+        if (!resources.HasTemplate(WeatherController.RainResource)) resources.RegisterTemplate(WeatherController.RainResource, BuildRain);
     }
 
     private static GameObject BuildRain(Scene scene, GameObject? parent)
     {
-        var rain = parent is null ? scene.CreateObject(weatherHandler.RainResource) : parent.CreateChild(weatherHandler.RainResource);
+        var rain = parent is null ? scene.CreateObject(WeatherController.RainResource) : parent.CreateChild(WeatherController.RainResource);
         rain.AddComponent<RainStreaks>();
         return rain;
     }

@@ -58,10 +58,10 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     {
         Assert.Equal(SessionScenes.PreRunSettings, screens.SceneName);
         Assert.Equal(round, MenuUIAnimator.trackNumber);
-        Assert.Equal(race, preRacepreQuali.isRace);
+        Assert.Equal(race, PreSessionScreen.isRace);
         Assert.Equal(race ? "RACE" : "QUALIFYING", screens.Get<UILabel>("session").Text);
         Assert.Equal(ConstLabels.gp[round], screens.Get<UILabel>("gpLb").Text);
-        Assert.NotNull(preRacepreQuali.raceWeather);
+        Assert.NotNull(PreSessionScreen.raceWeather);
         // The options chosen before the season stay fixed, the others stay free.
         Assert.Equal(round > 0 || race, screens.PreSession.championshipLocked);
     }
@@ -71,7 +71,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         string button = race ? "UI Root/RaceWindow/RaceTyres/RaceTireMedium" : "UI Root/RaceWindow/QualiTyres/QualiTireSoft";
         screens.Click(button);
         Assert.Equal(race ? "TireMedium" : "TireSoft", store.GetString("tire"));
-        screens.WaitFor(preRacepreQuali.tracksRace[round]);
+        screens.WaitFor(PreSessionScreen.tracksRace[round]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 
@@ -175,7 +175,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.True(preRacepreQuali.isRace);
+                Assert.True(PreSessionScreen.isRace);
                 screens.WaitFor(SessionScenes.PreRunSettings);
             }
 

@@ -26,11 +26,11 @@ public sealed class PreSessionScreenTests : IDisposable
 
     public void Dispose() => GameState.ResetStatics();
 
-    private preRacepreQuali Open(int raceMode, bool isRace = false, int track = 0)
+    private PreSessionScreen Open(int raceMode, bool isRace = false, int track = 0)
     {
         MenuUIAnimator.raceMode = raceMode;
         MenuUIAnimator.trackNumber = track;
-        preRacepreQuali.isRace = isRace;
+        PreSessionScreen.isRace = isRace;
         screens.Open(SessionScenes.PreRunSettings);
         return screens.PreSession;
     }
@@ -133,8 +133,8 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal("10", Value("Lapp"));
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("On", Value("Dam"));
-        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("LappCol").Color);
-        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("RulCol").Color);
+        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("LappCol").Color);
+        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("RulCol").Color);
 
         screens.Click("UI Root/OptionsPanel/RaceLineButton");
         screens.Click("UI Root/OptionsPanel/SteeringButton");
@@ -226,7 +226,7 @@ public sealed class PreSessionScreenTests : IDisposable
         Open(1);
         string[] all = { "Winghi", "Wingmed", "Winglow", "Rearhi", "Rearmed", "Rearlow", "Over", "Neu", "Under" };
         foreach (var name in all)
-            Assert.Equal(shown.Contains(name), preRacepreQuali.IsShownSelected(Button(name)));
+            Assert.Equal(shown.Contains(name), PreSessionScreen.IsShownSelected(Button(name)));
     }
 
     [Theory]
@@ -240,13 +240,13 @@ public sealed class PreSessionScreenTests : IDisposable
         Open(1);
         screens.Click("UI Root/SetupPanel/" + button);
         Assert.Equal(value, store.GetInt(key));
-        Assert.True(preRacepreQuali.IsShownSelected(Button(button)));
+        Assert.True(PreSessionScreen.IsShownSelected(Button(button)));
         string row = button.StartsWith("Wing") ? "Wing" : button.StartsWith("Rear") ? "Rear" : "";
         string[] group = row == "Wing" ? new[] { "Winghi", "Wingmed", "Winglow" }
             : row == "Rear" ? new[] { "Rearhi", "Rearmed", "Rearlow" } : new[] { "Over", "Neu", "Under" };
         foreach (var other in group.Where(b => b != button))
         {
-            Assert.False(preRacepreQuali.IsShownSelected(Button(other)));
+            Assert.False(PreSessionScreen.IsShownSelected(Button(other)));
             Assert.True(Button(other).isEnabled); // disabled-looking, still clickable
         }
     }
@@ -266,7 +266,7 @@ public sealed class PreSessionScreenTests : IDisposable
         if (session >= 0) store.SetInt("ChampionshipSession", session);
         Open(raceMode, isRace);
         Assert.Equal(shown, Value("session"));
-        Assert.Equal(raceAfter, preRacepreQuali.isRace);
+        Assert.Equal(raceAfter, PreSessionScreen.isRace);
         Assert.Equal(raceAfter, screens.Object("RaceTyres").ActiveSelf);
         Assert.Equal(!raceAfter, screens.Object("QualiTyres").ActiveSelf);
         Assert.True(screens.Object("RaceWindow").ActiveInHierarchy);
@@ -304,7 +304,7 @@ public sealed class PreSessionScreenTests : IDisposable
         var car = screen.carModel;
         Assert.NotNull(car);
         Assert.Equal(model, car!.Name);
-        Assert.True(Vector3.Distance(preRacepreQuali.CarPosition, car.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(PreSessionScreen.CarPosition, car.Transform.Position) < 1e-4f);
         Assert.Equal(143.34f, car.Transform.EulerAngles.Y, 2);
     }
 
@@ -314,7 +314,7 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(19, 9)]
     [InlineData(-1, -1)]
     public void The_team_of_a_driver_is_the_index_halved_and_rounded_down(int driver, int team) =>
-        Assert.Equal(team, preRacepreQuali.whichCarToLoad(driver));
+        Assert.Equal(team, PreSessionScreen.whichCarToLoad(driver));
 
     [Fact]
     public void The_forecast_is_drawn_at_each_opening_about_half_sunny_a_fifth_cloudy_a_fifth_light_rain_a_tenth_heavy()
@@ -326,10 +326,10 @@ public sealed class PreSessionScreenTests : IDisposable
         {
             var screen = Open(1);
             counts[screen.forecast]++;
-            var weather = preRacepreQuali.raceWeather!;
+            var weather = PreSessionScreen.raceWeather!;
             Assert.True(seen.Add(weather)); // a new forecast object each time
-            Assert.Equal(preRacepreQuali.forecastTexts[screen.forecast], screens.Get<UILabel>("Weather").Text);
-            Assert.Equal(preRacepreQuali.forecastIcons[screen.forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
+            Assert.Equal(PreSessionScreen.forecastTexts[screen.forecast], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(PreSessionScreen.forecastIcons[screen.forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
         }
         double[] expected = { 0.5, 0.2, 0.2, 0.1 };
         for (int k = 0; k < 4; k++) Assert.InRange(counts[k] / (double)openings, expected[k] - 0.07, expected[k] + 0.07);
@@ -339,16 +339,16 @@ public sealed class PreSessionScreenTests : IDisposable
     public void The_forecast_button_steps_through_the_four_presets_on_the_sessions_forecast()
     {
         var screen = Open(1);
-        var weather = preRacepreQuali.raceWeather!;
+        var weather = PreSessionScreen.raceWeather!;
         (float Road, float Sky)[] presets = { (0f, 0f), (0f, 0.5f), (0.5f, 0.5f), (1f, 1f) };
         for (int i = 0; i < 5; i++)
         {
             int k = screen.forecast;
             Assert.Equal(presets[k], (weather.targetWeather, weather.targetSky));
-            Assert.Equal(preRacepreQuali.forecastTexts[k], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(PreSessionScreen.forecastTexts[k], screens.Get<UILabel>("Weather").Text);
             screens.Click("UI Root/ForecastPanel/WeatherButton");
             Assert.Equal((k + 1) % 4, screen.forecast);
-            Assert.Same(weather, preRacepreQuali.raceWeather);
+            Assert.Same(weather, PreSessionScreen.raceWeather);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class ResultsScreensTests : IDisposable
     {
         MenuUIAnimator.raceMode = raceMode;
         MenuUIAnimator.trackNumber = track;
-        screens.Open(preRacepreQuali.tracksRace[track]);
+        screens.Open(PreSessionScreen.tracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
@@ -54,7 +54,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal(name, screens.SceneName);
         // The results scenes film the track that came along from the race with the drifting backdrop camera.
         bool results = name is SessionScenes.QualiResults or SessionScenes.RaceResults or SessionScenes.TimeAttackResults;
-        string camera = results ? Zanterra.Results.panningDuringStanding.CameraName : "Main Camera";
+        string camera = results ? Zanterra.Results.StandingsCameraPan.CameraName : "Main Camera";
         Assert.NotNull(screens.Object(camera).GetComponent<Camera>());
         if (name == SessionScenes.ChampionshipFinale)
         {
@@ -88,7 +88,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Qualifying results- Spanish GP", screens.Get<UILabel>("gpTitle").Text);
 
         screens.Click("UI Root/Continue");
-        Assert.True(preRacepreQuali.isRace);
+        Assert.True(PreSessionScreen.isRace);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(SessionScenes.PreRunSettings);
         Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
@@ -254,7 +254,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal(new[] { "RedBullMenu", "WilliamsMenu", "WilliamsMenu" }, models); // team-mates: two copies of one car
         for (int place = 0; place < 3; place++)
             Assert.True(Vector3.Distance(finale.carsPlaces[place]!.Transform.Position, finale.PodiumCars[place].Transform.Position) < 1e-4f);
-        var names = new readCustomNames(store);
+        var names = new CustomNames(store);
         var custom = new string[20];
         names.readNamesFromFile(custom);
         Assert.Equal(custom[4], finale.poss[2]!.GetComponentInChildren<TextMesh>()!.Text);

@@ -23,9 +23,9 @@ internal sealed class ScreensGame
     {
         Game = new Game(store, seed, seed + 1) { CatchCallbackExceptions = false };
         SceneCatalog.RegisterAll(Game);
-        for (int i = 0; i < preRacepreQuali.tracksRace.Count; i++)
+        for (int i = 0; i < PreSessionScreen.tracksRace.Count; i++)
         {
-            string name = preRacepreQuali.tracksRace[i];
+            string name = PreSessionScreen.tracksRace[i];
             if (!Game.Scenes.Exists(name)) Game.Scenes.Register(new SceneDefinition(name, TrackIndexBase + i, TrackStandIn));
         }
     }
@@ -84,7 +84,7 @@ internal sealed class ScreensGame
         Frames();
     }
 
-    public preRacepreQuali PreSession => Get<preRacepreQuali>(PreRunSettingsScene.ComponentObjectName);
+    public PreSessionScreen PreSession => Get<PreSessionScreen>(PreRunSettingsScene.ComponentObjectName);
 
     /// <summary>The texts painted this frame.</summary>
     public List<string> PaintedTexts()

@@ -35,6 +35,6 @@ public class AuthoringPreviewTests
         Assert.True(scene.Roots.Count(r => r.Name == "LightPole") > centre.Children.Count / 4);
         var leftovers = new List<Component>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(leftovers, includeInactive: true);
-        Assert.DoesNotContain(leftovers, c => c is SetDistancesCartels or sectorEditorPlacement or turnTowardTrack);
+        Assert.DoesNotContain(leftovers, c => c is DistanceBoardPlacer or CentreLineSnapper or LightPolePlacer);
     }
 }

@@ -13,7 +13,7 @@ namespace Zanterra.Tests.Content.Tracks;
 [Collection(GameWideStateCollection.Name)]
 public class RadarSceneTests
 {
-    private const string RadarPath = "UI Root/inRaceUI/" + checkPointScript.MapName;
+    private const string RadarPath = "UI Root/inRaceUI/" + CheckpointGate.MapName;
 
     [Fact]
     public void A_race_shows_the_rivals_near_the_player_on_the_radar_in_their_colours_and_drops_the_rest()
@@ -49,7 +49,7 @@ public class RadarSceneTests
                 var drawn = RadarMath.ToCanvas(point, roll);
                 Assert.Equal(drawn.X, symbol.Transform.LocalPosition.X, 2);
                 Assert.Equal(drawn.Y, symbol.Transform.LocalPosition.Y, 2);
-                Assert.Equal(car.GetComponent<carModifier>()!.thisCarCol.WithAlpha(1f),
+                Assert.Equal(car.GetComponent<CarModifier>()!.thisCarCol.WithAlpha(1f),
                     symbol.GameObject.FindChild(RadarRivals.FillName)!.GetComponent<UISprite>()!.Color);
                 Assert.Equal(RadarRivals.AlphaAt(d), symbol.Alpha, 3);
                 if (d < RadarMath.RimRadius) seenNear++;
@@ -105,8 +105,8 @@ public class RadarSceneTests
         var others = new[]
         {
             "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "LapFlash",
-            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, odometerHandler.PitMenuName, odometerHandler.TeamRadioBoxName,
-            odometerHandler.WingIconName, "finalUI",
+            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, RaceSessionController.PitMenuName, RaceSessionController.TeamRadioBoxName,
+            RaceSessionController.WingIconName, "finalUI",
         };
         foreach (var other in others)
         {
@@ -114,7 +114,7 @@ public class RadarSceneTests
             bool overlaps = disc.X < r.Right && r.X < disc.Right && disc.Y < r.Bottom && r.Y < disc.Bottom;
             Assert.False(overlaps, $"the radar overlaps {other} at {r}");
         }
-        var brake = ui.FindChild(addAutoBrakeButton.ButtonResource)?.GetComponent<UIWidget>();
+        var brake = ui.FindChild(AutoBrakeButtonPlacer.ButtonResource)?.GetComponent<UIWidget>();
         Assert.NotNull(brake);
         Assert.True(disc.Bottom < brake!.Rect.Y, "the radar sits above the auto-brake button");
     }

@@ -20,11 +20,11 @@ public class TrackMapSceneTests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         var scene = h.Scene;
-        var map = scene.Find(AddMapToScene.HandlerName)!.GetComponent<createTrackMap>()!;
+        var map = scene.Find(AddMapToScene.HandlerName)!.GetComponent<TrackMapCamera>()!;
         Assert.Same(scene.Find("3DTRACK/Road"), map.roadTrack);
         var picture = scene.Find(Picture)!.GetComponent<UITexture>()!;
         Assert.Same(map.texture, picture);
-        Assert.Same(h.Game.Resources.Load<RenderTexture>(createTrackMap.TextureResource), picture.Texture);
+        Assert.Same(h.Game.Resources.Load<RenderTexture>(TrackMapCamera.TextureResource), picture.Texture);
         var marker = scene.Find(Picture + "/" + AddMapToScene.MarkerName)!;
         Assert.Equal(Layers.Cars, marker.Layer);
         Assert.Equal(AddMapToScene.MarkerColour, marker.GetComponent<UISprite>()!.Color);
@@ -87,7 +87,7 @@ public class TrackMapSceneTests
                 Assert.Equal(area.Y + uv.Y * area.Height, centre.Y, 1);
                 Assert.InRange(uv.X, 0f, 1f);
                 Assert.InRange(uv.Y, 0f, 1f);
-                var livery = car.GetComponent<carModifier>()!.thisCarCol.WithAlpha(1f);
+                var livery = car.GetComponent<CarModifier>()!.thisCarCol.WithAlpha(1f);
                 if (ReferenceEquals(car, h.Player))
                 {
                     Assert.Equal(livery, ring.Color);

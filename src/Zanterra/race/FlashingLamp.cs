@@ -1,0 +1,46 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// A flashing lamp: from half a second after it starts, every half second the lamp's material swaps between the
+/// plain lit shader (off) and the self-lit one with its glow mask (on).
+/// </summary>
+public sealed class FlashingLamp : Component
+{
+    public const float Interval = 0.5f;
+
+    public Material? coneMat;
+    /// <summary>The shader of the lamp when off.</summary>
+    public string mobDiff = Shaders.Lit;
+    /// <summary>The shader of the lamp when lit.</summary>
+    public string selfIll = Shaders.Unlit;
+    public Texture? illMask;
+
+    private float untilNext = Interval;
+
+    public bool IsLit => coneMat is not null && coneMat.Shader == selfIll;
+
+    protected internal override void OnFrame()
+    {
+        untilNext -= Game.Time.DeltaTime;
+        // A little slack so frame times that add up to the interval count as reaching it.
+        while (untilNext <= 1e-4f)
+        {
+            untilNext += Interval;
+            Flip();
+        }
+    }
+
+    private void Flip()
+    {
+        if (coneMat is null) return;
+        if (coneMat.Shader != mobDiff) coneMat.Shader = mobDiff;
+        else
+        {
+            coneMat.Shader = selfIll;
+            coneMat.SetTexture("_Illum", illMask);
+        }
+    }
+}
