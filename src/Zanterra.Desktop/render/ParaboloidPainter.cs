@@ -39,7 +39,7 @@ public sealed unsafe class ParaboloidPainter
             if (ReferenceEquals(run, drawnRun) && run.MapsVersion == drawnVersion) continue;
             drawnRun = run;
             drawnVersion = run.MapsVersion;
-            var eye = run._frontCamera?.Transform.Position ?? run.Transform.Position;
+            var eye = run.FrontCamera?.Transform.Position ?? run.Transform.Position;
             DrawMap(run, run.FrontParaboloid, run.FrontDraws, eye, frame);
             DrawMap(run, run.RearParaboloid, run.RearDraws, eye, frame);
         }
@@ -56,7 +56,7 @@ public sealed unsafe class ParaboloidPainter
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var p = shaders.Paraboloid;
-        var projection = run._mat.GetVector("_ProjectionParams");
+        var projection = run.DistortionMaterial.GetVector("_ProjectionParams");
         p.LastDrawState = null;
         p.Set(p.ProjParams, projection);
         p.Set(p.EnvGround, ColorConvert.ToVector3(run.GroundColor));

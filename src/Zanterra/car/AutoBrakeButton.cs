@@ -14,39 +14,39 @@ public sealed class AutoBrakeButton : Component
     public static readonly ColorF OnColour = new(0.35686275f, 0.9490196f, 0.35686275f, 0.5529412f);
     public static readonly ColorF OffColour = new(0.45490196f, 0.45490196f, 0.45490196f, 0.5882353f);
 
-    public UISprite? thisButt;
-    public CarModifier? cM;
-    public bool buttonStatus;
-    public ColorF myYellow = OnColour;
-    public ColorF myDisabled = OffColour;
+    public UISprite? ThisButt;
+    public CarModifier? CarModifier;
+    public bool ButtonStatus;
+    public ColorF MyYellow = OnColour;
+    public ColorF MyDisabled = OffColour;
 
     private readonly List<GameObject> cars = new();
 
     protected internal override void OnCreated()
     {
-        thisButt ??= GetComponent<UISprite>();
-        cM ??= FindPlayerCarModifier();
-        buttonStatus = Game.Settings.GetInt(SettingsKeys.autoBrake) == 1;
+        ThisButt ??= GetComponent<UISprite>();
+        CarModifier ??= FindPlayerCarModifier();
+        ButtonStatus = Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1;
         ShowStatus();
     }
 
     /// <summary>The button's press: flips the aid on the player's car and the colour with it.</summary>
-    public void enableAuto()
+    public void EnableAuto()
     {
-        var mod = cM;
-        mod?.artificialBraking();
+        var mod = CarModifier;
+        mod?.ArtificialBraking();
         // The car modifier puts the flag back once if it changes before it has checked it; a press is meant,
         // so it becomes the state to keep.
-        if (mod is { recorrectAutoBrakes: false, icca: not null }) mod.oldAutoBr = mod.icca.AutoBrake;
-        buttonStatus = !buttonStatus;
+        if (mod is { RecorrectAutoBrakes: false, CarControl: not null }) mod.OldAutoBr = mod.CarControl.AutoBrake;
+        ButtonStatus = !ButtonStatus;
         ShowStatus();
     }
 
-    protected internal override void OnDisabled() => Game.Settings.SetInt(SettingsKeys.autoBrake, buttonStatus ? 1 : 0);
+    protected internal override void OnDisabled() => Game.Settings.SetInt(SettingsKeys.AutoBrake, ButtonStatus ? 1 : 0);
 
     private void ShowStatus()
     {
-        if (thisButt is not null) thisButt.Color = buttonStatus ? myYellow : myDisabled;
+        if (ThisButt is not null) ThisButt.Color = ButtonStatus ? MyYellow : MyDisabled;
     }
 
     private CarModifier? FindPlayerCarModifier()
@@ -54,7 +54,7 @@ public sealed class AutoBrakeButton : Component
         cars.Clear();
         GameObject.Scene.FindAllWithTag("Player", cars);
         foreach (var car in cars)
-            if (car.GetComponent<CarModifier>() is { playercar: true } mod) return mod;
+            if (car.GetComponent<CarModifier>() is { Playercar: true } mod) return mod;
         return null;
     }
 }

@@ -5,7 +5,7 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Car;
 
 /// <summary>
-/// Puts the auto-brake button into the in-race interface in the first frame that <see cref="addNow"/> is set,
+/// Puts the auto-brake button into the in-race interface in the first frame that <see cref="AddNow"/> is set,
 /// pinned to the corner of the speed and gear panel.
 /// </summary>
 public sealed class AutoBrakeButtonPlacer : Component
@@ -13,28 +13,28 @@ public sealed class AutoBrakeButtonPlacer : Component
     public const string ButtonResource = "AutoBrakeButton";
     public const string InterfacePath = "UI Root/inRaceUI";
 
-    public bool addNow;
+    public bool AddNow;
     /// <summary>The widget under "inRaceUI" the button is pinned to.</summary>
-    public string anchorTo = "OdometerBg";
-    /// <summary>Edges of the button from the target's right edge and from <see cref="verticalEdge"/>, canvas units, positive right and down.</summary>
-    public float leftOffset = -120f, rightOffset = 0f, topOffset = 20f, bottomOffset = 140f;
+    public string AnchorTo = "OdometerBg";
+    /// <summary>Edges of the button from the target's right edge and from <see cref="VerticalEdge"/>, canvas units, positive right and down.</summary>
+    public float LeftOffset = -120f, RightOffset = 0f, TopOffset = 20f, BottomOffset = 140f;
     /// <summary>The target's edge the top and bottom offsets count from: 1 its bottom, 0 its top.</summary>
-    public float verticalEdge = 1f;
+    public float VerticalEdge = 1f;
 
-    public GameObject? button { get; private set; }
+    public GameObject? Button { get; private set; }
 
     protected internal override void OnFrame()
     {
-        if (!addNow) return;
-        addNow = false;
+        if (!AddNow) return;
+        AddNow = false;
         var ui = GameObject.Scene.Find(InterfacePath);
         if (ui is null) { GameLog.Warning("No in-race interface to put the auto-brake button in."); return; }
-        button = Game.Resources.Instantiate(ButtonResource, GameObject.Scene, ui);
-        if (button is null) { GameLog.Warning($"No '{ButtonResource}' to put in the in-race interface."); return; }
-        button.Transform.LocalScale = Vector3.One;
-        var target = ui.FindChild(anchorTo)?.GetComponent<UIWidget>();
-        if (button.GetComponent<UISprite>() is UISprite sprite && target is not null)
-            sprite.SetAnchors(UIAnchor.End(leftOffset, target), UIAnchor.To(verticalEdge, topOffset, target),
-                UIAnchor.End(rightOffset, target), UIAnchor.To(verticalEdge, bottomOffset, target));
+        Button = Game.Resources.Instantiate(ButtonResource, GameObject.Scene, ui);
+        if (Button is null) { GameLog.Warning($"No '{ButtonResource}' to put in the in-race interface."); return; }
+        Button.Transform.LocalScale = Vector3.One;
+        var target = ui.FindChild(AnchorTo)?.GetComponent<UIWidget>();
+        if (Button.GetComponent<UISprite>() is UISprite sprite && target is not null)
+            sprite.SetAnchors(UIAnchor.End(LeftOffset, target), UIAnchor.To(VerticalEdge, TopOffset, target),
+                UIAnchor.End(RightOffset, target), UIAnchor.To(VerticalEdge, BottomOffset, target));
     }
 }

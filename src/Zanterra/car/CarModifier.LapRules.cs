@@ -9,46 +9,46 @@ namespace Zanterra.Car;
 public sealed partial class CarModifier
 {
     /// <summary>The simulation says the car goes the wrong way.</summary>
-    public bool goingWrongWay;
+    public bool GoingWrongWay;
     /// <summary>Seconds the player's car has gone the wrong way outside the pit lane.</summary>
-    public float wwayTimer;
+    public float WwayTimer;
     /// <summary>The wrong-way disqualification has been applied (once per session).</summary>
-    public bool penalizedForWWay;
+    public bool PenalizedForWWay;
 
     private void OnFullWayMarker()
     {
-        halfway = false;
-        if (icca is null || icca.LapCount != lapIn) return;
-        icca.LapCount = lapIn + 1;
-        if (playercar) oH?.OnLapChange(lapIn + 1);
+        Halfway = false;
+        if (CarControl is null || CarControl.LapCount != LapIn) return;
+        CarControl.LapCount = LapIn + 1;
+        if (Playercar) Session?.OnLapChange(LapIn + 1);
     }
 
     private void SubscribeWrongWay()
     {
-        if (icca is null) return;
-        goingWrongWay = icca.IsWrongWay;
-        icca.WrongWay += OnWrongWayChanged;
+        if (CarControl is null) return;
+        GoingWrongWay = CarControl.IsWrongWay;
+        CarControl.WrongWay += OnWrongWayChanged;
     }
 
-    private void OnWrongWayChanged(bool wrongWay) => goingWrongWay = wrongWay;
+    private void OnWrongWayChanged(bool wrongWay) => GoingWrongWay = wrongWay;
 
     /// <summary>Once a second, after two, the alert shows how long is left; at twelve the player is out.</summary>
     private void WrongWayFrame(float frameSeconds)
     {
         // After the flag (or once the session is over) turning round costs nothing.
-        bool sessionRunning = oH is null || oH.RacePhase == 1;
-        if (!goingWrongWay || penalizedForWWay || isInPit || !sessionRunning)
+        bool sessionRunning = Session is null || Session.RacePhase == 1;
+        if (!GoingWrongWay || PenalizedForWWay || IsInPit || !sessionRunning)
         {
-            wwayTimer = 0f;
-            oH?.disableWrongWayAlert();
+            WwayTimer = 0f;
+            Session?.DisableWrongWayAlert();
             return;
         }
-        wwayTimer += frameSeconds;
-        if (wwayTimer > WrongWayRule.AlertAfterSeconds) oH?.showWrongWayAlert(wwayTimer);
-        if (wwayTimer > WrongWayRule.DisqualifyAfterSeconds)
+        WwayTimer += frameSeconds;
+        if (WwayTimer > WrongWayRule.AlertAfterSeconds) Session?.ShowWrongWayAlert(WwayTimer);
+        if (WwayTimer > WrongWayRule.DisqualifyAfterSeconds)
         {
-            penalizedForWWay = true;
-            oH?.playerPenalizedLast(true);
+            PenalizedForWWay = true;
+            Session?.PlayerPenalizedLast(true);
         }
     }
 }

@@ -28,20 +28,20 @@ public sealed partial class CarModifier
     public void PutOnWetGrips(float targetWeather)
     {
         SprayFor(targetWeather);
-        if (playercar)
+        if (Playercar)
         {
-            if (TyreTables.SessionStartGrips(targetWeather) is float[] table) tyres.originalGrips = table;
-            resetTireRangeForWeather();
+            if (TyreTables.SessionStartGrips(targetWeather) is float[] table) Tyres.OriginalGrips = table;
+            ResetTireRangeForWeather();
             return;
         }
-        float grip = TyreTables.NewTyreGrip(targetWeather, thisPitStrategy.startingTires);
-        foreach (var wheel in idsw) wheel.Grip = grip;
+        float grip = TyreTables.NewTyreGrip(targetWeather, ThisPitStrategy.StartingTires);
+        foreach (var wheel in Wheels) wheel.Grip = grip;
     }
 
     /// <summary>The spray behind the car is a mist: thin in light rain, thicker in heavy rain.</summary>
     private void SprayFor(float targetWeather)
     {
-        if (waterSplash?.GetComponent<Platform.Render.MeshRenderer>()?.Material is not Platform.Render.Material spray) return;
+        if (WaterSplash?.GetComponent<Platform.Render.MeshRenderer>()?.Material is not Platform.Render.Material spray) return;
         float alpha = targetWeather >= 1f ? 0.55f : 0.32f;
         spray.Color = new Platform.Render.ColorF(0.84f, 0.86f, 0.9f, alpha);
     }
@@ -49,15 +49,15 @@ public sealed partial class CarModifier
     /// <summary>The player's car under cover stops the rain effect, and brings it back on leaving.</summary>
     private void WeatherZones(Platform.Engine.GameObject zone)
     {
-        if (!playercar) return;
-        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.stopRain();
-        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.restartRain();
+        if (!Playercar) return;
+        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.StopRain();
+        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.RestartRain();
     }
 
     /// <summary>At the pit exit the weather recalls every car's base grips; without a weather only this car's.</summary>
     private void RecallGrips()
     {
-        if (Weather is WeatherController w) w.recallGripRanges(PreSessionScreen.raceWeather);
-        else tyres.OnPitExit(PreSessionScreen.raceWeather?.targetWeather ?? 0f);
+        if (Weather is WeatherController w) w.RecallGripRanges(PreSessionScreen.RaceWeather);
+        else Tyres.OnPitExit(PreSessionScreen.RaceWeather?.TargetWeather ?? 0f);
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class CarModifier
     public static readonly ColorF WingClosedColour = new(0.26666668f, 0.26666668f, 0.26666668f, 1f);
 
     /// <summary>The wing is open (the resistance is off until the next braking).</summary>
-    public bool drsFxPlayed;
+    public bool DrsFxPlayed;
     /// <summary>The wing icon of the display ("UI Root"/"inRaceUI"/"VexaMobile").</summary>
     public UISprite? DrsIcon;
 
@@ -25,38 +25,38 @@ public sealed partial class CarModifier
     /// <summary>The player's car entered a wing zone; in a race the zone must be armed again before it works twice.</summary>
     private void OnDrsZone(GameObject zone)
     {
-        if (PreSessionScreen.isRace) zone.SetActive(false);
+        if (PreSessionScreen.IsRace) zone.SetActive(false);
         if (DrsIcon is not null) DrsIcon.Color = WingArmedColour;
-        drsEnabled = true;
+        DrsEnabled = true;
     }
 
     /// <summary>Runs after this step's rear-wing drag has been set for the brake.</summary>
     private void WingStep()
     {
-        if (icinp is null) return;
-        if (icinp.BrakeInput > 0f)
+        if (Icinp is null) return;
+        if (Icinp.BrakeInput > 0f)
         {
             SetResistance(recordedDragC0, recordedDragC1, recordedDragC2);
-            drsEnabled = false;
+            DrsEnabled = false;
             if (DrsIcon is not null) DrsIcon.Color = WingClosedColour;
-            if (rwing is not null) rwing.DragCoefficient = originalRWingVal;
-            drsFxPlayed = false;
-            drsSound?.Play();
+            if (Rwing is not null) Rwing.DragCoefficient = originalRWingVal;
+            DrsFxPlayed = false;
+            DrsSound?.Play();
         }
-        else if (!drsFxPlayed)
+        else if (!DrsFxPlayed)
         {
             SetResistance(0f, 0f, 0f);
-            if (rwing is not null) rwing.DragCoefficient = 0f;
-            drsSound?.Play();
-            drsFxPlayed = true;
+            if (Rwing is not null) Rwing.DragCoefficient = 0f;
+            DrsSound?.Play();
+            DrsFxPlayed = true;
         }
     }
 
     private void SetResistance(float c0, float c1, float c2)
     {
-        if (iar is null) return;
-        iar.Coefficient0 = c0;
-        iar.Coefficient1 = c1;
-        iar.Coefficient2 = c2;
+        if (AeroDrag is null) return;
+        AeroDrag.Coefficient0 = c0;
+        AeroDrag.Coefficient1 = c1;
+        AeroDrag.Coefficient2 = c2;
     }
 }

@@ -19,42 +19,42 @@ namespace Zanterra.Car;
 /// </summary>
 public sealed partial class CarModifier : Component
 {
-    public bool playercar;
-    public ColorF thisCarCol = ColorF.White;
-    public AiPitPlan thisPitStrategy = new();
-    public bool goPit;
-    public bool isInPit;
-    public bool rigidSwitch;
-    public bool doubleLap;
-    public int lapIn;
-    public bool halfway;
-    public bool isRaining;
-    public bool weatherChanged;
-    public bool drsEnabled;
-    public bool oldAutoBr;
-    public bool recorrectAutoBrakes;
-    public readonly int[] grassStatus = new int[4];
-    public float[] tiresDirts = new float[4];
-    public int wheelTurn;
-    public float lookAheadMax;
+    public bool Playercar;
+    public ColorF ThisCarCol = ColorF.White;
+    public AiPitPlan ThisPitStrategy = new();
+    public bool GoPit;
+    public bool IsInPit;
+    public bool RigidSwitch;
+    public bool DoubleLap;
+    public int LapIn;
+    public bool Halfway;
+    public bool IsRaining;
+    public bool WeatherChanged;
+    public bool DrsEnabled;
+    public bool OldAutoBr;
+    public bool RecorrectAutoBrakes;
+    public readonly int[] GrassStatus = new int[4];
+    public float[] TiresDirts = new float[4];
+    public int WheelTurn;
+    public float LookAheadMax;
     /// <summary>The weather handler's state (0 dry, 0.5 light, 1 heavy rain); dry until the weather sets it.</summary>
-    public float weatherState;
-    public readonly TyreModel tyres = new();
+    public float WeatherState;
+    public readonly TyreModel Tyres = new();
 
-    public RaceSessionController? oH;
-    public GameObject? brakeLights, waterSplash, distorter;
-    public AudioSource? drsSound;
-    public MeshRenderer[] tiresRenderers = new MeshRenderer[4];
-    public Transform? leftHand, rightHand;
+    public RaceSessionController? Session;
+    public GameObject? BrakeLights, WaterSplash, Distorter;
+    public AudioSource? DrsSound;
+    public MeshRenderer[] TiresRenderers = new MeshRenderer[4];
+    public Transform? LeftHand, RightHand;
 
     // The simulation's parts of this car.
-    public CarController? icca;
-    public Drivetrain? idt;
-    public AeroDrag? iar;
-    public CarInput? icinp;
-    public CarWheel[] idsw = Array.Empty<CarWheel>();
-    public CarWing? fwing, rwing;
-    public Rigidbody? rb;
+    public CarController? CarControl;
+    public Drivetrain? Drivetrain;
+    public AeroDrag? AeroDrag;
+    public CarInput? Icinp;
+    public CarWheel[] Wheels = Array.Empty<CarWheel>();
+    public CarWing? Fwing, Rwing;
+    public Rigidbody? Body;
 
     private CarParts? parts;
     private BrakeLightBlink blink;
@@ -66,15 +66,15 @@ public sealed partial class CarModifier : Component
     protected internal override void OnCreated()
     {
         parts = GetComponent<CarParts>();
-        drsSound = GameObject.AddComponent<AudioSource>();
-        drsSound.Volume = 1f;
-        drsSound.Loop = false;
-        drsSound.PlayOnEnable = false;
-        drsSound.Clip = Game.Resources.LoadClip("drsFx");
-        int lapsIndex = Game.Settings.GetInt(MenuUIAnimator.raceMode > 0 ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
-        tyres.ScaleForRaceLength(lapsIndex);
-        waterSplash = parts?.WaterSplash;
-        waterSplash?.SetActive(false);
+        DrsSound = GameObject.AddComponent<AudioSource>();
+        DrsSound.Volume = 1f;
+        DrsSound.Loop = false;
+        DrsSound.PlayOnEnable = false;
+        DrsSound.Clip = Game.Resources.LoadClip("drsFx");
+        int lapsIndex = Game.Settings.GetInt(MenuUIAnimator.RaceMode > 0 ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
+        Tyres.ScaleForRaceLength(lapsIndex);
+        WaterSplash = parts?.WaterSplash;
+        WaterSplash?.SetActive(false);
         if (GameObject.FindChild("CameraViews") is GameObject views)
             foreach (var point in views.Children)
             {
@@ -82,12 +82,12 @@ public sealed partial class CarModifier : Component
                 view.HeightDamping = 100f;
                 view.RotationDamping = 50f;
             }
-        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) tiresRenderers[w] = parts.TireRenderers[w];
-        if (playercar)
+        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) TiresRenderers[w] = parts.TireRenderers[w];
+        if (Playercar)
         {
             SetUpHands();
-            tiresDirts = new float[4];
-            string tire = Game.Settings.GetString(SettingsKeys.tire);
+            TiresDirts = new float[4];
+            string tire = Game.Settings.GetString(SettingsKeys.Tire);
             if (parts is not null && TyreMaterials.IsCompound(tire)) parts.SetTyreCompound(tire);
         }
         if (GetComponent<PlayerControls>() is PlayerControls controls) controls.ControlType = PlayerControlType.Mobile;
@@ -96,53 +96,53 @@ public sealed partial class CarModifier : Component
     protected internal override void OnFirstFrame()
     {
         FindSimulationParts();
-        distorter = parts?.HeatDistortion;
+        Distorter = parts?.HeatDistortion;
         // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
-        if (distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
+        if (Distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;
-        brakeLights = parts?.BrakeLights;
-        if (!playercar)
+        BrakeLights = parts?.BrakeLights;
+        if (!Playercar)
         {
-            parts?.SetFieldTyreSet(thisPitStrategy.startingTires);
+            parts?.SetFieldTyreSet(ThisPitStrategy.StartingTires);
             if (GetComponent<EngineAudio>() is EngineAudio engine) engine.Enabled = false;
-            tyres.ApplyAiValues(idsw);
+            Tyres.ApplyAiValues(Wheels);
         }
         else
         {
-            oH = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
-            if (oH is not null)
+            Session = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
+            if (Session is not null)
             {
-                oH.myCarMod = this;
-                oH.halfCar = parts?.HalfCar;
-                oH.fullCar = parts?.FullBody;
-                oH.driverScaled = parts?.Driver;
-                oH.steeringWheel = parts?.SteeringWheel;
+                Session.MyCarMod = this;
+                Session.HalfCar = parts?.HalfCar;
+                Session.FullCar = parts?.FullBody;
+                Session.DriverScaled = parts?.Driver;
+                Session.SteeringWheel = parts?.SteeringWheel;
             }
             parts?.HalfCar?.SetActive(false);
             SubscribeWrongWay();
             FindWingIcon();
-            tyres.setTireRange(Game.Settings.GetString(SettingsKeys.tire));
+            Tyres.SetTireRange(Game.Settings.GetString(SettingsKeys.Tire));
         }
-        if (iar is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (iar.Coefficient0, iar.Coefficient1, iar.Coefficient2);
-        if (idt is not null) idt.FuelConsumption = 0f;
-        if (playercar)
-            foreach (var wheel in idsw)
+        if (AeroDrag is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (AeroDrag.Coefficient0, AeroDrag.Coefficient1, AeroDrag.Coefficient2);
+        if (Drivetrain is not null) Drivetrain.FuelConsumption = 0f;
+        if (Playercar)
+            foreach (var wheel in Wheels)
                 if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
-        if (idt is not null) idt.ShiftDownRpmFraction = 0.75f;
-        if (!playercar) parts?.AudioEngine?.SetActive(false);
-        ApplyStoredSetup(Game.Settings, fwing, rwing, idsw);
-        if (icinp is not null)
+        if (Drivetrain is not null) Drivetrain.ShiftDownRpmFraction = 0.75f;
+        if (!Playercar) parts?.AudioEngine?.SetActive(false);
+        ApplyStoredSetup(Game.Settings, Fwing, Rwing, Wheels);
+        if (Icinp is not null)
         {
-            icinp.StabilityControlFactor = 0.99f;
-            icinp.TractionControlSlipLimit = 0.4f;
+            Icinp.StabilityControlFactor = 0.99f;
+            Icinp.TractionControlSlipLimit = 0.4f;
         }
-        if (playercar && icca is not null)
+        if (Playercar && CarControl is not null)
         {
-            oldAutoBr = Game.Settings.GetInt(SettingsKeys.autoBrake) == 1;
-            icca.AutoBrake = oldAutoBr;
+            OldAutoBr = Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1;
+            CarControl.AutoBrake = OldAutoBr;
         }
-        isRaining = false;
+        IsRaining = false;
         var sources = new List<AudioSource>();
         GameObject.GetComponentsInChildren(sources, includeInactive: true);
         foreach (var source in sources) source.SpatialBlend = 1f;
@@ -153,83 +153,83 @@ public sealed partial class CarModifier : Component
 
     private void FindSimulationParts()
     {
-        icca = GetComponent<CarController>();
-        idt = GetComponent<Drivetrain>();
-        iar = GetComponent<AeroDrag>();
-        icinp = GetComponent<CarInput>();
-        rb = GetComponent<Rigidbody>();
+        CarControl = GetComponent<CarController>();
+        Drivetrain = GetComponent<Drivetrain>();
+        AeroDrag = GetComponent<AeroDrag>();
+        Icinp = GetComponent<CarInput>();
+        Body = GetComponent<Rigidbody>();
         var wheels = new List<CarWheel>(4);
         foreach (string name in Platform.Sim.CarObjectNames.Wheels)
             if (GameObject.FindChild(name)?.GetComponent<CarWheel>() is CarWheel w) wheels.Add(w);
-        idsw = wheels.ToArray();
+        Wheels = wheels.ToArray();
         var wings = new List<CarWing>(2);
         GameObject.GetComponentsInChildren(wings, includeInactive: true);
         if (wings.Count > 0)
         {
             bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
-            fwing = firstIsFront ? wings[0] : wings.Count > 1 ? wings[1] : null;
-            rwing = firstIsFront ? (wings.Count > 1 ? wings[1] : null) : wings[0];
+            Fwing = firstIsFront ? wings[0] : wings.Count > 1 ? wings[1] : null;
+            Rwing = firstIsFront ? (wings.Count > 1 ? wings[1] : null) : wings[0];
         }
     }
 
     /// <summary>The stored wings and suspension, on every car of the field (the keys are global).</summary>
     public static void ApplyStoredSetup(Platform.Settings.ISettingsStore store, CarWing? front, CarWing? rear, CarWheel[] wheels)
     {
-        if (front is not null && store.HasKey(SettingsKeys.fwingSetup)) front.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.fwingSetup));
-        if (rear is not null && store.HasKey(SettingsKeys.rwingSetup)) rear.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.rwingSetup));
-        float travel = CarTuning.SuspensionTravelDelta(store.HasKey(SettingsKeys.suspensionSetup), store.GetInt(SettingsKeys.suspensionSetup));
+        if (front is not null && store.HasKey(SettingsKeys.FwingSetup)) front.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.FwingSetup));
+        if (rear is not null && store.HasKey(SettingsKeys.RwingSetup)) rear.LiftCoefficient += CarTuning.WingLiftDelta(store.GetInt(SettingsKeys.RwingSetup));
+        float travel = CarTuning.SuspensionTravelDelta(store.HasKey(SettingsKeys.SuspensionSetup), store.GetInt(SettingsKeys.SuspensionSetup));
         foreach (var wheel in wheels) wheel.SuspensionTravel += travel;
     }
 
     protected internal override void OnPhysicsStep()
     {
-        if (icinp is null || icca?.Car is null) return;
-        if (firstStep) { originalRWingVal = rwing?.DragCoefficient ?? 0f; firstStep = false; }
-        if (icinp.Speed > 5f) distorter?.SetActive(false);
-        else if (playercar) distorter?.SetActive(true);
-        if (playercar && idsw.Length == 4)
+        if (Icinp is null || CarControl?.Car is null) return;
+        if (firstStep) { originalRWingVal = Rwing?.DragCoefficient ?? 0f; firstStep = false; }
+        if (Icinp.Speed > 5f) Distorter?.SetActive(false);
+        else if (Playercar) Distorter?.SetActive(true);
+        if (Playercar && Wheels.Length == 4)
         {
-            tyres.GripStep(idsw, weatherState);
+            Tyres.GripStep(Wheels, WeatherState);
             TerrainCheck();
         }
-        if (rwing is not null) rwing.DragCoefficient = icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
-        if (drsEnabled) WingStep();
-        if (idt is not null && idsw.Length > 0) idt.ShiftDownRpmFraction = idsw[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
-        if (playercar && isInPit) PitServiceTest();
+        if (Rwing is not null) Rwing.DragCoefficient = Icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (DrsEnabled) WingStep();
+        if (Drivetrain is not null && Wheels.Length > 0) Drivetrain.ShiftDownRpmFraction = Wheels[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
+        if (Playercar && IsInPit) PitServiceTest();
     }
 
     protected internal override void OnFrame()
     {
-        if (icinp is null || icca is null) return;
-        float speed = icinp.Speed;
-        if (isRaining) waterSplash?.SetActive(speed > 10f);
-        bool lit = blink.Frame(icinp.BrakeInput, Game.Time.FrameDelta);
-        if (brakeLights is not null && brakeLights.ActiveSelf != lit) brakeLights.SetActive(lit);
-        if (playercar)
+        if (Icinp is null || CarControl is null) return;
+        float speed = Icinp.Speed;
+        if (IsRaining) WaterSplash?.SetActive(speed > 10f);
+        bool lit = blink.Frame(Icinp.BrakeInput, Game.Time.FrameDelta);
+        if (BrakeLights is not null && BrakeLights.ActiveSelf != lit) BrakeLights.SetActive(lit);
+        if (Playercar)
         {
             if (CarTuning.SteeringLock(speed) is float lockDeg)
-                foreach (var wheel in idsw)
+                foreach (var wheel in Wheels)
                     if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = lockDeg;
-            if (!recorrectAutoBrakes && icca.AutoBrake != oldAutoBr)
+            if (!RecorrectAutoBrakes && CarControl.AutoBrake != OldAutoBr)
             {
-                icca.AutoBrake = !icca.AutoBrake;
-                recorrectAutoBrakes = true;
+                CarControl.AutoBrake = !CarControl.AutoBrake;
+                RecorrectAutoBrakes = true;
             }
-            MoveHands(icinp.SteeringInput);
+            MoveHands(Icinp.SteeringInput);
             WrongWayFrame(Game.Time.FrameDelta);
         }
-        if (goPit)
+        if (GoPit)
         {
-            icinp.GoToPits = true;
-            goPit = false;
+            Icinp.GoToPits = true;
+            GoPit = false;
         }
-        if (playercar && idsw.Length == 4)
+        if (Playercar && Wheels.Length == 4)
         {
-            for (int w = 0; w < 4; w++) groundMaterials[w] = idsw[w].GroundPhysicsMaterial?.Name;
-            if (GrassRule.SlowDown(grassStatus, groundMaterials, speed))
+            for (int w = 0; w < 4; w++) groundMaterials[w] = Wheels[w].GroundPhysicsMaterial?.Name;
+            if (GrassRule.SlowDown(GrassStatus, groundMaterials, speed))
             {
-                icinp.BrakeInput = 1f;
-                icinp.ThrottleInput = 0f;
+                Icinp.BrakeInput = 1f;
+                Icinp.ThrottleInput = 0f;
             }
         }
     }
@@ -237,104 +237,104 @@ public sealed partial class CarModifier : Component
     /// <summary>One wheel per step: grass marks it and dirties its tyre, asphalt cleans it slowly.</summary>
     private void TerrainCheck()
     {
-        int w = wheelTurn;
-        bool grass = string.Equals(idsw[w].GroundPhysicsMaterial?.Name, CarTuning.GrassMaterial, StringComparison.Ordinal);
-        grassStatus[w] = grass ? 1 : 0;
-        tiresDirts[w] = CarTuning.NextDirt(tiresDirts[w], grass);
-        wheelTurn = (w + 1) & 3;
+        int w = WheelTurn;
+        bool grass = string.Equals(Wheels[w].GroundPhysicsMaterial?.Name, CarTuning.GrassMaterial, StringComparison.Ordinal);
+        GrassStatus[w] = grass ? 1 : 0;
+        TiresDirts[w] = CarTuning.NextDirt(TiresDirts[w], grass);
+        WheelTurn = (w + 1) & 3;
     }
 
     private void PitServiceTest()
     {
-        if (idsw.Length < 4) return;
-        if (!idsw[3].OnGround) rigidSwitch = true;
-        else if (!rigidSwitch) return;
-        if (rb is not null && rb.Constraints != RigidbodyConstraints.None) return;
-        oH?.pitWindow?.SetActive(false);
+        if (Wheels.Length < 4) return;
+        if (!Wheels[3].OnGround) RigidSwitch = true;
+        else if (!RigidSwitch) return;
+        if (Body is not null && Body.Constraints != RigidbodyConstraints.None) return;
+        Session?.PitWindow?.SetActive(false);
         GetComponent<PlayerCarDamage>()?.AdjustWings();
-        if (tyres.pitTyre.Length > 0) parts?.SetTyreCompound(tyres.pitTyre);
-        float grip = tyres.originalGrips[tyres.chosenTire];
-        foreach (var wheel in idsw) wheel.Grip = grip;
-        oH?.setTireRange(RaceSessionController.TyreMaterialName(tyres.pitTyre));
-        rigidSwitch = false;
+        if (Tyres.PitTyre.Length > 0) parts?.SetTyreCompound(Tyres.PitTyre);
+        float grip = Tyres.OriginalGrips[Tyres.ChosenTire];
+        foreach (var wheel in Wheels) wheel.Grip = grip;
+        Session?.SetTireRange(RaceSessionController.TyreMaterialName(Tyres.PitTyre));
+        RigidSwitch = false;
     }
 
     protected internal override void OnTriggerEntered(Collider other)
     {
         var o = other.GameObject;
-        if (icca is null) return;
-        if (o.Layer == 12) { lookAheadMax = icca.LookAheadFactor; icca.LookAheadFactor = 0.3f; }
-        if (o.Layer == 13) icca.LookAheadFactor = lookAheadMax;
-        if (o.Name == "SectorOne" && !playercar && weatherChanged && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
+        if (CarControl is null) return;
+        if (o.Layer == 12) { LookAheadMax = CarControl.LookAheadFactor; CarControl.LookAheadFactor = 0.3f; }
+        if (o.Layer == 13) CarControl.LookAheadFactor = LookAheadMax;
+        if (o.Name == "SectorOne" && !Playercar && WeatherChanged && CarControl.LapCount == ThisPitStrategy.BoxLap) GoPit = true;
         if (o.Layer == Layers.HalfWayMarker)
         {
-            halfway = true;
-            lapIn = icca.LapCount;
-            if (!playercar && icca.LapCount == thisPitStrategy.boxLap) goPit = true;
+            Halfway = true;
+            LapIn = CarControl.LapCount;
+            if (!Playercar && CarControl.LapCount == ThisPitStrategy.BoxLap) GoPit = true;
         }
         if (o.Layer == Layers.FullWayMarker) OnFullWayMarker();
-        if (playercar && o.CompareTag(DrsZone.ZoneTag)) OnDrsZone(o);
+        if (Playercar && o.CompareTag(DrsZone.ZoneTag)) OnDrsZone(o);
         if (o.CompareTag("PitEntrance"))
         {
             var mainBody = GameObject.FindPath("Body/MainBody");
             if (mainBody is not null) mainBody.Layer = 16;
-            isInPit = true;
-            if (playercar)
+            IsInPit = true;
+            if (Playercar)
             {
-                oH?.pitWindow?.SetActive(true);
-                tyres.OnPitEntry();
+                Session?.PitWindow?.SetActive(true);
+                Tyres.OnPitEntry();
             }
         }
         WeatherZones(o);
-        if (o.CompareTag("PitExit") && playercar)
+        if (o.CompareTag("PitExit") && Playercar)
         {
             RecallGrips();
-            doubleLap = true;
-            isInPit = false;
-            if (icca.OwesDriveThrough)
+            DoubleLap = true;
+            IsInPit = false;
+            if (CarControl.OwesDriveThrough)
             {
-                icca.OwesDriveThrough = false;
-                if (oH is not null) oH.alreadySaid[3] = false;
+                CarControl.OwesDriveThrough = false;
+                if (Session is not null) Session.AlreadySaid[3] = false;
             }
-            else if (oH is not null)
+            else if (Session is not null)
             {
-                oH.alreadySaid[0] = false;
-                oH.alreadySaid[1] = false;
+                Session.AlreadySaid[0] = false;
+                Session.AlreadySaid[1] = false;
             }
             GetComponent<PlayerCarDamage>()?.DriveThroughTS?.PlayReverse();
             // A drive-through has no service to close the menu: leaving the lane does.
-            oH?.pitWindow?.SetActive(false);
+            Session?.PitWindow?.SetActive(false);
         }
     }
 
-    public void setTireRange(string name) => tyres.setTireRange(name);
-    public void setTireRangeFromBox(string name) => tyres.setTireRangeFromBox(name);
-    public void resetTireRangeForWeather() => tyres.setTireRange(Game.Settings.GetString(SettingsKeys.tire));
+    public void SetTireRange(string name) => Tyres.SetTireRange(name);
+    public void SetTireRangeFromBox(string name) => Tyres.SetTireRangeFromBox(name);
+    public void ResetTireRangeForWeather() => Tyres.SetTireRange(Game.Settings.GetString(SettingsKeys.Tire));
 
-    public void onPitBecauseItsWet()
+    public void OnPitBecauseItsWet()
     {
-        goPit = true;
-        float w = weatherState;
-        thisPitStrategy = new AiPitPlan(lapIn, thisPitStrategy.startingTires, w == 1f ? 4 : w == 0.5f ? 3 : thisPitStrategy.changedTires);
+        GoPit = true;
+        float w = WeatherState;
+        ThisPitStrategy = new AiPitPlan(LapIn, ThisPitStrategy.StartingTires, w == 1f ? 4 : w == 0.5f ? 3 : ThisPitStrategy.ChangedTires);
     }
 
-    public void onPitBecauseItsDryAgain()
+    public void OnPitBecauseItsDryAgain()
     {
-        goPit = true;
-        thisPitStrategy = new AiPitPlan(lapIn, thisPitStrategy.startingTires, 1);
+        GoPit = true;
+        ThisPitStrategy = new AiPitPlan(LapIn, ThisPitStrategy.StartingTires, 1);
     }
 
     /// <summary>The in-race aid button flips the automatic braking.</summary>
-    public void artificialBraking()
+    public void ArtificialBraking()
     {
-        if (icca is not null) icca.AutoBrake = !icca.AutoBrake;
+        if (CarControl is not null) CarControl.AutoBrake = !CarControl.AutoBrake;
     }
 
     private void SetUpHands()
     {
         if (GetComponent<CarVisuals>() is CarVisuals visuals) visuals.MaxSteeringWheelRotation = 120f;
-        if (parts?.LeftHand is GameObject left) leftHand = Pivot(left, new Vector3(-0.126f, 0f, 0.005f));
-        if (parts?.RightHand is GameObject right) rightHand = Pivot(right, new Vector3(0.126f, 0f, 0.005f));
+        if (parts?.LeftHand is GameObject left) LeftHand = Pivot(left, new Vector3(-0.126f, 0f, 0.005f));
+        if (parts?.RightHand is GameObject right) RightHand = Pivot(right, new Vector3(0.126f, 0f, 0.005f));
     }
 
     private static Transform Pivot(GameObject hand, Vector3 at)
@@ -349,8 +349,8 @@ public sealed partial class CarModifier : Component
 
     private void MoveHands(float s)
     {
-        if (leftHand is not null) leftHand.LocalRotation = Rotations.FromYawDegrees(-70f * s * s);
-        if (rightHand is not null) rightHand.LocalRotation = Rotations.FromYawDegrees(70f * s * s);
+        if (LeftHand is not null) LeftHand.LocalRotation = Rotations.FromYawDegrees(-70f * s * s);
+        if (RightHand is not null) RightHand.LocalRotation = Rotations.FromYawDegrees(70f * s * s);
     }
 
     /// <summary>The coefficients as the car came; the movable wing puts them back when it closes.</summary>

@@ -36,49 +36,49 @@ public sealed class PlayerCarDamage : Component
     public static readonly Vector3 CarbonShatterPosition = new(0f, 0f, 2.478f);
     public static readonly Vector3 CarbonShatterEuler = new(-90f, 0f, 0f);
 
-    public bool damageIsOn;
-    public bool penaltiesOn;
-    public float frontWingDamage;
-    public float rearWingDamage;
-    public float originalfWingLift, originalrWingLift;
-    public GameObject? wheelFL, wheelFR, wheelRR, wheelRL;
-    public CarWing? fwing, rwing;
-    public CarController? icca;
-    public RaceSessionController? oH;
+    public bool DamageIsOn;
+    public bool PenaltiesOn;
+    public float FrontWingDamage;
+    public float RearWingDamage;
+    public float OriginalfWingLift, OriginalrWingLift;
+    public GameObject? WheelFL, WheelFR, WheelRR, WheelRL;
+    public CarWing? Fwing, Rwing;
+    public CarController? CarControl;
+    public RaceSessionController? Session;
     public UITweener? DriveThroughTS;
-    public UITweener? afterRacePenalizationNote;
-    public AudioSource? hugeImpact, lightImpact;
-    public GameObject? carbonShatter;
-    public SplinterBurst? crashParticles;
+    public UITweener? AfterRacePenalizationNote;
+    public AudioSource? HugeImpact, LightImpact;
+    public GameObject? CarbonShatter;
+    public SplinterBurst? CrashParticles;
 
     protected internal override void OnFirstFrame()
     {
-        hugeImpact = ImpactSource("IMPACT_WALL_MEDIUM", 1f);
-        lightImpact = ImpactSource("IMPACT_CAR_VERYLIGHT", 0.7f);
+        HugeImpact = ImpactSource("IMPACT_WALL_MEDIUM", 1f);
+        LightImpact = ImpactSource("IMPACT_CAR_VERYLIGHT", 0.7f);
         var store = Game.Settings;
-        bool championship = MenuUIAnimator.raceMode <= 0;
-        damageIsOn = store.GetInt(championship ? SettingsKeys.damage + SettingsKeys.ChampSuffix : SettingsKeys.damage) == 1;
-        penaltiesOn = store.GetInt(championship ? SettingsKeys.rules + SettingsKeys.ChampSuffix : SettingsKeys.rules) == 1;
-        carbonShatter = Game.Resources.Instantiate(CarbonShatterName, GameObject.Scene, GameObject);
-        if (carbonShatter is not null)
+        bool championship = MenuUIAnimator.RaceMode <= 0;
+        DamageIsOn = store.GetInt(championship ? SettingsKeys.Damage + SettingsKeys.ChampSuffix : SettingsKeys.Damage) == 1;
+        PenaltiesOn = store.GetInt(championship ? SettingsKeys.Rules + SettingsKeys.ChampSuffix : SettingsKeys.Rules) == 1;
+        CarbonShatter = Game.Resources.Instantiate(CarbonShatterName, GameObject.Scene, GameObject);
+        if (CarbonShatter is not null)
         {
-            carbonShatter.Transform.LocalPosition = CarbonShatterPosition;
-            carbonShatter.Transform.LocalRotation = Rotations.FromEulerDegrees(CarbonShatterEuler);
-            carbonShatter.Transform.LocalScale = Vector3.One;
-            crashParticles = carbonShatter.GetComponent<SplinterBurst>();
+            CarbonShatter.Transform.LocalPosition = CarbonShatterPosition;
+            CarbonShatter.Transform.LocalRotation = Rotations.FromEulerDegrees(CarbonShatterEuler);
+            CarbonShatter.Transform.LocalScale = Vector3.One;
+            CrashParticles = CarbonShatter.GetComponent<SplinterBurst>();
         }
         var ui = GameObject.Scene.Find("UI Root/inRaceUI");
-        oH = ui?.GetComponent<RaceSessionController>();
-        wheelFL = GameObject.FindChild("WheelFL4");
-        wheelFR = GameObject.FindChild("WheelFR3");
-        wheelRR = GameObject.FindChild("WheelRR2");
-        wheelRL = GameObject.FindChild("WheelRL1");
-        icca = GetComponent<CarController>();
+        Session = ui?.GetComponent<RaceSessionController>();
+        WheelFL = GameObject.FindChild("WheelFL4");
+        WheelFR = GameObject.FindChild("WheelFR3");
+        WheelRR = GameObject.FindChild("WheelRR2");
+        WheelRL = GameObject.FindChild("WheelRL1");
+        CarControl = GetComponent<CarController>();
         FindWings();
-        originalfWingLift = fwing?.LiftCoefficient ?? 0f;
-        originalrWingLift = rwing?.LiftCoefficient ?? 0f;
+        OriginalfWingLift = Fwing?.LiftCoefficient ?? 0f;
+        OriginalrWingLift = Rwing?.LiftCoefficient ?? 0f;
         DriveThroughTS = ui?.FindChild("DriveThroughWidget")?.GetComponent<UITweener>();
-        afterRacePenalizationNote = ui?.FindChild("CausingACollision")?.GetComponent<UITweener>();
+        AfterRacePenalizationNote = ui?.FindChild("CausingACollision")?.GetComponent<UITweener>();
     }
 
     private AudioSource ImpactSource(string clip, float volume)
@@ -99,17 +99,17 @@ public sealed class PlayerCarDamage : Component
         if (wings.Count == 0) return;
         bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
         var other = wings.Count > 1 ? wings[1] : null;
-        fwing = firstIsFront ? wings[0] : other;
-        rwing = firstIsFront ? other : wings[0];
+        Fwing = firstIsFront ? wings[0] : other;
+        Rwing = firstIsFront ? other : wings[0];
     }
 
     /// <summary>The pit service's repair: both wings as they were at the start.</summary>
     public void AdjustWings()
     {
-        frontWingDamage = 0f;
-        rearWingDamage = 0f;
-        if (fwing is not null) fwing.LiftCoefficient = originalfWingLift;
-        if (rwing is not null) rwing.LiftCoefficient = originalrWingLift;
+        FrontWingDamage = 0f;
+        RearWingDamage = 0f;
+        if (Fwing is not null) Fwing.LiftCoefficient = OriginalfWingLift;
+        if (Rwing is not null) Rwing.LiftCoefficient = OriginalrWingLift;
     }
 
     protected internal override void OnCollisionBegan(Collision collision)
@@ -126,16 +126,16 @@ public sealed class PlayerCarDamage : Component
         if (p.Z > 0f)
         {
             float s = MathF.Abs(v.Z) * KmhPerMs;
-            if (damageIsOn && hard)
+            if (DamageIsOn && hard)
             {
                 if (s > WingDamageFromKmh) BendFrontWing(s);
                 if (MathF.Abs(v.X) * KmhPerMs > FrontWheelOffSidewaysKmh && !road)
-                    LoseWheel(left ? wheelFL : wheelFR, left ? RaceSessionController.LostFL : RaceSessionController.LostFR, collision.RelativeVelocity);
+                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceSessionController.LostFL : RaceSessionController.LostFR, collision.RelativeVelocity);
             }
-            if (penaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
+            if (PenaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
         }
-        else if (damageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
-            LoseWheel(left ? wheelRL : wheelRR, left ? RaceSessionController.LostRL : RaceSessionController.LostRR, collision.RelativeVelocity);
+        else if (DamageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
+            LoseWheel(left ? WheelRL : WheelRR, left ? RaceSessionController.LostRL : RaceSessionController.LostRR, collision.RelativeVelocity);
     }
 
     /// <summary>Another car: the body the hit collider belongs to is tagged as a car.</summary>
@@ -147,32 +147,32 @@ public sealed class PlayerCarDamage : Component
 
     private void BendFrontWing(float kmh)
     {
-        crashParticles?.Play();
-        (kmh < HeavyImpactFromKmh ? lightImpact : hugeImpact)?.Play();
+        CrashParticles?.Play();
+        (kmh < HeavyImpactFromKmh ? LightImpact : HugeImpact)?.Play();
         float d = kmh / KmhPerFullDamage;
-        frontWingDamage = Math.Clamp(frontWingDamage + d, 0f, 1f);
-        if (fwing is not null) fwing.LiftCoefficient = Math.Clamp(fwing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
-        if (frontWingDamage > WingCallAbove) CallOnce(RaceSessionController.RadioWing);
+        FrontWingDamage = Math.Clamp(FrontWingDamage + d, 0f, 1f);
+        if (Fwing is not null) Fwing.LiftCoefficient = Math.Clamp(Fwing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
+        if (FrontWingDamage > WingCallAbove) CallOnce(RaceSessionController.RadioWing);
     }
 
     private void LoseWheel(GameObject? wheel, int flag, Vector3 relativeVelocity)
     {
-        if (wheel is null || oH?.wheelFlew[flag] == true || wheel.Parent is null) return;
+        if (wheel is null || Session?.WheelFlew[flag] == true || wheel.Parent is null) return;
         wheel.SetParent(null, keepWorldPosition: true);
         wheel.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.66f, 0.66f);
         var body = wheel.AddComponent<Rigidbody>();
         body.Velocity = relativeVelocity * LostWheelVelocityFactor;
         wheel.AddComponent<LooseWheel>();
-        hugeImpact?.Play();
-        if (oH is not null) oH.wheelFlew[flag] = true;
+        HugeImpact?.Play();
+        if (Session is not null) Session.WheelFlew[flag] = true;
         CallOnce(RaceSessionController.RadioWheel);
     }
 
     private void CallOnce(int reason)
     {
-        if (oH is null || reason >= oH.alreadySaid.Length || oH.alreadySaid[reason]) return;
-        oH.teamRadioBox(reason);
-        oH.alreadySaid[reason] = true;
+        if (Session is null || reason >= Session.AlreadySaid.Length || Session.AlreadySaid[reason]) return;
+        Session.TeamRadioBox(reason);
+        Session.AlreadySaid[reason] = true;
     }
 
     /// <summary>
@@ -181,14 +181,14 @@ public sealed class PlayerCarDamage : Component
     /// </summary>
     public void EnableDriveThrough()
     {
-        var car = icca;
-        if (car is null || oH is null) return;
-        int total = oH.statistics?.TotalLaps ?? RaceStatistics.Find(Game)?.TotalLaps ?? 0;
+        var car = CarControl;
+        if (car is null || Session is null) return;
+        int total = Session.Statistics?.TotalLaps ?? RaceStatistics.Find(Game)?.TotalLaps ?? 0;
         if (car.LapCount >= total - 2)
         {
-            if (oH.penaltyAfterRace || car.OwesDriveThrough) return;
-            afterRacePenalizationNote?.PlayForward();
-            oH.penaltyAfterRace = true;
+            if (Session.PenaltyAfterRace || car.OwesDriveThrough) return;
+            AfterRacePenalizationNote?.PlayForward();
+            Session.PenaltyAfterRace = true;
             return;
         }
         if (DriveThroughTS is not null && DriveThroughTS.Transform.LocalScale.Y >= 1f) return;

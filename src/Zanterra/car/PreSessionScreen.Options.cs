@@ -12,13 +12,13 @@ public partial class PreSessionScreen
     private const string IsTiltKey = "isTilt";
 
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
-    public static readonly IReadOnlyList<string> controlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
+    public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
 
-    public void OnDamageChange() => Toggle(Dam, DamCol, ref DamOn, SettingsKeys.Paired(SettingsKeys.damage));
+    public void OnDamageChange() => Toggle(Dam, DamCol, ref damOn, SettingsKeys.Paired(SettingsKeys.Damage));
 
-    public void OnRulChange() => Toggle(Rul, RulCol, ref RulOn, SettingsKeys.Paired(SettingsKeys.rules));
+    public void OnRulChange() => Toggle(Rul, RulCol, ref rulOn, SettingsKeys.Paired(SettingsKeys.Rules));
 
-    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref LineOn, SettingsKeys.raceLine);
+    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref lineOn, SettingsKeys.RaceLine);
 
     /// <summary>
     /// The braking aid: switching it off always stores 0; switching it on stores 1 only outside the championship,
@@ -26,39 +26,39 @@ public partial class PreSessionScreen
     /// </summary>
     public void OnFailChange()
     {
-        bool storeOn = MenuUIAnimator.raceMode > 0;
-        Toggle(AutoBrak, AutoBrakCol, ref AutBOn, SettingsKeys.autoBrake, storeOn);
+        bool storeOn = MenuUIAnimator.RaceMode > 0;
+        Toggle(AutoBrak, AutoBrakCol, ref autBOn, SettingsKeys.AutoBrake, storeOn);
     }
 
     /// <summary>Tilt → touch → analog → tilt; anything unexpected starts again at tilt.</summary>
     public void OnTiltChange()
     {
-        int v = Store.GetInt(SettingsKeys.actualControl);
+        int v = Store.GetInt(SettingsKeys.ActualControl);
         int next = v switch { 0 => 1, 1 => 2, _ => 0 };
-        SetText(Tilt, controlNames[next]);
-        SetButtonSprite(Tilt, colorOn);
-        Store.SetInt(SettingsKeys.actualControl, next);
+        SetText(Tilt, ControlNames[next]);
+        SetButtonSprite(Tilt, ColorOn);
+        Store.SetInt(SettingsKeys.ActualControl, next);
         SetColor(TiltCol, Level(next));
     }
 
-    public void setDifficulty()
+    public void SetDifficulty()
     {
-        int next = (difficultyCounter + 1) % diffLabels.Count;
+        int next = (difficultyCounter + 1) % DiffLabels.Count;
         Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel), next);
         ShowDifficulty(next);
     }
 
-    public void setLaps()
+    public void SetLaps()
     {
-        int next = (lapsCounter + 1) % lapsQuant.Count;
+        int next = (lapsCounter + 1) % LapsQuant.Count;
         Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps), next);
         ShowLaps(next);
     }
 
     /// <summary>6 → 10 → 15 → 20 → 6 cars, always under the current mode's key, the wrap to 6 included.</summary>
-    public void setCarsQuantity()
+    public void SetCarsQuantity()
     {
-        int next = (carsCounter + 1) % carsQuant.Count;
+        int next = (carsCounter + 1) % CarsQuant.Count;
         Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants), next);
         ShowCars(next);
     }
@@ -66,23 +66,23 @@ public partial class PreSessionScreen
     /// <summary>The steering input as the screen opens; a known value is written back as it stands.</summary>
     private void ShowSteeringInput()
     {
-        int v = Store.GetInt(SettingsKeys.actualControl);
-        if (v >= 0 && v < controlNames.Count)
+        int v = Store.GetInt(SettingsKeys.ActualControl);
+        if (v >= 0 && v < ControlNames.Count)
         {
-            SetText(Tilt, controlNames[v]);
+            SetText(Tilt, ControlNames[v]);
             SetColor(TiltCol, Level(v));
-            SetButtonSprite(Tilt, colorOff);
-            Store.SetInt(SettingsKeys.actualControl, v);
+            SetButtonSprite(Tilt, ColorOff);
+            Store.SetInt(SettingsKeys.ActualControl, v);
             return;
         }
         bool tilt = !Store.HasKey(IsTiltKey) || Store.GetBool(IsTiltKey);
-        SetText(Tilt, controlNames[tilt ? 0 : 1]);
+        SetText(Tilt, ControlNames[tilt ? 0 : 1]);
     }
 
     private void ShowDifficulty(int k)
     {
         difficultyCounter = k;
-        SetText(Diff, diffLabels[k]);
+        SetText(Diff, DiffLabels[k]);
         SetColor(DiffCol, Level(k));
     }
 
@@ -95,20 +95,20 @@ public partial class PreSessionScreen
 
     /// <summary>The race length choice as shown: the lap count, or "Full" for the track's full distance.</summary>
     public static string LapsText(int k) =>
-        k == lapsQuant.Count - 1 ? FullDistanceText : lapsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        k == LapsQuant.Count - 1 ? FullDistanceText : LapsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void ShowCars(int k)
     {
         carsCounter = k;
-        SetText(carsNumber, carsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
-        HandleGraphicsQuality.rivalsNumber = carsQuant[k];
-        SetColor(carsCol, Level(k));
+        SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HandleGraphicsQuality.RivalsNumber = CarsQuant[k];
+        SetColor(CarsCol, Level(k));
     }
 
     private void ShowOn(UILabel? label, UISprite? state, ref bool flag)
     {
         SetText(label, OnText);
-        SetColor(state, onState);
+        SetColor(state, OnState);
         flag = true;
     }
 
@@ -116,17 +116,17 @@ public partial class PreSessionScreen
     {
         if (flag)
         {
-            SetColor(state, offState);
+            SetColor(state, OffState);
             SetText(label, OffText);
             flag = false;
-            SetButtonSprite(label, colorOff);
+            SetButtonSprite(label, ColorOff);
             Store.SetInt(key, 0);
             return;
         }
-        SetColor(state, onState);
+        SetColor(state, OnState);
         SetText(label, OnText);
         flag = true;
-        SetButtonSprite(label, colorOn);
+        SetButtonSprite(label, ColorOn);
         if (storeWhenOn) Store.SetInt(key, 1);
     }
 }

@@ -5,15 +5,15 @@ namespace Zanterra.Car;
 
 public partial class PreSessionScreen
 {
-    public void onSetHighFront() => ChooseSetup(SettingsKeys.fwingSetup, 0);
-    public void onSetMedFront() => ChooseSetup(SettingsKeys.fwingSetup, 1);
-    public void onSetLowFront() => ChooseSetup(SettingsKeys.fwingSetup, 2);
-    public void onSetHighRear() => ChooseSetup(SettingsKeys.rwingSetup, 0);
-    public void onSetMedRear() => ChooseSetup(SettingsKeys.rwingSetup, 1);
-    public void onSetLowRear() => ChooseSetup(SettingsKeys.rwingSetup, 2);
-    public void onSetOver() => ChooseSetup(SettingsKeys.suspensionSetup, 0);
-    public void onSetNeu() => ChooseSetup(SettingsKeys.suspensionSetup, 1);
-    public void onSetUnder() => ChooseSetup(SettingsKeys.suspensionSetup, 2);
+    public void OnSetHighFront() => ChooseSetup(SettingsKeys.FwingSetup, 0);
+    public void OnSetMedFront() => ChooseSetup(SettingsKeys.FwingSetup, 1);
+    public void OnSetLowFront() => ChooseSetup(SettingsKeys.FwingSetup, 2);
+    public void OnSetHighRear() => ChooseSetup(SettingsKeys.RwingSetup, 0);
+    public void OnSetMedRear() => ChooseSetup(SettingsKeys.RwingSetup, 1);
+    public void OnSetLowRear() => ChooseSetup(SettingsKeys.RwingSetup, 2);
+    public void OnSetOver() => ChooseSetup(SettingsKeys.SuspensionSetup, 0);
+    public void OnSetNeu() => ChooseSetup(SettingsKeys.SuspensionSetup, 1);
+    public void OnSetUnder() => ChooseSetup(SettingsKeys.SuspensionSetup, 2);
 
     private void ChooseSetup(string key, int choice)
     {
@@ -30,9 +30,9 @@ public partial class PreSessionScreen
         ShowSelected(Winglow, false); ShowSelected(Winghi, false);
         ShowSelected(Rearlow, false); ShowSelected(Rearhi, false);
         ShowSelected(Over, false); ShowSelected(Under, false);
-        ShowStored(SettingsKeys.fwingSetup);
-        ShowStored(SettingsKeys.rwingSetup);
-        ShowStored(SettingsKeys.suspensionSetup);
+        ShowStored(SettingsKeys.FwingSetup);
+        ShowStored(SettingsKeys.RwingSetup);
+        ShowStored(SettingsKeys.SuspensionSetup);
     }
 
     private void ShowStored(string key)
@@ -53,8 +53,8 @@ public partial class PreSessionScreen
 
     private (UIButton?, UIButton?, UIButton?) SetupButtons(string key) => key switch
     {
-        SettingsKeys.fwingSetup => (Winghi, Wingmed, Winglow),
-        SettingsKeys.rwingSetup => (Rearhi, Rearmed, Rearlow),
+        SettingsKeys.FwingSetup => (Winghi, Wingmed, Winglow),
+        SettingsKeys.RwingSetup => (Rearhi, Rearmed, Rearlow),
         _ => (Over, Neu, Under),
     };
 

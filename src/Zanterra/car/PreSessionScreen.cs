@@ -11,24 +11,24 @@ namespace Zanterra.Car;
 /// <summary>
 /// The pre-session screen: shows the coming session, its track and forecast and the player's car, and writes
 /// every choice (set-up, session options, compound) into the settings store the moment it is made. The forecast
-/// is drawn anew at each opening and left in <see cref="raceWeather"/> for the track scene.
+/// is drawn anew at each opening and left in <see cref="RaceWeather"/> for the track scene.
 /// </summary>
 public partial class PreSessionScreen : Component
 {
-    public static readonly IReadOnlyList<string> diffLabels = Array.AsReadOnly(new[] { "Easy", "Medium", "Pro" });
+    public static readonly IReadOnlyList<string> DiffLabels = Array.AsReadOnly(new[] { "Easy", "Medium", "Pro" });
 
     /// <summary>Race lengths in laps; the last choice is the track's full distance, shown as "Full".</summary>
-    public static readonly IReadOnlyList<int> lapsQuant = Array.AsReadOnly(new[] { 3, 5, 10, 15, 20, 50 });
+    public static readonly IReadOnlyList<int> LapsQuant = Array.AsReadOnly(new[] { 3, 5, 10, 15, 20, 50 });
 
-    public static readonly IReadOnlyList<int> carsQuant = Array.AsReadOnly(new[] { 6, 10, 15, 20 });
+    public static readonly IReadOnlyList<int> CarsQuant = Array.AsReadOnly(new[] { 6, 10, 15, 20 });
 
-    public static readonly IReadOnlyList<string> teamsNames = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<string> TeamsNames = Array.AsReadOnly(new[]
     {
         "Benetton", "Ferrari", "Williams", "McLaren", "Ligier", "Jordan", "RedBull", "Tyrrell", "Minardi", "Simtek",
     });
 
     /// <summary>The track scene names in track order.</summary>
-    public static readonly IReadOnlyList<string> tracksRace = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<string> TracksRace = Array.AsReadOnly(new[]
     {
         "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
         "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
@@ -50,48 +50,48 @@ public partial class PreSessionScreen : Component
     public static readonly ColorF LockedState = new(0f, 0f, 0f, 0.6666667f);
 
     // Scene references.
-    public UILabel? session, gpLb, trackLgt;
-    public UITexture? trackmap, magnifiedTrackMap;
-    public UIWidget? magnifiedWidget;
+    public UILabel? Session, GrandPrixLabel, TrackLengthLabel;
+    public UITexture? Trackmap, MagnifiedTrackMap;
+    public UIWidget? MagnifiedWidget;
     public GameObject? RaceWindow;
     /// <summary>The race's seven compound buttons and the qualifying's three, inside <see cref="RaceWindow"/>.</summary>
-    public GameObject? raceTyreButtons, qualiTyreButtons;
+    public GameObject? RaceTyreButtons, QualiTyreButtons;
     public UIButton? Winglow, Wingmed, Winghi, Rearlow, Rearmed, Rearhi, Over, Neu, Under;
-    public UILabel? Dam, AutoBrak, Rul, Tilt, Diff, Lapp, Lin, carsNumber;
-    public UISprite? DamCol, AutoBrakCol, RulCol, TiltCol, DiffCol, LappCol, LinCol, carsCol;
+    public UILabel? Dam, AutoBrak, Rul, Tilt, Diff, Lapp, Lin, CarsNumber;
+    public UISprite? DamCol, AutoBrakCol, RulCol, TiltCol, DiffCol, LappCol, LinCol, CarsCol;
     /// <summary>Tells why the championship's options cannot be changed; shown only while they are locked.</summary>
-    public UILabel? lockNote;
-    public ColorF onState = ColorF.Green, offState = ColorF.Grey, colorOn = ColorF.White, colorOff = ColorF.White;
+    public UILabel? LockNote;
+    public ColorF OnState = ColorF.Green, OffState = ColorF.Grey, ColorOn = ColorF.White, ColorOff = ColorF.White;
     /// <summary>The state sprite of a counter at value k takes entry k; at least six colours.</summary>
-    public ColorF[] levelState = { ColorF.Green, ColorF.Yellow, ColorF.Red, ColorF.Red, ColorF.Red, ColorF.Red };
+    public ColorF[] LevelState = { ColorF.Green, ColorF.Yellow, ColorF.Red, ColorF.Red, ColorF.Red, ColorF.Red };
 
     // State.
-    private bool DamOn, AutBOn, RulOn, LineOn;
+    private bool damOn, autBOn, rulOn, lineOn;
     private int difficultyCounter, lapsCounter, carsCounter, meteoNow;
     private GameObject? carToLoad;
     private UILabel? weatherLabel;
     private UISprite? weatherIcon;
 
-    public bool damageOn => DamOn;
-    public bool autoBrakeOn => AutBOn;
-    public bool rulesOn => RulOn;
-    public bool raceLineOn => LineOn;
-    public int difficulty => difficultyCounter;
-    public int laps => lapsCounter;
-    public int cars => carsCounter;
+    public bool DamageOn => damOn;
+    public bool AutoBrakeOn => autBOn;
+    public bool RulesOn => rulOn;
+    public bool RaceLineOn => lineOn;
+    public int Difficulty => difficultyCounter;
+    public int Laps => lapsCounter;
+    public int Cars => carsCounter;
     /// <summary>The forecast shown: 0 sunny, 1 cloudy, 2 light rain, 3 heavy rain.</summary>
-    public int forecast => meteoNow;
-    public GameObject? carModel => carToLoad;
+    public int Forecast => meteoNow;
+    public GameObject? CarModel => carToLoad;
     /// <summary>Dresses the car model as it is placed (the model and its team index), set by the scene.</summary>
-    public Action<GameObject, int>? dressCarModel;
+    public Action<GameObject, int>? DressCarModel;
     /// <summary>True once the opening found a championship under way and fixed its options.</summary>
-    public bool championshipLocked { get; private set; }
+    public bool ChampionshipLocked { get; private set; }
 
     private ISettingsStore Store => Game.Settings;
-    private static bool IsChampionship => MenuUIAnimator.raceMode <= 0;
+    private static bool IsChampionship => MenuUIAnimator.RaceMode <= 0;
 
     /// <summary>The team whose car a driver drives: the driver index halved, rounded down.</summary>
-    public static int whichCarToLoad(int driver) => driver >= 0 ? driver / 2 : (driver - 1) / 2;
+    public static int WhichCarToLoad(int driver) => driver >= 0 ? driver / 2 : (driver - 1) / 2;
 
     protected internal override void OnFirstFrame() => OpenScreen();
 
@@ -102,9 +102,9 @@ public partial class PreSessionScreen : Component
         DrawForecast();
         ShowSteeringInput();
         if (IsChampionship) RestoreChampionshipOptions();
-        else RestoreOptions(SettingsKeys.AILevel, SettingsKeys.rules, SettingsKeys.damage, SettingsKeys.Laps, SettingsKeys.Participants);
-        if (Store.GetInt(SettingsKeys.raceLine) == 1) ShowOn(Lin, LinCol, ref LineOn);
-        if (Store.GetInt(SettingsKeys.autoBrake) == 1) ShowOn(AutoBrak, AutoBrakCol, ref AutBOn);
+        else RestoreOptions(SettingsKeys.AILevel, SettingsKeys.Rules, SettingsKeys.Damage, SettingsKeys.Laps, SettingsKeys.Participants);
+        if (Store.GetInt(SettingsKeys.RaceLine) == 1) ShowOn(Lin, LinCol, ref lineOn);
+        if (Store.GetInt(SettingsKeys.AutoBrake) == 1) ShowOn(AutoBrak, AutoBrakCol, ref autBOn);
         ShowSession();
         ShowRaceWindow();
         ShowStoredSetup();
@@ -121,28 +121,28 @@ public partial class PreSessionScreen : Component
             foreach (var child in weather.Children)
                 if (child.GetComponent<UISprite>() is { } icon) { weatherIcon = icon; break; }
 
-        raceWeather = new WeatherClass();
+        RaceWeather = new WeatherClass();
         float r = Game.Random.Value;
-        if (r <= 0.5f) forecastSunny();
-        else if (r <= 0.7f) forecastCloudy();
-        else if (r <= 0.9f) forecastLightRain();
-        else forecastHeavyRain();
+        if (r <= 0.5f) ForecastSunny();
+        else if (r <= 0.7f) ForecastCloudy();
+        else if (r <= 0.9f) ForecastLightRain();
+        else ForecastHeavyRain();
     }
 
     private void RestoreChampionshipOptions()
     {
-        RestoreOptions(SettingsKeys.Paired(SettingsKeys.AILevel, 0), SettingsKeys.Paired(SettingsKeys.rules, 0),
-            SettingsKeys.Paired(SettingsKeys.damage, 0), SettingsKeys.Paired(SettingsKeys.Laps, 0), SettingsKeys.ParticipantsChamp);
+        RestoreOptions(SettingsKeys.Paired(SettingsKeys.AILevel, 0), SettingsKeys.Paired(SettingsKeys.Rules, 0),
+            SettingsKeys.Paired(SettingsKeys.Damage, 0), SettingsKeys.Paired(SettingsKeys.Laps, 0), SettingsKeys.ParticipantsChamp);
         if (ChampionshipProgress.SettingsLocked(Store)) LockChampionshipOptions();
     }
 
     private void RestoreOptions(string difficultyKey, string rulesKey, string damageKey, string lapsKey, string participantsKey)
     {
-        if (TryStoredIndex(difficultyKey, diffLabels.Count, out int d)) ShowDifficulty(d);
-        if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref RulOn);
-        if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref DamOn);
-        if (TryStoredIndex(lapsKey, lapsQuant.Count, out int l)) ShowLaps(l);
-        if (TryStoredIndex(participantsKey, carsQuant.Count, out int c)) ShowCars(c);
+        if (TryStoredIndex(difficultyKey, DiffLabels.Count, out int d)) ShowDifficulty(d);
+        if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref rulOn);
+        if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref damOn);
+        if (TryStoredIndex(lapsKey, LapsQuant.Count, out int l)) ShowLaps(l);
+        if (TryStoredIndex(participantsKey, CarsQuant.Count, out int c)) ShowCars(c);
     }
 
     /// <summary>A stored counter inside its table; a value outside it is left unread, as if absent.</summary>
@@ -162,9 +162,9 @@ public partial class PreSessionScreen : Component
 
     private void LockChampionshipOptions()
     {
-        championshipLocked = true;
-        lockNote?.GameObject.SetActive(true);
-        Lock(Rul); Lock(Dam); Lock(Diff); Lock(Lapp); Lock(carsNumber);
+        ChampionshipLocked = true;
+        LockNote?.GameObject.SetActive(true);
+        Lock(Rul); Lock(Dam); Lock(Diff); Lock(Lapp); Lock(CarsNumber);
         SetColor(RulCol, LockedState);
         SetColor(DamCol, LockedState);
         SetColor(DiffCol, LockedState);
@@ -173,63 +173,63 @@ public partial class PreSessionScreen : Component
 
     private static void Lock(UILabel? label)
     {
-        if (ButtonOf(label) is { } button) button.isEnabled = false;
+        if (ButtonOf(label) is { } button) button.IsEnabled = false;
     }
 
     private void ShowSession()
     {
-        int mode = MenuUIAnimator.raceMode;
-        if (mode == 3) { SetText(session, TimeAttackText); return; }
+        int mode = MenuUIAnimator.RaceMode;
+        if (mode == 3) { SetText(Session, TimeAttackText); return; }
         if (mode <= 0) ChampionshipProgress.PrepareSession(Store);
-        SetText(session, ConstLabels.sess[isRace ? 1 : 0]);
+        SetText(Session, ConstLabels.SessionNames[IsRace ? 1 : 0]);
     }
 
     /// <summary>The tyre buttons, those of the coming session only.</summary>
     private void ShowRaceWindow()
     {
         RaceWindow?.SetActive(true);
-        raceTyreButtons?.SetActive(isRace);
-        qualiTyreButtons?.SetActive(!isRace);
+        RaceTyreButtons?.SetActive(IsRace);
+        QualiTyreButtons?.SetActive(!IsRace);
     }
 
     private void ShowCarModel()
     {
         int driver = Store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar));
-        int team = whichCarToLoad(driver);
-        if (team < 0 || team >= teamsNames.Count)
+        int team = WhichCarToLoad(driver);
+        if (team < 0 || team >= TeamsNames.Count)
         {
             GameLog.Warning($"Pre-session: stored driver {driver} is not in the field; showing the first team's car.");
             team = 0;
         }
-        carToLoad = Game.Instantiate(teamsNames[team] + MenuModelSuffix);
+        carToLoad = Game.Instantiate(TeamsNames[team] + MenuModelSuffix);
         if (carToLoad is null) return;
         carToLoad.Transform.Position = CarPosition;
         carToLoad.Transform.EulerAngles = CarRotation;
-        dressCarModel?.Invoke(carToLoad, team);
+        DressCarModel?.Invoke(carToLoad, team);
     }
 
     private void ShowTrack()
     {
         int n = TrackIndex;
-        SetText(gpLb, ConstLabels.gp[n]);
-        SetText(trackLgt, TrackLengthPrefix + ConstLabels.tracksLengths[n] + TrackLengthSuffix);
+        SetText(GrandPrixLabel, ConstLabels.GrandPrixNames[n]);
+        SetText(TrackLengthLabel, TrackLengthPrefix + ConstLabels.TracksLengths[n] + TrackLengthSuffix);
         var map = Game.Resources.Load<Texture>(TrackMapPath(n));
-        if (trackmap is not null) trackmap.Texture = map;
-        if (magnifiedTrackMap is not null) magnifiedTrackMap.Texture = map;
+        if (Trackmap is not null) Trackmap.Texture = map;
+        if (MagnifiedTrackMap is not null) MagnifiedTrackMap.Texture = map;
     }
 
     /// <summary>The resource path of a track's map texture.</summary>
-    public static string TrackMapPath(int track) => TrackMapFolder + tracksRace[Math.Clamp(track, 0, tracksRace.Count - 1)];
+    public static string TrackMapPath(int track) => TrackMapFolder + TracksRace[Math.Clamp(track, 0, TracksRace.Count - 1)];
 
     /// <summary>The current track, kept inside the track tables however it was set.</summary>
     private static int TrackIndex
     {
         get
         {
-            int n = MenuUIAnimator.trackNumber;
-            if (n >= 0 && n < tracksRace.Count) return n;
+            int n = MenuUIAnimator.TrackNumber;
+            if (n >= 0 && n < TracksRace.Count) return n;
             GameLog.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
-            return Math.Clamp(n, 0, tracksRace.Count - 1);
+            return Math.Clamp(n, 0, TracksRace.Count - 1);
         }
     }
 
@@ -250,5 +250,5 @@ public partial class PreSessionScreen : Component
         if (sprite is not null) sprite.Color = color;
     }
 
-    private ColorF Level(int k) => levelState.Length == 0 ? ColorF.White : levelState[Math.Clamp(k, 0, levelState.Length - 1)];
+    private ColorF Level(int k) => LevelState.Length == 0 ? ColorF.White : LevelState[Math.Clamp(k, 0, LevelState.Length - 1)];
 }

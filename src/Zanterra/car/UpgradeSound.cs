@@ -3,5 +3,5 @@ namespace Zanterra.Car;
 /// <summary>The upgrade sound of the garage car panel.</summary>
 public sealed class UpgradeSound : SoundEffectPlayer
 {
-    public void onUpgrade() => PlaySound();
+    public void OnUpgrade() => PlaySound();
 }

@@ -16,31 +16,31 @@ public sealed class WeatherController : Component
     public const string NoRainZoneTag = "noRainZone", RainZoneTag = "RainZone";
     public static readonly Vector3 RainLocalPosition = new(0f, 3f, 8.8f);
 
-    public WeatherClass thisWeatherSet = new();
+    public WeatherClass ThisWeatherSet = new();
     /// <summary>Road and grip state now (0 dry, 0.5 light, 1 heavy rain); the tyre model reads it.</summary>
-    public float weatherState;
-    public Material? skyTransitioner;
-    public Material? roadTransitioner, linesTransitioner;
+    public float WeatherState;
+    public Material? SkyTransitioner;
+    public Material? RoadTransitioner, LinesTransitioner;
     /// <summary>Fog density = x + y × sky state.</summary>
-    public Vector2 fogValues = new(0.0002f, 0.002f);
-    public ColorF targetLightRainFogColor, targetStormFogColor;
-    public ColorF roadDryRefl, roadInterRefl, roadWetRefl;
-    public ColorF roadDryColor = ColorF.White, roadInterColor = ColorF.White, roadWetColor = ColorF.White;
-    public float changingSkyState;
-    public ColorF fogOriginalColor;
-    public bool canSetAmbient, canSetWeather;
-    public GameObject? rainOb;
-    public bool shouldRestartRain;
+    public Vector2 FogValues = new(0.0002f, 0.002f);
+    public ColorF TargetLightRainFogColor, TargetStormFogColor;
+    public ColorF RoadDryRefl, RoadInterRefl, RoadWetRefl;
+    public ColorF RoadDryColor = ColorF.White, RoadInterColor = ColorF.White, RoadWetColor = ColorF.White;
+    public float ChangingSkyState;
+    public ColorF FogOriginalColor;
+    public bool CanSetAmbient, CanSetWeather;
+    public GameObject? RainOb;
+    public bool ShouldRestartRain;
 
     /// <summary>How wet the road looks now (follows the road blend); the renderer's wet sheen.</summary>
-    public float roadWetness;
+    public float RoadWetness;
     /// <summary>Fog density now; the scene's fog distances shrink as it grows.</summary>
-    public float fogDensity;
+    public float FogDensity;
 
     /// <summary>Soft ground shadows, which fade as the sun goes in.</summary>
-    public Material? shadowsMaterial;
+    public Material? ShadowsMaterial;
     /// <summary>The shadows' strength under a clear sky (the material outlives a restart, so it is not read back).</summary>
-    public float shadowsClearAlpha = 1f;
+    public float ShadowsClearAlpha = 1f;
     public static readonly ColorF StormSun = new(0.3f, 0.31f, 0.34f);
     public static readonly ColorF StormAmbient = new(0.42f, 0.44f, 0.47f);
 
@@ -50,37 +50,37 @@ public sealed class WeatherController : Component
     private ColorF sun0, ambient0;
     private bool lookRecorded;
 
-    /// <summary>The scene's own sky before rain swaps in <see cref="skyTransitioner"/>.</summary>
+    /// <summary>The scene's own sky before rain swaps in <see cref="SkyTransitioner"/>.</summary>
     public Material? SceneSky { get; private set; }
 
     protected internal override void OnFirstFrame()
     {
         var rs = GameObject.Scene.RenderSettings;
-        if (roadTransitioner is not null)
+        if (RoadTransitioner is not null)
         {
-            roadTransitioner.SetColor("_ReflectColor", roadDryRefl);
-            roadTransitioner.Color = roadDryColor;
+            RoadTransitioner.SetColor("_ReflectColor", RoadDryRefl);
+            RoadTransitioner.Color = RoadDryColor;
         }
         LinesFollowRoad();
-        thisWeatherSet = Sanitised(PreSessionScreen.raceWeather);
+        ThisWeatherSet = Sanitised(PreSessionScreen.RaceWeather);
         SceneSky = rs.Skybox;
-        if (thisWeatherSet.targetWeather > 0f && skyTransitioner is not null) rs.Skybox = skyTransitioner;
-        fogOriginalColor = rs.FogColor;
+        if (ThisWeatherSet.TargetWeather > 0f && SkyTransitioner is not null) rs.Skybox = SkyTransitioner;
+        FogOriginalColor = rs.FogColor;
         RecordLook(rs);
-        rainOb = CreateRain();
-        if (rainOb is not null && thisWeatherSet.targetWeather < 0.1f) rainOb.SetActive(false);
-        StartSequence(RainSequence(thisWeatherSet));
+        RainOb = CreateRain();
+        if (RainOb is not null && ThisWeatherSet.TargetWeather < 0.1f) RainOb.SetActive(false);
+        StartSequence(RainSequence(ThisWeatherSet));
     }
 
     /// <summary>A forecast with numbers that cannot be used (absent, NaN, negative times) becomes a sunny one.</summary>
     public static WeatherClass Sanitised(WeatherClass? w)
     {
-        if (w is not null && Usable(w.targetWeather, 0f, 1f) && Usable(w.targetSky, 0f, 1f) && Usable(w.skyTransitionDelay, 0f, 3600f)
-            && Usable(w.skyTransitionTime, 0f, 3600f) && Usable(w.roadTransitionDelay, 0f, 3600f) && Usable(w.roadTrnansitionTime, 0f, 3600f))
+        if (w is not null && Usable(w.TargetWeather, 0f, 1f) && Usable(w.TargetSky, 0f, 1f) && Usable(w.SkyTransitionDelay, 0f, 3600f)
+            && Usable(w.SkyTransitionTime, 0f, 3600f) && Usable(w.RoadTransitionDelay, 0f, 3600f) && Usable(w.RoadTrnansitionTime, 0f, 3600f))
             return w;
         if (w is not null) GameLog.Warning("The session's forecast could not be used; the track stays dry.");
         var sunny = new WeatherClass();
-        sunny.setSunnyRace();
+        sunny.SetSunnyRace();
         return sunny;
     }
 
@@ -94,25 +94,25 @@ public sealed class WeatherController : Component
         if (rain is null) return null;
         rain.Name = RainResource;
         rain.Transform.LocalPosition = RainLocalPosition;
-        if (rain.GetComponent<RainStreaks>() is RainStreaks streaks) streaks.Intensity = thisWeatherSet.targetWeather >= 1f ? 1f : 0.55f;
+        if (rain.GetComponent<RainStreaks>() is RainStreaks streaks) streaks.Intensity = ThisWeatherSet.TargetWeather >= 1f ? 1f : 0.55f;
         return rain;
     }
 
     private IEnumerator<Wait> RainSequence(WeatherClass forecast)
     {
-        yield return forecast.skyTransitionDelay > 0f ? Wait.Seconds(forecast.skyTransitionDelay) : Wait.Frame;
-        canSetAmbient = true;
-        yield return forecast.roadTransitionDelay > 0f ? Wait.Seconds(forecast.roadTransitionDelay) : Wait.Frame;
-        canSetWeather = true;
-        if (forecast.targetWeather > 0f) rainOb?.SetActive(true);
-        weatherState = forecast.targetWeather;
+        yield return forecast.SkyTransitionDelay > 0f ? Wait.Seconds(forecast.SkyTransitionDelay) : Wait.Frame;
+        CanSetAmbient = true;
+        yield return forecast.RoadTransitionDelay > 0f ? Wait.Seconds(forecast.RoadTransitionDelay) : Wait.Frame;
+        CanSetWeather = true;
+        if (forecast.TargetWeather > 0f) RainOb?.SetActive(true);
+        WeatherState = forecast.TargetWeather;
         FindCarModifiers();
         foreach (var mod in carMods)
         {
-            mod.weatherState = weatherState;
-            if (forecast.targetWeather <= 0f) continue;
-            mod.isRaining = true;
-            mod.PutOnWetGrips(forecast.targetWeather);
+            mod.WeatherState = WeatherState;
+            if (forecast.TargetWeather <= 0f) continue;
+            mod.IsRaining = true;
+            mod.PutOnWetGrips(forecast.TargetWeather);
         }
     }
 
@@ -120,46 +120,46 @@ public sealed class WeatherController : Component
     {
         var rs = GameObject.Scene.RenderSettings;
         float dt = Game.Time.FrameDelta;
-        if (canSetAmbient) BlendSky(rs, dt);
-        if (canSetWeather) BlendRoad(rs, dt);
+        if (CanSetAmbient) BlendSky(rs, dt);
+        if (CanSetWeather) BlendRoad(rs, dt);
     }
 
     private void BlendSky(RenderSettings rs, float dt)
     {
-        fogDensity = fogValues.X + fogValues.Y * changingSkyState;
-        float scale = FogDistanceScale(fogValues.X, fogDensity);
+        FogDensity = FogValues.X + FogValues.Y * ChangingSkyState;
+        float scale = FogDistanceScale(FogValues.X, FogDensity);
         rs.FogStart = fogStart0 * scale;
         rs.FogEnd = fogEnd0 * scale;
-        skyTransitioner?.SetFloat("_Blend", changingSkyState);
-        rs.Overcast = changingSkyState;
-        float target = thisWeatherSet.targetSky;
-        float t = Step(dt, thisWeatherSet.skyTransitionTime);
-        changingSkyState += (target - changingSkyState) * t;
+        SkyTransitioner?.SetFloat("_Blend", ChangingSkyState);
+        rs.Overcast = ChangingSkyState;
+        float target = ThisWeatherSet.TargetSky;
+        float t = Step(dt, ThisWeatherSet.SkyTransitionTime);
+        ChangingSkyState += (target - ChangingSkyState) * t;
         if (SkyTarget(target) is ColorF fog) rs.FogColor = ColorF.Lerp(rs.FogColor, fog, t);
         // Under a grey sky the sun loses its strength and the ambient its blue.
         if (lookRecorded)
         {
-            rs.SunColor = ColorF.Lerp(sun0, StormSun, changingSkyState);
-            rs.Ambient = ColorF.Lerp(ambient0, StormAmbient, changingSkyState);
-            if (shadowsMaterial is not null)
+            rs.SunColor = ColorF.Lerp(sun0, StormSun, ChangingSkyState);
+            rs.Ambient = ColorF.Lerp(ambient0, StormAmbient, ChangingSkyState);
+            if (ShadowsMaterial is not null)
             {
-                float alpha = shadowsClearAlpha * (1f - 0.75f * changingSkyState);
-                if (shadowsMaterial.Color.A != alpha) shadowsMaterial.Color = shadowsMaterial.Color.WithAlpha(alpha);
+                float alpha = ShadowsClearAlpha * (1f - 0.75f * ChangingSkyState);
+                if (ShadowsMaterial.Color.A != alpha) ShadowsMaterial.Color = ShadowsMaterial.Color.WithAlpha(alpha);
             }
         }
     }
 
     private void BlendRoad(RenderSettings rs, float dt)
     {
-        float target = thisWeatherSet.targetWeather;
-        float t = Step(dt, thisWeatherSet.roadTrnansitionTime);
-        roadWetness += (target - roadWetness) * t;
-        rs.RoadWetness = roadWetness;
-        rs.RainIntensity = rainOb is not null && rainOb.ActiveSelf ? target : 0f;
-        if (roadTransitioner is not null && RoadTarget(target) is (ColorF refl, ColorF color))
+        float target = ThisWeatherSet.TargetWeather;
+        float t = Step(dt, ThisWeatherSet.RoadTrnansitionTime);
+        RoadWetness += (target - RoadWetness) * t;
+        rs.RoadWetness = RoadWetness;
+        rs.RainIntensity = RainOb is not null && RainOb.ActiveSelf ? target : 0f;
+        if (RoadTransitioner is not null && RoadTarget(target) is (ColorF refl, ColorF color))
         {
-            var m = roadTransitioner;
-            SetColor(m, "_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", roadDryRefl), refl, t));
+            var m = RoadTransitioner;
+            SetColor(m, "_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", RoadDryRefl), refl, t));
             SetColor(m, "_Color", ColorF.Lerp(m.Color, color, t));
         }
         LinesFollowRoad();
@@ -174,17 +174,17 @@ public sealed class WeatherController : Component
         clearDensity > 0f && density > clearDensity ? MathF.Pow(clearDensity / density, 0.4f) : 1f;
 
     private ColorF? SkyTarget(float target) =>
-        target == 0f ? fogOriginalColor : target == 0.5f ? targetLightRainFogColor : target == 1f ? targetStormFogColor : null;
+        target == 0f ? FogOriginalColor : target == 0.5f ? TargetLightRainFogColor : target == 1f ? TargetStormFogColor : null;
 
     private (ColorF, ColorF)? RoadTarget(float target) =>
-        target == 0f ? (roadDryRefl, roadDryColor) : target == 0.5f ? (roadInterRefl, roadInterColor)
-        : target == 1f ? (roadWetRefl, roadWetColor) : null;
+        target == 0f ? (RoadDryRefl, RoadDryColor) : target == 0.5f ? (RoadInterRefl, RoadInterColor)
+        : target == 1f ? (RoadWetRefl, RoadWetColor) : null;
 
     private void LinesFollowRoad()
     {
-        if (roadTransitioner is null || linesTransitioner is null) return;
-        SetColor(linesTransitioner, "_ReflectColor", roadTransitioner.GetColor("_ReflectColor", roadDryRefl));
-        SetColor(linesTransitioner, "_Color", roadTransitioner.Color);
+        if (RoadTransitioner is null || LinesTransitioner is null) return;
+        SetColor(LinesTransitioner, "_ReflectColor", RoadTransitioner.GetColor("_ReflectColor", RoadDryRefl));
+        SetColor(LinesTransitioner, "_Color", RoadTransitioner.Color);
     }
 
     // A material's version bump makes the host read it again: only when the colour really moves.
@@ -210,26 +210,26 @@ public sealed class WeatherController : Component
     }
 
     /// <summary>A zone under cover: the rain stops until the car comes out.</summary>
-    public void stopRain()
+    public void StopRain()
     {
-        if (rainOb is null || !rainOb.ActiveSelf) return;
-        rainOb.SetActive(false);
-        shouldRestartRain = true;
+        if (RainOb is null || !RainOb.ActiveSelf) return;
+        RainOb.SetActive(false);
+        ShouldRestartRain = true;
     }
 
     /// <summary>Out from under cover: the rain comes back, if a zone stopped it.</summary>
-    public void restartRain()
+    public void RestartRain()
     {
-        if (!shouldRestartRain) return;
-        shouldRestartRain = false;
-        rainOb?.SetActive(true);
+        if (!ShouldRestartRain) return;
+        ShouldRestartRain = false;
+        RainOb?.SetActive(true);
     }
 
     /// <summary>At the pit exit every car takes the base grips of the forecast.</summary>
-    public void recallGripRanges(WeatherClass? wc)
+    public void RecallGripRanges(WeatherClass? wc)
     {
-        float target = wc is not null && float.IsFinite(wc.targetWeather) ? wc.targetWeather : 0f;
+        float target = wc is not null && float.IsFinite(wc.TargetWeather) ? wc.TargetWeather : 0f;
         FindCarModifiers();
-        foreach (var mod in carMods) mod.tyres.OnPitExit(target);
+        foreach (var mod in carMods) mod.Tyres.OnPitExit(target);
     }
 }

@@ -31,8 +31,8 @@ public static class LoadingScene
         var bar = UiBuild.ProgressBar(panel.GameObject, "Progress", 0, 100, 900, 6);
 
         var handler = scene.CreateObject("loaderHandler").AddComponent<LoadingScreen>();
-        handler.hint = hint;
-        handler.progressBar = bar;
+        handler.Hint = hint;
+        handler.ProgressBar = bar;
         yield return 1f;
     }
 }

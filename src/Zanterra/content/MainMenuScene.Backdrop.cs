@@ -16,7 +16,7 @@ public static partial class MainMenuScene
     private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight);
 
     /// <summary>Segment ends of the camera's flight: each pair is one pass round the stage.</summary>
-    private static readonly Vector3[] flightPoints =
+    private static readonly Vector3[] FlightPoints =
     {
         new(6.6f, 1.3f, 5.6f), new(-6.6f, 1.7f, 5.2f),
         new(-8.0f, 2.8f, -1.2f), new(-3.7f, 1.1f, -7.0f),
@@ -63,21 +63,21 @@ public static partial class MainMenuScene
         camera.NearClip = 0.2f;
         camera.FarClip = 2500f;
         cameraObject.AddComponent<AudioListener>();
-        cameraObject.Transform.Position = flightPoints[0];
+        cameraObject.Transform.Position = FlightPoints[0];
         cameraObject.Transform.LookAt(targetObject.Transform.Position);
 
         var path = scene.CreateObject("CameraPath");
-        var points = new Transform[flightPoints.Length];
-        for (int i = 0; i < flightPoints.Length; i++)
+        var points = new Transform[FlightPoints.Length];
+        for (int i = 0; i < FlightPoints.Length; i++)
         {
             var p = path.CreateChild("Point" + i);
-            p.Transform.Position = flightPoints[i];
+            p.Transform.Position = FlightPoints[i];
             points[i] = p.Transform;
         }
         var flight = cameraObject.AddComponent<MenuCameraFlight>();
-        flight.movePathAll = points;
-        flight.speeds = new[] { 0.07f };
-        flight.lookTarget = targetObject.Transform;
+        flight.MovePathAll = points;
+        flight.Speeds = new[] { 0.07f };
+        flight.LookTarget = targetObject.Transform;
         return new Backdrop(stage, flight);
     }
 
@@ -121,8 +121,8 @@ public static partial class MainMenuScene
         }
 
         var dressing = scene.CreateObject("Dressing").AddComponent<MakeObjectsLookAt>();
-        dressing.done = true;
-        dressing.dubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
+        dressing.Done = true;
+        dressing.DubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
     }
 
     private static void Prop(Scene scene, string name, Mesh mesh, Vector3 at, float yaw, Material material)

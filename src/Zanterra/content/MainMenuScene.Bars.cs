@@ -29,18 +29,18 @@ public static partial class MainMenuScene
         shine.Color = new ColorF(1f, 1f, 1f, 0f);
         var sweep = shine.GameObject.AddComponent<ShineSweep>();
         sweep.Width = UiCanvas.Width;
-        menu.shineUpbar = sweep.Tween;
+        menu.ShineUpbar = sweep.Tween;
 
         // The back buttons share one place; only one shows at a time.
         float x = left + BackX;
-        menu.backButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.backMenuFromCareer);
-        menu.backButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.onBackToMenuFromChamp);
-        menu.backButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.backFromGarageToCareer);
-        menu.backButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.backFromGarageToChamp);
-        menu.backFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.onBackFromTracksToGarage);
+        menu.BackButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.BackMenuFromCareer);
+        menu.BackButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.OnBackToMenuFromChamp);
+        menu.BackButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.BackFromGarageToCareer);
+        menu.BackButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.BackFromGarageToChamp);
+        menu.BackFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.OnBackFromTracksToGarage);
         var closeGarage = MenuUiKit.BackButton(b, "closeGarageButt", x, 0f, menu.OnBackToMenuFromGarage);
-        menu.closeGarageButt = closeGarage.GameObject;
-        menu.backButtonIcon = closeGarage.GameObject.FindChild("Icon");
+        menu.CloseGarageButt = closeGarage.GameObject;
+        menu.BackButtonIcon = closeGarage.GameObject.FindChild("Icon");
         closeGarage.GameObject.SetActive(false);
 
         float right = UiCanvas.Width / 2f;
@@ -48,10 +48,10 @@ public static partial class MainMenuScene
         name.Pivot = new Vector2(1f, 0.5f);
         name.MaxWidth = 300f;
         name.Color = UiTheme.SecondaryText;
-        menu.playerNameLb = name;
+        menu.PlayerNameLb = name;
         var signIn = MenuUiKit.Button(b, "signinOrOut", MenuUIAnimator.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
-        menu.signinOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-        menu.settingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.openSettings).GameObject;
+        menu.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+        menu.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.OpenSettings).GameObject;
     }
 
     private static GameObject Back(GameObject bar, string name, float x, Action action)
@@ -68,7 +68,7 @@ public static partial class MainMenuScene
         var b = bar.GameObject;
         var game = ui.Game;
         string[] names = { "Play", "Garage", "Leaderboards", "Settings", "More games", "Quit" };
-        Action[] actions = { menu.openCareerUI, menu.OnEnterGarage, menu.onOpenLeaderboard, menu.openSettings, menu.BringToMyGames, game.Quit };
+        Action[] actions = { menu.OpenCareerUI, menu.OnEnterGarage, menu.OnOpenLeaderboard, menu.OpenSettings, menu.BringToMyGames, game.Quit };
         for (int i = 0; i < names.Length; i++)
         {
             float x = -490f + i * 196f;
@@ -76,7 +76,7 @@ public static partial class MainMenuScene
             if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
             else MenuUiKit.Button(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
         }
-        menu.lowerMenu = b;
+        menu.LowerMenu = b;
         bar.GameObject.GetComponent<MenuWindow>()!.Open();
     }
 }

@@ -29,11 +29,11 @@ public static partial class MainMenuScene
         var ui = root.GameObject;
         var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MenuUIAnimator>();
         var garage = scene.CreateObject(CarsMenuHandler.ObjectName).AddComponent<CarsMenuHandler>();
-        garage.menUianim = menu;
-        garage.carStage = backdrop.Stage;
+        garage.MenUianim = menu;
+        garage.CarStage = backdrop.Stage;
 
         var overlay = BuildTransitionOverlay(ui);
-        backdrop.Flight.transition = overlay;
+        backdrop.Flight.Transition = overlay;
         BuildTopBar(ui, menu);
         BuildLowerMenu(ui, menu);
         yield return 0.35f;
@@ -61,8 +61,8 @@ public static partial class MainMenuScene
         Effect(scene, MenuUIAnimator.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
         Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
         var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<BackgroundMusic>();
-        music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
-        music.volume = 0.7f;
+        music.BgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
+        music.Volume = 0.7f;
     }
 
     private static void Effect(Scene scene, string name, AudioClip? clip)

@@ -19,7 +19,7 @@ internal static class MenuUiKit
     {
         var scene = parent.Scene;
         var button = UiBuild.Button(parent, name, text, x, y, w, h, () => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
-        button.onClick.Add(action);
+        button.OnClick.Add(action);
         return button;
     }
 

@@ -4,19 +4,19 @@ using Zanterra.Platform.Physics;
 namespace Zanterra.Trackside;
 
 /// <summary>
-/// Makes every sleeping board of the scene static. Tick <see cref="remove"/>: on the next frame each board with
+/// Makes every sleeping board of the scene static. Tick <see cref="Remove"/>: on the next frame each board with
 /// <see cref="SleepingBoard"/> (switched off ones too) loses its rigid body, its box collider and that component.
 /// </summary>
 public sealed class BoardFreezer : Component
 {
-    public bool remove;
+    public bool Remove;
 
     private readonly List<SleepingBoard> boards = new();
 
     protected internal override void OnFrame()
     {
-        if (!remove) return;
-        remove = false;
+        if (!Remove) return;
+        Remove = false;
         boards.Clear();
         var roots = GameObject.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(boards, includeInactive: true);

@@ -5,7 +5,7 @@ namespace Zanterra.Trackside;
 
 /// <summary>
 /// Snaps its object onto the centre line. Tick one flag; on the next frame the object moves onto the nearest
-/// waypoint (or the first one, for <see cref="setOnStart"/>) and the tool removes itself. The wing flags also put
+/// waypoint (or the first one, for <see cref="SetOnStart"/>) and the tool removes itself. The wing flags also put
 /// a marker for the movable rear wing on the track beside it. When no waypoint is near enough the tool says so
 /// and stays, so the object can be moved and the flag ticked again.
 /// </summary>
@@ -16,21 +16,21 @@ public sealed class CentreLineSnapper : Component
     public static readonly Vector3 DeployZoneScale = new(2f, 18f, 30f);
 
     /// <summary>Onto the nearest waypoint, turned a quarter round from it.</summary>
-    public bool setAndOrient;
+    public bool SetAndOrient;
     /// <summary>Onto the first waypoint, turned a quarter round from it.</summary>
-    public bool setOnStart;
+    public bool SetOnStart;
     /// <summary>Becomes the wing's opening zone at the nearest waypoint, with its marker.</summary>
-    public bool setAndOrientDRSDeploy;
+    public bool SetAndOrientDRSDeploy;
     /// <summary>Becomes the wing's detection point at the nearest waypoint, with its marker.</summary>
-    public bool setAndOrientDRSDetect;
-    public float dist = CentreLine.DefaultSearchLimit;
+    public bool SetAndOrientDRSDetect;
+    public float Dist = CentreLine.DefaultSearchLimit;
 
     protected internal override void OnFrame()
     {
-        if (setAndOrient) { setAndOrient = false; Run(Mode.Orient); }
-        else if (setOnStart) { setOnStart = false; Run(Mode.OnStart); }
-        else if (setAndOrientDRSDeploy) { setAndOrientDRSDeploy = false; Run(Mode.Deploy); }
-        else if (setAndOrientDRSDetect) { setAndOrientDRSDetect = false; Run(Mode.Detect); }
+        if (SetAndOrient) { SetAndOrient = false; Run(Mode.Orient); }
+        else if (SetOnStart) { SetOnStart = false; Run(Mode.OnStart); }
+        else if (SetAndOrientDRSDeploy) { SetAndOrientDRSDeploy = false; Run(Mode.Deploy); }
+        else if (SetAndOrientDRSDetect) { SetAndOrientDRSDetect = false; Run(Mode.Detect); }
     }
 
     private enum Mode { Orient, OnStart, Deploy, Detect }
@@ -40,10 +40,10 @@ public sealed class CentreLineSnapper : Component
         var scene = GameObject.Scene;
         var centre = CentreLine.Find(scene, nameof(CentreLineSnapper));
         if (centre is null) return;
-        int index = mode == Mode.OnStart ? (centre.Children.Count > 0 ? 0 : -1) : CentreLine.Nearest(centre, Transform.Position, dist);
+        int index = mode == Mode.OnStart ? (centre.Children.Count > 0 ? 0 : -1) : CentreLine.Nearest(centre, Transform.Position, Dist);
         if (index < 0)
         {
-            GameLog.Warning($"{nameof(CentreLineSnapper)} on '{Name}': no waypoint within {dist}; the object stays where it is.");
+            GameLog.Warning($"{nameof(CentreLineSnapper)} on '{Name}': no waypoint within {Dist}; the object stays where it is.");
             return;
         }
         var waypoint = centre.Children[index].Transform;

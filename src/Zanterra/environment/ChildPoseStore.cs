@@ -16,11 +16,11 @@ public sealed class ChildPoseStore : Component
 
     /// <summary>The animated root: this component's own object.</summary>
     public GameObject? AnimationParent;
-    public Transform? firstPostion;
+    public Transform? FirstPostion;
     /// <summary>The pose file's name inside the data folder.</summary>
-    public string fileName = DefaultFileName;
+    public string FileName = DefaultFileName;
     /// <summary>The folder the file lives in; null for the game's data folder.</summary>
-    public string? dataFolder;
+    public string? DataFolderPath;
 
     protected internal override void OnFirstFrame() => Load();
 
@@ -29,11 +29,11 @@ public sealed class ChildPoseStore : Component
     {
         get
         {
-            string folder = Path.GetFullPath(dataFolder ?? DataFolder.Resolve(Environment.GetCommandLineArgs()));
-            string full = Path.GetFullPath(Path.Combine(folder, fileName));
+            string folder = Path.GetFullPath(DataFolderPath ?? DataFolder.Resolve(Environment.GetCommandLineArgs()));
+            string full = Path.GetFullPath(Path.Combine(folder, FileName));
             string inside = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
-            if (fileName.Length > 0 && full.StartsWith(inside, StringComparison.Ordinal)) return full;
-            GameLog.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose file name \"{fileName}\" leads outside {folder}; it is not used.");
+            if (FileName.Length > 0 && full.StartsWith(inside, StringComparison.Ordinal)) return full;
+            GameLog.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose file name \"{FileName}\" leads outside {folder}; it is not used.");
             return null;
         }
     }
@@ -46,7 +46,7 @@ public sealed class ChildPoseStore : Component
         if (path is null) return false;
 
         var root = AnimationParent!;
-        root.SetParent(firstPostion!.GameObject);
+        root.SetParent(FirstPostion!.GameObject);
         var poses = new List<LocalPose> { PoseOf(root.Transform) };
         foreach (var child in root.Children) poses.Add(PoseOf(child.Transform));
         root.SetParent(null);
@@ -101,24 +101,24 @@ public sealed class ChildPoseStore : Component
         }
 
         var root = AnimationParent!;
-        root.SetParent(firstPostion!.GameObject);
+        root.SetParent(FirstPostion!.GameObject);
         Apply(root.Transform, poses[0]);
         var children = root.Children;
         for (int n = 0; n + 1 < poses.Count && n < children.Count; n++) Apply(children[n].Transform, poses[n + 1]);
-        root.SetParent(firstPostion.Parent?.Parent?.GameObject);
+        root.SetParent(FirstPostion.Parent?.Parent?.GameObject);
         return true;
     }
 
     private bool Resolve()
     {
         AnimationParent ??= GameObject;
-        if (firstPostion is null || firstPostion.GameObject.IsDestroyed)
+        if (FirstPostion is null || FirstPostion.GameObject.IsDestroyed)
         {
             var parent = GameObject.Parent;
             var positions = parent is not null ? parent.FindChild(PositionsName) : GameObject.Scene.Find(PositionsName);
-            firstPostion = positions is { Children.Count: > 0 } ? positions.Children[0].Transform : null;
+            FirstPostion = positions is { Children.Count: > 0 } ? positions.Children[0].Transform : null;
         }
-        if (firstPostion is not null) return true;
+        if (FirstPostion is not null) return true;
         GameLog.Warning($"{nameof(ChildPoseStore)} on '{Name}': no first position under a sibling \"{PositionsName}\"; the pose was left alone.");
         return false;
     }

@@ -4,8 +4,8 @@ using Zanterra.Platform.Sim;
 namespace Zanterra.Trackside;
 
 /// <summary>
-/// A tuning switch for the racing line's crest limits. <see cref="execute"/> lifts every waypoint limit whose hill
-/// radius is exactly <see cref="personalModSpeed"/>; <see cref="reEnable"/> switches every waypoint back on. Both
+/// A tuning switch for the racing line's crest limits. <see cref="Execute"/> lifts every waypoint limit whose hill
+/// radius is exactly <see cref="PersonalModSpeed"/>; <see cref="ReEnable"/> switches every waypoint back on. Both
 /// clear themselves, and both in one frame apply in that order.
 /// </summary>
 #pragma warning disable CS8981
@@ -15,14 +15,14 @@ public sealed class CrestSpeedLimitSwitch : Component
     /// <summary>The hill radius that means no limit.</summary>
     public const float NoLimit = 300000f;
 
-    public WaypointManager? iwp;
-    public bool execute, reEnable;
-    public float personalModSpeed;
+    public WaypointManager? Waypoints;
+    public bool Execute, ReEnable;
+    public float PersonalModSpeed;
 
     protected internal override void OnFirstFrame()
     {
-        iwp ??= GetComponent<WaypointManager>() ?? SiblingManager();
-        if (iwp is null) GameLog.Warning($"'{Name}' found no waypoint manager; it acts on its own children.");
+        Waypoints ??= GetComponent<WaypointManager>() ?? SiblingManager();
+        if (Waypoints is null) GameLog.Warning($"'{Name}' found no waypoint manager; it acts on its own children.");
     }
 
     private WaypointManager? SiblingManager()
@@ -36,17 +36,17 @@ public sealed class CrestSpeedLimitSwitch : Component
 
     protected internal override void OnFrame()
     {
-        var holder = iwp is not null && !iwp.IsDestroyed ? iwp.GameObject : GameObject;
-        if (execute)
+        var holder = Waypoints is not null && !Waypoints.IsDestroyed ? Waypoints.GameObject : GameObject;
+        if (Execute)
         {
-            execute = false;
+            Execute = false;
             foreach (var child in holder.Children)
-                if (child.GetComponent<SpeedLimits>() is SpeedLimits limits && limits.HillRadius == personalModSpeed)
+                if (child.GetComponent<SpeedLimits>() is SpeedLimits limits && limits.HillRadius == PersonalModSpeed)
                     limits.HillRadius = NoLimit;
         }
-        if (reEnable)
+        if (ReEnable)
         {
-            reEnable = false;
+            ReEnable = false;
             foreach (var child in holder.Children) child.SetActive(true);
         }
     }

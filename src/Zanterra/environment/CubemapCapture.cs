@@ -5,7 +5,7 @@ using Zanterra.Platform.Render;
 namespace Zanterra.Trackside;
 
 /// <summary>
-/// Before its first frame captures the surroundings into <see cref="cubemap"/> from <see cref="renderFromPosition"/>,
+/// Before its first frame captures the surroundings into <see cref="Cubemap"/> from <see cref="RenderFromPosition"/>,
 /// through a short-lived camera object "CubemapCamera" that is removed straight after.
 /// </summary>
 #pragma warning disable CS8981
@@ -14,21 +14,21 @@ public sealed class CubemapCapture : Component
 {
     public const string CameraName = "CubemapCamera";
 
-    public Transform? renderFromPosition;
-    public Cubemap? cubemap;
+    public Transform? RenderFromPosition;
+    public Cubemap? Cubemap;
 
     protected internal override void OnFirstFrame()
     {
-        if (renderFromPosition is null || cubemap is null)
+        if (RenderFromPosition is null || Cubemap is null)
         {
             GameLog.Warning($"'{Name}' needs a position and a cube map to capture.");
             return;
         }
         var holder = GameObject.Scene.CreateObject(CameraName);
-        holder.Transform.SetPositionAndRotation(renderFromPosition.Position, Quaternion.Identity);
+        holder.Transform.SetPositionAndRotation(RenderFromPosition.Position, Quaternion.Identity);
         var camera = holder.AddComponent<Camera>();
         camera.Enabled = false; // it only lends its settings to the capture
-        cubemap.RequestCapture(camera);
+        Cubemap.RequestCapture(camera);
         Game.Destroy(holder);
     }
 }

@@ -5,7 +5,7 @@ namespace Zanterra.Trackside;
 
 /// <summary>
 /// Puts up the 200, 100 and 50 boards before a corner. Stand the tool at the corner, its x axis pointing back
-/// up the approach, and tick <see cref="setCartels"/>: on the next frame each board goes onto
+/// up the approach, and tick <see cref="SetCartels"/>: on the next frame each board goes onto
 /// the waypoint nearest to 200, 100 and 50 units along that axis, 0.6 up and facing the oncoming cars, under
 /// the scenery root; then the tool's object goes.
 /// </summary>
@@ -14,24 +14,24 @@ public sealed class DistanceBoardPlacer : Component
     public const string Board200 = "200", Board100 = "100", Board50 = "50";
     public const float BoardLift = 0.6f;
 
-    public bool setCartels;
+    public bool SetCartels;
     /// <summary>Search limits for the 200, 100 and 50 boards.</summary>
-    public float distTwo = CentreLine.DefaultSearchLimit, distOne = CentreLine.DefaultSearchLimit, distFive = CentreLine.DefaultSearchLimit;
+    public float DistTwo = CentreLine.DefaultSearchLimit, DistOne = CentreLine.DefaultSearchLimit, DistFive = CentreLine.DefaultSearchLimit;
 
     /// <summary>The boards placed by the last run (for the author to check).</summary>
-    public List<GameObject> placed = new();
+    public List<GameObject> Placed = new();
 
     protected internal override void OnFrame()
     {
-        if (!setCartels) return;
-        setCartels = false;
+        if (!SetCartels) return;
+        SetCartels = false;
         var centre = CentreLine.Find(GameObject.Scene, nameof(DistanceBoardPlacer));
         if (centre is null) return;
 
-        placed.Clear();
-        Place(centre, 200f, distTwo, Board200);
-        Place(centre, 100f, distOne, Board100);
-        Place(centre, 50f, distFive, Board50);
+        Placed.Clear();
+        Place(centre, 200f, DistTwo, Board200);
+        Place(centre, 100f, DistOne, Board100);
+        Place(centre, 50f, DistFive, Board50);
         Game.Destroy(GameObject);
     }
 
@@ -48,6 +48,6 @@ public sealed class DistanceBoardPlacer : Component
         var waypoint = centre.Children[index].Transform;
         point.Transform.SetPositionAndRotation(waypoint.Position, waypoint.Rotation);
         var board = CentreLine.PlaceFacingBack(GameObject.Scene, template, waypoint, BoardLift);
-        if (board is not null) placed.Add(board);
+        if (board is not null) Placed.Add(board);
     }
 }

@@ -11,12 +11,12 @@ namespace Zanterra.Trackside;
 public sealed class EngineSoundBench : Component
 #pragma warning restore CS8981
 {
-    public float lowVol = 1f, lowPitch = 1f;
-    public AudioClip? lowClip;
-    public float midVol = 1f, midPitch = 1f;
-    public AudioClip? midClip;
-    public float highVol = 1f, highPitch = 1f;
-    public AudioClip? highClip;
+    public float LowVol = 1f, LowPitch = 1f;
+    public AudioClip? LowClip;
+    public float MidVol = 1f, MidPitch = 1f;
+    public AudioClip? MidClip;
+    public float HighVol = 1f, HighPitch = 1f;
+    public AudioClip? HighClip;
 
     private AudioSource? low, mid, high;
 
@@ -26,9 +26,9 @@ public sealed class EngineSoundBench : Component
 
     protected internal override void OnFirstFrame()
     {
-        low = Loop(lowClip);
-        mid = Loop(midClip);
-        high = Loop(highClip);
+        low = Loop(LowClip);
+        mid = Loop(MidClip);
+        high = Loop(HighClip);
     }
 
     private AudioSource Loop(AudioClip? clip)
@@ -42,9 +42,9 @@ public sealed class EngineSoundBench : Component
 
     protected internal override void OnFrame()
     {
-        Copy(low, lowPitch, lowVol);
-        Copy(mid, midPitch, midVol);
-        Copy(high, highPitch, highVol);
+        Copy(low, LowPitch, LowVol);
+        Copy(mid, MidPitch, MidVol);
+        Copy(high, HighPitch, HighVol);
     }
 
     private static void Copy(AudioSource? source, float pitch, float volume)

@@ -11,15 +11,15 @@ public sealed class FollowCar : Component
     public const string CarTag = "Car";
     public const float Size = 4f;
 
-    public GameObject? targetOb;
+    public GameObject? TargetOb;
     private Transform? target;
 
     public Transform? Target => target;
 
     protected internal override void OnFirstFrame()
     {
-        targetOb = GameObject.Scene.FindWithTag(CarTag);
-        target = targetOb?.Transform;
+        TargetOb = GameObject.Scene.FindWithTag(CarTag);
+        target = TargetOb?.Transform;
         Transform.LocalScale = new Vector3(Size, Size, Size);
         if (target is null) GameLog.Info($"'{Name}' found no object tagged \"{CarTag}\" to follow.");
     }

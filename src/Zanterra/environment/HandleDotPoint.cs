@@ -13,15 +13,15 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
 {
     public const string CarTag = "Car", DonutTag = "donut", DestructionTag = "destruction", FirstCheckpointName = "0";
 
-    public GameObject? car;
+    public GameObject? Car;
     /// <summary>The checkpoint to reach; the checkpoint chain moves it on as each one is passed.</summary>
-    public GameObject? cp;
-    public GameObject?[] donuts = Array.Empty<GameObject?>();
-    public GameObject?[] destructions = Array.Empty<GameObject?>();
-    public GameObject? cpSimb, donSimb, desSimb;
-    public GameObject? cpSimbs;
-    public GameObject?[] donSimbs = Array.Empty<GameObject?>();
-    public GameObject?[] destrSimbs = Array.Empty<GameObject?>();
+    public GameObject? FirstCheckpoint;
+    public GameObject?[] Donuts = Array.Empty<GameObject?>();
+    public GameObject?[] Destructions = Array.Empty<GameObject?>();
+    public GameObject? CheckpointSymbol, DonSimb, DesSimb;
+    public GameObject? CheckpointSymbolCopy;
+    public GameObject?[] DonSimbs = Array.Empty<GameObject?>();
+    public GameObject?[] DestrSimbs = Array.Empty<GameObject?>();
 
     private Vector2 cpPoint;
     private Vector2[] donPoints = Array.Empty<Vector2>();
@@ -38,18 +38,18 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
     protected internal override void OnFirstFrame()
     {
         var scene = GameObject.Scene;
-        car ??= scene.FindWithTag(CarTag);
-        cp ??= scene.FindAnywhere(FirstCheckpointName);
-        donuts = FindTagged(scene, DonutTag);
-        destructions = FindTagged(scene, DestructionTag);
-        cpSimbs = cp is not null && cpSimb is not null ? Copy(cpSimb) : null;
-        donSimbs = Copies(donSimb, donuts.Length);
-        destrSimbs = Copies(desSimb, destructions.Length);
-        donPoints = new Vector2[donSimbs.Length];
-        desPoints = new Vector2[destrSimbs.Length];
-        cpSimb?.SetActive(false);
-        donSimb?.SetActive(false);
-        desSimb?.SetActive(false);
+        Car ??= scene.FindWithTag(CarTag);
+        FirstCheckpoint ??= scene.FindAnywhere(FirstCheckpointName);
+        Donuts = FindTagged(scene, DonutTag);
+        Destructions = FindTagged(scene, DestructionTag);
+        CheckpointSymbolCopy = FirstCheckpoint is not null && CheckpointSymbol is not null ? Copy(CheckpointSymbol) : null;
+        DonSimbs = Copies(DonSimb, Donuts.Length);
+        DestrSimbs = Copies(DesSimb, Destructions.Length);
+        donPoints = new Vector2[DonSimbs.Length];
+        desPoints = new Vector2[DestrSimbs.Length];
+        CheckpointSymbol?.SetActive(false);
+        DonSimb?.SetActive(false);
+        DesSimb?.SetActive(false);
         setUp = true;
     }
 
@@ -58,39 +58,39 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
     /// <summary>The checkpoint chain moves the target on; a chain that starts after set-up gets its symbol then.</summary>
     public void SetCurrentCheckpoint(GameObject checkpoint)
     {
-        cp = checkpoint;
-        if (cpSimbs is null && cpSimb is not null && setUp) cpSimbs = Copy(cpSimb);
+        FirstCheckpoint = checkpoint;
+        if (CheckpointSymbolCopy is null && CheckpointSymbol is not null && setUp) CheckpointSymbolCopy = Copy(CheckpointSymbol);
     }
 
     /// <summary>Turns the radar with the car and moves every symbol; also called by tests.</summary>
     public void Refresh()
     {
-        if (car is null || car.IsDestroyed) return;
+        if (Car is null || Car.IsDestroyed) return;
         var own = Transform.LocalEulerAngles;
-        roll = RadarMath.Roll(car.Transform.EulerAngles.Y);
+        roll = RadarMath.Roll(Car.Transform.EulerAngles.Y);
         Transform.LocalEulerAngles = new Vector3(own.X, own.Y, roll);
 
-        bool cpThere = cp is not null && !cp.IsDestroyed;
-        if (cpThere) Place(cpSimbs, cp!, ref cpPoint);
-        else Hide(cpSimbs);
-        for (int i = 0; i < donSimbs.Length; i++)
+        bool cpThere = FirstCheckpoint is not null && !FirstCheckpoint.IsDestroyed;
+        if (cpThere) Place(CheckpointSymbolCopy, FirstCheckpoint!, ref cpPoint);
+        else Hide(CheckpointSymbolCopy);
+        for (int i = 0; i < DonSimbs.Length; i++)
         {
-            var d = i < donuts.Length ? donuts[i] : null;
-            if (d is null || d.IsDestroyed || d.CompareTag(GameObject.Untagged)) Hide(donSimbs[i]);
-            else Place(donSimbs[i], d, ref donPoints[i]);
+            var d = i < Donuts.Length ? Donuts[i] : null;
+            if (d is null || d.IsDestroyed || d.CompareTag(GameObject.Untagged)) Hide(DonSimbs[i]);
+            else Place(DonSimbs[i], d, ref donPoints[i]);
         }
-        for (int i = 0; i < destrSimbs.Length; i++)
+        for (int i = 0; i < DestrSimbs.Length; i++)
         {
-            var d = i < destructions.Length ? destructions[i] : null;
-            if (d is null || d.IsDestroyed) Hide(destrSimbs[i]);
-            else Place(destrSimbs[i], d, ref desPoints[i]);
+            var d = i < Destructions.Length ? Destructions[i] : null;
+            if (d is null || d.IsDestroyed) Hide(DestrSimbs[i]);
+            else Place(DestrSimbs[i], d, ref desPoints[i]);
         }
     }
 
     private void Place(GameObject? symbol, GameObject target, ref Vector2 point)
     {
         if (symbol is null || symbol.IsDestroyed) return;
-        var carAt = car!.Transform.Position;
+        var carAt = Car!.Transform.Position;
         var targetAt = target.Transform.Position;
         point = RadarMath.Pin(carAt - targetAt, Vector3.Distance(carAt, targetAt), point);
         var drawn = RadarMath.ToCanvas(point, roll);

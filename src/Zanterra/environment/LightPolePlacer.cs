@@ -4,7 +4,7 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Trackside;
 
 /// <summary>
-/// Lines the circuit with light poles. Tick <see cref="turn"/>: on the next frame a pole goes beside every
+/// Lines the circuit with light poles. Tick <see cref="Turn"/>: on the next frame a pole goes beside every
 /// second waypoint (13 units to its right, arm over the road), skipping a waypoint that is 20 units or less from
 /// the previous pole; the poles stand free in the scene and the tool removes itself.
 /// </summary>
@@ -16,18 +16,18 @@ public sealed class LightPolePlacer : Component
     /// <summary>The pole model's mast runs along its z axis: this stands it up with its arm towards the road.</summary>
     public static readonly Vector3 PoleTurn = new(-90f, 180f, 0f);
 
-    public bool turn;
+    public bool Turn;
     /// <summary>The poles placed by the last run.</summary>
-    public List<GameObject> poles = new();
+    public List<GameObject> Poles = new();
 
     protected internal override void OnFrame()
     {
-        if (!turn) return;
-        turn = false;
+        if (!Turn) return;
+        Turn = false;
         var centre = CentreLine.Find(GameObject.Scene, nameof(LightPolePlacer));
         if (centre is null) return;
 
-        poles.Clear();
+        Poles.Clear();
         GameObject? previous = null;
         var waypoints = centre.Children;
         for (int i = 0; i < waypoints.Count - 2; i += 2)
@@ -40,7 +40,7 @@ public sealed class LightPolePlacer : Component
             pole.Transform.LocalEulerAngles = PoleTurn;
             pole.Transform.LocalPosition = PoleOffset;
             pole.SetParent(null, keepWorldPosition: true);
-            poles.Add(pole);
+            Poles.Add(pole);
             previous = pole;
         }
         Game.Destroy(this);

@@ -15,21 +15,21 @@ public sealed class MotionBlurEdge : ScreenEffect
     public const float MinRadius = 0.01f, MaxRadius = 10f;
 
     /// <summary>Strength at full speed.</summary>
-    public float blurAmount = 0.8f;
+    public float BlurAmount = 0.8f;
     /// <summary>Inner and outer radius of the blur ring as a fraction of the picture height.</summary>
-    public float startRadius = 0.2f, endRadius = 0.5f;
+    public float StartRadius = 0.2f, EndRadius = 0.5f;
     /// <summary>Forward speeds, m/s, at which the blur starts and reaches full strength.</summary>
-    public float minSpeed = 10f, maxSpeed = 60f;
+    public float MinSpeed = 10f, MaxSpeed = 60f;
     /// <summary>Shift of the ring's centre from the picture centre, as fractions of width and height.</summary>
-    public float centerOffsetX, centerOffsetY;
+    public float CenterOffsetX, CenterOffsetY;
     /// <summary>Shape exponent of the ring's falloff.</summary>
-    public float transitionCurve = 1f;
+    public float TransitionCurve = 1f;
     /// <summary>Shows the blur mask instead of the blurred picture.</summary>
-    public bool debugView;
+    public bool DebugView;
 
-    public float speed, speedFactor;
-    public Vector3 lastPos;
-    public RenderTexture? accumTexture;
+    public float Speed, SpeedFactor;
+    public Vector3 LastPos;
+    public RenderTexture? AccumTexture;
 
     private double lastPosTime;
     private bool hasLastPos;
@@ -39,17 +39,17 @@ public sealed class MotionBlurEdge : ScreenEffect
     protected internal override void OnEnabled()
     {
         hasLastPos = false;
-        speed = 0f;
-        speedFactor = 0f;
+        Speed = 0f;
+        SpeedFactor = 0f;
     }
 
-    protected internal override void OnDisabled() => accumTexture = null;
+    protected internal override void OnDisabled() => AccumTexture = null;
 
     protected internal override void OnPhysicsStep()
     {
-        if (!(maxSpeed >= 0f)) maxSpeed = 0f;
-        if (!(minSpeed >= 0f)) minSpeed = 0f;
-        if (minSpeed > maxSpeed) minSpeed = maxSpeed;
+        if (!(MaxSpeed >= 0f)) MaxSpeed = 0f;
+        if (!(MinSpeed >= 0f)) MinSpeed = 0f;
+        if (MinSpeed > MaxSpeed) MinSpeed = MaxSpeed;
 
         // The camera moves once per drawn frame, so the step divides by the game time since the position was
         // last taken; a second step inside one frame sees no new position and keeps the last reading.
@@ -58,17 +58,17 @@ public sealed class MotionBlurEdge : ScreenEffect
         if (!IsFinite(position)) return;
         if (!hasLastPos)
         {
-            lastPos = position;
+            LastPos = position;
             lastPosTime = now;
             hasLastPos = true;
             return;
         }
         float seconds = (float)(now - lastPosTime);
         if (seconds <= 0f) return;
-        speed = ForwardSpeed(Transform.Forward, position, lastPos, seconds);
-        lastPos = position;
+        Speed = ForwardSpeed(Transform.Forward, position, LastPos, seconds);
+        LastPos = position;
         lastPosTime = now;
-        speedFactor = SpeedFactorOf(speed, minSpeed, maxSpeed);
+        SpeedFactor = SpeedFactorOf(Speed, MinSpeed, MaxSpeed);
     }
 
     /// <summary>|forward · (position − last)| / seconds; 0 for anything not finite.</summary>
@@ -112,24 +112,24 @@ public sealed class MotionBlurEdge : ScreenEffect
     {
         int w = image.Width, h = image.Height;
         bool seed = false;
-        if (accumTexture is null || accumTexture.Width != w || accumTexture.Height != h)
+        if (AccumTexture is null || AccumTexture.Width != w || AccumTexture.Height != h)
         {
-            accumTexture = new RenderTexture("MotionBlurEdge accumulation", w, h);
+            AccumTexture = new RenderTexture("MotionBlurEdge accumulation", w, h);
             seed = true;
         }
 
-        if (debugView) { material.EnableKeyword(DebugKeyword); material.DisableKeyword(NormalKeyword); }
-        else { material.EnableKeyword(NormalKeyword); material.DisableKeyword(DebugKeyword); }
+        if (DebugView) { Material.EnableKeyword(DebugKeyword); Material.DisableKeyword(NormalKeyword); }
+        else { Material.EnableKeyword(NormalKeyword); Material.DisableKeyword(DebugKeyword); }
 
-        endRadius = ClampRadius(endRadius, 0.5f);
-        startRadius = ClampRadius(startRadius, 0.2f);
+        EndRadius = ClampRadius(EndRadius, 0.5f);
+        StartRadius = ClampRadius(StartRadius, 0.2f);
 
         image.Globals.SetVector("_WindowsCorrection", new Vector4(w, h, 0f, 0f));
-        material.SetTexture("_MainTex", accumTexture);
-        material.SetFloat("_AccumOrig", AccumOrigOf(blurAmount, speedFactor));
-        material.SetVector("_CenterPos", CenterPosOf(w, h, centerOffsetX, centerOffsetY, startRadius, endRadius));
-        material.SetFloat("_TransitionCurve", float.IsFinite(transitionCurve) ? transitionCurve : 1f);
-        return ScreenPass.Accumulate(material, accumTexture, seed);
+        Material.SetTexture("_MainTex", AccumTexture);
+        Material.SetFloat("_AccumOrig", AccumOrigOf(BlurAmount, SpeedFactor));
+        Material.SetVector("_CenterPos", CenterPosOf(w, h, CenterOffsetX, CenterOffsetY, StartRadius, EndRadius));
+        Material.SetFloat("_TransitionCurve", float.IsFinite(TransitionCurve) ? TransitionCurve : 1f);
+        return ScreenPass.Accumulate(Material, AccumTexture, seed);
     }
 
     private static float ClampRadius(float r, float fallback) => float.IsNaN(r) ? fallback : Math.Clamp(r, MinRadius, MaxRadius);

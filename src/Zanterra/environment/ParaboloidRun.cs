@@ -25,16 +25,16 @@ public sealed class ParaboloidRun : Component
     public List<GameObject> Riflettenti = new();
     public ColorF ClearColor = ColorF.Black;
     public RenderTexture? FrontParaboloid, RearParaboloid;
-    public Camera? _frontCamera, _rearCamera;
-    public Material _mat = new(Shaders.Paraboloid, "ParaboloidDistortion");
+    public Camera? FrontCamera, RearCamera;
+    public Material DistortionMaterial = new(Shaders.Paraboloid, "ParaboloidDistortion");
     public Material? CarMat;
     /// <summary>Further paint materials of the same body (the stripes) that receive the same maps.</summary>
     public List<Material> AlsoPainted = new();
     public bool ZFront = true;
-    public GameObject? targetCar;
-    public GameObject? _eyeParentObject, fparab, rparab;
-    public float reflDist = 50f;
-    public int skyPos;
+    public GameObject? TargetCar;
+    public GameObject? EyeParentObject, Fparab, Rparab;
+    public float ReflDist = 50f;
+    public int SkyPos;
 
     /// <summary>The circuit's colours below the horizon, for the gradient and for the sky dome of the maps.</summary>
     public ColorF GroundColor = ColorF.Hex("#4F8A3A");
@@ -61,7 +61,7 @@ public sealed class ParaboloidRun : Component
             for (int i = 0; i < Riflettenti.Count; i++)
             {
                 var o = Riflettenti[i];
-                if (o.Name == SkyDomeName) skyPos = i;
+                if (o.Name == SkyDomeName) SkyPos = i;
                 if (o.GetComponent<MeshRenderer>() is not MeshRenderer r) continue;
                 if (o.Name == SkyDomeName) domeEntry = MeshesToRender.Count;
                 MeshesToRender.Add(r);
@@ -82,19 +82,19 @@ public sealed class ParaboloidRun : Component
             distances[NearCulledLayer] = NearCulledDistance;
             own.LayerCullDistances = distances;
         }
-        _eyeParentObject = targetCar?.FindChild(EyeName);
+        EyeParentObject = TargetCar?.FindChild(EyeName);
         Mode = ReflectionQuality.ModeFor(Game.Quality.Level);
-        if (Game.Settings.GetInt(SettingsKeys.graphics) == 1 || Mode == ReflectionMode.Off) Enabled = false;
-        fparab = _eyeParentObject?.FindChild(FrontName);
-        rparab = _eyeParentObject?.FindChild(RearName);
-        _frontCamera = fparab?.GetComponent<Camera>();
-        _rearCamera = rparab?.GetComponent<Camera>();
+        if (Game.Settings.GetInt(SettingsKeys.Graphics) == 1 || Mode == ReflectionMode.Off) Enabled = false;
+        Fparab = EyeParentObject?.FindChild(FrontName);
+        Rparab = EyeParentObject?.FindChild(RearName);
+        FrontCamera = Fparab?.GetComponent<Camera>();
+        RearCamera = Rparab?.GetComponent<Camera>();
         if (MeshesToRender.Count == 0)
         {
             Enabled = false;
             return;
         }
-        if ((ZFront ? _frontCamera : _rearCamera) is Camera c)
+        if ((ZFront ? FrontCamera : RearCamera) is Camera c)
         {
             c.FieldOfView = 90f;
             c.FarClip = 10000f;
@@ -115,7 +115,7 @@ public sealed class ParaboloidRun : Component
     protected internal override void OnFrame()
     {
         // The paint can be swapped when a livery is applied: follow the car's current one.
-        if (targetCar?.GetComponent<CarParts>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
+        if (TargetCar?.GetComponent<CarParts>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
         {
             CarMat = paint;
             BindCarMaterials();
@@ -129,8 +129,8 @@ public sealed class ParaboloidRun : Component
     /// <summary>The eye takes the camera's heading, upright in its parent, turned over (roll 180°) for the maps.</summary>
     private void TurnEye()
     {
-        if (_eyeParentObject is null) return;
-        var eye = _eyeParentObject.Transform;
+        if (EyeParentObject is null) return;
+        var eye = EyeParentObject.Transform;
         var e = eye.EulerAngles;
         eye.EulerAngles = new Vector3(e.X, Transform.EulerAngles.Y, e.Z);
         eye.LocalEulerAngles = new Vector3(0f, eye.LocalEulerAngles.Y, 180f);
@@ -138,18 +138,18 @@ public sealed class ParaboloidRun : Component
 
     public void RenderBothMaps()
     {
-        RenderMap(_frontCamera, FrontDraws);
-        RenderMap(_rearCamera, RearDraws);
+        RenderMap(FrontCamera, FrontDraws);
+        RenderMap(RearCamera, RearDraws);
         MapsVersion++;
         SetEnvironmentBasis();
     }
 
-    /// <summary>Lists the meshes of one map: the sky dome and "Tree0" at any distance, the rest within <see cref="reflDist"/>.</summary>
+    /// <summary>Lists the meshes of one map: the sky dome and "Tree0" at any distance, the rest within <see cref="ReflDist"/>.</summary>
     public void RenderMap(Camera? camera, ParaboloidDrawList into)
     {
         into.Clear();
         if (camera is null || camera.IsDestroyed) return;
-        _mat.SetVector("_ProjectionParams", new Vector4(1f, camera.NearClip, camera.FarClip, 1f / MathF.Max(camera.FarClip, 1e-3f)));
+        DistortionMaterial.SetVector("_ProjectionParams", new Vector4(1f, camera.NearClip, camera.FarClip, 1f / MathF.Max(camera.FarClip, 1e-3f)));
         Matrix4x4.Invert(camera.Transform.LocalToWorld, out var worldToCamera);
         var origin = Transform.Position;
         for (int i = 0; i < MeshesToRender.Count; i++)
@@ -158,7 +158,7 @@ public sealed class ParaboloidRun : Component
             if (r is null || r.IsDestroyed || r.Mesh is null) continue;
             var o = r.GameObject;
             bool always = o.Name == SkyDomeName || o.Name == AlwaysDrawnName;
-            if (!always && Vector3.Distance(o.Transform.Position, origin) > reflDist) continue;
+            if (!always && Vector3.Distance(o.Transform.Position, origin) > ReflDist) continue;
             var world = o.Transform.LocalToWorld;
             into.Add(new ParaboloidDraw
             {
@@ -199,8 +199,8 @@ public sealed class ParaboloidRun : Component
     /// <summary>The front map camera's axes, so the paint can turn a reflected direction into map coordinates.</summary>
     private void SetEnvironmentBasis()
     {
-        if (_frontCamera is null) return;
-        var t = _frontCamera.Transform;
+        if (FrontCamera is null) return;
+        var t = FrontCamera.Transform;
         var right = t.Right; var up = t.Up; var forward = t.Forward;
         if (CarMat is not null) SetBasis(CarMat, right, up, forward);
         for (int i = 0; i < AlsoPainted.Count; i++) SetBasis(AlsoPainted[i], right, up, forward);

@@ -22,14 +22,14 @@ public sealed class PopulateField : Component
     public const int SunkFirstIndex = 13, SunkLastIndex = 18;
     private const int MaxVerticesPerMesh = 60000;
 
-    public GameObject? bush;
-    public int bushesCount = 10000;
-    public bool isReflective;
+    public GameObject? Bush;
+    public int BushesCount = 10000;
+    public bool IsReflective;
 
     public ulong Seed = 1;
-    public int gridCells = PlacementGrid.DefaultCells;
+    public int GridCells = PlacementGrid.DefaultCells;
     /// <summary>The merged copies are not drawn beyond this distance.</summary>
-    public float hideBeyond = float.PositiveInfinity;
+    public float HideBeyond = float.PositiveInfinity;
 
     public List<BushCopy> Copies { get; } = new();
     public List<GameObject> Meshes { get; } = new();
@@ -38,21 +38,21 @@ public sealed class PopulateField : Component
 
     public void Populate()
     {
-        bushesCount /= 2;
-        if (Game.Settings.GetInt(SettingsKeys.graphics) != 0) return;
+        BushesCount /= 2;
+        if (Game.Settings.GetInt(SettingsKeys.Graphics) != 0) return;
         var collider = GetComponent<Collider>();
-        if (collider is null || bush is null)
+        if (collider is null || Bush is null)
         {
             GameLog.Warning($"Field '{Name}' needs a collider and a bush to place: none placed.");
             return;
         }
-        if (!PlacementGrid.TryFor(collider, gridCells, out var grid)) return;
+        if (!PlacementGrid.TryFor(collider, GridCells, out var grid)) return;
         var random = new GameRandom(Seed);
         bool sunk = GameObject.Scene.BuildIndex >= SunkFirstIndex && GameObject.Scene.BuildIndex <= SunkLastIndex;
-        var template = bush.Transform.Rotation;
-        var templateEuler = bush.Transform.EulerAngles;
+        var template = Bush.Transform.Rotation;
+        var templateEuler = Bush.Transform.EulerAngles;
         int placed = 0;
-        while (placed < bushesCount)
+        while (placed < BushesCount)
         {
             int before = placed;
             for (int i = 0; i < grid.Cells; i++)
@@ -73,7 +73,7 @@ public sealed class PopulateField : Component
 
     private void WriteMeshes()
     {
-        var source = bush!.GetComponent<MeshRenderer>();
+        var source = Bush!.GetComponent<MeshRenderer>();
         if (source?.Mesh is not Mesh mesh || mesh.Vertices.Length == 0 || Copies.Count == 0) return;
         int perMesh = Math.Max(1, MaxVerticesPerMesh / mesh.Vertices.Length);
         for (int start = 0; start < Copies.Count; start += perMesh)
@@ -83,7 +83,7 @@ public sealed class PopulateField : Component
             // The merged vertices are in world space: undo whatever this field's own transform adds.
             o.Transform.Position = Vector3.Zero;
             o.Transform.Rotation = Quaternion.Identity;
-            if (isReflective)
+            if (IsReflective)
             {
                 o.Tag = ReflectiveTag;
                 o.Layer = ReflectiveLayer;
@@ -93,7 +93,7 @@ public sealed class PopulateField : Component
             r.Mesh = Merge(mesh, start, count, o.Name);
             r.Material = source.Material;
             r.CastShadows = false;
-            r.VisibleTo = hideBeyond;
+            r.VisibleTo = HideBeyond;
             Meshes.Add(o);
         }
     }

@@ -6,17 +6,17 @@ namespace Zanterra.Trackside;
 /// <summary>Keeps the probe on this object at the mirror image of the main camera below the ground plane.</summary>
 public sealed class ProbeRef : Component
 {
-    public ReflectionProbe? _probe;
+    public ReflectionProbe? Probe;
 
-    protected internal override void OnCreated() => _probe ??= GetComponent<ReflectionProbe>();
+    protected internal override void OnCreated() => Probe ??= GetComponent<ReflectionProbe>();
 
     protected internal override void OnFrame()
     {
-        if (_probe is null || _probe.IsDestroyed) return;
+        if (Probe is null || Probe.IsDestroyed) return;
         var camera = GameObject.Scene.FindWithTag("MainCamera");
         if (camera is null) return;
         var p = camera.Transform.Position;
-        _probe.Transform.Position = new Vector3(p.X, -p.Y, p.Z);
-        _probe.RenderProbe();
+        Probe.Transform.Position = new Vector3(p.X, -p.Y, p.Z);
+        Probe.RenderProbe();
     }
 }

@@ -20,14 +20,14 @@ public sealed class RadarRivals : Component
     public const float FarAlpha = 0.35f;
     public const string FillName = "fill";
 
-    public HandleDotPoint? radar;
+    public HandleDotPoint? Radar;
     /// <summary>What switches off while no rival is on track: the radar's display.</summary>
-    public GameObject? display;
+    public GameObject? Display;
     /// <summary>The rival cars and, at the same index, their targets.</summary>
-    public GameObject?[] cars = Array.Empty<GameObject?>();
-    public GameObject?[] targets = Array.Empty<GameObject?>();
+    public GameObject?[] Cars = Array.Empty<GameObject?>();
+    public GameObject?[] Targets = Array.Empty<GameObject?>();
     /// <summary>The rivals' colours at the same index; white where missing.</summary>
-    public ColorF[] colours = Array.Empty<ColorF>();
+    public ColorF[] Colours = Array.Empty<ColorF>();
 
     private UIWidget?[] symbols = Array.Empty<UIWidget?>();
     private bool symbolsFound, hiddenForNoRival;
@@ -40,16 +40,16 @@ public sealed class RadarRivals : Component
     /// <summary>Moves and tags the targets and shows or hides the display; also called by tests.</summary>
     public void Refresh()
     {
-        if (!symbolsFound && radar is not null && radar.IsSetUp) FindSymbols(radar);
-        var player = radar?.car;
+        if (!symbolsFound && Radar is not null && Radar.IsSetUp) FindSymbols(Radar);
+        var player = Radar?.Car;
         bool playerThere = player is not null && !player.IsDestroyed;
         var playerAt = playerThere ? player!.Transform.Position : Vector3.Zero;
         bool anyRival = false;
-        for (int i = 0; i < targets.Length; i++)
+        for (int i = 0; i < Targets.Length; i++)
         {
-            var target = targets[i];
+            var target = Targets[i];
             if (target is null || target.IsDestroyed) continue;
-            var car = i < cars.Length ? cars[i] : null;
+            var car = i < Cars.Length ? Cars[i] : null;
             bool onTrack = car is not null && !car.IsDestroyed && car.ActiveInHierarchy && !ReferenceEquals(car, player);
             anyRival |= onTrack;
             float distance = float.PositiveInfinity;
@@ -63,16 +63,16 @@ public sealed class RadarRivals : Component
             if (target.CompareTag(HandleDotPoint.DonutTag) != shown) target.Tag = shown ? HandleDotPoint.DonutTag : GameObject.Untagged;
             if (shown && i < symbols.Length && symbols[i] is UIWidget symbol) symbol.Alpha = AlphaAt(distance);
         }
-        if (display is null || display.IsDestroyed) return;
+        if (Display is null || Display.IsDestroyed) return;
         // Only what this component hid is shown again: the pause screen hides the display too.
-        if (!anyRival && display.ActiveSelf)
+        if (!anyRival && Display.ActiveSelf)
         {
-            display.SetActive(false);
+            Display.SetActive(false);
             hiddenForNoRival = true;
         }
         else if (anyRival && hiddenForNoRival)
         {
-            display.SetActive(true);
+            Display.SetActive(true);
             hiddenForNoRival = false;
         }
     }
@@ -89,14 +89,14 @@ public sealed class RadarRivals : Component
     private void FindSymbols(HandleDotPoint r)
     {
         symbolsFound = true;
-        symbols = new UIWidget?[targets.Length];
-        for (int i = 0; i < targets.Length; i++)
+        symbols = new UIWidget?[Targets.Length];
+        for (int i = 0; i < Targets.Length; i++)
         {
-            int j = Array.IndexOf(r.donuts, targets[i]);
-            if (j < 0 || j >= r.donSimbs.Length || r.donSimbs[j] is not GameObject symbol) continue;
+            int j = Array.IndexOf(r.Donuts, Targets[i]);
+            if (j < 0 || j >= r.DonSimbs.Length || r.DonSimbs[j] is not GameObject symbol) continue;
             symbols[i] = symbol.GetComponent<UIWidget>();
             if (symbol.FindChild(FillName)?.GetComponent<UISprite>() is UISprite fill)
-                fill.Color = i < colours.Length ? colours[i].WithAlpha(1f) : ColorF.White;
+                fill.Color = i < Colours.Length ? Colours[i].WithAlpha(1f) : ColorF.White;
         }
     }
 }

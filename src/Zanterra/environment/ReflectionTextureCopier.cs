@@ -7,12 +7,12 @@ namespace Zanterra.Trackside;
 public sealed class ReflectionTextureCopier : Component
 {
     public const string ReflectionTex = "_ReflectionTex";
-    public Material? setter;
+    public Material? Setter;
 
     protected internal override void OnFrame()
     {
-        if (setter is null || GetComponent<MeshRenderer>()?.Material is not Material own) return;
-        var texture = setter.GetTexture(ReflectionTex);
+        if (Setter is null || GetComponent<MeshRenderer>()?.Material is not Material own) return;
+        var texture = Setter.GetTexture(ReflectionTex);
         // Only on change: every write bumps the material's version and makes the host re-read it.
         if (!ReferenceEquals(own.GetTexture(ReflectionTex), texture)) own.SetTexture(ReflectionTex, texture);
     }

@@ -5,20 +5,20 @@ namespace Zanterra.Trackside;
 
 /// <summary>
 /// Cuts from this object's mesh the triangles that the reference mesh <see cref="Lines"/> also has (painted lines
-/// modelled into a surface, say). Tick <see cref="starter"/>; the cut happens on the next frame, on this renderer's
+/// modelled into a surface, say). Tick <see cref="Starter"/>; the cut happens on the next frame, on this renderer's
 /// own copy of the mesh.
 /// </summary>
 public sealed class RemoveUnwantedVertices : Component
 {
-    public bool starter;
+    public bool Starter;
     public Mesh? Lines;
 
     private Mesh? editable;
 
     protected internal override void OnFrame()
     {
-        if (!starter) return;
-        starter = false;
+        if (!Starter) return;
+        Starter = false;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is null || Lines is null)
         {

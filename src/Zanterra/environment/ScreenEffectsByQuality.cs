@@ -5,8 +5,8 @@ namespace Zanterra.Trackside;
 /// <summary>Switches the camera's screen effects on and off with the graphics quality, which may change mid-session.</summary>
 public sealed class ScreenEffectsByQuality : Component
 {
-    public MotionBlurEdge? blur;
-    public ColorRampCorrection? ramp;
+    public MotionBlurEdge? Blur;
+    public ColorRampCorrection? Ramp;
 
     protected internal override void OnCreated() => Apply();
     protected internal override void OnFrame() => Apply();
@@ -14,7 +14,7 @@ public sealed class ScreenEffectsByQuality : Component
     private void Apply()
     {
         var q = Game.Quality;
-        if (blur is not null && blur.Enabled != q.SpeedBlur) blur.Enabled = q.SpeedBlur;
-        if (ramp is not null && ramp.Enabled != q.ColorGrade) ramp.Enabled = q.ColorGrade;
+        if (Blur is not null && Blur.Enabled != q.SpeedBlur) Blur.Enabled = q.SpeedBlur;
+        if (Ramp is not null && Ramp.Enabled != q.ColorGrade) Ramp.Enabled = q.ColorGrade;
     }
 }

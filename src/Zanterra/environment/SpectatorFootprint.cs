@@ -9,15 +9,15 @@ public sealed class SpectatorFootprint
     [ThreadStatic] private static List<SpectatorFootprint>? shared;
 
     /// <summary>The figures waiting to be written into the next crowd mesh.</summary>
-    public static List<SpectatorFootprint> quads => shared ??= new List<SpectatorFootprint>();
+    public static List<SpectatorFootprint> Quads => shared ??= new List<SpectatorFootprint>();
 
-    public Vector3 pos;
-    public float scale = 1f;
+    public Vector3 Pos;
+    public float Scale = 1f;
 
     public SpectatorFootprint(Vector3 pos, float scale = 1f)
     {
-        this.pos = pos;
-        this.scale = scale;
-        quads.Add(this);
+        this.Pos = pos;
+        this.Scale = scale;
+        Quads.Add(this);
     }
 }

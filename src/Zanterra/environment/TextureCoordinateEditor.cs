@@ -8,10 +8,10 @@ namespace Zanterra.Trackside;
 
 /// <summary>
 /// Texture-coordinate tool for this object's mesh; each flag does its job on the next frame and clears itself.
-/// <see cref="alterUV"/> pushes u to <see cref="initialUVValue"/> on the left half of the texture and to
-/// <see cref="finalUVValue"/> on the right half; <see cref="resettingUV"/> puts back the coordinates the mesh had
-/// before the first frame; <see cref="check"/> logs them; <see cref="drawTInfos"/> labels the first vertices with
-/// their index and v; <see cref="alterUVTwo"/> marks positions that several vertices share; <see cref="distruttore"/>
+/// <see cref="AlterUV"/> pushes u to <see cref="InitialUVValue"/> on the left half of the texture and to
+/// <see cref="FinalUVValue"/> on the right half; <see cref="ResettingUV"/> puts back the coordinates the mesh had
+/// before the first frame; <see cref="Check"/> logs them; <see cref="DrawTInfos"/> labels the first vertices with
+/// their index and v; <see cref="AlterUVTwo"/> marks positions that several vertices share; <see cref="Distruttore"/>
 /// clears the markers and labels. Edits go to this renderer's own copy of the mesh.
 /// </summary>
 public sealed class TextureCoordinateEditor : Component
@@ -21,12 +21,12 @@ public sealed class TextureCoordinateEditor : Component
     public const string MarkerTemplate = "UvMarker";
     public const string MarkerName = "uvMarker", LabelName = "uvInfo";
 
-    public bool alterUV, resettingUV, check, drawTInfos, alterUVTwo, distruttore;
-    public float initialUVValue;
-    public float finalUVValue = 1f;
+    public bool AlterUV, ResettingUV, Check, DrawTInfos, AlterUVTwo, Distruttore;
+    public float InitialUVValue;
+    public float FinalUVValue = 1f;
 
     /// <summary>The markers and labels this tool has put in the scene.</summary>
-    public List<GameObject> markers = new();
+    public List<GameObject> Markers = new();
 
     private Vector2[]? captured;
     private Mesh? editable;
@@ -38,12 +38,12 @@ public sealed class TextureCoordinateEditor : Component
 
     protected internal override void OnFrame()
     {
-        if (alterUV) { alterUV = false; WithUvs(nameof(alterUV), Alter); }
-        if (resettingUV) { resettingUV = false; WithUvs(nameof(resettingUV), Reset); }
-        if (check) { check = false; WithUvs(nameof(check), Log); }
-        if (drawTInfos) { drawTInfos = false; WithUvs(nameof(drawTInfos), Label); }
-        if (alterUVTwo) { alterUVTwo = false; MarkSharedPositions(); }
-        if (distruttore) { distruttore = false; ClearMarkers(); }
+        if (AlterUV) { AlterUV = false; WithUvs(nameof(AlterUV), Alter); }
+        if (ResettingUV) { ResettingUV = false; WithUvs(nameof(ResettingUV), Reset); }
+        if (Check) { Check = false; WithUvs(nameof(Check), Log); }
+        if (DrawTInfos) { DrawTInfos = false; WithUvs(nameof(DrawTInfos), Label); }
+        if (AlterUVTwo) { AlterUVTwo = false; MarkSharedPositions(); }
+        if (Distruttore) { Distruttore = false; ClearMarkers(); }
     }
 
     private void WithUvs(string job, Action<Mesh> action)
@@ -64,8 +64,8 @@ public sealed class TextureCoordinateEditor : Component
         var uvs = mesh.Uvs!;
         for (int i = 0; i < uvs.Length; i++)
         {
-            if (uvs[i].X < 0.5f) uvs[i].X = initialUVValue;
-            else if (uvs[i].X > 0.5f) uvs[i].X = finalUVValue;
+            if (uvs[i].X < 0.5f) uvs[i].X = InitialUVValue;
+            else if (uvs[i].X > 0.5f) uvs[i].X = FinalUVValue;
         }
         mesh.MarkChanged();
     }
@@ -74,7 +74,7 @@ public sealed class TextureCoordinateEditor : Component
     {
         if (captured is null || captured.Length != shown.Uvs!.Length)
         {
-            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(resettingUV)} on '{Name}': the mesh has changed shape since the coordinates were kept; nothing restored.");
+            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(ResettingUV)} on '{Name}': the mesh has changed shape since the coordinates were kept; nothing restored.");
             return;
         }
         var mesh = Editable()!;
@@ -100,7 +100,7 @@ public sealed class TextureCoordinateEditor : Component
             var label = GameObject.Scene.CreateObject(LabelName + i.ToString(CultureInfo.InvariantCulture));
             label.Transform.Position = Transform.TransformPoint(mesh.Vertices[i]);
             label.AddComponent<TextMesh>().Text = i.ToString(CultureInfo.InvariantCulture) + ", " + uvs[i].Y.ToString(CultureInfo.InvariantCulture);
-            markers.Add(label);
+            Markers.Add(label);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class TextureCoordinateEditor : Component
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh is null)
         {
-            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(alterUVTwo)} on '{Name}': no mesh here.");
+            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(AlterUVTwo)} on '{Name}': no mesh here.");
             return;
         }
         var seen = new Dictionary<Vector3, int>();
@@ -124,14 +124,14 @@ public sealed class TextureCoordinateEditor : Component
             marker.Name = MarkerName;
             marker.Transform.Position = Transform.TransformPoint(position);
             marker.Transform.LocalScale = new Vector3(MarkerScale);
-            markers.Add(marker);
+            Markers.Add(marker);
         }
     }
 
     private void ClearMarkers()
     {
-        foreach (var marker in markers) Game.Destroy(marker);
-        markers.Clear();
+        foreach (var marker in Markers) Game.Destroy(marker);
+        Markers.Clear();
     }
 
     private Mesh? Editable()

@@ -21,12 +21,12 @@ public sealed class TrackMapCamera : Component
     /// <summary>Side of the texture made when the scene registered none.</summary>
     public const int FallbackTextureSize = 512;
 
-    public GameObject? roadTrack;
-    public UITexture? texture;
+    public GameObject? RoadTrack;
+    public UITexture? Texture;
 
     public Camera? MapCamera { get; private set; }
     public RenderTexture? MapTexture { get; private set; }
-    /// <summary>The road's copy on the map layer, a child of <see cref="roadTrack"/>.</summary>
+    /// <summary>The road's copy on the map layer, a child of <see cref="RoadTrack"/>.</summary>
     public GameObject? RoadCopy { get; private set; }
 
     protected internal override void OnCreated()
@@ -35,9 +35,9 @@ public sealed class TrackMapCamera : Component
         KeepMapLayerOutOfViews(scene);
         MapTexture = LoadTexture();
         MapCamera = CreateCamera(scene, MapTexture);
-        if (roadTrack is not null && !roadTrack.IsDestroyed) RoadCopy = CopyRoad(roadTrack, LoadMaterial());
+        if (RoadTrack is not null && !RoadTrack.IsDestroyed) RoadCopy = CopyRoad(RoadTrack, LoadMaterial());
         else GameLog.Warning("The track map has no road to show.");
-        if (texture is not null) texture.Texture = MapTexture;
+        if (Texture is not null) Texture.Texture = MapTexture;
     }
 
     /// <summary>

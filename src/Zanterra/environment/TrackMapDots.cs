@@ -19,10 +19,10 @@ public sealed class TrackMapDots : Component
     private const int PlayerDepth = 20;
     private static readonly ColorF RingColour = new(0.04f, 0.05f, 0.07f, 0.9f);
 
-    public TrackMapFraming? framing;
+    public TrackMapFraming? Framing;
     /// <summary>The ring that marks the player's car.</summary>
-    public UISprite? marker;
-    public RaceStatistics? statistics;
+    public UISprite? Marker;
+    public RaceStatistics? Statistics;
 
     private readonly List<UISprite> rings = new();
     private readonly List<CarController?> shownCars = new();
@@ -36,14 +36,14 @@ public sealed class TrackMapDots : Component
     protected internal override void OnFirstFrame()
     {
         picture = GetComponent<UITexture>();
-        statistics ??= RaceStatistics.Find(Game);
-        if (marker is not null)
+        Statistics ??= RaceStatistics.Find(Game);
+        if (Marker is not null)
         {
-            marker.ClearAnchors();
-            marker.Pivot = new Vector2(0.5f, 0.5f);
-            marker.Width = marker.Height = PlayerRingSize;
-            marker.Depth = PlayerDepth;
-            marker.GameObject.SetActive(false);
+            Marker.ClearAnchors();
+            Marker.Pivot = new Vector2(0.5f, 0.5f);
+            Marker.Width = Marker.Height = PlayerRingSize;
+            Marker.Depth = PlayerDepth;
+            Marker.GameObject.SetActive(false);
         }
     }
 
@@ -52,9 +52,9 @@ public sealed class TrackMapDots : Component
     /// <summary>Moves the dots to the cars; also called by tests.</summary>
     public void Place()
     {
-        var view = framing?.View ?? default;
-        statistics ??= RaceStatistics.Find(Game);
-        var drivers = statistics?.Drivers;
+        var view = Framing?.View ?? default;
+        Statistics ??= RaceStatistics.Find(Game);
+        var drivers = Statistics?.Drivers;
         if (picture is null || drivers is null || !view.IsValid)
         {
             for (int i = 0; i < dots.Count; i++) rings[i].GameObject.SetActive(false);
@@ -63,7 +63,7 @@ public sealed class TrackMapDots : Component
         while (dots.Count < drivers.Count) AddDot();
         var size = PictureSize(picture);
         var pivot = picture.Pivot;
-        var current = statistics!.CurrentCar;
+        var current = Statistics!.CurrentCar;
         bool playerShown = false;
         for (int i = 0; i < dots.Count; i++)
         {
@@ -85,13 +85,13 @@ public sealed class TrackMapDots : Component
             dot.Width = dot.Height = player ? 0f : DotSize;
             dot.GameObject.SetActive(!player);
             dot.Color = ColourOf(i, car);
-            if (player && marker is not null)
+            if (player && Marker is not null)
             {
-                marker.Position = ring.Position;
+                Marker.Position = ring.Position;
                 playerShown = true;
             }
         }
-        marker?.GameObject.SetActive(playerShown);
+        Marker?.GameObject.SetActive(playerShown);
     }
 
     private void AddDot()
@@ -110,7 +110,7 @@ public sealed class TrackMapDots : Component
     {
         if (ReferenceEquals(shownCars[i], car)) return colours[i];
         shownCars[i] = car;
-        var colour = car.GetComponent<CarModifier>() is CarModifier mod ? mod.thisCarCol : car.CarColour;
+        var colour = car.GetComponent<CarModifier>() is CarModifier mod ? mod.ThisCarCol : car.CarColour;
         colours[i] = colour.WithAlpha(1f);
         return colours[i];
     }

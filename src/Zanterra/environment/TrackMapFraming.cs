@@ -37,7 +37,7 @@ public sealed class TrackMapFraming : Component
     /// <summary>Height of the camera above the highest point of the road.</summary>
     public const float HeightAbove = 500f;
 
-    public TrackMapCamera? map;
+    public TrackMapCamera? Map;
 
     public MapView View { get; private set; }
 
@@ -45,9 +45,9 @@ public sealed class TrackMapFraming : Component
 
     public void Frame()
     {
-        var cam = map?.MapCamera;
-        var road = map?.RoadCopy;
-        if (cam is null || road is null || map?.MapTexture is not RenderTexture texture) return;
+        var cam = Map?.MapCamera;
+        var road = Map?.RoadCopy;
+        if (cam is null || road is null || Map?.MapTexture is not RenderTexture texture) return;
         if (!Bounds(road, out var min, out var max))
         {
             GameLog.Warning("The track map's road has no mesh to frame.");

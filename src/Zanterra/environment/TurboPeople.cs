@@ -12,24 +12,24 @@ namespace Zanterra.Trackside;
 /// </summary>
 public sealed class TurboPeople : Component
 {
-    public Material? treeMaterial;
-    public float eachTreeBaseSize = 1.5f;
-    public float eachTreeSizeRandomize = 0.2f;
-    public float eachTreeShadingRandomize = 0.5f;
-    public int treesCount = 100000;
-    public Vector3 qv0 = new(-1, -1, 0), qv1 = new(1, -1, 0), qv2 = new(1, 1, 0), qv3 = new(-1, 1, 0);
-    public Vector2 uv0 = new(0, 0), uv1 = new(0.25f, 0), uv2 = new(0.25f, 0.25f), uv3 = new(0, 0.25f);
+    public Material? TreeMaterial;
+    public float EachTreeBaseSize = 1.5f;
+    public float EachTreeSizeRandomize = 0.2f;
+    public float EachTreeShadingRandomize = 0.5f;
+    public int TreesCount = 100000;
+    public Vector3 Qv0 = new(-1, -1, 0), Qv1 = new(1, -1, 0), Qv2 = new(1, 1, 0), Qv3 = new(-1, 1, 0);
+    public Vector2 Uv0 = new(0, 0), Uv1 = new(0.25f, 0), Uv2 = new(0.25f, 0.25f), Uv3 = new(0, 0.25f);
 
     /// <summary>Seed of this crowd's random numbers: the same seed gives the same crowd.</summary>
     public ulong Seed = 1;
     /// <summary>Grid cells along the longer side of the area.</summary>
-    public int gridCells = PlacementGrid.DefaultCells;
+    public int GridCells = PlacementGrid.DefaultCells;
     /// <summary>Figures per generated mesh; scenes raise it to draw a whole stand in one call.</summary>
-    public int figuresPerMesh = 10;
+    public int FiguresPerMesh = 10;
     /// <summary>Where the generated meshes go (the scene's root when null); each sits at the world origin.</summary>
-    public GameObject? meshParent;
+    public GameObject? MeshParent;
     /// <summary>The generated meshes are not drawn beyond this distance.</summary>
-    public float hideBeyond = float.PositiveInfinity;
+    public float HideBeyond = float.PositiveInfinity;
 
     public int Placed { get; private set; }
     public int Passes { get; private set; }
@@ -45,10 +45,10 @@ public sealed class TurboPeople : Component
             GameLog.Error($"Crowd on '{Name}' has no collider to stand on: no spectators placed.");
             return;
         }
-        qv0 *= eachTreeBaseSize; qv1 *= eachTreeBaseSize; qv2 *= eachTreeBaseSize; qv3 *= eachTreeBaseSize;
-        var quads = SpectatorFootprint.quads;
+        Qv0 *= EachTreeBaseSize; Qv1 *= EachTreeBaseSize; Qv2 *= EachTreeBaseSize; Qv3 *= EachTreeBaseSize;
+        var quads = SpectatorFootprint.Quads;
         quads.Clear();
-        if (!PlacementGrid.TryFor(collider, gridCells, out var grid))
+        if (!PlacementGrid.TryFor(collider, GridCells, out var grid))
         {
             GameLog.Warning($"Crowd on '{Name}': its collider has no area.");
             return;
@@ -56,8 +56,8 @@ public sealed class TurboPeople : Component
         var random = new GameRandom(Seed);
         int n = grid.Cells;
         var density = CrowdDensity.Build(n, (i, j) => PlacementGrid.Cast(collider, grid.Min.X + grid.Cell * i, grid.Min.Z + grid.Cell * j, out _), random);
-        int batch = Math.Max(1, figuresPerMesh);
-        while (Placed < treesCount)
+        int batch = Math.Max(1, FiguresPerMesh);
+        while (Placed < TreesCount)
         {
             int before = Placed;
             for (int i = 0; i < n; i++)
@@ -65,7 +65,7 @@ public sealed class TurboPeople : Component
                 {
                     var p = grid.Jittered(i, j, random);
                     if (!PlacementGrid.Cast(collider, p.X, p.Y, out float y)) continue;
-                    float size = 1f - eachTreeSizeRandomize + 2f * eachTreeSizeRandomize * random.Value01Exclusive();
+                    float size = 1f - EachTreeSizeRandomize + 2f * EachTreeSizeRandomize * random.Value01Exclusive();
                     _ = new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size);
                     Placed++;
                     if (quads.Count >= batch) BuildMesh(random);
@@ -80,7 +80,7 @@ public sealed class TurboPeople : Component
     /// <summary>Writes the waiting figures into one mesh on a new object and empties the list.</summary>
     private void BuildMesh(GameRandom random)
     {
-        var quads = SpectatorFootprint.quads;
+        var quads = SpectatorFootprint.Quads;
         int count = quads.Count;
         var vertices = new Vector3[count * 4];
         var normals = new Vector3[count * 4];
@@ -89,14 +89,14 @@ public sealed class TurboPeople : Component
         var indices = new int[count * 6];
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> cornerUvs = stackalloc Vector2[4];
-        cornerUvs[0] = uv0; cornerUvs[1] = uv1; cornerUvs[2] = uv2; cornerUvs[3] = uv3;
+        cornerUvs[0] = Uv0; cornerUvs[1] = Uv1; cornerUvs[2] = Uv2; cornerUvs[3] = Uv3;
         for (int k = 0; k < count; k++)
         {
             var figure = quads[k];
-            corners[0] = qv0 * figure.scale; corners[1] = qv1 * figure.scale; corners[2] = qv2 * figure.scale; corners[3] = qv3 * figure.scale;
-            float brightness = 1f - eachTreeShadingRandomize + 2f * eachTreeShadingRandomize * random.Value01Exclusive();
+            corners[0] = Qv0 * figure.Scale; corners[1] = Qv1 * figure.Scale; corners[2] = Qv2 * figure.Scale; corners[3] = Qv3 * figure.Scale;
+            float brightness = 1f - EachTreeShadingRandomize + 2f * EachTreeShadingRandomize * random.Value01Exclusive();
             var variant = Variant(random.Value);
-            var centre = figure.pos + new Vector3(0f, eachTreeBaseSize * figure.scale, 0f);
+            var centre = figure.Pos + new Vector3(0f, EachTreeBaseSize * figure.Scale, 0f);
             for (int c = 0; c < 4; c++)
             {
                 int v = 4 * k + c;
@@ -111,16 +111,16 @@ public sealed class TurboPeople : Component
         }
         quads.Clear();
 
-        var o = meshParent is null ? GameObject.Scene.CreateObject("Crowd") : meshParent.CreateChild("Crowd");
-        o.Layer = meshParent?.Layer ?? GameObject.Layer;
+        var o = MeshParent is null ? GameObject.Scene.CreateObject("Crowd") : MeshParent.CreateChild("Crowd");
+        o.Layer = MeshParent?.Layer ?? GameObject.Layer;
         o.Transform.Position = Vector3.Zero;
         var mesh = new Mesh { Name = Name + "_Crowd" + Meshes.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Vertices = vertices, Normals = normals, Uvs = uvs, Uvs2 = variants, Indices = indices };
         mesh.MarkChanged();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = treeMaterial;
+        r.Material = TreeMaterial;
         r.CastShadows = false;
-        r.VisibleTo = hideBeyond;
+        r.VisibleTo = HideBeyond;
         Meshes.Add(o);
     }
 

@@ -8,39 +8,39 @@ public sealed class BackgroundMusic : Component
 {
     public const string SourceObjectName = "audio";
 
-    public AudioClip?[] bgMusic = Array.Empty<AudioClip?>();
-    public float volume = 1f;
-    public bool loopOneMusic;
-    public bool randomPlay;
-    public int musicIndex;
-    public AudioSource? backgroundMusicSource;
+    public AudioClip?[] BgMusic = Array.Empty<AudioClip?>();
+    public float Volume = 1f;
+    public bool LoopOneMusic;
+    public bool RandomPlay;
+    public int MusicIndex;
+    public AudioSource? BackgroundMusicSource;
 
     protected internal override void OnFirstFrame()
     {
-        if (bgMusic.Length == 0) return;
-        int i = randomPlay ? Game.CosmeticRandom.Range(0, bgMusic.Length) : Math.Clamp(musicIndex, 0, bgMusic.Length - 1);
+        if (BgMusic.Length == 0) return;
+        int i = RandomPlay ? Game.CosmeticRandom.Range(0, BgMusic.Length) : Math.Clamp(MusicIndex, 0, BgMusic.Length - 1);
         var child = GameObject.CreateChild(SourceObjectName);
         child.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         child.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        backgroundMusicSource = child.AddComponent<AudioSource>();
-        backgroundMusicSource.Clip = bgMusic[i];
-        backgroundMusicSource.Loop = loopOneMusic;
-        backgroundMusicSource.Volume = volume;
-        backgroundMusicSource.Play();
-        musicIndex = i + 1;
+        BackgroundMusicSource = child.AddComponent<AudioSource>();
+        BackgroundMusicSource.Clip = BgMusic[i];
+        BackgroundMusicSource.Loop = LoopOneMusic;
+        BackgroundMusicSource.Volume = Volume;
+        BackgroundMusicSource.Play();
+        MusicIndex = i + 1;
     }
 
     protected internal override void OnFrame()
     {
-        var source = backgroundMusicSource;
+        var source = BackgroundMusicSource;
         if (source is null) return;
-        source.Loop = loopOneMusic;
-        if (source.IsPlaying || bgMusic.Length == 0) return;
-        if (musicIndex >= bgMusic.Length) musicIndex = 0;
-        if (randomPlay) musicIndex = Game.CosmeticRandom.Range(0, bgMusic.Length);
-        source.Clip = bgMusic[musicIndex];
-        source.Volume = volume;
+        source.Loop = LoopOneMusic;
+        if (source.IsPlaying || BgMusic.Length == 0) return;
+        if (MusicIndex >= BgMusic.Length) MusicIndex = 0;
+        if (RandomPlay) MusicIndex = Game.CosmeticRandom.Range(0, BgMusic.Length);
+        source.Clip = BgMusic[MusicIndex];
+        source.Volume = Volume;
         source.Play();
-        musicIndex += 1;
+        MusicIndex += 1;
     }
 }

@@ -5,11 +5,11 @@ namespace Zanterra.Menus;
 /// <summary>On a driver label of the driver window: a tap hands its driver index to the main menu.</summary>
 public sealed class DriverSelector : Component
 {
-    public int driverNo;
+    public int DriverNo;
     public MenuUIAnimator? MUA;
 
     public void OnSelectDriver()
     {
-        if (MUA is not null) MUA.selectedDriver = driverNo;
+        if (MUA is not null) MUA.SelectedDriver = DriverNo;
     }
 }

@@ -14,53 +14,53 @@ public sealed class GoToLevelWith : Component
 {
     public const string BadgeObjectName = "SpaceforCat";
 
-    public int raceClass;
-    public int levelNumber;
-    public int[] objectiveTypes = { 0 };
-    public UISprite?[] myStars = new UISprite?[3];
-    public UILabel? thisChallenge;
+    public int RaceClass;
+    public int LevelNumber;
+    public int[] ObjectiveTypes = { 0 };
+    public UISprite?[] MyStars = new UISprite?[3];
+    public UILabel? ThisChallenge;
 
-    public string[] targetType = { "  Hotlap", "  Drift", "  Edge Run", "  Destruction", "  Donuts", "  Airborne" };
+    public string[] TargetType = { "  Hotlap", "  Drift", "  Edge Run", "  Destruction", "  Donuts", "  Airborne" };
 
-    public UISprite? spaceForColor;
-    public UILabel? classLabel;
-    public GameObject? clicks;
+    public UISprite? SpaceForColor;
+    public UILabel? ClassLabel;
+    public GameObject? Clicks;
 
-    private static readonly string[] classLetters = { "B", "A", "S", "Y", "Z" };
-    private static readonly ColorF[] classColours =
+    private static readonly string[] ClassLetters = { "B", "A", "S", "Y", "Z" };
+    private static readonly ColorF[] ClassColours =
     {
         new(0f, 1f, 1f), new(0f, 1f, 0f), new(1f, 1f, 0f), new(178f / 255f, 0f, 197f / 255f), new(1f, 0f, 0f),
     };
 
-    public static string ClassLetter(int raceClass) => classLetters[Math.Clamp(raceClass, 0, classLetters.Length - 1)];
-    public static ColorF ClassColour(int raceClass) => classColours[Math.Clamp(raceClass, 0, classColours.Length - 1)];
+    public static string ClassLetter(int raceClass) => ClassLetters[Math.Clamp(raceClass, 0, ClassLetters.Length - 1)];
+    public static ColorF ClassColour(int raceClass) => ClassColours[Math.Clamp(raceClass, 0, ClassColours.Length - 1)];
 
     protected internal override void OnFirstFrame()
     {
-        clicks = GameObject.Scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick);
+        Clicks = GameObject.Scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick);
         var badge = GameObject.Parent?.FindChild(BadgeObjectName);
-        spaceForColor = badge?.GetComponent<UISprite>();
-        classLabel = badge is { Children.Count: > 0 } ? badge.Children[0].GetComponent<UILabel>() : null;
-        if (spaceForColor is not null) spaceForColor.Color = ClassColour(raceClass);
-        classLabel?.SetText(ClassLetter(raceClass));
-        int type = objectiveTypes.Length > 0 ? objectiveTypes[0] : 0;
-        if (type >= 0 && type < targetType.Length) thisChallenge?.SetText(targetType[type]);
+        SpaceForColor = badge?.GetComponent<UISprite>();
+        ClassLabel = badge is { Children.Count: > 0 } ? badge.Children[0].GetComponent<UILabel>() : null;
+        if (SpaceForColor is not null) SpaceForColor.Color = ClassColour(RaceClass);
+        ClassLabel?.SetText(ClassLetter(RaceClass));
+        int type = ObjectiveTypes.Length > 0 ? ObjectiveTypes[0] : 0;
+        if (type >= 0 && type < TargetType.Length) ThisChallenge?.SetText(TargetType[type]);
         LightStars();
     }
 
     private void LightStars()
     {
-        string key = SettingsKeys.ChallengeStars(levelNumber);
+        string key = SettingsKeys.ChallengeStars(LevelNumber);
         if (!Game.Settings.HasKey(key)) return;
         int[] stars = Game.Settings.GetIntArray(key);
-        for (int i = 0; i < myStars.Length && i < stars.Length; i++)
-            if (stars[i] == 1 && myStars[i] is { } star) star.Color = ColorF.White;
+        for (int i = 0; i < MyStars.Length && i < stars.Length; i++)
+            if (stars[i] == 1 && MyStars[i] is { } star) star.Color = ColorF.White;
     }
 
     public void OnLoadWithTheseValues()
     {
-        CarsMenuHandler.classToShow = raceClass + 1;
-        var source = clicks?.GetComponent<Platform.Audio.AudioSource>();
+        CarsMenuHandler.ClassToShow = RaceClass + 1;
+        var source = Clicks?.GetComponent<Platform.Audio.AudioSource>();
         if (source?.Clip is not null) source.PlayOneShot(source.Clip);
     }
 }

@@ -30,10 +30,10 @@ public sealed class LoadingScreen : Component
     /// <summary>The ten hints, in order.</summary>
     public static IReadOnlyList<string> Hints => HintTexts;
 
-    public UILabel? hint;
-    public string[] hints = (string[])HintTexts.Clone();
+    public UILabel? Hint;
+    public string[] HintList = (string[])HintTexts.Clone();
     /// <summary>Shows how far the next scene is built.</summary>
-    public UIProgressBar? progressBar;
+    public UIProgressBar? ProgressBar;
 
     private int hintIndex = -1;
     private SceneLoadOperation? loading;
@@ -46,7 +46,7 @@ public sealed class LoadingScreen : Component
 
     protected internal override void OnCreated()
     {
-        hintIndex = HintIndexFor(Game.CosmeticRandom.Value01Exclusive(), hints.Length);
+        hintIndex = HintIndexFor(Game.CosmeticRandom.Value01Exclusive(), HintList.Length);
         ShowHint();
     }
 
@@ -58,7 +58,7 @@ public sealed class LoadingScreen : Component
 
     private void ShowHint()
     {
-        if (hint is not null && (uint)hintIndex < (uint)hints.Length) hint.SetText(hints[hintIndex]);
+        if (Hint is not null && (uint)hintIndex < (uint)HintList.Length) Hint.SetText(HintList[hintIndex]);
     }
 
     private IEnumerator<Wait> LoadNext()
@@ -83,6 +83,6 @@ public sealed class LoadingScreen : Component
 
     protected internal override void OnFrame()
     {
-        progressBar?.SetValueWithoutNotify(loading?.Progress ?? 0f);
+        ProgressBar?.SetValueWithoutNotify(loading?.Progress ?? 0f);
     }
 }

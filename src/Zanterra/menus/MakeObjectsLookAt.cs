@@ -13,18 +13,18 @@ public sealed class MakeObjectsLookAt : Component
     public const string BuildingTag = "palazzi";
     public const string DayMaterialName = "Tex_2";
 
-    public bool done;
-    public bool cmat;
-    public Material? dubaiNight;
+    public bool Done;
+    public bool SwitchToNightMaterials;
+    public Material? DubaiNight;
 
     private readonly List<GameObject> found = new();
     private readonly List<MeshRenderer> renderers = new();
 
     protected internal override void OnFrame()
     {
-        if (done)
+        if (Done)
         {
-            done = false;
+            Done = false;
             found.Clear();
             GameObject.Scene.FindAllWithTag(BuildingTag, found);
             var target = Transform.Position;
@@ -39,16 +39,16 @@ public sealed class MakeObjectsLookAt : Component
                 t.LocalScale *= Game.CosmeticRandom.Value;
             }
         }
-        if (cmat)
+        if (SwitchToNightMaterials)
         {
-            cmat = false;
-            if (dubaiNight is null) return;
+            SwitchToNightMaterials = false;
+            if (DubaiNight is null) return;
             foreach (var root in GameObject.Scene.Roots)
             {
                 renderers.Clear();
                 root.GetComponentsInChildren(renderers, includeInactive: true);
                 foreach (var r in renderers)
-                    if (r.Material is { Name: DayMaterialName }) r.Material = dubaiNight;
+                    if (r.Material is { Name: DayMaterialName }) r.Material = DubaiNight;
             }
         }
     }

@@ -23,7 +23,7 @@ public static class MenuAudio
         var music = scene.FindAnywhere(MenuUIAnimator.MusicObject);
         if (music is null) return;
         var player = music.GetComponent<BackgroundMusic>();
-        if (player is not null) player.volume = volume;
+        if (player is not null) player.Volume = volume;
         var source = music.GetComponentInChildren<AudioSource>(includeInactive: true);
         if (source is not null) source.Volume = volume;
     }

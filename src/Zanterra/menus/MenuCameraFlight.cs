@@ -12,81 +12,81 @@ namespace Zanterra.Menus;
 /// </summary>
 public sealed class MenuCameraFlight : Component
 {
-    public Transform[] movePathAll = Array.Empty<Transform>();
-    public float[] speeds = { 0.1f };
-    public Transform? lookTarget;
+    public Transform[] MovePathAll = Array.Empty<Transform>();
+    public float[] Speeds = { 0.1f };
+    public Transform? LookTarget;
     /// <summary>The full-screen black overlay; it swallows the pointer while it shows.</summary>
-    public UIPanel? transition;
+    public UIPanel? Transition;
     /// <summary>The free camera that may take over.</summary>
-    public Component? orbitCamera;
+    public Component? OrbitCamera;
 
-    public Transform[] movePath = new Transform[2];
-    public float percentage;
-    public float speed;
-    public int pathProgressive;
-    public float transientValue = 1f;
+    public Transform[] MovePath = new Transform[2];
+    public float Percentage;
+    public float Speed;
+    public int PathProgressive;
+    public float TransientValue = 1f;
 
     private readonly Transform[] segment = new Transform[2];
 
     protected internal override void OnFirstFrame()
     {
         SetSegment(0);
-        speed = speeds.Length > 0 ? speeds[0] : 0f;
+        Speed = Speeds.Length > 0 ? Speeds[0] : 0f;
     }
 
     protected internal override void OnEnabled()
     {
-        transientValue = 1f;
+        TransientValue = 1f;
         Fade();
     }
 
     private void SetSegment(int first)
     {
-        pathProgressive = first;
-        if (movePathAll.Length < first + 2) return;
-        movePath[0] = movePathAll[first];
-        movePath[1] = movePathAll[first + 1];
+        PathProgressive = first;
+        if (MovePathAll.Length < first + 2) return;
+        MovePath[0] = MovePathAll[first];
+        MovePath[1] = MovePathAll[first + 1];
     }
 
     private void Fade()
     {
-        if (transientValue > 0f && percentage < 0.9f) transientValue -= Game.Time.DeltaTime;
-        transientValue = Math.Clamp(transientValue, 0f, 1f);
-        if (transition is not null) transition.BackingColor = new ColorF(0f, 0f, 0f, transientValue);
+        if (TransientValue > 0f && Percentage < 0.9f) TransientValue -= Game.Time.DeltaTime;
+        TransientValue = Math.Clamp(TransientValue, 0f, 1f);
+        if (Transition is not null) Transition.BackingColor = new ColorF(0f, 0f, 0f, TransientValue);
     }
 
     protected internal override void OnFrame()
     {
         Fade();
         float dt = Game.Time.DeltaTime;
-        if (transition is not null) transition.BlocksPointer = transientValue > 0f;
-        bool lastSegment = pathProgressive >= movePathAll.Length - 2;
-        if (percentage > 0.9f && !lastSegment) transientValue = Math.Clamp(transientValue + dt, 0f, 1f);
+        if (Transition is not null) Transition.BlocksPointer = TransientValue > 0f;
+        bool lastSegment = PathProgressive >= MovePathAll.Length - 2;
+        if (Percentage > 0.9f && !lastSegment) TransientValue = Math.Clamp(TransientValue + dt, 0f, 1f);
 
-        if (percentage <= 1f) percentage += dt * speed;
+        if (Percentage <= 1f) Percentage += dt * Speed;
         else
         {
-            SetSegment(lastSegment ? 0 : pathProgressive + 2);
-            speed = speeds.Length > 0 ? speeds[0] : 0f;
-            percentage = 0f;
+            SetSegment(lastSegment ? 0 : PathProgressive + 2);
+            Speed = Speeds.Length > 0 ? Speeds[0] : 0f;
+            Percentage = 0f;
         }
 
-        if (movePath[0] is null || movePath[1] is null) return;
-        segment[0] = movePath[0];
-        segment[1] = movePath[1];
-        SmoothPath.PutOnPath(Transform, segment, percentage);
-        if (lookTarget is not null) Transform.LookAt(lookTarget.Position);
+        if (MovePath[0] is null || MovePath[1] is null) return;
+        segment[0] = MovePath[0];
+        segment[1] = MovePath[1];
+        SmoothPath.PutOnPath(Transform, segment, Percentage);
+        if (LookTarget is not null) Transform.LookAt(LookTarget.Position);
     }
 
     public void SwitchToOrbitMode()
     {
-        transientValue = 0f;
-        if (transition is not null)
+        TransientValue = 0f;
+        if (Transition is not null)
         {
-            transition.BackingColor = ColorF.Clear;
-            transition.BlocksPointer = false;
+            Transition.BackingColor = ColorF.Clear;
+            Transition.BlocksPointer = false;
         }
-        if (orbitCamera is not null) orbitCamera.Enabled = true;
+        if (OrbitCamera is not null) OrbitCamera.Enabled = true;
         Enabled = false;
     }
 }

@@ -6,69 +6,69 @@ public sealed partial class MenuManagerSR
     public void CustomizeButton()
     {
         ArrowsOut();
-        OutOf(uie.bottomBar, BottomRight);
-        In(uie.customTypes, CustomTypes);
-        currentMenu = Menus.CustomizeSelection;
+        OutOf(Elements.BottomBar, BottomRight);
+        In(Elements.CustomTypes, CustomTypes);
+        CurrentMenu = Menus.CustomizeSelection;
     }
 
-    public void TirePanelButton() => OpenCustomPanel(uie.tirePanel, Menus.TireCustom);
-    public void PaintPanelButton() => OpenCustomPanel(uie.paintPanel, Menus.PaintCustom);
-    public void SusPanelButton() => OpenCustomPanel(uie.susPanel, Menus.SusCustom);
+    public void TirePanelButton() => OpenCustomPanel(Elements.TirePanel, Menus.TireCustom);
+    public void PaintPanelButton() => OpenCustomPanel(Elements.PaintPanel, Menus.PaintCustom);
+    public void SusPanelButton() => OpenCustomPanel(Elements.SusPanel, Menus.SusCustom);
 
     private void OpenCustomPanel(Zanterra.Platform.Engine.GameObject? panel, Menus screen)
     {
-        OutOf(uie.customTypes, CustomTypes);
+        OutOf(Elements.CustomTypes, CustomTypes);
         In(panel, BottomLeft);
-        currentMenu = screen;
+        CurrentMenu = screen;
     }
 
     public void Options()
     {
         ArrowsOut();
-        OutOf(uie.bottomBar, BottomRight);
-        In(uie.options, Center);
-        currentMenu = Menus.Options;
+        OutOf(Elements.BottomBar, BottomRight);
+        In(Elements.Options, Center);
+        CurrentMenu = Menus.Options;
     }
 
     public void LevelSelect()
     {
-        OutOf(uie.back, TopLeft);
+        OutOf(Elements.Back, TopLeft);
         ArrowsOut();
-        OutOf(uie.bottomBar, BottomRight);
-        In(uie.levelSelect, Center);
-        currentMenu = Menus.LevelSelect;
+        OutOf(Elements.BottomBar, BottomRight);
+        In(Elements.LevelSelect, Center);
+        CurrentMenu = Menus.LevelSelect;
     }
 
     public void LevelLoad(string lvl)
     {
-        levelName = lvl ?? "";
-        OutOf(uie.levelSelect, Center);
-        if (levelName == NetworkLevel)
+        LevelName = lvl ?? "";
+        OutOf(Elements.LevelSelect, Center);
+        if (LevelName == NetworkLevel)
         {
-            In(uie.network, Center);
-            currentMenu = Menus.Network_;
+            In(Elements.Network, Center);
+            CurrentMenu = Menus.Network;
         }
         else
         {
-            In(uie.networkSingle, Center);
-            currentMenu = Menus.NetworkSingle;
+            In(Elements.NetworkSingle, Center);
+            CurrentMenu = Menus.NetworkSingle;
         }
     }
 
     public void Singleplayer()
     {
-        OutOf(uie.networkSingle, Center);
-        In(uie.modes, Center);
-        currentMenu = Menus.Modes;
+        OutOf(Elements.NetworkSingle, Center);
+        In(Elements.Modes, Center);
+        CurrentMenu = Menus.Modes;
     }
 
     public void Multiplayer()
     {
-        if (currentMenu == Menus.Network_)
+        if (CurrentMenu == Menus.Network)
         {
-            OutOf(uie.network, Center);
-            In(uie.mode, Center);
-            currentMenu = Menus.Mode;
+            OutOf(Elements.Network, Center);
+            In(Elements.Mode, Center);
+            CurrentMenu = Menus.Mode;
             return;
         }
         Singleplayer();
@@ -76,57 +76,57 @@ public sealed partial class MenuManagerSR
 
     public void BackButton()
     {
-        switch (currentMenu)
+        switch (CurrentMenu)
         {
             case Menus.MainMenu:
                 break;
             case Menus.CustomizeSelection:
                 ArrowsIn();
-                In(uie.bottomBar, BottomRight);
-                OutOf(uie.customTypes, CustomTypes);
-                currentMenu = Menus.MainMenu;
+                In(Elements.BottomBar, BottomRight);
+                OutOf(Elements.CustomTypes, CustomTypes);
+                CurrentMenu = Menus.MainMenu;
                 break;
             case Menus.TireCustom:
             case Menus.PaintCustom:
             case Menus.SusCustom:
-                OutOf(currentMenu == Menus.TireCustom ? uie.tirePanel : currentMenu == Menus.PaintCustom ? uie.paintPanel : uie.susPanel, BottomLeft);
-                In(uie.customTypes, CustomTypes);
-                currentMenu = Menus.CustomizeSelection;
+                OutOf(CurrentMenu == Menus.TireCustom ? Elements.TirePanel : CurrentMenu == Menus.PaintCustom ? Elements.PaintPanel : Elements.SusPanel, BottomLeft);
+                In(Elements.CustomTypes, CustomTypes);
+                CurrentMenu = Menus.CustomizeSelection;
                 break;
             case Menus.Options:
                 ArrowsIn();
-                In(uie.bottomBar, BottomRight);
-                OutOf(uie.options, Center);
-                currentMenu = Menus.MainMenu;
+                In(Elements.BottomBar, BottomRight);
+                OutOf(Elements.Options, Center);
+                CurrentMenu = Menus.MainMenu;
                 break;
             case Menus.LevelSelect:
-                In(uie.back, TopLeft);
+                In(Elements.Back, TopLeft);
                 ArrowsIn();
-                In(uie.bottomBar, BottomRight);
-                OutOf(uie.levelSelect, Center);
-                currentMenu = Menus.MainMenu;
+                In(Elements.BottomBar, BottomRight);
+                OutOf(Elements.LevelSelect, Center);
+                CurrentMenu = Menus.MainMenu;
                 break;
             case Menus.NetworkSingle:
-                In(uie.levelSelect, Center);
-                OutOf(uie.networkSingle, Center);
-                levelName = "";
-                currentMenu = Menus.LevelSelect;
+                In(Elements.LevelSelect, Center);
+                OutOf(Elements.NetworkSingle, Center);
+                LevelName = "";
+                CurrentMenu = Menus.LevelSelect;
                 break;
-            case Menus.Network_:
-                In(uie.levelSelect, Center);
-                OutOf(uie.network, Center);
-                levelName = "";
-                currentMenu = Menus.LevelSelect;
+            case Menus.Network:
+                In(Elements.LevelSelect, Center);
+                OutOf(Elements.Network, Center);
+                LevelName = "";
+                CurrentMenu = Menus.LevelSelect;
                 break;
             case Menus.Modes:
-                In(uie.networkSingle, Center);
-                OutOf(uie.modes, Center);
-                currentMenu = Menus.NetworkSingle;
+                In(Elements.NetworkSingle, Center);
+                OutOf(Elements.Modes, Center);
+                CurrentMenu = Menus.NetworkSingle;
                 break;
             case Menus.Mode:
-                In(uie.network, Center);
-                OutOf(uie.mode, Center);
-                currentMenu = Menus.Network_;
+                In(Elements.Network, Center);
+                OutOf(Elements.Mode, Center);
+                CurrentMenu = Menus.Network;
                 break;
         }
     }

@@ -7,14 +7,14 @@ namespace Zanterra.Menus;
 /// A menu whose panels slide in and out along named paths: a main screen (bottom bar, two arrows, back button),
 /// the customisation choice with its tyre, paint and suspension panels, options, the level choice, and the
 /// single-player and network screens with their mode panels. Each button moves the panels it involves (linear,
-/// 0.1 s each) and sets <see cref="currentMenu"/>. Its buttons call it; the panels and paths live in its scene.
+/// 0.1 s each) and sets <see cref="CurrentMenu"/>. Its buttons call it; the panels and paths live in its scene.
 /// </summary>
 public sealed partial class MenuManagerSR : Component
 {
     public enum Menus
     {
         MainMenu = 0, CustomizeSelection = 1, TireCustom = 2, PaintCustom = 3, SusCustom = 4, Options = 5,
-        LevelSelect = 6, NetworkSingle = 7, Network_ = 8, Modes = 9, Mode = 10,
+        LevelSelect = 6, NetworkSingle = 7, Network = 8, Modes = 9, Mode = 10,
     }
 
     /// <summary>The level that leads to the network screen rather than the single-player one.</summary>
@@ -27,15 +27,15 @@ public sealed partial class MenuManagerSR : Component
     /// <summary>Each path's partner that takes a panel back out.</summary>
     public const string Out = "_R";
 
-    public Menus currentMenu = Menus.MainMenu;
-    public string levelName = "";
-    public UiElements uie = new();
+    public Menus CurrentMenu = Menus.MainMenu;
+    public string LevelName = "";
+    public UiElements Elements = new();
 
     /// <summary>The panels of the menu, set in its scene.</summary>
     public sealed class UiElements
     {
-        public GameObject? back, bottomBar, arrowRight, arrowLeft, tirePanel, paintPanel, susPanel, customTypes,
-            options, levelSelect, networkSingle, network, modes, mode;
+        public GameObject? Back, BottomBar, ArrowRight, ArrowLeft, TirePanel, PaintPanel, SusPanel, CustomTypes,
+            Options, LevelSelect, NetworkSingle, Network, Modes, Mode;
     }
 
     protected internal override void OnFirstFrame() => StartSequence(Intro());
@@ -43,10 +43,10 @@ public sealed partial class MenuManagerSR : Component
     private IEnumerator<Wait> Intro()
     {
         yield return Wait.Seconds(IntroDelaySeconds);
-        Move(uie.back, TopLeft);
-        Move(uie.bottomBar, BottomRight);
+        Move(Elements.Back, TopLeft);
+        Move(Elements.BottomBar, BottomRight);
         ArrowsIn();
-        currentMenu = Menus.MainMenu;
+        CurrentMenu = Menus.MainMenu;
     }
 
     /// <summary>Moves a panel along a named path; a panel the scene does not set is skipped with a note.</summary>
@@ -65,13 +65,13 @@ public sealed partial class MenuManagerSR : Component
 
     private void ArrowsIn()
     {
-        In(uie.arrowLeft, ArrowLeft);
-        In(uie.arrowRight, ArrowRight);
+        In(Elements.ArrowLeft, ArrowLeft);
+        In(Elements.ArrowRight, ArrowRight);
     }
 
     private void ArrowsOut()
     {
-        OutOf(uie.arrowLeft, ArrowLeft);
-        OutOf(uie.arrowRight, ArrowRight);
+        OutOf(Elements.ArrowLeft, ArrowLeft);
+        OutOf(Elements.ArrowRight, ArrowRight);
     }
 }

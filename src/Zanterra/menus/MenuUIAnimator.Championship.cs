@@ -11,7 +11,7 @@ public partial class MenuUIAnimator
     public const string SeasonOverText = "Season complete - Finale";
 
     /// <summary>Told whether a season can be continued, so the scene can make the likely choice the prominent one.</summary>
-    public Action<bool>? onChampionshipShown;
+    public Action<bool>? OnChampionshipShown;
 
     /// <summary>Disables the continue button without a season, and fills the panel when one can be continued.</summary>
     public void RefreshChampionshipPanel()
@@ -19,14 +19,14 @@ public partial class MenuUIAnimator
         var store = Game.Settings;
         bool hasRound = store.HasKey(SettingsKeys.ChampionshipRound);
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
-        if (loadChampBut is not null) loadChampBut.isEnabled = hasRound || hasSession;
-        onChampionshipShown?.Invoke(hasRound || hasSession);
+        if (LoadChampBut is not null) LoadChampBut.IsEnabled = hasRound || hasSession;
+        OnChampionshipShown?.Invoke(hasRound || hasSession);
         if (!hasSession) return;
 
         var names = new string[CustomNames.DriverCount];
-        new CustomNames(store).readNamesFromFile(names, teamNames);
+        new CustomNames(store).ReadNamesFromFile(names, TeamNames);
         int selected = ChampionshipSeason.SelectedCar(store, raceMode: 0);
-        driverChampName?.SetText("Driver: " + names[selected]);
+        DriverChampName?.SetText("Driver: " + names[selected]);
         if (hasRound)
         {
             // Read as the season reads it (a round below the calendar is its first one), so the panel names
@@ -34,24 +34,24 @@ public partial class MenuUIAnimator
             int round = Math.Max(0, store.GetInt(SettingsKeys.ChampionshipRound));
             string session = store.GetInt(SettingsKeys.ChampionshipSession) != 0 ? "- Race" : "- Quali";
             // A season whose last race is run goes on to its finale; the calendar has no round after it.
-            currentChampGpName?.SetText(round < gpOf.Length ? "Gp of " + gpOf[round] + " " + session : SeasonOverText);
-            arrangeDriverResults();
+            CurrentChampGpName?.SetText(round < GrandPrixNames.Length ? "Gp of " + GrandPrixNames[round] + " " + session : SeasonOverText);
+            ArrangeDriverResults();
         }
         else
         {
-            currentChampGpName?.SetText("Gp of " + gpOf[0]);
-            driverPos?.SetText(NoStandingText);
+            CurrentChampGpName?.SetText("Gp of " + GrandPrixNames[0]);
+            DriverPos?.SetText(NoStandingText);
         }
-        carChampName?.SetText(FindRightTeam(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0)).ToString(CultureInfo.InvariantCulture)));
+        CarChampName?.SetText(FindRightTeam(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0)).ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The player's place in the drivers' standings: more points first, ties to the lower driver index.</summary>
-    public void arrangeDriverResults()
+    public void ArrangeDriverResults()
     {
         var store = Game.Settings;
         int[] positions = StandingsOrder.ByPoints(ChampionshipSeason.ReadDriverTotals(store));
         int selected = ChampionshipSeason.SelectedCar(store, raceMode: 0);
-        driverPos?.SetText("Standing position: " + (positions[selected] + 1).ToString(CultureInfo.InvariantCulture));
+        DriverPos?.SetText("Standing position: " + (positions[selected] + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The team of a driver index given as text; a single space for anything else.</summary>
@@ -60,6 +60,6 @@ public partial class MenuUIAnimator
         if (!int.TryParse(driver, NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d < 0 || d > 19
             || d.ToString(CultureInfo.InvariantCulture) != driver)
             return " ";
-        return teamNames[d / 2] ?? " ";
+        return TeamNames[d / 2] ?? " ";
     }
 }

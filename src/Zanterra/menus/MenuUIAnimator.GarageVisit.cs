@@ -6,7 +6,7 @@ public partial class MenuUIAnimator
     /// Run each time the garage is entered afresh from the menu (not when it comes back from the track list or the
     /// settings): the scene puts away what the last visit left open, such as the paint strip and its notice.
     /// </summary>
-    public Action? onGarageEntered;
+    public Action? OnGarageEntered;
 
-    private void EnterGarageAfresh() => onGarageEntered?.Invoke();
+    private void EnterGarageAfresh() => OnGarageEntered?.Invoke();
 }

@@ -8,63 +8,63 @@ namespace Zanterra.Menus;
 // The mode choice, the championship window and the road through the garage to the track list.
 public partial class MenuUIAnimator
 {
-    public void openCareerUI()
+    public void OpenCareerUI()
     {
-        Hide(settingsButton);
-        Hide(closeGarageButt);
-        Open(careerWindow);
-        Close(lowerMenu);
-        Show(backButtonFromCareer);
+        Hide(SettingsButton);
+        Hide(CloseGarageButt);
+        Open(CareerWindow);
+        Close(LowerMenu);
+        Show(BackButtonFromCareer);
     }
 
-    public void backMenuFromCareer()
+    public void BackMenuFromCareer()
     {
-        Show(settingsButton);
-        Close(careerWindow);
-        Open(lowerMenu);
-        Hide(backButtonFromCareer);
+        Show(SettingsButton);
+        Close(CareerWindow);
+        Open(LowerMenu);
+        Hide(BackButtonFromCareer);
     }
 
-    public void onOpenChampionshipSelectionWindow()
+    public void OnOpenChampionshipSelectionWindow()
     {
-        Close(careerWindow);
-        Open(championshipWindow);
-        Show(backButtonFromChampionship);
-        Hide(backButtonFromCareer);
+        Close(CareerWindow);
+        Open(ChampionshipWindow);
+        Show(BackButtonFromChampionship);
+        Hide(BackButtonFromCareer);
     }
 
-    public void onBackToMenuFromChamp()
+    public void OnBackToMenuFromChamp()
     {
-        Show(settingsButton);
-        Open(careerWindow);
-        Close(championshipWindow);
-        Hide(backButtonFromChampionship);
-        Show(backButtonFromCareer);
+        Show(SettingsButton);
+        Open(CareerWindow);
+        Close(ChampionshipWindow);
+        Hide(BackButtonFromChampionship);
+        Show(BackButtonFromCareer);
     }
 
     /// <summary>The new-championship button: asks first only when a season can be continued.</summary>
-    public void onOpenContinueChampionshipAlert()
+    public void OnOpenContinueChampionshipAlert()
     {
-        if (!Game.Settings.HasKey(SettingsKeys.ChampionshipSession)) newChampionship();
+        if (!Game.Settings.HasKey(SettingsKeys.ChampionshipSession)) NewChampionship();
         else Open(ChampionshipAlertWindow);
     }
 
-    public void newChampionship()
+    public void NewChampionship()
     {
         ChampionshipProgress.StartNew(Game.Settings);
         Close(ChampionshipAlertWindow);
-        raceMode = 0;
-        openGarageFromRace();
+        RaceMode = 0;
+        OpenGarageFromRace();
     }
 
     public void DontContinueChampionship() => Close(ChampionshipAlertWindow);
 
     /// <summary>Continues the stored season (a finished one goes on to its finale).</summary>
-    public void loadChampionship()
+    public void LoadChampionship()
     {
         if (!ChampionshipProgress.CanContinue(Game.Settings) && !Game.Settings.HasKey(SettingsKeys.ChampionshipRound)) return;
         ChampionshipSeason.Continue(Game.Settings);
-        SceneFlow.GoThroughLoading(Game, sceneToLoad);
+        SceneFlow.GoThroughLoading(Game, SceneToLoad);
     }
 
     public void RaceWeekend() => ChooseSingleEvent(1, isRace: false);
@@ -73,152 +73,152 @@ public partial class MenuUIAnimator
 
     private void ChooseSingleEvent(int mode, bool isRace)
     {
-        raceMode = mode;
-        PreSessionScreen.isRace = isRace;
-        openGarageFromRace();
-        shutRaceSelectionForGarage();
+        RaceMode = mode;
+        PreSessionScreen.IsRace = isRace;
+        OpenGarageFromRace();
+        ShutRaceSelectionForGarage();
     }
 
-    public void openGarageFromRace()
+    public void OpenGarageFromRace()
     {
-        Show(garageSelectCarButton);
-        CarsMenuHandler.accFromRace = true;
-        if (raceMode == 0) shutChampionshipWindowForGarage();
+        Show(GarageSelectCarButton);
+        CarsMenuHandler.AccFromRace = true;
+        if (RaceMode == 0) ShutChampionshipWindowForGarage();
         EnterGarageAfresh();
-        Close(lowerMenu);
-        Open(garageUI);
+        Close(LowerMenu);
+        Open(GarageUI);
         GrowCarButtons(true);
     }
 
-    public void shutChampionshipWindowForGarage()
+    public void ShutChampionshipWindowForGarage()
     {
-        Close(championshipWindow);
-        Hide(backButtonFromChampionship);
-        Show(backButtonFromPreRaceChamp);
+        Close(ChampionshipWindow);
+        Hide(BackButtonFromChampionship);
+        Show(BackButtonFromPreRaceChamp);
     }
 
-    public void shutRaceSelectionForGarage()
+    public void ShutRaceSelectionForGarage()
     {
-        Close(careerWindow);
-        Hide(backButtonFromCareer);
-        Show(backButtonFromGarageToCareer);
+        Close(CareerWindow);
+        Hide(BackButtonFromCareer);
+        Show(BackButtonFromGarageToCareer);
     }
 
-    public void backFromGarageToChamp()
+    public void BackFromGarageToChamp()
     {
-        Close(garageUI);
+        Close(GarageUI);
         GrowCarButtons(false);
-        Hide(backButtonFromPreRaceChamp);
-        onOpenChampionshipSelectionWindow();
+        Hide(BackButtonFromPreRaceChamp);
+        OnOpenChampionshipSelectionWindow();
     }
 
-    public void backFromGarageToCareer()
+    public void BackFromGarageToCareer()
     {
-        Close(garageUI);
+        Close(GarageUI);
         GrowCarButtons(false);
-        Open(careerWindow);
-        Show(backButtonFromCareer);
-        Hide(backButtonFromGarageToCareer);
+        Open(CareerWindow);
+        Show(BackButtonFromCareer);
+        Hide(BackButtonFromGarageToCareer);
     }
 
-    public void reOpenChalResumeFromGarage()
+    public void ReOpenChalResumeFromGarage()
     {
-        Close(garageUI);
+        Close(GarageUI);
         GrowCarButtons(false);
     }
 
     /// <summary>The main menu's garage button: browsing only, so no select button.</summary>
     public void OnEnterGarage()
     {
-        CarsMenuHandler.accFromRace = false;
-        Hide(garageSelectCarButton);
-        Show(backButtonIcon?.Parent);
-        Show(backButtonIcon);
+        CarsMenuHandler.AccFromRace = false;
+        Hide(GarageSelectCarButton);
+        Show(BackButtonIcon?.Parent);
+        Show(BackButtonIcon);
         EnterGarageAfresh();
-        Close(lowerMenu);
-        Open(garageUI);
+        Close(LowerMenu);
+        Open(GarageUI);
         GrowCarButtons(true);
     }
 
     public void OnBackToMenuFromGarage()
     {
-        Hide(backButtonIcon);
-        Hide(backButtonIcon?.Parent);
-        Hide(garageSelectCarButton);
-        Show(settingsButton);
-        Open(lowerMenu);
-        Close(garageUI);
+        Hide(BackButtonIcon);
+        Hide(BackButtonIcon?.Parent);
+        Hide(GarageSelectCarButton);
+        Show(SettingsButton);
+        Open(LowerMenu);
+        Close(GarageUI);
         GrowCarButtons(false);
     }
 
     /// <summary>Esc in the garage: whichever way back is showing.</summary>
-    public void garageBack()
+    public void GarageBack()
     {
-        if (Showing(backButtonFromPreRaceChamp)) backFromGarageToChamp();
-        else if (Showing(backButtonFromGarageToCareer)) backFromGarageToCareer();
+        if (Showing(BackButtonFromPreRaceChamp)) BackFromGarageToChamp();
+        else if (Showing(BackButtonFromGarageToCareer)) BackFromGarageToCareer();
         else OnBackToMenuFromGarage();
     }
 
     private void GrowCarButtons(bool grow)
     {
-        MenuWindow.Set(menuPrevCarButt, grow);
-        MenuWindow.Set(menuNextCarButt, grow);
+        MenuWindow.Set(MenuPrevCarButt, grow);
+        MenuWindow.Set(MenuNextCarButt, grow);
     }
 
     /// <summary>The driver window opens with the first driver of the team on show chosen, unless one of its drivers was tapped.</summary>
-    public void openDriverSelection()
+    public void OpenDriverSelection()
     {
-        int team = garage?.carUpload ?? selectedDriver / 2;
-        if (selectedDriver / 2 != team) selectedDriver = 2 * team;
-        Open(driverSelection);
+        int team = garage?.CarUpload ?? SelectedDriver / 2;
+        if (SelectedDriver / 2 != team) SelectedDriver = 2 * team;
+        Open(DriverSelection);
     }
 
-    public void closeDriverSelection() => Close(driverSelection);
+    public void CloseDriverSelection() => Close(DriverSelection);
 
-    public void onSelectedDriver()
+    public void OnSelectedDriver()
     {
-        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, raceMode), selectedDriver);
-        Close(driverSelection);
-        if (raceMode <= 0)
+        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, RaceMode), SelectedDriver);
+        Close(DriverSelection);
+        if (RaceMode <= 0)
         {
-            raceMode = 0;
-            trackNumber = 0;
+            RaceMode = 0;
+            TrackNumber = 0;
             SceneFlow.GoThroughLoading(Game, PreRunSettingsScene);
             return;
         }
-        Close(garageUI);
+        Close(GarageUI);
         GrowCarButtons(false);
-        Open(trackSelectionWindow);
-        Hide(backButtonFromGarageToCareer);
-        Show(backFromTrackSelectionToGarage);
+        Open(TrackSelectionWindow);
+        Hide(BackButtonFromGarageToCareer);
+        Show(BackFromTrackSelectionToGarage);
     }
 
-    public void onBackFromTracksToGarage()
+    public void OnBackFromTracksToGarage()
     {
-        Hide(backFromTrackSelectionToGarage);
-        Show(backButtonFromGarageToCareer);
-        Open(garageUI);
+        Hide(BackFromTrackSelectionToGarage);
+        Show(BackButtonFromGarageToCareer);
+        Open(GarageUI);
         GrowCarButtons(true);
-        Close(trackSelectionWindow);
+        Close(TrackSelectionWindow);
     }
 
     /// <summary>A track card was chosen: that track, through the loading screen to the pre-session screen.</summary>
-    public void toLoadingScene(TrackCard card)
+    public void ToLoadingScene(TrackCard card)
     {
-        if (card.tno < 0 || card.tno >= ConstLabels.tracksLengths.Count)
+        if (card.TrackIndex < 0 || card.TrackIndex >= ConstLabels.TracksLengths.Count)
         {
-            Platform.Engine.GameLog.Warning($"Track card {card.Name} names track {card.tno}, which does not exist.");
+            Platform.Engine.GameLog.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
             return;
         }
-        trackNumber = card.tno;
+        TrackNumber = card.TrackIndex;
         SceneFlow.GoThroughLoading(Game, PreRunSettingsScene);
     }
 
     private void RefreshDriverMarks()
     {
-        if (firstDriveFrame is null || secondDriveFrame is null || !Showing(driverSelection)) return;
-        bool first = selectedDriver % 2 == 0;
-        firstDriveFrame.BorderThickness = first ? 3f : 0f;
-        secondDriveFrame.BorderThickness = first ? 0f : 3f;
+        if (FirstDriveFrame is null || SecondDriveFrame is null || !Showing(DriverSelection)) return;
+        bool first = SelectedDriver % 2 == 0;
+        FirstDriveFrame.BorderThickness = first ? 3f : 0f;
+        SecondDriveFrame.BorderThickness = first ? 0f : 3f;
     }
 }

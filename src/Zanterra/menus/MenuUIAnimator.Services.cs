@@ -17,18 +17,18 @@ public partial class MenuUIAnimator
 
     public void OnPlayerConnected()
     {
-        Game.Settings.SetInt(SettingsKeys.prefersConn, 1);
-        signinOrOut?.SetText(LogOutText);
-        playerNameLb?.SetText(games?.PlayerName ?? "");
+        Game.Settings.SetInt(SettingsKeys.PrefersConn, 1);
+        SigninOrOut?.SetText(LogOutText);
+        PlayerNameLb?.SetText(games?.PlayerName ?? "");
     }
 
     public void OnPlayerDisconnected()
     {
-        playerNameLb?.SetText(DisconnectedText);
-        signinOrOut?.SetText(LogInText);
+        PlayerNameLb?.SetText(DisconnectedText);
+        SigninOrOut?.SetText(LogInText);
     }
 
-    public void onOpenLeaderboard()
+    public void OnOpenLeaderboard()
     {
         if (games is null) GameLog.Info("No games service: no leaderboards to show.");
         else games.ShowLeaderboards();
@@ -51,28 +51,28 @@ public partial class MenuUIAnimator
 
     private void OpenFirstConnection()
     {
-        if (firstConnWin is null) return;
-        firstConnError?.SetText("");
-        MenuWindow.Set(firstConnWin, true);
+        if (FirstConnWin is null) return;
+        FirstConnError?.SetText("");
+        MenuWindow.Set(FirstConnWin, true);
     }
 
     /// <summary>The first-connection window's connect button: the typed name becomes the local profile.</summary>
     public void ConnectToGPlusFromWin()
     {
-        if (games is LocalGamesService local && firstConnName is not null && !local.SetProfileName(firstConnName.value))
+        if (games is LocalGamesService local && FirstConnName is not null && !local.SetProfileName(FirstConnName.Value))
         {
-            firstConnError?.SetText(NameNeededText);
+            FirstConnError?.SetText(NameNeededText);
             return;
         }
         games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
-        Game.Settings.SetInt(SettingsKeys.prefersConn, 1);
-        MenuWindow.Set(firstConnWin, false);
+        Game.Settings.SetInt(SettingsKeys.PrefersConn, 1);
+        MenuWindow.Set(FirstConnWin, false);
     }
 
     public void MaybeLaterConnectGPlus()
     {
-        Game.Settings.SetInt(SettingsKeys.prefersConn, 0);
-        MenuWindow.Set(firstConnWin, false);
+        Game.Settings.SetInt(SettingsKeys.PrefersConn, 0);
+        MenuWindow.Set(FirstConnWin, false);
     }
 
     public const string StorePageNotOpenedText = "The store page could not be opened: no web browser was found.";
@@ -87,19 +87,19 @@ public partial class MenuUIAnimator
     private void ShowRatePromptOnce()
     {
         var store = Game.Settings;
-        if (!store.HasKey(SettingsKeys.canRate) || store.HasKey(SettingsKeys.reqRev)) return;
+        if (!store.HasKey(SettingsKeys.CanRate) || store.HasKey(SettingsKeys.ReqRev)) return;
         var dialog = Game.Services.Get<IRateDialog>();
-        store.SetInt(SettingsKeys.reqRev, 1);
+        store.SetInt(SettingsKeys.ReqRev, 1);
         if (dialog is null)
         {
             GameLog.Info("No rate dialog on this platform.");
             return;
         }
-        dialog.Show(RateTitle, RateMessage, StoreLink.Game, onRatePopUpClose);
+        dialog.Show(RateTitle, RateMessage, StoreLink.Game, OnRatePopUpClose);
     }
 
-    public void onRatePopUpClose(RateDialogResult result)
+    public void OnRatePopUpClose(RateDialogResult result)
     {
-        if (result is RateDialogResult.Rated or RateDialogResult.Declined) Game.Settings.SetInt(SettingsKeys.reqRev, 1);
+        if (result is RateDialogResult.Rated or RateDialogResult.Declined) Game.Settings.SetInt(SettingsKeys.ReqRev, 1);
     }
 }

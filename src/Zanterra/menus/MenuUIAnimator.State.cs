@@ -4,18 +4,18 @@ namespace Zanterra.Menus;
 public partial class MenuUIAnimator
 {
     /// <summary>0 championship, 1 race weekend, 2 quick race, 3 time attack.</summary>
-    public static int raceMode = 0;
+    public static int RaceMode = 0;
 
     /// <summary>Index of the current track, 0–14.</summary>
-    public static int trackNumber = 0;
+    public static int TrackNumber = 0;
 
     /// <summary>The scene the loading screen opens next.</summary>
-    public static string sceneToLoad = "";
+    public static string SceneToLoad = "";
 
     internal static void ResetGameWideFields()
     {
-        raceMode = 0;
-        trackNumber = 0;
-        sceneToLoad = "";
+        RaceMode = 0;
+        TrackNumber = 0;
+        SceneToLoad = "";
     }
 }

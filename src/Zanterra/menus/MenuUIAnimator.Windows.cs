@@ -5,61 +5,61 @@ namespace Zanterra.Menus;
 // The settings window over whatever panel shows, its options, controls and credits, and the name editor.
 public partial class MenuUIAnimator
 {
-    public void openSettings() => openSuperWindow(settingsWin, backFromSettings);
+    public void OpenSettings() => OpenSuperWindow(SettingsWin, BackFromSettings);
 
-    public void closeSettings()
+    public void CloseSettings()
     {
-        if (Showing(controlsWind))
+        if (Showing(ControlsWind))
         {
-            closeControlsWindow();
+            CloseControlsWindow();
             return;
         }
-        if (Showing(creditsView))
+        if (Showing(CreditsView))
         {
-            closeCredits();
+            CloseCredits();
             return;
         }
-        closeSuperWindow(settingsWin, backFromSettings);
+        CloseSuperWindow(SettingsWin, BackFromSettings);
     }
 
-    public void openControlsWindow()
+    public void OpenControlsWindow()
     {
-        Hide(opPanel);
-        Show(controlsWind);
-        refreshSelectedControlLabel();
+        Hide(OpPanel);
+        Show(ControlsWind);
+        RefreshSelectedControlLabel();
     }
 
-    public void closeControlsWindow()
+    public void CloseControlsWindow()
     {
-        Show(opPanel);
-        Hide(controlsWind);
+        Show(OpPanel);
+        Hide(ControlsWind);
     }
 
-    public void openCredits()
+    public void OpenCredits()
     {
-        Hide(opPanel);
-        Show(creditsView);
+        Hide(OpPanel);
+        Show(CreditsView);
     }
 
-    public void closeCredits()
+    public void CloseCredits()
     {
-        Show(opPanel);
-        Hide(creditsView);
+        Show(OpPanel);
+        Hide(CreditsView);
     }
 
-    public void choseControlOne() => ChooseControl(0);
-    public void choseControlTwo() => ChooseControl(1);
-    public void choseControlThree() => ChooseControl(2);
-    public void choseControlFour() => ChooseControl(3);
+    public void ChoseControlOne() => ChooseControl(0);
+    public void ChoseControlTwo() => ChooseControl(1);
+    public void ChoseControlThree() => ChooseControl(2);
+    public void ChoseControlFour() => ChooseControl(3);
 
     private void ChooseControl(int scheme)
     {
         Game.Settings.SetInt(SettingsKeys.GControls, scheme);
-        refreshSelectedControlLabel();
-        closeControlsWindow();
+        RefreshSelectedControlLabel();
+        CloseControlsWindow();
     }
 
-    public void refreshSelectedControlLabel()
+    public void RefreshSelectedControlLabel()
     {
         foreach (var mark in SelectedLb) mark?.SetActive(false);
         int chosen = Game.Settings.GetInt(SettingsKeys.GControls);
@@ -70,50 +70,50 @@ public partial class MenuUIAnimator
     /// Opens a full-screen window over the panel on show: that panel and its back button are hidden and
     /// remembered, and come back when the window closes.
     /// </summary>
-    public void openSuperWindow(Platform.Engine.GameObject? win, Platform.Engine.GameObject? backbut)
+    public void OpenSuperWindow(Platform.Engine.GameObject? win, Platform.Engine.GameObject? backbut)
     {
         if (Showing(win)) return;
         Open(win);
         Show(backbut);
-        tempOpened = null;
-        backButTemp = null;
-        if (Showing(garageUI))
+        TempOpened = null;
+        BackButTemp = null;
+        if (Showing(GarageUI))
         {
-            tempOpened = garageUI;
-            backButTemp = FirstShowing(closeGarageButt, backButtonFromGarageToCareer, backButtonFromPreRaceChamp);
+            TempOpened = GarageUI;
+            BackButTemp = FirstShowing(CloseGarageButt, BackButtonFromGarageToCareer, BackButtonFromPreRaceChamp);
         }
-        else if (Showing(careerWindow))
+        else if (Showing(CareerWindow))
         {
-            tempOpened = careerWindow;
-            backButTemp = Showing(backButtonFromCareer) ? backButtonFromCareer : null;
+            TempOpened = CareerWindow;
+            BackButTemp = Showing(BackButtonFromCareer) ? BackButtonFromCareer : null;
         }
-        else if (Showing(championshipWindow))
+        else if (Showing(ChampionshipWindow))
         {
-            tempOpened = championshipWindow;
-            backButTemp = Showing(backButtonFromChampionship) ? backButtonFromChampionship : null;
+            TempOpened = ChampionshipWindow;
+            BackButTemp = Showing(BackButtonFromChampionship) ? BackButtonFromChampionship : null;
         }
-        else if (Showing(trackSelectionWindow))
+        else if (Showing(TrackSelectionWindow))
         {
-            tempOpened = trackSelectionWindow;
-            backButTemp = Showing(backFromTrackSelectionToGarage) ? backFromTrackSelectionToGarage : null;
+            TempOpened = TrackSelectionWindow;
+            BackButTemp = Showing(BackFromTrackSelectionToGarage) ? BackFromTrackSelectionToGarage : null;
         }
-        if (tempOpened == garageUI) GrowCarButtons(false);
-        Close(tempOpened);
-        Hide(backButTemp);
+        if (TempOpened == GarageUI) GrowCarButtons(false);
+        Close(TempOpened);
+        Hide(BackButTemp);
     }
 
-    public void closeSuperWindow(Platform.Engine.GameObject? win, Platform.Engine.GameObject? backbut)
+    public void CloseSuperWindow(Platform.Engine.GameObject? win, Platform.Engine.GameObject? backbut)
     {
         Close(win);
         Hide(backbut);
-        if (tempOpened is not null)
+        if (TempOpened is not null)
         {
-            Open(tempOpened);
-            if (tempOpened == garageUI) GrowCarButtons(true);
+            Open(TempOpened);
+            if (TempOpened == GarageUI) GrowCarButtons(true);
         }
-        Show(backButTemp);
-        tempOpened = null;
-        backButTemp = null;
+        Show(BackButTemp);
+        TempOpened = null;
+        BackButTemp = null;
     }
 
     private static Platform.Engine.GameObject? FirstShowing(params Platform.Engine.GameObject?[] candidates)
@@ -123,11 +123,11 @@ public partial class MenuUIAnimator
         return null;
     }
 
-    public void onOpenEditNamesWindow()
+    public void OnOpenEditNamesWindow()
     {
-        garage?.onOpenEditing();
-        Open(editNamesWindow);
+        garage?.OnOpenEditing();
+        Open(EditNamesWindow);
     }
 
-    public void onCloseEditNamesWindow() => Close(editNamesWindow);
+    public void OnCloseEditNamesWindow() => Close(EditNamesWindow);
 }

@@ -17,47 +17,47 @@ public partial class MenuUIAnimator : Component
     public const string PreRunSettingsScene = ChampionshipProgress.PreRunSettingsScene;
 
     // The scene's panels, windows and buttons.
-    public GameObject? lowerMenu;
-    public GameObject? garageUI;
-    public GameObject? menuPrevCarButt, menuNextCarButt;
-    public GameObject? garageSelectCarButton;
-    public GameObject? careerWindow;
-    public GameObject? championshipWindow;
+    public GameObject? LowerMenu;
+    public GameObject? GarageUI;
+    public GameObject? MenuPrevCarButt, MenuNextCarButt;
+    public GameObject? GarageSelectCarButton;
+    public GameObject? CareerWindow;
+    public GameObject? ChampionshipWindow;
     public GameObject? ChampionshipAlertWindow;
-    public GameObject? driverSelection;
-    public GameObject? trackSelectionWindow;
-    public GameObject? settingsWin, opPanel, controlsWind;
+    public GameObject? DriverSelection;
+    public GameObject? TrackSelectionWindow;
+    public GameObject? SettingsWin, OpPanel, ControlsWind;
     /// <summary>The credits, shown in the settings window in place of the options.</summary>
-    public GameObject? creditsView;
+    public GameObject? CreditsView;
     public GameObject[] SelectedLb = Array.Empty<GameObject>();
-    public GameObject? editNamesWindow;
-    public GameObject? firstConnWin;
-    public GameObject? settingsButton, closeGarageButt, backButtonIcon;
-    public GameObject? backButtonFromCareer, backButtonFromGarageToCareer, backButtonFromChampionship,
-        backButtonFromPreRaceChamp, backFromTrackSelectionToGarage, backFromSettings;
-    public UIButton? loadChampBut;
-    public UILabel? driverChampName, carChampName, currentChampGpName, driverPos;
-    public UILabel? signinOrOut, playerNameLb;
+    public GameObject? EditNamesWindow;
+    public GameObject? FirstConnWin;
+    public GameObject? SettingsButton, CloseGarageButt, BackButtonIcon;
+    public GameObject? BackButtonFromCareer, BackButtonFromGarageToCareer, BackButtonFromChampionship,
+        BackButtonFromPreRaceChamp, BackFromTrackSelectionToGarage, BackFromSettings;
+    public UIButton? LoadChampBut;
+    public UILabel? DriverChampName, CarChampName, CurrentChampGpName, DriverPos;
+    public UILabel? SigninOrOut, PlayerNameLb;
     /// <summary>The shine swept over the top bar now and then.</summary>
-    public UITweener? shineUpbar;
+    public UITweener? ShineUpbar;
     /// <summary>The player name typed in the first-connection window.</summary>
-    public UIInput? firstConnName;
+    public UIInput? FirstConnName;
     /// <summary>Says why the first-connection window could not sign in.</summary>
-    public UILabel? firstConnError;
+    public UILabel? FirstConnError;
     /// <summary>The two driver buttons of the driver window, outlined while theirs is the driver chosen.</summary>
-    public UIPanel? firstDriveFrame, secondDriveFrame;
+    public UIPanel? FirstDriveFrame, SecondDriveFrame;
 
-    public string[] gpOf =
+    public string[] GrandPrixNames =
     {
         "Australia", "China", "Bahrein", "Spain", "Monaco", "Canada", "Austria", "Great Britain", "Germany",
         "Hungary", "Belgium", "Italy", "Japan", "Brazil", "Emirates",
     };
 
-    public string[] teamNames = new string[CustomNames.TeamCount];
+    public string[] TeamNames = new string[CustomNames.TeamCount];
     /// <summary>Driver index last tapped in the driver window.</summary>
-    public int selectedDriver;
-    public GameObject? tempOpened, backButTemp;
-    public float fxOrVol;
+    public int SelectedDriver;
+    public GameObject? TempOpened, BackButTemp;
+    public float FxOrVol;
 
     public const string EffectsSoundNewCar = "NewCarSound";
     public const string EffectsSoundClick = "ClickSoundFx";
@@ -83,15 +83,15 @@ public partial class MenuUIAnimator : Component
             games.PlayerConnected += OnPlayerConnected;
             games.PlayerDisconnected += OnPlayerDisconnected;
         }
-        if (!store.HasKey(SettingsKeys.prefersConn)) Open(firstConnWin);
-        else if (store.GetInt(SettingsKeys.prefersConn) == 1)
+        if (!store.HasKey(SettingsKeys.PrefersConn)) Open(FirstConnWin);
+        else if (store.GetInt(SettingsKeys.PrefersConn) == 1)
             games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
 
         Game.Audio.ListenerVolume = 1f;
 
-        fxOrVol = store.HasKey(SettingsKeys.fxvol) ? store.GetFloat(SettingsKeys.fxvol) : 0.5f;
-        MenuAudio.SetEffectsVolume(GameObject.Scene, fxOrVol);
-        if (store.HasKey(SettingsKeys.musvol)) MenuAudio.SetMusicVolume(GameObject.Scene, store.GetFloat(SettingsKeys.musvol));
+        FxOrVol = store.HasKey(SettingsKeys.Fxvol) ? store.GetFloat(SettingsKeys.Fxvol) : 0.5f;
+        MenuAudio.SetEffectsVolume(GameObject.Scene, FxOrVol);
+        if (store.HasKey(SettingsKeys.Musvol)) MenuAudio.SetMusicVolume(GameObject.Scene, store.GetFloat(SettingsKeys.Musvol));
     }
 
     protected internal override void OnFirstFrame()
@@ -99,7 +99,7 @@ public partial class MenuUIAnimator : Component
         garage = GameObject.Scene.FindAnywhere(CarsMenuHandler.ObjectName)?.GetComponent<CarsMenuHandler>();
         ShowRatePromptOnce();
         RefreshChampionshipPanel();
-        if (shineUpbar is not null) StartSequence(Shine());
+        if (ShineUpbar is not null) StartSequence(Shine());
     }
 
     private IEnumerator<Wait> Shine()
@@ -107,8 +107,8 @@ public partial class MenuUIAnimator : Component
         yield return Wait.Seconds(ShineFirstDelay);
         while (true)
         {
-            shineUpbar!.ResetToBeginning();
-            shineUpbar.PlayForward();
+            ShineUpbar!.ResetToBeginning();
+            ShineUpbar.PlayForward();
             yield return Wait.Seconds(ShinePeriod);
         }
     }
@@ -117,13 +117,13 @@ public partial class MenuUIAnimator : Component
     {
         if (games is { IsConnected: true })
         {
-            signinOrOut?.SetText(LogOutText);
-            playerNameLb?.SetText(games.PlayerName);
+            SigninOrOut?.SetText(LogOutText);
+            PlayerNameLb?.SetText(games.PlayerName);
         }
         else
         {
-            signinOrOut?.SetText(LogInText);
-            playerNameLb?.SetText(SignInPromptText);
+            SigninOrOut?.SetText(LogInText);
+            PlayerNameLb?.SetText(SignInPromptText);
         }
         RefreshDriverMarks();
     }

@@ -15,9 +15,9 @@ public sealed class TapRecognizer : Component
 {
     public const int CardLayer = Layers.FullWayMarker;
 
-    public Vector2 firstPoint, lastPoint;
+    public Vector2 FirstPoint, LastPoint;
     /// <summary>Screen height × 15 / 100, in whole units.</summary>
-    public float dragDistance = (int)UiCanvas.Height * 15 / 100;
+    public float DragDistance = (int)UiCanvas.Height * 15 / 100;
 
     private readonly List<GoToLevelWith> cards = new();
 
@@ -26,14 +26,14 @@ public sealed class TapRecognizer : Component
         var input = Game.Input;
         if (input.TouchCount != 1) return;
         var touch = input.Touches[0];
-        if (touch.Phase == TouchPhase.Began) firstPoint = touch.Position;
+        if (touch.Phase == TouchPhase.Began) FirstPoint = touch.Position;
         else if (touch.Phase == TouchPhase.Ended)
         {
-            lastPoint = touch.Position;
+            LastPoint = touch.Position;
             // A click arrives as one ended touch with no begin of its own.
-            if (input.PointerPressed) firstPoint = lastPoint;
-            if (MathF.Abs(lastPoint.X - firstPoint.X) > dragDistance || MathF.Abs(lastPoint.Y - firstPoint.Y) > dragDistance) return;
-            CardAt(lastPoint)?.OnLoadWithTheseValues();
+            if (input.PointerPressed) FirstPoint = LastPoint;
+            if (MathF.Abs(LastPoint.X - FirstPoint.X) > DragDistance || MathF.Abs(LastPoint.Y - FirstPoint.Y) > DragDistance) return;
+            CardAt(LastPoint)?.OnLoadWithTheseValues();
         }
     }
 

@@ -18,13 +18,13 @@ public sealed class TrackCard : Component
     public const string NoRecordText = "--:--.---";
     public const int TextChildIndex = 2;
 
-    public int tno;
-    public MenuUIAnimator? menu;
+    public int TrackIndex;
+    public MenuUIAnimator? Menu;
 
     /// <summary>"Length: 5303 m\nLap Record: 01:23:456", or the no-record text when none is stored.</summary>
     public static string CardText(ISettingsStore store, int track)
     {
-        string length = track >= 0 && track < ConstLabels.tracksLengths.Count ? ConstLabels.tracksLengths[track] : "?";
+        string length = track >= 0 && track < ConstLabels.TracksLengths.Count ? ConstLabels.TracksLengths[track] : "?";
         return "Length: " + length + " m\nLap Record: " + RecordText(store, track);
     }
 
@@ -45,10 +45,10 @@ public sealed class TrackCard : Component
             GameLog.Warning($"Track card '{Name}' has no label on its third child.");
             return;
         }
-        label.SetText(CardText(Game.Settings, tno));
+        label.SetText(CardText(Game.Settings, TrackIndex));
     }
 
     /// <summary>The card's tap.</summary>
-    public void OnTap() => menu?.toLoadingScene(this);
+    public void OnTap() => Menu?.ToLoadingScene(this);
 }
 #pragma warning restore CS8981

@@ -5,24 +5,24 @@ public sealed class AiPitPlan
 {
     public const int NeverBox = 90;
 
-    public int startingTires;
-    public int boxLap = NeverBox;
-    public int changedTires;
+    public int StartingTires;
+    public int BoxLap = NeverBox;
+    public int ChangedTires;
 
     public AiPitPlan() { }
 
     public AiPitPlan(int boxLap, int startingTires, int changedTires)
     {
-        this.boxLap = boxLap;
-        this.startingTires = startingTires;
-        this.changedTires = changedTires;
+        this.BoxLap = boxLap;
+        this.StartingTires = startingTires;
+        this.ChangedTires = changedTires;
     }
 
-    public AiPitPlan Copy() => new(boxLap, startingTires, changedTires);
+    public AiPitPlan Copy() => new(BoxLap, StartingTires, ChangedTires);
 }
 
 /// <summary>A holder of a list of plans; kept for the scene data, the set-up never reads it.</summary>
 public sealed class AiPitPlans
 {
-    public List<AiPitPlan> stopList = new();
+    public List<AiPitPlan> StopList = new();
 }

@@ -11,16 +11,16 @@ public sealed class FlashingLamp : Component
 {
     public const float Interval = 0.5f;
 
-    public Material? coneMat;
+    public Material? ConeMat;
     /// <summary>The shader of the lamp when off.</summary>
-    public string mobDiff = Shaders.Lit;
+    public string MobDiff = Shaders.Lit;
     /// <summary>The shader of the lamp when lit.</summary>
-    public string selfIll = Shaders.Unlit;
-    public Texture? illMask;
+    public string SelfIll = Shaders.Unlit;
+    public Texture? IllMask;
 
     private float untilNext = Interval;
 
-    public bool IsLit => coneMat is not null && coneMat.Shader == selfIll;
+    public bool IsLit => ConeMat is not null && ConeMat.Shader == SelfIll;
 
     protected internal override void OnFrame()
     {
@@ -35,12 +35,12 @@ public sealed class FlashingLamp : Component
 
     private void Flip()
     {
-        if (coneMat is null) return;
-        if (coneMat.Shader != mobDiff) coneMat.Shader = mobDiff;
+        if (ConeMat is null) return;
+        if (ConeMat.Shader != MobDiff) ConeMat.Shader = MobDiff;
         else
         {
-            coneMat.Shader = selfIll;
-            coneMat.SetTexture("_Illum", illMask);
+            ConeMat.Shader = SelfIll;
+            ConeMat.SetTexture("_Illum", IllMask);
         }
     }
 }

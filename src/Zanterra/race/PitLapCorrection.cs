@@ -11,10 +11,10 @@ namespace Zanterra.Race;
 /// </summary>
 public sealed class PitLapCorrection : Component
 {
-    public RaceSessionController? oH;
+    public RaceSessionController? Session;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnTriggerEntered(Collider other)
     {
@@ -22,11 +22,11 @@ public sealed class PitLapCorrection : Component
         if (car is null || !car.CompareTag(CarObjectNames.CarTag)) return;
         var mod = car.GetComponent<CarModifier>();
         var controller = car.GetComponent<CarController>();
-        if (mod is null || controller is null || !mod.doubleLap) return;
+        if (mod is null || controller is null || !mod.DoubleLap) return;
         float fastest = controller.FastestLapTime;
         controller.LapCount -= 1;
         controller.FastestLapTime = fastest;
-        mod.doubleLap = false;
-        if (mod.playercar) oH?.onSubtractLap();
+        mod.DoubleLap = false;
+        if (mod.Playercar) Session?.OnSubtractLap();
     }
 }

@@ -21,35 +21,35 @@ public sealed class PreRaceCameraTour : Component
     public const string StartRevClip = "gpStartRev";
     public const string EngineSoundChild = "audioEngine";
 
-    public GameObject? mainCamera;
+    public GameObject? MainCamera;
     public GameObject[] GameUI = Array.Empty<GameObject>();
-    public Transform[] movePointsContainers = Array.Empty<Transform>();
-    public Transform[] lookTargetContainers = Array.Empty<Transform>();
-    public float speed = 0.5f;
-    public bool isQuali;
-    public int phase;
-    public float percentage;
-    public Transform[] movePoints = Array.Empty<Transform>();
-    public Transform? lookTarget;
-    public StandingsLogic? sl;
-    public readonly List<GameObject> audioSounds = new();
-    public AudioSource? gpPreStartSource, gpStartRev;
+    public Transform[] MovePointsContainers = Array.Empty<Transform>();
+    public Transform[] LookTargetContainers = Array.Empty<Transform>();
+    public float Speed = 0.5f;
+    public bool IsQuali;
+    public int Phase;
+    public float Percentage;
+    public Transform[] MovePoints = Array.Empty<Transform>();
+    public Transform? LookTarget;
+    public StandingsLogic? Standings;
+    public readonly List<GameObject> AudioSounds = new();
+    public AudioSource? GpPreStartSource, GpStartRev;
 
     /// <summary>True once the tour has ended, by whatever came first.</summary>
     public bool Ended { get; private set; }
 
     protected internal override void OnCreated()
     {
-        if (!PreSessionScreen.isRace) isQuali = true;
-        if (!isQuali)
+        if (!PreSessionScreen.IsRace) IsQuali = true;
+        if (!IsQuali)
         {
-            gpPreStartSource = TwoDimensionalSource(GameObject, PreStartClip);
+            GpPreStartSource = TwoDimensionalSource(GameObject, PreStartClip);
             var revObject = GameObject.Scene.CreateObject("gpStartRev");
-            gpStartRev = TwoDimensionalSource(revObject, StartRevClip);
-            gpPreStartSource.Play();
+            GpStartRev = TwoDimensionalSource(revObject, StartRevClip);
+            GpPreStartSource.Play();
         }
-        sl = GameObject.Scene.Find("LevelLoad")?.GetComponent<StandingsLogic>();
-        StartSequence(EndTimer(isQuali ? 0f : RaceTourSeconds));
+        Standings = GameObject.Scene.Find("LevelLoad")?.GetComponent<StandingsLogic>();
+        StartSequence(EndTimer(IsQuali ? 0f : RaceTourSeconds));
     }
 
     private AudioSource TwoDimensionalSource(GameObject owner, string clip)
@@ -72,39 +72,39 @@ public sealed class PreRaceCameraTour : Component
     {
         foreach (var o in GameUI) o.SetActive(false);
         LoadPath(0);
-        if (movePointsContainers.Length > 3 && sl is not null) movePointsContainers[3].Position = sl.playerPosition;
-        audioSounds.Clear();
-        GameObject.Scene.FindAllWithTag("Player", audioSounds);
+        if (MovePointsContainers.Length > 3 && Standings is not null) MovePointsContainers[3].Position = Standings.PlayerPosition;
+        AudioSounds.Clear();
+        GameObject.Scene.FindAllWithTag("Player", AudioSounds);
     }
 
     protected internal override void OnFrame()
     {
         if (Ended) return;
         if (SkipPressed(Game.Input)) { EndTour(); return; }
-        if (percentage < 1f)
+        if (Percentage < 1f)
         {
-            percentage += Game.Time.DeltaTime * speed;
-            if (mainCamera is null) return;
-            var camera = mainCamera.Transform;
-            SmoothPath.PutOnPath(camera, movePoints, percentage);
-            if (lookTarget is not null) camera.LookAt(lookTarget.Position);
+            Percentage += Game.Time.DeltaTime * Speed;
+            if (MainCamera is null) return;
+            var camera = MainCamera.Transform;
+            SmoothPath.PutOnPath(camera, MovePoints, Percentage);
+            if (LookTarget is not null) camera.LookAt(LookTarget.Position);
             return;
         }
-        percentage = 0f;
-        if (phase < movePointsContainers.Length - 1) LoadPath(phase + 1);
+        Percentage = 0f;
+        if (Phase < MovePointsContainers.Length - 1) LoadPath(Phase + 1);
         else EndTour();
     }
 
     private void LoadPath(int index)
     {
-        phase = index;
-        lookTarget = index < lookTargetContainers.Length ? lookTargetContainers[index] : null;
-        if (index >= movePointsContainers.Length) { movePoints = Array.Empty<Transform>(); return; }
-        var container = movePointsContainers[index];
+        Phase = index;
+        LookTarget = index < LookTargetContainers.Length ? LookTargetContainers[index] : null;
+        if (index >= MovePointsContainers.Length) { MovePoints = Array.Empty<Transform>(); return; }
+        var container = MovePointsContainers[index];
         var children = container.GameObject.Children;
         var points = new Transform[children.Count];
         for (int i = 0; i < points.Length; i++) points[i] = children[i].Transform;
-        movePoints = points;
+        MovePoints = points;
     }
 
     /// <summary>The pointer or a finger went down, or a key or pad button was pressed, this frame.</summary>
@@ -124,10 +124,10 @@ public sealed class PreRaceCameraTour : Component
     {
         if (Ended) return;
         Ended = true;
-        if (!isQuali) gpStartRev?.Play();
-        if (mainCamera?.GetComponent<ChaseCamera>() is ChaseCamera chase) chase.FreeCamera = false;
+        if (!IsQuali) GpStartRev?.Play();
+        if (MainCamera?.GetComponent<ChaseCamera>() is ChaseCamera chase) chase.FreeCamera = false;
         foreach (var o in GameUI) o.SetActive(true);
-        foreach (var car in audioSounds)
+        foreach (var car in AudioSounds)
             if (!car.IsDestroyed) car.FindChild(EngineSoundChild)?.SetActive(true);
         GameObject.SetActive(false);
     }

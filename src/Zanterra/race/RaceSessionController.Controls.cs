@@ -15,46 +15,46 @@ public sealed partial class RaceSessionController
     public const float TiltOuterSensitivity = 0.6f;
 
     // ---- scene references ----
-    public GameObject? controlUI;
-    public GameObject? tiltCont, touchCont, analogCont;
-    public GameObject? lapelTilt, labelTap;
+    public GameObject? ControlUI;
+    public GameObject? TiltCont, TouchCont, AnalogCont;
+    public GameObject? LapelTilt, LabelTap;
     /// <summary>"MobileControlManager": the holder of the on-screen control layouts.</summary>
-    public GameObject? imc;
+    public GameObject? ManagerObject;
 
-    public bool tiltSteer;
-    public bool isTilt;
-    public readonly Queue<Vector3> filterDataQueue = new(16);
-    public int filterLength = 10;
+    public bool TiltSteer;
+    public bool IsTilt;
+    public readonly Queue<Vector3> FilterDataQueue = new(16);
+    public int FilterLength = 10;
 
     /// <summary>Set-up of the controls and the camera: the analog layout, tilt, the filter and the view restore.</summary>
     private void SetUpControlsAndCamera(ISettingsStore store)
     {
-        if (touchCont?.Parent is GameObject layouts) analogCont = layouts.FindChild(AnalogLayoutName) ?? analogCont;
+        if (TouchCont?.Parent is GameObject layouts) AnalogCont = layouts.FindChild(AnalogLayoutName) ?? AnalogCont;
         StartSequence(RestoreFavouriteCamera());
-        if (store.GetInt(SettingsKeys.actualControl) == 0)
+        if (store.GetInt(SettingsKeys.ActualControl) == 0)
         {
-            tiltSteer = true;
-            if (store.GetInt(SettingsKeys.cameraTilt) == 1) isTilt = true;
+            TiltSteer = true;
+            if (store.GetInt(SettingsKeys.CameraTilt) == 1) IsTilt = true;
         }
-        if (tiltSteer) FillFilter(Game.Input.Acceleration);
+        if (TiltSteer) FillFilter(Game.Input.Acceleration);
     }
 
     /// <summary>Starts the averaging over with every slot holding one sample.</summary>
     public void FillFilter(Vector3 sample)
     {
-        filterDataQueue.Clear();
-        for (int i = 0; i < filterLength; i++) filterDataQueue.Enqueue(sample);
+        FilterDataQueue.Clear();
+        for (int i = 0; i < FilterLength; i++) FilterDataQueue.Enqueue(sample);
     }
 
-    /// <summary>The acceleration averaged over the last <see cref="filterLength"/> samples, this one included.</summary>
+    /// <summary>The acceleration averaged over the last <see cref="FilterLength"/> samples, this one included.</summary>
     public Vector3 FilteredAcceleration(Vector3 sample)
     {
-        if (filterLength <= 0) return sample;
-        filterDataQueue.Enqueue(sample);
-        while (filterDataQueue.Count > filterLength) filterDataQueue.Dequeue();
+        if (FilterLength <= 0) return sample;
+        FilterDataQueue.Enqueue(sample);
+        while (FilterDataQueue.Count > FilterLength) FilterDataQueue.Dequeue();
         Vector3 sum = Vector3.Zero;
-        foreach (var v in filterDataQueue) sum += v;
-        return sum / filterLength;
+        foreach (var v in FilterDataQueue) sum += v;
+        return sum / FilterLength;
     }
 
     /// <summary>Soft near the centre (10·a²), so small leans hold a line; a fixed 0.6 beyond.</summary>
@@ -66,60 +66,60 @@ public sealed partial class RaceSessionController
 
     private void UpdateTiltSensitivity()
     {
-        if (!tiltSteer) return;
-        var controls = statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        if (!TiltSteer) return;
+        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
         if (controls is not null) controls.TiltSensitivity = TiltSensitivityFor(Game.Input.Acceleration.X);
     }
 
     protected internal override void OnAfterFrame()
     {
-        if (!isTilt || maincam is null) return;
+        if (!IsTilt || Maincam is null) return;
         float x = FilteredAcceleration(Game.Input.Acceleration).X;
-        var euler = maincam.Transform.LocalEulerAngles;
-        maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
+        var euler = Maincam.Transform.LocalEulerAngles;
+        Maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
     }
 
-    public void openControlUI()
+    public void OpenControlUI()
     {
-        pauseUI?.SetActive(false);
-        controlUI?.SetActive(true);
-        lapelTilt?.SetActive(tiltSteer);
-        labelTap?.SetActive(!tiltSteer);
+        PauseUI?.SetActive(false);
+        ControlUI?.SetActive(true);
+        LapelTilt?.SetActive(TiltSteer);
+        LabelTap?.SetActive(!TiltSteer);
     }
 
     /// <summary>Back from the control screen to the pause screen without a new choice.</summary>
-    public void closeControlUI()
+    public void CloseControlUI()
     {
-        pauseUI?.SetActive(true);
-        controlUI?.SetActive(false);
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
     }
 
-    public void onSetTilt() => SwitchControls(tilt: true, analog: false, touch: false, clearFirst: false, layout: 0);
-    public void onSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
-    public void onSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
+    public void OnSetTilt() => SwitchControls(tilt: true, analog: false, touch: false, clearFirst: false, layout: 0);
+    public void OnSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
+    public void OnSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
 
     /// <summary>The current on-screen layout: 0 tilt, 1 touch buttons, 2 analog stick.</summary>
-    public int CurrentControlLayout => llv?.FirstPlayer.MobileLayout ?? 0;
+    public int CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? 0;
 
     private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, int layout)
     {
-        var player = statistics?.CurrentCar;
+        var player = Statistics?.CurrentCar;
         var controls = player?.GetComponent<PlayerControls>();
         if (clearFirst) controls?.ClearMobileInput();
-        tiltSteer = tilt;
-        analogCont?.SetActive(analog);
-        tiltCont?.SetActive(tilt);
-        touchCont?.SetActive(touch);
-        lapelTilt?.SetActive(tilt);
-        labelTap?.SetActive(!tilt);
-        pauseUI?.SetActive(true);
-        controlUI?.SetActive(false);
-        if (llv is not null && player is not null)
+        TiltSteer = tilt;
+        AnalogCont?.SetActive(analog);
+        TiltCont?.SetActive(tilt);
+        TouchCont?.SetActive(touch);
+        LapelTilt?.SetActive(tilt);
+        LabelTap?.SetActive(!tilt);
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
+        if (RaceSetup is not null && player is not null)
         {
-            var entry = llv.FirstPlayer;
+            var entry = RaceSetup.FirstPlayer;
             entry.MobileLayout = layout;
             player.ApplyPlayerSettings(entry);
-            if (Game.Settings.GetInt(SettingsKeys.autoBrake) == 1) player.AutoBrake = true;
+            if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1) player.AutoBrake = true;
         }
         if (controls is not null)
         {
@@ -128,7 +128,7 @@ public sealed partial class RaceSessionController
         }
         // A choice made before the lights go out in a qualifying-type session is the hand-over: the stored
         // layout must not replace it when the session starts.
-        if (isQuali) setControlsInQuali = true;
+        if (IsQuali) SetControlsInQuali = true;
         if (tilt) FillFilter(Game.Input.Acceleration);
     }
 }

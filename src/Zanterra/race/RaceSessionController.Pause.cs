@@ -11,60 +11,60 @@ public sealed partial class RaceSessionController
 {
     public const string TimeAttackResultsScene = "TimeAttackResults";
 
-    /// <summary>1 where the pause hid that child of <see cref="theseChildren"/>; 0 otherwise.</summary>
-    public int[] childPrevState = Array.Empty<int>();
+    /// <summary>1 where the pause hid that child of <see cref="TheseChildren"/>; 0 otherwise.</summary>
+    public int[] ChildPrevState = Array.Empty<int>();
 
     /// <summary>The weather of the scene: stopped while paused, so its transitions do not run on under the menu.</summary>
-    public Component? weather;
+    public Component? Weather;
 
     /// <summary>The game is paused (the pause or the control screen is up).</summary>
     public bool IsPaused { get; private set; }
 
-    public void onPause()
+    public void OnPause()
     {
-        if (weather is not null) weather.Enabled = false;
-        Game.Settings.SetInt(SettingsKeys.favCam, favouriteCam);
-        pauseUI?.SetActive(true);
-        if (childPrevState.Length != theseChildren.Count) childPrevState = new int[theseChildren.Count];
-        for (int i = 0; i < theseChildren.Count; i++)
+        if (Weather is not null) Weather.Enabled = false;
+        Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
+        PauseUI?.SetActive(true);
+        if (ChildPrevState.Length != TheseChildren.Count) ChildPrevState = new int[TheseChildren.Count];
+        for (int i = 0; i < TheseChildren.Count; i++)
         {
-            var child = theseChildren[i];
+            var child = TheseChildren[i];
             if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
             child.SetActive(false);
-            childPrevState[i] = 1;
+            ChildPrevState[i] = 1;
         }
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MenuUIAnimator.raceMode == 3) RecordTimeAttackLap();
+        if (MenuUIAnimator.RaceMode == 3) RecordTimeAttackLap();
     }
 
-    public void onResume()
+    public void OnResume()
     {
         Game.Audio.ListenerVolume = 1f;
-        pauseUI?.SetActive(false);
-        controlUI?.SetActive(false);
-        for (int i = 0; i < childPrevState.Length && i < theseChildren.Count; i++)
+        PauseUI?.SetActive(false);
+        ControlUI?.SetActive(false);
+        for (int i = 0; i < ChildPrevState.Length && i < TheseChildren.Count; i++)
         {
-            if (childPrevState[i] == 1 && !theseChildren[i].IsDestroyed) theseChildren[i].SetActive(true);
-            childPrevState[i] = 0;
+            if (ChildPrevState[i] == 1 && !TheseChildren[i].IsDestroyed) TheseChildren[i].SetActive(true);
+            ChildPrevState[i] = 0;
         }
         Game.Time.TimeScale = 1f;
-        if (weather is not null) weather.Enabled = true;
+        if (Weather is not null) Weather.Enabled = true;
         IsPaused = false;
     }
 
     /// <summary>To the main menu; a time-attack run goes to its results first.</summary>
-    public void toMainMenu()
+    public void ToMainMenu()
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        if (MenuUIAnimator.raceMode == 3)
+        if (MenuUIAnimator.RaceMode == 3)
         {
             LoadTimeAttackResults();
             return;
         }
-        MenuUIAnimator.sceneToLoad = SceneCatalog.MainMenu;
+        MenuUIAnimator.SceneToLoad = SceneCatalog.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
     }
@@ -75,7 +75,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         DestroyTrackScenery();
         LeavePaused();
-        MenuUIAnimator.sceneToLoad = GameObject.Scene.Name;
+        MenuUIAnimator.SceneToLoad = GameObject.Scene.Name;
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
     }
 
@@ -85,30 +85,30 @@ public sealed partial class RaceSessionController
     /// </summary>
     public void GiveUp(bool isDisqualified)
     {
-        if (startedLoading && !isDisqualified)
+        if (StartedLoading && !isDisqualified)
         {
             // The session is over and its outcome stored: giving up now would only spoil a finished result.
-            onResume();
+            OnResume();
             return;
         }
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MenuUIAnimator.raceMode == 3)
+            if (MenuUIAnimator.RaceMode == 3)
             {
                 LeavePaused();
                 LoadTimeAttackResults();
                 return;
             }
-            pauseUI?.SetActive(false);
+            PauseUI?.SetActive(false);
             LeavePaused();
-            if (isQuali)
+            if (IsQuali)
             {
                 AbortQuali();
                 return;
             }
         }
-        prepareFinalStandings(true, false);
+        PrepareFinalStandings(true, false);
     }
 
     /// <summary>Leaving the paused state: the clock runs again and the next scene is not silent.</summary>

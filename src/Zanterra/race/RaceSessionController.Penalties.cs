@@ -22,11 +22,11 @@ public sealed partial class RaceSessionController
     public static readonly Vector3 WrongWayAlertPosition = new(0f, 180f, 0f);
 
     /// <summary>The wrong-way alert, hidden until the car has gone the wrong way for a while.</summary>
-    public GameObject? wwayOb;
+    public GameObject? WwayOb;
     /// <summary>The drive-through note and the after-race penalty note of the display, when the scene has them.</summary>
-    public TweenScale? DriveThroughTS, afterRacePenalizationNote;
+    public TweenScale? DriveThroughTS, AfterRacePenalizationNote;
     /// <summary>Frontal hits on other cars earn penalties ("rules", or "rulesChamp" in a championship, is 1).</summary>
-    public bool penaltiesOn;
+    public bool PenaltiesOn;
 
     private UILabel? wwayLabel;
     private int shownCountdown = int.MinValue;
@@ -36,33 +36,33 @@ public sealed partial class RaceSessionController
     private void CreateWrongWayAlert()
     {
         var root = GameObject.Parent ?? GameObject;
-        wwayOb = Game.Instantiate(WrongWayResource, root);
-        if (wwayOb is null) return;
-        wwayOb.Transform.LocalPosition = WrongWayAlertPosition;
-        wwayOb.Transform.LocalScale = Vector3.One;
-        wwayLabel = wwayOb.GetComponentInChildren<UILabel>(true);
-        wwayOb.SetActive(false);
+        WwayOb = Game.Instantiate(WrongWayResource, root);
+        if (WwayOb is null) return;
+        WwayOb.Transform.LocalPosition = WrongWayAlertPosition;
+        WwayOb.Transform.LocalScale = Vector3.One;
+        wwayLabel = WwayOb.GetComponentInChildren<UILabel>(true);
+        WwayOb.SetActive(false);
     }
 
     /// <summary>The penalty notes of the display and whether penalties are on in this session.</summary>
     private void SetUpPenalties()
     {
         DriveThroughTS = GameObject.FindChild(DriveThroughWidgetName)?.GetComponent<TweenScale>();
-        afterRacePenalizationNote = GameObject.FindChild(AfterRaceNoteName)?.GetComponent<TweenScale>();
-        penaltiesOn = Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.rules)) == 1;
+        AfterRacePenalizationNote = GameObject.FindChild(AfterRaceNoteName)?.GetComponent<TweenScale>();
+        PenaltiesOn = Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.Rules)) == 1;
     }
 
-    public void disableWrongWayAlert()
+    public void DisableWrongWayAlert()
     {
-        if (wwayOb is not null && wwayOb.ActiveSelf) wwayOb.SetActive(false);
+        if (WwayOb is not null && WwayOb.ActiveSelf) WwayOb.SetActive(false);
         shownCountdown = int.MinValue;
     }
 
     /// <summary>Shows the alert with the seconds left before the disqualification; the label changes only with them.</summary>
-    public void showWrongWayAlert(float wwayTimer)
+    public void ShowWrongWayAlert(float wwayTimer)
     {
-        if (wwayOb is null) return;
-        if (!wwayOb.ActiveSelf) wwayOb.SetActive(true);
+        if (WwayOb is null) return;
+        if (!WwayOb.ActiveSelf) WwayOb.SetActive(true);
         int left = WrongWayRule.SecondsLeft(wwayTimer);
         if (left == shownCountdown) return;
         shownCountdown = left;
@@ -73,9 +73,9 @@ public sealed partial class RaceSessionController
     /// The player is put last: a qualifying-type session simply ends; a race given up for going the wrong way ends
     /// as not finished; any other race keeps running to the flag with the order rewritten.
     /// </summary>
-    public void playerPenalizedLast(bool wasGoingWrongWay)
+    public void PlayerPenalizedLast(bool wasGoingWrongWay)
     {
-        if (isQuali)
+        if (IsQuali)
         {
             foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
             AbortQuali();
@@ -84,46 +84,46 @@ public sealed partial class RaceSessionController
         if (wasGoingWrongWay)
         {
             // Kept for any later end of the race too, so the flag cannot give the place back.
-            playerDNF = true;
-            prepareFinalStandings(true, false);
+            PlayerDNF = true;
+            PrepareFinalStandings(true, false);
             return;
         }
-        setPlayerLastInRace();
+        SetPlayerLastInRace();
     }
 
     /// <summary>Rewrites the final order with the player last; the cars it drops behind are credited the full distance.</summary>
-    public void setPlayerLastInRace()
+    public void SetPlayerLastInRace()
     {
         foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
-        PenaltyOrder.PlayerLast(standings, Field(), mypos, statistics?.TotalLaps ?? 0, generateATimes);
+        PenaltyOrder.PlayerLast(Standings, Field(), Mypos, Statistics?.TotalLaps ?? 0, GenerateATimes);
     }
 
     /// <summary>Rewrites the final order with the player five places lower, or last when there are not five behind.</summary>
-    public void playerLosesFivePlaces()
+    public void PlayerLosesFivePlaces()
     {
-        if (!PenaltyOrder.PlayerLosesFive(standings, Field(), mypos, statistics?.TotalLaps ?? 0, generateATimes))
-            playerPenalizedLast(false);
+        if (!PenaltyOrder.PlayerLosesFive(Standings, Field(), Mypos, Statistics?.TotalLaps ?? 0, GenerateATimes))
+            PlayerPenalizedLast(false);
     }
 
     /// <summary>A fastest-lap text for a car that has none: the base time plus a spread by the driver's strength.</summary>
-    public string generateATimes(int car)
+    public string GenerateATimes(int car)
     {
-        int i = Math.Clamp(car, 0, Math.Min(pesiPilotiMin.Length, pesiPilotiMax.Length) - 1);
-        float baseTime = targetTimes.Length > 0 ? targetTimes[0] : 90f;
-        return FormatTime(baseTime + Game.Random.Range(pesiPilotiMin[i], pesiPilotiMax[i]));
+        int i = Math.Clamp(car, 0, Math.Min(PesiPilotiMin.Length, PesiPilotiMax.Length) - 1);
+        float baseTime = TargetTimes.Length > 0 ? TargetTimes[0] : 90f;
+        return FormatTime(baseTime + Game.Random.Range(PesiPilotiMin[i], PesiPilotiMax[i]));
     }
 
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
     public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
 
     /// <summary>The lap taken back after a pit pass: "Lap 6/10" becomes "Lap 5/10"; any other text is left alone.</summary>
-    public void onSubtractLap()
+    public void OnSubtractLap()
     {
         // A lap rejected later goes back to the count without the pit lane's extra lap.
-        if (statistics?.CurrentCar is CarController car) lapGuard.scaledLap = car.LapCount;
-        if (playerLap is null) return;
-        string? lowered = LowerLapLine(playerLap.Text, totalLapSeparator);
-        if (lowered is not null) playerLap.SetText(lowered);
+        if (Statistics?.CurrentCar is CarController car) LapGuard.ScaledLap = car.LapCount;
+        if (PlayerLap is null) return;
+        string? lowered = LowerLapLine(PlayerLap.Text, TotalLapSeparator);
+        if (lowered is not null) PlayerLap.SetText(lowered);
     }
 
     /// <summary>"Lap n" + separator + rest with n one lower, or null when the text has another form.</summary>
@@ -142,7 +142,7 @@ public sealed partial class RaceSessionController
     /// </summary>
     public void EnableDriveThrough()
     {
-        if (penaltiesOn) dl?.EnableDriveThrough();
+        if (PenaltiesOn) PlayerDamage?.EnableDriveThrough();
     }
 
     /// <summary>The penalty part of the final standings: last place for a DNF, an unserved drive-through or a
@@ -150,9 +150,9 @@ public sealed partial class RaceSessionController
     private void ApplyFinalPenalties(bool playerDNF, bool playerDisqualified)
     {
         var list = localCarList;
-        bool owes = mypos >= 0 && mypos < list.Count && list[mypos].OwesDriveThrough;
-        if (playerDNF || owes || playerDisqualified) setPlayerLastInRace();
-        else if (penaltyAfterRace) playerLosesFivePlaces();
+        bool owes = Mypos >= 0 && Mypos < list.Count && list[Mypos].OwesDriveThrough;
+        if (playerDNF || owes || playerDisqualified) SetPlayerLastInRace();
+        else if (PenaltyAfterRace) PlayerLosesFivePlaces();
     }
 
     private CarFieldView Field()

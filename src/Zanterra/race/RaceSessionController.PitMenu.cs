@@ -14,44 +14,44 @@ public sealed partial class RaceSessionController
     /// <summary>Labels the buttons for the stored race length and stretches the gauge to match.</summary>
     private void SetUpPitMenu()
     {
-        pitWindow = GameObject.FindChild(PitMenuName);
+        PitWindow = GameObject.FindChild(PitMenuName);
         var store = Game.Settings;
-        bool championship = MenuUIAnimator.raceMode == 0;
+        bool championship = MenuUIAnimator.RaceMode == 0;
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)
-            for (int i = 0; i < gripRanges.Length && i < stretch.Length; i++) gripRanges[i] *= stretch[i];
+            for (int i = 0; i < GripRanges.Length && i < stretch.Length; i++) GripRanges[i] *= stretch[i];
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
         {
-            var button = pitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
+            var button = PitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
             if (button is null) continue;
             if (lives is not null) ButtonLabel(button, LifeLabelChild)?.SetText(lives[b]);
             ButtonLabel(button, CompoundLabelChild)?.SetText(PitMenuTable.CompoundLabels[b]);
         }
-        pitWindow?.SetActive(false);
+        PitWindow?.SetActive(false);
     }
 
     private static UILabel? ButtonLabel(GameObject button, int child) =>
         child < button.Children.Count ? button.Children[child].GetComponent<UILabel>() : null;
 
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
-    public void onChoseMegaSoft()
+    public void OnChoseMegaSoft()
     {
-        setTireRange("TireMegaSoft");
-        myCarMod?.setTireRangeFromBox("TireSoft");
-        pitWindow?.SetActive(false);
+        SetTireRange("TireMegaSoft");
+        MyCarMod?.SetTireRangeFromBox("TireSoft");
+        PitWindow?.SetActive(false);
     }
 
-    public void onChosePlusSoft() => ChooseSet("TireMedium", "TireMedium");
-    public void onChoseSoft() => ChooseSet("TireHard", "TireHard");
+    public void OnChosePlusSoft() => ChooseSet("TireMedium", "TireMedium");
+    public void OnChoseSoft() => ChooseSet("TireHard", "TireHard");
     /// <summary>"Inter(Wet)": a wet-weather set is not on the gauge, which keeps its compound.</summary>
-    public void onChoseMedium() => ChooseSet("TireInter", "TireInter");
-    public void onChoseHard() => ChooseSet("TireWet", "TireWet");
+    public void OnChoseMedium() => ChooseSet("TireInter", "TireInter");
+    public void OnChoseHard() => ChooseSet("TireWet", "TireWet");
 
     private void ChooseSet(string gaugeCompound, string carCompound)
     {
-        setTireRange(gaugeCompound);
-        myCarMod?.setTireRange(carCompound);
-        pitWindow?.SetActive(false);
+        SetTireRange(gaugeCompound);
+        MyCarMod?.SetTireRange(carCompound);
+        PitWindow?.SetActive(false);
     }
 }

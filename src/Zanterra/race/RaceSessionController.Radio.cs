@@ -18,21 +18,21 @@ public sealed partial class RaceSessionController
     public const float CallLeadInSeconds = 1f, CallTailSeconds = 1f, CallPollSeconds = 0.1f;
 
     /// <summary>The calls by reason; the scene provides them.</summary>
-    public AudioClip?[] calls = Array.Empty<AudioClip?>();
+    public AudioClip?[] Calls = Array.Empty<AudioClip?>();
     /// <summary>What the pop-up shows with each call, by reason.</summary>
-    public string[] callTexts =
+    public string[] CallTexts =
     {
         "Tyres are going off. Box when you can.",
         "Front wing damage. Box for a new nose.",
         "You have lost a wheel. Stop the car.",
         "Drive-through penalty for causing a collision.",
     };
-    public int actualCall;
-    public int holdingCall;
-    public bool inCall;
-    public AudioSource? pitAudio;
-    public UITweener? teamRadioWidget;
-    public UILabel? teamRadioText;
+    public int ActualCall;
+    public int HoldingCall;
+    public bool InCall;
+    public AudioSource? PitAudio;
+    public UITweener? TeamRadioWidget;
+    public UILabel? TeamRadioText;
 
     private readonly bool[] waitingCalls = new bool[RadioReasons];
     private bool forwarding;
@@ -40,26 +40,26 @@ public sealed partial class RaceSessionController
     /// <summary>The gauge's compound from the stored tyre, the call flags, the radio's own 2D source and the pop-up.</summary>
     private void SetUpTeamRadio()
     {
-        setTireRange(Game.Settings.GetString(SettingsKeys.tire));
-        alreadySaid = new bool[Math.Max(calls.Length, RadioReasons)];
-        pitAudio = GameObject.AddComponent<AudioSource>();
-        pitAudio.Volume = 1f;
-        pitAudio.Loop = false;
-        pitAudio.PlayOnEnable = false;
-        pitAudio.SpatialBlend = 0f;
+        SetTireRange(Game.Settings.GetString(SettingsKeys.Tire));
+        AlreadySaid = new bool[Math.Max(Calls.Length, RadioReasons)];
+        PitAudio = GameObject.AddComponent<AudioSource>();
+        PitAudio.Volume = 1f;
+        PitAudio.Loop = false;
+        PitAudio.PlayOnEnable = false;
+        PitAudio.SpatialBlend = 0f;
         var box = GameObject.FindChild(TeamRadioBoxName);
-        teamRadioWidget = box?.GetComponent<UITweener>();
-        teamRadioText ??= box?.FindDescendant(TeamRadioTextName)?.GetComponent<UILabel>();
+        TeamRadioWidget = box?.GetComponent<UITweener>();
+        TeamRadioText ??= box?.FindDescendant(TeamRadioTextName)?.GetComponent<UILabel>();
     }
 
     /// <summary>Puts a call on air, or holds it until the call on air has ended.</summary>
-    public void teamRadioBox(int reason)
+    public void TeamRadioBox(int reason)
     {
-        actualCall = reason;
+        ActualCall = reason;
         if (reason < 0 || reason >= RadioReasons) return;
-        if (inCall)
+        if (InCall)
         {
-            holdingCall = reason;
+            HoldingCall = reason;
             waitingCalls[reason] = true;
             if (!forwarding)
             {
@@ -68,29 +68,29 @@ public sealed partial class RaceSessionController
             }
             return;
         }
-        var clip = reason < calls.Length ? calls[reason] : null;
-        if (pitAudio is not null) pitAudio.Clip = clip;
-        inCall = true; // at once, so a second call raised in this frame waits its turn
+        var clip = reason < Calls.Length ? Calls[reason] : null;
+        if (PitAudio is not null) PitAudio.Clip = clip;
+        InCall = true; // at once, so a second call raised in this frame waits its turn
         StartSequence(CallOnAir(reason, clip));
-        if (reason < alreadySaid.Length) alreadySaid[reason] = true;
+        if (reason < AlreadySaid.Length) AlreadySaid[reason] = true;
     }
 
     private IEnumerator<Wait> CallOnAir(int reason, AudioClip? clip)
     {
-        inCall = true;
+        InCall = true;
         float length = clip?.Length ?? 0f;
-        if (reason < callTexts.Length) teamRadioText?.SetText(callTexts[reason]);
-        if (teamRadioWidget is not null)
+        if (reason < CallTexts.Length) TeamRadioText?.SetText(CallTexts[reason]);
+        if (TeamRadioWidget is not null)
         {
-            teamRadioWidget.GameObject.SetActive(true);
-            teamRadioWidget.Duration = length + CallLeadInSeconds + CallTailSeconds;
-            teamRadioWidget.ResetToBeginning();
-            teamRadioWidget.PlayForward();
+            TeamRadioWidget.GameObject.SetActive(true);
+            TeamRadioWidget.Duration = length + CallLeadInSeconds + CallTailSeconds;
+            TeamRadioWidget.ResetToBeginning();
+            TeamRadioWidget.PlayForward();
         }
         yield return Wait.Seconds(CallLeadInSeconds);
-        pitAudio?.Play();
+        PitAudio?.Play();
         yield return Wait.Seconds(length + CallTailSeconds);
-        inCall = false;
+        InCall = false;
     }
 
     /// <summary>Plays the held call once the air is free, then any other call that was raised meanwhile.</summary>
@@ -98,11 +98,11 @@ public sealed partial class RaceSessionController
     {
         while (true)
         {
-            while (inCall) yield return Wait.Seconds(CallPollSeconds);
-            int next = waitingCalls[holdingCall] ? holdingCall : Array.IndexOf(waitingCalls, true);
+            while (InCall) yield return Wait.Seconds(CallPollSeconds);
+            int next = waitingCalls[HoldingCall] ? HoldingCall : Array.IndexOf(waitingCalls, true);
             if (next < 0) break;
             waitingCalls[next] = false;
-            teamRadioBox(next);
+            TeamRadioBox(next);
         }
         forwarding = false;
     }

@@ -10,24 +10,24 @@ namespace Zanterra.Race;
 public sealed partial class RaceSessionController
 {
     /// <summary>The leaderboard of each track, in track order.</summary>
-    public string[] levelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>Stores the player's fastest lap as the track's record when it beats the stored one.</summary>
     public void RecordTimeAttackLap()
     {
-        var car = statistics?.CurrentCar;
+        var car = Statistics?.CurrentCar;
         if (car is null) return;
         float fastest = car.FastestLapTime;
-        if (TimeAttackRecord.TryStore(Game.Settings, MenuUIAnimator.trackNumber, fastest)) setFastestLap(fastest);
+        if (TimeAttackRecord.TryStore(Game.Settings, MenuUIAnimator.TrackNumber, fastest)) SetFastestLap(fastest);
     }
 
     /// <summary>Reports a new best lap to the games service while the run goes on.</summary>
-    public void setFastestLap(float time)
+    public void SetFastestLap(float time)
     {
-        int track = MenuUIAnimator.trackNumber;
-        if (track < 0 || track >= levelCorr.Length) return;
+        int track = MenuUIAnimator.TrackNumber;
+        if (track < 0 || track >= LevelCorr.Length) return;
         var games = Game.Services.Get<IGamesService>();
         if (games is null || !games.IsConnected) return;
-        if (LeaderboardTable.TryScore(time, out long ms)) games.SubmitScore(levelCorr[track], ms);
+        if (LeaderboardTable.TryScore(time, out long ms)) games.SubmitScore(LevelCorr[track], ms);
     }
 }

@@ -16,41 +16,41 @@ public sealed partial class RaceSessionController
     /// <summary>Wheel-lost flags: 0 front right, 1 front left, 2 rear right, 3 rear left.</summary>
     public const int LostFR = 0, LostFL = 1, LostRR = 2, LostRL = 3;
 
-    public UISprite? radFL, radFR, radRL, radRR;
-    public UISprite? fWing, rWIng;
-    public bool[] wheelFlew = new bool[4];
-    public float[] gripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
-    public float[] decayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
-    public int chosenTire;
-    public float totalRange = 0.055f + 0.022f;
+    public UISprite? RadFL, RadFR, RadRL, RadRR;
+    public UISprite? FWing, RWIng;
+    public bool[] WheelFlew = new bool[4];
+    public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
+    public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
+    public int ChosenTire;
+    public float TotalRange = 0.055f + 0.022f;
     /// <summary>
     /// How a rear tyre's wear reading maps to the gauge, in percent per unit of range. The simulation wears the
     /// driven rear tyres about twice as fast as the fronts (whose reading sets the grip), so the rears read at half
     /// the fronts' scale and all four icons run out together.
     /// </summary>
-    public float rearWearScale = 50f;
-    public float frontWearScale = 100f;
+    public float RearWearScale = 50f;
+    public float FrontWearScale = 100f;
     /// <summary>The player's damage model, found with the car's wheels.</summary>
-    public PlayerCarDamage? dl;
+    public PlayerCarDamage? PlayerDamage;
 
     private bool lostWheelReported;
 
     /// <summary>Picks the gauge compound by name (names not in the gauge list keep it) and its range.</summary>
-    public void setTireRange(string? tire)
+    public void SetTireRange(string? tire)
     {
         int index = tire is null ? -1 : Array.IndexOf(GaugeCompounds, tire);
-        if (index >= 0 && index < gripRanges.Length && index < decayRanges.Length) chosenTire = index;
-        totalRange = gripRanges[chosenTire] + decayRanges[chosenTire];
+        if (index >= 0 && index < GripRanges.Length && index < DecayRanges.Length) ChosenTire = index;
+        TotalRange = GripRanges[ChosenTire] + DecayRanges[ChosenTire];
     }
 
-    private static readonly Dictionary<string, string> tyreMaterialNames = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> TyreMaterialNames = new(StringComparer.Ordinal);
 
     /// <summary>"Tires/" + the compound: the name the car reports after a service, made once per compound.</summary>
     public static string TyreMaterialName(string compound)
     {
-        lock (tyreMaterialNames)
+        lock (TyreMaterialNames)
         {
-            if (!tyreMaterialNames.TryGetValue(compound, out var name)) tyreMaterialNames[compound] = name = "Tires/" + compound;
+            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = "Tires/" + compound;
             return name;
         }
     }
@@ -58,39 +58,39 @@ public sealed partial class RaceSessionController
     /// <summary>Remaining life in percent of a tyre whose wear reading is t.</summary>
     public float RemainingLife(float t, bool front)
     {
-        if (!float.IsFinite(t) || !(totalRange > 0f)) return 100f;
-        return 100f - t / totalRange * (front ? frontWearScale : rearWearScale);
+        if (!float.IsFinite(t) || !(TotalRange > 0f)) return 100f;
+        return 100f - t / TotalRange * (front ? FrontWearScale : RearWearScale);
     }
 
     /// <summary>The first step of every frame: each tyre icon from its wear (or red once lost), then the wings.</summary>
     private void WearDisplay()
     {
-        WheelIcon(FL, radFL, wheelFlew[LostFL], front: true);
-        WheelIcon(FR, radFR, wheelFlew[LostFR], front: true);
-        WheelIcon(RL, radRL, wheelFlew[LostRL], front: false);
-        WheelIcon(RR, radRR, wheelFlew[LostRR], front: false);
-        if (fWing is not null) changeTireColor(100f - (dl?.frontWingDamage ?? 0f) * 100f, fWing, false);
-        if (rWIng is not null) changeTireColor(100f - (dl?.rearWingDamage ?? 0f) * 100f, rWIng, false);
+        WheelIcon(FL, RadFL, WheelFlew[LostFL], front: true);
+        WheelIcon(FR, RadFR, WheelFlew[LostFR], front: true);
+        WheelIcon(RL, RadRL, WheelFlew[LostRL], front: false);
+        WheelIcon(RR, RadRR, WheelFlew[LostRR], front: false);
+        if (FWing is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FWing, false);
+        if (RWIng is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RWIng, false);
     }
 
     private void WheelIcon(Platform.Sim.CarWheel? wheel, UISprite? icon, bool lost, bool front)
     {
         if (!lost)
         {
-            if (icon is not null && wheel is not null) changeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
+            if (icon is not null && wheel is not null) ChangeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
         }
-        else if (RacePhase == 1 && icon is not null) hasLostThisTire(icon);
+        else if (RacePhase == 1 && icon is not null) HasLostThisTire(icon);
     }
 
     /// <summary>Colours an icon from a remaining-life percentage; a worn tyre in a race calls the pit wall once.</summary>
-    public void changeTireColor(float usura, UISprite gomma, bool isATire)
+    public void ChangeTireColor(float usura, UISprite gomma, bool isATire)
     {
         float c = float.IsFinite(usura) ? Math.Clamp(usura, 0f, 100f) : 100f;
         gomma.Color = WearColour(c);
-        if (c < TyreCallBelow && isATire && alreadySaid.Length > RadioTyres && !alreadySaid[RadioTyres] && !isQuali)
+        if (c < TyreCallBelow && isATire && AlreadySaid.Length > RadioTyres && !AlreadySaid[RadioTyres] && !IsQuali)
         {
-            teamRadioBox(RadioTyres);
-            alreadySaid[RadioTyres] = true;
+            TeamRadioBox(RadioTyres);
+            AlreadySaid[RadioTyres] = true;
         }
     }
 
@@ -104,17 +104,17 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>A wheel came off: its icon turns red and the player's session is over.</summary>
-    public void hasLostThisTire(UISprite gomma)
+    public void HasLostThisTire(UISprite gomma)
     {
         gomma.Color = new ColorF(1f, 0f, 0f, 1f);
         // The outcome is recorded once: repeating it every frame would only rewrite the same results.
         if (lostWheelReported) return;
         lostWheelReported = true;
-        if (isQuali) AbortQuali();
+        if (IsQuali) AbortQuali();
         else
         {
-            playerDNF = true; // should the car still take the flag, it stays unclassified
-            prepareFinalStandings(true, false);
+            PlayerDNF = true; // should the car still take the flag, it stays unclassified
+            PrepareFinalStandings(true, false);
         }
     }
 }

@@ -14,22 +14,22 @@ public sealed partial class RaceSessionController
     public const string WingIconName = "VexaMobile";
 
     /// <summary>Every detection point of the track, found at set-up.</summary>
-    public readonly List<GameObject> drsDetectors = new();
+    public readonly List<GameObject> DrsDetectors = new();
     /// <summary>The wing icon of the display.</summary>
-    public UISprite? drsIcon;
+    public UISprite? DrsIcon;
     /// <summary>Icon colours: the wing is not available; a detector was passed in time.</summary>
-    public ColorF drsOff = new(0.55f, 0.57f, 0.62f, 0.55f);
-    public ColorF drsCanEnable = new(0.18f, 0.86f, 0.34f, 1f);
+    public ColorF DrsOff = new(0.55f, 0.57f, 0.62f, 0.55f);
+    public ColorF DrsCanEnable = new(0.18f, 0.86f, 0.34f, 1f);
 
     private void SetUpWingDetectors()
     {
-        drsDetectors.Clear();
-        GameObject.Scene.FindAllWithTag(DrsZone.DetectorTag, drsDetectors, includeInactive: true);
-        drsIcon ??= GameObject.FindChild(WingIconName)?.GetComponent<UISprite>();
-        if (drsIcon is not null) drsIcon.Color = drsOff;
-        foreach (var detector in drsDetectors)
+        DrsDetectors.Clear();
+        GameObject.Scene.FindAllWithTag(DrsZone.DetectorTag, DrsDetectors, includeInactive: true);
+        DrsIcon ??= GameObject.FindChild(WingIconName)?.GetComponent<UISprite>();
+        if (DrsIcon is not null) DrsIcon.Color = DrsOff;
+        foreach (var detector in DrsDetectors)
         {
-            if (isQuali)
+            if (IsQuali)
             {
                 foreach (var zone in detector.Children) zone.SetActive(true);
             }
@@ -40,12 +40,12 @@ public sealed partial class RaceSessionController
     /// <summary>From the second lap of a race the detectors measure the gaps.</summary>
     private void ActivateWingDetectors()
     {
-        foreach (var detector in drsDetectors) detector.SetActive(true);
+        foreach (var detector in DrsDetectors) detector.SetActive(true);
     }
 
     /// <summary>A detector armed its zones for the player.</summary>
-    public void onDrsCanBeEnabled()
+    public void OnDrsCanBeEnabled()
     {
-        if (drsIcon is not null) drsIcon.Color = drsCanEnable;
+        if (DrsIcon is not null) DrsIcon.Color = DrsCanEnable;
     }
 }

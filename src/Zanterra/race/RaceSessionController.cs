@@ -22,84 +22,84 @@ public sealed partial class RaceSessionController : Component
     private const int RpmWarmMargin = 2000, MaxShownSpeed = 500;
 
     // ---- widgets the scene provides ----
-    public UILabel? gearText, rpmText, Speed, playerLap, currentLap, lastLap, lastLapF, bestLapF, playerPosition;
-    public UISlider? rpmFill, turboFill;
-    public GameObject? finalUI, semaforo, loadSimb, fullCar, halfCar;
-    public GameObject[] positionObj = Array.Empty<GameObject>();
-    public GameObject[] lapDecos = Array.Empty<GameObject>();
+    public UILabel? GearText, RpmText, Speed, PlayerLap, CurrentLap, LastLap, LastLapF, BestLapF, PlayerPosition;
+    public UISlider? RpmFill, TurboFill;
+    public GameObject? FinalUI, Semaforo, LoadSimb, FullCar, HalfCar;
+    public GameObject[] PositionObj = Array.Empty<GameObject>();
+    public GameObject[] LapDecos = Array.Empty<GameObject>();
     public GameObject[] ItemsToDisableOnEnd = Array.Empty<GameObject>();
-    public GameObject[] tlightsOn = Array.Empty<GameObject>();
+    public GameObject[] TlightsOn = Array.Empty<GameObject>();
 
     // ---- session state ----
-    public bool isQuali;
-    public bool isChampionship;
+    public bool IsQuali;
+    public bool IsChampionship;
     public int RacePhase = 1;
-    public bool startedLoading;
-    public bool playerDNF;
-    public bool penaltyAfterRace;
-    public int mypos;
-    public int mylaps;
-    public bool isFirstLap = true;
-    public bool setControlsInQuali;
-    public bool useTotalLap = true;
-    public string totalLapSeparator = "/";
-    public bool useTotalDrivers = true;
-    public string totalDriversSeparator = "/";
-    public float speedConv = 1f;
-    public int currentSpeed;
-    public float lastSpeed = -1f;
-    public float currentRPM;
-    public float lastRPM = -1f;
-    public float maxRPM = 15000f;
-    public float maxPSI = 50f;
-    public int lastGear = -1;
-    public readonly LapGuard lapGuard = new();
-    public readonly FinalStandingsTable standings = new();
-    public string[] customNames = new string[20];
-    public float[] targetTimes = { 90f };
-    public float[] pesiPilotiMin = (float[])StartingOrder.StrengthMin.Clone();
-    public float[] pesiPilotiMax = (float[])StartingOrder.StrengthMax.Clone();
+    public bool StartedLoading;
+    public bool PlayerDNF;
+    public bool PenaltyAfterRace;
+    public int Mypos;
+    public int Mylaps;
+    public bool IsFirstLap = true;
+    public bool SetControlsInQuali;
+    public bool UseTotalLap = true;
+    public string TotalLapSeparator = "/";
+    public bool UseTotalDrivers = true;
+    public string TotalDriversSeparator = "/";
+    public float SpeedConv = 1f;
+    public int CurrentSpeed;
+    public float LastSpeed = -1f;
+    public float CurrentRPM;
+    public float LastRPM = -1f;
+    public float MaxRPM = 15000f;
+    public float MaxPSI = 50f;
+    public int LastGear = -1;
+    public readonly LapGuard LapGuard = new();
+    public readonly FinalStandingsTable Standings = new();
+    public string[] CustomNames = new string[20];
+    public float[] TargetTimes = { 90f };
+    public float[] PesiPilotiMin = (float[])StartingOrder.StrengthMin.Clone();
+    public float[] PesiPilotiMax = (float[])StartingOrder.StrengthMax.Clone();
 
     // ---- references set by others or found at set-up ----
-    public Drivetrain? targetCar;
-    public CarInput? targetSpeed;
-    public RaceManager? stGUI;
-    public RaceStatistics? statistics;
-    public CarModifier? myCarMod;
-    public GameObject? steeringWheel, driverScaled;
-    public ChaseCamera? targetCam, mainCamOb;
-    public GameObject? maincam, pauseUI;
-    public RaceSetup? llv;
+    public Drivetrain? TargetCar;
+    public CarInput? TargetSpeed;
+    public RaceManager? RaceManager;
+    public RaceStatistics? Statistics;
+    public CarModifier? MyCarMod;
+    public GameObject? SteeringWheel, DriverScaled;
+    public ChaseCamera? TargetCam, MainCamOb;
+    public GameObject? Maincam, PauseUI;
+    public RaceSetup? RaceSetup;
     public CarWheel? RL, RR, FR, FL;
-    public UILabel? gapAhead, gapBehind;
-    public GameObject? pitWindow;
-    public readonly List<GameObject> theseChildren = new();
-    public bool[] alreadySaid = new bool[8];
+    public UILabel? GapAhead, GapBehind;
+    public GameObject? PitWindow;
+    public readonly List<GameObject> TheseChildren = new();
+    public bool[] AlreadySaid = new bool[8];
 
     private IReadOnlyList<CarController> localCarList = Array.Empty<CarController>();
     private bool subscribed;
     private RaceStatistics? subscribedTo;
 
-    public string[] FinalOrder => standings.FinalOrder;
-    public string[] FastestLaps => standings.FastestLaps;
-    public string[] lapsCompleted => standings.lapsCompleted;
+    public string[] FinalOrder => Standings.FinalOrder;
+    public string[] FastestLaps => Standings.FastestLaps;
+    public string[] LapsCompleted => Standings.LapsCompleted;
     public IReadOnlyList<CarController> LocalCarList => localCarList;
     public bool ResultsRequested { get; private set; }
     public string? ResultsScene { get; private set; }
 
-    /// <summary>Called by the grid set-up once it has set <see cref="targetCar"/>.</summary>
+    /// <summary>Called by the grid set-up once it has set <see cref="TargetCar"/>.</summary>
     public void GetAllDataCar()
     {
-        var car = targetCar?.GameObject;
-        targetSpeed = car?.GetComponent<CarInput>();
-        targetCam ??= FindCamera();
-        stGUI ??= RaceManager.Find(Game);
-        statistics ??= RaceStatistics.Find(Game);
+        var car = TargetCar?.GameObject;
+        TargetSpeed = car?.GetComponent<CarInput>();
+        TargetCam ??= FindCamera();
+        RaceManager ??= RaceManager.Find(Game);
+        Statistics ??= RaceStatistics.Find(Game);
         RL = car?.FindChild("WheelRL1")?.GetComponent<CarWheel>();
         RR = car?.FindChild("WheelRR2")?.GetComponent<CarWheel>();
         FL = car?.FindChild("WheelFL4")?.GetComponent<CarWheel>();
         FR = car?.FindChild("WheelFR3")?.GetComponent<CarWheel>();
-        dl = car?.GetComponent<PlayerCarDamage>();
+        PlayerDamage = car?.GetComponent<PlayerCarDamage>();
     }
 
     private bool setUp;
@@ -113,58 +113,58 @@ public sealed partial class RaceSessionController : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
-        if (store.GetInt(SettingsKeys.speedUnit) == 1)
+        if (store.GetInt(SettingsKeys.SpeedUnit) == 1)
         {
-            speedConv = HudTexts.MphFactor;
+            SpeedConv = HudTexts.MphFactor;
             if (ItemsToDisableOnEnd.Length > 5) ItemsToDisableOnEnd[5].GetComponentInChildren<UILabel>(true)?.SetText(HudTexts.Mph);
         }
         CreateWrongWayAlert();
         SetUpPenalties();
         SetUpPitMenu();
         ReadCustomNames(store);
-        isQuali = !PreSessionScreen.isRace;
-        lastLap?.SetText(HudTexts.NoLapTime);
-        maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
-        llv = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
+        IsQuali = !PreSessionScreen.IsRace;
+        LastLap?.SetText(HudTexts.NoLapTime);
+        Maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
+        RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SetUpTeamRadio();
         SetUpWingDetectors();
-        if (!isQuali) SessionHooks.FindGapWidgets(GameObject, out gapAhead, out gapBehind);
-        isChampionship = MenuUIAnimator.raceMode == 0;
-        theseChildren.Clear();
-        foreach (var child in GameObject.Children) theseChildren.Add(child);
-        pauseUI = GameObject.Parent?.FindChild("PauseScreen");
-        mainCamOb = maincam?.GetComponent<ChaseCamera>();
+        if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
+        IsChampionship = MenuUIAnimator.RaceMode == 0;
+        TheseChildren.Clear();
+        foreach (var child in GameObject.Children) TheseChildren.Add(child);
+        PauseUI = GameObject.Parent?.FindChild("PauseScreen");
+        MainCamOb = Maincam?.GetComponent<ChaseCamera>();
         SetUpControlsAndCamera(store);
-        stGUI ??= RaceManager.Find(Game);
-        statistics ??= RaceStatistics.Find(Game);
-        localCarList = statistics?.Drivers ?? (IReadOnlyList<CarController>)Array.Empty<CarController>();
+        RaceManager ??= RaceManager.Find(Game);
+        Statistics ??= RaceStatistics.Find(Game);
+        localCarList = Statistics?.Drivers ?? (IReadOnlyList<CarController>)Array.Empty<CarController>();
         setUp = true;
         Subscribe();
         LapClockTexts.Warm();
-        NumberText.Warm(0, (int)maxRPM + RpmWarmMargin);
+        NumberText.Warm(0, (int)MaxRPM + RpmWarmMargin);
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
-        if (isQuali) playerPosition?.SetText(HudTexts.NoPosition);
-        else if (statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
-        if (targetCar?.GetComponent<EngineAudio>() is EngineAudio engine && mainCamOb is not null) engine.onCamChanged(mainCamOb.CurrentDistance);
-        if (!isQuali) enableControlsInQuali();
+        if (IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
+        else if (Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
+        if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
+        if (!IsQuali) EnableControlsInQuali();
     }
 
     private IEnumerator<Wait> StartCountdown()
     {
-        semaforo?.SetActive(true);
+        Semaforo?.SetActive(true);
         yield return Wait.Seconds(StartCountdownSeconds);
-        if (statistics is not null) statistics.CanRace = true;
-        foreach (var lamp in tlightsOn) lamp.SetActive(false);
-        if (Game.Settings.GetInt(SettingsKeys.autoBrake) == 1 && myCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
+        if (Statistics is not null) Statistics.CanRace = true;
+        foreach (var lamp in TlightsOn) lamp.SetActive(false);
+        if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && MyCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
         yield return Wait.Seconds(1.5f);
-        semaforo?.SetActive(false);
+        Semaforo?.SetActive(false);
     }
 
     /// <summary>Hands the car to the player with the stored control layout.</summary>
-    public void enableControlsInQuali()
+    public void EnableControlsInQuali()
     {
-        int layout = Game.Settings.GetInt(SettingsKeys.actualControl);
+        int layout = Game.Settings.GetInt(SettingsKeys.ActualControl);
         var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
         if (manager is not null && manager.Children.Count > 0)
         {
@@ -175,7 +175,7 @@ public sealed partial class RaceSessionController : Component
                 else if (layout == 1) { layouts.Children[1].SetActive(true); layouts.Children[0].SetActive(false); layouts.Children[2].SetActive(false); }
             }
         }
-        var controls = statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
         if (controls is null) return;
         controls.ControlType = PlayerControlType.Mobile;
         controls.MobileLayout = layout == 1 ? 1 : layout == 2 ? 2 : 0;
@@ -186,7 +186,7 @@ public sealed partial class RaceSessionController : Component
     protected internal override void OnFrame()
     {
         WearDisplay();
-        var stats = statistics;
+        var stats = Statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
         int phase = RacePhase; // a change of phase takes effect from the next frame
@@ -195,42 +195,42 @@ public sealed partial class RaceSessionController : Component
             if (car.EndOfRace) FinishDisplay();
             if (stats.CanRace)
             {
-                if (isQuali && !setControlsInQuali) { enableControlsInQuali(); setControlsInQuali = true; }
-                currentLap?.SetText(LapClockTexts.Get(car.CurrentLapTime));
+                if (IsQuali && !SetControlsInQuali) { EnableControlsInQuali(); SetControlsInQuali = true; }
+                CurrentLap?.SetText(LapClockTexts.Get(car.CurrentLapTime));
             }
-            else currentLap?.SetText(HudTexts.NoCurrentLap);
+            else CurrentLap?.SetText(HudTexts.NoCurrentLap);
             UpdateTiltSensitivity();
-            var drive = targetCar;
+            var drive = TargetCar;
             float rpm = drive?.Rpm ?? 0f;
             int gear = drive?.Gear ?? 1;
-            if (rpmFill is not null) rpmFill.SetValueWithoutNotify(HudTexts.BarValue(rpm, maxRPM));
-            currentRPM = MathF.Round(rpm);
-            if (turboFill is not null) turboFill.SetValueWithoutNotify(HudTexts.BarValue(drive?.TurboAirPressure ?? 0f, maxPSI));
-            currentSpeed = HudTexts.ShownSpeed(targetSpeed?.Speed ?? 0f, speedConv);
-            if (currentRPM != lastRPM) { lastRPM = currentRPM; rpmText?.SetNumber((int)currentRPM); }
-            if (gear != lastGear) { lastGear = gear; gearText?.SetText(HudTexts.Gear(gear)); }
-            if (currentSpeed != lastSpeed) { lastSpeed = currentSpeed; Speed?.SetNumber(currentSpeed); }
+            if (RpmFill is not null) RpmFill.SetValueWithoutNotify(HudTexts.BarValue(rpm, MaxRPM));
+            CurrentRPM = MathF.Round(rpm);
+            if (TurboFill is not null) TurboFill.SetValueWithoutNotify(HudTexts.BarValue(drive?.TurboAirPressure ?? 0f, MaxPSI));
+            CurrentSpeed = HudTexts.ShownSpeed(TargetSpeed?.Speed ?? 0f, SpeedConv);
+            if (CurrentRPM != LastRPM) { LastRPM = CurrentRPM; RpmText?.SetNumber((int)CurrentRPM); }
+            if (gear != LastGear) { LastGear = gear; GearText?.SetText(HudTexts.Gear(gear)); }
+            if (CurrentSpeed != LastSpeed) { LastSpeed = CurrentSpeed; Speed?.SetNumber(CurrentSpeed); }
         }
         if (phase == 2)
         {
-            if (mainCamOb is not null) mainCamOb.Enabled = false;
-            if (isQuali)
+            if (MainCamOb is not null) MainCamOb.Enabled = false;
+            if (IsQuali)
             {
                 AbortQuali();
             }
-            else prepareFinalStandings(playerDNF, false);
+            else PrepareFinalStandings(PlayerDNF, false);
             RacePhase = 3;
         }
     }
 
     private void FinishDisplay()
     {
-        if (dl is not null) dl.Enabled = false;
-        fullCar?.SetActive(true);
-        halfCar?.SetActive(false);
-        playerLap?.SetText(HudTexts.Finish);
+        if (PlayerDamage is not null) PlayerDamage.Enabled = false;
+        FullCar?.SetActive(true);
+        HalfCar?.SetActive(false);
+        PlayerLap?.SetText(HudTexts.Finish);
         foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
-        foreach (var deco in lapDecos)
+        foreach (var deco in LapDecos)
             if (deco.GetComponent<UISprite>() is UISprite sprite) sprite.Color = ColorF.White;
         RacePhase = 2;
     }
@@ -238,69 +238,69 @@ public sealed partial class RaceSessionController : Component
     /// <summary>The viewed car completed a lap.</summary>
     public void OnLapChange(int lap)
     {
-        var stats = statistics;
+        var stats = Statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
-        if (!lapGuard.Accepts(car.FastestLapTime))
+        if (!LapGuard.Accepts(car.FastestLapTime))
         {
-            car.FastestLapTime = lapGuard.prevFastest;
-            car.LapCount = lapGuard.scaledLap;
+            car.FastestLapTime = LapGuard.PrevFastest;
+            car.LapCount = LapGuard.ScaledLap;
             stats.CanRace = true;
-            lapGuard.scaledLap = car.LapCount;
+            LapGuard.ScaledLap = car.LapCount;
             return;
         }
-        lapGuard.scaledLap = car.LapCount;
-        if (lap == 2 && !isQuali) ActivateWingDetectors();
-        if (isFirstLap)
+        LapGuard.ScaledLap = car.LapCount;
+        if (lap == 2 && !IsQuali) ActivateWingDetectors();
+        if (IsFirstLap)
         {
             float now = (float)Game.Time.FixedTime;
             foreach (var driver in stats.Drivers) driver.LapStartTime = now;
-            isFirstLap = false;
+            IsFirstLap = false;
         }
-        playerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, isQuali, MenuUIAnimator.raceMode, useTotalLap, totalLapSeparator));
-        if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) lastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
-        if (lastLap is not null)
+        PlayerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, IsQuali, MenuUIAnimator.RaceMode, UseTotalLap, TotalLapSeparator));
+        if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) LastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
+        if (LastLap is not null)
         {
-            lastLapF?.SetText(lastLap.Text);
-            if (lastLap.Text == HudTexts.ZeroLapTime) lastLap.SetText(HudTexts.NoCurrentLap);
+            LastLapF?.SetText(LastLap.Text);
+            if (LastLap.Text == HudTexts.ZeroLapTime) LastLap.SetText(HudTexts.NoCurrentLap);
         }
-        bestLapF?.SetText(HudTexts.LapTime(car.FastestLapTime));
-        mylaps = lap;
-        lapGuard.prevFastest = car.FastestLapTime;
+        BestLapF?.SetText(HudTexts.LapTime(car.FastestLapTime));
+        Mylaps = lap;
+        LapGuard.PrevFastest = car.FastestLapTime;
     }
 
     public void OnPlayerPositionChange(int position)
     {
-        int drivers = statistics?.Drivers.Count ?? 0;
-        playerPosition?.SetText(HudTexts.PositionLine(position, useTotalDrivers, totalDriversSeparator, drivers));
-        mypos = position - 1;
+        int drivers = Statistics?.Drivers.Count ?? 0;
+        PlayerPosition?.SetText(HudTexts.PositionLine(position, UseTotalDrivers, TotalDriversSeparator, drivers));
+        Mypos = position - 1;
     }
 
     public void OnCurrentCarChanged()
     {
-        var car = statistics?.CurrentCar;
-        targetCar = car?.GetComponent<Drivetrain>();
-        targetSpeed = car?.GetComponent<CarInput>();
+        var car = Statistics?.CurrentCar;
+        TargetCar = car?.GetComponent<Drivetrain>();
+        TargetSpeed = car?.GetComponent<CarInput>();
     }
 
     /// <summary>Records the finishing order and starts the race results load (once).</summary>
-    public void prepareFinalStandings(bool playerDNF, bool playerDisqualified)
+    public void PrepareFinalStandings(bool playerDNF, bool playerDisqualified)
     {
         var list = localCarList;
-        standings.Clear();
+        Standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
-            standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
+            Standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
         ApplyFinalPenalties(playerDNF, playerDisqualified);
         var store = Game.Settings;
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.raceResult), standings.FinalOrder);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.fastestLaps), standings.FastestLaps);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.lapsCompleted), standings.lapsCompleted);
-        if (mypos >= 0 && mypos < positionObj.Length) positionObj[mypos].SetActive(true);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        if (Mypos >= 0 && Mypos < PositionObj.Length) PositionObj[Mypos].SetActive(true);
         HideOwnChildren();
-        if (!playerDNF) finalUI?.SetActive(true);
-        if (!startedLoading)
+        if (!playerDNF) FinalUI?.SetActive(true);
+        if (!StartedLoading)
         {
-            startedLoading = true;
+            StartedLoading = true;
             StartSequence(LoadResults(race: true));
         }
     }
@@ -308,12 +308,12 @@ public sealed partial class RaceSessionController : Component
     /// <summary>Ends a qualifying-type session: stores the best lap and starts the results load once.</summary>
     public void AbortQuali()
     {
-        var car = statistics?.CurrentCar;
-        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime), car?.FastestLapTime ?? 0f);
+        var car = Statistics?.CurrentCar;
+        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime), car?.FastestLapTime ?? 0f);
         HideOwnChildren();
-        if (!startedLoading)
+        if (!StartedLoading)
         {
-            startedLoading = true;
+            StartedLoading = true;
             StartSequence(LoadResults(race: false));
         }
     }
@@ -325,10 +325,10 @@ public sealed partial class RaceSessionController : Component
 
     private IEnumerator<Wait> LoadResults(bool race)
     {
-        Game.Settings.SetInt(SettingsKeys.favCam, favouriteCam);
+        Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
-        loadSimb?.SetActive(true);
-        string wanted = MenuUIAnimator.raceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
+        LoadSimb?.SetActive(true);
+        string wanted = MenuUIAnimator.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
         string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
         ResultsScene = scene;
         if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
@@ -340,8 +340,8 @@ public sealed partial class RaceSessionController : Component
     private void ReadCustomNames(Platform.Settings.ISettingsStore store)
     {
         var names = new string[20];
-        new CustomNames(store).readNamesFromFile(names);
-        for (int i = 0; i < 20; i++) customNames[i] = ShortName(names[i]);
+        new CustomNames(store).ReadNamesFromFile(names);
+        for (int i = 0; i < 20; i++) CustomNames[i] = ShortName(names[i]);
     }
 
     /// <summary>The first three characters, upper-cased: the name as the timing screens show it.</summary>
@@ -356,21 +356,21 @@ public sealed partial class RaceSessionController : Component
     /// or an index without a custom name, is shown as it is.
     /// </summary>
     public string DisplayName(string driverName) =>
-        int.TryParse(driverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < customNames.Length
-        && !string.IsNullOrEmpty(customNames[d]) ? customNames[d] : driverName;
+        int.TryParse(driverName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) && d >= 0 && d < CustomNames.Length
+        && !string.IsNullOrEmpty(CustomNames[d]) ? CustomNames[d] : driverName;
 
     private ChaseCamera? FindCamera() => GameObject.Scene.Find("RaceManager/Main_Camera")?.GetComponent<ChaseCamera>();
 
     private void Subscribe()
     {
         if (subscribed) return;
-        var stats = statistics ?? RaceStatistics.Find(Game);
+        var stats = Statistics ?? RaceStatistics.Find(Game);
         if (stats is null) return;
-        statistics = stats;
+        Statistics = stats;
         subscribedTo = stats;
         stats.CurrentCarChanged += OnCurrentCarChanged;
         stats.LapCompleted += OnLapChange;
-        if (!isQuali) stats.PositionChanged += OnPlayerPositionChange;
+        if (!IsQuali) stats.PositionChanged += OnPlayerPositionChange;
         stats.RaceEnded += OnRaceEnd;
         subscribed = true;
     }

@@ -16,20 +16,20 @@ public sealed class RacingLineDisplay : Component
     public const int RaceLineLayer = 14;
 
     /// <summary>The racing-line object; found among this object's children when not set.</summary>
-    public GameObject? rl;
+    public GameObject? RacingLine;
 
     private bool moveLayerAfterFrame;
 
     protected internal override void OnFirstFrame()
     {
-        if (Game.Settings.GetInt(SettingsKeys.raceLine) != 1) return;
-        rl ??= GameObject.FindChild(RaceLineName);
-        if (rl is null)
+        if (Game.Settings.GetInt(SettingsKeys.RaceLine) != 1) return;
+        RacingLine ??= GameObject.FindChild(RaceLineName);
+        if (RacingLine is null)
         {
             GameLog.Warning($"'{Name}' has no '{RaceLineName}' child; the racing line cannot be shown.");
             return;
         }
-        rl.SetActive(true);
+        RacingLine.SetActive(true);
         moveLayerAfterFrame = true;
     }
 
@@ -37,8 +37,8 @@ public sealed class RacingLineDisplay : Component
     {
         if (!moveLayerAfterFrame) return;
         moveLayerAfterFrame = false;
-        if (rl is null || rl.IsDestroyed) return;
-        var pieces = rl.Children;
+        if (RacingLine is null || RacingLine.IsDestroyed) return;
+        var pieces = RacingLine.Children;
         for (int i = 0; i < pieces.Count; i++) pieces[i].Layer = RaceLineLayer;
     }
 }

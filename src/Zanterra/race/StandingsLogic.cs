@@ -16,76 +16,76 @@ namespace Zanterra.Race;
 /// </summary>
 public sealed partial class StandingsLogic : Component
 {
-    public int fullLaps = 50;
-    public ColorF[] carsColors = new ColorF[20];
-    public readonly string[] names = BuildNames();
-    public string[] customNames = new string[20];
-    public UISprite? carColor;
-    public UILabel? driverName;
-    public int selectedCar;
-    public GameObject? rollingStartPos, posParent;
-    public GameObject[] cars = new GameObject[20];
-    public int[] gridPositions = Identity(20);
-    public float[] cornSpeedDrFactor = (float[])AiPaceTable.cornSpeedDrFactor.Clone();
-    public int aiLevel;
-    public int effLaps = RaceDistance.DefaultLaps;
-    public int[] lapsCount = RaceDistance.LapChoices(50);
-    public AiPitPlan[] pitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
-    public bool isQuali;
-    public RaceSessionController? oH;
-    public GridPlacer? placer;
-    public RaceStatistics? statistics;
-    public System.Numerics.Vector3 playerPosition;
-    public RaceSetup? llv;
+    public int FullLaps = 50;
+    public ColorF[] CarsColors = new ColorF[20];
+    public readonly string[] Names = BuildNames();
+    public string[] CustomNames = new string[20];
+    public UISprite? CarColor;
+    public UILabel? DriverName;
+    public int SelectedCar;
+    public GameObject? RollingStartPos, PosParent;
+    public GameObject[] Cars = new GameObject[20];
+    public int[] GridPositions = Identity(20);
+    public float[] CornSpeedDrFactor = (float[])AiPaceTable.CornSpeedDrFactor.Clone();
+    public int AiLevel;
+    public int EffLaps = RaceDistance.DefaultLaps;
+    public int[] LapsCount = RaceDistance.LapChoices(50);
+    public AiPitPlan[] PitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
+    public bool IsQuali;
+    public RaceSessionController? Session;
+    public GridPlacer? Placer;
+    public RaceStatistics? Statistics;
+    public System.Numerics.Vector3 PlayerPosition;
+    public RaceSetup? RaceSetup;
 
     /// <summary>Cars placed, in grid order (for tests and the camera tour).</summary>
-    public readonly List<GameObject> placedCars = new();
+    public readonly List<GameObject> PlacedCars = new();
 
     protected internal override void OnCreated()
     {
         var store = Game.Settings;
-        int mode = MenuUIAnimator.raceMode;
-        float target = PreSessionScreen.raceWeather?.targetWeather ?? 0f;
-        llv ??= GetComponent<RaceSetup>();
-        placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
-        statistics ??= RaceStatistics.Find(Game);
-        lapsCount = RaceDistance.LapChoices(fullLaps);
+        int mode = MenuUIAnimator.RaceMode;
+        float target = PreSessionScreen.RaceWeather?.TargetWeather ?? 0f;
+        RaceSetup ??= GetComponent<RaceSetup>();
+        Placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
+        Statistics ??= RaceStatistics.Find(Game);
+        LapsCount = RaceDistance.LapChoices(FullLaps);
 
-        effLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
+        EffLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
             ? fixedLaps
-            : RaceDistance.EffectiveLaps(store, mode, fullLaps);
-        pitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(effLaps), target);
+            : RaceDistance.EffectiveLaps(store, mode, FullLaps);
+        PitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(EffLaps), target);
 
         var read = new string[20];
-        new CustomNames(store).readNamesFromFile(read);
-        for (int i = 0; i < 20; i++) customNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
+        new CustomNames(store).ReadNamesFromFile(read);
+        for (int i = 0; i < 20; i++) CustomNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
 
-        isQuali = !PreSessionScreen.isRace;
-        if (isQuali && llv is not null) llv.StartType = StartType.Rolling;
+        IsQuali = !PreSessionScreen.IsRace;
+        if (IsQuali && RaceSetup is not null) RaceSetup.StartType = StartType.Rolling;
 
         string aiKey = SettingsKeys.Paired(SettingsKeys.AILevel, mode);
-        if (store.HasKey(aiKey)) aiLevel = Math.Clamp(store.GetInt(aiKey), 0, 2);
+        if (store.HasKey(aiKey)) AiLevel = Math.Clamp(store.GetInt(aiKey), 0, 2);
         var settings = DriverSettings(target);
-        if (llv is not null) llv.DriverSettings = settings;
+        if (RaceSetup is not null) RaceSetup.DriverSettings = settings;
 
-        selectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
-        int field = HandleGraphicsQuality.rivalsNumber;
-        bool fullField = field >= 20 || field <= 0 || isQuali;
+        SelectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
+        int field = HandleGraphicsQuality.RivalsNumber;
+        bool fullField = field >= 20 || field <= 0 || IsQuali;
         int n = fullField ? 20 : field;
         int[] order = StartingOrderFor(store, mode, n, fullField);
 
-        if (placer is not null) placer.GridPositionsParent = isQuali ? rollingStartPos : posParent;
-        for (int i = 0; i < carsColors.Length; i++) carsColors[i] = carsColors[i].WithAlpha(1f);
+        if (Placer is not null) Placer.GridPositionsParent = IsQuali ? RollingStartPos : PosParent;
+        for (int i = 0; i < CarsColors.Length; i++) CarsColors[i] = CarsColors[i].WithAlpha(1f);
 
-        int laps = effLaps;
-        if (isQuali && Game.Services.Get<SessionOverrides>()?.Laps is null
-            && RaceDistance.QualifyingRunLaps(store.GetString(SettingsKeys.tire), mode) is int runLaps) laps = runLaps;
+        int laps = EffLaps;
+        if (IsQuali && Game.Services.Get<SessionOverrides>()?.Laps is null
+            && RaceDistance.QualifyingRunLaps(store.GetString(SettingsKeys.Tire), mode) is int runLaps) laps = runLaps;
         SetLaps(laps);
 
-        if (carColor is not null) carColor.Color = carsColors[selectedCar];
-        driverName?.SetText(customNames[selectedCar]);
+        if (CarColor is not null) CarColor.Color = CarsColors[SelectedCar];
+        DriverName?.SetText(CustomNames[SelectedCar]);
 
-        if (isQuali) PlacePlayer(settings[0], store, withSteeringTime: true);
+        if (IsQuali) PlacePlayer(settings[0], store, withSteeringTime: true);
         else if (fullField) PlaceFullField(order, settings, store);
         else PlaceReducedField(order, n, settings, store);
         HideUnplacedCars();
@@ -93,30 +93,30 @@ public sealed partial class StandingsLogic : Component
 
     private void SetLaps(int laps)
     {
-        if (llv is not null)
+        if (RaceSetup is not null)
         {
-            llv.Laps = laps;
-            llv.Persistent.Laps = laps;
+            RaceSetup.Laps = laps;
+            RaceSetup.Persistent.Laps = laps;
         }
-        if (statistics is not null) statistics.TotalLaps = laps;
+        if (Statistics is not null) Statistics.TotalLaps = laps;
     }
 
     private List<DriverSettings> DriverSettings(float target)
     {
-        var baseRecord = llv is not null && llv.DriverSettings.Count > 0 ? llv.DriverSettings[0].Copy() : new DriverSettings();
-        var (baseMax, baseMin) = AiPaceTable.BaseRange(aiLevel);
+        var baseRecord = RaceSetup is not null && RaceSetup.DriverSettings.Count > 0 ? RaceSetup.DriverSettings[0].Copy() : new DriverSettings();
+        var (baseMax, baseMin) = AiPaceTable.BaseRange(AiLevel);
         baseRecord.CorneringSpeedFactorMax = baseMax;
         baseRecord.CorneringSpeedFactorMin = baseMin;
         baseRecord.FrontCollisionDistanceMin = 20;
         baseRecord.FrontCollisionDistanceMax = 50;
         baseRecord.LengthMarginMin = 0.5f;
         baseRecord.LengthMarginMax = 0.5f;
-        if (MenuUIAnimator.trackNumber != 4) baseRecord.LookAheadConstant = 5;
+        if (MenuUIAnimator.TrackNumber != 4) baseRecord.LookAheadConstant = 5;
         var list = new List<DriverSettings>(20);
         for (int i = 0; i < 20; i++)
         {
             var entry = baseRecord.Copy();
-            var (max, min) = AiPaceTable.EntryRange(aiLevel, target, i, Game.Random);
+            var (max, min) = AiPaceTable.EntryRange(AiLevel, target, i, Game.Random);
             entry.CorneringSpeedFactorMax = max;
             entry.CorneringSpeedFactorMin = min;
             list.Add(entry);
@@ -130,20 +130,20 @@ public sealed partial class StandingsLogic : Component
     /// </summary>
     private int[] StartingOrderFor(Platform.Settings.ISettingsStore store, int mode, int n, bool fullField)
     {
-        int[] entryCars = fullField ? Identity(20) : StartingOrder.ReducedFieldCars(n, selectedCar);
+        int[] entryCars = fullField ? Identity(20) : StartingOrder.ReducedFieldCars(n, SelectedCar);
         int[] slots;
         if (mode == 2)
         {
-            float[] times = fullField ? StartingOrder.FullFieldTimes(Game.Random, selectedCar) : StartingOrder.ReducedFieldTimes(Game.Random, n);
+            float[] times = fullField ? StartingOrder.FullFieldTimes(Game.Random, SelectedCar) : StartingOrder.ReducedFieldTimes(Game.Random, n);
             slots = StartingOrder.FromTimes(times);
         }
-        else if (mode == 1 || (mode == 0 && store.HasKey(SettingsKeys.Paired(SettingsKeys.gridPositions, 0))))
+        else if (mode == 1 || (mode == 0 && store.HasKey(SettingsKeys.Paired(SettingsKeys.GridPositions, 0))))
         {
-            int[] stored = store.GetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, mode));
+            int[] stored = store.GetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, mode));
             slots = FromStoredGrid(stored, entryCars);
         }
         else slots = Identity(n);
-        if (fullField) gridPositions = slots;
+        if (fullField) GridPositions = slots;
         return slots;
     }
 
@@ -174,14 +174,14 @@ public sealed partial class StandingsLogic : Component
         {
             int j = StartingOrder.DriverInSlot(order, s);
             if (j < 0) continue;
-            if (j == selectedCar) PlacePlayer(settings[s], store, withSteeringTime: true);
-            else PlaceAi(j, settings[s], pitDistribution[s]);
+            if (j == SelectedCar) PlacePlayer(settings[s], store, withSteeringTime: true);
+            else PlaceAi(j, settings[s], PitDistribution[s]);
         }
     }
 
     private void PlaceReducedField(int[] order, int n, List<DriverSettings> settings, Platform.Settings.ISettingsStore store)
     {
-        int[] entryCars = StartingOrder.ReducedFieldCars(n, selectedCar);
+        int[] entryCars = StartingOrder.ReducedFieldCars(n, SelectedCar);
         for (int s = 0; s < n; s++)
             for (int i = 0; i < n; i++)
             {
@@ -190,48 +190,48 @@ public sealed partial class StandingsLogic : Component
                 else
                 {
                     int c = entryCars[i];
-                    PlaceAi(c, settings[c], pitDistribution[c]);
+                    PlaceAi(c, settings[c], PitDistribution[c]);
                 }
             }
     }
 
     private void PlaceAi(int driver, DriverSettings settings, AiPitPlan plan)
     {
-        var car = cars[driver];
-        if (car is null || placer is null) return;
+        var car = Cars[driver];
+        if (car is null || Placer is null) return;
         SetSteeringWheel(car, false);
         var mod = car.GetComponent<CarModifier>();
         if (mod is not null)
         {
-            mod.playercar = false;
-            mod.thisPitStrategy = plan;
+            mod.Playercar = false;
+            mod.ThisPitStrategy = plan;
         }
-        placer.AddAiCar(car, ColorF.White, names[driver], new List<DriverSettings> { settings });
-        placedCars.Add(car);
+        Placer.AddAiCar(car, ColorF.White, Names[driver], new List<DriverSettings> { settings });
+        PlacedCars.Add(car);
     }
 
     private void PlacePlayer(DriverSettings settings, Platform.Settings.ISettingsStore store, bool withSteeringTime)
     {
-        var car = cars[selectedCar];
-        if (car is null || placer is null) return;
+        var car = Cars[SelectedCar];
+        if (car is null || Placer is null) return;
         SetSteeringWheel(car, true);
         var mod = car.GetComponent<CarModifier>();
-        if (mod is not null) mod.playercar = true;
-        int control = store.GetInt(SettingsKeys.actualControl);
-        var player = llv?.FirstPlayer ?? new PlayerSettings();
+        if (mod is not null) mod.Playercar = true;
+        int control = store.GetInt(SettingsKeys.ActualControl);
+        var player = RaceSetup?.FirstPlayer ?? new PlayerSettings();
         player.MobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
         if (withSteeringTime) player.SteeringTime = 0.5f;
-        player.PlayerName = names[selectedCar];
-        var controller = placer.AddPlayerCar(car, player, names[selectedCar]);
+        player.PlayerName = Names[SelectedCar];
+        var controller = Placer.AddPlayerCar(car, player, Names[SelectedCar]);
         if (car.GetComponent<PlayerCarDamage>() is null) car.AddComponent<PlayerCarDamage>();
         if (Game.Services.Get<SessionOverrides>()?.AutoDrive == true && controller.Car is not null) controller.Car.Kind = CarDriverKind.Ai;
-        if (oH is not null)
+        if (Session is not null)
         {
-            oH.targetCar = car.GetComponent<Drivetrain>();
-            oH.GetAllDataCar();
+            Session.TargetCar = car.GetComponent<Drivetrain>();
+            Session.GetAllDataCar();
         }
-        playerPosition = car.Transform.Position;
-        placedCars.Add(car);
+        PlayerPosition = car.Transform.Position;
+        PlacedCars.Add(car);
     }
 
     private static void SetSteeringWheel(GameObject car, bool on)
@@ -245,8 +245,8 @@ public sealed partial class StandingsLogic : Component
     /// <summary>Cars of a reduced field or a qualifying run that are not on track are switched off.</summary>
     private void HideUnplacedCars()
     {
-        foreach (var car in cars)
-            if (car is not null && !placedCars.Contains(car)) car.SetActive(false);
+        foreach (var car in Cars)
+            if (car is not null && !PlacedCars.Contains(car)) car.SetActive(false);
     }
 
     private static string[] BuildNames()

@@ -14,35 +14,35 @@ public sealed class WingDetectionPoint : Component
     public const float ArmingGapSeconds = 1f;
 
     /// <summary>Seconds since the last car passed this detector.</summary>
-    public float chronoTimer;
+    public float ChronoTimer;
     /// <summary>The zones this detector arms.</summary>
-    public GameObject[] drsZone = Array.Empty<GameObject>();
-    public bool openInQuali;
-    public RaceSessionController? oH;
+    public GameObject[] DrsZone = Array.Empty<GameObject>();
+    public bool OpenInQuali;
+    public RaceSessionController? Session;
 
     protected internal override void OnFirstFrame()
     {
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
-        if (PreSessionScreen.isRace) return;
-        openInQuali = true;
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
+        if (PreSessionScreen.IsRace) return;
+        OpenInQuali = true;
         foreach (var zone in GameObject.Children) zone.SetActive(true);
     }
 
     protected internal override void OnFrame()
     {
-        if (!openInQuali) chronoTimer += Game.Time.FrameDelta;
+        if (!OpenInQuali) ChronoTimer += Game.Time.FrameDelta;
     }
 
     protected internal override void OnTriggerEntered(Collider other)
     {
-        if (openInQuali) return;
+        if (OpenInQuali) return;
         var car = other.GameObject.Parent?.Parent;
         if (car is null || !car.CompareTag(CarObjectNames.CarTag)) return;
-        if (car.GetComponent<CarModifier>() is { playercar: true } && chronoTimer <= ArmingGapSeconds)
+        if (car.GetComponent<CarModifier>() is { Playercar: true } && ChronoTimer <= ArmingGapSeconds)
         {
-            foreach (var zone in drsZone) zone.SetActive(true);
-            oH?.onDrsCanBeEnabled();
+            foreach (var zone in DrsZone) zone.SetActive(true);
+            Session?.OnDrsCanBeEnabled();
         }
-        chronoTimer = 0f;
+        ChronoTimer = 0f;
     }
 }

@@ -15,7 +15,7 @@ public sealed class ChampionshipFinale
 
     public ChampionshipFinale(ISettingsStore store) => this.store = store;
 
-    public readonly string[] customNames = new string[PointsTable.FieldSize];
+    public readonly string[] CustomNames = new string[PointsTable.FieldSize];
 
     /// <summary>
     /// Ends the season and returns the final standings. A second call on the same handler returns the same
@@ -26,8 +26,8 @@ public sealed class ChampionshipFinale
         if (final is not null) return final;
         int selectedCar = ChampionshipSeason.SelectedCar(store, raceMode: 0);
         int[] totals = ChampionshipSeason.EndSeason(store);
-        new CustomNames(store).readNamesFromFile(customNames);
-        final = FinalStandings.From(totals, customNames, selectedCar);
+        new CustomNames(store).ReadNamesFromFile(CustomNames);
+        final = FinalStandings.From(totals, CustomNames, selectedCar);
         return final;
     }
 }

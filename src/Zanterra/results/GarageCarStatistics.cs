@@ -84,9 +84,9 @@ public sealed class GarageCarStatistics
         _ => Nitro,
     };
 
-    public UpgradeOutcome improveSpeed() => Raise(UpgradeKind.TopSpeed);
-    public UpgradeOutcome improveAcceleration() => Raise(UpgradeKind.Acceleration);
-    public UpgradeOutcome improveNitro() => Raise(UpgradeKind.Nitro);
+    public UpgradeOutcome ImproveSpeed() => Raise(UpgradeKind.TopSpeed);
+    public UpgradeOutcome ImproveAcceleration() => Raise(UpgradeKind.Acceleration);
+    public UpgradeOutcome ImproveNitro() => Raise(UpgradeKind.Nitro);
 
     /// <summary>
     /// Raises one level and stores all three. At the car's maximum, or when the store refuses the write, nothing
@@ -105,10 +105,10 @@ public sealed class GarageCarStatistics
     }
 
     /// <summary>Paints the livery with a palette colour and stores it; returns the colour.</summary>
-    public ColorF onChangeColor(int whichColor) => onChangeColor(whichColor, out _);
+    public ColorF OnChangeColor(int whichColor) => OnChangeColor(whichColor, out _);
 
-    /// <summary>As <see cref="onChangeColor(int)"/>; <paramref name="stored"/> says whether the store kept it.</summary>
-    public ColorF onChangeColor(int whichColor, out bool stored)
+    /// <summary>As <see cref="OnChangeColor(int)"/>; <paramref name="stored"/> says whether the store kept it.</summary>
+    public ColorF OnChangeColor(int whichColor, out bool stored)
     {
         stored = false;
         if (spec.paints.Count == 0) return Livery ?? ColorF.White;

@@ -6,8 +6,8 @@ namespace Zanterra.Results;
 public readonly record struct SessionContext(int raceMode, int trackNumber)
 {
     /// <summary>The game-wide mode and track now.</summary>
-    public static SessionContext Current => new(MenuUIAnimator.raceMode, MenuUIAnimator.trackNumber);
+    public static SessionContext Current => new(MenuUIAnimator.RaceMode, MenuUIAnimator.TrackNumber);
 
     /// <summary>Championship mode; the same test chooses the paired keys ending in "Champ".</summary>
-    public bool isChampionship => raceMode <= 0;
+    public bool IsChampionship => raceMode <= 0;
 }

@@ -14,59 +14,59 @@ public sealed class StandingsCameraPan : Component
     public const string LookName = "Look";
     public const string WaypointPrefix = "Wayp";
 
-    public GameObject? mainCamera;
-    public List<GameObject> movePointsContainers = new();
-    public List<GameObject> movePoints = new();
-    public GameObject? lookTarget;
+    public GameObject? MainCamera;
+    public List<GameObject> MovePointsContainers = new();
+    public List<GameObject> MovePoints = new();
+    public GameObject? LookTarget;
     /// <summary>Fraction of a path covered per second.</summary>
-    public float speed = 0.5f;
-    public float percentage;
-    public int phase;
+    public float Speed = 0.5f;
+    public float Percentage;
+    public int Phase;
 
     private readonly List<Transform> pointTransforms = new();
 
     protected internal override void OnFirstFrame()
     {
-        mainCamera = GameObject.Scene.Find(CameraName);
-        movePointsContainers.Clear();
+        MainCamera = GameObject.Scene.Find(CameraName);
+        MovePointsContainers.Clear();
         var paths = GameObject.Scene.Find(PathsName);
         if (paths is not null)
-            foreach (var child in paths.Children) movePointsContainers.Add(child);
+            foreach (var child in paths.Children) MovePointsContainers.Add(child);
         SelectPath(0);
     }
 
     /// <summary>Makes path <paramref name="index"/> the current one: its "Look" child and its "Wayp1".."Wayp(n−1)".</summary>
     public void SelectPath(int index)
     {
-        phase = index;
-        movePoints.Clear();
+        Phase = index;
+        MovePoints.Clear();
         pointTransforms.Clear();
-        lookTarget = null;
-        if (index < 0 || index >= movePointsContainers.Count) return;
-        var container = movePointsContainers[index];
-        lookTarget = container.FindChild(LookName);
+        LookTarget = null;
+        if (index < 0 || index >= MovePointsContainers.Count) return;
+        var container = MovePointsContainers[index];
+        LookTarget = container.FindChild(LookName);
         int count = container.Children.Count;
         for (int i = 1; i < count; i++)
         {
             var point = container.FindChild(WaypointPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (point is null) continue;
-            movePoints.Add(point);
+            MovePoints.Add(point);
             pointTransforms.Add(point.Transform);
         }
     }
 
     protected internal override void OnFrame()
     {
-        if (percentage < 1f)
+        if (Percentage < 1f)
         {
-            percentage += Game.Time.DeltaTime * speed;
-            if (mainCamera is null || pointTransforms.Count == 0) return;
-            SmoothPath.PutOnPath(mainCamera.Transform, pointTransforms, Math.Min(percentage, 1f));
-            if (lookTarget is not null) mainCamera.Transform.LookAt(lookTarget.Transform.Position);
+            Percentage += Game.Time.DeltaTime * Speed;
+            if (MainCamera is null || pointTransforms.Count == 0) return;
+            SmoothPath.PutOnPath(MainCamera.Transform, pointTransforms, Math.Min(Percentage, 1f));
+            if (LookTarget is not null) MainCamera.Transform.LookAt(LookTarget.Transform.Position);
             return;
         }
-        percentage = 0f;
-        int next = phase + 1 >= movePointsContainers.Count ? 0 : phase + 1;
+        Percentage = 0f;
+        int next = Phase + 1 >= MovePointsContainers.Count ? 0 : Phase + 1;
         SelectPath(next);
     }
 }

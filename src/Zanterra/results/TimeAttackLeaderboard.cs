@@ -19,22 +19,22 @@ public sealed class TimeAttackLeaderboard : Component
     public const string DisconnectedName = "Disconnected";
     public const string NoLapText = "--:--.--";
 
-    public UILabel? gpTitle;
-    public string firstTitle = "Time Attack results- ";
-    public string[] title =
+    public UILabel? GpTitle;
+    public string FirstTitle = "Time Attack results- ";
+    public string[] Title =
     {
-        ConstLabels.gp[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
+        ConstLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
         "British GP", "German GP", "Hungarian GP", "Belgian GP", "Italian GP", "Japanese GP", "Brazilian GP", "Emirates GP",
     };
-    public UILabel? myRank, myName, myBestLap;
-    public string infoRank = "";
-    public UILabel[] classifTimes = Array.Empty<UILabel>();
-    public UILabel[] classifAliases = Array.Empty<UILabel>();
-    public int levelNumber;
-    public string[] levelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+    public UILabel? MyRank, MyName, MyBestLap;
+    public string InfoRank = "";
+    public UILabel[] ClassifTimes = Array.Empty<UILabel>();
+    public UILabel[] ClassifAliases = Array.Empty<UILabel>();
+    public int LevelNumber;
+    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>The board as last loaded, best first; null until it loaded.</summary>
-    public IReadOnlyList<LeaderboardEntry>? loadedLeaderboard;
+    public IReadOnlyList<LeaderboardEntry>? LoadedLeaderboard;
 
     /// <summary>Whether the stored best lap reached the board.</summary>
     public bool Submitted { get; private set; }
@@ -44,15 +44,15 @@ public sealed class TimeAttackLeaderboard : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
-        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) levelCorr = LeaderboardTable.Ids(config);
+        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LevelCorr = LeaderboardTable.Ids(config);
         games = Game.Services.Get<IGamesService>();
         // The player's own choice to be signed in, as the main menu honours it at start.
-        if (games is { IsConnected: false } && store.GetInt(SettingsKeys.prefersConn) == 1) games.Connect();
+        if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
-        levelNumber = MenuUIAnimator.trackNumber;
-        string board = levelNumber >= 0 && levelNumber < levelCorr.Length ? levelCorr[levelNumber] : "";
+        LevelNumber = MenuUIAnimator.TrackNumber;
+        string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
         SubmitStoredBest(store, board);
-        gpTitle?.SetText(firstTitle + title[SeasonCalendar.ClampTrack(levelNumber)]);
+        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber)]);
 
         bool online = games is { IsConnected: true } && board.Length > 0;
         OnLeaderboardsLoaded(online, board);
@@ -62,10 +62,10 @@ public sealed class TimeAttackLeaderboard : Component
     private void SubmitStoredBest(Platform.Settings.ISettingsStore store, string board)
     {
         if (games is null || board.Length == 0) return;
-        if (!TimeAttackRecord.TryGet(store, levelNumber, out float best)) return;
+        if (!TimeAttackRecord.TryGet(store, LevelNumber, out float best)) return;
         if (!LeaderboardTable.TryScore(best, out long ms))
         {
-            GameLog.Warning($"Time attack: the stored best lap of track {levelNumber} ({best}) is not a lap; it is not submitted.");
+            GameLog.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
             return;
         }
         Submitted = games.IsConnected && games.SubmitScore(board, ms);
@@ -76,10 +76,10 @@ public sealed class TimeAttackLeaderboard : Component
     {
         if (!success || games is null)
         {
-            infoRank = NoRank;
-            myRank?.SetText(NoRank);
-            myName?.SetText(DisconnectedName);
-            myBestLap?.SetText(NoLapText);
+            InfoRank = NoRank;
+            MyRank?.SetText(NoRank);
+            MyName?.SetText(DisconnectedName);
+            MyBestLap?.SetText(NoLapText);
             return;
         }
         string me = games.PlayerName;
@@ -87,10 +87,10 @@ public sealed class TimeAttackLeaderboard : Component
         int at = -1;
         for (int i = 0; i < all.Count; i++)
             if (string.Equals(all[i].PlayerName, me, StringComparison.Ordinal)) { at = i; break; }
-        infoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
-        myRank?.SetText(infoRank);
-        myName?.SetText(me);
-        myBestLap?.SetText(at >= 0 ? LeaderboardTable.TimeText(all[at].Score) : NoLapText);
+        InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
+        MyRank?.SetText(InfoRank);
+        MyName?.SetText(me);
+        MyBestLap?.SetText(at >= 0 ? LeaderboardTable.TimeText(all[at].Score) : NoLapText);
     }
 
     /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>
@@ -98,17 +98,17 @@ public sealed class TimeAttackLeaderboard : Component
     {
         if (!success || games is null) return;
         var top = games.LoadScores(board, TopRows + 1);
-        loadedLeaderboard = top;
+        LoadedLeaderboard = top;
         string me = games.PlayerName;
         for (int r = 0; r < TopRows && r < top.Count; r++)
         {
             var entry = top[r];
             if (entry.PlayerName.Length == 0) continue;
-            if (r < classifTimes.Length) classifTimes[r].SetText(LeaderboardTable.TimeText(entry.Score));
-            if (r < classifAliases.Length)
+            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LeaderboardTable.TimeText(entry.Score));
+            if (r < ClassifAliases.Length)
             {
-                classifAliases[r].SetText(entry.PlayerName);
-                if (entry.PlayerName == me) classifAliases[r].Color = UiTheme.Accent;
+                ClassifAliases[r].SetText(entry.PlayerName);
+                if (entry.PlayerName == me) ClassifAliases[r].Color = UiTheme.Accent;
             }
         }
     }
@@ -116,7 +116,7 @@ public sealed class TimeAttackLeaderboard : Component
     /// <summary>The back button: to the main menu through the loading scene.</summary>
     public void GoToMenu()
     {
-        MenuUIAnimator.sceneToLoad = ResultsScenes.MainMenu;
+        MenuUIAnimator.SceneToLoad = ResultsScenes.MainMenu;
         var track = Game.Find(ResultsScenes.TrackBackdrop);
         if (track is not null) Game.Destroy(track);
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);

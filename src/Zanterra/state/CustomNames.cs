@@ -15,7 +15,7 @@ public class CustomNames
     private const int FirstTeam = DriverCount;
     private const int FirstEngine = DriverCount + TeamCount;
 
-    private static readonly string[] defaultDrivers =
+    private static readonly string[] DefaultDrivers =
     {
         "Aldervane", "Brennwald", "Castellor", "Duvray", "Eskerund",
         "Fontaury", "Galbrecht", "Harrowby", "Ilvestri", "Jorvanen",
@@ -23,51 +23,51 @@ public class CustomNames
         "Pellancourt", "Quarrison", "Rosvalde", "Stavrenko", "Tolvaine",
     };
 
-    private static readonly string[] defaultTeams =
+    private static readonly string[] DefaultTeams =
     {
         "Benetron", "Carrari", "Maillans", "McBritain", "Bigier",
         "Jordet", "Sea Gull", "Tyrrant", "Minareti", "FusTek",
     };
 
-    private static readonly string[] defaultEngines =
+    private static readonly string[] DefaultEngines =
     {
         "Focault V10 fm95", "Carrari V10 95spec", "Focault V10 fm95", "Mercoles V10 Spec2", "Wave M06",
         "Pidgeot A30", "Cord ZMPI 95", "Lamaha AX10C", "Cord ZMPI 94B", "Cord ZMPI 94C",
     };
 
     /// <summary>The built-in names, in the layout of the stored record.</summary>
-    public readonly string[] originalValues;
+    public readonly string[] OriginalValues;
 
     private readonly ISettingsStore store;
 
     public CustomNames(ISettingsStore store)
     {
         this.store = store;
-        originalValues = new string[RecordLength];
-        defaultDrivers.CopyTo(originalValues, 0);
-        defaultTeams.CopyTo(originalValues, FirstTeam);
-        defaultEngines.CopyTo(originalValues, FirstEngine);
+        OriginalValues = new string[RecordLength];
+        DefaultDrivers.CopyTo(OriginalValues, 0);
+        DefaultTeams.CopyTo(OriginalValues, FirstTeam);
+        DefaultEngines.CopyTo(OriginalValues, FirstEngine);
     }
 
     /// <summary>Fills all three; when no record is stored yet, stores the defaults as the record.</summary>
-    public void readNamesFromFile(string[] names, string[] teams, string[] engines)
+    public void ReadNamesFromFile(string[] names, string[] teams, string[] engines)
     {
-        if (!store.HasKey(SettingsKeys.modNames) && !store.SetStringArray(SettingsKeys.modNames, originalValues))
+        if (!store.HasKey(SettingsKeys.ModNames) && !store.SetStringArray(SettingsKeys.ModNames, OriginalValues))
             GameLog.Warning("Custom names: could not store the default names.");
         Fill(ReadRecord(), names, teams, engines);
     }
 
     /// <summary>Fills driver and team names; stores nothing.</summary>
-    public void readNamesFromFile(string[] names, string[] teams) => Fill(ReadRecord(), names, teams, null);
+    public void ReadNamesFromFile(string[] names, string[] teams) => Fill(ReadRecord(), names, teams, null);
 
     /// <summary>Fills the driver names; stores nothing.</summary>
-    public void readNamesFromFile(string[] names) => Fill(ReadRecord(), names, null, null);
+    public void ReadNamesFromFile(string[] names) => Fill(ReadRecord(), names, null, null);
 
     /// <summary>
     /// Replaces the four names of one team and stores the whole record. False, with the stored names
     /// unchanged, when the team index is out of range or a name cannot be stored (null, over 255 characters).
     /// </summary>
-    public bool onOverWriteTeamSpecs(int team, string teamName, string driverOne, string driverTwo, string engine)
+    public bool OnOverWriteTeamSpecs(int team, string teamName, string driverOne, string driverTwo, string engine)
     {
         if (team < 0 || team >= TeamCount)
         {
@@ -78,7 +78,7 @@ public class CustomNames
         var names = new string[DriverCount];
         var teams = new string[TeamCount];
         var engines = new string[TeamCount];
-        readNamesFromFile(names, teams, engines);
+        ReadNamesFromFile(names, teams, engines);
 
         names[2 * team] = driverOne;
         names[2 * team + 1] = driverTwo;
@@ -89,17 +89,17 @@ public class CustomNames
         names.CopyTo(record, 0);
         teams.CopyTo(record, FirstTeam);
         engines.CopyTo(record, FirstEngine);
-        return store.SetStringArray(SettingsKeys.modNames, record);
+        return store.SetStringArray(SettingsKeys.ModNames, record);
     }
 
     // A short or unusable record is completed from the defaults, entry by entry.
     private string[] ReadRecord()
     {
-        if (!store.HasKey(SettingsKeys.modNames)) return originalValues;
-        string[] stored = store.GetStringArray(SettingsKeys.modNames);
+        if (!store.HasKey(SettingsKeys.ModNames)) return OriginalValues;
+        string[] stored = store.GetStringArray(SettingsKeys.ModNames);
         if (stored.Length >= RecordLength) return stored;
 
-        var record = (string[])originalValues.Clone();
+        var record = (string[])OriginalValues.Clone();
         Array.Copy(stored, record, stored.Length);
         return record;
     }

@@ -41,7 +41,7 @@ public class DamageLogicTests
         CarObjectNames.MainBodyCollider(h.Manager.Cars.First(c => c != h.Player).GameObject)!;
 
     [Fact]
-    public void Frontal_wall_hits_bend_the_wing_by_speed_with_the_sound_of_their_weight()
+    public void FrontalWallHitsBendTheWingBySpeedWithTheSoundOfTheirWeight()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
@@ -49,28 +49,28 @@ public class DamageLogicTests
         var wing = RaceSceneHarness.Wing(h.Player, front: true);
         float lift = wing.LiftCoefficient;
         Hit(h, Wall(h), Nose, 0f, 39.5f);                     // up to 40: too slow to matter
-        Assert.Equal((0f, lift), (dl.frontWingDamage, wing.LiftCoefficient));
-        Assert.Equal(0, dl.lightImpact!.PlayCount + dl.hugeImpact!.PlayCount);
+        Assert.Equal((0f, lift), (dl.FrontWingDamage, wing.LiftCoefficient));
+        Assert.Equal(0, dl.LightImpact!.PlayCount + dl.HugeImpact!.PlayCount);
         Hit(h, Wall(h), Nose, 0f, -100f);                     // the speed's sign does not matter
-        Assert.Equal(100f / 680f, dl.frontWingDamage, 4);
+        Assert.Equal(100f / 680f, dl.FrontWingDamage, 4);
         Assert.Equal(lift + 100f / 680f, wing.LiftCoefficient, 4);
-        Assert.Equal((1, 0), (dl.lightImpact.PlayCount, dl.hugeImpact.PlayCount));
-        Assert.Equal(1, dl.crashParticles!.PlayCount);
-        Assert.True(dl.crashParticles.IsPlaying);
-        Assert.False(h.Controller.alreadySaid[RaceSessionController.RadioWing]);
+        Assert.Equal((1, 0), (dl.LightImpact.PlayCount, dl.HugeImpact.PlayCount));
+        Assert.Equal(1, dl.CrashParticles!.PlayCount);
+        Assert.True(dl.CrashParticles.IsPlaying);
+        Assert.False(h.Controller.AlreadySaid[RaceSessionController.RadioWing]);
         Hit(h, Wall(h), Nose, 0f, 300f);                      // takes it past 0.4: the pit wall calls
-        Assert.Equal(1, dl.hugeImpact.PlayCount);
-        Assert.True(h.Controller.alreadySaid[RaceSessionController.RadioWing]);
-        Assert.True(h.Controller.inCall);
+        Assert.Equal(1, dl.HugeImpact.PlayCount);
+        Assert.True(h.Controller.AlreadySaid[RaceSessionController.RadioWing]);
+        Assert.True(h.Controller.InCall);
         for (int i = 0; i < 6; i++) Hit(h, Wall(h), Nose, 0f, 600f);
-        Assert.Equal(1f, dl.frontWingDamage);
+        Assert.Equal(1f, dl.FrontWingDamage);
         Assert.Equal(0.5f, wing.LiftCoefficient);
         h.Game.RunFrames(600, 0.02f);
-        Assert.Equal(1, h.Controller.pitAudio!.PlayCount);    // one call however many hits
+        Assert.Equal(1, h.Controller.PitAudio!.PlayCount);    // one call however many hits
     }
 
     [Fact]
-    public void A_pit_service_repair_restores_the_wings_as_the_car_started()
+    public void APitServiceRepairRestoresTheWingsAsTheCarStarted()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
@@ -79,34 +79,34 @@ public class DamageLogicTests
         float lift = wing.LiftCoefficient;
         Hit(h, Wall(h), Nose, 0f, 200f);
         dl.AdjustWings();
-        Assert.Equal((0f, 0f, lift), (dl.frontWingDamage, dl.rearWingDamage, wing.LiftCoefficient));
+        Assert.Equal((0f, 0f, lift), (dl.FrontWingDamage, dl.RearWingDamage, wing.LiftCoefficient));
     }
 
     [Fact]
-    public void A_hard_side_hit_at_the_front_tears_the_wheel_off_and_ends_the_race_for_the_player()
+    public void AHardSideHitAtTheFrontTearsTheWheelOffAndEndsTheRaceForThePlayer()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var dl = h.Player.GetComponent<PlayerCarDamage>()!;
-        var wheel = dl.wheelFR!;
+        var wheel = dl.WheelFR!;
         Hit(h, OtherCar(h), Nose, 200f, 120f);                // right side, 200 km/h across, 120 along
         Assert.Null(wheel.Parent);
         Assert.NotNull(wheel.GetComponent<BoxCollider>());
-        Assert.Equal(new[] { true, false, false, false }, oh.wheelFlew);
-        Assert.True(dl.frontWingDamage > 0.17f);              // the same hit bent the wing
-        Assert.True(oh.alreadySaid[RaceSessionController.RadioWheel]);
+        Assert.Equal(new[] { true, false, false, false }, oh.WheelFlew);
+        Assert.True(dl.FrontWingDamage > 0.17f);              // the same hit bent the wing
+        Assert.True(oh.AlreadySaid[RaceSessionController.RadioWheel]);
         h.Game.RunFrames(2, 0.02f);
-        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.radFR!.Color);
-        Assert.True(oh.startedLoading);
-        Assert.True(oh.playerDNF);
+        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.RadFR!.Color);
+        Assert.True(oh.StartedLoading);
+        Assert.True(oh.PlayerDNF);
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(h.Player.DriverName, order.Last(s => s.Length > 0));
         Assert.True(h.RunUntil(() => oh.ResultsRequested, 10));
     }
 
     [Fact]
-    public void Rear_hits_tear_a_rear_wheel_off_only_when_hard_enough_and_not_on_the_road_surface()
+    public void RearHitsTearARearWheelOffOnlyWhenHardEnoughAndNotOnTheRoadSurface()
     {
         using var h = Race(isRace: false);
         h.Game.RunFrames(2, 0.02f);
@@ -117,59 +117,59 @@ public class DamageLogicTests
         var roadCollider = road.AddComponent<BoxCollider>();
         Hit(h, roadCollider, Tail, 0f, 250f);
         Hit(h, Wall(h), Tail, 0f, 190f);
-        Assert.DoesNotContain(true, oh.wheelFlew);
-        Assert.Equal(0f, dl.frontWingDamage);                 // a rear hit never touches the front wing
+        Assert.DoesNotContain(true, oh.WheelFlew);
+        Assert.Equal(0f, dl.FrontWingDamage);                 // a rear hit never touches the front wing
         Hit(h, Wall(h), Tail, 0f, 210f);                      // left side of the tail
-        Assert.Equal(new[] { false, false, false, true }, oh.wheelFlew);
-        Assert.Null(dl.wheelRL!.Parent);
+        Assert.Equal(new[] { false, false, false, true }, oh.WheelFlew);
+        Assert.Null(dl.WheelRL!.Parent);
         h.Game.RunFrames(2, 0.02f);
-        Assert.True(oh.startedLoading);                       // qualifying ends at once
+        Assert.True(oh.StartedLoading);                       // qualifying ends at once
     }
 
     [Fact]
-    public void Only_the_players_car_carries_the_damage_model_and_it_stops_at_the_finish()
+    public void OnlyThePlayersCarCarriesTheDamageModelAndItStopsAtTheFinish()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var carrier = Assert.Single(h.Manager.Cars, c => c.GetComponent<PlayerCarDamage>() is not null);
         Assert.Same(h.Player, carrier);
         var dl = h.Player.GetComponent<PlayerCarDamage>()!;
-        Assert.Same(dl, h.Controller.dl);
-        Assert.Equal((true, false), (dl.damageIsOn, dl.penaltiesOn));
+        Assert.Same(dl, h.Controller.PlayerDamage);
+        Assert.Equal((true, false), (dl.DamageIsOn, dl.PenaltiesOn));
         h.Player.Car!.Progress.MarkFinished(100);
         h.Game.RunFrames(1, 0.02f);
         Assert.False(dl.Enabled);
         Hit(h, Wall(h), Nose, 0f, 200f);
-        Assert.Equal(0f, dl.frontWingDamage);
+        Assert.Equal(0f, dl.FrontWingDamage);
     }
 
     [Fact]
-    public void With_damage_off_nothing_breaks()
+    public void WithDamageOffNothingBreaks()
     {
         using var h = Race(damage: false);
         h.Game.RunFrames(2, 0.02f);
         var dl = h.Player.GetComponent<PlayerCarDamage>()!;
         Hit(h, Wall(h), Nose, 300f, 300f);
         Hit(h, Wall(h), Tail, 0f, 300f);
-        Assert.Equal(0f, dl.frontWingDamage);
-        Assert.DoesNotContain(true, h.Controller.wheelFlew);
+        Assert.Equal(0f, dl.FrontWingDamage);
+        Assert.DoesNotContain(true, h.Controller.WheelFlew);
     }
 
     [Theory]
     [InlineData(true, false, true)]    // penalties on, damage off: still a drive-through
     [InlineData(false, true, false)]
-    public void A_frontal_hit_on_a_car_earns_a_drive_through_only_with_penalties_on(bool rules, bool damage, bool penalised)
+    public void AFrontalHitOnACarEarnsADriveThroughOnlyWithPenaltiesOn(bool rules, bool damage, bool penalised)
     {
         using var h = Race(damage: damage, rules: rules);
         h.Game.RunFrames(2, 0.02f);
         Hit(h, OtherCar(h), Nose, 0f, 70f);
         Assert.Equal(penalised, h.Player.OwesDriveThrough);
-        Assert.Equal(penalised, h.Controller.alreadySaid[RaceSessionController.RadioDriveThrough]);
-        Assert.False(h.Controller.penaltyAfterRace);
+        Assert.Equal(penalised, h.Controller.AlreadySaid[RaceSessionController.RadioDriveThrough]);
+        Assert.False(h.Controller.PenaltyAfterRace);
     }
 
     [Fact]
-    public void A_drive_through_shows_its_note_once_and_is_served_at_the_pit_exit()
+    public void ADriveThroughShowsItsNoteOnceAndIsServedAtThePitExit()
     {
         using var h = Race(damage: false, rules: true);
         h.Game.RunFrames(2, 0.02f);
@@ -179,25 +179,25 @@ public class DamageLogicTests
         dl.DriveThroughTS = UiBuild.ScaleTween(note, Vector3.Zero, Vector3.One);
         Hit(h, OtherCar(h), Nose, 0f, 90f);
         Assert.True(h.Player.OwesDriveThrough);
-        Assert.True(oh.alreadySaid[RaceSessionController.RadioDriveThrough]);
+        Assert.True(oh.AlreadySaid[RaceSessionController.RadioDriveThrough]);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(1f, note.Transform.LocalScale.Y);
         h.Player.OwesDriveThrough = false;                    // a note still showing blocks a new penalty
         Hit(h, OtherCar(h), Nose, 0f, 90f);
         Assert.False(h.Player.OwesDriveThrough);
         h.Player.OwesDriveThrough = true;
-        oh.pitWindow!.SetActive(true);
+        oh.PitWindow!.SetActive(true);
         var exit = h.Scene.FindWithTag("PitExit")!.GetComponent<Collider>()!;
         h.Player.GetComponent<CarModifier>()!.OnTriggerEntered(exit);
         Assert.False(h.Player.OwesDriveThrough);
-        Assert.False(oh.alreadySaid[RaceSessionController.RadioDriveThrough]);
-        Assert.False(oh.pitWindow.ActiveSelf);
+        Assert.False(oh.AlreadySaid[RaceSessionController.RadioDriveThrough]);
+        Assert.False(oh.PitWindow.ActiveSelf);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(0f, note.Transform.LocalScale.Y);
     }
 
     [Fact]
-    public void Penalties_need_a_frontal_hit_on_a_car_above_60_and_turn_into_five_places_in_the_last_two_laps()
+    public void PenaltiesNeedAFrontalHitOnACarAbove60AndTurnIntoFivePlacesInTheLastTwoLaps()
     {
         using var h = Race(damage: false, rules: true, laps: 2);
         h.Game.RunFrames(2, 0.02f);
@@ -207,6 +207,6 @@ public class DamageLogicTests
         Assert.False(h.Player.OwesDriveThrough);
         Hit(h, OtherCar(h), Nose, 0f, 80f);                   // a two-lap race: every lap is one of the last two
         Assert.False(h.Player.OwesDriveThrough);
-        Assert.True(h.Controller.penaltyAfterRace);
+        Assert.True(h.Controller.PenaltyAfterRace);
     }
 }

@@ -11,7 +11,7 @@ namespace Zanterra.Tests.Trackside;
 public class BoardAndSceneStartTests
 {
     [Fact]
-    public void Sleeping_boards_are_made_static_and_other_bodies_are_left_alone()
+    public void SleepingBoardsAreMadeStaticAndOtherBodiesAreLeftAlone()
     {
         var world = TracksideWorld.Straight(3, 10f);
         var game = world.Game;
@@ -32,7 +32,7 @@ public class BoardAndSceneStartTests
         Assert.False(car.GetComponent<Rigidbody>()!.IsSleeping);
 
         var tool = game.CreateObject("tool").AddComponent<BoardFreezer>();
-        tool.remove = true;
+        tool.Remove = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
 
@@ -45,14 +45,14 @@ public class BoardAndSceneStartTests
         Assert.NotNull(shown.GetComponent<MeshRenderer>());
         Assert.NotNull(car.GetComponent<Rigidbody>());
         Assert.NotNull(car.GetComponent<BoxCollider>());
-        Assert.False(tool.remove);
+        Assert.False(tool.Remove);
         Assert.Contains("3 boards", log.Messages.Single(m => m.Contains(nameof(BoardFreezer))));
     }
 
     [Theory]
     [InlineData(new[] { "Default", "Glass" }, "riflettenti", "Untagged")]
     [InlineData(new[] { "Glass", "Default" }, "Untagged", "Untagged")]
-    public void The_first_child_named_Default_is_tagged_reflecting(string[] children, string firstTag, string secondTag)
+    public void TheFirstChildNamedDefaultIsTaggedReflecting(string[] children, string firstTag, string secondTag)
     {
         var game = TestGame.New();
         var model = game.CreateObject("stand");
@@ -63,7 +63,7 @@ public class BoardAndSceneStartTests
     }
 
     [Fact]
-    public void Low_foliage_is_named_by_its_material_before_the_first_frame_and_on_any_later_frame()
+    public void LowFoliageIsNamedByItsMaterialBeforeTheFirstFrameAndOnAnyLaterFrame()
     {
         var game = TestGame.New();
         var bush = game.CreateObject("bush");
@@ -87,7 +87,7 @@ public class BoardAndSceneStartTests
     [InlineData(0, true)]
     [InlineData(3, true)]
     [InlineData(4, false)]
-    public void A_group_of_three_children_or_fewer_is_removed_before_its_first_frame(int children, bool removed)
+    public void AGroupOfThreeChildrenOrFewerIsRemovedBeforeItsFirstFrame(int children, bool removed)
     {
         var game = TestGame.New();
         var group = game.CreateObject("group");
@@ -98,7 +98,7 @@ public class BoardAndSceneStartTests
     }
 
     [Fact]
-    public void A_car_templates_shadow_is_sized_before_the_first_frame()
+    public void ACarTemplatesShadowIsSizedBeforeTheFirstFrame()
     {
         var game = TestGame.New();
         var car = game.CreateObject("car");

@@ -14,7 +14,7 @@ public class CentreLineTests
     [InlineData(0f, 0f, 1019.5f, 1000f, 2)]
     [InlineData(3f, 0f, 10f, 3f, -1)]      // exactly at a custom limit
     [InlineData(2.9f, 0f, 10f, 3f, 1)]
-    public void The_nearest_waypoint_must_be_strictly_closer_than_the_best_so_far(float x, float y, float z, float limit, int expected)
+    public void TheNearestWaypointMustBeStrictlyCloserThanTheBestSoFar(float x, float y, float z, float limit, int expected)
     {
         var world = TracksideWorld.Straight(3, 10f);
         Assert.Equal(expected, CentreLine.Nearest(world.Centre, new Vector3(x, y, z), limit));

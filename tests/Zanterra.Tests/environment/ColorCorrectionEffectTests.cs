@@ -15,32 +15,32 @@ public class ColorCorrectionEffectTests
     [InlineData(RuntimePlatform.WindowsPlayer, false)]
     [InlineData(RuntimePlatform.LinuxPlayer, false)]
     [InlineData(-7, false)]
-    public void Ramp_is_chosen_by_platform_and_offsets_are_handed_on(int platform, bool mac)
+    public void RampIsChosenByPlatformAndOffsetsAreHandedOn(int platform, bool mac)
     {
         var game = TestGame.New();
         var effect = game.CreateObject("cam").AddComponent<ColorRampCorrection>();
-        effect.textureRampPC = new Texture("pc", 4, 1);
-        effect.textureRampMac = new Texture("mac", 4, 1);
-        effect.rampOffsetR = 0.1f;
-        effect.rampOffsetG = float.NaN;
-        effect.rampOffsetB = -0.2f;
+        effect.TextureRampPC = new Texture("pc", 4, 1);
+        effect.TextureRampMac = new Texture("mac", 4, 1);
+        effect.RampOffsetR = 0.1f;
+        effect.RampOffsetG = float.NaN;
+        effect.RampOffsetB = -0.2f;
 
         var pass = effect.RenderImage(new ScreenImage(640, 360, platform, new ShaderGlobals()));
 
         Assert.Equal(ScreenPassKind.Direct, pass.Kind);
-        Assert.Same(mac ? effect.textureRampMac : effect.textureRampPC, effect.material.GetTexture("_RampTex"));
-        Assert.Equal(new Vector4(0.1f, 0f, -0.2f, 0f), effect.material.GetVector("_RampOffset"));
+        Assert.Same(mac ? effect.TextureRampMac : effect.TextureRampPC, effect.Material.GetTexture("_RampTex"));
+        Assert.Equal(new Vector4(0.1f, 0f, -0.2f, 0f), effect.Material.GetVector("_RampOffset"));
     }
 
     [Fact]
-    public void Without_a_ramp_the_picture_goes_through()
+    public void WithoutARampThePictureGoesThrough()
     {
         var effect = TestGame.New().CreateObject("cam").AddComponent<ColorRampCorrection>();
         Assert.Equal(ScreenPassKind.None, effect.RenderImage(new ScreenImage(640, 360, 3, new ShaderGlobals())).Kind);
     }
 
     [Fact]
-    public void Grade_keeps_black_and_white_adds_contrast_and_warms_the_mid_tones()
+    public void GradeKeepsBlackAndWhiteAddsContrastAndWarmsTheMidTones()
     {
         var ramp = ColorGradeRamp.Build();
         Assert.False(ramp.Mipmaps);

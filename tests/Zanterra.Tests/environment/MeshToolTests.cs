@@ -38,7 +38,7 @@ public class MeshToolTests
         new[] { m.Vertices[m.Indices[3 * triangle]], m.Vertices[m.Indices[3 * triangle + 1]], m.Vertices[m.Indices[3 * triangle + 2]] };
 
     [Fact]
-    public void Triangles_matching_the_reference_corner_for_corner_are_cut_once_and_the_rest_stay()
+    public void TrianglesMatchingTheReferenceCornerForCornerAreCutOnceAndTheRestStay()
     {
         var shared = MeshOf(
             new[] { A, B, Far },                                  // matches two reference triangles
@@ -54,7 +54,7 @@ public class MeshToolTests
         game.Frame(1f / 60f);
         Assert.Same(shared, renderer.Mesh); // nothing until the flag
 
-        tool.starter = true;
+        tool.Starter = true;
         game.Frame(1f / 60f);
 
         var cut = renderer.Mesh!;
@@ -65,12 +65,12 @@ public class MeshToolTests
         Assert.Equal(new[] { B, Far, A }, Corners(cut, 1));
         Assert.Equal(6, cut.Vertices.Length);
         Assert.Equal(cut.Vertices.Length, cut.Uvs!.Length);
-        Assert.False(tool.starter);
+        Assert.False(tool.Starter);
         Assert.True(cut.Version > 0);
 
         // With the far triangle's own vertices gone too, the bounds close in.
         tool.Lines = MeshOf(new[] { B, Far, A });
-        tool.starter = true;
+        tool.Starter = true;
         game.Frame(1f / 60f);
         Assert.Same(cut, renderer.Mesh);
         Assert.Equal(1, cut.TriangleCount);
@@ -78,7 +78,7 @@ public class MeshToolTests
     }
 
     [Fact]
-    public void Texture_coordinates_are_pushed_to_the_edges_restored_and_logged()
+    public void TextureCoordinatesArePushedToTheEdgesRestoredAndLogged()
     {
         var mesh = new Mesh
         {
@@ -88,29 +88,29 @@ public class MeshToolTests
         };
         var (game, obj, renderer) = WithMesh(mesh);
         var tool = obj.AddComponent<TextureCoordinateEditor>();
-        tool.initialUVValue = 0.05f;
-        tool.finalUVValue = 0.95f;
+        tool.InitialUVValue = 0.05f;
+        tool.FinalUVValue = 0.95f;
         game.Frame(1f / 60f);
 
-        tool.alterUV = true;
+        tool.AlterUV = true;
         game.Frame(1f / 60f);
         var edited = renderer.Mesh!;
         Assert.Equal(new[] { new Vector2(0.05f, 0.1f), new Vector2(0.5f, 0.2f), new Vector2(0.95f, 0.3f), new Vector2(0.05f, 0.4f) }, edited.Uvs);
         Assert.Equal(0.2f, mesh.Uvs[0].X); // the original mesh is not changed
-        Assert.False(tool.alterUV);
+        Assert.False(tool.AlterUV);
 
-        tool.resettingUV = true;
-        tool.check = true;
+        tool.ResettingUV = true;
+        tool.Check = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
         Assert.Equal(mesh.Uvs, edited.Uvs);
-        Assert.False(tool.resettingUV || tool.check);
+        Assert.False(tool.ResettingUV || tool.Check);
         var listing = log.Messages.Single(m => m.Contains("texture coordinates"));
         Assert.Contains("2: (0.7, 0.3)", listing);
     }
 
     [Fact]
-    public void Vertices_are_labelled_with_index_and_v_and_shared_positions_marked_until_cleared()
+    public void VerticesAreLabelledWithIndexAndVAndSharedPositionsMarkedUntilCleared()
     {
         // 40 triangles in a fan round A: 120 vertices, A repeated 40 times, each rim point twice.
         var triangles = new List<Vector3[]>();
@@ -122,40 +122,40 @@ public class MeshToolTests
         var tool = obj.AddComponent<TextureCoordinateEditor>();
         game.Frame(1f / 60f);
 
-        tool.drawTInfos = true;
-        tool.alterUVTwo = true;
+        tool.DrawTInfos = true;
+        tool.AlterUVTwo = true;
         game.Frame(1f / 60f);
-        var labels = tool.markers.Where(m => m.GetComponent<TextMesh>() is not null).ToList();
-        var markers = tool.markers.Where(m => m.Name == "uvMarker").ToList();
+        var labels = tool.Markers.Where(m => m.GetComponent<TextMesh>() is not null).ToList();
+        var markers = tool.Markers.Where(m => m.Name == "uvMarker").ToList();
         Assert.Equal(100, labels.Count);
         Assert.Equal("7, " + mesh.Uvs![7].Y.ToString(System.Globalization.CultureInfo.InvariantCulture), labels[7].GetComponent<TextMesh>()!.Text);
         TracksideWorld.AssertNear(mesh.Vertices[7] + new Vector3(0f, 2f, 0f), labels[7].Transform.Position);
         Assert.Equal(1 + 39, markers.Count); // the centre and the 39 rim points two triangles share
         Assert.All(markers, m => Assert.Equal(new Vector3(0.1f), m.Transform.LocalScale));
         Assert.All(markers, m => Assert.NotNull(m.GetComponent<MeshRenderer>()));
-        Assert.False(tool.drawTInfos || tool.alterUVTwo);
+        Assert.False(tool.DrawTInfos || tool.AlterUVTwo);
 
-        var made = tool.markers.ToList();
-        tool.distruttore = true;
+        var made = tool.Markers.ToList();
+        tool.Distruttore = true;
         game.Frame(1f / 60f);
         Assert.All(made, m => Assert.True(m.IsDestroyed));
-        Assert.Empty(tool.markers);
+        Assert.Empty(tool.Markers);
     }
 
     [Fact]
-    public void Mesh_tools_on_an_object_without_a_fitting_mesh_say_so_and_change_nothing()
+    public void MeshToolsOnAnObjectWithoutAFittingMeshSaySoAndChangeNothing()
     {
         var game = TestGame.New();
         var obj = game.CreateObject("empty");
         var cut = obj.AddComponent<RemoveUnwantedVertices>();
         var uv = obj.AddComponent<TextureCoordinateEditor>();
-        cut.starter = true;
-        uv.alterUV = true;
-        uv.alterUVTwo = true;
+        cut.Starter = true;
+        uv.AlterUV = true;
+        uv.AlterUVTwo = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
         Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning));
-        Assert.Empty(uv.markers);
+        Assert.Empty(uv.Markers);
     }
 
     [Theory]
@@ -163,7 +163,7 @@ public class MeshToolTests
     [InlineData("WingDeployLine")]
     [InlineData("WingDetectionLine")]
     [InlineData("Marker")]
-    public void The_authoring_props_are_well_formed(string name)
+    public void TheAuthoringPropsAreWellFormed(string name)
     {
         var mesh = name switch
         {

@@ -39,7 +39,7 @@ public class ParaboloidRunTests
             var cam = scene.CreateObject("RaceCamera");
             cam.AddComponent<Camera>();
             run = cam.AddComponent<ParaboloidRun>();
-            run.targetCar = car;
+            run.TargetCar = car;
             run.CarMat = new Material(Shaders.CarPaint);
         });
         return (game, run!);
@@ -53,7 +53,7 @@ public class ParaboloidRunTests
     }
 
     [Fact]
-    public void Sky_dome_goes_first_and_only_near_objects_are_drawn_except_sky_and_Tree0()
+    public void SkyDomeGoesFirstAndOnlyNearObjectsAreDrawnExceptSkyAndTree0()
     {
         var (game, run) = World(2, s =>
         {
@@ -63,7 +63,7 @@ public class ParaboloidRunTests
             Reflective(s, "Tree0", new Vector3(0, 0, -300));
         });
         Assert.Equal("SkyDome", run.MeshesToRender[0]!.GameObject.Name);
-        Assert.Equal(2, run.skyPos);
+        Assert.Equal(2, run.SkyPos);
         game.Frame(1f / 60f);
         var front = Drawn(run.FrontDraws);
         Assert.Equal(new[] { "SkyDome", "Tree0", "Near" }.OrderBy(n => n), front.OrderBy(n => n));
@@ -74,7 +74,7 @@ public class ParaboloidRunTests
     }
 
     [Fact]
-    public void Stored_low_graphics_level_reflects_only_the_sky()
+    public void StoredLowGraphicsLevelReflectsOnlyTheSky()
     {
         var (game, run) = World(2, s =>
         {
@@ -93,13 +93,13 @@ public class ParaboloidRunTests
     [InlineData("Lit", 0)]
     [InlineData("CarPaint", 0)]
     [InlineData(null, 0)]
-    public void Alpha_tree_and_soft_shaders_take_pass_3(string? shader, int pass) => Assert.Equal(pass, ParaboloidRun.PassFor(shader));
+    public void AlphaTreeAndSoftShadersTakePass3(string? shader, int pass) => Assert.Equal(pass, ParaboloidRun.PassFor(shader));
 
     [Theory]
     [InlineData(0, false, ReflectionMode.Off)]
     [InlineData(1, true, ReflectionMode.Gradient)]
     [InlineData(2, true, ReflectionMode.Maps)]
-    public void Quality_decides_how_the_body_reflects(int quality, bool enabled, ReflectionMode mode)
+    public void QualityDecidesHowTheBodyReflects(int quality, bool enabled, ReflectionMode mode)
     {
         var (game, run) = World(quality, s => Reflective(s, "SkyDome", Vector3.Zero));
         game.Frame(1f / 60f);
@@ -111,9 +111,9 @@ public class ParaboloidRunTests
     }
 
     [Fact]
-    public void Graphics_setting_1_switches_the_maps_off_and_no_reflective_objects_switches_off_too()
+    public void GraphicsSetting1SwitchesTheMapsOffAndNoReflectiveObjectsSwitchesOffToo()
     {
-        var (game, run) = World(2, s => Reflective(s, "SkyDome", Vector3.Zero), store => store.SetInt(SettingsKeys.graphics, 1));
+        var (game, run) = World(2, s => Reflective(s, "SkyDome", Vector3.Zero), store => store.SetInt(SettingsKeys.Graphics, 1));
         game.Frame(1f / 60f);
         Assert.False(run.Enabled);
         Assert.Equal(0, run.FrontDraws.Count);
@@ -125,7 +125,7 @@ public class ParaboloidRunTests
     }
 
     [Fact]
-    public void Runs_without_car_or_map_cameras_and_skips_destroyed_meshes()
+    public void RunsWithoutCarOrMapCamerasAndSkipsDestroyedMeshes()
     {
         var game = TestGame.New();
         game.Quality.SetLevel(2);
@@ -144,18 +144,18 @@ public class ParaboloidRunTests
 
         // With cameras but a mesh gone, the list simply skips it.
         run.MeshesToRender.Add(null);
-        run._frontCamera = game.ActiveScene.CreateObject("C").AddComponent<Camera>();
-        run.RenderMap(run._frontCamera, run.FrontDraws);
+        run.FrontCamera = game.ActiveScene.CreateObject("C").AddComponent<Camera>();
+        run.RenderMap(run.FrontCamera, run.FrontDraws);
         Assert.Equal(new[] { "SkyDome" }, Drawn(run.FrontDraws));
     }
 
     [Fact]
-    public void The_eye_follows_the_camera_heading_upside_down()
+    public void TheEyeFollowsTheCameraHeadingUpsideDown()
     {
         var (game, run) = World(1, s => Reflective(s, "SkyDome", Vector3.Zero));
         run.Transform.EulerAngles = new Vector3(10f, 70f, 0f);
         game.Frame(1f / 60f);
-        var eye = run._eyeParentObject!.Transform;
+        var eye = run.EyeParentObject!.Transform;
         // Angles compared through their cosines: 360 and 0, 180 and -180 are the same turn.
         Assert.Equal(MathF.Cos(70f * MathF.PI / 180f), MathF.Cos(eye.EulerAngles.Y * MathF.PI / 180f), 3);
         Assert.Equal(-1f, MathF.Cos(eye.LocalEulerAngles.Z * MathF.PI / 180f), 3);
@@ -163,7 +163,7 @@ public class ParaboloidRunTests
     }
 
     [Fact]
-    public void Race_camera_culls_layer_14_beyond_50_m()
+    public void RaceCameraCullsLayer14Beyond50M()
     {
         var (game, run) = World(1, s => Reflective(s, "SkyDome", Vector3.Zero));
         game.Frame(1f / 60f);

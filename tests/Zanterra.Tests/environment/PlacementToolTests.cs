@@ -12,7 +12,7 @@ public class PlacementToolTests
     private static Vector3 Forward(Transform t) => t.TransformDirection(Vector3.UnitZ);
 
     [Fact]
-    public void Distance_boards_go_on_the_waypoints_nearest_200_100_and_50_along_the_tool_then_the_tool_goes()
+    public void DistanceBoardsGoOnTheWaypointsNearest200100And50AlongTheToolThenTheToolGoes()
     {
         var world = TracksideWorld.Straight(30, 10f);
         var tool = world.Game.CreateObject("boards");
@@ -22,7 +22,7 @@ public class PlacementToolTests
         world.Game.RunFrames(3);
         Assert.Empty(world.Scenery.Children); // nothing until the flag is ticked
 
-        cartels.setCartels = true;
+        cartels.SetCartels = true;
         world.Game.Frame(1f / 60f);
 
         Assert.True(tool.IsDestroyed);
@@ -39,15 +39,15 @@ public class PlacementToolTests
     }
 
     [Fact]
-    public void A_board_with_no_waypoint_within_its_limit_is_left_out_and_said_so()
+    public void ABoardWithNoWaypointWithinItsLimitIsLeftOutAndSaidSo()
     {
         var world = TracksideWorld.Straight(30, 10f);
         var tool = world.Game.CreateObject("boards");
         tool.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
         tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f);
         var cartels = tool.AddComponent<DistanceBoardPlacer>();
-        cartels.distFive = 2f; // the 50 point lies 4 from waypoint 5
-        cartels.setCartels = true;
+        cartels.DistFive = 2f; // the 50 point lies 4 from waypoint 5
+        cartels.SetCartels = true;
         using var log = new GameLogCapture();
         world.Game.Frame(1f / 60f);
 
@@ -56,19 +56,19 @@ public class PlacementToolTests
     }
 
     [Fact]
-    public void Without_a_centre_line_the_tools_say_so_clear_their_flag_and_stay()
+    public void WithoutACentreLineTheToolsSaySoClearTheirFlagAndStay()
     {
         var game = TestGame.New();
         var obj = game.CreateObject("sign");
         var place = obj.AddComponent<CentreLineSnapper>();
         var cartels = obj.AddComponent<DistanceBoardPlacer>();
-        place.setAndOrient = true;
-        cartels.setCartels = true;
+        place.SetAndOrient = true;
+        cartels.SetCartels = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
 
-        Assert.False(place.setAndOrient);
-        Assert.False(cartels.setCartels);
+        Assert.False(place.SetAndOrient);
+        Assert.False(cartels.SetCartels);
         Assert.False(obj.IsDestroyed);
         Assert.Same(place, obj.GetComponent<CentreLineSnapper>());
         Assert.Equal(2, log.Messages.Count(m => m.Contains("no centre line")));
@@ -86,7 +86,7 @@ public class PlacementToolTests
     [InlineData("orient", 3, 90f)]
     [InlineData("start", 0, 90f)]
     [InlineData("detect", 3, 0f)]
-    public void Placement_snaps_onto_the_waypoint_turned_from_it_and_the_tool_removes_itself(string flag, int waypoint, float turn)
+    public void PlacementSnapsOntoTheWaypointTurnedFromItAndTheToolRemovesItself(string flag, int waypoint, float turn)
     {
         var world = Bend();
         var sign = world.Game.CreateObject("sign");
@@ -95,9 +95,9 @@ public class PlacementToolTests
         world.Game.Frame(1f / 60f);
         switch (flag)
         {
-            case "orient": tool.setAndOrient = true; break;
-            case "start": tool.setOnStart = true; break;
-            case "detect": tool.setAndOrientDRSDetect = true; break;
+            case "orient": tool.SetAndOrient = true; break;
+            case "start": tool.SetOnStart = true; break;
+            case "detect": tool.SetAndOrientDRSDetect = true; break;
         }
         world.Game.Frame(1f / 60f);
 
@@ -116,7 +116,7 @@ public class PlacementToolTests
     }
 
     [Fact]
-    public void The_wing_zone_takes_its_size_in_the_world_keeps_its_parent_and_gets_its_marker()
+    public void TheWingZoneTakesItsSizeInTheWorldKeepsItsParentAndGetsItsMarker()
     {
         var world = Bend();
         var zones = world.Game.CreateObject("zones");
@@ -125,7 +125,7 @@ public class PlacementToolTests
         var zone = zones.CreateChild("zone");
         zone.Transform.Position = new Vector3(49f, 0f, 26f); // nearest is waypoint 5 at (50, 0, 25)
         var tool = zone.AddComponent<CentreLineSnapper>();
-        tool.setAndOrientDRSDeploy = true;
+        tool.SetAndOrientDRSDeploy = true;
         world.Game.Frame(1f / 60f);
 
         var target = world.Waypoint(5);
@@ -140,34 +140,34 @@ public class PlacementToolTests
     }
 
     [Fact]
-    public void An_object_far_from_every_waypoint_stays_and_keeps_its_tool()
+    public void AnObjectFarFromEveryWaypointStaysAndKeepsItsTool()
     {
         var world = Bend();
         var sign = world.Game.CreateObject("sign");
         sign.Transform.LocalPosition = new Vector3(0f, 0f, 2000f);
         var tool = sign.AddComponent<CentreLineSnapper>();
-        tool.setAndOrient = true;
+        tool.SetAndOrient = true;
         using var log = new GameLogCapture();
         world.Game.Frame(1f / 60f);
 
         Assert.Equal(new Vector3(0f, 0f, 2000f), sign.Transform.Position);
-        Assert.False(tool.setAndOrient);
+        Assert.False(tool.SetAndOrient);
         Assert.Same(tool, sign.GetComponent<CentreLineSnapper>());
         Assert.Contains(log.Messages, m => m.Contains("no waypoint within 1000"));
     }
 
     [Fact]
-    public void Light_poles_stand_beside_every_second_waypoint_more_than_20_from_the_last_pole()
+    public void LightPolesStandBesideEverySecondWaypointMoreThan20FromTheLastPole()
     {
         // Waypoints every 5 along +z: candidates every 10, and a pole 13 to the side is 16.4 from the next
         // candidate, so poles come every 20. The last two waypoints are never candidates.
         var world = TracksideWorld.Straight(20, 5f);
         var tool = world.Game.CreateObject("poles").AddComponent<LightPolePlacer>();
-        tool.turn = true;
+        tool.Turn = true;
         world.Game.Frame(1f / 60f);
 
-        Assert.Equal(new[] { 0f, 20f, 40f, 60f, 80f }, tool.poles.Select(p => p.Transform.Position.Z));
-        foreach (var pole in tool.poles)
+        Assert.Equal(new[] { 0f, 20f, 40f, 60f, 80f }, tool.Poles.Select(p => p.Transform.Position.Z));
+        foreach (var pole in tool.Poles)
         {
             var t = pole.Transform;
             Assert.Null(pole.Parent);
@@ -175,8 +175,8 @@ public class PlacementToolTests
             TracksideWorld.AssertNear(Vector3.UnitY, t.TransformDirection(Vector3.UnitZ)); // the mast stands up
             TracksideWorld.AssertNear(-Vector3.UnitX, t.TransformDirection(Vector3.UnitX)); // the arm reaches over the road
         }
-        for (int i = 1; i < tool.poles.Count; i++)
-            Assert.True(Vector3.Distance(tool.poles[i - 1].Transform.Position, tool.poles[i].Transform.Position) > 19.999f);
+        for (int i = 1; i < tool.Poles.Count; i++)
+            Assert.True(Vector3.Distance(tool.Poles[i - 1].Transform.Position, tool.Poles[i].Transform.Position) > 19.999f);
         Assert.True(tool.IsDestroyed);
     }
 }

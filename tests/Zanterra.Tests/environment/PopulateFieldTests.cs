@@ -14,7 +14,7 @@ public class PopulateFieldTests
     private static PopulateField Field(int buildIndex = 100, int graphics = 0, bool reflective = false, int count = 2)
     {
         var game = TestGame.New();
-        if (graphics != 0) game.Settings.SetInt(SettingsKeys.graphics, graphics);
+        if (graphics != 0) game.Settings.SetInt(SettingsKeys.Graphics, graphics);
         PopulateField? field = null;
         TestGame.LoadBuilt(game, "Field" + buildIndex, scene =>
         {
@@ -28,20 +28,20 @@ public class PopulateFieldTests
             o.SetActive(false);
             o.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
             field = o.AddComponent<PopulateField>();
-            field.bush = bush;
-            field.gridCells = 10;
-            field.bushesCount = count;
-            field.isReflective = reflective;
+            field.Bush = bush;
+            field.GridCells = 10;
+            field.BushesCount = count;
+            field.IsReflective = reflective;
             o.SetActive(true);
         }, buildIndex);
         return field!;
     }
 
     [Fact]
-    public void Bushes_stand_on_the_field_lifted_sized_and_turned_by_one_number()
+    public void BushesStandOnTheFieldLiftedSizedAndTurnedByOneNumber()
     {
         var field = Field();
-        Assert.Equal(1, field.bushesCount);
+        Assert.Equal(1, field.BushesCount);
         Assert.NotEmpty(field.Copies);
         foreach (var c in field.Copies)
         {
@@ -60,7 +60,7 @@ public class PopulateFieldTests
     [Theory]
     [InlineData(13)]
     [InlineData(18)]
-    public void Scenes_13_to_18_sink_their_bushes_and_keep_the_template_turn(int buildIndex)
+    public void Scenes13To18SinkTheirBushesAndKeepTheTemplateTurn(int buildIndex)
     {
         var field = Field(buildIndex);
         Assert.All(field.Copies, c =>
@@ -74,7 +74,7 @@ public class PopulateFieldTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void No_bushes_unless_graphics_is_0(int graphics)
+    public void NoBushesUnlessGraphicsIs0(int graphics)
     {
         var field = Field(graphics: graphics);
         Assert.Empty(field.Copies);
@@ -82,7 +82,7 @@ public class PopulateFieldTests
     }
 
     [Fact]
-    public void Reflective_copies_are_tagged_for_the_car_reflections_and_layer_11()
+    public void ReflectiveCopiesAreTaggedForTheCarReflectionsAndLayer11()
     {
         var merged = Field(reflective: true).Meshes[0];
         Assert.Equal(ParaboloidRun.ReflectiveTag, merged.Tag);
@@ -91,7 +91,7 @@ public class PopulateFieldTests
     }
 
     [Fact]
-    public void Same_seed_gives_the_same_field()
+    public void SameSeedGivesTheSameField()
     {
         Assert.Equal(Field().Copies, Field().Copies);
     }

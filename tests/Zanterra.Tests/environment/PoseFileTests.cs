@@ -27,8 +27,8 @@ public sealed class PoseFileTests : IDisposable
             c.Transform.LocalEulerAngles = new Vector3(5f * i, 90f + 20f * i, 0f);
         }
         var tool = root.AddComponent<ChildPoseStore>();
-        tool.dataFolder = folder.Path;
-        tool.fileName = fileName;
+        tool.DataFolderPath = folder.Path;
+        tool.FileName = fileName;
         return (root, tool);
     }
 
@@ -56,7 +56,7 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void A_pose_written_and_loaded_again_puts_root_and_children_back_under_the_race_manager()
+    public void APoseWrittenAndLoadedAgainPutsRootAndChildrenBackUnderTheRaceManager()
     {
         var (root, tool) = Group();
         using var log = new GameLogCapture();
@@ -76,7 +76,7 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_pose_is_loaded_before_the_first_frame_relative_to_the_first_grid_slot()
+    public void TheStoredPoseIsLoadedBeforeTheFirstFrameRelativeToTheFirstGridSlot()
     {
         var slot = world.Grid.Children[0].Transform;
         File.WriteAllText(folder.File("aniPos.txt"), "1.5a0a-2a0a90a0\n0a1a0a0a0a0\n");
@@ -91,7 +91,7 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void Lines_beyond_the_last_child_are_skipped()
+    public void LinesBeyondTheLastChildAreSkipped()
     {
         string line = "0a0a0a0a0a0\n";
         File.WriteAllText(folder.File("aniPos.txt"), string.Concat(Enumerable.Repeat(line, 10)));
@@ -109,7 +109,7 @@ public sealed class PoseFileTests : IDisposable
     [InlineData("1.5a0a-2a0a90ab\n", "line 1, field 6")]
     [InlineData("0a0a0a0a0a0\n\n0a0a0a0a0a0\n", "line 2 has 1 fields")]
     [InlineData("1e39a0a0a0a0a0\n", "line 1, field 1")]            // out of range for a float
-    public void A_malformed_file_is_reported_and_moves_nothing(string text, string reason)
+    public void AMalformedFileIsReportedAndMovesNothing(string text, string reason)
     {
         File.WriteAllText(folder.File("aniPos.txt"), text);
         var (root, tool) = Group();
@@ -126,7 +126,7 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void Numbers_are_written_and_read_the_same_whatever_the_language_setting()
+    public void NumbersAreWrittenAndReadTheSameWhateverTheLanguageSetting()
     {
         var (root, tool) = Group();
         world.Game.Frame(1f / 60f);
@@ -164,7 +164,7 @@ public sealed class PoseFileTests : IDisposable
     [InlineData("../aniPos.txt")]
     [InlineData("/tmp/aniPos.txt")]
     [InlineData("")]
-    public void A_file_name_leading_outside_the_data_folder_is_refused(string name)
+    public void AFileNameLeadingOutsideTheDataFolderIsRefused(string name)
     {
         var (root, tool) = Group(name);
         world.Game.Frame(1f / 60f);
@@ -177,7 +177,7 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void A_pose_with_a_value_that_is_not_a_number_is_not_written_and_the_old_file_stays()
+    public void APoseWithAValueThatIsNotANumberIsNotWrittenAndTheOldFileStays()
     {
         var (root, tool) = Group();
         world.Game.Frame(1f / 60f);
@@ -191,13 +191,13 @@ public sealed class PoseFileTests : IDisposable
     }
 
     [Fact]
-    public void Without_grid_positions_beside_it_the_tool_leaves_the_pose_alone()
+    public void WithoutGridPositionsBesideItTheToolLeavesThePoseAlone()
     {
         var game = TestGame.New();
         var root = game.CreateObject("walkers");
         root.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         var tool = root.AddComponent<ChildPoseStore>();
-        tool.dataFolder = folder.Path;
+        tool.DataFolderPath = folder.Path;
         File.WriteAllText(folder.File("aniPos.txt"), "0a0a0a0a0a0\n");
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);

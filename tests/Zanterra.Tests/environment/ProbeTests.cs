@@ -9,7 +9,7 @@ namespace Zanterra.Tests.Environment;
 public class ProbeTests
 {
     [Fact]
-    public void Probe_mirrors_the_main_camera_below_the_ground_and_texture_is_copied()
+    public void ProbeMirrorsTheMainCameraBelowTheGroundAndTextureIsCopied()
     {
         var game = TestGame.New();
         ReflectionProbe? probe = null;
@@ -28,7 +28,7 @@ public class ProbeTests
             var water = scene.CreateObject("Water");
             own = new Material(Shaders.Lit);
             water.AddComponent<MeshRenderer>().Material = own;
-            water.AddComponent<ReflectionTextureCopier>().setter = source;
+            water.AddComponent<ReflectionTextureCopier>().Setter = source;
             // Without a setter or a renderer nothing happens.
             scene.CreateObject("Bare").AddComponent<ReflectionTextureCopier>();
         });

@@ -18,7 +18,7 @@ public class RadarTests
     [InlineData(30f, 40f, 7f, -7f)]       // exactly 50 away: stays where it was (the "previous" below)
     [InlineData(20f, -10f, -20f, 10f)]    // inside the rim: the offset itself
     [InlineData(300f, 400f, -30f, -40f)]
-    public void A_target_sits_at_its_offset_inside_the_rim_and_on_the_rim_beyond_it(float tx, float tz, float ex, float ez)
+    public void ATargetSitsAtItsOffsetInsideTheRimAndOnTheRimBeyondIt(float tx, float tz, float ex, float ez)
     {
         var car = new Vector3(0f, 0f, 0f);
         var target = new Vector3(tx, 0f, tz);
@@ -32,7 +32,7 @@ public class RadarTests
     }
 
     [Fact]
-    public void Bad_numbers_leave_the_symbol_where_it_was()
+    public void BadNumbersLeaveTheSymbolWhereItWas()
     {
         var previous = new Vector2(4f, 5f);
         Assert.Equal(previous, RadarMath.Pin(new Vector3(float.NaN, 0f, 1f), 10f, previous));
@@ -55,9 +55,9 @@ public class RadarTests
             donut.Tag = HandleDotPoint.DonutTag;
             var map = s.CreateObject("Map");
             radar = map.AddComponent<HandleDotPoint>();
-            radar.cpSimb = map.CreateChild("cpSymbol");
-            radar.donSimb = map.CreateChild("donutSymbol");
-            radar.desSimb = map.CreateChild("destructionSymbol");
+            radar.CheckpointSymbol = map.CreateChild("cpSymbol");
+            radar.DonSimb = map.CreateChild("donutSymbol");
+            radar.DesSimb = map.CreateChild("destructionSymbol");
         });
         return (game, radar, car, cp, donut);
     }
@@ -68,7 +68,7 @@ public class RadarTests
     [InlineData(180f)]
     [InlineData(-135f)]
     [InlineData(33f)]
-    public void The_radar_turns_with_the_car_so_ahead_is_up_and_right_is_right(float yaw)
+    public void TheRadarTurnsWithTheCarSoAheadIsUpAndRightIsRight(float yaw)
     {
         var carAt = new Vector3(120f, 2f, -40f);
         var (game, radar, car, cp, donut) = Radar(yaw, carAt);
@@ -78,10 +78,10 @@ public class RadarTests
         donut.Transform.Position = carAt + right * 200f;
         game.Frame(0.02f);
 
-        var cpDrawn = radar.cpSimbs!.Transform.LocalPosition;
+        var cpDrawn = radar.CheckpointSymbolCopy!.Transform.LocalPosition;
         Assert.Equal(0f, cpDrawn.X, 2);
         Assert.Equal(-30f, cpDrawn.Y, 2);             // the canvas's y runs down: ahead is up
-        var donutDrawn = radar.donSimbs[0]!.Transform.LocalPosition;
+        var donutDrawn = radar.DonSimbs[0]!.Transform.LocalPosition;
         Assert.Equal(RadarMath.RimRadius, donutDrawn.X, 2);   // pinned to the rim, to the right
         Assert.Equal(0f, donutDrawn.Y, 2);
         float turn = RadarMath.Roll(car.Transform.EulerAngles.Y) - radar.Transform.LocalEulerAngles.Z;
@@ -89,33 +89,33 @@ public class RadarTests
     }
 
     [Fact]
-    public void Copies_one_symbol_per_target_and_hides_those_whose_target_is_gone_or_untagged()
+    public void CopiesOneSymbolPerTargetAndHidesThoseWhoseTargetIsGoneOrUntagged()
     {
         var (game, radar, _, cp, donut) = Radar(0f, Vector3.Zero);
         donut.Transform.Position = new Vector3(10f, 0f, 10f);
         game.Frame(0.02f);
-        Assert.False(radar.cpSimb!.ActiveSelf);
-        Assert.False(radar.donSimb!.ActiveSelf);
-        Assert.Single(radar.donSimbs);
-        Assert.Empty(radar.destrSimbs);
-        Assert.True(radar.cpSimbs!.ActiveSelf && radar.donSimbs[0]!.ActiveSelf);
-        Assert.Same(radar.GameObject, radar.donSimbs[0]!.Parent);
+        Assert.False(radar.CheckpointSymbol!.ActiveSelf);
+        Assert.False(radar.DonSimb!.ActiveSelf);
+        Assert.Single(radar.DonSimbs);
+        Assert.Empty(radar.DestrSimbs);
+        Assert.True(radar.CheckpointSymbolCopy!.ActiveSelf && radar.DonSimbs[0]!.ActiveSelf);
+        Assert.Same(radar.GameObject, radar.DonSimbs[0]!.Parent);
 
         donut.Tag = GameObject.Untagged;
-        radar.cp = null;
+        radar.FirstCheckpoint = null;
         game.Frame(0.02f);
-        Assert.False(radar.donSimbs[0]!.ActiveSelf);
-        Assert.False(radar.cpSimbs!.ActiveSelf);
+        Assert.False(radar.DonSimbs[0]!.ActiveSelf);
+        Assert.False(radar.CheckpointSymbolCopy!.ActiveSelf);
 
-        radar.cp = cp;
+        radar.FirstCheckpoint = cp;
         game.Destroy(cp);
         game.Frame(0.02f);
         game.Frame(0.02f);
-        Assert.False(radar.cpSimbs!.ActiveSelf);
+        Assert.False(radar.CheckpointSymbolCopy!.ActiveSelf);
     }
 
     [Fact]
-    public void Passing_a_gate_of_the_checkpoint_chain_moves_the_radar_on_to_the_next_one()
+    public void PassingAGateOfTheCheckpointChainMovesTheRadarOnToTheNextOne()
     {
         var game = TestGame.New();
         game.Resources.Register(CheckpointGate.ActiveMaterial, new Material("Unlit", "active"));
@@ -138,23 +138,23 @@ public class RadarTests
             }
             var map = s.CreateObject(CheckpointGate.MapName);
             radar = map.AddComponent<HandleDotPoint>();
-            radar.cpSimb = map.CreateChild("cpSymbol");
+            radar.CheckpointSymbol = map.CreateChild("cpSymbol");
         });
         game.Frame(0.02f);
-        Assert.Same(gates[0], radar.cp);
+        Assert.Same(gates[0], radar.FirstCheckpoint);
         Assert.Equal(new Vector2(0f, -20f), radar.CheckpointPoint);
 
         var passing = scene.CreateObject("body").AddComponent(new BoxCollider()) as Collider;
         gates[0].GetComponent<CheckpointGate>()!.OnTriggerEntered(passing!);
         game.Frame(0.02f);
-        Assert.Same(gates[1], radar.cp);
+        Assert.Same(gates[1], radar.FirstCheckpoint);
         Assert.Equal(0f, radar.CheckpointPoint.X, 3);
         Assert.Equal(-RadarMath.RimRadius, radar.CheckpointPoint.Y, 3);     // 220 away: on the rim
-        Assert.True(radar.cpSimbs!.ActiveSelf);
+        Assert.True(radar.CheckpointSymbolCopy!.ActiveSelf);
     }
 
     [Fact]
-    public void A_chain_that_starts_after_the_radar_is_set_up_gets_its_symbol_then()
+    public void AChainThatStartsAfterTheRadarIsSetUpGetsItsSymbolThen()
     {
         var game = TestGame.New();
         HandleDotPoint radar = null!;
@@ -163,22 +163,22 @@ public class RadarTests
             s.CreateObject("PlayerCar").Tag = HandleDotPoint.CarTag;
             var map = s.CreateObject(CheckpointGate.MapName);
             radar = map.AddComponent<HandleDotPoint>();
-            radar.cpSimb = map.CreateChild("cpSymbol");
+            radar.CheckpointSymbol = map.CreateChild("cpSymbol");
         });
         game.Frame(0.02f);
-        Assert.Null(radar.cpSimbs);
-        Assert.False(radar.cpSimb!.ActiveSelf);
+        Assert.Null(radar.CheckpointSymbolCopy);
+        Assert.False(radar.CheckpointSymbol!.ActiveSelf);
         var gate = scene.CreateObject("7");
         gate.Transform.Position = new Vector3(10f, 0f, 0f);
         radar.SetCurrentCheckpoint(gate);
         game.Frame(0.02f);
-        Assert.True(radar.cpSimbs!.ActiveSelf);
-        Assert.Same(radar.GameObject, radar.cpSimbs.Parent);
+        Assert.True(radar.CheckpointSymbolCopy!.ActiveSelf);
+        Assert.Same(radar.GameObject, radar.CheckpointSymbolCopy.Parent);
         Assert.Equal(new Vector2(-10f, 0f), radar.CheckpointPoint);
     }
 
     [Fact]
-    public void A_rival_drops_off_the_radar_out_of_range_or_off_track_and_comes_back_when_near_and_alone_the_radar_switches_off()
+    public void ARivalDropsOffTheRadarOutOfRangeOrOffTrackAndComesBackWhenNearAndAloneTheRadarSwitchesOff()
     {
         var game = TestGame.New();
         GameObject player = null!, near = null!, far = null!, display = null!;
@@ -200,20 +200,20 @@ public class RadarTests
             }
             display = s.CreateObject("Map");
             radar = display.AddComponent<HandleDotPoint>();
-            radar.car = player;
-            radar.donSimb = display.CreateChild("donutSymbol");
-            radar.donSimb.AddComponent<UIWidget>();
-            rivals.radar = radar;
-            rivals.display = display;
-            rivals.cars = new GameObject?[] { near, far };
-            rivals.targets = targets;
+            radar.Car = player;
+            radar.DonSimb = display.CreateChild("donutSymbol");
+            radar.DonSimb.AddComponent<UIWidget>();
+            rivals.Radar = radar;
+            rivals.Display = display;
+            rivals.Cars = new GameObject?[] { near, far };
+            rivals.Targets = targets;
         });
         game.Frame(0.02f);
-        Assert.Equal(2, radar.donSimbs.Length);
+        Assert.Equal(2, radar.DonSimbs.Length);
         Assert.True(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
         Assert.False(rivals.SymbolOf(1)!.GameObject.ActiveSelf);
-        Assert.True(rivals.targets[1]!.CompareTag(GameObject.Untagged));
-        Assert.Equal(near.Transform.Position, rivals.targets[0]!.Transform.Position);
+        Assert.True(rivals.Targets[1]!.CompareTag(GameObject.Untagged));
+        Assert.Equal(near.Transform.Position, rivals.Targets[0]!.Transform.Position);
 
         far.Transform.Position = new Vector3(0f, 0f, 70f);
         game.Frame(0.02f);

@@ -16,7 +16,7 @@ namespace Zanterra.Tests.Trackside;
 public class SceneUtilityTests
 {
     [Fact]
-    public void A_kept_object_is_carried_into_the_next_scene_once_it_has_had_a_frame()
+    public void AKeptObjectIsCarriedIntoTheNextSceneOnceItHasHadAFrame()
     {
         var game = TestGame.New();
         GameObject track = null!;
@@ -42,7 +42,7 @@ public class SceneUtilityTests
                 centre.CreateChild(WaypointManager.WaypointPrefix + i).AddComponent<SpeedLimits>().HillRadius = radii[i];
             var holder = onCentre ? centre : manager.CreateChild("SpeedTuner");
             tuner = holder.AddComponent<CrestSpeedLimitSwitch>();
-            tuner.personalModSpeed = 450f;
+            tuner.PersonalModSpeed = 450f;
         });
         return (game, tuner, centre);
     }
@@ -52,33 +52,33 @@ public class SceneUtilityTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Executing_lifts_exactly_the_matching_limits_of_the_centre_line_found_beside_it(bool onCentre)
+    public void ExecutingLiftsExactlyTheMatchingLimitsOfTheCentreLineFoundBesideIt(bool onCentre)
     {
         var (game, tuner, centre) = SpeedScene(onCentre);
-        Assert.Same(centre.GetComponent<WaypointManager>(), tuner.iwp);
+        Assert.Same(centre.GetComponent<WaypointManager>(), tuner.Waypoints);
         game.RunFrames(2);
         Assert.Equal(new[] { 450f, 450.01f, 300000f, 450f, 800f }, Radii(centre));
-        tuner.execute = true;
+        tuner.Execute = true;
         game.RunFrames(1);
-        Assert.False(tuner.execute);
+        Assert.False(tuner.Execute);
         Assert.Equal(new[] { 300000f, 450.01f, 300000f, 300000f, 800f }, Radii(centre));
     }
 
     [Fact]
-    public void Execute_and_re_enable_in_one_frame_change_the_limits_first_then_switch_every_waypoint_on()
+    public void ExecuteAndReEnableInOneFrameChangeTheLimitsFirstThenSwitchEveryWaypointOn()
     {
         var (game, tuner, centre) = SpeedScene(onCentre: true);
         centre.Children[0].SetActive(false);
         centre.Children[3].SetActive(false);
-        tuner.execute = tuner.reEnable = true;
+        tuner.Execute = tuner.ReEnable = true;
         game.RunFrames(1);
-        Assert.False(tuner.execute || tuner.reEnable);
+        Assert.False(tuner.Execute || tuner.ReEnable);
         Assert.All(centre.Children, c => Assert.True(c.ActiveSelf));
         Assert.Equal(new[] { 300000f, 450.01f, 300000f, 300000f, 800f }, Radii(centre));
     }
 
     [Fact]
-    public void Without_a_waypoint_manager_the_switches_act_on_its_own_children()
+    public void WithoutAWaypointManagerTheSwitchesActOnItsOwnChildren()
     {
         var game = TestGame.New();
         CrestSpeedLimitSwitch tuner = null!;
@@ -88,17 +88,17 @@ public class SceneUtilityTests
             o.CreateChild("a").AddComponent<SpeedLimits>().HillRadius = 90f;
             o.CreateChild("b").SetActive(false);
             tuner = o.AddComponent<CrestSpeedLimitSwitch>();
-            tuner.personalModSpeed = 90f;
+            tuner.PersonalModSpeed = 90f;
         });
-        tuner.execute = tuner.reEnable = true;
+        tuner.Execute = tuner.ReEnable = true;
         game.RunFrames(1);
-        Assert.Null(tuner.iwp);
+        Assert.Null(tuner.Waypoints);
         Assert.Equal(300000f, tuner.GameObject.Children[0].GetComponent<SpeedLimits>()!.HillRadius);
         Assert.True(tuner.GameObject.Children[1].ActiveSelf);
     }
 
     [Fact]
-    public void A_facing_object_turns_to_the_main_camera_and_a_follower_sits_on_the_car_at_four_times_its_size()
+    public void AFacingObjectTurnsToTheMainCameraAndAFollowerSitsOnTheCarAtFourTimesItsSize()
     {
         var game = TestGame.New();
         GameObject camera = null!, car = null!, face = null!, follower = null!;
@@ -122,11 +122,11 @@ public class SceneUtilityTests
         Assert.True(Vector3.Dot(face.Transform.Forward, -Vector3.UnitZ) > 0.9999f);
         Assert.Equal(car.Transform.Position, follower.Transform.Position);
         Assert.Equal(new Vector3(4f), follower.Transform.LocalScale);
-        Assert.Same(car, follower.GetComponent<FollowCar>()!.targetOb);
+        Assert.Same(car, follower.GetComponent<FollowCar>()!.TargetOb);
     }
 
     [Fact]
-    public void Facing_and_following_with_nothing_to_face_or_follow_leaves_the_object_where_it_is()
+    public void FacingAndFollowingWithNothingToFaceOrFollowLeavesTheObjectWhereItIs()
     {
         var game = TestGame.New();
         GameObject face = null!, follower = null!;
@@ -143,7 +143,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void Turning_over_adds_half_a_turn_about_x_once()
+    public void TurningOverAddsHalfATurnAboutXOnce()
     {
         var game = TestGame.New();
         GameObject o = null!;
@@ -159,7 +159,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void Holding_J_frees_the_body_and_nothing_else_does()
+    public void HoldingJFreesTheBodyAndNothingElseDoes()
     {
         var game = TestGame.New();
         Rigidbody body = null!;
@@ -180,7 +180,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void A_control_fades_while_its_collider_is_off_and_is_full_again_the_frame_after_it_comes_back()
+    public void AControlFadesWhileItsColliderIsOffAndIsFullAgainTheFrameAfterItComesBack()
     {
         var game = TestGame.New();
         BoxCollider box = null!;
@@ -204,7 +204,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void The_sound_bench_loops_its_three_clips_and_follows_its_fields()
+    public void TheSoundBenchLoopsItsThreeClipsAndFollowsItsFields()
     {
         var game = TestGame.New();
         var clips = new[] { new AudioClip("low", new float[100], 1000), new AudioClip("mid", new float[100], 1000), new AudioClip("high", new float[100], 1000) };
@@ -212,7 +212,7 @@ public class SceneUtilityTests
         TestGame.LoadBuilt(game, "t", s =>
         {
             bench = s.CreateObject("Bench").AddComponent<EngineSoundBench>();
-            (bench.lowClip, bench.midClip, bench.highClip) = (clips[0], clips[1], clips[2]);
+            (bench.LowClip, bench.MidClip, bench.HighClip) = (clips[0], clips[1], clips[2]);
         });
         game.RunFrames(1);
         var sources = new[] { bench.Low!, bench.Mid!, bench.High! };
@@ -221,8 +221,8 @@ public class SceneUtilityTests
             Assert.Same(clips[i], sources[i].Clip);
             Assert.True(sources[i].Loop && sources[i].IsPlaying);
         }
-        bench.midPitch = 1.7f;
-        bench.highVol = 0.25f;
+        bench.MidPitch = 1.7f;
+        bench.HighVol = 0.25f;
         game.RunFrames(1);
         Assert.Equal(1.7f, bench.Mid!.Pitch);
         Assert.Equal(0.25f, bench.High!.Volume);
@@ -230,7 +230,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void A_cube_capture_is_asked_for_from_the_position_and_its_camera_object_is_gone_by_the_next_frame()
+    public void ACubeCaptureIsAskedForFromThePositionAndItsCameraObjectIsGoneByTheNextFrame()
     {
         var game = TestGame.New();
         var cube = new Cubemap("probe", 64);
@@ -240,8 +240,8 @@ public class SceneUtilityTests
             at.Transform.Position = new Vector3(5f, 3f, -2f);
             at.Transform.LocalEulerAngles = new Vector3(0f, 70f, 0f);
             var keeper = s.CreateObject("Probe").AddComponent<CubemapCapture>();
-            keeper.renderFromPosition = at.Transform;
-            keeper.cubemap = cube;
+            keeper.RenderFromPosition = at.Transform;
+            keeper.Cubemap = cube;
             s.CreateObject("Unset").AddComponent<CubemapCapture>();
         });
         game.RunFrames(1);
@@ -255,7 +255,7 @@ public class SceneUtilityTests
     }
 
     [Fact]
-    public void The_layout_markers_show_their_spheres_and_do_nothing_else()
+    public void TheLayoutMarkersShowTheirSpheresAndDoNothingElse()
     {
         Assert.Equal(new PointMarker.WireSphere(new ColorF(0f, 1f, 1f), 0.25f), new LookPoint().Gizmo);
         Assert.Equal(new PointMarker.WireSphere(new ColorF(1f, 0f, 1f), 0.25f), new MovePoint().Gizmo);

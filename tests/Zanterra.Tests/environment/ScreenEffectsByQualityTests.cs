@@ -10,14 +10,14 @@ namespace Zanterra.Tests.Trackside;
 public class ScreenEffectsByQualityTests
 {
     [Fact]
-    public void Race_camera_carries_both_effects_and_they_follow_the_graphics_level()
+    public void RaceCameraCarriesBothEffectsAndTheyFollowTheGraphicsLevel()
     {
         using var h = new RaceSceneHarness(track: 0, raceMode: 2, isRace: true, cars: 6);
         var cam = h.Scene.Find("RaceManager/Main_Camera")!;
         var blur = cam.GetComponent<MotionBlurEdge>()!;
         var ramp = cam.GetComponent<ColorRampCorrection>()!;
-        Assert.NotNull(ramp.textureRampPC);
-        Assert.NotNull(ramp.textureRampMac);
+        Assert.NotNull(ramp.TextureRampPC);
+        Assert.NotNull(ramp.TextureRampMac);
         var components = cam.Components.ToList();
         Assert.True(components.IndexOf(blur) < components.IndexOf(ramp), "the grade must come after the blur");
 
@@ -30,13 +30,13 @@ public class ScreenEffectsByQualityTests
         };
         foreach (var (level, blurOn, rampOn) in cases)
         {
-            if (level == HandleGraphicsQuality.Low) levels.onSetLow();
-            else if (level == HandleGraphicsQuality.High) levels.onSetHigh();
-            else levels.onSetMid();
+            if (level == HandleGraphicsQuality.Low) levels.OnSetLow();
+            else if (level == HandleGraphicsQuality.High) levels.OnSetHigh();
+            else levels.OnSetMid();
             h.Game.Frame(0.02f);
             Assert.Equal(blurOn, blur.Enabled);
             Assert.Equal(rampOn, ramp.Enabled);
         }
-        Assert.Null(blur.accumTexture);
+        Assert.Null(blur.AccumTexture);
     }
 }

@@ -11,7 +11,7 @@ public class SfoltisciAlberiTests
     [Theory]
     [InlineData(10f, false)]
     [InlineData(20f, true)]
-    public void Of_two_close_trees_the_first_to_start_goes_and_the_other_stays(float gap, bool bothStay)
+    public void OfTwoCloseTreesTheFirstToStartGoesAndTheOtherStays(float gap, bool bothStay)
     {
         var game = TestGame.New();
         GameObject? first = null, second = null;
@@ -37,7 +37,7 @@ public class SfoltisciAlberiTests
     }
 
     [Fact]
-    public void Planned_trees_follow_the_same_rule_in_order()
+    public void PlannedTreesFollowTheSameRuleInOrder()
     {
         var keep = TreeThinner.Survivors(new[] { Vector3.Zero, new Vector3(10, 0, 0), new Vector3(20, 0, 0), new Vector3(100, 0, 0) });
         // 0 goes (1 is close); 1 goes (2 is close); 2 stays (1 is gone, 0 is gone); 3 is alone.

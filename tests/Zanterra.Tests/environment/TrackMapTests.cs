@@ -46,10 +46,10 @@ public class TrackMapTests
             picture = UiBuild.Texture(ui.GameObject, "TrackMap", null, 100f, 100f, 150f, 100f);
             var handler = s.CreateObject("MapHandler");
             map = handler.AddComponent<TrackMapCamera>();
-            map.roadTrack = road;
-            map.texture = picture;
+            map.RoadTrack = road;
+            map.Texture = picture;
             framing = handler.AddComponent<TrackMapFraming>();
-            framing.map = map;
+            framing.Map = map;
         });
         game.Frame(0.02f);
         return new World(game, game.Scenes.Active, main, rear, road, map, framing, picture);
@@ -70,7 +70,7 @@ public class TrackMapTests
     }
 
     [Fact]
-    public void The_views_of_the_race_never_draw_the_map_layer_and_the_map_camera_draws_only_it()
+    public void TheViewsOfTheRaceNeverDrawTheMapLayerAndTheMapCameraDrawsOnlyIt()
     {
         var w = Build();
         int map = Layers.Mask(Layers.MapLayer);
@@ -92,7 +92,7 @@ public class TrackMapTests
     }
 
     [Fact]
-    public void The_road_copy_lies_on_the_road_on_the_map_layer_in_the_map_material_without_collider_or_stand_ins()
+    public void TheRoadCopyLiesOnTheRoadOnTheMapLayerInTheMapMaterialWithoutColliderOrStandIns()
     {
         var w = Build();
         var copy = w.Map.RoadCopy!;
@@ -115,7 +115,7 @@ public class TrackMapTests
     }
 
     [Fact]
-    public void The_camera_frames_the_whole_road_from_above_north_up()
+    public void TheCameraFramesTheWholeRoadFromAboveNorthUp()
     {
         var w = Build();
         var cam = w.Map.MapCamera!;
@@ -136,7 +136,7 @@ public class TrackMapTests
     }
 
     [Fact]
-    public void Without_its_resources_or_road_the_map_still_builds_and_says_why()
+    public void WithoutItsResourcesOrRoadTheMapStillBuildsAndSaysWhy()
     {
         using var log = new GameLogCapture();
         var w = Build(withResources: false);

@@ -19,7 +19,7 @@ public class TurboPeopleTests
             var o = scene.CreateObject("Stand");
             if (collider) o.AddComponent<BoxCollider>().Size = size ?? new Vector3(20f, 1f, 8f);
             people = o.AddComponent<TurboPeople>();
-            people.treeMaterial = new Material(Shaders.Crowd);
+            people.TreeMaterial = new Material(Shaders.Crowd);
             setUp(people);
         });
         return people!;
@@ -28,9 +28,9 @@ public class TurboPeopleTests
     private static Mesh MeshOf(GameObject o) => o.GetComponent<MeshRenderer>()!.Mesh!;
 
     [Fact]
-    public void Figures_go_in_meshes_of_ten_and_the_rest_in_one_more()
+    public void FiguresGoInMeshesOfTenAndTheRestInOneMore()
     {
-        var people = Crowd(p => { p.treesCount = 1; p.gridCells = 12; });
+        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; });
         Assert.True(people.Placed > 10);
         Assert.Equal(1, people.Passes);
         Assert.Equal((people.Placed + 9) / 10, people.Meshes.Count);
@@ -41,13 +41,13 @@ public class TurboPeopleTests
         }
         int rest = people.Placed % 10 == 0 ? 10 : people.Placed % 10;
         Assert.Equal(4 * rest, MeshOf(people.Meshes[^1]).Vertices.Length);
-        Assert.Empty(SpectatorFootprint.quads);
+        Assert.Empty(SpectatorFootprint.Quads);
     }
 
     [Fact]
-    public void Each_figure_has_one_centre_its_corner_offsets_brightness_and_one_picture()
+    public void EachFigureHasOneCentreItsCornerOffsetsBrightnessAndOnePicture()
     {
-        var people = Crowd(p => { p.treesCount = 1; p.gridCells = 20; p.figuresPerMesh = 100000; });
+        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 20; p.FiguresPerMesh = 100000; });
         var mesh = MeshOf(Assert.Single(people.Meshes));
         var variants = new[] { Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f) };
         for (int k = 0; k < people.Placed; k++)
@@ -74,17 +74,17 @@ public class TurboPeopleTests
     }
 
     [Fact]
-    public void Same_seed_same_crowd_other_seed_other_crowd()
+    public void SameSeedSameCrowdOtherSeedOtherCrowd()
     {
-        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.treesCount = 1; p.gridCells = 15; p.figuresPerMesh = 100000; p.Seed = seed; }).Meshes[0]).Vertices;
+        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.TreesCount = 1; p.GridCells = 15; p.FiguresPerMesh = 100000; p.Seed = seed; }).Meshes[0]).Vertices;
         Assert.Equal(Positions(7), Positions(7));
         Assert.NotEqual(Positions(7), Positions(8));
     }
 
     [Fact]
-    public void Passes_repeat_until_the_count_is_reached_and_a_pass_is_never_cut_short()
+    public void PassesRepeatUntilTheCountIsReachedAndAPassIsNeverCutShort()
     {
-        var people = Crowd(p => { p.treesCount = 100000; p.figuresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
+        var people = Crowd(p => { p.TreesCount = 100000; p.FiguresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
         Assert.True(people.Placed >= 100000);
         Assert.True(people.Passes >= 10);
         // Every pass casts 10 000 rays, so it can place no more than that.
@@ -93,22 +93,22 @@ public class TurboPeopleTests
     }
 
     [Fact]
-    public void A_stand_lying_along_z_is_covered_end_to_end()
+    public void AStandLyingAlongZIsCoveredEndToEnd()
     {
-        var people = Crowd(p => { p.treesCount = 1; p.gridCells = 40; p.figuresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
+        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 40; p.FiguresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
         var z = MeshOf(people.Meshes[0]).Vertices.Select(v => v.Z).ToArray();
         Assert.True(z.Min() < -25f && z.Max() > 25f);
     }
 
     [Fact]
-    public void No_collider_or_no_area_places_nobody_and_does_not_throw()
+    public void NoColliderOrNoAreaPlacesNobodyAndDoesNotThrow()
     {
         Assert.Equal(0, Crowd(_ => { }, collider: false).Placed);
         Assert.Equal(0, Crowd(_ => { }, Vector3.Zero).Placed);
     }
 
     [Fact]
-    public void Density_starts_at_half_off_the_area_and_blurs_with_wrap_round()
+    public void DensityStartsAtHalfOffTheAreaAndBlursWithWrapRound()
     {
         var off = CrowdDensity.Build(10, (_, _) => false, new GameRandom(1));
         Assert.All(off, v => Assert.Equal(0.5f, v, 5));
@@ -130,7 +130,7 @@ public class TurboPeopleTests
     [InlineData(0.4f, 0.5f, 0f)]
     [InlineData(0.6f, 0f, 0.5f)]
     [InlineData(0.9f, 0.5f, 0.5f)]
-    public void Picture_variant_by_quarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), TurboPeople.Variant(r));
+    public void PictureVariantByQuarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), TurboPeople.Variant(r));
 
     private sealed class Vector3EqualityComparer(float tolerance) : IEqualityComparer<Vector3>
     {

@@ -98,6 +98,6 @@ internal sealed class MainMenuWorld
     public void AssertGoingTo(string scene)
     {
         Assert.Equal(SceneCatalog.LoadingScene, Game.ActiveScene.Name);
-        Assert.Equal(scene, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(scene, MenuUIAnimator.SceneToLoad);
     }
 }

@@ -50,7 +50,7 @@ public class MenuManagerSRTests
                 var o = canvas.CreateChild(panel);
                 o.Transform.LocalPosition = Hidden(path);
                 Objects[panel] = o;
-                typeof(MenuManagerSR.UiElements).GetField(panel)!.SetValue(Menu.uie, o);
+                typeof(MenuManagerSR.UiElements).GetField(char.ToUpperInvariant(panel[0]) + panel[1..])!.SetValue(Menu.Elements, o);
             }
         }
 
@@ -82,7 +82,7 @@ public class MenuManagerSRTests
     private static readonly string[] MainScreen = { "back", "bottomBar", "arrowLeft", "arrowRight" };
 
     [Fact]
-    public void Half_a_second_in_the_main_screen_slides_in_linearly_over_a_tenth_of_a_second()
+    public void HalfASecondInTheMainScreenSlidesInLinearlyOverATenthOfASecond()
     {
         var f = new Fixture();
         f.Game.RunFrames(27, 1f / 60f); // 0.45 s
@@ -95,7 +95,7 @@ public class MenuManagerSRTests
         Assert.InRange(y, -1000f + 0.4f * 1100f, -1000f + 0.7f * 1100f); // about half way, no easing at the ends
         f.Settle();
         Assert.Equal(MainScreen, f.ShownPanels());
-        Assert.Equal(Screen.MainMenu, f.Menu.currentMenu);
+        Assert.Equal(Screen.MainMenu, f.Menu.CurrentMenu);
     }
 
     [Theory]
@@ -111,26 +111,26 @@ public class MenuManagerSRTests
     [InlineData("Levels", Screen.LevelSelect, "levelSelect")]
     [InlineData("Levels Back", Screen.MainMenu, "back bottomBar arrowLeft arrowRight")]
     [InlineData("Levels Level:monza", Screen.NetworkSingle, "networkSingle")]
-    [InlineData("Levels Level:staduim", Screen.Network_, "network")]
+    [InlineData("Levels Level:staduim", Screen.Network, "network")]
     [InlineData("Levels Level:monza Back", Screen.LevelSelect, "levelSelect")]
     [InlineData("Levels Level:staduim Back", Screen.LevelSelect, "levelSelect")]
     [InlineData("Levels Level:monza Single", Screen.Modes, "modes")]
     [InlineData("Levels Level:monza Multi", Screen.Modes, "modes")]
     [InlineData("Levels Level:monza Single Back", Screen.NetworkSingle, "networkSingle")]
     [InlineData("Levels Level:staduim Multi", Screen.Mode, "mode")]
-    [InlineData("Levels Level:staduim Multi Back", Screen.Network_, "network")]
+    [InlineData("Levels Level:staduim Multi Back", Screen.Network, "network")]
     [InlineData("Levels Level:staduim Multi Back Back Back", Screen.MainMenu, "back bottomBar arrowLeft arrowRight")]
-    public void Each_button_slides_its_panels_and_moves_to_its_screen(string presses, Screen screen, string shown)
+    public void EachButtonSlidesItsPanelsAndMovesToItsScreen(string presses, Screen screen, string shown)
     {
         var f = new Fixture();
         f.Game.RunFrames(40); // the main screen is in
         foreach (var press in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries)) f.Press(press);
-        Assert.Equal(screen, f.Menu.currentMenu);
+        Assert.Equal(screen, f.Menu.CurrentMenu);
         Assert.Equal(shown.Split(' '), f.ShownPanels());
     }
 
     [Fact]
-    public void Back_on_the_main_screen_moves_nothing()
+    public void BackOnTheMainScreenMovesNothing()
     {
         var f = new Fixture();
         f.Game.RunFrames(40);
@@ -139,24 +139,24 @@ public class MenuManagerSRTests
         Assert.All(f.Objects.Values, o => Assert.False(o.GetComponent<PathMotion>()?.IsMoving ?? false));
         f.Settle();
         Assert.All(f.Objects, o => Assert.Equal(before[o.Key], o.Value.Transform.LocalPosition));
-        Assert.Equal(Screen.MainMenu, f.Menu.currentMenu);
+        Assert.Equal(Screen.MainMenu, f.Menu.CurrentMenu);
     }
 
     [Theory]
-    [InlineData("staduim", Screen.Network_)]
+    [InlineData("staduim", Screen.Network)]
     [InlineData("monza", Screen.NetworkSingle)]
     [InlineData("Staduim", Screen.NetworkSingle)]
-    public void The_chosen_level_is_kept_and_backing_out_clears_it(string level, Screen next)
+    public void TheChosenLevelIsKeptAndBackingOutClearsIt(string level, Screen next)
     {
         var f = new Fixture();
         f.Game.RunFrames(40);
         f.Press("Levels");
         f.Menu.LevelLoad(level);
-        Assert.Equal(level, f.Menu.levelName);
-        Assert.Equal(next, f.Menu.currentMenu);
+        Assert.Equal(level, f.Menu.LevelName);
+        Assert.Equal(next, f.Menu.CurrentMenu);
         f.Settle();
         f.Menu.BackButton();
-        Assert.Equal("", f.Menu.levelName);
-        Assert.Equal(Screen.LevelSelect, f.Menu.currentMenu);
+        Assert.Equal("", f.Menu.LevelName);
+        Assert.Equal(Screen.LevelSelect, f.Menu.CurrentMenu);
     }
 }

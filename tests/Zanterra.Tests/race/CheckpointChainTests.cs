@@ -11,12 +11,12 @@ public class CheckpointChainTests
 {
     private sealed class Radar : Component, ICheckpointRadar
     {
-        public GameObject? current;
-        public void SetCurrentCheckpoint(GameObject checkpoint) => current = checkpoint;
+        public GameObject? Current;
+        public void SetCurrentCheckpoint(GameObject checkpoint) => Current = checkpoint;
     }
 
     [Fact]
-    public void Only_the_next_gate_is_live_and_the_last_is_red_and_ends_the_chain()
+    public void OnlyTheNextGateIsLiveAndTheLastIsRedAndEndsTheChain()
     {
         var game = TestGame.New();
         var active = new Material("Unlit", "active");
@@ -44,17 +44,17 @@ public class CheckpointChainTests
 
         gates[0].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
         Assert.Same(active, gates[1].GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(gates[1], radar!.current);
+        Assert.Same(gates[1], radar!.Current);
         Assert.True(gates[1].GetComponent<BoxCollider>()!.Enabled);
         Assert.False(gates[0].GetComponent<BoxCollider>()!.Enabled);
         Assert.False(gates[0].GetComponent<MeshRenderer>()!.Enabled);
 
         gates[1].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
         Assert.Same(red, gates[2].GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(gates[2], radar.current);
+        Assert.Same(gates[2], radar.Current);
 
         gates[2].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
-        Assert.Same(gates[2], radar.current);              // the last gate moves nothing on
+        Assert.Same(gates[2], radar.Current);              // the last gate moves nothing on
         game.RunFrames(40, 0.1f);
         Assert.All(gates, g => Assert.True(g.IsDestroyed));
     }

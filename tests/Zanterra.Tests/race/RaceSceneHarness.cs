@@ -22,10 +22,10 @@ public sealed class RaceSceneHarness : IDisposable
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
     {
         GameState.ResetStatics();
-        MenuUIAnimator.raceMode = raceMode;
-        MenuUIAnimator.trackNumber = track;
-        PreSessionScreen.isRace = isRace;
-        HandleGraphicsQuality.rivalsNumber = cars;
+        MenuUIAnimator.RaceMode = raceMode;
+        MenuUIAnimator.TrackNumber = track;
+        PreSessionScreen.IsRace = isRace;
+        HandleGraphicsQuality.RivalsNumber = cars;
         prepare?.Invoke(Store);
         Game = TestGame.New(Store);
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });

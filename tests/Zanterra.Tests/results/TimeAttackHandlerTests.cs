@@ -32,9 +32,9 @@ public sealed class TimeAttackHandlerTests : IDisposable
 
     private TimeAttackLeaderboard Open()
     {
-        MenuUIAnimator.raceMode = 3;
-        MenuUIAnimator.trackNumber = Track;
-        screens.Open(PreSessionScreen.tracksRace[Track]);
+        MenuUIAnimator.RaceMode = 3;
+        MenuUIAnimator.TrackNumber = Track;
+        screens.Open(PreSessionScreen.TracksRace[Track]);
         screens.Open("TimeAttackResults");
         return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");
     }
@@ -48,7 +48,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_best_lap_is_submitted_in_whole_milliseconds_and_the_player_sees_rank_and_neighbours()
+    public void TheBestLapIsSubmittedInWholeMillisecondsAndThePlayerSeesRankAndNeighbours()
     {
         games.Leaderboards.Submit(Board, "Bob", 80_000);
         games.Leaderboards.Submit(Board, "Cy", 90_000);
@@ -60,16 +60,16 @@ public sealed class TimeAttackHandlerTests : IDisposable
         Assert.Equal(83_456, games.Leaderboards.Read(Board).Single(e => e.PlayerName == "Ana").Score);
         Assert.Equal("Time Attack results- British GP", Text("gpTitle"));
         Assert.Equal("2", Text("myRank"));
-        Assert.Equal("2", handler.infoRank);
+        Assert.Equal("2", handler.InfoRank);
         Assert.Equal("Ana", Text("myName"));
         Assert.Equal("01:23:456", Text("myBestLap"));
         Assert.Equal(new[] { "Bob", "Ana", "Cy", "-" }, Enumerable.Range(0, 4).Select(r => Text("classifAliases" + r)));
         Assert.Equal(new[] { "01:20:000", "01:23:456", "01:30:000", "--:--:---" }, Enumerable.Range(0, 4).Select(r => Text("classifTimes" + r)));
-        Assert.Equal(3, handler.loadedLeaderboard!.Count);
+        Assert.Equal(3, handler.LoadedLeaderboard!.Count);
     }
 
     [Fact]
-    public void The_top_list_fills_nine_rows_at_most()
+    public void TheTopListFillsNineRowsAtMost()
     {
         for (int i = 0; i < 12; i++) games.Leaderboards.Submit(Board, "P" + i, 70_000 + i * 100);
         SignIn();
@@ -81,7 +81,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_better_lap_already_on_the_board_stays()
+    public void ABetterLapAlreadyOnTheBoardStays()
     {
         SignIn();
         games.Leaderboards.Submit(Board, "Ana", 80_000);
@@ -95,7 +95,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_missing_or_unusable_stored_lap_submits_nothing(string record)
+    public void AMissingOrUnusableStoredLapSubmitsNothing(string record)
     {
         switch (record)
         {
@@ -114,7 +114,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Signed_out_the_players_line_says_so_and_nothing_is_submitted()
+    public void SignedOutThePlayersLineSaysSoAndNothingIsSubmitted()
     {
         games.SetProfileName("Ana"); // a profile, but the player chose not to sign in
         games.Leaderboards.Submit(Board, "Bob", 80_000);
@@ -129,7 +129,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_chose_to_sign_in_is_signed_in_and_submits()
+    public void APlayerWhoChoseToSignInIsSignedInAndSubmits()
     {
         games.SetProfileName("Ana");
         store.SetInt("prefersConn", 1);
@@ -143,7 +143,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     [InlineData(83.4567f, 83456L)]
     [InlineData(91.39f, 91390L)]
     [InlineData(40.001f, 40001L)]
-    public void Laps_become_scores_in_whole_milliseconds(float lap, long score)
+    public void LapsBecomeScoresInWholeMilliseconds(float lap, long score)
     {
         Assert.True(LeaderboardTable.TryScore(lap, out long ms));
         Assert.Equal(score, ms);
@@ -154,7 +154,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(3e7f)]
-    public void Laps_that_cannot_be_records_have_no_score(float lap)
+    public void LapsThatCannotBeRecordsHaveNoScore(float lap)
     {
         Assert.False(LeaderboardTable.TryScore(lap, out _));
     }

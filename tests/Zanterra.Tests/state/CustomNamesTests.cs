@@ -27,12 +27,12 @@ public sealed class CustomNamesTests
     [Fact]
     public void DefaultsHoldTwentyDistinctDriversWithDistinctShortNamesThenTeamsThenEngines()
     {
-        Assert.Equal(40, reader.originalValues.Length);
-        var drivers = reader.originalValues.Take(20).ToArray();
+        Assert.Equal(40, reader.OriginalValues.Length);
+        var drivers = reader.OriginalValues.Take(20).ToArray();
         Assert.Equal(20, drivers.Distinct().Count());
         Assert.Equal(20, drivers.Select(d => d.Substring(0, 3).ToUpperInvariant()).Distinct().Count());
-        Assert.Equal(DefaultTeams, reader.originalValues.Skip(20).Take(10));
-        Assert.Equal(DefaultEngines, reader.originalValues.Skip(30));
+        Assert.Equal(DefaultTeams, reader.OriginalValues.Skip(20).Take(10));
+        Assert.Equal(DefaultEngines, reader.OriginalValues.Skip(30));
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public sealed class CustomNamesTests
         var names = new string[20];
         var teams = new string[10];
 
-        reader.readNamesFromFile(names, teams);
+        reader.ReadNamesFromFile(names, teams);
 
-        Assert.Equal(reader.originalValues.Take(20), names);
+        Assert.Equal(reader.OriginalValues.Take(20), names);
         Assert.Equal(DefaultTeams, teams);
         Assert.Equal(0, store.Count);
     }
@@ -52,8 +52,8 @@ public sealed class CustomNamesTests
     public void WithoutARecordTheDriverNamesReadWritesNothing()
     {
         var names = new string[20];
-        reader.readNamesFromFile(names);
-        Assert.Equal(reader.originalValues.Take(20), names);
+        reader.ReadNamesFromFile(names);
+        Assert.Equal(reader.OriginalValues.Take(20), names);
         Assert.False(store.HasKey("modNames"));
     }
 
@@ -64,21 +64,21 @@ public sealed class CustomNamesTests
         var teams = new string[10];
         var engines = new string[10];
 
-        reader.readNamesFromFile(names, teams, engines);
+        reader.ReadNamesFromFile(names, teams, engines);
 
         Assert.Equal(DefaultTeams, teams);
         Assert.Equal(DefaultEngines, engines);
-        Assert.Equal(reader.originalValues, store.GetStringArray("modNames"));
+        Assert.Equal(reader.OriginalValues, store.GetStringArray("modNames"));
     }
 
     [Fact]
     public void OverwritingTeamThreeChangesEntriesSixSevenTwentyThreeAndThirtyThreeOnly()
     {
-        Assert.True(reader.onOverWriteTeamSpecs(3, "Nordwind", "Quennell", "Dravik", "Helix V8"));
+        Assert.True(reader.OnOverWriteTeamSpecs(3, "Nordwind", "Quennell", "Dravik", "Helix V8"));
 
         string[] record = store.GetStringArray("modNames");
         Assert.Equal(40, record.Length);
-        var changed = Enumerable.Range(0, 40).Where(i => record[i] != reader.originalValues[i]).ToArray();
+        var changed = Enumerable.Range(0, 40).Where(i => record[i] != reader.OriginalValues[i]).ToArray();
         Assert.Equal(new[] { 6, 7, 23, 33 }, changed);
         Assert.Equal(new[] { "Quennell", "Dravik", "Nordwind", "Helix V8" },
             new[] { record[6], record[7], record[23], record[33] });
@@ -87,12 +87,12 @@ public sealed class CustomNamesTests
     [Fact]
     public void OverwritesBuildOnTheStoredRecord()
     {
-        reader.onOverWriteTeamSpecs(0, "T0", "D0", "D1", "E0");
-        reader.onOverWriteTeamSpecs(9, "T9", "D18", "D19", "E9");
+        reader.OnOverWriteTeamSpecs(0, "T0", "D0", "D1", "E0");
+        reader.OnOverWriteTeamSpecs(9, "T9", "D18", "D19", "E9");
 
         var names = new string[20];
         var teams = new string[10];
-        new CustomNames(store).readNamesFromFile(names, teams);
+        new CustomNames(store).ReadNamesFromFile(names, teams);
         Assert.Equal(new[] { "D0", "D1" }, names.Take(2));
         Assert.Equal(new[] { "D18", "D19" }, names.Skip(18));
         Assert.Equal("T0", teams[0]);
@@ -108,10 +108,10 @@ public sealed class CustomNamesTests
         var teams = new string[10];
         var engines = new string[10];
 
-        reader.readNamesFromFile(names, teams, engines);
+        reader.ReadNamesFromFile(names, teams, engines);
 
         Assert.Equal(new[] { "Alpha", "Beta", "Gamma" }, names.Take(3));
-        Assert.Equal(reader.originalValues.Skip(3).Take(17), names.Skip(3));
+        Assert.Equal(reader.OriginalValues.Skip(3).Take(17), names.Skip(3));
         Assert.Equal(DefaultTeams, teams);
         Assert.Equal(DefaultEngines, engines);
     }
@@ -121,8 +121,8 @@ public sealed class CustomNamesTests
     {
         store.SetString("modNames", "this is not a string array");
         var names = new string[20];
-        reader.readNamesFromFile(names);
-        Assert.Equal(reader.originalValues.Take(20), names);
+        reader.ReadNamesFromFile(names);
+        Assert.Equal(reader.OriginalValues.Take(20), names);
     }
 
     [Theory]
@@ -130,14 +130,14 @@ public sealed class CustomNamesTests
     [InlineData(256)]
     public void ATooLongNameIsRefusedAndTheOldNamesStay(int length)
     {
-        reader.onOverWriteTeamSpecs(2, "Kept", "KeptOne", "KeptTwo", "KeptEngine");
+        reader.OnOverWriteTeamSpecs(2, "Kept", "KeptOne", "KeptTwo", "KeptEngine");
         string before = store.GetString("modNames");
 
-        Assert.False(reader.onOverWriteTeamSpecs(2, new string('x', length), "New", "New", "New"));
+        Assert.False(reader.OnOverWriteTeamSpecs(2, new string('x', length), "New", "New", "New"));
 
         Assert.Equal(before, store.GetString("modNames"));
         var teams = new string[10];
-        reader.readNamesFromFile(new string[20], teams);
+        reader.ReadNamesFromFile(new string[20], teams);
         Assert.Equal("Kept", teams[2]);
     }
 
@@ -146,7 +146,7 @@ public sealed class CustomNamesTests
     [InlineData(10)]
     public void ATeamOutsideTheFieldIsRefused(int team)
     {
-        Assert.False(reader.onOverWriteTeamSpecs(team, "T", "A", "B", "E"));
+        Assert.False(reader.OnOverWriteTeamSpecs(team, "T", "A", "B", "E"));
         Assert.False(store.HasKey("modNames"));
     }
 
@@ -154,7 +154,7 @@ public sealed class CustomNamesTests
     public void AShortDestinationIsFilledAsFarAsItGoes()
     {
         var names = new string[5];
-        reader.readNamesFromFile(names);
-        Assert.Equal(reader.originalValues.Take(5), names);
+        reader.ReadNamesFromFile(names);
+        Assert.Equal(reader.OriginalValues.Take(5), names);
     }
 }

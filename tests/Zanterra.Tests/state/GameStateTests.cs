@@ -11,22 +11,22 @@ public sealed class GameStateTests
     [Fact]
     public void ResetStaticsRestoresEveryLaunchValue()
     {
-        MenuUIAnimator.raceMode = 3;
-        MenuUIAnimator.trackNumber = 12;
-        MenuUIAnimator.sceneToLoad = "Suzuka";
-        PreSessionScreen.isRace = true;
-        PreSessionScreen.raceWeather = new WeatherClass();
-        HandleGraphicsQuality.rivalsNumber = 20;
-        CarsMenuHandler.accFromRace = true;
+        MenuUIAnimator.RaceMode = 3;
+        MenuUIAnimator.TrackNumber = 12;
+        MenuUIAnimator.SceneToLoad = "Suzuka";
+        PreSessionScreen.IsRace = true;
+        PreSessionScreen.RaceWeather = new WeatherClass();
+        HandleGraphicsQuality.RivalsNumber = 20;
+        CarsMenuHandler.AccFromRace = true;
 
         GameState.ResetStatics();
 
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.Equal(0, MenuUIAnimator.trackNumber);
-        Assert.Equal("", MenuUIAnimator.sceneToLoad);
-        Assert.False(PreSessionScreen.isRace);
-        Assert.Null(PreSessionScreen.raceWeather);
-        Assert.Equal(6, HandleGraphicsQuality.rivalsNumber);
-        Assert.False(CarsMenuHandler.accFromRace);
+        Assert.Equal(0, MenuUIAnimator.RaceMode);
+        Assert.Equal(0, MenuUIAnimator.TrackNumber);
+        Assert.Equal("", MenuUIAnimator.SceneToLoad);
+        Assert.False(PreSessionScreen.IsRace);
+        Assert.Null(PreSessionScreen.RaceWeather);
+        Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);
+        Assert.False(CarsMenuHandler.AccFromRace);
     }
 }

@@ -24,17 +24,17 @@ internal static class DriverHandRig
 
         var correction = wheel.CreateChild(CorrectionName);
         var drift = correction.AddComponent<AlterIkTarget>();
-        drift.xcorr = DriftAcross;
-        drift.ycorr = DriftUp;
+        drift.Xcorr = DriftAcross;
+        drift.Ycorr = DriftUp;
         var target = correction.CreateChild(TargetName);
         target.Transform.LocalPosition = CockpitGeometry.HandLocal(left: false);
 
         var animator = driver.AddComponent<DriverAnimator>();
-        animator.rightArm = arm.Transform;
-        animator.rightReach = CockpitGeometry.HandInCar(left: false) - CockpitGeometry.Shoulder(left: false);
+        animator.RightArm = arm.Transform;
+        animator.RightReach = CockpitGeometry.HandInCar(left: false) - CockpitGeometry.Shoulder(left: false);
         var ik = driver.AddComponent<IKCtrl>();
-        ik.ikActive = true;
-        ik.rightHandObj = target.Transform;
-        ik.animator = animator;
+        ik.IkActive = true;
+        ik.RightHandObj = target.Transform;
+        ik.Animator = animator;
     }
 }

@@ -23,9 +23,9 @@ public static class TracksideAtlas
     /// <summary>Where untextured parts sample: the middle of the white block.</summary>
     public static readonly Vector2 WhiteUv = new(0.5f, (WhiteTop + 16f) / Height);
 
-    private static readonly Lazy<Texture> texture = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> LazyTexture = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Texture Texture => texture.Value;
+    public static Texture Texture => LazyTexture.Value;
 
     /// <summary>The uv rectangle of brand <paramref name="brand"/>'s board (top-left, bottom-right), inset half a texel.</summary>
     public static (Vector2 min, Vector2 max) AdRect(int brand)

@@ -32,12 +32,12 @@ public static class PreRunSettingsScene
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
         var screen = scene.CreateObject(ComponentObjectName).AddComponent<PreSessionScreen>();
-        screen.onState = PreSessionLook.OnState;
-        screen.offState = PreSessionLook.OffState;
-        screen.colorOn = PreSessionLook.ColorOn;
-        screen.colorOff = PreSessionLook.ColorOff;
-        screen.levelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
-        screen.dressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
+        screen.OnState = PreSessionLook.OnState;
+        screen.OffState = PreSessionLook.OffState;
+        screen.ColorOn = PreSessionLook.ColorOn;
+        screen.ColorOff = PreSessionLook.ColorOff;
+        screen.LevelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
+        screen.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);
         PreSessionPanels.Circuit(ui, screen);
@@ -49,7 +49,7 @@ public static class PreRunSettingsScene
         PreSessionPanels.MagnifiedMap(ui, screen);
         foreach (var name in GrowingPanels)
             if (ui.FindChild(name)?.GetComponent<Zanterra.Platform.Ui.UIWidget>() is { } panel) ScreenWidgets.GrowIn(panel);
-        root.BackAction = screen.toLoadingScene;
+        root.BackAction = screen.ToLoadingScene;
         yield return 1f;
     }
 
@@ -59,13 +59,13 @@ public static class PreRunSettingsScene
     /// </summary>
     private static void EnsureTrackMaps(Game game)
     {
-        Ensure(game, MenuUIAnimator.trackNumber);
-        if (MenuUIAnimator.raceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        Ensure(game, MenuUIAnimator.TrackNumber);
+        if (MenuUIAnimator.RaceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)
     {
-        int n = Math.Clamp(track, 0, PreSessionScreen.tracksRace.Count - 1);
+        int n = Math.Clamp(track, 0, PreSessionScreen.TracksRace.Count - 1);
         Tracks.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
     }
 }

@@ -28,7 +28,7 @@ internal static class ResultsBackdrop
         camera.FieldOfView = 50f;
         scene.RenderSettings.Fog = false;
 
-        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MenuUIAnimator.trackNumber, 0, CircuitCatalog.CircuitCount - 1));
+        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MenuUIAnimator.TrackNumber, 0, CircuitCatalog.CircuitCount - 1));
         var paths = scene.CreateObject(StandingsCameraPan.PathsName);
         AddPath(paths, "StartLine", track, 0, side: 1, height: 7f, spread: 45);
         double corner = SlowestCorner(track);
@@ -36,7 +36,7 @@ internal static class ResultsBackdrop
         AddPath(paths, "Straight", track, FastestPoint(track), side: -1, height: 3.5f, spread: 60);
 
         var pan = cameraObject.AddComponent<StandingsCameraPan>();
-        pan.speed = PathSpeed;
+        pan.Speed = PathSpeed;
         return camera;
     }
 

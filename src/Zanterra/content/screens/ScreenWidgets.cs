@@ -54,7 +54,7 @@ internal static class ScreenWidgets
         sprite.CornerRadius = UiTheme.ButtonRadius;
         UiBuild.AddCollider(sprite.GameObject, w, h);
         var button = sprite.GameObject.AddComponent<UIButton>();
-        button.onClick.Add(onClick);
+        button.OnClick.Add(onClick);
         return button;
     }
 

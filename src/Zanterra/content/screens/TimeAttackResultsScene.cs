@@ -23,7 +23,7 @@ public static class TimeAttackResultsScene
         line.SetText("Your best lap goes to the track's leaderboard");
         line.Color = UiTheme.SecondaryText;
         var handler = scene.CreateObject("TimeAttackResults").AddComponent<TimeAttackLeaderboard>();
-        handler.gpTitle = title;
+        handler.GpTitle = title;
 
         // The player's own line.
         var mine = ScreenWidgets.Section(ui, "PlayerPanel", UiCanvas.Width / 2f, 182f, width, 96f);
@@ -37,9 +37,9 @@ public static class TimeAttackResultsScene
         name.Weight = FontWeight.Bold;
         var best = ScreenWidgets.RightLabel(m, "myBestLap", "", width / 2f - 24f, 12f, UiTheme.HeadingSize + 4f);
         best.Weight = FontWeight.Bold;
-        handler.myRank = rank;
-        handler.myName = name;
-        handler.myBestLap = best;
+        handler.MyRank = rank;
+        handler.MyName = name;
+        handler.MyBestLap = best;
         ScreenWidgets.GrowIn(mine);
         yield return 0.4f;
 
@@ -67,8 +67,8 @@ public static class TimeAttackResultsScene
             times[r] = ScreenWidgets.RightLabel(p, "classifTimes" + n, EmptyTime, width / 2f - 40f, y, UiTheme.SmallSize + 3f);
             times[r].Weight = FontWeight.Bold;
         }
-        handler.classifTimes = times;
-        handler.classifAliases = aliases;
+        handler.ClassifTimes = times;
+        handler.ClassifAliases = aliases;
         ScreenWidgets.GrowIn(list, 0.08f);
         yield return 0.8f;
 

@@ -46,9 +46,9 @@ public static class AddMapToScene
 
         var handler = scene.CreateObject(HandlerName);
         var map = handler.AddComponent<TrackMapCamera>();
-        map.roadTrack = scene.Find(TrackSceneryBuilder.RootName + "/" + TrackSceneryBuilder.RoadGroup) ?? scene.FindAnywhere("Asphalt");
+        map.RoadTrack = scene.Find(TrackSceneryBuilder.RootName + "/" + TrackSceneryBuilder.RoadGroup) ?? scene.FindAnywhere("Asphalt");
         var framing = handler.AddComponent<TrackMapFraming>();
-        framing.map = map;
+        framing.Map = map;
         AddLines(handler, track);
 
         var panel = UiBuild.Sprite(inRaceUI, PanelName, "rounded", 24f, 136f, PanelWidth, pictureHeight + 2 * Inset, Backing);
@@ -65,15 +65,15 @@ public static class AddMapToScene
         picture.GameObject.Layer = Layers.Default;
         picture.Pivot = Vector2.Zero;
         picture.StretchToParent(Inset, panel);
-        map.texture = picture;
+        map.Texture = picture;
 
         var marker = UiBuild.Sprite(picture.GameObject, MarkerName, "circle", 0f, 0f, 10f, 10f, MarkerColour);
         marker.GameObject.Layer = MarkerLayer;
         marker.SetAnchors(UIAnchor.Centre(-5f), UIAnchor.Centre(-5f), UIAnchor.Centre(5f), UIAnchor.Centre(5f));
 
         var dots = picture.GameObject.AddComponent<TrackMapDots>();
-        dots.framing = framing;
-        dots.marker = marker;
+        dots.Framing = framing;
+        dots.Marker = marker;
         return map;
     }
 

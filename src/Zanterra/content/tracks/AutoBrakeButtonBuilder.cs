@@ -19,12 +19,12 @@ public static class AutoBrakeButtonBuilder
         var resources = inRaceUI.Game.Resources;
         if (!resources.HasTemplate(AutoBrakeButtonPlacer.ButtonResource)) resources.RegisterTemplate(AutoBrakeButtonPlacer.ButtonResource, Create);
         var adder = inRaceUI.AddComponent<AutoBrakeButtonPlacer>();
-        adder.anchorTo = anchorTo;
+        adder.AnchorTo = anchorTo;
         // The panel sits at the foot of the screen: the button goes just above it, at its right edge.
-        adder.verticalEdge = 0f;
-        adder.topOffset = -20f - Size;
-        adder.bottomOffset = -20f;
-        adder.addNow = true;
+        adder.VerticalEdge = 0f;
+        adder.TopOffset = -20f - Size;
+        adder.BottomOffset = -20f;
+        adder.AddNow = true;
         return adder;
     }
 
@@ -48,7 +48,7 @@ public static class AutoBrakeButtonBuilder
         caption.Color = ColorF.White;
         caption.StretchToParent();
         var logic = obj.AddComponent<AutoBrakeButton>();
-        button.onClick.Add(logic.enableAuto);
+        button.OnClick.Add(logic.EnableAuto);
         return obj;
     }
 }

@@ -53,14 +53,14 @@ internal static class BushFieldBuilder
         box.Size = new Vector3(plan.Width, 1f, plan.Length);
         box.Center = new Vector3(0f, -0.5f, 0f);
         var populate = field.AddComponent<PopulateField>();
-        populate.bush = template;
-        populate.isReflective = true;
+        populate.Bush = template;
+        populate.IsReflective = true;
         populate.Seed = seed;
         var bounds = box.WorldBounds;
-        populate.gridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / BushSpacing), 2, PlacementGrid.DefaultCells);
+        populate.GridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / BushSpacing), 2, PlacementGrid.DefaultCells);
         // One pass covers the field.
-        populate.bushesCount = 2;
-        populate.hideBeyond = BushesHide;
+        populate.BushesCount = 2;
+        populate.HideBeyond = BushesHide;
         field.SetActive(true);
         return populate;
     }

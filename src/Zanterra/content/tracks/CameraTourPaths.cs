@@ -35,10 +35,10 @@ public static class CameraTourPaths
         if (!Wanted(scene.Game) || grid.Children.Count < 2) return null;
         var root = scene.CreateObject(ObjectName);
         var tour = root.AddComponent<PreRaceCameraTour>();
-        tour.mainCamera = raceCamera.GameObject;
+        tour.MainCamera = raceCamera.GameObject;
         raceCamera.FreeCamera = true;
 
-        int field = Menus.HandleGraphicsQuality.rivalsNumber;
+        int field = Menus.HandleGraphicsQuality.RivalsNumber;
         var frame = GridFrame.Of(grid, field is > 1 and < 20 ? field : 20);
         var moves = new Transform[PathCount];
         var looks = new Transform[PathCount];
@@ -72,8 +72,8 @@ public static class CameraTourPaths
         moves[3] = last.Transform;
         looks[3] = look3.Transform;
 
-        tour.movePointsContainers = moves;
-        tour.lookTargetContainers = looks;
+        tour.MovePointsContainers = moves;
+        tour.LookTargetContainers = looks;
         return tour;
     }
 

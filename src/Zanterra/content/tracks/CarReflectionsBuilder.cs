@@ -25,7 +25,7 @@ internal static class CarReflectionsBuilder
         r.Enabled = false;
 
         var run = camera.AddComponent<ParaboloidRun>();
-        run.targetCar = playerCar;
+        run.TargetCar = playerCar;
         var parts = playerCar?.GetComponent<CarParts>();
         run.CarMat = parts?.PaintMaterial;
         if (parts?.StripesMaterial is Material stripes) run.AlsoPainted.Add(stripes);

@@ -42,12 +42,12 @@ public static class PitMenuBuilder
         var hint = UiBuild.Label(menu, "PitMenuHint", "Choose the tyres to fit", Width - 24 - 360, 18, 18, TextAlign.Right, 360, 26);
         hint.Pivot = Vector2.Zero;
         hint.Color = UiTheme.SecondaryText;
-        Action[] handlers = { oh.onChoseMegaSoft, oh.onChosePlusSoft, oh.onChoseSoft, oh.onChoseMedium, oh.onChoseHard };
+        Action[] handlers = { oh.OnChoseMegaSoft, oh.OnChosePlusSoft, oh.OnChoseSoft, oh.OnChoseMedium, oh.OnChoseHard };
         float x0 = (Width - 5 * ButtonWidth - 4 * Gap) / 2f;
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
             Button(menu, b, x0 + b * (ButtonWidth + Gap), 56f, handlers[b]);
         menu.SetActive(false);
-        oh.pitWindow = menu;
+        oh.PitWindow = menu;
         return menu;
     }
 
@@ -58,7 +58,7 @@ public static class PitMenuBuilder
         face.CornerRadius = 8;
         UiBuild.AddCollider(face.GameObject, ButtonWidth, ButtonHeight);
         var button = face.GameObject.AddComponent<UIButton>();
-        button.onClick.Add(onClick);
+        button.OnClick.Add(onClick);
         var dot = UiBuild.Sprite(face.GameObject, "Compound", "circle", 26, 30, 30, 30, DotColours[b]);
         dot.SecondColor = ColorF.Black;
         var name = UiBuild.Label(face.GameObject, "CompoundLabel", PitMenuTable.CompoundLabels[b], 48, 14, 20, TextAlign.Left, ButtonWidth - 54, 32);

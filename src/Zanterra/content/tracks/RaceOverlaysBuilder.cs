@@ -38,15 +38,15 @@ public static class RaceOverlaysBuilder
         var ring = UiBuild.Sprite(stickLayout.GameObject, "StickRing", "circle", 250, 520, 180, 180, new ColorF(1f, 1f, 1f, 0.16f));
         var knob = UiBuild.Sprite(ring.GameObject, "StickKnob", "circle", 0, 0, 80, 80, new ColorF(1f, 1f, 1f, 0.55f));
         var stick = ring.GameObject.AddComponent<AnalogStick>();
-        stick.knob = knob;
+        stick.Knob = knob;
         stickLayout.GameObject.SetActive(false);
         manager.GameObject.AddComponent<MobileControlFeeder>();
         if (oh is not null)
         {
-            oh.imc = manager.GameObject;
-            oh.tiltCont = tilt.GameObject;
-            oh.touchCont = touch.GameObject;
-            oh.analogCont = stickLayout.GameObject;
+            oh.ManagerObject = manager.GameObject;
+            oh.TiltCont = tilt.GameObject;
+            oh.TouchCont = touch.GameObject;
+            oh.AnalogCont = stickLayout.GameObject;
         }
         return manager.GameObject;
     }
@@ -56,6 +56,6 @@ public static class RaceOverlaysBuilder
         var back = UiBuild.Sprite(parent, name, "circle", x, y, 110, 110, new ColorF(0.05f, 0.06f, 0.09f, 0.6f));
         UiBuild.Sprite(back.GameObject, name + "Icon", sprite, 0, 0, 52, 52, ColorF.White);
         var control = back.GameObject.AddComponent<TouchControlButton>();
-        control.keys = keys;
+        control.Keys = keys;
     }
 }

@@ -27,16 +27,16 @@ public static class RaceRulesWidgets
     /// <summary>The wing icon and the penalty notes, under "inRaceUI".</summary>
     public static void Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var icon = UiBuild.Sprite(inRaceUI, RaceSessionController.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.drsOff);
+        var icon = UiBuild.Sprite(inRaceUI, RaceSessionController.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.DrsOff);
         icon.Pivot = Vector2.Zero;
         icon.CornerRadius = 8;
         var text = UiBuild.Label(icon.GameObject, "WingIconText", "DRS", 48, 22, 26, TextAlign.Center, 96, 44);
         text.Color = new ColorF(0.06f, 0.07f, 0.1f, 1f);
         text.Weight = FontWeight.Bold;
-        oh.drsIcon = icon;
+        oh.DrsIcon = icon;
 
         oh.DriveThroughTS = Note(inRaceUI, RaceSessionController.DriveThroughWidgetName, "DRIVE-THROUGH PENALTY\nCausing a collision", 300);
-        oh.afterRacePenalizationNote = Note(inRaceUI, RaceSessionController.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
+        oh.AfterRacePenalizationNote = Note(inRaceUI, RaceSessionController.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
     }
 
     /// <summary>A note that opens downwards from a thin line: hidden while its vertical scale is 0.</summary>

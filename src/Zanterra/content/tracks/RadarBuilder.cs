@@ -77,21 +77,21 @@ public static class RadarBuilder
         player.Depth = 1;
 
         var radar = o.AddComponent<HandleDotPoint>();
-        radar.car = playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
+        radar.Car = playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
         var cp = UiBuild.Sprite(o, CheckpointSymbolName, "rounded", 0f, 0f, CheckpointSize, CheckpointSize, CheckpointColour);
         cp.CornerRadius = 1f;
         cp.RotationDegrees = 45f;
-        radar.cpSimb = cp.GameObject;
+        radar.CheckpointSymbol = cp.GameObject;
         var rival = UiBuild.Sprite(o, DonutSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, RivalRing);
         UiBuild.Sprite(rival.GameObject, RadarRivals.FillName, "circle", 0f, 0f, RivalFillSize, RivalFillSize, ColorF.White);
-        radar.donSimb = rival.GameObject;
-        radar.desSimb = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
+        radar.DonSimb = rival.GameObject;
+        radar.DesSimb = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
 
-        rivals.radar = radar;
-        rivals.display = o;
-        rivals.cars = rivalCars.ToArray();
-        rivals.targets = targets.ToArray();
-        rivals.colours = rivalColours.ToArray();
+        rivals.Radar = radar;
+        rivals.Display = o;
+        rivals.Cars = rivalCars.ToArray();
+        rivals.Targets = targets.ToArray();
+        rivals.Colours = rivalColours.ToArray();
         return radar;
     }
 

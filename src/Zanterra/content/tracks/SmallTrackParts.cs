@@ -28,12 +28,12 @@ public static class SmallTrackParts
     public static void Build(Scene scene, TrackModel track, GameObject manager, StandingsLogic standings)
     {
         scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepTrackThrough>();
-        manager.AddComponent<RacingLineDisplay>().rl = RaceLine(manager, track);
+        manager.AddComponent<RacingLineDisplay>().RacingLine = RaceLine(manager, track);
         scene.CreateObject(GridMarkersName).AddComponent<PlaceGrids>();
         manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<CrestSpeedLimitSwitch>();
-        scene.CreateObject(ClassicLookName).AddComponent<VexaToClassicGpMod>().standings = standings;
+        scene.CreateObject(ClassicLookName).AddComponent<VexaToClassicGpMod>().Standings = standings;
         if (track.PitLane is not null) PitExitBeacon(scene, track.PitLane);
-        for (int i = 0; i < standings.cars.Length; i++) Paint(standings.cars[i], i);
+        for (int i = 0; i < standings.Cars.Length; i++) Paint(standings.Cars[i], i);
     }
 
     /// <summary>The racing line as pieces along the road, red where the reference car brakes hard; switched off.</summary>
@@ -84,9 +84,9 @@ public static class SmallTrackParts
     {
         if (car?.GetComponent<CarParts>() is not CarParts parts) return;
         var changer = car.AddComponent<RaceColorChanger>();
-        changer.thisCarNumber = TeamLiveries.RaceNumber(slot);
-        changer.carPaint = parts.PaintMaterial;
-        changer.stripesPaint = parts.StripesMaterial;
+        changer.ThisCarNumber = TeamLiveries.RaceNumber(slot);
+        changer.CarPaint = parts.PaintMaterial;
+        changer.StripesPaint = parts.StripesMaterial;
     }
 
     /// <summary>An amber lamp on a post beside the pit exit, flashing to warn of cars joining the track.</summary>
@@ -118,7 +118,7 @@ public static class SmallTrackParts
         lampRenderer.Mesh = lensMesh;
         lampRenderer.Material = cone;
         lampRenderer.CastShadows = false;
-        lamp.AddComponent<FlashingLamp>().coneMat = cone;
+        lamp.AddComponent<FlashingLamp>().ConeMat = cone;
         return beacon;
     }
 }

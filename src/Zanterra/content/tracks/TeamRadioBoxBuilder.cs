@@ -48,13 +48,13 @@ public static class TeamRadioBoxBuilder
         var tween = o.AddComponent<RadioBoxTween>();
         tween.Enabled = false;
         tween.Sample(0f);
-        tween.onFinished.Add(() => o.SetActive(false));
+        tween.OnFinished.Add(() => o.SetActive(false));
         o.SetActive(false);
-        oh.teamRadioText = text;
+        oh.TeamRadioText = text;
         var resources = inRaceUI.Game.Resources;
         var calls = new AudioClip?[CallPaths.Length];
         for (int i = 0; i < calls.Length; i++) calls[i] = resources.LoadClip(CallPaths[i]);
-        oh.calls = calls;
+        oh.Calls = calls;
         return o;
     }
 }

@@ -22,21 +22,21 @@ public static class WeatherSceneBuilder
         var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);
-        h.skyTransitioner = storm;
+        h.SkyTransitioner = storm;
         var scenery = scene.Find(TrackSceneryBuilder.RootName);
-        h.roadTransitioner = FindMaterial(scenery, "Road");
-        h.linesTransitioner = FindMaterial(scenery, "Kerb");
-        h.shadowsMaterial = FindMaterial(scenery, "Shadows");
-        h.shadowsClearAlpha = TrackMaterials.ShadowStrength;
-        h.targetLightRainFogColor = LightRainFog;
-        h.targetStormFogColor = StormFog;
+        h.RoadTransitioner = FindMaterial(scenery, "Road");
+        h.LinesTransitioner = FindMaterial(scenery, "Kerb");
+        h.ShadowsMaterial = FindMaterial(scenery, "Shadows");
+        h.ShadowsClearAlpha = TrackMaterials.ShadowStrength;
+        h.TargetLightRainFogColor = LightRainFog;
+        h.TargetStormFogColor = StormFog;
         // Reflection colours carry the sheen's strength in alpha: none dry, a film when damp, a mirror when soaked.
-        h.roadDryRefl = new ColorF(1f, 1f, 1f, 0f);
-        h.roadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
-        h.roadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
-        h.roadDryColor = ColorF.White;
-        h.roadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
-        h.roadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
+        h.RoadDryRefl = new ColorF(1f, 1f, 1f, 0f);
+        h.RoadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
+        h.RoadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
+        h.RoadDryColor = ColorF.White;
+        h.RoadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
+        h.RoadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
         return h;
     }
 

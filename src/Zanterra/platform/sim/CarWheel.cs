@@ -78,7 +78,7 @@ public sealed class CarWheel : CarPart
 /// <summary>The physics materials of the ground kinds, one instance each.</summary>
 public static class GroundMaterials
 {
-    private static readonly PhysicsMaterial[] materials = Build();
+    private static readonly PhysicsMaterial[] Materials = Build();
 
     private static PhysicsMaterial[] Build()
     {
@@ -91,5 +91,5 @@ public static class GroundMaterials
         return all;
     }
 
-    public static PhysicsMaterial? Of(int materialId) => materialId >= 0 && materialId < materials.Length ? materials[materialId] : null;
+    public static PhysicsMaterial? Of(int materialId) => materialId >= 0 && materialId < Materials.Length ? Materials[materialId] : null;
 }

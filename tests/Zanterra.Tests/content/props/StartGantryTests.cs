@@ -6,7 +6,7 @@ namespace Zanterra.Tests.Content;
 public class StartGantryTests
 {
     [Fact]
-    public void The_lights_object_holds_five_lit_lamps_that_start_switched_off()
+    public void TheLightsObjectHoldsFiveLitLampsThatStartSwitchedOff()
     {
         var (_, scene) = CarTestScene.New();
         var gantry = StartGantry.Build(scene, null);
@@ -24,7 +24,7 @@ public class StartGantryTests
     }
 
     [Fact]
-    public void The_grid_slot_marker_is_a_registered_template()
+    public void TheGridSlotMarkerIsARegisteredTemplate()
     {
         var (game, scene) = CarTestScene.New();
         PropResources.Register(game.Resources);

@@ -23,9 +23,9 @@ internal sealed class ScreensGame
     {
         Game = new Game(store, seed, seed + 1) { CatchCallbackExceptions = false };
         SceneCatalog.RegisterAll(Game);
-        for (int i = 0; i < PreSessionScreen.tracksRace.Count; i++)
+        for (int i = 0; i < PreSessionScreen.TracksRace.Count; i++)
         {
-            string name = PreSessionScreen.tracksRace[i];
+            string name = PreSessionScreen.TracksRace[i];
             if (!Game.Scenes.Exists(name)) Game.Scenes.Register(new SceneDefinition(name, TrackIndexBase + i, TrackStandIn));
         }
     }

@@ -10,7 +10,7 @@ namespace Zanterra.Tests.Content.Tracks;
 public class AuthoringPreviewTests
 {
     [Fact]
-    public void The_preview_runs_the_placement_tools_on_a_real_circuit()
+    public void ThePreviewRunsThePlacementToolsOnARealCircuit()
     {
         var game = TestGame.New();
         AuthoringPreviewScenes.Register(game);

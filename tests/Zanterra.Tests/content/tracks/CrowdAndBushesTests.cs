@@ -10,7 +10,7 @@ namespace Zanterra.Tests.Content.Tracks;
 public class CrowdAndBushesTests
 {
     [Fact]
-    public void Stands_fill_with_spectators_on_their_seats_within_the_crowd_budget()
+    public void StandsFillWithSpectatorsOnTheirSeatsWithinTheCrowdBudget()
     {
         var build = SceneryBuild.Make(BuiltTracks.Get(10), 1f);
         build.Root.Game.Frame(0f);
@@ -39,7 +39,7 @@ public class CrowdAndBushesTests
     }
 
     [Fact]
-    public void Lowest_density_has_no_spectator_pictures_but_verges_still_get_bushes()
+    public void LowestDensityHasNoSpectatorPicturesButVergesStillGetBushes()
     {
         var build = SceneryBuild.Make(BuiltTracks.Get(11), 0.35f);
         Assert.Null(build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName));

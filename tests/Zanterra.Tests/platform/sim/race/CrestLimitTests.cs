@@ -14,7 +14,7 @@ public class CrestLimitTests
     }
 
     [Fact]
-    public void Crest_radii_given_to_waypoints_change_the_drivers_plan_and_the_circuits_own_bring_it_back()
+    public void CrestRadiiGivenToWaypointsChangeTheDriversPlanAndTheCircuitsOwnBringItBack()
     {
         TrackModel track = BuiltTracks.Get(10);
         double[] own = OwnRadii(track);

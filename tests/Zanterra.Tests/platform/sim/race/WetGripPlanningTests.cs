@@ -10,7 +10,7 @@ public class WetGripPlanningTests
     [InlineData(1.5420f, 1.5420f, 0.76)]
     [InlineData(1.4f, 2f, 0.84)]
     [InlineData(0f, 0f, RaceWorld.GripPlanStep)]
-    public void Planning_grip_is_the_stepped_share_of_the_reference_and_never_above_one(float front, float rear, double plan)
+    public void PlanningGripIsTheSteppedShareOfTheReferenceAndNeverAboveOne(float front, float rear, double plan)
     {
         VehicleSpec spec = VehicleSpecs.ForAero(AeroLevel.Medium);
         var s = VehicleState.Create(spec, 0, 0, 0, 50);
@@ -39,7 +39,7 @@ public class WetGripPlanningTests
     }
 
     [Fact]
-    public void A_car_on_wet_grip_plans_for_it_and_laps_slower_without_leaving_the_road()
+    public void ACarOnWetGripPlansForItAndLapsSlowerWithoutLeavingTheRoad()
     {
         var dry = OneLap(2f);
         var wet = OneLap(1.542f);
