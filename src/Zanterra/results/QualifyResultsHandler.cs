@@ -42,19 +42,19 @@ public sealed class QualifyResultsHandler
     /// <summary>The whole start of the screen; stores the grid under the mode's key.</summary>
     public QualifyingClassification Start(SessionContext session)
     {
-        GpTitle = SeasonCalendar.QualifyingTitle(session.trackNumber);
+        GpTitle = SeasonCalendar.QualifyingTitle(session.TrackNumber);
         new CustomNames(store).ReadNamesFromFile(CustomNames, CustomTeams);
         IsChampionship = session.IsChampionship;
-        Handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.raceMode)));
-        SelectedCar = ChampionshipSeason.SelectedCar(store, session.raceMode);
+        Handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.RaceMode)));
+        SelectedCar = ChampionshipSeason.SelectedCar(store, session.RaceMode);
 
-        float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, session.raceMode)));
-        QualifyingTimes.Draw(random, session.trackNumber, Handicap, SelectedCar, playerTime, TempiQualifica);
+        float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, session.RaceMode)));
+        QualifyingTimes.Draw(random, session.TrackNumber, Handicap, SelectedCar, playerTime, TempiQualifica);
         var classification = QualifyingClassification.Classify(TempiQualifica, CustomNames, CustomTeams);
 
         if (IsChampionship)
             ChampionshipSeason.CompleteQualifying(store, classification.GridPositions);
-        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.raceMode), classification.GridPositions))
+        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.RaceMode), classification.GridPositions))
             GameLog.Warning("Qualifying: the starting grid could not be stored.");
 
         Classification = classification;

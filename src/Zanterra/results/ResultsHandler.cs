@@ -48,13 +48,13 @@ public sealed class ResultsHandler
     public void Start(SessionContext session)
     {
         if (!store.HasKey(SettingsKeys.CanRate)) store.SetInt(SettingsKeys.CanRate, 1);
-        GpTitle = SeasonCalendar.RaceTitle(session.trackNumber);
+        GpTitle = SeasonCalendar.RaceTitle(session.TrackNumber);
         new CustomNames(store).ReadNamesFromFile(CustomNames, CustomTeamsNames);
 
         IsChampionship = session.IsChampionship;
-        RaceResult = SettingsKeys.Paired(SettingsKeys.RaceResult, session.raceMode);
-        FastestLapsLb = SettingsKeys.Paired(SettingsKeys.FastestLaps, session.raceMode);
-        LapsCompleted = SettingsKeys.Paired(SettingsKeys.LapsCompleted, session.raceMode);
+        RaceResult = SettingsKeys.Paired(SettingsKeys.RaceResult, session.RaceMode);
+        FastestLapsLb = SettingsKeys.Paired(SettingsKeys.FastestLaps, session.RaceMode);
+        LapsCompleted = SettingsKeys.Paired(SettingsKeys.LapsCompleted, session.RaceMode);
 
         Classification = RaceClassification.Read(store.GetStringArray(RaceResult), store.GetStringArray(FastestLapsLb),
             store.GetStringArray(LapsCompleted));

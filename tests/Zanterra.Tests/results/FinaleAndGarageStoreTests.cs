@@ -42,10 +42,10 @@ public class FinaleAndGarageStoreTests
     [Fact]
     public void FirstUpgradeStoresTwoOneOneAndBarsSurviveAReopen()
     {
-        var spec = new CarStatisticsSpec(carNo: 11, carClass: 2, actualMaxSpeed: 200, maxMaxSpeed: 360,
-            actualAcceleration: 2000, maxAcceleration: 4000, actualNitro: 1000, maxNitro: 2000,
-            speedUpgradeSteps: 4, accelerationUpgradeSteps: 5, nitroUpgradeSteps: 2,
-            paints: new[] { new ColorF(225 / 255f, 0, 0), new ColorF(33 / 255f, 1, 1), new ColorF(0.5f, 0.5f, 0.5f) });
+        var spec = new CarStatisticsSpec(CarNo: 11, CarClass: 2, ActualMaxSpeed: 200, MaxMaxSpeed: 360,
+            ActualAcceleration: 2000, MaxAcceleration: 4000, ActualNitro: 1000, MaxNitro: 2000,
+            SpeedUpgradeSteps: 4, AccelerationUpgradeSteps: 5, NitroUpgradeSteps: 2,
+            Paints: new[] { new ColorF(225 / 255f, 0, 0), new ColorF(33 / 255f, 1, 1), new ColorF(0.5f, 0.5f, 0.5f) });
         var panel = new GarageCarStatistics(store, spec);
         Assert.Equal(0.5f, panel.TopSpeed.Current, 0.0001f);
         Assert.Equal(0.6f, panel.TopSpeed.Next, 0.0001f);

@@ -10,10 +10,10 @@ namespace Zanterra.Tests.Results;
 public class GarageUpgradeRulesTests
 {
     // Top speed: bars 0.5 → 0.9 in four steps of 0.1; acceleration 0.4 → 0.8 in two; nitro 0.5 → 0.6 in five.
-    private static CarStatisticsSpec Car(int carNo = 7) => new(carNo, carClass: 1,
-        actualMaxSpeed: 200, maxMaxSpeed: 360, actualAcceleration: 1600, maxAcceleration: 4000,
-        actualNitro: 1500, maxNitro: 3000, speedUpgradeSteps: 4, accelerationUpgradeSteps: 2, nitroUpgradeSteps: 5,
-        paints: new[] { ColorF.White, ColorF.Black });
+    private static CarStatisticsSpec Car(int carNo = 7) => new(carNo, CarClass: 1,
+        ActualMaxSpeed: 200, MaxMaxSpeed: 360, ActualAcceleration: 1600, MaxAcceleration: 4000,
+        ActualNitro: 1500, MaxNitro: 3000, SpeedUpgradeSteps: 4, AccelerationUpgradeSteps: 2, NitroUpgradeSteps: 5,
+        Paints: new[] { ColorF.White, ColorF.Black });
 
     [Theory]
     [InlineData(null, 1, 1, 1)]                       // absent: the car as built
@@ -57,7 +57,7 @@ public class GarageUpgradeRulesTests
     public void ACarWithoutUpgradeStepsIsFullFromTheStart()
     {
         var store = new InMemorySettingsStore();
-        var panel = new GarageCarStatistics(store, Car() with { nitroUpgradeSteps = 0 });
+        var panel = new GarageCarStatistics(store, Car() with { NitroUpgradeSteps = 0 });
         Assert.Equal(UpgradeOutcome.AlreadyAtMaximum, panel.ImproveNitro());
         Assert.False(store.HasKey("7up"));
     }
