@@ -9,6 +9,8 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
+using Zanterra.Content.Cars;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Car;
 

@@ -4,6 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Car;
 

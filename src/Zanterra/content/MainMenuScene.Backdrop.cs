@@ -3,6 +3,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content;
 

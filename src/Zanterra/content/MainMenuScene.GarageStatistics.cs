@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using N = Zanterra.Results.StatisticsObjectNames;
+using Zanterra.Content.Garage;
 
 namespace Zanterra.Content;
 

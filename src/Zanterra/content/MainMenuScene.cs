@@ -4,6 +4,7 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
 using Zanterra.Platform.Ui;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content;
 

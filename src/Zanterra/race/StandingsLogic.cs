@@ -6,6 +6,7 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Race;
 

@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Race;
 

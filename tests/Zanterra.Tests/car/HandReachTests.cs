@@ -4,6 +4,8 @@ using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.Content;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Cars;
+using Zanterra.Tests.Content.Cars;
 
 namespace Zanterra.Tests.Car;
 

@@ -5,6 +5,8 @@ using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.State;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Garage;
 
 namespace Zanterra.Tests.Menus;
 

@@ -2,6 +2,7 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Race;
 

@@ -141,7 +141,7 @@ public class WrongWayDrivingTests
         var oh = h.Controller;
         string me = h.Player.DriverName;
         ref var state = ref h.Player.Car!.State;
-        state.HeadingRad = Zanterra.Platform.Sim.Model.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
+        state.HeadingRad = Zanterra.Platform.Sim.Model.Vehicle.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
         var mod = h.Player.GetComponent<CarModifier>()!;
         Assert.True(h.RunUntil(() => oh.WwayOb!.ActiveSelf, 20), "the alert shows");

@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Race;
 

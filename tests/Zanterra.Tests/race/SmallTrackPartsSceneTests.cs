@@ -10,6 +10,8 @@ using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Race;
 

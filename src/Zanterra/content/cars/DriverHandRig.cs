@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Keeps the driver's right arm on the steering wheel: a hand target on the wheel ("RightHandIk" shifting with

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Generates the formula car's meshes in code, the same every time for the same livery. The paint and stripes

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>A team's colours: body, stripes, and the helmets of its first and second driver.</summary>
 public readonly record struct TeamLivery(ColorF Primary, ColorF Secondary, ColorF FirstHelmet, ColorF SecondHelmet);

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The tyre materials: "Tires/" + compound name for the seven compounds the game stores, and "TiresAI/" + tyre set

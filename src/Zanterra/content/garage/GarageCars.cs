@@ -1,8 +1,9 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Results;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Garage;
 
 /// <summary>
 /// What each team's garage model carries: its car number (the race number of the team's first car, so the race

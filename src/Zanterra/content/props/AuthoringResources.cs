@@ -4,7 +4,7 @@ using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Registers what the track authoring tools place by name: the distance boards "200", "100" and "50" (sleeping

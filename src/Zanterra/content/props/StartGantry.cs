@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// The start gantry over the grid: two pillars and a beam ("StartGantry"), the light unit hung from it

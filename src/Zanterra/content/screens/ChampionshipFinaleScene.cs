@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// "ChampionshipFinale": a podium of three steps under the open sky, the champion in the middle, a banner behind;

@@ -3,7 +3,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "ChampionshipFinale" screen, on the camera's object: as it opens the season is ended in the store and the

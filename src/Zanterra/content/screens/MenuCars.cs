@@ -1,7 +1,8 @@
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>The menu car models "Benetton" + "Menu" … "Simtek" + "Menu", one per team, as the screens copy them.</summary>
 public static class MenuCars

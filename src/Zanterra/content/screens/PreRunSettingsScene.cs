@@ -2,8 +2,9 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.State;
+using Zanterra.Content.Garage;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// "PreRunSettings": the player's car on a turntable between the circuit (map and forecast) on the left and the

@@ -3,7 +3,7 @@ using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The 3D behind the pre-session screen: a showroom floor with a turntable under the spot where the player's car

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"QualiResults": the qualifying classification of all twenty cars and the way on to the race.</summary>
 public static class QualiResultsScene

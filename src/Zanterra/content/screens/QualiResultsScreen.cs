@@ -2,7 +2,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "QualiResults" screen: as it opens, the qualifying results are worked out and stored (the AI times, the

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"RaceResults": the race classification, and in a championship both standings one tap away.</summary>
 public static class RaceResultsScene

@@ -3,7 +3,7 @@ using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "RaceResults" screen: as it opens the race is read back and, in a championship, counted (points to both

@@ -5,8 +5,9 @@ using Zanterra.Platform.Render;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Results;
+using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The camera behind the results tables: "panningCam", drifting along three paths over the circuit just raced

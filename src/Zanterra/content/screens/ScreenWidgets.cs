@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>An option button of the pre-session screen: its value label (a child of the button) and its state sprite.</summary>
 public readonly record struct OptionRow(UIButton Button, UILabel Value, UISprite State);

@@ -4,7 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"TimeAttackResults": the player's line on the track's leaderboard, the top of the board, and the way back.</summary>
 public static class TimeAttackResultsScene

@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 

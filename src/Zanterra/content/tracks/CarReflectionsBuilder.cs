@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content.Tracks;
 

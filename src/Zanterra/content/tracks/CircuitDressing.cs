@@ -1,3 +1,5 @@
+using Zanterra.Content.Props;
+
 namespace Zanterra.Content.Tracks;
 
 public enum GroundKind { Grass, Desert, City }

@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content.Tracks;
 

@@ -6,6 +6,9 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Meshes;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

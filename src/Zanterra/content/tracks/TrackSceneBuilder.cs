@@ -11,6 +11,9 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.State;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

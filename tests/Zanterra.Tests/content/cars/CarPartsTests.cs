@@ -1,7 +1,8 @@
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class CarPartsTests
 {

@@ -1,8 +1,9 @@
 using Zanterra.Content;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class CarResourcesTests
 {

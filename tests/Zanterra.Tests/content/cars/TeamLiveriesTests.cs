@@ -1,6 +1,7 @@
 using Zanterra.Content;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class TeamLiveriesTests
 {

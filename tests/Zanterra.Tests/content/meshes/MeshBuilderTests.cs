@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Meshes;
 
 public class MeshBuilderTests
 {

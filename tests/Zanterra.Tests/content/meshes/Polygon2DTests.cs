@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Content;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Meshes;
 
 public class Polygon2DTests
 {

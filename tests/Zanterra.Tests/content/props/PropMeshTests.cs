@@ -2,8 +2,10 @@ using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
+using Zanterra.Content.Props;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Props;
 
 public class PropMeshTests
 {

@@ -1,7 +1,9 @@
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
+using Zanterra.Tests.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Props;
 
 public class StartGantryTests
 {

@@ -7,6 +7,7 @@ using Zanterra.Results;
 using Zanterra.State;
 using Zanterra.Tests.Results;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 

@@ -8,6 +8,9 @@ using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Garage;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 

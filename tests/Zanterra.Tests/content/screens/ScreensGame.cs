@@ -5,6 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 

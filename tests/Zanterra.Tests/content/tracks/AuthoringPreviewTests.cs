@@ -4,6 +4,7 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 

@@ -4,6 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 

@@ -6,6 +6,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 
@@ -172,7 +173,7 @@ public class TrackSceneryTests
     public void TheStartGantrySpansTheLineWithSwitchableLamps(int index)
     {
         var build = BuiltScenery.Get(index);
-        var gantry = build.Root.FindPath($"{TrackSceneryBuilder.DressingGroup}/{Zanterra.Content.StartGantry.RootName}");
+        var gantry = build.Root.FindPath($"{TrackSceneryBuilder.DressingGroup}/{Zanterra.Content.Props.StartGantry.RootName}");
         Assert.NotNull(gantry);
         var lights = gantry!.FindChild("semaforo");
         Assert.NotNull(lights);

@@ -63,7 +63,7 @@ public class TrackTexturesTests
     [Fact]
     public void TreeCutOutsAreClearRoundTheSilhouette()
     {
-        foreach (var kind in new[] { Zanterra.Content.TreeKind.Conifer, Zanterra.Content.TreeKind.Broadleaf, Zanterra.Content.TreeKind.Palm, Zanterra.Content.TreeKind.Poplar })
+        foreach (var kind in new[] { Zanterra.Content.Props.TreeKind.Conifer, Zanterra.Content.Props.TreeKind.Broadleaf, Zanterra.Content.Props.TreeKind.Palm, Zanterra.Content.Props.TreeKind.Poplar })
         {
             var tree = TreeTextures.Tree(kind, 1);
             Assert.Equal(0u, tree.Pixels[0] >> 24);

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// A circuit's AI trim, kept in data (content/data/tracks/ai-trims.json): factors on the AI cars' tyre

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Downforce level of the set-up a circuit is run with.</summary>
 public enum AeroLevel { Low, MediumLow, Medium, High }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Trackside;
 

@@ -6,7 +6,7 @@ using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 using Xunit;
 
-namespace Zanterra.Tests.Environment;
+namespace Zanterra.Tests.Trackside;
 
 public class TurboPeopleTests
 {

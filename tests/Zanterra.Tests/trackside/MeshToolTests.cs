@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Tests.Content;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Trackside;
 

@@ -6,7 +6,7 @@ using Zanterra.Platform.Ui;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Environment;
+namespace Zanterra.Tests.Trackside;
 
 [Collection(GameWideStateCollection.Name)]
 public class TrackMapTests

@@ -4,7 +4,7 @@ using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 using Xunit;
 
-namespace Zanterra.Tests.Environment;
+namespace Zanterra.Tests.Trackside;
 
 public class SfoltisciAlberiTests
 {

@@ -8,7 +8,7 @@ using Zanterra.Race;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Environment;
+namespace Zanterra.Tests.Trackside;
 
 public class RadarTests
 {

@@ -3,6 +3,7 @@ using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.State;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Trackside;
 
