@@ -48,7 +48,7 @@ public static partial class MainMenuScene
         name.Pivot = new Vector2(1f, 0.5f);
         name.MaxWidth = 300f;
         name.Color = UiTheme.SecondaryText;
-        menu.PlayerNameLb = name;
+        menu.PlayerNameLabel = name;
         var signIn = MenuUiKit.Button(b, "signinOrOut", MenuUIAnimator.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
         menu.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
         menu.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.OpenSettings).GameObject;

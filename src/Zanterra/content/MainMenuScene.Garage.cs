@@ -18,14 +18,14 @@ public static partial class MainMenuScene
 
         var stripe = UiBuild.Sprite(g, "Stripe", "rounded", -512f, 0f, 6f, 110f, UiTheme.Accent);
         stripe.CornerRadius = 3f;
-        garage.TeamLb = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
-        garage.TeamLb.Weight = FontWeight.Bold;
-        garage.TeamLb.MaxWidth = 520f;
-        garage.MotorLb = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
-        garage.MotorLb.Color = UiTheme.SecondaryText;
-        garage.MotorLb.MaxWidth = 520f;
-        garage.DriversLb = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
-        garage.DriversLb.MaxWidth = 520f;
+        garage.TeamLabel = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
+        garage.TeamLabel.Weight = FontWeight.Bold;
+        garage.TeamLabel.MaxWidth = 520f;
+        garage.MotorLabel = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
+        garage.MotorLabel.Color = UiTheme.SecondaryText;
+        garage.MotorLabel.MaxWidth = 520f;
+        garage.DriversLabel = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
+        garage.DriversLabel.MaxWidth = 520f;
 
         MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.OnOpenEditNamesWindow);
         var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.OpenDriverSelection);

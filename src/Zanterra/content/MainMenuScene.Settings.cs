@@ -97,7 +97,7 @@ public static partial class MainMenuScene
             mark.GameObject.SetActive(false);
             marks[i] = mark.GameObject;
         }
-        menu.SelectedLb = marks;
+        menu.SelectedLabels = marks;
         menu.ControlsWind = c;
         c.SetActive(false);
     }

@@ -46,7 +46,7 @@ public static class StartupScene
         tap.GameObject.SetActive(false);
 
         var controller = scene.CreateObject("PreparingMainMenu").AddComponent<PreparingMainMenu>();
-        controller.LoadingLb = loadingLb.GameObject;
+        controller.LoadingLabel = loadingLb.GameObject;
         controller.TapToStart = tap.GameObject;
         tap.GameObject.GetComponent<UIButton>()!.OnClick.Add(controller.LoadMainMenu);
         yield return 1f;

@@ -22,7 +22,7 @@ public partial class CarsMenuHandler : Component
 
     /// <summary>Only its length is used: the number of teams to browse.</summary>
     public object?[] Cars = new object?[CustomNames.TeamCount];
-    public UILabel? TeamLb, MotorLb, DriversLb;
+    public UILabel? TeamLabel, MotorLabel, DriversLabel;
     public UILabel? FirstDrive, SecondDrive;
     public UIInput? EditTeam, EditMotor, EditDriverOne, EditDriverTwo;
     /// <summary>Says why the names could not be saved.</summary>
@@ -65,9 +65,9 @@ public partial class CarsMenuHandler : Component
         if (CurrentCar is not null) Game.Destroy(CurrentCar);
         CurrentCar = null;
         CarUpload = team;
-        TeamLb?.SetText(Teams[CarUpload]);
-        DriversLb?.SetText(DriversNames[2 * CarUpload] + ", " + DriversNames[2 * CarUpload + 1]);
-        MotorLb?.SetText(EnginNames[CarUpload]);
+        TeamLabel?.SetText(Teams[CarUpload]);
+        DriversLabel?.SetText(DriversNames[2 * CarUpload] + ", " + DriversNames[2 * CarUpload + 1]);
+        MotorLabel?.SetText(EnginNames[CarUpload]);
         LoadModel();
         ShowTheDriversInSelection(CarUpload);
         MenuAudio.Play(GameObject.Scene, MenuUIAnimator.EffectsSoundNewCar);
@@ -84,10 +84,10 @@ public partial class CarsMenuHandler : Component
     public void RefreshCarName()
     {
         new CustomNames(Game.Settings).ReadNamesFromFile(DriversNames, Teams, EnginNames);
-        TeamLb?.SetText(Teams[CarUpload]);
-        MotorLb?.SetText(EnginNames[CarUpload]);
+        TeamLabel?.SetText(Teams[CarUpload]);
+        MotorLabel?.SetText(EnginNames[CarUpload]);
         ShowTheDriversInSelection(CarUpload);
-        DriversLb?.SetText((FirstDrive?.Text ?? DriversNames[2 * CarUpload]) + ", " + (SecondDrive?.Text ?? DriversNames[2 * CarUpload + 1]));
+        DriversLabel?.SetText((FirstDrive?.Text ?? DriversNames[2 * CarUpload]) + ", " + (SecondDrive?.Text ?? DriversNames[2 * CarUpload + 1]));
     }
 
     public void ShowTheDriversInSelection(int t)

@@ -19,12 +19,12 @@ public partial class MenuUIAnimator
     {
         Game.Settings.SetInt(SettingsKeys.PrefersConn, 1);
         SigninOrOut?.SetText(LogOutText);
-        PlayerNameLb?.SetText(games?.PlayerName ?? "");
+        PlayerNameLabel?.SetText(games?.PlayerName ?? "");
     }
 
     public void OnPlayerDisconnected()
     {
-        PlayerNameLb?.SetText(DisconnectedText);
+        PlayerNameLabel?.SetText(DisconnectedText);
         SigninOrOut?.SetText(LogInText);
     }
 

@@ -61,9 +61,9 @@ public partial class MenuUIAnimator
 
     public void RefreshSelectedControlLabel()
     {
-        foreach (var mark in SelectedLb) mark?.SetActive(false);
+        foreach (var mark in SelectedLabels) mark?.SetActive(false);
         int chosen = Game.Settings.GetInt(SettingsKeys.GControls);
-        if (chosen >= 0 && chosen < SelectedLb.Length) SelectedLb[chosen]?.SetActive(true);
+        if (chosen >= 0 && chosen < SelectedLabels.Length) SelectedLabels[chosen]?.SetActive(true);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public partial class MenuUIAnimator : Component
     public GameObject? SettingsWin, OpPanel, ControlsWind;
     /// <summary>The credits, shown in the settings window in place of the options.</summary>
     public GameObject? CreditsView;
-    public GameObject[] SelectedLb = Array.Empty<GameObject>();
+    public GameObject[] SelectedLabels = Array.Empty<GameObject>();
     public GameObject? EditNamesWindow;
     public GameObject? FirstConnWin;
     public GameObject? SettingsButton, CloseGarageButt, BackButtonIcon;
@@ -37,7 +37,7 @@ public partial class MenuUIAnimator : Component
         BackButtonFromPreRaceChamp, BackFromTrackSelectionToGarage, BackFromSettings;
     public UIButton? LoadChampBut;
     public UILabel? DriverChampName, CarChampName, CurrentChampGpName, DriverPos;
-    public UILabel? SigninOrOut, PlayerNameLb;
+    public UILabel? SigninOrOut, PlayerNameLabel;
     /// <summary>The shine swept over the top bar now and then.</summary>
     public UITweener? ShineUpbar;
     /// <summary>The player name typed in the first-connection window.</summary>
@@ -118,12 +118,12 @@ public partial class MenuUIAnimator : Component
         if (games is { IsConnected: true })
         {
             SigninOrOut?.SetText(LogOutText);
-            PlayerNameLb?.SetText(games.PlayerName);
+            PlayerNameLabel?.SetText(games.PlayerName);
         }
         else
         {
             SigninOrOut?.SetText(LogInText);
-            PlayerNameLb?.SetText(SignInPromptText);
+            PlayerNameLabel?.SetText(SignInPromptText);
         }
         RefreshDriverMarks();
     }

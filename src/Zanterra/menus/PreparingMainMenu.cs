@@ -14,7 +14,7 @@ public sealed class PreparingMainMenu : Component
     public const string LoadingText = "Loading...";
 
     /// <summary>Shown while the next scene is being built.</summary>
-    public GameObject? LoadingLb;
+    public GameObject? LoadingLabel;
     /// <summary>The prompt to tap; it carries a label.</summary>
     public GameObject? TapToStart;
     /// <summary>Build index of the scene being loaded.</summary>
@@ -44,7 +44,7 @@ public sealed class PreparingMainMenu : Component
     protected internal override void OnFrame()
     {
         if (loading is null || loading.Progress < 0.9f) return;
-        if (LoadingLb is not null && LoadingLb.ActiveSelf) LoadingLb.SetActive(false);
+        if (LoadingLabel is not null && LoadingLabel.ActiveSelf) LoadingLabel.SetActive(false);
         if (TapToStart is not null && !TapToStart.ActiveSelf) TapToStart.SetActive(true);
 
         // On the desktop any key or the gamepad also counts as the tap, but only once the prompt shows.

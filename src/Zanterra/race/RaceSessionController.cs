@@ -24,7 +24,7 @@ public sealed partial class RaceSessionController : Component
     // ---- widgets the scene provides ----
     public UILabel? GearText, RpmText, Speed, PlayerLap, CurrentLap, LastLap, LastLapF, BestLapF, PlayerPosition;
     public UISlider? RpmFill, TurboFill;
-    public GameObject? FinalUI, Semaforo, LoadSimb, FullCar, HalfCar;
+    public GameObject? FinalUI, StartLights, LoadingSymbol, FullCar, HalfCar;
     public GameObject[] PositionObj = Array.Empty<GameObject>();
     public GameObject[] LapDecos = Array.Empty<GameObject>();
     public GameObject[] ItemsToDisableOnEnd = Array.Empty<GameObject>();
@@ -152,13 +152,13 @@ public sealed partial class RaceSessionController : Component
 
     private IEnumerator<Wait> StartCountdown()
     {
-        Semaforo?.SetActive(true);
+        StartLights?.SetActive(true);
         yield return Wait.Seconds(StartCountdownSeconds);
         if (Statistics is not null) Statistics.CanRace = true;
         foreach (var lamp in TlightsOn) lamp.SetActive(false);
         if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && MyCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
         yield return Wait.Seconds(1.5f);
-        Semaforo?.SetActive(false);
+        StartLights?.SetActive(false);
     }
 
     /// <summary>Hands the car to the player with the stored control layout.</summary>
@@ -327,7 +327,7 @@ public sealed partial class RaceSessionController : Component
     {
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
-        LoadSimb?.SetActive(true);
+        LoadingSymbol?.SetActive(true);
         string wanted = MenuUIAnimator.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
         string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
         ResultsScene = scene;

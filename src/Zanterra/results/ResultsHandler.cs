@@ -26,7 +26,7 @@ public sealed class ResultsHandler
 
     /// <summary>The keys read: "raceResult", "fastestLaps", "lapsCompleted", with "Champ" in a championship.</summary>
     public string RaceResult { get; private set; } = SettingsKeys.RaceResult;
-    public string FastestLapsLb { get; private set; } = SettingsKeys.FastestLaps;
+    public string FastestLapsKey { get; private set; } = SettingsKeys.FastestLaps;
     public string LapsCompleted { get; private set; } = SettingsKeys.LapsCompleted;
 
     public RaceClassification Classification { get; private set; } = RaceClassification.Empty;
@@ -53,10 +53,10 @@ public sealed class ResultsHandler
 
         IsChampionship = session.IsChampionship;
         RaceResult = SettingsKeys.Paired(SettingsKeys.RaceResult, session.RaceMode);
-        FastestLapsLb = SettingsKeys.Paired(SettingsKeys.FastestLaps, session.RaceMode);
+        FastestLapsKey = SettingsKeys.Paired(SettingsKeys.FastestLaps, session.RaceMode);
         LapsCompleted = SettingsKeys.Paired(SettingsKeys.LapsCompleted, session.RaceMode);
 
-        Classification = RaceClassification.Read(store.GetStringArray(RaceResult), store.GetStringArray(FastestLapsLb),
+        Classification = RaceClassification.Read(store.GetStringArray(RaceResult), store.GetStringArray(FastestLapsKey),
             store.GetStringArray(LapsCompleted));
         Rows = BuildRows(Classification);
         if (!IsChampionship) return;

@@ -5,7 +5,7 @@ namespace Zanterra.Trackside;
 
 /// <summary>
 /// Puts up the 200, 100 and 50 boards before a corner. Stand the tool at the corner, its x axis pointing back
-/// up the approach, and tick <see cref="SetCartels"/>: on the next frame each board goes onto
+/// up the approach, and tick <see cref="PlaceBoards"/>: on the next frame each board goes onto
 /// the waypoint nearest to 200, 100 and 50 units along that axis, 0.6 up and facing the oncoming cars, under
 /// the scenery root; then the tool's object goes.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class DistanceBoardPlacer : Component
     public const string Board200 = "200", Board100 = "100", Board50 = "50";
     public const float BoardLift = 0.6f;
 
-    public bool SetCartels;
+    public bool PlaceBoards;
     /// <summary>Search limits for the 200, 100 and 50 boards.</summary>
     public float DistTwo = CentreLine.DefaultSearchLimit, DistOne = CentreLine.DefaultSearchLimit, DistFive = CentreLine.DefaultSearchLimit;
 
@@ -23,8 +23,8 @@ public sealed class DistanceBoardPlacer : Component
 
     protected internal override void OnFrame()
     {
-        if (!SetCartels) return;
-        SetCartels = false;
+        if (!PlaceBoards) return;
+        PlaceBoards = false;
         var centre = CentreLine.Find(GameObject.Scene, nameof(DistanceBoardPlacer));
         if (centre is null) return;
 

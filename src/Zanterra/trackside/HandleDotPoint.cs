@@ -18,10 +18,10 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
     public GameObject? FirstCheckpoint;
     public GameObject?[] Donuts = Array.Empty<GameObject?>();
     public GameObject?[] Destructions = Array.Empty<GameObject?>();
-    public GameObject? CheckpointSymbol, DonSimb, DesSimb;
+    public GameObject? CheckpointSymbol, DonutSymbol, DestructionSymbol;
     public GameObject? CheckpointSymbolCopy;
-    public GameObject?[] DonSimbs = Array.Empty<GameObject?>();
-    public GameObject?[] DestrSimbs = Array.Empty<GameObject?>();
+    public GameObject?[] DonutSymbols = Array.Empty<GameObject?>();
+    public GameObject?[] DestructionSymbols = Array.Empty<GameObject?>();
 
     private Vector2 cpPoint;
     private Vector2[] donPoints = Array.Empty<Vector2>();
@@ -43,13 +43,13 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
         Donuts = FindTagged(scene, DonutTag);
         Destructions = FindTagged(scene, DestructionTag);
         CheckpointSymbolCopy = FirstCheckpoint is not null && CheckpointSymbol is not null ? Copy(CheckpointSymbol) : null;
-        DonSimbs = Copies(DonSimb, Donuts.Length);
-        DestrSimbs = Copies(DesSimb, Destructions.Length);
-        donPoints = new Vector2[DonSimbs.Length];
-        desPoints = new Vector2[DestrSimbs.Length];
+        DonutSymbols = Copies(DonutSymbol, Donuts.Length);
+        DestructionSymbols = Copies(DestructionSymbol, Destructions.Length);
+        donPoints = new Vector2[DonutSymbols.Length];
+        desPoints = new Vector2[DestructionSymbols.Length];
         CheckpointSymbol?.SetActive(false);
-        DonSimb?.SetActive(false);
-        DesSimb?.SetActive(false);
+        DonutSymbol?.SetActive(false);
+        DestructionSymbol?.SetActive(false);
         setUp = true;
     }
 
@@ -73,17 +73,17 @@ public sealed class HandleDotPoint : Component, ICheckpointRadar
         bool cpThere = FirstCheckpoint is not null && !FirstCheckpoint.IsDestroyed;
         if (cpThere) Place(CheckpointSymbolCopy, FirstCheckpoint!, ref cpPoint);
         else Hide(CheckpointSymbolCopy);
-        for (int i = 0; i < DonSimbs.Length; i++)
+        for (int i = 0; i < DonutSymbols.Length; i++)
         {
             var d = i < Donuts.Length ? Donuts[i] : null;
-            if (d is null || d.IsDestroyed || d.CompareTag(GameObject.Untagged)) Hide(DonSimbs[i]);
-            else Place(DonSimbs[i], d, ref donPoints[i]);
+            if (d is null || d.IsDestroyed || d.CompareTag(GameObject.Untagged)) Hide(DonutSymbols[i]);
+            else Place(DonutSymbols[i], d, ref donPoints[i]);
         }
-        for (int i = 0; i < DestrSimbs.Length; i++)
+        for (int i = 0; i < DestructionSymbols.Length; i++)
         {
             var d = i < Destructions.Length ? Destructions[i] : null;
-            if (d is null || d.IsDestroyed) Hide(DestrSimbs[i]);
-            else Place(DestrSimbs[i], d, ref desPoints[i]);
+            if (d is null || d.IsDestroyed) Hide(DestructionSymbols[i]);
+            else Place(DestructionSymbols[i], d, ref desPoints[i]);
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class RadarRivals : Component
         for (int i = 0; i < Targets.Length; i++)
         {
             int j = Array.IndexOf(r.Donuts, Targets[i]);
-            if (j < 0 || j >= r.DonSimbs.Length || r.DonSimbs[j] is not GameObject symbol) continue;
+            if (j < 0 || j >= r.DonutSymbols.Length || r.DonutSymbols[j] is not GameObject symbol) continue;
             symbols[i] = symbol.GetComponent<UIWidget>();
             if (symbol.FindChild(FillName)?.GetComponent<UISprite>() is UISprite fill)
                 fill.Color = i < Colours.Length ? Colours[i].WithAlpha(1f) : ColorF.White;

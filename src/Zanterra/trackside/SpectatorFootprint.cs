@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Zanterra.Trackside;
 
-/// <summary>One spectator placed by <see cref="TurboPeople"/>: its centre on the ground and its size.</summary>
+/// <summary>One spectator placed by <see cref="CrowdBlock"/>: its centre on the ground and its size.</summary>
 public sealed class SpectatorFootprint
 {
     // One list per thread: scenes may be generated on worker threads (tests, tools) at the same time.

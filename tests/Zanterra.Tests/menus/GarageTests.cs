@@ -49,12 +49,12 @@ public class GarageTests
         Assert.Equal("BenettonMenu", garage.CurrentCar!.Name);
         for (int i = 0; i < presses; i++) world.Click("garageUI/" + button);
         Assert.Equal(team, garage.CarUpload);
-        Assert.Equal(teamName, garage.TeamLb!.Text);
+        Assert.Equal(teamName, garage.TeamLabel!.Text);
         Assert.Equal(model, garage.CurrentCar!.Name);
         Assert.Equal(1, ModelsOnStage(world));
         var defaults = new CustomNames(world.Store).OriginalValues;
-        Assert.Equal(defaults[30 + team], garage.MotorLb!.Text);
-        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.DriversLb!.Text);
+        Assert.Equal(defaults[30 + team], garage.MotorLabel!.Text);
+        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.DriversLabel!.Text);
         Assert.Equal(defaults[2 * team + 1], garage.SecondDrive!.Text);
     }
 
@@ -77,7 +77,7 @@ public class GarageTests
         var names = store.GetStringArray(SettingsKeys.ModNames);
         Assert.Equal("Okafor", names[7]);
         Assert.Equal("McBritain", names[23]);
-        Assert.EndsWith(", Okafor", garage.DriversLb!.Text);
+        Assert.EndsWith(", Okafor", garage.DriversLabel!.Text);
 
         world.Click("garageUI/EditNames");
         world.Key(Key.Escape); // the field is not being typed into: Esc closes the editor
@@ -131,7 +131,7 @@ public class GarageTests
 
         Assert.True(world.Showing("editNamesWindow"));
         Assert.Equal(why == "refused" ? CarsMenuHandler.RefusedText : CarsMenuHandler.EmptyNameText, garage.EditNamesError!.Text);
-        Assert.Equal("Benetron", garage.TeamLb!.Text);
+        Assert.Equal("Benetron", garage.TeamLabel!.Text);
         Assert.Equal("Benetron", store.GetStringArray(SettingsKeys.ModNames)[20]);
     }
 

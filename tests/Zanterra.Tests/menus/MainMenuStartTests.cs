@@ -50,7 +50,7 @@ public class MainMenuStartTests
         Assert.False(world.Showing("firstConnWin"));
         Assert.Equal(0, store.GetInt(SettingsKeys.PrefersConn));
         Assert.Equal(MenuUIAnimator.LogInText, world.Menu.SigninOrOut!.Text);
-        Assert.Equal(MenuUIAnimator.SignInPromptText, world.Menu.PlayerNameLb!.Text);
+        Assert.Equal(MenuUIAnimator.SignInPromptText, world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.False(again.Showing("firstConnWin"));
@@ -72,7 +72,7 @@ public class MainMenuStartTests
         Assert.Equal(1, store.GetInt(SettingsKeys.PrefersConn));
         Assert.True(world.Games.IsConnected);
         Assert.Equal(MenuUIAnimator.LogOutText, world.Menu.SigninOrOut!.Text);
-        Assert.Equal("Ada Lovelace", world.Menu.PlayerNameLb!.Text);
+        Assert.Equal("Ada Lovelace", world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.True(again.Games.IsConnected);

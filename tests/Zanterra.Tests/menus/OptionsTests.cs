@@ -145,7 +145,7 @@ public class OptionsTests
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
-        var marks = world.Menu.SelectedLb;
+        var marks = world.Menu.SelectedLabels;
         Assert.Equal(new[] { false, false, true, false }, marks.Select(m => m.ActiveSelf));
 
         world.Click("settingsWin/Panel/controlsWind/Control4");

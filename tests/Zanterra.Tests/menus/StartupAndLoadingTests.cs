@@ -50,7 +50,7 @@ public class StartupAndLoadingTests
         var ctrl = Controller(game);
         Assert.True(game.RunUntil(() => ctrl.TapToStart!.ActiveSelf, 120));
         Assert.Equal(index, ctrl.SceneToLoad);
-        Assert.False(ctrl.LoadingLb!.ActiveSelf);
+        Assert.False(ctrl.LoadingLabel!.ActiveSelf);
         Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name); // held back until the tap
         game.RunFrames(30);
         Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name);
@@ -79,7 +79,7 @@ public class StartupAndLoadingTests
         game.Input.TapKey(Key.Enter);
         game.Frame(Dt);
         Assert.False(ctrl.TapToStart.ActiveSelf);
-        Assert.True(ctrl.LoadingLb!.ActiveSelf);
+        Assert.True(ctrl.LoadingLabel!.ActiveSelf);
         Assert.Equal(promptText, prompt.Text);
         Assert.False(ctrl.Loading.AllowActivation);
 

@@ -62,7 +62,7 @@ public class PauseAndLeaveTests
             prepare: s => s.SetInt("autoBrake", 1));
         var oh = h.Controller;
         h.Game.RunFrames(10, 0.1f);
-        Assert.True(oh.Semaforo!.ActiveSelf);
+        Assert.True(oh.StartLights!.ActiveSelf);
         Assert.False(h.Statistics.CanRace);
         h.Game.RunFrames(42, 0.1f);
         Assert.True(h.Statistics.CanRace);

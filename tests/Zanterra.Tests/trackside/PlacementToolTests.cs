@@ -22,7 +22,7 @@ public class PlacementToolTests
         world.Game.RunFrames(3);
         Assert.Empty(world.Scenery.Children); // nothing until the flag is ticked
 
-        cartels.SetCartels = true;
+        cartels.PlaceBoards = true;
         world.Game.Frame(1f / 60f);
 
         Assert.True(tool.IsDestroyed);
@@ -47,7 +47,7 @@ public class PlacementToolTests
         tool.Transform.LocalRotation = Rotations.FromYawDegrees(-90f);
         var cartels = tool.AddComponent<DistanceBoardPlacer>();
         cartels.DistFive = 2f; // the 50 point lies 4 from waypoint 5
-        cartels.SetCartels = true;
+        cartels.PlaceBoards = true;
         using var log = new GameLogCapture();
         world.Game.Frame(1f / 60f);
 
@@ -63,12 +63,12 @@ public class PlacementToolTests
         var place = obj.AddComponent<CentreLineSnapper>();
         var cartels = obj.AddComponent<DistanceBoardPlacer>();
         place.SetAndOrient = true;
-        cartels.SetCartels = true;
+        cartels.PlaceBoards = true;
         using var log = new GameLogCapture();
         game.Frame(1f / 60f);
 
         Assert.False(place.SetAndOrient);
-        Assert.False(cartels.SetCartels);
+        Assert.False(cartels.PlaceBoards);
         Assert.False(obj.IsDestroyed);
         Assert.Same(place, obj.GetComponent<CentreLineSnapper>());
         Assert.Equal(2, log.Messages.Count(m => m.Contains("no centre line")));

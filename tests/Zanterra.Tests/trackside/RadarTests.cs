@@ -56,8 +56,8 @@ public class RadarTests
             var map = s.CreateObject("Map");
             radar = map.AddComponent<HandleDotPoint>();
             radar.CheckpointSymbol = map.CreateChild("cpSymbol");
-            radar.DonSimb = map.CreateChild("donutSymbol");
-            radar.DesSimb = map.CreateChild("destructionSymbol");
+            radar.DonutSymbol = map.CreateChild("donutSymbol");
+            radar.DestructionSymbol = map.CreateChild("destructionSymbol");
         });
         return (game, radar, car, cp, donut);
     }
@@ -81,7 +81,7 @@ public class RadarTests
         var cpDrawn = radar.CheckpointSymbolCopy!.Transform.LocalPosition;
         Assert.Equal(0f, cpDrawn.X, 2);
         Assert.Equal(-30f, cpDrawn.Y, 2);             // the canvas's y runs down: ahead is up
-        var donutDrawn = radar.DonSimbs[0]!.Transform.LocalPosition;
+        var donutDrawn = radar.DonutSymbols[0]!.Transform.LocalPosition;
         Assert.Equal(RadarMath.RimRadius, donutDrawn.X, 2);   // pinned to the rim, to the right
         Assert.Equal(0f, donutDrawn.Y, 2);
         float turn = RadarMath.Roll(car.Transform.EulerAngles.Y) - radar.Transform.LocalEulerAngles.Z;
@@ -95,16 +95,16 @@ public class RadarTests
         donut.Transform.Position = new Vector3(10f, 0f, 10f);
         game.Frame(0.02f);
         Assert.False(radar.CheckpointSymbol!.ActiveSelf);
-        Assert.False(radar.DonSimb!.ActiveSelf);
-        Assert.Single(radar.DonSimbs);
-        Assert.Empty(radar.DestrSimbs);
-        Assert.True(radar.CheckpointSymbolCopy!.ActiveSelf && radar.DonSimbs[0]!.ActiveSelf);
-        Assert.Same(radar.GameObject, radar.DonSimbs[0]!.Parent);
+        Assert.False(radar.DonutSymbol!.ActiveSelf);
+        Assert.Single(radar.DonutSymbols);
+        Assert.Empty(radar.DestructionSymbols);
+        Assert.True(radar.CheckpointSymbolCopy!.ActiveSelf && radar.DonutSymbols[0]!.ActiveSelf);
+        Assert.Same(radar.GameObject, radar.DonutSymbols[0]!.Parent);
 
         donut.Tag = GameObject.Untagged;
         radar.FirstCheckpoint = null;
         game.Frame(0.02f);
-        Assert.False(radar.DonSimbs[0]!.ActiveSelf);
+        Assert.False(radar.DonutSymbols[0]!.ActiveSelf);
         Assert.False(radar.CheckpointSymbolCopy!.ActiveSelf);
 
         radar.FirstCheckpoint = cp;
@@ -201,15 +201,15 @@ public class RadarTests
             display = s.CreateObject("Map");
             radar = display.AddComponent<HandleDotPoint>();
             radar.Car = player;
-            radar.DonSimb = display.CreateChild("donutSymbol");
-            radar.DonSimb.AddComponent<UIWidget>();
+            radar.DonutSymbol = display.CreateChild("donutSymbol");
+            radar.DonutSymbol.AddComponent<UIWidget>();
             rivals.Radar = radar;
             rivals.Display = display;
             rivals.Cars = new GameObject?[] { near, far };
             rivals.Targets = targets;
         });
         game.Frame(0.02f);
-        Assert.Equal(2, radar.DonSimbs.Length);
+        Assert.Equal(2, radar.DonutSymbols.Length);
         Assert.True(rivals.SymbolOf(0)!.GameObject.ActiveSelf);
         Assert.False(rivals.SymbolOf(1)!.GameObject.ActiveSelf);
         Assert.True(rivals.Targets[1]!.CompareTag(GameObject.Untagged));

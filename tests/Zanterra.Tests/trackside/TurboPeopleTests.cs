@@ -10,15 +10,15 @@ namespace Zanterra.Tests.Trackside;
 
 public class TurboPeopleTests
 {
-    private static TurboPeople Crowd(Action<TurboPeople> setUp, Vector3? size = null, bool collider = true)
+    private static CrowdBlock Crowd(Action<CrowdBlock> setUp, Vector3? size = null, bool collider = true)
     {
         var game = TestGame.New();
-        TurboPeople? people = null;
+        CrowdBlock? people = null;
         TestGame.LoadBuilt(game, "Stand", scene =>
         {
             var o = scene.CreateObject("Stand");
             if (collider) o.AddComponent<BoxCollider>().Size = size ?? new Vector3(20f, 1f, 8f);
-            people = o.AddComponent<TurboPeople>();
+            people = o.AddComponent<CrowdBlock>();
             people.TreeMaterial = new Material(Shaders.Crowd);
             setUp(people);
         });
@@ -130,7 +130,7 @@ public class TurboPeopleTests
     [InlineData(0.4f, 0.5f, 0f)]
     [InlineData(0.6f, 0f, 0.5f)]
     [InlineData(0.9f, 0.5f, 0.5f)]
-    public void PictureVariantByQuarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), TurboPeople.Variant(r));
+    public void PictureVariantByQuarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), CrowdBlock.Variant(r));
 
     private sealed class Vector3EqualityComparer(float tolerance) : IEqualityComparer<Vector3>
     {

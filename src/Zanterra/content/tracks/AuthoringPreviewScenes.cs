@@ -60,7 +60,7 @@ public static class AuthoringPreviewScenes
         var tool = scene.CreateObject("distance boards");
         tool.Transform.LocalPosition = corner.ToVector3();
         tool.Transform.LocalRotation = Rotations.FromYawDegrees((float)corner.YawDegrees + 90f);
-        tool.AddComponent<DistanceBoardPlacer>().SetCartels = true;
+        tool.AddComponent<DistanceBoardPlacer>().PlaceBoards = true;
     }
 
     private static void PlaceWingLines(Scene scene, TrackModel track)

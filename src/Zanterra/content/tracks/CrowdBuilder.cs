@@ -44,7 +44,7 @@ internal static class CrowdBuilder
     }
 
     /// <summary>The seating of one block as a thin box along the line of its treads, with a crowd generator on it.</summary>
-    public static TurboPeople AddBlock(GameObject group, Material material, Vector3 centre, float heading, float length, int rows, float spacing, ulong seed)
+    public static CrowdBlock AddBlock(GameObject group, Material material, Vector3 centre, float heading, float length, int rows, float spacing, ulong seed)
     {
         var holder = group.CreateChild("Stand" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         holder.Transform.LocalPosition = centre;
@@ -60,7 +60,7 @@ internal static class CrowdBuilder
         float slope = MathF.Sqrt(run * run + rise * rise);
         box.Size = new Vector3(MathF.Max(1f, length - 1.2f), 0.1f, slope - 0.5f);
         box.Center = new Vector3(0f, -0.05f, 0f);
-        var people = seats.AddComponent<TurboPeople>();
+        var people = seats.AddComponent<CrowdBlock>();
         people.TreeMaterial = material;
         people.EachTreeBaseSize = FigureHalfSize;
         people.EachTreeSizeRandomize = 0.12f;

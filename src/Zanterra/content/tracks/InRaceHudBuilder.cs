@@ -65,7 +65,7 @@ public static class InRaceHudBuilder
             lamps[i].SetActive(false);
         }
         lights.SetActive(false);
-        oh.Semaforo = lights;
+        oh.StartLights = lights;
         oh.TlightsOn = new[] { lit.GameObject };
         var lightsAnimator = lights.AddComponent<StartLightsAnimator>();
         lightsAnimator.Lamps = lamps;
@@ -125,7 +125,7 @@ public static class InRaceHudBuilder
         oh.PositionObj = positions;
         var load = Text(ui, "loadSimb", "Loading results…", 640 - 200, 640, 400, 40, 24, TextAlign.Center);
         load.GameObject.SetActive(false);
-        oh.LoadSimb = load.GameObject;
+        oh.LoadingSymbol = load.GameObject;
         oh.LapDecos = decos.ToArray();
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);

@@ -84,8 +84,8 @@ public static class RadarBuilder
         radar.CheckpointSymbol = cp.GameObject;
         var rival = UiBuild.Sprite(o, DonutSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, RivalRing);
         UiBuild.Sprite(rival.GameObject, RadarRivals.FillName, "circle", 0f, 0f, RivalFillSize, RivalFillSize, ColorF.White);
-        radar.DonSimb = rival.GameObject;
-        radar.DesSimb = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
+        radar.DonutSymbol = rival.GameObject;
+        radar.DestructionSymbol = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
 
         rivals.Radar = radar;
         rivals.Display = o;

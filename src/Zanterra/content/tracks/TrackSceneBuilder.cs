@@ -214,7 +214,7 @@ public static class TrackSceneBuilder
     private static void LinkGantryLamps(Scene scene, RaceSessionController oh)
     {
         var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
-        if (gantryLit is null || oh.Semaforo?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
+        if (gantryLit is null || oh.StartLights?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
         var lamps = new List<GameObject>();
         foreach (var child in gantryLit.Children) lamps.Add(child);
         animator.GantryLamps = lamps.ToArray();

@@ -13,8 +13,8 @@ public class StartGantryTests
         var (_, scene) = CarTestScene.New();
         var gantry = StartGantry.Build(scene, null);
         Assert.Equal("StartGantry", gantry.Root.Name);
-        Assert.Same(gantry.Semaforo, gantry.Root.FindChild("semaforo"));
-        Assert.Same(gantry.TlightsOn, gantry.Semaforo.FindChild("tlightsOn"));
+        Assert.Same(gantry.Lights, gantry.Root.FindChild("semaforo"));
+        Assert.Same(gantry.TlightsOn, gantry.Lights.FindChild("tlightsOn"));
         Assert.Equal(new[] { "tlightsOn1", "tlightsOn2", "tlightsOn3", "tlightsOn4", "tlightsOn5" }, gantry.TlightsOn.Children.Select(c => c.Name));
         Assert.All(gantry.Lamps, l => Assert.False(l.ActiveSelf));
         // Left to right as the grid sees them (looking +z, left is −x), lit lamps drawn bright and unlit.

@@ -15,7 +15,7 @@ public class CrowdAndBushesTests
         var build = SceneryBuild.Make(BuiltTracks.Get(10), 1f);
         build.Root.Game.Frame(0f);
         var crowd = build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName)!;
-        var generators = new List<TurboPeople>();
+        var generators = new List<CrowdBlock>();
         crowd.GetComponentsInChildren(generators);
         Assert.NotEmpty(generators);
         int figures = 0;

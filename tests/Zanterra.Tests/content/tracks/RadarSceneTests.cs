@@ -24,10 +24,10 @@ public class RadarSceneTests
         var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
         Assert.Same(h.Player.GameObject, radar.Car);
         Assert.Equal(19, radar.Donuts.Length);                 // a target for every car but the player's
-        Assert.Equal(19, radar.DonSimbs.Length);
+        Assert.Equal(19, radar.DonutSymbols.Length);
         Assert.DoesNotContain(radar.Donuts, t => ReferenceEquals(t, h.Player.GameObject));
         Assert.Null(radar.CheckpointSymbolCopy);                             // no checkpoint chain in a race
-        Assert.False(radar.CheckpointSymbol!.ActiveSelf || radar.DonSimb!.ActiveSelf || radar.DesSimb!.ActiveSelf);
+        Assert.False(radar.CheckpointSymbol!.ActiveSelf || radar.DonutSymbol!.ActiveSelf || radar.DestructionSymbol!.ActiveSelf);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
         int seenNear = 0;

@@ -7,7 +7,7 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-public class ColorCorrectionEffectTests
+public class ColorRampCorrectionTests
 {
     [Theory]
     [InlineData(RuntimePlatform.MacEditor, true)]

@@ -12,7 +12,7 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 [Collection(GameWideStateCollection.Name)]
-public class DamageLogicTests
+public class PlayerCarDamageTests
 {
     private static RaceSceneHarness Race(bool damage = true, bool rules = false, bool isRace = true, int laps = 10) =>
         new(track: 11, raceMode: isRace ? 2 : 1, isRace: isRace, cars: 2, laps: laps, autoDrive: false, prepare: s =>

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Zanterra.Tests.Trackside;
 
-public class SfoltisciAlberiTests
+public class TreeThinnerTests
 {
     [Theory]
     [InlineData(10f, false)]

@@ -10,7 +10,7 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 [Collection(GameWideStateCollection.Name)]
-public class WeatherHandlerTests
+public class WeatherControllerTests
 {
     private static RaceSceneHarness Race(WeatherClass? forecast, string tire = "TireSoft") =>
         new(track: 6, raceMode: 2, isRace: true, cars: 4, laps: 3, autoDrive: false, withResultsScenes: false,

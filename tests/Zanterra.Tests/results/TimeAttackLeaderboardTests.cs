@@ -12,7 +12,7 @@ namespace Zanterra.Tests.Results;
 
 /// <summary>The time-attack results scene: the stored best lap goes to the track's board, then rank and top list.</summary>
 [Collection(GameWideStateCollection.Name)]
-public sealed class TimeAttackHandlerTests : IDisposable
+public sealed class TimeAttackLeaderboardTests : IDisposable
 {
     private const int Track = 7;
     private const string Board = "zanterra.timeattack.07";
@@ -20,7 +20,7 @@ public sealed class TimeAttackHandlerTests : IDisposable
     private readonly ScreensGame screens;
     private readonly LocalGamesService games;
 
-    public TimeAttackHandlerTests()
+    public TimeAttackLeaderboardTests()
     {
         GameState.ResetStatics();
         screens = new ScreensGame(store);

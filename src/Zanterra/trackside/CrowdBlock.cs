@@ -10,7 +10,7 @@ namespace Zanterra.Trackside;
 /// material turns to the camera, written into shared meshes. Rays straight down at a jittered grid find the seats;
 /// a blurred density map shrinks the figures towards the edges and leaves random gaps.
 /// </summary>
-public sealed class TurboPeople : Component
+public sealed class CrowdBlock : Component
 {
     public Material? TreeMaterial;
     public float EachTreeBaseSize = 1.5f;
