@@ -5,11 +5,11 @@ namespace Zanterra.Car;
 
 /// <summary>
 /// Shifts a hand target as the steering wheel (its parent) turns: each frame, with θ the parent's roll, the local
-/// position becomes (sin θ × <see cref="Xcorr"/>, sin θ × <see cref="Ycorr"/>) with its depth kept.
+/// position becomes (sin θ × <see cref="XCorrection"/>, sin θ × <see cref="YCorrection"/>) with its depth kept.
 /// </summary>
 public sealed class AlterIkTarget : Component
 {
-    public float Xcorr, Ycorr;
+    public float XCorrection, YCorrection;
     /// <summary>The parent's local rotation as last read.</summary>
     public Quaternion ParentRotation = Quaternion.Identity;
 
@@ -21,6 +21,6 @@ public sealed class AlterIkTarget : Component
         float roll = Rotations.ToEulerDegrees(ParentRotation).Z;
         float s = MathF.Sin(roll * (MathF.PI / 180f));
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(s * Xcorr, s * Ycorr, p.Z);
+        Transform.LocalPosition = new Vector3(s * XCorrection, s * YCorrection, p.Z);
     }
 }

@@ -33,20 +33,20 @@ public sealed partial class CarModifier
     /// <summary>Runs after this step's rear-wing drag has been set for the brake.</summary>
     private void WingStep()
     {
-        if (Icinp is null) return;
-        if (Icinp.BrakeInput > 0f)
+        if (CarInput is null) return;
+        if (CarInput.BrakeInput > 0f)
         {
             SetResistance(recordedDragC0, recordedDragC1, recordedDragC2);
             DrsEnabled = false;
             if (DrsIcon is not null) DrsIcon.Color = WingClosedColour;
-            if (Rwing is not null) Rwing.DragCoefficient = originalRWingVal;
+            if (RearWing is not null) RearWing.DragCoefficient = originalRWingVal;
             DrsFxPlayed = false;
             DrsSound?.Play();
         }
         else if (!DrsFxPlayed)
         {
             SetResistance(0f, 0f, 0f);
-            if (Rwing is not null) Rwing.DragCoefficient = 0f;
+            if (RearWing is not null) RearWing.DragCoefficient = 0f;
             DrsSound?.Play();
             DrsFxPlayed = true;
         }

@@ -53,9 +53,9 @@ public sealed partial class CarModifier : Component
     public CarController? CarControl;
     public Drivetrain? Drivetrain;
     public AeroDrag? AeroDrag;
-    public CarInput? Icinp;
+    public CarInput? CarInput;
     public CarWheel[] Wheels = Array.Empty<CarWheel>();
-    public CarWing? Fwing, Rwing;
+    public CarWing? FrontWing, RearWing;
     public Rigidbody? Body;
 
     private CarParts? parts;
@@ -133,11 +133,11 @@ public sealed partial class CarModifier : Component
                 if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
         if (Drivetrain is not null) Drivetrain.ShiftDownRpmFraction = 0.75f;
         if (!Playercar) parts?.AudioEngine?.SetActive(false);
-        ApplyStoredSetup(Game.Settings, Fwing, Rwing, Wheels);
-        if (Icinp is not null)
+        ApplyStoredSetup(Game.Settings, FrontWing, RearWing, Wheels);
+        if (CarInput is not null)
         {
-            Icinp.StabilityControlFactor = 0.99f;
-            Icinp.TractionControlSlipLimit = 0.4f;
+            CarInput.StabilityControlFactor = 0.99f;
+            CarInput.TractionControlSlipLimit = 0.4f;
         }
         if (Playercar && CarControl is not null)
         {
@@ -158,7 +158,7 @@ public sealed partial class CarModifier : Component
         CarControl = GetComponent<CarController>();
         Drivetrain = GetComponent<Drivetrain>();
         AeroDrag = GetComponent<AeroDrag>();
-        Icinp = GetComponent<CarInput>();
+        CarInput = GetComponent<CarInput>();
         Body = GetComponent<Rigidbody>();
         var wheels = new List<CarWheel>(4);
         foreach (string name in Platform.Sim.CarObjectNames.Wheels)
@@ -169,8 +169,8 @@ public sealed partial class CarModifier : Component
         if (wings.Count > 0)
         {
             bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
-            Fwing = firstIsFront ? wings[0] : wings.Count > 1 ? wings[1] : null;
-            Rwing = firstIsFront ? (wings.Count > 1 ? wings[1] : null) : wings[0];
+            FrontWing = firstIsFront ? wings[0] : wings.Count > 1 ? wings[1] : null;
+            RearWing = firstIsFront ? (wings.Count > 1 ? wings[1] : null) : wings[0];
         }
     }
 
@@ -185,16 +185,16 @@ public sealed partial class CarModifier : Component
 
     protected internal override void OnPhysicsStep()
     {
-        if (Icinp is null || CarControl?.Car is null) return;
-        if (firstStep) { originalRWingVal = Rwing?.DragCoefficient ?? 0f; firstStep = false; }
-        if (Icinp.Speed > 5f) Distorter?.SetActive(false);
+        if (CarInput is null || CarControl?.Car is null) return;
+        if (firstStep) { originalRWingVal = RearWing?.DragCoefficient ?? 0f; firstStep = false; }
+        if (CarInput.Speed > 5f) Distorter?.SetActive(false);
         else if (Playercar) Distorter?.SetActive(true);
         if (Playercar && Wheels.Length == 4)
         {
             Tyres.GripStep(Wheels, WeatherState);
             TerrainCheck();
         }
-        if (Rwing is not null) Rwing.DragCoefficient = Icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (RearWing is not null) RearWing.DragCoefficient = CarInput.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
         if (DrsEnabled) WingStep();
         if (Drivetrain is not null && Wheels.Length > 0) Drivetrain.ShiftDownRpmFraction = Wheels[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (Playercar && IsInPit) PitServiceTest();
@@ -202,10 +202,10 @@ public sealed partial class CarModifier : Component
 
     protected internal override void OnFrame()
     {
-        if (Icinp is null || CarControl is null) return;
-        float speed = Icinp.Speed;
+        if (CarInput is null || CarControl is null) return;
+        float speed = CarInput.Speed;
         if (IsRaining) WaterSplash?.SetActive(speed > 10f);
-        bool lit = blink.Frame(Icinp.BrakeInput, Game.Time.FrameDelta);
+        bool lit = blink.Frame(CarInput.BrakeInput, Game.Time.FrameDelta);
         if (BrakeLights is not null && BrakeLights.ActiveSelf != lit) BrakeLights.SetActive(lit);
         if (Playercar)
         {
@@ -217,12 +217,12 @@ public sealed partial class CarModifier : Component
                 CarControl.AutoBrake = !CarControl.AutoBrake;
                 RecorrectAutoBrakes = true;
             }
-            MoveHands(Icinp.SteeringInput);
+            MoveHands(CarInput.SteeringInput);
             WrongWayFrame(Game.Time.FrameDelta);
         }
         if (GoPit)
         {
-            Icinp.GoToPits = true;
+            CarInput.GoToPits = true;
             GoPit = false;
         }
         if (Playercar && Wheels.Length == 4)
@@ -230,8 +230,8 @@ public sealed partial class CarModifier : Component
             for (int w = 0; w < 4; w++) groundMaterials[w] = Wheels[w].GroundPhysicsMaterial?.Name;
             if (GrassRule.SlowDown(GrassStatus, groundMaterials, speed))
             {
-                Icinp.BrakeInput = 1f;
-                Icinp.ThrottleInput = 0f;
+                CarInput.BrakeInput = 1f;
+                CarInput.ThrottleInput = 0f;
             }
         }
     }

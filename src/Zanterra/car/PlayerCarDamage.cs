@@ -42,7 +42,7 @@ public sealed class PlayerCarDamage : Component
     public float RearWingDamage;
     public float OriginalfWingLift, OriginalrWingLift;
     public GameObject? WheelFL, WheelFR, WheelRR, WheelRL;
-    public CarWing? Fwing, Rwing;
+    public CarWing? FrontWing, RearWing;
     public CarController? CarControl;
     public RaceSessionController? Session;
     public UITweener? DriveThroughTS;
@@ -75,8 +75,8 @@ public sealed class PlayerCarDamage : Component
         WheelRL = GameObject.FindChild("WheelRL1");
         CarControl = GetComponent<CarController>();
         FindWings();
-        OriginalfWingLift = Fwing?.LiftCoefficient ?? 0f;
-        OriginalrWingLift = Rwing?.LiftCoefficient ?? 0f;
+        OriginalfWingLift = FrontWing?.LiftCoefficient ?? 0f;
+        OriginalrWingLift = RearWing?.LiftCoefficient ?? 0f;
         DriveThroughTS = ui?.FindChild("DriveThroughWidget")?.GetComponent<UITweener>();
         AfterRacePenalizationNote = ui?.FindChild("CausingACollision")?.GetComponent<UITweener>();
     }
@@ -99,8 +99,8 @@ public sealed class PlayerCarDamage : Component
         if (wings.Count == 0) return;
         bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
         var other = wings.Count > 1 ? wings[1] : null;
-        Fwing = firstIsFront ? wings[0] : other;
-        Rwing = firstIsFront ? other : wings[0];
+        FrontWing = firstIsFront ? wings[0] : other;
+        RearWing = firstIsFront ? other : wings[0];
     }
 
     /// <summary>The pit service's repair: both wings as they were at the start.</summary>
@@ -108,8 +108,8 @@ public sealed class PlayerCarDamage : Component
     {
         FrontWingDamage = 0f;
         RearWingDamage = 0f;
-        if (Fwing is not null) Fwing.LiftCoefficient = OriginalfWingLift;
-        if (Rwing is not null) Rwing.LiftCoefficient = OriginalrWingLift;
+        if (FrontWing is not null) FrontWing.LiftCoefficient = OriginalfWingLift;
+        if (RearWing is not null) RearWing.LiftCoefficient = OriginalrWingLift;
     }
 
     protected internal override void OnCollisionBegan(Collision collision)
@@ -151,7 +151,7 @@ public sealed class PlayerCarDamage : Component
         (kmh < HeavyImpactFromKmh ? LightImpact : HugeImpact)?.Play();
         float d = kmh / KmhPerFullDamage;
         FrontWingDamage = Math.Clamp(FrontWingDamage + d, 0f, 1f);
-        if (Fwing is not null) Fwing.LiftCoefficient = Math.Clamp(Fwing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
+        if (FrontWing is not null) FrontWing.LiftCoefficient = Math.Clamp(FrontWing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
         if (FrontWingDamage > WingCallAbove) CallOnce(RaceSessionController.RadioWing);
     }
 

@@ -14,11 +14,11 @@ public partial class PreSessionScreen
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
 
-    public void OnDamageChange() => Toggle(Dam, DamCol, ref damOn, SettingsKeys.Paired(SettingsKeys.Damage));
+    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage));
 
-    public void OnRulChange() => Toggle(Rul, RulCol, ref rulOn, SettingsKeys.Paired(SettingsKeys.Rules));
+    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules));
 
-    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref lineOn, SettingsKeys.RaceLine);
+    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref racingLineEnabled, SettingsKeys.RaceLine);
 
     /// <summary>
     /// The braking aid: switching it off always stores 0; switching it on stores 1 only outside the championship,
@@ -27,7 +27,7 @@ public partial class PreSessionScreen
     public void OnFailChange()
     {
         bool storeOn = MenuUIAnimator.RaceMode > 0;
-        Toggle(AutoBrak, AutoBrakCol, ref autBOn, SettingsKeys.AutoBrake, storeOn);
+        Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 
     /// <summary>Tilt → touch → analog → tilt; anything unexpected starts again at tilt.</summary>

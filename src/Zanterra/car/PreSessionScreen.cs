@@ -66,16 +66,16 @@ public partial class PreSessionScreen : Component
     public ColorF[] LevelState = { ColorF.Green, ColorF.Yellow, ColorF.Red, ColorF.Red, ColorF.Red, ColorF.Red };
 
     // State.
-    private bool damOn, autBOn, rulOn, lineOn;
+    private bool damageEnabled, autoBrakeEnabled, rulesEnabled, racingLineEnabled;
     private int difficultyCounter, lapsCounter, carsCounter, meteoNow;
     private GameObject? carToLoad;
     private UILabel? weatherLabel;
     private UISprite? weatherIcon;
 
-    public bool DamageOn => damOn;
-    public bool AutoBrakeOn => autBOn;
-    public bool RulesOn => rulOn;
-    public bool RaceLineOn => lineOn;
+    public bool DamageOn => damageEnabled;
+    public bool AutoBrakeOn => autoBrakeEnabled;
+    public bool RulesOn => rulesEnabled;
+    public bool RaceLineOn => racingLineEnabled;
     public int Difficulty => difficultyCounter;
     public int Laps => lapsCounter;
     public int Cars => carsCounter;
@@ -103,8 +103,8 @@ public partial class PreSessionScreen : Component
         ShowSteeringInput();
         if (IsChampionship) RestoreChampionshipOptions();
         else RestoreOptions(SettingsKeys.AILevel, SettingsKeys.Rules, SettingsKeys.Damage, SettingsKeys.Laps, SettingsKeys.Participants);
-        if (Store.GetInt(SettingsKeys.RaceLine) == 1) ShowOn(Lin, LinCol, ref lineOn);
-        if (Store.GetInt(SettingsKeys.AutoBrake) == 1) ShowOn(AutoBrak, AutoBrakCol, ref autBOn);
+        if (Store.GetInt(SettingsKeys.RaceLine) == 1) ShowOn(Lin, LinCol, ref racingLineEnabled);
+        if (Store.GetInt(SettingsKeys.AutoBrake) == 1) ShowOn(AutoBrak, AutoBrakCol, ref autoBrakeEnabled);
         ShowSession();
         ShowRaceWindow();
         ShowStoredSetup();
@@ -139,8 +139,8 @@ public partial class PreSessionScreen : Component
     private void RestoreOptions(string difficultyKey, string rulesKey, string damageKey, string lapsKey, string participantsKey)
     {
         if (TryStoredIndex(difficultyKey, DiffLabels.Count, out int d)) ShowDifficulty(d);
-        if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref rulOn);
-        if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref damOn);
+        if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref rulesEnabled);
+        if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref damageEnabled);
         if (TryStoredIndex(lapsKey, LapsQuant.Count, out int l)) ShowLaps(l);
         if (TryStoredIndex(participantsKey, CarsQuant.Count, out int c)) ShowCars(c);
     }

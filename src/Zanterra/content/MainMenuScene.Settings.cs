@@ -55,9 +55,9 @@ public static partial class MainMenuScene
         MenuUiKit.Caption(o, "GraphicsCaption", "Graphics", -390f, 95f).Color = UiTheme.SecondaryText;
         // The quality component lives outside the window so the stored level is applied when the menu starts.
         var quality = scene.CreateObject("HandleGraphicsQuality").AddComponent<HandleGraphicsQuality>();
-        quality.LowBut = MenuUiKit.Button(o, "lowBut", "Low", -110f, 95f, 150f, 50f, quality.OnSetLow);
-        quality.MidBut = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
-        quality.HiBut = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
+        quality.LowButton = MenuUiKit.Button(o, "lowBut", "Low", -110f, 95f, 150f, 50f, quality.OnSetLow);
+        quality.MediumButton = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
+        quality.HighButton = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
 
         MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.OpenControlsWindow);
         MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.OpenCredits);

@@ -13,7 +13,7 @@ public partial class HandleGraphicsQuality : Component
 {
     public const int Low = -1, Medium = 0, High = 1;
 
-    public UIButton? LowBut, MidBut, HiBut;
+    public UIButton? LowButton, MediumButton, HighButton;
     /// <summary>The level last applied; 0 at creation.</summary>
     public int State;
 
@@ -51,9 +51,9 @@ public partial class HandleGraphicsQuality : Component
 
     private void ShowState()
     {
-        SetLook(LowBut, State == Low);
-        SetLook(MidBut, State == Medium);
-        SetLook(HiBut, State == High);
+        SetLook(LowButton, State == Low);
+        SetLook(MediumButton, State == Medium);
+        SetLook(HighButton, State == High);
     }
 
     private static void SetLook(UIButton? button, bool chosen)

@@ -89,7 +89,7 @@ public partial class MenuUIAnimator : Component
 
         Game.Audio.ListenerVolume = 1f;
 
-        FxOrVol = store.HasKey(SettingsKeys.Fxvol) ? store.GetFloat(SettingsKeys.Fxvol) : 0.5f;
+        FxOrVol = store.HasKey(SettingsKeys.EffectsVolume) ? store.GetFloat(SettingsKeys.EffectsVolume) : 0.5f;
         MenuAudio.SetEffectsVolume(GameObject.Scene, FxOrVol);
         if (store.HasKey(SettingsKeys.Musvol)) MenuAudio.SetMusicVolume(GameObject.Scene, store.GetFloat(SettingsKeys.Musvol));
     }

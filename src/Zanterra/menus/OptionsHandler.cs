@@ -43,7 +43,7 @@ public sealed class OptionsHandler : Component
         Pair(Kmh, Mph, store.GetInt(SettingsKeys.SpeedUnit) != 1);
         Pair(HaloOn, HaloOff, store.GetInt(SettingsKeys.Halo) != 1);
         EngineAudio?.SetValueWithoutNotify(Stored(SettingsKeys.EngVol, DefaultEngineVolume));
-        FxAudio?.SetValueWithoutNotify(Stored(SettingsKeys.Fxvol, DefaultEffectsVolume));
+        FxAudio?.SetValueWithoutNotify(Stored(SettingsKeys.EffectsVolume, DefaultEffectsVolume));
         MusicAudio?.SetValueWithoutNotify(Stored(SettingsKeys.Musvol, DefaultMusicVolume));
     }
 
@@ -63,7 +63,7 @@ public sealed class OptionsHandler : Component
     public void OnfxAudioValueChange()
     {
         if (FxAudio is null) return;
-        Game.Settings.SetFloat(SettingsKeys.Fxvol, FxAudio.Value);
+        Game.Settings.SetFloat(SettingsKeys.EffectsVolume, FxAudio.Value);
         MenuAudio.SetEffectsVolume(GameObject.Scene, FxAudio.Value);
     }
 

@@ -95,13 +95,13 @@ public sealed partial class RaceSessionController
     public void SetPlayerLastInRace()
     {
         foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
-        PenaltyOrder.PlayerLast(Standings, Field(), Mypos, Statistics?.TotalLaps ?? 0, GenerateATimes);
+        PenaltyOrder.PlayerLast(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes);
     }
 
     /// <summary>Rewrites the final order with the player five places lower, or last when there are not five behind.</summary>
     public void PlayerLosesFivePlaces()
     {
-        if (!PenaltyOrder.PlayerLosesFive(Standings, Field(), Mypos, Statistics?.TotalLaps ?? 0, GenerateATimes))
+        if (!PenaltyOrder.PlayerLosesFive(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes))
             PlayerPenalizedLast(false);
     }
 
@@ -150,7 +150,7 @@ public sealed partial class RaceSessionController
     private void ApplyFinalPenalties(bool playerDNF, bool playerDisqualified)
     {
         var list = localCarList;
-        bool owes = Mypos >= 0 && Mypos < list.Count && list[Mypos].OwesDriveThrough;
+        bool owes = PlayerRacePosition >= 0 && PlayerRacePosition < list.Count && list[PlayerRacePosition].OwesDriveThrough;
         if (playerDNF || owes || playerDisqualified) SetPlayerLastInRace();
         else if (PenaltyAfterRace) PlayerLosesFivePlaces();
     }

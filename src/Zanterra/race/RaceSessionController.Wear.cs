@@ -16,8 +16,8 @@ public sealed partial class RaceSessionController
     /// <summary>Wheel-lost flags: 0 front right, 1 front left, 2 rear right, 3 rear left.</summary>
     public const int LostFR = 0, LostFL = 1, LostRR = 2, LostRL = 3;
 
-    public UISprite? RadFL, RadFR, RadRL, RadRR;
-    public UISprite? FWing, RWIng;
+    public UISprite? FrontLeftWear, FrontRightWear, RearLeftWear, RearRightWear;
+    public UISprite? FrontWingWear, RearWingWear;
     public bool[] WheelFlew = new bool[4];
     public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
     public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
@@ -65,12 +65,12 @@ public sealed partial class RaceSessionController
     /// <summary>The first step of every frame: each tyre icon from its wear (or red once lost), then the wings.</summary>
     private void WearDisplay()
     {
-        WheelIcon(FL, RadFL, WheelFlew[LostFL], front: true);
-        WheelIcon(FR, RadFR, WheelFlew[LostFR], front: true);
-        WheelIcon(RL, RadRL, WheelFlew[LostRL], front: false);
-        WheelIcon(RR, RadRR, WheelFlew[LostRR], front: false);
-        if (FWing is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FWing, false);
-        if (RWIng is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RWIng, false);
+        WheelIcon(FL, FrontLeftWear, WheelFlew[LostFL], front: true);
+        WheelIcon(FR, FrontRightWear, WheelFlew[LostFR], front: true);
+        WheelIcon(RL, RearLeftWear, WheelFlew[LostRL], front: false);
+        WheelIcon(RR, RearRightWear, WheelFlew[LostRR], front: false);
+        if (FrontWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
+        if (RearWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
     }
 
     private void WheelIcon(Platform.Sim.CarWheel? wheel, UISprite? icon, bool lost, bool front)

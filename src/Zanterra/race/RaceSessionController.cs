@@ -37,7 +37,7 @@ public sealed partial class RaceSessionController : Component
     public bool StartedLoading;
     public bool PlayerDNF;
     public bool PenaltyAfterRace;
-    public int Mypos;
+    public int PlayerRacePosition;
     public int Mylaps;
     public bool IsFirstLap = true;
     public bool SetControlsInQuali;
@@ -273,7 +273,7 @@ public sealed partial class RaceSessionController : Component
     {
         int drivers = Statistics?.Drivers.Count ?? 0;
         PlayerPosition?.SetText(HudTexts.PositionLine(position, UseTotalDrivers, TotalDriversSeparator, drivers));
-        Mypos = position - 1;
+        PlayerRacePosition = position - 1;
     }
 
     public void OnCurrentCarChanged()
@@ -295,7 +295,7 @@ public sealed partial class RaceSessionController : Component
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
-        if (Mypos >= 0 && Mypos < PositionObj.Length) PositionObj[Mypos].SetActive(true);
+        if (PlayerRacePosition >= 0 && PlayerRacePosition < PositionObj.Length) PositionObj[PlayerRacePosition].SetActive(true);
         HideOwnChildren();
         if (!playerDNF) FinalUI?.SetActive(true);
         if (!StartedLoading)

@@ -48,7 +48,7 @@ public static class SettingsKeys
     public const string Halo = "Halo";
     public const string GraphicsLevel = "GraphicsLevel";
     public const string EngVol = "engVol";
-    public const string Fxvol = "fxvol";
+    public const string EffectsVolume = "fxvol";
     public const string Musvol = "musvol";
     public const string GControls = "GControls";
     public const string PrefersConn = "prefersConn";

@@ -29,8 +29,8 @@ public class HandReachTests
             var target = wheel.CreateChild("Target");
             target.Transform.LocalPosition = new Vector3(5f, 5f, 0.3f);
             drift = target.AddComponent<AlterIkTarget>();
-            drift.Xcorr = 0.02f;
-            drift.Ycorr = -0.04f;
+            drift.XCorrection = 0.02f;
+            drift.YCorrection = -0.04f;
         });
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, roll);
         game.RunFrames(1);

@@ -97,7 +97,7 @@ public class PlayerCarDamageTests
         Assert.True(dl.FrontWingDamage > 0.17f);              // the same hit bent the wing
         Assert.True(oh.AlreadySaid[RaceSessionController.RadioWheel]);
         h.Game.RunFrames(2, 0.02f);
-        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.RadFR!.Color);
+        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.FrontRightWear!.Color);
         Assert.True(oh.StartedLoading);
         Assert.True(oh.PlayerDNF);
         string[] order = h.Store.GetStringArray("raceResult");

@@ -110,7 +110,7 @@ public class MainMenuStartTests
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetFloat(SettingsKeys.Fxvol, 0.2f);
+            s.SetFloat(SettingsKeys.EffectsVolume, 0.2f);
             s.SetFloat(SettingsKeys.Musvol, 0.3f);
             s.SetInt(SettingsKeys.PrefersConn, 0);
         });

@@ -82,7 +82,7 @@ public class OptionsTests
         Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
         Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
         Assert.Equal(0.1f, scene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.Fxvol));
+        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.EffectsVolume));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class PenaltyOrderTests
     {
         var field = new Field(20, 5);
         var t = Filled(field);
-        Assert.True(PenaltyOrder.PlayerLosesFive(t, field, mypos: 2, TotalLaps, Generated));
+        Assert.True(PenaltyOrder.PlayerLosesFive(t, field, playerPosition: 2, TotalLaps, Generated));
         Assert.Equal(new[] { "d0", "d1", "d3", "d4", "d5", "d6", "d7", "d2", "d8" }, t.FinalOrder[..9]);
         Assert.Equal(new[] { "t3", "t4", "gen4", "t6", "t7", "t2" }, t.FastestLaps[2..8]);
         Assert.All(t.LapsCompleted[2..7], l => Assert.Equal("10", l));
@@ -58,7 +58,7 @@ public class PenaltyOrderTests
     {
         var field = new Field(20, 1, 12);
         var t = Filled(field);
-        PenaltyOrder.PlayerLast(t, field, mypos: 4, TotalLaps, Generated);
+        PenaltyOrder.PlayerLast(t, field, playerPosition: 4, TotalLaps, Generated);
         Assert.Equal(new[] { "d0", "d1", "d2", "d3" }, t.FinalOrder[..4]);
         Assert.Equal(new[] { "t0", "gen1", "t2", "t3" }, t.FastestLaps[..4]);
         Assert.All(t.LapsCompleted[..19], l => Assert.Equal("10", l));
@@ -73,7 +73,7 @@ public class PenaltyOrderTests
     {
         var field = new Field(6);
         var t = Filled(field);
-        PenaltyOrder.PlayerLast(t, field, mypos: 0, TotalLaps, Generated);
+        PenaltyOrder.PlayerLast(t, field, playerPosition: 0, TotalLaps, Generated);
         Assert.Equal(new[] { "d1", "d2", "d3", "d4", "d5", "d0" }, t.FinalOrder[..6]);
         Assert.All(t.FinalOrder[6..], s => Assert.Equal("", s));
     }

@@ -72,11 +72,11 @@ public class WearDisplayTests
         RaceSceneHarness.Wheel(car, 0).TyreWear = oh.TotalRange;       // rear left: half life on the rear scale
         oh.PlayerDamage!.FrontWingDamage = 1f;
         h.Game.RunFrames(1, 0.02f);
-        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.RadFL!.Color);
-        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.RadFR!.Color);
-        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.RadRL!.Color);
-        Assert.Equal(new ColorF(1f, 0f, 0f, 1f), oh.FWing!.Color);
-        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.RWIng!.Color);
+        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.FrontLeftWear!.Color);
+        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.FrontRightWear!.Color);
+        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.RearLeftWear!.Color);
+        Assert.Equal(new ColorF(1f, 0f, 0f, 1f), oh.FrontWingWear!.Color);
+        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.RearWingWear!.Color);
     }
 
     [Fact]

@@ -24,8 +24,8 @@ internal static class DriverHandRig
 
         var correction = wheel.CreateChild(CorrectionName);
         var drift = correction.AddComponent<AlterIkTarget>();
-        drift.Xcorr = DriftAcross;
-        drift.Ycorr = DriftUp;
+        drift.XCorrection = DriftAcross;
+        drift.YCorrection = DriftUp;
         var target = correction.CreateChild(TargetName);
         target.Transform.LocalPosition = CockpitGeometry.HandLocal(left: false);
 

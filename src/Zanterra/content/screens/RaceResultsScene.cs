@@ -27,11 +27,11 @@ public static class RaceResultsScene
             ("POINTS", 130f, TextAlign.Right));
         screen.TeamsTable = ResultsLayout.TablePanel(ui, "tmress", "Constructors' standings", ResultsLayout.PanelWidth, 10,
             ("POS", 64f, TextAlign.Center), ("TEAM", 0f, TextAlign.Left), ("POINTS", 130f, TextAlign.Right));
-        screen.Rress = PanelOf(screen.RaceTable);
-        screen.Drress = PanelOf(screen.DriversTable);
-        screen.Tmress = PanelOf(screen.TeamsTable);
-        screen.Drress.GameObject.SetActive(false);
-        screen.Tmress.GameObject.SetActive(false);
+        screen.RaceClassificationPanel = PanelOf(screen.RaceTable);
+        screen.DriverStandingsPanel = PanelOf(screen.DriversTable);
+        screen.ConstructorStandingsPanel = PanelOf(screen.TeamsTable);
+        screen.DriverStandingsPanel.GameObject.SetActive(false);
+        screen.ConstructorStandingsPanel.GameObject.SetActive(false);
         yield return 0.8f;
 
         screen.TapHint = ResultsLayout.Hint(ui, TapHintText);

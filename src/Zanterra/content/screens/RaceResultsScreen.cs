@@ -15,7 +15,7 @@ public sealed class RaceResultsScreen : Component
     public UILabel? GpTitle;
     public UILabel? PlayerLineLabel;
     /// <summary>The panels of the race classification, the drivers' standings and the constructors' standings.</summary>
-    public UIWidget? Rress, Drress, Tmress;
+    public UIWidget? RaceClassificationPanel, DriverStandingsPanel, ConstructorStandingsPanel;
     public UITable? RaceTable, DriversTable, TeamsTable;
     /// <summary>Tells how to switch between the panels; shown in a championship only.</summary>
     public UILabel? TapHint;
@@ -80,9 +80,9 @@ public sealed class RaceResultsScreen : Component
     private void Show(ResultsPanels panels, bool force)
     {
         if (!force && panels == shown) return;
-        SetShown(Rress, panels.RaceClassification);
-        SetShown(Drress, panels.DriverStandings);
-        SetShown(Tmress, panels.ConstructorStandings);
+        SetShown(RaceClassificationPanel, panels.RaceClassification);
+        SetShown(DriverStandingsPanel, panels.DriverStandings);
+        SetShown(ConstructorStandingsPanel, panels.ConstructorStandings);
         shown = panels;
         MarkTab(0, panels.RaceClassification);
         MarkTab(1, panels.DriverStandings);

@@ -74,12 +74,12 @@ public static class WearGauges
     {
         var body = UiBuild.Sprite(panel, "BodyOutline", "roundedOutline", 60, 76, 36, 104, new ColorF(1f, 1f, 1f, 0.7f));
         body.CornerRadius = 12;
-        oh.FWing = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
-        oh.RWIng = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
-        oh.RadRL = Tyre(panel, "radRL", 28, 108);
-        oh.RadRR = Tyre(panel, "radRR", 92, 108);
-        oh.RadFR = Tyre(panel, "radFR", 92, 46);
-        oh.RadFL = Tyre(panel, "radFL", 28, 46);
+        oh.FrontWingWear = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
+        oh.RearWingWear = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
+        oh.RearLeftWear = Tyre(panel, "radRL", 28, 108);
+        oh.RearRightWear = Tyre(panel, "radRR", 92, 108);
+        oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
+        oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
         var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 13);
         c.Color = new ColorF(1f, 1f, 1f, 0.55f);
     }
