@@ -30,14 +30,14 @@ if (asGame)
     TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
 }
 
-MenuUIAnimator.RaceMode = 2;
+MainMenuController.RaceMode = 2;
 PreSessionScreen.IsRace = true;
 HandleGraphicsQuality.RivalsNumber = 20;
 var build = new List<double>();
 Console.WriteLine($"quality {quality}");
 foreach (int t in tracks)
 {
-    MenuUIAnimator.TrackNumber = t;
+    MainMenuController.TrackNumber = t;
     var first = BuildOnce(t, quality, out var game);
     var again = BuildOnce(t, quality, out _);
     build.Add(again);

@@ -35,9 +35,9 @@ public static class RaceLaunch
             return (null, $"--laps takes 1 to 999 laps, not {l}.");
 
         bool quali = race.Mode != RaceMode.Quick;
-        MenuUIAnimator.RaceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
+        MainMenuController.RaceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
         PreSessionScreen.IsRace = !quali;
-        MenuUIAnimator.TrackNumber = track;
+        MainMenuController.TrackNumber = track;
         HandleGraphicsQuality.RivalsNumber = race.Cars ?? 20;
         if (PreSessionScreen.RaceWeather is null || race.Weather is not null) PreSessionScreen.RaceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
         var store = game.Settings;
@@ -47,7 +47,7 @@ public static class RaceLaunch
         if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, "TireWet");
         game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour });
         string scene = TrackScenes.Names[track];
-        MenuUIAnimator.SceneToLoad = scene;
+        MainMenuController.SceneToLoad = scene;
         return (scene, null);
     }
 

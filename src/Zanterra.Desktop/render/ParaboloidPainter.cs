@@ -16,7 +16,7 @@ public sealed unsafe class ParaboloidPainter
     private readonly TextureCache textures;
     private readonly MaterialCache materials;
     private int drawnVersion = -1;
-    private ParaboloidRun? drawnRun;
+    private CarBodyReflections? drawnRun;
 
     public ParaboloidPainter(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, MaterialCache materials)
     {
@@ -29,7 +29,7 @@ public sealed unsafe class ParaboloidPainter
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    public void Paint(List<ParaboloidRun> runs, long frame)
+    public void Paint(List<CarBodyReflections> runs, long frame)
     {
         DrawCalls = Triangles = 0;
         for (int i = 0; i < runs.Count; i++)
@@ -45,7 +45,7 @@ public sealed unsafe class ParaboloidPainter
         }
     }
 
-    private void DrawMap(ParaboloidRun run, Zanterra.Platform.Render.RenderTexture target, ParaboloidDrawList draws, Vector3 eye, long frame)
+    private void DrawMap(CarBodyReflections run, Zanterra.Platform.Render.RenderTexture target, ParaboloidDrawList draws, Vector3 eye, long frame)
     {
         var rt = textures.GetTarget(target);
         Raylib.BeginTextureMode(rt);

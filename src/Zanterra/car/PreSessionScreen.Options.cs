@@ -26,7 +26,7 @@ public partial class PreSessionScreen
     /// </summary>
     public void OnFailChange()
     {
-        bool storeOn = MenuUIAnimator.RaceMode > 0;
+        bool storeOn = MainMenuController.RaceMode > 0;
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 

@@ -32,7 +32,7 @@ public partial class PreSessionScreen
     private void StartSession(int compound)
     {
         string track = TracksRace[TrackIndex];
-        MenuUIAnimator.SceneToLoad = track;
+        MainMenuController.SceneToLoad = track;
         Store.SetString(SettingsKeys.Tire, Compounds[compound]);
         SceneFlow.GoThroughLoading(Game, track);
     }

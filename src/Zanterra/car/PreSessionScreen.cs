@@ -88,7 +88,7 @@ public partial class PreSessionScreen : Component
     public bool ChampionshipLocked { get; private set; }
 
     private ISettingsStore Store => Game.Settings;
-    private static bool IsChampionship => MenuUIAnimator.RaceMode <= 0;
+    private static bool IsChampionship => MainMenuController.RaceMode <= 0;
 
     /// <summary>The team whose car a driver drives: the driver index halved, rounded down.</summary>
     public static int WhichCarToLoad(int driver) => driver >= 0 ? driver / 2 : (driver - 1) / 2;
@@ -178,10 +178,10 @@ public partial class PreSessionScreen : Component
 
     private void ShowSession()
     {
-        int mode = MenuUIAnimator.RaceMode;
+        int mode = MainMenuController.RaceMode;
         if (mode == 3) { SetText(Session, TimeAttackText); return; }
         if (mode <= 0) ChampionshipProgress.PrepareSession(Store);
-        SetText(Session, ConstLabels.SessionNames[IsRace ? 1 : 0]);
+        SetText(Session, TrackLabels.SessionNames[IsRace ? 1 : 0]);
     }
 
     /// <summary>The tyre buttons, those of the coming session only.</summary>
@@ -211,8 +211,8 @@ public partial class PreSessionScreen : Component
     private void ShowTrack()
     {
         int n = TrackIndex;
-        SetText(GrandPrixLabel, ConstLabels.GrandPrixNames[n]);
-        SetText(TrackLengthLabel, TrackLengthPrefix + ConstLabels.TracksLengths[n] + TrackLengthSuffix);
+        SetText(GrandPrixLabel, TrackLabels.GrandPrixNames[n]);
+        SetText(TrackLengthLabel, TrackLengthPrefix + TrackLabels.TracksLengths[n] + TrackLengthSuffix);
         var map = Game.Resources.Load<Texture>(TrackMapPath(n));
         if (Trackmap is not null) Trackmap.Texture = map;
         if (MagnifiedTrackMap is not null) MagnifiedTrackMap.Texture = map;
@@ -226,7 +226,7 @@ public partial class PreSessionScreen : Component
     {
         get
         {
-            int n = MenuUIAnimator.TrackNumber;
+            int n = MainMenuController.TrackNumber;
             if (n >= 0 && n < TracksRace.Count) return n;
             GameLog.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
             return Math.Clamp(n, 0, TracksRace.Count - 1);

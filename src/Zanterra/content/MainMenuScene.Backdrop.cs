@@ -96,7 +96,7 @@ public static partial class MainMenuScene
             float angle = i / 16f * MathF.Tau + (float)random.NextDouble() * 0.25f;
             float distance = 110f + (float)random.NextDouble() * 110f;
             var building = group.CreateChild(i == 4 ? "Building04" : "Building" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
-            building.Tag = MakeObjectsLookAt.BuildingTag;
+            building.Tag = BuildingDresser.BuildingTag;
             building.Transform.Position = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
             building.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
             // The dressing tips every building by -90° about x, as for blocks modelled standing on +z;
@@ -104,7 +104,7 @@ public static partial class MainMenuScene
             var body = building.CreateChild("Block");
             body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             var mesh = Buildings.Block(16f + (float)random.NextDouble() * 20f, 12f + (float)random.NextDouble() * 12f, 5 + random.Next(10), i);
-            Mesh(body, mesh, i % 3 == 0 ? new Material(Shaders.Lit, MakeObjectsLookAt.DayMaterialName) { Color = ColorF.White, MainTexture = TracksideAtlas.Texture } : trackside);
+            Mesh(body, mesh, i % 3 == 0 ? new Material(Shaders.Lit, BuildingDresser.DayMaterialName) { Color = ColorF.White, MainTexture = TracksideAtlas.Texture } : trackside);
         }
 
         Prop(scene, "Grandstand", Grandstand.Build(60f, 10), new Vector3(0f, 0f, 46f), 180f, trackside);
@@ -121,7 +121,7 @@ public static partial class MainMenuScene
             Prop(scene, "Tree" + i, Vegetation.Tree(kinds[i % kinds.Length], i), at, (float)random.NextDouble() * 360f, trackside);
         }
 
-        var dressing = scene.CreateObject("Dressing").AddComponent<MakeObjectsLookAt>();
+        var dressing = scene.CreateObject("Dressing").AddComponent<BuildingDresser>();
         dressing.Done = true;
         dressing.DubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
     }

@@ -12,7 +12,7 @@ public static partial class MainMenuScene
     public const float TopBarY = 40f;
     private const float BackX = 92f;
 
-    private static void BuildTopBar(GameObject ui, MenuUIAnimator menu)
+    private static void BuildTopBar(GameObject ui, MainMenuController menu)
     {
         var bar = UiBuild.Panel(ui, "TopBar", UiCanvas.Width / 2f, TopBarY, UiCanvas.Width, 80f);
         bar.CornerRadius = 0f;
@@ -44,12 +44,12 @@ public static partial class MainMenuScene
         closeGarage.GameObject.SetActive(false);
 
         float right = UiCanvas.Width / 2f;
-        var name = UiBuild.Label(b, "playerNameLb", MenuUIAnimator.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
+        var name = UiBuild.Label(b, "playerNameLb", MainMenuController.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
         name.Pivot = new Vector2(1f, 0.5f);
         name.MaxWidth = 300f;
         name.Color = UiTheme.SecondaryText;
         menu.PlayerNameLabel = name;
-        var signIn = MenuUiKit.Button(b, "signinOrOut", MenuUIAnimator.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
+        var signIn = MenuUiKit.Button(b, "signinOrOut", MainMenuController.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
         menu.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
         menu.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.OpenSettings).GameObject;
     }
@@ -61,7 +61,7 @@ public static partial class MainMenuScene
         return button;
     }
 
-    private static void BuildLowerMenu(GameObject ui, MenuUIAnimator menu)
+    private static void BuildLowerMenu(GameObject ui, MainMenuController menu)
     {
         var shown = new Vector2(UiCanvas.Width / 2f, 660f);
         var bar = MenuUiKit.SlidingBar(ui, "lowerMenu", shown, shown + new Vector2(0f, 160f), 1200f, 88f, startOpen: false);

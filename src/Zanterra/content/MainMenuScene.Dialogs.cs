@@ -8,7 +8,7 @@ namespace Zanterra.Content;
 // The first-connection window, the rate prompt and the leaderboards.
 public static partial class MainMenuScene
 {
-    private static void BuildFirstConnection(GameObject ui, MenuUIAnimator menu)
+    private static void BuildFirstConnection(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", CentreX, 360f, 640f, 380f, modal: true, menu.MaybeLaterConnectGPlus);
         var p = panel.GameObject;
@@ -31,15 +31,15 @@ public static partial class MainMenuScene
         var prompt = scene.CreateObject("RatePrompt").AddComponent<RatePromptWindow>();
         var (window, panel) = MenuUiKit.Window(ui, "ratePrompt", CentreX, 360f, 640f, 320f, modal: true, prompt.Later);
         var p = panel.GameObject;
-        prompt.Title = MenuUiKit.Heading(p, MenuUIAnimator.RateTitle, -105f);
-        prompt.Message = MenuUiKit.Paragraph(p, "Message", MenuUIAnimator.RateMessage, -30f, 560f);
+        prompt.Title = MenuUiKit.Heading(p, MainMenuController.RateTitle, -105f);
+        prompt.Message = MenuUiKit.Paragraph(p, "Message", MainMenuController.RateMessage, -30f, 560f);
         MenuUiKit.Button(p, "NoThanks", "No, thanks", -200f, 90f, 180f, 58f, prompt.NoThanks);
         MenuUiKit.Button(p, "Later", "Later", 0f, 90f, 180f, 58f, prompt.Later);
         MenuUiKit.AccentButton(p, "RateNow", "Rate now", 200f, 90f, 180f, 58f, prompt.RateNow);
         prompt.Window = window;
     }
 
-    private static void BuildLeaderboardWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildLeaderboardWindow(GameObject ui, MainMenuController menu)
     {
         var board = ui.Scene.CreateObject("Leaderboards").AddComponent<LeaderboardWindow>();
         board.Countries = menu.GrandPrixNames;

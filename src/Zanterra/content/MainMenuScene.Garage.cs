@@ -9,7 +9,7 @@ namespace Zanterra.Content;
 // The garage bar under the car, its arrows, the driver window and the name editor.
 public static partial class MainMenuScene
 {
-    private static void BuildGarage(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
         var shown = new Vector2(CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
@@ -43,7 +43,7 @@ public static partial class MainMenuScene
         BuildGarageStatistics(g, menu, garage, shown);
     }
 
-    private static void BuildDriverWindow(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.CloseDriverSelection);
         var p = panel.GameObject;
@@ -57,7 +57,7 @@ public static partial class MainMenuScene
         menu.DriverSelection = window;
     }
 
-    private static UILabel DriverButton(GameObject parent, MenuUIAnimator menu, string name, float x, out UIPanel frame)
+    private static UILabel DriverButton(GameObject parent, MainMenuController menu, string name, float x, out UIPanel frame)
     {
         frame = UiBuild.Panel(parent, name + "Frame", x, -5f, 274f, 104f);
         frame.DrawBacking = false;
@@ -75,7 +75,7 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static void BuildNameEditor(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.OnCloseEditNamesWindow);
         var p = panel.GameObject;

@@ -22,14 +22,14 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, MenuUIAnimator menu, CarsMenuHandler garage, Vector2 barCentre)
+    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
         garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.OnPainted = () => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundSpray);
+            stats.OnPainted = () => MenuAudio.Play(scene, MainMenuController.EffectsSoundSpray);
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
@@ -105,7 +105,7 @@ public static partial class MainMenuScene
 
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {
-            if (garage.ShownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundUpgrade);
+            if (garage.ShownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MainMenuController.EffectsSoundUpgrade);
         });
         button.GameObject.FindChild("Icon")!.GetComponent<UISprite>()!.Thickness = 3f;
     }

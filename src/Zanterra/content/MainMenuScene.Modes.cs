@@ -10,7 +10,7 @@ public static partial class MainMenuScene
     private const float CentreX = 640f;
     private const float CentreY = 380f;
 
-    private static void BuildCareerWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildCareerWindow(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.BackMenuFromCareer);
         var p = panel.GameObject;
@@ -23,7 +23,7 @@ public static partial class MainMenuScene
         menu.CareerWindow = window;
     }
 
-    private static void BuildChampionshipWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildChampionshipWindow(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.OnBackToMenuFromChamp);
         var p = panel.GameObject;
@@ -56,7 +56,7 @@ public static partial class MainMenuScene
         menu.ChampionshipWindow = window;
     }
 
-    private static void BuildChampionshipAlert(GameObject ui, MenuUIAnimator menu)
+    private static void BuildChampionshipAlert(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "ChampionshipAlertWindow", CentreX, 360f, 620f, 300f, modal: true, menu.DontContinueChampionship);
         var p = panel.GameObject;

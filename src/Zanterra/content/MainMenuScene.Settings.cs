@@ -10,7 +10,7 @@ public static partial class MainMenuScene
 {
     private static readonly string[] ControlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
 
-    private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
+    private static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
         var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.CloseSettings);
@@ -38,7 +38,7 @@ public static partial class MainMenuScene
         naming.WindowTitle = SettingsTitle;
     }
 
-    private static void BuildOptions(Scene scene, GameObject window, MenuUIAnimator menu)
+    private static void BuildOptions(Scene scene, GameObject window, MainMenuController menu)
     {
         var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 530f);
         var o = panel.GameObject;
@@ -82,7 +82,7 @@ public static partial class MainMenuScene
         return (a, b);
     }
 
-    private static void BuildControls(GameObject window, MenuUIAnimator menu)
+    private static void BuildControls(GameObject window, MainMenuController menu)
     {
         var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
@@ -102,7 +102,7 @@ public static partial class MainMenuScene
         c.SetActive(false);
     }
 
-    private static void BuildCredits(GameObject window, MenuUIAnimator menu)
+    private static void BuildCredits(GameObject window, MainMenuController menu)
     {
         var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 530f);
         var v = view.GameObject;

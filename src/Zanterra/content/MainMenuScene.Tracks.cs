@@ -13,7 +13,7 @@ public static partial class MainMenuScene
     private const float CardWidth = 226f, CardHeight = 164f;
     private static readonly ColorF MapLine = ColorF.Hex("#F2F2F2");
 
-    private static void BuildTrackList(GameObject ui, MenuUIAnimator menu)
+    private static void BuildTrackList(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.OnBackFromTracksToGarage);
         var p = panel.GameObject;
@@ -27,7 +27,7 @@ public static partial class MainMenuScene
         menu.TrackSelectionWindow = window;
     }
 
-    private static void BuildTrackCard(GameObject parent, MenuUIAnimator menu, int track, float x, float y)
+    private static void BuildTrackCard(GameObject parent, MainMenuController menu, int track, float x, float y)
     {
         // Built by hand so that the info label is the card's third child.
         var card = UiBuild.Sprite(parent, "Track" + track.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "rounded", x, y, CardWidth, CardHeight, UiTheme.Button);
@@ -49,7 +49,7 @@ public static partial class MainMenuScene
         number.TrackIndex = track;
         number.Menu = menu;
         var scene = parent.Scene;
-        button.OnClick.Add(() => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
+        button.OnClick.Add(() => MenuAudio.Play(scene, MainMenuController.EffectsSoundClick));
         button.OnClick.Add(number.OnTap);
     }
 }

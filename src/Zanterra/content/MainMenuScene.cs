@@ -10,7 +10,7 @@ namespace Zanterra.Content;
 
 /// <summary>
 /// "MainMenu": the 3D backdrop (a car on a stage, a camera flying round it, music), the top bar, the bottom bar
-/// and every window of the menu, wired to <see cref="MenuUIAnimator"/> and its helpers.
+/// and every window of the menu, wired to <see cref="MainMenuController"/> and its helpers.
 /// </summary>
 public static partial class MainMenuScene
 {
@@ -28,7 +28,7 @@ public static partial class MainMenuScene
 
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
-        var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MenuUIAnimator>();
+        var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MainMenuController>();
         var garage = scene.CreateObject(CarsMenuHandler.ObjectName).AddComponent<CarsMenuHandler>();
         garage.MenUianim = menu;
         garage.CarStage = backdrop.Stage;
@@ -57,11 +57,11 @@ public static partial class MainMenuScene
     private static void BuildSounds(Scene scene)
     {
         var resources = scene.Game.Resources;
-        Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
-        Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
-        Effect(scene, MenuUIAnimator.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
-        Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
-        var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<BackgroundMusic>();
+        Effect(scene, MainMenuController.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
+        Effect(scene, MainMenuController.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
+        Effect(scene, MainMenuController.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
+        Effect(scene, MainMenuController.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
+        var music = scene.CreateObject(MainMenuController.MusicObject).AddComponent<BackgroundMusic>();
         music.BgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
         music.Volume = 0.7f;
     }

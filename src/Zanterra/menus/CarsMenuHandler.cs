@@ -27,7 +27,7 @@ public partial class CarsMenuHandler : Component
     public UIInput? EditTeam, EditMotor, EditDriverOne, EditDriverTwo;
     /// <summary>Says why the names could not be saved.</summary>
     public UILabel? EditNamesError;
-    public MenuUIAnimator? MenUianim;
+    public MainMenuController? MenUianim;
     /// <summary>Where the car model stands.</summary>
     public GameObject? CarStage;
     /// <summary>The class of a car model, for <see cref="SwitchOnRightClass"/>; null while no model knows its class.</summary>
@@ -70,7 +70,7 @@ public partial class CarsMenuHandler : Component
         MotorLabel?.SetText(EnginNames[CarUpload]);
         LoadModel();
         ShowTheDriversInSelection(CarUpload);
-        MenuAudio.Play(GameObject.Scene, MenuUIAnimator.EffectsSoundNewCar);
+        MenuAudio.Play(GameObject.Scene, MainMenuController.EffectsSoundNewCar);
     }
 
     private void LoadModel()

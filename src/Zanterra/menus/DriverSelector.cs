@@ -6,7 +6,7 @@ namespace Zanterra.Menus;
 public sealed class DriverSelector : Component
 {
     public int DriverNo;
-    public MenuUIAnimator? MUA;
+    public MainMenuController? MUA;
 
     public void OnSelectDriver()
     {

@@ -58,7 +58,7 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
     public void Refresh()
     {
         string country = Track < Countries.Length ? Countries[Track] : "";
-        TrackLabel?.SetText(country.Length > 0 ? country + " · " + ConstLabels.GrandPrixNames[Track] : ConstLabels.GrandPrixNames[Track]);
+        TrackLabel?.SetText(country.Length > 0 ? country + " · " + TrackLabels.GrandPrixNames[Track] : TrackLabels.GrandPrixNames[Track]);
         var scores = games?.LoadScores(config.LeaderboardId(Track), Rows) ?? Array.Empty<LeaderboardEntry>();
         string me = games is { IsConnected: true } ? games.PlayerName : "";
         if (Table is not null)

@@ -25,11 +25,11 @@ public sealed class OptionsHandler : Component
     protected internal override void OnFirstFrame()
     {
         var scene = GameObject.Scene;
-        NewCarSound = scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar);
-        ClickSound = scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick);
-        SpraySound = scene.FindAnywhere(MenuUIAnimator.EffectsSoundSpray);
-        UpgradeSoundObject = scene.FindAnywhere(MenuUIAnimator.EffectsSoundUpgrade);
-        MusicObject = scene.FindAnywhere(MenuUIAnimator.MusicObject);
+        NewCarSound = scene.FindAnywhere(MainMenuController.EffectsSoundNewCar);
+        ClickSound = scene.FindAnywhere(MainMenuController.EffectsSoundClick);
+        SpraySound = scene.FindAnywhere(MainMenuController.EffectsSoundSpray);
+        UpgradeSoundObject = scene.FindAnywhere(MainMenuController.EffectsSoundUpgrade);
+        MusicObject = scene.FindAnywhere(MainMenuController.MusicObject);
     }
 
     protected internal override void OnEnabled() => ShowStored();

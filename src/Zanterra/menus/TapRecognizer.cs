@@ -19,7 +19,7 @@ public sealed class TapRecognizer : Component
     /// <summary>Screen height × 15 / 100, in whole units.</summary>
     public float DragDistance = (int)UiCanvas.Height * 15 / 100;
 
-    private readonly List<GoToLevelWith> cards = new();
+    private readonly List<ChallengeCardButton> cards = new();
 
     protected internal override void OnFrame()
     {
@@ -37,7 +37,7 @@ public sealed class TapRecognizer : Component
         }
     }
 
-    private GoToLevelWith? CardAt(Vector2 p)
+    private ChallengeCardButton? CardAt(Vector2 p)
     {
         cards.Clear();
         foreach (var root in GameObject.Scene.Roots) root.GetComponentsInChildren(cards);

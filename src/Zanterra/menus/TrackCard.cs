@@ -19,12 +19,12 @@ public sealed class TrackCard : Component
     public const int TextChildIndex = 2;
 
     public int TrackIndex;
-    public MenuUIAnimator? Menu;
+    public MainMenuController? Menu;
 
     /// <summary>"Length: 5303 m\nLap Record: 01:23:456", or the no-record text when none is stored.</summary>
     public static string CardText(ISettingsStore store, int track)
     {
-        string length = track >= 0 && track < ConstLabels.TracksLengths.Count ? ConstLabels.TracksLengths[track] : "?";
+        string length = track >= 0 && track < TrackLabels.TracksLengths.Count ? TrackLabels.TracksLengths[track] : "?";
         return "Length: " + length + " m\nLap Record: " + RecordText(store, track);
     }
 

@@ -31,7 +31,7 @@ public sealed class PreRaceCameraTour : Component
     public float Percentage;
     public Transform[] MovePoints = Array.Empty<Transform>();
     public Transform? LookTarget;
-    public StandingsLogic? Standings;
+    public FieldSetup? Standings;
     public readonly List<GameObject> AudioSounds = new();
     public AudioSource? GpPreStartSource, GpStartRev;
 
@@ -48,7 +48,7 @@ public sealed class PreRaceCameraTour : Component
             GpStartRev = TwoDimensionalSource(revObject, StartRevClip);
             GpPreStartSource.Play();
         }
-        Standings = GameObject.Scene.Find("LevelLoad")?.GetComponent<StandingsLogic>();
+        Standings = GameObject.Scene.Find("LevelLoad")?.GetComponent<FieldSetup>();
         StartSequence(EndTimer(IsQuali ? 0f : RaceTourSeconds));
     }
 

@@ -36,7 +36,7 @@ public sealed partial class RaceSessionController
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MenuUIAnimator.RaceMode == 3) RecordTimeAttackLap();
+        if (MainMenuController.RaceMode == 3) RecordTimeAttackLap();
     }
 
     public void OnResume()
@@ -59,12 +59,12 @@ public sealed partial class RaceSessionController
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        if (MenuUIAnimator.RaceMode == 3)
+        if (MainMenuController.RaceMode == 3)
         {
             LoadTimeAttackResults();
             return;
         }
-        MenuUIAnimator.SceneToLoad = SceneCatalog.MainMenu;
+        MainMenuController.SceneToLoad = SceneCatalog.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
     }
@@ -75,7 +75,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         DestroyTrackScenery();
         LeavePaused();
-        MenuUIAnimator.SceneToLoad = GameObject.Scene.Name;
+        MainMenuController.SceneToLoad = GameObject.Scene.Name;
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MenuUIAnimator.RaceMode == 3)
+            if (MainMenuController.RaceMode == 3)
             {
                 LeavePaused();
                 LoadTimeAttackResults();

@@ -129,7 +129,7 @@ public sealed partial class RaceSessionController : Component
         SetUpTeamRadio();
         SetUpWingDetectors();
         if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
-        IsChampionship = MenuUIAnimator.RaceMode == 0;
+        IsChampionship = MainMenuController.RaceMode == 0;
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);
         PauseUI = GameObject.Parent?.FindChild("PauseScreen");
@@ -257,7 +257,7 @@ public sealed partial class RaceSessionController : Component
             foreach (var driver in stats.Drivers) driver.LapStartTime = now;
             IsFirstLap = false;
         }
-        PlayerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, IsQuali, MenuUIAnimator.RaceMode, UseTotalLap, TotalLapSeparator));
+        PlayerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, IsQuali, MainMenuController.RaceMode, UseTotalLap, TotalLapSeparator));
         if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) LastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
         if (LastLap is not null)
         {
@@ -328,7 +328,7 @@ public sealed partial class RaceSessionController : Component
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MenuUIAnimator.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
+        string wanted = MainMenuController.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
         string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
         ResultsScene = scene;
         if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);

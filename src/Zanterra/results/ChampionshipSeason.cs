@@ -38,12 +38,12 @@ public static class ChampionshipSeason
         ChampionshipProgress.Continue(store);
         if (position.Step == SeasonStep.Finale)
         {
-            MenuUIAnimator.TrackNumber = SeasonCalendar.RoundCount - 1;
-            MenuUIAnimator.SceneToLoad = ResultsScenes.ChampionshipFinale;
+            MainMenuController.TrackNumber = SeasonCalendar.RoundCount - 1;
+            MainMenuController.SceneToLoad = ResultsScenes.ChampionshipFinale;
         }
         else
         {
-            MenuUIAnimator.TrackNumber = position.Round;
+            MainMenuController.TrackNumber = position.Round;
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class QualifyResultsHandler
     public string LoadingScreen()
     {
         PreSessionScreen.IsRace = true;
-        MenuUIAnimator.SceneToLoad = ResultsScenes.PreRunSettings;
+        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
         return ResultsScenes.PreRunSettings;
     }
 

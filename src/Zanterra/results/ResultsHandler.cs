@@ -77,7 +77,7 @@ public sealed class ResultsHandler
     public string LoadingScreen()
     {
         string next = IsChampionship ? ChampionshipSeason.SceneAfterRace(store) : ResultsScenes.MainMenu;
-        MenuUIAnimator.SceneToLoad = next;
+        MainMenuController.SceneToLoad = next;
         return next;
     }
 

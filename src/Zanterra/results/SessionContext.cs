@@ -6,7 +6,7 @@ namespace Zanterra.Results;
 public readonly record struct SessionContext(int RaceMode, int TrackNumber)
 {
     /// <summary>The game-wide mode and track now.</summary>
-    public static SessionContext Current => new(MenuUIAnimator.RaceMode, MenuUIAnimator.TrackNumber);
+    public static SessionContext Current => new(MainMenuController.RaceMode, MainMenuController.TrackNumber);
 
     /// <summary>Championship mode; the same test chooses the paired keys ending in "Champ".</summary>
     public bool IsChampionship => RaceMode <= 0;

@@ -23,7 +23,7 @@ public sealed class TimeAttackLeaderboard : Component
     public string FirstTitle = "Time Attack results- ";
     public string[] Title =
     {
-        ConstLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
+        TrackLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
         "British GP", "German GP", "Hungarian GP", "Belgian GP", "Italian GP", "Japanese GP", "Brazilian GP", "Emirates GP",
     };
     public UILabel? MyRank, MyName, MyBestLap;
@@ -49,7 +49,7 @@ public sealed class TimeAttackLeaderboard : Component
         // The player's own choice to be signed in, as the main menu honours it at start.
         if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
-        LevelNumber = MenuUIAnimator.TrackNumber;
+        LevelNumber = MainMenuController.TrackNumber;
         string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
         SubmitStoredBest(store, board);
         GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber)]);
@@ -116,7 +116,7 @@ public sealed class TimeAttackLeaderboard : Component
     /// <summary>The back button: to the main menu through the loading scene.</summary>
     public void GoToMenu()
     {
-        MenuUIAnimator.SceneToLoad = ResultsScenes.MainMenu;
+        MainMenuController.SceneToLoad = ResultsScenes.MainMenu;
         var track = Game.Find(ResultsScenes.TrackBackdrop);
         if (track is not null) Game.Destroy(track);
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);

@@ -44,13 +44,13 @@ public static class ChampionshipProgress
     public static void StartNew(ISettingsStore store)
     {
         foreach (string key in ProgressKeys) store.DeleteKey(key);
-        MenuUIAnimator.RaceMode = 0;
+        MainMenuController.RaceMode = 0;
     }
 
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
     public static void PrepareSession(ISettingsStore store)
     {
-        MenuUIAnimator.TrackNumber = CurrentRound(store);
+        MainMenuController.TrackNumber = CurrentRound(store);
         PreSessionScreen.IsRace = IsRaceNext(store);
     }
 
@@ -98,8 +98,8 @@ public static class ChampionshipProgress
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
     public static void Continue(ISettingsStore store)
     {
-        MenuUIAnimator.RaceMode = 0;
-        MenuUIAnimator.TrackNumber = CurrentRound(store);
-        MenuUIAnimator.SceneToLoad = PreRunSettingsScene;
+        MainMenuController.RaceMode = 0;
+        MainMenuController.TrackNumber = CurrentRound(store);
+        MainMenuController.SceneToLoad = PreRunSettingsScene;
     }
 }

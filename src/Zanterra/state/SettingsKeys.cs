@@ -75,8 +75,8 @@ public static class SettingsKeys
     private static readonly Dictionary<string, string> ChampionshipKeys = BuildChampionshipKeys();
     private static readonly string[] TimeAttackKeys = BuildTimeAttackKeys();
 
-    /// <summary>The key of baseKey for the current <see cref="MenuUIAnimator.RaceMode"/>.</summary>
-    public static string Paired(string baseKey) => Paired(baseKey, MenuUIAnimator.RaceMode);
+    /// <summary>The key of baseKey for the current <see cref="MainMenuController.RaceMode"/>.</summary>
+    public static string Paired(string baseKey) => Paired(baseKey, MainMenuController.RaceMode);
 
     /// <summary>baseKey + "Champ" when raceMode is 0 or less (the championship), baseKey otherwise.</summary>
     public static string Paired(string baseKey, int raceMode)

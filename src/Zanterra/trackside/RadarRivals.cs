@@ -20,7 +20,7 @@ public sealed class RadarRivals : Component
     public const float FarAlpha = 0.35f;
     public const string FillName = "fill";
 
-    public HandleDotPoint? Radar;
+    public RadarSymbols? Radar;
     /// <summary>What switches off while no rival is on track: the radar's display.</summary>
     public GameObject? Display;
     /// <summary>The rival cars and, at the same index, their targets.</summary>
@@ -60,7 +60,7 @@ public sealed class RadarRivals : Component
                 if (playerThere) distance = Vector3.Distance(playerAt, at);
             }
             bool shown = onTrack && distance <= WatchRange;
-            if (target.CompareTag(HandleDotPoint.DonutTag) != shown) target.Tag = shown ? HandleDotPoint.DonutTag : GameObject.Untagged;
+            if (target.CompareTag(RadarSymbols.DonutTag) != shown) target.Tag = shown ? RadarSymbols.DonutTag : GameObject.Untagged;
             if (shown && i < symbols.Length && symbols[i] is UIWidget symbol) symbol.Alpha = AlphaAt(distance);
         }
         if (Display is null || Display.IsDestroyed) return;
@@ -86,7 +86,7 @@ public sealed class RadarRivals : Component
     }
 
     /// <summary>Matches each target to the symbol the radar made for it and paints the symbol in the car's colour.</summary>
-    private void FindSymbols(HandleDotPoint r)
+    private void FindSymbols(RadarSymbols r)
     {
         symbolsFound = true;
         symbols = new UIWidget?[Targets.Length];

@@ -40,11 +40,11 @@ public class HandReachTests
         Assert.Equal(0.3f, p.Z, 5);
     }
 
-    private static (Game game, DriverAnimator animator, IKCtrl ik, Transform arm, Transform target) Rig()
+    private static (Game game, DriverAnimator animator, RightHandReach ik, Transform arm, Transform target) Rig()
     {
         var game = TestGame.New();
         DriverAnimator animator = null!;
-        IKCtrl ik = null!;
+        RightHandReach ik = null!;
         Transform arm = null!, target = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
@@ -57,7 +57,7 @@ public class HandReachTests
             animator = driver.AddComponent<DriverAnimator>();
             animator.RightArm = arm;
             animator.RightReach = new Vector3(0f, 0f, 0.5f);
-            ik = driver.AddComponent<IKCtrl>();
+            ik = driver.AddComponent<RightHandReach>();
             ik.RightHandObj = target;
         });
         return (game, animator, ik, arm, target);

@@ -24,7 +24,7 @@ public class RaceLaunchTests
         var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
         Assert.Null(error);
         Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
-        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MenuUIAnimator.TrackNumber, MenuUIAnimator.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MainMenuController.TrackNumber, MainMenuController.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
         Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
         Assert.Equal("TireSoft", game.Settings.GetString("tire"));
         Assert.NotNull(PreSessionScreen.RaceWeather);
@@ -59,7 +59,7 @@ public class RaceLaunchTests
         var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, RaceMode.Quick));
         Assert.Null(scene);
         Assert.StartsWith(message, error);
-        Assert.Equal(0, MenuUIAnimator.TrackNumber);
+        Assert.Equal(0, MainMenuController.TrackNumber);
     }
 
     [Theory]

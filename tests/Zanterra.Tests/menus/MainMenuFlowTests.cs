@@ -70,7 +70,7 @@ public class MainMenuFlowTests
                      SettingsKeys.TeamsClass, SettingsKeys.ParticipantsChamp })
             Assert.False(world.Store.HasKey(key), key);
         Assert.Equal(4, world.Store.GetInt("LapsChamp"));
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
         Assert.True(world.Ui("TopBar/backButtonFromPreRaceChamp").ActiveSelf);
@@ -82,7 +82,7 @@ public class MainMenuFlowTests
         world.Click("driverSelection/Panel/secondDriveButton");
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(3, world.Store.GetInt("SelectedCarChamp"));
-        Assert.Equal(0, MenuUIAnimator.TrackNumber);
+        Assert.Equal(0, MainMenuController.TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
@@ -138,8 +138,8 @@ public class MainMenuFlowTests
     [Theory]
     [InlineData(-5, "Gp of Australia - Race")]
     [InlineData(14, "Gp of Emirates - Race")]
-    [InlineData(15, MenuUIAnimator.SeasonOverText)]
-    [InlineData(999, MenuUIAnimator.SeasonOverText)]
+    [InlineData(15, MainMenuController.SeasonOverText)]
+    [InlineData(999, MainMenuController.SeasonOverText)]
     public void TheChampionshipPanelNamesTheRoundThatContinueOpensEvenForAStoredRoundOutOfRange(int round, string shown)
     {
         var world = Menu(s =>
@@ -199,12 +199,12 @@ public class MainMenuFlowTests
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, session);
         });
-        MenuUIAnimator.RaceMode = 2;
+        MainMenuController.RaceMode = 2;
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/Championship");
         world.Click("championshipWindow/loadChampBut");
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
-        Assert.Equal(track, MenuUIAnimator.TrackNumber);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(track, MainMenuController.TrackNumber);
         world.AssertGoingTo(next);
     }
 
@@ -217,7 +217,7 @@ public class MainMenuFlowTests
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/" + mode);
-        Assert.Equal(raceMode, MenuUIAnimator.RaceMode);
+        Assert.Equal(raceMode, MainMenuController.RaceMode);
         Assert.Equal(isRace, PreSessionScreen.IsRace);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("TopBar/backButtonFromGarageToCareer").ActiveSelf);
@@ -240,7 +240,7 @@ public class MainMenuFlowTests
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/Confirm");
         world.Click("trackSelectionWindow/Track05");
-        Assert.Equal(5, MenuUIAnimator.TrackNumber);
+        Assert.Equal(5, MainMenuController.TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
@@ -329,7 +329,7 @@ public class MainMenuFlowTests
         Assert.Equal("Confirm", root.Focused!.Name);
         Pad(GamepadButton.South);
         Assert.True(world.Showing("trackSelectionWindow"));
-        Assert.Equal(2, MenuUIAnimator.RaceMode);
+        Assert.Equal(2, MainMenuController.RaceMode);
 
         Pad(GamepadButton.East);
         Assert.True(world.Showing("garageUI"));

@@ -49,8 +49,8 @@ public class MainMenuStartTests
         world.Click("firstConnWin/Panel/Later");
         Assert.False(world.Showing("firstConnWin"));
         Assert.Equal(0, store.GetInt(SettingsKeys.PrefersConn));
-        Assert.Equal(MenuUIAnimator.LogInText, world.Menu.SigninOrOut!.Text);
-        Assert.Equal(MenuUIAnimator.SignInPromptText, world.Menu.PlayerNameLabel!.Text);
+        Assert.Equal(MainMenuController.LogInText, world.Menu.SigninOrOut!.Text);
+        Assert.Equal(MainMenuController.SignInPromptText, world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.False(again.Showing("firstConnWin"));
@@ -63,7 +63,7 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(store);
         world.Click("firstConnWin/Panel/Connect"); // no name typed yet
         Assert.True(world.Showing("firstConnWin"));
-        Assert.Equal(MenuUIAnimator.NameNeededText, world.Text("firstConnWin/Panel/Error"));
+        Assert.Equal(MainMenuController.NameNeededText, world.Text("firstConnWin/Panel/Error"));
 
         world.Click("firstConnWin/Panel/PlayerName");
         world.Type("  Ada Lovelace  ");
@@ -71,14 +71,14 @@ public class MainMenuStartTests
         Assert.False(world.Showing("firstConnWin"));
         Assert.Equal(1, store.GetInt(SettingsKeys.PrefersConn));
         Assert.True(world.Games.IsConnected);
-        Assert.Equal(MenuUIAnimator.LogOutText, world.Menu.SigninOrOut!.Text);
+        Assert.Equal(MainMenuController.LogOutText, world.Menu.SigninOrOut!.Text);
         Assert.Equal("Ada Lovelace", world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.True(again.Games.IsConnected);
         again.Click("TopBar/signinOrOut"); // signs out
         Assert.False(again.Games.IsConnected);
-        Assert.Equal(MenuUIAnimator.LogInText, again.Menu.SigninOrOut!.Text);
+        Assert.Equal(MainMenuController.LogInText, again.Menu.SigninOrOut!.Text);
     }
 
     [Theory]
@@ -92,8 +92,8 @@ public class MainMenuStartTests
         store.SetInt(SettingsKeys.CanRate, 1);
         var world = new MainMenuWorld(store);
         Assert.True(world.Showing("ratePrompt"));
-        Assert.Equal(MenuUIAnimator.RateTitle, world.Text("ratePrompt/Panel/Heading"));
-        Assert.Equal(MenuUIAnimator.RateMessage, world.Text("ratePrompt/Panel/Message"));
+        Assert.Equal(MainMenuController.RateTitle, world.Text("ratePrompt/Panel/Heading"));
+        Assert.Equal(MainMenuController.RateMessage, world.Text("ratePrompt/Panel/Message"));
         Assert.Equal(1, store.GetInt(SettingsKeys.ReqRev)); // stored as it shows
 
         world.Click("ratePrompt/Panel/" + answer);
@@ -114,9 +114,9 @@ public class MainMenuStartTests
             s.SetFloat(SettingsKeys.Musvol, 0.3f);
             s.SetInt(SettingsKeys.PrefersConn, 0);
         });
-        var click = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<Zanterra.Platform.Audio.AudioSource>()!;
+        var click = world.Game.ActiveScene.FindAnywhere(MainMenuController.EffectsSoundClick)!.GetComponent<Zanterra.Platform.Audio.AudioSource>()!;
         Assert.Equal(0.2f, click.Volume);
-        var music = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<Zanterra.Platform.Audio.AudioSource>()!;
+        var music = world.Game.ActiveScene.FindAnywhere(MainMenuController.MusicObject)!.GetComponentInChildren<Zanterra.Platform.Audio.AudioSource>()!;
         Assert.Equal(0.3f, music.Volume);
         Assert.True(music.IsPlaying);
         Assert.Equal(1f, world.Game.Audio.ListenerVolume);
@@ -219,6 +219,6 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Browser.Starts = false;
         world.Click("lowerMenu/MoregamesButton");
-        Assert.Contains(MenuUIAnimator.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.Contains(MainMenuController.StorePageNotOpenedText, world.Game.Notices.Pending);
     }
 }

@@ -126,13 +126,13 @@ public class MenuBackdropTests
     public void TheDressingTurnsTheBuildingsUprightTowardsItselfSizesThemAndSwapsTheDayMaterial()
     {
         var game = TestGame.New();
-        var day = new Material(Shaders.Lit, MakeObjectsLookAt.DayMaterialName);
+        var day = new Material(Shaders.Lit, BuildingDresser.DayMaterialName);
         var other = new Material(Shaders.Lit, "brick");
         var night = new Material(Shaders.Lit, "night");
         GameObject Building(string name, Material m)
         {
             var b = game.CreateObject(name);
-            b.Tag = MakeObjectsLookAt.BuildingTag;
+            b.Tag = BuildingDresser.BuildingTag;
             b.Transform.Position = new Vector3(100f, 0f, 0f);
             b.Transform.LocalScale = new Vector3(10f, 10f, 10f);
             b.AddComponent<MeshRenderer>().Material = m;
@@ -140,7 +140,7 @@ public class MenuBackdropTests
         }
         var plain = Building("Tower01", day);
         var turned = Building("Tower04", other);
-        var dressing = game.CreateObject("Dressing").AddComponent<MakeObjectsLookAt>();
+        var dressing = game.CreateObject("Dressing").AddComponent<BuildingDresser>();
         dressing.Done = true;
         dressing.SwitchToNightMaterials = true;
         dressing.DubaiNight = night;
@@ -158,7 +158,7 @@ public class MenuBackdropTests
         static float Normalise(float a) => ((a + 180f) % 360f + 360f) % 360f - 180f;
     }
 
-    private static (Game game, GoToLevelWith card) ChallengeCard(int raceClass, int level, int[]? stars)
+    private static (Game game, ChallengeCardButton card) ChallengeCard(int raceClass, int level, int[]? stars)
     {
         var game = TestGame.New();
         if (stars is not null) game.Settings.SetIntArray(SettingsKeys.ChallengeStars(level), stars);
@@ -166,12 +166,12 @@ public class MenuBackdropTests
         var click = game.CreateObject("ClickSoundFx").AddComponent<AudioSource>();
         click.Clip = Clip("click");
         var holder = UiBuild.Group(ui, "Holder", 640, 360, 400, 300);
-        var badge = UiBuild.Sprite(holder.GameObject, GoToLevelWith.BadgeObjectName, "rounded", -150, -100, 40, 40, ColorF.Grey);
+        var badge = UiBuild.Sprite(holder.GameObject, ChallengeCardButton.BadgeObjectName, "rounded", -150, -100, 40, 40, ColorF.Grey);
         UiBuild.Label(badge.GameObject, "Letter", "?", 0, 0);
         var cardSprite = UiBuild.Sprite(holder.GameObject, "Card", "rounded", 0, 0, 300, 200, ColorF.Grey);
         cardSprite.GameObject.Layer = Layers.FullWayMarker;
         UiBuild.AddCollider(cardSprite.GameObject, 300, 200);
-        var card = cardSprite.GameObject.AddComponent<GoToLevelWith>();
+        var card = cardSprite.GameObject.AddComponent<ChallengeCardButton>();
         card.RaceClass = raceClass;
         card.LevelNumber = level;
         card.ObjectiveTypes = new[] { 2 };

@@ -79,9 +79,9 @@ public class OptionsTests
         o.FxAudio!.Value = 0.8f;
         o.MusicAudio!.Value = 0.1f;
         var scene = world.Game.ActiveScene;
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.1f, scene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.1f, scene.FindAnywhere(MainMenuController.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
         Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.EffectsVolume));
     }
 

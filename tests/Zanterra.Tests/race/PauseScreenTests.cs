@@ -107,7 +107,7 @@ public class PauseScreenTests
             h.Game.RunFrames(3, 0.02f);
             h.Controller.OnPause();
             h.Controller.ResetRace();
-            Assert.Equal("Monaco", MenuUIAnimator.SceneToLoad);
+            Assert.Equal("Monaco", MainMenuController.SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
             Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));

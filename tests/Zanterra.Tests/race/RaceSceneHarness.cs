@@ -22,8 +22,8 @@ public sealed class RaceSceneHarness : IDisposable
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
     {
         GameState.ResetStatics();
-        MenuUIAnimator.RaceMode = raceMode;
-        MenuUIAnimator.TrackNumber = track;
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         HandleGraphicsQuality.RivalsNumber = cars;
         prepare?.Invoke(Store);
@@ -52,7 +52,7 @@ public sealed class RaceSceneHarness : IDisposable
         car.GameObject.GetComponentsInChildren(wings, true);
         return wings.First(w => w.IsFront == front);
     }
-    public StandingsLogic Standings => Scene.Find("LevelLoad")!.GetComponent<StandingsLogic>()!;
+    public FieldSetup Standings => Scene.Find("LevelLoad")!.GetComponent<FieldSetup>()!;
 
     /// <summary>Runs frames of 0.1 s (five physics steps each) until the condition holds or the time is spent.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.RunUntil(condition, (int)(maxSeconds * 10), 0.1f);

@@ -36,8 +36,8 @@ public class SmallTrackPartsSceneTests
 
         Assert.Equal(20, h.Scene.Find(SmallTrackParts.GridMarkersName)!.GetComponent<PlaceGrids>()!.Markers.Count);
         Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<CrestSpeedLimitSwitch>()!.Waypoints);
-        Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepTrackThrough>());
-        Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!.Mod);
+        Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepAcrossSceneLoads>());
+        Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!.Mod);
         Assert.NotEmpty(h.Controller.DrsDetectors);
         // Paint is kept under the car's race number, the key the garage writes.
         Assert.All(h.Standings.Cars, car => Assert.Equal(TeamLiveries.RaceNumber(Array.IndexOf(h.Standings.Cars, car)), car.GetComponent<RaceColorChanger>()!.ThisCarNumber));
@@ -79,7 +79,7 @@ public class SmallTrackPartsSceneTests
     {
         using var h = Session();
         h.Game.RunFrames(2, 0.05f);
-        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!;
+        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!;
         classic.Mod = true;
         h.Game.Frame(0.05f);
         Assert.False(classic.Mod);
@@ -100,7 +100,7 @@ public class SmallTrackPartsSceneTests
         UILabel speed = null!, kept = null!, other = null!, driverName = null!, position = null!;
         UISprite deco = null!, cube = null!;
         GameObject turbo = null!;
-        VexaToClassicGpMod classic = null!;
+        ClassicLookSwitch classic = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
             var root = s.CreateObject("UI Root");
@@ -115,7 +115,7 @@ public class SmallTrackPartsSceneTests
             var final = root.CreateChild("FinalUI");
             kept = UiBuild.Label(final, "CurrentLabel (1)", "x", 0, 0);
             other = UiBuild.Label(UiBuild.Group(final, "Row", 0, 0, 10, 10).GameObject, "Winner", "y", 0, 0);
-            classic = s.CreateObject("ClassicLook").AddComponent<VexaToClassicGpMod>();
+            classic = s.CreateObject("ClassicLook").AddComponent<ClassicLookSwitch>();
         });
         game.RunFrames(2);
         Assert.Equal(ColorF.White, speed.Color);                        // not set: nothing changes

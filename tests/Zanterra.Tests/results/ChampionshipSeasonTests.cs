@@ -43,12 +43,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
         // The main menu's continue, then the pre-session screen.
         Assert.True(ChampionshipProgress.CanContinue(store));
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
     }
 
     private void PreSession()
     {
-        Assert.Equal(ResultsScenes.PreRunSettings, MenuUIAnimator.SceneToLoad);
+        Assert.Equal(ResultsScenes.PreRunSettings, MainMenuController.SceneToLoad);
         ChampionshipProgress.PrepareSession(store);
     }
 
@@ -68,8 +68,8 @@ public sealed class ChampionshipSeasonTests : IDisposable
         store.SetInt("SelectedCarChamp", Player);
         store.SetInt("ParticipantsChamp", 1);
         store.SetInt("AILevelChamp", 1);
-        MenuUIAnimator.TrackNumber = 0;
-        MenuUIAnimator.SceneToLoad = ResultsScenes.PreRunSettings;
+        MainMenuController.TrackNumber = 0;
+        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
 
         var expected = new int[20];
         var expectedTeams = new int[10];
@@ -77,14 +77,14 @@ public sealed class ChampionshipSeasonTests : IDisposable
         {
             // Qualifying.
             PreSession();
-            Assert.Equal(round, MenuUIAnimator.TrackNumber);
+            Assert.Equal(round, MainMenuController.TrackNumber);
             Assert.False(PreSessionScreen.IsRace);
             RaceSessionOutput.StoreQualifyingLap(store, 0, round % 4 == 3 ? 0f : QualifyingTimes.TargetTimes[round] + 3.1f);
             if (round == 11)
             {
                 Restart(); // quit during qualifying: the same qualifying again
                 PreSession();
-                Assert.Equal((11, false), (MenuUIAnimator.TrackNumber, PreSessionScreen.IsRace));
+                Assert.Equal((11, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             }
 
             var quali = new QualifyResultsHandler(store, game.Random);
@@ -104,13 +104,13 @@ public sealed class ChampionshipSeasonTests : IDisposable
 
             // Race.
             PreSession();
-            Assert.Equal((round, true), (MenuUIAnimator.TrackNumber, PreSessionScreen.IsRace));
+            Assert.Equal((round, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             Assert.Equal(grid, store.GetIntArray("gridPositionsChamp"));
             if (round == 5)
             {
                 Restart(); // quit mid-race: the race again
                 PreSession();
-                Assert.Equal((5, true), (MenuUIAnimator.TrackNumber, PreSessionScreen.IsRace));
+                Assert.Equal((5, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             }
             int[] order = FinishingOrder(round, grid);
             RaceSessionOutput.StoreRace(store, 0, order);
@@ -140,18 +140,18 @@ public sealed class ChampionshipSeasonTests : IDisposable
             if (round == 8 || round == 14)
             {
                 Restart(); // quit on the race results: the next round's qualifying, or the finale after the last
-                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, MenuUIAnimator.SceneToLoad);
+                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, MainMenuController.SceneToLoad);
                 else
                 {
                     PreSession();
-                    Assert.Equal((9, false), (MenuUIAnimator.TrackNumber, PreSessionScreen.IsRace));
+                    Assert.Equal((9, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
                 }
             }
             else
             {
                 string next = results.LoadingScreen();
                 Assert.Equal(round == 14 ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings, next);
-                Assert.Equal(next, MenuUIAnimator.SceneToLoad);
+                Assert.Equal(next, MainMenuController.SceneToLoad);
             }
         }
 
@@ -188,11 +188,11 @@ public sealed class ChampionshipSeasonTests : IDisposable
         if (step == SeasonStep.NoSeason) return;
 
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
-        Assert.InRange(MenuUIAnimator.TrackNumber, 0, 14);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
         Assert.Equal(step == SeasonStep.Finale ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings,
-            MenuUIAnimator.SceneToLoad);
-        if (step != SeasonStep.Finale) Assert.Equal(at, MenuUIAnimator.TrackNumber);
+            MainMenuController.SceneToLoad);
+        if (step != SeasonStep.Finale) Assert.Equal(at, MainMenuController.TrackNumber);
     }
 
     [Theory]
@@ -206,7 +206,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         var results = new ResultsHandler(store);
         results.Start(new SessionContext(0, round));
         Assert.Equal(scene, results.LoadingScreen());
-        Assert.Equal(scene, MenuUIAnimator.SceneToLoad);
+        Assert.Equal(scene, MainMenuController.SceneToLoad);
 
         var weekend = new ResultsHandler(store);
         weekend.Start(new SessionContext(1, round));

@@ -32,8 +32,8 @@ public sealed class TimeAttackLeaderboardTests : IDisposable
 
     private TimeAttackLeaderboard Open()
     {
-        MenuUIAnimator.RaceMode = 3;
-        MenuUIAnimator.TrackNumber = Track;
+        MainMenuController.RaceMode = 3;
+        MainMenuController.TrackNumber = Track;
         screens.Open(PreSessionScreen.TracksRace[Track]);
         screens.Open("TimeAttackResults");
         return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");

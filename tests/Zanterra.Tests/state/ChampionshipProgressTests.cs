@@ -27,14 +27,14 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
     {
-        MenuUIAnimator.RaceMode = 2;
+        MainMenuController.RaceMode = 2;
         ChampionshipProgress.StartNew(store);
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
 
         for (int round = 0; round < 15; round++)
         {
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.TrackNumber);
+            Assert.Equal(round, MainMenuController.TrackNumber);
             Assert.False(PreSessionScreen.IsRace);
 
             Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
@@ -43,7 +43,7 @@ public sealed class ChampionshipProgressTests : IDisposable
             Assert.True(ChampionshipProgress.SettingsLocked(store));
 
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.TrackNumber);
+            Assert.Equal(round, MainMenuController.TrackNumber);
             Assert.True(PreSessionScreen.IsRace);
 
             store.SetInt("fwingSetup", 0);
@@ -93,15 +93,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
     {
-        MenuUIAnimator.RaceMode = 3;
+        MainMenuController.RaceMode = 3;
         store.SetInt("ChampionshipRound", 9);
         store.SetInt("ChampionshipSession", 0);
 
         ChampionshipProgress.Continue(store);
 
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
-        Assert.Equal(9, MenuUIAnimator.TrackNumber);
-        Assert.Equal("PreRunSettings", MenuUIAnimator.SceneToLoad);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(9, MainMenuController.TrackNumber);
+        Assert.Equal("PreRunSettings", MainMenuController.SceneToLoad);
     }
 
     // After a restart the season resumes at the first session not yet completed.
@@ -123,7 +123,7 @@ public sealed class ChampionshipProgressTests : IDisposable
         Assert.True(ChampionshipProgress.CanContinue(after));
         ChampionshipProgress.Continue(after);
         ChampionshipProgress.PrepareSession(after);
-        Assert.Equal(1, MenuUIAnimator.TrackNumber);
+        Assert.Equal(1, MainMenuController.TrackNumber);
         Assert.True(PreSessionScreen.IsRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }

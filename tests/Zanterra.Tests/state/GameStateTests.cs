@@ -11,9 +11,9 @@ public sealed class GameStateTests
     [Fact]
     public void ResetStaticsRestoresEveryLaunchValue()
     {
-        MenuUIAnimator.RaceMode = 3;
-        MenuUIAnimator.TrackNumber = 12;
-        MenuUIAnimator.SceneToLoad = "Suzuka";
+        MainMenuController.RaceMode = 3;
+        MainMenuController.TrackNumber = 12;
+        MainMenuController.SceneToLoad = "Suzuka";
         PreSessionScreen.IsRace = true;
         PreSessionScreen.RaceWeather = new WeatherClass();
         HandleGraphicsQuality.RivalsNumber = 20;
@@ -21,9 +21,9 @@ public sealed class GameStateTests
 
         GameState.ResetStatics();
 
-        Assert.Equal(0, MenuUIAnimator.RaceMode);
-        Assert.Equal(0, MenuUIAnimator.TrackNumber);
-        Assert.Equal("", MenuUIAnimator.SceneToLoad);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, MainMenuController.TrackNumber);
+        Assert.Equal("", MainMenuController.SceneToLoad);
         Assert.False(PreSessionScreen.IsRace);
         Assert.Null(PreSessionScreen.RaceWeather);
         Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);

@@ -22,7 +22,7 @@ public class ProbeTests
             cam.Transform.Position = new Vector3(3f, 2f, -7f);
             var o = scene.CreateObject("Probe");
             probe = o.AddComponent<ReflectionProbe>();
-            o.AddComponent<ProbeRef>();
+            o.AddComponent<MirroredProbeFollower>();
             source = new Material(Shaders.Lit);
             source.SetTexture("_ReflectionTex", tex);
             var water = scene.CreateObject("Water");

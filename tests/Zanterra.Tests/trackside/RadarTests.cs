@@ -39,22 +39,22 @@ public class RadarTests
         Assert.Equal(previous, RadarMath.Pin(Vector3.One, float.PositiveInfinity, previous));
     }
 
-    private static (Game Game, HandleDotPoint Radar, GameObject Car, GameObject Checkpoint, GameObject Donut) Radar(float carYaw, Vector3 carAt)
+    private static (Game Game, RadarSymbols Radar, GameObject Car, GameObject Checkpoint, GameObject Donut) Radar(float carYaw, Vector3 carAt)
     {
         var game = TestGame.New();
         GameObject car = null!, cp = null!, donut = null!;
-        HandleDotPoint radar = null!;
+        RadarSymbols radar = null!;
         TestGame.LoadBuilt(game, "radar", s =>
         {
             car = s.CreateObject("PlayerCar");
-            car.Tag = HandleDotPoint.CarTag;
+            car.Tag = RadarSymbols.CarTag;
             car.Transform.LocalPosition = carAt;
             car.Transform.LocalRotation = Rotations.FromYawDegrees(carYaw);
-            cp = s.CreateObject("Checkpoints").CreateChild(HandleDotPoint.FirstCheckpointName);
+            cp = s.CreateObject("Checkpoints").CreateChild(RadarSymbols.FirstCheckpointName);
             donut = s.CreateObject("Donut");
-            donut.Tag = HandleDotPoint.DonutTag;
+            donut.Tag = RadarSymbols.DonutTag;
             var map = s.CreateObject("Map");
-            radar = map.AddComponent<HandleDotPoint>();
+            radar = map.AddComponent<RadarSymbols>();
             radar.CheckpointSymbol = map.CreateChild("cpSymbol");
             radar.DonutSymbol = map.CreateChild("donutSymbol");
             radar.DestructionSymbol = map.CreateChild("destructionSymbol");
@@ -120,12 +120,12 @@ public class RadarTests
         var game = TestGame.New();
         game.Resources.Register(CheckpointGate.ActiveMaterial, new Material("Unlit", "active"));
         game.Resources.Register(CheckpointGate.LastMaterial, new Material("Unlit", "red"));
-        HandleDotPoint radar = null!;
+        RadarSymbols radar = null!;
         var gates = new GameObject[3];
         var scene = TestGame.LoadBuilt(game, "gates", s =>
         {
             var car = s.CreateObject("PlayerCar");
-            car.Tag = HandleDotPoint.CarTag;
+            car.Tag = RadarSymbols.CarTag;
             for (int i = 0; i < gates.Length; i++)
             {
                 var g = s.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -137,7 +137,7 @@ public class RadarTests
                 gates[i] = g;
             }
             var map = s.CreateObject(CheckpointGate.MapName);
-            radar = map.AddComponent<HandleDotPoint>();
+            radar = map.AddComponent<RadarSymbols>();
             radar.CheckpointSymbol = map.CreateChild("cpSymbol");
         });
         game.Frame(0.02f);
@@ -157,12 +157,12 @@ public class RadarTests
     public void AChainThatStartsAfterTheRadarIsSetUpGetsItsSymbolThen()
     {
         var game = TestGame.New();
-        HandleDotPoint radar = null!;
+        RadarSymbols radar = null!;
         var scene = TestGame.LoadBuilt(game, "no gates", s =>
         {
-            s.CreateObject("PlayerCar").Tag = HandleDotPoint.CarTag;
+            s.CreateObject("PlayerCar").Tag = RadarSymbols.CarTag;
             var map = s.CreateObject(CheckpointGate.MapName);
-            radar = map.AddComponent<HandleDotPoint>();
+            radar = map.AddComponent<RadarSymbols>();
             radar.CheckpointSymbol = map.CreateChild("cpSymbol");
         });
         game.Frame(0.02f);
@@ -183,7 +183,7 @@ public class RadarTests
         var game = TestGame.New();
         GameObject player = null!, near = null!, far = null!, display = null!;
         RadarRivals rivals = null!;
-        HandleDotPoint radar = null!;
+        RadarSymbols radar = null!;
         TestGame.LoadBuilt(game, "rivals", s =>
         {
             player = s.CreateObject("PlayerCar");
@@ -196,10 +196,10 @@ public class RadarTests
             for (int i = 0; i < 2; i++)
             {
                 targets[i] = rivals.GameObject.CreateChild("target" + i);
-                targets[i]!.Tag = HandleDotPoint.DonutTag;
+                targets[i]!.Tag = RadarSymbols.DonutTag;
             }
             display = s.CreateObject("Map");
-            radar = display.AddComponent<HandleDotPoint>();
+            radar = display.AddComponent<RadarSymbols>();
             radar.Car = player;
             radar.DonutSymbol = display.CreateChild("donutSymbol");
             radar.DonutSymbol.AddComponent<UIWidget>();

@@ -20,7 +20,7 @@ public class SceneUtilityTests
     {
         var game = TestGame.New();
         GameObject track = null!;
-        TestGame.LoadBuilt(game, "first", s => (track = s.CreateObject("3DTRACK")).AddComponent<KeepTrackThrough>());
+        TestGame.LoadBuilt(game, "first", s => (track = s.CreateObject("3DTRACK")).AddComponent<KeepAcrossSceneLoads>());
         game.Frame(0f);
         TestGame.LoadBuilt(game, "second", _ => { }, 101);
         Assert.Same(track, game.Find("3DTRACK"));
@@ -108,7 +108,7 @@ public class SceneUtilityTests
             camera.Tag = "MainCamera";
             camera.Transform.Position = new Vector3(10f, 2f, 0f);
             face = s.CreateObject("Sign");
-            face.AddComponent<LookInCam>();
+            face.AddComponent<FaceMainCamera>();
             car = s.CreateObject("Car");
             car.Tag = FollowCar.CarTag;
             follower = s.CreateObject("Halo");
@@ -132,7 +132,7 @@ public class SceneUtilityTests
         GameObject face = null!, follower = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            (face = s.CreateObject("Sign")).AddComponent<LookInCam>();
+            (face = s.CreateObject("Sign")).AddComponent<FaceMainCamera>();
             follower = s.CreateObject("Halo");
             follower.Transform.Position = new Vector3(1f, 2f, 3f);
             follower.AddComponent<FollowCar>();
@@ -190,8 +190,8 @@ public class SceneUtilityTests
             var o = s.CreateObject("Button");
             sprite = o.AddComponent<UISprite>();
             box = o.AddComponent<BoxCollider>();
-            o.AddComponent<AutoExclusion>();
-            s.CreateObject("NoSprite").AddComponent<AutoExclusion>();
+            o.AddComponent<DisabledControlFade>();
+            s.CreateObject("NoSprite").AddComponent<DisabledControlFade>();
         });
         game.RunFrames(1);
         Assert.Equal(1f, sprite.Alpha);

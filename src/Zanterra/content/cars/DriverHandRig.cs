@@ -32,7 +32,7 @@ internal static class DriverHandRig
         var animator = driver.AddComponent<DriverAnimator>();
         animator.RightArm = arm.Transform;
         animator.RightReach = CockpitGeometry.HandInCar(left: false) - CockpitGeometry.Shoulder(left: false);
-        var ik = driver.AddComponent<IKCtrl>();
+        var ik = driver.AddComponent<RightHandReach>();
         ik.IkActive = true;
         ik.RightHandObj = target.Transform;
         ik.Animator = animator;

@@ -60,8 +60,8 @@ public static class PreRunSettingsScene
     /// </summary>
     private static void EnsureTrackMaps(Game game)
     {
-        Ensure(game, MenuUIAnimator.TrackNumber);
-        if (MenuUIAnimator.RaceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        Ensure(game, MainMenuController.TrackNumber);
+        if (MainMenuController.RaceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)

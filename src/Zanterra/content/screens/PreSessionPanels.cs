@@ -112,7 +112,7 @@ internal static class PreSessionPanels
         note.GameObject.SetActive(false);
         screen.LockNote = note;
 
-        if (MenuUIAnimator.RaceMode == TimeAttackMode)
+        if (MainMenuController.RaceMode == TimeAttackMode)
         {
             // A time-attack run is the player alone in an open-ended session: the race's field and length wait
             // for the next race (they stay clickable, like the screen's other dimmed choices).

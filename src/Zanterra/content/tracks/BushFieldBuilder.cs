@@ -42,7 +42,7 @@ internal static class BushFieldBuilder
         return template;
     }
 
-    public static PopulateField AddField(GameObject group, GameObject template, BushFieldPlan plan, ulong seed)
+    public static BushScatterer AddField(GameObject group, GameObject template, BushFieldPlan plan, ulong seed)
     {
         var field = group.CreateChild("BushField" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Built switched off: the generator runs when it is switched on, with its settings in place.
@@ -53,7 +53,7 @@ internal static class BushFieldBuilder
         var box = field.AddComponent<BoxCollider>();
         box.Size = new Vector3(plan.Width, 1f, plan.Length);
         box.Center = new Vector3(0f, -0.5f, 0f);
-        var populate = field.AddComponent<PopulateField>();
+        var populate = field.AddComponent<BushScatterer>();
         populate.Bush = template;
         populate.IsReflective = true;
         populate.Seed = seed;

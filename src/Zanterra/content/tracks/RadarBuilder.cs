@@ -42,7 +42,7 @@ public static class RadarBuilder
     /// Builds the radar and the rivals' targets: every car but the player's one gets a target that follows it.
     /// <paramref name="colours"/> holds each car's team colour by index.
     /// </summary>
-    public static HandleDotPoint Build(GameObject inRaceUI, GameObject?[] cars, int playerIndex, ColorF[] colours)
+    public static RadarSymbols Build(GameObject inRaceUI, GameObject?[] cars, int playerIndex, ColorF[] colours)
     {
         var scene = inRaceUI.Scene;
         // The rivals' keeper comes first so that each frame it moves the targets before the radar reads them.
@@ -56,7 +56,7 @@ public static class RadarBuilder
             if (i == playerIndex || cars[i] is not GameObject car) continue;
             var target = keeperObject.CreateChild(TargetPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // Tagged from the start: the radar collects its targets once, before its first frame.
-            target.Tag = HandleDotPoint.DonutTag;
+            target.Tag = RadarSymbols.DonutTag;
             target.Transform.Position = car.Transform.Position;
             rivalCars.Add(car);
             targets.Add(target);
@@ -76,7 +76,7 @@ public static class RadarBuilder
         player.CornerRadius = 1.4f;
         player.Depth = 1;
 
-        var radar = o.AddComponent<HandleDotPoint>();
+        var radar = o.AddComponent<RadarSymbols>();
         radar.Car = playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
         var cp = UiBuild.Sprite(o, CheckpointSymbolName, "rounded", 0f, 0f, CheckpointSize, CheckpointSize, CheckpointColour);
         cp.CornerRadius = 1f;

@@ -28,13 +28,13 @@ public static class SmallTrackParts
 
     public static readonly ColorF LineColour = new(0.2f, 0.85f, 0.35f), BrakingColour = new(0.95f, 0.22f, 0.15f);
 
-    public static void Build(Scene scene, TrackModel track, GameObject manager, StandingsLogic standings)
+    public static void Build(Scene scene, TrackModel track, GameObject manager, FieldSetup standings)
     {
-        scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepTrackThrough>();
+        scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepAcrossSceneLoads>();
         manager.AddComponent<RacingLineDisplay>().RacingLine = RaceLine(manager, track);
         scene.CreateObject(GridMarkersName).AddComponent<PlaceGrids>();
         manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<CrestSpeedLimitSwitch>();
-        scene.CreateObject(ClassicLookName).AddComponent<VexaToClassicGpMod>().Standings = standings;
+        scene.CreateObject(ClassicLookName).AddComponent<ClassicLookSwitch>().Standings = standings;
         if (track.PitLane is not null) PitExitBeacon(scene, track.PitLane);
         for (int i = 0; i < standings.Cars.Length; i++) Paint(standings.Cars[i], i);
     }

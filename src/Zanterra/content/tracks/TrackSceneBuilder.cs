@@ -97,7 +97,7 @@ public static class TrackSceneBuilder
         var levelLoad = scene.CreateObject("LevelLoad");
         levelLoad.AddComponent<TrackSceneryKeeper>().Own = scene.Find(TrackSceneryBuilder.RootName);
         var record = levelLoad.AddComponent<RaceSetup>();
-        var standings = levelLoad.AddComponent<StandingsLogic>();
+        var standings = levelLoad.AddComponent<FieldSetup>();
         standings.RaceSetup = record;
         standings.Placer = manager.GetComponent<GridPlacer>();
         standings.Statistics = manager.GetComponent<RaceStatistics>();
@@ -221,7 +221,7 @@ public static class TrackSceneBuilder
         oh.TlightsOn = new[] { oh.TlightsOn[0], gantryLit };
     }
 
-    private static void BuildDriverChip(RaceSessionController oh, StandingsLogic standings)
+    private static void BuildDriverChip(RaceSessionController oh, FieldSetup standings)
     {
         var panel = oh.PlayerPosition?.GameObject.Parent;
         if (panel is null) return;

@@ -50,7 +50,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         screens = new ScreensGame(store, seed: 99);
         Assert.True(ChampionshipProgress.CanContinue(store));
         ChampionshipSeason.Continue(store);
-        Assert.Equal(expectedScene, MenuUIAnimator.SceneToLoad);
+        Assert.Equal(expectedScene, MainMenuController.SceneToLoad);
         screens.Open(SceneCatalog.LoadingScene);
         screens.WaitFor(expectedScene);
     }
@@ -58,10 +58,10 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     private void AssertPreSession(int round, bool race)
     {
         Assert.Equal(SessionScenes.PreRunSettings, screens.SceneName);
-        Assert.Equal(round, MenuUIAnimator.TrackNumber);
+        Assert.Equal(round, MainMenuController.TrackNumber);
         Assert.Equal(race, PreSessionScreen.IsRace);
         Assert.Equal(race ? "RACE" : "QUALIFYING", screens.Get<UILabel>("session").Text);
-        Assert.Equal(ConstLabels.GrandPrixNames[round], screens.Get<UILabel>("gpLb").Text);
+        Assert.Equal(TrackLabels.GrandPrixNames[round], screens.Get<UILabel>("gpLb").Text);
         Assert.NotNull(PreSessionScreen.RaceWeather);
         // The options chosen before the season stay fixed, the others stay free.
         Assert.Equal(round > 0 || race, screens.PreSession.ChampionshipLocked);
@@ -156,7 +156,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         store.SetInt("ChampionshipRound", 9); // an old season, forgotten by the new one
         ChampionshipProgress.StartNew(store);
         store.SetInt("SelectedCarChamp", Player);
-        MenuUIAnimator.TrackNumber = 0;
+        MainMenuController.TrackNumber = 0;
         SceneFlow.GoThroughLoading(screens.Game, SessionScenes.PreRunSettings);
         screens.Frames();
         screens.WaitFor(SessionScenes.PreRunSettings);
@@ -197,7 +197,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.Equal(next, MenuUIAnimator.SceneToLoad);
+                Assert.Equal(next, MainMenuController.SceneToLoad);
                 screens.WaitFor(next);
             }
         }
@@ -221,6 +221,6 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
 
         // Back at the main menu the season is over: nothing to load.
         screens.Open(SceneCatalog.MainMenu);
-        Assert.False(screens.Get<Zanterra.Menus.MenuUIAnimator>("MenuUIAnimator").LoadChampBut!.IsEnabled);
+        Assert.False(screens.Get<Zanterra.Menus.MainMenuController>("MenuUIAnimator").LoadChampBut!.IsEnabled);
     }
 }

@@ -31,8 +31,8 @@ public sealed class PreSessionScreenTests : IDisposable
 
     private PreSessionScreen Open(int raceMode, bool isRace = false, int track = 0)
     {
-        MenuUIAnimator.RaceMode = raceMode;
-        MenuUIAnimator.TrackNumber = track;
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         screens.Open(SessionScenes.PreRunSettings);
         return screens.PreSession;
@@ -118,7 +118,7 @@ public sealed class PreSessionScreenTests : IDisposable
         store.SetInt("ParticipantsChamp", 1);
         var screen = Open(0);
         Assert.True(screen.ChampionshipLocked);
-        Assert.Equal(4, MenuUIAnimator.TrackNumber);
+        Assert.Equal(4, MainMenuController.TrackNumber);
 
         string[] locked = { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" };
         foreach (var name in locked)
@@ -290,7 +290,7 @@ public sealed class PreSessionScreenTests : IDisposable
 
         store.SetInt("ChampionshipRound", 10);
         Open(0, track: 0);
-        Assert.Equal(10, MenuUIAnimator.TrackNumber);
+        Assert.Equal(10, MainMenuController.TrackNumber);
         Assert.Equal("Belgian GP", Value("gpLb"));
         Assert.Same(screens.Game.Resources.Load<Texture>("MenuTrackMaps/Spa"), screens.Get<UITexture>("trackmap").Texture);
     }
@@ -367,7 +367,7 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count);
         screens.Click($"UI Root/RaceWindow/{group}/{button}");
         Assert.Equal(compound, store.GetString("tire"));
-        Assert.Equal("Silverstone", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("Silverstone", MainMenuController.SceneToLoad);
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         screens.WaitFor("Silverstone");
     }
@@ -378,14 +378,14 @@ public sealed class PreSessionScreenTests : IDisposable
         Open(1);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
 
         Open(1);
-        MenuUIAnimator.SceneToLoad = "";
+        MainMenuController.SceneToLoad = "";
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         screens.WaitFor("MainMenu");
     }
 
@@ -405,7 +405,7 @@ public sealed class PreSessionScreenTests : IDisposable
         while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("TireHard", store.GetString("tire"));
-        Assert.Equal("Sakhir", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("Sakhir", MainMenuController.SceneToLoad);
     }
 
     [Fact]
@@ -491,6 +491,6 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal("Emirates GP", Value("gpLb"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
         screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
-        Assert.Equal("Dubai", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("Dubai", MainMenuController.SceneToLoad);
     }
 }

@@ -33,8 +33,8 @@ public sealed class ResultsScreensTests : IDisposable
     /// <summary>The scene as the track scene opens it: the track object comes along.</summary>
     private void OpenFromTrack(string scene, int raceMode, int track = 3)
     {
-        MenuUIAnimator.RaceMode = raceMode;
-        MenuUIAnimator.TrackNumber = track;
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
         screens.Open(PreSessionScreen.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
@@ -106,7 +106,7 @@ public sealed class ResultsScreensTests : IDisposable
         OpenFromTrack(scene, raceMode);
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
-        Assert.Equal(next, MenuUIAnimator.SceneToLoad);
+        Assert.Equal(next, MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(next);
     }
@@ -174,7 +174,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.True(screens.Object("rress").ActiveSelf);
         Assert.False(screens.Object("drress").ActiveSelf);
         screens.Click("UI Root/Continue");
-        Assert.Equal("MainMenu", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor("MainMenu");
     }
@@ -231,7 +231,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Time Attack results- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.SceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 

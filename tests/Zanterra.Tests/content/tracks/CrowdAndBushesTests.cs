@@ -43,13 +43,13 @@ public class CrowdAndBushesTests
     {
         var build = SceneryBuild.Make(BuiltTracks.Get(11), 0.35f);
         Assert.Null(build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName));
-        var fields = new List<PopulateField>();
+        var fields = new List<BushScatterer>();
         build.Root.GetComponentsInChildren(fields);
         Assert.NotEmpty(fields);
         Assert.All(fields, f =>
         {
             Assert.NotEmpty(f.Copies);
-            Assert.All(f.Meshes, m => Assert.Equal(ParaboloidRun.ReflectiveTag, m.Tag));
+            Assert.All(f.Meshes, m => Assert.Equal(CarBodyReflections.ReflectiveTag, m.Tag));
         });
     }
 }

@@ -20,7 +20,7 @@ public class RadarSceneTests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         var radarObject = h.Scene.Find(RadarPath)!;
-        var radar = radarObject.GetComponent<HandleDotPoint>()!;
+        var radar = radarObject.GetComponent<RadarSymbols>()!;
         var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
         Assert.Same(h.Player.GameObject, radar.Car);
         Assert.Equal(19, radar.Donuts.Length);                 // a target for every car but the player's
@@ -135,7 +135,7 @@ public class RadarSceneTests
     public void KeepingTheRadarUpToDateAllocatesNothingEvenAsRivalsComeAndGo()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 8, autoDrive: true);
-        var radar = h.Scene.Find(RadarPath)!.GetComponent<HandleDotPoint>()!;
+        var radar = h.Scene.Find(RadarPath)!.GetComponent<RadarSymbols>()!;
         var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
         h.RunUntil(() => false, 2);

@@ -3,11 +3,11 @@ using Zanterra.Menus;
 using Zanterra.Platform.Anim;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.TestSupport;
-using Screen = Zanterra.Menus.MenuManagerSR.Menus;
+using Screen = Zanterra.Menus.MenuScreenNavigator.Menus;
 
 namespace Zanterra.Tests.Menus;
 
-public class MenuManagerSRTests
+public class MenuScreenNavigatorTests
 {
     private static readonly string[] PathNames =
         { "TopLeft_Trans", "BottomRight_Trans", "BottomLeft_Trans", "Center_Trans", "CustomTypes", "Arrow_Left", "Arrow_Right" };
@@ -28,7 +28,7 @@ public class MenuManagerSRTests
     private sealed class Fixture
     {
         public Game Game { get; } = TestGame.New();
-        public MenuManagerSR Menu { get; }
+        public MenuScreenNavigator Menu { get; }
         public Dictionary<string, GameObject> Objects { get; } = new();
 
         public Fixture()
@@ -44,13 +44,13 @@ public class MenuManagerSRTests
                 outPath.Nodes = new[] { Shown(name), Hidden(name) };
             }
             var canvas = Game.CreateObject("Canvas");
-            Menu = canvas.AddComponent<MenuManagerSR>();
+            Menu = canvas.AddComponent<MenuScreenNavigator>();
             foreach (var (panel, path) in Panels)
             {
                 var o = canvas.CreateChild(panel);
                 o.Transform.LocalPosition = Hidden(path);
                 Objects[panel] = o;
-                typeof(MenuManagerSR.UiElements).GetField(char.ToUpperInvariant(panel[0]) + panel[1..])!.SetValue(Menu.Elements, o);
+                typeof(MenuScreenNavigator.UiElements).GetField(char.ToUpperInvariant(panel[0]) + panel[1..])!.SetValue(Menu.Elements, o);
             }
         }
 

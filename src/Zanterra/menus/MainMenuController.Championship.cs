@@ -5,7 +5,7 @@ using Zanterra.State;
 namespace Zanterra.Menus;
 
 // The championship-in-progress panel.
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     public const string NoStandingText = "Standing position: -";
     public const string SeasonOverText = "Season complete - Finale";

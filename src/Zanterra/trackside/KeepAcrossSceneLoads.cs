@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Trackside;
 
 /// <summary>Keeps its object (a top-level one: the track scenery) alive across scene loads.</summary>
-public sealed class KeepTrackThrough : Component
+public sealed class KeepAcrossSceneLoads : Component
 {
     protected internal override void OnFirstFrame()
     {

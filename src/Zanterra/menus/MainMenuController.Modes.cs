@@ -6,7 +6,7 @@ using Zanterra.State;
 namespace Zanterra.Menus;
 
 // The mode choice, the championship window and the road through the garage to the track list.
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     public void OpenCareerUI()
     {
@@ -205,7 +205,7 @@ public partial class MenuUIAnimator
     /// <summary>A track card was chosen: that track, through the loading screen to the pre-session screen.</summary>
     public void ToLoadingScene(TrackCard card)
     {
-        if (card.TrackIndex < 0 || card.TrackIndex >= ConstLabels.TracksLengths.Count)
+        if (card.TrackIndex < 0 || card.TrackIndex >= TrackLabels.TracksLengths.Count)
         {
             Platform.Engine.GameLog.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
             return;

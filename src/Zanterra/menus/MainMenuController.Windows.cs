@@ -3,7 +3,7 @@ using Zanterra.State;
 namespace Zanterra.Menus;
 
 // The settings window over whatever panel shows, its options, controls and credits, and the name editor.
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     public void OpenSettings() => OpenSuperWindow(SettingsWin, BackFromSettings);
 

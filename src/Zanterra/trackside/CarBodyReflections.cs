@@ -13,7 +13,7 @@ namespace Zanterra.Trackside;
 /// sky dome first, then nearby tagged scenery). The core decides what goes into each map and hands the maps to the
 /// car paint; the host draws them. How much is done follows the graphics quality (see <see cref="ReflectionMode"/>).
 /// </summary>
-public sealed class ParaboloidRun : Component
+public sealed class CarBodyReflections : Component
 {
     public const string ReflectiveTag = "riflettenti";
     public const string SkyDomeName = "SkyDome";

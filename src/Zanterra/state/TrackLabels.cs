@@ -1,7 +1,7 @@
 namespace Zanterra.State;
 
 /// <summary>Fixed per-track label tables, indexed by track number 0–14 in the game's track order.</summary>
-public static class ConstLabels
+public static class TrackLabels
 {
     public static readonly IReadOnlyList<string> GrandPrixNames = Array.AsReadOnly(new[]
     {

@@ -9,12 +9,12 @@ using Xunit;
 
 namespace Zanterra.Tests.Trackside;
 
-public class ParaboloidRunTests
+public class CarBodyReflectionsTests
 {
     private static GameObject Reflective(Scene scene, string name, Vector3 at, string shader = Shaders.Lit)
     {
         var o = scene.CreateObject(name);
-        o.Tag = ParaboloidRun.ReflectiveTag;
+        o.Tag = CarBodyReflections.ReflectiveTag;
         o.Transform.Position = at;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Indices = new[] { 0, 1, 2 } };
@@ -23,22 +23,22 @@ public class ParaboloidRunTests
     }
 
     /// <summary>A camera with the run, a car with its eye and map cameras, and the given reflective objects.</summary>
-    private static (Game game, ParaboloidRun run) World(int quality, Action<Scene> reflective, Action<ISettingsStore>? settings = null)
+    private static (Game game, CarBodyReflections run) World(int quality, Action<Scene> reflective, Action<ISettingsStore>? settings = null)
     {
         var game = TestGame.New();
         settings?.Invoke(game.Settings);
         game.Quality.SetLevel(quality);
-        ParaboloidRun? run = null;
+        CarBodyReflections? run = null;
         TestGame.LoadBuilt(game, "Reflections", scene =>
         {
             reflective(scene);
             var car = scene.CreateObject("Car");
-            var eye = car.CreateChild(ParaboloidRun.EyeName);
-            eye.CreateChild(ParaboloidRun.FrontName).AddComponent<Camera>().Enabled = false;
-            eye.CreateChild(ParaboloidRun.RearName).AddComponent<Camera>().Enabled = false;
+            var eye = car.CreateChild(CarBodyReflections.EyeName);
+            eye.CreateChild(CarBodyReflections.FrontName).AddComponent<Camera>().Enabled = false;
+            eye.CreateChild(CarBodyReflections.RearName).AddComponent<Camera>().Enabled = false;
             var cam = scene.CreateObject("RaceCamera");
             cam.AddComponent<Camera>();
-            run = cam.AddComponent<ParaboloidRun>();
+            run = cam.AddComponent<CarBodyReflections>();
             run.TargetCar = car;
             run.CarMat = new Material(Shaders.CarPaint);
         });
@@ -93,7 +93,7 @@ public class ParaboloidRunTests
     [InlineData("Lit", 0)]
     [InlineData("CarPaint", 0)]
     [InlineData(null, 0)]
-    public void AlphaTreeAndSoftShadersTakePass3(string? shader, int pass) => Assert.Equal(pass, ParaboloidRun.PassFor(shader));
+    public void AlphaTreeAndSoftShadersTakePass3(string? shader, int pass) => Assert.Equal(pass, CarBodyReflections.PassFor(shader));
 
     [Theory]
     [InlineData(0, false, ReflectionMode.Off)]
@@ -129,13 +129,13 @@ public class ParaboloidRunTests
     {
         var game = TestGame.New();
         game.Quality.SetLevel(2);
-        ParaboloidRun? run = null;
+        CarBodyReflections? run = null;
         GameObject? near = null;
         TestGame.LoadBuilt(game, "NoCar", scene =>
         {
             Reflective(scene, "SkyDome", Vector3.Zero);
             near = Reflective(scene, "Near", Vector3.One);
-            run = scene.CreateObject("Cam").AddComponent<ParaboloidRun>();
+            run = scene.CreateObject("Cam").AddComponent<CarBodyReflections>();
         });
         game.Destroy(near);
         game.RunFrames(5);

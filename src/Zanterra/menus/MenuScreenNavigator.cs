@@ -9,7 +9,7 @@ namespace Zanterra.Menus;
 /// single-player and network screens with their mode panels. Each button moves the panels it involves (linear,
 /// 0.1 s each) and sets <see cref="CurrentMenu"/>. Its buttons call it; the panels and paths live in its scene.
 /// </summary>
-public sealed partial class MenuManagerSR : Component
+public sealed partial class MenuScreenNavigator : Component
 {
     public enum Menus
     {
@@ -54,7 +54,7 @@ public sealed partial class MenuManagerSR : Component
     {
         if (panel is null)
         {
-            GameLog.Warning($"{nameof(MenuManagerSR)} on '{Name}': no panel set for the move along '{path}'.");
+            GameLog.Warning($"{nameof(MenuScreenNavigator)} on '{Name}': no panel set for the move along '{path}'.");
             return;
         }
         PathMover.MoveTo(panel, path, MoveSeconds, Ease.Linear);

@@ -15,7 +15,7 @@ namespace Zanterra.Race;
 /// pace and pit plans, the starting order and the player's car, places the cars on the grid in starting order and
 /// connects the player's car to the session controller.
 /// </summary>
-public sealed partial class StandingsLogic : Component
+public sealed partial class FieldSetup : Component
 {
     public int FullLaps = 50;
     public ColorF[] CarsColors = new ColorF[20];
@@ -45,7 +45,7 @@ public sealed partial class StandingsLogic : Component
     protected internal override void OnCreated()
     {
         var store = Game.Settings;
-        int mode = MenuUIAnimator.RaceMode;
+        int mode = MainMenuController.RaceMode;
         float target = PreSessionScreen.RaceWeather?.TargetWeather ?? 0f;
         RaceSetup ??= GetComponent<RaceSetup>();
         Placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
@@ -112,7 +112,7 @@ public sealed partial class StandingsLogic : Component
         baseRecord.FrontCollisionDistanceMax = 50;
         baseRecord.LengthMarginMin = 0.5f;
         baseRecord.LengthMarginMax = 0.5f;
-        if (MenuUIAnimator.TrackNumber != 4) baseRecord.LookAheadConstant = 5;
+        if (MainMenuController.TrackNumber != 4) baseRecord.LookAheadConstant = 5;
         var list = new List<DriverSettings>(20);
         for (int i = 0; i < 20; i++)
         {

@@ -4,7 +4,7 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Trackside;
 
 /// <summary>Keeps the probe on this object at the mirror image of the main camera below the ground plane.</summary>
-public sealed class ProbeRef : Component
+public sealed class MirroredProbeFollower : Component
 {
     public ReflectionProbe? Probe;
 

@@ -1,7 +1,7 @@
 namespace Zanterra.Menus;
 
 /// <summary>The menu's buttons: the forward moves, and the back button by current screen.</summary>
-public sealed partial class MenuManagerSR
+public sealed partial class MenuScreenNavigator
 {
     public void CustomizeButton()
     {

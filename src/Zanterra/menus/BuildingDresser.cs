@@ -8,7 +8,7 @@ namespace Zanterra.Menus;
 /// Scene dressing on request: turns every building (tag "palazzi") towards this object and gives it a random
 /// size; swaps the material named "Tex_2" for the night material.
 /// </summary>
-public sealed class MakeObjectsLookAt : Component
+public sealed class BuildingDresser : Component
 {
     public const string BuildingTag = "palazzi";
     public const string DayMaterialName = "Tex_2";

@@ -12,7 +12,7 @@ namespace Zanterra.Menus;
 /// controls windows, the games service and the one-time rate prompt. Every panel change is a tween played forward
 /// to open and in reverse to close (see <see cref="MenuWindow"/>).
 /// </summary>
-public partial class MenuUIAnimator : Component
+public partial class MainMenuController : Component
 {
     public const string PreRunSettingsScene = ChampionshipProgress.PreRunSettingsScene;
 

@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Trackside;
 
 /// <summary>Turns its object to face the main camera every frame.</summary>
-public sealed class LookInCam : Component
+public sealed class FaceMainCamera : Component
 {
     public const string MainCameraTag = "MainCamera";
 

@@ -1,6 +1,6 @@
 namespace Zanterra.Menus;
 
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     /// <summary>
     /// Run each time the garage is entered afresh from the menu (not when it comes back from the track list or the

@@ -7,7 +7,7 @@ namespace Zanterra.Car;
 /// <see cref="IkActive"/> is set the right-hand goal takes full weight and the target's position and rotation;
 /// otherwise the goal's weights are 0 and the arm rests.
 /// </summary>
-public sealed class IKCtrl : Component, IAnimatorIkHandler
+public sealed class RightHandReach : Component, IAnimatorIkHandler
 {
     public bool IkActive;
     public Transform? RightHandObj;

@@ -9,7 +9,7 @@ namespace Zanterra.Trackside;
 /// destruction target — placed relative to the player's car and turning with it, pinned to the rim beyond
 /// <see cref="RadarMath.RimRadius"/> units. A target that is gone, or a donut that lost its tag, hides its symbol.
 /// </summary>
-public sealed class HandleDotPoint : Component, ICheckpointRadar
+public sealed class RadarSymbols : Component, ICheckpointRadar
 {
     public const string CarTag = "Car", DonutTag = "donut", DestructionTag = "destruction", FirstCheckpointName = "0";
 

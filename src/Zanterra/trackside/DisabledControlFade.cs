@@ -5,7 +5,7 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Trackside;
 
 /// <summary>Fades a control that cannot be pressed: its sprite is opaque while its box collider is on, faint while it is off.</summary>
-public sealed class AutoExclusion : Component
+public sealed class DisabledControlFade : Component
 {
     public const float AvailableAlpha = 1f, ExcludedAlpha = 0.3f;
 

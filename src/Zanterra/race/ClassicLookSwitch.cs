@@ -13,7 +13,7 @@ namespace Zanterra.Race;
 /// slot takes its classic car's colour, and the movable-wing detectors and zones are removed (the classic
 /// rules have none). Widgets the display does not have are skipped.
 /// </summary>
-public sealed class VexaToClassicGpMod : Component
+public sealed class ClassicLookSwitch : Component
 {
     public const string UiRootName = "UI Root", InRaceName = "inRaceUI", FinalName = "FinalUI", RaceCarPrefix = "RaceCars/";
 
@@ -35,7 +35,7 @@ public sealed class VexaToClassicGpMod : Component
         "Jordan", "Jordan 2", "RedBull", "RedBull 2", "Tyrrell", "Tyrrell 2", "Minardi", "Minardi 2", "Simtek", "Simtek 2",
     };
     /// <summary>The grid set-up; found on "LevelLoad" when not set.</summary>
-    public StandingsLogic? Standings;
+    public FieldSetup? Standings;
 
     protected internal override void OnFrame()
     {
@@ -80,7 +80,7 @@ public sealed class VexaToClassicGpMod : Component
     /// </summary>
     private void TakeClassicCars()
     {
-        Standings ??= GameObject.Scene.Find("LevelLoad")?.GetComponent<StandingsLogic>();
+        Standings ??= GameObject.Scene.Find("LevelLoad")?.GetComponent<FieldSetup>();
         if (Standings is null) return;
         int slots = Math.Min(Math.Min(CarsNames.Length, Standings.Cars.Length), Standings.CarsColors.Length);
         for (int i = 0; i < slots; i++)

@@ -10,7 +10,7 @@ namespace Zanterra.Menus;
 /// its type, and up to three stars lit from the stored stars of its level. Choosing it asks the garage for
 /// the card's class and plays the click.
 /// </summary>
-public sealed class GoToLevelWith : Component
+public sealed class ChallengeCardButton : Component
 {
     public const string BadgeObjectName = "SpaceforCat";
 
@@ -37,7 +37,7 @@ public sealed class GoToLevelWith : Component
 
     protected internal override void OnFirstFrame()
     {
-        Clicks = GameObject.Scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick);
+        Clicks = GameObject.Scene.FindAnywhere(MainMenuController.EffectsSoundClick);
         var badge = GameObject.Parent?.FindChild(BadgeObjectName);
         SpaceForColor = badge?.GetComponent<UISprite>();
         ClassLabel = badge is { Children.Count: > 0 } ? badge.Children[0].GetComponent<UILabel>() : null;

@@ -14,9 +14,9 @@ public readonly record struct BushCopy(Vector3 Position, Quaternion Rotation, fl
 /// rays straight down at a jittered grid meet it. Only at full graphics ("graphics" = 0). The copies are merged
 /// into shared meshes so a field is a draw call or two, not one per bush.
 /// </summary>
-public sealed class PopulateField : Component
+public sealed class BushScatterer : Component
 {
-    public const string ReflectiveTag = ParaboloidRun.ReflectiveTag;
+    public const string ReflectiveTag = CarBodyReflections.ReflectiveTag;
     public const int ReflectiveLayer = 11;
     /// <summary>Build indices of the scenes whose bushes are sunk lower and grow less.</summary>
     public const int SunkFirstIndex = 13, SunkLastIndex = 18;

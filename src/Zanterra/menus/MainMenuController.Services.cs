@@ -5,7 +5,7 @@ using Zanterra.State;
 namespace Zanterra.Menus;
 
 // Sign-in, leaderboards, the store page and the one-time rate prompt.
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     public const string LogInText = "Log In";
     public const string LogOutText = "Log Out";

@@ -1,7 +1,7 @@
 namespace Zanterra.Menus;
 
 /// <summary>Game-wide fields that outlive every scene; they start from these values at each launch.</summary>
-public partial class MenuUIAnimator
+public partial class MainMenuController
 {
     /// <summary>0 championship, 1 race weekend, 2 quick race, 3 time attack.</summary>
     public static int RaceMode = 0;

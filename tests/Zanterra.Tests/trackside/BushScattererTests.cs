@@ -9,13 +9,13 @@ using Xunit;
 
 namespace Zanterra.Tests.Trackside;
 
-public class PopulateFieldTests
+public class BushScattererTests
 {
-    private static PopulateField Field(int buildIndex = 100, int graphics = 0, bool reflective = false, int count = 2)
+    private static BushScatterer Field(int buildIndex = 100, int graphics = 0, bool reflective = false, int count = 2)
     {
         var game = TestGame.New();
         if (graphics != 0) game.Settings.SetInt(SettingsKeys.Graphics, graphics);
-        PopulateField? field = null;
+        BushScatterer? field = null;
         TestGame.LoadBuilt(game, "Field" + buildIndex, scene =>
         {
             var bush = scene.CreateObject("Bush");
@@ -27,7 +27,7 @@ public class PopulateFieldTests
             var o = scene.CreateObject("Field");
             o.SetActive(false);
             o.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
-            field = o.AddComponent<PopulateField>();
+            field = o.AddComponent<BushScatterer>();
             field.Bush = bush;
             field.GridCells = 10;
             field.BushesCount = count;
@@ -85,7 +85,7 @@ public class PopulateFieldTests
     public void ReflectiveCopiesAreTaggedForTheCarReflectionsAndLayer11()
     {
         var merged = Field(reflective: true).Meshes[0];
-        Assert.Equal(ParaboloidRun.ReflectiveTag, merged.Tag);
+        Assert.Equal(CarBodyReflections.ReflectiveTag, merged.Tag);
         Assert.Equal(11, merged.Layer);
         Assert.Equal(GameObject.Untagged, Field().Meshes[0].Tag);
     }
