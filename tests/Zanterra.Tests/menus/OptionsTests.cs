@@ -219,10 +219,12 @@ public class OptionsTests
     [InlineData(null, "Settings")]
     [InlineData("ControlsButton", "Controls")]
     [InlineData("CreditsButton", "Credits")]
+    [InlineData("ControlsButton/BindingsButton", "Keys and buttons")]
     public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading)
     {
         var world = Options();
-        if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view);
+        if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view.Split('/')[0]);
+        if (view?.Contains('/') == true) world.Click("settingsWin/Panel/controlsWind/" + view.Split('/')[1]);
         Assert.Equal(heading, world.Text("settingsWin/Panel/Heading"));
         var panel = world.Ui("settingsWin/Panel").GetComponent<UIWidget>()!.Rect;
         var bar = world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect;
@@ -245,6 +247,7 @@ public class OptionsTests
         Assert.True(seen >= 3); // at least the back button and two more
 
         // Leaving the view gives the window its own heading back.
+        if (view?.Contains('/') == true) world.Click("settingsWin/Panel/backFromSettings");
         if (view is not null) world.Click("settingsWin/Panel/backFromSettings");
         Assert.Equal("Settings", world.Text("settingsWin/Panel/Heading"));
     }
