@@ -21,6 +21,8 @@ public sealed class RaceResultsScreen : Component
     public UILabel? TapHint;
     /// <summary>The names of the three panels, the one on show in the accent colour (championship only).</summary>
     public UILabel?[] Tabs = Array.Empty<UILabel?>();
+    /// <summary>The panel under the tabs; shown with them.</summary>
+    public GameObject? TabsBacking;
 
     private ResultsHandler? handler;
     private ResultsPanels shown = ResultsPanels.RaceOnly;
@@ -47,6 +49,7 @@ public sealed class RaceResultsScreen : Component
         PlayerLineLabel?.SetText(PlayerLine(handler.Rows, player, handler.IsChampionship));
         TapHint?.GameObject.SetActive(handler.IsChampionship);
         foreach (var tab in Tabs) tab?.GameObject.SetActive(handler.IsChampionship);
+        TabsBacking?.SetActive(handler.IsChampionship);
         Show(ResultsPanels.RaceOnly, force: true);
     }
 
