@@ -49,9 +49,11 @@ public static partial class MainMenuScene
         options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
         options.MusicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
 
-        (options.Kmh, options.Mph) = Pair(o, "Speed unit", -150f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);
-        (options.CameraTiltOn, options.CameraTiltOff) = Pair(o, "Camera tilt", -80f, "cameraTiltOn", "On", options.SetCameraTiltOn, "cameraTiltOff", "Off", options.SetCameraTiltOff);
-        (options.HaloOn, options.HaloOff) = Pair(o, "Halo", -10f, "haloOn", "On", options.SetHaloOn, "haloOff", "Off", options.SetHaloOff);
+        (options.Kmh, options.Mph) = Pair(o, "Speed unit", -155f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);
+        (options.CameraTiltOn, options.CameraTiltOff) = Pair(o, "Camera tilt", -90f, "cameraTiltOn", "On", options.SetCameraTiltOn, "cameraTiltOff", "Off", options.SetCameraTiltOff);
+        (options.HaloOn, options.HaloOff) = Pair(o, "Halo", -25f, "haloOn", "On", options.SetHaloOn, "haloOff", "Off", options.SetHaloOff);
+        var motion = o.AddComponent<ReducedMotionOption>();
+        (motion.OnButton, motion.OffButton) = Pair(o, "Reduced motion", 40f, "reducedMotionOn", "On", motion.SetOn, "reducedMotionOff", "Off", motion.SetOff);
 
         MenuUiKit.Caption(o, "GraphicsCaption", "Graphics", -390f, 95f).Color = UiTheme.SecondaryText;
         // The quality component lives outside the window so the stored level is applied when the menu starts.

@@ -164,6 +164,17 @@ public class OptionsTests
     }
 
     [Fact]
+    public void ReducedMotionIsOffOnAFreshInstallAndItsPairStoresTheChoice()
+    {
+        var world = Options();
+        Assert.False(world.Ui("settingsWin/Panel/opPanel/reducedMotionOff").GetComponent<UIButton>()!.DisabledLook);
+        Assert.True(world.Ui("settingsWin/Panel/opPanel/reducedMotionOn").GetComponent<UIButton>()!.DisabledLook);
+        world.Click("settingsWin/Panel/opPanel/reducedMotionOn");
+        Assert.True(ComfortOptions.ReducedMotion(world.Store));
+        Assert.False(world.Ui("settingsWin/Panel/opPanel/reducedMotionOn").GetComponent<UIButton>()!.DisabledLook);
+    }
+
+    [Fact]
     public void TheSteeringFeelSlidersShowAndStoreEachDevicesSensitivityAndLinearity()
     {
         var world = Options(s => s.SetFloat(SteeringFeel.PadSensitivityKey, 2f));
