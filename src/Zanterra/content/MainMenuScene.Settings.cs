@@ -101,7 +101,12 @@ public static partial class MainMenuScene
         feel.PadSensitivity = FeelSlider(c, "padSensitivity", "Sensitivity", 30f, -5f, feel.OnPadSensitivity);
         feel.PadLinearity = FeelSlider(c, "padLinearity", "Linearity", 30f, 75f, feel.OnPadLinearity);
 
-        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 190f, 300f, 58f, menu.OpenBindings);
+        var pedals = c.AddComponent<PedalKeysOption>();
+        MenuUiKit.Caption(c, "PedalKeysCaption", "Throttle and brake keys", -390f, 135f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        pedals.HoldButton = MenuUiKit.Button(c, "pedalHold", "Hold", -100f, 135f, 105f, 44f, pedals.SetHold);
+        pedals.ToggleButton = MenuUiKit.Button(c, "pedalToggle", "Toggle", 13f, 135f, 105f, 44f, pedals.SetToggle);
+
+        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 205f, 300f, 54f, menu.OpenBindings);
         menu.ControlsWind = c;
         c.SetActive(false);
         BuildBindings(window, menu);

@@ -189,6 +189,11 @@ public class OptionsTests
         Assert.Equal(SteeringFeel.MinSensitivity, stored.KeySensitivity, 3);
         Assert.Equal(0.25f, stored.KeyLinearity, 3);
         Assert.Equal(2f, stored.PadSensitivity, 3);
+
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind/pedalToggle").GetComponent<UIButton>()!.DisabledLook); // hold by default
+        world.Click("settingsWin/Panel/controlsWind/pedalToggle");
+        Assert.Equal(1, world.Store.GetInt(PlayerControls.PedalToggleKey));
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind/pedalHold").GetComponent<UIButton>()!.DisabledLook);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public sealed class PlayerControls : CarPart
         reverseHold = 0;
         keyRamp = 0;
         keyRampSign = 0;
+        throttleLatched = brakeLatched = false;
         Car?.InputShaper.Reset();
         if (Car is not null) Car.PlayerInput = new PlayerInput { SteeringTime = KeySteeringTime };
     }
@@ -72,7 +73,21 @@ public sealed class PlayerControls : CarPart
     {
         Bindings = DriveBindings.Load(Game.Settings);
         Feel = SteeringFeel.Load(Game.Settings);
+        PedalToggle = Game.Settings.GetInt(PedalToggleKey) == 1;
         loaded = true;
+    }
+
+    /// <summary>Stored 1: a tap of the throttle or brake key latches that pedal until the next tap of either.</summary>
+    public const string PedalToggleKey = "pedalToggle";
+    public bool PedalToggle;
+    private bool throttleLatched, brakeLatched;
+
+    /// <summary>The keys' pedal: held, or with <see cref="PedalToggle"/> latched by a tap (the other pedal's tap lets go).</summary>
+    private float KeyPedal(InputState input, DriveAction pedal, ref bool latched, ref bool otherLatched)
+    {
+        if (!PedalToggle) return Bindings.KeyHeld(input, pedal) ? 1f : 0f;
+        if (Bindings.KeyPressed(input, pedal)) { latched = !latched; otherLatched = false; }
+        return latched ? 1f : 0f;
     }
 
     protected internal override void OnFrame()
@@ -85,8 +100,8 @@ public sealed class PlayerControls : CarPart
         var bindings = Bindings;
 
         float keySteer = KeySteer((bindings.KeyHeld(input, DriveAction.SteerRight) ? 1 : 0) - (bindings.KeyHeld(input, DriveAction.SteerLeft) ? 1 : 0), Game.Time.FrameDelta);
-        float keyThrottle = bindings.KeyHeld(input, DriveAction.Throttle) ? 1f : 0f;
-        float keyBrake = bindings.KeyHeld(input, DriveAction.Brake) ? 1f : 0f;
+        float keyThrottle = KeyPedal(input, DriveAction.Throttle, ref throttleLatched, ref brakeLatched);
+        float keyBrake = KeyPedal(input, DriveAction.Brake, ref brakeLatched, ref throttleLatched);
 
         float padSteer = 0, padThrottle = 0, padBrake = 0;
         if (input.GamepadConnected)
