@@ -25,10 +25,11 @@ public static partial class MainMenuScene
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
+        var spray = EffectPlayer<Car.PlaySpray>(scene, MenuUIAnimator.EffectsSoundSpray);
         garage.fitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.onPainted = () => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundSpray);
+            stats.onPainted = () => spray?.onColor();
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
@@ -102,9 +103,14 @@ public static partial class MainMenuScene
         current.FillColor = UiTheme.Accent;
         current.DrawTrack = false;
 
+        var upgradeSound = EffectPlayer<Car.upgradeSfx>(scene, MenuUIAnimator.EffectsSoundUpgrade);
+        var refused = scene.Game.Resources.LoadClip(Audio.SoundPaths.UiError);
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {
-            if (garage.shownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundUpgrade);
+            // A bar already full, or an upgrade the store would not keep, is refused out loud.
+            if (garage.shownStatistics is not { } shown) return;
+            if (shown.Improve(kind)) upgradeSound?.onUpgrade();
+            else MenuAudio.PlayClip(scene, MenuUIAnimator.EffectsSoundUpgrade, refused);
         });
         button.GameObject.FindChild("Icon")!.GetComponent<UISprite>()!.Thickness = 3f;
     }

@@ -49,7 +49,8 @@ public static partial class MainMenuScene
         number.tno = track;
         number.menu = menu;
         var scene = parent.Scene;
-        button.onClick.Add(() => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
+        var click = EffectPlayer<Car.PlayClick>(scene, MenuUIAnimator.EffectsSoundClick);
+        button.onClick.Add(() => click?.onPlay());
         button.onClick.Add(number.OnTap);
     }
 }

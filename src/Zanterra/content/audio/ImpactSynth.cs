@@ -2,7 +2,7 @@ using Zanterra.Platform.Audio;
 
 namespace Zanterra.Content.Audio;
 
-/// <summary>Collisions: a light knock of carbon on carbon, a heavy hit on a wall, a wheel torn off.</summary>
+/// <summary>Collisions: a light knock of carbon on carbon, a heavy hit on a wall, a wheel torn off, a kerb stripe.</summary>
 public static class ImpactSynth
 {
     private const int Rate = 44100;
@@ -60,6 +60,17 @@ public static class ImpactSynth
         AddDebris(buffer, noise, 0.02f, 0.6f, 24, 0.25f);
         return Finish("Fx/WheelLoss", buffer, 0.92f);
     }
+    /// <summary>A tyre over one kerb stripe: a low thump of the rubber and a short rattle of the car above it.</summary>
+    public static AudioClip KerbThump()
+    {
+        var buffer = new float[Rate * 3 / 20];
+        var noise = new SynthNoise(0x6E7B);
+        ToneShapes.Thump(buffer, Rate, 0f, 90f, 55f, 0.008f, 0.05f, 1f);
+        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.03f, 0.35f, noise, Biquad.BandPass(1400f, 1.1f, Rate));
+        ToneShapes.NoiseBurst(buffer, Rate, 0.012f, 0.02f, 0.2f, noise, Biquad.BandPass(3100f, 1.6f, Rate));
+        return Finish("Car/KerbThump", buffer, 0.8f);
+    }
+
     private static void AddDebris(float[] buffer, SynthNoise noise, float fromSeconds, float toSeconds, int pieces, float level)
     {
         for (int k = 0; k < pieces; k++)

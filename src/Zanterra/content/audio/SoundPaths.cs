@@ -13,6 +13,7 @@ public static class SoundPaths
     public const string TyreSqueal = "Car/TyreSqueal";
     public const string WindRoad = "Car/WindRoad";
     public const string GearShift = "Car/GearShift";
+    public const string KerbThump = "Car/KerbThump";
 
     public const string ImpactLight = "Fx/ImpactLight";
     public const string ImpactHeavy = "Fx/ImpactHeavy";
@@ -43,6 +44,10 @@ public static class SoundPaths
     public const string UiSpray = "Ui/Spray";
 
     public const string MenuMusic = "Music/Menu";
+    public const string MenuMusic2 = "Music/Menu2";
+    public const string MenuMusic3 = "Music/Menu3";
+    /// <summary>The menu's music pieces, in the order the menu plays them.</summary>
+    public static readonly IReadOnlyList<string> MenuMusicPieces = new[] { MenuMusic, MenuMusic2, MenuMusic3 };
 
     public const string Rain = "Ambient/Rain";
     public const string Crowd = "Ambient/Crowd";

@@ -26,6 +26,7 @@ public static class SoundSynth
         new(SoundPaths.TyreSqueal, true, CarNoiseSynth.TyreSqueal),
         new(SoundPaths.WindRoad, true, CarNoiseSynth.WindRoad),
         new(SoundPaths.GearShift, false, SignalSynth.GearShift),
+        new(SoundPaths.KerbThump, false, ImpactSynth.KerbThump),
         new(SoundPaths.ImpactLight, false, ImpactSynth.Light),
         new(SoundPaths.ImpactHeavy, false, ImpactSynth.Heavy),
         new(SoundPaths.WheelLoss, false, ImpactSynth.WheelLoss),
@@ -50,6 +51,8 @@ public static class SoundSynth
         new(SoundPaths.UiError, false, UiSynth.Error),
         new(SoundPaths.UiSpray, false, UiSynth.Spray),
         new(SoundPaths.MenuMusic, true, MenuMusic.Render, Cost: 10),
+        new(SoundPaths.MenuMusic2, true, MenuMusic.RenderSecond, Cost: 5),
+        new(SoundPaths.MenuMusic3, true, MenuMusic.RenderThird, Cost: 5),
         new(SoundPaths.Rain, true, AmbienceSynth.Rain),
         new(SoundPaths.Crowd, true, AmbienceSynth.Crowd, Cost: 2),
     };

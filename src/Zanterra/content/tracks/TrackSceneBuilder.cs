@@ -122,6 +122,7 @@ public static class TrackSceneBuilder
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         SmallTrackParts.Build(scene, track, manager, standings);
+        RaceSoundsBuilder.Build(scene, standings.cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.cars, selected, standings.carsColors);
         CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.cars[selected], CircuitDressing.For(track.Key));
         yield return 1f;

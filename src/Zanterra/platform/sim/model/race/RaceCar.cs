@@ -80,6 +80,10 @@ public sealed class RaceCar
     /// <summary>Contacts begun with another car and with a barrier.</summary>
     public int CarContacts { get; internal set; }
     public int BarrierContacts { get; internal set; }
+    /// <summary>The step in which the car last touched a barrier.</summary>
+    public long LastBarrierTouchStep { get; internal set; } = long.MinValue / 2;
+    /// <summary>The car touched a barrier in this step or the one before: it is sliding along it.</summary>
+    public bool TouchesBarrier => world.StepCount - LastBarrierTouchStep <= 1;
 
     /// <summary>The nose touched a barrier in the last step.</summary>
     public bool FrontBlocked { get; internal set; }

@@ -1,0 +1,50 @@
+using Zanterra.Car;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// The start lights heard: a beep as each lamp lights, and the lights-out sound the moment the race may start.
+/// It sits on the start-light panel, which is shown from the countdown until shortly after the start.
+/// </summary>
+public sealed class StartLightsSound : Component
+{
+    public const float BeepVolume = 0.8f, LightsOutVolume = 1f;
+
+    public GameObject[] lamps = Array.Empty<GameObject>();
+    public AudioClip? beepClip, lightsOutClip;
+    public AudioSource? source;
+
+    private RaceStatistics? statistics;
+    private float effectsVolume = EffectsVolume.Default;
+    private int litBefore;
+    private bool started;
+
+    protected internal override void OnCreated()
+    {
+        source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
+        source.Volume = 1f;
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        effectsVolume = EffectsVolume.Read(Game.Settings);
+        statistics = RaceStatistics.Find(Game);
+        // A race that can already start (a restart of the view) does not announce it again.
+        started = statistics?.CanRace ?? false;
+    }
+
+    protected internal override void OnFrame()
+    {
+        int lit = 0;
+        for (int i = 0; i < lamps.Length; i++)
+            if (lamps[i].ActiveInHierarchy) lit++;
+        if (lit > litBefore && !started) source?.PlayOneShot(beepClip, BeepVolume * effectsVolume);
+        litBefore = lit;
+        if (started || statistics is not { CanRace: true }) return;
+        started = true;
+        source?.PlayOneShot(lightsOutClip, LightsOutVolume * effectsVolume);
+    }
+}
