@@ -17,6 +17,8 @@ public sealed class RadioSquelch : Component
     public AudioSource? keys, crackle;
 
     private float effectsVolume = EffectsVolume.Default;
+    private int callsSeen;
+    private float leftOnAir;
     private bool onAir;
 
     protected internal override void OnFirstFrame()
@@ -26,23 +28,39 @@ public sealed class RadioSquelch : Component
         keys = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
         keys.Volume = 1f;
         crackle = EffectsVolume.Source(GameObject, crackleClip, loop: true, spatialBlend: 0f);
+        callsSeen = controller?.pitAudio?.PlayCount ?? 0;
     }
 
+    // The channel stays open for the length of the call's clip from the moment it is played (game time, so a
+    // pause holds it open), or until the call is stopped.
     protected internal override void OnFrame()
     {
-        bool playing = controller?.pitAudio is { IsPlaying: true, Clip: not null };
-        if (playing == onAir) return;
-        onAir = playing;
-        if (playing)
+        var call = controller?.pitAudio;
+        if (call is null) return;
+        if (call.PlayCount != callsSeen)
         {
-            keys?.PlayOneShot(clickClip, ClickVolume * effectsVolume);
-            if (crackle is not null)
-            {
-                crackle.Volume = CrackleVolume * effectsVolume;
-                crackle.Play();
-            }
+            callsSeen = call.PlayCount;
+            if (call.Clip is AudioClip clip) Open(clip.Length);
             return;
         }
+        if (!onAir) return;
+        leftOnAir -= Game.Time.FrameDelta;
+        if (leftOnAir <= 0f || !call.IsPlaying) Close();
+    }
+
+    private void Open(float seconds)
+    {
+        onAir = true;
+        leftOnAir = seconds;
+        keys?.PlayOneShot(clickClip, ClickVolume * effectsVolume);
+        if (crackle is null) return;
+        crackle.Volume = CrackleVolume * effectsVolume;
+        crackle.Play();
+    }
+
+    private void Close()
+    {
+        onAir = false;
         crackle?.Stop();
         keys?.PlayOneShot(burstClip, BurstVolume * effectsVolume);
     }

@@ -43,6 +43,11 @@ public sealed class StartLightsSound : Component
             if (lamps[i].ActiveInHierarchy) lit++;
         if (lit > litBefore && !started) source?.PlayOneShot(beepClip, BeepVolume * effectsVolume);
         litBefore = lit;
+    }
+
+    // After the frame's timed sequences, so lights out sounds in the frame the countdown lets the race start.
+    protected internal override void OnAfterFrame()
+    {
         if (started || statistics is not { CanRace: true }) return;
         started = true;
         source?.PlayOneShot(lightsOutClip, LightsOutVolume * effectsVolume);

@@ -19,6 +19,8 @@ internal static class CrowdSoundBuilder
     public static void Build(GameObject dressing, TrackModel track, DressingLayout layout, TerrainField field)
     {
         if (layout.Stands.Count == 0) return;
+        // The scenery is built before the rest of the track scene, which registers the sounds.
+        GameSounds.EnsureRegistered(dressing.Game.Resources);
         var clip = dressing.Game.Resources.LoadClip(SoundPaths.Crowd);
         var group = dressing.CreateChild(GroupName);
         int n = 0;

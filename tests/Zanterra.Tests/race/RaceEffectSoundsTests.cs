@@ -1,0 +1,207 @@
+using Zanterra.Car;
+using Zanterra.Content.Audio;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Sim.Model;
+using Zanterra.Race;
+using Zanterra.Tests.TestSupport;
+using Zanterra.Trackside;
+
+namespace Zanterra.Tests.Race;
+
+/// <summary>The race's effect sounds, heard through the sources a real track scene gives the mixer.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class RaceEffectSoundsTests
+{
+    private const float Frame = 0.1f;
+
+    private static RaceSceneHarness Race(int track = 6, int cars = 2, Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>
+        new(track, raceMode: 2, isRace: true, cars: cars, laps: 3, autoDrive: false, withResultsScenes: false, prepare: prepare);
+
+    private static void Drive(RaceCar car, float throttle, float steer) =>
+        car.PlayerInput = new PlayerInput { Throttle = throttle, Steer = steer, Source = SteeringSource.Analog };
+
+    private static float PavedSlip(RaceCar car)
+    {
+        float worst = 0f;
+        for (int w = 0; w < 4; w++)
+        {
+            var wheel = car.State.Wheels[w];
+            if (wheel.OnGround && wheel.PhysicsMaterial is (int)SurfaceKind.Asphalt or (int)SurfaceKind.Kerb) worst = MathF.Max(worst, wheel.CombinedSlip);
+        }
+        return worst;
+    }
+
+    [Fact]
+    public void Tyres_squeal_only_beyond_their_peak_and_the_wind_rises_with_the_square_of_speed()
+    {
+        using var h = Race();
+        var car = h.Player.Car!;
+        var sounds = h.Player.GetComponent<CarSounds>()!;
+        float fx = sounds.effectsVolume;
+        Assert.Equal(EffectsVolume.Default, fx);
+        int withinGripFrames = 0;
+        var windBySpeed = new List<(float speed, float volume)>();
+        h.RunUntil(() => h.Statistics.CanRace, 10);
+        // Flat out down the straight: whenever every paved tyre has stayed within its peak for a few frames, silence.
+        h.RunUntil(() =>
+        {
+            Drive(car, 1f, 0f);
+            withinGripFrames = PavedSlip(car) <= 1f ? withinGripFrames + 1 : 0;
+            if (withinGripFrames >= 3) Assert.Equal(0f, sounds.squeal!.Volume);
+            windBySpeed.Add((car.State.Speed, sounds.wind!.Volume));
+            return car.State.Speed > 70f;
+        }, 20);
+        Assert.True(car.State.Speed > 70f);
+        var (slow, fast) = (windBySpeed.First(x => x.speed > 30f), windBySpeed.Last());
+        Assert.Equal(slow.speed * slow.speed / (fast.speed * fast.speed), slow.volume / fast.volume, 1);
+        Assert.InRange(fast.volume, 0.1f * fx, CarSounds.WindVolume * fx);
+
+        // Full lock at speed: the front tyres go past their peak and squeal, a little higher pitched than at rest.
+        bool slid = h.RunUntil(() =>
+        {
+            Drive(car, 1f, 1f);
+            return sounds.squeal!.Volume > 0.15f * fx;
+        }, 2);
+        Assert.True(slid, "full lock at 250 km/h never made the tyres squeal");
+        Assert.True(PavedSlip(car) > 1f, "the squeal plays with the tyres beyond their peak");
+        Assert.InRange(sounds.squeal!.Pitch, 1f, 1.08f);
+    }
+
+    [Theory]
+    [InlineData(8f, false)]
+    [InlineData(40f, true)]
+    public void A_barrier_hit_sounds_by_its_speed(float metresPerSecond, bool heavy)
+    {
+        using var h = Race(track: 4);
+        h.Statistics.CanRace = true;
+        var car = h.Player.Car!;
+        var knocks = h.Player.GetComponent<ContactSounds>()!;
+        h.Game.RunFrames(1, 0.02f);
+        // Square across the road towards the barrier on the right, at the given speed.
+        ref var s = ref car.State;
+        s.HeadingRad += MathF.PI / 2f;
+        s.VelocityX = MathF.Sin(s.HeadingRad) * metresPerSecond;
+        s.VelocityZ = MathF.Cos(s.HeadingRad) * metresPerSecond;
+        s.YawRateRadPerS = 0f;
+        Assert.True(h.RunUntil(() => { Drive(car, 0f, 0f); return knocks.source!.OneShots.Count > 0; }, 5), "no hit was heard");
+        var (clip, volume) = knocks.source!.OneShots[0];
+        Assert.Equal(heavy ? SoundPaths.ImpactHeavy : SoundPaths.ImpactLight, clip.Name);
+        float closing = metresPerSecond * 3.6f;
+        Assert.Equal(CarSoundLevels.Impact(closing) * knocks.effectsVolume, volume, 1);
+        Assert.True(heavy ? volume > 0.6f * knocks.effectsVolume : volume < 0.35f * knocks.effectsVolume, $"hit at {closing} km/h at level {volume}");
+    }
+
+    [Fact]
+    public void The_start_lights_beep_once_a_lamp_and_lights_out_plays_as_the_race_may_start()
+    {
+        using var h = Race();
+        var panel = h.Controller.semaforo!;
+        var start = panel.GetComponent<StartLightsSound>()!;
+        var heard = new List<(string clip, float at)>();
+        float t = 0f, canRaceAt = -1f;
+        int seen = 0;
+        for (int f = 0; f < 160; f++)
+        {
+            h.Game.RunFrames(1, 0.05f);
+            t += 0.05f;
+            if (canRaceAt < 0f && h.Statistics.CanRace) canRaceAt = t;
+            var queued = start.source!.OneShots;
+            for (; seen < queued.Count; seen++) heard.Add((queued[seen].clip.Name, t));
+        }
+        Assert.Equal(new[] { SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.LightsOut },
+            heard.Select(x => x.clip));
+        for (int k = 0; k < 5; k++) Assert.InRange(heard[k].at, 0.9f * (k + 1), 0.9f * (k + 1) + 0.11f);
+        Assert.Equal(canRaceAt, heard[5].at, 3);
+        Assert.InRange(canRaceAt, odometerHandler.StartCountdownSeconds, odometerHandler.StartCountdownSeconds + 0.11f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Rain_is_heard_only_while_it_rains_and_louder_in_a_storm(int which)
+    {
+        var forecast = new WeatherClass();
+        float expected;
+        switch (which)
+        {
+            case 0: forecast.setSunnyRace(); expected = 0f; break;
+            case 1: forecast.setCloudyRace(); expected = 0f; break;
+            case 2: forecast.setRainyRace(); expected = 0.5f; break;
+            default: forecast.setHeavyRainRace(); expected = 1f; break;
+        }
+        using var h = Race(prepare: _ => Zanterra.Car.preRacepreQuali.raceWeather = forecast);
+        var weather = h.Scene.FindAnywhere(carModifier.WeatherObjectName)!;
+        var rain = weather.GetComponent<RainSound>()!;
+        h.Game.RunFrames(40, Frame);
+        Assert.Equal(expected > 0f, rain.source!.IsPlaying);
+        Assert.Equal(expected * RainSound.FullVolume * EffectsVolume.Default, rain.source.Volume, 3);
+        if (expected == 0f) return;
+
+        // Under cover the rain dies away and stops; out again it comes back.
+        var handler = weather.GetComponent<weatherHandler>()!;
+        handler.stopRain();
+        h.Game.RunFrames(40, Frame);
+        Assert.False(rain.source.IsPlaying);
+        handler.restartRain();
+        h.Game.RunFrames(5, Frame);
+        Assert.True(rain.source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_team_radio_call_opens_the_channel_with_a_click_crackles_under_the_words_and_closes_with_a_burst()
+    {
+        using var h = Race();
+        var oh = h.Controller;
+        var radio = oh.GetComponent<RadioSquelch>()!;
+        h.Game.RunFrames(2, Frame);
+        oh.teamRadioBox(odometerHandler.RadioTyres);
+        h.Game.RunFrames(5, Frame);
+        Assert.Empty(radio.keys!.OneShots);                      // the 1 s lead-in: nothing yet
+        h.Game.RunFrames(7, Frame);
+        Assert.True(oh.pitAudio!.IsPlaying);
+        Assert.Equal(new[] { SoundPaths.RadioClick }, radio.keys.OneShots.Select(x => x.clip.Name));
+        Assert.True(radio.crackle!.IsPlaying);
+        Assert.InRange(radio.crackle.Volume, 0.01f, 0.5f);
+        float call = oh.pitAudio.Clip!.Length;
+        h.Game.RunFrames((int)MathF.Ceiling(call / Frame) + 1, Frame);
+        Assert.False(radio.crackle.IsPlaying);
+        Assert.Equal(new[] { SoundPaths.RadioClick, SoundPaths.RadioBurst }, radio.keys.OneShots.Select(x => x.clip.Name));
+    }
+
+    [Fact]
+    public void Going_the_wrong_way_sounds_the_alert_when_it_shows_and_again_while_it_stays()
+    {
+        using var h = Race();
+        h.RunUntil(() => h.Statistics.CanRace, 10);
+        var car = h.Player.Car!;
+        var alert = h.Controller.wwayOb!;
+        var sound = alert.GetComponent<AlertSound>()!;
+        Assert.Empty(sound.source!.OneShots);                    // made and hidden with the scene: never heard
+        ref var s = ref car.State;
+        s.HeadingRad += MathF.PI;
+        Assert.True(h.RunUntil(() => { Drive(car, 0.4f, 0f); return alert.ActiveSelf; }, 10), "the wrong-way alert never showed");
+        h.Game.RunFrames(1, Frame);
+        Assert.Equal(new[] { SoundPaths.WrongWay }, sound.source.OneShots.Select(x => x.clip.Name));
+        h.RunUntil(() => { Drive(car, 0.4f, 0f); return false; }, sound.repeatSeconds + 0.15);
+        Assert.Equal(2, sound.source.OneShots.Count);
+    }
+
+    [Fact]
+    public void Every_stand_has_a_crowd_heard_near_it()
+    {
+        using var h = Race();
+        h.Game.RunFrames(2, Frame);
+        var loops = new List<AmbientLoop>();
+        foreach (var root in h.Scene.Roots) root.GetComponentsInChildren(loops, includeInactive: true);
+        Assert.NotEmpty(loops);
+        Assert.All(loops, l =>
+        {
+            Assert.Equal(SoundPaths.Crowd, l.source!.Clip!.Name);
+            Assert.True(l.source.IsPlaying);
+            Assert.Equal(1f, l.source.SpatialBlend);
+            Assert.InRange(l.source.MaxDistance, 2f * l.source.MinDistance, 1000f);
+        });
+    }
+}
