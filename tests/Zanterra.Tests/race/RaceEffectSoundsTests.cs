@@ -204,4 +204,92 @@ public class RaceEffectSoundsTests
             Assert.InRange(l.source.MaxDistance, 2f * l.source.MinDistance, 1000f);
         });
     }
+    [Fact]
+    public void Kerbs_thump_at_the_speed_over_the_stripe_length_and_only_while_a_wheel_is_on_one()
+    {
+        using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 2, laps: 3, autoDrive: true, withResultsScenes: false);
+        var car = h.Player.Car!;
+        var sounds = h.Player.GetComponent<CarSounds>()!;
+        Assert.Equal(1.5f, sounds.kerbStripeMetres);
+        const float dt = 0.02f;
+        float expected = 0f, kerbSeconds = 0f;
+        int thumps = 0, offKerb = 0;
+        for (int f = 0; f < 4000; f++)
+        {
+            h.Game.RunFrames(1, dt);
+            var queued = sounds.knocks!.OneShots;
+            int now = queued.Count(x => x.clip.Name == SoundPaths.KerbThump);
+            bool onKerb = CarSoundLevels.OnKerb(ref car.State) && car.State.Speed >= 3f;
+            if (onKerb)
+            {
+                kerbSeconds += dt;
+                expected += dt * MathF.Min(car.State.Speed / sounds.kerbStripeMetres, CarSoundLevels.MaxKerbThumpsPerSecond);
+            }
+            else offKerb += now;
+            thumps += now;
+            queued.Clear();
+        }
+        Assert.True(kerbSeconds > 0.5f, $"the driver kept off the kerbs ({kerbSeconds} s)");
+        Assert.Equal(0, offKerb);
+        // Each run onto a kerb thumps at once, so a few more than the steady rate.
+        Assert.InRange(thumps, expected - 2f, expected * 1.25f + 8f);
+    }
+
+    [Fact]
+    public void Sliding_along_a_wall_scrapes_until_the_car_comes_off_it()
+    {
+        using var h = Race(track: 4);
+        h.Statistics.CanRace = true;
+        var car = h.Player.Car!;
+        var sounds = h.Player.GetComponent<CarSounds>()!;
+        h.Game.RunFrames(1, 0.02f);
+        Assert.Equal(0f, sounds.scrape!.Volume);
+        // A glancing line into the barrier on the right at 35 m/s, power on and the wheel turned into the wall.
+        ref var s = ref car.State;
+        s.HeadingRad += 0.35f;
+        s.VelocityX = MathF.Sin(s.HeadingRad) * 35f;
+        s.VelocityZ = MathF.Cos(s.HeadingRad) * 35f;
+        float loudest = 0f;
+        bool scraped = h.RunUntil(() =>
+        {
+            Drive(car, 0.6f, 0.3f);
+            if (car.TouchesBarrier) loudest = MathF.Max(loudest, sounds.scrape.Volume);
+            return loudest > 0.3f * sounds.effectsVolume;
+        }, 6);
+        Assert.True(scraped, $"no scrape along the wall (loudest {loudest})");
+        // Stopped dead and backed away, the scrape dies out.
+        h.RunUntil(() => { Drive(car, 0f, -1f); return !car.TouchesBarrier && car.State.Speed < 1f; }, 10);
+        h.Game.RunFrames(5, Frame);
+        Assert.Equal(0f, sounds.scrape.Volume);
+    }
+
+    [Fact]
+    public void Each_gear_change_clicks_the_gearbox_and_a_torn_off_wheel_is_heard()
+    {
+        using var h = Race(track: 11, prepare: s => s.SetInt("damage", 1));
+        var car = h.Player.Car!;
+        var sounds = h.Player.GetComponent<CarSounds>()!;
+        h.RunUntil(() => h.Statistics.CanRace, 10);
+        int changes = 0, gear = car.State.Drivetrain.Gear;
+        h.RunUntil(() =>
+        {
+            Drive(car, 1f, 0f);
+            if (car.State.Drivetrain.Gear != gear) { changes++; gear = car.State.Drivetrain.Gear; }
+            return changes >= 4;
+        }, 20);
+        Assert.True(changes >= 4);
+        Assert.Equal(changes, sounds.knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.GearShift));
+
+        // A hard side hit at the front on a wall tears the wheel off: the wheel goes with its own sound.
+        var self = Zanterra.Platform.Sim.CarObjectNames.MainBodyCollider(h.Player.GameObject)!;
+        var wall = h.Scene.Find("RaceManager/Barriers/BarrierLeft")!.GetComponent<Zanterra.Platform.Physics.Collider>()!;
+        var t = h.Player.Transform;
+        h.Game.Physics.ReportCollision(self, new Zanterra.Platform.Physics.Collision(wall,
+            new[] { new Zanterra.Platform.Physics.ContactPoint(t.TransformPoint(new System.Numerics.Vector3(0.3f, 0.2f, 2f)), System.Numerics.Vector3.UnitZ) },
+            t.TransformDirection(new System.Numerics.Vector3(250f, 0f, 60f) / 3.6f)));
+        h.Game.RunFrames(2, 0.02f);
+        Assert.Single(sounds.knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
+        h.Game.RunFrames(10, 0.02f);
+        Assert.Single(sounds.knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
+    }
 }
