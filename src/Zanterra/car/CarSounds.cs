@@ -8,7 +8,7 @@ namespace Zanterra.Car;
 
 /// <summary>
 /// The player's car besides its engine: tyres beyond their grip, the wind, kerbs, a wall it slides along, the
-/// gearbox, a wheel torn off, and in the wet the spray of its own wheels and of the car ahead. Every source is
+/// gearbox, a wheel torn off, the wheel guns of a pit stop, and in the wet the spray of its own wheels and of the car ahead. Every source is
 /// made before the first frame; each frame only sets volumes and pitches, so a race allocates nothing here.
 /// </summary>
 public sealed class CarSounds : Component
@@ -16,11 +16,11 @@ public sealed class CarSounds : Component
     /// <summary>Loops fade in this fast (level per second) and out a little slower, so nothing clicks on or off.</summary>
     public const float AttackPerSecond = 12f, ReleasePerSecond = 6f;
     public const float SquealVolume = 0.9f, WindVolume = 0.55f, ScrapeVolume = 0.9f, SprayVolume = 0.6f;
-    public const float GearVolume = 0.45f, WheelLossVolume = 1f, KerbVolume = 0.8f;
+    public const float GearVolume = 0.45f, WheelLossVolume = 1f, KerbVolume = 0.8f, WheelGunVolume = 0.9f;
     /// <summary>Spray is heard from a car up to this far ahead.</summary>
     public const float SprayRangeMetres = 40f;
 
-    public AudioClip? squealClip, windClip, scrapeClip, sprayClip, kerbClip, gearClip, wheelLossClip;
+    public AudioClip? squealClip, windClip, scrapeClip, sprayClip, kerbClip, gearClip, wheelLossClip, wheelGunClip;
     /// <summary>Length of one kerb stripe; the scene sets it from the kerb's paint.</summary>
     public float kerbStripeMetres = 1.5f;
 
@@ -32,6 +32,7 @@ public sealed class CarSounds : Component
     private readonly bool[] wheelsLost = new bool[4];
     private float kerbClock;
     private int lastGear = int.MinValue;
+    private bool jacked;
 
     protected internal override void OnFirstFrame()
     {
@@ -74,6 +75,7 @@ public sealed class CarSounds : Component
         Kerbs(ref state, speed, dt);
         Gearbox(state.Drivetrain.Gear);
         WheelsLost();
+        PitCrew(state.Jacked);
     }
 
     /// <summary>Water off the road: the car's own wheels at speed, and more of it behind a fast car close ahead.</summary>
@@ -119,6 +121,13 @@ public sealed class CarSounds : Component
     {
         if (lastGear != int.MinValue && gear != lastGear) knocks?.PlayOneShot(gearClip, effectsVolume * GearVolume);
         lastGear = gear;
+    }
+
+    /// <summary>In the pit box the wheel guns undo the nuts as the car goes up and do them up again before it comes down.</summary>
+    private void PitCrew(bool up)
+    {
+        if (up != jacked) knocks?.PlayOneShot(wheelGunClip, effectsVolume * WheelGunVolume);
+        jacked = up;
     }
 
     private void WheelsLost()

@@ -292,4 +292,31 @@ public class RaceEffectSoundsTests
         h.Game.RunFrames(10, 0.02f);
         Assert.Single(sounds.knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
     }
+    [Fact]
+    public void A_pit_stop_clicks_the_tyre_choice_and_the_wheel_guns_sound_as_the_car_goes_up_and_comes_down()
+    {
+        int track = Zanterra.Content.Tracks.TrackScenes.Resolve("Monza");
+        using var h = new RaceSceneHarness(track, raceMode: 2, isRace: true, cars: 2, laps: 3, withResultsScenes: false,
+            prepare: s => s.SetString("tire", "TireSoft"));
+        var oh = h.Controller;
+        var mod = h.Player.GetComponent<carModifier>()!;
+        var sounds = h.Player.GetComponent<CarSounds>()!;
+        var sources = new List<AudioSource>();
+        oh.GameObject.GetComponents(sources);
+        var click = sources.Single(a => a.Clip?.Name == SoundPaths.UiClick);
+        h.Game.RunFrames(10, Frame);
+        mod.goPit = true;
+        Assert.True(h.RunUntil(() => oh.pitWindow!.ActiveSelf, 300), "the pit menu never opened");
+        Assert.Empty(click.OneShots);
+        oh.pitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
+        Assert.Single(click.OneShots);
+        int guns() => sounds.knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.WheelGun);
+        sounds.knocks!.OneShots.Clear();                        // as the mixer takes them each frame: the lap's gear changes
+        Assert.True(h.RunUntil(() => h.Player.Car!.State.Jacked, 120), "the car was never lifted");
+        h.Game.RunFrames(1, Frame);
+        Assert.Equal(1, guns());
+        Assert.True(h.RunUntil(() => !h.Player.Car!.State.Jacked, 120));
+        h.Game.RunFrames(1, Frame);
+        Assert.Equal(2, guns());
+    }
 }

@@ -23,6 +23,8 @@ public static class SoundPaths
     public const string WrongWay = "Fx/WrongWay";
     public const string Checkpoint = "Fx/Checkpoint";
 
+    public const string WheelGun = "Pit/WheelGun";
+
     public const string StartBeep = "Race/StartBeep";
     public const string LightsOut = "Race/LightsOut";
     public const string PreStart = "Race/gpPreStart";

@@ -34,6 +34,7 @@ public static class SoundSynth
         new(SoundPaths.WingFlap, false, SignalSynth.WingFlap),
         new(SoundPaths.WrongWay, false, SignalSynth.WrongWay),
         new(SoundPaths.Checkpoint, false, SignalSynth.Checkpoint),
+        new(SoundPaths.WheelGun, false, ImpactSynth.WheelGun),
         new(SoundPaths.StartBeep, false, SignalSynth.StartBeep),
         new(SoundPaths.LightsOut, false, SignalSynth.LightsOut),
         new(SoundPaths.PreStart, false, AmbienceSynth.PreStart, Cost: 6),

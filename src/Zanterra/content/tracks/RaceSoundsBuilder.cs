@@ -31,6 +31,7 @@ public static class RaceSoundsBuilder
             sounds.kerbClip = r.LoadClip(SoundPaths.KerbThump);
             sounds.gearClip = r.LoadClip(SoundPaths.GearShift);
             sounds.wheelLossClip = r.LoadClip(SoundPaths.WheelLoss);
+            sounds.wheelGunClip = r.LoadClip(SoundPaths.WheelGun);
             // One red and one white stripe share the kerb's paint repeat: each is a bump.
             sounds.kerbStripeMetres = TrackTextures.KerbStripeM / 2f;
         }
