@@ -319,4 +319,23 @@ public class RaceEffectSoundsTests
         h.Game.RunFrames(1, Frame);
         Assert.Equal(2, guns());
     }
+    [Fact]
+    public void A_touch_between_two_cars_is_heard_once_from_the_contact()
+    {
+        using var h = Race(cars: 2);
+        h.Game.RunFrames(2, 0.02f);
+        var cars = h.Manager.Cars.ToArray();
+        var bodies = cars.Select(c => Zanterra.Platform.Sim.CarObjectNames.MainBodyCollider(c.GameObject)!).ToArray();
+        var knocks = cars.Select(c => c.GetComponent<ContactSounds>()!).ToArray();
+        // The race tells both cars of one touch, each with its own view of the closing speed (20 m/s).
+        var point = new Zanterra.Platform.Physics.ContactPoint(cars[0].Transform.Position, System.Numerics.Vector3.UnitX);
+        h.Game.Physics.ReportCollision(bodies[0], new Zanterra.Platform.Physics.Collision(bodies[1], new[] { point }, new System.Numerics.Vector3(-20f, 0f, 0f)));
+        h.Game.Physics.ReportCollision(bodies[1], new Zanterra.Platform.Physics.Collision(bodies[0], new[] { point with { Normal = -System.Numerics.Vector3.UnitX } }, new System.Numerics.Vector3(20f, 0f, 0f)));
+        h.Game.RunFrames(1, 0.02f);
+        int lower = cars[0].Car!.Index < cars[1].Car!.Index ? 0 : 1;
+        var heard = Assert.Single(knocks[lower].source!.OneShots);
+        Assert.Empty(knocks[1 - lower].source!.OneShots);
+        Assert.Equal(SoundPaths.ImpactHeavy, heard.clip.Name);
+        Assert.Equal(1f, knocks[lower].source!.SpatialBlend);
+    }
 }
