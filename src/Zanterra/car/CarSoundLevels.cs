@@ -1,4 +1,6 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Car;
 

@@ -3,6 +3,8 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Car;
 
@@ -20,15 +22,15 @@ public sealed class CarSounds : Component
     /// <summary>Spray is heard from a car up to this far ahead.</summary>
     public const float SprayRangeMetres = 40f;
 
-    public AudioClip? squealClip, windClip, scrapeClip, sprayClip, kerbClip, gearClip, wheelLossClip, wheelGunClip;
+    public AudioClip? SquealClip, WindClip, ScrapeClip, SprayClip, KerbClip, GearClip, WheelLossClip, WheelGunClip;
     /// <summary>Length of one kerb stripe; the scene sets it from the kerb's paint.</summary>
-    public float kerbStripeMetres = 1.5f;
+    public float KerbStripeMetres = 1.5f;
 
-    public AudioSource? squeal, wind, scrape, spray, knocks;
-    public float effectsVolume = EffectsVolume.Default;
+    public AudioSource? Squeal, Wind, Scrape, Spray, Knocks;
+    public float EffectsLevel = EffectsVolume.Default;
 
     private CarController? controller;
-    private odometerHandler? oH;
+    private RaceSessionController? Session;
     private readonly bool[] wheelsLost = new bool[4];
     private float kerbClock;
     private int lastGear = int.MinValue;
@@ -36,15 +38,15 @@ public sealed class CarSounds : Component
 
     protected internal override void OnFirstFrame()
     {
-        effectsVolume = EffectsVolume.Read(Game.Settings);
+        EffectsLevel = EffectsVolume.Read(Game.Settings);
         controller = CarController.Of(GameObject);
-        oH = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
-        squeal = Loop(squealClip);
-        wind = Loop(windClip);
-        scrape = Loop(scrapeClip);
-        spray = Loop(sprayClip);
-        knocks = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 1f, minDistance: 10f);
-        knocks.Volume = 1f;
+        Session = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
+        Squeal = Loop(SquealClip);
+        Wind = Loop(WindClip);
+        Scrape = Loop(ScrapeClip);
+        Spray = Loop(SprayClip);
+        Knocks = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 1f, minDistance: 10f);
+        Knocks.Volume = 1f;
     }
 
     private AudioSource? Loop(AudioClip? clip)
@@ -66,11 +68,11 @@ public sealed class CarSounds : Component
         ref VehicleState state = ref car.State;
         float speed = state.Speed;
 
-        Follow(squeal, CarSoundLevels.Squeal(ref state) * SquealVolume, CarSoundLevels.SquealPitch(speed), dt);
-        Follow(wind, CarSoundLevels.Wind(speed) * WindVolume, CarSoundLevels.WindPitch(speed), dt);
+        Follow(Squeal, CarSoundLevels.Squeal(ref state) * SquealVolume, CarSoundLevels.SquealPitch(speed), dt);
+        Follow(Wind, CarSoundLevels.Wind(speed) * WindVolume, CarSoundLevels.WindPitch(speed), dt);
         float scraping = car.TouchesBarrier && speed > 1.5f ? 0.25f + 0.75f * Math.Clamp(speed / 50f, 0f, 1f) : 0f;
-        Follow(scrape, scraping * ScrapeVolume, 0.8f + 0.4f * Math.Clamp(speed / 60f, 0f, 1f), dt);
-        Follow(spray, Spray(car, speed) * SprayVolume, 0.7f + 0.3f * Math.Clamp(speed / 80f, 0f, 1f), dt);
+        Follow(Scrape, scraping * ScrapeVolume, 0.8f + 0.4f * Math.Clamp(speed / 60f, 0f, 1f), dt);
+        Follow(Spray, SprayLevel(car, speed) * SprayVolume, 0.7f + 0.3f * Math.Clamp(speed / 80f, 0f, 1f), dt);
 
         Kerbs(ref state, speed, dt);
         Gearbox(state.Drivetrain.Gear);
@@ -79,7 +81,7 @@ public sealed class CarSounds : Component
     }
 
     /// <summary>Water off the road: the car's own wheels at speed, and more of it behind a fast car close ahead.</summary>
-    private float Spray(RaceCar car, float speed)
+    private float SprayLevel(RaceCar car, float speed)
     {
         float wet = GameObject.Scene.RenderSettings.RoadWetness;
         if (!(wet > 0.05f)) return 0f;
@@ -105,47 +107,47 @@ public sealed class CarSounds : Component
 
     private void Kerbs(ref VehicleState state, float speed, float dt)
     {
-        if (kerbClip is null || knocks is null || !CarSoundLevels.OnKerb(ref state) || speed < 3f)
+        if (KerbClip is null || Knocks is null || !CarSoundLevels.OnKerb(ref state) || speed < 3f)
         {
             // The first stripe met thumps at once.
             kerbClock = 1f;
             return;
         }
-        kerbClock += dt * CarSoundLevels.KerbThumpsPerSecond(speed, kerbStripeMetres);
+        kerbClock += dt * CarSoundLevels.KerbThumpsPerSecond(speed, KerbStripeMetres);
         if (kerbClock < 1f) return;
         kerbClock -= MathF.Floor(kerbClock);
-        knocks.PlayOneShot(kerbClip, effectsVolume * KerbVolume * Math.Clamp(0.35f + speed / 60f, 0f, 1f));
+        Knocks.PlayOneShot(KerbClip, EffectsLevel * KerbVolume * Math.Clamp(0.35f + speed / 60f, 0f, 1f));
     }
 
     private void Gearbox(int gear)
     {
-        if (lastGear != int.MinValue && gear != lastGear) knocks?.PlayOneShot(gearClip, effectsVolume * GearVolume);
+        if (lastGear != int.MinValue && gear != lastGear) Knocks?.PlayOneShot(GearClip, EffectsLevel * GearVolume);
         lastGear = gear;
     }
 
     /// <summary>In the pit box the wheel guns undo the nuts as the car goes up and do them up again before it comes down.</summary>
     private void PitCrew(bool up)
     {
-        if (up != jacked) knocks?.PlayOneShot(wheelGunClip, effectsVolume * WheelGunVolume);
+        if (up != jacked) Knocks?.PlayOneShot(WheelGunClip, EffectsLevel * WheelGunVolume);
         jacked = up;
     }
 
     private void WheelsLost()
     {
-        var flew = oH?.wheelFlew;
+        var flew = Session?.WheelFlew;
         if (flew is null) return;
         for (int i = 0; i < wheelsLost.Length && i < flew.Length; i++)
         {
             if (!flew[i] || wheelsLost[i]) continue;
             wheelsLost[i] = true;
-            knocks?.PlayOneShot(wheelLossClip, effectsVolume * WheelLossVolume);
+            Knocks?.PlayOneShot(WheelLossClip, EffectsLevel * WheelLossVolume);
         }
     }
 
     private void Follow(AudioSource? source, float level, float pitch, float dt)
     {
         if (source is null) return;
-        float target = level * effectsVolume;
+        float target = level * EffectsLevel;
         float rate = target > source.Volume ? AttackPerSecond : ReleasePerSecond;
         source.Volume += Math.Clamp(target - source.Volume, -rate * dt, rate * dt);
         source.Pitch = pitch;

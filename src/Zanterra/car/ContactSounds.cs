@@ -13,23 +13,23 @@ namespace Zanterra.Car;
 /// </summary>
 public sealed class ContactSounds : Component
 {
-    public AudioClip? lightClip, heavyClip;
-    public AudioSource? source;
-    public float effectsVolume = EffectsVolume.Default;
+    public AudioClip? LightClip, HeavyClip;
+    public AudioSource? Source;
+    public float EffectsLevel = EffectsVolume.Default;
 
     private CarController? controller;
 
     protected internal override void OnFirstFrame()
     {
-        effectsVolume = EffectsVolume.Read(Game.Settings);
+        EffectsLevel = EffectsVolume.Read(Game.Settings);
         controller = CarController.Of(GameObject);
-        source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 1f, minDistance: 10f, maxDistance: 300f);
-        source.Volume = 1f;
+        Source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 1f, minDistance: 10f, maxDistance: 300f);
+        Source.Volume = 1f;
     }
 
     protected internal override void OnCollisionBegan(Collision collision)
     {
-        if (source is null || collision.Contacts.Length == 0) return;
+        if (Source is null || collision.Contacts.Length == 0) return;
         if (CarController.Of(collision.GameObject) is CarController other && controller?.Car is { } me
             && other.Car is { } them && them.Index < me.Index) return;
         Vector3 normal = collision.Contacts[0].Normal;
@@ -37,6 +37,6 @@ public sealed class ContactSounds : Component
         float level = CarSoundLevels.Impact(closing);
         if (level <= 0f) return;
         bool heavy = closing >= CarSoundLevels.HeavyImpactFromKmh;
-        source.PlayOneShot(heavy ? heavyClip : lightClip, level * effectsVolume);
+        Source.PlayOneShot(heavy ? HeavyClip : LightClip, level * EffectsLevel);
     }
 }

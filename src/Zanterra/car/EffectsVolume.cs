@@ -12,8 +12,8 @@ public static class EffectsVolume
 
     public static float Read(ISettingsStore store)
     {
-        if (!store.HasKey(SettingsKeys.fxvol)) return Default;
-        float stored = store.GetFloat(SettingsKeys.fxvol);
+        if (!store.HasKey(SettingsKeys.EffectsVolume)) return Default;
+        float stored = store.GetFloat(SettingsKeys.EffectsVolume);
         return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : Default;
     }
 

@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using N = Zanterra.Results.StatisticsObjectNames;
+using Zanterra.Content.Garage;
 
 namespace Zanterra.Content;
 
@@ -21,19 +22,19 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, MenuUIAnimator menu, CarsMenuHandler garage, Vector2 barCentre)
+    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
-        var spray = EffectPlayer<Car.PlaySpray>(scene, MenuUIAnimator.EffectsSoundSpray);
-        garage.fitCarModel = (car, team) =>
+        var spray = EffectPlayer<Car.PlaySpray>(scene, MainMenuController.EffectsSoundSpray);
+        garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.onPainted = () => spray?.onColor();
+            stats.OnPainted = () => spray?.OnColor();
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
-        garage.carClassOf = car => car.GetComponent<Statistics>()?.carClass ?? -1;
+        garage.CarClassOf = car => car.GetComponent<Statistics>()?.CarClass ?? -1;
 
         var centre = StatisticsCentre - barCentre;
         var panel = UiBuild.Panel(bar, "Statistics", centre.X, centre.Y, 320f, 360f);
@@ -61,12 +62,12 @@ public static partial class MainMenuScene
         notice.MaxWidth = 296f;
 
         // A new visit starts with the palette put away and no notice from the last one.
-        menu.onGarageEntered = () =>
+        menu.OnGarageEntered = () =>
         {
-            garage.shownStatistics?.ClearNotice();
+            garage.ShownStatistics?.ClearNotice();
             notice.SetText("");
             if (!strip.IsOpen) return;
-            garage.shownStatistics?.onCloseColor();
+            garage.ShownStatistics?.OnCloseColor();
             strip.GameObject.SetActive(false);
             strip.Close();
         };
@@ -75,12 +76,12 @@ public static partial class MainMenuScene
         {
             if (strip.IsOpen)
             {
-                garage.shownStatistics?.onCloseColor();
+                garage.ShownStatistics?.OnCloseColor();
                 strip.Close();
                 return;
             }
             strip.Open();
-            garage.shownStatistics?.onOpenColorButtons();
+            garage.ShownStatistics?.OnOpenColorButtons();
         });
     }
 
@@ -103,14 +104,14 @@ public static partial class MainMenuScene
         current.FillColor = UiTheme.Accent;
         current.DrawTrack = false;
 
-        var upgradeSound = EffectPlayer<Car.upgradeSfx>(scene, MenuUIAnimator.EffectsSoundUpgrade);
+        var upgradeSound = EffectPlayer<Car.UpgradeSound>(scene, MainMenuController.EffectsSoundUpgrade);
         var refused = scene.Game.Resources.LoadClip(Audio.SoundPaths.UiError);
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {
             // A bar already full, or an upgrade the store would not keep, is refused out loud.
-            if (garage.shownStatistics is not { } shown) return;
-            if (shown.Improve(kind)) upgradeSound?.onUpgrade();
-            else MenuAudio.PlayClip(scene, MenuUIAnimator.EffectsSoundUpgrade, refused);
+            if (garage.ShownStatistics is not { } shown) return;
+            if (shown.Improve(kind)) upgradeSound?.OnUpgrade();
+            else MenuAudio.PlayClip(scene, MainMenuController.EffectsSoundUpgrade, refused);
         });
         button.GameObject.FindChild("Icon")!.GetComponent<UISprite>()!.Thickness = 3f;
     }
@@ -126,7 +127,7 @@ public static partial class MainMenuScene
         grow.Easing = Platform.Anim.Ease.OutCubic;
         var window = MenuWindow.On(p, startOpen: false, grow, fade);
 
-        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.shownStatistics?.onChangeColor(0));
+        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.OnChangeColor(0));
         first.GameObject.Tag = N.ColorButtonTag;
         first.Target!.Color = ColorF.White;
         // A faint rim keeps the dark paints visible on the dark strip; the copies take it along.
@@ -136,7 +137,7 @@ public static partial class MainMenuScene
 
         MenuUiKit.IconButton(p, "ClosePaintButton", "close", 368f, 0f, 56f, () =>
         {
-            garage.shownStatistics?.onCloseColor();
+            garage.ShownStatistics?.OnCloseColor();
             window.Close();
         });
         return window;

@@ -7,10 +7,10 @@ namespace Zanterra.Race;
 /// <summary>An alert heard while it shows: its sound when it appears, and again every few seconds until it hides.</summary>
 public sealed class AlertSound : Component
 {
-    public AudioClip? clip;
-    public float volume = 0.8f;
-    public float repeatSeconds = 2f;
-    public AudioSource? source;
+    public AudioClip? Clip;
+    public float Volume = 0.8f;
+    public float RepeatSeconds = 2f;
+    public AudioSource? Source;
 
     private float effectsVolume = EffectsVolume.Default;
     private float sinceLast;
@@ -18,8 +18,8 @@ public sealed class AlertSound : Component
 
     protected internal override void OnCreated()
     {
-        source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
-        source.Volume = 1f;
+        Source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
+        Source.Volume = 1f;
         effectsVolume = EffectsVolume.Read(Game.Settings);
     }
 
@@ -32,12 +32,12 @@ public sealed class AlertSound : Component
         {
             shown = true;
             sinceLast = 0f;
-            source?.PlayOneShot(clip, volume * effectsVolume);
+            Source?.PlayOneShot(Clip, Volume * effectsVolume);
             return;
         }
         sinceLast += Game.Time.FrameDelta;
-        if (sinceLast < repeatSeconds) return;
-        sinceLast -= repeatSeconds;
-        source?.PlayOneShot(clip, volume * effectsVolume);
+        if (sinceLast < RepeatSeconds) return;
+        sinceLast -= RepeatSeconds;
+        Source?.PlayOneShot(Clip, Volume * effectsVolume);
     }
 }

@@ -12,9 +12,9 @@ public sealed class RadioSquelch : Component
 {
     public const float ClickVolume = 0.7f, CrackleVolume = 0.22f, BurstVolume = 0.5f;
 
-    public odometerHandler? controller;
-    public AudioClip? clickClip, crackleClip, burstClip;
-    public AudioSource? keys, crackle;
+    public RaceSessionController? Controller;
+    public AudioClip? ClickClip, CrackleClip, BurstClip;
+    public AudioSource? Keys, Crackle;
 
     private float effectsVolume = EffectsVolume.Default;
     private int callsSeen;
@@ -24,18 +24,18 @@ public sealed class RadioSquelch : Component
     protected internal override void OnFirstFrame()
     {
         effectsVolume = EffectsVolume.Read(Game.Settings);
-        controller ??= GetComponent<odometerHandler>();
-        keys = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
-        keys.Volume = 1f;
-        crackle = EffectsVolume.Source(GameObject, crackleClip, loop: true, spatialBlend: 0f);
-        callsSeen = controller?.pitAudio?.PlayCount ?? 0;
+        Controller ??= GetComponent<RaceSessionController>();
+        Keys = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
+        Keys.Volume = 1f;
+        Crackle = EffectsVolume.Source(GameObject, CrackleClip, loop: true, spatialBlend: 0f);
+        callsSeen = Controller?.PitAudio?.PlayCount ?? 0;
     }
 
     // The channel stays open for the length of the call's clip from the moment it is played (game time, so a
     // pause holds it open), or until the call is stopped.
     protected internal override void OnFrame()
     {
-        var call = controller?.pitAudio;
+        var call = Controller?.PitAudio;
         if (call is null) return;
         if (call.PlayCount != callsSeen)
         {
@@ -52,16 +52,16 @@ public sealed class RadioSquelch : Component
     {
         onAir = true;
         leftOnAir = seconds;
-        keys?.PlayOneShot(clickClip, ClickVolume * effectsVolume);
-        if (crackle is null) return;
-        crackle.Volume = CrackleVolume * effectsVolume;
-        crackle.Play();
+        Keys?.PlayOneShot(ClickClip, ClickVolume * effectsVolume);
+        if (Crackle is null) return;
+        Crackle.Volume = CrackleVolume * effectsVolume;
+        Crackle.Play();
     }
 
     private void Close()
     {
         onAir = false;
-        crackle?.Stop();
-        keys?.PlayOneShot(burstClip, BurstVolume * effectsVolume);
+        Crackle?.Stop();
+        Keys?.PlayOneShot(BurstClip, BurstVolume * effectsVolume);
     }
 }

@@ -13,9 +13,9 @@ public sealed class StartLightsSound : Component
 {
     public const float BeepVolume = 0.8f, LightsOutVolume = 1f;
 
-    public GameObject[] lamps = Array.Empty<GameObject>();
-    public AudioClip? beepClip, lightsOutClip;
-    public AudioSource? source;
+    public GameObject[] Lamps = Array.Empty<GameObject>();
+    public AudioClip? BeepClip, LightsOutClip;
+    public AudioSource? Source;
 
     private RaceStatistics? statistics;
     private float effectsVolume = EffectsVolume.Default;
@@ -24,8 +24,8 @@ public sealed class StartLightsSound : Component
 
     protected internal override void OnCreated()
     {
-        source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
-        source.Volume = 1f;
+        Source = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
+        Source.Volume = 1f;
     }
 
     protected internal override void OnFirstFrame()
@@ -39,9 +39,9 @@ public sealed class StartLightsSound : Component
     protected internal override void OnFrame()
     {
         int lit = 0;
-        for (int i = 0; i < lamps.Length; i++)
-            if (lamps[i].ActiveInHierarchy) lit++;
-        if (lit > litBefore && !started) source?.PlayOneShot(beepClip, BeepVolume * effectsVolume);
+        for (int i = 0; i < Lamps.Length; i++)
+            if (Lamps[i].ActiveInHierarchy) lit++;
+        if (lit > litBefore && !started) Source?.PlayOneShot(BeepClip, BeepVolume * effectsVolume);
         litBefore = lit;
     }
 
@@ -50,6 +50,6 @@ public sealed class StartLightsSound : Component
     {
         if (started || statistics is not { CanRace: true }) return;
         started = true;
-        source?.PlayOneShot(lightsOutClip, LightsOutVolume * effectsVolume);
+        Source?.PlayOneShot(LightsOutClip, LightsOutVolume * effectsVolume);
     }
 }

@@ -17,38 +17,38 @@ public class MenuSoundsTests
     private static AudioSource Source(MainMenuWorld world, string name) => world.Game.Find(name)!.GetComponent<AudioSource>()!;
 
     [Fact]
-    public void The_three_effect_players_sit_on_their_sound_objects_at_the_stored_volume_and_play_for_the_garage_and_the_track_cards()
+    public void TheThreeEffectPlayersSitOnTheirSoundObjectsAtTheStoredVolumeAndPlayForTheGarageAndTheTrackCards()
     {
-        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.prefersConn, 0); s.SetFloat(SettingsKeys.fxvol, 0.3f); });
-        Assert.NotNull(world.Game.Find(MenuUIAnimator.EffectsSoundClick)!.GetComponent<PlayClick>());
-        Assert.NotNull(world.Game.Find(MenuUIAnimator.EffectsSoundSpray)!.GetComponent<PlaySpray>());
-        Assert.NotNull(world.Game.Find(MenuUIAnimator.EffectsSoundUpgrade)!.GetComponent<upgradeSfx>());
-        foreach (string name in new[] { MenuUIAnimator.EffectsSoundClick, MenuUIAnimator.EffectsSoundSpray, MenuUIAnimator.EffectsSoundUpgrade })
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); s.SetFloat(SettingsKeys.EffectsVolume, 0.3f); });
+        Assert.NotNull(world.Game.Find(MainMenuController.EffectsSoundClick)!.GetComponent<PlayClick>());
+        Assert.NotNull(world.Game.Find(MainMenuController.EffectsSoundSpray)!.GetComponent<PlaySpray>());
+        Assert.NotNull(world.Game.Find(MainMenuController.EffectsSoundUpgrade)!.GetComponent<UpgradeSound>());
+        foreach (string name in new[] { MainMenuController.EffectsSoundClick, MainMenuController.EffectsSoundSpray, MainMenuController.EffectsSoundUpgrade })
             Assert.Equal(0.3f, Source(world, name).Volume);
 
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/QuickRace");
-        var upgrade = Source(world, MenuUIAnimator.EffectsSoundUpgrade);
+        var upgrade = Source(world, MainMenuController.EffectsSoundUpgrade);
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[0]);
         Assert.Equal((1, true), (upgrade.PlayCount, upgrade.IsPlaying));
         Assert.Equal(SoundPaths.UiUpgrade, upgrade.Clip!.Name);
 
         // A bar already at its top refuses the upgrade out loud, on the same source.
-        var stats = world.Garage.shownStatistics!;
-        for (int i = 1; i <= stats.upgradeNitroPrices.Length; i++) world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
+        var stats = world.Garage.ShownStatistics!;
+        for (int i = 1; i <= stats.UpgradeNitroPrices.Length; i++) world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
         int upgrades = upgrade.PlayCount;
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
         Assert.Equal(upgrades, upgrade.PlayCount);
         Assert.Equal(SoundPaths.UiError, upgrade.OneShots[^1].clip.Name);
 
-        var spray = Source(world, MenuUIAnimator.EffectsSoundSpray);
+        var spray = Source(world, MainMenuController.EffectsSoundSpray);
         world.Click("garageUI/Statistics/PaintButton");
         var colour = world.Ui("garageUI/PaintColors").Children.First(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal));
         world.Click(colour);
         Assert.Equal(1, spray.PlayCount);
         world.Click("garageUI/PaintColors/ClosePaintButton");
 
-        var click = Source(world, MenuUIAnimator.EffectsSoundClick);
+        var click = Source(world, MainMenuController.EffectsSoundClick);
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/Confirm");
         Assert.True(world.Showing("trackSelectionWindow"));
@@ -58,11 +58,11 @@ public class MenuSoundsTests
     }
 
     [Fact]
-    public void The_menu_music_plays_its_pieces_one_after_another_and_starts_again()
+    public void TheMenuMusicPlaysItsPiecesOneAfterAnotherAndStartsAgain()
     {
-        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
-        var music = world.Game.Find(MenuUIAnimator.MusicObject)!.GetComponent<backgoundMusic>()!;
-        var source = music.backgroundMusicSource!;
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
+        var music = world.Game.Find(MainMenuController.MusicObject)!.GetComponent<BackgroundMusic>()!;
+        var source = music.BackgroundMusicSource!;
         Assert.False(source.Loop);
         var heard = new List<string> { source.Clip!.Name };
         for (int piece = 0; piece < 4; piece++)

@@ -5,6 +5,8 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Race;
 
@@ -32,12 +34,12 @@ public class RaceEffectSoundsTests
     }
 
     [Fact]
-    public void Tyres_squeal_only_beyond_their_peak_and_the_wind_rises_with_the_square_of_speed()
+    public void TyresSquealOnlyBeyondTheirPeakAndTheWindRisesWithTheSquareOfSpeed()
     {
         using var h = Race();
         var car = h.Player.Car!;
         var sounds = h.Player.GetComponent<CarSounds>()!;
-        float fx = sounds.effectsVolume;
+        float fx = sounds.EffectsLevel;
         Assert.Equal(EffectsVolume.Default, fx);
         int withinGripFrames = 0;
         var windBySpeed = new List<(float speed, float volume)>();
@@ -47,8 +49,8 @@ public class RaceEffectSoundsTests
         {
             Drive(car, 1f, 0f);
             withinGripFrames = PavedSlip(car) <= 1f ? withinGripFrames + 1 : 0;
-            if (withinGripFrames >= 3) Assert.Equal(0f, sounds.squeal!.Volume);
-            windBySpeed.Add((car.State.Speed, sounds.wind!.Volume));
+            if (withinGripFrames >= 3) Assert.Equal(0f, sounds.Squeal!.Volume);
+            windBySpeed.Add((car.State.Speed, sounds.Wind!.Volume));
             return car.State.Speed > 70f;
         }, 20);
         Assert.True(car.State.Speed > 70f);
@@ -60,17 +62,17 @@ public class RaceEffectSoundsTests
         bool slid = h.RunUntil(() =>
         {
             Drive(car, 1f, 1f);
-            return sounds.squeal!.Volume > 0.15f * fx;
+            return sounds.Squeal!.Volume > 0.15f * fx;
         }, 2);
         Assert.True(slid, "full lock at 250 km/h never made the tyres squeal");
         Assert.True(PavedSlip(car) > 1f, "the squeal plays with the tyres beyond their peak");
-        Assert.InRange(sounds.squeal!.Pitch, 1f, 1.08f);
+        Assert.InRange(sounds.Squeal!.Pitch, 1f, 1.08f);
     }
 
     [Theory]
     [InlineData(8f, false)]
     [InlineData(40f, true)]
-    public void A_barrier_hit_sounds_by_its_speed(float metresPerSecond, bool heavy)
+    public void ABarrierHitSoundsByItsSpeed(float metresPerSecond, bool heavy)
     {
         using var h = Race(track: 4);
         h.Statistics.CanRace = true;
@@ -83,19 +85,19 @@ public class RaceEffectSoundsTests
         s.VelocityX = MathF.Sin(s.HeadingRad) * metresPerSecond;
         s.VelocityZ = MathF.Cos(s.HeadingRad) * metresPerSecond;
         s.YawRateRadPerS = 0f;
-        Assert.True(h.RunUntil(() => { Drive(car, 0f, 0f); return knocks.source!.OneShots.Count > 0; }, 5), "no hit was heard");
-        var (clip, volume) = knocks.source!.OneShots[0];
+        Assert.True(h.RunUntil(() => { Drive(car, 0f, 0f); return knocks.Source!.OneShots.Count > 0; }, 5), "no hit was heard");
+        var (clip, volume) = knocks.Source!.OneShots[0];
         Assert.Equal(heavy ? SoundPaths.ImpactHeavy : SoundPaths.ImpactLight, clip.Name);
         float closing = metresPerSecond * 3.6f;
-        Assert.Equal(CarSoundLevels.Impact(closing) * knocks.effectsVolume, volume, 1);
-        Assert.True(heavy ? volume > 0.6f * knocks.effectsVolume : volume < 0.35f * knocks.effectsVolume, $"hit at {closing} km/h at level {volume}");
+        Assert.Equal(CarSoundLevels.Impact(closing) * knocks.EffectsLevel, volume, 1);
+        Assert.True(heavy ? volume > 0.6f * knocks.EffectsLevel : volume < 0.35f * knocks.EffectsLevel, $"hit at {closing} km/h at level {volume}");
     }
 
     [Fact]
-    public void The_start_lights_beep_once_a_lamp_and_lights_out_plays_as_the_race_may_start()
+    public void TheStartLightsBeepOnceALampAndLightsOutPlaysAsTheRaceMayStart()
     {
         using var h = Race();
-        var panel = h.Controller.semaforo!;
+        var panel = h.Controller.StartLights!;
         var start = panel.GetComponent<StartLightsSound>()!;
         var heard = new List<(string clip, float at)>();
         float t = 0f, canRaceAt = -1f;
@@ -105,14 +107,14 @@ public class RaceEffectSoundsTests
             h.Game.RunFrames(1, 0.05f);
             t += 0.05f;
             if (canRaceAt < 0f && h.Statistics.CanRace) canRaceAt = t;
-            var queued = start.source!.OneShots;
+            var queued = start.Source!.OneShots;
             for (; seen < queued.Count; seen++) heard.Add((queued[seen].clip.Name, t));
         }
         Assert.Equal(new[] { SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.StartBeep, SoundPaths.LightsOut },
             heard.Select(x => x.clip));
         for (int k = 0; k < 5; k++) Assert.InRange(heard[k].at, 0.9f * (k + 1), 0.9f * (k + 1) + 0.11f);
         Assert.Equal(canRaceAt, heard[5].at, 3);
-        Assert.InRange(canRaceAt, odometerHandler.StartCountdownSeconds, odometerHandler.StartCountdownSeconds + 0.11f);
+        Assert.InRange(canRaceAt, RaceSessionController.StartCountdownSeconds, RaceSessionController.StartCountdownSeconds + 0.11f);
     }
 
     [Theory]
@@ -120,76 +122,76 @@ public class RaceEffectSoundsTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Rain_is_heard_only_while_it_rains_and_louder_in_a_storm(int which)
+    public void RainIsHeardOnlyWhileItRainsAndLouderInAStorm(int which)
     {
         var forecast = new WeatherClass();
         float expected;
         switch (which)
         {
-            case 0: forecast.setSunnyRace(); expected = 0f; break;
-            case 1: forecast.setCloudyRace(); expected = 0f; break;
-            case 2: forecast.setRainyRace(); expected = 0.5f; break;
-            default: forecast.setHeavyRainRace(); expected = 1f; break;
+            case 0: forecast.SetSunnyRace(); expected = 0f; break;
+            case 1: forecast.SetCloudyRace(); expected = 0f; break;
+            case 2: forecast.SetRainyRace(); expected = 0.5f; break;
+            default: forecast.SetHeavyRainRace(); expected = 1f; break;
         }
-        using var h = Race(prepare: _ => Zanterra.Car.preRacepreQuali.raceWeather = forecast);
-        var weather = h.Scene.FindAnywhere(carModifier.WeatherObjectName)!;
+        using var h = Race(prepare: _ => Zanterra.Car.PreSessionScreen.RaceWeather = forecast);
+        var weather = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!;
         var rain = weather.GetComponent<RainSound>()!;
         h.Game.RunFrames(40, Frame);
-        Assert.Equal(expected > 0f, rain.source!.IsPlaying);
-        Assert.Equal(expected * RainSound.FullVolume * EffectsVolume.Default, rain.source.Volume, 3);
+        Assert.Equal(expected > 0f, rain.Source!.IsPlaying);
+        Assert.Equal(expected * RainSound.FullVolume * EffectsVolume.Default, rain.Source.Volume, 3);
         if (expected == 0f) return;
 
         // Under cover the rain dies away and stops; out again it comes back.
-        var handler = weather.GetComponent<weatherHandler>()!;
-        handler.stopRain();
+        var handler = weather.GetComponent<WeatherController>()!;
+        handler.StopRain();
         h.Game.RunFrames(40, Frame);
-        Assert.False(rain.source.IsPlaying);
-        handler.restartRain();
+        Assert.False(rain.Source.IsPlaying);
+        handler.RestartRain();
         h.Game.RunFrames(5, Frame);
-        Assert.True(rain.source.IsPlaying);
+        Assert.True(rain.Source.IsPlaying);
     }
 
     [Fact]
-    public void A_team_radio_call_opens_the_channel_with_a_click_crackles_under_the_words_and_closes_with_a_burst()
+    public void ATeamRadioCallOpensTheChannelWithAClickCracklesUnderTheWordsAndClosesWithABurst()
     {
         using var h = Race();
         var oh = h.Controller;
         var radio = oh.GetComponent<RadioSquelch>()!;
         h.Game.RunFrames(2, Frame);
-        oh.teamRadioBox(odometerHandler.RadioTyres);
+        oh.TeamRadioBox(RaceSessionController.RadioTyres);
         h.Game.RunFrames(5, Frame);
-        Assert.Empty(radio.keys!.OneShots);                      // the 1 s lead-in: nothing yet
+        Assert.Empty(radio.Keys!.OneShots);                      // the 1 s lead-in: nothing yet
         h.Game.RunFrames(7, Frame);
-        Assert.True(oh.pitAudio!.IsPlaying);
-        Assert.Equal(new[] { SoundPaths.RadioClick }, radio.keys.OneShots.Select(x => x.clip.Name));
-        Assert.True(radio.crackle!.IsPlaying);
-        Assert.InRange(radio.crackle.Volume, 0.01f, 0.5f);
-        float call = oh.pitAudio.Clip!.Length;
+        Assert.True(oh.PitAudio!.IsPlaying);
+        Assert.Equal(new[] { SoundPaths.RadioClick }, radio.Keys.OneShots.Select(x => x.clip.Name));
+        Assert.True(radio.Crackle!.IsPlaying);
+        Assert.InRange(radio.Crackle.Volume, 0.01f, 0.5f);
+        float call = oh.PitAudio.Clip!.Length;
         h.Game.RunFrames((int)MathF.Ceiling(call / Frame) + 1, Frame);
-        Assert.False(radio.crackle.IsPlaying);
-        Assert.Equal(new[] { SoundPaths.RadioClick, SoundPaths.RadioBurst }, radio.keys.OneShots.Select(x => x.clip.Name));
+        Assert.False(radio.Crackle.IsPlaying);
+        Assert.Equal(new[] { SoundPaths.RadioClick, SoundPaths.RadioBurst }, radio.Keys.OneShots.Select(x => x.clip.Name));
     }
 
     [Fact]
-    public void Going_the_wrong_way_sounds_the_alert_when_it_shows_and_again_while_it_stays()
+    public void GoingTheWrongWaySoundsTheAlertWhenItShowsAndAgainWhileItStays()
     {
         using var h = Race();
         h.RunUntil(() => h.Statistics.CanRace, 10);
         var car = h.Player.Car!;
-        var alert = h.Controller.wwayOb!;
+        var alert = h.Controller.WwayOb!;
         var sound = alert.GetComponent<AlertSound>()!;
-        Assert.Empty(sound.source!.OneShots);                    // made and hidden with the scene: never heard
+        Assert.Empty(sound.Source!.OneShots);                    // made and hidden with the scene: never heard
         ref var s = ref car.State;
         s.HeadingRad += MathF.PI;
         Assert.True(h.RunUntil(() => { Drive(car, 0.4f, 0f); return alert.ActiveSelf; }, 10), "the wrong-way alert never showed");
         h.Game.RunFrames(1, Frame);
-        Assert.Equal(new[] { SoundPaths.WrongWay }, sound.source.OneShots.Select(x => x.clip.Name));
-        h.RunUntil(() => { Drive(car, 0.4f, 0f); return false; }, sound.repeatSeconds + 0.15);
-        Assert.Equal(2, sound.source.OneShots.Count);
+        Assert.Equal(new[] { SoundPaths.WrongWay }, sound.Source.OneShots.Select(x => x.clip.Name));
+        h.RunUntil(() => { Drive(car, 0.4f, 0f); return false; }, sound.RepeatSeconds + 0.15);
+        Assert.Equal(2, sound.Source.OneShots.Count);
     }
 
     [Fact]
-    public void Every_stand_has_a_crowd_heard_near_it()
+    public void EveryStandHasACrowdHeardNearIt()
     {
         using var h = Race();
         h.Game.RunFrames(2, Frame);
@@ -198,32 +200,32 @@ public class RaceEffectSoundsTests
         Assert.NotEmpty(loops);
         Assert.All(loops, l =>
         {
-            Assert.Equal(SoundPaths.Crowd, l.source!.Clip!.Name);
-            Assert.True(l.source.IsPlaying);
-            Assert.Equal(1f, l.source.SpatialBlend);
-            Assert.InRange(l.source.MaxDistance, 2f * l.source.MinDistance, 1000f);
+            Assert.Equal(SoundPaths.Crowd, l.Source!.Clip!.Name);
+            Assert.True(l.Source.IsPlaying);
+            Assert.Equal(1f, l.Source.SpatialBlend);
+            Assert.InRange(l.Source.MaxDistance, 2f * l.Source.MinDistance, 1000f);
         });
     }
     [Fact]
-    public void Kerbs_thump_at_the_speed_over_the_stripe_length_and_only_while_a_wheel_is_on_one()
+    public void KerbsThumpAtTheSpeedOverTheStripeLengthAndOnlyWhileAWheelIsOnOne()
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 2, laps: 3, autoDrive: true, withResultsScenes: false);
         var car = h.Player.Car!;
         var sounds = h.Player.GetComponent<CarSounds>()!;
-        Assert.Equal(1.5f, sounds.kerbStripeMetres);
+        Assert.Equal(1.5f, sounds.KerbStripeMetres);
         const float dt = 0.02f;
         float expected = 0f, kerbSeconds = 0f;
         int thumps = 0, offKerb = 0;
         for (int f = 0; f < 4000; f++)
         {
             h.Game.RunFrames(1, dt);
-            var queued = sounds.knocks!.OneShots;
+            var queued = sounds.Knocks!.OneShots;
             int now = queued.Count(x => x.clip.Name == SoundPaths.KerbThump);
             bool onKerb = CarSoundLevels.OnKerb(ref car.State) && car.State.Speed >= 3f;
             if (onKerb)
             {
                 kerbSeconds += dt;
-                expected += dt * MathF.Min(car.State.Speed / sounds.kerbStripeMetres, CarSoundLevels.MaxKerbThumpsPerSecond);
+                expected += dt * MathF.Min(car.State.Speed / sounds.KerbStripeMetres, CarSoundLevels.MaxKerbThumpsPerSecond);
             }
             else offKerb += now;
             thumps += now;
@@ -236,14 +238,14 @@ public class RaceEffectSoundsTests
     }
 
     [Fact]
-    public void Sliding_along_a_wall_scrapes_until_the_car_comes_off_it()
+    public void SlidingAlongAWallScrapesUntilTheCarComesOffIt()
     {
         using var h = Race(track: 4);
         h.Statistics.CanRace = true;
         var car = h.Player.Car!;
         var sounds = h.Player.GetComponent<CarSounds>()!;
         h.Game.RunFrames(1, 0.02f);
-        Assert.Equal(0f, sounds.scrape!.Volume);
+        Assert.Equal(0f, sounds.Scrape!.Volume);
         // A glancing line into the barrier on the right at 35 m/s, power on and the wheel turned into the wall.
         ref var s = ref car.State;
         s.HeadingRad += 0.35f;
@@ -253,18 +255,18 @@ public class RaceEffectSoundsTests
         bool scraped = h.RunUntil(() =>
         {
             Drive(car, 0.6f, 0.3f);
-            if (car.TouchesBarrier) loudest = MathF.Max(loudest, sounds.scrape.Volume);
-            return loudest > 0.3f * sounds.effectsVolume;
+            if (car.TouchesBarrier) loudest = MathF.Max(loudest, sounds.Scrape.Volume);
+            return loudest > 0.3f * sounds.EffectsLevel;
         }, 6);
         Assert.True(scraped, $"no scrape along the wall (loudest {loudest})");
         // Stopped dead and backed away, the scrape dies out.
         h.RunUntil(() => { Drive(car, 0f, -1f); return !car.TouchesBarrier && car.State.Speed < 1f; }, 10);
         h.Game.RunFrames(5, Frame);
-        Assert.Equal(0f, sounds.scrape.Volume);
+        Assert.Equal(0f, sounds.Scrape.Volume);
     }
 
     [Fact]
-    public void Each_gear_change_clicks_the_gearbox_and_a_torn_off_wheel_is_heard()
+    public void EachGearChangeClicksTheGearboxAndATornOffWheelIsHeard()
     {
         using var h = Race(track: 11, prepare: s => s.SetInt("damage", 1));
         var car = h.Player.Car!;
@@ -278,7 +280,7 @@ public class RaceEffectSoundsTests
             return changes >= 4;
         }, 20);
         Assert.True(changes >= 4);
-        Assert.Equal(changes, sounds.knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.GearShift));
+        Assert.Equal(changes, sounds.Knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.GearShift));
 
         // A hard side hit at the front on a wall tears the wheel off: the wheel goes with its own sound.
         var self = Zanterra.Platform.Sim.CarObjectNames.MainBodyCollider(h.Player.GameObject)!;
@@ -288,39 +290,39 @@ public class RaceEffectSoundsTests
             new[] { new Zanterra.Platform.Physics.ContactPoint(t.TransformPoint(new System.Numerics.Vector3(0.3f, 0.2f, 2f)), System.Numerics.Vector3.UnitZ) },
             t.TransformDirection(new System.Numerics.Vector3(250f, 0f, 60f) / 3.6f)));
         h.Game.RunFrames(2, 0.02f);
-        Assert.Single(sounds.knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
+        Assert.Single(sounds.Knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
         h.Game.RunFrames(10, 0.02f);
-        Assert.Single(sounds.knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
+        Assert.Single(sounds.Knocks.OneShots, x => x.clip.Name == SoundPaths.WheelLoss);
     }
     [Fact]
-    public void A_pit_stop_clicks_the_tyre_choice_and_the_wheel_guns_sound_as_the_car_goes_up_and_comes_down()
+    public void APitStopClicksTheTyreChoiceAndTheWheelGunsSoundAsTheCarGoesUpAndComesDown()
     {
         int track = Zanterra.Content.Tracks.TrackScenes.Resolve("Monza");
         using var h = new RaceSceneHarness(track, raceMode: 2, isRace: true, cars: 2, laps: 3, withResultsScenes: false,
             prepare: s => s.SetString("tire", "TireSoft"));
         var oh = h.Controller;
-        var mod = h.Player.GetComponent<carModifier>()!;
+        var mod = h.Player.GetComponent<CarModifier>()!;
         var sounds = h.Player.GetComponent<CarSounds>()!;
         var sources = new List<AudioSource>();
         oh.GameObject.GetComponents(sources);
         var click = sources.Single(a => a.Clip?.Name == SoundPaths.UiClick);
         h.Game.RunFrames(10, Frame);
-        mod.goPit = true;
-        Assert.True(h.RunUntil(() => oh.pitWindow!.ActiveSelf, 300), "the pit menu never opened");
+        mod.GoPit = true;
+        Assert.True(h.RunUntil(() => oh.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
         Assert.Empty(click.OneShots);
-        oh.pitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
+        oh.PitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
         Assert.Single(click.OneShots);
-        int guns() => sounds.knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.WheelGun);
-        sounds.knocks!.OneShots.Clear();                        // as the mixer takes them each frame: the lap's gear changes
+        int Guns() => sounds.Knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.WheelGun);
+        sounds.Knocks!.OneShots.Clear();                        // as the mixer takes them each frame: the lap's gear changes
         Assert.True(h.RunUntil(() => h.Player.Car!.State.Jacked, 120), "the car was never lifted");
         h.Game.RunFrames(1, Frame);
-        Assert.Equal(1, guns());
+        Assert.Equal(1, Guns());
         Assert.True(h.RunUntil(() => !h.Player.Car!.State.Jacked, 120));
         h.Game.RunFrames(1, Frame);
-        Assert.Equal(2, guns());
+        Assert.Equal(2, Guns());
     }
     [Fact]
-    public void A_touch_between_two_cars_is_heard_once_from_the_contact()
+    public void ATouchBetweenTwoCarsIsHeardOnceFromTheContact()
     {
         using var h = Race(cars: 2);
         h.Game.RunFrames(2, 0.02f);
@@ -333,9 +335,9 @@ public class RaceEffectSoundsTests
         h.Game.Physics.ReportCollision(bodies[1], new Zanterra.Platform.Physics.Collision(bodies[0], new[] { point with { Normal = -System.Numerics.Vector3.UnitX } }, new System.Numerics.Vector3(20f, 0f, 0f)));
         h.Game.RunFrames(1, 0.02f);
         int lower = cars[0].Car!.Index < cars[1].Car!.Index ? 0 : 1;
-        var heard = Assert.Single(knocks[lower].source!.OneShots);
-        Assert.Empty(knocks[1 - lower].source!.OneShots);
+        var heard = Assert.Single(knocks[lower].Source!.OneShots);
+        Assert.Empty(knocks[1 - lower].Source!.OneShots);
         Assert.Equal(SoundPaths.ImpactHeavy, heard.clip.Name);
-        Assert.Equal(1f, knocks[lower].source!.SpatialBlend);
+        Assert.Equal(1f, knocks[lower].Source!.SpatialBlend);
     }
 }

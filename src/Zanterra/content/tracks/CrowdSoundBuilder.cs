@@ -3,6 +3,7 @@ using Zanterra.Content.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Trackside;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -30,12 +31,12 @@ internal static class CrowdSoundBuilder
             var o = group.CreateChild("Crowd" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             o.Transform.LocalPosition = centre + new Vector3(0f, SeatsHeight, 0f);
             var loop = o.AddComponent<AmbientLoop>();
-            loop.clip = clip;
+            loop.Clip = clip;
             // A long stand is heard from further off; each is pitched a little differently, so they do not sound cloned.
-            loop.volume = Volume;
-            loop.minDistance = MathF.Max(MinDistance, length / 3f);
-            loop.maxDistance = MaxDistance + length / 2f;
-            loop.pitch = 0.94f + 0.03f * (n % 5);
+            loop.Volume = Volume;
+            loop.MinDistance = MathF.Max(MinDistance, length / 3f);
+            loop.MaxDistance = MaxDistance + length / 2f;
+            loop.Pitch = 0.94f + 0.03f * (n % 5);
             n++;
         }
     }

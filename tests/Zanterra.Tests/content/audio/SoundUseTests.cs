@@ -14,7 +14,7 @@ namespace Zanterra.Tests.Content.Audio;
 public class SoundUseTests
 {
     [Fact]
-    public void Every_synthesized_sound_is_held_by_the_race_or_the_menu_or_listed_as_unused()
+    public void EverySynthesizedSoundIsHeldByTheRaceOrTheMenuOrListedAsUnused()
     {
         var held = new HashSet<string>(StringComparer.Ordinal);
         // A race with its camera tour and one straight to the grid, whose display is up at once.
@@ -24,7 +24,7 @@ public class SoundUseTests
             race.Game.RunFrames(3, 0.05f);
             Collect(race.Scene, held);
         }
-        var menu = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var menu = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         Collect(menu.Game.Scenes.Active, held);
 
         var unused = SoundPaths.UnusedOnPurpose.Select(u => u.path).ToList();
