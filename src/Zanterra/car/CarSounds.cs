@@ -30,7 +30,7 @@ public sealed class CarSounds : Component
     public float EffectsLevel = EffectsVolume.Default;
 
     private CarController? controller;
-    private RaceSessionController? Session;
+    private RaceSessionController? session;
     private readonly bool[] wheelsLost = new bool[4];
     private float kerbClock;
     private int lastGear = int.MinValue;
@@ -40,7 +40,7 @@ public sealed class CarSounds : Component
     {
         EffectsLevel = EffectsVolume.Read(Game.Settings);
         controller = CarController.Of(GameObject);
-        Session = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
+        session = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
         Squeal = Loop(SquealClip);
         Wind = Loop(WindClip);
         Scrape = Loop(ScrapeClip);
@@ -134,7 +134,7 @@ public sealed class CarSounds : Component
 
     private void WheelsLost()
     {
-        var flew = Session?.WheelFlew;
+        var flew = session?.WheelFlew;
         if (flew is null) return;
         for (int i = 0; i < wheelsLost.Length && i < flew.Length; i++)
         {
