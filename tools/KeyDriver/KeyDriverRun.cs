@@ -1,0 +1,214 @@
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model;
+
+namespace Zanterra.Tools.KeyDriver;
+
+/// <summary>What the scripted driver does with the pedals.</summary>
+public enum PedalStyle
+{
+    /// <summary>Throttle or brake, each fully on or off, by a look at the speeds ahead.</summary>
+    OnOff,
+    /// <summary>Throttle held all lap, the braking aid on: the driver only steers.</summary>
+    HoldThrottle,
+}
+
+/// <summary>One lap's figures as the scripted driver met them.</summary>
+public sealed record LapFigures(double LapTime, double SecondsOff, int Offs, int BarrierHits, int Shifts,
+    int Reversals, int ReversalsNotBraking, double StabilityShare);
+
+/// <summary>
+/// A player's car alone on a circuit in a headless game scene, driven by pressing the arrow keys: the
+/// keys go through the game's own controls and shaper, so the car feels what a keyboard player feels.
+/// The driver looks ahead on the racing line and presses left or right (±1) toward the point it
+/// aims at; the pedals are on or off.
+/// </summary>
+public sealed class KeyDriverRun
+{
+    private const float FrameSeconds = 0.02f;
+    private readonly Game game;
+    private readonly RaceWorld world;
+    private readonly RaceCar car;
+    private readonly PedalStyle pedals;
+
+    public KeyDriverRun(int track, PedalStyle pedals, int laps)
+    {
+        this.pedals = pedals;
+        game = new Game(new InMemorySettingsStore());
+        TrackModel model = TrackModelBuilder.Build(track);
+        GameObject level = game.CreateObject("LevelLoad");
+        RaceSetup setup = level.AddComponent<RaceSetup>();
+        setup.StartType = StartType.Standing;
+        setup.Laps = laps + 1;
+        GameObject manager = RaceSceneBuilder.Build(game.ActiveScene, model);
+        RaceManager race = manager.GetComponent<RaceManager>()!;
+        race.Seed = 1;
+        RaceStatistics statistics = manager.GetComponent<RaceStatistics>()!;
+        statistics.TotalLaps = laps + 1;
+        GridPlacer placer = manager.GetComponent<GridPlacer>()!;
+        CarController controller = placer.AddPlayerCar(CarAssembly.CreateMinimal(game.ActiveScene, "car0"), new PlayerSettings { PlayerName = "0" }, "0");
+        // As the game's car set-up leaves the player's car: the stability control and traction control on.
+        CarInput input = controller.GetComponent<CarInput>()!;
+        input.StabilityControlFactor = 0.99f;
+        input.TractionControlSlipLimit = 0.4f;
+        controller.AutoBrake = pedals == PedalStyle.HoldThrottle;
+        statistics.CanRace = true;
+        Track = model;
+        world = race.World;
+        car = controller.Car!;
+        // One frame builds the drivers' plans before the driver looks at them.
+        game.Frame(FrameSeconds);
+    }
+
+    public TrackModel Track { get; }
+
+    /// <summary>Drives the laps after the opening one (which starts from the grid) and returns each one's figures.</summary>
+    public List<LapFigures> Drive(int laps)
+    {
+        var result = new List<LapFigures>();
+        double limit = (laps + 1) * 400;
+        int gear = car.State.Drivetrain.Gear, lastDirection = 0;
+        double lastShift = double.NegativeInfinity;
+        bool wasOff = false;
+        int barriersAtLapStart = car.BarrierContacts;
+        double off = 0;
+        int offs = 0, shifts = 0, reversals = 0, reversalsFree = 0, steps = 0, aided = 0;
+        while (world.Time < limit && car.Progress.LapsCompleted <= laps)
+        {
+            Press();
+            game.Frame(FrameSeconds);
+            if (!world.Started) continue;
+            ref VehicleState s = ref car.State;
+            int nowGear = s.Drivetrain.Gear;
+            if (nowGear != gear && Gears.IsForward(nowGear) && Gears.IsForward(gear))
+            {
+                int direction = Math.Sign(nowGear - gear);
+                if (car.Progress.LapsCompleted >= 1)
+                {
+                    shifts++;
+                    if (direction == -lastDirection && world.Time - lastShift < 1.0)
+                    {
+                        reversals++;
+                        if (car.AppliedCommand.Brake < 0.5f) reversalsFree++;
+                    }
+                }
+                lastDirection = direction;
+                lastShift = world.Time;
+            }
+            gear = nowGear;
+            bool isOff = IsOffTrack();
+            if (car.Progress.LapsCompleted >= 1)
+            {
+                steps++;
+                if (isOff) off += FrameSeconds;
+                if (isOff && !wasOff) offs++;
+                if (isOff && !wasOff && Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null)
+                    Console.WriteLine($"  off at {car.Progress.Distance:0} m, {s.ForwardSpeed * 3.6:0} km/h (plan {world.PlayerAidProfile.SpeedAt(car.Progress.Distance) * 3.6:0}), lateral {car.Progress.Lateral:0.0}, steer {car.AppliedCommand.Steer:0.00}, brake {car.AppliedCommand.Brake:0.0}");
+                for (int i = 0; i < WheelIndex.Count; i++)
+                    if (s.Wheels[i].AidBrake > 0f) { aided++; break; }
+            }
+            wasOff = isOff;
+            if (car.LapStartedThisStep && car.Progress.LapsCompleted >= 2 && car.Progress.LapsCompleted - 1 > result.Count)
+            {
+                result.Add(new LapFigures(car.Progress.LastLapTime, off, offs, car.BarrierContacts - barriersAtLapStart, shifts,
+                    reversals, reversalsFree, steps > 0 ? aided / (double)steps : 0));
+                off = 0;
+                offs = shifts = reversals = reversalsFree = steps = aided = 0;
+                barriersAtLapStart = car.BarrierContacts;
+            }
+            else if (car.LapStartedThisStep) barriersAtLapStart = car.BarrierContacts;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Seconds from pressing the left key, with the right one held and the wheel settled at 150 km/h on
+    /// the straight, until the shaped steer and the road wheels reach full left.
+    /// </summary>
+    public (double Command, double Wheel, double RightDeg, double LeftDeg) Flick()
+    {
+        const float flickSpeed = 150f / 3.6f;
+        InputState keys = game.Input;
+        VehiclePlacement.SetRolling(ref car.State, car.Spec, flickSpeed);
+        keys.SetKey(Key.Right, true);
+        for (int i = 0; i < 30; i++) { HoldSpeed(flickSpeed); game.Frame(FrameSeconds); }
+        float right = car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
+        keys.SetKey(Key.Right, false);
+        keys.SetKey(Key.Left, true);
+        double start = world.Time, command = double.NaN, wheel = double.NaN;
+        float left = 0;
+        for (int i = 0; i < 100 && (double.IsNaN(command) || double.IsNaN(wheel)); i++)
+        {
+            HoldSpeed(flickSpeed);
+            game.Frame(FrameSeconds);
+            left = car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
+            if (double.IsNaN(command) && car.AppliedCommand.Steer <= -0.999f) command = world.Time - start;
+            if (double.IsNaN(wheel) && left <= -0.95f * right) wheel = world.Time - start;
+        }
+        keys.SetKey(Key.Left, false);
+        return (command, wheel, right * 180 / Math.PI, left * 180 / Math.PI);
+    }
+
+    private void HoldSpeed(float speed)
+    {
+        game.Input.SetKey(Key.Up, car.State.ForwardSpeed < speed);
+        game.Input.SetKey(Key.Down, false);
+    }
+
+    private bool IsOffTrack()
+    {
+        double lateral = car.Progress.Lateral;
+        return Math.Abs(lateral) > Track.HalfWidthAt(car.Progress.Distance, lateral >= 0 ? 1 : -1);
+    }
+
+    /// <summary>The keys for the next frame, from what a driver sees: the line ahead and the speed.</summary>
+    private void Press()
+    {
+        InputState keys = game.Input;
+        ref VehicleState s = ref car.State;
+        double speed = Math.Max(0, s.ForwardSpeed);
+        double distance = car.Progress.Distance;
+
+        // Aim at a point on the line ahead; the wheel angle that reaches it (pure pursuit) over the lock
+        // the car has now is how far the driver wants the wheel turned.
+        double lookAhead = Math.Max(12, 0.45 * speed);
+        // The line is kept 1.5 m inside the edges: a keyboard driver cannot hold the AI's line to the centimetre.
+        double aimDistance = distance + lookAhead;
+        double lateral = Math.Clamp(world.Line.LateralAt(aimDistance),
+            -Track.HalfWidthAt(aimDistance, -1) + 1.5, Track.HalfWidthAt(aimDistance, 1) - 1.5);
+        TrackPose aim = Track.PointAt(aimDistance, lateral);
+        SimMath.SinCos(s.HeadingRad, out float sin, out float cos);
+        double dx = aim.X - s.PositionX, dz = aim.Z - s.PositionZ;
+        double forward = dx * sin + dz * cos, rightward = dx * cos - dz * sin;
+        double alpha = Math.Atan2(rightward, forward);
+        double wheel = Math.Atan(car.Spec.Chassis.WheelbaseM * 2 * Math.Sin(alpha) / lookAhead);
+        float command = car.AppliedCommand.Steer;
+        float angle = s.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
+        double lockNow = Math.Abs(command) > 0.05f ? Math.Abs(angle / command) : car.Spec.Steering.LockAtSpeedRad((float)speed);
+        double want = wheel / Math.Max(lockNow, 0.01);
+        const double band = 0.08;
+        keys.SetKey(Key.Right, want > command + band);
+        keys.SetKey(Key.Left, want < command - band);
+
+        if (pedals == PedalStyle.HoldThrottle)
+        {
+            keys.SetKey(Key.Up, true);
+            keys.SetKey(Key.Down, false);
+            return;
+        }
+        SpeedProfile profile = world.PlayerAidProfile;
+        const double margin = 0.93;
+        double decel = 0.8 * SpeedProfileBuilder.Deceleration(world.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius);
+        bool brake = false;
+        for (double x = 0; x <= 300 && !brake; x += 5)
+        {
+            double target = margin * profile.SpeedAt(distance + x);
+            if (speed > target && (speed * speed - target * target) / (2 * Math.Max(x, 2)) > decel) brake = true;
+        }
+        bool throttle = !brake && speed < margin * profile.SpeedAt(distance + 5);
+        keys.SetKey(Key.Up, throttle || !world.Started);
+        keys.SetKey(Key.Down, brake && world.Started);
+    }
+}
