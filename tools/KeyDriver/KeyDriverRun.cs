@@ -74,6 +74,7 @@ public sealed class KeyDriverRun
         bool wasOff = false;
         int barriersAtLapStart = car.BarrierContacts;
         double off = 0;
+        int debugFront = 0, debugRear = 0;
         int offs = 0, shifts = 0, reversals = 0, reversalsFree = 0, steps = 0, aided = 0;
         while (world.Time < limit && car.Progress.LapsCompleted <= laps)
         {
@@ -108,12 +109,20 @@ public sealed class KeyDriverRun
                     Console.WriteLine($"  off at {car.Progress.Distance:0} m, {s.ForwardSpeed * 3.6:0} km/h (plan {world.PlayerAidProfile.SpeedAt(car.Progress.Distance) * 3.6:0}), lateral {car.Progress.Lateral:0.0}, steer {car.AppliedCommand.Steer:0.00}, brake {car.AppliedCommand.Brake:0.0}");
                 for (int i = 0; i < WheelIndex.Count; i++)
                     if (s.Wheels[i].AidBrake > 0f) { aided++; break; }
+                if (Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null)
+                {
+                    if (s.Wheels[WheelIndex.FrontLeft].AidBrake + s.Wheels[WheelIndex.FrontRight].AidBrake > 0 && debugFront++ % 50 == 0)
+                        Console.WriteLine($"   front aid at {car.Progress.Distance:0} m {s.ForwardSpeed * 3.6:0} km/h yaw {s.YawRateRadPerS:0.00} steer {car.AppliedCommand.Steer:0.00} intended {car.InputShaper.IntendedSteer:0.00} wheel {s.Wheels[0].SteerAngleRad:0.000}");
+                    if (s.Wheels[WheelIndex.RearLeft].AidBrake + s.Wheels[WheelIndex.RearRight].AidBrake > 0) debugRear++;
+                }
             }
             wasOff = isOff;
             if (car.LapStartedThisStep && car.Progress.LapsCompleted >= 2 && car.Progress.LapsCompleted - 1 > result.Count)
             {
                 result.Add(new LapFigures(car.Progress.LastLapTime, off, offs, car.BarrierContacts - barriersAtLapStart, shifts,
                     reversals, reversalsFree, steps > 0 ? aided / (double)steps : 0));
+                if (Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null) Console.WriteLine($"  aid steps: front {debugFront}, rear {debugRear} of {steps}");
+                debugFront = debugRear = 0;
                 off = 0;
                 offs = shifts = reversals = reversalsFree = steps = aided = 0;
                 barriersAtLapStart = car.BarrierContacts;

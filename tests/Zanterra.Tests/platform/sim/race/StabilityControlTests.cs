@@ -17,6 +17,19 @@ public class StabilityControlTests
         return (world, car);
     }
 
+    /// <summary>
+    /// Turns the wheel to an angle: for the player through the shaper, held until the steer it means has
+    /// settled there, as the stability control judges the player's intended steer.
+    /// </summary>
+    private static void SteerTo(RaceCar car, float angleRad)
+    {
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = angleRad;
+        if (car.AiInControl) return;
+        float full = SteeringModel.FullCommandAngle(in car.State, car.Spec, car.State.ForwardSpeed);
+        var input = new PlayerInput { Steer = angleRad / full, Source = SteeringSource.Analog };
+        for (int i = 0; i < 200; i++) car.InputShaper.Shape(in input, car.State.ForwardSpeed, 0.02f);
+    }
+
     [Theory]
     //        kind,                factor, yaw,   throttle kept, front-left brake (outer when yawing right)
     [InlineData(CarDriverKind.Player, 0.99f, 0.6f, false, true)]
@@ -28,7 +41,7 @@ public class StabilityControlTests
     {
         (_, RaceCar car) = Rolling(kind, 50f);
         car.StabilityControlFactor = factor;
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = 0.01f;   // a gentle right-hander
+        SteerTo(car, 0.01f);   // a gentle right-hander
         car.State.YawRateRadPerS = yaw;
         var command = new CarCommand { Throttle = 1f };
 
@@ -45,7 +58,7 @@ public class StabilityControlTests
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
         car.StabilityControlFactor = 0.99f;
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;   // a left-hander the car does not follow
+        SteerTo(car, -0.06f);   // a left-hander the car does not follow
         car.State.YawRateRadPerS = -0.05f;
         var command = new CarCommand { Throttle = 1f };
         DrivingAids.Apply(car, ref command);
@@ -54,12 +67,12 @@ public class StabilityControlTests
         Assert.Equal(1f, command.Throttle);
 
         car.State.YawRateRadPerS = -0.18f;   // now following what the steering asks (about −0.18 rad/s)
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.02f;
+        SteerTo(car, -0.02f);
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.True(car.State.Wheels[i].AidBrake < 0.01f);
 
         // At the tyres' limit (about 1.5 g here, no downforce yet) with the wheel wound further: no brake.
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;
+        SteerTo(car, -0.06f);
         car.State.YawRateRadPerS = -0.33f;
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
