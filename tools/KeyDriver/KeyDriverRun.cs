@@ -18,6 +18,7 @@ public enum PedalStyle
 /// <summary>One lap's figures as the scripted driver met them.</summary>
 public sealed record LapFigures(double LapTime, double SecondsOff, int Offs, int BarrierHits, int Shifts,
     int Reversals, int ReversalsNotBraking, double StabilityShare);
+// Reversals: a gear change undoing the one before within 1 s; "not braking": the undoing change made off hard braking.
 
 /// <summary>
 /// A player's car alone on a circuit in a headless game scene, driven by pressing the arrow keys: the
@@ -92,7 +93,7 @@ public sealed class KeyDriverRun
                     if (direction == -lastDirection && world.Time - lastShift < 1.0)
                     {
                         reversals++;
-                        if (car.AppliedCommand.Brake < 0.5f) reversalsFree++;
+                        if (car.AppliedCommand.Brake < car.Spec.Gearbox.HardBrake) reversalsFree++;
                     }
                 }
                 lastDirection = direction;

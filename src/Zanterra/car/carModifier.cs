@@ -194,7 +194,6 @@ public sealed partial class carModifier : Component
         }
         if (rwing is not null) rwing.DragCoefficient = icinp.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
         if (drsEnabled) WingStep();
-        if (idt is not null && idsw.Length > 0) idt.ShiftDownRpmFraction = idsw[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (playercar && isInPit) PitServiceTest();
     }
 

@@ -100,6 +100,35 @@ public class GearboxTests
         }
     }
 
+    [Theory]
+    //  start km/h, on s, off s, pedal while off (brake), hard braking
+    [InlineData(150f, 0.4f, 0.4f, 0.3f, false)]   // lift and dab the brake, as a keyboard driver does
+    [InlineData(120f, 0.25f, 0.25f, 0f, false)]   // throttle on and off, nothing else
+    [InlineData(250f, 0.3f, 0.3f, 0.45f, false)]
+    [InlineData(220f, 0.5f, 0.5f, 1f, true)]      // standing on the brakes: the box may follow at once
+    public void On_off_pedals_do_not_make_the_box_undo_a_change_within_a_second_unless_braking_hard(
+        float kmh, float on, float off, float brake, bool hard)
+    {
+        var s = TestCars.Rolling(kmh);
+        int gear = s.Drivetrain.Gear, lastDirection = 0, shifts = 0, reversals = 0;
+        float lastShift = float.NegativeInfinity, time = 0f;
+        for (int i = 0; i < 20 * 50; i++, time += TestCars.Dt)
+        {
+            bool pressing = time % (on + off) < on;
+            var cmd = pressing ? new CarCommand { Throttle = 1f } : new CarCommand { Brake = brake };
+            VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
+            if (s.Drivetrain.Gear == gear) continue;
+            int direction = Math.Sign(s.Drivetrain.Gear - gear);
+            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS) reversals++;
+            (gear, lastDirection, lastShift) = (s.Drivetrain.Gear, direction, time);
+            shifts++;
+            if (TestCars.Kmh(in s) < 40f) break;
+        }
+        Assert.True(shifts >= 2, $"only {shifts} shifts");
+        if (hard) Assert.True(reversals > 0, "hard braking may take a gear back at once");
+        else Assert.Equal(0, reversals);
+    }
+
     [Fact]
     public void Manual_gears_change_only_on_request_and_reverse_needs_a_stopped_car()
     {

@@ -25,8 +25,17 @@ public sealed record GearboxSpec
     /// <summary>Automatic upshift when the engine reaches this fraction of the limiter.</summary>
     public float UpshiftRpmFraction { get; init; } = 0.98f;
 
-    /// <summary>Automatic downshift below this fraction of the limiter; the car's live value starts here.</summary>
+    /// <summary>Automatic downshift under hard braking below this fraction of the limiter; the car's live value starts here.</summary>
     public float ShiftDownRpmFraction { get; init; } = 0.75f;
+
+    /// <summary>Automatic downshift off the brakes below this fraction of the limiter.</summary>
+    public float CruiseShiftDownRpmFraction { get; init; } = 0.55f;
+
+    /// <summary>Brake at or above which the driver counts as braking hard, 0–1.</summary>
+    public float HardBrake { get; init; } = 0.5f;
+
+    /// <summary>The automatic box does not reverse its last change within this time unless the driver brakes hard, s.</summary>
+    public float ShiftHoldS { get; init; } = 1f;
 
     /// <summary>Torque cut during a gear change, s.</summary>
     public float ShiftTimeS { get; init; } = 0.04f;
