@@ -29,6 +29,9 @@ public sealed record LapFigures(double LapTime, double SecondsOff, int Offs, int
 public sealed class KeyDriverRun
 {
     private const float FrameSeconds = 0.02f;
+    /// <summary>Frames between the driver's decisions: 0.1 s, ten key changes a second at most.</summary>
+    private const int ReactionFrames = 3;
+    private long frame;
     private readonly Game game;
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -76,6 +79,7 @@ public sealed class KeyDriverRun
         int barriersAtLapStart = car.BarrierContacts;
         double off = 0;
         int debugFront = 0, debugRear = 0;
+        var debugHist = new int[10];
         int offs = 0, shifts = 0, reversals = 0, reversalsFree = 0, steps = 0, aided = 0;
         while (world.Time < limit && car.Progress.LapsCompleted <= laps)
         {
@@ -94,6 +98,8 @@ public sealed class KeyDriverRun
                     {
                         reversals++;
                         if (car.AppliedCommand.Brake < car.Spec.Gearbox.HardBrake) reversalsFree++;
+                        if (car.AppliedCommand.Brake < car.Spec.Gearbox.HardBrake && Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null)
+                            Console.WriteLine($"   reversal {gear - 1}->{nowGear - 1} after {world.Time - lastShift:0.00} s at {s.ForwardSpeed * 3.6:0} km/h rpm {s.Drivetrain.EngineRpm:0} thr {car.AppliedCommand.Throttle:0.0} brk {car.AppliedCommand.Brake:0.00}");
                     }
                 }
                 lastDirection = direction;
@@ -112,8 +118,15 @@ public sealed class KeyDriverRun
                     if (s.Wheels[i].AidBrake > 0f) { aided++; break; }
                 if (Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null)
                 {
+                    if (Environment.GetEnvironmentVariable("KEYDRIVER_WATCH") is string watch && car.Progress.LapsCompleted == 1
+                        && Math.Abs(car.Progress.Distance - double.Parse(watch)) < 120)
+                        Console.WriteLine($"    {car.Progress.Distance:0.0} {s.ForwardSpeed * 3.6:0} km/h yaw {s.YawRateRadPerS:0.000} steer {car.AppliedCommand.Steer:0.00} thr {car.AppliedCommand.Throttle:0.0} brk {car.AppliedCommand.Brake:0.00} aid {s.Wheels[0].AidBrake:0.00} {s.Wheels[1].AidBrake:0.00} {s.Wheels[2].AidBrake:0.00} {s.Wheels[3].AidBrake:0.00} slipF {s.Wheels[WheelIndex.FrontLeft].SlipAngleRad:0.000} slipR {s.Wheels[WheelIndex.RearLeft].SlipAngleRad:0.000} lat {car.Progress.Lateral:0.0}");
+                    float aidSum = 0; for (int w = 0; w < 4; w++) aidSum += s.Wheels[w].AidBrake;
+                    SimMath.SinCos(s.HeadingRad, out float hs, out float hc);
+                    float beta = MathF.Atan2(s.VelocityX * hc - s.VelocityZ * hs, Math.Max(1f, s.ForwardSpeed));
+                    if (aidSum > 0) debugHist[Math.Min(9, (int)(MathF.Abs(beta) / 0.01f))]++;
                     if (s.Wheels[WheelIndex.FrontLeft].AidBrake + s.Wheels[WheelIndex.FrontRight].AidBrake > 0 && debugFront++ % 50 == 0)
-                        Console.WriteLine($"   front aid at {car.Progress.Distance:0} m {s.ForwardSpeed * 3.6:0} km/h yaw {s.YawRateRadPerS:0.00} steer {car.AppliedCommand.Steer:0.00} intended {car.InputShaper.IntendedSteer:0.00} wheel {s.Wheels[0].SteerAngleRad:0.000}");
+                        Console.WriteLine($"   front aid at {car.Progress.Distance:0} m {s.ForwardSpeed * 3.6:0} km/h yaw {s.YawRateRadPerS:0.00} steer {car.AppliedCommand.Steer:0.00} intended {car.InputShaper.IntendedSteer:0.00} wheelFL {s.Wheels[WheelIndex.FrontLeft].SteerAngleRad:0.0000} slipFL {s.Wheels[WheelIndex.FrontLeft].SlipAngleRad:0.000} slipRL {s.Wheels[WheelIndex.RearLeft].SlipAngleRad:0.000}");
                     if (s.Wheels[WheelIndex.RearLeft].AidBrake + s.Wheels[WheelIndex.RearRight].AidBrake > 0) debugRear++;
                 }
             }
@@ -122,8 +135,9 @@ public sealed class KeyDriverRun
             {
                 result.Add(new LapFigures(car.Progress.LastLapTime, off, offs, car.BarrierContacts - barriersAtLapStart, shifts,
                     reversals, reversalsFree, steps > 0 ? aided / (double)steps : 0));
-                if (Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null) Console.WriteLine($"  aid steps: front {debugFront}, rear {debugRear} of {steps}");
+                if (Environment.GetEnvironmentVariable("KEYDRIVER_DEBUG") is not null) Console.WriteLine($"  aid steps: front {debugFront}, rear {debugRear} of {steps}; by body slip /0.01 rad: {string.Join(" ", debugHist)}");
                 debugFront = debugRear = 0;
+                Array.Clear(debugHist);
                 off = 0;
                 offs = shifts = reversals = reversalsFree = steps = aided = 0;
                 barriersAtLapStart = car.BarrierContacts;
@@ -173,9 +187,13 @@ public sealed class KeyDriverRun
         return Math.Abs(lateral) > Track.HalfWidthAt(car.Progress.Distance, lateral >= 0 ? 1 : -1);
     }
 
-    /// <summary>The keys for the next frame, from what a driver sees: the line ahead and the speed.</summary>
+    /// <summary>
+    /// The keys for the next frames, from what a driver sees: the line ahead and the speed. Like a
+    /// person the driver changes what it presses at most every <see cref="ReactionFrames"/> frames.
+    /// </summary>
     private void Press()
     {
+        if (frame++ % ReactionFrames != 0) return;
         InputState keys = game.Input;
         ref VehicleState s = ref car.State;
         double speed = Math.Max(0, s.ForwardSpeed);
@@ -183,7 +201,7 @@ public sealed class KeyDriverRun
 
         // Aim at a point on the line ahead; the wheel angle that reaches it (pure pursuit) over the lock
         // the car has now is how far the driver wants the wheel turned.
-        double lookAhead = Math.Max(12, 0.45 * speed);
+        double lookAhead = Math.Max(10, 0.35 * speed);
         // The line is kept 1.5 m inside the edges: a keyboard driver cannot hold the AI's line to the centimetre.
         double aimDistance = distance + lookAhead;
         double lateral = Math.Clamp(world.Line.LateralAt(aimDistance),
@@ -198,7 +216,7 @@ public sealed class KeyDriverRun
         float angle = s.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
         double lockNow = Math.Abs(command) > 0.05f ? Math.Abs(angle / command) : car.Spec.Steering.LockAtSpeedRad((float)speed);
         double want = wheel / Math.Max(lockNow, 0.01);
-        const double band = 0.08;
+        const double band = 0.05;
         keys.SetKey(Key.Right, want > command + band);
         keys.SetKey(Key.Left, want < command - band);
 

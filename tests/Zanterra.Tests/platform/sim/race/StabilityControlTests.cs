@@ -58,8 +58,9 @@ public class StabilityControlTests
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
         car.StabilityControlFactor = 0.99f;
-        SteerTo(car, -0.06f);   // a left-hander the car does not follow
+        SteerTo(car, -0.06f);   // a left-hander the car does not follow: its front tyres slide
         car.State.YawRateRadPerS = -0.05f;
+        car.State.Wheels[WheelIndex.FrontLeft].SlipAngleRad = car.State.Wheels[WheelIndex.FrontRight].SlipAngleRad = 0.1f;
         var command = new CarCommand { Throttle = 1f };
         DrivingAids.Apply(car, ref command);
         Assert.True(car.State.Wheels[WheelIndex.RearLeft].AidBrake > 0.1f);
@@ -76,6 +77,29 @@ public class StabilityControlTests
         car.State.YawRateRadPerS = -0.33f;
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
+    }
+
+    [Theory]
+    //  front slip, rear slip (rad), yaw rate, steer (rad): a car that follows its wheel is left alone
+    [InlineData(0.01f, 0.012f, 0.23f, 0.004f)]    // a tap's wiggle on a straight at 280 km/h
+    [InlineData(0.05f, 0.045f, -0.5f, -0.02f)]    // both axles working in a fast bend
+    public void A_wheel_wiggled_without_a_slide_is_not_braked(float frontSlip, float rearSlip, float yaw, float steer)
+    {
+        (_, RaceCar car) = Rolling(CarDriverKind.Player, 78f);
+        car.StabilityControlFactor = 0.99f;
+        SteerTo(car, steer);
+        car.State.YawRateRadPerS = yaw;
+        car.State.Wheels[WheelIndex.FrontLeft].SlipAngleRad = car.State.Wheels[WheelIndex.FrontRight].SlipAngleRad = frontSlip;
+        car.State.Wheels[WheelIndex.RearLeft].SlipAngleRad = car.State.Wheels[WheelIndex.RearRight].SlipAngleRad = rearSlip;
+        var command = new CarCommand { Throttle = 1f };
+        DrivingAids.Apply(car, ref command);
+        Assert.Equal(1f, command.Throttle);
+        for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
+
+        // The same yaw with the rear sliding out is a slide, and is caught.
+        car.State.Wheels[WheelIndex.RearLeft].SlipAngleRad = car.State.Wheels[WheelIndex.RearRight].SlipAngleRad = frontSlip + 0.1f * MathF.Sign(rearSlip);
+        DrivingAids.Apply(car, ref command);
+        Assert.True(command.Throttle < 1f);
     }
 
     [Fact]

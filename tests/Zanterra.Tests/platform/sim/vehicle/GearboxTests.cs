@@ -79,8 +79,8 @@ public class GearboxTests
             if (s.Drivetrain.Gear != gear)
             {
                 Assert.Equal(gear - 1, s.Drivetrain.Gear);
-                // The lower gear may not land above 0.97 of the upshift point, which can delay a big step.
-                float landingLimit = 0.97f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm
+                // The lower gear may not land above the off-throttle landing point, which can delay a big step.
+                float landingLimit = Spec.Gearbox.OffThrottleLandingFraction * Spec.Engine.MaxRpm
                                      * Spec.Gearbox.OverallRatio(gear) / Spec.Gearbox.OverallRatio(gear - 1);
                 float shiftPoint = MathF.Min(threshold, landingLimit);
                 Assert.InRange(rpmBefore, 0.97f * shiftPoint, float.MaxValue);
@@ -105,7 +105,8 @@ public class GearboxTests
     [InlineData(150f, 0.4f, 0.4f, 0.3f, false)]   // lift and dab the brake, as a keyboard driver does
     [InlineData(120f, 0.25f, 0.25f, 0f, false)]   // throttle on and off, nothing else
     [InlineData(250f, 0.3f, 0.3f, 0.45f, false)]
-    [InlineData(220f, 0.5f, 0.5f, 1f, true)]      // standing on the brakes: the box may follow at once
+    [InlineData(100f, 0.6f, 0.2f, 0.7f, true)]    // hard dabs of the brake: down under them, not straight back up
+    [InlineData(150f, 0.6f, 0.2f, 1f, true)]
     public void On_off_pedals_do_not_make_the_box_undo_a_change_within_a_second_unless_braking_hard(
         float kmh, float on, float off, float brake, bool hard)
     {
@@ -116,17 +117,34 @@ public class GearboxTests
         {
             bool pressing = time % (on + off) < on;
             var cmd = pressing ? new CarCommand { Throttle = 1f } : new CarCommand { Brake = brake };
+            float roadRpm = RoadRpm(in s, gear);
             VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
             if (s.Drivetrain.Gear == gear) continue;
             int direction = Math.Sign(s.Drivetrain.Gear - gear);
-            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS) reversals++;
+            // A change that undoes the one before is allowed only under hard braking, or up again once
+            // the road speed itself has the engine at the upshift point (not wheels spinning up to it).
+            bool roadAtUpshift = direction > 0 && roadRpm >= 0.99f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm;
+            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS && cmd.Brake < Spec.Gearbox.HardBrake && !roadAtUpshift)
+                reversals++;
             (gear, lastDirection, lastShift) = (s.Drivetrain.Gear, direction, time);
             shifts++;
             if (TestCars.Kmh(in s) < 40f) break;
         }
-        Assert.True(shifts >= 2, $"only {shifts} shifts");
-        if (hard) Assert.True(reversals > 0, "hard braking may take a gear back at once");
-        else Assert.Equal(0, reversals);
+        Assert.True(shifts >= (hard ? 6 : 2), $"only {shifts} shifts");
+        Assert.Equal(0, reversals);
+    }
+
+    [Fact]
+    public void Hard_braking_right_after_an_upshift_takes_the_gear_back_at_once()
+    {
+        var s = TestCars.Rolling(150f);
+        int gear = s.Drivetrain.Gear;
+        for (int i = 0; i < 500 && s.Drivetrain.Gear == gear; i++) Step(ref s, new CarCommand { Throttle = 1f });
+        int upshifted = s.Drivetrain.Gear;
+        Assert.Equal(gear + 1, upshifted);
+        int steps = 0;
+        for (; steps < 50 && s.Drivetrain.Gear >= upshifted; steps++) Step(ref s, new CarCommand { Brake = 1f });
+        Assert.True(steps < 50, "hard braking within a second of the upshift changes down");
     }
 
     [Fact]

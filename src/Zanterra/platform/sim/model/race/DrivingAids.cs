@@ -12,6 +12,10 @@ public static class DrivingAids
     private const float MinSpeedMps = 8f, YawDeadBand = 0.08f, FullCorrectionYaw = 0.35f;
     /// <summary>s²/m: the car is close to neutral even at 300 km/h.</summary>
     private const float UndersteerGradient = 0.0003f;
+    /// <summary>How much more one axle's tyres must slip than the other's before the aid acts, rad.</summary>
+    private const float AxleSlipMargin = 0.015f;
+    /// <summary>A yaw error this large is acted on whatever the tyres show, rad/s.</summary>
+    private const float LargeYawError = 0.3f;
     private const float OversteerBrake = 0.35f, UndersteerBrake = 0.25f;
 
     public static void Apply(RaceCar car, ref CarCommand command)
@@ -40,8 +44,17 @@ public static class DrivingAids
         // Yaw rate the steering asks for (with a little understeer), limited by what the tyres can give
         // now, downforce included: a car cornering at 4 g is not yawing too fast.
         float limit = capacity / speed;
-        float wanted = Math.Clamp(AskedYaw(car, speed, MathF.Abs(meant) > MathF.Abs(now) ? meant : now), -limit, limit);
+        // Against the more lock of the two, unless the driver is winding the other way (catching a slide):
+        // then the wheel as it is now.
+        bool agree = MathF.Sign(now) == MathF.Sign(meant);
+        float wanted = Math.Clamp(AskedYaw(car, speed, agree && MathF.Abs(meant) > MathF.Abs(now) ? meant : now), -limit, limit);
+        // A car whose tyres share the work is following its wheel, whatever the yaw model says: short of a
+        // large yaw error the aid acts only while one axle slides more than the other (the rear for too
+        // much yaw, the front for too little), so a wheel wiggled on a straight is no slide.
+        float frontSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
+        float rearSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.RearLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.RearRight].SlipAngleRad));
         float excess = MathF.Abs(yaw) - MathF.Abs(wanted) - YawDeadBand;
+        if (excess < LargeYawError && rearSlip - frontSlip <= AxleSlipMargin) excess = 0f;
         bool counterSteering = MathF.Sign(yaw) != MathF.Sign(wanted) && MathF.Abs(wanted) > 0.02f && MathF.Abs(yaw) < 0.1f;
         if (excess > 0 && !counterSteering)
         {
@@ -56,9 +69,10 @@ public static class DrivingAids
         // Too little yaw is judged against what the tyres can give now, so a car cornering at its
         // limit with the wheel wound past it is not braked as well.
         float reachable = 0.85f * capacity / speed;
-        float least = MathF.Sign(now) == MathF.Sign(meant) ? (MathF.Abs(meant) < MathF.Abs(now) ? meant : now) : 0f;
+        float least = agree ? (MathF.Abs(meant) < MathF.Abs(now) ? meant : now) : 0f;
         float asked = Math.Clamp(AskedYaw(car, speed, least), -reachable, reachable);
         float shortfall = MathF.Abs(asked) - MathF.Abs(yaw) - YawDeadBand;
+        if (shortfall < LargeYawError && frontSlip - rearSlip <= AxleSlipMargin) shortfall = 0f;
         if (shortfall > 0 && MathF.Sign(yaw) == MathF.Sign(asked))
         {
             float share = Math.Clamp(shortfall / FullCorrectionYaw, 0f, 1f) * factor;

@@ -118,7 +118,8 @@ internal static class DrivetrainModel
     /// The automatic box, the same for every car. It changes up near the limiter and down when the road
     /// speed falls below a point that is higher under hard braking (so the car has the gear for the exit)
     /// than off it. It has hysteresis: a change is not undone within the hold time unless the driver
-    /// brakes hard or the engine sits on the limiter, so lifting and pressing the throttle does not hunt.
+    /// brakes hard or the road speed itself reaches the upshift point, so lifting and pressing the
+    /// throttle does not hunt.
     /// </summary>
     private static void AutoShift(ref VehicleState s, VehicleSpec spec, float throttle, float forwardSpeed)
     {
@@ -142,14 +143,16 @@ internal static class DrivetrainModel
         float downshiftRpm = (hardBraking ? d.ShiftDownRpmFraction : MathF.Min(box.CruiseShiftDownRpmFraction, d.ShiftDownRpmFraction)) * maxRpm;
         if (wheelRpm >= upshiftRpm && d.Gear < box.TopGear)
         {
-            if (!holding || d.LastShiftDirection >= 0 || wheelRpm >= maxRpm) ChangeGear(ref d, spec, d.Gear + 1);
+            // Just after a downshift only the road speed itself may take the box up again: spinning
+            // wheels on the limiter are the traction control's to tame.
+            if (!holding || d.LastShiftDirection >= 0 || rpm >= upshiftRpm) ChangeGear(ref d, spec, d.Gear + 1);
         }
         else if (d.Gear > Gears.First && rpm < downshiftRpm && !(holding && d.LastShiftDirection > 0))
         {
             // Off the throttle the lower gear may land near the top; under power it must land below the
             // shift-down point itself, or the box would hunt between two gears after every upshift.
             float lowerRpm = RoadRpm(spec, d.Gear - 1, forwardSpeed);
-            float ceiling = throttle < 0.5f ? 0.97f * upshiftRpm : downshiftRpm;
+            float ceiling = throttle < 0.5f ? box.OffThrottleLandingFraction * maxRpm : downshiftRpm;
             if (lowerRpm < ceiling) ChangeGear(ref d, spec, d.Gear - 1);
         }
     }

@@ -31,6 +31,9 @@ public sealed record GearboxSpec
     /// <summary>Automatic downshift off the brakes below this fraction of the limiter.</summary>
     public float CruiseShiftDownRpmFraction { get; init; } = 0.55f;
 
+    /// <summary>Off the throttle a downshift may land the engine up to this fraction of the limiter: room to press on again.</summary>
+    public float OffThrottleLandingFraction { get; init; } = 0.88f;
+
     /// <summary>Brake at or above which the driver counts as braking hard, 0–1.</summary>
     public float HardBrake { get; init; } = 0.5f;
 
