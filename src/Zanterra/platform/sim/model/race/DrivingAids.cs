@@ -10,8 +10,8 @@ namespace Zanterra.Platform.Sim.Model;
 public static class DrivingAids
 {
     private const float MinSpeedMps = 8f, YawDeadBand = 0.08f, FullCorrectionYaw = 0.35f;
-    /// <summary>s²/m: the car is close to neutral even at 300 km/h.</summary>
-    private const float UndersteerGradient = 0.0003f;
+    /// <summary>s²/m: the mild understeer the yaw the steering asks for is judged with.</summary>
+    private const float UndersteerGradient = 0.0008f;
     /// <summary>How much more one axle's tyres must slip than the other's before the aid acts, rad.</summary>
     private const float AxleSlipMargin = 0.015f;
     /// <summary>A yaw error this large is acted on whatever the tyres show, rad/s.</summary>
@@ -48,13 +48,14 @@ public static class DrivingAids
         // then the wheel as it is now.
         bool agree = MathF.Sign(now) == MathF.Sign(meant);
         float wanted = Math.Clamp(AskedYaw(car, speed, agree && MathF.Abs(meant) > MathF.Abs(now) ? meant : now), -limit, limit);
-        // A car whose tyres share the work is following its wheel, whatever the yaw model says: short of a
-        // large yaw error the aid acts only while one axle slides more than the other (the rear for too
-        // much yaw, the front for too little), so a wheel wiggled on a straight is no slide.
+        // A player's car whose tyres share the work is following its wheel, whatever the yaw model says:
+        // short of a large yaw error the aid acts only while one axle slides more than the other (the rear
+        // for too much yaw, the front for too little), so a key-wiggled wheel is no slide. The AI's wheel
+        // is smooth; its throttle is judged by the yaw alone.
         float frontSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
         float rearSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.RearLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.RearRight].SlipAngleRad));
         float excess = MathF.Abs(yaw) - MathF.Abs(wanted) - YawDeadBand;
-        if (excess < LargeYawError && rearSlip - frontSlip <= AxleSlipMargin) excess = 0f;
+        if (braking && excess < LargeYawError && rearSlip - frontSlip <= AxleSlipMargin) excess = 0f;
         bool counterSteering = MathF.Sign(yaw) != MathF.Sign(wanted) && MathF.Abs(wanted) > 0.02f && MathF.Abs(yaw) < 0.1f;
         if (excess > 0 && !counterSteering)
         {
