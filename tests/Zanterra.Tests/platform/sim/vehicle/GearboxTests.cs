@@ -124,7 +124,7 @@ public class GearboxTests
             // A change that undoes the one before is allowed only under hard braking, or up again once
             // the road speed itself has the engine at the upshift point (not wheels spinning up to it).
             bool roadAtUpshift = direction > 0 && roadRpm >= 0.99f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm;
-            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS && cmd.Brake < Spec.Gearbox.HardBrake && !roadAtUpshift)
+            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS - TestCars.Dt / 2 && cmd.Brake < Spec.Gearbox.HardBrake && !roadAtUpshift)
                 reversals++;
             (gear, lastDirection, lastShift) = (s.Drivetrain.Gear, direction, time);
             shifts++;

@@ -116,10 +116,9 @@ internal static class DrivetrainModel
 
     /// <summary>
     /// The automatic box, the same for every car. It changes up near the limiter and down when the road
-    /// speed falls below a point that is higher under hard braking (so the car has the gear for the exit)
-    /// than off it. It has hysteresis: a change is not undone within the hold time unless the driver
-    /// brakes hard or the road speed itself reaches the upshift point, so lifting and pressing the
-    /// throttle does not hunt.
+    /// speed falls below the shift-down point. It has hysteresis: a change is not undone within the hold
+    /// time unless the driver brakes hard or the road speed itself reaches the upshift point, so lifting
+    /// and pressing the throttle does not hunt.
     /// </summary>
     private static void AutoShift(ref VehicleState s, VehicleSpec spec, float throttle, float forwardSpeed)
     {
@@ -140,7 +139,7 @@ internal static class DrivetrainModel
         float rpm = RoadRpm(spec, d.Gear, forwardSpeed);
         float upshiftRpm = box.UpshiftRpmFraction * maxRpm;
         float wheelRpm = WheelRpm(in s, spec, d.Gear);
-        float downshiftRpm = (hardBraking ? d.ShiftDownRpmFraction : MathF.Min(box.CruiseShiftDownRpmFraction, d.ShiftDownRpmFraction)) * maxRpm;
+        float downshiftRpm = d.ShiftDownRpmFraction * maxRpm;
         if (wheelRpm >= upshiftRpm && d.Gear < box.TopGear)
         {
             // Just after a downshift only the road speed itself may take the box up again: spinning

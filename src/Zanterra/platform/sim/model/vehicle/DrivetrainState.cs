@@ -15,7 +15,7 @@ public struct DrivetrainState
     /// <summary>Time left in the current gear change, s (torque is cut meanwhile).</summary>
     public float ShiftTimerS;
 
-    /// <summary>Automatic downshift under hard braking below this fraction of the limiter.</summary>
+    /// <summary>Automatic downshift below this fraction of the limiter.</summary>
     public float ShiftDownRpmFraction;
 
     /// <summary>Seconds since the last gear change.</summary>

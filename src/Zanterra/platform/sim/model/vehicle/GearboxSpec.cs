@@ -25,11 +25,8 @@ public sealed record GearboxSpec
     /// <summary>Automatic upshift when the engine reaches this fraction of the limiter.</summary>
     public float UpshiftRpmFraction { get; init; } = 0.98f;
 
-    /// <summary>Automatic downshift under hard braking below this fraction of the limiter; the car's live value starts here.</summary>
+    /// <summary>Automatic downshift below this fraction of the limiter; the car's live value starts here.</summary>
     public float ShiftDownRpmFraction { get; init; } = 0.75f;
-
-    /// <summary>Automatic downshift off the brakes below this fraction of the limiter.</summary>
-    public float CruiseShiftDownRpmFraction { get; init; } = 0.55f;
 
     /// <summary>Off the throttle a downshift may land the engine up to this fraction of the limiter: room to press on again.</summary>
     public float OffThrottleLandingFraction { get; init; } = 0.88f;
