@@ -32,6 +32,7 @@ public sealed class KeyDriverRun
     /// <summary>Frames between the driver's decisions: 0.1 s, ten key changes a second at most.</summary>
     private const int ReactionFrames = 3;
     private long frame;
+    private double stoppedFor, reversingFor;
     private readonly Game game;
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -219,6 +220,19 @@ public sealed class KeyDriverRun
         const double band = 0.05;
         keys.SetKey(Key.Right, want > command + band);
         keys.SetKey(Key.Left, want < command - band);
+
+        // Stuck against something: hold the brake until the car reverses, wheel the other way, then go on.
+        stoppedFor = world.Started && speed < 1.5 && reversingFor <= 0 ? stoppedFor + ReactionFrames * FrameSeconds : 0;
+        if (stoppedFor > 1.5) { reversingFor = 2.5; stoppedFor = 0; }
+        if (reversingFor > 0)
+        {
+            reversingFor -= ReactionFrames * FrameSeconds;
+            keys.SetKey(Key.Up, false);
+            keys.SetKey(Key.Down, true);
+            keys.SetKey(Key.Right, alpha < 0);
+            keys.SetKey(Key.Left, alpha > 0);
+            return;
+        }
 
         if (pedals == PedalStyle.HoldThrottle)
         {
