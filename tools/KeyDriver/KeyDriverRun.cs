@@ -176,6 +176,22 @@ public sealed class KeyDriverRun
         return (command, wheel, right * 180 / Math.PI, left * 180 / Math.PI);
     }
 
+    /// <summary>Bytes allocated per race step with the player's shaper, braking aid and stability control at work.</summary>
+    public double BytesPerStep()
+    {
+        car.AutoBrake = true;
+        car.PlayerInput = new PlayerInput { Steer = 0.3f, Throttle = 1f, Source = SteeringSource.Digital, SteeringTime = 0.5f };
+        for (int i = 0; i < 200; i++) world.Step();
+        const int steps = 2000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            car.PlayerInput.Steer = (i / 25) % 2 == 0 ? 1f : -1f;
+            world.Step();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+    }
+
     private void HoldSpeed(float speed)
     {
         game.Input.SetKey(Key.Up, car.State.ForwardSpeed < speed);

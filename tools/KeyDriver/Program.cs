@@ -35,6 +35,7 @@ for (int i = 0; i < args.Length; i++)
 var flick = new KeyDriverRun(11, PedalStyle.OnOff, 1).Flick();
 Console.WriteLine($"flick right to left at 150 km/h: shaped steer full left after {flick.Command:0.00} s, road wheels after {flick.Wheel:0.00} s " +
                   $"(wheel {flick.RightDeg:0.0}° right → {flick.LeftDeg:0.0}°)");
+Console.WriteLine($"race step with the player's shaper, braking aid and stability control: {new KeyDriverRun(4, PedalStyle.HoldThrottle, 1).BytesPerStep():0.###} bytes allocated per step");
 Console.WriteLine($"pedals: {(pedals == PedalStyle.OnOff ? "on/off" : "throttle held, braking aid on")}; figures per lap after the opening lap");
 Console.WriteLine("circuit        lap s    off s  offs  barrier  shifts  reversals<1s (not braking)  stability %");
 foreach (int track in tracks)
