@@ -257,8 +257,8 @@ public sealed class KeyDriverRun
             return;
         }
         SpeedProfile profile = world.PlayerAidProfile;
-        const double margin = 0.93;
-        double decel = 0.8 * SpeedProfileBuilder.Deceleration(world.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius);
+        const double margin = 0.92;
+        double decel = 0.7 * SpeedProfileBuilder.Deceleration(world.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius);
         bool brake = false;
         for (double x = 0; x <= 300 && !brake; x += 5)
         {
