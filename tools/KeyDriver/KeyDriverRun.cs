@@ -3,6 +3,9 @@ using Zanterra.Platform.Input;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tools.KeyDriver;
 

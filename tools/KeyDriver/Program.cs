@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tools.KeyDriver;
+using Zanterra.Platform.Sim.Model.Track;
 
 // A scripted keyboard player: --track N[,N…]|all --laps 3 --pedals onoff|hold
 // Drives the player's car with the arrow keys through the game's controls and prints, per lap, the

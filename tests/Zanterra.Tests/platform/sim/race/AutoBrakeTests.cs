@@ -1,5 +1,8 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -25,7 +28,7 @@ public class AutoBrakeTests
     [InlineData(4.0, -0.12, true)]    // near the left edge and running at it
     [InlineData(-4.0, 0.12, true)]    // the same on the right
     [InlineData(-4.0, -0.12, false)]  // near the right edge but running away from it
-    public void On_a_straight_it_brakes_only_for_an_edge_the_car_is_running_at(double lateral, double heading, bool brakes)
+    public void OnAStraightItBrakesOnlyForAnEdgeTheCarIsRunningAt(double lateral, double heading, bool brakes)
     {
         (RaceWorld world, RaceCar player) = PlayerOn(11);
         double distance = world.Track.Project(player.State.PositionX, player.State.PositionZ).Distance + 20;
@@ -43,7 +46,7 @@ public class AutoBrakeTests
     [InlineData(4)]    // Monaco
     [InlineData(5)]    // Montreal
     [InlineData(11)]   // Monza
-    public void A_driver_who_only_steers_and_holds_the_throttle_laps_cleanly(int track)
+    public void ADriverWhoOnlySteersAndHoldsTheThrottleLapsCleanly(int track)
     {
         (RaceWorld world, RaceCar player) = PlayerOn(track);
         double secondsOff = 0;

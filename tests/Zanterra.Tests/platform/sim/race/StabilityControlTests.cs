@@ -1,5 +1,8 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -36,7 +39,7 @@ public class StabilityControlTests
     [InlineData(CarDriverKind.Ai, 0.99f, 0.6f, false, false)]
     [InlineData(CarDriverKind.Player, 0f, 0.6f, true, false)]
     [InlineData(CarDriverKind.Player, 0.99f, 0.1f, true, false)]
-    public void Too_much_yaw_eases_the_throttle_and_for_the_player_brakes_the_outer_front(
+    public void TooMuchYawEasesTheThrottleAndForThePlayerBrakesTheOuterFront(
         CarDriverKind kind, float factor, float yaw, bool throttleKept, bool outerFrontBraked)
     {
         (_, RaceCar car) = Rolling(kind, 50f);
@@ -54,7 +57,7 @@ public class StabilityControlTests
     }
 
     [Fact]
-    public void Too_little_yaw_brakes_the_inner_rear_wheel_and_the_next_step_clears_it()
+    public void TooLittleYawBrakesTheInnerRearWheelAndTheNextStepClearsIt()
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
         car.StabilityControlFactor = 0.99f;
@@ -83,7 +86,7 @@ public class StabilityControlTests
     //  front slip, rear slip (rad), yaw rate, steer (rad): a car that follows its wheel is left alone
     [InlineData(0.01f, 0.012f, 0.23f, 0.004f)]    // a tap's wiggle on a straight at 280 km/h
     [InlineData(0.05f, 0.045f, -0.5f, -0.02f)]    // both axles working in a fast bend
-    public void A_wheel_wiggled_without_a_slide_is_not_braked(float frontSlip, float rearSlip, float yaw, float steer)
+    public void AWheelWiggledWithoutASlideIsNotBraked(float frontSlip, float rearSlip, float yaw, float steer)
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 78f);
         car.StabilityControlFactor = 0.99f;
@@ -103,7 +106,7 @@ public class StabilityControlTests
     }
 
     [Fact]
-    public void Stability_control_takes_a_yaw_kick_out_of_the_players_car_faster()
+    public void StabilityControlTakesAYawKickOutOfThePlayersCarFaster()
     {
         float HeadingSwing(float factor)
         {

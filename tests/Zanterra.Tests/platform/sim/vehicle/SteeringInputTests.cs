@@ -1,5 +1,7 @@
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -31,7 +33,7 @@ public class SteeringInputTests
     [InlineData(0f, 1f, 0f, 0.25f, 8f, 8f)]           // a shorter steering time doubles the keys
     [InlineData(0f, 1f, 0f, 4f, 2f, 2f)]              // a long one halves them, no further
     [InlineData(0f, 1f, 0f, float.NaN, 4f, 4f)]       // an unusable steering time keeps the standard feel
-    public void Keys_wind_the_wheel_at_their_rates(float from, float key, float kmh, float steeringTime, float min, float max)
+    public void KeysWindTheWheelAtTheirRates(float from, float key, float kmh, float steeringTime, float min, float max)
     {
         PlayerInputShaper shaper = WheelAt(from);
         PlayerInput input = Keys(key, steeringTime);
@@ -42,7 +44,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void A_held_key_stays_at_full_and_a_flick_across_at_150_kmh_takes_under_045_s()
+    public void AHeldKeyStaysAtFullAndAFlickAcrossAt150KmhTakesUnder045S()
     {
         const float speed = 150f / 3.6f;
         var shaper = new PlayerInputShaper();
@@ -60,7 +62,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void Tapping_a_key_pulses_the_wheel_but_the_intended_steer_holds_its_mean()
+    public void TappingAKeyPulsesTheWheelButTheIntendedSteerHoldsItsMean()
     {
         var shaper = new PlayerInputShaper();
         PlayerInput right = Keys(1f), none = Keys(0f);
@@ -81,7 +83,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void A_held_key_settles_the_wheels_at_the_grip_limited_angle_which_falls_with_speed()
+    public void AHeldKeySettlesTheWheelsAtTheGripLimitedAngleWhichFallsWithSpeed()
     {
         float HeldAngle(float speed, out float gripLimit, out float lockBound)
         {
@@ -111,7 +113,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void A_stick_is_followed_quickly_through_a_short_lag_and_bad_input_steers_nothing()
+    public void AStickIsFollowedQuicklyThroughAShortLagAndBadInputSteersNothing()
     {
         var shaper = new PlayerInputShaper();
         var full = new PlayerInput { Steer = 1f, Source = SteeringSource.Analog };
@@ -134,13 +136,13 @@ public class SteeringInputTests
     [InlineData(1f, 1f)]
     [InlineData(-1f, -1f)]
     [InlineData(float.NaN, 0f)]
-    public void Stick_shaping_has_a_dead_zone_and_keeps_the_ends(float axis, float shaped)
+    public void StickShapingHasADeadZoneAndKeepsTheEnds(float axis, float shaped)
     {
         Assert.Equal(shaped, StickShaping.Shape(axis, PlayerControls.StickDeadZone, PlayerControls.StickExponent), 5);
     }
 
     [Fact]
-    public void Stick_response_is_soft_in_the_middle()
+    public void StickResponseIsSoftInTheMiddle()
     {
         float half = StickShaping.Shape(0.5f, PlayerControls.StickDeadZone, PlayerControls.StickExponent);
         Assert.InRange(half, 0.2f, 0.4f);

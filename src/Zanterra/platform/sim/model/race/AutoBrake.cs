@@ -1,4 +1,8 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>What the braking aid asks of the pedals this step.</summary>
 public readonly record struct AutoBrakeCommand(float Brake, float ThrottleCap);

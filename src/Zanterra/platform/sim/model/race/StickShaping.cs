@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>Stick response: a dead zone around the centre, then |x|^exponent over the rest of the travel.</summary>
 public static class StickShaping
