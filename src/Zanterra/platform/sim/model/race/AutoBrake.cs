@@ -10,10 +10,10 @@ public readonly record struct AutoBrakeCommand(float Brake, float ThrottleCap);
 /// <summary>
 /// The player's braking aid. It brakes for where the car is and where it is heading, not for the AI's
 /// line: the bends ahead on the path that takes the car from where it is back to the line, the line's
-/// speeds a little under their limit beyond that, and — when the car is running toward an edge — the speed at which it
-/// can still turn away before it gets there. It plans with part of the brake only, so the car arrives
-/// with a margin, eases the brake by what the cornering takes of the tyres, and holds the throttle to
-/// what keeps the car at the speed it can carry here.
+/// speeds a little under their limit beyond that, and — when the car runs toward an edge — the speed at
+/// which it can still turn away before it gets there. It plans with part of the brake only, so the car
+/// arrives with a margin, eases the brake by what the cornering takes of the tyres, and holds the
+/// throttle to what keeps the car at the speed it can carry here.
 /// </summary>
 public sealed class AutoBrake
 {
@@ -54,7 +54,8 @@ public sealed class AutoBrake
         double v2 = speed * speed;
         double look = v2 / (2 * planned) + 40;
 
-        // Where the car is: its own offset through the next bends, the line's speeds beyond.
+        // Where the car is: the path from its offset back to the line through the next bends, the line's
+        // own speeds beyond.
         double required = 0, speedHere = double.MaxValue;
         for (int k = 0; k < Previews.Length && Previews[k] <= look; k++)
         {
