@@ -10,14 +10,15 @@ public enum PlayerControlType { Keyboard, Gamepad, Mobile }
 
 /// <summary>
 /// The player's controls of a car, read each frame from the engine's input: the arrow keys or WASD
-/// (steering wound on at the steering-time rate), a gamepad (left stick, right and left triggers), the
+/// (the wheel wound out and back at the shaper's key rates), a gamepad (left stick, right and left triggers), the
 /// device tilt for the tilt layout, and the on-screen controls that the game's mobile layouts feed
 /// through <see cref="SetOnScreenInput"/>. Holding the brake at a standstill selects reverse; the
 /// throttle at a standstill in reverse selects first again.
 /// </summary>
 public sealed class PlayerControls : CarPart
 {
-    private const float StickDeadZone = 0.06f, StickExponent = 1.6f, TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
+    public const float StickDeadZone = 0.06f, StickExponent = 1.6f;
+    private const float TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
     private const float ReverseHoldSeconds = 0.6f;
 
     public PlayerControlType ControlType = PlayerControlType.Keyboard;
@@ -132,12 +133,7 @@ public sealed class PlayerControls : CarPart
         return Math.Clamp((x - MathF.Sign(x) * TiltDeadZone) / TiltFullLock * sensitivity, -1f, 1f);
     }
 
-    private static float ShapeStick(float x)
-    {
-        if (!float.IsFinite(x) || MathF.Abs(x) < StickDeadZone) return 0;
-        float t = (MathF.Abs(x) - StickDeadZone) / (1 - StickDeadZone);
-        return MathF.Sign(x) * MathF.Pow(Math.Clamp(t, 0, 1), StickExponent);
-    }
+    private static float ShapeStick(float x) => StickShaping.Shape(x, StickDeadZone, StickExponent);
 
     /// <summary>A trigger reads 0 released … 1 pressed (values below 0 count as released).</summary>
     private static float Trigger(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;

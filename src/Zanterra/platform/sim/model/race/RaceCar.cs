@@ -58,7 +58,9 @@ public sealed class RaceCar
     /// <summary>The command the physics used in the last step, after the aids.</summary>
     public CarCommand AppliedCommand;
 
-    /// <summary>Brakes for the corner ahead as the AI would (the player's braking aid).</summary>
+    /// <summary>The braking aid's own state; it acts while <see cref="AutoBrake"/> is on.</summary>
+    public AutoBrake AutoBrakeAid { get; } = new();
+    /// <summary>The player's braking aid is on: it brakes for the bends and edges ahead of the car.</summary>
     public bool AutoBrake { get; set; }
     /// <summary>Factor on the AI's look-ahead distance (the game shortens it in tight zones).</summary>
     public double LookAheadFactor { get; set; } = 1.0;
