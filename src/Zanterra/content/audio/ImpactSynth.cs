@@ -66,8 +66,8 @@ public static class ImpactSynth
         var buffer = new float[Rate * 3 / 20];
         var noise = new SynthNoise(0x6E7B);
         ToneShapes.Thump(buffer, Rate, 0f, 90f, 55f, 0.008f, 0.05f, 1f);
-        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.03f, 0.35f, noise, Biquad.BandPass(1400f, 1.1f, Rate));
-        ToneShapes.NoiseBurst(buffer, Rate, 0.012f, 0.02f, 0.2f, noise, Biquad.BandPass(3100f, 1.6f, Rate));
+        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.03f, 0.9f, noise, Biquad.BandPass(1400f, 1.1f, Rate));
+        ToneShapes.NoiseBurst(buffer, Rate, 0.012f, 0.02f, 0.5f, noise, Biquad.BandPass(3100f, 1.6f, Rate));
         return Finish("Car/KerbThump", buffer, 0.8f);
     }
 

@@ -83,7 +83,7 @@ public static class SignalSynth
         ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.006f, 0.9f, noise, Biquad.BandPass(3100f, 1.5f, Rate));
         ToneShapes.Partial(buffer, Rate, 0f, 2270f, 0.025f, 0.4f);
         ToneShapes.Partial(buffer, Rate, 0f, 3710f, 0.015f, 0.3f);
-        ToneShapes.Thump(buffer, Rate, 0.004f, 160f, 85f, 0.01f, 0.035f, 0.8f);
+        ToneShapes.Thump(buffer, Rate, 0.004f, 160f, 85f, 0.01f, 0.035f, 0.45f);
         ToneShapes.NoiseBurst(buffer, Rate, 0.028f, 0.005f, 0.45f, noise, Biquad.BandPass(2500f, 1.8f, Rate));
         ToneShapes.Partial(buffer, Rate, 0.028f, 1810f, 0.018f, 0.2f);
         return Finish("Car/GearShift", buffer, 0.8f);
