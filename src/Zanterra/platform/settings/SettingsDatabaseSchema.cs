@@ -82,7 +82,8 @@ internal static class SettingsDatabaseSchema
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, ivalue, rvalue, tvalue FROM settings";
+        // The text as its bytes, so a U+0000 inside it does not end it.
+        command.CommandText = "SELECT key, kind, ivalue, rvalue, CAST(tvalue AS BLOB) FROM settings";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -110,7 +111,7 @@ internal static class SettingsDatabaseSchema
                 return true;
             case (long)SettingKind.String:
                 if (reader.IsDBNull(4)) return false;
-                value = SettingValue.FromString(reader.GetString(4));
+                value = SettingValue.FromString(System.Text.Encoding.UTF8.GetString(reader.GetFieldValue<byte[]>(4)));
                 return true;
             default:
                 return false;

@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace Zanterra.Platform.Settings;
 
 /// <summary>
-/// The settings store on disk: one SQLite file, one table, every write its own committed transaction.
+/// The settings store on disk: one SQLite file, one table, every write (a single key or a whole batch) one
+/// committed transaction.
 /// Reads come from an in-memory copy loaded at open, so they cost a dictionary look-up; writes go through
 /// prepared statements on the one open connection and reach the file before the call returns.
 /// The file is locked while the store is open, so no other process changes it behind the in-memory copy.
@@ -30,14 +31,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         upsert = connection.CreateCommand();
         upsert.CommandText =
-            "INSERT INTO settings (key, kind, ivalue, rvalue, tvalue) VALUES ($key, $kind, $int, $real, $text) " +
+            "INSERT INTO settings (key, kind, ivalue, rvalue, tvalue) VALUES ($key, $kind, $int, $real, CAST($text AS TEXT)) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, " +
             "rvalue = excluded.rvalue, tvalue = excluded.tvalue";
         upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
         upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
         upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
         upsertReal = upsert.Parameters.Add("$real", SqliteType.Real);
-        upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
+        // The text goes in as its UTF-8 bytes with their length: bound as a .NET string it would be cut at a U+0000.
+        upsertText = upsert.Parameters.Add("$text", SqliteType.Blob);
         upsert.Prepare();
 
         delete = connection.CreateCommand();
@@ -124,11 +126,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ThrowIfClosed(key);
-        deleteKey.Value = key;
-        Execute(delete, key);
-        cache.Remove(key);
+        Commit(new[] { new SettingChange(key, null) });
     }
+
+    public void Apply(SettingsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (batch.Changes.Count == 0) return;
+        Commit(batch.Changes);
+    }
+
+    /// <summary>
+    /// Called before each statement of a commit with its number (0-based), and with the number of changes just
+    /// before the commit itself: lets a test stop the process at any point of a write.
+    /// </summary>
+    internal Action<int>? BeforeStatement { get; set; }
 
     public void Dispose()
     {
@@ -142,7 +154,61 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ThrowIfClosed(key);
+        Commit(new[] { new SettingChange(key, value) });
+    }
+
+    // One transaction for all the changes; only a committed transaction reaches the in-memory copy, so a failed
+    // one leaves every old value readable.
+    private void Commit(IReadOnlyList<SettingChange> changes)
+    {
+        string firstKey = changes[0].Key;
+        ThrowIfClosed(firstKey);
+        foreach (var change in changes) StoredText.ThrowIfUnkeepable(change);
+
+        string current = firstKey;
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = connection.BeginTransaction(deferred: false);
+            upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            for (int i = 0; i < changes.Count; i++)
+            {
+                current = changes[i].Key;
+                BeforeStatement?.Invoke(i);
+                if (changes[i].Value is { } value) Bind(current, value).ExecuteNonQuery();
+                else
+                {
+                    deleteKey.Value = current;
+                    delete.ExecuteNonQuery();
+                }
+            }
+            BeforeStatement?.Invoke(changes.Count);
+            transaction.Commit();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or SettingsWriteException)
+        {
+            TryRollback(transaction);
+            if (e is SettingsWriteException) throw;
+            string what = changes.Count == 1 ? $"the setting \"{current}\"" : $"{changes.Count} settings (at \"{current}\")";
+            throw new SettingsWriteException(current, $"Could not store {what}: {e.Message}", e);
+        }
+        finally
+        {
+            upsert.Transaction = null;
+            delete.Transaction = null;
+            transaction?.Dispose();
+        }
+
+        foreach (var change in changes)
+        {
+            if (change.Value is { } value) cache[change.Key] = value;
+            else cache.Remove(change.Key);
+        }
+    }
+
+    private SqliteCommand Bind(string key, SettingValue value)
+    {
         upsertKey.Value = key;
         upsertKind.Value = (int)value.Kind;
         upsertInt.Value = value.Kind == SettingKind.Int ? value.AsInt : DBNull.Value;
@@ -150,21 +216,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         upsertReal.Value = value.Kind == SettingKind.Float && !float.IsNaN(value.AsFloat)
             ? (double)value.AsFloat
             : DBNull.Value;
-        upsertText.Value = value.Kind == SettingKind.String ? value.AsString : DBNull.Value;
-        Execute(upsert, key);
-        // Only a committed write reaches the copy, so a failed one leaves the old value readable.
-        cache[key] = value;
+        upsertText.Value = value.Kind == SettingKind.String ? System.Text.Encoding.UTF8.GetBytes(value.AsString) : DBNull.Value;
+        return upsert;
     }
 
-    private static void Execute(SqliteCommand command, string key)
+    private static void TryRollback(SqliteTransaction? transaction)
     {
         try
         {
-            command.ExecuteNonQuery();
+            transaction?.Rollback();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            throw new SettingsWriteException(key, $"Could not store the setting \"{key}\": {e.Message}", e);
+            // The connection already rolled back (a failed commit does); nothing was kept either way.
         }
     }
 
