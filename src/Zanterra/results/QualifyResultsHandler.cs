@@ -36,6 +36,13 @@ public sealed class QualifyResultsHandler
     public bool isChampionship { get; private set; }
     public float handicap { get; private set; } = QualifyingTimes.HandicapFor(0);
 
+    /// <summary>False when the store refused the grid (in a championship, the grid and the step to the race).</summary>
+    public bool GridSaved { get; private set; } = true;
+
+    /// <summary>Shown when <see cref="GridSaved"/> is false.</summary>
+    public const string NotSavedNotice =
+        "The starting grid could not be saved, so this qualifying will be run again if the game is closed now.";
+
     /// <summary>The rows (row k = position k) and the stored grid; null before <see cref="Start"/>.</summary>
     public QualifyingClassification? Classification { get; private set; }
 
@@ -52,10 +59,10 @@ public sealed class QualifyResultsHandler
         QualifyingTimes.Draw(random, session.trackNumber, handicap, selectedCar, playerTime, tempiQualifica);
         var classification = QualifyingClassification.Classify(tempiQualifica, customNames, customTeams);
 
-        if (isChampionship)
-            ChampionshipSeason.CompleteQualifying(store, classification.GridPositions);
-        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, session.raceMode), classification.GridPositions))
-            GameLog.Warning("Qualifying: the starting grid could not be stored.");
+        GridSaved = isChampionship
+            ? ChampionshipSeason.CompleteQualifying(store, classification.GridPositions)
+            : store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, session.raceMode), classification.GridPositions);
+        if (!GridSaved) GameLog.Warning("Qualifying: the starting grid could not be stored.");
 
         Classification = classification;
         return classification;

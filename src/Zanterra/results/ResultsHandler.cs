@@ -41,7 +41,14 @@ public sealed class ResultsHandler
     public IReadOnlyList<StandingsRow> ConstructorStandings { get; private set; } = Array.Empty<StandingsRow>();
 
     /// <summary>True when this start counted the race; false when it was already counted or outside a championship.</summary>
-    public bool CountedThisRace { get; private set; }
+    public bool CountedThisRace => Count == RaceCount.Counted;
+
+    /// <summary>What this start did with a championship race (<see cref="RaceCount.AlreadyCounted"/> outside one).</summary>
+    public RaceCount Count { get; private set; } = RaceCount.AlreadyCounted;
+
+    /// <summary>Shown when the store refused the race's step: nothing of it is kept.</summary>
+    public const string NotSavedNotice =
+        "This race's result could not be saved, so the standings stay as they were and the race will be run again.";
 
     public int phase => taps.phase;
 
@@ -61,7 +68,7 @@ public sealed class ResultsHandler
         Rows = BuildRows(Classification);
         if (!isChampionship) return;
 
-        CountedThisRace = ChampionshipSeason.CompleteRace(store, Classification);
+        Count = ChampionshipSeason.CompleteRace(store, Classification);
         DriverStandings = StandingsTable.arrangeDriverResults(ChampionshipSeason.ReadDriverTotals(store), customNames);
         ConstructorStandings = StandingsTable.arrangeConstructorsResults(ChampionshipSeason.ReadTeamTotals(store), customTeamsNames);
     }

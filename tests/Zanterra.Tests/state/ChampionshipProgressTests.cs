@@ -61,12 +61,9 @@ public sealed class ChampionshipProgressTests : IDisposable
 
         store.SetIntArray("driversClass", new int[20]);
         store.SetIntArray("teamsClass", new int[10]);
-        ChampionshipProgress.ClearRound(store);
+        store.Apply(ChampionshipProgress.SeasonEnded());
         Assert.False(ChampionshipProgress.CanContinue(store));
         Assert.False(store.HasKey("ChampionshipRound"));
-        Assert.True(store.HasKey("driversClass"));
-
-        ChampionshipProgress.ClearStandings(store);
         Assert.False(store.HasKey("driversClass"));
         Assert.False(store.HasKey("teamsClass"));
     }

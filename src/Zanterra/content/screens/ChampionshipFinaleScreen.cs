@@ -36,6 +36,7 @@ public sealed class ChampionshipFinaleScreen : Component
     {
         handler = new finalSceneHandler(Game.Settings);
         var standings = handler.Start();
+        if (!handler.SeasonEndSaved) Game.Notices.Post(finalSceneHandler.NotSavedNotice);
         Standings = standings;
         for (int place = 0; place < 3; place++) Place(place, standings.Podium[place]);
         yourPos?.SetText(standings.yourPos);

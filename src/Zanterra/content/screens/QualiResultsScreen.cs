@@ -25,6 +25,7 @@ public sealed class QualiResultsScreen : Component
     {
         handler = new QualifyResultsHandler(Game.Settings, Game.Random);
         var classification = handler.Start(SessionContext.Current);
+        if (!handler.GridSaved) Game.Notices.Post(QualifyResultsHandler.NotSavedNotice);
         gpTitle?.SetText(handler.gpTitle);
         if (drress is not null) ResultsTables.FillQualifying(drress, classification, handler.selectedCar);
         playerLine?.SetText(PlayerLine(classification, handler.selectedCar));
