@@ -62,36 +62,60 @@ public sealed class HeadlessSeason
 
     public void Run(SeasonTask task)
     {
+        Prepare(task);
+        Complete(task);
+    }
+
+    /// <summary>
+    /// What comes before the step's screen: the menu's continue, the pre-session screen's choice of session,
+    /// and what the session on track stores. A new season is all step, with nothing before it.
+    /// </summary>
+    public void Prepare(SeasonTask task)
+    {
+        if (task is SeasonTask.NewSeason) return;
+        MenuUIAnimator.raceMode = 0;
+        if (task is SeasonTask.Finale) return;
+        ChampionshipSeason.Continue(Store);
+        ChampionshipProgress.PrepareSession(Store);
+        int round = MenuUIAnimator.trackNumber;
+        if (task is SeasonTask.Qualifying)
+            Store.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime, 0), QualifyingTimes.targetTimes[round] + 2.5f);
+        else
+            StoreRace(Store, FinishingOrder(round));
+    }
+
+    /// <summary>The step itself: the main menu's new championship and driver choice, or the results screen that commits it.</summary>
+    public void Complete(SeasonTask task)
+    {
         switch (task)
         {
             case SeasonTask.NewSeason:
-                // The main menu's new championship, then the garage's driver choice.
-                ChampionshipProgress.StartNew(Store);
-                Store.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0), Player);
+                // As the main menu does: no driver choice when the old season could not be forgotten.
+                if (!ChampionshipProgress.StartNew(Store)) Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
+                else ChooseDriver();
                 break;
-            case SeasonTask.Qualifying:
-                ChampionshipSeason.Continue(Store);
-                ChampionshipProgress.PrepareSession(Store);
-                int round = MenuUIAnimator.trackNumber;
-                Store.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime, 0), QualifyingTimes.targetTimes[round] + 2.5f);
-                Open(SessionScenes.QualiResults);
-                break;
-            case SeasonTask.Race:
-                ChampionshipSeason.Continue(Store);
-                ChampionshipProgress.PrepareSession(Store);
-                StoreRace(Store, FinishingOrder(MenuUIAnimator.trackNumber));
-                Open(SessionScenes.RaceResults);
-                break;
-            case SeasonTask.Finale:
-                MenuUIAnimator.raceMode = 0;
-                Open(SessionScenes.ChampionshipFinale);
-                break;
+            case SeasonTask.Qualifying: Open(SessionScenes.QualiResults); break;
+            case SeasonTask.Race: Open(SessionScenes.RaceResults); break;
+            case SeasonTask.Finale: Open(SessionScenes.ChampionshipFinale); break;
         }
     }
 
     /// <summary>The final standings of the finale scene now open, or null.</summary>
     public FinalStandings? FinaleStandings =>
         Game.ActiveScene.FindAnywhere("Main Camera")?.GetComponent<ChampionshipFinaleScreen>()?.Standings;
+
+    // The garage's driver button; a refused write there is told to the player, as the guard of a click does.
+    private void ChooseDriver()
+    {
+        try
+        {
+            Store.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0), Player);
+        }
+        catch (SettingsWriteException e)
+        {
+            Game.Notices.Post("Your settings could not be saved: " + e.Message);
+        }
+    }
 
     private void Open(string scene)
     {

@@ -83,9 +83,11 @@ internal static class Cli
         var task = Enum.Parse<SeasonTask>(options.Require("task"));
         var season = new HeadlessSeason(store);
         var due = season.Next();
-        if (due != task && !(task == SeasonTask.Qualifying && due == SeasonTask.NewSeason)) { Say("NOT-DUE " + due); return 3; }
+        // A new season may be asked for at any point of an old one.
+        if (task != SeasonTask.NewSeason && due != task && !(task == SeasonTask.Qualifying && due == SeasonTask.NewSeason)) { Say("NOT-DUE " + due); return 3; }
+        season.Prepare(task);
         var counter = Watch(store, options.Int("kill-at", 0));
-        season.Run(task);
+        season.Complete(task);
         if (options.Has("count")) Say("STATEMENTS " + counter.Count.ToString(CultureInfo.InvariantCulture));
         foreach (string notice in notices.Pending) Say("NOTICE " + notice);
         foreach (string notice in season.Game.Notices.Pending) Say("NOTICE " + notice);

@@ -51,7 +51,12 @@ public partial class MenuUIAnimator
 
     public void newChampionship()
     {
-        ChampionshipProgress.StartNew(Game.Settings);
+        if (!ChampionshipProgress.StartNew(Game.Settings))
+        {
+            Close(ChampionshipAlertWindow);
+            Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
+            return;
+        }
         Close(ChampionshipAlertWindow);
         raceMode = 0;
         openGarageFromRace();

@@ -44,14 +44,19 @@ public static class ChampionshipProgress
     /// New championship from the main menu: forgets the round, session, both standings and the field size of
     /// the old one, keeps its other settings, and switches to championship mode.
     /// </summary>
-    /// <exception cref="SettingsWriteException">Nothing was forgotten.</exception>
-    public static void StartNew(ISettingsStore store)
+    /// <returns>False, with nothing forgotten and the mode unchanged, when the store refused the step.</returns>
+    public static bool StartNew(ISettingsStore store)
     {
         var batch = new SettingsBatch();
         foreach (string key in progressKeys) batch.DeleteKey(key);
-        store.Apply(batch);
+        if (!TryApply(store, batch)) return false;
         MenuUIAnimator.raceMode = 0;
+        return true;
     }
+
+    /// <summary>Shown when a new championship could not be started because the old one could not be forgotten.</summary>
+    public const string NewSeasonNotSavedNotice =
+        "A new championship could not be started because your settings cannot be saved; the old one is kept.";
 
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
     public static void PrepareSession(ISettingsStore store)
