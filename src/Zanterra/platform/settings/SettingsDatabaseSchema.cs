@@ -68,6 +68,18 @@ internal static class SettingsDatabaseSchema
         ValidateColumns(connection);
     }
 
+    /// <summary>Checks a database opened read-only, which cannot be given a table.</summary>
+    public static void Validate(SqliteConnection connection)
+    {
+        long applicationId = Scalar(connection, "PRAGMA application_id");
+        long version = Scalar(connection, "PRAGMA user_version");
+        if (applicationId != ApplicationId)
+            throw WrongSchema("it is not a settings database of this game");
+        if (version != Version)
+            throw WrongSchema($"its schema version is {version}, expected {Version}");
+        ValidateColumns(connection);
+    }
+
     public static void QuickCheck(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
