@@ -194,7 +194,7 @@ public partial class preRacepreQuali : Component
 
     private void ShowCarModel()
     {
-        int driver = Store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar));
+        int driver = StoredIndices.SelectedDriver(Store, MenuUIAnimator.raceMode);
         int team = whichCarToLoad(driver);
         if (team < 0 || team >= teamsNames.Count)
         {

@@ -68,7 +68,7 @@ public sealed partial class StandingsLogic : Component
         var settings = DriverSettings(target);
         if (llv is not null) llv.DriverSettings = settings;
 
-        selectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
+        selectedCar = StoredIndices.SelectedDriver(store, mode);
         int field = HandleGraphicsQuality.rivalsNumber;
         bool fullField = field >= 20 || field <= 0 || isQuali;
         int n = fullField ? 20 : field;

@@ -20,9 +20,7 @@ public static class ChampionshipSeason
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
         if (!hasRound && !hasSession) return new SeasonPosition(SeasonStep.NoSeason, 0);
 
-        int stored = ChampionshipProgress.CurrentRound(store);
-        int round = Math.Clamp(stored, 0, SeasonCalendar.RoundCount);
-        if (round != stored) GameLog.Warning($"Championship: stored round {stored} is outside the season; reading it as {round}.");
+        int round = ChampionshipProgress.CurrentRound(store);
         if (round >= SeasonCalendar.RoundCount) return new SeasonPosition(SeasonStep.Finale, round);
         return new SeasonPosition(ChampionshipProgress.IsRaceNext(store) ? SeasonStep.Race : SeasonStep.Qualifying, round);
     }
@@ -103,11 +101,5 @@ public static class ChampionshipSeason
     }
 
     /// <summary>The player's driver index in the current mode; a stored value outside the field reads as driver 0.</summary>
-    public static int SelectedCar(ISettingsStore store, int raceMode)
-    {
-        int stored = store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, raceMode));
-        if (stored >= 0 && stored < PointsTable.FieldSize) return stored;
-        GameLog.Warning($"Results: stored driver {stored} is not in the field; using driver 0.");
-        return 0;
-    }
+    public static int SelectedCar(ISettingsStore store, int raceMode) => StoredIndices.SelectedDriver(store, raceMode);
 }

@@ -30,8 +30,8 @@ public static class ChampionshipProgress
     /// <summary>A stored session marks a championship that can be continued.</summary>
     public static bool CanContinue(ISettingsStore store) => store.HasKey(SettingsKeys.ChampionshipSession);
 
-    /// <summary>The track index of the round to run next, which is also the number of rounds finished.</summary>
-    public static int CurrentRound(ISettingsStore store) => store.GetInt(SettingsKeys.ChampionshipRound);
+    /// <summary>The track index of the round to run next, which is also the number of rounds finished (0–15).</summary>
+    public static int CurrentRound(ISettingsStore store) => StoredIndices.ChampionshipRound(store);
 
     /// <summary>True when the current round's qualifying is done and its race comes next.</summary>
     public static bool IsRaceNext(ISettingsStore store) => store.GetInt(SettingsKeys.ChampionshipSession) != 0;

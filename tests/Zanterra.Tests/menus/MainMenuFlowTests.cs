@@ -150,6 +150,29 @@ public class MainMenuFlowTests
         Assert.Equal(shown, world.Menu.currentChampGpName!.Text);
     }
 
+    // The stored driver is brought into the field once; the name, team and place lines all use that one value.
+    [Theory]
+    [InlineData(25)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_stored_driver_outside_the_field_reads_as_driver_0_on_every_line_of_the_panel(int stored)
+    {
+        var world = Menu(s =>
+        {
+            s.SetInt(SettingsKeys.ChampionshipRound, 3);
+            s.SetInt(SettingsKeys.ChampionshipSession, 0);
+            var points = new int[20];
+            points[0] = 40;
+            s.SetIntArray(SettingsKeys.driversClass, points);
+            s.SetInt("SelectedCarChamp", stored);
+        });
+        var menu = world.Menu;
+        var defaults = new readCustomNames(world.Store).originalValues;
+        Assert.Equal("Driver: " + defaults[0], menu.driverChampName!.Text);
+        Assert.Equal(defaults[20], menu.carChampName!.Text);
+        Assert.Equal("Standing position: 1", menu.driverPos!.Text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

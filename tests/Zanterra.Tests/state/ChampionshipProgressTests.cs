@@ -124,4 +124,24 @@ public sealed class ChampionshipProgressTests : IDisposable
         Assert.True(preRacepreQuali.isRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }
+
+    // A round below the calendar is read as its first round everywhere, so the race counted is round 0's and
+    // the round stored after it is 1, never the stored value plus one.
+    [Theory]
+    [InlineData(-5, 7, 1)]
+    [InlineData(int.MinValue, 1, 1)]
+    [InlineData(14, 3, 15)]
+    public void A_stored_round_out_of_range_is_read_in_range_by_every_step(int round, int session, int after)
+    {
+        store.SetInt("ChampionshipRound", round);
+        store.SetInt("ChampionshipSession", session);
+        Assert.InRange(ChampionshipProgress.CurrentRound(store), 0, 15);
+        ChampionshipProgress.PrepareSession(store);
+        Assert.InRange(MenuUIAnimator.trackNumber, 0, 14);
+
+        var race = Zanterra.Results.RaceClassification.Read(new[] { "3", "4" }, new[] { "1:30.000", "1:31.000" }, new[] { "5", "5" });
+        Assert.Equal(Zanterra.Results.RaceCount.Counted, Zanterra.Results.ChampionshipSeason.CompleteRace(store, race));
+        Assert.Equal(after, store.GetInt("ChampionshipRound"));
+        Assert.Equal(25, store.GetIntArray("driversClass")[3]);
+    }
 }
