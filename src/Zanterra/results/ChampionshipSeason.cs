@@ -49,8 +49,16 @@ public static class ChampionshipSeason
     /// The qualifying of the current round is over: the grid and the step to the race, stored together.
     /// False, with nothing stored, when the store refused them: the qualifying is then still due.
     /// </summary>
-    public static bool CompleteQualifying(ISettingsStore store, int[] gridPositions) =>
-        ChampionshipProgress.MarkQualifyingDone(store, gridPositions);
+    public static bool CompleteQualifying(ISettingsStore store, int[] gridPositions)
+    {
+        // After the last race no qualifying is due: storing its step would ask for a race after round 15.
+        if (Position(store).Step == SeasonStep.Finale)
+        {
+            GameLog.Warning("Championship: the season's races are all run; this qualifying is not stored.");
+            return true;
+        }
+        return ChampionshipProgress.MarkQualifyingDone(store, gridPositions);
+    }
 
     /// <summary>
     /// The race of the current round is over: its points go to both standings, the car set-up returns to its
