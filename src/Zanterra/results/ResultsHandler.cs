@@ -54,7 +54,7 @@ public sealed class ResultsHandler
 
     public void Start(SessionContext session)
     {
-        if (!store.HasKey(SettingsKeys.canRate)) store.SetInt(SettingsKeys.canRate, 1);
+        AllowRatePrompt();
         gpTitle = SeasonCalendar.RaceTitle(session.trackNumber);
         new readCustomNames(store).readNamesFromFile(customNames, customTeamsNames);
 
@@ -71,6 +71,20 @@ public sealed class ResultsHandler
         Count = ChampionshipSeason.CompleteRace(store, Classification);
         DriverStandings = StandingsTable.arrangeDriverResults(ChampionshipSeason.ReadDriverTotals(store), customNames);
         ConstructorStandings = StandingsTable.arrangeConstructorsResults(ChampionshipSeason.ReadTeamTotals(store), customTeamsNames);
+    }
+
+    // The rate prompt's flag is no part of the race's result: a store that refuses it must not stop the screen.
+    private void AllowRatePrompt()
+    {
+        if (store.HasKey(SettingsKeys.canRate)) return;
+        try
+        {
+            store.SetInt(SettingsKeys.canRate, 1);
+        }
+        catch (SettingsWriteException e)
+        {
+            Platform.Engine.GameLog.Warning("Results: the rate prompt's flag could not be stored: " + e.Message);
+        }
     }
 
     /// <summary>Each frame: a tap switches the standings panels in a championship. Returns the panels to show.</summary>

@@ -85,6 +85,43 @@ public sealed class ReadOnlySettingsTests : IDisposable
         Assert.Equal(1, reopened.GetInt("speedUnit"));
     }
 
+    private static bool Chattr(string flag, string path)
+    {
+        if (!File.Exists("/usr/bin/chattr")) return false;
+        using var p = Process.Start(new ProcessStartInfo("chattr", new[] { flag, path }) { RedirectStandardError = true, UseShellExecute = false })!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    // An immutable file stops even root: the game itself, in this process, finds it read-only.
+    [Fact]
+    public void An_immutable_settings_file_opens_read_only_for_any_user()
+    {
+        Directory.CreateDirectory(Data);
+        string path = DataFolder.SettingsPath(Data);
+        using (var store = SqliteSettingsStore.Open(path))
+            store.Apply(new SettingsBatch().SetInt("ChampionshipRound", 3).SetInt("ChampionshipSession", 1).SetInt("speedUnit", 1));
+        if (!Chattr("+i", path)) return; // no immutable flag on this file system
+        try
+        {
+            var notices = new Zanterra.Platform.Engine.PlayerNotices();
+            var result = new SettingsStoreOpener(notices, () => DateTime.Now).Open(Data);
+            Assert.False(result.IsPersistent);
+            Assert.Equal(SettingsStoreOpener.ReadOnlyNotice, Assert.Single(notices.Pending));
+            Assert.Equal((3, 1, 1), (result.Store.GetInt("ChampionshipRound"), result.Store.GetInt("ChampionshipSession"), result.Store.GetInt("speedUnit")));
+            result.Store.SetInt("speedUnit", 0);
+            Assert.Equal(0, result.Store.GetInt("speedUnit"));
+            Assert.DoesNotContain(Directory.GetFiles(Data), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Chattr("-i", path);
+        }
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(1, reopened.GetInt("speedUnit"));
+    }
+
     // The files as a kill leaves them: copied while the store is still open, then the store closed elsewhere.
     private void CopyAsKilled(SqliteSettingsStore store)
     {
