@@ -6,6 +6,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Results;
 using Zanterra.State;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tools.SeasonKillTrials;
 
@@ -73,13 +74,13 @@ public sealed class HeadlessSeason
     public void Prepare(SeasonTask task)
     {
         if (task is SeasonTask.NewSeason) return;
-        MenuUIAnimator.raceMode = 0;
+        MainMenuController.RaceMode = 0;
         if (task is SeasonTask.Finale) return;
         ChampionshipSeason.Continue(Store);
         ChampionshipProgress.PrepareSession(Store);
-        int round = MenuUIAnimator.trackNumber;
+        int round = MainMenuController.TrackNumber;
         if (task is SeasonTask.Qualifying)
-            Store.SetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime, 0), QualifyingTimes.targetTimes[round] + 2.5f);
+            Store.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, 0), QualifyingTimes.TargetTimes[round] + 2.5f);
         else
             StoreRace(Store, FinishingOrder(round));
     }
@@ -129,8 +130,8 @@ public sealed class HeadlessSeason
         var drivers = order.Select(d => d.ToString(CultureInfo.InvariantCulture)).ToArray();
         var best = order.Select((_, k) => "01:2" + (k % 10).ToString(CultureInfo.InvariantCulture) + ":500").ToArray();
         var laps = order.Select(_ => "5").ToArray();
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.raceResult, 0), drivers);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.fastestLaps, 0), best);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.lapsCompleted, 0), laps);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult, 0), drivers);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps, 0), best);
+        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted, 0), laps);
     }
 }

@@ -10,10 +10,10 @@ public sealed record SeasonSnapshot(string Round, string Session, string Drivers
     public static SeasonSnapshot Of(ISettingsStore store) => new(
         Show(store, SettingsKeys.ChampionshipRound, isArray: false),
         Show(store, SettingsKeys.ChampionshipSession, isArray: false),
-        Show(store, SettingsKeys.driversClass, isArray: true),
-        Show(store, SettingsKeys.teamsClass, isArray: true),
-        Show(store, SettingsKeys.Paired(SettingsKeys.gridPositions, 0), isArray: true),
-        string.Join(",", new[] { SettingsKeys.fwingSetup, SettingsKeys.rwingSetup, SettingsKeys.suspensionSetup }
+        Show(store, SettingsKeys.DriversClass, isArray: true),
+        Show(store, SettingsKeys.TeamsClass, isArray: true),
+        Show(store, SettingsKeys.Paired(SettingsKeys.GridPositions, 0), isArray: true),
+        string.Join(",", new[] { SettingsKeys.FwingSetup, SettingsKeys.RwingSetup, SettingsKeys.SuspensionSetup }
             .Select(k => Show(store, k, isArray: false))));
 
     private static string Show(ISettingsStore store, string key, bool isArray)
@@ -29,20 +29,20 @@ public sealed record SeasonSnapshot(string Round, string Session, string Drivers
     public static string? Fault(ISettingsStore store)
     {
         var position = ChampionshipSeason.Position(store);
-        bool hasDrivers = store.HasKey(SettingsKeys.driversClass);
+        bool hasDrivers = store.HasKey(SettingsKeys.DriversClass);
         if (position.Step == SeasonStep.NoSeason)
-            return hasDrivers || store.HasKey(SettingsKeys.teamsClass) ? "standings without a season" : null;
+            return hasDrivers || store.HasKey(SettingsKeys.TeamsClass) ? "standings without a season" : null;
         if (store.GetInt(SettingsKeys.ChampionshipSession) is not (0 or 1)) return "session out of range";
         int racesDone = position.Round;
         int[] expected = HeadlessSeason.ExpectedDriverTotals(racesDone);
-        int[] stored = racesDone == 0 && !hasDrivers ? new int[expected.Length] : store.GetIntArray(SettingsKeys.driversClass);
+        int[] stored = racesDone == 0 && !hasDrivers ? new int[expected.Length] : store.GetIntArray(SettingsKeys.DriversClass);
         if (!stored.SequenceEqual(expected))
             return $"after {racesDone} races the drivers hold {string.Join(",", stored)}, expected {string.Join(",", expected)}";
         var copy = new InMemorySettingsStore();
-        foreach (string key in new[] { SettingsKeys.ChampionshipRound, SettingsKeys.ChampionshipSession, SettingsKeys.driversClass, SettingsKeys.teamsClass })
+        foreach (string key in new[] { SettingsKeys.ChampionshipRound, SettingsKeys.ChampionshipSession, SettingsKeys.DriversClass, SettingsKeys.TeamsClass })
             if (store.HasKey(key))
             {
-                if (key is SettingsKeys.driversClass or SettingsKeys.teamsClass) copy.SetString(key, store.GetString(key));
+                if (key is SettingsKeys.DriversClass or SettingsKeys.TeamsClass) copy.SetString(key, store.GetString(key));
                 else copy.SetInt(key, store.GetInt(key));
             }
         return SeasonStateCheck.Repair(copy) is { } repair ? "the state check would repair it: " + repair : null;

@@ -36,12 +36,12 @@ public static class ChampionshipSeason
         ChampionshipProgress.Continue(store);
         if (position.Step == SeasonStep.Finale)
         {
-            MenuUIAnimator.trackNumber = SeasonCalendar.RoundCount - 1;
-            MenuUIAnimator.sceneToLoad = ResultsScenes.ChampionshipFinale;
+            MainMenuController.TrackNumber = SeasonCalendar.RoundCount - 1;
+            MainMenuController.SceneToLoad = ResultsScenes.ChampionshipFinale;
         }
         else
         {
-            MenuUIAnimator.trackNumber = position.Round;
+            MainMenuController.TrackNumber = position.Round;
         }
     }
 
@@ -88,13 +88,13 @@ public static class ChampionshipSeason
 
     /// <summary>Season points by driver index (20); all zero when none are stored.</summary>
     public static int[] ReadDriverTotals(ISettingsStore store) =>
-        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.driversClass), PointsTable.FieldSize,
-            store.HasKey(SettingsKeys.driversClass), SettingsKeys.driversClass);
+        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.DriversClass), PointsTable.FieldSize,
+            store.HasKey(SettingsKeys.DriversClass), SettingsKeys.DriversClass);
 
     /// <summary>Season points by team index (10); all zero when none are stored.</summary>
     public static int[] ReadTeamTotals(ISettingsStore store) =>
-        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.teamsClass), PointsTable.TeamCount,
-            store.HasKey(SettingsKeys.teamsClass), SettingsKeys.teamsClass);
+        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.TeamsClass), PointsTable.TeamCount,
+            store.HasKey(SettingsKeys.TeamsClass), SettingsKeys.TeamsClass);
 
     /// <summary>
     /// The finale: reads the final drivers' totals, then ends the season in one step (round, session and both

@@ -32,8 +32,8 @@ public static class SeasonStateCheck
     {
         bool hasRound = store.HasKey(SettingsKeys.ChampionshipRound);
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
-        bool hasDrivers = store.HasKey(SettingsKeys.driversClass);
-        bool hasTeams = store.HasKey(SettingsKeys.teamsClass);
+        bool hasDrivers = store.HasKey(SettingsKeys.DriversClass);
+        bool hasTeams = store.HasKey(SettingsKeys.TeamsClass);
 
         if (!hasRound && !hasSession)
         {
@@ -41,7 +41,7 @@ public static class SeasonStateCheck
             if (hasDrivers || hasTeams)
             {
                 problems.Add("standings are stored without a season");
-                batch.DeleteKey(SettingsKeys.driversClass).DeleteKey(SettingsKeys.teamsClass);
+                batch.DeleteKey(SettingsKeys.DriversClass).DeleteKey(SettingsKeys.TeamsClass);
             }
             return "no season is in progress";
         }
@@ -74,7 +74,7 @@ public static class SeasonStateCheck
         else if (round == 0 && (hasDrivers || hasTeams))
         {
             problems.Add("empty standings are stored before the first race");
-            batch.DeleteKey(SettingsKeys.driversClass).DeleteKey(SettingsKeys.teamsClass);
+            batch.DeleteKey(SettingsKeys.DriversClass).DeleteKey(SettingsKeys.TeamsClass);
         }
         if (round == SeasonCalendar.RoundCount && session != 0)
         {
@@ -87,15 +87,15 @@ public static class SeasonStateCheck
         {
             int[] teams = ChampionshipSeason.ReadTeamTotals(store);
             int[] expected = TeamTotals(drivers);
-            if (!hasTeams || !teams.SequenceEqual(expected) || store.GetIntArray(SettingsKeys.teamsClass).Length != expected.Length)
+            if (!hasTeams || !teams.SequenceEqual(expected) || store.GetIntArray(SettingsKeys.TeamsClass).Length != expected.Length)
             {
                 problems.Add("the teams' points do not match the drivers'");
-                batch.SetIntArray(SettingsKeys.teamsClass, expected);
+                batch.SetIntArray(SettingsKeys.TeamsClass, expected);
             }
-            if (store.GetIntArray(SettingsKeys.driversClass).Length != drivers.Length)
+            if (store.GetIntArray(SettingsKeys.DriversClass).Length != drivers.Length)
             {
                 problems.Add("the drivers' points are not one per driver");
-                batch.SetIntArray(SettingsKeys.driversClass, drivers);
+                batch.SetIntArray(SettingsKeys.DriversClass, drivers);
             }
         }
 

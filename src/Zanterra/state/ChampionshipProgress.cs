@@ -16,16 +16,16 @@ public static class ChampionshipProgress
     public const string PreRunSettingsScene = "PreRunSettings";
     public const string FinaleScene = "ChampionshipFinale";
 
-    private static readonly string[] progressKeys =
+    private static readonly string[] ProgressKeys =
     {
         SettingsKeys.ChampionshipRound,
         SettingsKeys.ChampionshipSession,
-        SettingsKeys.driversClass,
-        SettingsKeys.teamsClass,
+        SettingsKeys.DriversClass,
+        SettingsKeys.TeamsClass,
         SettingsKeys.ParticipantsChamp,
     };
 
-    private static readonly string[] setUpKeys = { SettingsKeys.fwingSetup, SettingsKeys.rwingSetup, SettingsKeys.suspensionSetup };
+    private static readonly string[] SetUpKeys = { SettingsKeys.FwingSetup, SettingsKeys.RwingSetup, SettingsKeys.SuspensionSetup };
 
     /// <summary>A stored session marks a championship that can be continued.</summary>
     public static bool CanContinue(ISettingsStore store) => store.HasKey(SettingsKeys.ChampionshipSession);
@@ -48,9 +48,9 @@ public static class ChampionshipProgress
     public static bool StartNew(ISettingsStore store)
     {
         var batch = new SettingsBatch();
-        foreach (string key in progressKeys) batch.DeleteKey(key);
+        foreach (string key in ProgressKeys) batch.DeleteKey(key);
         if (!TryApply(store, batch)) return false;
-        MenuUIAnimator.raceMode = 0;
+        MainMenuController.RaceMode = 0;
         return true;
     }
 
@@ -61,13 +61,13 @@ public static class ChampionshipProgress
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
     public static void PrepareSession(ISettingsStore store)
     {
-        MenuUIAnimator.trackNumber = CurrentRound(store);
-        preRacepreQuali.isRace = IsRaceNext(store);
+        MainMenuController.TrackNumber = CurrentRound(store);
+        PreSessionScreen.IsRace = IsRaceNext(store);
     }
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>
     public static SettingsBatch QualifyingDone(int[] gridPositions) => new SettingsBatch()
-        .SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, raceMode: 0), gridPositions)
+        .SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions)
         .SetInt(SettingsKeys.ChampionshipSession, 1);
 
     /// <summary>Stores <see cref="QualifyingDone"/>; false, with nothing stored, when the store refused it.</summary>
@@ -81,9 +81,9 @@ public static class ChampionshipProgress
     public static SettingsBatch RaceDone(int round, int[] driverTotals, int[] teamTotals)
     {
         var batch = new SettingsBatch()
-            .SetIntArray(SettingsKeys.driversClass, driverTotals)
-            .SetIntArray(SettingsKeys.teamsClass, teamTotals);
-        foreach (string key in setUpKeys) batch.SetInt(key, 1);
+            .SetIntArray(SettingsKeys.DriversClass, driverTotals)
+            .SetIntArray(SettingsKeys.TeamsClass, teamTotals);
+        foreach (string key in SetUpKeys) batch.SetInt(key, 1);
         return batch
             .SetInt(SettingsKeys.ChampionshipRound, round + 1)
             .SetInt(SettingsKeys.ChampionshipSession, 0);
@@ -97,7 +97,7 @@ public static class ChampionshipProgress
     {
         int round = CurrentRound(store);
         var batch = new SettingsBatch();
-        foreach (string key in setUpKeys) batch.SetInt(key, 1);
+        foreach (string key in SetUpKeys) batch.SetInt(key, 1);
         batch.SetInt(SettingsKeys.ChampionshipRound, round + 1).SetInt(SettingsKeys.ChampionshipSession, 0);
         return TryApply(store, batch) ? round + 1 : round;
     }
@@ -110,15 +110,15 @@ public static class ChampionshipProgress
     public static SettingsBatch SeasonEnded() => new SettingsBatch()
         .DeleteKey(SettingsKeys.ChampionshipRound)
         .DeleteKey(SettingsKeys.ChampionshipSession)
-        .DeleteKey(SettingsKeys.driversClass)
-        .DeleteKey(SettingsKeys.teamsClass);
+        .DeleteKey(SettingsKeys.DriversClass)
+        .DeleteKey(SettingsKeys.TeamsClass);
 
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
     public static void Continue(ISettingsStore store)
     {
-        MenuUIAnimator.raceMode = 0;
-        MenuUIAnimator.trackNumber = CurrentRound(store);
-        MenuUIAnimator.sceneToLoad = PreRunSettingsScene;
+        MainMenuController.RaceMode = 0;
+        MainMenuController.TrackNumber = CurrentRound(store);
+        MainMenuController.SceneToLoad = PreRunSettingsScene;
     }
 
     /// <summary>Applies the batch; false, logged, when the store refused it (nothing of it is stored then).</summary>

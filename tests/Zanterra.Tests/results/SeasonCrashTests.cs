@@ -96,7 +96,7 @@ public sealed class SeasonCrashTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void A_step_refused_at_any_of_its_writes_stores_the_season_before_or_after_it_and_says_so(SeasonTask task, int round)
+    public void AStepRefusedAtAnyOfItsWritesStoresTheSeasonBeforeOrAfterItAndSaysSo(SeasonTask task, int round)
     {
         string data = SeasonUpTo(task, round);
         var before = Stored(data);
@@ -114,7 +114,7 @@ public sealed class SeasonCrashTests : IDisposable
     }
 
     [Fact]
-    public void A_season_with_a_write_refused_in_every_step_still_counts_each_race_once()
+    public void ASeasonWithAWriteRefusedInEveryStepStillCountsEachRaceOnce()
     {
         string data = Path.Combine(folder.Path, "season");
         Directory.CreateDirectory(data);
@@ -176,7 +176,7 @@ public sealed class SeasonCrashTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void A_step_killed_at_any_statement_of_its_writes_leaves_the_season_before_or_after_it(SeasonTask task, int round)
+    public void AStepKilledAtAnyStatementOfItsWritesLeavesTheSeasonBeforeOrAfterIt(SeasonTask task, int round)
     {
         string data = SeasonUpTo(task, round);
         var before = Stored(data);

@@ -42,7 +42,7 @@ public sealed class SeasonStateCheckTests
     [InlineData(Absent, Absent, true, "sum", "-", "-", "-", "-", "no season")] // standings left by a finale
     [InlineData(6, 0, true, "wrong", "6", "0", "25,18", "43,0", "qualifying of the")]
     [InlineData(6, 0, true, null, "6", "0", "25,18", "43,0", "qualifying of the")]
-    public void The_stored_season_is_kept_when_a_step_can_make_it_and_repaired_otherwise(
+    public void TheStoredSeasonIsKeptWhenAStepCanMakeItAndRepairedOtherwise(
         int round, int session, bool points, string? teams,
         string wantRound, string wantSession, string wantDrivers, string wantTeams, string? notice)
     {

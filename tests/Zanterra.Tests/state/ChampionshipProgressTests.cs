@@ -27,15 +27,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
     {
-        MenuUIAnimator.raceMode = 2;
+        MainMenuController.RaceMode = 2;
         ChampionshipProgress.StartNew(store);
-        Assert.Equal(0, MenuUIAnimator.raceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
 
         for (int round = 0; round < 15; round++)
         {
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.False(preRacepreQuali.isRace);
+            Assert.Equal(round, MainMenuController.TrackNumber);
+            Assert.False(PreSessionScreen.IsRace);
 
             Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
             Assert.Equal(1, store.GetInt("ChampionshipSession"));
@@ -43,8 +43,8 @@ public sealed class ChampionshipProgressTests : IDisposable
             Assert.True(ChampionshipProgress.SettingsLocked(store));
 
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.True(preRacepreQuali.isRace);
+            Assert.Equal(round, MainMenuController.TrackNumber);
+            Assert.True(PreSessionScreen.IsRace);
 
             store.SetInt("fwingSetup", 0);
             store.SetInt("suspensionSetup", 2);
@@ -90,15 +90,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
     {
-        MenuUIAnimator.raceMode = 3;
+        MainMenuController.RaceMode = 3;
         store.SetInt("ChampionshipRound", 9);
         store.SetInt("ChampionshipSession", 0);
 
         ChampionshipProgress.Continue(store);
 
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.Equal(9, MenuUIAnimator.trackNumber);
-        Assert.Equal("PreRunSettings", MenuUIAnimator.sceneToLoad);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(9, MainMenuController.TrackNumber);
+        Assert.Equal("PreRunSettings", MainMenuController.SceneToLoad);
     }
 
     // After a restart the season resumes at the first session not yet completed.
@@ -120,8 +120,8 @@ public sealed class ChampionshipProgressTests : IDisposable
         Assert.True(ChampionshipProgress.CanContinue(after));
         ChampionshipProgress.Continue(after);
         ChampionshipProgress.PrepareSession(after);
-        Assert.Equal(1, MenuUIAnimator.trackNumber);
-        Assert.True(preRacepreQuali.isRace);
+        Assert.Equal(1, MainMenuController.TrackNumber);
+        Assert.True(PreSessionScreen.IsRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }
 
@@ -131,13 +131,13 @@ public sealed class ChampionshipProgressTests : IDisposable
     [InlineData(-5, 7, 1)]
     [InlineData(int.MinValue, 1, 1)]
     [InlineData(14, 3, 15)]
-    public void A_stored_round_out_of_range_is_read_in_range_by_every_step(int round, int session, int after)
+    public void AStoredRoundOutOfRangeIsReadInRangeByEveryStep(int round, int session, int after)
     {
         store.SetInt("ChampionshipRound", round);
         store.SetInt("ChampionshipSession", session);
         Assert.InRange(ChampionshipProgress.CurrentRound(store), 0, 15);
         ChampionshipProgress.PrepareSession(store);
-        Assert.InRange(MenuUIAnimator.trackNumber, 0, 14);
+        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
 
         var race = Zanterra.Results.RaceClassification.Read(new[] { "3", "4" }, new[] { "1:30.000", "1:31.000" }, new[] { "5", "5" });
         Assert.Equal(Zanterra.Results.RaceCount.Counted, Zanterra.Results.ChampionshipSeason.CompleteRace(store, race));

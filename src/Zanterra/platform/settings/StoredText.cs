@@ -9,13 +9,13 @@ namespace Zanterra.Platform.Settings;
 /// </summary>
 internal static class StoredText
 {
-    private static readonly UTF8Encoding strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static bool CanKeep(string text)
     {
         try
         {
-            strict.GetByteCount(text);
+            Strict.GetByteCount(text);
             return true;
         }
         catch (EncoderFallbackException)

@@ -46,7 +46,7 @@ public sealed class ReadOnlySettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_season_that_can_be_read_but_not_written_shows_and_plays_on_in_memory(string kind)
+    public void ASeasonThatCanBeReadButNotWrittenShowsAndPlaysOnInMemory(string kind)
     {
         if (IsRoot && !File.Exists("/usr/bin/setpriv")) return; // nothing here can take root's writes away
         Directory.CreateDirectory(Data);
@@ -96,7 +96,7 @@ public sealed class ReadOnlySettingsTests : IDisposable
 
     // An immutable file stops even root: the game itself, in this process, finds it read-only.
     [Fact]
-    public void An_immutable_settings_file_opens_read_only_for_any_user()
+    public void AnImmutableSettingsFileOpensReadOnlyForAnyUser()
     {
         Directory.CreateDirectory(Data);
         string path = DataFolder.SettingsPath(Data);

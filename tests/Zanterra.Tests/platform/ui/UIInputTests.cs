@@ -11,28 +11,28 @@ public class UIInputTests
         var panel = UiBuild.Panel(w.RootObject, "Editor", 640, 360, 600, 300);
         var field = UiBuild.Input(panel.GameObject, "Team", 0, 0, 400, 50, "Ferro", maxLength: 8);
         var submitted = new List<string>();
-        field.onSubmit.Add(() => submitted.Add(field.value));
+        field.OnSubmit.Add(() => submitted.Add(field.Value));
         w.Frame();
         return (w, field, submitted);
     }
 
     [Fact]
-    public void Typing_appends_up_to_the_limit_and_backspace_removes()
+    public void TypingAppendsUpToTheLimitAndBackspaceRemoves()
     {
         var (w, field, _) = NameField();
         w.Type("x"); // not editing yet: ignored
-        Assert.Equal("Ferro", field.value);
+        Assert.Equal("Ferro", field.Value);
 
         w.Click(field);
         Assert.True(field.IsEditing);
         w.Type("tti\u0001Racing"); // control characters dropped, cut at 8 characters
-        Assert.Equal("Ferrotti", field.value);
-        Assert.Equal("Ferrotti", field.label!.Text); // the label holds the text
+        Assert.Equal("Ferrotti", field.Value);
+        Assert.Equal("Ferrotti", field.Label!.Text); // the label holds the text
         w.Tap(Key.Backspace);
         w.Tap(Key.Backspace);
-        Assert.Equal("Ferrot", field.value);
+        Assert.Equal("Ferrot", field.Value);
         w.Type("a");
-        Assert.Equal("Ferrota", field.value);
+        Assert.Equal("Ferrota", field.Value);
     }
 
     // Typed (appended to "Ferro" in a field of 8) → kept. 🏁 is a surrogate pair, two UTF-16 units.
@@ -41,30 +41,30 @@ public class UIInputTests
     [InlineData("ab\U0001F3C1", "Ferroab")]
     [InlineData("a\U0001F3C1", "Ferroa\U0001F3C1")]
     [InlineData("\0\n\t\u007f\u0085x", "Ferrox")] // U+0000, line break, tab, delete and a C1 control dropped
-    public void Typing_drops_control_characters_and_never_splits_a_pair(string typed, string expected)
+    public void TypingDropsControlCharactersAndNeverSplitsAPair(string typed, string expected)
     {
         var (w, field, _) = NameField();
         w.Click(field);
         w.Type(typed);
-        Assert.Equal(expected, field.value);
-        Assert.True(EditableText.Clean(field.value) == field.value);
+        Assert.Equal(expected, field.Value);
+        Assert.True(EditableText.Clean(field.Value) == field.Value);
     }
 
     [Theory]
     [InlineData(0xD83C)] // a high surrogate alone
     [InlineData(0xDFC1)] // a low surrogate alone
-    public void A_lone_surrogate_is_never_taken(int unit)
+    public void ALoneSurrogateIsNeverTaken(int unit)
     {
         var (w, field, _) = NameField();
         w.Click(field);
         w.Type("x" + (char)unit);
-        Assert.Equal("Ferrox", field.value);
-        field.value = "Ab" + (char)unit + "\u0000c\U0001F3C1\U0001F3C1\U0001F3C1";
-        Assert.Equal("Abc\U0001F3C1\U0001F3C1", field.value); // cleaned, then cut at 8 without splitting the second pair
+        Assert.Equal("Ferrox", field.Value);
+        field.Value = "Ab" + (char)unit + "\u0000c\U0001F3C1\U0001F3C1\U0001F3C1";
+        Assert.Equal("Abc\U0001F3C1\U0001F3C1", field.Value); // cleaned, then cut at 8 without splitting the second pair
     }
 
     [Fact]
-    public void Enter_submits_and_escape_puts_the_text_back()
+    public void EnterSubmitsAndEscapePutsTheTextBack()
     {
         var (w, field, submitted) = NameField();
         w.Click(field);
@@ -77,29 +77,29 @@ public class UIInputTests
         Assert.True(field.IsEditing);
         w.Tap(Key.Backspace);
         w.Type("zz");
-        Assert.Equal("Ferronzz", field.value);
+        Assert.Equal("Ferronzz", field.Value);
         w.Tap(Key.Escape);
         Assert.False(field.IsEditing);
-        Assert.Equal("Ferroni", field.value);
+        Assert.Equal("Ferroni", field.Value);
         Assert.Single(submitted);
     }
 
     [Fact]
-    public void Clicking_elsewhere_ends_typing_and_keeps_the_text()
+    public void ClickingElsewhereEndsTypingAndKeepsTheText()
     {
         var (w, field, submitted) = NameField();
         w.Click(field);
         w.Type("!");
         w.Click(50, 50);
         Assert.False(field.IsEditing);
-        Assert.Equal("Ferro!", field.value);
+        Assert.Equal("Ferro!", field.Value);
         Assert.Empty(submitted);
         w.Type("?");
-        Assert.Equal("Ferro!", field.value);
+        Assert.Equal("Ferro!", field.Value);
     }
 
     [Fact]
-    public void The_caret_blinks_while_typing()
+    public void TheCaretBlinksWhileTyping()
     {
         var (w, field, _) = NameField();
         w.Click(field);
