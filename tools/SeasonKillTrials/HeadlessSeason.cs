@@ -8,7 +8,7 @@ using Zanterra.Results;
 using Zanterra.State;
 using Zanterra.Content.Screens;
 
-namespace Zanterra.Tools.SeasonKillTrials;
+namespace SeasonKillTrials;
 
 /// <summary>The next thing a season needs, as read from the store.</summary>
 public enum SeasonTask { NewSeason, Qualifying, Race, Finale }

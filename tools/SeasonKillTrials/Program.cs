@@ -3,7 +3,7 @@ using System.Globalization;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Results;
-using Zanterra.Tools.SeasonKillTrials;
+using SeasonKillTrials;
 
 // Kills a headless championship at random moments and checks what each kill leaves on disk.
 //   trials --count N [--parallel P] [--kills K] [--seed S]   N seasons, each killed up to K times, resumed to the end

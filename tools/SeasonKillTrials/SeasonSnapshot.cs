@@ -2,7 +2,7 @@ using Zanterra.Platform.Settings;
 using Zanterra.Results;
 using Zanterra.State;
 
-namespace Zanterra.Tools.SeasonKillTrials;
+namespace SeasonKillTrials;
 
 /// <summary>The season keys as stored, in a form that compares whole.</summary>
 public sealed record SeasonSnapshot(string Round, string Session, string Drivers, string Teams, string Grid, string SetUp)

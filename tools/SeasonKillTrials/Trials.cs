@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zanterra.Platform.Settings;
 
-namespace Zanterra.Tools.SeasonKillTrials;
+namespace SeasonKillTrials;
 
 /// <summary>
 /// Whole seasons, each in a child process that is killed (SIGKILL) at random moments and started again, until

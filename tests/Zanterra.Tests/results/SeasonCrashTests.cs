@@ -3,7 +3,7 @@ using Zanterra.Platform.Settings;
 using Zanterra.Results;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
-using Zanterra.Tools.SeasonKillTrials;
+using SeasonKillTrials;
 
 namespace Zanterra.Tests.Results;
 

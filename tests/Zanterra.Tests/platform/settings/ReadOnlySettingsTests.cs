@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Zanterra.Platform.Settings;
 using Zanterra.Tests.TestSupport;
-using Zanterra.Tools.SeasonKillTrials;
+using SeasonKillTrials;
 
 namespace Zanterra.Tests.Platform.Settings;
 
