@@ -105,15 +105,18 @@ public sealed class RaylibHost
 
     private int nextPress;
 
-    /// <summary>Taps the command line's scripted keys due on this frame (1-based).</summary>
+    /// <summary>Taps the command line's scripted keys due on this frame (1-based) and holds those held over it.</summary>
     private void TapScriptedKeys(long frame)
     {
         var presses = options.Presses;
         while (nextPress < presses.Count && presses[nextPress].Frame <= frame)
         {
-            if (presses[nextPress].Frame == frame) game.Input.TapKey(presses[nextPress].Key);
+            if (presses[nextPress].Frame == frame && !presses[nextPress].Held) game.Input.TapKey(presses[nextPress].Key);
             nextPress++;
         }
+        // The keyboard was read just before: a scripted hold stays down whatever the real keys say.
+        for (int i = 0; i < nextPress; i++)
+            if (presses[i].Held && frame <= presses[i].LastFrame) game.Input.SetKey(presses[i].Key, true);
     }
 
     private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)

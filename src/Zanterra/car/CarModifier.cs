@@ -198,7 +198,6 @@ public sealed partial class CarModifier : Component
         }
         if (RearWing is not null) RearWing.DragCoefficient = CarInput.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
         if (DrsEnabled) WingStep();
-        if (Drivetrain is not null && Wheels.Length > 0) Drivetrain.ShiftDownRpmFraction = Wheels[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (Playercar && IsInPit) PitServiceTest();
     }
 

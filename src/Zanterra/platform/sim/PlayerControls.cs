@@ -10,15 +10,17 @@ public enum PlayerControlType { Keyboard, Gamepad, Mobile }
 
 /// <summary>
 /// The player's controls of a car, read each frame from the engine's input: the bound keys (by default the
-/// arrow keys or WASD; steering wound on at the steering-time rate), the bound gamepad inputs (by default the
-/// left stick, right and left triggers), each through its steering feel, the
+/// arrow keys or WASD; the wheel wound out and back at the shaper's key rates), the bound gamepad inputs (by
+/// default the left stick, right and left triggers), each through its steering feel, the
 /// device tilt for the tilt layout, and the on-screen controls that the game's mobile layouts feed
 /// through <see cref="SetOnScreenInput"/>. Holding the brake at a standstill selects reverse; the
 /// throttle at a standstill in reverse selects first again.
 /// </summary>
 public sealed class PlayerControls : CarPart
 {
-    private const float StickDeadZone = 0.06f, TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
+    /// <summary>The stick's dead zone, and its curve's exponent with the default steering feel.</summary>
+    public const float StickDeadZone = 0.06f, StickExponent = 1.6f;
+    private const float TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
     private const float ReverseHoldSeconds = 0.6f;
 
     public PlayerControlType ControlType = PlayerControlType.Keyboard;
@@ -186,12 +188,9 @@ public sealed class PlayerControls : CarPart
         return Math.Clamp((x - MathF.Sign(x) * TiltDeadZone) / TiltFullLock * sensitivity, -1f, 1f);
     }
 
-    private float ShapeStick(float x)
-    {
-        if (!float.IsFinite(x) || MathF.Abs(x) < StickDeadZone) return 0;
-        float t = (MathF.Abs(x) - StickDeadZone) / (1 - StickDeadZone);
-        return SteeringFeel.Curve(MathF.Sign(x) * Math.Clamp(t, 0, 1), Feel.PadSensitivity, Feel.PadLinearity);
-    }
+    /// <summary>The stick past its dead zone, on the curve of the gamepad's linearity, scaled by its sensitivity.</summary>
+    private float ShapeStick(float x) =>
+        Math.Clamp(StickShaping.Shape(x, StickDeadZone, SteeringFeel.Exponent(Feel.PadLinearity)) * SteeringFeel.CleanSensitivity(Feel.PadSensitivity), -1f, 1f);
 
     /// <summary>A trigger reads 0 released … 1 pressed (values below 0 count as released).</summary>
     private static float Trigger(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;

@@ -27,9 +27,12 @@ public sealed class SteeringFeel
     {
         if (!float.IsFinite(x)) return 0f;
         x = Math.Clamp(x, -1f, 1f);
-        float exponent = 3f - 2f * CleanLinearity(linearity);
+        float exponent = Exponent(linearity);
         return Math.Clamp(MathF.Sign(x) * MathF.Pow(MathF.Abs(x), exponent) * CleanSensitivity(sensitivity), -1f, 1f);
     }
+
+    /// <summary>The power curve's exponent of a linearity: 1 (straight) at 1, 3 at 0; the default 0.7 gives 1.6.</summary>
+    public static float Exponent(float linearity) => 3f - 2f * CleanLinearity(linearity);
 
     public static float CleanSensitivity(float s) => float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
     public static float CleanLinearity(float l) => float.IsFinite(l) ? Math.Clamp(l, 0f, 1f) : 1f;
