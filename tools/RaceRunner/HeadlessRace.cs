@@ -22,22 +22,22 @@ public static class HeadlessRace
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
-        if (options.Solo) world.UseAiTrim(AiTrim.Neutral(model.Key));
-        if (options.Grip is not null || options.Power is not null || options.Pace is not null)
-            world.UseAiTrim(new AiTrim(model.Key, options.Grip ?? world.AiTrim.Grip, options.Power ?? world.AiTrim.Power, options.Pace ?? world.AiTrim.Pace));
         var laps = new List<double>[options.Cars];
         for (int i = 0; i < options.Cars; i++)
         {
             int entry = options.ReverseGrid ? options.Cars - 1 - i : i;
-            AiDriverSettings settings = options.Solo
-                ? AiDriverSettings.Default with { CorneringSpeedFactorMax = 3.0, CorneringSpeedFactorMin = 3.0 }
+            AiDriverSettings settings = options.Solo ? FieldSetup.Skill(FieldSetup.TopSkill)
+                : options.Duel ? FieldSetup.Skill(i == 0 ? FieldSetup.DuelSlowSkill : FieldSetup.TopSkill)
                 : FieldSetup.SettingsFor(entry, options.Level, random);
-            RaceCar car = world.AddCar(i.ToString(), CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            // The player's car, driven by the AI: the same car and the same planning as the field's.
+            RaceCar car = world.AddCar(i.ToString(), options.Solo ? CarDriverKind.Player : CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            if (options.Solo) car.Kind = CarDriverKind.Ai;
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
-            if (options.Solo) car.Ai.Spread = 1.0;
+            if (options.Solo || options.Duel) car.Ai.Spread = 1.0;
             laps[i] = new List<double>();
         }
+        var passes = new PassTracker(options.Cars);
 
         if (options.DumpPit && world.Pits is PitRoute pr)
         {
@@ -71,6 +71,7 @@ public static class HeadlessRace
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            passes.Step(world);
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
             foreach (RaceCar car in world.Cars)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
@@ -124,6 +125,20 @@ public static class HeadlessRace
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes, OwnSpins = ownSpins };
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) 
+        {
+            PlacesGained = overtakes,
+            OwnSpins = ownSpins,
+            CleanPasses = passes.CleanPasses,
+            DuelPassLap = options.Duel ? DuelPassLap(world, passes) : double.NaN,
+        };
+    }
+
+    /// <summary>In a duel, the laps the faster car took to pass the slower one cleanly (NaN: it never did).</summary>
+    private static double DuelPassLap(RaceWorld world, PassTracker passes)
+    {
+        double at = passes.FirstCleanPassBy(1);
+        if (double.IsNaN(at) || world.Cars.Count < 2) return double.NaN;
+        return (at - world.StartTime) / Math.Max(1, world.Cars[1].Progress.FastestLapTime);
     }
 }

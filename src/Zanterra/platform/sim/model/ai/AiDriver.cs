@@ -87,7 +87,7 @@ public sealed class AiDriver
         if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
 
         bool pitting = world.Pits is not null
-            && (car.Pit.InLane || LeavingLane(p.Distance) || (car.PitRequested && HeadingForLane(p.Distance)));
+            && (car.Pit.InLane || car.Pit.Rejoining || (car.PitRequested && HeadingForLane(p.Distance)));
         double lookAhead = LookAhead(speed);
         double targetLateral;
         double heading, curvature;
@@ -332,15 +332,6 @@ public sealed class AiDriver
             if (speed < 2.5) decel = 0;
         }
         return (decel, cap);
-    }
-
-    /// <summary>Out of the lane but still on its exit ramp: follow it back onto the track.</summary>
-    private bool LeavingLane(double distance)
-    {
-        PitRoute route = world.Pits!;
-        double s = route.LaneDistance(distance);
-        return car.Pit.PassesMade > 0 && s > route.ExitLaneDistance && s < route.Length + 60
-               && world.Time - car.Pit.EnteredAt < 200;
     }
 
     /// <summary>

@@ -23,6 +23,8 @@ public static class VehicleSpecs
         VehicleSpec medium = VehicleSpec.FormulaV10 with
         {
             Engine = VehicleSpec.FormulaV10.Engine with { EngineBrakeTorqueNm = RaceEngineBrakeTorqueNm },
+            // A race is run on the fuel the car starts with: the game's cars burn none.
+            Fuel = VehicleSpec.FormulaV10.Fuel with { ConsumptionKgPerMJ = 0f },
         };
         (double clA, double cdA, double topGear) = level switch
         {
@@ -62,7 +64,7 @@ public static class VehicleSpecs
 /// <summary>What a car can do, in the terms of the quasi-steady speed profile, from its specification.</summary>
 public static class CarEnvelope
 {
-    /// <summary>Fuel on board in a race, kg (the game burns none).</summary>
+    /// <summary>Fuel on board in a race, kg (the race car burns none: see <see cref="VehicleSpecs.ForAero"/>).</summary>
     public const float RaceFuelKg = 40f;
 
     public static PerformanceEnvelope Of(VehicleSpec spec, float fuelKg = RaceFuelKg)
