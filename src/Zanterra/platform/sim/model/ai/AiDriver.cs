@@ -17,6 +17,8 @@ public sealed class AiDriver
     /// <summary>Bigger gaps and a little less corner speed this far into the race: past the first heavy braking zone.</summary>
     private const double OpeningCautionDistance = 3500;
     private const double OpeningCaution = 0.95;
+    /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
+    private const double TowGapSeconds = 0.06;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -100,6 +102,10 @@ public sealed class AiDriver
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         // Behind a car that has stopped, stop with room to steer round it.
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
+        // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
+        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.OffsetAllowance(p.Distance) > 5
+                 && !world.Cars[traffic.Ahead].Ai.Yielding && world.Cars[traffic.Ahead].Progress.LapsCompleted >= p.LapsCompleted)
+            margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
@@ -155,6 +161,10 @@ public sealed class AiDriver
                 hazardDecel = AiSpeedControl.RequiredDeceleration(speed, 1.0, hazardTarget, maxLook);
                 inYellowZone = hazardFrom <= 0 && speed > hazardSpeed;
             }
+            // In a tow or pulling out to pass on a straight, the profile's straight-line speed is no limit:
+            // flat out, braking for the corner ahead as ever.
+            if ((car.State.Aero.SlipstreamFactor < 0.99f || racecraft.Passing >= 0) && racecraft.OffsetAllowance(p.Distance) > 5)
+                targetNow = Math.Max(targetNow, speed + 3);
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }

@@ -12,6 +12,8 @@ public sealed class AiRacecraft
 {
     private const double OffsetRate = 2.5;
     private const double EdgeClearance = 1.0;
+    /// <summary>A car closing in another's tow pulls out to pass this far behind it (past its own length), m.</summary>
+    private const double TowPullOutM = 9;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -92,6 +94,10 @@ public sealed class AiRacecraft
             RaceCar other = world.Cars[passing];
             double gap = track.SignedGap(s, other.Progress.Distance);
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
+            // On a straight, tuck into its tow until close, then pull out of it to go by.
+            else if (gap > car.Footprint.LengthM + TowPullOutM && OffsetAllowance(s) > 5 && !AiTraffic.IsHazard(other)
+                     && !other.Ai.Yielding && other.Progress.LapsCompleted >= p.LapsCompleted)
+                desired = other.Progress.Lateral - lineLateral;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 3 && AiTraffic.IsHazard(world.Cars[traffic.Ahead]);
