@@ -38,6 +38,8 @@ public static class HeadlessRace
             laps[i] = new List<double>();
         }
         var passes = new PassTracker(options.Cars);
+        double topSpeed = 0, firstGearTop = 0;
+        long racingSteps = 0, firstGearSteps = 0;
 
         if (options.DumpPit && world.Pits is PitRoute pr)
         {
@@ -72,6 +74,19 @@ public static class HeadlessRace
         {
             world.Step();
             passes.Step(world);
+            foreach (RaceCar car in world.Cars)
+            {
+                if (!car.Progress.Started || car.Pit.InLane || car.Ai.Recovering) continue;
+                double v = car.State.ForwardSpeed;
+                if (v > topSpeed) topSpeed = v;
+                if (car.Progress.LapsCompleted < 1 || v < 5) continue;
+                racingSteps++;
+                if (car.State.Drivetrain.Gear == Gears.First)
+                {
+                    firstGearSteps++;
+                    if (v > firstGearTop) firstGearTop = v;
+                }
+            }
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
             foreach (RaceCar car in world.Cars)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
@@ -130,6 +145,9 @@ public static class HeadlessRace
             PlacesGained = overtakes,
             OwnSpins = ownSpins,
             CleanPasses = passes.CleanPasses,
+            TopSpeedKmh = topSpeed * 3.6,
+            FirstGearShare = racingSteps > 0 ? firstGearSteps / (double)racingSteps : 0,
+            FirstGearTopKmh = firstGearTop * 3.6,
             DuelPassLap = options.Duel ? DuelPassLap(world, passes) : double.NaN,
         };
     }

@@ -104,8 +104,22 @@ public sealed class AiDriver
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
         // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
         else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.OffsetAllowance(p.Distance) > 5
-                 && !world.Cars[traffic.Ahead].Ai.Yielding && world.Cars[traffic.Ahead].Progress.LapsCompleted >= p.LapsCompleted)
+                 && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
+        // Going by a lapped or yielding car into a braking zone: brake behind it as if in line, since the
+        // racing line into the corner can take both cars to the same side of the road.
+        if (traffic.Ahead < 0 && wasBrakingZone && racecraft.Passing >= 0 && !RacingFor(racecraft.Passing))
+        {
+            RaceCar lapped = world.Cars[racecraft.Passing];
+            double gap = track.SignedGap(p.Distance, lapped.Progress.Distance);
+            if (gap > car.Footprint.LengthM && gap < AiTraffic.ScanAhead && lapped.Speed < speed)
+            {
+                traffic.Ahead = racecraft.Passing;
+                traffic.AheadGap = gap;
+                traffic.AheadSpeed = lapped.Speed;
+                traffic.AheadLateral = lapped.Progress.Lateral;
+            }
+        }
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
@@ -163,7 +177,7 @@ public sealed class AiDriver
             }
             // In a tow or pulling out to pass on a straight, the profile's straight-line speed is no limit:
             // flat out, braking for the corner ahead as ever.
-            if ((car.State.Aero.SlipstreamFactor < 0.99f || racecraft.Passing >= 0) && racecraft.OffsetAllowance(p.Distance) > 5)
+            if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && racecraft.OffsetAllowance(p.Distance) > 5)
                 targetNow = Math.Max(targetNow, speed + 3);
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
@@ -220,6 +234,10 @@ public sealed class AiDriver
         recovery.Adjust(world, car, ref command, headingError, p.Lateral - world.Line.LateralAt(p.Distance));
         return command;
     }
+
+    /// <summary>A car (index) this one races for position: on the same lap and not making room (a lapped car is passed with care).</summary>
+    private bool RacingFor(int other) =>
+        other >= 0 && !world.Cars[other].Ai.Yielding && world.Cars[other].Progress.LapsCompleted >= car.Progress.LapsCompleted;
 
     /// <summary>The brake the driver would apply here for the corners ahead (the player's braking aid), 0–1.</summary>
     public float CornerBrake()

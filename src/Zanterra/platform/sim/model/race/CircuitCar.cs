@@ -15,6 +15,9 @@ public static class VehicleSpecs
     /// </summary>
     public const float RaceEngineBrakeTorqueNm = 30f;
 
+    /// <summary>All four brakes of the race car at full pedal, N·m (about 2.8 g with race fuel; the stability control can use more).</summary>
+    public const float RaceBrakeTorqueNm = 5800f;
+
     public static VehicleSpec ForCircuit(CircuitTrim trim) => ForAero(trim.Aero, trim.TopGear);
 
     /// <param name="topGearOverride">top-gear ratio instead of the level's own (0 = the level's)</param>
@@ -25,6 +28,8 @@ public static class VehicleSpecs
             Engine = VehicleSpec.FormulaV10.Engine with { EngineBrakeTorqueNm = RaceEngineBrakeTorqueNm },
             // A race is run on the fuel the car starts with: the game's cars burn none.
             Fuel = VehicleSpec.FormulaV10.Fuel with { ConsumptionKgPerMJ = 0f },
+            // Carbon brakes of the era: 300 to 100 km/h in about two seconds over a hundred-odd metres.
+            Brakes = VehicleSpec.FormulaV10.Brakes with { PedalShare = RaceBrakeTorqueNm / VehicleSpec.FormulaV10.Brakes.TotalTorqueCapNm },
         };
         (double clA, double cdA, double topGear) = level switch
         {
@@ -95,7 +100,7 @@ public static class CarEnvelope
             PowerW = spec.Engine.PeakPowerW,
             DrivelineEfficiency = spec.Gearbox.DrivelineEfficiency,
             RollingResistance = aero.DragC0N / (mass * VehicleSpec.Gravity),
-            BrakeCapG = spec.Brakes.TotalTorqueCapNm / tyres.RadiusM / (mass * VehicleSpec.Gravity),
+            BrakeCapG = spec.Brakes.PedalTorqueCapNm / tyres.RadiusM / (mass * VehicleSpec.Gravity),
             GearLimitedSpeed = spec.Engine.MaxRpm * SimMath.RpmToRadPerSec / topRatio * tyres.RadiusM,
         };
     }

@@ -14,7 +14,7 @@ internal static class BrakeModel
     {
         BrakeSpec brakes = spec.Brakes;
         float dt = k.Dt;
-        float pedal = s.Controls.Brake;
+        float pedal = s.Controls.Brake * brakes.PedalShare;
         float handbrake = s.Controls.Handbrake * brakes.HandbrakeTorqueNm;
         bool antiLock = s.Aids.AntiLock && frame.Speed > AntiLockMinSpeedMps;
         float limit = MathF.Max(s.Aids.AntiLockSlipLimit, 0.01f);
