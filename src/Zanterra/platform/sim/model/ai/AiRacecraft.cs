@@ -149,8 +149,11 @@ public sealed class AiRacecraft
             if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
-        // Round a car in trouble the car goes as wide as it must, slowing for the tighter path.
-        if (passing >= 0 && AiTraffic.IsHazard(world.Cars[passing])) allowed = Math.Max(allowed, Math.Abs(desired));
+        // Round a car in trouble the car goes as wide as it must, slowing for the tighter path; alongside a car
+        // it is passing, it holds its side of the road into the corner rather than fall back onto the line.
+        if (passing >= 0 && (AiTraffic.IsHazard(world.Cars[passing])
+                             || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5))
+            allowed = Math.Max(allowed, Math.Abs(desired));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;

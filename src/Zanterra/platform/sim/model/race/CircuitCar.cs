@@ -33,7 +33,7 @@ public static class VehicleSpecs
         };
         (double clA, double cdA, double topGear) = level switch
         {
-            AeroLevel.Low => (2.9, 0.95, 6.3),
+            AeroLevel.Low => (2.9, 0.88, 6.3),
             AeroLevel.MediumLow => (3.5, 1.05, 6.6),
             AeroLevel.High => (4.5, 1.2, 8.0),
             _ => (4.0, 1.15, 7.05),
