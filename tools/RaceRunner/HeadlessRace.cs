@@ -96,7 +96,12 @@ public static class HeadlessRace
             {
                 if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
                 bool recovering = car.Ai.Recovering && car.Progress.Started;
-                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3) ownSpins++;
+                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3)
+                {
+                    ownSpins++;
+                    troubleLog?.WriteLine(FormattableString.Invariant(
+                        $"spin,{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Pit.Rejoining},{car.Progress.LapsCompleted}"));
+                }
                 wasRecovering[car.Index] = recovering;
             }
             if (contactLog is not null)

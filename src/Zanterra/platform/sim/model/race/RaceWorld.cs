@@ -279,11 +279,20 @@ public sealed partial class RaceWorld
 
     internal TrackGround GroundOf(RaceCar car) => grounds[car.Index];
 
-    /// <summary>Puts a car that is stuck back on the racing line at its distance, at rest.</summary>
+    /// <summary>
+    /// Puts a car that is stuck back on the racing line at its distance, at rest; a car stuck in the pit lane
+    /// goes back onto the lane's path, so it is not left on the track still in the middle of its stop.
+    /// </summary>
     internal void Rescue(RaceCar car)
     {
         double s = car.Progress.Distance;
         TrackPose pose = Line.PoseAt(s);
+        if (car.Pit.InLane && Pits is not null)
+        {
+            var lane = new PitLanePath(Track, Line, Pits, car.Pit.Box,
+                car.Pit.Phase == PitPhase.Entering && car.Pit.StopsThisPass, car.Pit.Phase == PitPhase.Leaving);
+            pose = Track.PointAt(s, lane.LateralAt(s));
+        }
         ref VehicleState state = ref car.State;
         VehiclePlacement.Place(ref state, pose.X, pose.Z, (float)pose.Heading);
         state.Drivetrain.Gear = Gears.Neutral;
