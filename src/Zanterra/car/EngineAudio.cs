@@ -1,5 +1,6 @@
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Car;
@@ -17,6 +18,14 @@ public sealed class EngineAudio : Component
     /// <summary>Seconds the engine speed reading takes to settle when <see cref="smooth"/> is set.</summary>
     public const float SmoothingTime = 10f;
     public const float SourceMinDistance = 5f;
+    /// <summary>A gear change cuts the ignition: the engine drops this far for this long.</summary>
+    public const float ShiftCutSeconds = 0.045f;
+    public const float ShiftCutGain = 0.1f;
+    /// <summary>On the rev limiter the firing cuts in and out this many times a second, this deep.</summary>
+    public const float LimiterFlutterHz = 15f;
+    public const float LimiterFlutterGain = 0.35f;
+    /// <summary>The limiter is felt from this fraction of the rev limit with the throttle open.</summary>
+    public const float LimiterOnsetFraction = 0.985f;
 
     // The six recordings. The high off-load source plays the high on-load recording.
     public AudioClip? outlowAccel, outlowDecel, outMedAccel, outMedDecel, outHighAccel, outHighDecel;
@@ -48,8 +57,13 @@ public sealed class EngineAudio : Component
     public float midFade { get; private set; }
     public float highFade { get; private set; }
     public bool m_StartedSound { get; private set; }
-    /// <summary>The Doppler level the six sources should have; the mixer has no Doppler yet, so it is kept here.</summary>
+    /// <summary>The Doppler level given to the six sources this frame.</summary>
     public float sourceDopplerLevel { get; private set; }
+    /// <summary>The loudness factor of the ignition cut and the limiter this frame (1 when neither).</summary>
+    public float cutGain { get; private set; } = 1f;
+
+    private float shiftCutLeft, limiterPhase;
+    private bool wasShifting;
 
     public AudioSource? m_LowAccel => sources[0];
     public AudioSource? m_LowDecel => sources[1];
@@ -80,7 +94,7 @@ public sealed class EngineAudio : Component
     {
         volumeReductionFactor = ReadVolume(Game.Settings);
         drivetrain ??= FindDrivetrain();
-        if (drivetrain is null) GameLog.Warning($"Engine sound on '{GameObject.Name}' finds no engine; it idles.");
+        if (drivetrain is null) GameLog.Error($"Engine sound on '{GameObject.Name}' finds no drivetrain on its car: the engine is silent.");
 
         if (engineSoundStyle == EngineSoundStyle.SixChannel)
         {
@@ -94,12 +108,16 @@ public sealed class EngineAudio : Component
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
-        float rpm = 0f, throttle = 0f;
+        float rpm = 0f, throttle = 0f, maxRpm = RpmScale;
+        bool shifting = false;
         if (drivetrain is not null)
         {
             rpm = Finite(drivetrain.Rpm);
             throttle = Math.Clamp(Finite(drivetrain.Throttle), -1f, 1f);
+            maxRpm = Finite(drivetrain.MaxRpm) is > 0f and var m ? m : RpmScale;
+            shifting = drivetrain.ShiftCut;
         }
+        cutGain = CutGain(shifting, rpm, maxRpm, throttle, dt);
 
         float r = MathF.Max(0f, rpm) / RpmScale;
         if (smooth)
@@ -122,7 +140,8 @@ public sealed class EngineAudio : Component
         highFade = bands.High;
         float onLoad = EngineSoundMix.OnLoadWeight(lerpedThrottle);
         float offLoad = EngineSoundMix.OffLoadWeight(lerpedThrottle);
-        float volume = volumeReductionFactor;
+        // Without a drivetrain there is nothing to hear: an idling loop would pass for a working engine.
+        float volume = drivetrain is null ? 0f : volumeReductionFactor * cutGain;
 
         Apply(0, pitch * pitchMultiplier, onLoad * lowFade * volume);
         Apply(1, pitch * pitchDecelMultiplier, offLoad * lowFade * volume);
@@ -130,7 +149,32 @@ public sealed class EngineAudio : Component
         Apply(3, pitch * midDecePitchMultiplier * pitchMultiplier, offLoad * midFade * volume);
         Apply(4, pitch * highPitchMultiplier * pitchMultiplier, onLoad * highFade * volume);
         Apply(5, pitch * highPitchMultiplier * pitchMultiplier, offLoad * highFade * volume);
-        sourceDopplerLevel = useDoppler ? dopplerLevel : 0f;
+        sourceDopplerLevel = useDoppler ? Math.Max(0f, Finite(dopplerLevel)) : 0f;
+        for (int i = 0; i < sources.Length; i++)
+            if (sources[i] is { } source) source.DopplerLevel = sourceDopplerLevel;
+    }
+
+    /// <summary>
+    /// The ignition cut of a gear change (a short deep drop from the moment the change starts) and the
+    /// flutter of the rev limiter, as one loudness factor.
+    /// </summary>
+    private float CutGain(bool shifting, float rpm, float maxRpm, float throttle, float dt)
+    {
+        if (shifting && !wasShifting) shiftCutLeft = ShiftCutSeconds;
+        wasShifting = shifting;
+        float gain = 1f;
+        if (shiftCutLeft > 0f)
+        {
+            shiftCutLeft -= dt;
+            gain = ShiftCutGain;
+        }
+        if (rpm >= LimiterOnsetFraction * maxRpm && throttle > 0.5f)
+        {
+            limiterPhase = (limiterPhase + dt * LimiterFlutterHz) % 1f;
+            if (limiterPhase >= 0.5f) gain *= LimiterFlutterGain;
+        }
+        else limiterPhase = 0f;
+        return gain;
     }
 
     /// <summary>A switched-off engine sound is silent (its loops would otherwise hold their last volume).</summary>
@@ -169,7 +213,6 @@ public sealed class EngineAudio : Component
         source.Play();
         // Each car starts its loops somewhere else, so a grid of identical engines does not phase.
         if (recording is not null) source.Time = Game.CosmeticRandom.Value01Exclusive() * recording.Length;
-        sourceDopplerLevel = 0f;
         return source;
     }
 

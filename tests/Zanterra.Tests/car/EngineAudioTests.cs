@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
@@ -17,6 +18,7 @@ public sealed class EngineAudioTests
         public float MaxRpm { get; set; } = 15000f;
         public float Throttle { get; set; }
         public bool Revving { get; set; }
+        public bool ShiftCut { get; set; }
     }
 
     private sealed record Rig(Game Game, GameObject Car, FakeEngine Engine, EngineAudio Audio, AudioClip[] Clips);

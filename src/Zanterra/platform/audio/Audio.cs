@@ -33,6 +33,8 @@ public sealed class AudioSource : Component
     public float MinDistance = 5f;
     public float MaxDistance = 300f;
     public bool PlayOnEnable;
+    /// <summary>How much the source's pitch follows its motion towards or away from the listener (0 none, 1 physical).</summary>
+    public float DopplerLevel;
 
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
