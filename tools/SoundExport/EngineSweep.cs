@@ -12,9 +12,10 @@ public static class EngineSweep
 {
     private const int Rate = 44100;
 
-    public static AudioClip Render(IReadOnlyList<AudioClip> loops)
+    public static AudioClip Render(IReadOnlyList<AudioClip> loops, TextWriter? rpmLog = null)
     {
         var defaults = new EngineAudio();
+        EngineSoundTemplate.ApplyPitchCurve(defaults);
         float[] factors =
         {
             defaults.pitchMultiplier, defaults.pitchDecelMultiplier,
@@ -30,6 +31,7 @@ public static class EngineSweep
         {
             float t = i / (float)Rate;
             var (rpm, throttle) = Drive(t);
+            if (rpmLog is not null && i % (Rate / 100) == 0) rpmLog.WriteLine(FormattableString.Invariant($"{t:0.000} {rpm:0}"));
             // The game blends by one frame time per frame: about a one-second lag whatever the frame rate.
             lerped = EngineSoundMix.Lerp(lerped, throttle, 1f / Rate);
             float wrpm = rpm / EngineAudio.RpmScale;

@@ -211,8 +211,9 @@ public sealed class EngineAudio : Component
         source.MaxDistance = maxRolloffDistance;
         source.SpatialBlend = 1f;
         source.Play();
-        // Each car starts its loops somewhere else, so a grid of identical engines does not phase.
-        if (recording is not null) source.Time = Game.CosmeticRandom.Value01Exclusive() * recording.Length;
+        // Each car starts its loops somewhere else, so a grid of identical engines does not phase; on an
+        // engine-cycle boundary, so the six loops of one engine fire together and their blends do not beat.
+        if (recording is not null) source.Time = recording.StartAt(Game.CosmeticRandom.Value01Exclusive());
         return source;
     }
 

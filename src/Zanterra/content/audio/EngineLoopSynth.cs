@@ -77,7 +77,7 @@ public static class EngineLoopSynth
         AddInduction(loop, recipe, noise);
         SignalOps.RemoveMean(loop);
         SignalOps.NormaliseRms(loop, recipe.TargetRms);
-        return new AudioClip(recipe.Name, loop, rate);
+        return new AudioClip(recipe.Name, loop, rate) { PhasePeriod = recipe.SamplesPerCycle / (float)rate };
     }
     private static void AddCrackles(float[] loop, EngineLoopRecipe recipe, SynthNoise noise)
     {

@@ -15,7 +15,12 @@ public static class EngineSoundTemplate
         engine.outHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
         engine.outHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
         engine.engineSoundStyle = EngineSoundStyle.SixChannel;
-        // The pitch follows the engine speed in proportion, so every loop fires at rpm ÷ 60 × 5 at every speed.
+        ApplyPitchCurve(engine);
+    }
+
+    /// <summary>The pitch follows the engine speed in proportion, so every loop fires at rpm ÷ 60 × 5 at every speed.</summary>
+    public static void ApplyPitchCurve(EngineAudio engine)
+    {
         engine.lowPitchMin = 0f;
         engine.pitchMultiplier = EngineSounds.PitchForFiring;
         engine.pitchDecelMultiplier = EngineSounds.PitchForFiring;

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zanterra.Platform.Engine;
+
+namespace Zanterra.Desktop.Audio;
+
+/// <summary>
+/// The sound card, kept by a thread of its own: it opens the device and one raylib stream that the audio
+/// thread fills from the <see cref="VoiceMixer"/>, watches that the device keeps asking for sound, and when it
+/// stops (the sound server lost its output, or went away) closes it and tries again every few seconds, so a
+/// device that comes back is heard again. Closing is given a time limit: a sound server that hangs can never
+/// keep the game from quitting. The game thread only reads <see cref="Playing"/>.
+/// </summary>
+public sealed unsafe class AudioOutput : IDisposable
+{
+    public const int SampleRate = 48000;
+    /// <summary>Frames per stream update; below about 2,048 the null sink of a sound server leaves holes.</summary>
+    public const int BufferFrames = 2048;
+    /// <summary>The device counts as lost when it has asked for no sound for this long.</summary>
+    public static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(1.5);
+    public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(2);
+    /// <summary>The longest a device is given to close, at a reopen or at quit.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(1);
+
+    // The stream callback is a static native entry point: it reaches the mixer through this field.
+    private static VoiceMixer? live;
+
+    private readonly VoiceMixer mixer;
+    private readonly Thread thread;
+    private readonly ManualResetEventSlim stopping = new(false);
+    private readonly ManualResetEventSlim stopped = new(false);
+    private volatile bool playing;
+    private volatile bool hung;
+    private AudioStream stream;
+
+    public AudioOutput(VoiceMixer mixer)
+    {
+        this.mixer = mixer;
+        live = mixer;
+        thread = new Thread(Run) { IsBackground = true, Name = "audio device" };
+        thread.Start();
+    }
+
+    /// <summary>A device is open and taking sound.</summary>
+    public bool Playing => playing;
+
+    /// <summary>Waits up to the time limit for the first attempt to open the device; true when one is playing.</summary>
+    public bool WaitForFirstAttempt(TimeSpan limit)
+    {
+        firstAttempt.Wait(limit);
+        return playing;
+    }
+
+    private readonly ManualResetEventSlim firstAttempt = new(false);
+
+    private void Run()
+    {
+        bool everOpened = false, toldMissing = false;
+        try
+        {
+            while (!stopping.IsSet)
+            {
+                if (Open())
+                {
+                    playing = true;
+                    firstAttempt.Set();
+                    if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
+                    everOpened = true;
+                    toldMissing = false;
+                    Watch();
+                    playing = false;
+                    if (!Close()) return;
+                    if (stopping.IsSet) return;
+                    GameLog.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
+                }
+                else
+                {
+                    if (!toldMissing && !everOpened) GameLog.Warning("No audio device: the game runs silently.");
+                    toldMissing = true;
+                    firstAttempt.Set();
+                    if (!Close()) return;
+                }
+                stopping.Wait(RetryEvery);
+            }
+        }
+        finally
+        {
+            playing = false;
+            firstAttempt.Set();
+            stopped.Set();
+        }
+    }
+
+    /// <summary>Returns when the device stalls or the game quits (the device is still open then).</summary>
+    private void Watch()
+    {
+        long last = mixer.FramesMixed;
+        var sinceProgress = Stopwatch.StartNew();
+        while (!stopping.Wait(100))
+        {
+            long now = mixer.FramesMixed;
+            if (now != last)
+            {
+                last = now;
+                sinceProgress.Restart();
+            }
+            else if (sinceProgress.Elapsed > StallLimit) return;
+        }
+    }
+
+    private bool Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return false;
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream)) return false;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return true;
+    }
+
+    /// <summary>Closes the stream and the device on a helper thread; false when that did not finish in time.</summary>
+    private bool Close()
+    {
+        var closeStream = stream;
+        stream = default;
+        var closer = new Thread(() =>
+        {
+            if (Raylib.IsAudioStreamValid(closeStream))
+            {
+                Raylib.StopAudioStream(closeStream);
+                Raylib.UnloadAudioStream(closeStream);
+            }
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        }) { IsBackground = true, Name = "audio device close" };
+        closer.Start();
+        if (closer.Join(CloseLimit)) return true;
+        hung = true;
+        GameLog.Info("The audio device did not close in time: the game leaves it behind.");
+        return false;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var target = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (live is { } m) m.Mix(target);
+            else target.Clear();
+        }
+        catch
+        {
+            // An exception must never cross into the audio thread's native code.
+            target.Clear();
+        }
+    }
+
+    /// <summary>Stops the device within the close limit (plus a little), whatever the sound server does.</summary>
+    public void Dispose()
+    {
+        stopping.Set();
+        bool done = stopped.Wait(CloseLimit + TimeSpan.FromMilliseconds(500));
+        if (!done && !hung) GameLog.Info("The audio device did not close in time: the game leaves it behind.");
+        live = null;
+    }
+}
