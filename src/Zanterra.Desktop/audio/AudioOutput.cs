@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zanterra.Desktop.Host;
 using Zanterra.Platform.Engine;
 
 namespace Zanterra.Desktop.Audio;
 
 /// <summary>
-/// The sound card, kept by a thread of its own: it opens the device and one raylib stream that the audio
-/// thread fills from the <see cref="VoiceMixer"/>, watches that the device keeps asking for sound, and when it
+/// The sound card, kept by a thread of its own: it opens a stream to the sound server where the system has one
+/// (<see cref="PulseStream"/>, which this thread fills itself), else the device and one raylib stream that the
+/// audio thread fills from the <see cref="VoiceMixer"/>, watches that the device keeps asking for sound, and when it
 /// stops (the sound server lost its output, or went away) closes it and tries again every few seconds, so a
 /// device that comes back is heard again. Closing is given a time limit: a sound server that hangs can never
 /// keep the game from quitting. The game thread only reads <see cref="Playing"/>.
@@ -62,7 +64,25 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             while (!stopping.IsSet)
             {
-                if (Open())
+                if (PulseStream.Open(SampleRate, BufferFrames) is { } pulse)
+                {
+                    playing = true;
+                    firstAttempt.Set();
+                    if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
+                    everOpened = true;
+                    toldMissing = false;
+                    Pump(pulse);
+                    playing = false;
+                    pulse.Dispose();
+                    if (stopping.IsSet) return;
+                    GameLog.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
+                    stopping.Wait(RetryEvery);
+                    continue;
+                }
+                RaylibLogBridge.AudioRetrying = everOpened || toldMissing;
+                bool opened = Open();
+                RaylibLogBridge.AudioRetrying = false;
+                if (opened)
                 {
                     playing = true;
                     firstAttempt.Set();
@@ -93,6 +113,20 @@ public sealed unsafe class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>Mixes and writes to the sound server until it stops taking sound or the game quits.</summary>
+    private void Pump(PulseStream pulse)
+    {
+        var buffer = new float[PulseFrames * 2];
+        while (!stopping.IsSet)
+        {
+            mixer.Mix(buffer);
+            if (!pulse.Write(buffer)) return;
+        }
+    }
+
+    /// <summary>Frames per write to the sound server: small, so the latency stays near the server's buffer.</summary>
+    private const int PulseFrames = 512;
+
     /// <summary>Returns when the device stalls or the game quits (the device is still open then).</summary>
     private void Watch()
     {
@@ -122,7 +156,11 @@ public sealed unsafe class AudioOutput : IDisposable
         return true;
     }
 
-    /// <summary>Closes the stream and the device on a helper thread; false when that did not finish in time.</summary>
+    /// <summary>
+    /// Closes the stream and the device on a helper thread. A close that runs over the limit is waited for in
+    /// the background, as long as the game runs, and a new device is tried only once it is done; false when the
+    /// game quit meanwhile.
+    /// </summary>
     private bool Close()
     {
         var closeStream = stream;
@@ -136,10 +174,20 @@ public sealed unsafe class AudioOutput : IDisposable
             }
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         }) { IsBackground = true, Name = "audio device close" };
+        var clock = Stopwatch.StartNew();
         closer.Start();
         if (closer.Join(CloseLimit)) return true;
         hung = true;
-        GameLog.Info("The audio device did not close in time: the game leaves it behind.");
+        GameLog.Info("The audio device is slow to close: the game goes on without it.");
+        while (!stopping.IsSet)
+        {
+            if (closer.Join(250))
+            {
+                hung = false;
+                GameLog.Info($"The audio device closed after {clock.Elapsed.TotalSeconds:0.0} s.");
+                return true;
+            }
+        }
         return false;
     }
 
