@@ -108,6 +108,8 @@ public sealed class EngineAudio : Component
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
+        // Read again each frame (the store keeps its values in memory), so the options apply at once.
+        volumeReductionFactor = ReadVolume(Game.Settings);
         float rpm = 0f, throttle = 0f, maxRpm = RpmScale;
         bool shifting = false;
         if (drivetrain is not null)

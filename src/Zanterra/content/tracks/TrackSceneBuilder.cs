@@ -121,6 +121,7 @@ public static class TrackSceneBuilder
             standings.cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
+        AddRivalEngines(game, scene, standings.cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));
         SmallTrackParts.Build(scene, track, manager, standings);
         RadarBuilder.Build(oh.GameObject, standings.cars, selected, standings.carsColors);
         CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.cars[selected], CircuitDressing.For(track.Key));
@@ -236,6 +237,17 @@ public static class TrackSceneBuilder
         var engine = car.AddComponent<EngineAudio>();
         EngineSoundTemplate.Apply(engine, game.Resources);
         engine.playerCar = true;
+    }
+
+    private static void AddRivalEngines(Game game, Scene scene, GameObject?[] cars, int selected, GameObject? camera)
+    {
+        var rivals = scene.CreateObject("RivalEngines").AddComponent<RivalEngines>();
+        rivals.cars = cars;
+        rivals.playerIndex = selected;
+        rivals.listener = camera;
+        rivals.onLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidAccel);
+        rivals.offLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidDecel);
+        rivals.firingHzAtPitchOne = EngineSounds.MidAccel.FiringHz;
     }
 
     /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>
