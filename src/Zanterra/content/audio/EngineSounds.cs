@@ -38,9 +38,9 @@ public static class EngineSounds
         Name = "Engine/LowDecel", InductionLevel = 0.08f, SamplesPerCycle = LowCycle, Cycles = 31, Seed = 0x10D1,
         Modes = new FiringMode[] { new(0f, 0.2f, 0.6f), new(1f, 0.8f, 1f), new(2f, 0.55f, 0.73f), new(3.1f, 0.35f, 0.69f), new(5.2f, 0.22f, 0.55f) },
         CylinderSpread = 0.15f, Roughness = 0.2f, BankBalance = 0.8f, BankLag = 0.03f, TimingJitter = 0.015f,
-        WeakFiringChance = 0.12f, RaspLevel = 0.12f, RaspBandRatio = 4f,
-        CracklesPerSecond = 6f, CrackleLevel = 0.4f, WhineCycleHarmonic = 37, WhineLevel = 0.04f,
-        Drive = 1.2f, LowPassRatio = 14f, HighPassRatio = 0.4f, TargetRms = 0.17f,
+        WeakFiringChance = 0.12f, RaspLevel = 2f, RaspBandRatio = 2f, RaspDecayPeriods = 0.8f,
+        CracklesPerSecond = 9f, CrackleLevel = 0.6f, WhineCycleHarmonic = 37, WhineLevel = 0.04f,
+        Drive = 1.2f, LowPassRatio = 14f, HighPassRatio = 0.4f, TargetRms = 0.08f,
     };
 
     public static readonly EngineLoopRecipe MidAccel = new()
@@ -58,9 +58,9 @@ public static class EngineSounds
         Name = "Engine/MidDecel", InductionLevel = 0.1f, SamplesPerCycle = UpperCycle, Cycles = 118, Seed = 0x20D1,
         Modes = new FiringMode[] { new(0f, 0.2f, 0.5f), new(1f, 0.75f, 1f), new(2f, 0.5f, 0.75f), new(3f, 0.35f, 0.64f), new(4.6f, 0.22f, 0.51f) },
         CylinderSpread = 0.1f, Roughness = 0.15f, BankBalance = 0.85f, TimingJitter = 0.01f,
-        WeakFiringChance = 0.08f, RaspLevel = 0.1f, RaspBandRatio = 3f,
-        CracklesPerSecond = 10f, CrackleLevel = 0.35f, WhineCycleHarmonic = 27, WhineLevel = 0.05f,
-        Drive = 1.1f, LowPassRatio = 7f, TargetRms = 0.16f,
+        WeakFiringChance = 0.08f, RaspLevel = 2f, RaspBandRatio = 1.6f, RaspDecayPeriods = 0.8f,
+        CracklesPerSecond = 14f, CrackleLevel = 0.5f, WhineCycleHarmonic = 27, WhineLevel = 0.05f,
+        Drive = 1.1f, LowPassRatio = 7f, TargetRms = 0.08f,
     };
 
     public static readonly EngineLoopRecipe HighAccel = new()
@@ -78,9 +78,9 @@ public static class EngineSounds
         Name = "Engine/HighDecel", InductionLevel = 0.1f, SamplesPerCycle = UpperCycle, Cycles = 118, Seed = 0x30D1,
         Modes = new FiringMode[] { new(0f, 0.18f, 0.6f), new(1f, 0.7f, 1f), new(2f, 0.5f, 0.7f), new(3f, 0.33f, 0.64f), new(5f, 0.2f, 0.52f) },
         CylinderSpread = 0.08f, Roughness = 0.14f, BankBalance = 0.88f, TimingJitter = 0.01f,
-        WeakFiringChance = 0.1f, RaspLevel = 0.12f, RaspBandRatio = 4f,
-        CracklesPerSecond = 14f, CrackleLevel = 0.35f, WhineCycleHarmonic = 31, WhineLevel = 0.05f,
-        Drive = 1.2f, LowPassRatio = 8f, TargetRms = 0.16f,
+        WeakFiringChance = 0.1f, RaspLevel = 2f, RaspBandRatio = 2f, RaspDecayPeriods = 0.8f,
+        CracklesPerSecond = 18f, CrackleLevel = 0.5f, WhineCycleHarmonic = 31, WhineLevel = 0.05f,
+        Drive = 1.2f, LowPassRatio = 8f, TargetRms = 0.08f,
     };
 
     public static AudioClip Render(EngineLoopRecipe recipe) => EngineLoopSynth.Render(recipe);
