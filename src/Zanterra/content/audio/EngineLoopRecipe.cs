@@ -28,7 +28,7 @@ public sealed record EngineLoopRecipe
     /// <summary>Timing lag of the second bank, in firing spacings.</summary>
     public float BankLag { get; init; } = 0.02f;
     /// <summary>Loudness swing of the firings once per crank revolution (every five firings): the crank-order growl.</summary>
-    public float CrankOrderDepth { get; init; } = 0.12f;
+    public float CrankOrderDepth { get; init; } = 0.3f;
     /// <summary>Induction roar: band-limited noise between 2 and 5 kHz, level against the pulse train.</summary>
     public float InductionLevel { get; init; }
     /// <summary>Random timing error, in firing spacings.</summary>

@@ -48,7 +48,7 @@ public static class EngineSounds
         Name = "Engine/MidAccel", InductionLevel = 0.3f, SamplesPerCycle = UpperCycle, Cycles = 118, Seed = 0x20A1,
         Modes = new FiringMode[] { new(0f, 0.15f, 1.3f), new(1f, 0.5f, 1f), new(2.03f, 0.4f, 1f), new(3.05f, 0.32f, 0.94f),
             new(4.2f, 0.26f, 0.87f), new(6.1f, 0.18f, 0.83f), new(9.3f, 0.12f, 0.75f) },
-        CylinderSpread = 0.07f, Roughness = 0.06f, BankBalance = 0.88f,
+        CylinderSpread = 0.07f, Roughness = 0.06f, BankBalance = 0.82f,
         RaspLevel = 0.3f, RaspBandRatio = 6f,
         Drive = 2.6f, LowPassRatio = 13f, TargetRms = 0.26f,
     };
@@ -68,7 +68,7 @@ public static class EngineSounds
         Name = "Engine/HighAccel", InductionLevel = 0.35f, SamplesPerCycle = UpperCycle, Cycles = 118, Seed = 0x30A1,
         Modes = new FiringMode[] { new(0f, 0.12f, 1.6f), new(1f, 0.45f, 1f), new(2f, 0.35f, 1.09f), new(3f, 0.3f, 1.05f), new(4.1f, 0.25f, 1f),
             new(5.3f, 0.2f, 1f), new(7.4f, 0.15f, 1.05f), new(10.6f, 0.1f, 1.1f) },
-        CylinderSpread = 0.04f, Roughness = 0.04f, BankBalance = 0.93f,
+        CylinderSpread = 0.04f, Roughness = 0.04f, BankBalance = 0.85f,
         RaspLevel = 0.35f, RaspBandRatio = 8f,
         Drive = 3.5f, LowPassRatio = 16f, TargetRms = 0.27f,
     };
