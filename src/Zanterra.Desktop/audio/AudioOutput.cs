@@ -69,6 +69,7 @@ public sealed unsafe class AudioOutput : IDisposable
                     playing = true;
                     firstAttempt.Set();
                     if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
+                    else if (toldMissing) GameLog.Info("An audio device is there now: sound plays.");
                     everOpened = true;
                     toldMissing = false;
                     Pump(pulse);
@@ -87,6 +88,7 @@ public sealed unsafe class AudioOutput : IDisposable
                     playing = true;
                     firstAttempt.Set();
                     if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
+                    else if (toldMissing) GameLog.Info("An audio device is there now: sound plays.");
                     everOpened = true;
                     toldMissing = false;
                     Watch();

@@ -148,6 +148,53 @@ public sealed class EngineAudioTests
         Assert.Equal(t, rig.Audio.lerpedThrottle, 3);
     }
 
+    // rpm, throttle → whether the limiter flutters: 60 frames of 1/60 s, counting the changes of the cut factor.
+    [Theory]
+    [InlineData(15000f, 1f, true)]
+    [InlineData(14900f, 0.8f, true)]
+    [InlineData(14000f, 1f, false)]    // below the limiter
+    [InlineData(15000f, 0.2f, false)]  // on the limiter but lifting: no firing to cut
+    public void The_rev_limiter_cuts_the_engine_in_and_out_about_fifteen_times_a_second(float rpm, float throttle, bool flutters)
+    {
+        var rig = Build();
+        rig.Engine.Rpm = rpm;
+        rig.Engine.Throttle = throttle;
+        rig.Game.Frame(0f);
+        var gains = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Game.Frame(1f / 60f);
+            gains.Add(rig.Audio.cutGain);
+        }
+        int cuts = gains.Zip(gains.Skip(1)).Count(g => g.First == 1f && g.Second < 1f);
+        if (flutters)
+        {
+            Assert.InRange(cuts, 12, 18);
+            Assert.Equal(EngineAudio.LimiterFlutterGain, gains.Min(), 4);
+        }
+        else Assert.All(gains, g => Assert.Equal(1f, g));
+    }
+
+    [Fact]
+    public void A_gear_change_drops_the_engine_for_the_ignition_cut_only()
+    {
+        var rig = Build();
+        rig.Engine.Rpm = 11000f;
+        rig.Engine.Throttle = 1f;
+        rig.Game.RunFrames(10, 1f / 60f);
+        var volume = rig.Audio.m_HighAccel!.Volume;
+        rig.Engine.ShiftCut = true;
+        // (the smoothed throttle keeps rising meanwhile, so the volume after the cut is at least the one before)
+        var gains = new List<float>();
+        for (int i = 0; i < 8; i++)   // the change lasts longer than the cut: the cut does not follow it
+        {
+            rig.Game.Frame(1f / 60f);
+            gains.Add(rig.Audio.cutGain);
+        }
+        Assert.Equal(new[] { 0.1f, 0.1f, 0.1f, 1f, 1f, 1f, 1f, 1f }, gains.Select(g => MathF.Round(g, 3)).ToArray());
+        Assert.True(rig.Audio.m_HighAccel!.Volume >= volume, "the engine comes back at full loudness after the cut");
+    }
+
     [Fact]
     public void At_zero_rpm_only_the_low_sounds_play_at_the_minimum_pitch()
     {
