@@ -44,11 +44,11 @@ public static class EngineFollow
         double r = Correlation(sounding.Select(s => s.Expected).ToArray(), sounding.Select(s => s.Dominant).ToArray());
 
         Console.WriteLine("   t s     rpm  firing Hz  dominant Hz  rms dBFS");
-        double next = 0;
+        double next = 0, every = best.Count > 0 && best[^1].T < 12 ? 0.5 : 1;
         foreach (var s in best)
         {
             if (s.T < next) continue;
-            next = s.T + 1;
+            next = s.T + every;
             Console.WriteLine($"{s.T,6:0.0} {s.Rpm,7:0} {s.Expected,10:0} {s.Dominant,12:0} {s.RmsDb,9:0.0}");
         }
         Console.WriteLine($"windows {best.Count} over the logged run, sounding {loudShare:P0}; dominant within {Tolerance:P0} of rpm/12: {bestShare:P0}; "
