@@ -66,6 +66,8 @@ public sealed class AudioMixer : IDisposable
         for (int i = 0; i < sources.Count; i++)
             UpdateSource(sources[i], audio.ListenerVolume, listenerPos, listenerRight, listenerVelocity, deltaSeconds);
         StopVanished();
+        // Loops started this frame (an engine's six) begin together, or their blends would beat.
+        mixer.Release();
     }
 
     private static void GetListener(SceneSnapshot snapshot, out Vector3 position, out Vector3 right)
@@ -114,7 +116,7 @@ public sealed class AudioMixer : IDisposable
         if (voice.Handle < 0)
         {
             voice.PlayCount = source.PlayCount;
-            voice.Handle = mixer.Start(clip.Samples, clip.SampleRate, source.Time, source.Loop, left, right, pitch * doppler);
+            voice.Handle = mixer.Start(clip.Samples, clip.SampleRate, source.Time, source.Loop, left, right, pitch * doppler, held: true);
             return;
         }
         mixer.Set(voice.Handle, left, right, pitch * doppler);
@@ -153,7 +155,7 @@ public sealed class AudioMixer : IDisposable
         {
             var (clip, volume) = queued[i];
             float scale = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
-            mixer.Start(clip.Samples, clip.SampleRate, 0, false, left * scale, right * scale, pitch, freeAtEnd: true);
+            mixer.Start(clip.Samples, clip.SampleRate, 0, false, left * scale, right * scale, pitch, freeAtEnd: true, held: true);
         }
         queued.Clear();
     }

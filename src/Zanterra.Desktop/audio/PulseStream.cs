@@ -42,13 +42,17 @@ public sealed unsafe class PulseStream : IDisposable
 
     private PulseStream(IntPtr handle) => this.handle = handle;
 
-    /// <summary>True when libpulse's simple API can be loaded on this system.</summary>
+    /// <summary>Set to 1, the host leaves the sound server's own stream aside and plays through raylib (for comparing the two).</summary>
+    public const string SkipVariable = "ZANTERRA_AUDIO_NO_PULSE";
+
+    /// <summary>True when libpulse's simple API can be loaded on this system (and is not switched off).</summary>
     public static bool Available
     {
         get
         {
             if (available < 0)
-                available = OperatingSystem.IsLinux() && NativeLibrary.TryLoad(Library, out var lib) && NativeLibrary.TryGetExport(lib, "pa_simple_new", out _) ? 1 : 0;
+                available = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(SkipVariable) != "1"
+                    && NativeLibrary.TryLoad(Library, out var lib) && NativeLibrary.TryGetExport(lib, "pa_simple_new", out _) ? 1 : 0;
             return available == 1;
         }
     }

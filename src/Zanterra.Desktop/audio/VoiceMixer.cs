@@ -21,6 +21,7 @@ public sealed class VoiceMixer
         public bool Active;
         public bool Finished;
         public bool FreeAtEnd;
+        public bool Held;
         public int Generation;
         public float TargetLeft, TargetRight, Left, Right;
         public float Rate;
@@ -47,7 +48,9 @@ public sealed class VoiceMixer
     /// Starts a clip on a free voice at a play position (seconds; wrapped into the clip when looping).
     /// Returns a handle, or -1 when every voice is busy.
     /// </summary>
-    public int Start(float[] samples, int clipRate, double startSeconds, bool loop, float left, float right, float rate, bool freeAtEnd = false)
+    /// <param name="held">The voice waits for <see cref="Release"/>, so voices started together begin on the same output sample.</param>
+    public int Start(float[] samples, int clipRate, double startSeconds, bool loop, float left, float right, float rate, bool freeAtEnd = false,
+        bool held = false)
     {
         if (samples.Length == 0 || clipRate <= 0) return -1;
         lock (gate)
@@ -66,6 +69,7 @@ public sealed class VoiceMixer
                 v.Active = true;
                 v.Finished = false;
                 v.FreeAtEnd = freeAtEnd;
+                v.Held = held;
                 v.Generation++;
                 v.TargetLeft = v.Left = Clean(left);
                 v.TargetRight = v.Right = Clean(right);
@@ -97,6 +101,13 @@ public sealed class VoiceMixer
             voices[i].Active = false;
             voices[i].Samples = null;
         }
+    }
+
+    /// <summary>Lets every held voice play from the next mix on, all from the same sample.</summary>
+    public void Release()
+    {
+        lock (gate)
+            for (int i = 0; i < voices.Length; i++) voices[i].Held = false;
     }
 
     public void StopAll()
@@ -144,7 +155,7 @@ public sealed class VoiceMixer
             for (int i = 0; i < voices.Length; i++)
             {
                 ref var v = ref voices[i];
-                if (!v.Active || v.Finished || v.Samples is null) continue;
+                if (!v.Active || v.Finished || v.Held || v.Samples is null) continue;
                 MixVoice(ref v, stereo, frames);
             }
         }

@@ -93,6 +93,22 @@ public class MixerTests
         Assert.False(finished);
     }
 
+    [Fact]
+    public void Voices_started_together_begin_on_the_same_sample_even_if_a_mix_runs_between_the_starts()
+    {
+        var mixer = new VoiceMixer(Rate);
+        var ramp = new float[Rate];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = i / (float)Rate;
+        int a = mixer.Start(ramp, Rate, 0, true, 1f, 1f, 1f, held: true);
+        mixer.Mix(new float[2 * 512]);   // the audio thread gets in between the two starts
+        int b = mixer.Start(ramp, Rate, 0, true, 1f, 1f, 1f, held: true);
+        mixer.Release();
+        mixer.Mix(new float[2 * 512]);
+        mixer.TryGetPosition(a, out double atA, out _);
+        mixer.TryGetPosition(b, out double atB, out _);
+        Assert.Equal(atA, atB);
+    }
+
     [Theory]
     // source position, source velocity, listener velocity → factor (c = 343 m/s)
     [InlineData(-100f, 83.3f, 0f, 1.3208f)]     // a car at 300 km/h coming straight at the listener: +32 %
