@@ -43,7 +43,7 @@ public sealed class RpmLog : IDisposable
         }
         if (active is null) return;
         engine ??= FindPlayerEngine(active);
-        if (engine?.drivetrain is not { } drivetrain) return;
+        if (engine?.Drivetrain is not { } drivetrain) return;
         double now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         int n = 0;
         now.TryFormat(line.AsSpan(n), out int w, "F3", CultureInfo.InvariantCulture);
@@ -63,7 +63,7 @@ public sealed class RpmLog : IDisposable
         {
             roots[r].GetComponentsInChildren(found, includeInactive: false);
             foreach (var e in found)
-                if (e.playerCar && e.Enabled) return e;
+                if (e.PlayerCar && e.Enabled) return e;
             found.Clear();
         }
         return null;

@@ -21,13 +21,13 @@ public sealed class RivalEngines : Component
     public const float MaxDistance = 250f;
 
     /// <summary>The race's cars (inactive ones are skipped) and the player's index among them.</summary>
-    public GameObject?[] cars = Array.Empty<GameObject?>();
-    public int playerIndex = -1;
+    public GameObject?[] Cars = Array.Empty<GameObject?>();
+    public int PlayerIndex = -1;
     /// <summary>Where the ears are (the race camera); the player's car when unset.</summary>
-    public GameObject? listener;
-    public AudioClip? onLoadLoop, offLoadLoop;
+    public GameObject? Listener;
+    public AudioClip? OnLoadLoop, OffLoadLoop;
     /// <summary>The loops' firing rate at pitch 1, Hz, so a voice fires at its car's rpm ÷ 60 × 5.</summary>
-    public float firingHzAtPitchOne = 980f;
+    public float FiringHzAtPitchOne = 980f;
 
     private readonly GameObject?[] voiceObjects = new GameObject?[Voices];
     private readonly AudioSource?[] onLoad = new AudioSource?[Voices];
@@ -44,15 +44,15 @@ public sealed class RivalEngines : Component
 
     protected internal override void OnFirstFrame()
     {
-        drivetrains = new Drivetrain?[cars.Length];
-        for (int i = 0; i < cars.Length; i++) drivetrains[i] = cars[i]?.GetComponent<Drivetrain>();
+        drivetrains = new Drivetrain?[Cars.Length];
+        for (int i = 0; i < Cars.Length; i++) drivetrains[i] = Cars[i]?.GetComponent<Drivetrain>();
         for (int v = 0; v < Voices; v++)
         {
             voiceCar[v] = -1;
             var obj = GameObject.CreateChild("RivalVoice" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
             voiceObjects[v] = obj;
-            onLoad[v] = MakeSource(obj, onLoadLoop);
-            offLoad[v] = MakeSource(obj, offLoadLoop);
+            onLoad[v] = MakeSource(obj, OnLoadLoop);
+            offLoad[v] = MakeSource(obj, OffLoadLoop);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class RivalEngines : Component
     protected internal override void OnFrame()
     {
         float volume = Volume();
-        var ears = (listener ?? PlayerCar())?.Transform.Position ?? Vector3.Zero;
+        var ears = (Listener ?? PlayerCar())?.Transform.Position ?? Vector3.Zero;
         int count = volume > 0f ? ChooseNearest(ears) : 0;
         Reassign(count);
         float dt = Game.Time.FrameDelta;
@@ -83,21 +83,21 @@ public sealed class RivalEngines : Component
     private float Volume()
     {
         var store = Game.Settings;
-        float effects = store.HasKey(SettingsKeys.fxvol) ? store.GetFloat(SettingsKeys.fxvol) : 1f;
+        float effects = store.HasKey(SettingsKeys.EffectsVolume) ? store.GetFloat(SettingsKeys.EffectsVolume) : 1f;
         if (!float.IsFinite(effects)) effects = 1f;
         return Math.Clamp(effects, 0f, 1f) * EngineAudio.ReadVolume(store) * DuckUnderPlayer;
     }
 
-    private GameObject? PlayerCar() => playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
+    private GameObject? PlayerCar() => PlayerIndex >= 0 && PlayerIndex < Cars.Length ? Cars[PlayerIndex] : null;
 
     /// <summary>The nearest active rivals within hearing, fewest first into <see cref="chosen"/>; returns how many.</summary>
     private int ChooseNearest(Vector3 ears)
     {
         int count = 0;
         Span<float> distance = stackalloc float[Voices];
-        for (int i = 0; i < cars.Length; i++)
+        for (int i = 0; i < Cars.Length; i++)
         {
-            if (i == playerIndex || cars[i] is not { ActiveInHierarchy: true } car || drivetrains[i] is null) continue;
+            if (i == PlayerIndex || Cars[i] is not { ActiveInHierarchy: true } car || drivetrains[i] is null) continue;
             float d = Vector3.DistanceSquared(car.Transform.Position, ears);
             if (!float.IsFinite(d) || d > MaxDistance * MaxDistance) continue;
             int at = count < Voices ? count++ : Voices;
@@ -131,7 +131,7 @@ public sealed class RivalEngines : Component
                 if (voiceCar[v] >= 0) continue;
                 voiceCar[v] = chosen[c];
                 lerpedThrottle[v] = drivetrains[chosen[c]]!.Throttle;
-                voiceObjects[v]!.Transform.Position = cars[chosen[c]]!.Transform.Position;
+                voiceObjects[v]!.Transform.Position = Cars[chosen[c]]!.Transform.Position;
                 Start(onLoad[v]);
                 Start(offLoad[v]);
                 break;
@@ -158,11 +158,11 @@ public sealed class RivalEngines : Component
         int car = voiceCar[v];
         if (car < 0 || onLoad[v] is not { } on || offLoad[v] is not { } off) return;
         var drivetrain = drivetrains[car]!;
-        voiceObjects[v]!.Transform.Position = cars[car]!.Transform.Position;
+        voiceObjects[v]!.Transform.Position = Cars[car]!.Transform.Position;
         float rpm = float.IsFinite(drivetrain.Rpm) ? MathF.Max(0f, drivetrain.Rpm) : 0f;
         float throttle = float.IsFinite(drivetrain.Throttle) ? Math.Clamp(drivetrain.Throttle, 0f, 1f) : 0f;
         lerpedThrottle[v] = EngineSoundMix.Lerp(lerpedThrottle[v], throttle, dt * 4f);
-        float pitch = rpm / 60f * 5f / MathF.Max(1f, firingHzAtPitchOne);
+        float pitch = rpm / 60f * 5f / MathF.Max(1f, FiringHzAtPitchOne);
         on.Pitch = off.Pitch = pitch;
         on.Volume = volume * EngineSoundMix.OnLoadWeight(lerpedThrottle[v]);
         off.Volume = volume * EngineSoundMix.OffLoadWeight(lerpedThrottle[v]);

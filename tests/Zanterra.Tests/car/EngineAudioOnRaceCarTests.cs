@@ -20,16 +20,16 @@ public class EngineAudioOnRaceCarTests
 
     private static Sample Read(Drivetrain drivetrain, EngineAudio audio)
     {
-        var s = audio.mySources;
+        var s = audio.MySources;
         // Loudness of each load state relative to the band weights (the eased weights sum to more than 1 mid-blend).
-        float v = audio.volumeReductionFactor * audio.cutGain * (audio.lowFade + audio.midFade + audio.highFade);
+        float v = audio.VolumeReductionFactor * audio.CutGain * (audio.LowFade + audio.MidFade + audio.HighFade);
         return new Sample(drivetrain.Rpm, drivetrain.Gear, drivetrain.Throttle, s[0]!.Pitch, s[2]!.Pitch, s[4]!.Pitch,
-            audio.lowFade, audio.midFade, audio.highFade,
-            (s[0]!.Volume + s[2]!.Volume + s[4]!.Volume) / v, (s[1]!.Volume + s[3]!.Volume + s[5]!.Volume) / v, audio.cutGain);
+            audio.LowFade, audio.MidFade, audio.HighFade,
+            (s[0]!.Volume + s[2]!.Volume + s[4]!.Volume) / v, (s[1]!.Volume + s[3]!.Volume + s[5]!.Volume) / v, audio.CutGain);
     }
 
     [Fact]
-    public void Launch_upshift_and_lift_move_the_pitch_bands_and_load_with_the_drivetrain()
+    public void LaunchUpshiftAndLiftMoveThePitchBandsAndLoadWithTheDrivetrain()
     {
         using var h = new RaceSceneHarness(track: Monza, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         var audio = h.Player.GetComponent<EngineAudio>()!;
@@ -41,7 +41,7 @@ public class EngineAudioOnRaceCarTests
             h.Game.Frame(Frame);
             log.Add(Read(drivetrain, audio));
         }
-        Assert.Same(drivetrain, audio.drivetrain);
+        Assert.Same(drivetrain, audio.Drivetrain);
         h.Game.Input.SetKey(Key.Up, false);
         var lift = new List<Sample>();
         for (int i = 0; i < 120; i++)
@@ -84,7 +84,7 @@ public class EngineAudioOnRaceCarTests
     }
 
     [Fact]
-    public void An_engine_sound_on_a_car_without_a_drivetrain_logs_an_error_and_stays_silent()
+    public void AnEngineSoundOnACarWithoutADrivetrainLogsAnErrorAndStaysSilent()
     {
         using var capture = new GameLogCapture();
         var game = TestGame.New();
@@ -95,6 +95,6 @@ public class EngineAudioOnRaceCarTests
         game.Frame(Frame);
         game.Frame(Frame);
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Lonely'"));
-        Assert.All(audio.mySources, s => Assert.Equal(0f, s!.Volume));
+        Assert.All(audio.MySources, s => Assert.Equal(0f, s!.Volume));
     }
 }

@@ -12,7 +12,7 @@ public class RivalEnginesTests
     private const int Monza = 11;
 
     [Fact]
-    public void The_nearest_rivals_to_the_camera_are_heard_at_their_own_engine_speed_under_the_players_engine()
+    public void TheNearestRivalsToTheCameraAreHeardAtTheirOwnEngineSpeedUnderThePlayersEngine()
     {
         using var h = new RaceSceneHarness(track: Monza, raceMode: 2, isRace: true, cars: 20);
         var rivals = h.Scene.FindAnywhere("RivalEngines")!.GetComponent<RivalEngines>()!;
@@ -23,10 +23,10 @@ public class RivalEnginesTests
         {
             h.Game.RunFrames(60, 1f / 60f);
             var ears = camera.Transform.Position;
-            var nearest = Enumerable.Range(0, rivals.cars.Length)
-                .Where(i => i != rivals.playerIndex && rivals.cars[i] is { ActiveInHierarchy: true })
-                .OrderBy(i => Vector3.Distance(rivals.cars[i]!.Transform.Position, ears))
-                .Where(i => Vector3.Distance(rivals.cars[i]!.Transform.Position, ears) <= RivalEngines.MaxDistance)
+            var nearest = Enumerable.Range(0, rivals.Cars.Length)
+                .Where(i => i != rivals.PlayerIndex && rivals.Cars[i] is { ActiveInHierarchy: true })
+                .OrderBy(i => Vector3.Distance(rivals.Cars[i]!.Transform.Position, ears))
+                .Where(i => Vector3.Distance(rivals.Cars[i]!.Transform.Position, ears) <= RivalEngines.MaxDistance)
                 .Take(RivalEngines.Voices).ToHashSet();
             var voiced = rivals.VoiceCars.Where(c => c >= 0).ToHashSet();
             Assert.Equal(nearest, voiced);
@@ -36,14 +36,14 @@ public class RivalEnginesTests
                 if (car < 0) continue;
                 seen.Add(car);
                 var on = rivals.OnLoadSource(v)!;
-                var drivetrain = rivals.cars[car]!.GetComponent<Drivetrain>()!;
-                Assert.Equal(drivetrain.Rpm / 12f, on.Pitch * rivals.firingHzAtPitchOne, 1f);
+                var drivetrain = rivals.Cars[car]!.GetComponent<Drivetrain>()!;
+                Assert.Equal(drivetrain.Rpm / 12f, on.Pitch * rivals.FiringHzAtPitchOne, 1f);
                 Assert.NotNull(on.Clip);
                 Assert.True(on.IsPlaying, $"second {second} voice {v} car {car} enabled {on.Enabled} active {on.GameObject.ActiveInHierarchy} {rivals.GameObject.ActiveInHierarchy}");
                 Assert.True(on.DopplerLevel == 1f && on.SpatialBlend == 1f);
-                Assert.Equal(on.GameObject.Transform.Position, rivals.cars[car]!.Transform.Position);
+                Assert.Equal(on.GameObject.Transform.Position, rivals.Cars[car]!.Transform.Position);
                 // Never louder than half the player's engine, before distance takes its share.
-                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= 0.5f * player.volumeReductionFactor * 1.001f);
+                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= 0.5f * player.VolumeReductionFactor * 1.001f);
             }
         }
         Assert.True(seen.Count >= RivalEngines.Voices, $"only cars {string.Join(",", seen)} were ever heard");

@@ -22,7 +22,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void Twenty_loud_voices_in_phase_never_reach_minus_one_dbfs_and_a_quiet_one_passes_untouched()
+    public void TwentyLoudVoicesInPhaseNeverReachMinusOneDbfsAndAQuietOnePassesUntouched()
     {
         var mixer = new VoiceMixer(Rate);
         var loud = Sine(300f, Rate, 1f);
@@ -43,7 +43,7 @@ public class MixerTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(1e9f)]
-    public void The_limiter_turns_any_sample_into_one_below_the_ceiling(float sample)
+    public void TheLimiterTurnsAnySampleIntoOneBelowTheCeiling(float sample)
     {
         var limiter = new SoftLimiter(Rate);
         var block = new float[] { sample, -sample, 0.5f, 0.5f };
@@ -52,7 +52,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void A_voice_starts_at_its_position_plays_at_its_rate_and_reports_where_it_is()
+    public void AVoiceStartsAtItsPositionPlaysAtItsRateAndReportsWhereItIs()
     {
         var mixer = new VoiceMixer(Rate);
         var ramp = new float[Rate];
@@ -78,7 +78,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void A_one_time_clip_ends_and_frees_its_voice_and_a_stale_handle_does_nothing()
+    public void AOneTimeClipEndsAndFreesItsVoiceAndAStaleHandleDoesNothing()
     {
         var mixer = new VoiceMixer(Rate);
         int h = mixer.Start(new float[100], Rate, 0, loop: false, 1f, 1f, 1f, freeAtEnd: true);
@@ -94,7 +94,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void Voices_started_together_begin_on_the_same_sample_even_if_a_mix_runs_between_the_starts()
+    public void VoicesStartedTogetherBeginOnTheSameSampleEvenIfAMixRunsBetweenTheStarts()
     {
         var mixer = new VoiceMixer(Rate);
         var ramp = new float[Rate];
@@ -115,7 +115,7 @@ public class MixerTests
     [InlineData(100f, 83.3f, 0f, 0.8046f)]      // … and going away
     [InlineData(-100f, 0f, -34.3f, 1.1f)]       // the listener closing at a tenth of the speed of sound
     [InlineData(-100f, 0f, 0f, 1f)]             // nothing moves
-    public void Doppler_follows_the_closing_speed_along_the_line(float sourceX, float sourceVx, float listenerVx, float expected)
+    public void DopplerFollowsTheClosingSpeedAlongTheLine(float sourceX, float sourceVx, float listenerVx, float expected)
     {
         float f = SpatialMath.DopplerFactor(new Vector3(sourceX, 0, 0), new Vector3(sourceVx, 0, 0), Vector3.Zero,
             new Vector3(listenerVx, 0, 0), 343f, 1f, 1.5f);

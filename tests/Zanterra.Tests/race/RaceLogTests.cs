@@ -10,7 +10,7 @@ public class RaceLogTests
     [Theory]
     [InlineData(11, 20)]   // Monza, a full grid
     [InlineData(4, 6)]     // Monaco
-    public void A_minute_of_racing_logs_no_warning_or_error(int track, int cars)
+    public void AMinuteOfRacingLogsNoWarningOrError(int track, int cars)
     {
         using var capture = new GameLogCapture();
         using var h = new RaceSceneHarness(track, raceMode: 2, isRace: true, cars: cars, laps: 3);

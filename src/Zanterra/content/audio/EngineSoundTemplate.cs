@@ -8,21 +8,21 @@ public static class EngineSoundTemplate
 {
     public static void Apply(EngineAudio engine, ResourceRegistry resources)
     {
-        engine.outlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
-        engine.outlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
-        engine.outMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
-        engine.outMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
-        engine.outHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
-        engine.outHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
-        engine.engineSoundStyle = EngineSoundStyle.SixChannel;
+        engine.OutlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
+        engine.OutlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
+        engine.OutMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
+        engine.OutMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
+        engine.OutHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
+        engine.OutHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
+        engine.EngineSoundStyle = EngineSoundStyle.SixChannel;
         ApplyPitchCurve(engine);
     }
 
     /// <summary>The pitch follows the engine speed in proportion, so every loop fires at rpm ÷ 60 × 5 at every speed.</summary>
     public static void ApplyPitchCurve(EngineAudio engine)
     {
-        engine.lowPitchMin = 0f;
-        engine.pitchMultiplier = EngineSounds.PitchForFiring;
-        engine.pitchDecelMultiplier = EngineSounds.PitchForFiring;
+        engine.LowPitchMin = 0f;
+        engine.PitchMultiplier = EngineSounds.PitchForFiring;
+        engine.PitchDecelMultiplier = EngineSounds.PitchForFiring;
     }
 }
