@@ -14,7 +14,7 @@ public sealed unsafe class PulseStream : IDisposable
     private const int Float32LittleEndian = 5;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct SampleSpec
+    private struct StreamFormat
     {
         public int Format;
         public uint Rate;
@@ -29,7 +29,7 @@ public sealed unsafe class PulseStream : IDisposable
 
     [DllImport(Library, EntryPoint = "pa_simple_new")]
     private static extern IntPtr New(IntPtr server, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int direction, IntPtr device,
-        [MarshalAs(UnmanagedType.LPUTF8Str)] string streamName, SampleSpec* spec, IntPtr channelMap, BufferAttributes* attributes, int* error);
+        [MarshalAs(UnmanagedType.LPUTF8Str)] string streamName, StreamFormat* format, IntPtr channelMap, BufferAttributes* attributes, int* error);
 
     [DllImport(Library, EntryPoint = "pa_simple_write")]
     private static extern int Write(IntPtr stream, void* data, nuint bytes, int* error);
@@ -61,7 +61,7 @@ public sealed unsafe class PulseStream : IDisposable
     public static PulseStream? Open(int sampleRate, int bufferFrames)
     {
         if (!Available) return null;
-        var spec = new SampleSpec { Format = Float32LittleEndian, Rate = (uint)sampleRate, Channels = 2 };
+        var streamFormat = new StreamFormat { Format = Float32LittleEndian, Rate = (uint)sampleRate, Channels = 2 };
         uint bytes = (uint)(bufferFrames * 2 * sizeof(float));
         var attributes = new BufferAttributes
         {
@@ -70,7 +70,7 @@ public sealed unsafe class PulseStream : IDisposable
         int error = 0;
         try
         {
-            var h = New(IntPtr.Zero, "Zanterra", PlaybackDirection, IntPtr.Zero, "Game sound", &spec, IntPtr.Zero, &attributes, &error);
+            var h = New(IntPtr.Zero, "Zanterra", PlaybackDirection, IntPtr.Zero, "Game sound", &streamFormat, IntPtr.Zero, &attributes, &error);
             return h == IntPtr.Zero ? null : new PulseStream(h);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
