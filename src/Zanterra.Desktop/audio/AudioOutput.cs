@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zanterra.Desktop.Host;
 using Zanterra.Platform.Engine;
@@ -9,8 +7,8 @@ namespace Zanterra.Desktop.Audio;
 
 /// <summary>
 /// The sound card, kept by a thread of its own: it opens a stream to the sound server where the system has one
-/// (<see cref="PulseStream"/>, which this thread fills itself), else the device and one raylib stream that the
-/// audio thread fills from the <see cref="VoiceMixer"/>, watches that the device keeps asking for sound, and when it
+/// (<see cref="PulseStream"/>), else the device and one raylib stream, and fills it from the
+/// <see cref="VoiceMixer"/>, watches that the device keeps asking for sound, and when it
 /// stops (the sound server lost its output, or went away) closes it and tries again every few seconds, so a
 /// device that comes back is heard again. Closing is given a time limit: a sound server that hangs can never
 /// keep the game from quitting. The game thread only reads <see cref="Playing"/>.
@@ -26,9 +24,6 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>The longest a device is given to close, at a reopen or at quit.</summary>
     public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(1);
 
-    // The stream callback is a static native entry point: it reaches the mixer through this field.
-    private static VoiceMixer? live;
-
     private readonly VoiceMixer mixer;
     private readonly Thread thread;
     private readonly ManualResetEventSlim stopping = new(false);
@@ -40,7 +35,6 @@ public sealed unsafe class AudioOutput : IDisposable
     public AudioOutput(VoiceMixer mixer)
     {
         this.mixer = mixer;
-        live = mixer;
         thread = new Thread(Run) { IsBackground = true, Name = "audio device" };
         thread.Start();
     }
@@ -129,13 +123,22 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Frames per write to the sound server: small, so the latency stays near the server's buffer.</summary>
     private const int PulseFrames = 512;
 
-    /// <summary>Returns when the device stalls or the game quits (the device is still open then).</summary>
+    /// <summary>
+    /// Feeds raylib's stream a whole buffer each time it has played one, and returns when the device stops
+    /// asking (stalls) or the game quits (the device is still open then).
+    /// </summary>
     private void Watch()
     {
         long last = mixer.FramesMixed;
         var sinceProgress = Stopwatch.StartNew();
-        while (!stopping.Wait(100))
+        var feed = new float[BufferFrames * 2];
+        while (!stopping.Wait(5))
         {
+            while (Raylib.IsAudioStreamProcessed(stream))
+            {
+                mixer.Mix(feed);
+                fixed (float* data = feed) Raylib.UpdateAudioStream(stream, data, BufferFrames);
+            }
             long now = mixer.FramesMixed;
             if (now != last)
             {
@@ -153,7 +156,6 @@ public sealed unsafe class AudioOutput : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream)) return false;
-        Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return true;
     }
@@ -193,28 +195,11 @@ public sealed unsafe class AudioOutput : IDisposable
         return false;
     }
 
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static void Fill(void* buffer, uint frames)
-    {
-        var target = new Span<float>(buffer, (int)frames * 2);
-        try
-        {
-            if (live is { } m) m.Mix(target);
-            else target.Clear();
-        }
-        catch
-        {
-            // An exception must never cross into the audio thread's native code.
-            target.Clear();
-        }
-    }
-
     /// <summary>Stops the device within the close limit (plus a little), whatever the sound server does.</summary>
     public void Dispose()
     {
         stopping.Set();
         bool done = stopped.Wait(CloseLimit + TimeSpan.FromMilliseconds(500));
         if (!done && !hung) GameLog.Info("The audio device did not close in time: the game leaves it behind.");
-        live = null;
     }
 }
