@@ -16,7 +16,10 @@ public sealed class RivalEngines : Component
 {
     public const int Voices = 4;
     /// <summary>A rival at the minimum distance plays at this share of the player's engine volume.</summary>
-    public const float DuckUnderPlayer = 0.5f;
+    public const float DuckUnderPlayer = 0.35f;
+    /// <summary>Each car's engine sounds up to this fraction sharper or flatter than the others: on the grid every car revs
+    /// at the same speed, and identical notes would add or cancel by chance instead of sounding like a field.</summary>
+    public const float Detune = 0.02f;
     public const float MinDistance = 5f;
     public const float MaxDistance = 250f;
 
@@ -162,10 +165,19 @@ public sealed class RivalEngines : Component
         float rpm = float.IsFinite(drivetrain.Rpm) ? MathF.Max(0f, drivetrain.Rpm) : 0f;
         float throttle = float.IsFinite(drivetrain.Throttle) ? Math.Clamp(drivetrain.Throttle, 0f, 1f) : 0f;
         lerpedThrottle[v] = EngineSoundMix.Lerp(lerpedThrottle[v], throttle, dt * 4f);
-        float pitch = rpm / 60f * 5f / MathF.Max(1f, FiringHzAtPitchOne);
+        float pitch = rpm / 60f * 5f / MathF.Max(1f, FiringHzAtPitchOne) * DetuneOf(car);
         on.Pitch = off.Pitch = pitch;
         on.Volume = volume * EngineSoundMix.OnLoadWeight(lerpedThrottle[v]);
         off.Volume = volume * EngineSoundMix.OffLoadWeight(lerpedThrottle[v]);
+    }
+
+    /// <summary>A fixed offset per car in 1 ± <see cref="Detune"/>, never 1 itself (the player's engine is in tune).</summary>
+    public static float DetuneOf(int car)
+    {
+        uint h = (uint)(car + 1) * 2654435761u;
+        float unit = (h >> 8) / (float)(1 << 24);            // 0..1
+        float signed = unit < 0.5f ? -0.3f - 1.4f * unit : 0.3f + 1.4f * (unit - 0.5f);   // ±0.3…±1
+        return 1f + Detune * signed;
     }
 
     private static bool Contains(int[] values, int count, int value)

@@ -37,13 +37,14 @@ public class RivalEnginesTests
                 seen.Add(car);
                 var on = rivals.OnLoadSource(v)!;
                 var drivetrain = rivals.Cars[car]!.GetComponent<Drivetrain>()!;
-                Assert.Equal(drivetrain.Rpm / 12f, on.Pitch * rivals.FiringHzAtPitchOne, 1f);
+                Assert.Equal(drivetrain.Rpm / 12f * RivalEngines.DetuneOf(car), on.Pitch * rivals.FiringHzAtPitchOne, 1f);
+                Assert.InRange(MathF.Abs(RivalEngines.DetuneOf(car) - 1f), 0.3f * RivalEngines.Detune, RivalEngines.Detune);
                 Assert.NotNull(on.Clip);
                 Assert.True(on.IsPlaying, $"second {second} voice {v} car {car} enabled {on.Enabled} active {on.GameObject.ActiveInHierarchy} {rivals.GameObject.ActiveInHierarchy}");
                 Assert.True(on.DopplerLevel == 1f && on.SpatialBlend == 1f);
                 Assert.Equal(on.GameObject.Transform.Position, rivals.Cars[car]!.Transform.Position);
-                // Never louder than half the player's engine, before distance takes its share.
-                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= 0.5f * player.VolumeReductionFactor * 1.001f);
+                // Well under the player's engine, before distance takes its share.
+                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= RivalEngines.DuckUnderPlayer * player.VolumeReductionFactor * 1.001f);
             }
         }
         Assert.True(seen.Count >= RivalEngines.Voices, $"only cars {string.Join(",", seen)} were ever heard");
