@@ -30,10 +30,11 @@ public static class EngineFollow
         float peak = 0;
         foreach (float x in samples) peak = Math.Max(peak, Math.Abs(x));
 
-        // The recording and the log run on one wall clock; a little output latency is looked for, not assumed.
+        // The recording and the log run on one wall clock; the output latency is looked for, not assumed (a null sink
+        // just started can hold up to about two seconds before it settles), and printed.
         double bestLag = 0, bestShare = -1;
         List<Step> best = new();
-        for (double lag = -0.4; lag <= 0.4001; lag += 0.02)
+        for (double lag = -0.5; lag <= 2.5001; lag += 0.02)
         {
             var judged = Judge(steps, rate, spectrum.Size, start + lag, log);
             double share = Share(judged);
