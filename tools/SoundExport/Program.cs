@@ -63,12 +63,19 @@ for (int i = 0; i < clips.Length; i++)
 }
 // The six loops as the engine sound mixes them; its high off-load source plays the high on-load loop.
 AudioClip Loop(string path) => clips[Array.FindIndex(SoundSynth.Catalog.ToArray(), r => r.Path == path)];
+using var sweepLog = new StreamWriter(Path.Combine(folder, "Preview_EngineSweep.rpm"));
 var sweep = EngineSweep.Render(new[]
 {
     Loop(SoundPaths.EngineLowAccel), Loop(SoundPaths.EngineLowDecel), Loop(SoundPaths.EngineMidAccel),
     Loop(SoundPaths.EngineMidDecel), Loop(SoundPaths.EngineHighAccel), Loop(SoundPaths.EngineHighAccel),
-});
+}, sweepLog);
 WavWriter.Write(Path.Combine(folder, "Preview_EngineSweep.wav"), sweep);
+using (var rampLog = new StreamWriter(Path.Combine(folder, "Preview_EngineRamp.rpm")))
+    WavWriter.Write(Path.Combine(folder, "Preview_EngineRamp.wav"), EngineSweep.RenderRamp(new[]
+    {
+        Loop(SoundPaths.EngineLowAccel), Loop(SoundPaths.EngineLowDecel), Loop(SoundPaths.EngineMidAccel),
+        Loop(SoundPaths.EngineMidDecel), Loop(SoundPaths.EngineHighAccel), Loop(SoundPaths.EngineHighAccel),
+    }, rampLog));
 
 Console.WriteLine(string.Format(inv, "clips {0}, sample data {1:0.00} MB", clips.Length, GameSounds.SampleBytes(clips) / (1024.0 * 1024.0)));
 Console.WriteLine(string.Format(inv, "one at a time: first {0:0} ms, again {1:0} ms; all cores again {2:0} ms ({3} cores)",
