@@ -1,0 +1,61 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+using System.Numerics;
+
+namespace Zanterra.Tools.Support;
+
+/// <summary>
+/// Runs a tool's command line the same way for every tool: --help prints the options, a parse error or bad input
+/// prints one clear message and exits with 2.
+/// </summary>
+public static class ToolCommandLine
+{
+    public const int BadInput = 2;
+
+    public static int Run(RootCommand command, string[] args)
+    {
+        ParseResult parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine($"Run with --help for the options.");
+            return BadInput;
+        }
+        try
+        {
+            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e) when (e is ToolInputException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadInput;
+        }
+    }
+
+    /// <summary>The option takes a number from min to max; anything else is a parse error.</summary>
+    public static Option<T> InRange<T>(this Option<T> option, T min, T max) where T : INumber<T> =>
+        option.Accepting(v => v >= min && v <= max, $"from {Show(min)} to {Show(max)}");
+
+    /// <summary>The option takes a number of at least min; anything else is a parse error.</summary>
+    public static Option<T> AtLeast<T>(this Option<T> option, T min) where T : INumber<T> =>
+        option.Accepting(v => v >= min, $"of at least {Show(min)}");
+
+    private static Option<T> Accepting<T>(this Option<T> option, Func<T, bool> accepts, string rule) where T : INumber<T>
+    {
+        string kind = typeof(T) == typeof(float) || typeof(T) == typeof(double) ? "a number" : "a whole number";
+        option.CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (T.TryParse(text, CultureInfo.InvariantCulture, out T? value) && accepts(value)) return value;
+            result.AddError($"{option.Name} takes {kind} {rule}, not '{text}'.");
+            return T.Zero;
+        };
+        return option;
+    }
+
+    private static string Show<T>(T value) where T : INumber<T> => value.ToString(null, CultureInfo.InvariantCulture);
+}
+
+/// <summary>Input the tool cannot use, found after parsing (a file that is not what it should be, say).</summary>
+public sealed class ToolInputException(string message) : Exception(message);
