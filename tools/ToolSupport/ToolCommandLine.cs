@@ -15,7 +15,8 @@ public static class ToolCommandLine
 
     public static int Run(RootCommand command, string[] args)
     {
-        ParseResult parsed = command.Parse(args);
+        // No response files: SceneryReport reads "@S" as a lap distance.
+        ParseResult parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
