@@ -1,5 +1,5 @@
 using System.CommandLine.Parsing;
-using System.Globalization;
+using System.Numerics;
 
 namespace Zanterra.Tools.Support;
 
@@ -15,21 +15,15 @@ public sealed class TokenReader(ArgumentResult result)
 
     public string Text(int index) => result.Tokens[index].Value;
 
-    public int Int(int index, string what, int min, int max)
-    {
-        string text = Text(index);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
-            return value;
-        Fail($"{what} is a whole number from {min} to {max}, not '{text}'.");
-        return min;
-    }
+    public int Int(int index, string what, int min, int max) => Number(index, what, min, max);
 
-    public float Float(int index, string what, float min, float max)
+    public float Float(int index, string what, float min, float max) => Number(index, what, min, max);
+
+    private T Number<T>(int index, string what, T min, T max) where T : INumber<T>
     {
         string text = Text(index);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max)
-            return value;
-        Fail($"{what} is a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+        if (NumberRule.TryRead(text, v => v >= min && v <= max, out T value)) return value;
+        Fail($"{what} is {NumberRule.Describe<T>(NumberRule.Range(min, max))}, not '{text}'.");
         return min;
     }
 

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.Globalization;
 using System.Numerics;
 
 namespace Zanterra.Tools.Support;
@@ -13,49 +12,48 @@ public static class ToolCommandLine
 {
     public const int BadInput = 2;
 
-    public static int Run(RootCommand command, string[] args)
+    public static int Run(RootCommand command, string[] args, TextWriter? output = null, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
         // No response files: SceneryReport reads "@S" as a lap distance.
         ParseResult parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
         {
-            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine($"Run with --help for the options.");
+            foreach (var error in parsed.Errors) errors.WriteLine(error.Message);
+            errors.WriteLine("Run with --help for the options.");
             return BadInput;
         }
         try
         {
-            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            var invocation = new InvocationConfiguration { EnableDefaultExceptionHandler = false, Output = output ?? Console.Out, Error = errors };
+            return parsed.Invoke(invocation);
         }
         catch (Exception e) when (e is ToolInputException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine(e.Message);
+            errors.WriteLine(e.Message);
             return BadInput;
         }
     }
 
     /// <summary>The option takes a number from min to max; anything else is a parse error.</summary>
     public static Option<T> InRange<T>(this Option<T> option, T min, T max) where T : INumber<T> =>
-        option.Accepting(v => v >= min && v <= max, $"from {Show(min)} to {Show(max)}");
+        option.Accepting(v => v >= min && v <= max, NumberRule.Range(min, max));
 
     /// <summary>The option takes a number of at least min; anything else is a parse error.</summary>
     public static Option<T> AtLeast<T>(this Option<T> option, T min) where T : INumber<T> =>
-        option.Accepting(v => v >= min, $"of at least {Show(min)}");
+        option.Accepting(v => v >= min, NumberRule.AtLeast(min));
 
     private static Option<T> Accepting<T>(this Option<T> option, Func<T, bool> accepts, string rule) where T : INumber<T>
     {
-        string kind = typeof(T) == typeof(float) || typeof(T) == typeof(double) ? "a number" : "a whole number";
         option.CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-            if (T.TryParse(text, CultureInfo.InvariantCulture, out T? value) && accepts(value)) return value;
-            result.AddError($"{option.Name} takes {kind} {rule}, not '{text}'.");
+            if (NumberRule.TryRead(text, accepts, out T value)) return value;
+            result.AddError($"{option.Name} takes {NumberRule.Describe<T>(rule)}, not '{text}'.");
             return T.Zero;
         };
         return option;
     }
-
-    private static string Show<T>(T value) where T : INumber<T> => value.ToString(null, CultureInfo.InvariantCulture);
 }
 
 /// <summary>Input the tool cannot use, found after parsing (a file that is not what it should be, say).</summary>
