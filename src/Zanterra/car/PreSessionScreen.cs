@@ -194,7 +194,7 @@ public partial class PreSessionScreen : Component
 
     private void ShowCarModel()
     {
-        int driver = Store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar));
+        int driver = StoredIndices.SelectedDriver(Store, MainMenuController.RaceMode);
         int team = WhichCarToLoad(driver);
         if (team < 0 || team >= TeamsNames.Count)
         {

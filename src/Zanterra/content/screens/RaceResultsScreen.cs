@@ -33,6 +33,7 @@ public sealed class RaceResultsScreen : Component
         var session = SessionContext.Current;
         handler = new ResultsHandler(Game.Settings);
         handler.Start(session);
+        if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
         GpTitle?.SetText(handler.GpTitle);
         if (RaceTable is not null)

@@ -111,6 +111,42 @@ public sealed class ResultsScreensTests : IDisposable
         screens.WaitFor(next);
     }
 
+    // Names and stored texts of the longest length the store takes (255), in the widest letters.
+    [Theory]
+    [InlineData(SessionScenes.QualiResults)]
+    [InlineData(SessionScenes.RaceResults)]
+    public void EveryTextFromTheStoreFitsItsColumnAndTheScreenAtAnyLength(string scene)
+    {
+        string longest = new string('W', 255);
+        Assert.True(store.SetStringArray("modNames", Enumerable.Repeat(longest, 40).ToArray()));
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", scene == SessionScenes.RaceResults ? 1 : 0);
+        store.SetInt("SelectedCarChamp", 7);
+        store.SetIntArray("driversClass", Enumerable.Repeat(int.MaxValue / 20, 20).ToArray());
+        RaceSessionOutput.StoreRace(store, 0, Enumerable.Range(0, 20).ToArray());
+        var order = Enumerable.Range(0, 20).Select(d => d.ToString()).ToArray();
+        Assert.True(store.SetStringArray("fastestLapsChamp", Enumerable.Repeat(new string('8', 255), 20).ToArray()));
+        Assert.True(store.SetStringArray("lapsCompletedChamp", Enumerable.Repeat(new string('9', 255), 20).ToArray()));
+        OpenFromTrack(scene, raceMode: 0, track: 4);
+        screens.Frames(90); // the panels have grown in
+        foreach (var panel in new[] { "drress", "tmress", "rress" })
+        {
+            if (scene == SessionScenes.QualiResults && panel != "drress") continue;
+            screens.Object(panel).SetActive(true);
+        }
+        screens.Frames();
+
+        var measure = ApproximateTextMeasurer.Instance;
+        var texts = screens.Game.UiDraw.Items.ToArray().Where(p => p.Kind == UiPrimitiveKind.Text && !string.IsNullOrEmpty(p.Text)).ToList();
+        Assert.Contains(texts, p => p.Text!.StartsWith("WWW", StringComparison.Ordinal) && p.Text.EndsWith(TextFit.Ellipsis, StringComparison.Ordinal));
+        foreach (var p in texts)
+        {
+            float width = measure.Measure(p.Text, p.FontSize, p.Weight);
+            Assert.True(p.Rect.Width <= 0f || width <= p.Rect.Width + 0.5f, $"'{p.Text}' is {width:0} wide in a room of {p.Rect.Width:0}");
+            Assert.True(p.Rect.X >= 0f && p.Rect.X + MathF.Max(p.Rect.Width, width) <= 1280.5f, $"'{p.Text}' runs off the screen at {p.Rect.X:0}+{width:0}");
+        }
+    }
+
     [Fact]
     public void APlayerWithoutALapIsLastWithNoTime()
     {
