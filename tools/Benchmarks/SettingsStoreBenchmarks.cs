@@ -12,7 +12,7 @@ namespace Zanterra.Tools.Benchmarks;
 public class SettingsStoreBenchmarks
 {
     private string folder = "";
-    private string path = "";
+    private string openPath = "";
     private SqliteSettingsStore store = null!;
     private string names = "";
     private readonly int[] grid = Enumerable.Range(0, 20).ToArray();
@@ -26,16 +26,22 @@ public class SettingsStoreBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "zanterra-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        path = Path.Combine(folder, "settings.db");
-        // A store the size of a played game's: 60 keys and the custom names.
-        using (var seed = SqliteSettingsStore.Open(path, Durability))
-        {
-            for (int k = 0; k < 60; k++) seed.SetInt("seed" + k, k);
-            seed.SetStringArray("modNames", new CustomNames(seed).OriginalValues);
-        }
+        string path = Seed("settings.db");
+        // The open store holds its file, so opening is timed on a second one.
+        openPath = Seed("opened.db");
         store = SqliteSettingsStore.Open(path, Durability);
         names = store.GetString("modNames");
         store.SetIntArray("gridPositions", grid);
+    }
+
+    /// <summary>A store the size of a played game's: 60 keys and the custom names.</summary>
+    private string Seed(string name)
+    {
+        string path = Path.Combine(folder, name);
+        using var seed = SqliteSettingsStore.Open(path, Durability);
+        for (int k = 0; k < 60; k++) seed.SetInt("seed" + k, k);
+        seed.SetStringArray("modNames", new CustomNames(seed).OriginalValues);
+        return path;
     }
 
     [GlobalCleanup]
@@ -79,6 +85,6 @@ public class SettingsStoreBenchmarks
     [Benchmark(Description = "Open (62 keys) + Dispose")]
     public void Open()
     {
-        using var other = SqliteSettingsStore.Open(path, Durability);
+        using var other = SqliteSettingsStore.Open(openPath, Durability);
     }
 }
