@@ -159,6 +159,25 @@ public sealed class ResultsScreensTests : IDisposable
     }
 
     [Fact]
+    public void APlayerWhoGaveUpReadsAsRetiredWithNoPointsEvenLastOfSix()
+    {
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetInt("SelectedCarChamp", 7);
+        RaceSessionOutput.StoreRace(store, 0, new[] { 6, 0, 1, 2, 3, 7 });
+        var laps = store.GetStringArray("lapsCompletedChamp");
+        laps[5] = Zanterra.Results.RaceClassification.NotClassifiedText;
+        store.SetStringArray("lapsCompletedChamp", laps);
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 0, track: 4);
+        Assert.Equal(RaceResultsScreen.RetiredText, screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal("DNF", screens.Get<UITable>("rress/Table").GetCell(5, 3));
+        Assert.Equal("", screens.Get<UITable>("rress/Table").GetCell(5, 5));
+        Assert.Equal("+10", screens.Get<UITable>("rress/Table").GetCell(4, 5));
+        Assert.Equal(0, store.GetIntArray("driversClass")[7]);
+        Assert.Equal(10, store.GetIntArray("driversClass")[3]);
+    }
+
+    [Fact]
     public void TheTapsOfAChampionshipsRaceResultsShowTheDriversThenTheConstructorsThenNothingNew()
     {
         store.SetInt("ChampionshipRound", 4);
