@@ -5,8 +5,7 @@ using Zanterra.Tools.KeyDriver;
 using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Tools.Support;
 
-// A scripted keyboard player: --track N[,N…]|all --laps 3 --pedals onoff|hold
-// Drives the player's car with the arrow keys through the game's controls and prints, per lap, the
+// A scripted keyboard player: drives the player's car with the arrow keys through the game's controls and prints, per lap, the
 // lap time, time off the road, barrier hits, gear shifts and reversals, and the stability control's share.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 int lastCircuit = CircuitCatalog.CircuitCount - 1;
