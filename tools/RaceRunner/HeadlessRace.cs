@@ -53,6 +53,9 @@ public static class HeadlessRace
                 for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = car.Spec.Tyres.GripReference * (float)options.TyreGrip;
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
+        TimeSpan cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+        long steps = 0;
         world.StartRace();
         var previousPosition = new int[options.Cars];
         for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
@@ -71,6 +74,7 @@ public static class HeadlessRace
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            steps++;
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
             foreach (RaceCar car in world.Cars)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
@@ -119,11 +123,17 @@ public static class HeadlessRace
                     laps[car.Index].Add(car.Progress.LastLapTime);
         }
         double wall = watch.Elapsed.TotalSeconds;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
         foreach (RaceCar car in world.Cars)
         {
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes, OwnSpins = ownSpins };
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options)
+        {
+            CpuRate = cpu > 0 ? world.Time / cpu : 0,
+            BytesPerStep = steps > 0 ? allocated / (double)steps : 0,
+            PlacesGained = overtakes, OwnSpins = ownSpins };
     }
 }
