@@ -23,6 +23,7 @@ public static class CommandLine
           --seed N              seed for everything that decides a race
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
+          --frame-time MS       each frame advances the game exactly MS ms (repeatable screenshots)
           --race TRACK          start a race on TRACK straight away
             --laps N            laps of that race (1-99)
             --cars N            cars in that race (1-30)
@@ -43,7 +44,7 @@ public static class CommandLine
         RaceMode? mode = null;
         Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
-        int? quality = null;
+        int? quality = null, frameTime = null;
         var presses = new List<ScriptedPress>();
 
         for (int i = 0; i < args.Count; i++)
@@ -68,6 +69,7 @@ public static class CommandLine
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
+                case "--frame-time": error = TakeInt(args, ref i, arg, 1, 100, out frameTime); break;
                 case "--help" or "-h": help = true; break;
                 default: error = $"Unknown option '{arg}'."; break;
             }
@@ -89,6 +91,7 @@ public static class CommandLine
             Seed = seed,
             FpsReport = fps,
             Uncapped = uncapped,
+            FixedFrameSeconds = frameTime / 1000f,
             ShowHelp = help,
             Quality = quality,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),

@@ -24,6 +24,8 @@ public sealed record HostOptions
     public bool FpsReport { get; init; }
     /// <summary>No frame cap: for measuring what a frame costs.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Game time each frame advances whatever the clock says, so two runs draw the same frames; null: real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Keys tapped at given frames, in frame order.</summary>

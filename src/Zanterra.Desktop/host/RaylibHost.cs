@@ -94,6 +94,7 @@ public sealed class RaylibHost
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             float dt = clock.Tick();
+            if (options.FixedFrameSeconds is float fixedDt) dt = fixedDt;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             ApplyFrameCap();
             var canvas = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
