@@ -26,6 +26,8 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
     /// <summary>Game time each frame advances whatever the clock says, so two runs draw the same frames; null: real time.</summary>
     public float? FixedFrameSeconds { get; init; }
+    /// <summary>A file holding tools/FrameAnchor's output, whose frame times the fps report sets beside the game's.</summary>
+    public string? AnchorReport { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Keys tapped at given frames, in frame order.</summary>

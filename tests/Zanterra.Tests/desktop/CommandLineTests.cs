@@ -24,7 +24,7 @@ public class CommandLineTests
     public void Every_option_is_read_into_the_options()
     {
         var o = Ok("--data-dir", "/tmp/d", "--scene", "Menu", "--screenshot", "out/a.PNG", "--frames", "12",
-            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16");
+            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16", "--anchor", "anchor.txt");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Menu", o.Scene);
         Assert.Equal("out/a.PNG", o.ScreenshotPath);
@@ -33,6 +33,7 @@ public class CommandLineTests
         Assert.True(o.FpsReport);
         Assert.True(o.Uncapped);
         Assert.Equal(0.016f, o.FixedFrameSeconds);
+        Assert.Equal("anchor.txt", o.AnchorReport);
     }
 
     [Fact]
