@@ -30,9 +30,16 @@ public sealed unsafe class AnchorScene : IDisposable
         Raylib.SetShaderValue(lit, fogColorLoc, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(150f, 1500f), ShaderUniformDataType.Vec2);
 
-        track.Add(Lit(Ribbon(-6f, 6f, 10, new Color(70, 72, 78, 255))));       // road, 40k triangles
-        track.Add(Lit(Kerbs()));                                                  // 8k
-        track.Add(Lit(Grass()));                                                  // 16k
+        // A tiled, mipmapped grain on the road, kerbs and grass, as a textured track samples.
+        var grain = Raylib.GenImagePerlinNoise(256, 256, 0, 0, 8f);
+        surface = Raylib.LoadTextureFromImage(grain);
+        Raylib.UnloadImage(grain);
+        Raylib.GenTextureMipmaps(ref surface);
+        Raylib.SetTextureFilter(surface, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(surface, TextureWrap.Repeat);
+        track.Add(Textured(Lit(Ribbon(-6f, 6f, 10, new Color(70, 72, 78, 255)))));   // road, 40k triangles
+        track.Add(Textured(Lit(Kerbs())));                                              // 8k
+        track.Add(Textured(Lit(Grass())));                                              // 16k
         track.Add(Lit(Ground()));
         car = Lit(CarMesh());
         carTriangles = car.Meshes[0].TriangleCount;
@@ -77,6 +84,14 @@ public sealed unsafe class AnchorScene : IDisposable
         Raylib.EndMode3D();
     }
 
+    private Texture2D surface;
+
+    private Model Textured(Model model)
+    {
+        model.Materials[0].Maps[0].Texture = surface;
+        return model;
+    }
+
     private Model Lit(Mesh mesh)
     {
         Raylib.UploadMesh(ref mesh, false);
@@ -115,7 +130,8 @@ public sealed unsafe class AnchorScene : IDisposable
             {
                 float off = from + (to - from) * c / across;
                 byte shade = (byte)(((s / 4 + c) & 1) == 0 ? 0 : 8);
-                Put(ref m, s * cols + c, at + side * off, Vector3.UnitY, new Color(color.R + shade, color.G + shade, color.B + shade, 255));
+                Put(ref m, s * cols + c, at + side * off, Vector3.UnitY, new Color(color.R + shade, color.G + shade, color.B + shade, 255),
+                    new Vector2(off / 4f, s * 0.6f));
             }
             int next = (s + 1) % Sections;
             for (int c = 0; c < across; c++)
@@ -166,8 +182,9 @@ public sealed unsafe class AnchorScene : IDisposable
             for (int c = 0; c < cols; c++)
             {
                 var green = new Color(60 + c * 6, 130 + (s & 3) * 4, 50, 255);
-                Put(ref m, (s * cols + c) * 2, at + side * (7.2f + c * 12f) - Vector3.UnitY * 0.02f, Vector3.UnitY, green);
-                Put(ref m, (s * cols + c) * 2 + 1, at - side * (7.2f + c * 12f) - Vector3.UnitY * 0.02f, Vector3.UnitY, green);
+                var uv = new Vector2(c * 3f, s * 0.6f);
+                Put(ref m, (s * cols + c) * 2, at + side * (7.2f + c * 12f) - Vector3.UnitY * 0.02f, Vector3.UnitY, green, uv);
+                Put(ref m, (s * cols + c) * 2 + 1, at - side * (7.2f + c * 12f) - Vector3.UnitY * 0.02f, Vector3.UnitY, green, uv);
             }
             int next = (s + 1) % Sections;
             for (int c = 0; c < 2; c++)
@@ -237,12 +254,12 @@ public sealed unsafe class AnchorScene : IDisposable
 
     private Model Crowd(int part, int people, Random rng)
     {
-        // Grandstand banks beside the main straight and the far curve, four vertices a spectator.
+        // Spectators in banks along the whole lap, four vertices each; each mesh holds half a lap.
         var m = Allocate(people * 4, people * 2);
         ushort* idx = m.Indices;
         for (int p = 0; p < people; p++)
         {
-            float t = (part == 0 ? 0.02f : 0.52f) + rng.NextSingle() * 0.08f;
+            float t = part * 0.5f + rng.NextSingle() * 0.5f;
             var (at, forward) = Along(t);
             var side = Vector3.Cross(forward, Vector3.UnitY);
             int row = rng.Next(0, 20);

@@ -7,9 +7,10 @@ public static class AnchorShaders
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPosition; out vec4 fragColor; out vec3 fragNormal;
+        out vec3 fragPosition; out vec4 fragColor; out vec3 fragNormal; out vec2 fragTexCoord;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -18,13 +19,13 @@ public static class AnchorShaders
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition; in vec4 fragColor; in vec3 fragNormal;
-        uniform vec4 colDiffuse; uniform vec3 camPos; uniform vec3 fogColor; uniform vec2 fogRange;
+        in vec3 fragPosition; in vec4 fragColor; in vec3 fragNormal; in vec2 fragTexCoord;
+        uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 camPos; uniform vec3 fogColor; uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
             vec3 sun = normalize(vec3(0.4, 0.8, 0.3));
             vec3 n = normalize(fragNormal);
-            vec3 base = fragColor.rgb * colDiffuse.rgb;
+            vec3 base = fragColor.rgb * colDiffuse.rgb * texture(texture0, fragTexCoord).rgb;
             vec3 lit = base * (0.35 + 0.75 * max(dot(n, sun), 0.0));
             vec3 toEye = normalize(camPos - fragPosition);
             lit += 0.15 * pow(max(dot(reflect(-sun, n), toEye), 0.0), 24.0);
