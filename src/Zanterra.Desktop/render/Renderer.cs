@@ -42,6 +42,10 @@ public sealed unsafe class Renderer : IDisposable
     private readonly ScreenEffectChain screenEffects = new();
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
+    private QueuedItem[] opaque = new QueuedItem[512];
+    private int opaqueCount;
+    private bool[] drawn = new bool[512];
+    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
     private QueuedItem[] cutOuts = new QueuedItem[128];
@@ -186,6 +190,7 @@ public sealed unsafe class Renderer : IDisposable
         transparentCount = 0;
         cutOutCount = 0;
         DrawMeshes(snapshot, cam.CullingMask, cam.LayerCullDistances, view, planes);
+        DrawOpaque();
         DrawCutOuts();
         // The sky goes in behind what is already drawn: its costly shading runs only where the scene left the
         // depth clear, not over the whole view as a first layer would.
@@ -309,8 +314,57 @@ public sealed unsafe class Renderer : IDisposable
                 cutOuts[cutOutCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
                 continue;
             }
-            DrawGpuMesh(gpu, state, world);
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[opaqueCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
         }
+    }
+
+    /// <summary>
+    /// The opaque meshes in scene order, except that every copy of one mesh in one material whose program has an
+    /// instanced twin (the wheels, drivers and grid markers of a field of cars) goes in a single draw call, where
+    /// the first of them stands. Opaque draws meet in the depth buffer, so the order of copies does not show.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        if (drawn.Length < opaqueCount) drawn = new bool[opaque.Length];
+        Array.Clear(drawn, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            if (drawn[i]) continue;
+            ref var item = ref opaque[i];
+            var twin = item.State.Program.Instanced;
+            int copies = 0;
+            if (twin is not null && !item.State.TwoSided)
+            {
+                for (int j = i; j < opaqueCount; j++)
+                {
+                    if (drawn[j] || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || !ReferenceEquals(opaque[j].State, item.State)) continue;
+                    if (copies == instanceTransforms.Length) Array.Resize(ref instanceTransforms, copies * 2);
+                    instanceTransforms[copies++] = Matrix4x4.Transpose(opaque[j].World);
+                    drawn[j] = true;
+                }
+            }
+            if (copies > 1) DrawInstanced(item.Gpu, item.State, twin!, copies);
+            else DrawGpuMesh(item.Gpu, item.State, item.World);
+        }
+        for (int i = 0; i < opaqueCount; i++) opaque[i] = default;
+        opaqueCount = 0;
+    }
+
+    private void DrawInstanced(GpuMesh gpu, MaterialState state, ShaderProgram program, int copies)
+    {
+        state.ApplyTo(program);
+        var material = program.Material;
+        material.Maps[0].Color = state.Color;
+        material.Maps[0].Texture = textures.Get(state.MainTexture);
+        material.Maps[1].Texture = default;
+        material.Maps[2].Texture = default;
+        SetCulling(true);
+        var parts = gpu.Parts;
+        fixed (Matrix4x4* transforms = instanceTransforms)
+            for (int p = 0; p < parts.Length; p++) Raylib.DrawMeshInstanced(parts[p], material, transforms, copies);
+        Stats.DrawCalls += parts.Length;
+        Stats.Triangles += gpu.TriangleCount * copies;
     }
 
     private void DrawLines(SceneSnapshot snapshot, int cullingMask)

@@ -124,4 +124,14 @@ public class PngCheckTests
         Assert.False(result.Passed);
         Assert.Contains("colour type 3", result.Message);
     }
+
+    [Fact]
+    public void A_difference_counts_changed_pixels_and_tells_rounding_from_a_visible_change()
+    {
+        var a = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102030, 0xFFFFFFFF, 0xFF808080 });
+        var b = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102033, 0xFF00FFFF, 0xFF808080 });
+        Assert.Equal(new PngDifference(4, 2, 1, 255), PngDifference.Measure(a, b));
+        Assert.Equal("identical", PngDifference.Measure(a, a).ToString());
+        Assert.Throws<ArgumentException>(() => PngDifference.Measure(a, new PngImage(1, 4, new uint[4])));
+    }
 }
