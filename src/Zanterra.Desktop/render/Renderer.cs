@@ -42,6 +42,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly ScreenEffectChain screenEffects = new();
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
+    private readonly DrawEntries entries;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
     private bool[] drawn = new bool[512];
@@ -63,6 +64,7 @@ public sealed unsafe class Renderer : IDisposable
         worldText = new WorldTextPainter(fonts);
         lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
         paraboloids = new ParaboloidPainter(shaders, meshes, textures, materials);
+        entries = new DrawEntries(meshes, materials, textures);
     }
 
     public RenderStats Stats;
@@ -129,6 +131,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         if (frame % 120 == 0)
         {
+            entries.Sweep(frame);
             meshes.Sweep(frame);
             lines.Sweep(frame);
             textures.Sweep();
@@ -146,12 +149,13 @@ public sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < held.Count; i++)
         {
             var r = held[i];
-            if (r.Mesh is not null) meshes.Get(r.Mesh, frame);
+            // The entry resolves the mesh, its levels, the material and its texture, and stays while the renderer does.
+            if (r.Mesh is not null) entries.Get(r, frame);
+            else textures.Get(materials.Get(r.Material).MainTexture);
             var lods = r.Lods;
-            if (lods is not null)
+            if (r.Mesh is null && lods is not null)
                 for (int l = 0; l < lods.Length; l++)
                     if (lods[l] is not null) meshes.Get(lods[l], frame);
-            textures.Get(materials.Get(r.Material).MainTexture);
         }
     }
 
@@ -282,26 +286,22 @@ public sealed unsafe class Renderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is null || !Layers.InMask(r.GameObject.Layer, cullingMask)) continue;
-            var world = r.Transform.LocalToWorld;
-            var gpu = meshes.Get(r.Mesh, frame);
-            var lods = r.Lods;
-            if (lods is not null)
-                for (int l = 0; l < lods.Length; l++)
-                    if (lods[l] is not null) meshes.Get(lods[l], frame);
-            // Materials and textures are resolved before culling, so everything uploads when the scene starts.
-            var state = materials.Get(r.Material);
-            textures.Get(state.MainTexture);
-            var (center, extents) = CameraMath.TransformBounds(gpu.BoundsMin, gpu.BoundsMax, world);
+            var entry = entries.Get(r, frame);
+            var gpu = entry.Gpu;
             if (gpu.Parts.Length == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var (center, extents) = DrawEntries.Bounds(entry, world);
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
             float distance = Vector3.Distance(view.Position, center);
             if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
             if (layerCull is not null && (uint)r.GameObject.Layer < (uint)layerCull.Length && distance > layerCull[r.GameObject.Layer]) { Stats.Culled++; continue; }
-            if (lods is not null)
+            var lods = entry.LodGpus;
+            if (entry.Lods is not null && lods.Length > 0)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
-                if (lod >= 0 && lods[lod] is not null) gpu = meshes.Get(lods[lod], frame);
+                if (lod >= 0 && lods[lod] is { } picked) gpu = picked;
             }
+            var state = entry.State;
             if (state.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
