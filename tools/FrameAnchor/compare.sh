@@ -10,7 +10,7 @@ out="$(mktemp -d)"
 for r in $(seq 1 "$rounds"); do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$root/tools/FrameAnchor/bin/Release/net10.0/FrameAnchor.dll" > "$out/anchor$r.txt"
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$root/src/Zanterra.Desktop/bin/Release/net10.0/Zanterra.Desktop.dll" \
-    --race Monza --cars 20 --laps 2 --seed 7 --autodrive --quality "$quality" --frames 900 --uncapped --fps-report \
+    --race Monza --cars 20 --laps 2 --seed 7 --autodrive --quality "$quality" --frames 900 --frame-time 16 --uncapped --fps-report \
     --anchor "$out/anchor$r.txt" --data-dir "$out/data" 2>/dev/null | grep -E "frame time|against|allocated|drawn per frame"
 done
 rm -rf "$out"
