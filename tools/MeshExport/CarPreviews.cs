@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Tools.MeshExport;
 

@@ -4,6 +4,8 @@ using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Settings;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Meshes;
 
 namespace Zanterra.Tools.MeshExport;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Tools.MeshExport;
 

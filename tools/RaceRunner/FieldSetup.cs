@@ -1,4 +1,6 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tools.RaceRunner;
 

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tools.RaceRunner;
 

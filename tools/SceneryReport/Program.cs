@@ -5,6 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tools.SceneryReport;
+using Zanterra.Platform.Sim.Model.Track;
 
 // Usage:
 //   SceneryReport                                   figures of every circuit at the three scenery densities

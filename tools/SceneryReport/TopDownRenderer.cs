@@ -93,7 +93,7 @@ internal sealed class TopDownRenderer
             var anchor = v[i];
             var vc = mesh.Colors is null ? Vector3.One : Unpack(mesh.Colors[i]);
             var col = new Vector3(centreColour.X * vc.X, centreColour.Y * vc.Y, centreColour.Z * vc.Z) * 0.9f;
-            int cx = (int)((anchor.X - minX) / metresPerPixel), cy = size_ - 1 - (int)((anchor.Z - minZ) / metresPerPixel);
+            int cx = (int)((anchor.X - minX) / metresPerPixel), cy = Size - 1 - (int)((anchor.Z - minZ) / metresPerPixel);
             int rp = Math.Max(1, (int)(radius / metresPerPixel));
             for (int y = cy - rp; y <= cy + rp; y++)
                 for (int x = cx - rp; x <= cx + rp; x++)
@@ -105,7 +105,7 @@ internal sealed class TopDownRenderer
         }
     }
 
-    private int size_ => size;
+    private int Size => size;
 
     private void Fill(Vector3 a, Vector3 b, Vector3 c, Func<float, float, float, Vector3> shade)
     {

@@ -36,7 +36,7 @@ static void Run(string path, SettingsDurability durability, int ops)
     using (var seed = SqliteSettingsStore.Open(path, durability))
     {
         for (int i = 0; i < 60; i++) seed.SetInt("seed" + i, i);
-        seed.SetStringArray("modNames", new readCustomNames(seed).originalValues);
+        seed.SetStringArray("modNames", new CustomNames(seed).OriginalValues);
     }
 
     var open = Stopwatch.StartNew();

@@ -17,9 +17,9 @@ public static class EngineSweep
         var defaults = new EngineAudio();
         float[] factors =
         {
-            defaults.pitchMultiplier, defaults.pitchDecelMultiplier,
-            defaults.midPitchMultiplier * defaults.pitchMultiplier, defaults.midDecePitchMultiplier * defaults.pitchMultiplier,
-            defaults.highPitchMultiplier * defaults.pitchMultiplier, defaults.highPitchMultiplier * defaults.pitchMultiplier,
+            defaults.PitchMultiplier, defaults.PitchDecelMultiplier,
+            defaults.MidPitchMultiplier * defaults.PitchMultiplier, defaults.MidDecePitchMultiplier * defaults.PitchMultiplier,
+            defaults.HighPitchMultiplier * defaults.PitchMultiplier, defaults.HighPitchMultiplier * defaults.PitchMultiplier,
         };
         var positions = new double[6];
         const float seconds = 9f;
@@ -33,7 +33,7 @@ public static class EngineSweep
             // The game blends by one frame time per frame: about a one-second lag whatever the frame rate.
             lerped = EngineSoundMix.Lerp(lerped, throttle, 1f / Rate);
             float wrpm = rpm / EngineAudio.RpmScale;
-            float p = EngineSoundMix.BasePitch(wrpm, defaults.lowPitchMin, defaults.lowPitchMax);
+            float p = EngineSoundMix.BasePitch(wrpm, defaults.LowPitchMin, defaults.LowPitchMax);
             var band = EngineSoundMix.BandWeights(wrpm);
             float on = EngineSoundMix.OnLoadWeight(lerped), off = EngineSoundMix.OffLoadWeight(lerped);
             volume[0] = on * band.Low; volume[1] = off * band.Low;

@@ -1,5 +1,6 @@
 using System.Text;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tools.TrackReport;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tools.TrackReport;
+using Zanterra.Platform.Sim.Model.Track;
 
 // Usage:
 //   TrackReport                    table of all circuits (lengths, radii, lap estimates, build times)

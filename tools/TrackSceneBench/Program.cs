@@ -30,14 +30,14 @@ if (asGame)
     TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
 }
 
-MenuUIAnimator.raceMode = 2;
-preRacepreQuali.isRace = true;
-HandleGraphicsQuality.rivalsNumber = 20;
+MainMenuController.RaceMode = 2;
+PreSessionScreen.IsRace = true;
+HandleGraphicsQuality.RivalsNumber = 20;
 var build = new List<double>();
 Console.WriteLine($"quality {quality}");
 foreach (int t in tracks)
 {
-    MenuUIAnimator.trackNumber = t;
+    MainMenuController.TrackNumber = t;
     var first = BuildOnce(t, quality, out var game);
     var again = BuildOnce(t, quality, out _);
     build.Add(again);
@@ -89,7 +89,7 @@ static class AllocationProbe
     /// <summary>Switches kinds of component off one at a time and prints what the frame allocates without them.</summary>
     private static void Blame(Game game)
     {
-        var kinds = new[] { typeof(GapReadouts), typeof(Zanterra.Car.carModifier), typeof(odometerHandler), typeof(Zanterra.Platform.Sim.PlayerControls),
+        var kinds = new[] { typeof(GapReadouts), typeof(Zanterra.Car.CarModifier), typeof(RaceSessionController), typeof(Zanterra.Platform.Sim.PlayerControls),
             typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
         foreach (var kind in kinds)
         {

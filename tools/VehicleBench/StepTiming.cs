@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tools.VehicleBench;
 

@@ -35,19 +35,19 @@ public static class RaceLaunch
             return (null, $"--laps takes 1 to 999 laps, not {l}.");
 
         bool quali = race.Mode != RaceMode.Quick;
-        MenuUIAnimator.raceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
-        preRacepreQuali.isRace = !quali;
-        MenuUIAnimator.trackNumber = track;
-        HandleGraphicsQuality.rivalsNumber = race.Cars ?? 20;
-        if (preRacepreQuali.raceWeather is null || race.Weather is not null) preRacepreQuali.raceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
+        MainMenuController.RaceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
+        PreSessionScreen.IsRace = !quali;
+        MainMenuController.TrackNumber = track;
+        HandleGraphicsQuality.RivalsNumber = race.Cars ?? 20;
+        if (PreSessionScreen.RaceWeather is null || race.Weather is not null) PreSessionScreen.RaceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
         var store = game.Settings;
-        if (store.GetString(SettingsKeys.tire).Length == 0) store.SetString(SettingsKeys.tire, "TireSoft");
+        if (store.GetString(SettingsKeys.Tire).Length == 0) store.SetString(SettingsKeys.Tire, "TireSoft");
         // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
-        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.tire, "TireInter");
-        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.tire, "TireWet");
+        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.Tire, "TireInter");
+        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, "TireWet");
         game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour });
         string scene = TrackScenes.Names[track];
-        MenuUIAnimator.sceneToLoad = scene;
+        MainMenuController.SceneToLoad = scene;
         return (scene, null);
     }
 
@@ -56,10 +56,10 @@ public static class RaceLaunch
         var weather = new WeatherClass();
         switch (forecast)
         {
-            case Forecast.Cloudy: weather.setCloudyRace(); break;
-            case Forecast.LightRain: weather.setRainyRace(); break;
-            case Forecast.HeavyRain: weather.setHeavyRainRace(); break;
-            default: weather.setSunnyRace(); break;
+            case Forecast.Cloudy: weather.SetCloudyRace(); break;
+            case Forecast.LightRain: weather.SetRainyRace(); break;
+            case Forecast.HeavyRain: weather.SetHeavyRainRace(); break;
+            default: weather.SetSunnyRace(); break;
         }
         return weather;
     }

@@ -20,7 +20,7 @@ public sealed class SceneSnapshot
     public readonly List<LineRenderer> Lines = new(8);
     public readonly List<TextMesh> Texts = new(16);
     public readonly List<RainStreaks> Rain = new(2);
-    public readonly List<Zanterra.Trackside.ParaboloidRun> Paraboloids = new(1);
+    public readonly List<Zanterra.Trackside.CarBodyReflections> Paraboloids = new(1);
     public readonly List<AudioSource> AudioSources = new(64);
     public AudioListener? Listener;
     public Scene? Scene;
@@ -64,7 +64,7 @@ public sealed class SceneSnapshot
                 case LineRenderer line: Lines.Add(line); break;
                 case TextMesh text: Texts.Add(text); break;
                 case RainStreaks rain: Rain.Add(rain); break;
-                case Zanterra.Trackside.ParaboloidRun run: Paraboloids.Add(run); break;
+                case Zanterra.Trackside.CarBodyReflections run: Paraboloids.Add(run); break;
                 case AudioSource source: AudioSources.Add(source); break;
                 case AudioListener listener: Listener ??= listener; break;
             }

@@ -16,7 +16,7 @@ public sealed unsafe class ParaboloidPainter
     private readonly TextureCache textures;
     private readonly MaterialCache materials;
     private int drawnVersion = -1;
-    private ParaboloidRun? drawnRun;
+    private CarBodyReflections? drawnRun;
 
     public ParaboloidPainter(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, MaterialCache materials)
     {
@@ -29,7 +29,7 @@ public sealed unsafe class ParaboloidPainter
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    public void Paint(List<ParaboloidRun> runs, long frame)
+    public void Paint(List<CarBodyReflections> runs, long frame)
     {
         DrawCalls = Triangles = 0;
         for (int i = 0; i < runs.Count; i++)
@@ -39,13 +39,13 @@ public sealed unsafe class ParaboloidPainter
             if (ReferenceEquals(run, drawnRun) && run.MapsVersion == drawnVersion) continue;
             drawnRun = run;
             drawnVersion = run.MapsVersion;
-            var eye = run._frontCamera?.Transform.Position ?? run.Transform.Position;
+            var eye = run.FrontCamera?.Transform.Position ?? run.Transform.Position;
             DrawMap(run, run.FrontParaboloid, run.FrontDraws, eye, frame);
             DrawMap(run, run.RearParaboloid, run.RearDraws, eye, frame);
         }
     }
 
-    private void DrawMap(ParaboloidRun run, Zanterra.Platform.Render.RenderTexture target, ParaboloidDrawList draws, Vector3 eye, long frame)
+    private void DrawMap(CarBodyReflections run, Zanterra.Platform.Render.RenderTexture target, ParaboloidDrawList draws, Vector3 eye, long frame)
     {
         var rt = textures.GetTarget(target);
         Raylib.BeginTextureMode(rt);
@@ -56,7 +56,7 @@ public sealed unsafe class ParaboloidPainter
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var p = shaders.Paraboloid;
-        var projection = run._mat.GetVector("_ProjectionParams");
+        var projection = run.DistortionMaterial.GetVector("_ProjectionParams");
         p.LastDrawState = null;
         p.Set(p.ProjParams, projection);
         p.Set(p.EnvGround, ColorConvert.ToVector3(run.GroundColor));

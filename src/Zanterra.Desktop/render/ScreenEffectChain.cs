@@ -43,7 +43,7 @@ public sealed partial class ScreenEffectChain : IDisposable
             if (cameras[i].TargetTexture is not null) continue;
             var components = cameras[i].GameObject.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is ScreenEffect e && e.IsActiveAndEnabled && programs.ContainsKey(e.material.Shader)) effects.Add(e);
+                if (components[c] is ScreenEffect e && e.IsActiveAndEnabled && programs.ContainsKey(e.Material.Shader)) effects.Add(e);
         }
         return effects.Count > 0;
     }
@@ -57,7 +57,7 @@ public sealed partial class ScreenEffectChain : IDisposable
         {
             var pass = effects[i].RenderImage(new ScreenImage(w, h, platform, globals));
             passes.Add(pass);
-            if (pass.Kind != ScreenPassKind.None && programs[effects[i].material.Shader].Compiled) last = i;
+            if (pass.Kind != ScreenPassKind.None && programs[effects[i].Material.Shader].Compiled) last = i;
         }
 
         var current = source.Texture;
@@ -70,7 +70,7 @@ public sealed partial class ScreenEffectChain : IDisposable
         for (int i = 0; i <= last; i++)
         {
             var pass = passes[i];
-            var program = programs[effects[i].material.Shader];
+            var program = programs[effects[i].Material.Shader];
             if (pass.Kind == ScreenPassKind.None || !program.Compiled) continue;
             if (pass.Kind == ScreenPassKind.Accumulate && pass.Accumulation is CoreRenderTexture accumulation)
             {
@@ -101,18 +101,18 @@ public sealed partial class ScreenEffectChain : IDisposable
     /// <summary>Copies the window's picture (resolving its samples) into <paramref name="target"/> of the same size.</summary>
     public static void Resolve(RenderTexture2D target, int w, int h)
     {
-        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
-        const int ColorBufferBit = 0x4000;
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
+        const int colorBufferBit = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Rlgl.BindFramebuffer(readFramebuffer, 0);
+        Rlgl.BindFramebuffer(drawFramebuffer, target.Id);
+        RlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, colorBufferBit);
+        Rlgl.BindFramebuffer(framebuffer, 0);
     }
 
     // The binding's own overload takes no rectangles; the native call does.
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
+    private static extern void RlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
         int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Draw(PostProgram program, CoreMaterial? material, Texture2D picture, int destW, int destH, TextureCache textures)

@@ -5,22 +5,22 @@ namespace Zanterra.Car;
 
 /// <summary>
 /// Shifts a hand target as the steering wheel (its parent) turns: each frame, with θ the parent's roll, the local
-/// position becomes (sin θ × <see cref="xcorr"/>, sin θ × <see cref="ycorr"/>) with its depth kept.
+/// position becomes (sin θ × <see cref="XCorrection"/>, sin θ × <see cref="YCorrection"/>) with its depth kept.
 /// </summary>
 public sealed class AlterIkTarget : Component
 {
-    public float xcorr, ycorr;
+    public float XCorrection, YCorrection;
     /// <summary>The parent's local rotation as last read.</summary>
-    public Quaternion parentRotation = Quaternion.Identity;
+    public Quaternion ParentRotation = Quaternion.Identity;
 
     protected internal override void OnFrame()
     {
         var parent = Transform.Parent;
         if (parent is null) return;
-        parentRotation = parent.LocalRotation;
-        float roll = Rotations.ToEulerDegrees(parentRotation).Z;
+        ParentRotation = parent.LocalRotation;
+        float roll = Rotations.ToEulerDegrees(ParentRotation).Z;
         float s = MathF.Sin(roll * (MathF.PI / 180f));
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(s * xcorr, s * ycorr, p.Z);
+        Transform.LocalPosition = new Vector3(s * XCorrection, s * YCorrection, p.Z);
     }
 }

@@ -50,16 +50,16 @@ public static class CarTuning
 /// </summary>
 public struct BrakeLightBlink
 {
-    public float stopCounter;
+    public float StopCounter;
 
     /// <summary>Advances one frame; returns whether the lights show in this frame.</summary>
     public bool Frame(float brakeInput, float frameSeconds)
     {
         if (!(brakeInput > 0f)) return false;
-        stopCounter += frameSeconds;
-        if (stopCounter > 0.2f)
+        StopCounter += frameSeconds;
+        if (StopCounter > 0.2f)
         {
-            stopCounter = -0.2f;
+            StopCounter = -0.2f;
             return false;
         }
         return true;

@@ -25,9 +25,9 @@ public sealed class DriverAnimator : Component
         public float PositionWeight, RotationWeight;
     }
 
-    public Transform? leftArm, rightArm;
+    public Transform? LeftArm, RightArm;
     /// <summary>Shoulder-to-hand of each arm at rest, in the arm's parent frame.</summary>
-    public Vector3 leftReach, rightReach;
+    public Vector3 LeftReach, RightReach;
 
     private Goal[] goals = new Goal[2];
     private List<IAnimatorIkHandler> handlers = new();
@@ -44,8 +44,8 @@ public sealed class DriverAnimator : Component
     {
         handlers.Clear();
         GameObject.GetComponents(handlers);
-        if (leftArm is not null) leftRest = leftArm.LocalRotation;
-        if (rightArm is not null) rightRest = rightArm.LocalRotation;
+        if (LeftArm is not null) leftRest = LeftArm.LocalRotation;
+        if (RightArm is not null) rightRest = RightArm.LocalRotation;
     }
 
     public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => goals[(int)goal].PositionWeight = Weight(weight);
@@ -60,8 +60,8 @@ public sealed class DriverAnimator : Component
     protected internal override void OnAfterFrame()
     {
         for (int i = 0; i < handlers.Count; i++) handlers[i].OnAnimatorIK(this);
-        Reach(leftArm, leftRest, leftReach, goals[(int)AvatarIKGoal.LeftHand]);
-        Reach(rightArm, rightRest, rightReach, goals[(int)AvatarIKGoal.RightHand]);
+        Reach(LeftArm, leftRest, LeftReach, goals[(int)AvatarIKGoal.LeftHand]);
+        Reach(RightArm, rightRest, RightReach, goals[(int)AvatarIKGoal.RightHand]);
     }
 
     private static void Reach(Transform? arm, Quaternion rest, Vector3 reach, in Goal goal)

@@ -14,57 +14,57 @@ public sealed class EngineAudio : Component
     /// <summary>The engine speed that counts as the top of the scale.</summary>
     public const float RpmScale = 15000f;
     public const float DefaultVolume = 0.2f;
-    /// <summary>Seconds the engine speed reading takes to settle when <see cref="smooth"/> is set.</summary>
+    /// <summary>Seconds the engine speed reading takes to settle when <see cref="Smooth"/> is set.</summary>
     public const float SmoothingTime = 10f;
     public const float SourceMinDistance = 5f;
 
     // The six recordings. The high off-load source plays the high on-load recording.
-    public AudioClip? outlowAccel, outlowDecel, outMedAccel, outMedDecel, outHighAccel, outHighDecel;
+    public AudioClip? OutlowAccel, OutlowDecel, OutMedAccel, OutMedDecel, OutHighAccel, OutHighDecel;
 
-    public float pitchMultiplier = 1f;
-    public float pitchDecelMultiplier = 1f;
-    public float lowPitchMin = 1f;
-    public float lowPitchMax = 6f;
-    public float highPitchMultiplier = 0.25f;
-    public float midPitchMultiplier = 0.25f;
-    public float midDecePitchMultiplier = 0.25f;
-    public float maxRolloffDistance = 500f;
-    public bool useDoppler = true;
-    public float dopplerLevel = 1f;
-    public bool smooth;
-    public EngineSoundStyle engineSoundStyle = EngineSoundStyle.FourChannel;
-    public bool playerCar;
+    public float PitchMultiplier = 1f;
+    public float PitchDecelMultiplier = 1f;
+    public float LowPitchMin = 1f;
+    public float LowPitchMax = 6f;
+    public float HighPitchMultiplier = 0.25f;
+    public float MidPitchMultiplier = 0.25f;
+    public float MidDecePitchMultiplier = 0.25f;
+    public float MaxRolloffDistance = 500f;
+    public bool UseDoppler = true;
+    public float DopplerLevel = 1f;
+    public bool Smooth;
+    public EngineSoundStyle EngineSoundStyle = EngineSoundStyle.FourChannel;
+    public bool PlayerCar;
 
     /// <summary>The car's engine; when left empty it is looked up on the car before the first frame.</summary>
-    public IEngineAudioSource? drivetrain;
+    public IEngineAudioSource? Drivetrain;
 
     private readonly AudioSource?[] sources = new AudioSource?[6];
 
-    public float volumeReductionFactor { get; private set; } = DefaultVolume;
-    public float wrpm { get; private set; }
-    public float speedGear { get; private set; }
-    public float lerpedThrottle { get; private set; }
-    public float lowFade { get; private set; }
-    public float midFade { get; private set; }
-    public float highFade { get; private set; }
-    public bool m_StartedSound { get; private set; }
+    public float VolumeReductionFactor { get; private set; } = DefaultVolume;
+    public float SmoothedRpm { get; private set; }
+    public float SpeedGear { get; private set; }
+    public float LerpedThrottle { get; private set; }
+    public float LowFade { get; private set; }
+    public float MidFade { get; private set; }
+    public float HighFade { get; private set; }
+    public bool MStartedSound { get; private set; }
     /// <summary>The Doppler level the six sources should have; the mixer has no Doppler yet, so it is kept here.</summary>
-    public float sourceDopplerLevel { get; private set; }
+    public float SourceDopplerLevel { get; private set; }
 
-    public AudioSource? m_LowAccel => sources[0];
-    public AudioSource? m_LowDecel => sources[1];
-    public AudioSource? m_MidAccel => sources[2];
-    public AudioSource? m_MidDecel => sources[3];
-    public AudioSource? m_HighAccel => sources[4];
-    public AudioSource? m_HighDecel => sources[5];
+    public AudioSource? MLowAccel => sources[0];
+    public AudioSource? MLowDecel => sources[1];
+    public AudioSource? MMidAccel => sources[2];
+    public AudioSource? MMidDecel => sources[3];
+    public AudioSource? MHighAccel => sources[4];
+    public AudioSource? MHighDecel => sources[5];
     /// <summary>The six sources by index (low on, low off, middle on, middle off, high on, high off); empty before the first frame.</summary>
-    public IReadOnlyList<AudioSource?> mySources => sources;
+    public IReadOnlyList<AudioSource?> MySources => sources;
 
     /// <summary>
     /// The race camera changed view (or the race started): every loop starts again from the top with its
     /// recording. The camera's distance does not change the sound.
     /// </summary>
-    public void onCamChanged(float distance)
+    public void OnCamChanged(float distance)
     {
         for (int i = 0; i < sources.Length; i++)
         {
@@ -78,59 +78,59 @@ public sealed class EngineAudio : Component
 
     protected internal override void OnFirstFrame()
     {
-        volumeReductionFactor = ReadVolume(Game.Settings);
-        drivetrain ??= FindDrivetrain();
-        if (drivetrain is null) GameLog.Warning($"Engine sound on '{GameObject.Name}' finds no engine; it idles.");
+        VolumeReductionFactor = ReadVolume(Game.Settings);
+        Drivetrain ??= FindDrivetrain();
+        if (Drivetrain is null) GameLog.Warning($"Engine sound on '{GameObject.Name}' finds no engine; it idles.");
 
-        if (engineSoundStyle == EngineSoundStyle.SixChannel)
+        if (EngineSoundStyle == EngineSoundStyle.SixChannel)
         {
             // The creation order of the sources, by index.
             Span<int> order = stackalloc[] { 0, 1, 5, 2, 3, 4 };
             foreach (int index in order) sources[index] = CreateSource(RecordingOf(index));
         }
-        m_StartedSound = true;
+        MStartedSound = true;
     }
 
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
         float rpm = 0f, throttle = 0f;
-        if (drivetrain is not null)
+        if (Drivetrain is not null)
         {
-            rpm = Finite(drivetrain.Rpm);
-            throttle = Math.Clamp(Finite(drivetrain.Throttle), -1f, 1f);
+            rpm = Finite(Drivetrain.Rpm);
+            throttle = Math.Clamp(Finite(Drivetrain.Throttle), -1f, 1f);
         }
 
         float r = MathF.Max(0f, rpm) / RpmScale;
-        if (smooth)
+        if (Smooth)
         {
-            float velocity = speedGear;
-            wrpm = EngineSoundMix.SmoothDamp(wrpm, r, ref velocity, SmoothingTime, dt);
-            speedGear = velocity;
+            float velocity = SpeedGear;
+            SmoothedRpm = EngineSoundMix.SmoothDamp(SmoothedRpm, r, ref velocity, SmoothingTime, dt);
+            SpeedGear = velocity;
         }
         else
         {
-            wrpm = r;
+            SmoothedRpm = r;
         }
 
-        float pitch = EngineSoundMix.BasePitch(wrpm, lowPitchMin, lowPitchMax);
-        lerpedThrottle = EngineSoundMix.Lerp(lerpedThrottle, throttle, dt);
+        float pitch = EngineSoundMix.BasePitch(SmoothedRpm, LowPitchMin, LowPitchMax);
+        LerpedThrottle = EngineSoundMix.Lerp(LerpedThrottle, throttle, dt);
 
-        var bands = EngineSoundMix.BandWeights(wrpm);
-        lowFade = bands.Low;
-        midFade = bands.Mid;
-        highFade = bands.High;
-        float onLoad = EngineSoundMix.OnLoadWeight(lerpedThrottle);
-        float offLoad = EngineSoundMix.OffLoadWeight(lerpedThrottle);
-        float volume = volumeReductionFactor;
+        var bands = EngineSoundMix.BandWeights(SmoothedRpm);
+        LowFade = bands.Low;
+        MidFade = bands.Mid;
+        HighFade = bands.High;
+        float onLoad = EngineSoundMix.OnLoadWeight(LerpedThrottle);
+        float offLoad = EngineSoundMix.OffLoadWeight(LerpedThrottle);
+        float volume = VolumeReductionFactor;
 
-        Apply(0, pitch * pitchMultiplier, onLoad * lowFade * volume);
-        Apply(1, pitch * pitchDecelMultiplier, offLoad * lowFade * volume);
-        Apply(2, pitch * midPitchMultiplier * pitchMultiplier, onLoad * midFade * volume);
-        Apply(3, pitch * midDecePitchMultiplier * pitchMultiplier, offLoad * midFade * volume);
-        Apply(4, pitch * highPitchMultiplier * pitchMultiplier, onLoad * highFade * volume);
-        Apply(5, pitch * highPitchMultiplier * pitchMultiplier, offLoad * highFade * volume);
-        sourceDopplerLevel = useDoppler ? dopplerLevel : 0f;
+        Apply(0, pitch * PitchMultiplier, onLoad * LowFade * volume);
+        Apply(1, pitch * PitchDecelMultiplier, offLoad * LowFade * volume);
+        Apply(2, pitch * MidPitchMultiplier * PitchMultiplier, onLoad * MidFade * volume);
+        Apply(3, pitch * MidDecePitchMultiplier * PitchMultiplier, offLoad * MidFade * volume);
+        Apply(4, pitch * HighPitchMultiplier * PitchMultiplier, onLoad * HighFade * volume);
+        Apply(5, pitch * HighPitchMultiplier * PitchMultiplier, offLoad * HighFade * volume);
+        SourceDopplerLevel = UseDoppler ? DopplerLevel : 0f;
     }
 
     /// <summary>A switched-off engine sound is silent (its loops would otherwise hold their last volume).</summary>
@@ -143,18 +143,18 @@ public sealed class EngineAudio : Component
     /// <summary>The overall volume: the stored engine volume, 0.2 when none is stored.</summary>
     public static float ReadVolume(Zanterra.Platform.Settings.ISettingsStore store)
     {
-        if (!store.HasKey(SettingsKeys.engVol)) return DefaultVolume;
-        float stored = store.GetFloat(SettingsKeys.engVol);
+        if (!store.HasKey(SettingsKeys.EngVol)) return DefaultVolume;
+        float stored = store.GetFloat(SettingsKeys.EngVol);
         return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : DefaultVolume;
     }
 
     private AudioClip? RecordingOf(int index) => index switch
     {
-        0 => outlowAccel,
-        1 => outlowDecel,
-        2 => outMedAccel,
-        3 => outMedDecel,
-        _ => outHighAccel,
+        0 => OutlowAccel,
+        1 => OutlowDecel,
+        2 => OutMedAccel,
+        3 => OutMedDecel,
+        _ => OutHighAccel,
     };
 
     private AudioSource CreateSource(AudioClip? recording)
@@ -164,12 +164,12 @@ public sealed class EngineAudio : Component
         source.Volume = 0f;
         source.Loop = true;
         source.MinDistance = SourceMinDistance;
-        source.MaxDistance = maxRolloffDistance;
+        source.MaxDistance = MaxRolloffDistance;
         source.SpatialBlend = 1f;
         source.Play();
         // Each car starts its loops somewhere else, so a grid of identical engines does not phase.
         if (recording is not null) source.Time = Game.CosmeticRandom.Value01Exclusive() * recording.Length;
-        sourceDopplerLevel = 0f;
+        SourceDopplerLevel = 0f;
         return source;
     }
 

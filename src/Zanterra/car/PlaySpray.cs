@@ -3,5 +3,5 @@ namespace Zanterra.Car;
 /// <summary>The spray-paint sound of the garage car panel.</summary>
 public sealed class PlaySpray : SoundEffectPlayer
 {
-    public void onColor() => PlaySound();
+    public void OnColor() => PlaySound();
 }

@@ -16,34 +16,34 @@ public sealed class RaceColorChanger : Component
     public const int GlossySceneIndex = 4;
     public const float GlossyShininess = 3f, Shininess = 0.206f;
 
-    public int thisCarNumber;
-    public Material? carPaint;
-    public Material? stripesPaint;
+    public int ThisCarNumber;
+    public Material? CarPaint;
+    public Material? StripesPaint;
     /// <summary>The paint colour as it ended up.</summary>
     public ColorF LiveryMat;
 
     protected internal override void OnFirstFrame()
     {
-        if (carPaint is null)
+        if (CarPaint is null)
         {
             GameLog.Warning($"'{Name}' has no paint material to colour.");
             return;
         }
-        carPaint.SetFloat("_Shininess", GameObject.Scene.BuildIndex == GlossySceneIndex ? GlossyShininess : Shininess);
-        ApplyStoredColour(carPaint);
-        LiveryMat = carPaint.Color;
-        if (stripesPaint is not null && StripeColour.For(thisCarNumber, LiveryMat) is ColorF stripes)
-            stripesPaint.Color = stripes;
+        CarPaint.SetFloat("_Shininess", GameObject.Scene.BuildIndex == GlossySceneIndex ? GlossyShininess : Shininess);
+        ApplyStoredColour(CarPaint);
+        LiveryMat = CarPaint.Color;
+        if (StripesPaint is not null && StripeColour.For(ThisCarNumber, LiveryMat) is ColorF stripes)
+            StripesPaint.Color = stripes;
     }
 
     private void ApplyStoredColour(Material paint)
     {
-        string key = SettingsKeys.CarColour(thisCarNumber);
+        string key = SettingsKeys.CarColour(ThisCarNumber);
         if (!Game.Settings.HasKey(key)) return;
         float[] c = Game.Settings.GetFloatArray(key);
         if (c.Length < 3 || !float.IsFinite(c[0]) || !float.IsFinite(c[1]) || !float.IsFinite(c[2]))
         {
-            GameLog.Warning($"{key} is not a colour; car {thisCarNumber} keeps its paint.");
+            GameLog.Warning($"{key} is not a colour; car {ThisCarNumber} keeps its paint.");
             return;
         }
         paint.Color = new ColorF(Math.Clamp(c[0], 0f, 1f), Math.Clamp(c[1], 0f, 1f), Math.Clamp(c[2], 0f, 1f), paint.Color.A);

@@ -15,8 +15,8 @@ public abstract class SoundEffectPlayer : Zanterra.Platform.Engine.Component
     {
         source = GetComponent<AudioSource>();
         var store = Game.Settings;
-        if (source is null || !store.HasKey(SettingsKeys.fxvol)) return;
-        float stored = store.GetFloat(SettingsKeys.fxvol);
+        if (source is null || !store.HasKey(SettingsKeys.EffectsVolume)) return;
+        float stored = store.GetFloat(SettingsKeys.EffectsVolume);
         if (float.IsFinite(stored)) source.Volume = Math.Clamp(stored, 0f, 1f);
     }
 

@@ -12,8 +12,8 @@ namespace Zanterra.Car;
 public sealed class SplinterBurst : Component
 {
     public const float Gravity = 9.81f;
-    public float lifeSeconds = 1.3f;
-    public float forwardSpeed = 5f, spreadSpeed = 3.5f, upSpeed = 3f;
+    public float LifeSeconds = 1.3f;
+    public float ForwardSpeed = 5f, SpreadSpeed = 3.5f, UpSpeed = 3f;
 
     private GameObject[] shards = Array.Empty<GameObject>();
     private Vector3[] positions = Array.Empty<Vector3>();
@@ -23,7 +23,7 @@ public sealed class SplinterBurst : Component
     private float age = float.MaxValue;
     private float floorY;
 
-    public bool IsPlaying => age < lifeSeconds;
+    public bool IsPlaying => age < LifeSeconds;
     public int PlayCount { get; private set; }
 
     protected internal override void OnCreated() => CollectShards();
@@ -56,8 +56,8 @@ public sealed class SplinterBurst : Component
         for (int i = 0; i < shards.Length; i++)
         {
             positions[i] = origin + right * random.Range(-0.35f, 0.35f);
-            velocities[i] = carVelocity * 0.6f + forward * random.Range(0.3f, 1f) * forwardSpeed
-                + right * random.Range(-1f, 1f) * spreadSpeed + Vector3.UnitY * random.Range(0.4f, 1f) * upSpeed;
+            velocities[i] = carVelocity * 0.6f + forward * random.Range(0.3f, 1f) * ForwardSpeed
+                + right * random.Range(-1f, 1f) * SpreadSpeed + Vector3.UnitY * random.Range(0.4f, 1f) * UpSpeed;
             var axis = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
             spinAxes[i] = axis.LengthSquared() > 1e-4f ? Vector3.Normalize(axis) : Vector3.UnitX;
             spinRates[i] = random.Range(8f, 20f);
@@ -68,10 +68,10 @@ public sealed class SplinterBurst : Component
 
     protected internal override void OnAfterFrame()
     {
-        if (age >= lifeSeconds) return;
+        if (age >= LifeSeconds) return;
         float dt = Game.Time.FrameDelta;
         age += dt;
-        bool over = age >= lifeSeconds;
+        bool over = age >= LifeSeconds;
         for (int i = 0; i < shards.Length; i++)
         {
             if (over) { shards[i].SetActive(false); continue; }

@@ -4,6 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Car;
 
@@ -15,11 +16,11 @@ public sealed class SteeringWheelUI : Component
 {
     public const float RpmPerLight = 1000f;
 
-    public TextMesh? gearText, rpmText, currentLap;
-    public GameObject[] leds = Array.Empty<GameObject>();
-    public Drivetrain? thisDT;
-    public float currentRPM;
-    public int lastGear = -1;
+    public TextMesh? GearText, RpmText, CurrentLap;
+    public GameObject[] Leds = Array.Empty<GameObject>();
+    public Drivetrain? ThisDT;
+    public float CurrentRPM;
+    public int LastGear = -1;
 
     private RaceStatistics? statistics;
     private int shownRpm = -1;
@@ -28,47 +29,47 @@ public sealed class SteeringWheelUI : Component
     {
         if (GetComponent<CarParts>() is CarParts parts)
         {
-            gearText ??= parts.GearText;
-            rpmText ??= parts.RpmText;
-            currentLap ??= parts.LapTimeText;
-            if (leds.Length == 0) leds = parts.ShiftLights;
+            GearText ??= parts.GearText;
+            RpmText ??= parts.RpmText;
+            CurrentLap ??= parts.LapTimeText;
+            if (Leds.Length == 0) Leds = parts.ShiftLights;
         }
         // The texts lie on the wheel's face and turn with it.
-        if (gearText is not null) gearText.Billboard = false;
-        if (rpmText is not null) rpmText.Billboard = false;
-        if (currentLap is not null) currentLap.Billboard = false;
+        if (GearText is not null) GearText.Billboard = false;
+        if (RpmText is not null) RpmText.Billboard = false;
+        if (CurrentLap is not null) CurrentLap.Billboard = false;
     }
 
     protected internal override void OnFirstFrame()
     {
-        thisDT ??= GameObject.GetComponentInParent<Drivetrain>();
+        ThisDT ??= GameObject.GetComponentInParent<Drivetrain>();
         statistics = RaceStatistics.Find(Game);
     }
 
     protected internal override void OnFrame()
     {
         var stats = statistics;
-        if (currentLap is not null)
+        if (CurrentLap is not null)
         {
             var car = stats?.CurrentCar;
-            currentLap.Text = stats is not null && stats.CanRace && car is not null ? LapClockTexts.Get(car.CurrentLapTime) : HudTexts.NoCurrentLap;
+            CurrentLap.Text = stats is not null && stats.CanRace && car is not null ? LapClockTexts.Get(car.CurrentLapTime) : HudTexts.NoCurrentLap;
         }
-        currentRPM = MathF.Round(thisDT?.Rpm ?? 0f);
-        for (int i = 0; i < leds.Length; i++)
+        CurrentRPM = MathF.Round(ThisDT?.Rpm ?? 0f);
+        for (int i = 0; i < Leds.Length; i++)
         {
-            bool on = LightIsOn(i, currentRPM);
-            if (leds[i].ActiveSelf != on) leds[i].SetActive(on);
+            bool on = LightIsOn(i, CurrentRPM);
+            if (Leds[i].ActiveSelf != on) Leds[i].SetActive(on);
         }
-        if (rpmText is not null && (int)currentRPM != shownRpm)
+        if (RpmText is not null && (int)CurrentRPM != shownRpm)
         {
-            shownRpm = (int)currentRPM;
-            rpmText.Text = NumberText.Get(shownRpm);
+            shownRpm = (int)CurrentRPM;
+            RpmText.Text = NumberText.Get(shownRpm);
         }
-        int gear = thisDT?.Gear ?? 1;
-        if (gear != lastGear)
+        int gear = ThisDT?.Gear ?? 1;
+        if (gear != LastGear)
         {
-            lastGear = gear;
-            if (gearText is not null) gearText.Text = HudTexts.Gear(gear);
+            LastGear = gear;
+            if (GearText is not null) GearText.Text = HudTexts.Gear(gear);
         }
     }
 

@@ -8,52 +8,52 @@ namespace Zanterra.Car;
 /// </summary>
 public sealed class TyreModel
 {
-    public float[] gripRanges = TyreTables.GripRanges();
-    public float[] decayRanges = TyreTables.DecayRanges();
-    public float[] originalGrips = TyreTables.DryGrips();
-    public int chosenTire;
-    public string pitTyre = "";
-    public float originalGrip = TyreTables.DryGrips()[0];
-    public float gripRange = TyreTables.GripRanges()[0];
-    public float decayRange = TyreTables.DecayRanges()[0];
-    public float gripToOne = TyreTables.DryGrips()[0] - 1f;
+    public float[] GripRanges = TyreTables.GripRanges();
+    public float[] DecayRanges = TyreTables.DecayRanges();
+    public float[] OriginalGrips = TyreTables.DryGrips();
+    public int ChosenTire;
+    public string PitTyre = "";
+    public float OriginalGrip = TyreTables.DryGrips()[0];
+    public float GripRange = TyreTables.GripRanges()[0];
+    public float DecayRange = TyreTables.DecayRanges()[0];
+    public float GripToOne = TyreTables.DryGrips()[0] - 1f;
 
-    public void ScaleForRaceLength(int lapsIndex) => gripRanges = TyreTables.ScaledGripRanges(lapsIndex);
+    public void ScaleForRaceLength(int lapsIndex) => GripRanges = TyreTables.ScaledGripRanges(lapsIndex);
 
     /// <summary>Picks the compound by name (unknown names keep the current one) and takes its values.</summary>
-    public void setTireRange(string? name)
+    public void SetTireRange(string? name)
     {
         int index = TyreTables.IndexOf(name);
         if (index >= 0)
         {
-            chosenTire = index;
-            pitTyre = name!;
+            ChosenTire = index;
+            PitTyre = name!;
         }
-        gripRange = gripRanges[chosenTire];
-        decayRange = decayRanges[chosenTire];
-        originalGrip = originalGrips[chosenTire];
-        gripToOne = originalGrip - 1f;
+        GripRange = GripRanges[ChosenTire];
+        DecayRange = DecayRanges[ChosenTire];
+        OriginalGrip = OriginalGrips[ChosenTire];
+        GripToOne = OriginalGrip - 1f;
     }
 
     /// <summary>The pit box's first compound button: every compound's base grip becomes 2.0 first.</summary>
-    public void setTireRangeFromBox(string name)
+    public void SetTireRangeFromBox(string name)
     {
-        originalGrips = TyreTables.BoxGrips();
-        setTireRange(name);
+        OriginalGrips = TyreTables.BoxGrips();
+        SetTireRange(name);
     }
 
     /// <summary>A set fitted after the pit entrance never passes its threshold.</summary>
-    public void OnPitEntry() => gripRanges = TyreTables.PitThresholds();
+    public void OnPitEntry() => GripRanges = TyreTables.PitThresholds();
 
     /// <summary>The base grips for the session's forecast; the single values change at the next compound choice.</summary>
-    public void OnPitExit(float targetWeather) => originalGrips = TyreTables.PitExitGrips(targetWeather);
+    public void OnPitExit(float targetWeather) => OriginalGrips = TyreTables.PitExitGrips(targetWeather);
 
     /// <summary>Grip of the front wheels from their wear and the weather; rear left copies front right, rear right front left.</summary>
     public void GripStep(CarWheel[] wheels, float weatherState)
     {
-        float a = TyreTables.WeatherFactor(weatherState, chosenTire);
+        float a = TyreTables.WeatherFactor(weatherState, ChosenTire);
         for (int w = 2; w <= 3; w++)
-            wheels[w].Grip = TyreTables.Grip(wheels[w].TyreWear, originalGrip, gripRange, decayRange, a);
+            wheels[w].Grip = TyreTables.Grip(wheels[w].TyreWear, OriginalGrip, GripRange, DecayRange, a);
         wheels[0].Grip = wheels[2].Grip;
         wheels[1].Grip = wheels[3].Grip;
     }

@@ -27,19 +27,19 @@ public static class DevBenchScenes
         SceneBasics.SkyCamera(scene);
         GameSounds.EnsureRegistered(scene.Game.Resources);
         var resources = scene.Game.Resources;
-        var bench = scene.CreateObject("audioDebugger").AddComponent<audioDebugger>();
-        bench.lowClip = resources.LoadClip(SoundPaths.EngineLowAccel);
-        bench.midClip = resources.LoadClip(SoundPaths.EngineMidAccel);
-        bench.highClip = resources.LoadClip(SoundPaths.EngineHighAccel);
-        bench.midVol = bench.highVol = 0f;
+        var bench = scene.CreateObject("audioDebugger").AddComponent<EngineSoundBench>();
+        bench.LowClip = resources.LoadClip(SoundPaths.EngineLowAccel);
+        bench.MidClip = resources.LoadClip(SoundPaths.EngineMidAccel);
+        bench.HighClip = resources.LoadClip(SoundPaths.EngineHighAccel);
+        bench.MidVol = bench.HighVol = 0f;
 
         var ui = SceneBasics.Root(scene).GameObject;
         UiBuild.Label(ui, "Heading", "Engine sound bench", UiCanvas.Width / 2f, 90, UiTheme.HeadingSize).Weight = FontWeight.Bold;
         UiBuild.Label(ui, "VolumeHeading", "Volume", 500, 160, UiTheme.BodySize);
         UiBuild.Label(ui, "PitchHeading", "Pitch", 900, 160, UiTheme.BodySize);
-        Row(ui, "Low", 220, bench.lowVol, v => bench.lowVol = v, bench.lowPitch, p => bench.lowPitch = p);
-        Row(ui, "Mid", 340, bench.midVol, v => bench.midVol = v, bench.midPitch, p => bench.midPitch = p);
-        Row(ui, "High", 460, bench.highVol, v => bench.highVol = v, bench.highPitch, p => bench.highPitch = p);
+        Row(ui, "Low", 220, bench.LowVol, v => bench.LowVol = v, bench.LowPitch, p => bench.LowPitch = p);
+        Row(ui, "Mid", 340, bench.MidVol, v => bench.MidVol = v, bench.MidPitch, p => bench.MidPitch = p);
+        Row(ui, "High", 460, bench.HighVol, v => bench.HighVol = v, bench.HighPitch, p => bench.HighPitch = p);
         yield return 1f;
     }
 
@@ -50,14 +50,14 @@ public static class DevBenchScenes
     {
         UiBuild.Label(ui, name + "Name", name, 200, y, UiTheme.BodySize, TextAlign.Left, 120, 40);
         var vol = UiBuild.Slider(ui, name + "Volume", 500, y, 300, 28, volume);
-        vol.onChange.Add(() => setVolume(vol.value));
+        vol.OnChange.Add(() => setVolume(vol.Value));
         var pit = UiBuild.Slider(ui, name + "Pitch", 900, y, 300, 28, (pitch - PitchFrom) / PitchSpan);
-        pit.onChange.Add(() => setPitch(PitchFrom + PitchSpan * pit.value));
+        pit.OnChange.Add(() => setPitch(PitchFrom + PitchSpan * pit.Value));
     }
 
     public static IEnumerable<float> BuildTapToContinue(Scene scene)
     {
-        SceneBasics.SkyCamera(scene).GameObject.AddComponent<provScript>();
+        SceneBasics.SkyCamera(scene).GameObject.AddComponent<TapToContinue>();
         var ui = SceneBasics.Root(scene).GameObject;
         SceneBasics.Title(ui, 300, 96);
         yield return 1f;

@@ -1,4 +1,6 @@
 using Zanterra.Platform.Engine;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content;
 

@@ -30,9 +30,9 @@ public static class LoadingScene
         SceneBasics.Pulse(loadingText);
         var bar = UiBuild.ProgressBar(panel.GameObject, "Progress", 0, 100, 900, 6);
 
-        var handler = scene.CreateObject("loaderHandler").AddComponent<loaderHandler>();
-        handler.hint = hint;
-        handler.progressBar = bar;
+        var handler = scene.CreateObject("loaderHandler").AddComponent<LoadingScreen>();
+        handler.Hint = hint;
+        handler.ProgressBar = bar;
         yield return 1f;
     }
 }

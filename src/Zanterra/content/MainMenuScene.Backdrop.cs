@@ -3,6 +3,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content;
 
@@ -13,10 +14,10 @@ public static partial class MainMenuScene
 
     private const float PlinthHeight = 0.14f;
 
-    private readonly record struct Backdrop(GameObject Stage, pathAnimatorMenu Flight);
+    private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight);
 
     /// <summary>Segment ends of the camera's flight: each pair is one pass round the stage.</summary>
-    private static readonly Vector3[] flightPoints =
+    private static readonly Vector3[] FlightPoints =
     {
         new(6.6f, 1.3f, 5.6f), new(-6.6f, 1.7f, 5.2f),
         new(-8.0f, 2.8f, -1.2f), new(-3.7f, 1.1f, -7.0f),
@@ -63,21 +64,21 @@ public static partial class MainMenuScene
         camera.NearClip = 0.2f;
         camera.FarClip = 2500f;
         cameraObject.AddComponent<AudioListener>();
-        cameraObject.Transform.Position = flightPoints[0];
+        cameraObject.Transform.Position = FlightPoints[0];
         cameraObject.Transform.LookAt(targetObject.Transform.Position);
 
         var path = scene.CreateObject("CameraPath");
-        var points = new Transform[flightPoints.Length];
-        for (int i = 0; i < flightPoints.Length; i++)
+        var points = new Transform[FlightPoints.Length];
+        for (int i = 0; i < FlightPoints.Length; i++)
         {
             var p = path.CreateChild("Point" + i);
-            p.Transform.Position = flightPoints[i];
+            p.Transform.Position = FlightPoints[i];
             points[i] = p.Transform;
         }
-        var flight = cameraObject.AddComponent<pathAnimatorMenu>();
-        flight.movePathAll = points;
-        flight.speeds = new[] { 0.07f };
-        flight.lookTarget = targetObject.Transform;
+        var flight = cameraObject.AddComponent<MenuCameraFlight>();
+        flight.MovePathAll = points;
+        flight.Speeds = new[] { 0.07f };
+        flight.LookTarget = targetObject.Transform;
         return new Backdrop(stage, flight);
     }
 
@@ -95,7 +96,7 @@ public static partial class MainMenuScene
             float angle = i / 16f * MathF.Tau + (float)random.NextDouble() * 0.25f;
             float distance = 110f + (float)random.NextDouble() * 110f;
             var building = group.CreateChild(i == 4 ? "Building04" : "Building" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
-            building.Tag = MakeObjectsLookAt.BuildingTag;
+            building.Tag = BuildingDresser.BuildingTag;
             building.Transform.Position = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
             building.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
             // The dressing tips every building by -90° about x, as for blocks modelled standing on +z;
@@ -103,7 +104,7 @@ public static partial class MainMenuScene
             var body = building.CreateChild("Block");
             body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             var mesh = Buildings.Block(16f + (float)random.NextDouble() * 20f, 12f + (float)random.NextDouble() * 12f, 5 + random.Next(10), i);
-            Mesh(body, mesh, i % 3 == 0 ? new Material(Shaders.Lit, MakeObjectsLookAt.DayMaterialName) { Color = ColorF.White, MainTexture = TracksideAtlas.Texture } : trackside);
+            Mesh(body, mesh, i % 3 == 0 ? new Material(Shaders.Lit, BuildingDresser.DayMaterialName) { Color = ColorF.White, MainTexture = TracksideAtlas.Texture } : trackside);
         }
 
         Prop(scene, "Grandstand", Grandstand.Build(60f, 10), new Vector3(0f, 0f, 46f), 180f, trackside);
@@ -120,9 +121,9 @@ public static partial class MainMenuScene
             Prop(scene, "Tree" + i, Vegetation.Tree(kinds[i % kinds.Length], i), at, (float)random.NextDouble() * 360f, trackside);
         }
 
-        var dressing = scene.CreateObject("Dressing").AddComponent<MakeObjectsLookAt>();
-        dressing.done = true;
-        dressing.dubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
+        var dressing = scene.CreateObject("Dressing").AddComponent<BuildingDresser>();
+        dressing.Done = true;
+        dressing.DubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
     }
 
     private static void Prop(Scene scene, string name, Mesh mesh, Vector3 at, float yaw, Material material)

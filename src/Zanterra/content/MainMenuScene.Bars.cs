@@ -12,7 +12,7 @@ public static partial class MainMenuScene
     public const float TopBarY = 40f;
     private const float BackX = 92f;
 
-    private static void BuildTopBar(GameObject ui, MenuUIAnimator menu)
+    private static void BuildTopBar(GameObject ui, MainMenuController menu)
     {
         var bar = UiBuild.Panel(ui, "TopBar", UiCanvas.Width / 2f, TopBarY, UiCanvas.Width, 80f);
         bar.CornerRadius = 0f;
@@ -29,29 +29,29 @@ public static partial class MainMenuScene
         shine.Color = new ColorF(1f, 1f, 1f, 0f);
         var sweep = shine.GameObject.AddComponent<ShineSweep>();
         sweep.Width = UiCanvas.Width;
-        menu.shineUpbar = sweep.Tween;
+        menu.ShineUpbar = sweep.Tween;
 
         // The back buttons share one place; only one shows at a time.
         float x = left + BackX;
-        menu.backButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.backMenuFromCareer);
-        menu.backButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.onBackToMenuFromChamp);
-        menu.backButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.backFromGarageToCareer);
-        menu.backButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.backFromGarageToChamp);
-        menu.backFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.onBackFromTracksToGarage);
+        menu.BackButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.BackMenuFromCareer);
+        menu.BackButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.OnBackToMenuFromChamp);
+        menu.BackButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.BackFromGarageToCareer);
+        menu.BackButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.BackFromGarageToChamp);
+        menu.BackFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.OnBackFromTracksToGarage);
         var closeGarage = MenuUiKit.BackButton(b, "closeGarageButt", x, 0f, menu.OnBackToMenuFromGarage);
-        menu.closeGarageButt = closeGarage.GameObject;
-        menu.backButtonIcon = closeGarage.GameObject.FindChild("Icon");
+        menu.CloseGarageButt = closeGarage.GameObject;
+        menu.BackButtonIcon = closeGarage.GameObject.FindChild("Icon");
         closeGarage.GameObject.SetActive(false);
 
         float right = UiCanvas.Width / 2f;
-        var name = UiBuild.Label(b, "playerNameLb", MenuUIAnimator.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
+        var name = UiBuild.Label(b, "playerNameLb", MainMenuController.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
         name.Pivot = new Vector2(1f, 0.5f);
         name.MaxWidth = 300f;
         name.Color = UiTheme.SecondaryText;
-        menu.playerNameLb = name;
-        var signIn = MenuUiKit.Button(b, "signinOrOut", MenuUIAnimator.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
-        menu.signinOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-        menu.settingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.openSettings).GameObject;
+        menu.PlayerNameLabel = name;
+        var signIn = MenuUiKit.Button(b, "signinOrOut", MainMenuController.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
+        menu.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+        menu.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.OpenSettings).GameObject;
     }
 
     private static GameObject Back(GameObject bar, string name, float x, Action action)
@@ -61,14 +61,14 @@ public static partial class MainMenuScene
         return button;
     }
 
-    private static void BuildLowerMenu(GameObject ui, MenuUIAnimator menu)
+    private static void BuildLowerMenu(GameObject ui, MainMenuController menu)
     {
         var shown = new Vector2(UiCanvas.Width / 2f, 660f);
         var bar = MenuUiKit.SlidingBar(ui, "lowerMenu", shown, shown + new Vector2(0f, 160f), 1200f, 88f, startOpen: false);
         var b = bar.GameObject;
         var game = ui.Game;
         string[] names = { "Play", "Garage", "Leaderboards", "Settings", "More games", "Quit" };
-        Action[] actions = { menu.openCareerUI, menu.OnEnterGarage, menu.onOpenLeaderboard, menu.openSettings, menu.BringToMyGames, game.Quit };
+        Action[] actions = { menu.OpenCareerUI, menu.OnEnterGarage, menu.OnOpenLeaderboard, menu.OpenSettings, menu.BringToMyGames, game.Quit };
         for (int i = 0; i < names.Length; i++)
         {
             float x = -490f + i * 196f;
@@ -76,7 +76,7 @@ public static partial class MainMenuScene
             if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
             else MenuUiKit.Button(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
         }
-        menu.lowerMenu = b;
+        menu.LowerMenu = b;
         bar.GameObject.GetComponent<MenuWindow>()!.Open();
     }
 }

@@ -8,7 +8,7 @@ namespace Zanterra.Content;
 // The first-connection window, the rate prompt and the leaderboards.
 public static partial class MainMenuScene
 {
-    private static void BuildFirstConnection(GameObject ui, MenuUIAnimator menu)
+    private static void BuildFirstConnection(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", CentreX, 360f, 640f, 380f, modal: true, menu.MaybeLaterConnectGPlus);
         var p = panel.GameObject;
@@ -16,14 +16,14 @@ public static partial class MainMenuScene
         MenuUiKit.Paragraph(p, "Text", "Sign in with a player name: your time-attack laps go on the leaderboards under it.", -70f, 560f);
         var name = UiBuild.Input(p, "PlayerName", 0f, 5f, 400f, 52f, "", LocalGamesService.MaxNameLength);
         name.Placeholder = "Player name";
-        name.onSubmit.Add(menu.ConnectToGPlusFromWin);
-        menu.firstConnName = name;
+        name.OnSubmit.Add(menu.ConnectToGPlusFromWin);
+        menu.FirstConnName = name;
         var error = UiBuild.Label(p, "Error", "", 0f, 52f, UiTheme.SmallSize);
         error.Color = MenuUiKit.Error;
-        menu.firstConnError = error;
+        menu.FirstConnError = error;
         MenuUiKit.Button(p, "Later", "Maybe later", -135f, 125f, 240f, 60f, menu.MaybeLaterConnectGPlus);
         MenuUiKit.AccentButton(p, "Connect", "Connect", 135f, 125f, 240f, 60f, menu.ConnectToGPlusFromWin);
-        menu.firstConnWin = window;
+        menu.FirstConnWin = window;
     }
 
     private static void BuildRatePrompt(Scene scene, GameObject ui)
@@ -31,18 +31,18 @@ public static partial class MainMenuScene
         var prompt = scene.CreateObject("RatePrompt").AddComponent<RatePromptWindow>();
         var (window, panel) = MenuUiKit.Window(ui, "ratePrompt", CentreX, 360f, 640f, 320f, modal: true, prompt.Later);
         var p = panel.GameObject;
-        prompt.title = MenuUiKit.Heading(p, MenuUIAnimator.RateTitle, -105f);
-        prompt.message = MenuUiKit.Paragraph(p, "Message", MenuUIAnimator.RateMessage, -30f, 560f);
+        prompt.Title = MenuUiKit.Heading(p, MainMenuController.RateTitle, -105f);
+        prompt.Message = MenuUiKit.Paragraph(p, "Message", MainMenuController.RateMessage, -30f, 560f);
         MenuUiKit.Button(p, "NoThanks", "No, thanks", -200f, 90f, 180f, 58f, prompt.NoThanks);
         MenuUiKit.Button(p, "Later", "Later", 0f, 90f, 180f, 58f, prompt.Later);
         MenuUiKit.AccentButton(p, "RateNow", "Rate now", 200f, 90f, 180f, 58f, prompt.RateNow);
-        prompt.window = window;
+        prompt.Window = window;
     }
 
-    private static void BuildLeaderboardWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildLeaderboardWindow(GameObject ui, MainMenuController menu)
     {
         var board = ui.Scene.CreateObject("Leaderboards").AddComponent<LeaderboardWindow>();
-        board.countries = menu.gpOf;
+        board.Countries = menu.GrandPrixNames;
         // Between the top bar (down to y 80) and the bottom bar (from y 616); a full board of ten rows ends
         // above the signed-in line.
         var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", CentreX, 345f, 760f, 530f, modal: true, board.Close);
@@ -51,16 +51,16 @@ public static partial class MainMenuScene
         MenuUiKit.BackButton(p, "Close", -280f, -225f, board.Close, "Close");
         MenuUiKit.IconButton(p, "PrevTrack", "arrowLeft", -300f, -158f, 52f, board.PrevTrack);
         MenuUiKit.IconButton(p, "NextTrack", "arrowRight", 300f, -158f, 52f, board.NextTrack);
-        board.trackLabel = UiBuild.Label(p, "Track", "", 0f, -158f, UiTheme.BodySize);
-        board.trackLabel.Weight = FontWeight.Bold;
+        board.TrackLabel = UiBuild.Label(p, "Track", "", 0f, -158f, UiTheme.BodySize);
+        board.TrackLabel.Weight = FontWeight.Bold;
         var table = UiBuild.Table(p, "Table", -300f, -118f, 600f);
         table.AddColumn("#", 70f, TextAlign.Right).AddColumn("PLAYER", 0f).AddColumn("LAP", 170f, TextAlign.Right);
         table.RowHeight = 30f;
-        board.table = table;
-        board.emptyLabel = UiBuild.Label(p, "Empty", "", 0f, 20f, UiTheme.BodySize);
-        board.emptyLabel.Color = UiTheme.SecondaryText;
-        board.playerLabel = UiBuild.Label(p, "Player", "", 0f, 238f, UiTheme.SmallSize);
-        board.playerLabel.Color = UiTheme.SecondaryText;
-        board.window = window;
+        board.Table = table;
+        board.EmptyLabel = UiBuild.Label(p, "Empty", "", 0f, 20f, UiTheme.BodySize);
+        board.EmptyLabel.Color = UiTheme.SecondaryText;
+        board.PlayerLabel = UiBuild.Label(p, "Player", "", 0f, 238f, UiTheme.SmallSize);
+        board.PlayerLabel.Color = UiTheme.SecondaryText;
+        board.Window = window;
     }
 }

@@ -9,55 +9,55 @@ namespace Zanterra.Content;
 // The garage bar under the car, its arrows, the driver window and the name editor.
 public static partial class MainMenuScene
 {
-    private static void BuildGarage(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
         var shown = new Vector2(CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
-        bar.BackAction = () => { if (MenuWindow.IsShowing(bar.GameObject)) menu.garageBack(); };
+        bar.BackAction = () => { if (MenuWindow.IsShowing(bar.GameObject)) menu.GarageBack(); };
         var g = bar.GameObject;
 
         var stripe = UiBuild.Sprite(g, "Stripe", "rounded", -512f, 0f, 6f, 110f, UiTheme.Accent);
         stripe.CornerRadius = 3f;
-        garage.teamLb = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
-        garage.teamLb.Weight = FontWeight.Bold;
-        garage.teamLb.MaxWidth = 520f;
-        garage.motorLb = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
-        garage.motorLb.Color = UiTheme.SecondaryText;
-        garage.motorLb.MaxWidth = 520f;
-        garage.driversLb = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
-        garage.driversLb.MaxWidth = 520f;
+        garage.TeamLabel = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
+        garage.TeamLabel.Weight = FontWeight.Bold;
+        garage.TeamLabel.MaxWidth = 520f;
+        garage.MotorLabel = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
+        garage.MotorLabel.Color = UiTheme.SecondaryText;
+        garage.MotorLabel.MaxWidth = 520f;
+        garage.DriversLabel = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
+        garage.DriversLabel.MaxWidth = 520f;
 
-        MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.onOpenEditNamesWindow);
-        var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.openDriverSelection);
+        MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.OnOpenEditNamesWindow);
+        var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.OpenDriverSelection);
         select.GameObject.SetActive(false);
-        menu.garageSelectCarButton = select.GameObject;
-        menu.garageUI = g;
+        menu.GarageSelectCarButton = select.GameObject;
+        menu.GarageUI = g;
 
         // The arrows stand at the screen's sides, level with the car.
         var prev = MenuUiKit.IconButton(g, "menuPrevCarButt", "arrowLeft", 80f - shown.X, 340f - shown.Y, 84f, garage.PrevCar);
         var next = MenuUiKit.IconButton(g, "menuNextCarButt", "arrowRight", 1200f - shown.X, 340f - shown.Y, 84f, garage.NextCar);
         MenuUiKit.Grows(prev.Target!);
         MenuUiKit.Grows(next.Target!);
-        menu.menuPrevCarButt = prev.GameObject;
-        menu.menuNextCarButt = next.GameObject;
+        menu.MenuPrevCarButt = prev.GameObject;
+        menu.MenuNextCarButt = next.GameObject;
         BuildGarageStatistics(g, menu, garage, shown);
     }
 
-    private static void BuildDriverWindow(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.closeDriverSelection);
+        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.CloseDriverSelection);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose your driver", -120f);
-        garage.firstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
-        garage.secondDrive = DriverButton(p, menu, "secondDrive", 150f, out var secondFrame);
-        menu.firstDriveFrame = firstFrame;
-        menu.secondDriveFrame = secondFrame;
-        MenuUiKit.Button(p, "Cancel", "Cancel", -120f, 115f, 210f, 60f, menu.closeDriverSelection);
-        MenuUiKit.AccentButton(p, "Confirm", "Race", 120f, 115f, 210f, 60f, menu.onSelectedDriver);
-        menu.driverSelection = window;
+        garage.FirstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
+        garage.SecondDrive = DriverButton(p, menu, "secondDrive", 150f, out var secondFrame);
+        menu.FirstDriveFrame = firstFrame;
+        menu.SecondDriveFrame = secondFrame;
+        MenuUiKit.Button(p, "Cancel", "Cancel", -120f, 115f, 210f, 60f, menu.CloseDriverSelection);
+        MenuUiKit.AccentButton(p, "Confirm", "Race", 120f, 115f, 210f, 60f, menu.OnSelectedDriver);
+        menu.DriverSelection = window;
     }
 
-    private static UILabel DriverButton(GameObject parent, MenuUIAnimator menu, string name, float x, out UIPanel frame)
+    private static UILabel DriverButton(GameObject parent, MainMenuController menu, string name, float x, out UIPanel frame)
     {
         frame = UiBuild.Panel(parent, name + "Frame", x, -5f, 274f, 104f);
         frame.DrawBacking = false;
@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         frame.BorderColor = UiTheme.Accent;
         frame.BorderThickness = 0f;
         frame.CornerRadius = UiTheme.ButtonRadius + 4f;
-        var selector = new driverSelector { MUA = menu };
+        var selector = new DriverSelector { MUA = menu };
         var button = MenuUiKit.Button(parent, name + "Button", "", x, -5f, 260f, 90f, selector.OnSelectDriver);
         button.GameObject.AddComponent(selector);
         var label = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
@@ -75,22 +75,22 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static void BuildNameEditor(GameObject ui, MenuUIAnimator menu, CarsMenuHandler garage)
+    private static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.onCloseEditNamesWindow);
+        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.OnCloseEditNamesWindow);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Edit names", -205f);
-        garage.editTeam = NameField(p, garage, "editTeam", "Team", -130f);
-        garage.editMotor = NameField(p, garage, "editMotor", "Engine", -65f);
-        garage.editDriverOne = NameField(p, garage, "editDriverOne", "First driver", 0f);
-        garage.editDriverTwo = NameField(p, garage, "editDriverTwo", "Second driver", 65f);
+        garage.EditTeam = NameField(p, garage, "editTeam", "Team", -130f);
+        garage.EditMotor = NameField(p, garage, "editMotor", "Engine", -65f);
+        garage.EditDriverOne = NameField(p, garage, "editDriverOne", "First driver", 0f);
+        garage.EditDriverTwo = NameField(p, garage, "editDriverTwo", "Second driver", 65f);
         var error = UiBuild.Label(p, "editNamesError", "", 0f, 122f, UiTheme.SmallSize);
         error.Color = MenuUiKit.Error;
         error.MaxWidth = 600f;
-        garage.editNamesError = error;
-        MenuUiKit.Button(p, "Cancel", "Cancel", -130f, 190f, 220f, 60f, menu.onCloseEditNamesWindow);
-        MenuUiKit.AccentButton(p, "Save", "Save", 130f, 190f, 220f, 60f, () => garage.onSubmitNewNames());
-        menu.editNamesWindow = window;
+        garage.EditNamesError = error;
+        MenuUiKit.Button(p, "Cancel", "Cancel", -130f, 190f, 220f, 60f, menu.OnCloseEditNamesWindow);
+        MenuUiKit.AccentButton(p, "Save", "Save", 130f, 190f, 220f, 60f, () => garage.OnSubmitNewNames());
+        menu.EditNamesWindow = window;
     }
 
     private static UIInput NameField(GameObject parent, CarsMenuHandler garage, string name, string caption, float y)
@@ -98,7 +98,7 @@ public static partial class MainMenuScene
         var label = MenuUiKit.Caption(parent, name + "Caption", caption, -290f, y, UiTheme.BodySize);
         label.Color = UiTheme.SecondaryText;
         var field = UiBuild.Input(parent, name, 80f, y, 400f, 50f, "", CarsMenuHandler.MaxNameLength);
-        field.onSubmit.Add(() => garage.onSubmitNewNames());
+        field.OnSubmit.Add(() => garage.OnSubmitNewNames());
         return field;
     }
 }

@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using N = Zanterra.Results.StatisticsObjectNames;
+using Zanterra.Content.Garage;
 
 namespace Zanterra.Content;
 
@@ -21,18 +22,18 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, MenuUIAnimator menu, CarsMenuHandler garage, Vector2 barCentre)
+    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
-        garage.fitCarModel = (car, team) =>
+        garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.onPainted = () => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundSpray);
+            stats.OnPainted = () => MenuAudio.Play(scene, MainMenuController.EffectsSoundSpray);
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
-        garage.carClassOf = car => car.GetComponent<Statistics>()?.carClass ?? -1;
+        garage.CarClassOf = car => car.GetComponent<Statistics>()?.CarClass ?? -1;
 
         var centre = StatisticsCentre - barCentre;
         var panel = UiBuild.Panel(bar, "Statistics", centre.X, centre.Y, 320f, 360f);
@@ -60,12 +61,12 @@ public static partial class MainMenuScene
         notice.MaxWidth = 296f;
 
         // A new visit starts with the palette put away and no notice from the last one.
-        menu.onGarageEntered = () =>
+        menu.OnGarageEntered = () =>
         {
-            garage.shownStatistics?.ClearNotice();
+            garage.ShownStatistics?.ClearNotice();
             notice.SetText("");
             if (!strip.IsOpen) return;
-            garage.shownStatistics?.onCloseColor();
+            garage.ShownStatistics?.OnCloseColor();
             strip.GameObject.SetActive(false);
             strip.Close();
         };
@@ -74,12 +75,12 @@ public static partial class MainMenuScene
         {
             if (strip.IsOpen)
             {
-                garage.shownStatistics?.onCloseColor();
+                garage.ShownStatistics?.OnCloseColor();
                 strip.Close();
                 return;
             }
             strip.Open();
-            garage.shownStatistics?.onOpenColorButtons();
+            garage.ShownStatistics?.OnOpenColorButtons();
         });
     }
 
@@ -104,7 +105,7 @@ public static partial class MainMenuScene
 
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {
-            if (garage.shownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundUpgrade);
+            if (garage.ShownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MainMenuController.EffectsSoundUpgrade);
         });
         button.GameObject.FindChild("Icon")!.GetComponent<UISprite>()!.Thickness = 3f;
     }
@@ -120,7 +121,7 @@ public static partial class MainMenuScene
         grow.Easing = Platform.Anim.Ease.OutCubic;
         var window = MenuWindow.On(p, startOpen: false, grow, fade);
 
-        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.shownStatistics?.onChangeColor(0));
+        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.OnChangeColor(0));
         first.GameObject.Tag = N.ColorButtonTag;
         first.Target!.Color = ColorF.White;
         // A faint rim keeps the dark paints visible on the dark strip; the copies take it along.
@@ -130,7 +131,7 @@ public static partial class MainMenuScene
 
         MenuUiKit.IconButton(p, "ClosePaintButton", "close", 368f, 0f, 56f, () =>
         {
-            garage.shownStatistics?.onCloseColor();
+            garage.ShownStatistics?.OnCloseColor();
             window.Close();
         });
         return window;

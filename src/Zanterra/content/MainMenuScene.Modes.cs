@@ -10,26 +10,26 @@ public static partial class MainMenuScene
     private const float CentreX = 640f;
     private const float CentreY = 380f;
 
-    private static void BuildCareerWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildCareerWindow(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.backMenuFromCareer);
+        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.BackMenuFromCareer);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a mode", -160f);
         MenuUiKit.TitledButton(p, "Championship", "Championship", "Fifteen rounds, drivers' standings", -205f, -40f, 390f, 130f,
-            menu.onOpenChampionshipSelectionWindow, accent: true);
+            menu.OnOpenChampionshipSelectionWindow, accent: true);
         MenuUiKit.TitledButton(p, "RaceWeekend", "Race weekend", "Qualifying, then the race", 205f, -40f, 390f, 130f, menu.RaceWeekend);
         MenuUiKit.TitledButton(p, "QuickRace", "Quick race", "Straight onto the grid", -205f, 112f, 390f, 130f, menu.QuickRace);
         MenuUiKit.TitledButton(p, "TimeAttack", "Time attack", "Chase the lap record", 205f, 112f, 390f, 130f, menu.TimeAttack);
-        menu.careerWindow = window;
+        menu.CareerWindow = window;
     }
 
-    private static void BuildChampionshipWindow(GameObject ui, MenuUIAnimator menu)
+    private static void BuildChampionshipWindow(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.onBackToMenuFromChamp);
+        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.OnBackToMenuFromChamp);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Championship", -160f);
         var newSeason = MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 40f, 370f, 240f,
-            menu.onOpenContinueChampionshipAlert, accent: true);
+            menu.OnOpenContinueChampionshipAlert, accent: true);
 
         var info = UiBuild.Panel(p, "InProgress", 205f, 0f, 370f, 160f);
         info.IsFocusGroup = false;
@@ -38,31 +38,31 @@ public static partial class MainMenuScene
         var i = info.GameObject;
         var caption = MenuUiKit.Caption(i, "Caption", "YOUR SEASON", -160f, -56f, UiTheme.SmallSize);
         caption.Color = UiTheme.Accent;
-        menu.driverChampName = MenuUiKit.Caption(i, "driverChampName", "No championship in progress", -160f, -24f);
-        menu.carChampName = MenuUiKit.Caption(i, "carChampName", "", -160f, 6f);
-        menu.currentChampGpName = MenuUiKit.Caption(i, "currentChampGpName", "", -160f, 36f);
-        menu.driverPos = MenuUiKit.Caption(i, "driverPos", "", -160f, 66f);
-        foreach (var label in new[] { menu.driverChampName, menu.carChampName, menu.currentChampGpName, menu.driverPos }) label.MaxWidth = 330f;
-        menu.carChampName.Color = UiTheme.SecondaryText;
+        menu.DriverChampName = MenuUiKit.Caption(i, "driverChampName", "No championship in progress", -160f, -24f);
+        menu.CarChampName = MenuUiKit.Caption(i, "carChampName", "", -160f, 6f);
+        menu.CurrentChampGpName = MenuUiKit.Caption(i, "currentChampGpName", "", -160f, 36f);
+        menu.DriverPos = MenuUiKit.Caption(i, "driverPos", "", -160f, 66f);
+        foreach (var label in new[] { menu.DriverChampName, menu.CarChampName, menu.CurrentChampGpName, menu.DriverPos }) label.MaxWidth = 330f;
+        menu.CarChampName.Color = UiTheme.SecondaryText;
 
-        menu.loadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.loadChampionship);
+        menu.LoadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.LoadChampionship);
         // With a season to continue, Continue wears the accent; otherwise the new one does.
-        var continueButton = menu.loadChampBut;
-        menu.onChampionshipShown = canContinue =>
+        var continueButton = menu.LoadChampBut;
+        menu.OnChampionshipShown = canContinue =>
         {
             newSeason.Target!.Color = canContinue ? UiTheme.Button : UiTheme.Accent;
             continueButton.Target!.Color = canContinue ? UiTheme.Accent : UiTheme.Button;
         };
-        menu.championshipWindow = window;
+        menu.ChampionshipWindow = window;
     }
 
-    private static void BuildChampionshipAlert(GameObject ui, MenuUIAnimator menu)
+    private static void BuildChampionshipAlert(GameObject ui, MainMenuController menu)
     {
         var (window, panel) = MenuUiKit.Window(ui, "ChampionshipAlertWindow", CentreX, 360f, 620f, 300f, modal: true, menu.DontContinueChampionship);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Start a new championship?", -100f);
         MenuUiKit.Paragraph(p, "Text", "The championship in progress, its round and its points will be lost.", -25f, 540f);
-        MenuUiKit.AccentButton(p, "Confirm", "Start new", 140f, 85f, 220f, 60f, menu.newChampionship);
+        MenuUiKit.AccentButton(p, "Confirm", "Start new", 140f, 85f, 220f, 60f, menu.NewChampionship);
         MenuUiKit.Button(p, "Cancel", "Keep it", -140f, 85f, 220f, 60f, menu.DontContinueChampionship);
         menu.ChampionshipAlertWindow = window;
     }

@@ -8,23 +8,23 @@ namespace Zanterra.Content;
 // The settings window: the options panel with the graphics levels, the controls window and the credits.
 public static partial class MainMenuScene
 {
-    private static readonly string[] controlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
+    private static readonly string[] ControlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
 
-    private static void BuildSettings(Scene scene, GameObject ui, MenuUIAnimator menu)
+    private static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
-        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.closeSettings);
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.CloseSettings);
         var p = panel.GameObject;
         var heading = MenuUiKit.Heading(p, SettingsTitle, -225f);
-        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.closeSettings);
-        menu.backFromSettings = back.GameObject;
-        menu.settingsWin = window;
+        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.CloseSettings);
+        menu.BackFromSettings = back.GameObject;
+        menu.SettingsWin = window;
 
         BuildOptions(scene, p, menu);
         BuildControls(p, menu);
         BuildCredits(p, menu);
-        NameView(menu.controlsWind, heading, "Controls");
-        NameView(menu.creditsView, heading, "Credits");
+        NameView(menu.ControlsWind, heading, "Controls");
+        NameView(menu.CreditsView, heading, "Credits");
     }
 
     private const string SettingsTitle = "Settings";
@@ -33,42 +33,42 @@ public static partial class MainMenuScene
     {
         if (view is null) return;
         var naming = view.AddComponent<HeadingWhileShown>();
-        naming.heading = heading;
-        naming.title = title;
-        naming.windowTitle = SettingsTitle;
+        naming.Heading = heading;
+        naming.Title = title;
+        naming.WindowTitle = SettingsTitle;
     }
 
-    private static void BuildOptions(Scene scene, GameObject window, MenuUIAnimator menu)
+    private static void BuildOptions(Scene scene, GameObject window, MainMenuController menu)
     {
         var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 530f);
         var o = panel.GameObject;
         var options = o.AddComponent<OptionsHandler>();
 
-        options.engineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
-        options.fxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
-        options.musicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
+        options.EngineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
+        options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
+        options.MusicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
 
-        (options.kmh, options.mph) = Pair(o, "Speed unit", -150f, "kmh", "km/h", options.setKmh, "mph", "mph", options.setMph);
-        (options.cameraTiltOn, options.cameraTiltOff) = Pair(o, "Camera tilt", -80f, "cameraTiltOn", "On", options.setCameraTiltOn, "cameraTiltOff", "Off", options.setCameraTiltOff);
-        (options.haloOn, options.haloOff) = Pair(o, "Halo", -10f, "haloOn", "On", options.setHaloOn, "haloOff", "Off", options.setHaloOff);
+        (options.Kmh, options.Mph) = Pair(o, "Speed unit", -150f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);
+        (options.CameraTiltOn, options.CameraTiltOff) = Pair(o, "Camera tilt", -80f, "cameraTiltOn", "On", options.SetCameraTiltOn, "cameraTiltOff", "Off", options.SetCameraTiltOff);
+        (options.HaloOn, options.HaloOff) = Pair(o, "Halo", -10f, "haloOn", "On", options.SetHaloOn, "haloOff", "Off", options.SetHaloOff);
 
         MenuUiKit.Caption(o, "GraphicsCaption", "Graphics", -390f, 95f).Color = UiTheme.SecondaryText;
         // The quality component lives outside the window so the stored level is applied when the menu starts.
         var quality = scene.CreateObject("HandleGraphicsQuality").AddComponent<HandleGraphicsQuality>();
-        quality.lowBut = MenuUiKit.Button(o, "lowBut", "Low", -110f, 95f, 150f, 50f, quality.onSetLow);
-        quality.midBut = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.onSetMid);
-        quality.hiBut = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.onSetHigh);
+        quality.LowButton = MenuUiKit.Button(o, "lowBut", "Low", -110f, 95f, 150f, 50f, quality.OnSetLow);
+        quality.MediumButton = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
+        quality.HighButton = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
 
-        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.openControlsWindow);
-        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.openCredits);
-        menu.opPanel = o;
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.OpenControlsWindow);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.OpenCredits);
+        menu.OpPanel = o;
     }
 
     private static UISlider Volume(GameObject parent, string name, string caption, float y, Action onChange)
     {
         MenuUiKit.Caption(parent, name + "Caption", caption, -390f, y - 18f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
         var slider = UiBuild.Slider(parent, name, -215f, y + 20f, 350f, 10f, 0.5f);
-        slider.onChange.Add(onChange);
+        slider.OnChange.Add(onChange);
         return slider;
     }
 
@@ -82,27 +82,27 @@ public static partial class MainMenuScene
         return (a, b);
     }
 
-    private static void BuildControls(GameObject window, MenuUIAnimator menu)
+    private static void BuildControls(GameObject window, MainMenuController menu)
     {
         var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
         MenuUiKit.Paragraph(c, "Text", "Choose how you steer on track.", -175f, 700f);
-        Action[] choose = { menu.choseControlOne, menu.choseControlTwo, menu.choseControlThree, menu.choseControlFour };
-        var marks = new GameObject[controlSchemes.Length];
-        for (int i = 0; i < controlSchemes.Length; i++)
+        Action[] choose = { menu.ChoseControlOne, menu.ChoseControlTwo, menu.ChoseControlThree, menu.ChoseControlFour };
+        var marks = new GameObject[ControlSchemes.Length];
+        for (int i = 0; i < ControlSchemes.Length; i++)
         {
-            var button = MenuUiKit.Button(c, "Control" + (i + 1), controlSchemes[i], 0f, -105f + i * 78f, 420f, 64f, choose[i]);
+            var button = MenuUiKit.Button(c, "Control" + (i + 1), ControlSchemes[i], 0f, -105f + i * 78f, 420f, 64f, choose[i]);
             var mark = UiBuild.Sprite(button.GameObject, "SelectedLb", "check", 175f, 0f, 26f, 26f, UiTheme.Accent);
             mark.Thickness = 4f;
             mark.GameObject.SetActive(false);
             marks[i] = mark.GameObject;
         }
-        menu.SelectedLb = marks;
-        menu.controlsWind = c;
+        menu.SelectedLabels = marks;
+        menu.ControlsWind = c;
         c.SetActive(false);
     }
 
-    private static void BuildCredits(GameObject window, MenuUIAnimator menu)
+    private static void BuildCredits(GameObject window, MainMenuController menu)
     {
         var view = UiBuild.Group(window, "creditsView", 0f, 0f, 880f, 530f);
         var v = view.GameObject;
@@ -115,11 +115,11 @@ public static partial class MainMenuScene
         text.Pivot = new Vector2(0.5f, 0f);
         text.LineSpacing = 1.3f;
         var scroller = v.AddComponent<CreditsScroller>();
-        scroller.content = text;
-        scroller.viewport = clip;
+        scroller.Content = text;
+        scroller.Viewport = clip;
         MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 226f, 44f, () => scroller.Scroll(-1f));
         MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 226f, 44f, () => scroller.Scroll(1f));
-        menu.creditsView = v;
+        menu.CreditsView = v;
         v.SetActive(false);
     }
 }

@@ -13,9 +13,9 @@ public static partial class MainMenuScene
     private const float CardWidth = 226f, CardHeight = 164f;
     private static readonly ColorF MapLine = ColorF.Hex("#F2F2F2");
 
-    private static void BuildTrackList(GameObject ui, MenuUIAnimator menu)
+    private static void BuildTrackList(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.onBackFromTracksToGarage);
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.OnBackFromTracksToGarage);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a circuit", -270f);
         for (int t = 0; t < TrackCount; t++)
@@ -24,10 +24,10 @@ public static partial class MainMenuScene
             // The last row ends as far above the window's edge as the outer columns stand from its sides.
             BuildTrackCard(p, menu, t, -476f + column * 238f, -136f + row * 172f);
         }
-        menu.trackSelectionWindow = window;
+        menu.TrackSelectionWindow = window;
     }
 
-    private static void BuildTrackCard(GameObject parent, MenuUIAnimator menu, int track, float x, float y)
+    private static void BuildTrackCard(GameObject parent, MainMenuController menu, int track, float x, float y)
     {
         // Built by hand so that the info label is the card's third child.
         var card = UiBuild.Sprite(parent, "Track" + track.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "rounded", x, y, CardWidth, CardHeight, UiTheme.Button);
@@ -37,7 +37,7 @@ public static partial class MainMenuScene
 
         var map = UiBuild.Texture(card.GameObject, "Map", Tracks.TrackMapTexture.Render(track, 192, 96, Tracks.TrackMapStyle.Plain(MapLine, UiTheme.Accent)), 0f, -14f, 160f, 80f);
         map.Color = ColorF.White;
-        var country = UiBuild.Label(card.GameObject, "Country", menu.gpOf[track], 0f, -66f, 20f);
+        var country = UiBuild.Label(card.GameObject, "Country", menu.GrandPrixNames[track], 0f, -66f, 20f);
         country.Weight = FontWeight.Bold;
         country.MaxWidth = CardWidth - 20f;
         var info = UiBuild.Label(card.GameObject, "Info", "", 0f, 52f, 15f, TextAlign.Center, w: CardWidth - 16f);
@@ -45,11 +45,11 @@ public static partial class MainMenuScene
         info.LineSpacing = 1.2f;
         info.Color = UiTheme.SecondaryText;
 
-        var number = card.GameObject.AddComponent<trackno>();
-        number.tno = track;
-        number.menu = menu;
+        var number = card.GameObject.AddComponent<TrackCard>();
+        number.TrackIndex = track;
+        number.Menu = menu;
         var scene = parent.Scene;
-        button.onClick.Add(() => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
-        button.onClick.Add(number.OnTap);
+        button.OnClick.Add(() => MenuAudio.Play(scene, MainMenuController.EffectsSoundClick));
+        button.OnClick.Add(number.OnTap);
     }
 }

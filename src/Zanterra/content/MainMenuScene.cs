@@ -4,12 +4,13 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
 using Zanterra.Platform.Ui;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content;
 
 /// <summary>
 /// "MainMenu": the 3D backdrop (a car on a stage, a camera flying round it, music), the top bar, the bottom bar
-/// and every window of the menu, wired to <see cref="MenuUIAnimator"/> and its helpers.
+/// and every window of the menu, wired to <see cref="MainMenuController"/> and its helpers.
 /// </summary>
 public static partial class MainMenuScene
 {
@@ -27,13 +28,13 @@ public static partial class MainMenuScene
 
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
-        var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MenuUIAnimator>();
+        var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MainMenuController>();
         var garage = scene.CreateObject(CarsMenuHandler.ObjectName).AddComponent<CarsMenuHandler>();
-        garage.menUianim = menu;
-        garage.carStage = backdrop.Stage;
+        garage.MenUianim = menu;
+        garage.CarStage = backdrop.Stage;
 
         var overlay = BuildTransitionOverlay(ui);
-        backdrop.Flight.transition = overlay;
+        backdrop.Flight.Transition = overlay;
         BuildTopBar(ui, menu);
         BuildLowerMenu(ui, menu);
         yield return 0.35f;
@@ -56,13 +57,13 @@ public static partial class MainMenuScene
     private static void BuildSounds(Scene scene)
     {
         var resources = scene.Game.Resources;
-        Effect(scene, MenuUIAnimator.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
-        Effect(scene, MenuUIAnimator.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
-        Effect(scene, MenuUIAnimator.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
-        Effect(scene, MenuUIAnimator.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
-        var music = scene.CreateObject(MenuUIAnimator.MusicObject).AddComponent<backgoundMusic>();
-        music.bgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
-        music.volume = 0.7f;
+        Effect(scene, MainMenuController.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
+        Effect(scene, MainMenuController.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
+        Effect(scene, MainMenuController.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
+        Effect(scene, MainMenuController.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
+        var music = scene.CreateObject(MainMenuController.MusicObject).AddComponent<BackgroundMusic>();
+        music.BgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
+        music.Volume = 0.7f;
     }
 
     private static void Effect(Scene scene, string name, AudioClip? clip)

@@ -18,8 +18,8 @@ internal static class MenuUiKit
     public static UIButton Button(GameObject parent, string name, string text, float x, float y, float w, float h, Action action)
     {
         var scene = parent.Scene;
-        var button = UiBuild.Button(parent, name, text, x, y, w, h, () => MenuAudio.Play(scene, MenuUIAnimator.EffectsSoundClick));
-        button.onClick.Add(action);
+        var button = UiBuild.Button(parent, name, text, x, y, w, h, () => MenuAudio.Play(scene, MainMenuController.EffectsSoundClick));
+        button.OnClick.Add(action);
         return button;
     }
 

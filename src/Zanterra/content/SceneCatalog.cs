@@ -1,4 +1,5 @@
 using Zanterra.Platform.Engine;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Content;
 

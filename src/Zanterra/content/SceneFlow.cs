@@ -11,8 +11,8 @@ public static class SceneFlow
     /// <summary>The scene the loading scene loads next (the game-wide field of the main menu's animator).</summary>
     public static string SceneToLoad
     {
-        get => Zanterra.Menus.MenuUIAnimator.sceneToLoad ?? "";
-        set => Zanterra.Menus.MenuUIAnimator.sceneToLoad = value ?? "";
+        get => Zanterra.Menus.MainMenuController.SceneToLoad ?? "";
+        set => Zanterra.Menus.MainMenuController.SceneToLoad = value ?? "";
     }
 
     /// <summary>Names the next scene and opens the loading scene at once.</summary>

@@ -46,9 +46,9 @@ public static class StartupScene
         tap.GameObject.SetActive(false);
 
         var controller = scene.CreateObject("PreparingMainMenu").AddComponent<PreparingMainMenu>();
-        controller.loadingLb = loadingLb.GameObject;
-        controller.tapToStart = tap.GameObject;
-        tap.GameObject.GetComponent<UIButton>()!.onClick.Add(controller.LoadMainMenu);
+        controller.LoadingLabel = loadingLb.GameObject;
+        controller.TapToStart = tap.GameObject;
+        tap.GameObject.GetComponent<UIButton>()!.OnClick.Add(controller.LoadMainMenu);
         yield return 1f;
     }
 }

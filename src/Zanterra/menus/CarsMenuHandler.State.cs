@@ -3,11 +3,11 @@ namespace Zanterra.Menus;
 public partial class CarsMenuHandler
 {
     /// <summary>True when the garage was reached through a mode choice, false from the garage button.</summary>
-    public static bool accFromRace = false;
+    public static bool AccFromRace = false;
 
     internal static void ResetGameWideFields()
     {
-        accFromRace = false;
-        classToShow = 0;
+        AccFromRace = false;
+        ClassToShow = 0;
     }
 }

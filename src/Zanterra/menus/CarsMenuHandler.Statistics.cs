@@ -6,8 +6,8 @@ namespace Zanterra.Menus;
 public partial class CarsMenuHandler
 {
     /// <summary>Sets up each model as it arrives on the stage (the model and its team index).</summary>
-    public Action<GameObject, int>? fitCarModel;
+    public Action<GameObject, int>? FitCarModel;
 
     /// <summary>The garage panel of the model on show, when it has one.</summary>
-    public Statistics? shownStatistics => currentCar is { IsDestroyed: false } car ? car.GetComponent<Statistics>() : null;
+    public Statistics? ShownStatistics => CurrentCar is { IsDestroyed: false } car ? car.GetComponent<Statistics>() : null;
 }

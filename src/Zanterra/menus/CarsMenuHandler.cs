@@ -18,150 +18,150 @@ public partial class CarsMenuHandler : Component
     public const string RefusedText = "The names could not be saved; the old names are kept.";
 
     /// <summary>The car class a challenge card asks the garage for, as class + 1; 0 for none.</summary>
-    public static int classToShow = 0;
+    public static int ClassToShow = 0;
 
     /// <summary>Only its length is used: the number of teams to browse.</summary>
-    public object?[] cars = new object?[readCustomNames.TeamCount];
-    public UILabel? teamLb, motorLb, driversLb;
-    public UILabel? firstDrive, secondDrive;
-    public UIInput? editTeam, editMotor, editDriverOne, editDriverTwo;
+    public object?[] Cars = new object?[CustomNames.TeamCount];
+    public UILabel? TeamLabel, MotorLabel, DriversLabel;
+    public UILabel? FirstDrive, SecondDrive;
+    public UIInput? EditTeam, EditMotor, EditDriverOne, EditDriverTwo;
     /// <summary>Says why the names could not be saved.</summary>
-    public UILabel? editNamesError;
-    public MenuUIAnimator? menUianim;
+    public UILabel? EditNamesError;
+    public MainMenuController? MenUianim;
     /// <summary>Where the car model stands.</summary>
-    public GameObject? carStage;
+    public GameObject? CarStage;
     /// <summary>The class of a car model, for <see cref="SwitchOnRightClass"/>; null while no model knows its class.</summary>
-    public Func<GameObject, int>? carClassOf;
+    public Func<GameObject, int>? CarClassOf;
 
-    public GameObject? currentCar;
-    public int carUpload;
+    public GameObject? CurrentCar;
+    public int CarUpload;
 
-    public string[] teamsNames =
+    public string[] TeamsNames =
     {
         "Benetton", "Ferrari", "Williams", "McLaren", "Ligier", "Jordan", "RedBull", "Tyrrell", "Minardi", "Simtek",
     };
 
-    public string[] teams = new string[readCustomNames.TeamCount];
-    public string[] enginNames = new string[readCustomNames.TeamCount];
-    public string[] driversNames = new string[readCustomNames.DriverCount];
+    public string[] Teams = new string[CustomNames.TeamCount];
+    public string[] EnginNames = new string[CustomNames.TeamCount];
+    public string[] DriversNames = new string[CustomNames.DriverCount];
 
-    private int TeamCount => Math.Clamp(cars.Length, 1, readCustomNames.TeamCount);
+    private int TeamCount => Math.Clamp(Cars.Length, 1, CustomNames.TeamCount);
 
     protected internal override void OnFirstFrame()
     {
-        accFromRace = false;
-        classToShow = 0;
-        carUpload = 0;
+        AccFromRace = false;
+        ClassToShow = 0;
+        CarUpload = 0;
         LoadModel();
-        refreshCarName();
+        RefreshCarName();
     }
 
-    public void NextCar() => ShowTeam(carUpload >= TeamCount - 1 ? 0 : carUpload + 1);
+    public void NextCar() => ShowTeam(CarUpload >= TeamCount - 1 ? 0 : CarUpload + 1);
 
-    public void PrevCar() => ShowTeam(carUpload <= 0 ? TeamCount - 1 : carUpload - 1);
+    public void PrevCar() => ShowTeam(CarUpload <= 0 ? TeamCount - 1 : CarUpload - 1);
 
     private void ShowTeam(int team)
     {
-        if (currentCar is not null) Game.Destroy(currentCar);
-        currentCar = null;
-        carUpload = team;
-        teamLb?.SetText(teams[carUpload]);
-        driversLb?.SetText(driversNames[2 * carUpload] + ", " + driversNames[2 * carUpload + 1]);
-        motorLb?.SetText(enginNames[carUpload]);
+        if (CurrentCar is not null) Game.Destroy(CurrentCar);
+        CurrentCar = null;
+        CarUpload = team;
+        TeamLabel?.SetText(Teams[CarUpload]);
+        DriversLabel?.SetText(DriversNames[2 * CarUpload] + ", " + DriversNames[2 * CarUpload + 1]);
+        MotorLabel?.SetText(EnginNames[CarUpload]);
         LoadModel();
-        showTheDriversInSelection(carUpload);
-        MenuAudio.Play(GameObject.Scene, MenuUIAnimator.EffectsSoundNewCar);
+        ShowTheDriversInSelection(CarUpload);
+        MenuAudio.Play(GameObject.Scene, MainMenuController.EffectsSoundNewCar);
     }
 
     private void LoadModel()
     {
-        string resource = teamsNames[carUpload] + MenuModelSuffix;
-        currentCar = Game.Instantiate(resource, carStage);
-        if (currentCar is null) GameLog.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
-        else fitCarModel?.Invoke(currentCar, carUpload);
+        string resource = TeamsNames[CarUpload] + MenuModelSuffix;
+        CurrentCar = Game.Instantiate(resource, CarStage);
+        if (CurrentCar is null) GameLog.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
+        else FitCarModel?.Invoke(CurrentCar, CarUpload);
     }
 
-    public void refreshCarName()
+    public void RefreshCarName()
     {
-        new readCustomNames(Game.Settings).readNamesFromFile(driversNames, teams, enginNames);
-        teamLb?.SetText(teams[carUpload]);
-        motorLb?.SetText(enginNames[carUpload]);
-        showTheDriversInSelection(carUpload);
-        driversLb?.SetText((firstDrive?.Text ?? driversNames[2 * carUpload]) + ", " + (secondDrive?.Text ?? driversNames[2 * carUpload + 1]));
+        new CustomNames(Game.Settings).ReadNamesFromFile(DriversNames, Teams, EnginNames);
+        TeamLabel?.SetText(Teams[CarUpload]);
+        MotorLabel?.SetText(EnginNames[CarUpload]);
+        ShowTheDriversInSelection(CarUpload);
+        DriversLabel?.SetText((FirstDrive?.Text ?? DriversNames[2 * CarUpload]) + ", " + (SecondDrive?.Text ?? DriversNames[2 * CarUpload + 1]));
     }
 
-    public void showTheDriversInSelection(int t)
+    public void ShowTheDriversInSelection(int t)
     {
-        firstDrive?.SetText(driversNames[2 * t]);
-        secondDrive?.SetText(driversNames[2 * t + 1]);
-        SetDriverNo(firstDrive, 2 * t);
-        SetDriverNo(secondDrive, 2 * t + 1);
+        FirstDrive?.SetText(DriversNames[2 * t]);
+        SecondDrive?.SetText(DriversNames[2 * t + 1]);
+        SetDriverNo(FirstDrive, 2 * t);
+        SetDriverNo(SecondDrive, 2 * t + 1);
     }
 
     private static void SetDriverNo(UILabel? label, int driver)
     {
-        var selector = label?.GameObject.GetComponentInParent<driverSelector>();
-        if (selector is not null) selector.driverNo = driver;
+        var selector = label?.GameObject.GetComponentInParent<DriverSelector>();
+        if (selector is not null) selector.DriverNo = driver;
     }
 
     /// <summary>Fills the name editor's fields with the names of the team on show.</summary>
-    public void onOpenEditing()
+    public void OnOpenEditing()
     {
-        var names = new string[readCustomNames.DriverCount];
-        var teamNames = new string[readCustomNames.TeamCount];
-        var engines = new string[readCustomNames.TeamCount];
-        new readCustomNames(Game.Settings).readNamesFromFile(names, teamNames, engines);
-        SetField(editTeam, teamNames[carUpload]);
-        SetField(editDriverOne, names[2 * carUpload]);
-        SetField(editDriverTwo, names[2 * carUpload + 1]);
-        SetField(editMotor, engines[carUpload]);
-        editNamesError?.SetText("");
+        var names = new string[CustomNames.DriverCount];
+        var teamNames = new string[CustomNames.TeamCount];
+        var engines = new string[CustomNames.TeamCount];
+        new CustomNames(Game.Settings).ReadNamesFromFile(names, teamNames, engines);
+        SetField(EditTeam, teamNames[CarUpload]);
+        SetField(EditDriverOne, names[2 * CarUpload]);
+        SetField(EditDriverTwo, names[2 * CarUpload + 1]);
+        SetField(EditMotor, engines[CarUpload]);
+        EditNamesError?.SetText("");
     }
 
     private static void SetField(UIInput? field, string text)
     {
         if (field is null) return;
         if (field.MaxLength <= 0) field.MaxLength = MaxNameLength;
-        field.value = text;
+        field.Value = text;
     }
 
     /// <summary>
     /// Stores the four edited names of the team on show. A blank name, or names the store refuses, are reported
     /// in the editor and the stored names stay as they were. Returns whether the names were stored.
     /// </summary>
-    public bool onSubmitNewNames()
+    public bool OnSubmitNewNames()
     {
-        string team = Field(editTeam), first = Field(editDriverOne), second = Field(editDriverTwo), engine = Field(editMotor);
+        string team = Field(EditTeam), first = Field(EditDriverOne), second = Field(EditDriverTwo), engine = Field(EditMotor);
         if (team.Length == 0 || first.Length == 0 || second.Length == 0 || engine.Length == 0)
         {
-            editNamesError?.SetText(EmptyNameText);
+            EditNamesError?.SetText(EmptyNameText);
             return false;
         }
-        bool stored = new readCustomNames(Game.Settings).onOverWriteTeamSpecs(carUpload, team, first, second, engine);
-        refreshCarName();
+        bool stored = new CustomNames(Game.Settings).OnOverWriteTeamSpecs(CarUpload, team, first, second, engine);
+        RefreshCarName();
         if (!stored)
         {
-            editNamesError?.SetText(RefusedText);
+            EditNamesError?.SetText(RefusedText);
             return false;
         }
-        editNamesError?.SetText("");
-        menUianim?.onCloseEditNamesWindow();
+        EditNamesError?.SetText("");
+        MenUianim?.OnCloseEditNamesWindow();
         return true;
     }
 
     private static string Field(UIInput? field)
     {
-        string text = (field?.value ?? "").Trim();
+        string text = (field?.Value ?? "").Trim();
         return text.Length > MaxNameLength ? text[..MaxNameLength] : text;
     }
 
     /// <summary>Steps to the next team until the model on show has the class a challenge asked for; at most one round.</summary>
     public void SwitchOnRightClass()
     {
-        if (classToShow <= 0 || carClassOf is null) return;
+        if (ClassToShow <= 0 || CarClassOf is null) return;
         for (int step = 0; step < TeamCount; step++)
         {
-            if (currentCar is not null && carClassOf(currentCar) + 1 == classToShow) return;
+            if (CurrentCar is not null && CarClassOf(CurrentCar) + 1 == ClassToShow) return;
             NextCar();
         }
     }

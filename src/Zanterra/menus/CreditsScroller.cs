@@ -7,9 +7,9 @@ namespace Zanterra.Menus;
 /// <summary>Scrolls a long text inside its clipped viewport: the mouse wheel, Page Up/Down and the arrow buttons.</summary>
 public sealed class CreditsScroller : Component
 {
-    public UILabel? content;
-    public UIWidget? viewport;
-    public float step = 120f;
+    public UILabel? Content;
+    public UIWidget? Viewport;
+    public float Step = 120f;
 
     private float offset;
     private float top = float.NaN;
@@ -34,17 +34,17 @@ public sealed class CreditsScroller : Component
     public void Scroll(float steps)
     {
         if (!float.IsFinite(steps)) return;
-        offset += steps * step;
+        offset += steps * Step;
         Apply();
     }
 
     private void Apply()
     {
-        if (content is null || viewport is null) return;
-        if (float.IsNaN(top)) top = content.Position.Y;
-        float contentHeight = content.Rect.Height / MathF.Max(0.001f, MathF.Abs(content.WorldScale.Y));
-        float room = MathF.Max(0f, contentHeight - viewport.Height + 40f);
+        if (Content is null || Viewport is null) return;
+        if (float.IsNaN(top)) top = Content.Position.Y;
+        float contentHeight = Content.Rect.Height / MathF.Max(0.001f, MathF.Abs(Content.WorldScale.Y));
+        float room = MathF.Max(0f, contentHeight - Viewport.Height + 40f);
         offset = Math.Clamp(offset, 0f, room);
-        content.Position = new System.Numerics.Vector2(content.Position.X, top - offset);
+        Content.Position = new System.Numerics.Vector2(Content.Position.X, top - offset);
     }
 }

@@ -13,9 +13,9 @@ public partial class HandleGraphicsQuality : Component
 {
     public const int Low = -1, Medium = 0, High = 1;
 
-    public UIButton? lowBut, midBut, hiBut;
+    public UIButton? LowButton, MediumButton, HighButton;
     /// <summary>The level last applied; 0 at creation.</summary>
-    public int state;
+    public int State;
 
     /// <summary>The platform quality level of a graphics level: low 0, medium 1, high 2.</summary>
     public static int QualityLevelOf(int level) => level switch { Low => 0, High => 2, _ => 1 };
@@ -28,22 +28,22 @@ public partial class HandleGraphicsQuality : Component
         if (!Game.Settings.HasKey(SettingsKeys.GraphicsLevel)) return;
         switch (Game.Settings.GetInt(SettingsKeys.GraphicsLevel))
         {
-            case Medium: onSetMid(); break;
-            case High: onSetHigh(); break;
-            case Low: onSetLow(); break;
+            case Medium: OnSetMid(); break;
+            case High: OnSetHigh(); break;
+            case Low: OnSetLow(); break;
         }
     }
 
-    public void onSetLow() => Apply(Low);
-    public void onSetMid() => Apply(Medium);
-    public void onSetHigh() => Apply(High);
+    public void OnSetLow() => Apply(Low);
+    public void OnSetMid() => Apply(Medium);
+    public void OnSetHigh() => Apply(High);
 
     private void Apply(int level)
     {
         Game.Quality.SetLevel(QualityLevelOf(level));
         Game.Quality.TargetFrameRate = FrameRateOf(level);
         Game.Settings.SetInt(SettingsKeys.GraphicsLevel, level);
-        state = level;
+        State = level;
         ShowState();
     }
 
@@ -51,9 +51,9 @@ public partial class HandleGraphicsQuality : Component
 
     private void ShowState()
     {
-        SetLook(lowBut, state == Low);
-        SetLook(midBut, state == Medium);
-        SetLook(hiBut, state == High);
+        SetLook(LowButton, State == Low);
+        SetLook(MediumButton, State == Medium);
+        SetLook(HighButton, State == High);
     }
 
     private static void SetLook(UIButton? button, bool chosen)

@@ -9,11 +9,11 @@ namespace Zanterra.Menus;
 /// </summary>
 public sealed class HeadingWhileShown : Component
 {
-    public UILabel? heading;
-    public string title = "";
-    public string windowTitle = "";
+    public UILabel? Heading;
+    public string Title = "";
+    public string WindowTitle = "";
 
-    protected internal override void OnEnabled() => heading?.SetText(title);
+    protected internal override void OnEnabled() => Heading?.SetText(Title);
 
-    protected internal override void OnDisabled() => heading?.SetText(windowTitle);
+    protected internal override void OnDisabled() => Heading?.SetText(WindowTitle);
 }

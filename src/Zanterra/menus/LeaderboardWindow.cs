@@ -16,11 +16,11 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
     public const string EmptyText = "No laps on this board yet. Set one in Time Attack!";
     public const string SignedOutText = "Sign in to put your laps on the boards.";
 
-    public GameObject? window;
-    public UITable? table;
-    public UILabel? trackLabel, emptyLabel, playerLabel;
-    public string[] countries = Array.Empty<string>();
-    public int track;
+    public GameObject? Window;
+    public UITable? Table;
+    public UILabel? TrackLabel, EmptyLabel, PlayerLabel;
+    public string[] Countries = Array.Empty<string>();
+    public int Track;
 
     private IGamesService? games;
     private ServicesConfig config = ServicesConfig.Default;
@@ -40,16 +40,16 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
     public void Show(string? leaderboardId)
     {
         int t = config.TrackOfLeaderboard(leaderboardId);
-        if (t >= 0) track = t;
+        if (t >= 0) Track = t;
         Refresh();
-        MenuWindow.Set(window, true);
+        MenuWindow.Set(Window, true);
     }
 
-    public void Close() => MenuWindow.Set(window, false);
+    public void Close() => MenuWindow.Set(Window, false);
 
-    public void NextTrack() { track = (track + 1) % ServicesConfig.LeaderboardCount; Refresh(); }
+    public void NextTrack() { Track = (Track + 1) % ServicesConfig.LeaderboardCount; Refresh(); }
 
-    public void PrevTrack() { track = (track + ServicesConfig.LeaderboardCount - 1) % ServicesConfig.LeaderboardCount; Refresh(); }
+    public void PrevTrack() { Track = (Track + ServicesConfig.LeaderboardCount - 1) % ServicesConfig.LeaderboardCount; Refresh(); }
 
     /// <summary>A score in whole milliseconds as the game writes lap times: "01:23:456".</summary>
     public static string MillisecondsText(long ms) =>
@@ -57,23 +57,23 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
 
     public void Refresh()
     {
-        string country = track < countries.Length ? countries[track] : "";
-        trackLabel?.SetText(country.Length > 0 ? country + " · " + ConstLabels.gp[track] : ConstLabels.gp[track]);
-        var scores = games?.LoadScores(config.LeaderboardId(track), Rows) ?? Array.Empty<LeaderboardEntry>();
+        string country = Track < Countries.Length ? Countries[Track] : "";
+        TrackLabel?.SetText(country.Length > 0 ? country + " · " + TrackLabels.GrandPrixNames[Track] : TrackLabels.GrandPrixNames[Track]);
+        var scores = games?.LoadScores(config.LeaderboardId(Track), Rows) ?? Array.Empty<LeaderboardEntry>();
         string me = games is { IsConnected: true } ? games.PlayerName : "";
-        if (table is not null)
+        if (Table is not null)
         {
-            table.SetRowCount(scores.Count);
-            table.HighlightedRow = -1;
+            Table.SetRowCount(scores.Count);
+            Table.HighlightedRow = -1;
             for (int i = 0; i < scores.Count; i++)
             {
-                table.SetCell(i, 0, (i + 1).ToString(CultureInfo.InvariantCulture));
-                table.SetCell(i, 1, scores[i].PlayerName);
-                table.SetCell(i, 2, MillisecondsText(scores[i].Score));
-                if (me.Length > 0 && scores[i].PlayerName == me) table.HighlightedRow = i;
+                Table.SetCell(i, 0, (i + 1).ToString(CultureInfo.InvariantCulture));
+                Table.SetCell(i, 1, scores[i].PlayerName);
+                Table.SetCell(i, 2, MillisecondsText(scores[i].Score));
+                if (me.Length > 0 && scores[i].PlayerName == me) Table.HighlightedRow = i;
             }
         }
-        emptyLabel?.SetText(scores.Count == 0 ? EmptyText : "");
-        playerLabel?.SetText(me.Length > 0 ? "Signed in as " + me : SignedOutText);
+        EmptyLabel?.SetText(scores.Count == 0 ? EmptyText : "");
+        PlayerLabel?.SetText(me.Length > 0 ? "Signed in as " + me : SignedOutText);
     }
 }

@@ -9,7 +9,7 @@ public static class MenuAudio
     public static void SetEffectsVolume(Scene scene, float volume)
     {
         volume = Clamp01(volume);
-        foreach (string name in MenuUIAnimator.EffectObjects)
+        foreach (string name in MainMenuController.EffectObjects)
         {
             var source = scene.FindAnywhere(name)?.GetComponentInChildren<AudioSource>(includeInactive: true);
             if (source is not null) source.Volume = volume;
@@ -20,10 +20,10 @@ public static class MenuAudio
     public static void SetMusicVolume(Scene scene, float volume)
     {
         volume = Clamp01(volume);
-        var music = scene.FindAnywhere(MenuUIAnimator.MusicObject);
+        var music = scene.FindAnywhere(MainMenuController.MusicObject);
         if (music is null) return;
-        var player = music.GetComponent<backgoundMusic>();
-        if (player is not null) player.volume = volume;
+        var player = music.GetComponent<BackgroundMusic>();
+        if (player is not null) player.Volume = volume;
         var source = music.GetComponentInChildren<AudioSource>(includeInactive: true);
         if (source is not null) source.Volume = volume;
     }

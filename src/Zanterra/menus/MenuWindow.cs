@@ -11,7 +11,7 @@ namespace Zanterra.Menus;
 public sealed class MenuWindow : Component
 {
     /// <summary>The tweens played together; the first one's end decides when a close is over.</summary>
-    public List<UITweener> tweens = new();
+    public List<UITweener> Tweens = new();
 
     private bool open;
     private bool listening;
@@ -23,42 +23,42 @@ public sealed class MenuWindow : Component
     public static MenuWindow On(GameObject obj, bool startOpen, params UITweener[] tweens)
     {
         var window = obj.AddComponent<MenuWindow>();
-        window.tweens.AddRange(tweens);
+        window.Tweens.AddRange(tweens);
         window.open = startOpen;
         foreach (var t in tweens) t.Sample(startOpen ? 1f : 0f);
         if (!startOpen) obj.SetActive(false);
         return window;
     }
 
-    protected internal override void OnCreated() => tweens = new List<UITweener>(tweens);
+    protected internal override void OnCreated() => Tweens = new List<UITweener>(Tweens);
 
     public void Open()
     {
         open = true;
         GameObject.SetActive(true);
         Listen();
-        foreach (var t in tweens) t.PlayForward();
+        foreach (var t in Tweens) t.PlayForward();
     }
 
     /// <summary>Plays the close; an object already switched off stays off.</summary>
     public void Close()
     {
         open = false;
-        if (!GameObject.ActiveSelf || tweens.Count == 0)
+        if (!GameObject.ActiveSelf || Tweens.Count == 0)
         {
-            foreach (var t in tweens) t.Sample(0f);
+            foreach (var t in Tweens) t.Sample(0f);
             GameObject.SetActive(false);
             return;
         }
         Listen();
-        foreach (var t in tweens) t.PlayReverse();
+        foreach (var t in Tweens) t.PlayReverse();
     }
 
     private void Listen()
     {
-        if (listening || tweens.Count == 0) return;
+        if (listening || Tweens.Count == 0) return;
         listening = true;
-        tweens[0].onFinished.Add(OnTweenFinished);
+        Tweens[0].OnFinished.Add(OnTweenFinished);
     }
 
     private void OnTweenFinished()

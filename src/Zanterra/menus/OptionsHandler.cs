@@ -16,20 +16,20 @@ public sealed class OptionsHandler : Component
     public const float DefaultEffectsVolume = 0.5f;
     public const float DefaultMusicVolume = 1f;
 
-    public UISlider? engineAudio, fxAudio, musicAudio;
-    public UIButton? kmh, mph;
-    public UIButton? haloOn, haloOff;
-    public UIButton? cameraTiltOn, cameraTiltOff;
-    public GameObject? ncs, cssfx, ssf, usf, mds;
+    public UISlider? EngineAudio, FxAudio, MusicAudio;
+    public UIButton? Kmh, Mph;
+    public UIButton? HaloOn, HaloOff;
+    public UIButton? CameraTiltOn, CameraTiltOff;
+    public GameObject? NewCarSound, ClickSound, SpraySound, UpgradeSoundObject, MusicObject;
 
     protected internal override void OnFirstFrame()
     {
         var scene = GameObject.Scene;
-        ncs = scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar);
-        cssfx = scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick);
-        ssf = scene.FindAnywhere(MenuUIAnimator.EffectsSoundSpray);
-        usf = scene.FindAnywhere(MenuUIAnimator.EffectsSoundUpgrade);
-        mds = scene.FindAnywhere(MenuUIAnimator.MusicObject);
+        NewCarSound = scene.FindAnywhere(MainMenuController.EffectsSoundNewCar);
+        ClickSound = scene.FindAnywhere(MainMenuController.EffectsSoundClick);
+        SpraySound = scene.FindAnywhere(MainMenuController.EffectsSoundSpray);
+        UpgradeSoundObject = scene.FindAnywhere(MainMenuController.EffectsSoundUpgrade);
+        MusicObject = scene.FindAnywhere(MainMenuController.MusicObject);
     }
 
     protected internal override void OnEnabled() => ShowStored();
@@ -38,13 +38,13 @@ public sealed class OptionsHandler : Component
     public void ShowStored()
     {
         var store = Game.Settings;
-        bool tiltOff = store.HasKey(SettingsKeys.cameraTilt) && store.GetInt(SettingsKeys.cameraTilt) != 1;
-        Pair(cameraTiltOn, cameraTiltOff, !tiltOff);
-        Pair(kmh, mph, store.GetInt(SettingsKeys.speedUnit) != 1);
-        Pair(haloOn, haloOff, store.GetInt(SettingsKeys.Halo) != 1);
-        engineAudio?.SetValueWithoutNotify(Stored(SettingsKeys.engVol, DefaultEngineVolume));
-        fxAudio?.SetValueWithoutNotify(Stored(SettingsKeys.fxvol, DefaultEffectsVolume));
-        musicAudio?.SetValueWithoutNotify(Stored(SettingsKeys.musvol, DefaultMusicVolume));
+        bool tiltOff = store.HasKey(SettingsKeys.CameraTilt) && store.GetInt(SettingsKeys.CameraTilt) != 1;
+        Pair(CameraTiltOn, CameraTiltOff, !tiltOff);
+        Pair(Kmh, Mph, store.GetInt(SettingsKeys.SpeedUnit) != 1);
+        Pair(HaloOn, HaloOff, store.GetInt(SettingsKeys.Halo) != 1);
+        EngineAudio?.SetValueWithoutNotify(Stored(SettingsKeys.EngVol, DefaultEngineVolume));
+        FxAudio?.SetValueWithoutNotify(Stored(SettingsKeys.EffectsVolume, DefaultEffectsVolume));
+        MusicAudio?.SetValueWithoutNotify(Stored(SettingsKeys.Musvol, DefaultMusicVolume));
     }
 
     private float Stored(string key, float absent) => Game.Settings.HasKey(key) ? Game.Settings.GetFloat(key) : absent;
@@ -57,29 +57,29 @@ public sealed class OptionsHandler : Component
 
     public void OnEngineAudioValueChange()
     {
-        if (engineAudio is not null) Game.Settings.SetFloat(SettingsKeys.engVol, engineAudio.value);
+        if (EngineAudio is not null) Game.Settings.SetFloat(SettingsKeys.EngVol, EngineAudio.Value);
     }
 
     public void OnfxAudioValueChange()
     {
-        if (fxAudio is null) return;
-        Game.Settings.SetFloat(SettingsKeys.fxvol, fxAudio.value);
-        MenuAudio.SetEffectsVolume(GameObject.Scene, fxAudio.value);
+        if (FxAudio is null) return;
+        Game.Settings.SetFloat(SettingsKeys.EffectsVolume, FxAudio.Value);
+        MenuAudio.SetEffectsVolume(GameObject.Scene, FxAudio.Value);
     }
 
     public void OnMusicAudioValueChange()
     {
-        if (musicAudio is null) return;
-        Game.Settings.SetFloat(SettingsKeys.musvol, musicAudio.value);
-        MenuAudio.SetMusicVolume(GameObject.Scene, musicAudio.value);
+        if (MusicAudio is null) return;
+        Game.Settings.SetFloat(SettingsKeys.Musvol, MusicAudio.Value);
+        MenuAudio.SetMusicVolume(GameObject.Scene, MusicAudio.Value);
     }
 
-    public void setCameraTiltOn() => Choose(SettingsKeys.cameraTilt, 1, cameraTiltOn, cameraTiltOff);
-    public void setCameraTiltOff() => Choose(SettingsKeys.cameraTilt, 0, cameraTiltOff, cameraTiltOn);
-    public void setKmh() => Choose(SettingsKeys.speedUnit, 0, kmh, mph);
-    public void setMph() => Choose(SettingsKeys.speedUnit, 1, mph, kmh);
-    public void setHaloOn() => Choose(SettingsKeys.Halo, 0, haloOn, haloOff);
-    public void setHaloOff() => Choose(SettingsKeys.Halo, 1, haloOff, haloOn);
+    public void SetCameraTiltOn() => Choose(SettingsKeys.CameraTilt, 1, CameraTiltOn, CameraTiltOff);
+    public void SetCameraTiltOff() => Choose(SettingsKeys.CameraTilt, 0, CameraTiltOff, CameraTiltOn);
+    public void SetKmh() => Choose(SettingsKeys.SpeedUnit, 0, Kmh, Mph);
+    public void SetMph() => Choose(SettingsKeys.SpeedUnit, 1, Mph, Kmh);
+    public void SetHaloOn() => Choose(SettingsKeys.Halo, 0, HaloOn, HaloOff);
+    public void SetHaloOff() => Choose(SettingsKeys.Halo, 1, HaloOff, HaloOn);
 
     private void Choose(string key, int value, UIButton? pressed, UIButton? other)
     {

@@ -14,11 +14,11 @@ public sealed class PreparingMainMenu : Component
     public const string LoadingText = "Loading...";
 
     /// <summary>Shown while the next scene is being built.</summary>
-    public GameObject? loadingLb;
+    public GameObject? LoadingLabel;
     /// <summary>The prompt to tap; it carries a label.</summary>
-    public GameObject? tapToStart;
+    public GameObject? TapToStart;
     /// <summary>Build index of the scene being loaded.</summary>
-    public int stl;
+    public int SceneToLoad;
 
     private SceneLoadOperation? loading;
 
@@ -26,13 +26,13 @@ public sealed class PreparingMainMenu : Component
 
     protected internal override void OnFirstFrame()
     {
-        stl = Game.Settings.HasKey(TutoredKey) ? 1 : 7;
-        if (!Game.Scenes.Exists(stl))
+        SceneToLoad = Game.Settings.HasKey(TutoredKey) ? 1 : 7;
+        if (!Game.Scenes.Exists(SceneToLoad))
         {
-            GameLog.Error($"The start-up scene cannot go on: no scene has build index {stl}.");
+            GameLog.Error($"The start-up scene cannot go on: no scene has build index {SceneToLoad}.");
             return;
         }
-        loading = Game.Scenes.LoadSceneInBackground(stl, allowActivation: false);
+        loading = Game.Scenes.LoadSceneInBackground(SceneToLoad, allowActivation: false);
         StartSequence(WaitUntilLoaded());
     }
 
@@ -44,12 +44,12 @@ public sealed class PreparingMainMenu : Component
     protected internal override void OnFrame()
     {
         if (loading is null || loading.Progress < 0.9f) return;
-        if (loadingLb is not null && loadingLb.ActiveSelf) loadingLb.SetActive(false);
-        if (tapToStart is not null && !tapToStart.ActiveSelf) tapToStart.SetActive(true);
+        if (LoadingLabel is not null && LoadingLabel.ActiveSelf) LoadingLabel.SetActive(false);
+        if (TapToStart is not null && !TapToStart.ActiveSelf) TapToStart.SetActive(true);
 
         // On the desktop any key or the gamepad also counts as the tap, but only once the prompt shows.
         var input = Game.Input;
-        if (tapToStart is { ActiveInHierarchy: true } && !loading.AllowActivation
+        if (TapToStart is { ActiveInHierarchy: true } && !loading.AllowActivation
             && (input.AnyKeyPressed || input.GamepadPressed(GamepadButton.South) || input.GamepadPressed(GamepadButton.Start)))
             LoadMainMenu();
     }
@@ -58,6 +58,6 @@ public sealed class PreparingMainMenu : Component
     public void LoadMainMenu()
     {
         if (loading is not null) loading.AllowActivation = true;
-        tapToStart?.GetComponentInChildren<UILabel>(includeInactive: true)?.SetText(LoadingText);
+        TapToStart?.GetComponentInChildren<UILabel>(includeInactive: true)?.SetText(LoadingText);
     }
 }

@@ -7,13 +7,13 @@ namespace Zanterra.Menus;
 /// <summary>The rate prompt as a window of the menu: it attaches itself to the in-game rate dialog while the scene lives.</summary>
 public sealed class RatePromptWindow : Component, IRateDialogView
 {
-    public UILabel? title, message;
-    public GameObject? window;
+    public UILabel? Title, Message;
+    public GameObject? Window;
 
     private Action<RateDialogResult>? pending;
     private InGameRateDialog? dialog;
 
-    public bool IsShowing => MenuWindow.IsShowing(window);
+    public bool IsShowing => MenuWindow.IsShowing(Window);
 
     protected internal override void OnCreated()
     {
@@ -28,10 +28,10 @@ public sealed class RatePromptWindow : Component, IRateDialogView
 
     public void Present(string titleText, string messageText, Action<RateDialogResult> onChoice)
     {
-        title?.SetText(titleText);
-        message?.SetText(messageText);
+        Title?.SetText(titleText);
+        Message?.SetText(messageText);
         pending = onChoice;
-        MenuWindow.Set(window, true);
+        MenuWindow.Set(Window, true);
     }
 
     public void RateNow() => Choose(RateDialogResult.Rated);
@@ -40,7 +40,7 @@ public sealed class RatePromptWindow : Component, IRateDialogView
 
     private void Choose(RateDialogResult result)
     {
-        MenuWindow.Set(window, false);
+        MenuWindow.Set(Window, false);
         var callback = pending;
         pending = null;
         callback?.Invoke(result);

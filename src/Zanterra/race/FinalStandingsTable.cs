@@ -10,7 +10,7 @@ public sealed class FinalStandingsTable
 
     public readonly string[] FinalOrder = new string[Slots];
     public readonly string[] FastestLaps = new string[Slots];
-    public readonly string[] lapsCompleted = new string[Slots];
+    public readonly string[] LapsCompleted = new string[Slots];
 
     public FinalStandingsTable() => Clear();
 
@@ -18,14 +18,14 @@ public sealed class FinalStandingsTable
     {
         Array.Fill(FinalOrder, "");
         Array.Fill(FastestLaps, "");
-        Array.Fill(lapsCompleted, "");
+        Array.Fill(LapsCompleted, "");
     }
 
     public void Set(int slot, string driverName, string fastestLap, int laps)
     {
         FinalOrder[slot] = driverName;
         FastestLaps[slot] = fastestLap;
-        lapsCompleted[slot] = laps.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LapsCompleted[slot] = laps.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Moves the entry in slot from to slot to, shifting the ones between by one place.</summary>
@@ -34,7 +34,7 @@ public sealed class FinalStandingsTable
         if (from == to || from < 0 || to < 0 || from >= Slots || to >= Slots) return;
         Shift(FinalOrder, from, to);
         Shift(FastestLaps, from, to);
-        Shift(lapsCompleted, from, to);
+        Shift(LapsCompleted, from, to);
     }
 
     /// <summary>The last slot that holds a car (a player sent to last place goes here, not into the empty tail).</summary>

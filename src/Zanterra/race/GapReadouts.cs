@@ -12,7 +12,7 @@ namespace Zanterra.Race;
 public sealed class GapReadouts : Component
 {
     public const float RefreshSeconds = 0.5f;
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
     private float sinceRefresh = RefreshSeconds;
     private LineKey aheadShown, behindShown;
 
@@ -21,13 +21,13 @@ public sealed class GapReadouts : Component
 
     protected internal override void OnFrame()
     {
-        var oh = oH;
-        if (oh?.statistics is not RaceStatistics stats || oh.gapAhead is null || oh.gapBehind is null) return;
-        bool show = !oh.isQuali && stats.CanRace && oh.RacePhase == 1 && !oh.IsPaused;
+        var oh = Session;
+        if (oh?.Statistics is not RaceStatistics stats || oh.GapAhead is null || oh.GapBehind is null) return;
+        bool show = !oh.IsQuali && stats.CanRace && oh.RacePhase == 1 && !oh.IsPaused;
         if (!show)
         {
-            SetShown(oh.gapAhead, false);
-            SetShown(oh.gapBehind, false);
+            SetShown(oh.GapAhead, false);
+            SetShown(oh.GapBehind, false);
             return;
         }
         sinceRefresh += Game.Time.UnscaledDeltaTime;
@@ -38,15 +38,15 @@ public sealed class GapReadouts : Component
         int mine = -1;
         for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], me)) mine = i;
         if (me is null || mine < 0) return;
-        SetShown(oh.gapAhead, true);
-        SetShown(oh.gapBehind, mine + 1 < list.Count);
-        if (mine > 0) Show(oh, oh.gapAhead, ref aheadShown, list[mine - 1], mine, Gap(list[mine - 1], me));
-        else { oh.gapAhead.SetText("Leading"); aheadShown = default; }
-        if (mine + 1 < list.Count) Show(oh, oh.gapBehind, ref behindShown, list[mine + 1], mine + 2, -Gap(me, list[mine + 1]));
-        else { oh.gapBehind.SetText(""); behindShown = default; }
+        SetShown(oh.GapAhead, true);
+        SetShown(oh.GapBehind, mine + 1 < list.Count);
+        if (mine > 0) Show(oh, oh.GapAhead, ref aheadShown, list[mine - 1], mine, Gap(list[mine - 1], me));
+        else { oh.GapAhead.SetText("Leading"); aheadShown = default; }
+        if (mine + 1 < list.Count) Show(oh, oh.GapBehind, ref behindShown, list[mine + 1], mine + 2, -Gap(me, list[mine + 1]));
+        else { oh.GapBehind.SetText(""); behindShown = default; }
     }
 
-    private static void Show(odometerHandler oh, UILabel label, ref LineKey shown, CarController car, int position, float gap)
+    private static void Show(RaceSessionController oh, UILabel label, ref LineKey shown, CarController car, int position, float gap)
     {
         // The text rounds the gap to tenths, half away from zero, as "0.0" formatting does.
         int tenths = (int)MathF.Round(MathF.Abs(gap) * 10f, MidpointRounding.AwayFromZero);
@@ -71,7 +71,7 @@ public sealed class GapReadouts : Component
         return (float)(d / pace);
     }
 
-    private static string Line(odometerHandler oh, CarController car, int position, float gap) =>
+    private static string Line(RaceSessionController oh, CarController car, int position, float gap) =>
         LineText(position, oh.DisplayName(car.DriverName), gap);
 
     /// <summary>"P3  NAME  +1.2": written into a buffer on the stack, so a change costs the one string it shows.</summary>

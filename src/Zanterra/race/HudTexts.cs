@@ -17,12 +17,12 @@ public static class HudTexts
     public const float BarOffset = 0.072f;
     public const float BarSpan = 0.853f;
 
-    private static readonly string[] gearTexts = BuildGears();
+    private static readonly string[] GearTexts = BuildGears();
 
     /// <summary>"R" for gear 0, "N" for gear 1, otherwise gear − 1 as a number.</summary>
     public static string Gear(int gear)
     {
-        if (gear >= 0 && gear < gearTexts.Length) return gearTexts[gear];
+        if (gear >= 0 && gear < GearTexts.Length) return GearTexts[gear];
         return (gear - 1).ToString(CultureInfo.InvariantCulture);
     }
 

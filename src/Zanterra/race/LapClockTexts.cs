@@ -6,20 +6,20 @@ namespace Zanterra.Race;
 public static class LapClockTexts
 {
     private const int Tenths = 6000;
-    private static readonly string?[] texts = new string?[Tenths];
+    private static readonly string?[] Texts = new string?[Tenths];
 
     public static string Get(double seconds)
     {
         if (!(seconds > 0)) seconds = 0;
         int tenths = (int)(seconds * 10);
         if (tenths >= Tenths) tenths = Tenths - 1;
-        return texts[tenths] ??= Format(tenths);
+        return Texts[tenths] ??= Format(tenths);
     }
 
     /// <summary>Fills the whole table, so the first lap of a race allocates nothing either.</summary>
     public static void Warm()
     {
-        for (int i = 0; i < Tenths; i++) texts[i] ??= Format(i);
+        for (int i = 0; i < Tenths; i++) Texts[i] ??= Format(i);
     }
 
     private static string Format(int tenths) =>

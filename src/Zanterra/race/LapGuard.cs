@@ -9,19 +9,19 @@ public sealed class LapGuard
     public const float ImpossibleLapSeconds = 40f;
 
     /// <summary>The first lap event has not been seen yet.</summary>
-    public bool lapZero = true;
+    public bool LapZero = true;
     /// <summary>Lap count of the car after the last accepted event.</summary>
-    public int scaledLap;
+    public int ScaledLap;
     /// <summary>Fastest lap of the car after the last accepted event.</summary>
-    public float prevFastest;
+    public float PrevFastest;
 
-    /// <summary>True when the event stands; false when the caller must restore <see cref="prevFastest"/> and <see cref="scaledLap"/>.</summary>
+    /// <summary>True when the event stands; false when the caller must restore <see cref="PrevFastest"/> and <see cref="ScaledLap"/>.</summary>
     public bool Accepts(float fastestLapSeconds)
     {
         if (fastestLapSeconds >= ImpossibleLapSeconds) return true;
-        if (lapZero)
+        if (LapZero)
         {
-            lapZero = false;
+            LapZero = false;
             return true;
         }
         return false;
@@ -30,7 +30,7 @@ public sealed class LapGuard
     /// <summary>Records the state after an accepted event.</summary>
     public void Accepted(int lapCount, float fastestLapSeconds)
     {
-        scaledLap = lapCount;
-        prevFastest = fastestLapSeconds;
+        ScaledLap = lapCount;
+        PrevFastest = fastestLapSeconds;
     }
 }

@@ -7,14 +7,14 @@ namespace Zanterra.Race;
 /// <summary>An on-screen control that is held while a pointer presses it or one of its keys is down.</summary>
 public sealed class TouchControlButton : Component
 {
-    public Platform.Input.Key[] keys = Array.Empty<Platform.Input.Key>();
+    public Platform.Input.Key[] Keys = Array.Empty<Platform.Input.Key>();
     public bool Held { get; private set; }
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
         bool held = false;
-        foreach (var k in keys) held |= input.KeyHeld(k);
+        foreach (var k in Keys) held |= input.KeyHeld(k);
         var widget = GetComponent<UIWidget>();
         if (widget is not null)
         {
@@ -35,8 +35,8 @@ public sealed class TouchControlButton : Component
 /// <summary>An on-screen analog stick: dragged with the mouse or a finger, or moved by a gamepad's left stick.</summary>
 public sealed class AnalogStick : Component
 {
-    public float radius = 90f;
-    public UIWidget? knob;
+    public float Radius = 90f;
+    public UIWidget? Knob;
     private bool dragging;
 
     /// <summary>−1..1 on each axis; x steers, −y is throttle and +y brake.</summary>
@@ -46,7 +46,7 @@ public sealed class AnalogStick : Component
     {
         Value = Vector2.Zero;
         dragging = false;
-        if (knob is not null) knob.Position = Vector2.Zero;
+        if (Knob is not null) Knob.Position = Vector2.Zero;
     }
 
     protected internal override void OnFrame()
@@ -56,12 +56,12 @@ public sealed class AnalogStick : Component
         if (widget is null) return;
         var rect = widget.Rect;
         Vector2 centre = new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        if (input.PointerPressed && Vector2.Distance(input.PointerPosition, centre) <= radius * 1.4f) dragging = true;
+        if (input.PointerPressed && Vector2.Distance(input.PointerPosition, centre) <= Radius * 1.4f) dragging = true;
         if (!input.PointerHeld) dragging = false;
         Vector2 v = Vector2.Zero;
         if (dragging)
         {
-            v = (input.PointerPosition - centre) / radius;
+            v = (input.PointerPosition - centre) / Radius;
             if (v.Length() > 1f) v = Vector2.Normalize(v);
         }
         else if (input.GamepadConnected)
@@ -69,7 +69,7 @@ public sealed class AnalogStick : Component
             v = new Vector2(input.GamepadAxisValue(Platform.Input.GamepadAxis.LeftX), input.GamepadAxisValue(Platform.Input.GamepadAxis.LeftY));
         }
         Value = v;
-        if (knob is not null) knob.Position = v * radius;
+        if (Knob is not null) Knob.Position = v * Radius;
     }
 
     protected internal override void OnDisabled() => Clear();

@@ -16,15 +16,15 @@ public sealed class NoLapJump : Component
 
     /// <summary>Size of each marker box. A unit cube would miss cars away from the centre line, so the scene
     /// gives the road's width here.</summary>
-    public Vector3 halfWaySize = Vector3.One, fullWaySize = Vector3.One;
+    public Vector3 HalfWaySize = Vector3.One, FullWaySize = Vector3.One;
 
     protected internal override void OnFirstFrame()
     {
         var centre = GameObject.Scene.Find(RaceSceneBuilder.ManagerName + "/" + RaceSceneBuilder.TrackCenterName);
         if (centre is not null && centre.Children.Count > 0)
         {
-            Marker(HalfWayName, Layers.HalfWayMarker, centre.Children[centre.Children.Count / 2].Transform, halfWaySize);
-            Marker(FullWayName, Layers.FullWayMarker, centre.Children[0].Transform, fullWaySize);
+            Marker(HalfWayName, Layers.HalfWayMarker, centre.Children[centre.Children.Count / 2].Transform, HalfWaySize);
+            Marker(FullWayName, Layers.FullWayMarker, centre.Children[0].Transform, FullWaySize);
         }
         else GameLog.Warning("No track centre line: the lap markers are not placed.");
         Game.Destroy(this);

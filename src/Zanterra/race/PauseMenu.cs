@@ -13,17 +13,17 @@ public sealed class PauseMenu : Component
 {
     public static readonly string[] FixedQualityNames = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
 
-    public string mainMenuSceneName = "MainMenu";
-    public FontWeight pauseMenuFont = FontWeight.SemiBold;
-    public int fontSize = 16;
-    public bool pauseEnabled;
-    public bool showGraphicsDropDown;
+    public string MainMenuSceneName = "MainMenu";
+    public FontWeight PauseMenuFont = FontWeight.SemiBold;
+    public int FontSize = 16;
+    public bool PauseEnabled;
+    public bool ShowGraphicsDropDown;
     /// <summary>The six fixed quality names instead of the platform's level names.</summary>
-    public bool useFixedQualityNames;
+    public bool UseFixedQualityNames;
 
     protected internal override void OnFirstFrame()
     {
-        pauseEnabled = false;
+        PauseEnabled = false;
         Game.Time.TimeScale = 1f;
         Game.Audio.ListenerVolume = 1f;
     }
@@ -31,41 +31,41 @@ public sealed class PauseMenu : Component
     protected internal override void OnFrame()
     {
         if (!Game.Input.KeyPressed(Key.Escape)) return;
-        if (showGraphicsDropDown) showGraphicsDropDown = false;
-        else if (pauseEnabled) Unpause();
+        if (ShowGraphicsDropDown) ShowGraphicsDropDown = false;
+        else if (PauseEnabled) Unpause();
         else Pause();
     }
 
     public void Pause()
     {
-        pauseEnabled = true;
+        PauseEnabled = true;
         Game.Audio.ListenerVolume = 0f;
         Game.Time.TimeScale = 0f;
     }
 
     public void Unpause()
     {
-        pauseEnabled = false;
-        showGraphicsDropDown = false;
+        PauseEnabled = false;
+        ShowGraphicsDropDown = false;
         Game.Time.TimeScale = 1f;
         Game.Audio.ListenerVolume = 1f;
     }
 
     /// <summary>The names on the quality list, one per level it offers.</summary>
-    public IReadOnlyList<string> QualityNames => useFixedQualityNames ? FixedQualityNames : Platform.Engine.QualitySettings.LevelNames;
+    public IReadOnlyList<string> QualityNames => UseFixedQualityNames ? FixedQualityNames : Platform.Engine.QualitySettings.LevelNames;
 
     protected internal override void OnGui(ImmediateGui gui)
     {
-        if (!pauseEnabled) return;
+        if (!PauseEnabled) return;
         var (font, size) = (gui.Font, gui.FontSize);
-        gui.Font = pauseMenuFont;
-        gui.FontSize = fontSize;
+        gui.Font = PauseMenuFont;
+        gui.FontSize = FontSize;
         float w = UiCanvas.Width, h = UiCanvas.Height;
         gui.Box(new UiRect(w / 2f - 100f, h / 2f - 100f, 250f, 200f), "Pause Menu");
         if (gui.Button(new UiRect(w / 2f - 100f, h / 2f - 50f, 250f, 50f), "Main Menu")) ToMainMenu();
-        if (gui.Button(new UiRect(w / 2f - 100f, h / 2f, 250f, 50f), "Change Graphics Quality")) showGraphicsDropDown = !showGraphicsDropDown;
+        if (gui.Button(new UiRect(w / 2f - 100f, h / 2f, 250f, 50f), "Change Graphics Quality")) ShowGraphicsDropDown = !ShowGraphicsDropDown;
         if (gui.Button(new UiRect(w / 2f - 100f, h / 2f + 50f, 250f, 50f), "Quit Game")) Game.Quit();
-        if (showGraphicsDropDown)
+        if (ShowGraphicsDropDown)
         {
             var names = QualityNames;
             for (int k = 0; k < names.Count; k++)
@@ -78,6 +78,6 @@ public sealed class PauseMenu : Component
     private void ToMainMenu()
     {
         Unpause();
-        Game.Scenes.LoadScene(mainMenuSceneName);
+        Game.Scenes.LoadScene(MainMenuSceneName);
     }
 }

@@ -17,19 +17,19 @@ public interface IFinishingField
 /// </summary>
 public static class PenaltyOrder
 {
-    /// <summary>The player from position <paramref name="mypos"/> to the last place of the field.</summary>
-    public static void PlayerLast(FinalStandingsTable table, IFinishingField field, int mypos, int totalLaps, Func<int, string> generate)
+    /// <summary>The player from position <paramref name="playerPosition"/> to the last place of the field.</summary>
+    public static void PlayerLast(FinalStandingsTable table, IFinishingField field, int playerPosition, int totalLaps, Func<int, string> generate)
     {
         int last = LastSlot(field);
-        if (mypos < 0 || mypos > last) return;
-        string name = field.NameAt(mypos), fastest = field.FastestTextAt(mypos);
-        int laps = field.LapsAt(mypos);
-        for (int a = 0; a < mypos; a++)
+        if (playerPosition < 0 || playerPosition > last) return;
+        string name = field.NameAt(playerPosition), fastest = field.FastestTextAt(playerPosition);
+        int laps = field.LapsAt(playerPosition);
+        for (int a = 0; a < playerPosition; a++)
         {
             string lap = field.FastestAt(a) > 0f ? field.FastestTextAt(a) : generate(a);
             table.Set(a, field.NameAt(a), lap, totalLaps);
         }
-        for (int a = mypos; a < last; a++) MoveUp(table, field, a, totalLaps, generate);
+        for (int a = playerPosition; a < last; a++) MoveUp(table, field, a, totalLaps, generate);
         table.Set(last, name, fastest, laps);
     }
 
@@ -37,15 +37,15 @@ public static class PenaltyOrder
     /// The player five places back. False when there are not five places behind it: the caller then puts the
     /// player last instead.
     /// </summary>
-    public static bool PlayerLosesFive(FinalStandingsTable table, IFinishingField field, int mypos, int totalLaps, Func<int, string> generate)
+    public static bool PlayerLosesFive(FinalStandingsTable table, IFinishingField field, int playerPosition, int totalLaps, Func<int, string> generate)
     {
         const int places = 5;
         int last = LastSlot(field);
-        if (mypos < 0 || mypos + places > last) return false;
-        string name = field.NameAt(mypos), fastest = field.FastestTextAt(mypos);
-        int laps = field.LapsAt(mypos);
-        for (int a = mypos; a < mypos + places; a++) MoveUp(table, field, a, totalLaps, generate);
-        table.Set(mypos + places, name, fastest, laps);
+        if (playerPosition < 0 || playerPosition + places > last) return false;
+        string name = field.NameAt(playerPosition), fastest = field.FastestTextAt(playerPosition);
+        int laps = field.LapsAt(playerPosition);
+        for (int a = playerPosition; a < playerPosition + places; a++) MoveUp(table, field, a, totalLaps, generate);
+        table.Set(playerPosition + places, name, fastest, laps);
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Zanterra.Race;
 
 /// <summary>
 /// Lays a grid-slot marker ("GridPos") flat on the road at every grid slot of the race manager, under this
-/// object. <see cref="surplus"/> and <see cref="surplusA"/> are for tuning while the scene runs: a new value
+/// object. <see cref="Surplus"/> and <see cref="SurplusA"/> are for tuning while the scene runs: a new value
 /// raises every marker by that many metres, or tips it by that many degrees, once.
 /// </summary>
 public sealed class PlaceGrids : Component
@@ -16,10 +16,10 @@ public sealed class PlaceGrids : Component
     public const float LyingPitch = -90f;
 
     /// <summary>Metres.</summary>
-    public float surplus;
+    public float Surplus;
     /// <summary>Degrees.</summary>
-    public float surplusA;
-    public float prev, prevA;
+    public float SurplusA;
+    public float Prev, PrevA;
     /// <summary>The grid-slot container; found under the race manager when not set.</summary>
     public GameObject? RTP;
 
@@ -50,16 +50,16 @@ public sealed class PlaceGrids : Component
 
     protected internal override void OnFrame()
     {
-        if (surplus != prev)
+        if (Surplus != Prev)
         {
-            prev = surplus;
-            for (int i = 0; i < markers.Count; i++) markers[i].Position += new Vector3(0f, surplus, 0f);
+            Prev = Surplus;
+            for (int i = 0; i < markers.Count; i++) markers[i].Position += new Vector3(0f, Surplus, 0f);
         }
-        if (surplusA != prevA)
+        if (SurplusA != PrevA)
         {
-            prevA = surplusA;
+            PrevA = SurplusA;
             // About the marker's own cross axis: lying at -90 degrees, a round trip through angles would lose its heading.
-            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, surplusA * (MathF.PI / 180f));
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SurplusA * (MathF.PI / 180f));
             for (int i = 0; i < markers.Count; i++) markers[i].Rotation = markers[i].Rotation * tilt;
         }
     }

@@ -7,28 +7,28 @@ namespace Zanterra.Race;
 /// <summary>Esc, P or the gamepad's Start pause and resume the session; on the control screen they go back to the pause screen.</summary>
 public sealed class PauseKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
-        if (oH is null || !(input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || input.GamepadPressed(GamepadButton.Start))) return;
-        if (oH.controlUI is { ActiveSelf: true }) oH.closeControlUI();
-        else if (oH.IsPaused) oH.onResume();
-        else oH.onPause();
+        if (Session is null || !(input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || input.GamepadPressed(GamepadButton.Start))) return;
+        if (Session.ControlUI is { ActiveSelf: true }) Session.CloseControlUI();
+        else if (Session.IsPaused) Session.OnResume();
+        else Session.OnPause();
     }
 }
 
 /// <summary>C (or the gamepad's top button) cycles the race camera's views, F1–F3 pick one.</summary>
 public sealed class RaceViewKeys : Component
 {
-    public odometerHandler? oH;
+    public RaceSessionController? Session;
 
     protected internal override void OnFirstFrame() =>
-        oH ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<odometerHandler>();
+        Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
 
     protected internal override void OnFrame()
     {
@@ -36,10 +36,10 @@ public sealed class RaceViewKeys : Component
         int pick = input.KeyPressed(Key.F1) ? 0 : input.KeyPressed(Key.F2) ? 1 : input.KeyPressed(Key.F3) ? 2 : -1;
         bool next = input.KeyPressed(Key.C) || input.GamepadPressed(GamepadButton.North);
         if (!next && pick < 0) return;
-        if (oH is not null)
+        if (Session is not null)
         {
-            if (next) oH.onCamChange();
-            if (pick >= 0) oH.showCamView(pick);
+            if (next) Session.OnCamChange();
+            if (pick >= 0) Session.ShowCamView(pick);
             return;
         }
         var cam = GetComponent<ChaseCamera>();

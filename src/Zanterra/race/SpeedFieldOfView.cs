@@ -7,9 +7,9 @@ namespace Zanterra.Race;
 /// <summary>Widens the race camera's field of view a little with the viewed car's speed, so speed is felt.</summary>
 public sealed class SpeedFieldOfView : Component
 {
-    public float baseFieldOfView = 58f;
-    public float extraAtTopSpeed = 9f;
-    public float fromKmh = 80f, toKmh = 320f;
+    public float BaseFieldOfView = 58f;
+    public float ExtraAtTopSpeed = 9f;
+    public float FromKmh = 80f, ToKmh = 320f;
     private Camera? cam;
     private CarController? following;
     private CarInput? input;
@@ -18,7 +18,7 @@ public sealed class SpeedFieldOfView : Component
     protected internal override void OnFirstFrame()
     {
         cam = GetComponent<Camera>();
-        shown = baseFieldOfView;
+        shown = BaseFieldOfView;
     }
 
     protected internal override void OnAfterFrame()
@@ -27,7 +27,7 @@ public sealed class SpeedFieldOfView : Component
         if (cam is null || car is null) return;
         if (!ReferenceEquals(car, following)) { following = car; input = car.GetComponent<CarInput>(); }
         float kmh = (input?.Speed ?? 0f) * 3.6f;
-        float target = baseFieldOfView + extraAtTopSpeed * Math.Clamp((kmh - fromKmh) / (toKmh - fromKmh), 0f, 1f);
+        float target = BaseFieldOfView + ExtraAtTopSpeed * Math.Clamp((kmh - FromKmh) / (ToKmh - FromKmh), 0f, 1f);
         float k = 1f - MathF.Exp(-3f * Game.Time.UnscaledDeltaTime);
         shown += (target - shown) * k;
         cam.FieldOfView = shown;

@@ -10,12 +10,12 @@ namespace Zanterra.Race;
 public sealed class TrackSceneryKeeper : Component
 {
     public const string SceneryRoot = "3DTRACK";
-    public GameObject? own;
+    public GameObject? Own;
 
     protected internal override void OnCreated()
     {
         foreach (var root in GameObject.Scene.Roots)
-            if (root.Name == SceneryRoot && !ReferenceEquals(root, own)) Game.Destroy(root);
+            if (root.Name == SceneryRoot && !ReferenceEquals(root, Own)) Game.Destroy(root);
     }
 
     /// <summary>Called before leaving for a scene that does not take the scenery away itself.</summary>

@@ -12,14 +12,14 @@ public static class WrongWayRule
     public const float DisqualifyAfterSeconds = 12f;
     public const string AlertText = "WRONG WAY!\nDisqualified in ";
 
-    private static readonly string[] countdown = BuildCountdown();
+    private static readonly string[] Countdown = BuildCountdown();
 
     /// <summary>Whole seconds left on the countdown, rounded half to even (9.5 shows 10).</summary>
     public static int SecondsLeft(float wwayTimer) =>
         (int)MathF.Round(DisqualifyAfterSeconds - wwayTimer, MidpointRounding.ToEven);
 
     public static string Text(int secondsLeft) =>
-        secondsLeft >= 0 && secondsLeft < countdown.Length ? countdown[secondsLeft] : AlertText + secondsLeft.ToString(CultureInfo.InvariantCulture);
+        secondsLeft >= 0 && secondsLeft < Countdown.Length ? Countdown[secondsLeft] : AlertText + secondsLeft.ToString(CultureInfo.InvariantCulture);
 
     private static string[] BuildCountdown()
     {

@@ -6,7 +6,7 @@ namespace Zanterra.Results;
 /// <summary>The garage's class badge of a car: a letter and a colour per class 0–4.</summary>
 public readonly record struct CarClassBadge(string Text, ColorF Colour)
 {
-    private static readonly CarClassBadge[] badges =
+    private static readonly CarClassBadge[] Badges =
     {
         new("B", Rgb(0, 255, 255)),
         new("A", Rgb(0, 255, 0)),
@@ -18,12 +18,12 @@ public readonly record struct CarClassBadge(string Text, ColorF Colour)
     /// <summary>The badge of a class; a class outside 0–4 shows the nearest one.</summary>
     public static CarClassBadge For(int carClass)
     {
-        if (carClass < 0 || carClass >= badges.Length)
+        if (carClass < 0 || carClass >= Badges.Length)
         {
             GameLog.Warning($"Garage: car class {carClass} does not exist; showing the nearest one.");
-            carClass = Math.Clamp(carClass, 0, badges.Length - 1);
+            carClass = Math.Clamp(carClass, 0, Badges.Length - 1);
         }
-        return badges[carClass];
+        return Badges[carClass];
     }
 
     internal static ColorF Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);

@@ -38,12 +38,12 @@ public static class ChampionshipSeason
         ChampionshipProgress.Continue(store);
         if (position.Step == SeasonStep.Finale)
         {
-            MenuUIAnimator.trackNumber = SeasonCalendar.RoundCount - 1;
-            MenuUIAnimator.sceneToLoad = ResultsScenes.ChampionshipFinale;
+            MainMenuController.TrackNumber = SeasonCalendar.RoundCount - 1;
+            MainMenuController.SceneToLoad = ResultsScenes.ChampionshipFinale;
         }
         else
         {
-            MenuUIAnimator.trackNumber = position.Round;
+            MainMenuController.TrackNumber = position.Round;
         }
     }
 
@@ -53,7 +53,7 @@ public static class ChampionshipSeason
     /// </summary>
     public static bool CompleteQualifying(ISettingsStore store, int[] gridPositions)
     {
-        bool stored = store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, raceMode: 0), gridPositions);
+        bool stored = store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions);
         if (!stored) GameLog.Warning("Championship: the starting grid could not be stored.");
         store.SetInt(SettingsKeys.ChampionshipSession, 1);
         return stored;
@@ -76,8 +76,8 @@ public static class ChampionshipSeason
         int[] teams = ReadTeamTotals(store);
         ChampionshipPoints.SaveDriversPoints(drivers, race);
         ChampionshipPoints.SaveTeamPoints(teams, race);
-        bool driversStored = store.SetIntArray(SettingsKeys.driversClass, drivers);
-        bool teamsStored = store.SetIntArray(SettingsKeys.teamsClass, teams);
+        bool driversStored = store.SetIntArray(SettingsKeys.DriversClass, drivers);
+        bool teamsStored = store.SetIntArray(SettingsKeys.TeamsClass, teams);
         if (!driversStored || !teamsStored) GameLog.Warning("Championship: the standings could not be stored.");
         ChampionshipProgress.MarkRaceDone(store);
         return true;
@@ -88,13 +88,13 @@ public static class ChampionshipSeason
 
     /// <summary>Season points by driver index (20); all zero when none are stored.</summary>
     public static int[] ReadDriverTotals(ISettingsStore store) =>
-        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.driversClass), PointsTable.FieldSize,
-            store.HasKey(SettingsKeys.driversClass), SettingsKeys.driversClass);
+        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.DriversClass), PointsTable.FieldSize,
+            store.HasKey(SettingsKeys.DriversClass), SettingsKeys.DriversClass);
 
     /// <summary>Season points by team index (10); all zero when none are stored.</summary>
     public static int[] ReadTeamTotals(ISettingsStore store) =>
-        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.teamsClass), PointsTable.TeamCount,
-            store.HasKey(SettingsKeys.teamsClass), SettingsKeys.teamsClass);
+        ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.TeamsClass), PointsTable.TeamCount,
+            store.HasKey(SettingsKeys.TeamsClass), SettingsKeys.TeamsClass);
 
     /// <summary>
     /// The finale: ends the season (round and session first, so no season is left to continue), reads the final

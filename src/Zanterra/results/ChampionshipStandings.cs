@@ -16,11 +16,11 @@ public sealed class ChampionshipStandings : Component
     public const float RefreshSeconds = 3f;
 
     /// <summary>The board's rows: child 1 the position label, child 2 the driver, child 4 the lap.</summary>
-    public List<GameObject> clusters = new();
-    public ColorF rowColour = new(0.05f, 0.06f, 0.09f, 0.72f);
-    public ColorF playerRowColour = new(0.95f, 0.45f, 0.1f, 0.8f);
+    public List<GameObject> Clusters = new();
+    public ColorF RowColour = new(0.05f, 0.06f, 0.09f, 0.72f);
+    public ColorF PlayerRowColour = new(0.95f, 0.45f, 0.1f, 0.8f);
     /// <summary>Turns the simulation's driver name (a driver index as text) into the name shown; null shows it as it is.</summary>
-    public Func<string, string>? displayName;
+    public Func<string, string>? DisplayName;
 
     private List<CarController>? drivers;
 
@@ -47,24 +47,24 @@ public sealed class ChampionshipStandings : Component
     {
         Refreshes++;
         drivers ??= RaceStatistics.Find(Game)?.Drivers;
-        for (int k = 0; k < clusters.Count; k++)
+        for (int k = 0; k < Clusters.Count; k++)
         {
-            var row = clusters[k];
+            var row = Clusters[k];
             // Positions read from 1: a leader shown as "0" would read as no position at all.
             SetNumber(row, 1, k + 1);
             if (drivers is not null && k < drivers.Count)
             {
                 CarController car = drivers[k];
-                SetLabel(row, 2, displayName is null ? car.DriverName : displayName(car.DriverName));
+                SetLabel(row, 2, DisplayName is null ? car.DriverName : DisplayName(car.DriverName));
                 SetNumber(row, 4, car.LapCount);
-                SetSprite(row, 0, car.IsPlayerCar ? playerRowColour : rowColour);
+                SetSprite(row, 0, car.IsPlayerCar ? PlayerRowColour : RowColour);
                 SetSprite(row, 3, car.CarColour);
             }
             else
             {
                 SetLabel(row, 2, "");
                 SetLabel(row, 4, "");
-                SetSprite(row, 0, rowColour);
+                SetSprite(row, 0, RowColour);
                 SetSprite(row, 3, ColorF.Clear);
             }
         }

@@ -27,11 +27,11 @@ public sealed class FinalStandings
     public int PlayerPosition { get; }
 
     /// <summary>The sentence under the podium; "" when the player is not in the field.</summary>
-    public string yourPos => PlayerPosition < 0 ? "" : Sentence(PlayerPosition);
+    public string YourPos => PlayerPosition < 0 ? "" : Sentence(PlayerPosition);
 
     public static FinalStandings From(IReadOnlyList<int> driverTotals, IReadOnlyList<string> customNames, int selectedCar)
     {
-        StandingsRow[] rows = StandingsTable.arrangeDriverResults(driverTotals, customNames);
+        StandingsRow[] rows = StandingsTable.ArrangeDriverResults(driverTotals, customNames);
         var podium = new PodiumPlace[3];
         for (int place = 0; place < 3; place++)
         {

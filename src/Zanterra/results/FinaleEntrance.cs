@@ -20,7 +20,7 @@ public sealed class FinaleEntrance
     }
 
     /// <summary>0 camera, 1 third plate, 2 second, 3 champion, 4 reveal, 5 finished.</summary>
-    public int animationPhase { get; private set; }
+    public int AnimationPhase { get; private set; }
 
     /// <summary>
     /// Advances one frame. plateZ holds the plates' z: index 0 third, 1 second, 2 champion.
@@ -28,21 +28,21 @@ public sealed class FinaleEntrance
     /// </summary>
     public bool Step(float frameDelta, ref float cameraHeight, Span<float> plateZ)
     {
-        switch (animationPhase)
+        switch (AnimationPhase)
         {
             case 0:
-                if (cameraHeight <= CameraStopHeight) animationPhase++;
+                if (cameraHeight <= CameraStopHeight) AnimationPhase++;
                 else cameraHeight -= frameDelta * camSpeed;
                 return false;
             case 1:
             case 2:
             case 3:
-                int plate = animationPhase - 1;
-                if (plateZ[plate] >= 0f) animationPhase++;
+                int plate = AnimationPhase - 1;
+                if (plateZ[plate] >= 0f) AnimationPhase++;
                 else plateZ[plate] += frameDelta * posSpeed;
                 return false;
             case 4:
-                animationPhase++;
+                AnimationPhase++;
                 return true;
             default:
                 return false;

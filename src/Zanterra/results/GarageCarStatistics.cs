@@ -6,21 +6,21 @@ namespace Zanterra.Results;
 
 /// <summary>The values a garage car model brings with it (set in the scene).</summary>
 public sealed record CarStatisticsSpec(
-    int carNo,
-    int carClass,
-    float actualMaxSpeed,
-    float maxMaxSpeed,
-    float actualAcceleration,
-    float maxAcceleration,
-    float actualNitro,
-    float maxNitro,
-    int speedUpgradeSteps,
-    int accelerationUpgradeSteps,
-    int nitroUpgradeSteps,
-    IReadOnlyList<ColorF> paints,
-    float absoluteMaxSpeed = 400f,
-    float absoluteAcceleration = 5000f,
-    float absoluteNitro = 5000f);
+    int CarNo,
+    int CarClass,
+    float ActualMaxSpeed,
+    float MaxMaxSpeed,
+    float ActualAcceleration,
+    float MaxAcceleration,
+    float ActualNitro,
+    float MaxNitro,
+    int SpeedUpgradeSteps,
+    int AccelerationUpgradeSteps,
+    int NitroUpgradeSteps,
+    IReadOnlyList<ColorF> Paints,
+    float AbsoluteMaxSpeed = 400f,
+    float AbsoluteAcceleration = 5000f,
+    float AbsoluteNitro = 5000f);
 
 /// <summary>What became of an upgrade the player asked for.</summary>
 public enum UpgradeOutcome { Raised, AlreadyAtMaximum, NotStored }
@@ -44,21 +44,21 @@ public sealed class GarageCarStatistics
     {
         this.store = store;
         this.spec = spec;
-        Badge = CarClassBadge.For(spec.carClass);
-        Livery = CarRecords.ReadPaint(store, spec.carNo);
-        Stripes = Livery is { } paint ? StripeColour.For(spec.carNo, paint) : null;
-        levels = CarRecords.ReadUpgradeLevels(store, spec.carNo);
+        Badge = CarClassBadge.For(spec.CarClass);
+        Livery = CarRecords.ReadPaint(store, spec.CarNo);
+        Stripes = Livery is { } paint ? StripeColour.For(spec.CarNo, paint) : null;
+        levels = CarRecords.ReadUpgradeLevels(store, spec.CarNo);
         for (int k = 0; k < CarRecords.LevelCount; k++)
         {
             int kept = UpgradeBar.ClampLevel(levels[k], StepsOf((UpgradeKind)k));
             if (kept != levels[k])
-                GameLog.Warning($"Garage: car {spec.carNo} had upgrade level {levels[k]} for {(UpgradeKind)k}; showing {kept}.");
+                GameLog.Warning($"Garage: car {spec.CarNo} had upgrade level {levels[k]} for {(UpgradeKind)k}; showing {kept}.");
             levels[k] = kept;
         }
         ApplyLevels();
     }
 
-    public int CarNo => spec.carNo;
+    public int CarNo => spec.CarNo;
 
     public CarClassBadge Badge { get; }
 
@@ -75,7 +75,7 @@ public sealed class GarageCarStatistics
     /// <summary>The three levels shown (top speed, acceleration, nitro), a copy.</summary>
     public int[] Levels => (int[])levels.Clone();
 
-    public IReadOnlyList<ColorF> Paints => spec.paints;
+    public IReadOnlyList<ColorF> Paints => spec.Paints;
 
     public UpgradeBar Bar(UpgradeKind kind) => kind switch
     {
@@ -84,9 +84,9 @@ public sealed class GarageCarStatistics
         _ => Nitro,
     };
 
-    public UpgradeOutcome improveSpeed() => Raise(UpgradeKind.TopSpeed);
-    public UpgradeOutcome improveAcceleration() => Raise(UpgradeKind.Acceleration);
-    public UpgradeOutcome improveNitro() => Raise(UpgradeKind.Nitro);
+    public UpgradeOutcome ImproveSpeed() => Raise(UpgradeKind.TopSpeed);
+    public UpgradeOutcome ImproveAcceleration() => Raise(UpgradeKind.Acceleration);
+    public UpgradeOutcome ImproveNitro() => Raise(UpgradeKind.Nitro);
 
     /// <summary>
     /// Raises one level and stores all three. At the car's maximum, or when the store refuses the write, nothing
@@ -98,29 +98,29 @@ public sealed class GarageCarStatistics
         if (Bar(kind).IsFull) return UpgradeOutcome.AlreadyAtMaximum;
         var raised = Levels;
         raised[k]++;
-        if (!CarRecords.StoreUpgradeLevels(store, spec.carNo, raised)) return UpgradeOutcome.NotStored;
+        if (!CarRecords.StoreUpgradeLevels(store, spec.CarNo, raised)) return UpgradeOutcome.NotStored;
         levels[k] = raised[k];
         ApplyLevels();
         return UpgradeOutcome.Raised;
     }
 
     /// <summary>Paints the livery with a palette colour and stores it; returns the colour.</summary>
-    public ColorF onChangeColor(int whichColor) => onChangeColor(whichColor, out _);
+    public ColorF OnChangeColor(int whichColor) => OnChangeColor(whichColor, out _);
 
-    /// <summary>As <see cref="onChangeColor(int)"/>; <paramref name="stored"/> says whether the store kept it.</summary>
-    public ColorF onChangeColor(int whichColor, out bool stored)
+    /// <summary>As <see cref="OnChangeColor(int)"/>; <paramref name="stored"/> says whether the store kept it.</summary>
+    public ColorF OnChangeColor(int whichColor, out bool stored)
     {
         stored = false;
-        if (spec.paints.Count == 0) return Livery ?? ColorF.White;
-        if (whichColor < 0 || whichColor >= spec.paints.Count)
+        if (spec.Paints.Count == 0) return Livery ?? ColorF.White;
+        if (whichColor < 0 || whichColor >= spec.Paints.Count)
         {
             GameLog.Warning($"Garage: there is no paint {whichColor}; using the nearest one.");
-            whichColor = Math.Clamp(whichColor, 0, spec.paints.Count - 1);
+            whichColor = Math.Clamp(whichColor, 0, spec.Paints.Count - 1);
         }
-        var colour = spec.paints[whichColor];
+        var colour = spec.Paints[whichColor];
         Livery = colour;
-        if (StripeColour.For(spec.carNo, colour) is { } stripes) Stripes = stripes;
-        stored = CarRecords.StorePaint(store, spec.carNo, colour);
+        if (StripeColour.For(spec.CarNo, colour) is { } stripes) Stripes = stripes;
+        stored = CarRecords.StorePaint(store, spec.CarNo, colour);
         return colour;
     }
 
@@ -130,25 +130,25 @@ public sealed class GarageCarStatistics
     /// </summary>
     public float[] ColourButtonOffsets()
     {
-        var offsets = new float[Math.Max(0, spec.paints.Count - 1)];
+        var offsets = new float[Math.Max(0, spec.Paints.Count - 1)];
         for (int k = 0; k < offsets.Length; k++) offsets[k] = ColourButtonSpacing * (k + 1);
         return offsets;
     }
 
     private int StepsOf(UpgradeKind kind) => kind switch
     {
-        UpgradeKind.TopSpeed => spec.speedUpgradeSteps,
-        UpgradeKind.Acceleration => spec.accelerationUpgradeSteps,
-        _ => spec.nitroUpgradeSteps,
+        UpgradeKind.TopSpeed => spec.SpeedUpgradeSteps,
+        UpgradeKind.Acceleration => spec.AccelerationUpgradeSteps,
+        _ => spec.NitroUpgradeSteps,
     };
 
     private void ApplyLevels()
     {
-        TopSpeed = UpgradeBar.FromValues(spec.actualMaxSpeed, spec.maxMaxSpeed, spec.absoluteMaxSpeed,
-            spec.absoluteMaxSpeed, spec.speedUpgradeSteps, levels[(int)UpgradeKind.TopSpeed]);
-        Acceleration = UpgradeBar.FromValues(spec.actualAcceleration, spec.maxAcceleration, spec.absoluteAcceleration,
-            spec.maxAcceleration, spec.accelerationUpgradeSteps, levels[(int)UpgradeKind.Acceleration]);
-        Nitro = UpgradeBar.FromValues(spec.actualNitro, spec.maxNitro, spec.absoluteNitro,
-            spec.maxNitro, spec.nitroUpgradeSteps, levels[(int)UpgradeKind.Nitro]);
+        TopSpeed = UpgradeBar.FromValues(spec.ActualMaxSpeed, spec.MaxMaxSpeed, spec.AbsoluteMaxSpeed,
+            spec.AbsoluteMaxSpeed, spec.SpeedUpgradeSteps, levels[(int)UpgradeKind.TopSpeed]);
+        Acceleration = UpgradeBar.FromValues(spec.ActualAcceleration, spec.MaxAcceleration, spec.AbsoluteAcceleration,
+            spec.MaxAcceleration, spec.AccelerationUpgradeSteps, levels[(int)UpgradeKind.Acceleration]);
+        Nitro = UpgradeBar.FromValues(spec.ActualNitro, spec.MaxNitro, spec.AbsoluteNitro,
+            spec.MaxNitro, spec.NitroUpgradeSteps, levels[(int)UpgradeKind.Nitro]);
     }
 }

@@ -9,8 +9,8 @@ namespace Zanterra.Results;
 /// <summary>
 /// The qualifying results: draws the AI drivers' times, classifies all 20 cars with the player's own lap,
 /// and stores the starting grid (in a championship also the step to the race) before anything is shown.
-/// The screen shows <see cref="Classification"/> under <see cref="gpTitle"/> and calls
-/// <see cref="loadingScreen"/> from its continue button.
+/// The screen shows <see cref="Classification"/> under <see cref="GpTitle"/> and calls
+/// <see cref="LoadingScreen"/> from its continue button.
 /// </summary>
 public sealed class QualifyResultsHandler
 {
@@ -23,18 +23,18 @@ public sealed class QualifyResultsHandler
         this.random = random;
     }
 
-    public readonly string[] customNames = new string[PointsTable.FieldSize];
-    public readonly string[] customTeams = new string[PointsTable.TeamCount];
+    public readonly string[] CustomNames = new string[PointsTable.FieldSize];
+    public readonly string[] CustomTeams = new string[PointsTable.TeamCount];
 
     /// <summary>This session's time of each driver, seconds; 9999 for no lap.</summary>
-    public readonly float[] tempiQualifica = new float[PointsTable.FieldSize];
+    public readonly float[] TempiQualifica = new float[PointsTable.FieldSize];
 
-    public static IReadOnlyList<float> targetTimes => QualifyingTimes.targetTimes;
+    public static IReadOnlyList<float> TargetTimes => QualifyingTimes.TargetTimes;
 
-    public string gpTitle { get; private set; } = "";
-    public int selectedCar { get; private set; }
-    public bool isChampionship { get; private set; }
-    public float handicap { get; private set; } = QualifyingTimes.HandicapFor(0);
+    public string GpTitle { get; private set; } = "";
+    public int SelectedCar { get; private set; }
+    public bool IsChampionship { get; private set; }
+    public float Handicap { get; private set; } = QualifyingTimes.HandicapFor(0);
 
     /// <summary>The rows (row k = position k) and the stored grid; null before <see cref="Start"/>.</summary>
     public QualifyingClassification? Classification { get; private set; }
@@ -42,19 +42,19 @@ public sealed class QualifyResultsHandler
     /// <summary>The whole start of the screen; stores the grid under the mode's key.</summary>
     public QualifyingClassification Start(SessionContext session)
     {
-        gpTitle = SeasonCalendar.QualifyingTitle(session.trackNumber);
-        new readCustomNames(store).readNamesFromFile(customNames, customTeams);
-        isChampionship = session.isChampionship;
-        handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.raceMode)));
-        selectedCar = ChampionshipSeason.SelectedCar(store, session.raceMode);
+        GpTitle = SeasonCalendar.QualifyingTitle(session.TrackNumber);
+        new CustomNames(store).ReadNamesFromFile(CustomNames, CustomTeams);
+        IsChampionship = session.IsChampionship;
+        Handicap = QualifyingTimes.HandicapFor(store.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, session.RaceMode)));
+        SelectedCar = ChampionshipSeason.SelectedCar(store, session.RaceMode);
 
-        float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.qualiTime, session.raceMode)));
-        QualifyingTimes.Draw(random, session.trackNumber, handicap, selectedCar, playerTime, tempiQualifica);
-        var classification = QualifyingClassification.Classify(tempiQualifica, customNames, customTeams);
+        float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, session.RaceMode)));
+        QualifyingTimes.Draw(random, session.TrackNumber, Handicap, SelectedCar, playerTime, TempiQualifica);
+        var classification = QualifyingClassification.Classify(TempiQualifica, CustomNames, CustomTeams);
 
-        if (isChampionship)
+        if (IsChampionship)
             ChampionshipSeason.CompleteQualifying(store, classification.GridPositions);
-        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, session.raceMode), classification.GridPositions))
+        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.RaceMode), classification.GridPositions))
             GameLog.Warning("Qualifying: the starting grid could not be stored.");
 
         Classification = classification;
@@ -62,10 +62,10 @@ public sealed class QualifyResultsHandler
     }
 
     /// <summary>The continue button: the pre-session screen of this round's race follows. Returns the scene to load.</summary>
-    public string loadingScreen()
+    public string LoadingScreen()
     {
-        preRacepreQuali.isRace = true;
-        MenuUIAnimator.sceneToLoad = ResultsScenes.PreRunSettings;
+        PreSessionScreen.IsRace = true;
+        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
         return ResultsScenes.PreRunSettings;
     }
 

@@ -16,20 +16,20 @@ public static class QualifyingTimes
     /// layouts the game races, 5891 m and 5390 m: 85 and 80 s there would mean averages above Monza's, which no
     /// car of this class reaches, so the player could never qualify near the drawn AI times.
     /// </summary>
-    public static readonly IReadOnlyList<float> targetTimes = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<float> TargetTimes = Array.AsReadOnly(new[]
     {
         87f, 100f, 96f, 85f, 75f, 75f, 72f, 93f, 86f, 83f, 112f, 84f, 107f, 89f, 92f,
     });
 
     /// <summary>Least time each driver adds to the reference, seconds, by driver index.</summary>
-    public static readonly IReadOnlyList<float> pesiPilotiMin = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<float> PesiPilotiMin = Array.AsReadOnly(new[]
     {
         0.00f, 0.00f, 0.05f, 0.08f, 0.09f, 0.08f, 0.40f, 0.50f, 0.61f, 0.59f,
         0.54f, 0.59f, 0.71f, 1.00f, 1.20f, 1.30f, 1.40f, 1.50f, 1.60f, 1.70f,
     });
 
     /// <summary>Most time each driver adds to the reference, seconds, by driver index.</summary>
-    public static readonly IReadOnlyList<float> pesiPilotiMax = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<float> PesiPilotiMax = Array.AsReadOnly(new[]
     {
         0.39f, 0.40f, 0.60f, 0.70f, 0.64f, 0.65f, 0.90f, 1.00f, 1.15f, 2.30f,
         0.54f, 1.22f, 1.39f, 1.58f, 1.67f, 1.70f, 1.90f, 2.14f, 2.50f, 2.60f,
@@ -54,9 +54,9 @@ public static class QualifyingTimes
     public static void Draw(GameRandom random, int trackNumber, float handicap, int selectedCar, float playerTime,
         float[] tempiQualifica)
     {
-        float reference = targetTimes[SeasonCalendar.ClampTrack(trackNumber)];
+        float reference = TargetTimes[SeasonCalendar.ClampTrack(trackNumber)];
         for (int i = 0; i < PointsTable.FieldSize; i++)
-            tempiQualifica[i] = reference + random.Range(pesiPilotiMin[i], pesiPilotiMax[i]) + handicap;
+            tempiQualifica[i] = reference + random.Range(PesiPilotiMin[i], PesiPilotiMax[i]) + handicap;
         if (selectedCar >= 0 && selectedCar < PointsTable.FieldSize) tempiQualifica[selectedCar] = playerTime;
     }
 }

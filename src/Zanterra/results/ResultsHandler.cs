@@ -9,7 +9,7 @@ namespace Zanterra.Results;
 /// race once (points to both standings, set-up back to the middle, round advanced) before anything is shown.
 /// The screen shows <see cref="Rows"/>, and in a championship <see cref="DriverStandings"/> and
 /// <see cref="ConstructorStandings"/> as <see cref="OnFrame"/> says; its continue button calls
-/// <see cref="loadingScreen"/>.
+/// <see cref="LoadingScreen"/>.
 /// </summary>
 public sealed class ResultsHandler
 {
@@ -18,16 +18,16 @@ public sealed class ResultsHandler
 
     public ResultsHandler(ISettingsStore store) => this.store = store;
 
-    public readonly string[] customNames = new string[PointsTable.FieldSize];
-    public readonly string[] customTeamsNames = new string[PointsTable.TeamCount];
+    public readonly string[] CustomNames = new string[PointsTable.FieldSize];
+    public readonly string[] CustomTeamsNames = new string[PointsTable.TeamCount];
 
-    public string gpTitle { get; private set; } = "";
-    public bool isChampionship { get; private set; }
+    public string GpTitle { get; private set; } = "";
+    public bool IsChampionship { get; private set; }
 
     /// <summary>The keys read: "raceResult", "fastestLaps", "lapsCompleted", with "Champ" in a championship.</summary>
-    public string raceResult { get; private set; } = SettingsKeys.raceResult;
-    public string fastestLapsLb { get; private set; } = SettingsKeys.fastestLaps;
-    public string lapsCompleted { get; private set; } = SettingsKeys.lapsCompleted;
+    public string RaceResult { get; private set; } = SettingsKeys.RaceResult;
+    public string FastestLapsKey { get; private set; } = SettingsKeys.FastestLaps;
+    public string LapsCompleted { get; private set; } = SettingsKeys.LapsCompleted;
 
     public RaceClassification Classification { get; private set; } = RaceClassification.Empty;
 
@@ -43,41 +43,41 @@ public sealed class ResultsHandler
     /// <summary>True when this start counted the race; false when it was already counted or outside a championship.</summary>
     public bool CountedThisRace { get; private set; }
 
-    public int phase => taps.phase;
+    public int Phase => taps.Phase;
 
     public void Start(SessionContext session)
     {
-        if (!store.HasKey(SettingsKeys.canRate)) store.SetInt(SettingsKeys.canRate, 1);
-        gpTitle = SeasonCalendar.RaceTitle(session.trackNumber);
-        new readCustomNames(store).readNamesFromFile(customNames, customTeamsNames);
+        if (!store.HasKey(SettingsKeys.CanRate)) store.SetInt(SettingsKeys.CanRate, 1);
+        GpTitle = SeasonCalendar.RaceTitle(session.TrackNumber);
+        new CustomNames(store).ReadNamesFromFile(CustomNames, CustomTeamsNames);
 
-        isChampionship = session.isChampionship;
-        raceResult = SettingsKeys.Paired(SettingsKeys.raceResult, session.raceMode);
-        fastestLapsLb = SettingsKeys.Paired(SettingsKeys.fastestLaps, session.raceMode);
-        lapsCompleted = SettingsKeys.Paired(SettingsKeys.lapsCompleted, session.raceMode);
+        IsChampionship = session.IsChampionship;
+        RaceResult = SettingsKeys.Paired(SettingsKeys.RaceResult, session.RaceMode);
+        FastestLapsKey = SettingsKeys.Paired(SettingsKeys.FastestLaps, session.RaceMode);
+        LapsCompleted = SettingsKeys.Paired(SettingsKeys.LapsCompleted, session.RaceMode);
 
-        Classification = RaceClassification.Read(store.GetStringArray(raceResult), store.GetStringArray(fastestLapsLb),
-            store.GetStringArray(lapsCompleted));
+        Classification = RaceClassification.Read(store.GetStringArray(RaceResult), store.GetStringArray(FastestLapsKey),
+            store.GetStringArray(LapsCompleted));
         Rows = BuildRows(Classification);
-        if (!isChampionship) return;
+        if (!IsChampionship) return;
 
         CountedThisRace = ChampionshipSeason.CompleteRace(store, Classification);
-        DriverStandings = StandingsTable.arrangeDriverResults(ChampionshipSeason.ReadDriverTotals(store), customNames);
-        ConstructorStandings = StandingsTable.arrangeConstructorsResults(ChampionshipSeason.ReadTeamTotals(store), customTeamsNames);
+        DriverStandings = StandingsTable.ArrangeDriverResults(ChampionshipSeason.ReadDriverTotals(store), CustomNames);
+        ConstructorStandings = StandingsTable.ArrangeConstructorsResults(ChampionshipSeason.ReadTeamTotals(store), CustomTeamsNames);
     }
 
     /// <summary>Each frame: a tap switches the standings panels in a championship. Returns the panels to show.</summary>
     public ResultsPanels OnFrame(bool pointerWentDown) =>
-        isChampionship ? taps.OnFrame(pointerWentDown) : ResultsPanels.RaceOnly;
+        IsChampionship ? taps.OnFrame(pointerWentDown) : ResultsPanels.RaceOnly;
 
     /// <summary>
     /// The continue button: the main menu outside a championship; in one, the finale after the last round,
     /// else the next round's pre-session screen. Returns the scene to load.
     /// </summary>
-    public string loadingScreen()
+    public string LoadingScreen()
     {
-        string next = isChampionship ? ChampionshipSeason.SceneAfterRace(store) : ResultsScenes.MainMenu;
-        MenuUIAnimator.sceneToLoad = next;
+        string next = IsChampionship ? ChampionshipSeason.SceneAfterRace(store) : ResultsScenes.MainMenu;
+        MainMenuController.SceneToLoad = next;
         return next;
     }
 
@@ -87,8 +87,8 @@ public sealed class ResultsHandler
         for (int k = 0; k < rows.Length; k++)
         {
             var car = race.Finishers[k];
-            rows[k] = new RaceResultRow(car.Position, car.DriverIndex, NameLookup.At(customNames, car.DriverIndex),
-                NameLookup.At(customTeamsNames, PointsTable.TeamOf(car.DriverIndex)), car.Laps, car.BestLap);
+            rows[k] = new RaceResultRow(car.Position, car.DriverIndex, NameLookup.At(CustomNames, car.DriverIndex),
+                NameLookup.At(CustomTeamsNames, PointsTable.TeamOf(car.DriverIndex)), car.Laps, car.BestLap);
         }
         return rows;
     }

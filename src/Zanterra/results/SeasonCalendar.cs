@@ -14,7 +14,7 @@ public static class SeasonCalendar
     public static int TrackOfRound(int round) => round;
 
     /// <summary>The GP label of a track; a track outside the calendar shows the nearest round's label.</summary>
-    public static string Title(int trackNumber) => ConstLabels.gp[ClampTrack(trackNumber)];
+    public static string Title(int trackNumber) => TrackLabels.GrandPrixNames[ClampTrack(trackNumber)];
 
     public static string QualifyingTitle(int trackNumber) => QualifyingTitlePrefix + Title(trackNumber);
 

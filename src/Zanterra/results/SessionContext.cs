@@ -3,11 +3,11 @@ using Zanterra.Menus;
 namespace Zanterra.Results;
 
 /// <summary>The mode and track a results screen works for, taken once from the game-wide fields at its start.</summary>
-public readonly record struct SessionContext(int raceMode, int trackNumber)
+public readonly record struct SessionContext(int RaceMode, int TrackNumber)
 {
     /// <summary>The game-wide mode and track now.</summary>
-    public static SessionContext Current => new(MenuUIAnimator.raceMode, MenuUIAnimator.trackNumber);
+    public static SessionContext Current => new(MainMenuController.RaceMode, MainMenuController.TrackNumber);
 
     /// <summary>Championship mode; the same test chooses the paired keys ending in "Champ".</summary>
-    public bool isChampionship => raceMode <= 0;
+    public bool IsChampionship => RaceMode <= 0;
 }

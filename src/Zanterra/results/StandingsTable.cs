@@ -12,11 +12,11 @@ public readonly record struct StandingsRow(int Position, int Index, string Name,
 public static class StandingsTable
 {
     /// <summary>All 20 drivers by their totals, with their custom names.</summary>
-    public static StandingsRow[] arrangeDriverResults(IReadOnlyList<int> driverTotals, IReadOnlyList<string> customNames) =>
+    public static StandingsRow[] ArrangeDriverResults(IReadOnlyList<int> driverTotals, IReadOnlyList<string> customNames) =>
         Arrange(driverTotals, customNames);
 
     /// <summary>All 10 teams by their totals, with their custom team names.</summary>
-    public static StandingsRow[] arrangeConstructorsResults(IReadOnlyList<int> teamTotals, IReadOnlyList<string> customTeamsNames) =>
+    public static StandingsRow[] ArrangeConstructorsResults(IReadOnlyList<int> teamTotals, IReadOnlyList<string> customTeamsNames) =>
         Arrange(teamTotals, customTeamsNames);
 
     private static StandingsRow[] Arrange(IReadOnlyList<int> totals, IReadOnlyList<string> names)

@@ -16,7 +16,7 @@ public readonly record struct ResultsPanels(bool RaceClassification, bool Driver
 public sealed class StandingsTapCycle
 {
     /// <summary>The panel the last tap selected: 1 drivers, 2 constructors, 0 none (the panels stay).</summary>
-    public int phase { get; private set; }
+    public int Phase { get; private set; }
 
     /// <summary>The panels shown now.</summary>
     public ResultsPanels Panels { get; private set; } = ResultsPanels.RaceOnly;
@@ -24,12 +24,12 @@ public sealed class StandingsTapCycle
     /// <summary>One frame: a tap (primary pointer went down) advances the phase. Returns the panels to show.</summary>
     public ResultsPanels OnFrame(bool pointerWentDown)
     {
-        if (pointerWentDown) phase++;
-        switch (phase)
+        if (pointerWentDown) Phase++;
+        switch (Phase)
         {
             case 1: Panels = ResultsPanels.Drivers; break;
             case 2: Panels = ResultsPanels.Constructors; break;
-            case 3: phase = 0; break;
+            case 3: Phase = 0; break;
         }
         return Panels;
     }

@@ -18,91 +18,91 @@ public sealed class Statistics : Component
     public const string PaintNotStoredText = "The new paint could not be saved; it lasts until you leave.";
 
     // Set up with the car model.
-    public int carNo;
-    public int carClass;
-    public float actualMaxSpeed, maxMaxSpeed;
-    public float actualAcceleration, maxAcceleration;
-    public float actualNitro, maxNitro;
-    public float absoluteMaxSpeed = 400f;
-    public float absoluteAcceleration = 5000f;
-    public float absoluteNitro = 5000f;
+    public int CarNo;
+    public int CarClass;
+    public float ActualMaxSpeed, MaxMaxSpeed;
+    public float ActualAcceleration, MaxAcceleration;
+    public float ActualNitro, MaxNitro;
+    public float AbsoluteMaxSpeed = 400f;
+    public float AbsoluteAcceleration = 5000f;
+    public float AbsoluteNitro = 5000f;
     /// <summary>Only their lengths count: the number of upgrade steps of each bar.</summary>
-    public int[] upgradeSpeedPrices = Array.Empty<int>();
-    public int[] upgradeAccePrices = Array.Empty<int>();
-    public int[] upgradeNitroPrices = Array.Empty<int>();
-    public ColorF[] paints = Array.Empty<ColorF>();
+    public int[] UpgradeSpeedPrices = Array.Empty<int>();
+    public int[] UpgradeAccePrices = Array.Empty<int>();
+    public int[] UpgradeNitroPrices = Array.Empty<int>();
+    public ColorF[] Paints = Array.Empty<ColorF>();
     public Material? LiveryMat;
     public Material? StripesMat;
 
     // Found before the first frame.
-    public UIProgressBar? maxSpeedBar, speedBar, upgradeSpeedBar;
-    public UIProgressBar? maxAccelerationBar, accelerationBar, upgradeAccelerationBar;
-    public UIProgressBar? maxNitroBar, nitroBar, upgradeNitroBar;
-    public UISprite? carClassBadge;
-    public UILabel? carClassLabel;
-    public GameObject? colorButton;
+    public UIProgressBar? MaxSpeedBar, SpeedBar, UpgradeSpeedBar;
+    public UIProgressBar? MaxAccelerationBar, AccelerationBar, UpgradeAccelerationBar;
+    public UIProgressBar? MaxNitroBar, NitroBar, UpgradeNitroBar;
+    public UISprite? CarClassBadge;
+    public UILabel? CarClassLabel;
+    public GameObject? ColorButton;
 
     // Working values.
-    public float speedValueDividendum, acceValueDividendum, nitroValueDividendum;
-    public float gainSpeed, gainAcc, gainNitro;
-    public int[] levelsEach = { 1, 1, 1 };
-    public List<GameObject> delColorsButts = new();
+    public float SpeedValueDividendum, AcceValueDividendum, NitroValueDividendum;
+    public float GainSpeed, GainAcc, GainNitro;
+    public int[] LevelsEach = { 1, 1, 1 };
+    public List<GameObject> DelColorsButts = new();
     public float Pos;
 
     private GarageCarStatistics? rules;
     private Vector2 firstButtonPosition;
 
     /// <summary>Played when a colour is chosen (the spray), set with the model.</summary>
-    public Action? onPainted;
+    public Action? OnPainted;
 
     public GarageCarStatistics? Rules => rules;
 
     protected internal override void OnCreated()
     {
-        delColorsButts = new List<GameObject>();
-        levelsEach = (int[])levelsEach.Clone();
+        DelColorsButts = new List<GameObject>();
+        LevelsEach = (int[])LevelsEach.Clone();
     }
 
     protected internal override void OnFirstFrame() => ShowCar();
 
-    protected internal override void OnDestroyed() => onCloseColor();
+    protected internal override void OnDestroyed() => OnCloseColor();
 
     /// <summary>The rules of this car, read from the store; shows them on the panel.</summary>
     public void ShowCar()
     {
-        rules = new GarageCarStatistics(Game.Settings, new CarStatisticsSpec(carNo, carClass,
-            actualMaxSpeed, maxMaxSpeed, actualAcceleration, maxAcceleration, actualNitro, maxNitro,
-            upgradeSpeedPrices.Length, upgradeAccePrices.Length, upgradeNitroPrices.Length, paints,
-            absoluteMaxSpeed, absoluteAcceleration, absoluteNitro));
+        rules = new GarageCarStatistics(Game.Settings, new CarStatisticsSpec(CarNo, CarClass,
+            ActualMaxSpeed, MaxMaxSpeed, ActualAcceleration, MaxAcceleration, ActualNitro, MaxNitro,
+            UpgradeSpeedPrices.Length, UpgradeAccePrices.Length, UpgradeNitroPrices.Length, Paints,
+            AbsoluteMaxSpeed, AbsoluteAcceleration, AbsoluteNitro));
 
         if (rules.Livery is { } stored) Repaint(stored);
 
         var scene = GameObject.Scene;
-        carClassBadge = scene.FindAnywhere(N.ClassBadge)?.GetComponent<UISprite>();
-        carClassLabel = scene.FindAnywhere(N.ClassLabel)?.GetComponent<UILabel>();
-        if (carClassBadge is not null) carClassBadge.Color = rules.Badge.Colour;
-        if (carClassLabel is not null)
+        CarClassBadge = scene.FindAnywhere(N.ClassBadge)?.GetComponent<UISprite>();
+        CarClassLabel = scene.FindAnywhere(N.ClassLabel)?.GetComponent<UILabel>();
+        if (CarClassBadge is not null) CarClassBadge.Color = rules.Badge.Colour;
+        if (CarClassLabel is not null)
         {
-            carClassLabel.SetText(rules.Badge.Text);
-            carClassLabel.Color = ReadableOn(rules.Badge.Colour);
+            CarClassLabel.SetText(rules.Badge.Text);
+            CarClassLabel.Color = ReadableOn(rules.Badge.Colour);
         }
 
-        colorButton = scene.FindWithTag(N.ColorButtonTag, includeInactive: true);
-        if (colorButton is not null) firstButtonPosition = colorButton.GetComponent<UIWidget>()?.Position ?? default;
-        delColorsButts.Capacity = Math.Max(delColorsButts.Capacity, Math.Max(0, paints.Length - 1));
+        ColorButton = scene.FindWithTag(N.ColorButtonTag, includeInactive: true);
+        if (ColorButton is not null) firstButtonPosition = ColorButton.GetComponent<UIWidget>()?.Position ?? default;
+        DelColorsButts.Capacity = Math.Max(DelColorsButts.Capacity, Math.Max(0, Paints.Length - 1));
         Pos = 0f;
-        if (paints.Length > 0) Tint(colorButton, paints[0]);
+        if (Paints.Length > 0) Tint(ColorButton, Paints[0]);
 
-        maxSpeedBar = Bar(N.MaxTopSpeedBar); speedBar = Bar(N.TopSpeedBar); upgradeSpeedBar = Bar(N.UpgradeTopSpeedBar);
-        maxAccelerationBar = Bar(N.MaxAccelerationBar); accelerationBar = Bar(N.AccelerationBar); upgradeAccelerationBar = Bar(N.UpgradeAccelerationBar);
-        maxNitroBar = Bar(N.MaxNitroBar); nitroBar = Bar(N.NitroBar); upgradeNitroBar = Bar(N.UpgradeNitroBar);
+        MaxSpeedBar = Bar(N.MaxTopSpeedBar); SpeedBar = Bar(N.TopSpeedBar); UpgradeSpeedBar = Bar(N.UpgradeTopSpeedBar);
+        MaxAccelerationBar = Bar(N.MaxAccelerationBar); AccelerationBar = Bar(N.AccelerationBar); UpgradeAccelerationBar = Bar(N.UpgradeAccelerationBar);
+        MaxNitroBar = Bar(N.MaxNitroBar); NitroBar = Bar(N.NitroBar); UpgradeNitroBar = Bar(N.UpgradeNitroBar);
         ShowBars();
         SetNotice("");
     }
 
-    public void improveSpeed() => Improve(UpgradeKind.TopSpeed);
-    public void improveAcceleration() => Improve(UpgradeKind.Acceleration);
-    public void improveNitro() => Improve(UpgradeKind.Nitro);
+    public void ImproveSpeed() => Improve(UpgradeKind.TopSpeed);
+    public void ImproveAcceleration() => Improve(UpgradeKind.Acceleration);
+    public void ImproveNitro() => Improve(UpgradeKind.Nitro);
 
     /// <summary>Raises one level; says on the panel why when it cannot. True when the level went up.</summary>
     public bool Improve(UpgradeKind kind)
@@ -139,44 +139,44 @@ public sealed class Statistics : Component
     public void ClearNotice() => SetNotice("");
 
     /// <summary>Shows the palette: the colour button with the first paint, a copy for each further one.</summary>
-    public void onOpenColorButtons()
+    public void OnOpenColorButtons()
     {
-        onCloseColor();
-        if (colorButton is null || paints.Length == 0) return;
-        Tint(colorButton, paints[0]);
-        Bind(colorButton, 0);
-        var parent = colorButton.Parent;
-        for (int k = 1; k < paints.Length; k++)
+        OnCloseColor();
+        if (ColorButton is null || Paints.Length == 0) return;
+        Tint(ColorButton, Paints[0]);
+        Bind(ColorButton, 0);
+        var parent = ColorButton.Parent;
+        for (int k = 1; k < Paints.Length; k++)
         {
             Pos += GarageCarStatistics.ColourButtonSpacing;
-            var copy = Game.Instantiate(colorButton, parent);
-            copy.Transform.LocalRotation = colorButton.Transform.LocalRotation;
+            var copy = Game.Instantiate(ColorButton, parent);
+            copy.Transform.LocalRotation = ColorButton.Transform.LocalRotation;
             if (copy.GetComponent<UIWidget>() is { } w) w.Position = firstButtonPosition + new Vector2(Pos, 0f);
-            copy.Name = colorButton.Name + k.ToString(CultureInfo.InvariantCulture);
+            copy.Name = ColorButton.Name + k.ToString(CultureInfo.InvariantCulture);
             copy.Tag = GameObject.Untagged;
-            Tint(copy, paints[k]);
+            Tint(copy, Paints[k]);
             Bind(copy, k);
-            delColorsButts.Add(copy);
+            DelColorsButts.Add(copy);
         }
     }
 
     /// <summary>Paints this car with a palette colour and stores it.</summary>
-    public void onChangeColor(int whichColor)
+    public void OnChangeColor(int whichColor)
     {
         if (rules is null) ShowCar();
-        if (paints.Length == 0) return;
-        var colour = rules!.onChangeColor(whichColor, out bool stored);
+        if (Paints.Length == 0) return;
+        var colour = rules!.OnChangeColor(whichColor, out bool stored);
         Repaint(colour);
-        onPainted?.Invoke();
+        OnPainted?.Invoke();
         SetNotice(stored ? "" : PaintNotStoredText);
         if (!stored) Game.Notices.Post(PaintNotStoredText);
     }
 
     /// <summary>Removes the copies of the colour button.</summary>
-    public void onCloseColor()
+    public void OnCloseColor()
     {
-        foreach (var copy in delColorsButts) Game.Destroy(copy);
-        delColorsButts.Clear();
+        foreach (var copy in DelColorsButts) Game.Destroy(copy);
+        DelColorsButts.Clear();
         Pos = 0f;
     }
 
@@ -184,7 +184,7 @@ public sealed class Statistics : Component
     {
         // The material keeps its own alpha: a stored alpha of 0 must not make the car vanish.
         if (LiveryMat is not null) LiveryMat.Color = colour.WithAlpha(LiveryMat.Color.A);
-        if (StripesMat is not null && StripeColour.For(carNo, colour) is { } stripes) StripesMat.Color = stripes;
+        if (StripesMat is not null && StripeColour.For(CarNo, colour) is { } stripes) StripesMat.Color = stripes;
     }
 
     /// <summary>Near-black on the light badges, white on the dark ones.</summary>
@@ -194,13 +194,13 @@ public sealed class Statistics : Component
     private void ShowBars()
     {
         if (rules is null) return;
-        levelsEach = rules.Levels;
+        LevelsEach = rules.Levels;
         var speed = rules.TopSpeed; var acc = rules.Acceleration; var nitro = rules.Nitro;
-        speedValueDividendum = speed.Step; acceValueDividendum = acc.Step; nitroValueDividendum = nitro.Step;
-        gainSpeed = speed.Next; gainAcc = acc.Next; gainNitro = nitro.Next;
-        Show(maxSpeedBar, speedBar, upgradeSpeedBar, speed);
-        Show(maxAccelerationBar, accelerationBar, upgradeAccelerationBar, acc);
-        Show(maxNitroBar, nitroBar, upgradeNitroBar, nitro);
+        SpeedValueDividendum = speed.Step; AcceValueDividendum = acc.Step; NitroValueDividendum = nitro.Step;
+        GainSpeed = speed.Next; GainAcc = acc.Next; GainNitro = nitro.Next;
+        Show(MaxSpeedBar, SpeedBar, UpgradeSpeedBar, speed);
+        Show(MaxAccelerationBar, AccelerationBar, UpgradeAccelerationBar, acc);
+        Show(MaxNitroBar, NitroBar, UpgradeNitroBar, nitro);
         var scene = GameObject.Scene;
         for (int k = 0; k < CarRecords.LevelCount; k++)
         {
@@ -225,8 +225,8 @@ public sealed class Statistics : Component
     private void Bind(GameObject button, int whichColor)
     {
         if (button.GetComponent<UIButton>() is not { } b) return;
-        b.onClick.Clear();
-        b.onClick.Add(() => onChangeColor(whichColor));
+        b.OnClick.Clear();
+        b.OnClick.Add(() => OnChangeColor(whichColor));
     }
 
     private static void Tint(GameObject? button, ColorF colour)
@@ -237,7 +237,7 @@ public sealed class Statistics : Component
     private UIProgressBar? Bar(string name)
     {
         var bar = GameObject.Scene.FindAnywhere(name)?.GetComponent<UIProgressBar>();
-        if (bar is null) GameLog.Debug($"Garage: no bar '{name}' to show car {carNo} on.");
+        if (bar is null) GameLog.Debug($"Garage: no bar '{name}' to show car {CarNo} on.");
         return bar;
     }
 

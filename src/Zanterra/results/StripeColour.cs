@@ -13,7 +13,7 @@ public static class StripeColour
 
     private readonly record struct Rule(int CarNo, int[] Reds, ColorF Stripe);
 
-    private static readonly Rule[] rules =
+    private static readonly Rule[] Rules =
     {
         new(11, new[] { 207, 117, 99 }, CarClassBadge.Rgb(45, 45, 45)),
         new(11, new[] { 225, 12 }, CarClassBadge.Rgb(33, 48, 122)),
@@ -29,7 +29,7 @@ public static class StripeColour
     public static ColorF? For(int carNo, ColorF livery)
     {
         ColorF? stripe = null;
-        foreach (var rule in rules)
+        foreach (var rule in Rules)
         {
             if (rule.CarNo != carNo) continue;
             foreach (int r in rule.Reds)

@@ -15,12 +15,12 @@ public static class ChampionshipProgress
     public const string PreRunSettingsScene = "PreRunSettings";
     public const string FinaleScene = "ChampionshipFinale";
 
-    private static readonly string[] progressKeys =
+    private static readonly string[] ProgressKeys =
     {
         SettingsKeys.ChampionshipRound,
         SettingsKeys.ChampionshipSession,
-        SettingsKeys.driversClass,
-        SettingsKeys.teamsClass,
+        SettingsKeys.DriversClass,
+        SettingsKeys.TeamsClass,
         SettingsKeys.ParticipantsChamp,
     };
 
@@ -43,15 +43,15 @@ public static class ChampionshipProgress
     /// </summary>
     public static void StartNew(ISettingsStore store)
     {
-        foreach (string key in progressKeys) store.DeleteKey(key);
-        MenuUIAnimator.raceMode = 0;
+        foreach (string key in ProgressKeys) store.DeleteKey(key);
+        MainMenuController.RaceMode = 0;
     }
 
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
     public static void PrepareSession(ISettingsStore store)
     {
-        MenuUIAnimator.trackNumber = CurrentRound(store);
-        preRacepreQuali.isRace = IsRaceNext(store);
+        MainMenuController.TrackNumber = CurrentRound(store);
+        PreSessionScreen.IsRace = IsRaceNext(store);
     }
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>
@@ -59,7 +59,7 @@ public static class ChampionshipProgress
     public static bool MarkQualifyingDone(ISettingsStore store, int[] gridPositions)
     {
         store.SetInt(SettingsKeys.ChampionshipSession, 1);
-        return store.SetIntArray(SettingsKeys.Paired(SettingsKeys.gridPositions, raceMode: 0), gridPositions);
+        return store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions);
     }
 
     /// <summary>
@@ -68,9 +68,9 @@ public static class ChampionshipProgress
     /// </summary>
     public static int MarkRaceDone(ISettingsStore store)
     {
-        store.SetInt(SettingsKeys.fwingSetup, 1);
-        store.SetInt(SettingsKeys.rwingSetup, 1);
-        store.SetInt(SettingsKeys.suspensionSetup, 1);
+        store.SetInt(SettingsKeys.FwingSetup, 1);
+        store.SetInt(SettingsKeys.RwingSetup, 1);
+        store.SetInt(SettingsKeys.SuspensionSetup, 1);
         int round = CurrentRound(store) + 1;
         store.SetInt(SettingsKeys.ChampionshipRound, round);
         store.SetInt(SettingsKeys.ChampionshipSession, 0);
@@ -91,15 +91,15 @@ public static class ChampionshipProgress
     /// <summary>The finale's last step, after the final standings were read from "driversClass".</summary>
     public static void ClearStandings(ISettingsStore store)
     {
-        store.DeleteKey(SettingsKeys.driversClass);
-        store.DeleteKey(SettingsKeys.teamsClass);
+        store.DeleteKey(SettingsKeys.DriversClass);
+        store.DeleteKey(SettingsKeys.TeamsClass);
     }
 
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
     public static void Continue(ISettingsStore store)
     {
-        MenuUIAnimator.raceMode = 0;
-        MenuUIAnimator.trackNumber = CurrentRound(store);
-        MenuUIAnimator.sceneToLoad = PreRunSettingsScene;
+        MainMenuController.RaceMode = 0;
+        MainMenuController.TrackNumber = CurrentRound(store);
+        MainMenuController.SceneToLoad = PreRunSettingsScene;
     }
 }

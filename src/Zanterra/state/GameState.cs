@@ -9,8 +9,8 @@ public static class GameState
     /// <summary>Puts every game-wide static field back to its launch value. A new static field belongs here too.</summary>
     public static void ResetStatics()
     {
-        MenuUIAnimator.ResetGameWideFields();
-        preRacepreQuali.ResetGameWideFields();
+        MainMenuController.ResetGameWideFields();
+        PreSessionScreen.ResetGameWideFields();
         HandleGraphicsQuality.ResetGameWideFields();
         CarsMenuHandler.ResetGameWideFields();
     }

@@ -8,9 +8,9 @@ public static class MainMenuDefaults
     /// <summary>The braking aid starts on for a new player; the car set-up always starts neutral.</summary>
     public static void Apply(ISettingsStore store)
     {
-        if (!store.HasKey(SettingsKeys.autoBrake)) store.SetInt(SettingsKeys.autoBrake, 1);
-        store.SetInt(SettingsKeys.suspensionSetup, 1);
-        store.SetInt(SettingsKeys.fwingSetup, 1);
-        store.SetInt(SettingsKeys.rwingSetup, 1);
+        if (!store.HasKey(SettingsKeys.AutoBrake)) store.SetInt(SettingsKeys.AutoBrake, 1);
+        store.SetInt(SettingsKeys.SuspensionSetup, 1);
+        store.SetInt(SettingsKeys.FwingSetup, 1);
+        store.SetInt(SettingsKeys.RwingSetup, 1);
     }
 }

@@ -14,50 +14,50 @@ public static class SettingsKeys
     // Championship progress.
     public const string ChampionshipRound = "ChampionshipRound";
     public const string ChampionshipSession = "ChampionshipSession";
-    public const string driversClass = "driversClass";
-    public const string teamsClass = "teamsClass";
+    public const string DriversClass = "driversClass";
+    public const string TeamsClass = "teamsClass";
     public const string ParticipantsChamp = "ParticipantsChamp";
 
     // Session settings; the first five are paired.
     public const string AILevel = "AILevel";
     public const string Laps = "Laps";
-    public const string rules = "rules";
-    public const string damage = "damage";
+    public const string Rules = "rules";
+    public const string Damage = "damage";
     public const string Participants = "Participants";
-    public const string raceLine = "raceLine";
-    public const string autoBrake = "autoBrake";
-    public const string actualControl = "actualControl";
-    public const string tire = "tire";
-    public const string fwingSetup = "fwingSetup";
-    public const string rwingSetup = "rwingSetup";
-    public const string suspensionSetup = "suspensionSetup";
+    public const string RaceLine = "raceLine";
+    public const string AutoBrake = "autoBrake";
+    public const string ActualControl = "actualControl";
+    public const string Tire = "tire";
+    public const string FwingSetup = "fwingSetup";
+    public const string RwingSetup = "rwingSetup";
+    public const string SuspensionSetup = "suspensionSetup";
 
     // Player choice and hand-offs between scenes; all but the last two are paired.
     public const string SelectedCar = "SelectedCar";
-    public const string qualiTime = "qualiTime";
-    public const string gridPositions = "gridPositions";
-    public const string raceResult = "raceResult";
-    public const string fastestLaps = "fastestLaps";
-    public const string lapsCompleted = "lapsCompleted";
-    public const string favCam = "favCam";
-    public const string modNames = "modNames";
+    public const string QualiTime = "qualiTime";
+    public const string GridPositions = "gridPositions";
+    public const string RaceResult = "raceResult";
+    public const string FastestLaps = "fastestLaps";
+    public const string LapsCompleted = "lapsCompleted";
+    public const string FavCam = "favCam";
+    public const string ModNames = "modNames";
 
     // Options, audio and menu services.
-    public const string speedUnit = "speedUnit";
-    public const string cameraTilt = "cameraTilt";
+    public const string SpeedUnit = "speedUnit";
+    public const string CameraTilt = "cameraTilt";
     public const string Halo = "Halo";
     public const string GraphicsLevel = "GraphicsLevel";
-    public const string engVol = "engVol";
-    public const string fxvol = "fxvol";
-    public const string musvol = "musvol";
+    public const string EngVol = "engVol";
+    public const string EffectsVolume = "fxvol";
+    public const string Musvol = "musvol";
     public const string GControls = "GControls";
-    public const string prefersConn = "prefersConn";
-    public const string canRate = "canRate";
-    public const string reqRev = "reqRev";
+    public const string PrefersConn = "prefersConn";
+    public const string CanRate = "canRate";
+    public const string ReqRev = "reqRev";
 
     // Read, never written by the game.
-    public const string tutored = "tutored";
-    public const string graphics = "graphics";
+    public const string Tutored = "tutored";
+    public const string Graphics = "graphics";
 
     private const string LapSuffix = "lap";
     private const string ColourSuffix = "col";
@@ -67,28 +67,28 @@ public static class SettingsKeys
     /// <summary>The eleven base keys that have a championship twin.</summary>
     public static readonly IReadOnlyList<string> PairedBaseKeys = Array.AsReadOnly(new[]
     {
-        AILevel, Laps, rules, damage, Participants,
-        SelectedCar, qualiTime, gridPositions, raceResult, fastestLaps, lapsCompleted,
+        AILevel, Laps, Rules, Damage, Participants,
+        SelectedCar, QualiTime, GridPositions, RaceResult, FastestLaps, LapsCompleted,
     });
 
     // Built once so that choosing a key during a race allocates nothing.
-    private static readonly Dictionary<string, string> championshipKeys = BuildChampionshipKeys();
-    private static readonly string[] timeAttackKeys = BuildTimeAttackKeys();
+    private static readonly Dictionary<string, string> ChampionshipKeys = BuildChampionshipKeys();
+    private static readonly string[] TimeAttackKeys = BuildTimeAttackKeys();
 
-    /// <summary>The key of baseKey for the current <see cref="MenuUIAnimator.raceMode"/>.</summary>
-    public static string Paired(string baseKey) => Paired(baseKey, MenuUIAnimator.raceMode);
+    /// <summary>The key of baseKey for the current <see cref="MainMenuController.RaceMode"/>.</summary>
+    public static string Paired(string baseKey) => Paired(baseKey, MainMenuController.RaceMode);
 
     /// <summary>baseKey + "Champ" when raceMode is 0 or less (the championship), baseKey otherwise.</summary>
     public static string Paired(string baseKey, int raceMode)
     {
         if (raceMode > 0) return baseKey;
-        return championshipKeys.TryGetValue(baseKey, out var key) ? key : baseKey + ChampSuffix;
+        return ChampionshipKeys.TryGetValue(baseKey, out var key) ? key : baseKey + ChampSuffix;
     }
 
     /// <summary>The time-attack record of a track: the track index followed by "lap" ("3lap").</summary>
     public static string TimeAttackLap(int trackIndex) =>
         trackIndex >= 0 && trackIndex < TrackCount
-            ? timeAttackKeys[trackIndex]
+            ? TimeAttackKeys[trackIndex]
             : trackIndex.ToString(CultureInfo.InvariantCulture) + LapSuffix;
 
     /// <summary>The paint colour of car n ("11col"), a float array of r, g, b, a.</summary>

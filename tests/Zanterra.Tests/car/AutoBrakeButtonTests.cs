@@ -27,18 +27,18 @@ public class AutoBrakeButtonTests
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(null, false)]
-    public void The_button_starts_in_the_stored_state(int? stored, bool on)
+    public void TheButtonStartsInTheStoredState(int? stored, bool on)
     {
         using var h = Race(stored);
         h.Game.RunFrames(3, 0.02f);
-        var logic = Button(h).GetComponent<autoBrakeLogic>()!;
-        Assert.Equal(on, logic.buttonStatus);
-        Assert.Equal(on ? autoBrakeLogic.OnColour : autoBrakeLogic.OffColour, Button(h).GetComponent<UISprite>()!.Color);
-        Assert.Same(h.Player.GetComponent<carModifier>(), logic.cM);
+        var logic = Button(h).GetComponent<AutoBrakeButton>()!;
+        Assert.Equal(on, logic.ButtonStatus);
+        Assert.Equal(on ? AutoBrakeButton.OnColour : AutoBrakeButton.OffColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Same(h.Player.GetComponent<CarModifier>(), logic.CarModifier);
     }
 
     [Fact]
-    public void The_button_sits_on_the_right_just_above_the_speed_panel()
+    public void TheButtonSitsOnTheRightJustAboveTheSpeedPanel()
     {
         using var h = Race(null);
         h.Game.RunFrames(3, 0.02f);
@@ -50,7 +50,7 @@ public class AutoBrakeButtonTests
     }
 
     [Fact]
-    public void A_press_switches_the_aid_and_the_colour_and_the_press_sticks()
+    public void APressSwitchesTheAidAndTheColourAndThePressSticks()
     {
         using var h = Race(null);
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
@@ -58,15 +58,15 @@ public class AutoBrakeButtonTests
         Press(h);
         h.Game.RunFrames(10, 0.02f);             // the car modifier's one-time restore does not undo a press
         Assert.True(h.Player.AutoBrake);
-        Assert.Equal(autoBrakeLogic.OnColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Equal(AutoBrakeButton.OnColour, Button(h).GetComponent<UISprite>()!.Color);
         Press(h);
         h.Game.RunFrames(3, 0.02f);
         Assert.False(h.Player.AutoBrake);
-        Assert.Equal(autoBrakeLogic.OffColour, Button(h).GetComponent<UISprite>()!.Color);
+        Assert.Equal(AutoBrakeButton.OffColour, Button(h).GetComponent<UISprite>()!.Color);
     }
 
     [Fact]
-    public void The_state_is_stored_when_the_button_goes_away()
+    public void TheStateIsStoredWhenTheButtonGoesAway()
     {
         using var h = Race(0);
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));

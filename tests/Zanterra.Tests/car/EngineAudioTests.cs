@@ -32,9 +32,9 @@ public sealed class EngineAudioTests
         for (int i = 0; i < clips.Length; i++) clips[i] = new AudioClip($"clip{i}", new float[1000 + 100 * i], 1000);
         var audio = new EngineAudio
         {
-            outlowAccel = clips[0], outlowDecel = clips[1], outMedAccel = clips[2],
-            outMedDecel = clips[3], outHighAccel = clips[4], outHighDecel = clips[5],
-            engineSoundStyle = style,
+            OutlowAccel = clips[0], OutlowDecel = clips[1], OutMedAccel = clips[2],
+            OutMedDecel = clips[3], OutHighAccel = clips[4], OutHighDecel = clips[5],
+            EngineSoundStyle = style,
         };
         configure?.Invoke(audio);
         model.AddComponent(audio);
@@ -42,9 +42,9 @@ public sealed class EngineAudioTests
     }
 
     [Fact]
-    public void First_frame_makes_six_looping_positional_sources_in_creation_order()
+    public void FirstFrameMakesSixLoopingPositionalSourcesInCreationOrder()
     {
-        var rig = Build(configure: a => a.maxRolloffDistance = 320f);
+        var rig = Build(configure: a => a.MaxRolloffDistance = 320f);
         rig.Game.Frame(Frame);
 
         var made = new List<AudioSource>();
@@ -52,9 +52,9 @@ public sealed class EngineAudioTests
         // Created in the order 0, 1, 5, 2, 3, 4; index 5 plays the high on-load recording.
         Assert.Equal(new[] { rig.Clips[0], rig.Clips[1], rig.Clips[4], rig.Clips[2], rig.Clips[3], rig.Clips[4] },
             made.Select(s => s.Clip).ToArray());
-        Assert.Same(made[2], rig.Audio.m_HighDecel);
+        Assert.Same(made[2], rig.Audio.MHighDecel);
         Assert.Equal(new[] { rig.Clips[0], rig.Clips[1], rig.Clips[2], rig.Clips[3], rig.Clips[4], rig.Clips[4] },
-            rig.Audio.mySources.Select(s => s!.Clip).ToArray());
+            rig.Audio.MySources.Select(s => s!.Clip).ToArray());
         Assert.All(made, s =>
         {
             Assert.True(s.Loop);
@@ -64,36 +64,36 @@ public sealed class EngineAudioTests
             Assert.Equal(320f, s.MaxDistance);
             Assert.InRange(s.Time, 0f, s.Clip!.Length);
         });
-        Assert.True(rig.Audio.m_StartedSound);
-        Assert.Equal(1f, rig.Audio.sourceDopplerLevel);
+        Assert.True(rig.Audio.MStartedSound);
+        Assert.Equal(1f, rig.Audio.SourceDopplerLevel);
     }
 
     [Fact]
-    public void Loops_start_at_scattered_positions()
+    public void LoopsStartAtScatteredPositions()
     {
         var rig = Build();
         rig.Game.Frame(Frame);
-        var times = rig.Audio.mySources.Select(s => s!.Time).Distinct().Count();
+        var times = rig.Audio.MySources.Select(s => s!.Time).Distinct().Count();
         Assert.True(times >= 5, "the six loops should not all start at the same point");
     }
 
     [Theory]
     [InlineData(EngineSoundStyle.Simple)]
     [InlineData(EngineSoundStyle.FourChannel)]
-    public void Other_styles_make_no_sources(EngineSoundStyle style)
+    public void OtherStylesMakeNoSources(EngineSoundStyle style)
     {
         var rig = Build(style: style);
         rig.Engine.Rpm = 9000f;
         rig.Game.RunFrames(3, Frame);
-        Assert.All(rig.Audio.mySources, Assert.Null);
+        Assert.All(rig.Audio.MySources, Assert.Null);
         Assert.Empty(rig.Car.Children[0].Components.OfType<AudioSource>());
-        Assert.Equal(0.6f, rig.Audio.wrpm, 4);
+        Assert.Equal(0.6f, rig.Audio.SmoothedRpm, 4);
     }
 
     [Fact]
-    public void Default_style_is_four_channel()
+    public void DefaultStyleIsFourChannel()
     {
-        Assert.Equal(EngineSoundStyle.FourChannel, new EngineAudio().engineSoundStyle);
+        Assert.Equal(EngineSoundStyle.FourChannel, new EngineAudio().EngineSoundStyle);
     }
 
     // rpm, throttle held, frames of 0.05 s: every source's volume and pitch against the mix rules.
@@ -107,15 +107,15 @@ public sealed class EngineAudioTests
     [InlineData(12000f, 0f, 30)]
     [InlineData(15000f, 1f, 60)]
     [InlineData(18000f, 1f, 60)]
-    public void Volumes_and_pitches_follow_engine_speed_and_throttle(float rpm, float throttle, int frames)
+    public void VolumesAndPitchesFollowEngineSpeedAndThrottle(float rpm, float throttle, int frames)
     {
         var rig = Build(configure: a =>
         {
-            a.pitchMultiplier = 1.1f;
-            a.pitchDecelMultiplier = 0.9f;
-            a.midPitchMultiplier = 0.3f;
-            a.midDecePitchMultiplier = 0.28f;
-            a.highPitchMultiplier = 0.22f;
+            a.PitchMultiplier = 1.1f;
+            a.PitchDecelMultiplier = 0.9f;
+            a.MidPitchMultiplier = 0.3f;
+            a.MidDecePitchMultiplier = 0.28f;
+            a.HighPitchMultiplier = 0.22f;
         });
         rig.Engine.Rpm = rpm;
         rig.Engine.Throttle = throttle;
@@ -128,7 +128,7 @@ public sealed class EngineAudioTests
         float off = 1f - t * t;
         var band = EngineSoundMix.BandWeights(wrpm);
         float p = MathF.Min(6f, 1f + 5f * wrpm);
-        var s = rig.Audio.mySources;
+        var s = rig.Audio.MySources;
         var expected = new (float volume, float pitch)[]
         {
             (on * band.Low * 0.2f, p * 1.1f),
@@ -143,16 +143,16 @@ public sealed class EngineAudioTests
             Assert.Equal(expected[i].volume, s[i]!.Volume, 3);
             Assert.Equal(expected[i].pitch, s[i]!.Pitch, 3);
         }
-        Assert.Equal(t, rig.Audio.lerpedThrottle, 3);
+        Assert.Equal(t, rig.Audio.LerpedThrottle, 3);
     }
 
     [Fact]
-    public void At_zero_rpm_only_the_low_sounds_play_at_the_minimum_pitch()
+    public void AtZeroRpmOnlyTheLowSoundsPlayAtTheMinimumPitch()
     {
-        var rig = Build(configure: a => { a.lowPitchMin = 0.8f; a.pitchDecelMultiplier = 0.95f; });
+        var rig = Build(configure: a => { a.LowPitchMin = 0.8f; a.PitchDecelMultiplier = 0.95f; });
         rig.Engine.Throttle = 0.5f;
         rig.Game.RunFrames(40, Frame);
-        var s = rig.Audio.mySources;
+        var s = rig.Audio.MySources;
         Assert.True(s[0]!.Volume > 0f && s[1]!.Volume > 0f);
         for (int i = 2; i < 6; i++) Assert.Equal(0f, s[i]!.Volume);
         Assert.Equal(0.8f, s[0]!.Pitch, 4);
@@ -160,14 +160,14 @@ public sealed class EngineAudioTests
     }
 
     [Fact]
-    public void Releasing_the_throttle_fades_from_on_load_to_off_load_gradually()
+    public void ReleasingTheThrottleFadesFromOnLoadToOffLoadGradually()
     {
         var rig = Build();
         rig.Engine.Rpm = 3000f;
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(400, Frame);
-        var lowOn = rig.Audio.m_LowAccel!;
-        var lowOff = rig.Audio.m_LowDecel!;
+        var lowOn = rig.Audio.MLowAccel!;
+        var lowOff = rig.Audio.MLowDecel!;
         Assert.Equal(0.2f, lowOn.Volume, 3);
         Assert.Equal(0f, lowOff.Volume, 3);
 
@@ -187,15 +187,15 @@ public sealed class EngineAudioTests
     }
 
     [Fact]
-    public void Paused_time_holds_the_throttle_blend()
+    public void PausedTimeHoldsTheThrottleBlend()
     {
         var rig = Build();
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(5, Frame);
-        float held = rig.Audio.lerpedThrottle;
+        float held = rig.Audio.LerpedThrottle;
         rig.Game.Time.TimeScale = 0f;
         rig.Game.RunFrames(20, Frame);
-        Assert.Equal(held, rig.Audio.lerpedThrottle);
+        Assert.Equal(held, rig.Audio.LerpedThrottle);
     }
 
     [Theory]
@@ -204,29 +204,29 @@ public sealed class EngineAudioTests
     [InlineData(true, 0f, 0f)]
     [InlineData(true, 3f, 1f)]
     [InlineData(true, float.NaN, 0.2f)]
-    public void Overall_volume_is_the_stored_engine_volume_or_a_fifth(bool stored, float value, float expected)
+    public void OverallVolumeIsTheStoredEngineVolumeOrAFifth(bool stored, float value, float expected)
     {
         var store = new InMemorySettingsStore();
         if (stored) store.SetFloat("engVol", value);
         var rig = Build(store);
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(400, Frame);
-        Assert.Equal(expected, rig.Audio.volumeReductionFactor);
-        Assert.Equal(expected, rig.Audio.m_LowAccel!.Volume, 3);
+        Assert.Equal(expected, rig.Audio.VolumeReductionFactor);
+        Assert.Equal(expected, rig.Audio.MLowAccel!.Volume, 3);
     }
 
     [Fact]
-    public void Camera_change_restarts_every_loop_from_the_top_with_its_recording()
+    public void CameraChangeRestartsEveryLoopFromTheTopWithItsRecording()
     {
         var rig = Build();
         rig.Game.RunFrames(3, Frame);
-        var s = rig.Audio.mySources;
+        var s = rig.Audio.MySources;
         var counts = s.Select(x => x!.PlayCount).ToArray();
         s[3]!.Clip = null;
         s[0]!.Stop();
         for (int i = 0; i < 6; i++) s[i]!.Time = 0.5f;
 
-        rig.Audio.onCamChanged(12f);
+        rig.Audio.OnCamChanged(12f);
 
         for (int i = 0; i < 6; i++)
         {
@@ -239,39 +239,39 @@ public sealed class EngineAudioTests
     }
 
     [Fact]
-    public void Camera_change_before_the_sources_exist_does_nothing()
+    public void CameraChangeBeforeTheSourcesExistDoesNothing()
     {
         var rig = Build();
-        rig.Audio.onCamChanged(5f);
+        rig.Audio.OnCamChanged(5f);
         rig.Game.Frame(Frame);
-        Assert.All(rig.Audio.mySources, s => Assert.Equal(1, s!.PlayCount));
+        Assert.All(rig.Audio.MySources, s => Assert.Equal(1, s!.PlayCount));
     }
 
     [Fact]
-    public void Smoothed_reading_creeps_towards_the_engine_speed()
+    public void SmoothedReadingCreepsTowardsTheEngineSpeed()
     {
-        var rig = Build(configure: a => a.smooth = true);
+        var rig = Build(configure: a => a.Smooth = true);
         rig.Engine.Rpm = 15000f;
         rig.Game.RunFrames(20, Frame);
-        Assert.InRange(rig.Audio.wrpm, 0.001f, 0.1f);
-        Assert.True(rig.Audio.speedGear > 0f);
+        Assert.InRange(rig.Audio.SmoothedRpm, 0.001f, 0.1f);
+        Assert.True(rig.Audio.SpeedGear > 0f);
         rig.Game.RunFrames(2400, Frame);
-        Assert.InRange(rig.Audio.wrpm, 0.98f, 1f);
+        Assert.InRange(rig.Audio.SmoothedRpm, 0.98f, 1f);
     }
 
     [Fact]
-    public void Doppler_level_follows_the_switch()
+    public void DopplerLevelFollowsTheSwitch()
     {
-        var rig = Build(configure: a => { a.useDoppler = false; a.dopplerLevel = 0.7f; });
+        var rig = Build(configure: a => { a.UseDoppler = false; a.DopplerLevel = 0.7f; });
         rig.Game.Frame(Frame);
-        Assert.Equal(0f, rig.Audio.sourceDopplerLevel);
-        rig.Audio.useDoppler = true;
+        Assert.Equal(0f, rig.Audio.SourceDopplerLevel);
+        rig.Audio.UseDoppler = true;
         rig.Game.Frame(Frame);
-        Assert.Equal(0.7f, rig.Audio.sourceDopplerLevel);
+        Assert.Equal(0.7f, rig.Audio.SourceDopplerLevel);
     }
 
     [Fact]
-    public void Bad_engine_readings_give_finite_sound()
+    public void BadEngineReadingsGiveFiniteSound()
     {
         var rig = Build();
         rig.Engine.Rpm = float.NaN;
@@ -280,7 +280,7 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = -4000f;
         rig.Engine.Throttle = 7f;
         rig.Game.RunFrames(5, Frame);
-        Assert.All(rig.Audio.mySources, s =>
+        Assert.All(rig.Audio.MySources, s =>
         {
             Assert.True(float.IsFinite(s!.Volume) && s.Volume >= 0f);
             Assert.True(float.IsFinite(s.Pitch) && s.Pitch > 0f);
@@ -288,41 +288,41 @@ public sealed class EngineAudioTests
     }
 
     [Fact]
-    public void Switched_off_engine_sound_goes_silent_and_comes_back()
+    public void SwitchedOffEngineSoundGoesSilentAndComesBack()
     {
         var rig = Build();
         rig.Engine.Rpm = 4000f;
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(50, Frame);
-        Assert.True(rig.Audio.m_LowAccel!.Volume > 0f);
+        Assert.True(rig.Audio.MLowAccel!.Volume > 0f);
         rig.Audio.Enabled = false;
         rig.Game.RunFrames(2, Frame);
-        Assert.All(rig.Audio.mySources, s => Assert.Equal(0f, s!.Volume));
+        Assert.All(rig.Audio.MySources, s => Assert.Equal(0f, s!.Volume));
         rig.Audio.Enabled = true;
         rig.Game.Frame(Frame);
-        Assert.True(rig.Audio.m_LowAccel!.Volume > 0f);
+        Assert.True(rig.Audio.MLowAccel!.Volume > 0f);
     }
 
     [Fact]
-    public void Switched_off_before_its_first_frame_it_makes_no_sources()
+    public void SwitchedOffBeforeItsFirstFrameItMakesNoSources()
     {
         var rig = Build();
         rig.Audio.Enabled = false;
         rig.Game.RunFrames(3, Frame);
-        Assert.All(rig.Audio.mySources, Assert.Null);
+        Assert.All(rig.Audio.MySources, Assert.Null);
     }
 
     [Fact]
-    public void Engine_is_found_on_the_car_or_given_directly()
+    public void EngineIsFoundOnTheCarOrGivenDirectly()
     {
         var found = Build();
         found.Game.Frame(Frame);
-        Assert.Same(found.Engine, found.Audio.drivetrain);
+        Assert.Same(found.Engine, found.Audio.Drivetrain);
 
         var given = new FakeEngine { Rpm = 7500f };
-        var direct = Build(configure: a => a.drivetrain = given);
+        var direct = Build(configure: a => a.Drivetrain = given);
         direct.Game.Frame(Frame);
-        Assert.Same(given, direct.Audio.drivetrain);
-        Assert.Equal(0.5f, direct.Audio.wrpm, 4);
+        Assert.Same(given, direct.Audio.Drivetrain);
+        Assert.Equal(0.5f, direct.Audio.SmoothedRpm, 4);
     }
 }

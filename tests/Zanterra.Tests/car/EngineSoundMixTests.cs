@@ -13,7 +13,7 @@ public sealed class EngineSoundMixTests
     [InlineData(0.6f, 0f, 0.8889f, 0.5556f)]     // 9000 rpm
     [InlineData(0.8f, 0f, 0f, 1f)]
     [InlineData(1f, 0f, 0f, 1f)]
-    public void Band_weights_cross_fade_low_middle_high_by_engine_speed(float wrpm, float low, float mid, float high)
+    public void BandWeightsCrossFadeLowMiddleHighByEngineSpeed(float wrpm, float low, float mid, float high)
     {
         var w = EngineSoundMix.BandWeights(wrpm);
         Assert.Equal(low, w.Low, 3);
@@ -26,7 +26,7 @@ public sealed class EngineSoundMixTests
     [InlineData(0f, 0f, 1f)]
     [InlineData(0.5f, 0.75f, 0.75f)]
     [InlineData(0.1f, 0.19f, 0.99f)]
-    public void Load_weights_follow_the_smoothed_throttle(float throttle, float onLoad, float offLoad)
+    public void LoadWeightsFollowTheSmoothedThrottle(float throttle, float onLoad, float offLoad)
     {
         Assert.Equal(onLoad, EngineSoundMix.OnLoadWeight(throttle), 4);
         Assert.Equal(offLoad, EngineSoundMix.OffLoadWeight(throttle), 4);
@@ -37,13 +37,13 @@ public sealed class EngineSoundMixTests
     [InlineData(0.4f, 3f)]
     [InlineData(1f, 6f)]
     [InlineData(1.5f, 6f)]   // over the scale the pitch stays at its maximum
-    public void Base_pitch_runs_from_min_to_max_over_the_engine_speed_scale(float wrpm, float pitch)
+    public void BasePitchRunsFromMinToMaxOverTheEngineSpeedScale(float wrpm, float pitch)
     {
         Assert.Equal(pitch, EngineSoundMix.BasePitch(wrpm, 1f, 6f), 4);
     }
 
     [Fact]
-    public void Smooth_damp_approaches_without_overshoot_and_settles()
+    public void SmoothDampApproachesWithoutOvershootAndSettles()
     {
         float value = 0f, velocity = 0f;
         float previous = 0f;

@@ -4,6 +4,8 @@ using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.Content;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Cars;
+using Zanterra.Tests.Content.Cars;
 
 namespace Zanterra.Tests.Car;
 
@@ -16,7 +18,7 @@ public class HandReachTests
     [InlineData(-90f, -1f)]
     [InlineData(30f, 0.5f)]
     [InlineData(210f, -0.5f)]
-    public void The_target_shifts_by_the_sine_of_the_parents_roll(float roll, float sine)
+    public void TheTargetShiftsByTheSineOfTheParentsRoll(float roll, float sine)
     {
         var game = TestGame.New();
         GameObject wheel = null!;
@@ -27,8 +29,8 @@ public class HandReachTests
             var target = wheel.CreateChild("Target");
             target.Transform.LocalPosition = new Vector3(5f, 5f, 0.3f);
             drift = target.AddComponent<AlterIkTarget>();
-            drift.xcorr = 0.02f;
-            drift.ycorr = -0.04f;
+            drift.XCorrection = 0.02f;
+            drift.YCorrection = -0.04f;
         });
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, roll);
         game.RunFrames(1);
@@ -38,11 +40,11 @@ public class HandReachTests
         Assert.Equal(0.3f, p.Z, 5);
     }
 
-    private static (Game game, DriverAnimator animator, IKCtrl ik, Transform arm, Transform target) Rig()
+    private static (Game game, DriverAnimator animator, RightHandReach ik, Transform arm, Transform target) Rig()
     {
         var game = TestGame.New();
         DriverAnimator animator = null!;
-        IKCtrl ik = null!;
+        RightHandReach ik = null!;
         Transform arm = null!, target = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
@@ -53,19 +55,19 @@ public class HandReachTests
             target = s.CreateObject("Target").Transform;
             target.Position = new Vector3(0.2f, 0.5f, 0.5f);   // at rest the hand is half a metre ahead of the shoulder
             animator = driver.AddComponent<DriverAnimator>();
-            animator.rightArm = arm;
-            animator.rightReach = new Vector3(0f, 0f, 0.5f);
-            ik = driver.AddComponent<IKCtrl>();
-            ik.rightHandObj = target;
+            animator.RightArm = arm;
+            animator.RightReach = new Vector3(0f, 0f, 0.5f);
+            ik = driver.AddComponent<RightHandReach>();
+            ik.RightHandObj = target;
         });
         return (game, animator, ik, arm, target);
     }
 
     [Fact]
-    public void While_reaching_the_goal_takes_full_weight_and_the_target_and_the_arm_points_at_it()
+    public void WhileReachingTheGoalTakesFullWeightAndTheTargetAndTheArmPointsAtIt()
     {
         var (game, animator, ik, arm, target) = Rig();
-        ik.ikActive = true;
+        ik.IkActive = true;
         target.Position = new Vector3(0.2f, 0.8f, 0.5f);
         target.Rotation = Rotations.FromYawDegrees(40f);
         game.RunFrames(1);
@@ -73,20 +75,20 @@ public class HandReachTests
         Assert.Equal(1f, animator.GetIKRotationWeight(AvatarIKGoal.RightHand));
         Assert.Equal(target.Position, animator.GetIKPosition(AvatarIKGoal.RightHand));
         Assert.True(Quaternion.Dot(target.Rotation, animator.GetIKRotation(AvatarIKGoal.RightHand)) > 0.9999f);
-        var pointing = Vector3.Normalize(arm.TransformDirection(animator.rightReach));
+        var pointing = Vector3.Normalize(arm.TransformDirection(animator.RightReach));
         var wanted = Vector3.Normalize(target.Position - arm.Position);
         Assert.True(Vector3.Dot(pointing, wanted) > 0.9999f);
     }
 
     [Fact]
-    public void Switched_off_the_weights_drop_to_zero_and_the_arm_returns_to_rest()
+    public void SwitchedOffTheWeightsDropToZeroAndTheArmReturnsToRest()
     {
         var (game, animator, ik, arm, target) = Rig();
-        ik.ikActive = true;
+        ik.IkActive = true;
         target.Position = new Vector3(0.5f, 0.5f, 0.5f);
         game.RunFrames(1);
         Assert.True(Quaternion.Dot(arm.LocalRotation, Quaternion.Identity) < 0.999f);
-        ik.ikActive = false;
+        ik.IkActive = false;
         game.RunFrames(1);
         Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
         Assert.Equal(0f, animator.GetIKRotationWeight(AvatarIKGoal.RightHand));
@@ -94,22 +96,22 @@ public class HandReachTests
     }
 
     [Fact]
-    public void Reaching_without_a_target_keeps_the_last_goal_and_an_animator_without_arms_does_nothing()
+    public void ReachingWithoutATargetKeepsTheLastGoalAndAnAnimatorWithoutArmsDoesNothing()
     {
         var (game, animator, ik, _, target) = Rig();
-        ik.ikActive = true;
+        ik.IkActive = true;
         game.RunFrames(1);
         var goal = animator.GetIKPosition(AvatarIKGoal.RightHand);
-        ik.rightHandObj = null;
+        ik.RightHandObj = null;
         target.Position += Vector3.One;
         game.RunFrames(1);
         Assert.Equal(goal, animator.GetIKPosition(AvatarIKGoal.RightHand));
-        animator.rightArm = null;
+        animator.RightArm = null;
         game.RunFrames(1);
     }
 
     [Fact]
-    public void On_a_built_car_the_right_arm_follows_its_grip_as_the_wheel_turns()
+    public void OnABuiltCarTheRightArmFollowsItsGripAsTheWheelTurns()
     {
         var (game, car, parts) = CarTestScene.Car();
         var arm = parts.Driver!.FindChild(CarObjectNames.RightArm)!.Transform;
@@ -121,7 +123,7 @@ public class HandReachTests
 
         parts.SteeringWheel.Transform.LocalEulerAngles = new Vector3(parts.SteeringWheel.Transform.LocalEulerAngles.X, 0f, -90f);
         game.RunFrames(2);
-        var pointing = Vector3.Normalize(arm.TransformDirection(animator.rightReach));
+        var pointing = Vector3.Normalize(arm.TransformDirection(animator.RightReach));
         var wanted = Vector3.Normalize(target.Position - arm.Position);
         Assert.True(Vector3.Dot(pointing, wanted) > 0.999f);
         Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, Quaternion.Identity)) < 0.999f);
@@ -129,6 +131,6 @@ public class HandReachTests
         var copy = game.Instantiate(car);
         game.RunFrames(1);
         var copiedAnimator = copy.GetComponent<CarParts>()!.Driver!.GetComponent<DriverAnimator>()!;
-        Assert.NotSame(animator.rightArm, copiedAnimator.rightArm);
+        Assert.NotSame(animator.RightArm, copiedAnimator.RightArm);
     }
 }

@@ -25,9 +25,9 @@ public class RaceColorChangerTests
         TestGame.LoadBuilt(game, "t", s =>
         {
             changer = s.CreateObject("Car").AddComponent<RaceColorChanger>();
-            changer.thisCarNumber = car;
-            changer.carPaint = paint;
-            changer.stripesPaint = stripes;
+            changer.ThisCarNumber = car;
+            changer.CarPaint = paint;
+            changer.StripesPaint = stripes;
         }, buildIndex);
         game.RunFrames(2);
         return (paint, stripes, changer);
@@ -52,7 +52,7 @@ public class RaceColorChangerTests
 
     [Theory]
     [MemberData(nameof(StripeCases))]
-    public void The_stripes_follow_the_red_of_the_stored_paint(int car, float red, ColorF? expected)
+    public void TheStripesFollowTheRedOfTheStoredPaint(int car, float red, ColorF? expected)
     {
         var (paint, stripes, changer) = Paint(car, red);
         Assert.Equal(new ColorF(red, 0.2f, 0.3f, 0.8f), paint.Color);
@@ -61,7 +61,7 @@ public class RaceColorChangerTests
     }
 
     [Fact]
-    public void Without_a_stored_colour_the_paint_stays_and_its_own_red_still_picks_the_stripes()
+    public void WithoutAStoredColourThePaintStaysAndItsOwnRedStillPicksTheStripes()
     {
         var (paint, stripes, _) = Paint(11, storedRed: null, paintColour: new ColorF(0.12941177f, 0.4f, 0.4f));
         Assert.Equal(new ColorF(0.12941177f, 0.4f, 0.4f, 0.8f), paint.Color);
@@ -72,14 +72,14 @@ public class RaceColorChangerTests
     [InlineData(4, 3f)]
     [InlineData(3, 0.206f)]
     [InlineData(12, 0.206f)]
-    public void The_paint_is_glossier_only_in_scene_four(int buildIndex, float shininess)
+    public void ThePaintIsGlossierOnlyInSceneFour(int buildIndex, float shininess)
     {
         var (paint, _, _) = Paint(0, storedRed: null, buildIndex: buildIndex);
         Assert.Equal(shininess, paint.GetFloat("_Shininess"), 5);
     }
 
     [Fact]
-    public void A_stored_value_that_is_not_a_colour_leaves_the_paint_and_a_missing_material_fails_nothing()
+    public void AStoredValueThatIsNotAColourLeavesThePaintAndAMissingMaterialFailsNothing()
     {
         using var log = new GameLogCapture();
         var (paint, _, _) = Paint(5, storedRed: null, paintColour: new ColorF(0.4f, 0.4f, 0.4f),

@@ -19,16 +19,16 @@ public sealed class SoundEffectPlayerTests
         source.Volume = 0.35f;
         Action play = kind switch
         {
-            "click" => button.AddComponent<PlayClick>().onPlay,
-            "upgrade" => button.AddComponent<upgradeSfx>().onUpgrade,
-            _ => button.AddComponent<PlaySpray>().onColor,
+            "click" => button.AddComponent<PlayClick>().OnPlay,
+            "upgrade" => button.AddComponent<UpgradeSound>().OnUpgrade,
+            _ => button.AddComponent<PlaySpray>().OnColor,
         };
         return (game, source, play);
     }
 
     [Theory]
     [MemberData(nameof(Players))]
-    public void Stored_effects_volume_is_taken_before_the_first_frame(string kind)
+    public void StoredEffectsVolumeIsTakenBeforeTheFirstFrame(string kind)
     {
         var store = new InMemorySettingsStore();
         store.SetFloat("fxvol", 0.8f);
@@ -39,7 +39,7 @@ public sealed class SoundEffectPlayerTests
 
     [Theory]
     [MemberData(nameof(Players))]
-    public void Without_a_stored_volume_the_source_keeps_its_own(string kind)
+    public void WithoutAStoredVolumeTheSourceKeepsItsOwn(string kind)
     {
         var (game, source, _) = Build(kind, new InMemorySettingsStore());
         game.Frame(0.02f);
@@ -48,7 +48,7 @@ public sealed class SoundEffectPlayerTests
 
     [Theory]
     [MemberData(nameof(Players))]
-    public void The_operation_plays_the_source_each_time(string kind)
+    public void TheOperationPlaysTheSourceEachTime(string kind)
     {
         var (game, source, play) = Build(kind, new InMemorySettingsStore());
         game.Frame(0.02f);
@@ -59,13 +59,13 @@ public sealed class SoundEffectPlayerTests
     }
 
     [Fact]
-    public void A_player_without_a_source_does_nothing()
+    public void APlayerWithoutASourceDoesNothing()
     {
         var store = new InMemorySettingsStore();
         store.SetFloat("fxvol", 0.5f);
         var game = TestGame.New(store);
         var click = game.CreateObject("Lonely").AddComponent<PlayClick>();
         game.Frame(0.02f);
-        click.onPlay();
+        click.OnPlay();
     }
 }

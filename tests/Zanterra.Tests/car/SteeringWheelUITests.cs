@@ -17,7 +17,7 @@ public class SteeringWheelUITests
     [InlineData(1001f, 2)]
     [InlineData(10400f, 11)]
     [InlineData(19000f, 15)] // no more than there are lights
-    public void One_shift_light_shows_for_each_started_thousand_rpm(float rpm, int lit)
+    public void OneShiftLightShowsForEachStartedThousandRpm(float rpm, int lit)
     {
         int n = 0;
         for (int i = 0; i < 15; i++) if (SteeringWheelUI.LightIsOn(i, rpm)) n++;
@@ -25,7 +25,7 @@ public class SteeringWheelUITests
     }
 
     [Fact]
-    public void Only_the_players_wheel_shows_a_read_out()
+    public void OnlyThePlayersWheelShowsAReadOut()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
@@ -34,33 +34,33 @@ public class SteeringWheelUITests
     }
 
     [Fact]
-    public void The_display_follows_the_drivetrain_and_the_lap_clock()
+    public void TheDisplayFollowsTheDrivetrainAndTheLapClock()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         h.Game.RunFrames(2, 0.02f);
         var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
         var drive = h.Player.GetComponent<Drivetrain>()!;
-        Assert.Equal(HudTexts.NoCurrentLap, wheel.currentLap!.Text);
-        Assert.Equal(HudTexts.Gear(drive.Gear), wheel.gearText!.Text);
+        Assert.Equal(HudTexts.NoCurrentLap, wheel.CurrentLap!.Text);
+        Assert.Equal(HudTexts.Gear(drive.Gear), wheel.GearText!.Text);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace && drive.Gear >= 4, 30));
         h.Game.Frame(0.02f);
-        Assert.Equal(LapClockTexts.Get(h.Player.CurrentLapTime), wheel.currentLap.Text);
-        Assert.Equal((drive.Gear - 1).ToString(), wheel.gearText.Text);
+        Assert.Equal(LapClockTexts.Get(h.Player.CurrentLapTime), wheel.CurrentLap.Text);
+        Assert.Equal((drive.Gear - 1).ToString(), wheel.GearText.Text);
         int rpm = (int)MathF.Round(drive.Rpm);
-        Assert.Equal(NumberText.Get(rpm), wheel.rpmText!.Text);
-        int expectedLit = Math.Min(wheel.leds.Length, (rpm + 999) / 1000);
-        Assert.Equal(expectedLit, wheel.leds.Count(l => l.ActiveSelf));
+        Assert.Equal(NumberText.Get(rpm), wheel.RpmText!.Text);
+        int expectedLit = Math.Min(wheel.Leds.Length, (rpm + 999) / 1000);
+        Assert.Equal(expectedLit, wheel.Leds.Count(l => l.ActiveSelf));
     }
 
     [Fact]
-    public void The_cockpit_view_has_the_wheel_display_in_sight()
+    public void TheCockpitViewHasTheWheelDisplayInSight()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         var camera = h.Scene.Find("RaceManager/Main_Camera")!;
         camera.GetComponent<ChaseCamera>()!.View = 1;
         h.Game.RunFrames(5, 0.02f);
-        var gear = h.Player.GetComponent<SteeringWheelUI>()!.gearText!.Transform.Position;
+        var gear = h.Player.GetComponent<SteeringWheelUI>()!.GearText!.Transform.Position;
         var toGear = System.Numerics.Vector3.Normalize(gear - camera.Transform.Position);
         float degrees = MathF.Acos(System.Numerics.Vector3.Dot(toGear, camera.Transform.Forward)) * 180f / MathF.PI;
         float halfHeight = camera.GetComponent<Zanterra.Platform.Render.Camera>()!.FieldOfView / 2f;
@@ -68,17 +68,17 @@ public class SteeringWheelUITests
     }
 
     [Fact]
-    public void Gear_and_rpm_texts_are_rewritten_only_when_they_change()
+    public void GearAndRpmTextsAreRewrittenOnlyWhenTheyChange()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
         h.Game.Time.TimeScale = 0f; // nothing moves, so neither value changes
-        wheel.gearText!.Text = "g";
-        wheel.rpmText!.Text = "r";
-        wheel.currentLap!.Text = "l";
+        wheel.GearText!.Text = "g";
+        wheel.RpmText!.Text = "r";
+        wheel.CurrentLap!.Text = "l";
         h.Game.RunFrames(5, 0.02f);
-        Assert.Equal(("g", "r"), (wheel.gearText.Text, wheel.rpmText.Text));
-        Assert.Equal(HudTexts.NoCurrentLap, wheel.currentLap.Text); // the lap clock is written every frame
+        Assert.Equal(("g", "r"), (wheel.GearText.Text, wheel.RpmText.Text));
+        Assert.Equal(HudTexts.NoCurrentLap, wheel.CurrentLap.Text); // the lap clock is written every frame
     }
 }

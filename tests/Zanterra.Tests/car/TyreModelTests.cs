@@ -8,52 +8,52 @@ public class TyreModelStateTests
     [InlineData("TireMegaSoft")]
     [InlineData("TirePlusSoft")]
     [InlineData("")]
-    public void Names_outside_the_table_run_the_soft_values_without_a_pit_tyre(string stored)
+    public void NamesOutsideTheTableRunTheSoftValuesWithoutAPitTyre(string stored)
     {
         var m = new TyreModel();
-        m.setTireRange(stored);
-        Assert.Equal((0, "", 2.2f, 0.275f, 1.2f), (m.chosenTire, m.pitTyre, m.originalGrip, m.gripRange, m.gripToOne), new Tolerant());
+        m.SetTireRange(stored);
+        Assert.Equal((0, "", 2.2f, 0.275f, 1.2f), (m.ChosenTire, m.PitTyre, m.OriginalGrip, m.GripRange, m.GripToOne), new Tolerant());
     }
 
     [Fact]
-    public void The_first_pit_box_button_gives_the_soft_a_base_grip_of_two()
+    public void TheFirstPitBoxButtonGivesTheSoftABaseGripOfTwo()
     {
         var m = new TyreModel();
-        m.setTireRangeFromBox("TireSoft");
-        Assert.Equal(2.0f, m.originalGrip);
-        Assert.All(m.originalGrips, g => Assert.Equal(2.0f, g));
+        m.SetTireRangeFromBox("TireSoft");
+        Assert.Equal(2.0f, m.OriginalGrip);
+        Assert.All(m.OriginalGrips, g => Assert.Equal(2.0f, g));
     }
 
     [Fact]
-    public void A_set_chosen_after_the_pit_entrance_never_loses_grip()
+    public void ASetChosenAfterThePitEntranceNeverLosesGrip()
     {
         var m = new TyreModel();
-        m.setTireRange("TireSoft");
+        m.SetTireRange("TireSoft");
         m.OnPitEntry();
-        Assert.Equal(0.275f, m.gripRange);        // the running set keeps its threshold
-        m.setTireRange("TireMedium");
-        Assert.Equal(2.0f, m.gripRange);
-        Assert.Equal(m.originalGrip, TyreTables.Grip(1f, m.originalGrip, m.gripRange, m.decayRange, 1f));
+        Assert.Equal(0.275f, m.GripRange);        // the running set keeps its threshold
+        m.SetTireRange("TireMedium");
+        Assert.Equal(2.0f, m.GripRange);
+        Assert.Equal(m.OriginalGrip, TyreTables.Grip(1f, m.OriginalGrip, m.GripRange, m.DecayRange, 1f));
     }
 
     [Fact]
-    public void Pit_exit_recalls_base_grips_and_single_values_wait_for_the_next_choice()
+    public void PitExitRecallsBaseGripsAndSingleValuesWaitForTheNextChoice()
     {
         var m = new TyreModel();
-        m.setTireRange("TireInter");
+        m.SetTireRange("TireInter");
         m.OnPitExit(0f);
-        Assert.Equal(1.9f, m.originalGrip);       // unchanged until a compound is set again
-        m.setTireRange("TireInter");
-        Assert.Equal(1.2f, m.originalGrip);
+        Assert.Equal(1.9f, m.OriginalGrip);       // unchanged until a compound is set again
+        m.SetTireRange("TireInter");
+        Assert.Equal(1.2f, m.OriginalGrip);
     }
 
     [Fact]
-    public void Race_length_scaling_replaces_the_thresholds_only()
+    public void RaceLengthScalingReplacesTheThresholdsOnly()
     {
         var m = new TyreModel();
         m.ScaleForRaceLength(5);
-        m.setTireRange("TireSoft");
-        Assert.Equal((1.1f, 0.0385f), (m.gripRange, m.decayRange), new TolerantPair());
+        m.SetTireRange("TireSoft");
+        Assert.Equal((1.1f, 0.0385f), (m.GripRange, m.DecayRange), new TolerantPair());
     }
 
     private sealed class Tolerant : IEqualityComparer<(int, string, float, float, float)>

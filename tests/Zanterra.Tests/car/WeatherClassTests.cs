@@ -13,18 +13,18 @@ public sealed class WeatherClassTests
     {
         var forecast = new WeatherClass
         {
-            targetWeather = 9f, targetSky = 9f,
-            skyTransitionDelay = 3f, skyTransitionTime = 4f, roadTransitionDelay = 5f, roadTrnansitionTime = 6f,
+            TargetWeather = 9f, TargetSky = 9f,
+            SkyTransitionDelay = 3f, SkyTransitionTime = 4f, RoadTransitionDelay = 5f, RoadTrnansitionTime = 6f,
         };
 
         switch (preset)
         {
-            case "sunny": forecast.setSunnyRace(); break;
-            case "cloudy": forecast.setCloudyRace(); break;
-            case "rainy": forecast.setRainyRace(); break;
-            default: forecast.setHeavyRainRace(); break;
+            case "sunny": forecast.SetSunnyRace(); break;
+            case "cloudy": forecast.SetCloudyRace(); break;
+            case "rainy": forecast.SetRainyRace(); break;
+            default: forecast.SetHeavyRainRace(); break;
         }
 
-        Assert.Equal(new WeatherClass { targetWeather = weather, targetSky = sky }, forecast);
+        Assert.Equal(new WeatherClass { TargetWeather = weather, TargetSky = sky }, forecast);
     }
 }

@@ -12,7 +12,7 @@ namespace Zanterra.Tests.Content;
 public class SceneCatalogTests
 {
     [Fact]
-    public void The_catalogue_holds_the_scene_list()
+    public void TheCatalogueHoldsTheSceneList()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -28,7 +28,7 @@ public class SceneCatalogTests
     [InlineData(SceneCatalog.Tutorial)]
     [InlineData(SceneCatalog.LoadingScene)]
     [InlineData(SceneCatalog.MainMenu)]
-    public void Every_scene_builds_and_paints_its_ui_over_the_sky(string name)
+    public void EverySceneBuildsAndPaintsItsUiOverTheSky(string name)
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -43,7 +43,7 @@ public class SceneCatalogTests
     }
 
     [Fact]
-    public void The_start_up_scene_shows_the_title_and_subtitle()
+    public void TheStartUpSceneShowsTheTitleAndSubtitle()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -55,16 +55,16 @@ public class SceneCatalogTests
     }
 
     [Fact]
-    public void The_main_menu_works_with_keys_and_its_locked_button_is_dead()
+    public void TheMainMenuWorksWithKeysAndItsLockedButtonIsDead()
     {
         var game = TestGame.New();
-        game.Settings.SetInt(Zanterra.State.SettingsKeys.prefersConn, 0);
+        game.Settings.SetInt(Zanterra.State.SettingsKeys.PrefersConn, 0);
         SceneCatalog.RegisterAll(game);
         game.Scenes.LoadScene(SceneCatalog.MainMenu);
         game.RunFrames(30);
         var root = game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
         var champ = game.Find("UI Root/championshipWindow/loadChampBut")!.GetComponent<UIButton>()!;
-        Assert.False(champ.isEnabled);
+        Assert.False(champ.IsEnabled);
         Assert.Equal(UiLook.Disabled, champ.Target!.Look);
 
         void Tap(Key k) { game.Input.TapKey(k); game.RunFrames(20); }
@@ -81,6 +81,6 @@ public class SceneCatalogTests
         Tap(Key.Down);
         Tap(Key.Enter); // a quick race goes to the garage
         Assert.True(game.Find("UI Root/garageUI")!.ActiveSelf);
-        Assert.Equal(2, Zanterra.Menus.MenuUIAnimator.raceMode);
+        Assert.Equal(2, Zanterra.Menus.MainMenuController.RaceMode);
     }
 }

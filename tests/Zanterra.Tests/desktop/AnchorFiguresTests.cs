@@ -5,7 +5,7 @@ namespace Zanterra.Tests.Desktop;
 public class AnchorFiguresTests
 {
     [Fact]
-    public void The_anchors_line_is_found_among_other_output_and_the_game_is_set_beside_its_median()
+    public void TheAnchorsLineIsFoundAmongOtherOutputAndTheGameIsSetBesideItsMedian()
     {
         var (figures, problem) = AnchorFigures.Parse(
             "INFO: GL 4.5\nanchor frame time over 300 frames: median 20.00 ms, p95 30.00 ms (142402 triangles, 28 draw calls a frame)\n");
@@ -20,7 +20,7 @@ public class AnchorFiguresTests
     [InlineData("frame time over 300 frames: median 16.00 ms, p95 20.00 ms")]
     [InlineData("anchor frame time over 300 frames: median 0.00 ms, p95 0.00 ms")]
     [InlineData("anchor frame time over 300 frames: median 1.2.3 ms, p95 4 ms")]
-    public void Output_without_a_usable_anchor_line_gives_a_message_not_a_crash(string text)
+    public void OutputWithoutAUsableAnchorLineGivesAMessageNotACrash(string text)
     {
         var (figures, problem) = AnchorFigures.Parse(text);
         Assert.Null(figures);

@@ -10,7 +10,7 @@ public class CameraMathTests
         Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
 
     [Fact]
-    public void The_view_puts_the_camera_right_on_screen_right_and_forward_into_the_screen()
+    public void TheViewPutsTheCameraRightOnScreenRightAndForwardIntoTheScreen()
     {
         var rotation = Rotations.FromYawDegrees(90f);          // looking along +x, right is -z
         var view = ViewOf(new Vector3(1, 2, 3), rotation);
@@ -21,7 +21,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void The_perspective_maps_near_and_far_to_the_ends_of_the_depth_range()
+    public void ThePerspectiveMapsNearAndFarToTheEndsOfTheDepthRange()
     {
         var p = CameraMath.Perspective(60f, 16f / 9f, 0.5f, 1000f);
         Assert.Equal(-1f, Ndc(new Vector3(0, 0, -0.5f), p).Z, 3);
@@ -42,7 +42,7 @@ public class CameraMathTests
     [InlineData(0f, 0f, 1500f, false)]     // past the far plane
     [InlineData(200f, 0f, 50f, false)]     // far off to the side
     [InlineData(31f, 0f, 50f, true)]       // just outside the edge, but the box reaches in
-    public void Boxes_outside_the_view_are_culled(float x, float y, float z, bool visible)
+    public void BoxesOutsideTheViewAreCulled(float x, float y, float z, bool visible)
     {
         var vp = ViewOf(Vector3.Zero, Quaternion.Identity) * CameraMath.Perspective(60f, 1f, 0.3f, 1000f);
         Span<Vector4> planes = stackalloc Vector4[6];
@@ -51,7 +51,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void Bounds_follow_rotation_scale_and_translation()
+    public void BoundsFollowRotationScaleAndTranslation()
     {
         var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10, 0, 0);
         var (center, extents) = CameraMath.TransformBounds(new Vector3(0, 0, 0), new Vector3(4, 1, 1), world);
@@ -65,13 +65,13 @@ public class CameraMathTests
     [InlineData(149f, 0)]
     [InlineData(150f, 1)]
     [InlineData(9999f, 1)]
-    public void The_level_of_detail_is_the_last_distance_passed(float distance, int expected)
+    public void TheLevelOfDetailIsTheLastDistancePassed(float distance, int expected)
     {
         Assert.Equal(expected, CameraMath.PickLod(distance, new[] { 50f, 150f }, 2));
     }
 
     [Fact]
-    public void Missing_or_short_lod_lists_fall_back_safely()
+    public void MissingOrShortLodListsFallBackSafely()
     {
         Assert.Equal(-1, CameraMath.PickLod(500f, null, 2));
         Assert.Equal(0, CameraMath.PickLod(500f, new[] { 50f, 150f }, 1));
@@ -84,7 +84,7 @@ public class CameraMathTests
     [InlineData(100f, 100f, 900f, true)]
     [InlineData(899.9f, 100f, 900f, true)]
     [InlineData(900f, 100f, 900f, false)]
-    public void A_renderer_draws_only_within_its_visible_range(float distance, float from, float to, bool expected)
+    public void ARendererDrawsOnlyWithinItsVisibleRange(float distance, float from, float to, bool expected)
     {
         Assert.Equal(expected, CameraMath.InVisibleRange(distance, from, to));
     }

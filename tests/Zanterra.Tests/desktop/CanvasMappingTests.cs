@@ -12,7 +12,7 @@ public class CanvasMappingTests
     [InlineData(1920, 720, 1.0f, 320f, 0f)]      // wide: bars left and right
     [InlineData(1280, 1024, 1.0f, 0f, 152f)]     // tall: bars top and bottom
     [InlineData(640, 480, 0.5f, 0f, 60f)]
-    public void The_canvas_is_scaled_uniformly_and_centred(int w, int h, float scale, float ox, float oy)
+    public void TheCanvasIsScaledUniformlyAndCentred(int w, int h, float scale, float ox, float oy)
     {
         var m = CanvasMapping.ForWindow(w, h);
         Assert.Equal(scale, m.Scale, 4);
@@ -21,7 +21,7 @@ public class CanvasMappingTests
     }
 
     [Fact]
-    public void Canvas_corners_land_inside_the_window_and_map_back()
+    public void CanvasCornersLandInsideTheWindowAndMapBack()
     {
         var m = CanvasMapping.ForWindow(1700, 900);
         var bottomRight = m.ToScreen(1280, 720);
@@ -36,7 +36,7 @@ public class CanvasMappingTests
     }
 
     [Fact]
-    public void A_minimised_window_does_not_divide_by_zero()
+    public void AMinimisedWindowDoesNotDivideByZero()
     {
         var m = CanvasMapping.ForWindow(0, 0);
         Assert.True(float.IsFinite(m.ToCanvas(new Vector2(5, 5)).X));

@@ -12,7 +12,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void No_arguments_run_the_game_until_quit()
+    public void NoArgumentsRunTheGameUntilQuit()
     {
         var o = Ok();
         Assert.Null(o.Scene);
@@ -21,7 +21,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Every_option_is_read_into_the_options()
+    public void EveryOptionIsReadIntoTheOptions()
     {
         var o = Ok("--data-dir", "/tmp/d", "--scene", "Menu", "--screenshot", "out/a.PNG", "--frames", "12",
             "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16", "--anchor", "anchor.txt");
@@ -37,7 +37,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_screenshot_without_frames_waits_the_default_number_of_frames()
+    public void AScreenshotWithoutFramesWaitsTheDefaultNumberOfFrames()
     {
         Assert.Equal(HostOptions.DefaultScreenshotFrames, Ok("--screenshot", "a.png").StopAfterFrames);
     }
@@ -47,13 +47,13 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, RaceMode.Quali)]
     [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, RaceMode.Quick)]
     [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, RaceMode.TimeAttack)]
-    public void Race_options_are_kept_for_the_race_flow(string[] args, string track, int? laps, int? cars, RaceMode mode)
+    public void RaceOptionsAreKeptForTheRaceFlow(string[] args, string track, int? laps, int? cars, RaceMode mode)
     {
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
     }
 
     [Fact]
-    public void A_race_asks_for_the_camera_tour_with_tour()
+    public void ARaceAsksForTheCameraTourWithTour()
     {
         Assert.True(Ok("--race", "monza", "--tour").Race!.Tour);
         Assert.False(Ok("--race", "monza", "--autodrive").Race!.Tour);
@@ -64,7 +64,7 @@ public class CommandLineTests
     [InlineData("Cloudy", Forecast.Cloudy)]
     [InlineData("light", Forecast.LightRain)]
     [InlineData("HEAVY", Forecast.HeavyRain)]
-    public void The_weather_option_names_one_of_the_four_forecasts(string text, Forecast forecast)
+    public void TheWeatherOptionNamesOneOfTheFourForecasts(string text, Forecast forecast)
     {
         Assert.Equal(forecast, Ok("--race", "spa", "--weather", text).Race!.Weather);
     }
@@ -90,7 +90,7 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--weather", "snow" }, "--weather takes sunny, cloudy, light or heavy")]
     [InlineData(new[] { "--race", "spa", "--weather" }, "--weather needs a value")]
     [InlineData(new[] { "--weather", "heavy" }, "need --race TRACK")]
-    public void Bad_options_give_a_message_instead_of_options(string[] args, string expected)
+    public void BadOptionsGiveAMessageInsteadOfOptions(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);
         Assert.False(r.Ok);
@@ -98,7 +98,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Scripted_presses_are_read_in_frame_order_whatever_the_case_of_the_key()
+    public void ScriptedPressesAreReadInFrameOrderWhateverTheCaseOfTheKey()
     {
         var presses = Ok(new[] { "--press", "escape@900, tab@600" }).Presses;
         Assert.Equal(new[] { new ScriptedPress(Zanterra.Platform.Input.Key.Tab, 600), new ScriptedPress(Zanterra.Platform.Input.Key.Escape, 900) }, presses);
@@ -109,7 +109,7 @@ public class CommandLineTests
     [InlineData(null, "wayland-0", true)]
     [InlineData(null, null, false)]
     [InlineData("", "  ", false)]
-    public void A_display_is_found_from_either_variable(string? display, string? wayland, bool expected)
+    public void ADisplayIsFoundFromEitherVariable(string? display, string? wayland, bool expected)
     {
         string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
         Assert.Equal(expected, DisplayCheck.HasDisplay(Env));

@@ -14,7 +14,7 @@ public class HostMathTests
     [InlineData(0.1f, 0f, 0f)]           // inside the dead zone
     [InlineData(1f, 0f, 1f)]             // full deflection stays full
     [InlineData(-0.575f, 0f, -0.5f)]     // halfway between the dead zone and the edge
-    public void Sticks_have_a_dead_zone_and_still_reach_full_travel(float x, float y, float expectedX)
+    public void SticksHaveADeadZoneAndStillReachFullTravel(float x, float y, float expectedX)
     {
         Assert.Equal(expectedX, GamepadMath.ApplyStickDeadZone(new Vector2(x, y)).X, 3);
     }
@@ -24,7 +24,7 @@ public class HostMathTests
     [InlineData(0f, 0.5f)]
     [InlineData(1f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Triggers_read_from_zero_to_one(float raw, float expected)
+    public void TriggersReadFromZeroToOne(float raw, float expected)
     {
         Assert.Equal(expected, GamepadMath.TriggerToUnit(raw), 4);
     }
@@ -35,7 +35,7 @@ public class HostMathTests
     [InlineData(960f, 1280, 0.5f)]
     [InlineData(5000f, 1280, 1f)]
     [InlineData(10f, 0, 0f)]
-    public void The_mouse_across_the_window_is_the_emulated_lean(float mouseX, int width, float lean)
+    public void TheMouseAcrossTheWindowIsTheEmulatedLean(float mouseX, int width, float lean)
     {
         Assert.Equal(lean, EmulatedAccelerometer.LeanFromMouse(mouseX, width), 4);
         var a = EmulatedAccelerometer.FromLean(lean);
@@ -49,13 +49,13 @@ public class HostMathTests
     [InlineData(300f, 0f)]      // at the maximum distance
     [InlineData(1000f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void Attenuation_is_full_near_and_silent_far(float distance, float expected)
+    public void AttenuationIsFullNearAndSilentFar(float distance, float expected)
     {
         Assert.Equal(expected, SpatialMath.Attenuation(distance, 5f, 300f), 4);
     }
 
     [Fact]
-    public void Attenuation_falls_steadily_between_min_and_max()
+    public void AttenuationFallsSteadilyBetweenMinAndMax()
     {
         float previous = 1f;
         for (float d = 6f; d < 300f; d += 10f)
@@ -67,7 +67,7 @@ public class HostMathTests
     }
 
     [Fact]
-    public void Gain_blends_between_flat_and_distance_faded_sound()
+    public void GainBlendsBetweenFlatAndDistanceFadedSound()
     {
         Assert.Equal(0.5f, SpatialMath.Gain(1f, 0.5f, 0f, 1000f, 5f, 300f), 4);   // 2D: distance ignored
         Assert.Equal(0f, SpatialMath.Gain(1f, 1f, 1f, 1000f, 5f, 300f), 4);        // 3D: out of range
@@ -76,7 +76,7 @@ public class HostMathTests
     }
 
     [Fact]
-    public void Pan_follows_the_listener_right_and_maps_to_raylib_left_is_one()
+    public void PanFollowsTheListenerRightAndMapsToRaylibLeftIsOne()
     {
         float pan = SpatialMath.Pan(new Vector3(10, 0, 0), Vector3.Zero, Vector3.UnitX, 1f);
         Assert.Equal(1f, pan, 4);
@@ -86,7 +86,7 @@ public class HostMathTests
     }
 
     [Fact]
-    public void Frame_statistics_give_median_and_95th_percentile()
+    public void FrameStatisticsGiveMedianAnd95thPercentile()
     {
         var stats = new FrameStats(capacity: 1000);
         for (int i = 1; i <= 100; i++) stats.Add(i);
@@ -100,7 +100,7 @@ public class HostMathTests
     [InlineData(5.0, FrameClock.MaxDelta)]
     [InlineData(-1.0, 0f)]
     [InlineData(double.NaN, 0f)]
-    public void Frame_deltas_are_clamped(double seconds, float expected)
+    public void FrameDeltasAreClamped(double seconds, float expected)
     {
         Assert.Equal(expected, FrameClock.Clamp(seconds), 5);
     }
@@ -112,13 +112,13 @@ public class HostMathTests
     [InlineData(97f, 96)]       // multiples of four above
     [InlineData(float.NaN, FontBuckets.Min)]
     [InlineData(9000f, FontBuckets.Max)]
-    public void Font_sizes_round_to_loadable_buckets(float px, int bucket)
+    public void FontSizesRoundToLoadableBuckets(float px, int bucket)
     {
         Assert.Equal(bucket, FontBuckets.For(px));
     }
 
     [Fact]
-    public void Font_codepoints_cover_the_game_texts_special_characters()
+    public void FontCodepointsCoverTheGameTextsSpecialCharacters()
     {
         var cps = FontBuckets.Codepoints();
         foreach (char c in "°–é·—’€")
@@ -126,7 +126,7 @@ public class HostMathTests
     }
 
     [Fact]
-    public void Overcast_turns_the_sky_grey_then_storm_dark()
+    public void OvercastTurnsTheSkyGreyThenStormDark()
     {
         var s = new RenderSettings();
         AssertClose(s.SkyZenith, SkyColors.Blend(s).zenith);
@@ -145,7 +145,7 @@ public class HostMathTests
     }
 
     [Fact]
-    public void Settings_bootstrap_opens_a_persistent_store_in_the_data_folder()
+    public void SettingsBootstrapOpensAPersistentStoreInTheDataFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zanterra-boot-" + Guid.NewGuid().ToString("N"));
         try

@@ -6,14 +6,14 @@ namespace Zanterra.Tests.Desktop;
 public class KeyMapTests
 {
     [Fact]
-    public void Every_game_key_has_a_keyboard_key()
+    public void EveryGameKeyHasAKeyboardKey()
     {
         var mapped = KeyMap.Keys.Select(k => k.game).ToHashSet();
         for (var k = Key.None + 1; k < Key.Count; k++) Assert.Contains(k, mapped);
     }
 
     [Fact]
-    public void Every_gamepad_button_is_read_from_exactly_one_raylib_button()
+    public void EveryGamepadButtonIsReadFromExactlyOneRaylibButton()
     {
         var buttons = KeyMap.PadButtons.Select(b => b.game).ToList();
         for (var b = (GamepadButton)0; b < GamepadButton.Count; b++) Assert.Single(buttons, x => x == b);

@@ -7,7 +7,7 @@ namespace Zanterra.Tests.Desktop;
 public class MeshBuildingTests
 {
     [Fact]
-    public void A_small_mesh_uploads_as_one_piece_with_its_own_indices()
+    public void ASmallMeshUploadsAsOnePieceWithItsOwnIndices()
     {
         var chunks = MeshSplitter.Split(4, new[] { 0, 1, 2, 2, 1, 3 });
         var only = Assert.Single(chunks);
@@ -16,7 +16,7 @@ public class MeshBuildingTests
     }
 
     [Fact]
-    public void A_large_mesh_is_split_into_pieces_that_keep_every_triangle()
+    public void ALargeMeshIsSplitIntoPiecesThatKeepEveryTriangle()
     {
         // A strip of 200 quads over 402 vertices, split at 50 vertices a piece.
         const int quads = 200;
@@ -41,14 +41,14 @@ public class MeshBuildingTests
     }
 
     [Fact]
-    public void Out_of_range_indices_are_dropped_instead_of_crashing()
+    public void OutOfRangeIndicesAreDroppedInsteadOfCrashing()
     {
         var chunks = MeshSplitter.Split(70000, new[] { 0, 1, 2, 0, 1, 99999 });
         Assert.Equal(3, Assert.Single(chunks).Indices.Length);
     }
 
     [Fact]
-    public void A_line_becomes_a_flat_ribbon_of_its_width_facing_up()
+    public void ALineBecomesAFlatRibbonOfItsWidthFacingUp()
     {
         var mesh = new Mesh();
         LineStripBuilder.Build(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(0, 0, 20) }, 2f, false, mesh);
@@ -65,7 +65,7 @@ public class MeshBuildingTests
     }
 
     [Fact]
-    public void A_looped_line_closes_and_keeps_its_width_through_corners()
+    public void ALoopedLineClosesAndKeepsItsWidthThroughCorners()
     {
         var mesh = new Mesh();
         var square = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0) };
@@ -77,7 +77,7 @@ public class MeshBuildingTests
     }
 
     [Fact]
-    public void A_line_with_too_few_points_is_empty()
+    public void ALineWithTooFewPointsIsEmpty()
     {
         var mesh = new Mesh();
         LineStripBuilder.Build(new[] { Vector3.One }, 1f, false, mesh);

@@ -78,7 +78,7 @@ public class PngCheckTests
     [InlineData(4, (byte)2)]
     [InlineData(4, (byte)3)]
     [InlineData(3, (byte)4)]
-    public void Each_row_filter_decodes_to_the_original_pixels(int channels, byte filter)
+    public void EachRowFilterDecodesToTheOriginalPixels(int channels, byte filter)
     {
         var png = Encode(9, 7, channels, Gradient, filter, 4, 0);
         var image = PngDecoder.Decode(png);
@@ -93,7 +93,7 @@ public class PngCheckTests
     }
 
     [Fact]
-    public void A_varied_picture_passes_and_a_flat_one_is_blank()
+    public void AVariedPicturePassesAndAFlatOneIsBlank()
     {
         var varied = ScreenshotCheck.Check("varied", Encode(32, 32, 3, Gradient, 1, 2, 3, 4));
         Assert.True(varied.Passed, varied.Message);
@@ -105,7 +105,7 @@ public class PngCheckTests
     }
 
     [Fact]
-    public void Missing_truncated_and_foreign_files_fail_with_a_reason()
+    public void MissingTruncatedAndForeignFilesFailWithAReason()
     {
         Assert.Contains("missing", ScreenshotCheck.Check(Path.Combine(Path.GetTempPath(), "no-such-zanterra.png")).Message);
         var png = Encode(16, 16, 3, Gradient, 0);
@@ -116,7 +116,7 @@ public class PngCheckTests
     }
 
     [Fact]
-    public void Unsupported_formats_are_reported_not_misread()
+    public void UnsupportedFormatsAreReportedNotMisread()
     {
         var png = Encode(4, 4, 3, Gradient, 0);
         png[8 + 8 + 9] = 3;   // colour type: palette
@@ -126,7 +126,7 @@ public class PngCheckTests
     }
 
     [Fact]
-    public void A_difference_counts_changed_pixels_and_tells_rounding_from_a_visible_change()
+    public void ADifferenceCountsChangedPixelsAndTellsRoundingFromAVisibleChange()
     {
         var a = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102030, 0xFFFFFFFF, 0xFF808080 });
         var b = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102033, 0xFF00FFFF, 0xFF808080 });

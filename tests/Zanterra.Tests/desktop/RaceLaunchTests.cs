@@ -16,7 +16,7 @@ public class RaceLaunchTests
     [InlineData("0", RaceMode.Quali, 10, 0, 1, false, 10)]
     [InlineData("14", RaceMode.Quick, 2, 14, 2, true, 2)]
     [InlineData("Monaco", RaceMode.TimeAttack, null, 4, 3, false, 20)]
-    public void A_race_from_the_command_line_sets_the_game_as_the_menus_would(string track, RaceMode mode, int? cars,
+    public void ARaceFromTheCommandLineSetsTheGameAsTheMenusWould(string track, RaceMode mode, int? cars,
         int trackNumber, int raceMode, bool isRace, int rivals)
     {
         GameState.ResetStatics();
@@ -24,10 +24,10 @@ public class RaceLaunchTests
         var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
         Assert.Null(error);
         Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
-        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MenuUIAnimator.trackNumber, MenuUIAnimator.raceMode, preRacepreQuali.isRace, HandleGraphicsQuality.rivalsNumber));
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MainMenuController.TrackNumber, MainMenuController.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
         Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
         Assert.Equal("TireSoft", game.Settings.GetString("tire"));
-        Assert.NotNull(preRacepreQuali.raceWeather);
+        Assert.NotNull(PreSessionScreen.RaceWeather);
         GameState.ResetStatics();
     }
 
@@ -36,13 +36,13 @@ public class RaceLaunchTests
     [InlineData(Forecast.Cloudy, 0f, 0.5f, "TireSoft")]
     [InlineData(Forecast.LightRain, 0.5f, 0.5f, "TireInter")]
     [InlineData(Forecast.HeavyRain, 1f, 1f, "TireWet")]
-    public void The_weather_option_sets_the_forecast_and_the_tyre_made_for_it(Forecast forecast, float road, float sky, string tire)
+    public void TheWeatherOptionSetsTheForecastAndTheTyreMadeForIt(Forecast forecast, float road, float sky, string tire)
     {
         GameState.ResetStatics();
         var game = TestGame.New();
         var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, RaceMode.Quick, Weather: forecast));
         Assert.Null(error);
-        Assert.Equal((road, sky), (preRacepreQuali.raceWeather!.targetWeather, preRacepreQuali.raceWeather.targetSky));
+        Assert.Equal((road, sky), (PreSessionScreen.RaceWeather!.TargetWeather, PreSessionScreen.RaceWeather.TargetSky));
         Assert.Equal(tire, game.Settings.GetString("tire"));
         GameState.ResetStatics();
     }
@@ -53,20 +53,20 @@ public class RaceLaunchTests
     [InlineData("-1", null, "No track '-1'")]
     [InlineData("Spa", 1, "--cars takes 2 to 20 cars")]
     [InlineData("Spa", 30, "--cars takes 2 to 20 cars")]
-    public void Bad_race_options_are_refused_with_a_message(string track, int? cars, string message)
+    public void BadRaceOptionsAreRefusedWithAMessage(string track, int? cars, string message)
     {
         GameState.ResetStatics();
         var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, RaceMode.Quick));
         Assert.Null(scene);
         Assert.StartsWith(message, error);
-        Assert.Equal(0, MenuUIAnimator.trackNumber);
+        Assert.Equal(0, MainMenuController.TrackNumber);
     }
 
     [Theory]
     [InlineData(null, false, 1)]
     [InlineData(null, true, 0)]
     [InlineData(2, true, 2)]
-    public void Quality_comes_from_the_option_else_the_stored_level(int? option, bool storedLow, int level)
+    public void QualityComesFromTheOptionElseTheStoredLevel(int? option, bool storedLow, int level)
     {
         var game = TestGame.New();
         if (storedLow) game.Settings.SetInt(SettingsKeys.GraphicsLevel, -1);

@@ -7,7 +7,7 @@ namespace Zanterra.Tests.Desktop;
 public class SceneRegistrationTests
 {
     [Fact]
-    public void Every_scene_the_host_can_register_has_a_build_index_of_its_own()
+    public void EverySceneTheHostCanRegisterHasABuildIndexOfItsOwn()
     {
         // As the host does it, with the demo scene the smoke checks open.
         var game = TestGame.New();

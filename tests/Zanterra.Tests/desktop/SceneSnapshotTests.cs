@@ -22,7 +22,7 @@ public class SceneSnapshotTests
     });
 
     [Fact]
-    public void Hidden_renderers_are_held_for_the_renderer_but_not_drawn()
+    public void HiddenRenderersAreHeldForTheRendererButNotDrawn()
     {
         var game = TestGame.New();
         var scene = HiddenPartsScene(game);
@@ -43,7 +43,7 @@ public class SceneSnapshotTests
     }
 
     [Fact]
-    public void Gathering_a_warm_scene_allocates_nothing_including_the_hidden_parts()
+    public void GatheringAWarmSceneAllocatesNothingIncludingTheHiddenParts()
     {
         var game = TestGame.New();
         var scene = HiddenPartsScene(game);

@@ -5,6 +5,8 @@ using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.State;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Garage;
 
 namespace Zanterra.Tests.Menus;
 
@@ -16,63 +18,63 @@ public class GarageStatisticsTests
 
     private static MainMenuWorld Garage(ISettingsStore? store = null)
     {
-        var world = new MainMenuWorld(store, s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(store, s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Click("lowerMenu/GarageButton");
         return world;
     }
 
-    private static float BarValue(MainMenuWorld world, string name) => world.Ui(Panel + name).GetComponent<UIProgressBar>()!.value;
+    private static float BarValue(MainMenuWorld world, string name) => world.Ui(Panel + name).GetComponent<UIProgressBar>()!.Value;
 
     private static string Text(MainMenuWorld world, string name) => world.Ui(Panel + name).GetComponent<UILabel>()!.Text;
 
-    private static Statistics Shown(MainMenuWorld world) => world.Garage.shownStatistics!;
+    private static Statistics Shown(MainMenuWorld world) => world.Garage.ShownStatistics!;
 
     private static void ToTeam(MainMenuWorld world, int team)
     {
-        while (world.Garage.carUpload != team) world.Click("garageUI/menuNextCarButt");
+        while (world.Garage.CarUpload != team) world.Click("garageUI/menuNextCarButt");
     }
 
     private static List<GameObject> ColourButtons(MainMenuWorld world) =>
         world.Ui(Strip).Children.Where(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal) && !c.IsDestroyed).ToList();
 
     [Fact]
-    public void The_first_top_speed_upgrade_stores_two_one_one_and_moves_the_bar_one_step()
+    public void TheFirstTopSpeedUpgradeStoresTwoOneOneAndMovesTheBarOneStep()
     {
         var world = Garage();
         var stats = Shown(world);
-        int carNo = stats.carNo;
+        int carNo = stats.CarNo;
         float before = BarValue(world, StatisticsObjectNames.TopSpeedBar);
-        Assert.Equal(stats.actualMaxSpeed / stats.absoluteMaxSpeed, before, 0.0001f);
-        Assert.Equal(stats.maxMaxSpeed / stats.absoluteMaxSpeed, BarValue(world, StatisticsObjectNames.MaxTopSpeedBar), 0.0001f);
-        float step = stats.speedValueDividendum;
-        Assert.Equal((stats.maxMaxSpeed - stats.actualMaxSpeed) / stats.absoluteMaxSpeed / stats.upgradeSpeedPrices.Length, step, 0.0001f);
+        Assert.Equal(stats.ActualMaxSpeed / stats.AbsoluteMaxSpeed, before, 0.0001f);
+        Assert.Equal(stats.MaxMaxSpeed / stats.AbsoluteMaxSpeed, BarValue(world, StatisticsObjectNames.MaxTopSpeedBar), 0.0001f);
+        float step = stats.SpeedValueDividendum;
+        Assert.Equal((stats.MaxMaxSpeed - stats.ActualMaxSpeed) / stats.AbsoluteMaxSpeed / stats.UpgradeSpeedPrices.Length, step, 0.0001f);
         Assert.Equal(before + step, BarValue(world, StatisticsObjectNames.UpgradeTopSpeedBar), 0.0001f);
 
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[0]);
 
         Assert.Equal(new[] { 2, 1, 1 }, world.Store.GetIntArray(SettingsKeys.CarUpgrades(carNo)));
         Assert.Equal(before + step, BarValue(world, StatisticsObjectNames.TopSpeedBar), 0.0001f);
-        Assert.Equal(before + 2f * step, stats.gainSpeed, 0.0001f);
-        Assert.Equal(stats.actualAcceleration / stats.maxAcceleration, BarValue(world, StatisticsObjectNames.AccelerationBar), 0.0001f);
-        Assert.Equal("2 / " + (stats.upgradeSpeedPrices.Length + 1), Text(world, StatisticsObjectNames.LevelLabels[0]));
+        Assert.Equal(before + 2f * step, stats.GainSpeed, 0.0001f);
+        Assert.Equal(stats.ActualAcceleration / stats.MaxAcceleration, BarValue(world, StatisticsObjectNames.AccelerationBar), 0.0001f);
+        Assert.Equal("2 / " + (stats.UpgradeSpeedPrices.Length + 1), Text(world, StatisticsObjectNames.LevelLabels[0]));
     }
 
     [Fact]
-    public void At_the_top_level_the_button_greys_out_says_so_and_the_store_keeps_the_last_level()
+    public void AtTheTopLevelTheButtonGreysOutSaysSoAndTheStoreKeepsTheLastLevel()
     {
         var store = new InMemorySettingsStore();
         var world = Garage(store);
         var stats = Shown(world);
-        int top = stats.upgradeNitroPrices.Length + 1;
+        int top = stats.UpgradeNitroPrices.Length + 1;
         for (int i = 1; i < top; i++) world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
-        Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.carNo))[2]);
-        Assert.Equal(stats.maxNitro / stats.absoluteNitro, BarValue(world, StatisticsObjectNames.MaxNitroBar), 0.0001f);
+        Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.CarNo))[2]);
+        Assert.Equal(stats.MaxNitro / stats.AbsoluteNitro, BarValue(world, StatisticsObjectNames.MaxNitroBar), 0.0001f);
         Assert.Equal(stats.Rules!.Nitro.Maximum, BarValue(world, StatisticsObjectNames.NitroBar), 0.0001f);
         Assert.True(world.Ui(Panel + StatisticsObjectNames.UpgradeButtons[2]).GetComponent<UIButton>()!.DisabledLook);
 
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
         Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
-        Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.carNo))[2]);
+        Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.CarNo))[2]);
 
         // After a restart the panel shows the stored levels.
         var again = Garage(store);
@@ -81,26 +83,26 @@ public class GarageStatisticsTests
     }
 
     [Fact]
-    public void An_upgrade_the_store_refuses_is_reported_and_nothing_moves()
+    public void AnUpgradeTheStoreRefusesIsReportedAndNothingMoves()
     {
         var store = new RefusingStore();
         var world = Garage(store);
         var stats = Shown(world);
-        store.RefusedKey = SettingsKeys.CarUpgrades(stats.carNo);
+        store.RefusedKey = SettingsKeys.CarUpgrades(stats.CarNo);
         float before = BarValue(world, StatisticsObjectNames.AccelerationBar);
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[1]);
         Assert.Equal(Statistics.UpgradeNotStoredText, Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(before, BarValue(world, StatisticsObjectNames.AccelerationBar));
-        Assert.False(store.HasKey(SettingsKeys.CarUpgrades(stats.carNo)));
+        Assert.False(store.HasKey(SettingsKeys.CarUpgrades(stats.CarNo)));
         Assert.Contains(Statistics.UpgradeNotStoredText, world.Game.Notices.Pending);
     }
 
     [Fact]
-    public void The_palette_lays_out_one_button_per_colour_and_paints_only_the_car_on_show()
+    public void ThePaletteLaysOutOneButtonPerColourAndPaintsOnlyTheCarOnShow()
     {
         var world = Garage();
         var stats = Shown(world);
-        var car = world.Garage.currentCar!;
+        var car = world.Garage.CurrentCar!;
         var parts = car.GetComponent<CarParts>()!;
         Assert.Same(parts.PaintMaterial, stats.LiveryMat);
         // Another copy of the same model keeps its own paint.
@@ -112,35 +114,35 @@ public class GarageStatisticsTests
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing(Strip));
         var buttons = ColourButtons(world);
-        Assert.Equal(stats.paints.Length, buttons.Count);
+        Assert.Equal(stats.Paints.Length, buttons.Count);
         float x0 = buttons[0].GetComponent<UIWidget>()!.Position.X;
         for (int k = 1; k < buttons.Count; k++)
         {
             var w = buttons[k].GetComponent<UIWidget>()!;
             Assert.Equal(x0 + 120f * k, w.Position.X, 0.01f);
-            Assert.Equal(stats.paints[k], w.Color);
+            Assert.Equal(stats.Paints[k], w.Color);
         }
 
         world.Click(buttons[2]);
-        Assert.Equal(stats.paints[2].R, parts.PaintMaterial!.Color.R, 0.0001f);
-        Assert.Equal(stats.paints[2].B, parts.PaintMaterial.Color.B, 0.0001f);
+        Assert.Equal(stats.Paints[2].R, parts.PaintMaterial!.Color.R, 0.0001f);
+        Assert.Equal(stats.Paints[2].B, parts.PaintMaterial.Color.B, 0.0001f);
         Assert.Equal(otherColour, otherPaint.Color);
-        var c = stats.paints[2];
-        Assert.Equal(new[] { c.R, c.G, c.B, c.A }, world.Store.GetFloatArray(SettingsKeys.CarColour(stats.carNo)));
+        var c = stats.Paints[2];
+        Assert.Equal(new[] { c.R, c.G, c.B, c.A }, world.Store.GetFloatArray(SettingsKeys.CarColour(stats.CarNo)));
 
         world.Click(Strip + "/ClosePaintButton");
         Assert.Single(ColourButtons(world));
-        Assert.Empty(stats.delColorsButts);
+        Assert.Empty(stats.DelColorsButts);
 
         // Away and back: the next model of this team is built afresh and takes the stored paint.
         world.Click("garageUI/menuNextCarButt");
-        Assert.NotEqual(c.R, world.Garage.currentCar!.GetComponent<CarParts>()!.PaintMaterial!.Color.R, 0.0001f);
+        Assert.NotEqual(c.R, world.Garage.CurrentCar!.GetComponent<CarParts>()!.PaintMaterial!.Color.R, 0.0001f);
         world.Click("garageUI/menuPrevCarButt");
-        Assert.Equal(c.R, world.Garage.currentCar!.GetComponent<CarParts>()!.PaintMaterial!.Color.R, 0.0001f);
+        Assert.Equal(c.R, world.Garage.CurrentCar!.GetComponent<CarParts>()!.PaintMaterial!.Color.R, 0.0001f);
     }
 
     [Fact]
-    public void Moving_on_with_the_palette_open_takes_the_old_copies_away()
+    public void MovingOnWithThePaletteOpenTakesTheOldCopiesAway()
     {
         var world = Garage();
         world.Click("garageUI/Statistics/PaintButton");
@@ -149,28 +151,28 @@ public class GarageStatisticsTests
         Assert.False(world.Showing(Strip));
         Assert.Single(ColourButtons(world));
         world.Click("garageUI/Statistics/PaintButton");
-        Assert.Equal(Shown(world).paints.Length, ColourButtons(world).Count);
+        Assert.Equal(Shown(world).Paints.Length, ColourButtons(world).Count);
     }
 
     [Fact]
-    public void The_striped_car_takes_navy_stripes_under_a_red_of_225()
+    public void TheStripedCarTakesNavyStripesUnderARedOf225()
     {
         var world = Garage();
         int team = Enumerable.Range(0, 10).First(t => GarageCars.CarNumber(t) == 11);
         ToTeam(world, team);
         var stats = Shown(world);
-        Assert.Equal(11, stats.carNo);
-        int white = Array.FindIndex(stats.paints, p => MathF.Abs(p.R - 225f / 255f) < 0.005f);
+        Assert.Equal(11, stats.CarNo);
+        int white = Array.FindIndex(stats.Paints, p => MathF.Abs(p.R - 225f / 255f) < 0.005f);
         Assert.True(white >= 0, "the striped car's palette has a red of 225");
         world.Click("garageUI/Statistics/PaintButton");
         world.Click(ColourButtons(world)[white]);
-        Assert.Equal(new ColorF(33 / 255f, 48 / 255f, 122 / 255f, 1f), world.Garage.currentCar!.GetComponent<CarParts>()!.StripesMaterial!.Color);
+        Assert.Equal(new ColorF(33 / 255f, 48 / 255f, 122 / 255f, 1f), world.Garage.CurrentCar!.GetComponent<CarParts>()!.StripesMaterial!.Color);
     }
 
     [Theory]
     [InlineData(0, "B")]
     [InlineData(4, "Z")]
-    public void The_badge_shows_the_class_of_the_model_on_show(int carClass, string letter)
+    public void TheBadgeShowsTheClassOfTheModelOnShow(int carClass, string letter)
     {
         var world = Garage();
         ToTeam(world, Enumerable.Range(0, 10).First(t => GarageCars.ClassOf(t) == carClass));
@@ -179,12 +181,12 @@ public class GarageStatisticsTests
     }
 
     [Fact]
-    public void A_challenge_asking_for_a_class_brings_a_car_of_that_class_on_show()
+    public void AChallengeAskingForAClassBringsACarOfThatClassOnShow()
     {
         var world = Garage();
-        Zanterra.Menus.CarsMenuHandler.classToShow = 4 + 1;
+        Zanterra.Menus.CarsMenuHandler.ClassToShow = 4 + 1;
         world.Garage.SwitchOnRightClass();
-        Assert.Equal(4, GarageCars.ClassOf(world.Garage.carUpload));
-        Assert.Equal(4, Shown(world).carClass);
+        Assert.Equal(4, GarageCars.ClassOf(world.Garage.CarUpload));
+        Assert.Equal(4, Shown(world).CarClass);
     }
 }

@@ -29,7 +29,7 @@ public class GarageTests
 {
     private static MainMenuWorld Garage(ISettingsStore? store = null)
     {
-        var world = new MainMenuWorld(store, s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(store, s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Click("lowerMenu/GarageButton");
         return world;
     }
@@ -41,25 +41,25 @@ public class GarageTests
     [InlineData("menuPrevCarButt", 1, 9, "FusTek", "SimtekMenu")]
     [InlineData("menuNextCarButt", 10, 0, "Benetron", "BenettonMenu")]
     [InlineData("menuNextCarButt", 4, 4, "Bigier", "LigierMenu")]
-    public void The_garage_steps_through_the_ten_teams_with_wrap_around_and_one_model_at_a_time(
+    public void TheGarageStepsThroughTheTenTeamsWithWrapAroundAndOneModelAtATime(
         string button, int presses, int team, string teamName, string model)
     {
         var world = Garage();
         var garage = world.Garage;
-        Assert.Equal("BenettonMenu", garage.currentCar!.Name);
+        Assert.Equal("BenettonMenu", garage.CurrentCar!.Name);
         for (int i = 0; i < presses; i++) world.Click("garageUI/" + button);
-        Assert.Equal(team, garage.carUpload);
-        Assert.Equal(teamName, garage.teamLb!.Text);
-        Assert.Equal(model, garage.currentCar!.Name);
+        Assert.Equal(team, garage.CarUpload);
+        Assert.Equal(teamName, garage.TeamLabel!.Text);
+        Assert.Equal(model, garage.CurrentCar!.Name);
         Assert.Equal(1, ModelsOnStage(world));
-        var defaults = new readCustomNames(world.Store).originalValues;
-        Assert.Equal(defaults[30 + team], garage.motorLb!.Text);
-        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.driversLb!.Text);
-        Assert.Equal(defaults[2 * team + 1], garage.secondDrive!.Text);
+        var defaults = new CustomNames(world.Store).OriginalValues;
+        Assert.Equal(defaults[30 + team], garage.MotorLabel!.Text);
+        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.DriversLabel!.Text);
+        Assert.Equal(defaults[2 * team + 1], garage.SecondDrive!.Text);
     }
 
     [Fact]
-    public void Renaming_by_typing_shows_the_new_names_at_once_and_at_the_next_visit()
+    public void RenamingByTypingShowsTheNewNamesAtOnceAndAtTheNextVisit()
     {
         var store = new InMemorySettingsStore();
         var world = Garage(store);
@@ -67,17 +67,17 @@ public class GarageTests
         world.Click("garageUI/EditNames");
         Assert.True(world.Showing("editNamesWindow"));
         var garage = world.Garage;
-        Assert.Equal("McBritain", garage.editTeam!.value);
+        Assert.Equal("McBritain", garage.EditTeam!.Value);
 
         world.Click("editNamesWindow/Panel/editDriverTwo");
         for (int i = 0; i < 40; i++) world.Key(Key.Backspace, settle: 0);
         world.Type("Okafor");
         world.Key(Key.Enter); // ends the field and saves
         Assert.False(world.Showing("editNamesWindow"));
-        var names = store.GetStringArray(SettingsKeys.modNames);
+        var names = store.GetStringArray(SettingsKeys.ModNames);
         Assert.Equal("Okafor", names[7]);
         Assert.Equal("McBritain", names[23]);
-        Assert.EndsWith(", Okafor", garage.driversLb!.Text);
+        Assert.EndsWith(", Okafor", garage.DriversLabel!.Text);
 
         world.Click("garageUI/EditNames");
         world.Key(Key.Escape); // the field is not being typed into: Esc closes the editor
@@ -85,37 +85,37 @@ public class GarageTests
 
         var again = Garage(store);
         for (int i = 0; i < 3; i++) again.Click("garageUI/menuNextCarButt");
-        Assert.Equal("Okafor", again.Garage.secondDrive!.Text);
+        Assert.Equal("Okafor", again.Garage.SecondDrive!.Text);
     }
 
     [Fact]
-    public void Typing_stops_at_the_length_limit_and_Esc_puts_the_field_back()
+    public void TypingStopsAtTheLengthLimitAndEscPutsTheFieldBack()
     {
         var world = Garage();
         world.Click("garageUI/EditNames");
         world.Click("editNamesWindow/Panel/editTeam");
         world.Type(new string('x', 100));
-        Assert.Equal(CarsMenuHandler.MaxNameLength, world.Garage.editTeam!.value.Length);
+        Assert.Equal(CarsMenuHandler.MaxNameLength, world.Garage.EditTeam!.Value.Length);
         world.Key(Key.Escape);
-        Assert.Equal("Benetron", world.Garage.editTeam.value);
+        Assert.Equal("Benetron", world.Garage.EditTeam.Value);
         Assert.True(world.Showing("editNamesWindow"));
     }
 
     [Fact]
-    public void A_ten_thousand_character_name_is_cut_to_the_limit_and_stored()
+    public void ATenThousandCharacterNameIsCutToTheLimitAndStored()
     {
         var world = Garage();
         world.Click("garageUI/EditNames");
-        world.Garage.editMotor!.value = new string('V', 10_000);
+        world.Garage.EditMotor!.Value = new string('V', 10_000);
         world.Click("editNamesWindow/Panel/Save");
-        Assert.Equal(new string('V', CarsMenuHandler.MaxNameLength), world.Store.GetStringArray(SettingsKeys.modNames)[30]);
+        Assert.Equal(new string('V', CarsMenuHandler.MaxNameLength), world.Store.GetStringArray(SettingsKeys.ModNames)[30]);
         Assert.False(world.Showing("editNamesWindow"));
     }
 
     [Theory]
     [InlineData("refused")]
     [InlineData("blank")]
-    public void Names_that_cannot_be_stored_are_reported_and_the_old_names_stay(string why)
+    public void NamesThatCannotBeStoredAreReportedAndTheOldNamesStay(string why)
     {
         var store = new RefusingStore();
         var world = Garage(store);
@@ -123,44 +123,44 @@ public class GarageTests
         var garage = world.Garage;
         if (why == "refused")
         {
-            store.RefusedKey = SettingsKeys.modNames;
-            garage.editTeam!.value = "Northwind";
+            store.RefusedKey = SettingsKeys.ModNames;
+            garage.EditTeam!.Value = "Northwind";
         }
-        else garage.editTeam!.value = "   ";
+        else garage.EditTeam!.Value = "   ";
         world.Click("editNamesWindow/Panel/Save");
 
         Assert.True(world.Showing("editNamesWindow"));
-        Assert.Equal(why == "refused" ? CarsMenuHandler.RefusedText : CarsMenuHandler.EmptyNameText, garage.editNamesError!.Text);
-        Assert.Equal("Benetron", garage.teamLb!.Text);
-        Assert.Equal("Benetron", store.GetStringArray(SettingsKeys.modNames)[20]);
+        Assert.Equal(why == "refused" ? CarsMenuHandler.RefusedText : CarsMenuHandler.EmptyNameText, garage.EditNamesError!.Text);
+        Assert.Equal("Benetron", garage.TeamLabel!.Text);
+        Assert.Equal("Benetron", store.GetStringArray(SettingsKeys.ModNames)[20]);
     }
 
     [Fact]
-    public void Tapping_a_driver_label_hands_its_driver_index_to_the_menu()
+    public void TappingADriverLabelHandsItsDriverIndexToTheMenu()
     {
-        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/RaceWeekend");
         for (int i = 0; i < 4; i++) world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/secondDriveButton");
-        Assert.Equal(9, world.Menu.selectedDriver);
-        Assert.Equal(3f, world.Menu.secondDriveFrame!.BorderThickness);
+        Assert.Equal(9, world.Menu.SelectedDriver);
+        Assert.Equal(3f, world.Menu.SecondDriveFrame!.BorderThickness);
         world.Click("driverSelection/Panel/firstDriveButton");
-        Assert.Equal(8, world.Menu.selectedDriver);
+        Assert.Equal(8, world.Menu.SelectedDriver);
     }
 
     [Fact]
-    public void A_challenge_class_is_looked_for_once_round_the_teams_and_never_for_ever()
+    public void AChallengeClassIsLookedForOnceRoundTheTeamsAndNeverForEver()
     {
         var world = Garage();
         var garage = world.Garage;
-        garage.carClassOf = car => car.Name == "JordanMenu" ? 2 : 0;
-        CarsMenuHandler.classToShow = 3;
+        garage.CarClassOf = car => car.Name == "JordanMenu" ? 2 : 0;
+        CarsMenuHandler.ClassToShow = 3;
         garage.SwitchOnRightClass();
-        Assert.Equal(5, garage.carUpload);
-        CarsMenuHandler.classToShow = 5; // no team has it
+        Assert.Equal(5, garage.CarUpload);
+        CarsMenuHandler.ClassToShow = 5; // no team has it
         garage.SwitchOnRightClass();
-        Assert.Equal(5, garage.carUpload);
+        Assert.Equal(5, garage.CarUpload);
     }
 }

@@ -15,21 +15,21 @@ public class MainMenuFlowTests
     private const string PreRun = ChampionshipProgress.PreRunSettingsScene;
 
     private static MainMenuWorld Menu(Action<ISettingsStore>? before = null) =>
-        new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.prefersConn, 0); before?.Invoke(s); });
+        new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); before?.Invoke(s); });
 
     private static void SeasonInProgress(ISettingsStore s)
     {
         s.SetInt(SettingsKeys.ChampionshipRound, 3);
         s.SetInt(SettingsKeys.ChampionshipSession, 1);
-        s.SetIntArray(SettingsKeys.driversClass, new int[20]);
-        s.SetIntArray(SettingsKeys.teamsClass, new int[10]);
+        s.SetIntArray(SettingsKeys.DriversClass, new int[20]);
+        s.SetIntArray(SettingsKeys.TeamsClass, new int[10]);
         s.SetInt(SettingsKeys.ParticipantsChamp, 2);
         s.SetInt(SettingsKeys.Paired(SettingsKeys.Laps, 0), 4);
         s.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0), 7);
     }
 
     [Fact]
-    public void The_mode_choice_opens_over_the_sliding_bar_and_backs_out_again()
+    public void TheModeChoiceOpensOverTheSlidingBarAndBacksOutAgain()
     {
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
@@ -53,7 +53,7 @@ public class MainMenuFlowTests
     }
 
     [Fact]
-    public void A_new_championship_over_one_in_progress_asks_first_then_forgets_the_old_season_but_keeps_its_settings()
+    public void ANewChampionshipOverOneInProgressAsksFirstThenForgetsTheOldSeasonButKeepsItsSettings()
     {
         var world = Menu(SeasonInProgress);
         world.Click("lowerMenu/PlayButton");
@@ -66,15 +66,15 @@ public class MainMenuFlowTests
 
         world.Click("championshipWindow/NewChampionship");
         world.Click("ChampionshipAlertWindow/Panel/Confirm");
-        foreach (var key in new[] { SettingsKeys.ChampionshipRound, SettingsKeys.ChampionshipSession, SettingsKeys.driversClass,
-                     SettingsKeys.teamsClass, SettingsKeys.ParticipantsChamp })
+        foreach (var key in new[] { SettingsKeys.ChampionshipRound, SettingsKeys.ChampionshipSession, SettingsKeys.DriversClass,
+                     SettingsKeys.TeamsClass, SettingsKeys.ParticipantsChamp })
             Assert.False(world.Store.HasKey(key), key);
         Assert.Equal(4, world.Store.GetInt("LapsChamp"));
-        Assert.Equal(0, MenuUIAnimator.raceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
         Assert.True(world.Ui("TopBar/backButtonFromPreRaceChamp").ActiveSelf);
-        Assert.True(CarsMenuHandler.accFromRace);
+        Assert.True(CarsMenuHandler.AccFromRace);
 
         world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
@@ -82,12 +82,12 @@ public class MainMenuFlowTests
         world.Click("driverSelection/Panel/secondDriveButton");
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(3, world.Store.GetInt("SelectedCarChamp"));
-        Assert.Equal(0, MenuUIAnimator.trackNumber);
+        Assert.Equal(0, MainMenuController.TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
     [Fact]
-    public void Without_a_season_the_new_championship_button_goes_straight_to_the_garage_and_back_leads_to_the_window()
+    public void WithoutASeasonTheNewChampionshipButtonGoesStraightToTheGarageAndBackLeadsToTheWindow()
     {
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
@@ -107,7 +107,7 @@ public class MainMenuFlowTests
     [InlineData(1, false, 0)]
     [InlineData(1, true, 9)]
     [InlineData(0, false, 14)]
-    public void The_championship_panel_shows_the_round_the_session_and_the_players_place(int session, bool hasRound, int expectedPlace)
+    public void TheChampionshipPanelShowsTheRoundTheSessionAndThePlayersPlace(int session, bool hasRound, int expectedPlace)
     {
         var world = Menu(s =>
         {
@@ -116,44 +116,44 @@ public class MainMenuFlowTests
             var points = new int[20];
             // Drivers 3 and 8 tie ahead of the player (8); the lower index takes the better place.
             if (expectedPlace == 9) { for (int d = 0; d < 7; d++) points[d] = 30; points[7] = 10; points[8] = 10; }
-            s.SetIntArray(SettingsKeys.driversClass, points);
+            s.SetIntArray(SettingsKeys.DriversClass, points);
             s.SetInt("SelectedCarChamp", 8);
         });
         var menu = world.Menu;
-        Assert.True(menu.loadChampBut!.isEnabled);
-        Assert.Equal("Driver: " + new readCustomNames(world.Store).originalValues[8], menu.driverChampName!.Text);
-        Assert.Equal("Bigier", menu.carChampName!.Text);
+        Assert.True(menu.LoadChampBut!.IsEnabled);
+        Assert.Equal("Driver: " + new CustomNames(world.Store).OriginalValues[8], menu.DriverChampName!.Text);
+        Assert.Equal("Bigier", menu.CarChampName!.Text);
         if (!hasRound)
         {
-            Assert.Equal("Gp of Australia", menu.currentChampGpName!.Text);
-            Assert.Equal("Standing position: -", menu.driverPos!.Text);
+            Assert.Equal("Gp of Australia", menu.CurrentChampGpName!.Text);
+            Assert.Equal("Standing position: -", menu.DriverPos!.Text);
         }
         else
         {
-            Assert.Equal("Gp of Bahrein " + (session != 0 ? "- Race" : "- Quali"), menu.currentChampGpName!.Text);
-            Assert.Equal("Standing position: " + expectedPlace, menu.driverPos!.Text);
+            Assert.Equal("Gp of Bahrein " + (session != 0 ? "- Race" : "- Quali"), menu.CurrentChampGpName!.Text);
+            Assert.Equal("Standing position: " + expectedPlace, menu.DriverPos!.Text);
         }
     }
 
     [Theory]
     [InlineData(-5, "Gp of Australia - Race")]
     [InlineData(14, "Gp of Emirates - Race")]
-    [InlineData(15, MenuUIAnimator.SeasonOverText)]
-    [InlineData(999, MenuUIAnimator.SeasonOverText)]
-    public void The_championship_panel_names_the_round_that_continue_opens_even_for_a_stored_round_out_of_range(int round, string shown)
+    [InlineData(15, MainMenuController.SeasonOverText)]
+    [InlineData(999, MainMenuController.SeasonOverText)]
+    public void TheChampionshipPanelNamesTheRoundThatContinueOpensEvenForAStoredRoundOutOfRange(int round, string shown)
     {
         var world = Menu(s =>
         {
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, 1);
         });
-        Assert.Equal(shown, world.Menu.currentChampGpName!.Text);
+        Assert.Equal(shown, world.Menu.CurrentChampGpName!.Text);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_accent_goes_to_continue_when_a_season_can_be_continued_and_to_new_otherwise(bool season)
+    public void TheAccentGoesToContinueWhenASeasonCanBeContinuedAndToNewOtherwise(bool season)
     {
         var world = Menu(s => { if (season) SeasonInProgress(s); });
         world.Click("lowerMenu/PlayButton");
@@ -165,14 +165,14 @@ public class MainMenuFlowTests
     }
 
     [Fact]
-    public void A_new_visit_to_the_garage_starts_with_the_palette_put_away_and_no_notice_left_from_the_last()
+    public void ANewVisitToTheGarageStartsWithThePalettePutAwayAndNoNoticeLeftFromTheLast()
     {
         var world = Menu();
         world.Click("lowerMenu/GarageButton");
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing("garageUI/PaintColors"));
-        var stats = world.Garage.shownStatistics!;
-        for (int i = 0; i <= stats.upgradeSpeedPrices.Length; i++) world.Click("garageUI/Statistics/" + StatisticsObjectNames.UpgradeButtons[0]);
+        var stats = world.Garage.ShownStatistics!;
+        for (int i = 0; i <= stats.UpgradeSpeedPrices.Length; i++) world.Click("garageUI/Statistics/" + StatisticsObjectNames.UpgradeButtons[0]);
         Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
 
         world.Key(Key.Escape);
@@ -185,26 +185,26 @@ public class MainMenuFlowTests
         // The palette still opens afresh, with one button per colour.
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing("garageUI/PaintColors"));
-        Assert.Equal(world.Garage.shownStatistics!.paints.Length,
+        Assert.Equal(world.Garage.ShownStatistics!.Paints.Length,
             world.Ui("garageUI/PaintColors").Children.Count(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal) && !c.IsDestroyed));
     }
 
     [Theory]
     [InlineData(3, 1, 3, PreRun)]
     [InlineData(15, 0, 14, ResultsScenes.ChampionshipFinale)]
-    public void Continuing_a_season_goes_through_the_loading_screen_to_its_next_session(int round, int session, int track, string next)
+    public void ContinuingASeasonGoesThroughTheLoadingScreenToItsNextSession(int round, int session, int track, string next)
     {
         var world = Menu(s =>
         {
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, session);
         });
-        MenuUIAnimator.raceMode = 2;
+        MainMenuController.RaceMode = 2;
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/Championship");
         world.Click("championshipWindow/loadChampBut");
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.Equal(track, MenuUIAnimator.trackNumber);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(track, MainMenuController.TrackNumber);
         world.AssertGoingTo(next);
     }
 
@@ -212,13 +212,13 @@ public class MainMenuFlowTests
     [InlineData("RaceWeekend", 1, false)]
     [InlineData("QuickRace", 2, true)]
     [InlineData("TimeAttack", 3, false)]
-    public void A_single_event_goes_through_the_garage_and_the_driver_to_the_track_cards(string mode, int raceMode, bool isRace)
+    public void ASingleEventGoesThroughTheGarageAndTheDriverToTheTrackCards(string mode, int raceMode, bool isRace)
     {
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/" + mode);
-        Assert.Equal(raceMode, MenuUIAnimator.raceMode);
-        Assert.Equal(isRace, preRacepreQuali.isRace);
+        Assert.Equal(raceMode, MainMenuController.RaceMode);
+        Assert.Equal(isRace, PreSessionScreen.IsRace);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("TopBar/backButtonFromGarageToCareer").ActiveSelf);
         Assert.False(world.Ui("TopBar/backButtonFromCareer").ActiveSelf);
@@ -226,7 +226,7 @@ public class MainMenuFlowTests
         for (int i = 0; i < 4; i++) world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/secondDriveButton");
-        Assert.Equal(9, world.Menu.selectedDriver);
+        Assert.Equal(9, world.Menu.SelectedDriver);
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(9, world.Store.GetInt("SelectedCar"));
         Assert.False(world.Store.HasKey("SelectedCarChamp"));
@@ -240,25 +240,25 @@ public class MainMenuFlowTests
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/Confirm");
         world.Click("trackSelectionWindow/Track05");
-        Assert.Equal(5, MenuUIAnimator.trackNumber);
+        Assert.Equal(5, MainMenuController.TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
     [Fact]
-    public void Confirming_the_driver_window_without_a_tap_takes_the_first_driver_of_the_team_on_show()
+    public void ConfirmingTheDriverWindowWithoutATapTakesTheFirstDriverOfTheTeamOnShow()
     {
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/QuickRace");
         world.Click("garageUI/menuPrevCarButt"); // team 9
         world.Click("garageUI/garageSelectCarButton");
-        Assert.Equal(3f, world.Menu.firstDriveFrame!.BorderThickness);
+        Assert.Equal(3f, world.Menu.FirstDriveFrame!.BorderThickness);
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(18, world.Store.GetInt("SelectedCar"));
     }
 
     [Fact]
-    public void The_garage_button_only_browses_and_its_back_button_returns_to_the_bar()
+    public void TheGarageButtonOnlyBrowsesAndItsBackButtonReturnsToTheBar()
     {
         var world = Menu();
         // A mode visited first must not leave its select button behind.
@@ -270,7 +270,7 @@ public class MainMenuFlowTests
         world.Click("lowerMenu/GarageButton");
         Assert.True(world.Showing("garageUI"));
         Assert.False(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
-        Assert.False(CarsMenuHandler.accFromRace);
+        Assert.False(CarsMenuHandler.AccFromRace);
         Assert.True(world.Ui("TopBar/closeGarageButt").ActiveSelf);
         world.Click("TopBar/closeGarageButt");
         Assert.False(world.Showing("garageUI"));
@@ -279,7 +279,7 @@ public class MainMenuFlowTests
     }
 
     [Fact]
-    public void Settings_opened_from_the_garage_hide_its_back_button_and_bring_it_back_on_close()
+    public void SettingsOpenedFromTheGarageHideItsBackButtonAndBringItBackOnClose()
     {
         var world = Menu();
         world.Click("lowerMenu/GarageButton");
@@ -296,7 +296,7 @@ public class MainMenuFlowTests
     }
 
     [Fact]
-    public void A_single_event_can_be_set_up_with_a_gamepad_alone_and_its_back_button_steps_out_again()
+    public void ASingleEventCanBeSetUpWithAGamepadAloneAndItsBackButtonStepsOutAgain()
     {
         var world = Menu();
         var root = world.Root;
@@ -329,7 +329,7 @@ public class MainMenuFlowTests
         Assert.Equal("Confirm", root.Focused!.Name);
         Pad(GamepadButton.South);
         Assert.True(world.Showing("trackSelectionWindow"));
-        Assert.Equal(2, MenuUIAnimator.raceMode);
+        Assert.Equal(2, MainMenuController.RaceMode);
 
         Pad(GamepadButton.East);
         Assert.True(world.Showing("garageUI"));
@@ -341,7 +341,7 @@ public class MainMenuFlowTests
     }
 
     [Fact]
-    public void The_main_path_works_with_the_keyboard_alone_and_the_locked_continue_button_is_dead()
+    public void TheMainPathWorksWithTheKeyboardAloneAndTheLockedContinueButtonIsDead()
     {
         var world = Menu();
         var root = world.Root;
@@ -352,7 +352,7 @@ public class MainMenuFlowTests
         world.Key(Key.Down);
         world.Key(Key.Enter);
         Assert.True(world.Showing("championshipWindow"));
-        var load = world.Menu.loadChampBut!;
+        var load = world.Menu.LoadChampBut!;
         world.Click(load.GameObject); // dead: nothing happens
         Assert.True(world.Showing("championshipWindow"));
         Assert.NotEqual(Zanterra.Content.SceneCatalog.LoadingScene, world.Game.ActiveScene.Name);

@@ -10,123 +10,123 @@ namespace Zanterra.Tests.Menus;
 public class MainMenuStartTests
 {
     [Fact]
-    public void A_first_launch_writes_the_defaults_asks_to_connect_and_locks_the_continue_button()
+    public void AFirstLaunchWritesTheDefaultsAsksToConnectAndLocksTheContinueButton()
     {
         var world = new MainMenuWorld();
         var store = world.Store;
-        Assert.Equal(1, store.GetInt(SettingsKeys.autoBrake));
-        foreach (var key in new[] { SettingsKeys.suspensionSetup, SettingsKeys.fwingSetup, SettingsKeys.rwingSetup })
+        Assert.Equal(1, store.GetInt(SettingsKeys.AutoBrake));
+        foreach (var key in new[] { SettingsKeys.SuspensionSetup, SettingsKeys.FwingSetup, SettingsKeys.RwingSetup })
             Assert.Equal(1, store.GetInt(key));
         Assert.True(world.Showing("firstConnWin"));
         Assert.False(world.Showing("ratePrompt"));
-        Assert.False(store.HasKey(SettingsKeys.reqRev));
+        Assert.False(store.HasKey(SettingsKeys.ReqRev));
 
-        var load = world.Menu.loadChampBut!;
-        Assert.False(load.isEnabled);
+        var load = world.Menu.LoadChampBut!;
+        Assert.False(load.IsEnabled);
         Assert.Equal(UiLook.Disabled, load.Target!.Look);
         Assert.True(world.Showing("lowerMenu"));
     }
 
     [Fact]
-    public void Defaults_keep_a_stored_braking_choice_but_always_reset_the_set_up()
+    public void DefaultsKeepAStoredBrakingChoiceButAlwaysResetTheSetUp()
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetInt(SettingsKeys.autoBrake, 0);
-            s.SetInt(SettingsKeys.fwingSetup, 2);
-            s.SetInt(SettingsKeys.prefersConn, 0);
+            s.SetInt(SettingsKeys.AutoBrake, 0);
+            s.SetInt(SettingsKeys.FwingSetup, 2);
+            s.SetInt(SettingsKeys.PrefersConn, 0);
         });
-        Assert.Equal(0, world.Store.GetInt(SettingsKeys.autoBrake));
-        Assert.Equal(1, world.Store.GetInt(SettingsKeys.fwingSetup));
+        Assert.Equal(0, world.Store.GetInt(SettingsKeys.AutoBrake));
+        Assert.Equal(1, world.Store.GetInt(SettingsKeys.FwingSetup));
         Assert.False(world.Showing("firstConnWin"));
     }
 
     [Fact]
-    public void Connecting_later_is_remembered_and_the_window_never_comes_back()
+    public void ConnectingLaterIsRememberedAndTheWindowNeverComesBack()
     {
         var store = new InMemorySettingsStore();
         var world = new MainMenuWorld(store);
         world.Click("firstConnWin/Panel/Later");
         Assert.False(world.Showing("firstConnWin"));
-        Assert.Equal(0, store.GetInt(SettingsKeys.prefersConn));
-        Assert.Equal(MenuUIAnimator.LogInText, world.Menu.signinOrOut!.Text);
-        Assert.Equal(MenuUIAnimator.SignInPromptText, world.Menu.playerNameLb!.Text);
+        Assert.Equal(0, store.GetInt(SettingsKeys.PrefersConn));
+        Assert.Equal(MainMenuController.LogInText, world.Menu.SigninOrOut!.Text);
+        Assert.Equal(MainMenuController.SignInPromptText, world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.False(again.Showing("firstConnWin"));
     }
 
     [Fact]
-    public void Connecting_makes_a_local_profile_that_signs_in_by_itself_at_the_next_start()
+    public void ConnectingMakesALocalProfileThatSignsInByItselfAtTheNextStart()
     {
         var store = new InMemorySettingsStore();
         var world = new MainMenuWorld(store);
         world.Click("firstConnWin/Panel/Connect"); // no name typed yet
         Assert.True(world.Showing("firstConnWin"));
-        Assert.Equal(MenuUIAnimator.NameNeededText, world.Text("firstConnWin/Panel/Error"));
+        Assert.Equal(MainMenuController.NameNeededText, world.Text("firstConnWin/Panel/Error"));
 
         world.Click("firstConnWin/Panel/PlayerName");
         world.Type("  Ada Lovelace  ");
         world.Key(Zanterra.Platform.Input.Key.Enter);
         Assert.False(world.Showing("firstConnWin"));
-        Assert.Equal(1, store.GetInt(SettingsKeys.prefersConn));
+        Assert.Equal(1, store.GetInt(SettingsKeys.PrefersConn));
         Assert.True(world.Games.IsConnected);
-        Assert.Equal(MenuUIAnimator.LogOutText, world.Menu.signinOrOut!.Text);
-        Assert.Equal("Ada Lovelace", world.Menu.playerNameLb!.Text);
+        Assert.Equal(MainMenuController.LogOutText, world.Menu.SigninOrOut!.Text);
+        Assert.Equal("Ada Lovelace", world.Menu.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.True(again.Games.IsConnected);
         again.Click("TopBar/signinOrOut"); // signs out
         Assert.False(again.Games.IsConnected);
-        Assert.Equal(MenuUIAnimator.LogInText, again.Menu.signinOrOut!.Text);
+        Assert.Equal(MainMenuController.LogInText, again.Menu.SigninOrOut!.Text);
     }
 
     [Theory]
     [InlineData("RateNow", true)]
     [InlineData("NoThanks", false)]
     [InlineData("Later", false)]
-    public void After_the_first_race_result_the_rate_prompt_shows_once_whatever_the_answer(string answer, bool opensStore)
+    public void AfterTheFirstRaceResultTheRatePromptShowsOnceWhateverTheAnswer(string answer, bool opensStore)
     {
         var store = new InMemorySettingsStore();
-        store.SetInt(SettingsKeys.prefersConn, 0);
-        store.SetInt(SettingsKeys.canRate, 1);
+        store.SetInt(SettingsKeys.PrefersConn, 0);
+        store.SetInt(SettingsKeys.CanRate, 1);
         var world = new MainMenuWorld(store);
         Assert.True(world.Showing("ratePrompt"));
-        Assert.Equal(MenuUIAnimator.RateTitle, world.Text("ratePrompt/Panel/Heading"));
-        Assert.Equal(MenuUIAnimator.RateMessage, world.Text("ratePrompt/Panel/Message"));
-        Assert.Equal(1, store.GetInt(SettingsKeys.reqRev)); // stored as it shows
+        Assert.Equal(MainMenuController.RateTitle, world.Text("ratePrompt/Panel/Heading"));
+        Assert.Equal(MainMenuController.RateMessage, world.Text("ratePrompt/Panel/Message"));
+        Assert.Equal(1, store.GetInt(SettingsKeys.ReqRev)); // stored as it shows
 
         world.Click("ratePrompt/Panel/" + answer);
         Assert.False(world.Showing("ratePrompt"));
         Assert.Equal(opensStore ? new[] { ServicesConfig.Default.GameStoreLink } : Array.Empty<string>(), world.Browser.Opened);
-        Assert.Equal(1, store.GetInt(SettingsKeys.reqRev));
+        Assert.Equal(1, store.GetInt(SettingsKeys.ReqRev));
 
         var again = new MainMenuWorld(store);
         Assert.False(again.Showing("ratePrompt"));
     }
 
     [Fact]
-    public void The_stored_volumes_reach_the_menu_sounds_at_start()
+    public void TheStoredVolumesReachTheMenuSoundsAtStart()
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetFloat(SettingsKeys.fxvol, 0.2f);
-            s.SetFloat(SettingsKeys.musvol, 0.3f);
-            s.SetInt(SettingsKeys.prefersConn, 0);
+            s.SetFloat(SettingsKeys.EffectsVolume, 0.2f);
+            s.SetFloat(SettingsKeys.Musvol, 0.3f);
+            s.SetInt(SettingsKeys.PrefersConn, 0);
         });
-        var click = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<Zanterra.Platform.Audio.AudioSource>()!;
+        var click = world.Game.ActiveScene.FindAnywhere(MainMenuController.EffectsSoundClick)!.GetComponent<Zanterra.Platform.Audio.AudioSource>()!;
         Assert.Equal(0.2f, click.Volume);
-        var music = world.Game.ActiveScene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<Zanterra.Platform.Audio.AudioSource>()!;
+        var music = world.Game.ActiveScene.FindAnywhere(MainMenuController.MusicObject)!.GetComponentInChildren<Zanterra.Platform.Audio.AudioSource>()!;
         Assert.Equal(0.3f, music.Volume);
         Assert.True(music.IsPlaying);
         Assert.Equal(1f, world.Game.Audio.ListenerVolume);
     }
 
     [Fact]
-    public void The_leaderboards_button_shows_the_local_boards_best_first_with_the_players_row_marked()
+    public void TheLeaderboardsButtonShowsTheLocalBoardsBestFirstWithThePlayersRowMarked()
     {
         var store = new InMemorySettingsStore();
-        store.SetInt(SettingsKeys.prefersConn, 1);
+        store.SetInt(SettingsKeys.PrefersConn, 1);
         var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
         Assert.True(world.Games.IsConnected);
         var config = ServicesConfig.Default;
@@ -150,10 +150,10 @@ public class MainMenuStartTests
     }
 
     [Fact]
-    public void A_full_board_ends_above_the_signed_in_line_and_the_window_clears_the_bottom_bar()
+    public void AFullBoardEndsAboveTheSignedInLineAndTheWindowClearsTheBottomBar()
     {
         var store = new InMemorySettingsStore();
-        store.SetInt(SettingsKeys.prefersConn, 1);
+        store.SetInt(SettingsKeys.PrefersConn, 1);
         var world = new MainMenuWorld(store, s => s.SetString(LocalGamesService.ProfileNameKey, "Ada"));
         string board = ServicesConfig.Default.LeaderboardId(0);
         for (int i = 0; i < LeaderboardWindow.Rows + 2; i++) world.Games.Leaderboards.Submit(board, "Driver" + i, 90_000 + i * 100);
@@ -179,9 +179,9 @@ public class MainMenuStartTests
     [InlineData("careerWindow", false)]
     [InlineData("championshipWindow", false)]
     [InlineData("trackSelectionWindow", false)]
-    public void Every_menu_window_keeps_its_controls_well_inside_it(string name, bool overTheBottomBar)
+    public void EveryMenuWindowKeepsItsControlsWellInsideIt(string name, bool overTheBottomBar)
     {
-        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         var window = world.Ui(name);
         Zanterra.Menus.MenuWindow.Set(window, true);
         world.Settle();
@@ -205,20 +205,20 @@ public class MainMenuStartTests
     }
 
     [Fact]
-    public void More_games_opens_only_the_publishers_configured_page()
+    public void MoreGamesOpensOnlyThePublishersConfiguredPage()
     {
-        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Click("lowerMenu/MoregamesButton");
         Assert.Equal(new[] { ServicesConfig.Default.PublisherStoreLink }, world.Browser.Opened);
         Assert.Empty(world.Game.Notices.Pending);
     }
 
     [Fact]
-    public void More_games_on_a_machine_without_a_browser_says_so_instead_of_doing_nothing()
+    public void MoreGamesOnAMachineWithoutABrowserSaysSoInsteadOfDoingNothing()
     {
-        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.prefersConn, 0));
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Browser.Starts = false;
         world.Click("lowerMenu/MoregamesButton");
-        Assert.Contains(MenuUIAnimator.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.Contains(MainMenuController.StorePageNotOpenedText, world.Game.Notices.Pending);
     }
 }

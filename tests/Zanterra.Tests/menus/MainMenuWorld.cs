@@ -43,7 +43,7 @@ internal sealed class MainMenuWorld
     public Game Game { get; }
     public RecordingBrowser Browser { get; } = new();
     public ISettingsStore Store => Game.Settings;
-    public MenuUIAnimator Menu => Game.Find("MenuUIAnimator")!.GetComponent<MenuUIAnimator>()!;
+    public MainMenuController Menu => Game.Find("MenuUIAnimator")!.GetComponent<MainMenuController>()!;
     public CarsMenuHandler Garage => Game.Find(CarsMenuHandler.ObjectName)!.GetComponent<CarsMenuHandler>()!;
     public UIRoot Root => Game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
     public LocalGamesService Games => (LocalGamesService)Game.Services.Get<IGamesService>()!;
@@ -98,6 +98,6 @@ internal sealed class MainMenuWorld
     public void AssertGoingTo(string scene)
     {
         Assert.Equal(SceneCatalog.LoadingScene, Game.ActiveScene.Name);
-        Assert.Equal(scene, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(scene, MainMenuController.SceneToLoad);
     }
 }

@@ -12,7 +12,7 @@ public class OptionsTests
 {
     private static MainMenuWorld Options(Action<ISettingsStore>? before = null)
     {
-        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.prefersConn, 0); before?.Invoke(s); });
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); before?.Invoke(s); });
         world.Click("lowerMenu/SettingsButton");
         Assert.True(world.Showing("settingsWin"));
         return world;
@@ -21,20 +21,20 @@ public class OptionsTests
     private static OptionsHandler Handler(MainMenuWorld world) => world.Ui("settingsWin/Panel/opPanel").GetComponent<OptionsHandler>()!;
 
     [Fact]
-    public void A_fresh_install_shows_tilt_on_kmh_halo_on_and_the_default_volumes()
+    public void AFreshInstallShowsTiltOnKmhHaloOnAndTheDefaultVolumes()
     {
         var world = Options();
         var o = Handler(world);
-        Assert.False(o.cameraTiltOn!.DisabledLook);
-        Assert.True(o.cameraTiltOff!.DisabledLook);
-        Assert.False(o.kmh!.DisabledLook);
-        Assert.True(o.mph!.DisabledLook);
-        Assert.False(o.haloOn!.DisabledLook);
-        Assert.True(o.haloOff!.DisabledLook);
-        Assert.Equal(0.5f, o.engineAudio!.value);
-        Assert.Equal(0.5f, o.fxAudio!.value);
-        Assert.Equal(1f, o.musicAudio!.value);
-        Assert.False(world.Store.HasKey(SettingsKeys.engVol)); // showing stores nothing
+        Assert.False(o.CameraTiltOn!.DisabledLook);
+        Assert.True(o.CameraTiltOff!.DisabledLook);
+        Assert.False(o.Kmh!.DisabledLook);
+        Assert.True(o.Mph!.DisabledLook);
+        Assert.False(o.HaloOn!.DisabledLook);
+        Assert.True(o.HaloOff!.DisabledLook);
+        Assert.Equal(0.5f, o.EngineAudio!.Value);
+        Assert.Equal(0.5f, o.FxAudio!.Value);
+        Assert.Equal(1f, o.MusicAudio!.Value);
+        Assert.False(world.Store.HasKey(SettingsKeys.EngVol)); // showing stores nothing
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public class OptionsTests
     [InlineData("kmh", "mph", "speedUnit", 0)]
     [InlineData("haloOff", "haloOn", "Halo", 1)]
     [InlineData("haloOn", "haloOff", "Halo", 0)]
-    public void A_pair_button_stores_its_value_and_takes_the_normal_look_while_its_partner_greys(string button, string partnerName, string key, int value)
+    public void APairButtonStoresItsValueAndTakesTheNormalLookWhileItsPartnerGreys(string button, string partnerName, string key, int value)
     {
         var world = Options();
         var pressed = world.Ui("settingsWin/Panel/opPanel/" + button).GetComponent<UIButton>()!;
@@ -59,7 +59,7 @@ public class OptionsTests
     [InlineData("engineAudio", "engVol")]
     [InlineData("fxAudio", "fxvol")]
     [InlineData("musicAudio", "musvol")]
-    public void Dragging_a_volume_slider_stores_its_key(string slider, string key)
+    public void DraggingAVolumeSliderStoresItsKey(string slider, string key)
     {
         var world = Options();
         var s = world.Ui("settingsWin/Panel/opPanel/" + slider).GetComponent<UISlider>()!;
@@ -72,42 +72,42 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_effects_slider_changes_the_menu_sounds_at_once_and_the_music_slider_the_music()
+    public void TheEffectsSliderChangesTheMenuSoundsAtOnceAndTheMusicSliderTheMusic()
     {
         var world = Options();
         var o = Handler(world);
-        o.fxAudio!.value = 0.8f;
-        o.musicAudio!.value = 0.1f;
+        o.FxAudio!.Value = 0.8f;
+        o.MusicAudio!.Value = 0.1f;
         var scene = world.Game.ActiveScene;
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, scene.FindAnywhere(MenuUIAnimator.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
-        Assert.Equal(0.1f, scene.FindAnywhere(MenuUIAnimator.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
-        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.fxvol));
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundClick)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, scene.FindAnywhere(MainMenuController.EffectsSoundNewCar)!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.1f, scene.FindAnywhere(MainMenuController.MusicObject)!.GetComponentInChildren<AudioSource>()!.Volume);
+        Assert.Equal(0.8f, world.Store.GetFloat(SettingsKeys.EffectsVolume));
     }
 
     [Fact]
-    public void Stored_options_show_when_the_panel_opens()
+    public void StoredOptionsShowWhenThePanelOpens()
     {
         var world = Options(s =>
         {
-            s.SetInt(SettingsKeys.cameraTilt, 0);
-            s.SetInt(SettingsKeys.speedUnit, 1);
+            s.SetInt(SettingsKeys.CameraTilt, 0);
+            s.SetInt(SettingsKeys.SpeedUnit, 1);
             s.SetInt(SettingsKeys.Halo, 1);
-            s.SetFloat(SettingsKeys.engVol, 0.3f);
+            s.SetFloat(SettingsKeys.EngVol, 0.3f);
         });
         var o = Handler(world);
-        Assert.False(o.cameraTiltOff!.DisabledLook);
-        Assert.True(o.cameraTiltOn!.DisabledLook);
-        Assert.False(o.mph!.DisabledLook);
-        Assert.False(o.haloOff!.DisabledLook);
-        Assert.Equal(0.3f, o.engineAudio!.value);
+        Assert.False(o.CameraTiltOff!.DisabledLook);
+        Assert.True(o.CameraTiltOn!.DisabledLook);
+        Assert.False(o.Mph!.DisabledLook);
+        Assert.False(o.HaloOff!.DisabledLook);
+        Assert.Equal(0.3f, o.EngineAudio!.Value);
     }
 
     [Theory]
     [InlineData("lowBut", -1, 0, 30)]
     [InlineData("midBut", 0, 1, 60)]
     [InlineData("hiBut", 1, 2, 60)]
-    public void A_graphics_button_applies_and_stores_its_level(string button, int level, int quality, int fps)
+    public void AGraphicsButtonAppliesAndStoresItsLevel(string button, int level, int quality, int fps)
     {
         var world = Options();
         world.Click("settingsWin/Panel/opPanel/" + button);
@@ -123,11 +123,11 @@ public class OptionsTests
     [InlineData(-1, 0, 30, "lowBut")]
     [InlineData(1, 2, 60, "hiBut")]
     [InlineData(7, 1, 60, "midBut")]
-    public void The_stored_level_is_applied_when_the_menu_starts(int? stored, int quality, int fps, string normal)
+    public void TheStoredLevelIsAppliedWhenTheMenuStarts(int? stored, int quality, int fps, string normal)
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetInt(SettingsKeys.prefersConn, 0);
+            s.SetInt(SettingsKeys.PrefersConn, 0);
             if (stored is { } v) s.SetInt(SettingsKeys.GraphicsLevel, v);
         });
         Assert.Equal(quality, world.Game.Quality.Level);
@@ -139,13 +139,13 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_controls_window_marks_the_chosen_scheme_and_closing_the_settings_steps_back_first()
+    public void TheControlsWindowMarksTheChosenSchemeAndClosingTheSettingsStepsBackFirst()
     {
         var world = Options(s => s.SetInt(SettingsKeys.GControls, 2));
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
-        var marks = world.Menu.SelectedLb;
+        var marks = world.Menu.SelectedLabels;
         Assert.Equal(new[] { false, false, true, false }, marks.Select(m => m.ActiveSelf));
 
         world.Click("settingsWin/Panel/controlsWind/Control4");
@@ -165,7 +165,7 @@ public class OptionsTests
     [InlineData(null, "Settings")]
     [InlineData("ControlsButton", "Controls")]
     [InlineData("CreditsButton", "Credits")]
-    public void Every_view_of_the_settings_window_keeps_its_controls_inside_it_and_clears_the_bottom_bar(string? view, string heading)
+    public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading)
     {
         var world = Options();
         if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view);
@@ -196,7 +196,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_credits_list_the_circuit_data_the_font_and_the_sounds_with_their_licences()
+    public void TheCreditsListTheCircuitDataTheFontAndTheSoundsWithTheirLicences()
     {
         var world = Options();
         world.Click("settingsWin/Panel/opPanel/CreditsButton");

@@ -43,14 +43,14 @@ public class StartupAndLoadingTests
     [Theory]
     [InlineData(false, 7, SceneCatalog.MainMenu)]
     [InlineData(true, 1, SceneCatalog.Tutorial)]
-    public void The_start_up_scene_goes_on_to_index_7_on_a_fresh_install_and_to_index_1_once_tutored(
+    public void TheStartUpSceneGoesOnToIndex7OnAFreshInstallAndToIndex1OnceTutored(
         bool tutored, int index, string next)
     {
         var game = StartedGame(before: g => { if (tutored) g.Settings.SetInt(PreparingMainMenu.TutoredKey, 0); });
         var ctrl = Controller(game);
-        Assert.True(game.RunUntil(() => ctrl.tapToStart!.ActiveSelf, 120));
-        Assert.Equal(index, ctrl.stl);
-        Assert.False(ctrl.loadingLb!.ActiveSelf);
+        Assert.True(game.RunUntil(() => ctrl.TapToStart!.ActiveSelf, 120));
+        Assert.Equal(index, ctrl.SceneToLoad);
+        Assert.False(ctrl.LoadingLabel!.ActiveSelf);
         Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name); // held back until the tap
         game.RunFrames(30);
         Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name);
@@ -61,7 +61,7 @@ public class StartupAndLoadingTests
     }
 
     [Fact]
-    public void Tapping_before_the_load_is_ready_does_nothing_visible()
+    public void TappingBeforeTheLoadIsReadyDoesNothingVisible()
     {
         var game = StartedGame(g =>
         {
@@ -69,7 +69,7 @@ public class StartupAndLoadingTests
             g.Scenes.Register(Slow("SlowMenu", 7, 30));
         });
         var ctrl = Controller(game);
-        var prompt = ctrl.tapToStart!.GetComponentInChildren<UILabel>(includeInactive: true)!;
+        var prompt = ctrl.TapToStart!.GetComponentInChildren<UILabel>(includeInactive: true)!;
         string promptText = prompt.Text;
         game.RunFrames(5);
         Assert.True(ctrl.Loading!.Progress < 0.9f);
@@ -78,15 +78,15 @@ public class StartupAndLoadingTests
         game.Frame(Dt);
         game.Input.TapKey(Key.Enter);
         game.Frame(Dt);
-        Assert.False(ctrl.tapToStart.ActiveSelf);
-        Assert.True(ctrl.loadingLb!.ActiveSelf);
+        Assert.False(ctrl.TapToStart.ActiveSelf);
+        Assert.True(ctrl.LoadingLabel!.ActiveSelf);
         Assert.Equal(promptText, prompt.Text);
         Assert.False(ctrl.Loading.AllowActivation);
 
         Assert.True(game.RunUntil(() => ctrl.Loading.Progress >= 0.9f, 60));
         game.RunFrames(10);
         Assert.Equal(SceneCatalog.Startup, game.ActiveScene.Name); // the early taps were not remembered
-        Assert.True(ctrl.tapToStart.ActiveSelf);
+        Assert.True(ctrl.TapToStart.ActiveSelf);
 
         game.Input.TapKey(Key.Space); // a key counts as the tap on the desktop
         game.Frame(Dt);
@@ -94,12 +94,12 @@ public class StartupAndLoadingTests
     }
 
     [Fact]
-    public void The_prompt_reads_loading_once_tapped()
+    public void ThePromptReadsLoadingOnceTapped()
     {
         var game = StartedGame();
         var ctrl = Controller(game);
-        Assert.True(game.RunUntil(() => ctrl.tapToStart!.ActiveSelf, 120));
-        var prompt = ctrl.tapToStart!.GetComponentInChildren<UILabel>()!;
+        Assert.True(game.RunUntil(() => ctrl.TapToStart!.ActiveSelf, 120));
+        var prompt = ctrl.TapToStart!.GetComponentInChildren<UILabel>()!;
         Assert.Equal(StartupScene.Prompt, prompt.Text);
         ctrl.LoadMainMenu();
         Assert.Equal("Loading...", prompt.Text);
@@ -107,7 +107,7 @@ public class StartupAndLoadingTests
     }
 
     [Fact]
-    public void The_loading_scene_shows_its_hint_for_at_least_a_second_even_before_a_tiny_scene()
+    public void TheLoadingSceneShowsItsHintForAtLeastASecondEvenBeforeATinyScene()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -116,10 +116,10 @@ public class StartupAndLoadingTests
         game.Frame(Dt);
         Assert.Equal(SceneCatalog.LoadingScene, game.ActiveScene.Name);
         double shownAt = game.Time.UnscaledTime;
-        var handler = game.Find("loaderHandler")!.GetComponent<loaderHandler>()!;
-        var hint = handler.hint!;
+        var handler = game.Find("loaderHandler")!.GetComponent<LoadingScreen>()!;
+        var hint = handler.Hint!;
         string text = hint.Text;
-        Assert.Equal(loaderHandler.Hints[handler.HintIndex], text);
+        Assert.Equal(LoadingScreen.Hints[handler.HintIndex], text);
 
         game.Frame(Dt); // the scene's first painted frame
         while (game.ActiveScene.Name == SceneCatalog.LoadingScene)
@@ -131,11 +131,11 @@ public class StartupAndLoadingTests
             game.Frame(Dt);
         }
         Assert.Equal("Tiny", game.ActiveScene.Name);
-        Assert.True(game.Time.UnscaledTime - shownAt >= loaderHandler.HintSeconds);
+        Assert.True(game.Time.UnscaledTime - shownAt >= LoadingScreen.HintSeconds);
     }
 
     [Fact]
-    public void The_loading_scene_waits_on_real_time_so_a_paused_game_still_moves_on()
+    public void TheLoadingSceneWaitsOnRealTimeSoAPausedGameStillMovesOn()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -145,7 +145,7 @@ public class StartupAndLoadingTests
     }
 
     [Fact]
-    public void The_progress_bar_follows_the_build_of_the_next_scene()
+    public void TheProgressBarFollowsTheBuildOfTheNextScene()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -154,14 +154,14 @@ public class StartupAndLoadingTests
         game.Frame(Dt);
         var bar = game.Find("UI Root/HintPanel/Progress")!.GetComponent<UIProgressBar>()!;
         game.RunFrames(55);
-        Assert.Equal(0f, bar.value); // nothing loads during the first second
+        Assert.Equal(0f, bar.Value); // nothing loads during the first second
         game.RunFrames(20);
-        Assert.InRange(bar.value, 0.1f, 0.89f);
+        Assert.InRange(bar.Value, 0.1f, 0.89f);
         Assert.True(game.RunUntil(() => game.ActiveScene.Name == "Track", 60));
     }
 
     [Fact]
-    public void An_unknown_next_scene_falls_back_to_the_main_menu_with_a_notice()
+    public void AnUnknownNextSceneFallsBackToTheMainMenuWithANotice()
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
@@ -171,22 +171,22 @@ public class StartupAndLoadingTests
     }
 
     [Fact]
-    public void The_hint_index_covers_all_ten_hints_equally()
+    public void TheHintIndexCoversAllTenHintsEqually()
     {
         var counts = new int[10];
-        for (int k = 0; k < 1000; k++) counts[loaderHandler.HintIndexFor(k / 1000f)]++;
+        for (int k = 0; k < 1000; k++) counts[LoadingScreen.HintIndexFor(k / 1000f)]++;
         Assert.All(counts, c => Assert.Equal(100, c));
-        Assert.Equal(9, loaderHandler.HintIndexFor(MathF.BitDecrement(1f)));
-        Assert.Equal(0, loaderHandler.HintIndexFor(0f));
-        Assert.Equal(0, loaderHandler.HintIndexFor(float.NaN));
+        Assert.Equal(9, LoadingScreen.HintIndexFor(MathF.BitDecrement(1f)));
+        Assert.Equal(0, LoadingScreen.HintIndexFor(0f));
+        Assert.Equal(0, LoadingScreen.HintIndexFor(float.NaN));
 
         // The game's cosmetic random reaches every hint, and the texts are the ten, in order.
         var seen = new HashSet<int>();
         var random = new GameRandom(99);
-        for (int i = 0; i < 500; i++) seen.Add(loaderHandler.HintIndexFor(random.Value01Exclusive()));
+        for (int i = 0; i < 500; i++) seen.Add(LoadingScreen.HintIndexFor(random.Value01Exclusive()));
         Assert.Equal(10, seen.Count);
-        Assert.Equal(10, loaderHandler.Hints.Count);
-        Assert.StartsWith("You cannot change Laps", loaderHandler.Hints[0]);
-        Assert.Equal("Only times obtained in Time Attack mode will get you in the World Leaderboard!", loaderHandler.Hints[9]);
+        Assert.Equal(10, LoadingScreen.Hints.Count);
+        Assert.StartsWith("You cannot change Laps", LoadingScreen.Hints[0]);
+        Assert.Equal("Only times obtained in Time Attack mode will get you in the World Leaderboard!", LoadingScreen.Hints[9]);
     }
 }

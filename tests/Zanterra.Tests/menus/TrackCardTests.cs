@@ -16,26 +16,26 @@ public class TrackCardTests
     [InlineData(10, 125.5f, "Length: 7004 m\nLap Record: 02:05:500")]
     [InlineData(14, 59.999f, "Length: 5390 m\nLap Record: 00:59:999")]
     [InlineData(7, 0f, "Length: 5891 m\nLap Record: --:--.---")]
-    public void A_card_shows_the_length_and_the_time_attack_record(int track, float? record, string expected)
+    public void ACardShowsTheLengthAndTheTimeAttackRecord(int track, float? record, string expected)
     {
         var store = new InMemorySettingsStore();
         if (record is { } r) store.SetFloat(SettingsKeys.TimeAttackLap(track), r);
-        Assert.Equal(expected, trackno.CardText(store, track));
+        Assert.Equal(expected, TrackCard.CardText(store, track));
     }
 
     [Fact]
-    public void The_fifteen_cards_of_the_menu_carry_their_track_text_map_and_country()
+    public void TheFifteenCardsOfTheMenuCarryTheirTrackTextMapAndCountry()
     {
         var world = new MainMenuWorld(before: s =>
         {
-            s.SetInt(SettingsKeys.prefersConn, 0);
+            s.SetInt(SettingsKeys.PrefersConn, 0);
             s.SetFloat("4lap", 78.25f);
         });
         for (int t = 0; t < 15; t++)
         {
             var card = world.Ui($"trackSelectionWindow/Track{t:00}");
-            Assert.Equal(t, card.GetComponent<trackno>()!.tno);
-            Assert.Equal(world.Menu.gpOf[t], card.FindChild("Country")!.GetComponent<UILabel>()!.Text);
+            Assert.Equal(t, card.GetComponent<TrackCard>()!.TrackIndex);
+            Assert.Equal(world.Menu.GrandPrixNames[t], card.FindChild("Country")!.GetComponent<UILabel>()!.Text);
             var map = card.Children[0].GetComponent<UITexture>()!.Texture!;
             Assert.Contains(map.Pixels, p => p >> 24 > 200); // the line is drawn
             Assert.Contains(map.Pixels, p => p == 0u); // and the rest is clear
@@ -50,7 +50,7 @@ public class TrackCardTests
     }
 
     [Fact]
-    public void A_map_keeps_the_circuit_in_proportion_inside_the_texture()
+    public void AMapKeepsTheCircuitInProportionInsideTheTexture()
     {
         var texture = TrackMapTexture.Render(4, 192, 96, TrackMapStyle.Plain(ColorF.White, ColorF.Red));
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;

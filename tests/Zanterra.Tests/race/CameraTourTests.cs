@@ -17,28 +17,28 @@ public class CameraTourTests
     private static RaceSceneHarness Race(bool isRace = true) =>
         new(track: 11, raceMode: isRace ? 2 : 1, isRace: isRace, cars: 6, autoDrive: false, tour: true);
 
-    private static moveToTuningPoint Tour(RaceSceneHarness h) => h.Scene.Find(CameraTourPaths.ObjectName)!.GetComponent<moveToTuningPoint>()!;
+    private static PreRaceCameraTour Tour(RaceSceneHarness h) => h.Scene.Find(CameraTourPaths.ObjectName)!.GetComponent<PreRaceCameraTour>()!;
     private static GameObject Interface(RaceSceneHarness h) => h.Scene.Find("UI Root/inRaceUI")!;
     private static ChaseCamera RaceCamera(RaceSceneHarness h) => h.Scene.Find("RaceManager/Main_Camera")!.GetComponent<ChaseCamera>()!;
     private static AudioSource? Rev(RaceSceneHarness h) => h.Scene.FindAnywhere("gpStartRev")?.GetComponent<AudioSource>();
 
     [Fact]
-    public void The_tour_flies_four_paths_of_two_seconds_and_ends_behind_the_players_car()
+    public void TheTourFliesFourPathsOfTwoSecondsAndEndsBehindThePlayersCar()
     {
         using var h = Race();
         var tour = Tour(h);
         var camera = RaceCamera(h).Transform;
         Assert.False(Interface(h).ActiveSelf);
         Assert.True(RaceCamera(h).FreeCamera);
-        Assert.True(tour.gpPreStartSource!.IsPlaying);
-        Assert.Equal(h.Standings.playerPosition, tour.movePointsContainers[3].Position);
+        Assert.True(tour.GpPreStartSource!.IsPlaying);
+        Assert.Equal(h.Standings.PlayerPosition, tour.MovePointsContainers[3].Position);
 
         var phaseStarts = new List<(int phase, double at)> { (0, h.Game.Time.Time) };
         Vector3 lastTourCamera = default;
         while (!tour.Ended && h.Game.Time.Time < 20)
         {
             h.Game.Frame(Dt);
-            if (tour.phase != phaseStarts[^1].phase) phaseStarts.Add((tour.phase, h.Game.Time.Time));
+            if (tour.Phase != phaseStarts[^1].phase) phaseStarts.Add((tour.Phase, h.Game.Time.Time));
             if (!tour.Ended) lastTourCamera = camera.Position;
         }
         Assert.Equal(new[] { 0, 1, 2, 3 }, phaseStarts.Select(p => p.phase));
@@ -50,7 +50,7 @@ public class CameraTourTests
     }
 
     [Fact]
-    public void The_end_of_the_tour_brings_back_the_interface_engines_and_race_camera_with_a_rev()
+    public void TheEndOfTheTourBringsBackTheInterfaceEnginesAndRaceCameraWithARev()
     {
         using var h = Race();
         var tour = Tour(h);
@@ -61,12 +61,12 @@ public class CameraTourTests
         Assert.False(RaceCamera(h).FreeCamera);
         Assert.True(Rev(h)!.IsPlaying);
         Assert.False(tour.GameObject.ActiveSelf);
-        Assert.False(tour.gpPreStartSource!.IsPlaying);
+        Assert.False(tour.GpPreStartSource!.IsPlaying);
         foreach (var car in h.Manager.Cars)
-            Assert.True(car.GameObject.FindChild(moveToTuningPoint.EngineSoundChild)!.ActiveSelf, car.GameObject.Name);
+            Assert.True(car.GameObject.FindChild(PreRaceCameraTour.EngineSoundChild)!.ActiveSelf, car.GameObject.Name);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
-        Assert.InRange(h.Game.Time.Time - ended, odometerHandler.StartCountdownSeconds - 0.2, odometerHandler.StartCountdownSeconds + 0.4);
+        Assert.InRange(h.Game.Time.Time - ended, RaceSessionController.StartCountdownSeconds - 0.2, RaceSessionController.StartCountdownSeconds + 0.4);
     }
 
     public enum Skip { Click, Key, Touch, Pad }
@@ -76,7 +76,7 @@ public class CameraTourTests
     [InlineData(Skip.Key)]
     [InlineData(Skip.Touch)]
     [InlineData(Skip.Pad)]
-    public void A_tap_click_or_key_ends_the_tour_at_once(Skip how)
+    public void ATapClickOrKeyEndsTheTourAtOnce(Skip how)
     {
         using var h = Race();
         h.Game.Frame(Dt);
@@ -95,17 +95,17 @@ public class CameraTourTests
     }
 
     [Fact]
-    public void A_stalled_tour_ends_on_the_25_second_timer()
+    public void AStalledTourEndsOnThe25SecondTimer()
     {
         using var h = Race();
         var tour = Tour(h);
-        tour.speed = 0f;
+        tour.Speed = 0f;
         Assert.True(h.RunUntil(() => tour.Ended, 30));
-        Assert.InRange(h.Game.Time.Time, moveToTuningPoint.RaceTourSeconds - 0.01, moveToTuningPoint.RaceTourSeconds + 0.11);
+        Assert.InRange(h.Game.Time.Time, PreRaceCameraTour.RaceTourSeconds - 0.01, PreRaceCameraTour.RaceTourSeconds + 0.11);
     }
 
     [Fact]
-    public void Qualifying_skips_the_tour_without_start_sounds()
+    public void QualifyingSkipsTheTourWithoutStartSounds()
     {
         using var h = Race(isRace: false);
         h.Game.RunFrames(2, Dt);
@@ -114,12 +114,12 @@ public class CameraTourTests
         Assert.True(Interface(h).ActiveSelf);
         Assert.False(RaceCamera(h).FreeCamera);
         Assert.Null(Rev(h));
-        Assert.Null(tour.gpPreStartSource);
-        Assert.NotNull(h.Controller.llv);        // the session controller has set up
+        Assert.Null(tour.GpPreStartSource);
+        Assert.NotNull(h.Controller.RaceSetup);        // the session controller has set up
     }
 
     [Fact]
-    public void Sessions_started_from_outside_the_menus_leave_the_tour_out_unless_asked()
+    public void SessionsStartedFromOutsideTheMenusLeaveTheTourOutUnlessAsked()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         Assert.Null(h.Scene.Find(CameraTourPaths.ObjectName));

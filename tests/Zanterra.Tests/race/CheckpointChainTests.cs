@@ -11,30 +11,30 @@ public class CheckpointChainTests
 {
     private sealed class Radar : Component, ICheckpointRadar
     {
-        public GameObject? current;
-        public void SetCurrentCheckpoint(GameObject checkpoint) => current = checkpoint;
+        public GameObject? Current;
+        public void SetCurrentCheckpoint(GameObject checkpoint) => Current = checkpoint;
     }
 
     [Fact]
-    public void Only_the_next_gate_is_live_and_the_last_is_red_and_ends_the_chain()
+    public void OnlyTheNextGateIsLiveAndTheLastIsRedAndEndsTheChain()
     {
         var game = TestGame.New();
         var active = new Material("Unlit", "active");
         var red = new Material("Unlit", "red");
-        game.Resources.Register(checkPointScript.ActiveMaterial, active);
-        game.Resources.Register(checkPointScript.LastMaterial, red);
+        game.Resources.Register(CheckpointGate.ActiveMaterial, active);
+        game.Resources.Register(CheckpointGate.LastMaterial, red);
         Radar? radar = null;
         var gates = new GameObject[3];
         var scene = TestGame.LoadBuilt(game, "Gates", s =>
         {
-            radar = s.CreateObject(checkPointScript.MapName).AddComponent<Radar>();
+            radar = s.CreateObject(CheckpointGate.MapName).AddComponent<Radar>();
             for (int i = 0; i < 3; i++)
             {
                 var g = s.CreateObject(i.ToString());
                 g.AddComponent<AudioSource>();
                 g.AddComponent(new BoxCollider { IsTrigger = true });
                 g.AddComponent<MeshRenderer>();
-                g.AddComponent<checkPointScript>();
+                g.AddComponent<CheckpointGate>();
                 gates[i] = g;
             }
         });
@@ -42,19 +42,19 @@ public class CheckpointChainTests
         Assert.Equal(new[] { true, false, false }, gates.Select(g => g.GetComponent<BoxCollider>()!.Enabled));
         Assert.Equal("FinishLine", gates[2].Tag);
 
-        gates[0].GetComponent<checkPointScript>()!.OnTriggerEntered(car!);
+        gates[0].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
         Assert.Same(active, gates[1].GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(gates[1], radar!.current);
+        Assert.Same(gates[1], radar!.Current);
         Assert.True(gates[1].GetComponent<BoxCollider>()!.Enabled);
         Assert.False(gates[0].GetComponent<BoxCollider>()!.Enabled);
         Assert.False(gates[0].GetComponent<MeshRenderer>()!.Enabled);
 
-        gates[1].GetComponent<checkPointScript>()!.OnTriggerEntered(car!);
+        gates[1].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
         Assert.Same(red, gates[2].GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(gates[2], radar.current);
+        Assert.Same(gates[2], radar.Current);
 
-        gates[2].GetComponent<checkPointScript>()!.OnTriggerEntered(car!);
-        Assert.Same(gates[2], radar.current);              // the last gate moves nothing on
+        gates[2].GetComponent<CheckpointGate>()!.OnTriggerEntered(car!);
+        Assert.Same(gates[2], radar.Current);              // the last gate moves nothing on
         game.RunFrames(40, 0.1f);
         Assert.All(gates, g => Assert.True(g.IsDestroyed));
     }

@@ -20,65 +20,65 @@ public class ControlsAndCameraTests
     [InlineData("tilt", true, false, true, false, 0)]
     [InlineData("tap", false, false, false, true, 1)]
     [InlineData("analog", false, true, false, false, 2)]
-    public void Each_control_choice_shows_its_layout_and_sets_the_layout_everywhere_without_storing_it(
+    public void EachControlChoiceShowsItsLayoutAndSetsTheLayoutEverywhereWithoutStoringIt(
         string choice, bool tilt, bool analogShown, bool tiltShown, bool touchShown, int layout)
     {
         using var h = Race(s => { s.SetInt("actualControl", layout == 0 ? 1 : 0); s.SetInt("autoBrake", 1); });
         var oh = h.Controller;
         h.Player.AutoBrake = false;
-        oh.onPause();
-        oh.openControlUI();
+        oh.OnPause();
+        oh.OpenControlUI();
         switch (choice)
         {
-            case "tilt": oh.onSetTilt(); break;
-            case "tap": oh.onSetTap(); break;
-            default: oh.onSetAnalog(); break;
+            case "tilt": oh.OnSetTilt(); break;
+            case "tap": oh.OnSetTap(); break;
+            default: oh.OnSetAnalog(); break;
         }
-        Assert.Equal(tilt, oh.tiltSteer);
-        Assert.Equal(analogShown, oh.analogCont!.ActiveSelf);
-        Assert.Equal(tiltShown, oh.tiltCont!.ActiveSelf);
-        Assert.Equal(touchShown, oh.touchCont!.ActiveSelf);
-        Assert.Equal(tilt, oh.lapelTilt!.ActiveSelf);
-        Assert.Equal(!tilt, oh.labelTap!.ActiveSelf);
-        Assert.True(oh.pauseUI!.ActiveSelf);
-        Assert.False(oh.controlUI!.ActiveSelf);
-        Assert.Equal(layout, oh.llv!.FirstPlayer.MobileLayout);
+        Assert.Equal(tilt, oh.TiltSteer);
+        Assert.Equal(analogShown, oh.AnalogCont!.ActiveSelf);
+        Assert.Equal(tiltShown, oh.TiltCont!.ActiveSelf);
+        Assert.Equal(touchShown, oh.TouchCont!.ActiveSelf);
+        Assert.Equal(tilt, oh.LapelTilt!.ActiveSelf);
+        Assert.Equal(!tilt, oh.LabelTap!.ActiveSelf);
+        Assert.True(oh.PauseUI!.ActiveSelf);
+        Assert.False(oh.ControlUI!.ActiveSelf);
+        Assert.Equal(layout, oh.RaceSetup!.FirstPlayer.MobileLayout);
         Assert.Equal(layout, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
-        Assert.Equal("New Layout3", oh.analogCont.Name);
-        Assert.Same(oh.touchCont.Parent, oh.analogCont.Parent);
+        Assert.Equal("New Layout3", oh.AnalogCont.Name);
+        Assert.Same(oh.TouchCont.Parent, oh.AnalogCont.Parent);
     }
 
     [Fact]
-    public void The_control_screen_marks_the_choice_in_use()
+    public void TheControlScreenMarksTheChoiceInUse()
     {
         using var h = Race(s => s.SetInt("actualControl", 2));
         var oh = h.Controller;
-        Assert.False(oh.tiltSteer);
-        oh.openControlUI();
-        Assert.False(oh.lapelTilt!.ActiveSelf);
-        Assert.True(oh.labelTap!.ActiveSelf);
-        oh.onSetTilt();
-        oh.openControlUI();
-        Assert.True(oh.lapelTilt.ActiveSelf);
-        Assert.False(oh.labelTap.ActiveSelf);
+        Assert.False(oh.TiltSteer);
+        oh.OpenControlUI();
+        Assert.False(oh.LapelTilt!.ActiveSelf);
+        Assert.True(oh.LabelTap!.ActiveSelf);
+        oh.OnSetTilt();
+        oh.OpenControlUI();
+        Assert.True(oh.LapelTilt.ActiveSelf);
+        Assert.False(oh.LabelTap.ActiveSelf);
     }
 
     [Fact]
-    public void A_choice_made_before_the_lights_of_a_qualifying_run_outlasts_the_hand_over()
+    public void AChoiceMadeBeforeTheLightsOfAQualifyingRunOutlastsTheHandOver()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false,
             prepare: s => s.SetInt("actualControl", 2));
         h.Game.RunFrames(3, 0.02f);
-        h.Controller.onPause();
-        h.Controller.onSetTap();
-        h.Controller.onResume();
+        h.Controller.OnPause();
+        h.Controller.OnSetTap();
+        h.Controller.OnResume();
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(1, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
-        Assert.True(h.Controller.touchCont!.ActiveSelf);
-        Assert.False(h.Controller.analogCont!.ActiveSelf);
+        Assert.True(h.Controller.TouchCont!.ActiveSelf);
+        Assert.False(h.Controller.AnalogCont!.ActiveSelf);
     }
 
     [Theory]
@@ -87,16 +87,16 @@ public class ControlsAndCameraTests
     [InlineData(0, 0, true, false)]
     [InlineData(1, 1, false, false)]
     [InlineData(2, null, false, false)]
-    public void The_stored_control_decides_tilt_steering_and_the_camera_roll(int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
+    public void TheStoredControlDecidesTiltSteeringAndTheCameraRoll(int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
     {
         using var h = Race(s =>
         {
             if (actualControl is int a) s.SetInt("actualControl", a);
             if (cameraTilt is int c) s.SetInt("cameraTilt", c);
         });
-        Assert.Equal(tiltSteer, h.Controller.tiltSteer);
-        Assert.Equal(isTilt, h.Controller.isTilt);
-        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.filterDataQueue.Count);
+        Assert.Equal(tiltSteer, h.Controller.TiltSteer);
+        Assert.Equal(isTilt, h.Controller.IsTilt);
+        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.FilterDataQueue.Count);
     }
 
     [Theory]
@@ -105,13 +105,13 @@ public class ControlsAndCameraTests
     [InlineData(0.3f, 0.6f)]
     [InlineData(0f, 0f)]
     [InlineData(float.NaN, 0.6f)]
-    public void Tilt_sensitivity_is_soft_near_the_centre(float lean, float sensitivity)
+    public void TiltSensitivityIsSoftNearTheCentre(float lean, float sensitivity)
     {
-        Assert.Equal(sensitivity, odometerHandler.TiltSensitivityFor(lean), 4);
+        Assert.Equal(sensitivity, RaceSessionController.TiltSensitivityFor(lean), 4);
     }
 
     [Fact]
-    public void With_tilt_steering_the_lean_sets_the_tilt_layouts_sensitivity_every_frame()
+    public void WithTiltSteeringTheLeanSetsTheTiltLayoutsSensitivityEveryFrame()
     {
         using var h = Race();
         h.Game.Input.Acceleration = new Vector3(0.2f, 0f, -0.98f);
@@ -120,53 +120,53 @@ public class ControlsAndCameraTests
     }
 
     [Fact]
-    public void The_filter_averages_the_last_ten_samples_and_keeps_ten()
+    public void TheFilterAveragesTheLastTenSamplesAndKeepsTen()
     {
         using var h = Race(s => s.SetInt("cameraTilt", 1));
         var oh = h.Controller;
         oh.FillFilter(Vector3.Zero);
         Vector3 last = default;
         for (int i = 0; i < 4; i++) last = oh.FilteredAcceleration(new Vector3(1f, 0f, 0f));
-        Assert.Equal(10, oh.filterDataQueue.Count);
+        Assert.Equal(10, oh.FilterDataQueue.Count);
         Assert.Equal(0.4f, last.X, 5);
         for (int i = 0; i < 30; i++) last = oh.FilteredAcceleration(new Vector3(0.5f, 0f, 0f));
-        Assert.Equal(10, oh.filterDataQueue.Count);
+        Assert.Equal(10, oh.FilterDataQueue.Count);
         Assert.Equal(0.5f, last.X, 5);
-        oh.filterLength = 0;
+        oh.FilterLength = 0;
         Assert.Equal(0.7f, oh.FilteredAcceleration(new Vector3(0.7f, 0f, 0f)).X);
     }
 
     [Fact]
-    public void The_camera_rolls_against_the_filtered_lean()
+    public void TheCameraRollsAgainstTheFilteredLean()
     {
         using var h = Race(s => s.SetInt("cameraTilt", 1));
         h.Game.Input.Acceleration = new Vector3(0.25f, 0f, -0.97f);
         h.Game.RunFrames(12, 0.02f);
-        float roll = h.Controller.maincam!.Transform.LocalEulerAngles.Z;
+        float roll = h.Controller.Maincam!.Transform.LocalEulerAngles.Z;
         if (roll > 180f) roll -= 360f;
         Assert.Equal(-10f, roll, 1);
     }
 
     [Fact]
-    public void Camera_changes_cycle_through_three_views_with_the_matching_car_bodies()
+    public void CameraChangesCycleThroughThreeViewsWithTheMatchingCarBodies()
     {
         using var h = Race();
         var oh = h.Controller;
-        var cam = oh.mainCamOb!;
+        var cam = oh.MainCamOb!;
         int[] views = new int[4];
         bool[] fullBody = new bool[4];
         for (int i = 0; i < 4; i++)
         {
-            oh.onCamChange();
+            oh.OnCamChange();
             views[i] = cam.View;
-            fullBody[i] = oh.fullCar!.ActiveSelf;
-            Assert.Equal(!fullBody[i], oh.halfCar!.ActiveSelf);
-            Assert.Equal(!fullBody[i], oh.steeringWheel!.ActiveSelf);
-            Assert.Equal(views[i], oh.favouriteCam);
+            fullBody[i] = oh.FullCar!.ActiveSelf;
+            Assert.Equal(!fullBody[i], oh.HalfCar!.ActiveSelf);
+            Assert.Equal(!fullBody[i], oh.SteeringWheel!.ActiveSelf);
+            Assert.Equal(views[i], oh.FavouriteCam);
         }
         Assert.Equal(new[] { 1, 2, 0, 1 }, views);
         Assert.Equal(new[] { false, false, true, false }, fullBody);
-        oh.onPause();
+        oh.OnPause();
         Assert.Equal(1, h.Store.GetInt("favCam"));
     }
 
@@ -176,7 +176,7 @@ public class ControlsAndCameraTests
     [InlineData(0, new int[0])]
     [InlineData(7, new int[0])]
     [InlineData(null, new int[0])]
-    public void The_stored_favourite_view_is_restored_one_change_per_frame(int? stored, int[] changes)
+    public void TheStoredFavouriteViewIsRestoredOneChangePerFrame(int? stored, int[] changes)
     {
         var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
             prepare: s => { if (stored is int v) s.SetInt("favCam", v); });
@@ -186,30 +186,30 @@ public class ControlsAndCameraTests
             for (int frame = 0; frame < 8; frame++)
             {
                 h.Game.Frame(0.02f);
-                perFrame.Add(h.Controller.mainCamOb!.View);
+                perFrame.Add(h.Controller.MainCamOb!.View);
             }
             var seen = new List<int>();
             foreach (int view in perFrame)
                 if (seen.Count == 0 ? view != 0 : view != seen[^1]) seen.Add(view);
             Assert.Equal(changes, seen);
             if (changes.Length == 2) Assert.Equal(2, perFrame[perFrame.IndexOf(1) + 1]); // consecutive frames
-            Assert.Equal(changes.Length == 0 ? 0 : changes[^1], h.Controller.favouriteCam);
-            Assert.Equal(changes.Length > 0, h.Controller.halfCar!.ActiveSelf);
+            Assert.Equal(changes.Length == 0 ? 0 : changes[^1], h.Controller.FavouriteCam);
+            Assert.Equal(changes.Length > 0, h.Controller.HalfCar!.ActiveSelf);
         }
     }
 
     [Fact]
-    public void The_view_keys_go_through_the_session_so_the_bodies_follow()
+    public void TheViewKeysGoThroughTheSessionSoTheBodiesFollow()
     {
         using var h = Race();
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.F3);
         h.Game.Frame(0.02f);
-        Assert.Equal(2, h.Controller.mainCamOb!.View);
-        Assert.Equal(2, h.Controller.favouriteCam);
-        Assert.False(h.Controller.fullCar!.ActiveSelf);
+        Assert.Equal(2, h.Controller.MainCamOb!.View);
+        Assert.Equal(2, h.Controller.FavouriteCam);
+        Assert.False(h.Controller.FullCar!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.C);
         h.Game.Frame(0.02f);
-        Assert.Equal(0, h.Controller.mainCamOb.View);
-        Assert.True(h.Controller.fullCar.ActiveSelf);
+        Assert.Equal(0, h.Controller.MainCamOb.View);
+        Assert.True(h.Controller.FullCar.ActiveSelf);
     }
 }

@@ -12,7 +12,7 @@ public class FieldSetupSceneTests
     private static string[] GridNames(RaceSceneHarness h) => h.GridNames;
 
     [Fact]
-    public void Championship_without_a_stored_grid_starts_in_driver_order()
+    public void ChampionshipWithoutAStoredGridStartsInDriverOrder()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 0, isRace: true, cars: 20, autoDrive: false);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i.ToString()), GridNames(h));
@@ -20,18 +20,18 @@ public class FieldSetupSceneTests
     }
 
     [Fact]
-    public void Race_weekend_follows_the_stored_qualifying_grid()
+    public void RaceWeekendFollowsTheStoredQualifyingGrid()
     {
         int[] grid = Enumerable.Range(0, 20).Select(d => 19 - d).ToArray();
         using var h = new RaceSceneHarness(track: 11, raceMode: 1, isRace: true, cars: 20, autoDrive: false,
             prepare: s => { s.SetIntArray("gridPositions", grid); s.SetInt("Laps", 2); });
         Assert.Equal(Enumerable.Range(0, 20).Select(i => (19 - i).ToString()), GridNames(h));
         Assert.Equal(10, h.Statistics.TotalLaps);
-        Assert.Equal(PitStrategyTables.Build(PitStrategyTable.TenLaps, 0f)[7].boxLap, h.Standings.pitDistribution[7].boxLap);
+        Assert.Equal(PitStrategyTables.Build(PitStrategyTable.TenLaps, 0f)[7].BoxLap, h.Standings.PitDistribution[7].BoxLap);
     }
 
     [Fact]
-    public void A_broken_stored_grid_falls_back_to_driver_order_instead_of_losing_cars()
+    public void ABrokenStoredGridFallsBackToDriverOrderInsteadOfLosingCars()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 1, isRace: true, cars: 20, autoDrive: false,
             prepare: s => s.SetIntArray("gridPositions", new int[20]));
@@ -40,7 +40,7 @@ public class FieldSetupSceneTests
     }
 
     [Fact]
-    public void A_reduced_field_takes_the_relative_order_of_a_full_stored_grid()
+    public void AReducedFieldTakesTheRelativeOrderOfAFullStoredGrid()
     {
         // Stored grid of 20: driver d starts from slot 19 − d. Six cars run: drivers 0–4 and the player (driver 7).
         int[] grid = Enumerable.Range(0, 20).Select(d => 19 - d).ToArray();
@@ -53,7 +53,7 @@ public class FieldSetupSceneTests
     [InlineData(6, 3)]
     [InlineData(10, 0)]
     [InlineData(15, 14)]
-    public void Reduced_quick_race_field_has_n_cars_and_the_player_last(int n, int selected)
+    public void ReducedQuickRaceFieldHasNCarsAndThePlayerLast(int n, int selected)
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: n, autoDrive: false,
             prepare: s => s.SetInt("SelectedCar", selected));
@@ -61,11 +61,11 @@ public class FieldSetupSceneTests
         Assert.Equal(n, names.Length);
         Assert.Equal(selected.ToString(), names[^1]);
         Assert.Equal(n, names.Distinct().Count());
-        Assert.Equal(20 - n, h.Standings.cars.Count(c => !c.ActiveSelf));
+        Assert.Equal(20 - n, h.Standings.Cars.Count(c => !c.ActiveSelf));
     }
 
     [Fact]
-    public void Stored_setup_is_applied_to_every_car_of_the_field()
+    public void StoredSetupIsAppliedToEveryCarOfTheField()
     {
         float baseFront = 0f, baseRear = 0f, baseTravel = 0f;
         using (var plain = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 20, autoDrive: false,
@@ -91,7 +91,7 @@ public class FieldSetupSceneTests
     [InlineData(20f, 21f)]
     [InlineData(55f, 15f)]
     [InlineData(90f, 9f)]
-    public void Player_front_wheels_lose_lock_with_speed_and_the_rears_never_steer(float speed, float expected)
+    public void PlayerFrontWheelsLoseLockWithSpeedAndTheRearsNeverSteer(float speed, float expected)
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
@@ -109,15 +109,15 @@ public class FieldSetupSceneTests
     }
 
     [Fact]
-    public void Ai_cars_run_fixed_tyre_values_and_the_players_tyre_model_follows_the_stored_compound()
+    public void AiCarsRunFixedTyreValuesAndThePlayersTyreModelFollowsTheStoredCompound()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
             prepare: s => s.SetString("tire", "TireMedium"));
         h.Game.RunFrames(3, 0.02f);
         foreach (var car in h.Manager.Cars.Where(c => c != h.Player))
             for (int w = 0; w < 4; w++) Assert.Equal(2f, RaceSceneHarness.Wheel(car, w).Grip);
-        var mod = h.Player.GetComponent<carModifier>()!;
-        Assert.Equal((1, "TireMedium", 2.1f), (mod.tyres.chosenTire, mod.tyres.pitTyre, mod.tyres.originalGrip));
+        var mod = h.Player.GetComponent<CarModifier>()!;
+        Assert.Equal((1, "TireMedium", 2.1f), (mod.Tyres.ChosenTire, mod.Tyres.PitTyre, mod.Tyres.OriginalGrip));
         Assert.Equal(2.1f, RaceSceneHarness.Wheel(h.Player, 2).Grip, 4);
     }
 }

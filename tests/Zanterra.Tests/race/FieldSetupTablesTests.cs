@@ -16,7 +16,7 @@ public class FieldSetupTablesTests
     [InlineData(5, 1, 53, 53, PitStrategyTable.FullDistance)]
     [InlineData(5, 1, 14, 14, PitStrategyTable.ShortRace)]
     [InlineData(9, 1, 60, 3, PitStrategyTable.ShortRace)]
-    public void Race_distance_and_its_pit_table(int? lapsIndex, int raceMode, int fullLaps, int laps, PitStrategyTable table)
+    public void RaceDistanceAndItsPitTable(int? lapsIndex, int raceMode, int fullLaps, int laps, PitStrategyTable table)
     {
         var store = new InMemorySettingsStore();
         if (lapsIndex is int i) store.SetInt("Laps", i);
@@ -25,7 +25,7 @@ public class FieldSetupTablesTests
     }
 
     [Fact]
-    public void Championship_reads_its_own_lap_key()
+    public void ChampionshipReadsItsOwnLapKey()
     {
         var store = new InMemorySettingsStore();
         store.SetInt("Laps", 4);
@@ -34,9 +34,9 @@ public class FieldSetupTablesTests
     }
 
     [Fact]
-    public void No_ai_car_pits_within_a_short_race()
+    public void NoAiCarPitsWithinAShortRace()
     {
-        foreach (var plan in PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f)) Assert.True(plan.boxLap > 5);
+        foreach (var plan in PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f)) Assert.True(plan.BoxLap > 5);
     }
 
     [Theory]
@@ -45,21 +45,21 @@ public class FieldSetupTablesTests
     [InlineData(PitStrategyTable.TwentyLaps, 0, 12, 1, 2)]
     [InlineData(PitStrategyTable.FullDistance, 15, 37, 3, 2)]
     [InlineData(PitStrategyTable.ShortRace, 15, 37, 1, 2)]
-    public void Strategy_entries_match_the_tables(PitStrategyTable table, int entry, int box, int start, int changed)
+    public void StrategyEntriesMatchTheTables(PitStrategyTable table, int entry, int box, int start, int changed)
     {
         var plan = PitStrategyTables.Build(table, 0f)[entry];
-        Assert.Equal((box, start, changed), (plan.boxLap, plan.startingTires, plan.changedTires));
+        Assert.Equal((box, start, changed), (plan.BoxLap, plan.StartingTires, plan.ChangedTires));
     }
 
     [Theory]
     [InlineData(1f, 4)]
     [InlineData(0.5f, 3)]
     [InlineData(0.7f, 0)]
-    public void Rain_forecast_puts_every_ai_car_on_the_weather_tyre(float target, int tyre)
+    public void RainForecastPutsEveryAiCarOnTheWeatherTyre(float target, int tyre)
     {
         var plans = PitStrategyTables.Build(PitStrategyTable.TwentyLaps, target);
-        Assert.All(plans, p => Assert.Equal((tyre, tyre), (p.startingTires, p.changedTires)));
-        Assert.Equal(12, plans[0].boxLap); // box laps stay
+        Assert.All(plans, p => Assert.Equal((tyre, tyre), (p.StartingTires, p.ChangedTires)));
+        Assert.Equal(12, plans[0].BoxLap); // box laps stay
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public class FieldSetupTablesTests
     [InlineData("TireSoft", 1, 3)]
     [InlineData("TireMedium", 1, null)]
     [InlineData("TireMedium", 3, 999)]
-    public void Qualifying_run_length_follows_the_tyre(string tire, int mode, int? laps) =>
+    public void QualifyingRunLengthFollowsTheTyre(string tire, int mode, int? laps) =>
         Assert.Equal(laps, RaceDistance.QualifyingRunLaps(tire, mode));
 
     [Theory]
@@ -76,14 +76,14 @@ public class FieldSetupTablesTests
     [InlineData(new float[] { 1f, 1f, 1f }, new[] { 0, 1, 2 })]
     [InlineData(new float[] { 5f, 1f, 1f, 0.5f }, new[] { 3, 1, 2, 0 })]
     [InlineData(new float[] { 2f, 2f, 1f, 2f }, new[] { 1, 2, 0, 3 })]
-    public void Order_from_times_gives_every_entry_its_own_slot(float[] times, int[] slots) =>
+    public void OrderFromTimesGivesEveryEntryItsOwnSlot(float[] times, int[] slots) =>
         Assert.Equal(slots, StartingOrder.FromTimes(times));
 
     [Theory]
     [InlineData(20, 7)]
     [InlineData(20, 0)]
     [InlineData(20, 19)]
-    public void Quick_race_puts_the_player_last_on_a_full_grid(int n, int selectedCar)
+    public void QuickRacePutsThePlayerLastOnAFullGrid(int n, int selectedCar)
     {
         var times = StartingOrder.FullFieldTimes(new GameRandom(5), selectedCar);
         var slots = StartingOrder.FromTimes(times);
@@ -98,18 +98,18 @@ public class FieldSetupTablesTests
     [InlineData(6, 5, new[] { 0, 1, 2, 3, 4, 5 })]
     [InlineData(10, 15, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 15 })]
     [InlineData(15, 0, new[] { 15, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 0 })]
-    public void Reduced_field_swaps_in_driver_n_for_the_player(int n, int selectedCar, int[] cars) =>
+    public void ReducedFieldSwapsInDriverNForThePlayer(int n, int selectedCar, int[] cars) =>
         Assert.Equal(cars, StartingOrder.ReducedFieldCars(n, selectedCar));
 
     [Fact]
-    public void Reduced_quick_race_puts_the_player_entry_last()
+    public void ReducedQuickRacePutsThePlayerEntryLast()
     {
         var slots = StartingOrder.FromTimes(StartingOrder.ReducedFieldTimes(new GameRandom(9), 10));
         Assert.Equal(9, slots[9]);
     }
 
     [Fact]
-    public void The_last_driver_with_a_slot_takes_it()
+    public void TheLastDriverWithASlotTakesIt()
     {
         Assert.Equal(3, StartingOrder.DriverInSlot(new[] { 1, 0, 2, 0 }, 0));
         Assert.Equal(-1, StartingOrder.DriverInSlot(new[] { 1, 0, 2, 0 }, 3));
@@ -120,30 +120,30 @@ public class FieldSetupTablesTests
     [InlineData(1, 0.5f, 2.0f, 1.9f)]
     [InlineData(2, 1f, 2.2f, 2.0f)]
     [InlineData(2, 0f, 3.0f, 2.8f)]
-    public void Ai_pace_stays_within_the_spread_of_each_entry(int level, float target, float a, float b)
+    public void AiPaceStaysWithinTheSpreadOfEachEntry(int level, float target, float a, float b)
     {
         var random = new GameRandom(3);
         for (int i = 0; i < 20; i++)
         {
             var (max, min) = AiPaceTable.EntryRange(level, target, i, random);
-            float spread = AiPaceTable.cornSpeedDrFactor[i] * 2f;
+            float spread = AiPaceTable.CornSpeedDrFactor[i] * 2f;
             Assert.InRange(max, a - spread, a);
             Assert.InRange(min, b - spread, b);
         }
     }
 
     [Fact]
-    public void Another_forecast_keeps_the_base_range() =>
+    public void AnotherForecastKeepsTheBaseRange() =>
         Assert.Equal((7f, 8f), AiPaceTable.EntryRange(1, 0.3f, 4, new GameRandom(1)));
 
     [Fact]
-    public void Final_table_keeps_empty_slots_and_moves_within_the_cars_that_raced()
+    public void FinalTableKeepsEmptySlotsAndMovesWithinTheCarsThatRaced()
     {
         var t = new FinalStandingsTable();
         for (int i = 0; i < 6; i++) t.Set(i, i.ToString(), "01:30.000", 3);
         Assert.Equal(5, t.LastFilledSlot());
         t.Move(1, t.LastFilledSlot());
         Assert.Equal(new[] { "0", "2", "3", "4", "5", "1", "" }, t.FinalOrder.Take(7));
-        Assert.Equal("", t.lapsCompleted[6]);
+        Assert.Equal("", t.LapsCompleted[6]);
     }
 }

@@ -10,11 +10,11 @@ public class GapReadoutTextTests
     [InlineData(1, "", 0f, "P1    +0.0")]
     [InlineData(20, "LONGNAME", 1234.56f, "P20  LONGNAME  +1234.6")]
     [InlineData(2, "NAN", float.NaN, "P2  NAN  -NaN")]
-    public void Gap_line_shows_position_name_and_signed_tenths(int position, string name, float gap, string expected) =>
+    public void GapLineShowsPositionNameAndSignedTenths(int position, string name, float gap, string expected) =>
         Assert.Equal(expected, GapReadouts.LineText(position, name, gap));
 
     [Fact]
-    public void Gap_line_takes_names_longer_than_its_stack_buffer()
+    public void GapLineTakesNamesLongerThanItsStackBuffer()
     {
         string name = new('N', 300);
         Assert.Equal("P9  " + name + "  +3.5", GapReadouts.LineText(9, name, 3.5f));

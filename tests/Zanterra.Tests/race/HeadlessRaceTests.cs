@@ -2,6 +2,7 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Race;
 
@@ -9,7 +10,7 @@ namespace Zanterra.Tests.Race;
 public class HeadlessRaceTests
 {
     [Fact]
-    public void A_three_lap_quick_race_ends_with_the_results_stored_and_the_results_scene_loaded_once()
+    public void AThreeLapQuickRaceEndsWithTheResultsStoredAndTheResultsSceneLoadedOnce()
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 3);
         var oh = h.Controller;
@@ -34,7 +35,7 @@ public class HeadlessRaceTests
     }
 
     [Fact]
-    public void A_qualifying_run_on_the_hypersoft_lasts_one_lap_and_stores_the_players_time()
+    public void AQualifyingRunOnTheHypersoftLastsOneLapAndStoresThePlayersTime()
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 1, isRace: false, cars: 20,
             prepare: s => s.SetString("tire", "TireMegaSoft"));

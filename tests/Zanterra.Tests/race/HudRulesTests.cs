@@ -10,7 +10,7 @@ public class HudRulesTests
     [InlineData(2, "1")]
     [InlineData(8, "7")]
     [InlineData(12, "11")]
-    public void Gear_label_shows_reverse_neutral_and_gear_numbers(int gear, string expected) =>
+    public void GearLabelShowsReverseNeutralAndGearNumbers(int gear, string expected) =>
         Assert.Equal(expected, HudTexts.Gear(gear));
 
     [Theory]
@@ -19,14 +19,14 @@ public class HudRulesTests
     [InlineData(0f, 1f, 0)]
     [InlineData(2.5f / 3.6f, 1f, 2)] // half rounds to even
     [InlineData(3.5f / 3.6f, 1f, 4)]
-    public void Speed_is_rounded_kmh_or_mph(float mps, float conv, int shown) =>
+    public void SpeedIsRoundedKmhOrMph(float mps, float conv, int shown) =>
         Assert.Equal(shown, HudTexts.ShownSpeed(mps, conv));
 
     [Theory]
     [InlineData(0f, 0.072f)]
     [InlineData(15000f, 0.925f)]
     [InlineData(7500f, 0.4985f)]
-    public void Rpm_bar_maps_into_its_drawn_span(float rpm, float fill) =>
+    public void RpmBarMapsIntoItsDrawnSpan(float rpm, float fill) =>
         Assert.Equal(fill, HudTexts.BarValue(rpm, 15000f), 4);
 
     [Theory]
@@ -34,25 +34,25 @@ public class HudRulesTests
     [InlineData(2, 5, false, 2, false, "Lap 2")]
     [InlineData(1, 3, true, 1, true, "Quali 1/3")]
     [InlineData(4, 999, true, 3, true, "FP 4")]
-    public void Lap_line_follows_the_session(int lap, int total, bool quali, int mode, bool useTotal, string expected) =>
+    public void LapLineFollowsTheSession(int lap, int total, bool quali, int mode, bool useTotal, string expected) =>
         Assert.Equal(expected, HudTexts.LapLine(lap, total, quali, mode, useTotal, "/"));
 
     [Theory]
     [InlineData(90.39, "01:30.390")]
     [InlineData(61.0006, "01:01.001")]
     [InlineData(0.0, "--:--.--")]
-    public void Lap_times_have_fixed_fields(double seconds, string expected) =>
+    public void LapTimesHaveFixedFields(double seconds, string expected) =>
         Assert.Equal(expected, HudTexts.LapTime(seconds));
 
     [Fact]
-    public void Position_line_carries_the_field_size_when_asked() =>
+    public void PositionLineCarriesTheFieldSizeWhenAsked() =>
         Assert.Equal(("P3/20", "P3"), (HudTexts.PositionLine(3, true, "/", 20), HudTexts.PositionLine(3, false, "/", 20)));
 }
 
 public class LapGuardTests
 {
     [Fact]
-    public void First_event_passes_untimed_then_impossible_laps_are_rejected()
+    public void FirstEventPassesUntimedThenImpossibleLapsAreRejected()
     {
         var guard = new LapGuard();
         Assert.True(guard.Accepts(0f));       // the first event: nothing timed yet
@@ -61,15 +61,15 @@ public class LapGuardTests
         Assert.False(guard.Accepts(39.99f));
         Assert.True(guard.Accepts(40f));
         guard.Accepted(2, 85f);
-        Assert.Equal((2, 85f), (guard.scaledLap, guard.prevFastest));
+        Assert.Equal((2, 85f), (guard.ScaledLap, guard.PrevFastest));
     }
 
     [Fact]
-    public void A_timed_first_lap_still_uses_up_the_free_pass_only_when_it_is_needed()
+    public void ATimedFirstLapStillUsesUpTheFreePassOnlyWhenItIsNeeded()
     {
         var guard = new LapGuard();
         Assert.True(guard.Accepts(80f));
-        Assert.True(guard.lapZero);           // the pass is kept for an untimed event
+        Assert.True(guard.LapZero);           // the pass is kept for an untimed event
         Assert.True(guard.Accepts(10f));
         Assert.False(guard.Accepts(10f));
     }

@@ -16,10 +16,10 @@ public class LapRulesSceneTests
         new(track: 11, raceMode: 2, isRace: true, cars: 6, laps: laps, autoDrive: false);
 
     private static Collider Marker(RaceSceneHarness h, string name) => h.Scene.Find(name)!.GetComponent<BoxCollider>()!;
-    private static carModifier Mod(RaceSceneHarness h) => h.Player.GetComponent<carModifier>()!;
+    private static CarModifier Mod(RaceSceneHarness h) => h.Player.GetComponent<CarModifier>()!;
 
     [Fact]
-    public void The_lap_markers_stand_on_the_middle_and_first_waypoints_and_their_maker_goes()
+    public void TheLapMarkersStandOnTheMiddleAndFirstWaypointsAndTheirMakerGoes()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
@@ -35,7 +35,7 @@ public class LapRulesSceneTests
     }
 
     [Fact]
-    public void The_full_way_marker_adds_a_lap_only_when_none_was_counted_since_half_way()
+    public void TheFullWayMarkerAddsALapOnlyWhenNoneWasCountedSinceHalfWay()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
@@ -45,11 +45,11 @@ public class LapRulesSceneTests
         car.FastestLapTime = 85f;
         car.LapCount = 3;
         mod.OnTriggerEntered(Marker(h, NoLapJump.HalfWayName));
-        Assert.Equal((true, 3), (mod.halfway, mod.lapIn));
+        Assert.Equal((true, 3), (mod.Halfway, mod.LapIn));
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // the simulation missed this lap
         Assert.Equal(4, car.LapCount);
-        Assert.False(mod.halfway);
-        Assert.Equal("Lap 4/10", h.Controller.playerLap!.Text);
+        Assert.False(mod.Halfway);
+        Assert.Equal("Lap 4/10", h.Controller.PlayerLap!.Text);
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // back over the line and forward again
         Assert.Equal(4, car.LapCount);
 
@@ -60,25 +60,25 @@ public class LapRulesSceneTests
     }
 
     [Fact]
-    public void After_a_pit_pass_the_extra_lap_is_taken_back_once_and_the_fastest_lap_kept()
+    public void AfterAPitPassTheExtraLapIsTakenBackOnceAndTheFastestLapKept()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var mod = Mod(h);
         var car = h.Player;
-        var trigger = h.Scene.FindAnywhere("removeALap")!.GetComponent<removeALap>()!;
+        var trigger = h.Scene.FindAnywhere("removeALap")!.GetComponent<PitLapCorrection>()!;
         var body = CarObjectNames.MainBodyCollider(car.GameObject)!;
         h.Controller.OnLapChange(1);                 // the free first event
         car.LapCount = 6;
         car.FastestLapTime = 88.5f;
         h.Controller.OnLapChange(6);
-        Assert.Equal("Lap 6/10", h.Controller.playerLap!.Text);
+        Assert.Equal("Lap 6/10", h.Controller.PlayerLap!.Text);
 
         mod.OnTriggerEntered(h.Scene.Find("RaceManager/PitExitTrigger")!.GetComponent<Collider>()!);
-        Assert.True(mod.doubleLap);
+        Assert.True(mod.DoubleLap);
         trigger.OnTriggerEntered(body);
-        Assert.Equal((5, 88.5f, false), (car.LapCount, car.FastestLapTime, mod.doubleLap));
-        Assert.Equal("Lap 5/10", h.Controller.playerLap.Text);
+        Assert.Equal((5, 88.5f, false), (car.LapCount, car.FastestLapTime, mod.DoubleLap));
+        Assert.Equal("Lap 5/10", h.Controller.PlayerLap.Text);
         trigger.OnTriggerEntered(body);                          // no pit pass, nothing to take back
         Assert.Equal(5, car.LapCount);
 
@@ -89,39 +89,39 @@ public class LapRulesSceneTests
     }
 
     [Fact]
-    public void Going_the_wrong_way_counts_down_turning_round_resets_and_twelve_seconds_disqualify()
+    public void GoingTheWrongWayCountsDownTurningRoundResetsAndTwelveSecondsDisqualify()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var mod = Mod(h);
         var oh = h.Controller;
-        Assert.NotNull(oh.wwayOb);
-        Assert.Same(h.Scene.Find("UI Root"), oh.wwayOb!.Parent);
-        Assert.False(oh.wwayOb.ActiveSelf);
-        var label = oh.wwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
+        Assert.NotNull(oh.WwayOb);
+        Assert.Same(h.Scene.Find("UI Root"), oh.WwayOb!.Parent);
+        Assert.False(oh.WwayOb.ActiveSelf);
+        var label = oh.WwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
 
-        mod.goingWrongWay = true;
+        mod.GoingWrongWay = true;
         h.Game.RunFrames(25, 0.1f);
-        Assert.True(oh.wwayOb.ActiveSelf);
+        Assert.True(oh.WwayOb.ActiveSelf);
         Assert.Equal("WRONG WAY!\nDisqualified in 10", label.Text);
 
-        mod.goingWrongWay = false;
+        mod.GoingWrongWay = false;
         h.Game.Frame(0.1f);
-        Assert.Equal(0f, mod.wwayTimer);
-        Assert.False(oh.wwayOb.ActiveSelf);
+        Assert.Equal(0f, mod.WwayTimer);
+        Assert.False(oh.WwayOb.ActiveSelf);
 
-        mod.isInPit = true;                                      // the pit lane does not count
-        mod.goingWrongWay = true;
+        mod.IsInPit = true;                                      // the pit lane does not count
+        mod.GoingWrongWay = true;
         h.Game.RunFrames(30, 0.1f);
-        Assert.False(oh.wwayOb.ActiveSelf);
-        mod.isInPit = false;
+        Assert.False(oh.WwayOb.ActiveSelf);
+        mod.IsInPit = false;
 
         string me = h.Player.DriverName;
         h.Game.RunFrames(118, 0.1f);
-        Assert.False(mod.penalizedForWWay);
+        Assert.False(mod.PenalizedForWWay);
         h.Game.RunFrames(3, 0.1f);
-        Assert.True(mod.penalizedForWWay);
-        Assert.True(oh.startedLoading);
+        Assert.True(mod.PenalizedForWWay);
+        Assert.True(oh.StartedLoading);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
         string[] order = h.Store.GetStringArray("raceResult");
@@ -134,20 +134,20 @@ public class LapRulesSceneTests
 public class WrongWayDrivingTests
 {
     [Fact]
-    public void Driving_the_wrong_way_shows_the_alert_and_disqualifies_the_player()
+    public void DrivingTheWrongWayShowsTheAlertAndDisqualifiesThePlayer()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 10, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         string me = h.Player.DriverName;
         ref var state = ref h.Player.Car!.State;
-        state.HeadingRad = Zanterra.Platform.Sim.Model.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
+        state.HeadingRad = Zanterra.Platform.Sim.Model.Vehicle.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
-        var mod = h.Player.GetComponent<carModifier>()!;
-        Assert.True(h.RunUntil(() => oh.wwayOb!.ActiveSelf, 20), "the alert shows");
-        Assert.True(mod.goingWrongWay);
-        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.wwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
-        Assert.True(h.RunUntil(() => mod.penalizedForWWay, 15), "disqualified");
+        var mod = h.Player.GetComponent<CarModifier>()!;
+        Assert.True(h.RunUntil(() => oh.WwayOb!.ActiveSelf, 20), "the alert shows");
+        Assert.True(mod.GoingWrongWay);
+        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.WwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
+        Assert.True(h.RunUntil(() => mod.PenalizedForWWay, 15), "disqualified");
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);

@@ -10,7 +10,7 @@ public class PauseAndLeaveTests
     private static int SceneryRoots(RaceSceneHarness h) => h.Scene.Roots.Count(r => r.Name == "3DTRACK" && !r.IsDestroyed);
 
     [Fact]
-    public void Escape_pauses_the_clock_and_escape_again_resumes_it()
+    public void EscapePausesTheClockAndEscapeAgainResumesIt()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
@@ -18,7 +18,7 @@ public class PauseAndLeaveTests
         h.Game.Frame(0.02f);
         var oh = h.Controller;
         Assert.True(oh.IsPaused);
-        Assert.True(oh.pauseUI!.ActiveSelf);
+        Assert.True(oh.PauseUI!.ActiveSelf);
         Assert.Equal(0f, h.Game.Time.TimeScale);
         double fixedTime = h.Game.Time.FixedTime;
         h.Game.RunFrames(10, 0.02f);
@@ -26,12 +26,12 @@ public class PauseAndLeaveTests
         h.Game.Input.TapKey(Key.Escape);
         h.Game.Frame(0.02f);
         Assert.False(oh.IsPaused);
-        Assert.False(oh.pauseUI.ActiveSelf);
+        Assert.False(oh.PauseUI.ActiveSelf);
         Assert.Equal(1f, h.Game.Time.TimeScale);
     }
 
     [Fact]
-    public void A_restart_rebuilds_the_track_with_a_single_scenery()
+    public void ARestartRebuildsTheTrackWithASingleScenery()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
@@ -45,28 +45,28 @@ public class PauseAndLeaveTests
     }
 
     [Fact]
-    public void Back_to_the_menu_leaves_no_scenery_behind()
+    public void BackToTheMenuLeavesNoSceneryBehind()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
-        h.Controller.toMainMenu();
+        h.Controller.ToMainMenu();
         Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 40));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(0, SceneryRoots(h));
     }
 
     [Fact]
-    public void The_start_lights_go_out_after_five_seconds_and_hand_the_race_over()
+    public void TheStartLightsGoOutAfterFiveSecondsAndHandTheRaceOver()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
             prepare: s => s.SetInt("autoBrake", 1));
         var oh = h.Controller;
         h.Game.RunFrames(10, 0.1f);
-        Assert.True(oh.semaforo!.ActiveSelf);
+        Assert.True(oh.StartLights!.ActiveSelf);
         Assert.False(h.Statistics.CanRace);
         h.Game.RunFrames(42, 0.1f);
         Assert.True(h.Statistics.CanRace);
-        Assert.All(oh.tlightsOn, l => Assert.False(l.ActiveSelf));
+        Assert.All(oh.TlightsOn, l => Assert.False(l.ActiveSelf));
         Assert.True(h.Player.AutoBrake);
     }
 }

@@ -16,8 +16,8 @@ public class PauseMenuTests
         TestGame.LoadBuilt(game, "Plain", s =>
         {
             menu = s.CreateObject("Menu").AddComponent<PauseMenu>();
-            menu.useFixedQualityNames = fixedNames;
-            menu.mainMenuSceneName = "Plain";
+            menu.UseFixedQualityNames = fixedNames;
+            menu.MainMenuSceneName = "Plain";
         });
         game.Frame(0.02f);
         return (game, menu!);
@@ -37,12 +37,12 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_pauses_with_the_box_and_its_three_buttons_and_escape_again_resumes()
+    public void EscapePausesWithTheBoxAndItsThreeButtonsAndEscapeAgainResumes()
     {
         var (game, menu) = Menu();
         Assert.Empty(game.Gui.Commands);
         Press(game, Key.Escape);
-        Assert.True(menu.pauseEnabled);
+        Assert.True(menu.PauseEnabled);
         Assert.Equal(0f, game.Time.TimeScale);
         Assert.Equal(0f, game.Audio.ListenerVolume);
         var texts = game.Gui.Commands.Select(c => c.Text).ToArray();
@@ -51,7 +51,7 @@ public class PauseMenuTests
         Assert.Equal(new UiRect(540f, 260f, 250f, 200f), box.Rect);
         Assert.All(game.Gui.Commands, c => Assert.Equal(16, c.FontSize));
         Press(game, Key.Escape);
-        Assert.False(menu.pauseEnabled);
+        Assert.False(menu.PauseEnabled);
         Assert.Equal(1f, game.Time.TimeScale);
         Assert.Equal(1f, game.Audio.ListenerVolume);
     }
@@ -59,12 +59,12 @@ public class PauseMenuTests
     [Theory]
     [InlineData(false, new[] { "Low", "Medium", "High" })]
     [InlineData(true, new[] { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" })]
-    public void The_quality_list_offers_one_button_per_level_and_escape_closes_it(bool fixedNames, string[] names)
+    public void TheQualityListOffersOneButtonPerLevelAndEscapeClosesIt(bool fixedNames, string[] names)
     {
         var (game, menu) = Menu(fixedNames);
         Press(game, Key.Escape);
         ClickButton(game, "Change Graphics Quality");
-        Assert.True(menu.showGraphicsDropDown);
+        Assert.True(menu.ShowGraphicsDropDown);
         game.Frame(0.02f);
         var list = game.Gui.Commands.Skip(4).ToArray();
         Assert.Equal(names, list.Select(c => c.Text));
@@ -72,12 +72,12 @@ public class PauseMenuTests
         ClickButton(game, names[0]);
         Assert.Equal(0, game.Quality.Level);
         Press(game, Key.Escape);
-        Assert.False(menu.showGraphicsDropDown);
-        Assert.True(menu.pauseEnabled);
+        Assert.False(menu.ShowGraphicsDropDown);
+        Assert.True(menu.PauseEnabled);
     }
 
     [Fact]
-    public void Main_menu_leaves_running_and_quit_asks_the_host_to_close()
+    public void MainMenuLeavesRunningAndQuitAsksTheHostToClose()
     {
         var (game, menu) = Menu();
         Press(game, Key.Escape);

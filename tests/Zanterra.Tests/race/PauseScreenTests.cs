@@ -13,38 +13,38 @@ public class PauseScreenTests
     private sealed class StandInWeather : Component { }
 
     [Fact]
-    public void Pausing_stops_clock_sound_and_weather_and_resuming_brings_back_only_what_the_pause_hid()
+    public void PausingStopsClockSoundAndWeatherAndResumingBringsBackOnlyWhatThePauseHid()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         var weather = oh.GameObject.AddComponent<StandInWeather>();
-        oh.weather = weather;
-        var hiddenBefore = oh.theseChildren.Where(c => !c.ActiveSelf).ToList();
-        var shownBefore = oh.theseChildren.Where(c => c.ActiveSelf).ToList();
+        oh.Weather = weather;
+        var hiddenBefore = oh.TheseChildren.Where(c => !c.ActiveSelf).ToList();
+        var shownBefore = oh.TheseChildren.Where(c => c.ActiveSelf).ToList();
         Assert.NotEmpty(hiddenBefore); // the wrong-way banner, the finish panel...
         Assert.NotEmpty(shownBefore);
 
-        oh.onPause();
+        oh.OnPause();
         Assert.Equal(0f, h.Game.Time.TimeScale);
         Assert.Equal(0f, h.Game.Audio.ListenerVolume);
         Assert.False(weather.Enabled);
-        Assert.True(oh.pauseUI!.ActiveSelf);
-        Assert.All(oh.theseChildren, c => Assert.False(c.ActiveSelf));
+        Assert.True(oh.PauseUI!.ActiveSelf);
+        Assert.All(oh.TheseChildren, c => Assert.False(c.ActiveSelf));
         Assert.Equal(0, h.Store.GetInt("favCam"));
 
-        oh.onResume();
+        oh.OnResume();
         Assert.Equal(1f, h.Game.Time.TimeScale);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
         Assert.True(weather.Enabled);
-        Assert.False(oh.pauseUI.ActiveSelf);
+        Assert.False(oh.PauseUI.ActiveSelf);
         Assert.All(shownBefore, c => Assert.True(c.ActiveSelf, c.Name));
         Assert.All(hiddenBefore, c => Assert.False(c.ActiveSelf, c.Name));
-        Assert.All(oh.childPrevState, s => Assert.Equal(0, s));
+        Assert.All(oh.ChildPrevState, s => Assert.Equal(0, s));
     }
 
     [Fact]
-    public void The_pause_button_of_the_display_pauses_and_escape_on_the_control_screen_goes_back_to_the_pause_screen()
+    public void ThePauseButtonOfTheDisplayPausesAndEscapeOnTheControlScreenGoesBackToThePauseScreen()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
@@ -55,30 +55,30 @@ public class PauseScreenTests
         h.Game.Frame(0.02f);
         Assert.True(oh.IsPaused);
 
-        oh.openControlUI();
-        Assert.False(oh.pauseUI!.ActiveSelf);
-        Assert.True(oh.controlUI!.ActiveSelf);
+        oh.OpenControlUI();
+        Assert.False(oh.PauseUI!.ActiveSelf);
+        Assert.True(oh.ControlUI!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.Escape);
         h.Game.Frame(0.02f);
         Assert.True(oh.IsPaused);
-        Assert.True(oh.pauseUI.ActiveSelf);
-        Assert.False(oh.controlUI.ActiveSelf);
+        Assert.True(oh.PauseUI.ActiveSelf);
+        Assert.False(oh.ControlUI.ActiveSelf);
     }
 
     [Theory]
     [InlineData(2, true, "RaceResults", "raceResult")]
     [InlineData(1, false, "QualiResults", "qualiTime")]
     [InlineData(3, false, "TimeAttackResults", null)]
-    public void Giving_up_ends_the_session_the_way_of_its_mode(int raceMode, bool isRace, string results, string? storedKey)
+    public void GivingUpEndsTheSessionTheWayOfItsMode(int raceMode, bool isRace, string results, string? storedKey)
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: raceMode, isRace: isRace, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         string player = h.Player.DriverName;
-        oh.onPause();
+        oh.OnPause();
         oh.GiveUp(false);
         Assert.Equal(1f, h.Game.Time.TimeScale);
-        if (raceMode != 3) Assert.False(oh.pauseUI!.ActiveSelf); // time attack leaves the scene at once
+        if (raceMode != 3) Assert.False(oh.PauseUI!.ActiveSelf); // time attack leaves the scene at once
         Assert.True(h.RunUntil(() => h.Scene.Name == results, 15));
         Assert.Equal(1, h.ResultsLoads);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
@@ -92,22 +92,22 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void The_main_menu_in_time_attack_leads_to_its_results_and_a_restart_reloads_the_same_track_running()
+    public void TheMainMenuInTimeAttackLeadsToItsResultsAndARestartReloadsTheSameTrackRunning()
     {
         using (var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.onPause();
-            h.Controller.toMainMenu();
+            h.Controller.OnPause();
+            h.Controller.ToMainMenu();
             Assert.True(h.RunUntil(() => h.Scene.Name == "TimeAttackResults", 5));
             Assert.Equal(1f, h.Game.Time.TimeScale);
         }
         using (var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.onPause();
+            h.Controller.OnPause();
             h.Controller.ResetRace();
-            Assert.Equal("Monaco", MenuUIAnimator.sceneToLoad);
+            Assert.Equal("Monaco", MainMenuController.SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
             Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));
@@ -115,7 +115,7 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void A_time_attack_pause_keeps_the_best_lap_of_the_track_and_reports_it_once()
+    public void ATimeAttackPauseKeepsTheBestLapOfTheTrackAndReportsItOnce()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false,
             prepare: s => s.SetString("4lap", "not a lap"));
@@ -129,30 +129,30 @@ public class PauseScreenTests
         Assert.Empty(games.Leaderboards.Read(board));
 
         h.Player.FastestLapTime = 38f; // an impossible lap is never kept
-        oh.onPause(); oh.onResume();
+        oh.OnPause(); oh.OnResume();
         Assert.False(h.Store.GetFloat("4lap") > 0f);
 
         h.Player.FastestLapTime = 83.4567f;
-        oh.onPause(); oh.onResume();
+        oh.OnPause(); oh.OnResume();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
 
         h.Player.FastestLapTime = 85f; // slower: nothing changes
-        oh.onPause(); oh.onResume();
-        oh.onPause();
+        oh.OnPause(); oh.OnResume();
+        oh.OnPause();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
     }
 
     [Fact]
-    public void Giving_up_after_the_finish_keeps_the_finishing_order()
+    public void GivingUpAfterTheFinishKeepsTheFinishingOrder()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
-        oh.prepareFinalStandings(false, false);
+        oh.PrepareFinalStandings(false, false);
         string[] finished = (string[])oh.FinalOrder.Clone();
-        oh.onPause();
+        oh.OnPause();
         oh.GiveUp(false);
         Assert.Equal(finished, oh.FinalOrder);
         Assert.False(oh.IsPaused);
@@ -162,12 +162,12 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void Outside_time_attack_a_pause_keeps_no_track_record()
+    public void OutsideTimeAttackAPauseKeepsNoTrackRecord()
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         h.Player.FastestLapTime = 83f;
-        h.Controller.onPause();
+        h.Controller.OnPause();
         Assert.False(h.Store.HasKey("4lap"));
     }
 }

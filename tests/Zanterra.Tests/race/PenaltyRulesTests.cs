@@ -30,22 +30,22 @@ public class PenaltyOrderTests
     private static string Generated(int slot) => "gen" + slot;
 
     [Fact]
-    public void Five_places_from_third_puts_the_player_eighth_and_moves_the_next_five_up_with_the_full_distance()
+    public void FivePlacesFromThirdPutsThePlayerEighthAndMovesTheNextFiveUpWithTheFullDistance()
     {
         var field = new Field(20, 5);
         var t = Filled(field);
-        Assert.True(PenaltyOrder.PlayerLosesFive(t, field, mypos: 2, TotalLaps, Generated));
+        Assert.True(PenaltyOrder.PlayerLosesFive(t, field, playerPosition: 2, TotalLaps, Generated));
         Assert.Equal(new[] { "d0", "d1", "d3", "d4", "d5", "d6", "d7", "d2", "d8" }, t.FinalOrder[..9]);
         Assert.Equal(new[] { "t3", "t4", "gen4", "t6", "t7", "t2" }, t.FastestLaps[2..8]);
-        Assert.All(t.lapsCompleted[2..7], l => Assert.Equal("10", l));
-        Assert.Equal(("t19", "9"), (t.FastestLaps[19], t.lapsCompleted[19])); // behind the moved block nothing changes
+        Assert.All(t.LapsCompleted[2..7], l => Assert.Equal("10", l));
+        Assert.Equal(("t19", "9"), (t.FastestLaps[19], t.LapsCompleted[19])); // behind the moved block nothing changes
     }
 
     [Theory]
     [InlineData(20, 15)]   // position 16 of 20
     [InlineData(20, 19)]
     [InlineData(6, 1)]     // a short field: only four cars behind
-    public void Five_places_without_five_cars_behind_is_refused(int cars, int mypos)
+    public void FivePlacesWithoutFiveCarsBehindIsRefused(int cars, int mypos)
     {
         var field = new Field(cars);
         var t = Filled(field);
@@ -54,26 +54,26 @@ public class PenaltyOrderTests
     }
 
     [Fact]
-    public void Last_place_from_fifth_credits_the_cars_ahead_and_times_the_untimed()
+    public void LastPlaceFromFifthCreditsTheCarsAheadAndTimesTheUntimed()
     {
         var field = new Field(20, 1, 12);
         var t = Filled(field);
-        PenaltyOrder.PlayerLast(t, field, mypos: 4, TotalLaps, Generated);
+        PenaltyOrder.PlayerLast(t, field, playerPosition: 4, TotalLaps, Generated);
         Assert.Equal(new[] { "d0", "d1", "d2", "d3" }, t.FinalOrder[..4]);
         Assert.Equal(new[] { "t0", "gen1", "t2", "t3" }, t.FastestLaps[..4]);
-        Assert.All(t.lapsCompleted[..19], l => Assert.Equal("10", l));
+        Assert.All(t.LapsCompleted[..19], l => Assert.Equal("10", l));
         Assert.Equal("d5", t.FinalOrder[4]);
         Assert.Equal("gen11", t.FastestLaps[11]);        // d12 moved up to slot 11 without a time
-        Assert.Equal(("d4", "t4", "10"), (t.FinalOrder[19], t.FastestLaps[19], t.lapsCompleted[19]));
+        Assert.Equal(("d4", "t4", "10"), (t.FinalOrder[19], t.FastestLaps[19], t.LapsCompleted[19]));
         Assert.Equal(20, t.FinalOrder.Distinct().Count());
     }
 
     [Fact]
-    public void In_a_short_field_last_place_is_behind_the_last_car_not_in_an_empty_slot()
+    public void InAShortFieldLastPlaceIsBehindTheLastCarNotInAnEmptySlot()
     {
         var field = new Field(6);
         var t = Filled(field);
-        PenaltyOrder.PlayerLast(t, field, mypos: 0, TotalLaps, Generated);
+        PenaltyOrder.PlayerLast(t, field, playerPosition: 0, TotalLaps, Generated);
         Assert.Equal(new[] { "d1", "d2", "d3", "d4", "d5", "d0" }, t.FinalOrder[..6]);
         Assert.All(t.FinalOrder[6..], s => Assert.Equal("", s));
     }
@@ -86,8 +86,8 @@ public class LapAndPenaltyTextTests
     [InlineData(0f, "00:00:000")]
     [InlineData(125.5f, "02:05:500")]
     [InlineData(92.6f, "01:32:600")]
-    public void Generated_times_read_minutes_seconds_milliseconds(float seconds, string expected) =>
-        Assert.Equal(expected, odometerHandler.FormatTime(seconds));
+    public void GeneratedTimesReadMinutesSecondsMilliseconds(float seconds, string expected) =>
+        Assert.Equal(expected, RaceSessionController.FormatTime(seconds));
 
     [Theory]
     [InlineData("Lap 6/10", "Lap 5/10")]
@@ -97,15 +97,15 @@ public class LapAndPenaltyTextTests
     [InlineData("Lap 6", null)]
     [InlineData("Finish", null)]
     [InlineData("Lap x/10", null)]
-    public void Taking_back_a_lap_lowers_only_a_race_lap_line(string shown, string? expected) =>
-        Assert.Equal(expected, odometerHandler.LowerLapLine(shown, "/"));
+    public void TakingBackALapLowersOnlyARaceLapLine(string shown, string? expected) =>
+        Assert.Equal(expected, RaceSessionController.LowerLapLine(shown, "/"));
 
     [Theory]
     [InlineData(2.5f, 10)]   // 9.5 rounds to even
     [InlineData(3.5f, 8)]    // 8.5 rounds to even
     [InlineData(2.01f, 10)]
     [InlineData(11.9f, 0)]
-    public void The_wrong_way_countdown_rounds_half_to_even(float timer, int shown)
+    public void TheWrongWayCountdownRoundsHalfToEven(float timer, int shown)
     {
         Assert.Equal(shown, WrongWayRule.SecondsLeft(timer));
         Assert.Equal("WRONG WAY!\nDisqualified in " + shown, WrongWayRule.Text(shown));

@@ -8,7 +8,7 @@ namespace Zanterra.Tests.Race;
 public class PlayerDrivingTests
 {
     [Fact]
-    public void The_keyboard_drives_the_players_car_after_the_lights_go_out()
+    public void TheKeyboardDrivesThePlayersCarAfterTheLightsGoOut()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         var input = h.Game.Input;
@@ -25,7 +25,7 @@ public class PlayerDrivingTests
     }
 
     [Fact]
-    public void The_touch_button_layout_is_shown_and_steers_when_chosen()
+    public void TheTouchButtonLayoutIsShownAndSteersWhenChosen()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
             prepare: s => s.SetInt("actualControl", 1));
@@ -37,7 +37,7 @@ public class PlayerDrivingTests
     }
 
     [Fact]
-    public void The_c_key_moves_the_race_camera_to_its_next_view()
+    public void TheCKeyMovesTheRaceCameraToItsNextView()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 1f / 60f);

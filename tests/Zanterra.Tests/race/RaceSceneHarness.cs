@@ -22,10 +22,10 @@ public sealed class RaceSceneHarness : IDisposable
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
     {
         GameState.ResetStatics();
-        MenuUIAnimator.raceMode = raceMode;
-        MenuUIAnimator.trackNumber = track;
-        preRacepreQuali.isRace = isRace;
-        HandleGraphicsQuality.rivalsNumber = cars;
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
+        PreSessionScreen.IsRace = isRace;
+        HandleGraphicsQuality.RivalsNumber = cars;
         prepare?.Invoke(Store);
         Game = TestGame.New(Store);
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });
@@ -39,7 +39,7 @@ public sealed class RaceSceneHarness : IDisposable
     }
 
     public Scene Scene => Game.Scenes.Active;
-    public odometerHandler Controller => Scene.Find("UI Root/inRaceUI")!.GetComponent<odometerHandler>()!;
+    public RaceSessionController Controller => Scene.Find("UI Root/inRaceUI")!.GetComponent<RaceSessionController>()!;
     public RaceStatistics Statistics => Scene.Find("RaceManager")!.GetComponent<RaceStatistics>()!;
     public RaceManager Manager => Scene.Find("RaceManager")!.GetComponent<RaceManager>()!;
     public CarController Player => Statistics.CurrentCar!;
@@ -52,7 +52,7 @@ public sealed class RaceSceneHarness : IDisposable
         car.GameObject.GetComponentsInChildren(wings, true);
         return wings.First(w => w.IsFront == front);
     }
-    public StandingsLogic Standings => Scene.Find("LevelLoad")!.GetComponent<StandingsLogic>()!;
+    public FieldSetup Standings => Scene.Find("LevelLoad")!.GetComponent<FieldSetup>()!;
 
     /// <summary>Runs frames of 0.1 s (five physics steps each) until the condition holds or the time is spent.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.RunUntil(condition, (int)(maxSeconds * 10), 0.1f);

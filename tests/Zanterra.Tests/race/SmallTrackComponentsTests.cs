@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Race;
 
@@ -15,16 +16,16 @@ public class SmallTrackComponentsTests
     private static (Game game, GameObject manager, GameObject line) RaceLineScene(int? raceLine)
     {
         var game = TestGame.New();
-        if (raceLine is int v) game.Settings.SetInt(SettingsKeys.raceLine, v);
+        if (raceLine is int v) game.Settings.SetInt(SettingsKeys.RaceLine, v);
         GameObject manager = null!, line = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
             manager = s.CreateObject("RaceManager");
-            line = manager.CreateChild(managermodifier.RaceLineName);
+            line = manager.CreateChild(RacingLineDisplay.RaceLineName);
             line.CreateChild("Line0");
             line.CreateChild("Line1");
             line.SetActive(false);
-            manager.AddComponent<managermodifier>();
+            manager.AddComponent<RacingLineDisplay>();
         });
         return (game, manager, line);
     }
@@ -34,23 +35,23 @@ public class SmallTrackComponentsTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(1, true)]
-    public void The_racing_line_shows_only_when_switched_on_and_its_pieces_move_to_their_layer(int? raceLine, bool shown)
+    public void TheRacingLineShowsOnlyWhenSwitchedOnAndItsPiecesMoveToTheirLayer(int? raceLine, bool shown)
     {
         var (game, _, line) = RaceLineScene(raceLine);
         game.RunFrames(3);
         Assert.Equal(shown, line.ActiveSelf);
-        Assert.All(line.Children, piece => Assert.Equal(shown ? managermodifier.RaceLineLayer : 0, piece.Layer));
+        Assert.All(line.Children, piece => Assert.Equal(shown ? RacingLineDisplay.RaceLineLayer : 0, piece.Layer));
     }
 
     [Fact]
-    public void A_manager_without_a_racing_line_is_left_alone()
+    public void AManagerWithoutARacingLineIsLeftAlone()
     {
         var game = TestGame.New();
-        game.Settings.SetInt(SettingsKeys.raceLine, 1);
+        game.Settings.SetInt(SettingsKeys.RaceLine, 1);
         using var log = new GameLogCapture();
-        TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<managermodifier>());
+        TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<RacingLineDisplay>());
         game.RunFrames(2);
-        Assert.Contains(log.Messages, m => m.Contains(managermodifier.RaceLineName));
+        Assert.Contains(log.Messages, m => m.Contains(RacingLineDisplay.RaceLineName));
     }
 
     private static (Game game, PlaceGrids grids, GameObject slots) GridScene(bool withTemplate = true)
@@ -76,7 +77,7 @@ public class SmallTrackComponentsTests
     private static float Pitch(Transform t) => t.EulerAngles.X > 180f ? t.EulerAngles.X - 360f : t.EulerAngles.X;
 
     [Fact]
-    public void A_marker_lies_on_every_grid_slot_just_above_it_under_the_component()
+    public void AMarkerLiesOnEveryGridSlotJustAboveItUnderTheComponent()
     {
         var (_, grids, slots) = GridScene();
         Assert.Equal(3, grids.Markers.Count);
@@ -95,24 +96,24 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
-    public void A_new_lift_raises_every_marker_once_and_the_same_value_again_does_nothing()
+    public void ANewLiftRaisesEveryMarkerOnceAndTheSameValueAgainDoesNothing()
     {
         var (game, grids, _) = GridScene();
         float y0 = grids.Markers[1].Position.Y;
-        grids.surplus = 0.1f;
+        grids.Surplus = 0.1f;
         game.RunFrames(1);
         Assert.Equal(y0 + 0.1f, grids.Markers[1].Position.Y, 4);
-        grids.surplus = 0.1f;
+        grids.Surplus = 0.1f;
         game.RunFrames(3);
         Assert.Equal(y0 + 0.1f, grids.Markers[1].Position.Y, 4);
         Assert.All(grids.Markers, m => Assert.Equal(0.1f + PlaceGrids.Lift + 1f, m.Position.Y, 4));
     }
 
     [Fact]
-    public void A_new_tilt_turns_every_marker_once_about_its_cross_axis_and_leaves_its_heading()
+    public void ANewTiltTurnsEveryMarkerOnceAboutItsCrossAxisAndLeavesItsHeading()
     {
         var (game, grids, slots) = GridScene();
-        grids.surplusA = 10f;
+        grids.SurplusA = 10f;
         game.RunFrames(3);
         for (int i = 0; i < 3; i++)
         {
@@ -122,10 +123,10 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
-    public void Without_slots_or_without_the_marker_template_nothing_is_laid_and_nothing_fails()
+    public void WithoutSlotsOrWithoutTheMarkerTemplateNothingIsLaidAndNothingFails()
     {
         var (game, grids, _) = GridScene(withTemplate: false);
-        grids.surplus = 1f;
+        grids.Surplus = 1f;
         game.RunFrames(2);
         Assert.Empty(grids.Markers);
 
@@ -138,17 +139,17 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
-    public void The_lamp_lights_half_a_second_after_the_start_and_then_flips_every_half_second()
+    public void TheLampLightsHalfASecondAfterTheStartAndThenFlipsEveryHalfSecond()
     {
         var game = TestGame.New();
         var cone = new Material(Shaders.Lit, "cone");
         var mask = new Texture("mask", 4, 4);
-        intermitsLights lamp = null!;
+        FlashingLamp lamp = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            lamp = s.CreateObject("Lamp").AddComponent<intermitsLights>();
-            lamp.coneMat = cone;
-            lamp.illMask = mask;
+            lamp = s.CreateObject("Lamp").AddComponent<FlashingLamp>();
+            lamp.ConeMat = cone;
+            lamp.IllMask = mask;
         });
         var states = new List<string>();
         int version = cone.Version;
@@ -167,16 +168,16 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
-    public void A_lamp_that_starts_on_another_shader_goes_off_first_and_one_without_a_material_does_nothing()
+    public void ALampThatStartsOnAnotherShaderGoesOffFirstAndOneWithoutAMaterialDoesNothing()
     {
         var game = TestGame.New();
         var cone = new Material(Shaders.Transparent, "cone");
-        intermitsLights lit = null!, bare = null!;
+        FlashingLamp lit = null!, bare = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
-            lit = s.CreateObject("Lamp").AddComponent<intermitsLights>();
-            lit.coneMat = cone;
-            bare = s.CreateObject("Bare").AddComponent<intermitsLights>();
+            lit = s.CreateObject("Lamp").AddComponent<FlashingLamp>();
+            lit.ConeMat = cone;
+            bare = s.CreateObject("Bare").AddComponent<FlashingLamp>();
         });
         game.RunFrames(6, 0.1f);
         Assert.Equal(Shaders.Lit, cone.Shader);
@@ -186,13 +187,13 @@ public class SmallTrackComponentsTests
     private static Game TapScene(bool withNext = true)
     {
         var game = TestGame.New();
-        if (withNext) game.Scenes.Register(new SceneDefinition("Next", provScript.NextBuildIndex, _ => Array.Empty<float>()));
-        TestGame.LoadBuilt(game, "Tap", s => s.CreateObject("Tap").AddComponent<provScript>());
+        if (withNext) game.Scenes.Register(new SceneDefinition("Next", TapToContinue.NextBuildIndex, _ => Array.Empty<float>()));
+        TestGame.LoadBuilt(game, "Tap", s => s.CreateObject("Tap").AddComponent<TapToContinue>());
         return game;
     }
 
     [Fact]
-    public void Holding_the_pointer_goes_on_to_scene_one_five_seconds_after_the_first_held_frame()
+    public void HoldingThePointerGoesOnToSceneOneFiveSecondsAfterTheFirstHeldFrame()
     {
         var game = TapScene();
         game.Input.SetPointer(new Vector2(640, 360), true);
@@ -206,7 +207,7 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
-    public void Without_a_held_pointer_nothing_happens_and_without_scene_one_the_wait_ends_quietly()
+    public void WithoutAHeldPointerNothingHappensAndWithoutSceneOneTheWaitEndsQuietly()
     {
         var idle = TapScene();
         idle.RunFrames(80, 0.1f);

@@ -10,6 +10,8 @@ using Zanterra.Race;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Race;
 
@@ -21,48 +23,48 @@ public class SmallTrackPartsSceneTests
         new(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 3, autoDrive: true, prepare: prepare);
 
     [Fact]
-    public void A_track_scene_carries_its_small_parts_and_the_shipped_look_is_the_modern_one()
+    public void ATrackSceneCarriesItsSmallPartsAndTheShippedLookIsTheModernOne()
     {
         using var h = Session();
         h.Game.RunFrames(3, 0.05f);
         var manager = h.Scene.Find("RaceManager")!;
-        var line = manager.FindChild(managermodifier.RaceLineName)!;
-        Assert.Same(line, manager.GetComponent<managermodifier>()!.rl);
+        var line = manager.FindChild(RacingLineDisplay.RaceLineName)!;
+        Assert.Same(line, manager.GetComponent<RacingLineDisplay>()!.RacingLine);
         Assert.False(line.ActiveSelf);                                  // "raceLine" absent
         Assert.True(line.Children.Count >= 2);
         Assert.Contains(line.Children, c => c.GetComponent<LineRenderer>()!.Color == SmallTrackParts.BrakingColour);
 
         Assert.Equal(20, h.Scene.Find(SmallTrackParts.GridMarkersName)!.GetComponent<PlaceGrids>()!.Markers.Count);
-        Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<changeChildSpeedLimit>()!.iwp);
-        Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepTrackThrough>());
-        Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!.mod);
-        Assert.NotEmpty(h.Controller.drsDetectors);
+        Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<CrestSpeedLimitSwitch>()!.Waypoints);
+        Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepAcrossSceneLoads>());
+        Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!.Mod);
+        Assert.NotEmpty(h.Controller.DrsDetectors);
         // Paint is kept under the car's race number, the key the garage writes.
-        Assert.All(h.Standings.cars, car => Assert.Equal(TeamLiveries.RaceNumber(Array.IndexOf(h.Standings.cars, car)), car.GetComponent<RaceColorChanger>()!.thisCarNumber));
+        Assert.All(h.Standings.Cars, car => Assert.Equal(TeamLiveries.RaceNumber(Array.IndexOf(h.Standings.Cars, car)), car.GetComponent<RaceColorChanger>()!.ThisCarNumber));
     }
 
     [Fact]
-    public void With_the_racing_line_on_and_a_garage_colour_the_line_shows_and_the_car_wears_the_colour()
+    public void WithTheRacingLineOnAndAGarageColourTheLineShowsAndTheCarWearsTheColour()
     {
         using var h = Session(s =>
         {
-            s.SetInt(SettingsKeys.raceLine, 1);
+            s.SetInt(SettingsKeys.RaceLine, 1);
             s.SetFloatArray(SettingsKeys.CarColour(TeamLiveries.RaceNumber(0)), new[] { 0.85f, 0.1f, 0.55f, 1f });
         });
         h.Game.RunFrames(3, 0.05f);
-        var line = h.Scene.Find("RaceManager/" + managermodifier.RaceLineName)!;
+        var line = h.Scene.Find("RaceManager/" + RacingLineDisplay.RaceLineName)!;
         Assert.True(line.ActiveInHierarchy);
-        Assert.All(line.Children, c => Assert.Equal(managermodifier.RaceLineLayer, c.Layer));
-        var paint = h.Standings.cars[0].GetComponent<CarParts>()!.PaintMaterial!;
+        Assert.All(line.Children, c => Assert.Equal(RacingLineDisplay.RaceLineLayer, c.Layer));
+        var paint = h.Standings.Cars[0].GetComponent<CarParts>()!.PaintMaterial!;
         Assert.Equal(new ColorF(0.85f, 0.1f, 0.55f, 1f), paint.Color);
-        Assert.Equal(TeamLiveries.ForDriver(1).Primary, h.Standings.cars[1].GetComponent<CarParts>()!.PaintMaterial!.Color);
+        Assert.Equal(TeamLiveries.ForDriver(1).Primary, h.Standings.Cars[1].GetComponent<CarParts>()!.PaintMaterial!.Color);
     }
 
     [Fact]
-    public void The_pit_exit_beacon_flashes()
+    public void ThePitExitBeaconFlashes()
     {
         using var h = Session();
-        var lamp = h.Scene.Find(SmallTrackParts.BeaconName + "/Lamp")!.GetComponent<intermitsLights>()!;
+        var lamp = h.Scene.Find(SmallTrackParts.BeaconName + "/Lamp")!.GetComponent<FlashingLamp>()!;
         var seen = new HashSet<bool>();
         for (int i = 0; i < 12; i++)
         {
@@ -73,32 +75,32 @@ public class SmallTrackPartsSceneTests
     }
 
     [Fact]
-    public void Set_to_the_classic_look_a_track_scene_loses_every_wing_detector_and_zone_in_that_frame()
+    public void SetToTheClassicLookATrackSceneLosesEveryWingDetectorAndZoneInThatFrame()
     {
         using var h = Session();
         h.Game.RunFrames(2, 0.05f);
-        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<VexaToClassicGpMod>()!;
-        classic.mod = true;
+        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!;
+        classic.Mod = true;
         h.Game.Frame(0.05f);
-        Assert.False(classic.mod);
+        Assert.False(classic.Mod);
         var left = new List<GameObject>();
         h.Scene.FindAllWithTag(DrsZone.DetectorTag, left, includeInactive: true);
         h.Scene.FindAllWithTag(DrsZone.ZoneTag, left, includeInactive: true);
         Assert.Empty(left);
-        Assert.Empty(h.Controller.drsDetectors);
-        Assert.Equal(classic.classicYellow, h.Scene.Find("UI Root/inRaceUI")!.FindDescendant("Speed")!.GetComponent<UIWidget>()!.Color);
+        Assert.Empty(h.Controller.DrsDetectors);
+        Assert.Equal(classic.ClassicYellow, h.Scene.Find("UI Root/inRaceUI")!.FindDescendant("Speed")!.GetComponent<UIWidget>()!.Color);
         h.Controller.OnLapChange(2);                                    // switching detectors on finds none and fails nothing
         h.Game.RunFrames(5, 0.1f);
     }
 
     [Fact]
-    public void The_classic_look_colours_the_named_widgets_once_and_skips_those_it_does_not_find()
+    public void TheClassicLookColoursTheNamedWidgetsOnceAndSkipsThoseItDoesNotFind()
     {
         var game = TestGame.New();
         UILabel speed = null!, kept = null!, other = null!, driverName = null!, position = null!;
         UISprite deco = null!, cube = null!;
         GameObject turbo = null!;
-        VexaToClassicGpMod classic = null!;
+        ClassicLookSwitch classic = null!;
         TestGame.LoadBuilt(game, "t", s =>
         {
             var root = s.CreateObject("UI Root");
@@ -113,19 +115,19 @@ public class SmallTrackPartsSceneTests
             var final = root.CreateChild("FinalUI");
             kept = UiBuild.Label(final, "CurrentLabel (1)", "x", 0, 0);
             other = UiBuild.Label(UiBuild.Group(final, "Row", 0, 0, 10, 10).GameObject, "Winner", "y", 0, 0);
-            classic = s.CreateObject("ClassicLook").AddComponent<VexaToClassicGpMod>();
+            classic = s.CreateObject("ClassicLook").AddComponent<ClassicLookSwitch>();
         });
         game.RunFrames(2);
         Assert.Equal(ColorF.White, speed.Color);                        // not set: nothing changes
-        classic.mod = true;
+        classic.Mod = true;
         game.RunFrames(1);
-        Assert.Equal(classic.classicYellow, speed.Color);
-        Assert.Equal(classic.classicYellow, deco.Color);
+        Assert.Equal(classic.ClassicYellow, speed.Color);
+        Assert.Equal(classic.ClassicYellow, deco.Color);
         Assert.False(turbo.ActiveSelf);
-        Assert.Equal(classic.classicYellow, driverName.Color);
-        Assert.Equal(classic.classicYellow, cube.Color);
-        Assert.Equal(classic.classicBlack, position.Color);
-        Assert.Equal(classic.classicYellow, other.Color);
+        Assert.Equal(classic.ClassicYellow, driverName.Color);
+        Assert.Equal(classic.ClassicYellow, cube.Color);
+        Assert.Equal(classic.ClassicBlack, position.Color);
+        Assert.Equal(classic.ClassicYellow, other.Color);
         Assert.Equal(ColorF.White, kept.Color);
         speed.Color = ColorF.Red;
         game.RunFrames(2);

@@ -8,7 +8,7 @@ namespace Zanterra.Tests.Race;
 public class StandingsBoardToggleTests
 {
     [Fact]
-    public void Tab_brings_the_board_up_in_the_maps_place_and_takes_it_away_again()
+    public void TabBringsTheBoardUpInTheMapsPlaceAndTakesItAwayAgain()
     {
         using var h = new RaceSceneHarness(11, 2, true, 6, laps: 2);
         var ui = h.Scene.Find("UI Root/inRaceUI")!;

@@ -5,7 +5,7 @@ namespace Zanterra.Tests.Race;
 public class SteeringFilterTests
 {
     [Fact]
-    public void Keys_ramp_in_over_a_third_of_a_second_and_return_faster()
+    public void KeysRampInOverAThirdOfASecondAndReturnFaster()
     {
         var f = new SteeringFilter();
         int frames = 0;
@@ -17,7 +17,7 @@ public class SteeringFilterTests
     }
 
     [Fact]
-    public void Reversing_the_key_passes_through_the_centre_quickly()
+    public void ReversingTheKeyPassesThroughTheCentreQuickly()
     {
         var f = new SteeringFilter();
         for (int i = 0; i < 30; i++) f.Keys(1, 1f / 60f, 0f);
@@ -26,7 +26,7 @@ public class SteeringFilterTests
     }
 
     [Fact]
-    public void Key_steering_is_gentler_at_speed()
+    public void KeySteeringIsGentlerAtSpeed()
     {
         var slow = new SteeringFilter();
         var fast = new SteeringFilter();
@@ -40,7 +40,7 @@ public class SteeringFilterTests
     [InlineData(1f, 1f)]
     [InlineData(-1f, -1f)]
     [InlineData(float.NaN, 0f)]
-    public void Stick_has_a_dead_zone_and_reaches_full_lock(float axis, float settled)
+    public void StickHasADeadZoneAndReachesFullLock(float axis, float settled)
     {
         var f = new SteeringFilter();
         for (int i = 0; i < 120; i++) f.Stick(axis, 1f / 60f);
@@ -48,7 +48,7 @@ public class SteeringFilterTests
     }
 
     [Fact]
-    public void Stick_is_progressive_near_the_centre()
+    public void StickIsProgressiveNearTheCentre()
     {
         var f = new SteeringFilter();
         for (int i = 0; i < 120; i++) f.Stick(0.5f, 1f / 60f);

@@ -10,60 +10,60 @@ public class TeamRadioTests
         new(track: 11, raceMode: isRace ? 2 : 1, isRace: isRace, cars: 2, autoDrive: false, prepare: s => s.SetString("tire", "TireSoft"));
 
     [Fact]
-    public void A_call_plays_after_a_second_with_the_pop_up_and_a_call_raised_meanwhile_follows_it()
+    public void ACallPlaysAfterASecondWithThePopUpAndACallRaisedMeanwhileFollowsIt()
     {
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var audio = oh.pitAudio!;
-        Assert.All(oh.calls, c => Assert.NotNull(c));
+        var audio = oh.PitAudio!;
+        Assert.All(oh.Calls, c => Assert.NotNull(c));
         Assert.Equal(0f, audio.SpatialBlend);
-        oh.teamRadioBox(odometerHandler.RadioWing);
-        oh.teamRadioBox(odometerHandler.RadioWheel);  // the air is taken: it waits
-        oh.teamRadioBox(7);                           // no such call
-        var box = oh.teamRadioWidget!.GameObject;
+        oh.TeamRadioBox(RaceSessionController.RadioWing);
+        oh.TeamRadioBox(RaceSessionController.RadioWheel);  // the air is taken: it waits
+        oh.TeamRadioBox(7);                           // no such call
+        var box = oh.TeamRadioWidget!.GameObject;
         Assert.True(box.ActiveSelf);
-        Assert.Equal(oh.callTexts[odometerHandler.RadioWing], oh.teamRadioText!.Text);
+        Assert.Equal(oh.CallTexts[RaceSessionController.RadioWing], oh.TeamRadioText!.Text);
         h.Game.RunFrames(45, 0.02f);
         Assert.Equal(0, audio.PlayCount);
         h.Game.RunFrames(10, 0.02f);
-        Assert.Equal((1, oh.calls[1]), (audio.PlayCount, audio.Clip));
-        float first = oh.calls[1]!.Length + 2f;
+        Assert.Equal((1, oh.Calls[1]), (audio.PlayCount, audio.Clip));
+        float first = oh.Calls[1]!.Length + 2f;
         h.Game.RunFrames((int)((first - 1.1f) / 0.02f), 0.02f);
         Assert.Equal(1, audio.PlayCount);             // still the tail of the first call
         h.Game.RunFrames(80, 0.02f);
-        Assert.Equal((2, oh.calls[2]), (audio.PlayCount, audio.Clip));
-        Assert.Equal(oh.callTexts[odometerHandler.RadioWheel], oh.teamRadioText.Text);
+        Assert.Equal((2, oh.Calls[2]), (audio.PlayCount, audio.Clip));
+        Assert.Equal(oh.CallTexts[RaceSessionController.RadioWheel], oh.TeamRadioText.Text);
         h.Game.RunFrames(250, 0.02f);
         Assert.Equal(2, audio.PlayCount);
-        Assert.False(oh.inCall);
+        Assert.False(oh.InCall);
         Assert.False(box.ActiveSelf);                 // folded away after the last call
     }
 
     [Fact]
-    public void Worn_tyres_call_once_per_stint_in_a_race_and_never_in_qualifying()
+    public void WornTyresCallOncePerStintInARaceAndNeverInQualifying()
     {
         using (var h = Race())
         {
             h.Game.RunFrames(2, 0.02f);
             var oh = h.Controller;
             var frontLeft = RaceSceneHarness.Wheel(h.Player, 3);
-            frontLeft.TyreWear = oh.totalRange * 0.75f;   // 25 % left
+            frontLeft.TyreWear = oh.TotalRange * 0.75f;   // 25 % left
             h.Game.RunFrames(300, 0.02f);
-            Assert.True(oh.alreadySaid[odometerHandler.RadioTyres]);
-            Assert.Equal(1, oh.pitAudio!.PlayCount);
-            oh.alreadySaid[odometerHandler.RadioTyres] = false;  // what a pit exit does: a new stint
+            Assert.True(oh.AlreadySaid[RaceSessionController.RadioTyres]);
+            Assert.Equal(1, oh.PitAudio!.PlayCount);
+            oh.AlreadySaid[RaceSessionController.RadioTyres] = false;  // what a pit exit does: a new stint
             h.Game.RunFrames(300, 0.02f);
-            Assert.Equal(2, oh.pitAudio.PlayCount);
+            Assert.Equal(2, oh.PitAudio.PlayCount);
         }
         using (var h = Race(isRace: false))
         {
             h.Game.RunFrames(2, 0.02f);
             var oh = h.Controller;
-            RaceSceneHarness.Wheel(h.Player, 3).TyreWear = oh.totalRange;
+            RaceSceneHarness.Wheel(h.Player, 3).TyreWear = oh.TotalRange;
             h.Game.RunFrames(200, 0.02f);
-            Assert.False(oh.alreadySaid[odometerHandler.RadioTyres]);
-            Assert.Equal(0, oh.pitAudio!.PlayCount);
+            Assert.False(oh.AlreadySaid[RaceSessionController.RadioTyres]);
+            Assert.Equal(0, oh.PitAudio!.PlayCount);
         }
     }
 }

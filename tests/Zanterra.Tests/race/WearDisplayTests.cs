@@ -15,30 +15,30 @@ public class WearDisplayTests
     [InlineData(0f, 1f, 0f)]         // gone: red
     [InlineData(140f, 0f, 1f)]       // out of range is clamped
     [InlineData(-20f, 1f, 0f)]
-    public void Icons_run_from_green_through_yellow_to_red(float percent, float r, float g) =>
-        Assert.Equal(new ColorF(r, g, 0f, 1f), odometerHandler.WearColour(percent));
+    public void IconsRunFromGreenThroughYellowToRed(float percent, float r, float g) =>
+        Assert.Equal(new ColorF(r, g, 0f, 1f), RaceSessionController.WearColour(percent));
 
     [Fact]
-    public void Gauge_range_follows_the_gauge_compounds_and_ignores_other_names()
+    public void GaugeRangeFollowsTheGaugeCompoundsAndIgnoresOtherNames()
     {
-        var oh = new odometerHandler();
-        oh.setTireRange("TireSoft");
-        Assert.Equal((2, 0.275f + 0.0385f), (oh.chosenTire, oh.totalRange));
-        oh.setTireRange("TireInter");            // not on the gauge
-        oh.setTireRange("Tires/TireMedium");     // what the car reports after a service
-        oh.setTireRange(null);
-        Assert.Equal(2, oh.chosenTire);
-        oh.setTireRange("TireMegaSoft");
-        Assert.Equal((0, 0.055f + 0.022f), (oh.chosenTire, oh.totalRange));
+        var oh = new RaceSessionController();
+        oh.SetTireRange("TireSoft");
+        Assert.Equal((2, 0.275f + 0.0385f), (oh.ChosenTire, oh.TotalRange));
+        oh.SetTireRange("TireInter");            // not on the gauge
+        oh.SetTireRange("Tires/TireMedium");     // what the car reports after a service
+        oh.SetTireRange(null);
+        Assert.Equal(2, oh.ChosenTire);
+        oh.SetTireRange("TireMegaSoft");
+        Assert.Equal((0, 0.055f + 0.022f), (oh.ChosenTire, oh.TotalRange));
     }
 
     [Fact]
-    public void Front_tyres_read_half_life_at_half_the_range_and_rears_read_on_their_own_scale()
+    public void FrontTyresReadHalfLifeAtHalfTheRangeAndRearsReadOnTheirOwnScale()
     {
-        var oh = new odometerHandler();
-        oh.setTireRange("TireSoft");
-        Assert.Equal(50f, oh.RemainingLife(oh.totalRange / 2f, front: true), 3);
-        Assert.Equal(0f, oh.RemainingLife(oh.totalRange, front: true), 3);
+        var oh = new RaceSessionController();
+        oh.SetTireRange("TireSoft");
+        Assert.Equal(50f, oh.RemainingLife(oh.TotalRange / 2f, front: true), 3);
+        Assert.Equal(0f, oh.RemainingLife(oh.TotalRange, front: true), 3);
         // The driven rears wear about twice as fast, so twice their reading shows the same life as a front.
         Assert.Equal(oh.RemainingLife(0.1f, front: true), oh.RemainingLife(0.2f, front: false), 3);
         Assert.Equal(100f, oh.RemainingLife(float.NaN, front: true));
@@ -52,7 +52,7 @@ public class WearDisplayTests
     [InlineData(true, 5, true, new[] { "~25 Laps", "~30 Laps", "~40 Laps", "~40 Laps", "~40 Laps" }, new[] { 4f, 7.5f, 5f, 3f, 1.33f })]
     [InlineData(true, 0, false, null, null)]
     [InlineData(true, 2, true, null, null)]
-    public void Pit_menu_lives_and_gauge_stretch_by_race_length(bool stored, int index, bool championship, string[]? lives, float[]? stretch)
+    public void PitMenuLivesAndGaugeStretchByRaceLength(bool stored, int index, bool championship, string[]? lives, float[]? stretch)
     {
         var (l, s) = PitMenuTable.For(stored, index, championship);
         Assert.Equal(lives, l);
@@ -60,38 +60,38 @@ public class WearDisplayTests
     }
 
     [Fact]
-    public void The_scene_shows_the_wear_of_each_tyre_on_its_own_icon_and_the_wing_damage_on_the_wing_icons()
+    public void TheSceneShowsTheWearOfEachTyreOnItsOwnIconAndTheWingDamageOnTheWingIcons()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 2, autoDrive: false,
             prepare: s => { s.SetString("tire", "TireSoft"); s.SetInt("Laps", 1); });
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var car = h.Player;
-        RaceSceneHarness.Wheel(car, 3).TyreWear = oh.totalRange / 2f;   // front left: half life
+        RaceSceneHarness.Wheel(car, 3).TyreWear = oh.TotalRange / 2f;   // front left: half life
         RaceSceneHarness.Wheel(car, 2).TyreWear = 0f;                  // front right: new
-        RaceSceneHarness.Wheel(car, 0).TyreWear = oh.totalRange;       // rear left: half life on the rear scale
-        oh.dl!.frontWingDamage = 1f;
+        RaceSceneHarness.Wheel(car, 0).TyreWear = oh.TotalRange;       // rear left: half life on the rear scale
+        oh.PlayerDamage!.FrontWingDamage = 1f;
         h.Game.RunFrames(1, 0.02f);
-        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.radFL!.Color);
-        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.radFR!.Color);
-        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.radRL!.Color);
-        Assert.Equal(new ColorF(1f, 0f, 0f, 1f), oh.fWing!.Color);
-        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.rWIng!.Color);
+        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.FrontLeftWear!.Color);
+        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.FrontRightWear!.Color);
+        Assert.Equal(new ColorF(1f, 1f, 0f, 1f), oh.RearLeftWear!.Color);
+        Assert.Equal(new ColorF(1f, 0f, 0f, 1f), oh.FrontWingWear!.Color);
+        Assert.Equal(new ColorF(0f, 1f, 0f, 1f), oh.RearWingWear!.Color);
     }
 
     [Fact]
-    public void A_long_race_labels_the_pit_menu_and_stretches_the_gauge()
+    public void ALongRaceLabelsThePitMenuAndStretchesTheGauge()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 2, autoDrive: false,
             prepare: s => { s.SetString("tire", "TireSoft"); s.SetInt("Laps", 5); });
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var menu = oh.pitWindow!;
-        Assert.Equal(odometerHandler.PitMenuName, menu.Name);
+        var menu = oh.PitWindow!;
+        Assert.Equal(RaceSessionController.PitMenuName, menu.Name);
         Assert.False(menu.ActiveSelf);
         string Label(string button, int child) => menu.FindChild(button)!.Children[child].GetComponent<Zanterra.Platform.Ui.UILabel>()!.Text;
         Assert.Equal(new[] { "Soft", "Medium", "Hard", "Inter(Wet)", "Full Wet" }, PitMenuTable.ButtonNames.Select(b => Label(b, 1)));
         Assert.Equal(new[] { "~15 Laps", "~25 Laps", "~40 Laps", "~40 Laps", "~40 Laps" }, PitMenuTable.ButtonNames.Select(b => Label(b, 2)));
-        Assert.Equal(0.275f * 5f + 0.0385f, oh.totalRange, 4);
+        Assert.Equal(0.275f * 5f + 0.0385f, oh.TotalRange, 4);
     }
 }

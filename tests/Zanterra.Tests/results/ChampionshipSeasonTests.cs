@@ -43,12 +43,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
         // The main menu's continue, then the pre-session screen.
         Assert.True(ChampionshipProgress.CanContinue(store));
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MenuUIAnimator.raceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
     }
 
     private void PreSession()
     {
-        Assert.Equal(ResultsScenes.PreRunSettings, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(ResultsScenes.PreRunSettings, MainMenuController.SceneToLoad);
         ChampionshipProgress.PrepareSession(store);
     }
 
@@ -61,15 +61,15 @@ public sealed class ChampionshipSeasonTests : IDisposable
     }
 
     [Fact]
-    public void Fifteen_rounds_with_restarts_end_in_the_finale_with_the_season_cleared()
+    public void FifteenRoundsWithRestartsEndInTheFinaleWithTheSeasonCleared()
     {
         // New championship from the main menu, then the driver choice and the season settings.
         ChampionshipProgress.StartNew(store);
         store.SetInt("SelectedCarChamp", Player);
         store.SetInt("ParticipantsChamp", 1);
         store.SetInt("AILevelChamp", 1);
-        MenuUIAnimator.trackNumber = 0;
-        MenuUIAnimator.sceneToLoad = ResultsScenes.PreRunSettings;
+        MainMenuController.TrackNumber = 0;
+        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
 
         var expected = new int[20];
         var expectedTeams = new int[10];
@@ -77,19 +77,19 @@ public sealed class ChampionshipSeasonTests : IDisposable
         {
             // Qualifying.
             PreSession();
-            Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.False(preRacepreQuali.isRace);
-            RaceSessionOutput.StoreQualifyingLap(store, 0, round % 4 == 3 ? 0f : QualifyingTimes.targetTimes[round] + 3.1f);
+            Assert.Equal(round, MainMenuController.TrackNumber);
+            Assert.False(PreSessionScreen.IsRace);
+            RaceSessionOutput.StoreQualifyingLap(store, 0, round % 4 == 3 ? 0f : QualifyingTimes.TargetTimes[round] + 3.1f);
             if (round == 11)
             {
                 Restart(); // quit during qualifying: the same qualifying again
                 PreSession();
-                Assert.Equal((11, false), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                Assert.Equal((11, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             }
 
             var quali = new QualifyResultsHandler(store, game.Random);
             var classification = quali.Start(SessionContext.Current);
-            Assert.Equal(SeasonCalendar.QualifyingTitle(round), quali.gpTitle);
+            Assert.Equal(SeasonCalendar.QualifyingTitle(round), quali.GpTitle);
             int[] grid = classification.GridPositions;
             if (round % 4 == 3) Assert.Equal(19, grid[Player]);
             if (round == 2)
@@ -98,19 +98,19 @@ public sealed class ChampionshipSeasonTests : IDisposable
             }
             else
             {
-                Assert.Equal(ResultsScenes.PreRunSettings, quali.loadingScreen());
-                Assert.True(preRacepreQuali.isRace);
+                Assert.Equal(ResultsScenes.PreRunSettings, quali.LoadingScreen());
+                Assert.True(PreSessionScreen.IsRace);
             }
 
             // Race.
             PreSession();
-            Assert.Equal((round, true), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+            Assert.Equal((round, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             Assert.Equal(grid, store.GetIntArray("gridPositionsChamp"));
             if (round == 5)
             {
                 Restart(); // quit mid-race: the race again
                 PreSession();
-                Assert.Equal((5, true), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                Assert.Equal((5, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             }
             int[] order = FinishingOrder(round, grid);
             RaceSessionOutput.StoreRace(store, 0, order);
@@ -140,23 +140,23 @@ public sealed class ChampionshipSeasonTests : IDisposable
             if (round == 8 || round == 14)
             {
                 Restart(); // quit on the race results: the next round's qualifying, or the finale after the last
-                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, MenuUIAnimator.sceneToLoad);
+                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, MainMenuController.SceneToLoad);
                 else
                 {
                     PreSession();
-                    Assert.Equal((9, false), (MenuUIAnimator.trackNumber, preRacepreQuali.isRace));
+                    Assert.Equal((9, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
                 }
             }
             else
             {
-                string next = results.loadingScreen();
+                string next = results.LoadingScreen();
                 Assert.Equal(round == 14 ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings, next);
-                Assert.Equal(next, MenuUIAnimator.sceneToLoad);
+                Assert.Equal(next, MainMenuController.SceneToLoad);
             }
         }
 
         Assert.Equal(new SeasonPosition(SeasonStep.Finale, 15), ChampionshipSeason.Position(store));
-        var final = new finalSceneHandler(store).Start();
+        var final = new ChampionshipFinale(store).Start();
 
         foreach (var key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass" })
             Assert.False(store.HasKey(key), key);
@@ -168,7 +168,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         int[] top = StandingsOrder.IndicesInOrder(positions);
         Assert.Equal(new[] { top[2], top[1], top[0] }, final.Podium.Select(p => p.DriverIndex));
         Assert.Equal(positions[Player], final.PlayerPosition);
-        Assert.Equal(FinalStandings.Sentence(positions[Player]), final.yourPos);
+        Assert.Equal(FinalStandings.Sentence(positions[Player]), final.YourPos);
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
     [InlineData(15, 0, SeasonStep.Finale, 15)]
     [InlineData(31, 0, SeasonStep.Finale, 15)]
     [InlineData(-4, 1, SeasonStep.Race, 0)]
-    public void Continuing_resumes_at_the_first_session_not_completed(int? round, int? session, SeasonStep step, int at)
+    public void ContinuingResumesAtTheFirstSessionNotCompleted(int? round, int? session, SeasonStep step, int at)
     {
         if (round is { } r) store.SetInt("ChampionshipRound", r);
         if (session is { } s) store.SetInt("ChampionshipSession", s);
@@ -188,28 +188,28 @@ public sealed class ChampionshipSeasonTests : IDisposable
         if (step == SeasonStep.NoSeason) return;
 
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.InRange(MenuUIAnimator.trackNumber, 0, 14);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
         Assert.Equal(step == SeasonStep.Finale ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings,
-            MenuUIAnimator.sceneToLoad);
-        if (step != SeasonStep.Finale) Assert.Equal(at, MenuUIAnimator.trackNumber);
+            MainMenuController.SceneToLoad);
+        if (step != SeasonStep.Finale) Assert.Equal(at, MainMenuController.TrackNumber);
     }
 
     [Theory]
     [InlineData(0, ResultsScenes.PreRunSettings)]
     [InlineData(13, ResultsScenes.PreRunSettings)]
     [InlineData(14, ResultsScenes.ChampionshipFinale)]
-    public void Continue_after_a_race_goes_to_the_finale_only_after_the_last_round(int round, string scene)
+    public void ContinueAfterARaceGoesToTheFinaleOnlyAfterTheLastRound(int round, string scene)
     {
         store.SetInt("ChampionshipRound", round);
         store.SetInt("ChampionshipSession", 1);
         var results = new ResultsHandler(store);
         results.Start(new SessionContext(0, round));
-        Assert.Equal(scene, results.loadingScreen());
-        Assert.Equal(scene, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(scene, results.LoadingScreen());
+        Assert.Equal(scene, MainMenuController.SceneToLoad);
 
         var weekend = new ResultsHandler(store);
         weekend.Start(new SessionContext(1, round));
-        Assert.Equal(ResultsScenes.MainMenu, weekend.loadingScreen());
+        Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen());
     }
 }

@@ -11,11 +11,11 @@ public class FinaleAndGarageRulesTests
     [InlineData(2, "Your final position: 3rd!")]
     [InlineData(3, "Your final position: 4th!")]
     [InlineData(19, "Your final position: 20th!")]
-    public void Player_sentence_by_final_position(int position, string text) =>
+    public void PlayerSentenceByFinalPosition(int position, string text) =>
         Assert.Equal(text, FinalStandings.Sentence(position));
 
     [Fact]
-    public void Podium_holds_third_second_champion_and_ties_go_to_the_lower_index()
+    public void PodiumHoldsThirdSecondChampionAndTiesGoToTheLowerIndex()
     {
         var totals = new int[20];
         totals[9] = 200; totals[8] = 200; totals[14] = 150; totals[2] = 10;
@@ -26,13 +26,13 @@ public class FinaleAndGarageRulesTests
         Assert.Equal(new PodiumPlace(9, "D9", 4), final.Podium[1]); // both cars of team 4 on the podium
         Assert.Equal(new PodiumPlace(14, "D14", 7), final.Podium[0]);
         Assert.Equal(2, final.PlayerPosition);
-        Assert.Equal("Your final position: 3rd!", final.yourPos);
+        Assert.Equal("Your final position: 3rd!", final.YourPos);
         Assert.Equal(-1, FinalStandings.From(totals, names, 31).PlayerPosition);
-        Assert.Equal("", FinalStandings.From(totals, names, 31).yourPos);
+        Assert.Equal("", FinalStandings.From(totals, names, 31).YourPos);
     }
 
     [Fact]
-    public void Entrance_runs_camera_then_third_second_first_plate_then_reveals_once()
+    public void EntranceRunsCameraThenThirdSecondFirstPlateThenRevealsOnce()
     {
         var entrance = new FinaleEntrance(camSpeed: 10f, posSpeed: 5f);
         float height = 5f;
@@ -40,13 +40,13 @@ public class FinaleAndGarageRulesTests
         int reveals = 0;
         for (int frame = 0; frame < 200; frame++)
         {
-            int phaseBefore = entrance.animationPhase;
+            int phaseBefore = entrance.AnimationPhase;
             float heightBefore = height;
             float[] platesBefore = (float[])plates.Clone();
             if (entrance.Step(0.05f, ref height, plates)) reveals++;
 
-            Assert.InRange(entrance.animationPhase, phaseBefore, phaseBefore + 1);
-            if (entrance.animationPhase != phaseBefore)
+            Assert.InRange(entrance.AnimationPhase, phaseBefore, phaseBefore + 1);
+            if (entrance.AnimationPhase != phaseBefore)
             {
                 // the frame that finds a phase's end moves nothing
                 Assert.Equal(heightBefore, height);
@@ -57,7 +57,7 @@ public class FinaleAndGarageRulesTests
                 if (phaseBefore != p + 1) Assert.Equal(platesBefore[p], plates[p]);
             if (phaseBefore != 0) Assert.Equal(heightBefore, height);
         }
-        Assert.Equal(FinaleEntrance.Done, entrance.animationPhase);
+        Assert.Equal(FinaleEntrance.Done, entrance.AnimationPhase);
         Assert.Equal(1, reveals);
         Assert.True(height <= FinaleEntrance.CameraStopHeight);
         Assert.All(plates, z => Assert.True(z >= 0f));
@@ -70,7 +70,7 @@ public class FinaleAndGarageRulesTests
     [InlineData(3, "Y", 178, 0, 197)]
     [InlineData(4, "Z", 255, 0, 0)]
     [InlineData(9, "Z", 255, 0, 0)]
-    public void Class_badges(int carClass, string text, int r, int g, int b)
+    public void ClassBadges(int carClass, string text, int r, int g, int b)
     {
         var badge = CarClassBadge.For(carClass);
         Assert.Equal(text, badge.Text);
@@ -84,18 +84,18 @@ public class FinaleAndGarageRulesTests
     [InlineData(11, 33, 225, 222, 222)]
     [InlineData(12, 4, 15, 12, 14)]
     [InlineData(12, 15, 221, 221, 221)]
-    public void Stripes_follow_the_livery_red(int carNo, int red, int r, int g, int b) =>
+    public void StripesFollowTheLiveryRed(int carNo, int red, int r, int g, int b) =>
         Assert.Equal(new ColorF(r / 255f, g / 255f, b / 255f, 1f), StripeColour.For(carNo, new ColorF(red / 255f, 0.3f, 0.3f)));
 
     [Theory]
     [InlineData(11, 150)]
     [InlineData(12, 225)]
     [InlineData(5, 225)]
-    public void Stripes_stay_without_a_matching_rule(int carNo, int red) =>
+    public void StripesStayWithoutAMatchingRule(int carNo, int red) =>
         Assert.Null(StripeColour.For(carNo, new ColorF(red / 255f, 0f, 0f)));
 
     [Fact]
-    public void Upgrade_bar_steps_from_the_car_as_built()
+    public void UpgradeBarStepsFromTheCarAsBuilt()
     {
         var bar = new UpgradeBar(Maximum: 0.9f, Base: 0.5f, Steps: 4, Level: 1);
         Assert.Equal(0.1f, bar.Step, 0.0001f);

@@ -10,7 +10,7 @@ public class FinaleAndGarageStoreTests
     private readonly InMemorySettingsStore store = new();
 
     [Fact]
-    public void Finale_ends_the_season_keeping_participants_and_the_season_settings()
+    public void FinaleEndsTheSeasonKeepingParticipantsAndTheSeasonSettings()
     {
         var totals = new int[20];
         totals[5] = 300; totals[11] = 280; totals[2] = 280; totals[16] = 120;
@@ -22,7 +22,7 @@ public class FinaleAndGarageStoreTests
         store.SetInt("SelectedCarChamp", 16);
         store.SetInt("LapsChamp", 2);
 
-        var handler = new finalSceneHandler(store);
+        var handler = new ChampionshipFinale(store);
         var final = handler.Start();
 
         foreach (var key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass" })
@@ -35,31 +35,31 @@ public class FinaleAndGarageStoreTests
         Assert.Equal(new PodiumPlace(5, "Fontaury", 2), final.Podium[2]);
         Assert.Equal(new PodiumPlace(2, "Castellor", 1), final.Podium[1]); // level with 11, lower index higher
         Assert.Equal(new PodiumPlace(11, "Lindqvell", 5), final.Podium[0]);
-        Assert.Equal("Your final position: 4th!", final.yourPos);
+        Assert.Equal("Your final position: 4th!", final.YourPos);
         Assert.Same(final, handler.Start());
     }
 
     [Fact]
-    public void First_upgrade_stores_two_one_one_and_bars_survive_a_reopen()
+    public void FirstUpgradeStoresTwoOneOneAndBarsSurviveAReopen()
     {
-        var spec = new CarStatisticsSpec(carNo: 11, carClass: 2, actualMaxSpeed: 200, maxMaxSpeed: 360,
-            actualAcceleration: 2000, maxAcceleration: 4000, actualNitro: 1000, maxNitro: 2000,
-            speedUpgradeSteps: 4, accelerationUpgradeSteps: 5, nitroUpgradeSteps: 2,
-            paints: new[] { new ColorF(225 / 255f, 0, 0), new ColorF(33 / 255f, 1, 1), new ColorF(0.5f, 0.5f, 0.5f) });
+        var spec = new CarStatisticsSpec(CarNo: 11, CarClass: 2, ActualMaxSpeed: 200, MaxMaxSpeed: 360,
+            ActualAcceleration: 2000, MaxAcceleration: 4000, ActualNitro: 1000, MaxNitro: 2000,
+            SpeedUpgradeSteps: 4, AccelerationUpgradeSteps: 5, NitroUpgradeSteps: 2,
+            Paints: new[] { new ColorF(225 / 255f, 0, 0), new ColorF(33 / 255f, 1, 1), new ColorF(0.5f, 0.5f, 0.5f) });
         var panel = new GarageCarStatistics(store, spec);
         Assert.Equal(0.5f, panel.TopSpeed.Current, 0.0001f);
         Assert.Equal(0.6f, panel.TopSpeed.Next, 0.0001f);
         Assert.Null(panel.Livery);
         Assert.Equal("S", panel.Badge.Text);
 
-        panel.improveSpeed();
+        panel.ImproveSpeed();
         Assert.Equal(new[] { 2, 1, 1 }, store.GetIntArray("11up"));
         Assert.Equal(0.6f, panel.TopSpeed.Current, 0.0001f);
-        panel.improveNitro();
-        panel.improveNitro();
+        panel.ImproveNitro();
+        panel.ImproveNitro();
         Assert.Equal(new[] { 2, 1, 3 }, store.GetIntArray("11up"));
 
-        Assert.Equal(new ColorF(225 / 255f, 0, 0), panel.onChangeColor(0));
+        Assert.Equal(new ColorF(225 / 255f, 0, 0), panel.OnChangeColor(0));
         Assert.Equal(new ColorF(33 / 255f, 48 / 255f, 122 / 255f, 1f), panel.Stripes);
         Assert.Equal(new[] { 225 / 255f, 0f, 0f, 1f }, store.GetFloatArray("11col"));
 
@@ -72,7 +72,7 @@ public class FinaleAndGarageStoreTests
     }
 
     [Fact]
-    public void Unusable_garage_records_fall_back_to_the_car_as_built()
+    public void UnusableGarageRecordsFallBackToTheCarAsBuilt()
     {
         store.SetString("4up", "garbage");
         store.SetIntArray("4col", new[] { 1, 2 });

@@ -10,10 +10,10 @@ namespace Zanterra.Tests.Results;
 public class GarageUpgradeRulesTests
 {
     // Top speed: bars 0.5 → 0.9 in four steps of 0.1; acceleration 0.4 → 0.8 in two; nitro 0.5 → 0.6 in five.
-    private static CarStatisticsSpec Car(int carNo = 7) => new(carNo, carClass: 1,
-        actualMaxSpeed: 200, maxMaxSpeed: 360, actualAcceleration: 1600, maxAcceleration: 4000,
-        actualNitro: 1500, maxNitro: 3000, speedUpgradeSteps: 4, accelerationUpgradeSteps: 2, nitroUpgradeSteps: 5,
-        paints: new[] { ColorF.White, ColorF.Black });
+    private static CarStatisticsSpec Car(int carNo = 7) => new(carNo, CarClass: 1,
+        ActualMaxSpeed: 200, MaxMaxSpeed: 360, ActualAcceleration: 1600, MaxAcceleration: 4000,
+        ActualNitro: 1500, MaxNitro: 3000, SpeedUpgradeSteps: 4, AccelerationUpgradeSteps: 2, NitroUpgradeSteps: 5,
+        Paints: new[] { ColorF.White, ColorF.Black });
 
     [Theory]
     [InlineData(null, 1, 1, 1)]                       // absent: the car as built
@@ -21,7 +21,7 @@ public class GarageUpgradeRulesTests
     [InlineData(new[] { -4, 0, 1 }, 1, 1, 1)]         // below 1
     [InlineData(new[] { 999999, int.MaxValue, 7 }, 5, 3, 6)] // beyond the last step
     [InlineData(new[] { 2, 2 }, 1, 1, 1)]             // wrong length
-    public void Stored_levels_are_shown_within_one_to_steps_plus_one(int[]? stored, int speed, int acc, int nitro)
+    public void StoredLevelsAreShownWithinOneToStepsPlusOne(int[]? stored, int speed, int acc, int nitro)
     {
         var store = new InMemorySettingsStore();
         if (stored is not null) store.SetIntArray("7up", stored);
@@ -34,42 +34,42 @@ public class GarageUpgradeRulesTests
     }
 
     [Fact]
-    public void Upgrades_climb_one_step_at_a_time_and_stop_at_the_maximum_without_touching_the_store()
+    public void UpgradesClimbOneStepAtATimeAndStopAtTheMaximumWithoutTouchingTheStore()
     {
         var store = new InMemorySettingsStore();
         var panel = new GarageCarStatistics(store, Car());
-        Assert.Equal(UpgradeOutcome.Raised, panel.improveAcceleration());
+        Assert.Equal(UpgradeOutcome.Raised, panel.ImproveAcceleration());
         Assert.Equal(0.6f, panel.Acceleration.Current, 0.0001f);
         Assert.Equal(0.8f, panel.Acceleration.Next, 0.0001f);
-        Assert.Equal(UpgradeOutcome.Raised, panel.improveAcceleration());
+        Assert.Equal(UpgradeOutcome.Raised, panel.ImproveAcceleration());
         Assert.True(panel.Acceleration.IsFull);
         Assert.Equal(0.8f, panel.Acceleration.Current, 0.0001f);
         Assert.Equal(new[] { 1, 3, 1 }, store.GetIntArray("7up"));
 
-        Assert.Equal(UpgradeOutcome.AlreadyAtMaximum, panel.improveAcceleration());
+        Assert.Equal(UpgradeOutcome.AlreadyAtMaximum, panel.ImproveAcceleration());
         Assert.Equal(new[] { 1, 3, 1 }, store.GetIntArray("7up"));
         Assert.Equal(0.8f, panel.Acceleration.Current, 0.0001f);
-        Assert.Equal(UpgradeOutcome.Raised, panel.improveSpeed()); // the other bars still climb
+        Assert.Equal(UpgradeOutcome.Raised, panel.ImproveSpeed()); // the other bars still climb
         Assert.Equal(new[] { 2, 3, 1 }, new GarageCarStatistics(store, Car()).Levels);
     }
 
     [Fact]
-    public void A_car_without_upgrade_steps_is_full_from_the_start()
+    public void ACarWithoutUpgradeStepsIsFullFromTheStart()
     {
         var store = new InMemorySettingsStore();
-        var panel = new GarageCarStatistics(store, Car() with { nitroUpgradeSteps = 0 });
-        Assert.Equal(UpgradeOutcome.AlreadyAtMaximum, panel.improveNitro());
+        var panel = new GarageCarStatistics(store, Car() with { NitroUpgradeSteps = 0 });
+        Assert.Equal(UpgradeOutcome.AlreadyAtMaximum, panel.ImproveNitro());
         Assert.False(store.HasKey("7up"));
     }
 
     [Fact]
-    public void An_upgrade_the_store_refuses_changes_nothing()
+    public void AnUpgradeTheStoreRefusesChangesNothing()
     {
         var store = new RefusingStore();
         store.SetIntArray("7up", new[] { 2, 1, 1 });
         var panel = new GarageCarStatistics(store, Car());
         store.RefusedKey = SettingsKeys.CarUpgrades(7);
-        Assert.Equal(UpgradeOutcome.NotStored, panel.improveSpeed());
+        Assert.Equal(UpgradeOutcome.NotStored, panel.ImproveSpeed());
         Assert.Equal(new[] { 2, 1, 1 }, panel.Levels);
         Assert.Equal(0.6f, panel.TopSpeed.Current, 0.0001f);
         Assert.Equal(new[] { 2, 1, 1 }, store.GetIntArray("7up"));
@@ -78,7 +78,7 @@ public class GarageUpgradeRulesTests
     [Theory]
     [InlineData(new[] { 0.2f, 0.4f, 0.6f, 1f }, 0.2f, 0.4f, 0.6f, 1f)]
     [InlineData(new[] { -3f, 7f, 0.5f, 2f }, 0f, 1f, 0.5f, 1f)]
-    public void Stored_paint_is_read_back_within_the_colour_range(float[] stored, float r, float g, float b, float a)
+    public void StoredPaintIsReadBackWithinTheColourRange(float[] stored, float r, float g, float b, float a)
     {
         var store = new InMemorySettingsStore();
         store.SetFloatArray("7col", stored);
@@ -86,7 +86,7 @@ public class GarageUpgradeRulesTests
     }
 
     [Fact]
-    public void Paint_that_is_no_colour_leaves_the_car_its_own()
+    public void PaintThatIsNoColourLeavesTheCarItsOwn()
     {
         var store = new InMemorySettingsStore();
         store.SetFloatArray("7col", new[] { float.NaN, 0f, 0f, 1f });

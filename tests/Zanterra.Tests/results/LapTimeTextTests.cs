@@ -15,10 +15,10 @@ public class LapTimeTextTests
     [InlineData(112.5f, "01:52:500")]
     [InlineData(3599.999f, "59:59:999")]
     [InlineData(6000f, "100:00:000")]
-    public void FormatTime_reads_minutes_seconds_milliseconds(float seconds, string text) =>
+    public void FormatTimeReadsMinutesSecondsMilliseconds(float seconds, string text) =>
         Assert.Equal(text, LapTimeText.FormatTime(seconds));
 
     [Fact]
-    public void No_time_marker_reads_no_time() =>
+    public void NoTimeMarkerReadsNoTime() =>
         Assert.Equal("No time", LapTimeText.QualifyingText(9999f));
 }

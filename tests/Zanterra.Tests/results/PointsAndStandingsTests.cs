@@ -19,14 +19,14 @@ public class PointsAndStandingsTests
     [InlineData(19, 0)]
     [InlineData(-1, 0)]
     [InlineData(20, 0)]
-    public void Points_by_finishing_position(int position, int points) =>
+    public void PointsByFinishingPosition(int position, int points) =>
         Assert.Equal(points, PointsTable.PointsFor(position));
 
     [Fact]
-    public void Points_table_has_twenty_positions_and_ten_scorers()
+    public void PointsTableHasTwentyPositionsAndTenScorers()
     {
-        Assert.Equal(20, PointsTable.pointsStructure.Count);
-        Assert.Equal(101, PointsTable.pointsStructure.Sum());
+        Assert.Equal(20, PointsTable.PointsStructure.Count);
+        Assert.Equal(101, PointsTable.PointsStructure.Sum());
     }
 
     [Theory]
@@ -36,14 +36,14 @@ public class PointsAndStandingsTests
     [InlineData(new[] { 7, 7, 7 }, new[] { 0, 0, 0 }, new[] { 0, 1, 2 })]
     [InlineData(new[] { 10, 5, 5, 10 }, new[] { 0, 2, 2, 0 }, new[] { 0, 2, 3, 1 })]
     [InlineData(new[] { 0, 3, 0, 3, 1 }, new[] { 3, 0, 3, 0, 2 }, new[] { 3, 0, 4, 1, 2 })]
-    public void Standings_order_is_competition_ranking_with_lower_index_first(int[] points, int[] ranks, int[] positions)
+    public void StandingsOrderIsCompetitionRankingWithLowerIndexFirst(int[] points, int[] ranks, int[] positions)
     {
         Assert.Equal(ranks, StandingsOrder.BasePositions(points));
         Assert.Equal(positions, StandingsOrder.ByPoints(points));
     }
 
     [Fact]
-    public void Times_rank_lower_first_and_order_inverts_positions()
+    public void TimesRankLowerFirstAndOrderInvertsPositions()
     {
         var times = new[] { 90.5f, 88f, 9999f, 88f };
         int[] positions = StandingsOrder.ByTime(times);
@@ -52,7 +52,7 @@ public class PointsAndStandingsTests
     }
 
     [Fact]
-    public void Any_totals_give_each_position_exactly_once()
+    public void AnyTotalsGiveEachPositionExactlyOnce()
     {
         var random = new Random(5);
         for (int trial = 0; trial < 200; trial++)
@@ -68,12 +68,12 @@ public class PointsAndStandingsTests
     }
 
     [Fact]
-    public void Standings_tables_show_names_points_and_teams_tie_by_lower_index()
+    public void StandingsTablesShowNamesPointsAndTeamsTieByLowerIndex()
     {
         var names = Enumerable.Range(0, 20).Select(i => "D" + i).ToArray();
         var totals = new int[20];
         totals[7] = 25; totals[6] = 25; totals[19] = 3;
-        StandingsRow[] rows = StandingsTable.arrangeDriverResults(totals, names);
+        StandingsRow[] rows = StandingsTable.ArrangeDriverResults(totals, names);
         Assert.Equal(20, rows.Length);
         Assert.Equal(new StandingsRow(0, 6, "D6", 25), rows[0]);
         Assert.Equal(new StandingsRow(1, 7, "D7", 25), rows[1]);
@@ -83,7 +83,7 @@ public class PointsAndStandingsTests
 
         var teamTotals = new int[10];
         teamTotals[3] = 43;
-        StandingsRow[] teams = StandingsTable.arrangeConstructorsResults(teamTotals, new[] { "T0", "T1", "T2" });
+        StandingsRow[] teams = StandingsTable.ArrangeConstructorsResults(teamTotals, new[] { "T0", "T1", "T2" });
         Assert.Equal(10, teams.Length);
         Assert.Equal(new StandingsRow(0, 3, "", 43), teams[0]); // a short name list leaves the name empty
         Assert.Equal("T0", teams[1].Name);

@@ -10,7 +10,7 @@ public class QualifyResultsHandlerTests
     private readonly InMemorySettingsStore store = new();
 
     [Fact]
-    public void Championship_stores_grid_and_qualifying_done_with_the_players_lap()
+    public void ChampionshipStoresGridAndQualifyingDoneWithThePlayersLap()
     {
         store.SetInt("SelectedCarChamp", 13);
         store.SetInt("AILevelChamp", 2);
@@ -18,21 +18,21 @@ public class QualifyResultsHandlerTests
         var handler = new QualifyResultsHandler(store, new GameRandom(3));
         var q = handler.Start(new SessionContext(0, 14));
 
-        Assert.Equal("Qualifying results- Emirates GP", handler.gpTitle);
-        Assert.True(handler.isChampionship);
-        Assert.Equal(0f, handler.handicap);
-        Assert.Equal(80.5f, handler.tempiQualifica[13]);
+        Assert.Equal("Qualifying results- Emirates GP", handler.GpTitle);
+        Assert.True(handler.IsChampionship);
+        Assert.Equal(0f, handler.Handicap);
+        Assert.Equal(80.5f, handler.TempiQualifica[13]);
         Assert.Equal(1, store.GetInt("ChampionshipSession"));
         Assert.Equal(q.GridPositions, store.GetIntArray("gridPositionsChamp"));
         Assert.False(store.HasKey("gridPositions"));
         Assert.Equal("01:20:500", q.Rows[q.GridPositions[13]].BestLap);
         Assert.Equal("Minareti", q.Rows[q.GridPositions[17]].Team); // driver 17 drives for team 8
         for (int i = 0; i < 20; i++)
-            if (i != 13) Assert.InRange(handler.tempiQualifica[i], QualifyingTimes.targetTimes[14] + QualifyingTimes.pesiPilotiMin[i], QualifyingTimes.targetTimes[14] + QualifyingTimes.pesiPilotiMax[i]);
+            if (i != 13) Assert.InRange(handler.TempiQualifica[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMin[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMax[i]);
     }
 
     [Fact]
-    public void Weekend_without_a_lap_puts_the_player_last_and_leaves_the_season_alone()
+    public void WeekendWithoutALapPutsThePlayerLastAndLeavesTheSeasonAlone()
     {
         store.SetInt("SelectedCar", 0);
         store.SetInt("ChampionshipRound", 6);
@@ -40,7 +40,7 @@ public class QualifyResultsHandlerTests
         var handler = new QualifyResultsHandler(store, new GameRandom(4));
         var q = handler.Start(new SessionContext(1, 3));
 
-        Assert.Equal(4f, handler.handicap); // "AILevel" absent
+        Assert.Equal(4f, handler.Handicap); // "AILevel" absent
         Assert.Equal(19, q.GridPositions[0]);
         Assert.Equal(new QualifyingRow(19, 0, "Aldervane", "Benetron", "No time", 9999f), q.Rows[19]);
         Assert.Equal(q.GridPositions, store.GetIntArray("gridPositions"));
@@ -53,25 +53,25 @@ public class QualifyResultsHandlerTests
     [InlineData(0, 4f)]
     [InlineData(1, 2f)]
     [InlineData(2, 0f)]
-    public void Difficulty_of_the_current_mode_sets_the_handicap(int level, float handicap)
+    public void DifficultyOfTheCurrentModeSetsTheHandicap(int level, float handicap)
     {
         store.SetInt("AILevel", level);
         store.SetInt("AILevelChamp", (level + 1) % 3); // the other mode's choice is not used
         var weekend = new QualifyResultsHandler(store, new GameRandom(11));
         weekend.Start(new SessionContext(1, 10));
-        Assert.Equal(handicap, weekend.handicap);
-        Assert.Equal(112f + 0.54f + handicap, weekend.tempiQualifica[10], 0.0001f);
+        Assert.Equal(handicap, weekend.Handicap);
+        Assert.Equal(112f + 0.54f + handicap, weekend.TempiQualifica[10], 0.0001f);
     }
 
     [Fact]
-    public void A_stored_driver_outside_the_field_reads_as_driver_zero()
+    public void AStoredDriverOutsideTheFieldReadsAsDriverZero()
     {
         store.SetInt("SelectedCar", 44);
         RaceSessionOutput.StoreQualifyingLap(store, 1, 70f);
         var handler = new QualifyResultsHandler(store, new GameRandom(1));
         var q = handler.Start(new SessionContext(1, 99)); // and a track outside the calendar
-        Assert.Equal(0, handler.selectedCar);
+        Assert.Equal(0, handler.SelectedCar);
         Assert.Equal(0, q.GridPositions[0]);
-        Assert.Equal("Qualifying results- Emirates GP", handler.gpTitle);
+        Assert.Equal("Qualifying results- Emirates GP", handler.GpTitle);
     }
 }

@@ -5,8 +5,8 @@ namespace Zanterra.Tests.Results;
 
 public class QualifyingClassificationTests
 {
-    private static readonly string[] names = Enumerable.Range(0, 20).Select(i => "D" + i).ToArray();
-    private static readonly string[] teams = Enumerable.Range(0, 10).Select(i => "T" + i).ToArray();
+    private static readonly string[] Names = Enumerable.Range(0, 20).Select(i => "D" + i).ToArray();
+    private static readonly string[] Teams = Enumerable.Range(0, 10).Select(i => "T" + i).ToArray();
 
     [Theory]
     [InlineData(2, 0f)]
@@ -14,7 +14,7 @@ public class QualifyingClassificationTests
     [InlineData(0, 4f)]
     [InlineData(3, 4f)]
     [InlineData(-7, 4f)]
-    public void Handicap_by_ai_level(int level, float handicap) =>
+    public void HandicapByAiLevel(int level, float handicap) =>
         Assert.Equal(handicap, QualifyingTimes.HandicapFor(level));
 
     [Theory]
@@ -23,11 +23,11 @@ public class QualifyingClassificationTests
     [InlineData(-3f, 9999f)]
     [InlineData(float.NaN, 9999f)]
     [InlineData(float.PositiveInfinity, 9999f)]
-    public void Player_time_is_the_stored_lap_only_when_positive(float stored, float time) =>
+    public void PlayerTimeIsTheStoredLapOnlyWhenPositive(float stored, float time) =>
         Assert.Equal(time, QualifyingTimes.PlayerTime(stored));
 
     [Fact]
-    public void Drawn_times_stay_in_each_drivers_spread_and_handicap_shifts_them_exactly()
+    public void DrawnTimesStayInEachDriversSpreadAndHandicapShiftsThemExactly()
     {
         var pro = new float[20];
         var easy = new float[20];
@@ -37,7 +37,7 @@ public class QualifyingClassificationTests
             QualifyingTimes.Draw(new GameRandom((ulong)seed), 0, 4f, 25, 9999f, easy);
             for (int i = 0; i < 20; i++)
             {
-                Assert.InRange(pro[i], 87f + QualifyingTimes.pesiPilotiMin[i], 87f + QualifyingTimes.pesiPilotiMax[i]);
+                Assert.InRange(pro[i], 87f + QualifyingTimes.PesiPilotiMin[i], 87f + QualifyingTimes.PesiPilotiMax[i]);
                 Assert.Equal(pro[i] + 4f, easy[i], 0.0001f);
             }
             Assert.Equal(87.54f, pro[10], 0.0001f);
@@ -45,7 +45,7 @@ public class QualifyingClassificationTests
     }
 
     [Fact]
-    public void Player_time_replaces_only_the_players_draw()
+    public void PlayerTimeReplacesOnlyThePlayersDraw()
     {
         var withLap = new float[20];
         var without = new float[20];
@@ -58,13 +58,13 @@ public class QualifyingClassificationTests
     }
 
     [Fact]
-    public void Grid_from_times_puts_no_time_last_and_ties_by_lower_index()
+    public void GridFromTimesPutsNoTimeLastAndTiesByLowerIndex()
     {
         var times = new float[20];
         for (int i = 0; i < 20; i++) times[i] = 80f + i * 0.1f; // index order is time order
         times[3] = 9999f;          // the player without a lap
         times[15] = times[5];      // a tie: driver 5 stays ahead of 15
-        var q = QualifyingClassification.Classify(times, names, teams);
+        var q = QualifyingClassification.Classify(times, Names, Teams);
 
         int[] grid = q.GridPositions;
         Assert.Equal(19, grid[3]);

@@ -13,7 +13,7 @@ public class RaceClassificationTests
     }
 
     [Fact]
-    public void Six_car_race_lists_six_and_scores_by_slot()
+    public void SixCarRaceListsSixAndScoresBySlot()
     {
         var order = Slots("5", "0", "1", "2", "3", "4");
         var laps = Slots("10", "10", "10", "9", "9", "8");
@@ -34,7 +34,7 @@ public class RaceClassificationTests
     }
 
     [Fact]
-    public void Garbage_entries_are_skipped_and_the_others_keep_their_slots()
+    public void GarbageEntriesAreSkippedAndTheOthersKeepTheirSlots()
     {
         var order = Slots("7", "x", "6", "-1", "20", " 3", "7", "", "2.0", "12");
         var race = RaceClassification.Read(order, new[] { "a", "b", "c" }, Array.Empty<string>());
@@ -47,7 +47,7 @@ public class RaceClassificationTests
     }
 
     [Fact]
-    public void Winner_and_runner_up_of_one_team_score_43_for_it()
+    public void WinnerAndRunnerUpOfOneTeamScore43ForIt()
     {
         var race = RaceClassification.Read(Slots("7", "6"), Slots(), Slots());
         var drivers = new int[20];
@@ -60,7 +60,7 @@ public class RaceClassificationTests
     }
 
     [Fact]
-    public void Unusable_or_oversized_stored_arrays_never_throw()
+    public void UnusableOrOversizedStoredArraysNeverThrow()
     {
         Assert.Empty(RaceClassification.Read(Array.Empty<string>(), Array.Empty<string>(), Array.Empty<string>()).Finishers);
         var longOrder = Enumerable.Range(0, 25).Select(i => (i % 20).ToString()).ToArray();
@@ -72,6 +72,6 @@ public class RaceClassificationTests
     [InlineData(new[] { 1, 2 }, true, new[] { 1, 2, 0 })]
     [InlineData(new[] { 1, 2, 3, 4 }, true, new[] { 1, 2, 3 })]
     [InlineData(new int[0], false, new[] { 0, 0, 0 })]
-    public void Stored_totals_take_the_expected_length(int[] stored, bool present, int[] totals) =>
+    public void StoredTotalsTakeTheExpectedLength(int[] stored, bool present, int[] totals) =>
         Assert.Equal(totals, ChampionshipPoints.Totals(stored, 3, present, "driversClass"));
 }

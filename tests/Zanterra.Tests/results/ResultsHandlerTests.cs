@@ -15,7 +15,7 @@ public class ResultsHandlerTests
     }
 
     [Fact]
-    public void Six_car_championship_race_lists_six_and_counts_once()
+    public void SixCarChampionshipRaceListsSixAndCountsOnce()
     {
         RaceOfRoundDue(4);
         store.SetIntArray("driversClass", Enumerable.Repeat(3, 20).ToArray());
@@ -24,7 +24,7 @@ public class ResultsHandlerTests
         handler.Start(new SessionContext(0, 4));
 
         Assert.True(handler.CountedThisRace);
-        Assert.Equal("Race results- Monaco GP", handler.gpTitle);
+        Assert.Equal("Race results- Monaco GP", handler.GpTitle);
         Assert.Equal(6, handler.Rows.Count);
         Assert.Equal(new RaceResultRow(0, 7, "Harrowby", "McBritain", "5", "01:20:500"), handler.Rows[0]);
         Assert.Equal(new[] { 3 + 15, 3 + 12, 3 + 10, 3 + 8, 3, 3, 3 + 18, 3 + 25 }, store.GetIntArray("driversClass")[..8]);
@@ -49,7 +49,7 @@ public class ResultsHandlerTests
     }
 
     [Fact]
-    public void Garbage_in_the_stored_order_is_skipped_and_the_round_still_advances()
+    public void GarbageInTheStoredOrderIsSkippedAndTheRoundStillAdvances()
     {
         RaceOfRoundDue(0);
         store.SetStringArray("raceResultChamp", new[] { "3", "bogus", "", "3", "19", "25", "-2" });
@@ -68,7 +68,7 @@ public class ResultsHandlerTests
     }
 
     [Fact]
-    public void Missing_classification_counts_no_points_but_advances_once()
+    public void MissingClassificationCountsNoPointsButAdvancesOnce()
     {
         RaceOfRoundDue(9);
         var handler = new ResultsHandler(store);
@@ -79,7 +79,7 @@ public class ResultsHandlerTests
     }
 
     [Fact]
-    public void Weekend_race_stores_only_can_rate_and_ignores_taps()
+    public void WeekendRaceStoresOnlyCanRateAndIgnoresTaps()
     {
         store.SetInt("canRate", 1);
         RaceSessionOutput.StoreRace(store, 2, new[] { 1, 0, 5 });
@@ -88,13 +88,13 @@ public class ResultsHandlerTests
         var handler = new ResultsHandler(store);
         handler.Start(new SessionContext(2, 7));
 
-        Assert.False(handler.isChampionship);
-        Assert.Equal("raceResult", handler.raceResult);
+        Assert.False(handler.IsChampionship);
+        Assert.Equal("raceResult", handler.RaceResult);
         Assert.Equal(new[] { 1, 0, 5 }, handler.Rows.Select(r => r.DriverIndex));
         Assert.Empty(handler.DriverStandings);
         Assert.Equal(before, store.Values);
         Assert.Equal(ResultsPanels.RaceOnly, handler.OnFrame(true));
-        Assert.Equal(0, handler.phase);
+        Assert.Equal(0, handler.Phase);
 
         var fresh = new InMemorySettingsStore();
         new ResultsHandler(fresh).Start(new SessionContext(1, 0));
@@ -103,7 +103,7 @@ public class ResultsHandlerTests
     }
 
     [Fact]
-    public void Corrupt_standings_start_from_zero_for_the_missing_entries()
+    public void CorruptStandingsStartFromZeroForTheMissingEntries()
     {
         RaceOfRoundDue(2);
         store.SetString("driversClass", "%%%");

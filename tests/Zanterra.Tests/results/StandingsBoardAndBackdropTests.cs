@@ -11,62 +11,62 @@ namespace Zanterra.Tests.Results;
 public class StandingsBoardAndBackdropTests
 {
     /// <summary>"PanningStuff" with paths of four waypoints each along x, at depth z = 10 × path, and a "Look".</summary>
-    private static (Game Game, GameObject Camera, panningDuringStanding Pan) Backdrop(int paths)
+    private static (Game Game, GameObject Camera, StandingsCameraPan Pan) Backdrop(int paths)
     {
         var game = TestGame.New();
-        var camera = game.CreateObject(panningDuringStanding.CameraName);
-        var stuff = game.CreateObject(panningDuringStanding.PathsName);
+        var camera = game.CreateObject(StandingsCameraPan.CameraName);
+        var stuff = game.CreateObject(StandingsCameraPan.PathsName);
         for (int p = 0; p < paths; p++)
         {
             var path = stuff.CreateChild("Path" + p);
-            path.CreateChild(panningDuringStanding.LookName).Transform.Position = new Vector3(0f, 0f, 10f * p + 50f);
+            path.CreateChild(StandingsCameraPan.LookName).Transform.Position = new Vector3(0f, 0f, 10f * p + 50f);
             for (int i = 1; i <= 4; i++)
-                path.CreateChild(panningDuringStanding.WaypointPrefix + i).Transform.Position = new Vector3(i * 10f, 2f, 10f * p);
+                path.CreateChild(StandingsCameraPan.WaypointPrefix + i).Transform.Position = new Vector3(i * 10f, 2f, 10f * p);
         }
-        var pan = game.CreateObject("Backdrop").AddComponent<panningDuringStanding>();
+        var pan = game.CreateObject("Backdrop").AddComponent<StandingsCameraPan>();
         return (game, camera, pan);
     }
 
     [Fact]
-    public void A_path_of_four_waypoints_takes_two_seconds_and_three_paths_loop_back_after_six()
+    public void APathOfFourWaypointsTakesTwoSecondsAndThreePathsLoopBackAfterSix()
     {
         var (game, camera, pan) = Backdrop(3);
         game.Frame(0f);
-        Assert.Equal(0, pan.phase);
-        Assert.Equal(4, pan.movePoints.Count);
-        Assert.Equal("Look", pan.lookTarget!.Name);
+        Assert.Equal(0, pan.Phase);
+        Assert.Equal(4, pan.MovePoints.Count);
+        Assert.Equal("Look", pan.LookTarget!.Name);
 
         // Half a path per second: half way along (10 → 40) after one second.
         for (int i = 0; i < 100; i++) game.Frame(0.01f);
-        Assert.Equal(0, pan.phase);
+        Assert.Equal(0, pan.Phase);
         Assert.InRange(camera.Transform.Position.X, 24.5f, 25.5f);
-        int changes = 0, frames = 0, previous = pan.phase;
+        int changes = 0, frames = 0, previous = pan.Phase;
         var changedAt = new List<int>();
         while (changes < 3 && frames < 1000)
         {
             game.Frame(0.01f);
             frames++;
-            if (pan.phase != previous) { changes++; previous = pan.phase; changedAt.Add(frames + 100); }
+            if (pan.Phase != previous) { changes++; previous = pan.Phase; changedAt.Add(frames + 100); }
         }
         // Each path lasts two seconds and its change one frame more; the third change is back to path 0.
-        Assert.Equal(0, pan.phase);
+        Assert.Equal(0, pan.Phase);
         Assert.InRange(changedAt[0], 200, 202);
         Assert.InRange(changedAt[2], 600, 606);   // six seconds, a frame per change, float rounding
-        Assert.Equal(4, pan.movePoints.Count);
+        Assert.Equal(4, pan.MovePoints.Count);
         game.Frame(0.01f);
         // The camera looks at the path's "Look" point.
-        Vector3 toLook = Vector3.Normalize(pan.lookTarget!.Transform.Position - camera.Transform.Position);
+        Vector3 toLook = Vector3.Normalize(pan.LookTarget!.Transform.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toLook) > 0.99f);
     }
 
     [Fact]
-    public void A_missing_camera_or_paths_leaves_the_component_idle()
+    public void AMissingCameraOrPathsLeavesTheComponentIdle()
     {
         var game = TestGame.New();
-        var pan = game.CreateObject("Backdrop").AddComponent<panningDuringStanding>();
+        var pan = game.CreateObject("Backdrop").AddComponent<StandingsCameraPan>();
         for (int i = 0; i < 300; i++) game.Frame(0.02f);
-        Assert.Null(pan.mainCamera);
-        Assert.Empty(pan.movePointsContainers);
+        Assert.Null(pan.MainCamera);
+        Assert.Empty(pan.MovePointsContainers);
     }
 
     private static GameObject BoardRow(GameObject board, int k)
@@ -83,14 +83,14 @@ public class StandingsBoardAndBackdropTests
     private static string Label(GameObject row, int child) => row.Children[child].GetComponent<UILabel>()!.Text;
 
     [Fact]
-    public void The_board_refreshes_after_one_second_then_every_three_and_shows_the_race_order()
+    public void TheBoardRefreshesAfterOneSecondThenEveryThreeAndShowsTheRaceOrder()
     {
         var sim = new SimScene(9);
         for (int i = 0; i < 12; i++) sim.AddAi(i.ToString());
         var board = sim.Game.CreateObject("Board");
         var standings = board.AddComponent<ChampionshipStandings>();
-        for (int k = 0; k < 10; k++) standings.clusters.Add(BoardRow(board, k));
-        standings.displayName = name => "Driver " + name;
+        for (int k = 0; k < 10; k++) standings.Clusters.Add(BoardRow(board, k));
+        standings.DisplayName = name => "Driver " + name;
 
         sim.Game.Frame(0.02f);
         for (int i = 0; i < 45; i++) sim.Game.Frame(0.02f);   // 0.92 s
@@ -105,7 +105,7 @@ public class StandingsBoardAndBackdropTests
         var order = sim.Statistics.Drivers;
         for (int k = 0; k < 10; k++)
         {
-            var row = standings.clusters[k];
+            var row = standings.Clusters[k];
             Assert.Equal((k + 1).ToString(), Label(row, 1));
             Assert.Equal("Driver " + order[k].DriverName, Label(row, 2));
             Assert.Equal(order[k].LapCount.ToString(), Label(row, 4));
@@ -113,18 +113,18 @@ public class StandingsBoardAndBackdropTests
     }
 
     [Fact]
-    public void Rows_beyond_the_field_are_left_empty()
+    public void RowsBeyondTheFieldAreLeftEmpty()
     {
         var sim = new SimScene(9);
         for (int i = 0; i < 3; i++) sim.AddAi(i.ToString());
         var board = sim.Game.CreateObject("Board");
         var standings = board.AddComponent<ChampionshipStandings>();
-        for (int k = 0; k < 5; k++) standings.clusters.Add(BoardRow(board, k));
+        for (int k = 0; k < 5; k++) standings.Clusters.Add(BoardRow(board, k));
         sim.Game.Frame(0.02f);
         standings.Refresh();
-        Assert.Equal("3", Label(standings.clusters[2], 1));
-        Assert.NotEqual("", Label(standings.clusters[2], 2));
-        Assert.Equal("", Label(standings.clusters[3], 2));
-        Assert.Equal(ColorF.Clear, standings.clusters[4].Children[3].GetComponent<UISprite>()!.Color);
+        Assert.Equal("3", Label(standings.Clusters[2], 1));
+        Assert.NotEqual("", Label(standings.Clusters[2], 2));
+        Assert.Equal("", Label(standings.Clusters[3], 2));
+        Assert.Equal(ColorF.Clear, standings.Clusters[4].Children[3].GetComponent<UISprite>()!.Color);
     }
 }

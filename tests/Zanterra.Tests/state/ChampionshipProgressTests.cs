@@ -27,15 +27,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
     {
-        MenuUIAnimator.raceMode = 2;
+        MainMenuController.RaceMode = 2;
         ChampionshipProgress.StartNew(store);
-        Assert.Equal(0, MenuUIAnimator.raceMode);
+        Assert.Equal(0, MainMenuController.RaceMode);
 
         for (int round = 0; round < 15; round++)
         {
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.False(preRacepreQuali.isRace);
+            Assert.Equal(round, MainMenuController.TrackNumber);
+            Assert.False(PreSessionScreen.IsRace);
 
             Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
             Assert.Equal(1, store.GetInt("ChampionshipSession"));
@@ -43,8 +43,8 @@ public sealed class ChampionshipProgressTests : IDisposable
             Assert.True(ChampionshipProgress.SettingsLocked(store));
 
             ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MenuUIAnimator.trackNumber);
-            Assert.True(preRacepreQuali.isRace);
+            Assert.Equal(round, MainMenuController.TrackNumber);
+            Assert.True(PreSessionScreen.IsRace);
 
             store.SetInt("fwingSetup", 0);
             store.SetInt("suspensionSetup", 2);
@@ -93,15 +93,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
     {
-        MenuUIAnimator.raceMode = 3;
+        MainMenuController.RaceMode = 3;
         store.SetInt("ChampionshipRound", 9);
         store.SetInt("ChampionshipSession", 0);
 
         ChampionshipProgress.Continue(store);
 
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.Equal(9, MenuUIAnimator.trackNumber);
-        Assert.Equal("PreRunSettings", MenuUIAnimator.sceneToLoad);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(9, MainMenuController.TrackNumber);
+        Assert.Equal("PreRunSettings", MainMenuController.SceneToLoad);
     }
 
     // After a restart the season resumes at the first session not yet completed.
@@ -123,8 +123,8 @@ public sealed class ChampionshipProgressTests : IDisposable
         Assert.True(ChampionshipProgress.CanContinue(after));
         ChampionshipProgress.Continue(after);
         ChampionshipProgress.PrepareSession(after);
-        Assert.Equal(1, MenuUIAnimator.trackNumber);
-        Assert.True(preRacepreQuali.isRace);
+        Assert.Equal(1, MainMenuController.TrackNumber);
+        Assert.True(PreSessionScreen.IsRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }
 }

@@ -11,22 +11,22 @@ public sealed class GameStateTests
     [Fact]
     public void ResetStaticsRestoresEveryLaunchValue()
     {
-        MenuUIAnimator.raceMode = 3;
-        MenuUIAnimator.trackNumber = 12;
-        MenuUIAnimator.sceneToLoad = "Suzuka";
-        preRacepreQuali.isRace = true;
-        preRacepreQuali.raceWeather = new WeatherClass();
-        HandleGraphicsQuality.rivalsNumber = 20;
-        CarsMenuHandler.accFromRace = true;
+        MainMenuController.RaceMode = 3;
+        MainMenuController.TrackNumber = 12;
+        MainMenuController.SceneToLoad = "Suzuka";
+        PreSessionScreen.IsRace = true;
+        PreSessionScreen.RaceWeather = new WeatherClass();
+        HandleGraphicsQuality.RivalsNumber = 20;
+        CarsMenuHandler.AccFromRace = true;
 
         GameState.ResetStatics();
 
-        Assert.Equal(0, MenuUIAnimator.raceMode);
-        Assert.Equal(0, MenuUIAnimator.trackNumber);
-        Assert.Equal("", MenuUIAnimator.sceneToLoad);
-        Assert.False(preRacepreQuali.isRace);
-        Assert.Null(preRacepreQuali.raceWeather);
-        Assert.Equal(6, HandleGraphicsQuality.rivalsNumber);
-        Assert.False(CarsMenuHandler.accFromRace);
+        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, MainMenuController.TrackNumber);
+        Assert.Equal("", MainMenuController.SceneToLoad);
+        Assert.False(PreSessionScreen.IsRace);
+        Assert.Null(PreSessionScreen.RaceWeather);
+        Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);
+        Assert.False(CarsMenuHandler.AccFromRace);
     }
 }

@@ -20,7 +20,7 @@ public sealed class SettingsKeysTests : IDisposable
     {
         Assert.Equal(expected, SettingsKeys.Paired(baseKey, raceMode));
 
-        MenuUIAnimator.raceMode = raceMode;
+        MainMenuController.RaceMode = raceMode;
         Assert.Equal(expected, SettingsKeys.Paired(baseKey));
     }
 

@@ -8,12 +8,12 @@ public static class EngineSoundTemplate
 {
     public static void Apply(EngineAudio engine, ResourceRegistry resources)
     {
-        engine.outlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
-        engine.outlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
-        engine.outMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
-        engine.outMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
-        engine.outHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
-        engine.outHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
-        engine.engineSoundStyle = EngineSoundStyle.SixChannel;
+        engine.OutlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
+        engine.OutlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
+        engine.OutMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
+        engine.OutMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
+        engine.OutHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
+        engine.OutHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
+        engine.EngineSoundStyle = EngineSoundStyle.SixChannel;
     }
 }

@@ -16,13 +16,13 @@ public static class GameSounds
     public static Task<AudioClip[]> StartBuilding() => Task.Run(SoundSynth.BuildAll);
 
     // The clips are fixed data, so one build serves the whole process; the host starts it while its window opens.
-    private static readonly object gate = new();
+    private static readonly object Gate = new();
     private static Task<AudioClip[]>? shared;
 
     /// <summary>Starts the process-wide build of the clips in the background, once.</summary>
     public static void Prepare()
     {
-        lock (gate) shared ??= StartBuilding();
+        lock (Gate) shared ??= StartBuilding();
     }
 
     /// <summary>Registers the clips unless they already are; waits for the background build if it is still running.</summary>

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Physics;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>How <see cref="CarTemplate.Build"/> makes a car: a racing car, or a display model for menus.</summary>
 public sealed record CarBuildOptions

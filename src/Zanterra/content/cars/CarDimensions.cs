@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Where the formula car's parts sit, in metres in the car's own frame: origin on the ground under the middle of

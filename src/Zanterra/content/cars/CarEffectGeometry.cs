@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>Small meshes for the car's effect objects: brake light, shadow, windscreen, spray, heat haze, brake ducts.</summary>
 internal static class CarEffectGeometry

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The car's effect objects, each built in the frame of the parent it belongs under: "LuciStop", "halfCar" and

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// How one car is painted: the team colour over most of the body, a second colour for stripes and panels,

@@ -1,4 +1,4 @@
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Distances (metres from the camera) at which a car's meshes step down. The body has three levels; the cockpit

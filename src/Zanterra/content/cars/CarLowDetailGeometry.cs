@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The far versions of the body. Level 1 keeps the silhouette (coarse lofts, box wings); level 2 is a handful of

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The materials a car is drawn with. Colour = vertex colour × "_Color" (× "_MainTex" where set); "CarPaint" adds a

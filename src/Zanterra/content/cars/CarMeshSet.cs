@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Every mesh of one car livery. Arrays indexed by level of detail hold levels 0, 1 and 2; wheel arrays are in

@@ -1,4 +1,4 @@
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>The object names of the car hierarchy, which the game looks up by name.</summary>
 public static class CarObjectNames

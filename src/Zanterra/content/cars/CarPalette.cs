@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>The fixed colours of the car's unpainted parts (vertex colours).</summary>
 internal static class CarPalette

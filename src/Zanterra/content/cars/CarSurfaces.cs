@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The three meshes a car body is drawn with: <see cref="Paint"/> (team colour from its material),

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The wings at full detail: a wide front wing with a raised centre section, flaps and endplates hung from the

@@ -2,8 +2,9 @@ using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>"CarbonShatter": a dozen thin carbon splinters, hidden until a frontal hit throws them off the nose.</summary>
 public static class CarbonShatterEffect

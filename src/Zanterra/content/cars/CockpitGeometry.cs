@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// What the cockpit views show of the driver: torso and helmet, the two arms, the gloved hands and the steering

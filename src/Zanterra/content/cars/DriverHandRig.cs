@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Keeps the driver's right arm on the steering wheel: a hand target on the wheel ("RightHandIk" shifting with
@@ -24,17 +24,17 @@ internal static class DriverHandRig
 
         var correction = wheel.CreateChild(CorrectionName);
         var drift = correction.AddComponent<AlterIkTarget>();
-        drift.xcorr = DriftAcross;
-        drift.ycorr = DriftUp;
+        drift.XCorrection = DriftAcross;
+        drift.YCorrection = DriftUp;
         var target = correction.CreateChild(TargetName);
         target.Transform.LocalPosition = CockpitGeometry.HandLocal(left: false);
 
         var animator = driver.AddComponent<DriverAnimator>();
-        animator.rightArm = arm.Transform;
-        animator.rightReach = CockpitGeometry.HandInCar(left: false) - CockpitGeometry.Shoulder(left: false);
-        var ik = driver.AddComponent<IKCtrl>();
-        ik.ikActive = true;
-        ik.rightHandObj = target.Transform;
-        ik.animator = animator;
+        animator.RightArm = arm.Transform;
+        animator.RightReach = CockpitGeometry.HandInCar(left: false) - CockpitGeometry.Shoulder(left: false);
+        var ik = driver.AddComponent<RightHandReach>();
+        ik.IkActive = true;
+        ik.RightHandObj = target.Transform;
+        ik.Animator = animator;
     }
 }

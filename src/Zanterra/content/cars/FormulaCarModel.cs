@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Generates the formula car's meshes in code, the same every time for the same livery. The paint and stripes
@@ -12,14 +13,14 @@ public static class FormulaCarModel
 {
     public const int LodCount = 3;
 
-    private static readonly Lazy<CarMeshSet> sharedParts = new(() => BuildShared(), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly ConcurrentDictionary<CarLivery, Lazy<CarMeshSet>> cache = new();
+    private static readonly Lazy<CarMeshSet> SharedParts = new(() => BuildShared(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly ConcurrentDictionary<CarLivery, Lazy<CarMeshSet>> Cache = new();
 
     /// <summary>The meshes of a livery, from the cache.</summary>
     public static CarMeshSet Get(CarLivery livery)
     {
         var key = livery.Opaque();
-        return cache.GetOrAdd(key, l => new Lazy<CarMeshSet>(() => ForLivery(l, sharedParts.Value), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return Cache.GetOrAdd(key, l => new Lazy<CarMeshSet>(() => ForLivery(l, SharedParts.Value), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     /// <summary>Builds everything afresh, bypassing the cache.</summary>

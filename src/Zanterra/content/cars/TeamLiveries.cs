@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>A team's colours: body, stripes, and the helmets of its first and second driver.</summary>
 public readonly record struct TeamLivery(ColorF Primary, ColorF Secondary, ColorF FirstHelmet, ColorF SecondHelmet);
@@ -14,7 +14,7 @@ public static class TeamLiveries
     public const int TeamCount = 10;
     public const int CarCount = 20;
 
-    private static readonly TeamLivery[] teams =
+    private static readonly TeamLivery[] AllTeams =
     {
         new(ColorF.Hex("#1D4FB3"), ColorF.Hex("#F2C12E"), ColorF.Hex("#F4F4F4"), ColorF.Hex("#E03A2F")), // blue and yellow
         new(ColorF.Hex("#C8102E"), ColorF.Hex("#F2F2F2"), ColorF.Hex("#F5D000"), ColorF.Hex("#1B1B1F")), // red and white
@@ -28,7 +28,7 @@ public static class TeamLiveries
         new(ColorF.Hex("#F07C1B"), ColorF.Hex("#3B2A74"), ColorF.Hex("#F4F4F4"), ColorF.Hex("#2BA84A")), // orange and purple
     };
 
-    public static IReadOnlyList<TeamLivery> Teams => teams;
+    public static IReadOnlyList<TeamLivery> Teams => AllTeams;
 
     public static int TeamOf(int driverIndex) => Math.Clamp(driverIndex, 0, CarCount - 1) / 2;
 
@@ -42,7 +42,7 @@ public static class TeamLiveries
     public static CarLivery ForDriver(int driverIndex)
     {
         int d = Math.Clamp(driverIndex, 0, CarCount - 1);
-        var team = teams[d / 2];
+        var team = AllTeams[d / 2];
         return new CarLivery(team.Primary, team.Secondary, d % 2 == 0 ? team.FirstHelmet : team.SecondHelmet, RaceNumber(d));
     }
 
@@ -53,7 +53,7 @@ public static class TeamLiveries
     public static ColorF[] CarColors()
     {
         var colors = new ColorF[CarCount];
-        for (int i = 0; i < CarCount; i++) colors[i] = teams[i / 2].Primary;
+        for (int i = 0; i < CarCount; i++) colors[i] = AllTeams[i / 2].Primary;
         return colors;
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// Wheel meshes (tyre and rim) around the wheel centre, axle along x, outer face towards +x (mirrored for the

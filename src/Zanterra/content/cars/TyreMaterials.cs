@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Cars;
 
 /// <summary>
 /// The tyre materials: "Tires/" + compound name for the seven compounds the game stores, and "TiresAI/" + tyre set
@@ -50,14 +50,14 @@ public static class TyreMaterials
         return m;
     }
 
-    private static readonly ConditionalWeakTable<ResourceRegistry, object> registered = new();
+    private static readonly ConditionalWeakTable<ResourceRegistry, object> Registered = new();
 
     /// <summary>Registers every tyre material once per registry (later calls find them there).</summary>
     public static void EnsureRegistered(ResourceRegistry resources)
     {
-        lock (registered)
+        lock (Registered)
         {
-            if (registered.TryGetValue(resources, out _)) return;
+            if (Registered.TryGetValue(resources, out _)) return;
             foreach (var compound in CompoundNames)
                 resources.Register(PlayerPrefix + compound, Create(PlayerPrefix + compound, BandColor(compound)));
             for (int set = 0; set < FieldSetCompounds.Count; set++)
@@ -65,7 +65,7 @@ public static class TyreMaterials
                 string path = FieldPrefix + set.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 resources.Register(path, Create(path, BandColor(FieldSetCompounds[set])));
             }
-            registered.Add(resources, new object());
+            Registered.Add(resources, new object());
         }
     }
 

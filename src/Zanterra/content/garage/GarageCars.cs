@@ -1,8 +1,9 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Results;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Garage;
 
 /// <summary>
 /// What each team's garage model carries: its car number (the race number of the team's first car, so the race
@@ -21,7 +22,7 @@ public static class GarageCars
     private static readonly int[] Long = { 1000, 2000, 3000, 4000, 5000 };
 
     // By team index; the top teams start near their ceiling, the small teams have the most to gain.
-    private static readonly Figures[] teams =
+    private static readonly Figures[] Teams =
     {
         new(3, 318f, 352f, 0.74f, 0.88f, 0.70f, 0.86f, Mid, Mid, Short),    // Benetton
         new(4, 326f, 360f, 0.79f, 0.92f, 0.75f, 0.90f, Mid, Short, Short),  // Ferrari
@@ -36,13 +37,13 @@ public static class GarageCars
     };
 
     // Reds picked so that each has a stripe colour of its own on the striped car.
-    private static readonly ColorF[] stripedPalette =
+    private static readonly ColorF[] StripedPalette =
     {
         CarClassBadge.Rgb(207, 168, 16), CarClassBadge.Rgb(117, 186, 64), CarClassBadge.Rgb(99, 178, 226),
         CarClassBadge.Rgb(225, 228, 232), CarClassBadge.Rgb(12, 128, 120), CarClassBadge.Rgb(33, 34, 40),
     };
 
-    private static readonly ColorF[] sharedPalette =
+    private static readonly ColorF[] SharedPalette =
     {
         ColorF.Hex("#D7263D"), ColorF.Hex("#F4F4F4"), ColorF.Hex("#1B1D22"), ColorF.Hex("#1F5FD1"),
         ColorF.Hex("#F2B705"), ColorF.Hex("#17A673"), ColorF.Hex("#F07C1B"), ColorF.Hex("#7B3FC4"),
@@ -53,7 +54,7 @@ public static class GarageCars
     /// <summary>The garage car number of team t.</summary>
     public static int CarNumber(int team) => TeamLiveries.RaceNumber(Math.Clamp(team, 0, TeamLiveries.TeamCount - 1) * 2);
 
-    public static int ClassOf(int team) => teams[Math.Clamp(team, 0, teams.Length - 1)].CarClass;
+    public static int ClassOf(int team) => Teams[Math.Clamp(team, 0, Teams.Length - 1)].CarClass;
 
     /// <summary>
     /// The team's palette: its own colour first (so the original paint can be had back), then shared colours
@@ -61,10 +62,10 @@ public static class GarageCars
     /// </summary>
     public static ColorF[] Palette(int team)
     {
-        if (StripeColour.HasStripes(CarNumber(team))) return (ColorF[])stripedPalette.Clone();
+        if (StripeColour.HasStripes(CarNumber(team))) return (ColorF[])StripedPalette.Clone();
         var own = TeamLiveries.Teams[Math.Clamp(team, 0, TeamLiveries.TeamCount - 1)].Primary.WithAlpha(1f);
         var palette = new List<ColorF>(PaletteSize) { own };
-        foreach (var c in sharedPalette)
+        foreach (var c in SharedPalette)
         {
             if (palette.Count == PaletteSize) break;
             if (Distance(c, own) > 0.35f) palette.Add(c);
@@ -75,21 +76,21 @@ public static class GarageCars
     /// <summary>Puts the garage panel component on a team's menu model, painting that model's own materials.</summary>
     public static Statistics Fit(GameObject car, int team)
     {
-        team = Math.Clamp(team, 0, teams.Length - 1);
-        var f = teams[team];
+        team = Math.Clamp(team, 0, Teams.Length - 1);
+        var f = Teams[team];
         var parts = car.GetComponent<CarParts>();
         var stats = car.AddComponent<Statistics>();
-        stats.carNo = CarNumber(team);
-        stats.carClass = f.CarClass;
-        stats.actualMaxSpeed = f.Speed; stats.maxMaxSpeed = f.MaxSpeed;
-        stats.maxAcceleration = MathF.Round(f.AccMax * stats.absoluteAcceleration);
-        stats.actualAcceleration = MathF.Round(f.AccNow * stats.maxAcceleration);
-        stats.maxNitro = MathF.Round(f.NitroMax * stats.absoluteNitro);
-        stats.actualNitro = MathF.Round(f.NitroNow * stats.maxNitro);
-        stats.upgradeSpeedPrices = (int[])f.SpeedPrices.Clone();
-        stats.upgradeAccePrices = (int[])f.AccPrices.Clone();
-        stats.upgradeNitroPrices = (int[])f.NitroPrices.Clone();
-        stats.paints = Palette(team);
+        stats.CarNo = CarNumber(team);
+        stats.CarClass = f.CarClass;
+        stats.ActualMaxSpeed = f.Speed; stats.MaxMaxSpeed = f.MaxSpeed;
+        stats.MaxAcceleration = MathF.Round(f.AccMax * stats.AbsoluteAcceleration);
+        stats.ActualAcceleration = MathF.Round(f.AccNow * stats.MaxAcceleration);
+        stats.MaxNitro = MathF.Round(f.NitroMax * stats.AbsoluteNitro);
+        stats.ActualNitro = MathF.Round(f.NitroNow * stats.MaxNitro);
+        stats.UpgradeSpeedPrices = (int[])f.SpeedPrices.Clone();
+        stats.UpgradeAccePrices = (int[])f.AccPrices.Clone();
+        stats.UpgradeNitroPrices = (int[])f.NitroPrices.Clone();
+        stats.Paints = Palette(team);
         stats.LiveryMat = parts?.PaintMaterial;
         stats.StripesMat = parts?.StripesMaterial;
         return stats;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>
 /// A cambered wing section (a four-digit style thickness curve) as a closed ring of points, x from the leading edge

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>
 /// Painted lettering as flat quads: race numbers in thick segment style, and a 5×7 block font for boards.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>
 /// A smooth skin through closed cross-section rings (a nose, a monocoque, an engine cover, a wing): every ring has

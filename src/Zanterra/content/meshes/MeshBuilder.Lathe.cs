@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>
 /// One point of a profile turned about the x axis: <see cref="Axial"/> along x, <see cref="Radius"/> from it.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>Which faces of a six-sided solid to build (hidden faces are left out to save triangles).</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>
 /// Collects vertices (position, outward normal, packed colour, uv) and triangles, then makes one <see cref="Mesh"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Meshes;
 
 /// <summary>Plane polygons: area, winding and triangulation by ear clipping (small outlines, built once).</summary>
 public static class Polygon2D

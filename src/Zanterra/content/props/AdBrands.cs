@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>The invented advertisers on the boards: a name in block letters on a background colour.</summary>
 public static class AdBrands

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Meshes of the objects the track authoring tools put down: a light pole, the two painted lines of the movable

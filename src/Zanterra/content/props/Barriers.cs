@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Barrier segments laid along x from −length/2 to +length/2, standing on the ground, the side facing the track

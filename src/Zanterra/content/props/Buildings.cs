@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Trackside buildings standing on the origin, their main face towards +z: a plain block with ribbon windows,

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>Every standard prop at its default size, by name: for tools, previews and checks.</summary>
 public static class PropCatalog

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Materials of the trackside props. Static props share <see cref="Trackside"/>: vertex colours times the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>Helpers shared by the prop builders: builders that sample the atlas's white block, textured quads.</summary>
 internal static class PropMeshes

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>Registers the prop templates the game loads by name: "GridPos" (a grid-slot marker).</summary>
 public static class PropResources

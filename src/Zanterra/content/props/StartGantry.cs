@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// The start gantry over the grid: two pillars and a beam ("StartGantry"), the light unit hung from it
@@ -19,7 +20,7 @@ public static class StartGantry
     public const int LampColumns = 5;
     public const float HousingBottom = 4.6f;
 
-    public sealed record Parts(GameObject Root, GameObject Semaforo, GameObject TlightsOn, GameObject[] Lamps);
+    public sealed record Parts(GameObject Root, GameObject Lights, GameObject TlightsOn, GameObject[] Lamps);
 
     public static Parts Build(Scene scene, GameObject? parent, float span = 14f)
     {

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// Painted and standing signs: the distance boards before a braking zone (200, 100, 50) and the grid-slot marker.

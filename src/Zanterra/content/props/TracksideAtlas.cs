@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 /// <summary>
 /// The one texture every static trackside prop samples, so they can all share a material and be batched:
@@ -23,9 +24,9 @@ public static class TracksideAtlas
     /// <summary>Where untextured parts sample: the middle of the white block.</summary>
     public static readonly Vector2 WhiteUv = new(0.5f, (WhiteTop + 16f) / Height);
 
-    private static readonly Lazy<Texture> texture = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> LazyTexture = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Texture Texture => texture.Value;
+    public static Texture Texture => LazyTexture.Value;
 
     /// <summary>The uv rectangle of brand <paramref name="brand"/>'s board (top-left, bottom-right), inset half a texel.</summary>
     public static (Vector2 min, Vector2 max) AdRect(int brand)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Props;
 
 public enum TreeKind { Conifer, Broadleaf, Poplar, Palm }
 

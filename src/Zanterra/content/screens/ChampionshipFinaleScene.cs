@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// "ChampionshipFinale": a podium of three steps under the open sky, the champion in the middle, a banner behind;
@@ -42,10 +42,10 @@ public static class ChampionshipFinaleScene
         camera.FieldOfView = 40f;
         camera.Clear = CameraClear.Skybox;
         var screen = cameraObject.AddComponent<ChampionshipFinaleScreen>();
-        screen.cars = new string[Car.preRacepreQuali.teamsNames.Count];
-        for (int t = 0; t < screen.cars.Length; t++) screen.cars[t] = MenuCars.TemplateName(t);
-        screen.camSpeed = 3.2f;
-        screen.posSpeed = 4.5f;
+        screen.Cars = new string[Car.PreSessionScreen.TeamsNames.Count];
+        for (int t = 0; t < screen.Cars.Length; t++) screen.Cars[t] = MenuCars.TemplateName(t);
+        screen.CamSpeed = 3.2f;
+        screen.PosSpeed = 4.5f;
         yield return 0.2f;
 
         var podium = scene.CreateObject("Podium");
@@ -55,8 +55,8 @@ public static class ChampionshipFinaleScene
             var spot = podium.CreateChild("Place" + place);
             spot.Transform.LocalPosition = new Vector3(StepX[place], StepHeight[place], -2.5f);
             spot.Transform.LocalEulerAngles = new Vector3(0f, CarYaw[place], 0f);
-            screen.carsPlaces[place] = spot;
-            screen.poss[place] = Plate(podium, place);
+            screen.CarsPlaces[place] = spot;
+            screen.PodiumPlaces[place] = Plate(podium, place);
         }
         yield return 0.6f;
 
@@ -116,12 +116,12 @@ public static class ChampionshipFinaleScene
         sentence.Weight = FontWeight.Bold;
         sentence.Shadow = true;
         UiBuild.AlphaTween(sentence, 0f, 1f, 0.5f);
-        screen.yourPos = sentence;
+        screen.YourPos = sentence;
 
-        var next = UiBuild.Button(ui, "nextButton", "Continue", cx, 668f, 240f, 52f, screen.loadMenu);
+        var next = UiBuild.Button(ui, "nextButton", "Continue", cx, 668f, 240f, 52f, screen.LoadMenu);
         next.GetComponent<UISprite>()!.Color = UiTheme.Accent.Scaled(0.85f);
         UiBuild.AlphaTween(next.GetComponent<UIWidget>()!, 0f, 1f, 0.5f).Delay = 0.3f;
-        screen.nextButton = next.GameObject;
-        root.BackAction = () => { if (next.GameObject.ActiveSelf) screen.loadMenu(); };
+        screen.NextButton = next.GameObject;
+        root.BackAction = () => { if (next.GameObject.ActiveSelf) screen.LoadMenu(); };
     }
 }

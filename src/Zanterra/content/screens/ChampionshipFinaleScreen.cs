@@ -3,7 +3,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "ChampionshipFinale" screen, on the camera's object: as it opens the season is ended in the store and the
@@ -14,41 +14,41 @@ namespace Zanterra.Content;
 public sealed class ChampionshipFinaleScreen : Component
 {
     /// <summary>The template of each team's car, by team index.</summary>
-    public string[] cars = Array.Empty<string>();
+    public string[] Cars = Array.Empty<string>();
     /// <summary>Podium places: 0 third, 1 second, 2 champion.</summary>
-    public GameObject?[] carsPlaces = new GameObject?[3];
+    public GameObject?[] CarsPlaces = new GameObject?[3];
     /// <summary>Name plates, in the same order; each starts behind its place (z below 0) and slides to z = 0.</summary>
-    public GameObject?[] poss = new GameObject?[3];
-    public UILabel? yourPos;
-    public GameObject? nextButton;
-    public float camSpeed = 3f;
-    public float posSpeed = 4f;
+    public GameObject?[] PodiumPlaces = new GameObject?[3];
+    public UILabel? YourPos;
+    public GameObject? NextButton;
+    public float CamSpeed = 3f;
+    public float PosSpeed = 4f;
 
-    private finalSceneHandler? handler;
+    private ChampionshipFinale? handler;
     private FinaleEntrance? entrance;
     private readonly List<GameObject> podiumCars = new(3);
 
     public FinalStandings? Standings { get; private set; }
     public IReadOnlyList<GameObject> PodiumCars => podiumCars;
-    public int animationPhase => entrance?.animationPhase ?? 0;
+    public int AnimationPhase => entrance?.AnimationPhase ?? 0;
 
     protected internal override void OnFirstFrame()
     {
-        handler = new finalSceneHandler(Game.Settings);
+        handler = new ChampionshipFinale(Game.Settings);
         var standings = handler.Start();
         Standings = standings;
         for (int place = 0; place < 3; place++) Place(place, standings.Podium[place]);
-        yourPos?.SetText(standings.yourPos);
-        yourPos?.GameObject.SetActive(false);
-        nextButton?.SetActive(false);
-        entrance = new FinaleEntrance(camSpeed, posSpeed);
+        YourPos?.SetText(standings.YourPos);
+        YourPos?.GameObject.SetActive(false);
+        NextButton?.SetActive(false);
+        entrance = new FinaleEntrance(CamSpeed, PosSpeed);
     }
 
     private void Place(int place, PodiumPlace driver)
     {
-        if (poss[place]?.GetComponentInChildren<TextMesh>(includeInactive: true) is { } plate) plate.Text = driver.Name;
-        if (driver.TeamIndex < 0 || driver.TeamIndex >= cars.Length || carsPlaces[place] is not { } spot) return;
-        var car = Game.Instantiate(cars[driver.TeamIndex]);
+        if (PodiumPlaces[place]?.GetComponentInChildren<TextMesh>(includeInactive: true) is { } plate) plate.Text = driver.Name;
+        if (driver.TeamIndex < 0 || driver.TeamIndex >= Cars.Length || CarsPlaces[place] is not { } spot) return;
+        var car = Game.Instantiate(Cars[driver.TeamIndex]);
         if (car is null) return;
         car.Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
         podiumCars.Add(car);
@@ -56,18 +56,18 @@ public sealed class ChampionshipFinaleScreen : Component
 
     protected internal override void OnFrame()
     {
-        if (entrance is null || entrance.animationPhase >= FinaleEntrance.Done) return;
+        if (entrance is null || entrance.AnimationPhase >= FinaleEntrance.Done) return;
         var position = Transform.Position;
         float height = position.Y;
         Span<float> plates = stackalloc float[3];
-        for (int i = 0; i < 3; i++) plates[i] = poss[i]?.Transform.LocalPosition.Z ?? 0f;
+        for (int i = 0; i < 3; i++) plates[i] = PodiumPlaces[i]?.Transform.LocalPosition.Z ?? 0f;
 
         bool reveal = entrance.Step(Game.Time.FrameDelta, ref height, plates);
 
         if (height != position.Y) Transform.Position = position with { Y = height };
         for (int i = 0; i < 3; i++)
         {
-            if (poss[i] is not { } plate) continue;
+            if (PodiumPlaces[i] is not { } plate) continue;
             var local = plate.Transform.LocalPosition;
             if (local.Z != plates[i]) plate.Transform.LocalPosition = local with { Z = plates[i] };
         }
@@ -76,16 +76,16 @@ public sealed class ChampionshipFinaleScreen : Component
 
     private void Reveal()
     {
-        if (yourPos is not null)
+        if (YourPos is not null)
         {
-            yourPos.GameObject.SetActive(true);
-            if (yourPos.GetComponent<TweenAlpha>() is { } fade) fade.PlayForward();
+            YourPos.GameObject.SetActive(true);
+            if (YourPos.GetComponent<TweenAlpha>() is { } fade) fade.PlayForward();
         }
-        if (nextButton is null) return;
-        nextButton.SetActive(true);
-        if (nextButton.GetComponent<TweenAlpha>() is { } show) show.PlayForward();
+        if (NextButton is null) return;
+        NextButton.SetActive(true);
+        if (NextButton.GetComponent<TweenAlpha>() is { } show) show.PlayForward();
     }
 
     /// <summary>The button: back to the game's first scene.</summary>
-    public void loadMenu() => Game.Scenes.LoadScene(ResultsScenes.FirstSceneBuildIndex);
+    public void LoadMenu() => Game.Scenes.LoadScene(ResultsScenes.FirstSceneBuildIndex);
 }

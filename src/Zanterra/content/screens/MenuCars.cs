@@ -1,18 +1,19 @@
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>The menu car models "Benetton" + "Menu" … "Simtek" + "Menu", one per team, as the screens copy them.</summary>
 public static class MenuCars
 {
     /// <summary>The template name of team t's menu model.</summary>
-    public static string TemplateName(int team) => preRacepreQuali.teamsNames[team] + preRacepreQuali.MenuModelSuffix;
+    public static string TemplateName(int team) => PreSessionScreen.TeamsNames[team] + PreSessionScreen.MenuModelSuffix;
 
     /// <summary>Makes sure the cars can be copied from the resources, also where the start-up did not fill them.</summary>
     public static void EnsureRegistered(ResourceRegistry resources)
     {
-        for (int t = 0; t < preRacepreQuali.teamsNames.Count; t++)
+        for (int t = 0; t < PreSessionScreen.TeamsNames.Count; t++)
         {
             if (resources.HasTemplate(TemplateName(t))) continue;
             CarResources.Register(resources);

@@ -2,13 +2,14 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.State;
+using Zanterra.Content.Garage;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// "PreRunSettings": the player's car on a turntable between the circuit (map and forecast) on the left and the
 /// session options on the right, the car set-up under the car and the tyre buttons along the bottom. Every
-/// control is wired to the scene's <see cref="preRacepreQuali"/>, which fills the screen as it opens.
+/// control is wired to the scene's <see cref="PreSessionScreen"/>, which fills the screen as it opens.
 /// </summary>
 public static class PreRunSettingsScene
 {
@@ -31,13 +32,13 @@ public static class PreRunSettingsScene
 
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
-        var screen = scene.CreateObject(ComponentObjectName).AddComponent<preRacepreQuali>();
-        screen.onState = PreSessionLook.OnState;
-        screen.offState = PreSessionLook.OffState;
-        screen.colorOn = PreSessionLook.ColorOn;
-        screen.colorOff = PreSessionLook.ColorOff;
-        screen.levelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
-        screen.dressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
+        var screen = scene.CreateObject(ComponentObjectName).AddComponent<PreSessionScreen>();
+        screen.OnState = PreSessionLook.OnState;
+        screen.OffState = PreSessionLook.OffState;
+        screen.ColorOn = PreSessionLook.ColorOn;
+        screen.ColorOff = PreSessionLook.ColorOff;
+        screen.LevelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
+        screen.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);
         PreSessionPanels.Circuit(ui, screen);
@@ -49,7 +50,7 @@ public static class PreRunSettingsScene
         PreSessionPanels.MagnifiedMap(ui, screen);
         foreach (var name in GrowingPanels)
             if (ui.FindChild(name)?.GetComponent<Zanterra.Platform.Ui.UIWidget>() is { } panel) ScreenWidgets.GrowIn(panel);
-        root.BackAction = screen.toLoadingScene;
+        root.BackAction = screen.ToLoadingScene;
         yield return 1f;
     }
 
@@ -59,13 +60,13 @@ public static class PreRunSettingsScene
     /// </summary>
     private static void EnsureTrackMaps(Game game)
     {
-        Ensure(game, MenuUIAnimator.trackNumber);
-        if (MenuUIAnimator.raceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        Ensure(game, MainMenuController.TrackNumber);
+        if (MainMenuController.RaceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)
     {
-        int n = Math.Clamp(track, 0, preRacepreQuali.tracksRace.Count - 1);
-        Tracks.TrackMapTexture.Ensure(game.Resources, n, preRacepreQuali.TrackMapPath(n));
+        int n = Math.Clamp(track, 0, PreSessionScreen.TracksRace.Count - 1);
+        Tracks.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
     }
 }

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>The pre-session screen's colours: option states, counter levels and the compound bands.</summary>
 public static class PreSessionLook

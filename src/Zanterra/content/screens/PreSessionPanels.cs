@@ -5,7 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The pre-session screen's panels, each wired to the screen's component: the session title, the circuit with
@@ -19,9 +19,9 @@ internal static class PreSessionPanels
     private const float LeftX = 24f + SideWidth / 2f;
     private const float RightX = UiCanvas.Width - 24f - SideWidth / 2f;
 
-    public static void Header(GameObject ui, preRacepreQuali screen)
+    public static void Header(GameObject ui, PreSessionScreen screen)
     {
-        var back = UiBuild.Button(ui, "Back", "Back", 84f, 50f, 120f, 48f, screen.toLoadingScene);
+        var back = UiBuild.Button(ui, "Back", "Back", 84f, 50f, 120f, 48f, screen.ToLoadingScene);
         UiBuild.Sprite(back.GameObject, "Arrow", "arrowLeft", -38f, 0f, 16f, 16f, UiTheme.Text).Thickness = 3f;
         back.GameObject.FindChild("Label")!.GetComponent<UILabel>()!.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
 
@@ -32,35 +32,35 @@ internal static class PreSessionPanels
         session.Color = UiTheme.Accent;
         var gp = UiBuild.Label(band.GameObject, "gpLb", "", 0f, 24f, UiTheme.BodySize);
         gp.Color = UiTheme.Text;
-        screen.session = session;
-        screen.gpLb = gp;
+        screen.Session = session;
+        screen.GrandPrixLabel = gp;
     }
 
-    public static void Circuit(GameObject ui, preRacepreQuali screen)
+    public static void Circuit(GameObject ui, PreSessionScreen screen)
     {
         var panel = ScreenWidgets.Section(ui, "CircuitPanel", LeftX, Top + 145f, SideWidth, 290f);
         var p = panel.GameObject;
         ScreenWidgets.Caption(p, "Caption", "Circuit", -SideWidth / 2f + 18f, -122f);
         var length = ScreenWidgets.RightLabel(p, "trackLgt", "", SideWidth / 2f - 18f, -122f, UiTheme.SmallSize - 1f);
         length.Color = UiTheme.SecondaryText;
-        screen.trackLgt = length;
+        screen.TrackLengthLabel = length;
 
-        var mapButton = ScreenWidgets.PlainButton(p, "TrackMap", 0f, 14f, SideWidth - 28f, 236f, screen.onMagnifyTrackMap);
+        var mapButton = ScreenWidgets.PlainButton(p, "TrackMap", 0f, 14f, SideWidth - 28f, 236f, screen.OnMagnifyTrackMap);
         mapButton.GetComponent<UISprite>()!.Color = UiTheme.Field;
-        screen.trackmap = UiBuild.Texture(mapButton.GameObject, "trackmap", null, 0f, 0f, 228f, 228f);
+        screen.Trackmap = UiBuild.Texture(mapButton.GameObject, "trackmap", null, 0f, 0f, 228f, 228f);
         var zoom = UiBuild.Sprite(mapButton.GameObject, "Zoom", "rounded", (SideWidth - 28f) / 2f - 22f, 118f - 22f, 30f, 30f,
             UiTheme.Button);
         zoom.CornerRadius = 8f;
         UiBuild.Sprite(zoom.GameObject, "Plus", "plus", 0f, 0f, 14f, 14f, UiTheme.Text).Thickness = 2.5f;
     }
 
-    public static void Forecast(GameObject ui, preRacepreQuali screen)
+    public static void Forecast(GameObject ui, PreSessionScreen screen)
     {
         var panel = ScreenWidgets.Section(ui, "ForecastPanel", LeftX, Top + 352f, SideWidth, 100f);
         var p = panel.GameObject;
         ScreenWidgets.Caption(p, "Caption", "Forecast", -SideWidth / 2f + 18f, -32f);
-        var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.onChangeMeteoByUser);
-        var weather = ScreenWidgets.LeftLabel(button.GameObject, preRacepreQuali.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
+        var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.OnChangeMeteoByUser);
+        var weather = ScreenWidgets.LeftLabel(button.GameObject, PreSessionScreen.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
             UiTheme.BodySize);
         weather.Weight = FontWeight.Bold;
         UiBuild.Sprite(weather.GameObject, "Icon", ScreenSprites.Sun, -32f, 0f, 42f, 42f, ColorF.White);
@@ -72,7 +72,7 @@ internal static class PreSessionPanels
     private const int TimeAttackMode = 3;
     public const string SoloNoteText = "In time attack you run alone: opponents, laps and cars are for races";
 
-    public static void Options(GameObject ui, preRacepreQuali screen)
+    public static void Options(GameObject ui, PreSessionScreen screen)
     {
         const float h = Bottom - Top;
         var panel = ScreenWidgets.Section(ui, "OptionsPanel", RightX, Top + h / 2f, SideWidth, h);
@@ -88,21 +88,21 @@ internal static class PreSessionPanels
             return row;
         }
 
-        var diff = Row("DifficultyButton", "Opponents", "Diff", preRacepreQuali.diffLabels[0], screen.setDifficulty);
+        var diff = Row("DifficultyButton", "Opponents", "Diff", PreSessionScreen.DiffLabels[0], screen.SetDifficulty);
         screen.Diff = diff.Value; screen.DiffCol = diff.State;
-        var laps = Row("LapsButton", "Race laps", "Lapp", preRacepreQuali.LapsText(0), screen.setLaps);
+        var laps = Row("LapsButton", "Race laps", "Lapp", PreSessionScreen.LapsText(0), screen.SetLaps);
         screen.Lapp = laps.Value; screen.LappCol = laps.State;
-        var cars = Row("CarsButton", "Cars", "carsNumber", preRacepreQuali.carsQuant[0].ToString(), screen.setCarsQuantity);
-        screen.carsNumber = cars.Value; screen.carsCol = cars.State;
-        var dam = Row("DamageButton", "Damage", "Dam", preRacepreQuali.OffText, screen.OnDamageChange);
+        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionScreen.CarsQuant[0].ToString(), screen.SetCarsQuantity);
+        screen.CarsNumber = cars.Value; screen.CarsCol = cars.State;
+        var dam = Row("DamageButton", "Damage", "Dam", PreSessionScreen.OffText, screen.OnDamageChange);
         screen.Dam = dam.Value; screen.DamCol = dam.State;
-        var rul = Row("RulesButton", "Penalties", "Rul", preRacepreQuali.OffText, screen.OnRulChange);
+        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionScreen.OffText, screen.OnRulChange);
         screen.Rul = rul.Value; screen.RulCol = rul.State;
-        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", preRacepreQuali.OffText, screen.OnFailChange);
+        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", PreSessionScreen.OffText, screen.OnFailChange);
         screen.AutoBrak = brake.Value; screen.AutoBrakCol = brake.State;
-        var line = Row("RaceLineButton", "Racing line", "Lin", preRacepreQuali.OffText, screen.OnRaceLineChange);
+        var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionScreen.OffText, screen.OnRaceLineChange);
         screen.Lin = line.Value; screen.LinCol = line.State;
-        var tilt = Row("SteeringButton", "Steering", "Tilt", preRacepreQuali.controlNames[0], screen.OnTiltChange);
+        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionScreen.ControlNames[0], screen.OnTiltChange);
         screen.Tilt = tilt.Value; screen.TiltCol = tilt.State;
 
         var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
@@ -110,9 +110,9 @@ internal static class PreSessionPanels
         note.Multiline = true;
         note.Color = UiTheme.SecondaryText;
         note.GameObject.SetActive(false);
-        screen.lockNote = note;
+        screen.LockNote = note;
 
-        if (MenuUIAnimator.raceMode == TimeAttackMode)
+        if (MainMenuController.RaceMode == TimeAttackMode)
         {
             // A time-attack run is the player alone in an open-ended session: the race's field and length wait
             // for the next race (they stay clickable, like the screen's other dimmed choices).
@@ -126,7 +126,7 @@ internal static class PreSessionPanels
         dam.State.Color = rul.State.Color = brake.State.Color = line.State.Color = PreSessionLook.OffState;
     }
 
-    public static void Setup(GameObject ui, preRacepreQuali screen)
+    public static void Setup(GameObject ui, PreSessionScreen screen)
     {
         const float w = UiCanvas.Width - 2f * (24f + SideWidth) - 32f, h = 148f;
         var panel = ScreenWidgets.Section(ui, "SetupPanel", UiCanvas.Width / 2f, Bottom - h / 2f, w, h);
@@ -149,17 +149,17 @@ internal static class PreSessionPanels
         }
 
         var front = Line("Front wing", new[] { "Winghi", "Wingmed", "Winglow" }, new[] { "High", "Medium", "Low" },
-            new Action[] { screen.onSetHighFront, screen.onSetMedFront, screen.onSetLowFront });
+            new Action[] { screen.OnSetHighFront, screen.OnSetMedFront, screen.OnSetLowFront });
         (screen.Winghi, screen.Wingmed, screen.Winglow) = (front[0], front[1], front[2]);
         var rear = Line("Rear wing", new[] { "Rearhi", "Rearmed", "Rearlow" }, new[] { "High", "Medium", "Low" },
-            new Action[] { screen.onSetHighRear, screen.onSetMedRear, screen.onSetLowRear });
+            new Action[] { screen.OnSetHighRear, screen.OnSetMedRear, screen.OnSetLowRear });
         (screen.Rearhi, screen.Rearmed, screen.Rearlow) = (rear[0], rear[1], rear[2]);
         var suspension = Line("Suspension", new[] { "Over", "Neu", "Under" }, new[] { "Over", "Neutral", "Under" },
-            new Action[] { screen.onSetOver, screen.onSetNeu, screen.onSetUnder });
+            new Action[] { screen.OnSetOver, screen.OnSetNeu, screen.OnSetUnder });
         (screen.Over, screen.Neu, screen.Under) = (suspension[0], suspension[1], suspension[2]);
     }
 
-    public static void Tyres(GameObject ui, preRacepreQuali screen)
+    public static void Tyres(GameObject ui, PreSessionScreen screen)
     {
         const float w = UiCanvas.Width - 48f, h = 92f;
         var window = ScreenWidgets.Section(ui, "RaceWindow", UiCanvas.Width / 2f, Bottom + 16f + h / 2f, w, h);
@@ -172,15 +172,15 @@ internal static class PreSessionPanels
         var quali = UiBuild.Group(p, "QualiTyres", 0f, 0f, w, h).GameObject;
         Action[] raceActions =
         {
-            screen.loadRaceMegaSoftTires, screen.loadRacePlusSoftTires, screen.loadRaceSoftTires, screen.loadRaceMediumTires,
-            screen.loadRaceHardTires, screen.loadRaceInterTires, screen.loadRaceWetTires,
+            screen.LoadRaceMegaSoftTires, screen.LoadRacePlusSoftTires, screen.LoadRaceSoftTires, screen.LoadRaceMediumTires,
+            screen.LoadRaceHardTires, screen.LoadRaceInterTires, screen.LoadRaceWetTires,
         };
-        Action[] qualiActions = { screen.loadQualiMegaSoftTires, screen.loadQualiPlusSoftTires, screen.loadQualiSoftTires };
+        Action[] qualiActions = { screen.LoadQualiMegaSoftTires, screen.LoadQualiPlusSoftTires, screen.LoadQualiSoftTires };
         TyreButtons(race, "Race", raceActions, w);
         TyreButtons(quali, "Quali", qualiActions, w);
         screen.RaceWindow = p;
-        screen.raceTyreButtons = race;
-        screen.qualiTyreButtons = quali;
+        screen.RaceTyreButtons = race;
+        screen.QualiTyreButtons = quali;
         p.SetActive(false);
     }
 
@@ -190,7 +190,7 @@ internal static class PreSessionPanels
         float right = w / 2f - 14f;
         for (int i = 0; i < actions.Length; i++)
         {
-            string compound = preRacepreQuali.compounds[i];
+            string compound = PreSessionScreen.Compounds[i];
             float x = right - buttonW / 2f - (actions.Length - 1 - i) * (buttonW + gap);
             var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, 0f, buttonW, buttonH, actions[i]);
             UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -12f, 34f, 34f, PreSessionLook.CompoundColor(compound));
@@ -200,20 +200,20 @@ internal static class PreSessionPanels
         }
     }
 
-    public static void MagnifiedMap(GameObject ui, preRacepreQuali screen)
+    public static void MagnifiedMap(GameObject ui, PreSessionScreen screen)
     {
         var panel = UiBuild.Panel(ui, "magnifiedWidget", UiCanvas.Width / 2f, UiCanvas.Height / 2f, 700f, 660f);
         panel.BackingColor = UiTheme.PanelSolid;
         panel.BorderColor = UiTheme.Accent.WithAlpha(0.6f);
         panel.BorderThickness = 2f;
-        panel.BackAction = screen.onScaleMagnifyTrackMap;
+        panel.BackAction = screen.OnScaleMagnifyTrackMap;
         UiBuild.AddCollider(panel.GameObject, 700f, 660f);
-        panel.GameObject.AddComponent<UIButton>().onClick.Add(screen.onScaleMagnifyTrackMap);
-        screen.magnifiedTrackMap = UiBuild.Texture(panel.GameObject, "magnifiedTrackMap", null, 0f, 22f, 600f, 600f);
+        panel.GameObject.AddComponent<UIButton>().OnClick.Add(screen.OnScaleMagnifyTrackMap);
+        screen.MagnifiedTrackMap = UiBuild.Texture(panel.GameObject, "magnifiedTrackMap", null, 0f, 22f, 600f, 600f);
         UiBuild.Sprite(panel.GameObject, "Close", "close", 316f, -296f, 20f, 20f, UiTheme.SecondaryText).Thickness = 3f;
         var tween = UiBuild.ScaleTween(panel, new Vector3(0.05f, 0.05f, 1f), Vector3.One, 0.25f);
-        tween.onFinished.Add(screen.onCloseMagnifiedTrackMap);
-        screen.magnifiedWidget = panel;
+        tween.OnFinished.Add(screen.OnCloseMagnifiedTrackMap);
+        screen.MagnifiedWidget = panel;
         panel.GameObject.SetActive(false);
     }
 }

@@ -3,7 +3,7 @@ using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The 3D behind the pre-session screen: a showroom floor with a turntable under the spot where the player's car
@@ -34,8 +34,8 @@ internal static class PreSessionStage
         camera.Clear = CameraClear.Skybox;
 
         var stage = scene.CreateObject("Showroom");
-        float floorTop = preRacepreQuali.CarPosition.Y;
-        var centre = new Vector3(preRacepreQuali.CarPosition.X, 0f, preRacepreQuali.CarPosition.Z);
+        float floorTop = PreSessionScreen.CarPosition.Y;
+        var centre = new Vector3(PreSessionScreen.CarPosition.X, 0f, PreSessionScreen.CarPosition.Z);
         new StageMeshes()
             .Cylinder(centre + new Vector3(0f, floorTop - 0.2f, 0f), 140f, 0.02f, ColorF.Hex("#5E6673"), ColorF.Hex("#5E6673"), 96)
             .ToObject(stage, "Floor", glossiness: 0.05f);

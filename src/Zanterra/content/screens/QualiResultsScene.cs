@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"QualiResults": the qualifying classification of all twenty cars and the way on to the race.</summary>
 public static class QualiResultsScene
@@ -18,12 +18,12 @@ public static class QualiResultsScene
             ("POS", 64f, TextAlign.Center), ("DRIVER", 0f, TextAlign.Left), ("TEAM", 250f, TextAlign.Left),
             ("BEST LAP", 150f, TextAlign.Right), ("GAP", 120f, TextAlign.Right));
         var screen = scene.CreateObject("QualifyResultsHandler").AddComponent<QualiResultsScreen>();
-        screen.gpTitle = title;
-        screen.playerLine = line;
-        screen.drress = table;
-        ResultsLayout.ContinueButton(ui, "To the race", screen.loadingScreen);
+        screen.GpTitle = title;
+        screen.PlayerLineLabel = line;
+        screen.Drress = table;
+        ResultsLayout.ContinueButton(ui, "To the race", screen.LoadingScreen);
         // The screen has one way on; Esc and the gamepad's back button take it too.
-        root.BackAction = screen.loadingScreen;
+        root.BackAction = screen.LoadingScreen;
         yield return 1f;
     }
 }

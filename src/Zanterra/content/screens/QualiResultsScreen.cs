@@ -2,7 +2,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "QualiResults" screen: as it opens, the qualifying results are worked out and stored (the AI times, the
@@ -11,11 +11,11 @@ namespace Zanterra.Content;
 /// </summary>
 public sealed class QualiResultsScreen : Component
 {
-    public UILabel? gpTitle;
+    public UILabel? GpTitle;
     /// <summary>The classification table: row k is position k.</summary>
-    public UITable? drress;
+    public UITable? Drress;
     /// <summary>The player's place in one line under the title.</summary>
-    public UILabel? playerLine;
+    public UILabel? PlayerLineLabel;
 
     private QualifyResultsHandler? handler;
 
@@ -25,9 +25,9 @@ public sealed class QualiResultsScreen : Component
     {
         handler = new QualifyResultsHandler(Game.Settings, Game.Random);
         var classification = handler.Start(SessionContext.Current);
-        gpTitle?.SetText(handler.gpTitle);
-        if (drress is not null) ResultsTables.FillQualifying(drress, classification, handler.selectedCar);
-        playerLine?.SetText(PlayerLine(classification, handler.selectedCar));
+        GpTitle?.SetText(handler.GpTitle);
+        if (Drress is not null) ResultsTables.FillQualifying(Drress, classification, handler.SelectedCar);
+        PlayerLineLabel?.SetText(PlayerLine(classification, handler.SelectedCar));
     }
 
     /// <summary>"You start from P5 with 01:27:345", or the last row's place without a lap.</summary>
@@ -43,10 +43,10 @@ public sealed class QualiResultsScreen : Component
     }
 
     /// <summary>The continue button: the race of this round is set up next.</summary>
-    public void loadingScreen()
+    public void LoadingScreen()
     {
         if (handler is null) return;
-        handler.loadingScreen();
+        handler.LoadingScreen();
         ResultsExit.ThroughLoading(Game);
     }
 }

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"RaceResults": the race classification, and in a championship both standings one tap away.</summary>
 public static class RaceResultsScene
@@ -15,30 +15,30 @@ public static class RaceResultsScene
         float left = UiCanvas.Width / 2f - ResultsLayout.PanelWidth / 2f;
         var (title, line) = ResultsLayout.Title(ui, left);
         var screen = scene.CreateObject("ResultsHandler").AddComponent<RaceResultsScreen>();
-        screen.gpTitle = title;
-        screen.playerLine = line;
+        screen.GpTitle = title;
+        screen.PlayerLineLabel = line;
         yield return 0.3f;
 
-        screen.raceTable = ResultsLayout.TablePanel(ui, "rress", "Race classification", ResultsLayout.PanelWidth, 20,
+        screen.RaceTable = ResultsLayout.TablePanel(ui, "rress", "Race classification", ResultsLayout.PanelWidth, 20,
             ("POS", 64f, TextAlign.Center), ("DRIVER", 0f, TextAlign.Left), ("TEAM", 240f, TextAlign.Left),
             ("LAPS", 80f, TextAlign.Right), ("BEST LAP", 150f, TextAlign.Right), ("PTS", 80f, TextAlign.Right));
-        screen.driversTable = ResultsLayout.TablePanel(ui, "drress", "Drivers' standings", ResultsLayout.PanelWidth, 20,
+        screen.DriversTable = ResultsLayout.TablePanel(ui, "drress", "Drivers' standings", ResultsLayout.PanelWidth, 20,
             ("POS", 64f, TextAlign.Center), ("DRIVER", 0f, TextAlign.Left), ("TEAM", 300f, TextAlign.Left),
             ("POINTS", 130f, TextAlign.Right));
-        screen.teamsTable = ResultsLayout.TablePanel(ui, "tmress", "Constructors' standings", ResultsLayout.PanelWidth, 10,
+        screen.TeamsTable = ResultsLayout.TablePanel(ui, "tmress", "Constructors' standings", ResultsLayout.PanelWidth, 10,
             ("POS", 64f, TextAlign.Center), ("TEAM", 0f, TextAlign.Left), ("POINTS", 130f, TextAlign.Right));
-        screen.rress = PanelOf(screen.raceTable);
-        screen.drress = PanelOf(screen.driversTable);
-        screen.tmress = PanelOf(screen.teamsTable);
-        screen.drress.GameObject.SetActive(false);
-        screen.tmress.GameObject.SetActive(false);
+        screen.RaceClassificationPanel = PanelOf(screen.RaceTable);
+        screen.DriverStandingsPanel = PanelOf(screen.DriversTable);
+        screen.ConstructorStandingsPanel = PanelOf(screen.TeamsTable);
+        screen.DriverStandingsPanel.GameObject.SetActive(false);
+        screen.ConstructorStandingsPanel.GameObject.SetActive(false);
         yield return 0.8f;
 
-        screen.tapHint = ResultsLayout.Hint(ui, TapHintText);
-        screen.tabs = Tabs(ui);
-        ResultsLayout.ContinueButton(ui, "Continue", screen.loadingScreen);
+        screen.TapHint = ResultsLayout.Hint(ui, TapHintText);
+        screen.Tabs = Tabs(ui);
+        ResultsLayout.ContinueButton(ui, "Continue", screen.LoadingScreen);
         // The screen has one way on; Esc and the gamepad's back button take it too.
-        root.BackAction = screen.loadingScreen;
+        root.BackAction = screen.LoadingScreen;
         yield return 1f;
     }
 

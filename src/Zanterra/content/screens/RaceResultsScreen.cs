@@ -3,7 +3,7 @@ using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The "RaceResults" screen: as it opens the race is read back and, in a championship, counted (points to both
@@ -12,15 +12,15 @@ namespace Zanterra.Content;
 /// </summary>
 public sealed class RaceResultsScreen : Component
 {
-    public UILabel? gpTitle;
-    public UILabel? playerLine;
+    public UILabel? GpTitle;
+    public UILabel? PlayerLineLabel;
     /// <summary>The panels of the race classification, the drivers' standings and the constructors' standings.</summary>
-    public UIWidget? rress, drress, tmress;
-    public UITable? raceTable, driversTable, teamsTable;
+    public UIWidget? RaceClassificationPanel, DriverStandingsPanel, ConstructorStandingsPanel;
+    public UITable? RaceTable, DriversTable, TeamsTable;
     /// <summary>Tells how to switch between the panels; shown in a championship only.</summary>
-    public UILabel? tapHint;
+    public UILabel? TapHint;
     /// <summary>The names of the three panels, the one on show in the accent colour (championship only).</summary>
-    public UILabel?[] tabs = Array.Empty<UILabel?>();
+    public UILabel?[] Tabs = Array.Empty<UILabel?>();
 
     private ResultsHandler? handler;
     private ResultsPanels shown = ResultsPanels.RaceOnly;
@@ -33,20 +33,20 @@ public sealed class RaceResultsScreen : Component
         var session = SessionContext.Current;
         handler = new ResultsHandler(Game.Settings);
         handler.Start(session);
-        int player = ChampionshipSeason.SelectedCar(Game.Settings, session.raceMode);
-        gpTitle?.SetText(handler.gpTitle);
-        if (raceTable is not null)
+        int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
+        GpTitle?.SetText(handler.GpTitle);
+        if (RaceTable is not null)
         {
-            ResultsTables.FillRace(raceTable, handler.Rows, player, handler.isChampionship);
+            ResultsTables.FillRace(RaceTable, handler.Rows, player, handler.IsChampionship);
             // Points are only counted in a championship; elsewhere the column stays empty, header and all.
-            if (!handler.isChampionship) ResultsLayout.HideColumnHeader(raceTable, PointsColumn);
-            ResultsLayout.FitPanelToRows(raceTable);
+            if (!handler.IsChampionship) ResultsLayout.HideColumnHeader(RaceTable, PointsColumn);
+            ResultsLayout.FitPanelToRows(RaceTable);
         }
-        if (driversTable is not null) ResultsTables.FillStandings(driversTable, handler.DriverStandings, player, handler.customTeamsNames);
-        if (teamsTable is not null) ResultsTables.FillStandings(teamsTable, handler.ConstructorStandings, PointsTable.TeamOf(player));
-        playerLine?.SetText(PlayerLine(handler.Rows, player, handler.isChampionship));
-        tapHint?.GameObject.SetActive(handler.isChampionship);
-        foreach (var tab in tabs) tab?.GameObject.SetActive(handler.isChampionship);
+        if (DriversTable is not null) ResultsTables.FillStandings(DriversTable, handler.DriverStandings, player, handler.CustomTeamsNames);
+        if (TeamsTable is not null) ResultsTables.FillStandings(TeamsTable, handler.ConstructorStandings, PointsTable.TeamOf(player));
+        PlayerLineLabel?.SetText(PlayerLine(handler.Rows, player, handler.IsChampionship));
+        TapHint?.GameObject.SetActive(handler.IsChampionship);
+        foreach (var tab in Tabs) tab?.GameObject.SetActive(handler.IsChampionship);
         Show(ResultsPanels.RaceOnly, force: true);
     }
 
@@ -80,9 +80,9 @@ public sealed class RaceResultsScreen : Component
     private void Show(ResultsPanels panels, bool force)
     {
         if (!force && panels == shown) return;
-        SetShown(rress, panels.RaceClassification);
-        SetShown(drress, panels.DriverStandings);
-        SetShown(tmress, panels.ConstructorStandings);
+        SetShown(RaceClassificationPanel, panels.RaceClassification);
+        SetShown(DriverStandingsPanel, panels.DriverStandings);
+        SetShown(ConstructorStandingsPanel, panels.ConstructorStandings);
         shown = panels;
         MarkTab(0, panels.RaceClassification);
         MarkTab(1, panels.DriverStandings);
@@ -91,7 +91,7 @@ public sealed class RaceResultsScreen : Component
 
     private void MarkTab(int index, bool current)
     {
-        if (index < tabs.Length && tabs[index] is { } tab)
+        if (index < Tabs.Length && Tabs[index] is { } tab)
         {
             tab.Color = current ? UiTheme.Accent : UiTheme.SecondaryText;
             tab.Weight = current ? FontWeight.Bold : FontWeight.SemiBold;
@@ -111,10 +111,10 @@ public sealed class RaceResultsScreen : Component
     }
 
     /// <summary>The continue button: next round, the finale or the main menu.</summary>
-    public void loadingScreen()
+    public void LoadingScreen()
     {
         if (handler is null) return;
-        handler.loadingScreen();
+        handler.LoadingScreen();
         ResultsExit.ThroughLoading(Game);
     }
 }

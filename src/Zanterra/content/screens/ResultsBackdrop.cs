@@ -5,8 +5,9 @@ using Zanterra.Platform.Render;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Results;
+using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The camera behind the results tables: "panningCam", drifting along three paths over the circuit just raced
@@ -21,22 +22,22 @@ internal static class ResultsBackdrop
 
     public static Camera Build(Scene scene)
     {
-        var cameraObject = scene.CreateObject(panningDuringStanding.CameraName);
+        var cameraObject = scene.CreateObject(StandingsCameraPan.CameraName);
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
         camera.Clear = CameraClear.Skybox;
         camera.FieldOfView = 50f;
         scene.RenderSettings.Fog = false;
 
-        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MenuUIAnimator.trackNumber, 0, CircuitCatalog.CircuitCount - 1));
-        var paths = scene.CreateObject(panningDuringStanding.PathsName);
+        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MainMenuController.TrackNumber, 0, CircuitCatalog.CircuitCount - 1));
+        var paths = scene.CreateObject(StandingsCameraPan.PathsName);
         AddPath(paths, "StartLine", track, 0, side: 1, height: 7f, spread: 45);
         double corner = SlowestCorner(track);
         AddPath(paths, "Corner", track, corner, side: OutsideOf(track, corner), height: 9f, spread: 35);
         AddPath(paths, "Straight", track, FastestPoint(track), side: -1, height: 3.5f, spread: 60);
 
-        var pan = cameraObject.AddComponent<panningDuringStanding>();
-        pan.speed = PathSpeed;
+        var pan = cameraObject.AddComponent<StandingsCameraPan>();
+        pan.Speed = PathSpeed;
         return camera;
     }
 
@@ -44,14 +45,14 @@ internal static class ResultsBackdrop
     private static void AddPath(GameObject paths, string name, TrackModel track, double at, int side, float height, double spread)
     {
         var container = paths.CreateChild(name);
-        var look = container.CreateChild(panningDuringStanding.LookName);
+        var look = container.CreateChild(StandingsCameraPan.LookName);
         TrackPose focus = track.PointAt(at + spread * 0.3, 0);
         look.Transform.Position = focus.ToVector3() + new Vector3(0f, 1f, 0f);
         for (int i = 1; i <= WaypointsPerPath; i++)
         {
             double along = at - spread + 2 * spread * (i - 1) / (WaypointsPerPath - 1);
             double lateral = side * (track.HalfWidthAt(along, side) + 9 + 2 * i);
-            var point = container.CreateChild(panningDuringStanding.WaypointPrefix + i);
+            var point = container.CreateChild(StandingsCameraPan.WaypointPrefix + i);
             point.Transform.Position = track.PointAt(along, lateral).ToVector3() + new Vector3(0f, height + 0.4f * i, 0f);
         }
     }

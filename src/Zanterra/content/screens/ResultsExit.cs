@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>How the results screens leave: the track carried over from the track scene goes first.</summary>
 internal static class ResultsExit

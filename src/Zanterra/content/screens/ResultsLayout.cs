@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>The common frame of the results screens: a title line, a tall table panel and a continue button.</summary>
 internal static class ResultsLayout

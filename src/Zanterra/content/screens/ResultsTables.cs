@@ -2,7 +2,7 @@ using System.Globalization;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>Fills the results tables from the results classes: one row per position, the player's row highlighted.</summary>
 public static class ResultsTables

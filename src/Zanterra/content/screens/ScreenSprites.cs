@@ -2,7 +2,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// The session screens' own sprites, drawn from primitives: the four forecast icons ("001-sun", "002-cloud",

@@ -3,7 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>An option button of the pre-session screen: its value label (a child of the button) and its state sprite.</summary>
 public readonly record struct OptionRow(UIButton Button, UILabel Value, UISprite State);
@@ -54,7 +54,7 @@ internal static class ScreenWidgets
         sprite.CornerRadius = UiTheme.ButtonRadius;
         UiBuild.AddCollider(sprite.GameObject, w, h);
         var button = sprite.GameObject.AddComponent<UIButton>();
-        button.onClick.Add(onClick);
+        button.OnClick.Add(onClick);
         return button;
     }
 

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>The screens around a session: the set-up before it, the results after it, and the season's finale.</summary>
 public static class SessionScenes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>
 /// Plain solids with per-vertex colours for the screens' 3D stages (podium blocks, turntable, floor), collected

@@ -4,7 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Screens;
 
 /// <summary>"TimeAttackResults": the player's line on the track's leaderboard, the top of the board, and the way back.</summary>
 public static class TimeAttackResultsScene
@@ -22,8 +22,8 @@ public static class TimeAttackResultsScene
         var (title, line) = ResultsLayout.Title(ui, left);
         line.SetText("Your best lap goes to the track's leaderboard");
         line.Color = UiTheme.SecondaryText;
-        var handler = scene.CreateObject("TimeAttackResults").AddComponent<timeAttackHandler>();
-        handler.gpTitle = title;
+        var handler = scene.CreateObject("TimeAttackResults").AddComponent<TimeAttackLeaderboard>();
+        handler.GpTitle = title;
 
         // The player's own line.
         var mine = ScreenWidgets.Section(ui, "PlayerPanel", UiCanvas.Width / 2f, 182f, width, 96f);
@@ -37,14 +37,14 @@ public static class TimeAttackResultsScene
         name.Weight = FontWeight.Bold;
         var best = ScreenWidgets.RightLabel(m, "myBestLap", "", width / 2f - 24f, 12f, UiTheme.HeadingSize + 4f);
         best.Weight = FontWeight.Bold;
-        handler.myRank = rank;
-        handler.myName = name;
-        handler.myBestLap = best;
+        handler.MyRank = rank;
+        handler.MyName = name;
+        handler.MyBestLap = best;
         ScreenWidgets.GrowIn(mine);
         yield return 0.4f;
 
         // The top of the board.
-        int rows = timeAttackHandler.TopRows;
+        int rows = TimeAttackLeaderboard.TopRows;
         float height = 50f + rows * RowHeight + 14f;
         float top = 246f;
         var list = ScreenWidgets.Section(ui, "TopPanel", UiCanvas.Width / 2f, top + height / 2f, width, height);
@@ -67,8 +67,8 @@ public static class TimeAttackResultsScene
             times[r] = ScreenWidgets.RightLabel(p, "classifTimes" + n, EmptyTime, width / 2f - 40f, y, UiTheme.SmallSize + 3f);
             times[r].Weight = FontWeight.Bold;
         }
-        handler.classifTimes = times;
-        handler.classifAliases = aliases;
+        handler.ClassifTimes = times;
+        handler.ClassifAliases = aliases;
         ScreenWidgets.GrowIn(list, 0.08f);
         yield return 0.8f;
 

@@ -5,6 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.Trackside;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -34,21 +35,21 @@ public static class AddMapToScene
     private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.72f);
 
     /// <summary>Builds the map; <paramref name="inRaceUI"/> is the display's panel. Returns the map set-up.</summary>
-    public static createTrackMap Insert(Scene scene, GameObject inRaceUI, TrackModel track)
+    public static TrackMapCamera Insert(Scene scene, GameObject inRaceUI, TrackModel track)
     {
         float pictureWidth = PanelWidth - 2 * Inset;
         float pictureHeight = PictureHeight(track, pictureWidth);
-        var texture = new RenderTexture(createTrackMap.TextureResource,
+        var texture = new RenderTexture(TrackMapCamera.TextureResource,
             (int)(pictureWidth * Supersample), (int)(pictureHeight * Supersample));
-        scene.Game.Resources.Register(createTrackMap.TextureResource, texture);
-        scene.Game.Resources.Register(createTrackMap.MaterialResource,
-            new Material(Shaders.Unlit, createTrackMap.MaterialResource) { Color = RoadColour });
+        scene.Game.Resources.Register(TrackMapCamera.TextureResource, texture);
+        scene.Game.Resources.Register(TrackMapCamera.MaterialResource,
+            new Material(Shaders.Unlit, TrackMapCamera.MaterialResource) { Color = RoadColour });
 
         var handler = scene.CreateObject(HandlerName);
-        var map = handler.AddComponent<createTrackMap>();
-        map.roadTrack = scene.Find(TrackSceneryBuilder.RootName + "/" + TrackSceneryBuilder.RoadGroup) ?? scene.FindAnywhere("Asphalt");
+        var map = handler.AddComponent<TrackMapCamera>();
+        map.RoadTrack = scene.Find(TrackSceneryBuilder.RootName + "/" + TrackSceneryBuilder.RoadGroup) ?? scene.FindAnywhere("Asphalt");
         var framing = handler.AddComponent<TrackMapFraming>();
-        framing.map = map;
+        framing.Map = map;
         AddLines(handler, track);
 
         var panel = UiBuild.Sprite(inRaceUI, PanelName, "rounded", 24f, 136f, PanelWidth, pictureHeight + 2 * Inset, Backing);
@@ -65,15 +66,15 @@ public static class AddMapToScene
         picture.GameObject.Layer = Layers.Default;
         picture.Pivot = Vector2.Zero;
         picture.StretchToParent(Inset, panel);
-        map.texture = picture;
+        map.Texture = picture;
 
         var marker = UiBuild.Sprite(picture.GameObject, MarkerName, "circle", 0f, 0f, 10f, 10f, MarkerColour);
         marker.GameObject.Layer = MarkerLayer;
         marker.SetAnchors(UIAnchor.Centre(-5f), UIAnchor.Centre(-5f), UIAnchor.Centre(5f), UIAnchor.Centre(5f));
 
         var dots = picture.GameObject.AddComponent<TrackMapDots>();
-        dots.framing = framing;
-        dots.marker = marker;
+        dots.Framing = framing;
+        dots.Marker = marker;
         return map;
     }
 

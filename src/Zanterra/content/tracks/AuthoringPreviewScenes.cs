@@ -4,6 +4,8 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Trackside;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -40,7 +42,7 @@ public static class AuthoringPreviewScenes
         BrakingZone zone = zones.Count > 0 ? zones.MaxBy(z => z.SpeedLost) : new BrakingZone(0, track.Length / 3, 0, 0, 1);
         PlaceBoards(scene, track.PointAt(zone.TurnInDistance, 0));
         PlaceWingLines(scene, track);
-        scene.CreateObject("poles").AddComponent<turnTowardTrack>().turn = true;
+        scene.CreateObject("poles").AddComponent<LightPolePlacer>().Turn = true;
 
         var camera = scene.CreateObject("Main Camera");
         var cam = camera.AddComponent<Camera>();
@@ -58,7 +60,7 @@ public static class AuthoringPreviewScenes
         var tool = scene.CreateObject("distance boards");
         tool.Transform.LocalPosition = corner.ToVector3();
         tool.Transform.LocalRotation = Rotations.FromYawDegrees((float)corner.YawDegrees + 90f);
-        tool.AddComponent<SetDistancesCartels>().setCartels = true;
+        tool.AddComponent<DistanceBoardPlacer>().PlaceBoards = true;
     }
 
     private static void PlaceWingLines(Scene scene, TrackModel track)
@@ -66,15 +68,15 @@ public static class AuthoringPreviewScenes
         var drs = track.Markers.Drs;
         for (int i = 0; i < drs.Length; i++)
         {
-            Add("wing detection " + i, drs[i].Detector.Centre).setAndOrientDRSDetect = true;
-            Add("wing zone " + i, drs[i].Zone.Centre).setAndOrientDRSDeploy = true;
+            Add("wing detection " + i, drs[i].Detector.Centre).SetAndOrientDRSDetect = true;
+            Add("wing zone " + i, drs[i].Zone.Centre).SetAndOrientDRSDeploy = true;
         }
 
-        sectorEditorPlacement Add(string name, TrackPose at)
+        CentreLineSnapper Add(string name, TrackPose at)
         {
             var o = scene.CreateObject(name);
             o.Transform.LocalPosition = at.ToVector3();
-            return o.AddComponent<sectorEditorPlacement>();
+            return o.AddComponent<CentreLineSnapper>();
         }
     }
 }

@@ -14,30 +14,30 @@ public static class AutoBrakeButtonBuilder
     public const float Size = 120f;
     public const string CaptionText = "AUTO\nBRAKE";
 
-    public static addAutoBrakeButton Build(GameObject inRaceUI, string anchorTo)
+    public static AutoBrakeButtonPlacer Build(GameObject inRaceUI, string anchorTo)
     {
         var resources = inRaceUI.Game.Resources;
-        if (!resources.HasTemplate(addAutoBrakeButton.ButtonResource)) resources.RegisterTemplate(addAutoBrakeButton.ButtonResource, Create);
-        var adder = inRaceUI.AddComponent<addAutoBrakeButton>();
-        adder.anchorTo = anchorTo;
+        if (!resources.HasTemplate(AutoBrakeButtonPlacer.ButtonResource)) resources.RegisterTemplate(AutoBrakeButtonPlacer.ButtonResource, Create);
+        var adder = inRaceUI.AddComponent<AutoBrakeButtonPlacer>();
+        adder.AnchorTo = anchorTo;
         // The panel sits at the foot of the screen: the button goes just above it, at its right edge.
-        adder.verticalEdge = 0f;
-        adder.topOffset = -20f - Size;
-        adder.bottomOffset = -20f;
-        adder.addNow = true;
+        adder.VerticalEdge = 0f;
+        adder.TopOffset = -20f - Size;
+        adder.BottomOffset = -20f;
+        adder.AddNow = true;
         return adder;
     }
 
     /// <summary>The "AutoBrakeButton" resource.</summary>
     public static GameObject Create(Scene scene, GameObject? parent)
     {
-        var obj = parent is null ? scene.CreateObject(addAutoBrakeButton.ButtonResource) : parent.CreateChild(addAutoBrakeButton.ButtonResource);
+        var obj = parent is null ? scene.CreateObject(AutoBrakeButtonPlacer.ButtonResource) : parent.CreateChild(AutoBrakeButtonPlacer.ButtonResource);
         var sprite = obj.AddComponent<UISprite>();
         sprite.SpriteName = "rounded";
         sprite.CornerRadius = 14f;
         sprite.Width = Size;
         sprite.Height = Size;
-        sprite.Color = autoBrakeLogic.OffColour;
+        sprite.Color = AutoBrakeButton.OffColour;
         UiBuild.AddCollider(obj, Size, Size);
         var button = obj.AddComponent<UIButton>();
         button.Navigable = false;
@@ -47,8 +47,8 @@ public static class AutoBrakeButtonBuilder
         caption.Outline = true;
         caption.Color = ColorF.White;
         caption.StretchToParent();
-        var logic = obj.AddComponent<autoBrakeLogic>();
-        button.onClick.Add(logic.enableAuto);
+        var logic = obj.AddComponent<AutoBrakeButton>();
+        button.OnClick.Add(logic.EnableAuto);
         return obj;
     }
 }

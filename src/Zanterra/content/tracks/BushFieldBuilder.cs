@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 
@@ -41,7 +42,7 @@ internal static class BushFieldBuilder
         return template;
     }
 
-    public static PopulateField AddField(GameObject group, GameObject template, BushFieldPlan plan, ulong seed)
+    public static BushScatterer AddField(GameObject group, GameObject template, BushFieldPlan plan, ulong seed)
     {
         var field = group.CreateChild("BushField" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Built switched off: the generator runs when it is switched on, with its settings in place.
@@ -52,15 +53,15 @@ internal static class BushFieldBuilder
         var box = field.AddComponent<BoxCollider>();
         box.Size = new Vector3(plan.Width, 1f, plan.Length);
         box.Center = new Vector3(0f, -0.5f, 0f);
-        var populate = field.AddComponent<PopulateField>();
-        populate.bush = template;
-        populate.isReflective = true;
+        var populate = field.AddComponent<BushScatterer>();
+        populate.Bush = template;
+        populate.IsReflective = true;
         populate.Seed = seed;
         var bounds = box.WorldBounds;
-        populate.gridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / BushSpacing), 2, PlacementGrid.DefaultCells);
+        populate.GridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / BushSpacing), 2, PlacementGrid.DefaultCells);
         // One pass covers the field.
-        populate.bushesCount = 2;
-        populate.hideBeyond = BushesHide;
+        populate.BushesCount = 2;
+        populate.HideBeyond = BushesHide;
         field.SetActive(true);
         return populate;
     }

@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -30,15 +31,15 @@ public static class CameraTourPaths
     /// Builds the tour, or nothing when it is not wanted. Build it before the in-race interface, so that the tour's
     /// first frame (which hides the interface) comes before the session controller's.
     /// </summary>
-    public static moveToTuningPoint? Build(Scene scene, GameObject grid, ChaseCamera raceCamera, TrackModel track)
+    public static PreRaceCameraTour? Build(Scene scene, GameObject grid, ChaseCamera raceCamera, TrackModel track)
     {
         if (!Wanted(scene.Game) || grid.Children.Count < 2) return null;
         var root = scene.CreateObject(ObjectName);
-        var tour = root.AddComponent<moveToTuningPoint>();
-        tour.mainCamera = raceCamera.GameObject;
+        var tour = root.AddComponent<PreRaceCameraTour>();
+        tour.MainCamera = raceCamera.GameObject;
         raceCamera.FreeCamera = true;
 
-        int field = Menus.HandleGraphicsQuality.rivalsNumber;
+        int field = Menus.HandleGraphicsQuality.RivalsNumber;
         var frame = GridFrame.Of(grid, field is > 1 and < 20 ? field : 20);
         var moves = new Transform[PathCount];
         var looks = new Transform[PathCount];
@@ -72,8 +73,8 @@ public static class CameraTourPaths
         moves[3] = last.Transform;
         looks[3] = look3.Transform;
 
-        tour.movePointsContainers = moves;
-        tour.lookTargetContainers = looks;
+        tour.MovePointsContainers = moves;
+        tour.LookTargetContainers = looks;
         return tour;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content.Tracks;
 
@@ -13,10 +14,10 @@ internal static class CarReflectionsBuilder
 {
     private const float DomeRadius = 400f;
 
-    public static ParaboloidRun? Build(GameObject camera, GameObject? playerCar, CircuitDressing dressing)
+    public static CarBodyReflections? Build(GameObject camera, GameObject? playerCar, CircuitDressing dressing)
     {
-        var dome = camera.Scene.CreateObject(ParaboloidRun.SkyDomeName);
-        dome.Tag = ParaboloidRun.ReflectiveTag;
+        var dome = camera.Scene.CreateObject(CarBodyReflections.SkyDomeName);
+        dome.Tag = CarBodyReflections.ReflectiveTag;
         var r = dome.AddComponent<MeshRenderer>();
         r.Mesh = Dome();
         r.Material = new Material(Shaders.Sky, "SkyDome");
@@ -24,8 +25,8 @@ internal static class CarReflectionsBuilder
         // Only the maps read it; the main view draws its own sky.
         r.Enabled = false;
 
-        var run = camera.AddComponent<ParaboloidRun>();
-        run.targetCar = playerCar;
+        var run = camera.AddComponent<CarBodyReflections>();
+        run.TargetCar = playerCar;
         var parts = playerCar?.GetComponent<CarParts>();
         run.CarMat = parts?.PaintMaterial;
         if (parts?.StripesMaterial is Material stripes) run.AlsoPainted.Add(stripes);
@@ -61,7 +62,7 @@ internal static class CarReflectionsBuilder
                 indices.Add(a); indices.Add(b); indices.Add(a + 1);
                 indices.Add(a + 1); indices.Add(b); indices.Add(b + 1);
             }
-        var mesh = new Mesh { Name = ParaboloidRun.SkyDomeName, Vertices = vertices.ToArray(), Indices = indices.ToArray() };
+        var mesh = new Mesh { Name = CarBodyReflections.SkyDomeName, Vertices = vertices.ToArray(), Indices = indices.ToArray() };
         mesh.RecalculateNormals();
         mesh.MarkChanged();
         return mesh;

@@ -1,3 +1,5 @@
+using Zanterra.Content.Props;
+
 namespace Zanterra.Content.Tracks;
 
 public enum GroundKind { Grass, Desert, City }
@@ -30,7 +32,7 @@ public sealed record CircuitDressing(
     /// <summary>The basin left of the road from the tunnel exit round the quay to the last corners.</summary>
     private static readonly WaterSide MonacoHarbour = new(0.584f, 0.863f, 1);
 
-    private static readonly CircuitDressing[] table =
+    private static readonly CircuitDressing[] Table =
     {
         new("melbourne",   GroundKind.Grass,  TreeKind.Broadleaf, 0.55f, 0.5f, 0.7f, 0.1f, null,  0.0f, 0.8f, 320, 38, 0.2f),
         new("shanghai",    GroundKind.Grass,  TreeKind.Broadleaf, 0.15f, 0.4f, 1.0f, 0.2f, null,  0.0f, 0.6f, 200, 34, 0.6f),
@@ -52,10 +54,10 @@ public sealed record CircuitDressing(
     /// <summary>The dressing of a circuit; an unknown key gets a plain green parkland.</summary>
     public static CircuitDressing For(string key)
     {
-        foreach (var d in table)
+        foreach (var d in Table)
             if (d.Key == key) return d;
         return new CircuitDressing(key, GroundKind.Grass, TreeKind.Broadleaf, 0.4f, 0.4f, 0.6f, 0f, null,  0.3f, 0f, 200, 36, 0.3f);
     }
 
-    public static IReadOnlyList<CircuitDressing> All => table;
+    public static IReadOnlyList<CircuitDressing> All => Table;
 }

@@ -4,6 +4,8 @@ using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Trackside;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -42,7 +44,7 @@ internal static class CrowdBuilder
     }
 
     /// <summary>The seating of one block as a thin box along the line of its treads, with a crowd generator on it.</summary>
-    public static TurboPeople AddBlock(GameObject group, Material material, Vector3 centre, float heading, float length, int rows, float spacing, ulong seed)
+    public static CrowdBlock AddBlock(GameObject group, Material material, Vector3 centre, float heading, float length, int rows, float spacing, ulong seed)
     {
         var holder = group.CreateChild("Stand" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         holder.Transform.LocalPosition = centre;
@@ -58,19 +60,19 @@ internal static class CrowdBuilder
         float slope = MathF.Sqrt(run * run + rise * rise);
         box.Size = new Vector3(MathF.Max(1f, length - 1.2f), 0.1f, slope - 0.5f);
         box.Center = new Vector3(0f, -0.05f, 0f);
-        var people = seats.AddComponent<TurboPeople>();
-        people.treeMaterial = material;
-        people.eachTreeBaseSize = FigureHalfSize;
-        people.eachTreeSizeRandomize = 0.12f;
-        people.eachTreeShadingRandomize = 0.25f;
+        var people = seats.AddComponent<CrowdBlock>();
+        people.TreeMaterial = material;
+        people.EachTreeBaseSize = FigureHalfSize;
+        people.EachTreeSizeRandomize = 0.12f;
+        people.EachTreeShadingRandomize = 0.25f;
         people.Seed = seed;
         var bounds = box.WorldBounds;
-        people.gridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / spacing), 2, PlacementGrid.DefaultCells);
+        people.GridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / spacing), 2, PlacementGrid.DefaultCells);
         // One pass places a picture on every cell the seating covers.
-        people.treesCount = 1;
-        people.figuresPerMesh = 16000;
-        people.meshParent = group;
-        people.hideBeyond = CrowdHide;
+        people.TreesCount = 1;
+        people.FiguresPerMesh = 16000;
+        people.MeshParent = group;
+        people.HideBeyond = CrowdHide;
         return people;
     }
 }

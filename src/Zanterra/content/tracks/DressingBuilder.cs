@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

@@ -39,7 +39,7 @@ internal sealed partial class DressingLayout
     {
         var positions = new Vector3[trees.Count];
         for (int i = 0; i < trees.Count; i++) positions[i] = trees[i].Position;
-        var keep = SfoltisciAlberi.Survivors(positions);
+        var keep = TreeThinner.Survivors(positions);
         int w = 0;
         for (int i = 0; i < trees.Count; i++)
             if (keep[i]) trees[w++] = trees[i];

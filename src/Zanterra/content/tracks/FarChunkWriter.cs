@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

@@ -10,22 +10,22 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 public sealed class GrowInOnShow : Component
 {
-    public TweenScale? grow;
-    public TweenAlpha? fade;
+    public TweenScale? Grow;
+    public TweenAlpha? Fade;
 
     public static GrowInOnShow Add(UIWidget panel)
     {
         var show = panel.GameObject.AddComponent<GrowInOnShow>();
-        show.grow = UiBuild.ScaleTween(panel, new Vector3(0.94f, 0.94f, 1f), Vector3.One);
-        show.fade = UiBuild.AlphaTween(panel, 0f, 1f);
-        show.grow.IgnoreTimeScale = show.fade.IgnoreTimeScale = true;
+        show.Grow = UiBuild.ScaleTween(panel, new Vector3(0.94f, 0.94f, 1f), Vector3.One);
+        show.Fade = UiBuild.AlphaTween(panel, 0f, 1f);
+        show.Grow.IgnoreTimeScale = show.Fade.IgnoreTimeScale = true;
         return show;
     }
 
     protected internal override void OnEnabled()
     {
-        Restart(grow);
-        Restart(fade);
+        Restart(Grow);
+        Restart(Fade);
     }
 
     private static void Restart(UITweener? tween)

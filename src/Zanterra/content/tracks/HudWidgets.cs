@@ -8,8 +8,8 @@ namespace Zanterra.Content.Tracks;
 /// <summary>Shows the last-lap banner for a few seconds each time its time changes.</summary>
 public sealed class LapFlash : Component
 {
-    public UILabel? label;
-    public float seconds = 4f;
+    public UILabel? Label;
+    public float Seconds = 4f;
     private int seenVersion;
     private float shownFor = float.MaxValue;
     private UIWidget? widget;
@@ -17,20 +17,20 @@ public sealed class LapFlash : Component
     protected internal override void OnFirstFrame()
     {
         widget = GetComponent<UIWidget>();
-        seenVersion = label?.Version ?? 0;
+        seenVersion = Label?.Version ?? 0;
         if (widget is not null) widget.Alpha = 0f;
     }
 
     protected internal override void OnFrame()
     {
-        if (label is null || widget is null) return;
-        if (label.Version != seenVersion)
+        if (Label is null || widget is null) return;
+        if (Label.Version != seenVersion)
         {
-            seenVersion = label.Version;
-            shownFor = label.Text == HudTexts.NoLapTime || label.Text == HudTexts.ZeroLapTime ? float.MaxValue : 0f;
+            seenVersion = Label.Version;
+            shownFor = Label.Text == HudTexts.NoLapTime || Label.Text == HudTexts.ZeroLapTime ? float.MaxValue : 0f;
         }
         shownFor += Game.Time.UnscaledDeltaTime;
-        float a = shownFor < seconds ? Math.Clamp((seconds - shownFor) / 0.4f, 0f, 1f) * Math.Clamp(shownFor / 0.2f, 0f, 1f) : 0f;
+        float a = shownFor < Seconds ? Math.Clamp((Seconds - shownFor) / 0.4f, 0f, 1f) * Math.Clamp(shownFor / 0.2f, 0f, 1f) : 0f;
         widget.Alpha = a;
     }
 }
@@ -38,9 +38,9 @@ public sealed class LapFlash : Component
 /// <summary>The start lights: one red lamp pair more each second until the session controller puts them out.</summary>
 public sealed class StartLightsAnimator : Component
 {
-    public GameObject[] lamps = Array.Empty<GameObject>();
+    public GameObject[] Lamps = Array.Empty<GameObject>();
     /// <summary>The gantry's own lamps, lit with the display's.</summary>
-    public GameObject[] gantryLamps = Array.Empty<GameObject>();
+    public GameObject[] GantryLamps = Array.Empty<GameObject>();
     private float elapsed;
 
     protected internal override void OnEnabled() => elapsed = 0f;
@@ -49,15 +49,15 @@ public sealed class StartLightsAnimator : Component
     {
         elapsed += Game.Time.FrameDelta;
         int lit = Math.Min(5, (int)(elapsed / 0.9f));
-        for (int i = 0; i < lamps.Length; i++)
+        for (int i = 0; i < Lamps.Length; i++)
         {
             bool on = i < lit;
-            if (lamps[i].ActiveSelf != on) lamps[i].SetActive(on);
+            if (Lamps[i].ActiveSelf != on) Lamps[i].SetActive(on);
         }
-        for (int i = 0; i < gantryLamps.Length; i++)
+        for (int i = 0; i < GantryLamps.Length; i++)
         {
-            bool on = i < lit && (lamps.Length == 0 || lamps[0].Parent?.ActiveSelf != false);
-            if (gantryLamps[i].ActiveSelf != on) gantryLamps[i].SetActive(on);
+            bool on = i < lit && (Lamps.Length == 0 || Lamps[0].Parent?.ActiveSelf != false);
+            if (GantryLamps[i].ActiveSelf != on) GantryLamps[i].SetActive(on);
         }
     }
 }
@@ -70,16 +70,16 @@ public static class WearGauges
 {
     private static readonly ColorF Good = ColorF.Hex("#3CCB5A");
 
-    public static void Build(GameObject panel, odometerHandler oh)
+    public static void Build(GameObject panel, RaceSessionController oh)
     {
         var body = UiBuild.Sprite(panel, "BodyOutline", "roundedOutline", 60, 76, 36, 104, new ColorF(1f, 1f, 1f, 0.7f));
         body.CornerRadius = 12;
-        oh.fWing = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
-        oh.rWIng = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
-        oh.radRL = Tyre(panel, "radRL", 28, 108);
-        oh.radRR = Tyre(panel, "radRR", 92, 108);
-        oh.radFR = Tyre(panel, "radFR", 92, 46);
-        oh.radFL = Tyre(panel, "radFL", 28, 46);
+        oh.FrontWingWear = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
+        oh.RearWingWear = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
+        oh.RearLeftWear = Tyre(panel, "radRL", 28, 108);
+        oh.RearRightWear = Tyre(panel, "radRR", 92, 108);
+        oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
+        oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
         var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 13);
         c.Color = new ColorF(1f, 1f, 1f, 0.55f);
     }

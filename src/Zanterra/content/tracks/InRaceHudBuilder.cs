@@ -18,21 +18,21 @@ public static class InRaceHudBuilder
     private static readonly ColorF LampOff = new(0.16f, 0.05f, 0.05f, 1f);
     private static readonly ColorF LampOn = ColorF.Hex("#FF2A1F");
 
-    public static odometerHandler Build(GameObject uiRoot)
+    public static RaceSessionController Build(GameObject uiRoot)
     {
         var group = UiBuild.Group(uiRoot, "inRaceUI", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         group.Pivot = Vector2.Zero;
         var ui = group.GameObject;
-        var oh = ui.AddComponent<odometerHandler>();
+        var oh = ui.AddComponent<RaceSessionController>();
         var decos = new List<GameObject>();
         var toHide = new GameObject[6];
 
         // Top-left: position and lap.
         var posPanel = Panel(ui, "PositionPanel", 24, 20, 250, 104);
         decos.Add(Accent(posPanel, "PositionAccent", 0, 0, 6, 104).GameObject);
-        oh.playerPosition = Text(posPanel, "playerPosition", "P-", 22, 8, 210, 56, 48, TextAlign.Left);
-        oh.playerPosition.Weight = FontWeight.Bold;
-        oh.playerLap = Text(posPanel, "playerLap", "Lap 1", 22, 62, 210, 34, 26, TextAlign.Left);
+        oh.PlayerPosition = Text(posPanel, "playerPosition", "P-", 22, 8, 210, 56, 48, TextAlign.Left);
+        oh.PlayerPosition.Weight = FontWeight.Bold;
+        oh.PlayerLap = Text(posPanel, "playerLap", "Lap 1", 22, 62, 210, 34, 26, TextAlign.Left);
 
         // Top-right: current, last and best lap.
         var times = Panel(ui, "LapTimesPanel", 1280 - 24 - 300, 20, 300, 124);
@@ -40,18 +40,18 @@ public static class InRaceHudBuilder
         var currentRow = UiBuild.Group(times, "CurrentRow", 0, 0, 300, 44);
         currentRow.Pivot = Vector2.Zero;
         Caption(currentRow.GameObject, "TIME", 16, 8);
-        oh.currentLap = Text(currentRow.GameObject, "currentLap", HudTexts.NoCurrentLap, 96, 2, 184, 40, 32, TextAlign.Right);
+        oh.CurrentLap = Text(currentRow.GameObject, "currentLap", HudTexts.NoCurrentLap, 96, 2, 184, 40, 32, TextAlign.Right);
         Caption(times, "LAST", 16, 52);
-        oh.lastLap = Text(times, "lastLap", HudTexts.NoLapTime, 96, 46, 184, 36, 26, TextAlign.Right);
+        oh.LastLap = Text(times, "lastLap", HudTexts.NoLapTime, 96, 46, 184, 36, 26, TextAlign.Right);
         Caption(times, "BEST", 16, 88);
-        oh.bestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
-        oh.bestLapF.Color = ColorF.Hex("#C9A7FF");
+        oh.BestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
+        oh.BestLapF.Color = ColorF.Hex("#C9A7FF");
 
         // Upper middle: the last lap flashed as it completes.
         var flash = Panel(ui, "LapFlash", 640 - 160, 212, 320, 46);
         Caption(flash, "LAP", 18, 12);
-        oh.lastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);
-        flash.AddComponent<LapFlash>().label = oh.lastLapF;
+        oh.LastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);
+        flash.AddComponent<LapFlash>().Label = oh.LastLapF;
 
         // Top centre: the start lights.
         var lights = Panel(ui, "semaforo", 640 - 150, 20, 300, 78);
@@ -65,10 +65,10 @@ public static class InRaceHudBuilder
             lamps[i].SetActive(false);
         }
         lights.SetActive(false);
-        oh.semaforo = lights;
-        oh.tlightsOn = new[] { lit.GameObject };
+        oh.StartLights = lights;
+        oh.TlightsOn = new[] { lit.GameObject };
         var lightsAnimator = lights.AddComponent<StartLightsAnimator>();
-        lightsAnimator.lamps = lamps;
+        lightsAnimator.Lamps = lamps;
 
         // Bottom-right: speed, unit, gear and the rev bar.
         var dash = Panel(ui, "Dashboard", 1280 - 24 - 330, 720 - 20 - 150, 330, 150);
@@ -82,17 +82,17 @@ public static class InRaceHudBuilder
         Text(unitGroup.GameObject, "Unit", HudTexts.Kmh, 0, 0, 70, 26, 20, TextAlign.Left).Color = Dim;
         var gearBox = UiBuild.Sprite(dash, "GearBox", "rounded", 288, 62, 64, 84, new ColorF(1f, 1f, 1f, 0.1f));
         gearBox.CornerRadius = 8;
-        oh.gearText = Text(gearBox.GameObject, "gearText", "N", -32, -42, 64, 84, 76, TextAlign.Center);
-        oh.gearText.Weight = FontWeight.Bold;
-        oh.rpmFill = Bar(dash, "rpmFill", 14, 104, 238, 14, ColorF.Hex("#FF7A1A"));
-        oh.rpmText = Text(dash, "rpmText", "0", 14, 120, 120, 24, 18, TextAlign.Left);
-        oh.rpmText.Color = Dim;
+        oh.GearText = Text(gearBox.GameObject, "gearText", "N", -32, -42, 64, 84, 76, TextAlign.Center);
+        oh.GearText.Weight = FontWeight.Bold;
+        oh.RpmFill = Bar(dash, "rpmFill", 14, 104, 238, 14, ColorF.Hex("#FF7A1A"));
+        oh.RpmText = Text(dash, "rpmText", "0", 14, 120, 120, 24, 18, TextAlign.Left);
+        oh.RpmText.Color = Dim;
         Caption(dash, "RPM", 136, 124);
-        oh.turboFill = Bar(dash, "turboFill", 176, 126, 76, 8, ColorF.Hex("#3FA9F5"));
+        oh.TurboFill = Bar(dash, "turboFill", 176, 126, 76, 8, ColorF.Hex("#3FA9F5"));
         toHide[0] = speedGroup.GameObject;
         toHide[1] = gearBox.GameObject;
-        toHide[2] = oh.rpmFill.GameObject;
-        toHide[3] = oh.turboFill.GameObject;
+        toHide[2] = oh.RpmFill.GameObject;
+        toHide[3] = oh.TurboFill.GameObject;
         toHide[4] = currentRow.GameObject;
         toHide[5] = unitGroup.GameObject;
         oh.ItemsToDisableOnEnd = toHide;
@@ -102,11 +102,11 @@ public static class InRaceHudBuilder
         WearGauges.Build(wear, oh);
 
         // Right: the cars ahead and behind.
-        oh.gapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
-        oh.gapBehind = Text(Panel(ui, "gapBehindPanel", 1280 - 24 - 220, 200, 220, 36), "gapBehind", "", 12, 2, 196, 32, 22, TextAlign.Left);
-        ui.AddComponent<GapReadouts>().oH = oh;
-        oh.gapAhead.GameObject.Name = "gapAhead";
-        oh.gapBehind.GameObject.Name = "gapBehind";
+        oh.GapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
+        oh.GapBehind = Text(Panel(ui, "gapBehindPanel", 1280 - 24 - 220, 200, 220, 36), "gapBehind", "", 12, 2, 196, 32, 22, TextAlign.Left);
+        ui.AddComponent<GapReadouts>().Session = oh;
+        oh.GapAhead.GameObject.Name = "gapAhead";
+        oh.GapBehind.GameObject.Name = "gapBehind";
 
         // The finish: the classification line and the loading sign.
         var final = Panel(ui, "finalUI", 640 - 260, 250, 520, 160);
@@ -121,12 +121,12 @@ public static class InRaceHudBuilder
             positions[p].SetActive(false);
         }
         final.SetActive(false);
-        oh.finalUI = final;
-        oh.positionObj = positions;
+        oh.FinalUI = final;
+        oh.PositionObj = positions;
         var load = Text(ui, "loadSimb", "Loading results…", 640 - 200, 640, 400, 40, 24, TextAlign.Center);
         load.GameObject.SetActive(false);
-        oh.loadSimb = load.GameObject;
-        oh.lapDecos = decos.ToArray();
+        oh.LoadingSymbol = load.GameObject;
+        oh.LapDecos = decos.ToArray();
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);
         AutoBrakeButtonBuilder.Build(ui, dash.Name);

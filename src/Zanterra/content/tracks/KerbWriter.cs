@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -12,7 +13,7 @@ internal static class KerbWriter
     private const double Height = 0.05;
 
     /// <summary>The profile outwards from the road edge: offset (kerb widths plus metres), height (kerb heights), texture u.</summary>
-    private static readonly (double Widths, double Metres, double Rise, float U)[] profile =
+    private static readonly (double Widths, double Metres, double Rise, float U)[] Profile =
         { (0, -0.03, 0.08, 0), (0.3, 0, 1, 0.3f), (1, 0, 1, 1), (1, 0.04, -0.6, 1) };
 
     public static void Write(TrackMeshWriter w, TrackModel track, List<int> sections)
@@ -27,7 +28,7 @@ internal static class KerbWriter
                 bool neighbour = (k > 0 && Width(track, sections[k - 1], side) > 0) || (k + 1 < sections.Count && Width(track, sections[k + 1], side) > 0);
                 if (width <= 0 && !neighbour) { previousRow = -1; continue; }
                 int row = Row(w, track, index, side, width);
-                if (previousRow >= 0) w.Strip(previousRow, row, profile.Length);
+                if (previousRow >= 0) w.Strip(previousRow, row, Profile.Length);
                 previousRow = row;
             }
         }
@@ -43,10 +44,10 @@ internal static class KerbWriter
         const double height = Height;
         var normal = TrackSections.Up(s);
         int row = w.VertexCount;
-        for (int c = 0; c < profile.Length; c++)
+        for (int c = 0; c < Profile.Length; c++)
         {
             // Rows are written right to left (ascending lateral), so the right side runs outward-first reversed.
-            var p = profile[side > 0 ? c : profile.Length - 1 - c];
+            var p = Profile[side > 0 ? c : Profile.Length - 1 - c];
             double offset = width > 0 ? edge + p.Widths * width + p.Metres : edge;
             double dy = width > 0 ? p.Rise * height : 0.002;
             w.Vertex(TrackSections.At(s, side * offset, dy), normal, new Vector2(p.U, (float)distance), SceneryColors.White);

@@ -18,23 +18,23 @@ public static class PauseScreensBuilder
     private const int OverlayDepth = 20;
     private static readonly ColorF Dim = new(0f, 0f, 0f, 0.45f);
 
-    public static GameObject Build(GameObject uiRoot, odometerHandler oh)
+    public static GameObject Build(GameObject uiRoot, RaceSessionController oh)
     {
-        uiRoot.AddComponent<PauseKeys>().oH = oh;
+        uiRoot.AddComponent<PauseKeys>().Session = oh;
         var pause = BuildPauseScreen(uiRoot, oh);
         BuildControlScreen(uiRoot, oh);
         BuildHudButtons(oh);
         return pause;
     }
 
-    private static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh)
+    private static GameObject BuildPauseScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
         var p = TitledPanel(screen, "PausePanel", 420, 470, "PausedTitle", "PAUSED", -190);
-        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.onResume);
+        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.OnResume);
         UiBuild.Button(p, "Restart", "Restart", 0, -42, 320, 54, oh.ResetRace);
-        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.openControlUI);
-        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.toMainMenu);
+        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.OpenControlUI);
+        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.ToMainMenu);
         UiBuild.Button(p, "GiveUp", "Give up", 0, 150, 320, 54, () => oh.GiveUp(false));
         var hint = UiBuild.Label(p, "Hint", "Esc resumes  ·  C changes the camera", 0, 206, UiTheme.SmallSize - 2f);
         hint.Color = UiTheme.SecondaryText;
@@ -53,25 +53,25 @@ public static class PauseScreensBuilder
         return p;
     }
 
-    private static void BuildControlScreen(GameObject uiRoot, odometerHandler oh)
+    private static void BuildControlScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
         var p = TitledPanel(screen, "ControlPanel", 780, 410, "ControlsTitle", "CONTROLS", -178);
 
         var tilt = Card(p, "TiltCard", -190, -10, "TILT", "Lean to steer: move the mouse", "across the window, or a gamepad's stick");
-        UiBuild.Button(tilt, "onSetTilt", "Tilt steering", 0, 54, 290, 56, oh.onSetTilt);
-        oh.lapelTilt = Badge(tilt, "lapelTilt");
+        UiBuild.Button(tilt, "onSetTilt", "Tilt steering", 0, 54, 290, 56, oh.OnSetTilt);
+        oh.LapelTilt = Badge(tilt, "lapelTilt");
 
         var screenCard = Card(p, "OnScreenCard", 190, -10, "ON SCREEN", "Arrows or a stick on the screen,", "pressed or dragged with the mouse");
-        UiBuild.Button(screenCard, "onSetTap", "Buttons", -76, 54, 138, 56, oh.onSetTap);
-        UiBuild.Button(screenCard, "onSetAnalog", "Stick", 76, 54, 138, 56, oh.onSetAnalog);
-        oh.labelTap = Badge(screenCard, "labelTap");
+        UiBuild.Button(screenCard, "onSetTap", "Buttons", -76, 54, 138, 56, oh.OnSetTap);
+        UiBuild.Button(screenCard, "onSetAnalog", "Stick", 76, 54, 138, 56, oh.OnSetAnalog);
+        oh.LabelTap = Badge(screenCard, "labelTap");
 
         var note = UiBuild.Label(p, "Note", "The keyboard and a gamepad drive in every layout", -110, 160, UiTheme.SmallSize - 1f);
         note.Color = UiTheme.SecondaryText;
-        UiBuild.Button(p, "Back", "Back", 270, 160, 180, 50, oh.closeControlUI);
+        UiBuild.Button(p, "Back", "Back", 270, 160, 180, 50, oh.CloseControlUI);
         screen.SetActive(false);
-        oh.controlUI = screen;
+        oh.ControlUI = screen;
     }
 
     /// <summary>One choice group: a shaded card with a heading and two lines of explanation.</summary>
@@ -101,13 +101,13 @@ public static class PauseScreensBuilder
     }
 
     /// <summary>Pause and camera buttons between the start lights and the lap times; pointer only, the keys drive.</summary>
-    private static void BuildHudButtons(odometerHandler oh)
+    private static void BuildHudButtons(RaceSessionController oh)
     {
         var ui = oh.GameObject;
-        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.onPause);
+        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.OnPause);
         foreach (float dx in new[] { -6f, 6f })
             UiBuild.Sprite(pause, "Bar", "solid", dx, 0, 6, 22, ColorF.White);
-        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.onCamChange);
+        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.OnCamChange);
         if (cam.FindChild("Label")?.GetComponent<UILabel>() is UILabel label)
         {
             label.FontSize = UiTheme.SmallSize - 3f;

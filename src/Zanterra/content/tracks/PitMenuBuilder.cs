@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.Content.Cars;
 
 namespace Zanterra.Content.Tracks;
 
@@ -28,9 +29,9 @@ public static class PitMenuBuilder
     /// <summary>The lives the scene shows for short races; longer races get their own at set-up.</summary>
     public static readonly string[] ShortRaceLives = { "~5 Laps", "~8 Laps", "~15 Laps", "~15 Laps", "~15 Laps" };
 
-    public static GameObject Build(GameObject inRaceUI, odometerHandler oh)
+    public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var window = UiBuild.Sprite(inRaceUI, odometerHandler.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
+        var window = UiBuild.Sprite(inRaceUI, RaceSessionController.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
         window.Pivot = Vector2.Zero;
         window.CornerRadius = 10;
         var menu = window.GameObject;
@@ -42,12 +43,12 @@ public static class PitMenuBuilder
         var hint = UiBuild.Label(menu, "PitMenuHint", "Choose the tyres to fit", Width - 24 - 360, 18, 18, TextAlign.Right, 360, 26);
         hint.Pivot = Vector2.Zero;
         hint.Color = UiTheme.SecondaryText;
-        Action[] handlers = { oh.onChoseMegaSoft, oh.onChosePlusSoft, oh.onChoseSoft, oh.onChoseMedium, oh.onChoseHard };
+        Action[] handlers = { oh.OnChoseMegaSoft, oh.OnChosePlusSoft, oh.OnChoseSoft, oh.OnChoseMedium, oh.OnChoseHard };
         float x0 = (Width - 5 * ButtonWidth - 4 * Gap) / 2f;
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
             Button(menu, b, x0 + b * (ButtonWidth + Gap), 56f, handlers[b]);
         menu.SetActive(false);
-        oh.pitWindow = menu;
+        oh.PitWindow = menu;
         return menu;
     }
 
@@ -58,7 +59,7 @@ public static class PitMenuBuilder
         face.CornerRadius = 8;
         UiBuild.AddCollider(face.GameObject, ButtonWidth, ButtonHeight);
         var button = face.GameObject.AddComponent<UIButton>();
-        button.onClick.Add(onClick);
+        button.OnClick.Add(onClick);
         var dot = UiBuild.Sprite(face.GameObject, "Compound", "circle", 26, 30, 30, 30, DotColours[b]);
         dot.SecondColor = ColorF.Black;
         var name = UiBuild.Label(face.GameObject, "CompoundLabel", PitMenuTable.CompoundLabels[b], 48, 14, 20, TextAlign.Left, ButtonWidth - 54, 32);

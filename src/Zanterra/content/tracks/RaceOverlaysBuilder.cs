@@ -11,11 +11,11 @@ namespace Zanterra.Content.Tracks;
 public static class RaceOverlaysBuilder
 {
     /// <summary>The pause screen and the control-choice screen, both hidden until the session is paused.</summary>
-    public static GameObject BuildPauseScreen(GameObject uiRoot, odometerHandler oh) =>
+    public static GameObject BuildPauseScreen(GameObject uiRoot, RaceSessionController oh) =>
         PauseScreensBuilder.Build(uiRoot, oh);
 
     /// <summary>"MobileControlManager" / "Layouts" / tilt (0), touch buttons (1), analog stick (2).</summary>
-    public static GameObject BuildMobileControls(GameObject uiRoot, odometerHandler? oh = null)
+    public static GameObject BuildMobileControls(GameObject uiRoot, RaceSessionController? oh = null)
     {
         var manager = UiBuild.Group(uiRoot, "MobileControlManager", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         manager.Pivot = Vector2.Zero;
@@ -33,20 +33,20 @@ public static class RaceOverlaysBuilder
         Button(touch.GameObject, "Throttle", "arrowUp", 820, 330, Key.Up, Key.W);
         touch.GameObject.SetActive(false);
 
-        var stickLayout = UiBuild.Group(layouts.GameObject, odometerHandler.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        var stickLayout = UiBuild.Group(layouts.GameObject, RaceSessionController.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         stickLayout.Pivot = Vector2.Zero;
         var ring = UiBuild.Sprite(stickLayout.GameObject, "StickRing", "circle", 250, 520, 180, 180, new ColorF(1f, 1f, 1f, 0.16f));
         var knob = UiBuild.Sprite(ring.GameObject, "StickKnob", "circle", 0, 0, 80, 80, new ColorF(1f, 1f, 1f, 0.55f));
         var stick = ring.GameObject.AddComponent<AnalogStick>();
-        stick.knob = knob;
+        stick.Knob = knob;
         stickLayout.GameObject.SetActive(false);
         manager.GameObject.AddComponent<MobileControlFeeder>();
         if (oh is not null)
         {
-            oh.imc = manager.GameObject;
-            oh.tiltCont = tilt.GameObject;
-            oh.touchCont = touch.GameObject;
-            oh.analogCont = stickLayout.GameObject;
+            oh.ManagerObject = manager.GameObject;
+            oh.TiltCont = tilt.GameObject;
+            oh.TouchCont = touch.GameObject;
+            oh.AnalogCont = stickLayout.GameObject;
         }
         return manager.GameObject;
     }
@@ -56,6 +56,6 @@ public static class RaceOverlaysBuilder
         var back = UiBuild.Sprite(parent, name, "circle", x, y, 110, 110, new ColorF(0.05f, 0.06f, 0.09f, 0.6f));
         UiBuild.Sprite(back.GameObject, name + "Icon", sprite, 0, 0, 52, 52, ColorF.White);
         var control = back.GameObject.AddComponent<TouchControlButton>();
-        control.keys = keys;
+        control.Keys = keys;
     }
 }

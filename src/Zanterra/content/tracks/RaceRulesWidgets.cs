@@ -19,24 +19,24 @@ public static class RaceRulesWidgets
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.RegisterTemplate(odometerHandler.WrongWayResource, WrongWayAlert);
-        resources.Register(checkPointScript.ActiveMaterial, new Material("Unlit") { Color = new ColorF(0.2f, 0.85f, 1f, 0.55f) });
-        resources.Register(checkPointScript.LastMaterial, new Material("Unlit") { Color = new ColorF(1f, 0.2f, 0.15f, 0.6f) });
+        resources.RegisterTemplate(RaceSessionController.WrongWayResource, WrongWayAlert);
+        resources.Register(CheckpointGate.ActiveMaterial, new Material("Unlit") { Color = new ColorF(0.2f, 0.85f, 1f, 0.55f) });
+        resources.Register(CheckpointGate.LastMaterial, new Material("Unlit") { Color = new ColorF(1f, 0.2f, 0.15f, 0.6f) });
     }
 
     /// <summary>The wing icon and the penalty notes, under "inRaceUI".</summary>
-    public static void Build(GameObject inRaceUI, odometerHandler oh)
+    public static void Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var icon = UiBuild.Sprite(inRaceUI, odometerHandler.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.drsOff);
+        var icon = UiBuild.Sprite(inRaceUI, RaceSessionController.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.DrsOff);
         icon.Pivot = Vector2.Zero;
         icon.CornerRadius = 8;
         var text = UiBuild.Label(icon.GameObject, "WingIconText", "DRS", 48, 22, 26, TextAlign.Center, 96, 44);
         text.Color = new ColorF(0.06f, 0.07f, 0.1f, 1f);
         text.Weight = FontWeight.Bold;
-        oh.drsIcon = icon;
+        oh.DrsIcon = icon;
 
-        oh.DriveThroughTS = Note(inRaceUI, odometerHandler.DriveThroughWidgetName, "DRIVE-THROUGH PENALTY\nCausing a collision", 300);
-        oh.afterRacePenalizationNote = Note(inRaceUI, odometerHandler.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
+        oh.DriveThroughTS = Note(inRaceUI, RaceSessionController.DriveThroughWidgetName, "DRIVE-THROUGH PENALTY\nCausing a collision", 300);
+        oh.AfterRacePenalizationNote = Note(inRaceUI, RaceSessionController.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
     }
 
     /// <summary>A note that opens downwards from a thin line: hidden while its vertical scale is 0.</summary>
@@ -58,7 +58,7 @@ public static class RaceRulesWidgets
     /// <summary>The wrong-way alert: a full-width strip whose centre panel carries the countdown.</summary>
     private static GameObject WrongWayAlert(Scene scene, GameObject? parent)
     {
-        var strip = parent is not null ? parent.CreateChild(odometerHandler.WrongWayResource) : scene.CreateObject(odometerHandler.WrongWayResource);
+        var strip = parent is not null ? parent.CreateChild(RaceSessionController.WrongWayResource) : scene.CreateObject(RaceSessionController.WrongWayResource);
         var group = strip.AddComponent<UIWidget>();
         group.Width = UiCanvas.Width;
         group.Height = 96f;

@@ -42,7 +42,7 @@ public static class RadarBuilder
     /// Builds the radar and the rivals' targets: every car but the player's one gets a target that follows it.
     /// <paramref name="colours"/> holds each car's team colour by index.
     /// </summary>
-    public static HandleDotPoint Build(GameObject inRaceUI, GameObject?[] cars, int playerIndex, ColorF[] colours)
+    public static RadarSymbols Build(GameObject inRaceUI, GameObject?[] cars, int playerIndex, ColorF[] colours)
     {
         var scene = inRaceUI.Scene;
         // The rivals' keeper comes first so that each frame it moves the targets before the radar reads them.
@@ -56,7 +56,7 @@ public static class RadarBuilder
             if (i == playerIndex || cars[i] is not GameObject car) continue;
             var target = keeperObject.CreateChild(TargetPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // Tagged from the start: the radar collects its targets once, before its first frame.
-            target.Tag = HandleDotPoint.DonutTag;
+            target.Tag = RadarSymbols.DonutTag;
             target.Transform.Position = car.Transform.Position;
             rivalCars.Add(car);
             targets.Add(target);
@@ -65,7 +65,7 @@ public static class RadarBuilder
 
         float size = Diameter / PixelsPerMetre;
         var centre = Centre;
-        var map = UiBuild.Group(inRaceUI, checkPointScript.MapName, centre.X, centre.Y, size, size);
+        var map = UiBuild.Group(inRaceUI, CheckpointGate.MapName, centre.X, centre.Y, size, size);
         map.Transform.LocalScale = new Vector3(PixelsPerMetre, PixelsPerMetre, 1f);
         var o = map.GameObject;
         UiBuild.Sprite(o, DiscName, "circle", 0f, 0f, size, size, Backing);
@@ -76,22 +76,22 @@ public static class RadarBuilder
         player.CornerRadius = 1.4f;
         player.Depth = 1;
 
-        var radar = o.AddComponent<HandleDotPoint>();
-        radar.car = playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
+        var radar = o.AddComponent<RadarSymbols>();
+        radar.Car = playerIndex >= 0 && playerIndex < cars.Length ? cars[playerIndex] : null;
         var cp = UiBuild.Sprite(o, CheckpointSymbolName, "rounded", 0f, 0f, CheckpointSize, CheckpointSize, CheckpointColour);
         cp.CornerRadius = 1f;
         cp.RotationDegrees = 45f;
-        radar.cpSimb = cp.GameObject;
+        radar.CheckpointSymbol = cp.GameObject;
         var rival = UiBuild.Sprite(o, DonutSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, RivalRing);
         UiBuild.Sprite(rival.GameObject, RadarRivals.FillName, "circle", 0f, 0f, RivalFillSize, RivalFillSize, ColorF.White);
-        radar.donSimb = rival.GameObject;
-        radar.desSimb = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
+        radar.DonutSymbol = rival.GameObject;
+        radar.DestructionSymbol = UiBuild.Sprite(o, DestructionSymbolName, "circle", 0f, 0f, RivalSize, RivalSize, DestructionColour).GameObject;
 
-        rivals.radar = radar;
-        rivals.display = o;
-        rivals.cars = rivalCars.ToArray();
-        rivals.targets = targets.ToArray();
-        rivals.colours = rivalColours.ToArray();
+        rivals.Radar = radar;
+        rivals.Display = o;
+        rivals.Cars = rivalCars.ToArray();
+        rivals.Targets = targets.ToArray();
+        rivals.Colours = rivalColours.ToArray();
         return radar;
     }
 

@@ -11,19 +11,19 @@ public static class ScreenEffectsBuilder
         var blur = camera.AddComponent<MotionBlurEdge>();
         // Tuned for the chase view: the car and the road just ahead stay sharp, the blur builds from motorway
         // speeds to the top of the straights, and a light trail keeps low frame rates from doubling the edges.
-        blur.blurAmount = 0.5f;
-        blur.minSpeed = 30f;
-        blur.maxSpeed = 85f;
-        blur.startRadius = 0.55f;
-        blur.endRadius = 1.5f;
-        blur.transitionCurve = 1.4f;
-        var ramp = camera.AddComponent<ColorCorrectionEffectPCMac_26>();
+        blur.BlurAmount = 0.5f;
+        blur.MinSpeed = 30f;
+        blur.MaxSpeed = 85f;
+        blur.StartRadius = 0.55f;
+        blur.EndRadius = 1.5f;
+        blur.TransitionCurve = 1.4f;
+        var ramp = camera.AddComponent<ColorRampCorrection>();
         var grade = ColorGradeRamp.Build();
-        ramp.textureRampPC = grade;
-        ramp.textureRampMac = grade;
+        ramp.TextureRampPC = grade;
+        ramp.TextureRampMac = grade;
         var gate = camera.AddComponent<ScreenEffectsByQuality>();
-        gate.blur = blur;
-        gate.ramp = ramp;
+        gate.Blur = blur;
+        gate.Ramp = ramp;
         blur.Enabled = camera.Game.Quality.SpeedBlur;
         ramp.Enabled = camera.Game.Quality.ColorGrade;
     }

@@ -6,6 +6,9 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.Trackside;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Meshes;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -25,21 +28,21 @@ public static class SmallTrackParts
 
     public static readonly ColorF LineColour = new(0.2f, 0.85f, 0.35f), BrakingColour = new(0.95f, 0.22f, 0.15f);
 
-    public static void Build(Scene scene, TrackModel track, GameObject manager, StandingsLogic standings)
+    public static void Build(Scene scene, TrackModel track, GameObject manager, FieldSetup standings)
     {
-        scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepTrackThrough>();
-        manager.AddComponent<managermodifier>().rl = RaceLine(manager, track);
+        scene.Find(TrackSceneryBuilder.RootName)?.AddComponent<KeepAcrossSceneLoads>();
+        manager.AddComponent<RacingLineDisplay>().RacingLine = RaceLine(manager, track);
         scene.CreateObject(GridMarkersName).AddComponent<PlaceGrids>();
-        manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<changeChildSpeedLimit>();
-        scene.CreateObject(ClassicLookName).AddComponent<VexaToClassicGpMod>().standings = standings;
+        manager.FindChild(RaceSceneBuilder.TrackCenterName)?.AddComponent<CrestSpeedLimitSwitch>();
+        scene.CreateObject(ClassicLookName).AddComponent<ClassicLookSwitch>().Standings = standings;
         if (track.PitLane is not null) PitExitBeacon(scene, track.PitLane);
-        for (int i = 0; i < standings.cars.Length; i++) Paint(standings.cars[i], i);
+        for (int i = 0; i < standings.Cars.Length; i++) Paint(standings.Cars[i], i);
     }
 
     /// <summary>The racing line as pieces along the road, red where the reference car brakes hard; switched off.</summary>
     public static GameObject RaceLine(GameObject manager, TrackModel track)
     {
-        var line = manager.CreateChild(managermodifier.RaceLineName);
+        var line = manager.CreateChild(RacingLineDisplay.RaceLineName);
         var zones = BrakingZones.Find(track);
         var points = new List<Vector3>();
         bool braking = IsBraking(zones, track, 0);
@@ -84,9 +87,9 @@ public static class SmallTrackParts
     {
         if (car?.GetComponent<CarParts>() is not CarParts parts) return;
         var changer = car.AddComponent<RaceColorChanger>();
-        changer.thisCarNumber = TeamLiveries.RaceNumber(slot);
-        changer.carPaint = parts.PaintMaterial;
-        changer.stripesPaint = parts.StripesMaterial;
+        changer.ThisCarNumber = TeamLiveries.RaceNumber(slot);
+        changer.CarPaint = parts.PaintMaterial;
+        changer.StripesPaint = parts.StripesMaterial;
     }
 
     /// <summary>An amber lamp on a post beside the pit exit, flashing to warn of cars joining the track.</summary>
@@ -118,7 +121,7 @@ public static class SmallTrackParts
         lampRenderer.Mesh = lensMesh;
         lampRenderer.Material = cone;
         lampRenderer.CastShadows = false;
-        lamp.AddComponent<intermitsLights>().coneMat = cone;
+        lamp.AddComponent<FlashingLamp>().ConeMat = cone;
         return beacon;
     }
 }

@@ -19,7 +19,7 @@ public static class StandingsBoardBuilder
     public const int Rows = 10;
     private const float Left = 24f, Top = 136f, Width = 250f, RowHeight = 30f;
 
-    public static ChampionshipStandings Build(GameObject inRaceUI, odometerHandler oh)
+    public static ChampionshipStandings Build(GameObject inRaceUI, RaceSessionController oh)
     {
         var board = UiBuild.Group(inRaceUI, BoardName, Left, Top, Width, 32f + Rows * RowHeight);
         board.Pivot = Vector2.Zero;
@@ -27,13 +27,13 @@ public static class StandingsBoardBuilder
         header.Pivot = Vector2.Zero;
         header.Color = new ColorF(1f, 1f, 1f, 0.62f);
         var standings = board.GameObject.AddComponent<ChampionshipStandings>();
-        for (int k = 0; k < Rows; k++) standings.clusters.Add(Row(board.GameObject, k));
-        standings.displayName = oh.DisplayName;
+        for (int k = 0; k < Rows; k++) standings.Clusters.Add(Row(board.GameObject, k));
+        standings.DisplayName = oh.DisplayName;
         var toggle = inRaceUI.AddComponent<StandingsBoardToggle>();
-        toggle.board = board.GameObject;
-        toggle.standings = standings;
+        toggle.Board = board.GameObject;
+        toggle.Standings = standings;
         foreach (string name in new[] { AddMapToScene.PanelName, AddMapToScene.TextureName })
-            if (inRaceUI.FindChild(name) is GameObject map) toggle.sharesPlaceWith.Add(map);
+            if (inRaceUI.FindChild(name) is GameObject map) toggle.SharesPlaceWith.Add(map);
         board.GameObject.SetActive(false);
         return standings;
     }
@@ -73,17 +73,17 @@ public static class StandingsBoardBuilder
 /// </summary>
 public sealed class StandingsBoardToggle : Component
 {
-    public GameObject? board;
-    public ChampionshipStandings? standings;
-    public readonly List<GameObject> sharesPlaceWith = new();
+    public GameObject? Board;
+    public ChampionshipStandings? Standings;
+    public readonly List<GameObject> SharesPlaceWith = new();
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
-        if (board is null || !(input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.Back))) return;
-        bool show = !board.ActiveSelf;
-        board.SetActive(show);
-        foreach (var other in sharesPlaceWith) other.SetActive(!show);
-        if (show) standings?.Refresh();
+        if (Board is null || !(input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.Back))) return;
+        bool show = !Board.ActiveSelf;
+        Board.SetActive(show);
+        foreach (var other in SharesPlaceWith) other.SetActive(!show);
+        if (show) Standings?.Refresh();
     }
 }

@@ -24,10 +24,10 @@ public static class TeamRadioBoxBuilder
     private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.88f);
     private static readonly ColorF RadioBlue = ColorF.Hex("#3FA9F5");
 
-    public static GameObject Build(GameObject inRaceUI, odometerHandler oh)
+    public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
         // Centred on its own middle so it pops open from there.
-        var box = UiBuild.Sprite(inRaceUI, odometerHandler.TeamRadioBoxName, "rounded", 24f + Width / 2f, 136f + Height / 2f, Width, Height, Backing);
+        var box = UiBuild.Sprite(inRaceUI, RaceSessionController.TeamRadioBoxName, "rounded", 24f + Width / 2f, 136f + Height / 2f, Width, Height, Backing);
         box.CornerRadius = 10;
         var o = box.GameObject;
         var stripe = UiBuild.Sprite(o, "RadioStripe", "solid", -Width / 2f, -Height / 2f, 6, Height, RadioBlue);
@@ -41,20 +41,20 @@ public static class TeamRadioBoxBuilder
         caption.Pivot = Vector2.Zero;
         caption.Color = RadioBlue;
         caption.Weight = FontWeight.Bold;
-        var text = UiBuild.Label(o, odometerHandler.TeamRadioTextName, "", -Width / 2f + 76f, -Height / 2f + 30f, 20, TextAlign.Left, Width - 90f, 34);
+        var text = UiBuild.Label(o, RaceSessionController.TeamRadioTextName, "", -Width / 2f + 76f, -Height / 2f + 30f, 20, TextAlign.Left, Width - 90f, 34);
         text.Pivot = Vector2.Zero;
         text.Outline = true;
         text.Color = ColorF.White;
         var tween = o.AddComponent<RadioBoxTween>();
         tween.Enabled = false;
         tween.Sample(0f);
-        tween.onFinished.Add(() => o.SetActive(false));
+        tween.OnFinished.Add(() => o.SetActive(false));
         o.SetActive(false);
-        oh.teamRadioText = text;
+        oh.TeamRadioText = text;
         var resources = inRaceUI.Game.Resources;
         var calls = new AudioClip?[CallPaths.Length];
         for (int i = 0; i < calls.Length; i++) calls[i] = resources.LoadClip(CallPaths[i]);
-        oh.calls = calls;
+        oh.Calls = calls;
         return o;
     }
 }

@@ -1,6 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -33,8 +34,8 @@ public static class TrackMapTexture
     public const int SharedSize = 512;
     private const float StartMarkLength = 3.2f, StartMarkWidth = 1.1f;
 
-    private static readonly Texture?[] shared = new Texture?[CircuitCatalog.CircuitCount];
-    private static readonly object gate = new();
+    private static readonly Texture?[] SharedMaps = new Texture?[CircuitCatalog.CircuitCount];
+    private static readonly object Gate = new();
 
     public static Texture Render(TrackModel track, int width, int height, TrackMapStyle? style = null)
     {
@@ -62,9 +63,9 @@ public static class TrackMapTexture
     public static Texture Shared(int circuit)
     {
         circuit = Math.Clamp(circuit, 0, CircuitCatalog.CircuitCount - 1);
-        lock (gate)
+        lock (Gate)
         {
-            return shared[circuit] ??= Render(circuit, SharedSize, SharedSize, TrackMapStyle.Menu);
+            return SharedMaps[circuit] ??= Render(circuit, SharedSize, SharedSize, TrackMapStyle.Menu);
         }
     }
 

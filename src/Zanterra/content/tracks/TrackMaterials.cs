@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Content.Meshes;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 

@@ -11,6 +11,9 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.State;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Props;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;
 
@@ -24,14 +27,14 @@ public static class TrackSceneBuilder
     /// <summary>A race of about 305 km, as the full distance.</summary>
     public const double FullRaceMetres = 305000;
 
-    private static readonly Dictionary<int, TrackModel> models = new();
+    private static readonly Dictionary<int, TrackModel> Models = new();
 
     /// <summary>The track model of a circuit; built once per process (it depends only on the circuit).</summary>
     public static TrackModel ModelOf(int track)
     {
-        lock (models)
+        lock (Models)
         {
-            if (!models.TryGetValue(track, out var model)) models[track] = model = TrackModelBuilder.Build(track);
+            if (!Models.TryGetValue(track, out var model)) Models[track] = model = TrackModelBuilder.Build(track);
             return model;
         }
     }
@@ -43,8 +46,8 @@ public static class TrackSceneBuilder
     public static Task? PrepareModel(int track)
     {
         if (track < 0 || track >= TrackScenes.Names.Count) return null;
-        lock (models)
-            if (models.ContainsKey(track)) return null;
+        lock (Models)
+            if (Models.ContainsKey(track)) return null;
         // A build that fails here is simply built again, and reported, when the track scene asks for it.
         return Task.Run(() =>
         {
@@ -82,7 +85,7 @@ public static class TrackSceneBuilder
         var uiRoot = SceneBasics.Root(scene);
         var tour = CameraTourPaths.Build(scene, grid, camera, track);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
-        oh.weather = weather;
+        oh.Weather = weather;
         if (tour is not null) tour.GameUI = new[] { oh.GameObject };
         AddMapToScene.Insert(scene, oh.GameObject, track);
         StandingsBoardBuilder.Build(oh.GameObject, oh);
@@ -92,17 +95,17 @@ public static class TrackSceneBuilder
         LinkGantryLamps(scene, oh);
 
         var levelLoad = scene.CreateObject("LevelLoad");
-        levelLoad.AddComponent<TrackSceneryKeeper>().own = scene.Find(TrackSceneryBuilder.RootName);
+        levelLoad.AddComponent<TrackSceneryKeeper>().Own = scene.Find(TrackSceneryBuilder.RootName);
         var record = levelLoad.AddComponent<RaceSetup>();
-        var standings = levelLoad.AddComponent<StandingsLogic>();
-        standings.llv = record;
-        standings.placer = manager.GetComponent<GridPlacer>();
-        standings.statistics = manager.GetComponent<RaceStatistics>();
-        standings.oH = oh;
-        standings.fullLaps = FullLaps(track);
-        standings.carsColors = TeamLiveries.CarColors();
-        standings.posParent = grid;
-        standings.rollingStartPos = rolling;
+        var standings = levelLoad.AddComponent<FieldSetup>();
+        standings.RaceSetup = record;
+        standings.Placer = manager.GetComponent<GridPlacer>();
+        standings.Statistics = manager.GetComponent<RaceStatistics>();
+        standings.Session = oh;
+        standings.FullLaps = FullLaps(track);
+        standings.CarsColors = TeamLiveries.CarColors();
+        standings.PosParent = grid;
+        standings.RollingStartPos = rolling;
         BuildDriverChip(oh, standings);
         yield return 0.75f;
 
@@ -112,18 +115,18 @@ public static class TrackSceneBuilder
         {
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var mod = car.AddComponent<carModifier>();
+            var mod = car.AddComponent<CarModifier>();
             car.AddComponent<SteeringWheelUI>();
-            mod.thisCarCol = TeamLiveries.ForDriver(i).Primary;
-            mod.playercar = i == selected;
+            mod.ThisCarCol = TeamLiveries.ForDriver(i).Primary;
+            mod.Playercar = i == selected;
             if (i == selected) AddEngineSound(game, car);
             ScaleLods(car, lodScale);
-            standings.cars[i] = car;
+            standings.Cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         SmallTrackParts.Build(scene, track, manager, standings);
-        RadarBuilder.Build(oh.GameObject, standings.cars, selected, standings.carsColors);
-        CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.cars[selected], CircuitDressing.For(track.Key));
+        RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
+        CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.Cars[selected], CircuitDressing.For(track.Key));
         yield return 1f;
     }
 
@@ -158,7 +161,7 @@ public static class TrackSceneBuilder
         var markers = track.Markers;
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
         LapMarkers(root, track);
-        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<removeALap>();
+        Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
         for (int i = 0; i < drs.Length; i++)
         {
@@ -168,7 +171,7 @@ public static class TrackSceneBuilder
             // The zone waits switched off under its detector until the detector arms it.
             zone.SetParent(detector, keepWorldPosition: true);
             zone.SetActive(false);
-            detector.AddComponent<drsRelevation>().drsZone = new[] { zone };
+            detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
     }
 
@@ -177,8 +180,8 @@ public static class TrackSceneBuilder
     {
         var markers = track.Markers;
         var placer = root.AddComponent<NoLapJump>();
-        placer.halfWaySize = MarkerSize(markers.HalfWay, markers.Waypoints[markers.MiddleWaypoint].Pose);
-        placer.fullWaySize = MarkerSize(markers.FullWay, markers.Waypoints[0].Pose);
+        placer.HalfWaySize = MarkerSize(markers.HalfWay, markers.Waypoints[markers.MiddleWaypoint].Pose);
+        placer.FullWaySize = MarkerSize(markers.FullWay, markers.Waypoints[0].Pose);
     }
 
     private static Vector3 MarkerSize(TriggerBox box, TrackPose waypoint)
@@ -208,34 +211,34 @@ public static class TrackSceneBuilder
     }
 
     /// <summary>The gantry's lamps light with the display's and go out with them.</summary>
-    private static void LinkGantryLamps(Scene scene, odometerHandler oh)
+    private static void LinkGantryLamps(Scene scene, RaceSessionController oh)
     {
         var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
-        if (gantryLit is null || oh.semaforo?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
+        if (gantryLit is null || oh.StartLights?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
         var lamps = new List<GameObject>();
         foreach (var child in gantryLit.Children) lamps.Add(child);
-        animator.gantryLamps = lamps.ToArray();
-        oh.tlightsOn = new[] { oh.tlightsOn[0], gantryLit };
+        animator.GantryLamps = lamps.ToArray();
+        oh.TlightsOn = new[] { oh.TlightsOn[0], gantryLit };
     }
 
-    private static void BuildDriverChip(odometerHandler oh, StandingsLogic standings)
+    private static void BuildDriverChip(RaceSessionController oh, FieldSetup standings)
     {
-        var panel = oh.playerPosition?.GameObject.Parent;
+        var panel = oh.PlayerPosition?.GameObject.Parent;
         if (panel is null) return;
         var chip = UiBuild.Sprite(panel, "carColor", "rounded", 160, 36, 8, 30, ColorF.White);
         chip.CornerRadius = 3;
         var name = UiBuild.Label(panel, "driverName", "", 176, 22, 24, TextAlign.Left, 70, 30);
         name.Pivot = Vector2.Zero;
         name.Outline = true;
-        standings.carColor = chip;
-        standings.driverName = name;
+        standings.CarColor = chip;
+        standings.DriverName = name;
     }
 
     private static void AddEngineSound(Game game, GameObject car)
     {
         var engine = car.AddComponent<EngineAudio>();
         EngineSoundTemplate.Apply(engine, game.Resources);
-        engine.playerCar = true;
+        engine.PlayerCar = true;
     }
 
     /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>

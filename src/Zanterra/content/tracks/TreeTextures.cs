@@ -1,4 +1,5 @@
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 

@@ -14,40 +14,40 @@ public static class WeatherSceneBuilder
     public static readonly ColorF LightRainFog = ColorF.Lerp(ColorF.Hex("#8A9099"), ColorF.White, 0.25f);
     public static readonly ColorF StormFog = ColorF.Lerp(ColorF.Hex("#4B5058"), ColorF.White, 0.25f);
 
-    public static weatherHandler Build(Scene scene)
+    public static WeatherController Build(Scene scene)
     {
         EnsureRainTemplate(scene.Game.Resources);
         scene.RenderSettings.Skybox ??= new Material(Shaders.Sky, "ClearSky");
-        var o = scene.CreateObject(carModifier.WeatherObjectName);
-        var h = o.AddComponent<weatherHandler>();
+        var o = scene.CreateObject(CarModifier.WeatherObjectName);
+        var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);
-        h.skyTransitioner = storm;
+        h.SkyTransitioner = storm;
         var scenery = scene.Find(TrackSceneryBuilder.RootName);
-        h.roadTransitioner = FindMaterial(scenery, "Road");
-        h.linesTransitioner = FindMaterial(scenery, "Kerb");
-        h.shadowsMaterial = FindMaterial(scenery, "Shadows");
-        h.shadowsClearAlpha = TrackMaterials.ShadowStrength;
-        h.targetLightRainFogColor = LightRainFog;
-        h.targetStormFogColor = StormFog;
+        h.RoadTransitioner = FindMaterial(scenery, "Road");
+        h.LinesTransitioner = FindMaterial(scenery, "Kerb");
+        h.ShadowsMaterial = FindMaterial(scenery, "Shadows");
+        h.ShadowsClearAlpha = TrackMaterials.ShadowStrength;
+        h.TargetLightRainFogColor = LightRainFog;
+        h.TargetStormFogColor = StormFog;
         // Reflection colours carry the sheen's strength in alpha: none dry, a film when damp, a mirror when soaked.
-        h.roadDryRefl = new ColorF(1f, 1f, 1f, 0f);
-        h.roadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
-        h.roadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
-        h.roadDryColor = ColorF.White;
-        h.roadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
-        h.roadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
+        h.RoadDryRefl = new ColorF(1f, 1f, 1f, 0f);
+        h.RoadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
+        h.RoadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
+        h.RoadDryColor = ColorF.White;
+        h.RoadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
+        h.RoadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
         return h;
     }
 
     public static void EnsureRainTemplate(ResourceRegistry resources)
     {
-        if (!resources.HasTemplate(weatherHandler.RainResource)) resources.RegisterTemplate(weatherHandler.RainResource, BuildRain);
+        if (!resources.HasTemplate(WeatherController.RainResource)) resources.RegisterTemplate(WeatherController.RainResource, BuildRain);
     }
 
     private static GameObject BuildRain(Scene scene, GameObject? parent)
     {
-        var rain = parent is null ? scene.CreateObject(weatherHandler.RainResource) : parent.CreateChild(weatherHandler.RainResource);
+        var rain = parent is null ? scene.CreateObject(WeatherController.RainResource) : parent.CreateChild(WeatherController.RainResource);
         rain.AddComponent<RainStreaks>();
         return rain;
     }

@@ -10,11 +10,11 @@ public static class GameLog
 {
     public delegate void Sink(LogLevel level, string message);
 
-    private static readonly List<Sink> sinks = new();
-    private static readonly object gate = new();
+    private static readonly List<Sink> Sinks = new();
+    private static readonly object Gate = new();
 
-    public static void AddSink(Sink sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(Sink sink) { lock (gate) sinks.Remove(sink); }
+    public static void AddSink(Sink sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(Sink sink) { lock (Gate) Sinks.Remove(sink); }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -23,9 +23,9 @@ public static class GameLog
 
     public static void Write(LogLevel level, string message)
     {
-        lock (gate)
+        lock (Gate)
         {
-            for (int i = 0; i < sinks.Count; i++) sinks[i](level, message);
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i](level, message);
         }
     }
 }

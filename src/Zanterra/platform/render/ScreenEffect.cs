@@ -58,13 +58,13 @@ public readonly struct ScreenPass
 
 /// <summary>
 /// A full-screen effect on a camera: the host hands it every picture the camera renders (before the interface is
-/// painted) and runs the pass it returns. <see cref="material"/> is made from the effect's shader.
+/// painted) and runs the pass it returns. <see cref="Material"/> is made from the effect's shader.
 /// </summary>
 public abstract class ScreenEffect : Component
 {
-    protected ScreenEffect(string shader) => material = new Material(shader, shader);
+    protected ScreenEffect(string shader) => Material = new Material(shader, shader);
 
-    public Material material;
+    public Material Material;
 
     /// <summary>Called by the host as it draws each picture; changes only the effect's own render state.</summary>
     public abstract ScreenPass RenderImage(in ScreenImage image);

@@ -9,7 +9,7 @@ namespace Zanterra.Platform.Settings;
 /// </summary>
 internal static class CorruptFileMover
 {
-    private static readonly string[] sideSuffixes = { "-wal", "-shm", "-journal" };
+    private static readonly string[] SideSuffixes = { "-wal", "-shm", "-journal" };
     private const int MaxAttempts = 1000;
 
     /// <summary>
@@ -47,7 +47,7 @@ internal static class CorruptFileMover
     private static bool IsTaken(string candidate)
     {
         if (File.Exists(candidate) || Directory.Exists(candidate)) return true;
-        foreach (string suffix in sideSuffixes)
+        foreach (string suffix in SideSuffixes)
             if (File.Exists(candidate + suffix)) return true;
         return false;
     }
@@ -55,7 +55,7 @@ internal static class CorruptFileMover
     private static bool MoveSideFiles(string databasePath, string movedPath)
     {
         bool allMoved = true;
-        foreach (string suffix in sideSuffixes)
+        foreach (string suffix in SideSuffixes)
         {
             string side = databasePath + suffix;
             if (!File.Exists(side)) continue;

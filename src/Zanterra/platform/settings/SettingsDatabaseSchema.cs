@@ -19,7 +19,7 @@ internal static class SettingsDatabaseSchema
         "tvalue TEXT" +
         ") STRICT, WITHOUT ROWID";
 
-    private static readonly (string Name, string Type, bool Key)[] expectedColumns =
+    private static readonly (string Name, string Type, bool Key)[] ExpectedColumns =
     {
         ("key", "TEXT", true),
         ("kind", "INTEGER", false),
@@ -28,7 +28,7 @@ internal static class SettingsDatabaseSchema
         ("tvalue", "TEXT", false),
     };
 
-    private static readonly byte[] sqliteHeader = "SQLite format 3\0"u8.ToArray();
+    private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
 
     /// <summary>
     /// Rejects a file that is not SQLite before SQLite opens it: on closing such a file SQLite would delete
@@ -38,14 +38,14 @@ internal static class SettingsDatabaseSchema
     public static void CheckFileHeader(string path)
     {
         if (!File.Exists(path)) return;
-        var header = new byte[sqliteHeader.Length];
+        var header = new byte[SqliteHeader.Length];
         int read;
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
         {
             if (file.Length == 0) return;
             read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
-        if (read < header.Length || !header.AsSpan().SequenceEqual(sqliteHeader))
+        if (read < header.Length || !header.AsSpan().SequenceEqual(SqliteHeader))
             throw new SettingsOpenException(SettingsOpenFailure.Corrupt, "The settings file is not a database.");
     }
 
@@ -136,8 +136,8 @@ internal static class SettingsDatabaseSchema
         int index = 0;
         while (reader.Read())
         {
-            if (index >= expectedColumns.Length) throw WrongSchema("its settings table has extra columns");
-            var (name, type, key) = expectedColumns[index];
+            if (index >= ExpectedColumns.Length) throw WrongSchema("its settings table has extra columns");
+            var (name, type, key) = ExpectedColumns[index];
             bool matches = reader.GetString(0) == name
                 && string.Equals(reader.GetString(1), type, StringComparison.OrdinalIgnoreCase)
                 && (reader.GetInt64(2) != 0) == key;
@@ -145,7 +145,7 @@ internal static class SettingsDatabaseSchema
             index++;
         }
         if (index == 0) throw WrongSchema("it has no settings table");
-        if (index != expectedColumns.Length) throw WrongSchema("its settings table lacks columns");
+        if (index != ExpectedColumns.Length) throw WrongSchema("its settings table lacks columns");
     }
 
     private static long Scalar(SqliteConnection connection, string sql)

@@ -1,6 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Platform.Sim;
 

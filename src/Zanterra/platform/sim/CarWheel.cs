@@ -2,6 +2,8 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Platform.Sim;
 
@@ -78,7 +80,7 @@ public sealed class CarWheel : CarPart
 /// <summary>The physics materials of the ground kinds, one instance each.</summary>
 public static class GroundMaterials
 {
-    private static readonly PhysicsMaterial[] materials = Build();
+    private static readonly PhysicsMaterial[] Materials = Build();
 
     private static PhysicsMaterial[] Build()
     {
@@ -91,5 +93,5 @@ public static class GroundMaterials
         return all;
     }
 
-    public static PhysicsMaterial? Of(int materialId) => materialId >= 0 && materialId < materials.Length ? materials[materialId] : null;
+    public static PhysicsMaterial? Of(int materialId) => materialId >= 0 && materialId < Materials.Length ? Materials[materialId] : null;
 }

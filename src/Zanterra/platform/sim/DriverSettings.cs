@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
 
 namespace Zanterra.Platform.Sim;
 

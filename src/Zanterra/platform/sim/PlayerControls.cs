@@ -1,5 +1,7 @@
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Platform.Sim;
 

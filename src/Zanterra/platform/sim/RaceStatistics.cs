@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Platform.Sim;
 

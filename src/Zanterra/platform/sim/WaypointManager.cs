@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Platform.Sim;
 

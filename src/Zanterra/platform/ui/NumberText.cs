@@ -13,10 +13,10 @@ public static class NumberText
     private const int ChunkSize = 1 << ChunkBits;
     private const int ChunkCount = 1024;
 
-    private static readonly string?[]?[] positive = new string?[]?[ChunkCount];
-    private static readonly string?[]?[] negative = new string?[]?[ChunkCount];
-    private static readonly string?[] padded2 = new string?[100];
-    private static readonly string?[] padded3 = new string?[1000];
+    private static readonly string?[]?[] Positive = new string?[]?[ChunkCount];
+    private static readonly string?[]?[] Negative = new string?[]?[ChunkCount];
+    private static readonly string?[] Padded2 = new string?[100];
+    private static readonly string?[] Padded3 = new string?[1000];
 
     /// <summary>The value as decimal text ("0", "287", "-12").</summary>
     public static string Get(int value)
@@ -24,7 +24,7 @@ public static class NumberText
         bool neg = value < 0;
         long magnitude = neg ? -(long)value - 1 : value; // −1 lands in slot 0 of the negative table
         if (magnitude >= (long)ChunkSize * ChunkCount) return value.ToString(CultureInfo.InvariantCulture);
-        var table = neg ? negative : positive;
+        var table = neg ? Negative : Positive;
         int chunk = (int)(magnitude >> ChunkBits);
         var slots = table[chunk];
         if (slots is null)
@@ -45,9 +45,9 @@ public static class NumberText
 
     /// <summary>Two digits with a leading zero ("07"), for values 0–99; others as <see cref="Get"/>.</summary>
     public static string TwoDigits(int value) =>
-        (uint)value < 100u ? padded2[value] ??= value.ToString("00", CultureInfo.InvariantCulture) : Get(value);
+        (uint)value < 100u ? Padded2[value] ??= value.ToString("00", CultureInfo.InvariantCulture) : Get(value);
 
     /// <summary>Three digits with leading zeros ("042"), for values 0–999; others as <see cref="Get"/>.</summary>
     public static string ThreeDigits(int value) =>
-        (uint)value < 1000u ? padded3[value] ??= value.ToString("000", CultureInfo.InvariantCulture) : Get(value);
+        (uint)value < 1000u ? Padded3[value] ??= value.ToString("000", CultureInfo.InvariantCulture) : Get(value);
 }

@@ -14,7 +14,7 @@ namespace Zanterra.Platform.Ui;
 /// </summary>
 public sealed class UIButton : Component, IUiControl
 {
-    public List<Action> onClick = new();
+    public List<Action> OnClick = new();
     /// <summary>Reached by arrows and Tab.</summary>
     public bool Navigable = true;
 
@@ -35,7 +35,7 @@ public sealed class UIButton : Component, IUiControl
     /// True when the button reacts (the component and its collider enabled), whether or not it is on screen.
     /// Setting it switches the collider and the disabled look together.
     /// </summary>
-    public bool isEnabled
+    public bool IsEnabled
     {
         get => Enabled && !IsDestroyed && GameObject.GetComponent<BoxCollider>() is { Enabled: true };
         set
@@ -51,13 +51,13 @@ public sealed class UIButton : Component, IUiControl
     public bool Click()
     {
         if (!((IUiControl)this).IsLive) return false;
-        UiControls.Invoke(onClick, this, "Button click");
+        UiControls.Invoke(OnClick, this, "Button click");
         return true;
     }
 
     protected internal override void OnCreated()
     {
-        onClick = new List<Action>(onClick); // a copied button gets its own list
+        OnClick = new List<Action>(OnClick); // a copied button gets its own list
         ApplyStateAlpha();
     }
 

@@ -5,20 +5,20 @@ using Zanterra.Platform.Render;
 namespace Zanterra.Platform.Ui;
 
 /// <summary>
-/// A one-line text field. Its text lives in its <see cref="label"/> (a child label), so whoever reads the label
+/// A one-line text field. Its text lives in its <see cref="Label"/> (a child label), so whoever reads the label
 /// reads what is typed. A click or Enter starts typing; typed characters are appended up to
-/// <see cref="MaxLength"/>, Backspace removes the last one, Enter ends and runs <see cref="onSubmit"/>, Esc ends
+/// <see cref="MaxLength"/>, Backspace removes the last one, Enter ends and runs <see cref="OnSubmit"/>, Esc ends
 /// and puts the text back as it was. Takes the pointer through an enabled box collider, like a button.
 /// </summary>
 public sealed class UIInput : UIWidget, IUiControl
 {
-    public UILabel? label;
+    public UILabel? Label;
     /// <summary>Longest text in characters; 0 for no limit.</summary>
     public int MaxLength;
     /// <summary>Shown, dimmed, while the field is empty and not being typed into.</summary>
     public string Placeholder = "";
-    public List<Action> onSubmit = new();
-    public List<Action> onChange = new();
+    public List<Action> OnSubmit = new();
+    public List<Action> OnChange = new();
     public ColorF? FieldColor;
     public float CornerRadius = 8f;
     public bool Navigable = true;
@@ -31,32 +31,32 @@ public sealed class UIInput : UIWidget, IUiControl
 
     public bool IsEditing => editingRoot is not null && ReferenceEquals(editingRoot.Editing, this);
 
-    public string value
+    public string Value
     {
-        get => label?.Text ?? ownText;
+        get => Label?.Text ?? ownText;
         set => SetValue(Limit(value ?? ""), notify: false);
     }
 
     protected internal override void OnCreated()
     {
-        onSubmit = new List<Action>(onSubmit);
-        onChange = new List<Action>(onChange);
+        OnSubmit = new List<Action>(OnSubmit);
+        OnChange = new List<Action>(OnChange);
     }
 
     private string Limit(string s) => MaxLength > 0 && s.Length > MaxLength ? s[..MaxLength] : s;
 
     private bool SetValue(string s, bool notify)
     {
-        bool changed = label is not null ? label.SetText(s) : !string.Equals(ownText, s, StringComparison.Ordinal);
-        if (label is null) ownText = s;
-        if (changed && notify) UiControls.Invoke(onChange, this, "Text change");
+        bool changed = Label is not null ? Label.SetText(s) : !string.Equals(ownText, s, StringComparison.Ordinal);
+        if (Label is null) ownText = s;
+        if (changed && notify) UiControls.Invoke(OnChange, this, "Text change");
         return changed;
     }
 
     internal void OnBeginEditing()
     {
         editingRoot = GameObject.GetComponentInParent<UIRoot>();
-        textBefore = value;
+        textBefore = Value;
         caretSince = Game.Time.UnscaledTime;
     }
 
@@ -64,7 +64,7 @@ public sealed class UIInput : UIWidget, IUiControl
 
     internal bool Type(ReadOnlySpan<char> typed)
     {
-        var current = value;
+        var current = Value;
         int room = MaxLength > 0 ? MaxLength - current.Length : int.MaxValue;
         if (room <= 0) return false;
         Span<char> buffer = stackalloc char[Math.Min(typed.Length, 64)];
@@ -78,7 +78,7 @@ public sealed class UIInput : UIWidget, IUiControl
 
     internal bool Backspace()
     {
-        var current = value;
+        var current = Value;
         if (current.Length == 0) return false;
         int cut = current.Length >= 2 && char.IsLowSurrogate(current[^1]) && char.IsHighSurrogate(current[^2]) ? 2 : 1;
         caretSince = Game.Time.UnscaledTime;
@@ -88,7 +88,7 @@ public sealed class UIInput : UIWidget, IUiControl
     internal void SubmitEdit()
     {
         editingRoot = null;
-        UiControls.Invoke(onSubmit, this, "Text submit");
+        UiControls.Invoke(OnSubmit, this, "Text submit");
     }
 
     internal void CancelEdit()
@@ -106,20 +106,20 @@ public sealed class UIInput : UIWidget, IUiControl
         bool editing = IsEditing;
         if (editing) ctx.List.Outline(r, ctx.Style.Accent.WithAlpha(WorldAlpha), 2f * scale, radius);
 
-        var textRect = label is not null ? label.Rect : new UiRect(r.X + Padding * scale, r.Y, r.Width - 2 * Padding * scale, r.Height);
-        var align = label?.Align ?? TextAlign.Left;
-        float fontSize = (label?.FontSize ?? ctx.Style.BodySize) * MathF.Abs(WorldScale.Y);
-        var text = value;
+        var textRect = Label is not null ? Label.Rect : new UiRect(r.X + Padding * scale, r.Y, r.Width - 2 * Padding * scale, r.Height);
+        var align = Label?.Align ?? TextAlign.Left;
+        float fontSize = (Label?.FontSize ?? ctx.Style.BodySize) * MathF.Abs(WorldScale.Y);
+        var text = Value;
         if (text.Length == 0 && !editing && Placeholder.Length > 0)
         {
             var s = ctx.Style.SecondaryText;
             ctx.List.Text(textRect, Placeholder, fontSize, s.WithAlpha(s.A * WorldAlpha), align, FontWeight.Regular);
         }
-        else if (label is null && text.Length > 0)
+        else if (Label is null && text.Length > 0)
             ctx.List.Text(textRect, text, fontSize, ctx.Style.Text.WithAlpha(WorldAlpha), align);
 
         if (!editing || ((ctx.Time - caretSince) % 1.0) >= 0.5) return;
-        float width = (label is not null ? label.TextWidth(ctx.Measurer) : ctx.Measurer.Measure(text, fontSize, FontWeight.SemiBold))
+        float width = (Label is not null ? Label.TextWidth(ctx.Measurer) : ctx.Measurer.Measure(text, fontSize, FontWeight.SemiBold))
                       * MathF.Abs(WorldScale.X);
         float x = align switch
         {

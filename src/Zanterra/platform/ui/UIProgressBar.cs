@@ -21,7 +21,7 @@ public class UIProgressBar : UIWidget
     public UIProgressBar() => Height = 12f;
 
     /// <summary>The filled fraction, kept within 0 … 1 (NaN counts as 0).</summary>
-    public float value
+    public float Value
     {
         get => current;
         set => SetValue(value, notify: true);
@@ -40,7 +40,7 @@ public class UIProgressBar : UIWidget
         if (notify) OnValueChanged();
     }
 
-    /// <summary>Called when the value changed through <see cref="value"/>.</summary>
+    /// <summary>Called when the value changed through <see cref="Value"/>.</summary>
     protected virtual void OnValueChanged() { }
 
     protected internal override void OnPaint(in UiPaintContext ctx)

@@ -6,12 +6,12 @@ namespace Zanterra.Platform.Ui;
 
 /// <summary>
 /// A bar with a thumb the player drags (volumes). The value follows the pointer while it is held, clamped to
-/// 0 … 1; left/right change it when the slider has the focus. Every change runs <see cref="onChange"/>.
+/// 0 … 1; left/right change it when the slider has the focus. Every change runs <see cref="OnChange"/>.
 /// Draggable only through an enabled box collider on its object, like a button.
 /// </summary>
 public sealed class UISlider : UIProgressBar, IUiControl
 {
-    public List<Action> onChange = new();
+    public List<Action> OnChange = new();
     /// <summary>0 for a smooth slider; otherwise the number of stops from 0 to 1 (at least 2).</summary>
     public int NumberOfSteps;
     /// <summary>Change per left/right key press of a smooth slider.</summary>
@@ -19,7 +19,7 @@ public sealed class UISlider : UIProgressBar, IUiControl
     public bool Navigable = true;
     public ColorF ThumbColor = ColorF.White;
 
-    protected internal override void OnCreated() => onChange = new List<Action>(onChange);
+    protected internal override void OnCreated() => OnChange = new List<Action>(OnChange);
 
     protected override float Snap(float v)
     {
@@ -28,7 +28,7 @@ public sealed class UISlider : UIProgressBar, IUiControl
         return MathF.Round(v * last) / last;
     }
 
-    protected override void OnValueChanged() => UiControls.Invoke(onChange, this, "Slider change");
+    protected override void OnValueChanged() => UiControls.Invoke(OnChange, this, "Slider change");
 
     private float ValueAt(Vector2 p)
     {
@@ -44,16 +44,16 @@ public sealed class UISlider : UIProgressBar, IUiControl
 
     private bool Drag(Vector2 p)
     {
-        float before = value;
-        value = ValueAt(p);
-        return value != before;
+        float before = Value;
+        Value = ValueAt(p);
+        return Value != before;
     }
 
     protected internal override void OnPaint(in UiPaintContext ctx)
     {
         base.OnPaint(ctx);
         var r = Rect;
-        var fill = FilledRect(r, value);
+        var fill = FilledRect(r, Value);
         float cx, cy;
         switch (Direction)
         {
@@ -77,11 +77,11 @@ public sealed class UISlider : UIProgressBar, IUiControl
 
     bool IUiControl.Step(UIRoot root, int direction, out bool acted)
     {
-        float before = value;
+        float before = Value;
         float step = NumberOfSteps >= 2 ? 1f / (NumberOfSteps - 1) : KeyStep;
         bool reversed = Direction == FillDirection.RightToLeft;
-        value = before + (reversed ? -direction : direction) * step;
-        acted = value != before;
+        Value = before + (reversed ? -direction : direction) * step;
+        acted = Value != before;
         return true;
     }
 

@@ -8,7 +8,7 @@ public enum TweenStyle : byte { Once, Loop, PingPong }
 /// <summary>
 /// Animates one property of its object from <c>From</c> (factor 0) to <c>To</c> (factor 1). A tween plays while
 /// its component is enabled and, played once, switches itself off at the end it was heading for and runs
-/// <see cref="onFinished"/> (after forward and reverse plays alike). Windows open by playing forward and close
+/// <see cref="OnFinished"/> (after forward and reverse plays alike). Windows open by playing forward and close
 /// by playing in reverse; nothing snaps because a play starts from wherever the tween stands.
 /// A tween added enabled plays at once; switch it off (or build it through <see cref="UiBuild"/>) to wait.
 /// </summary>
@@ -21,7 +21,7 @@ public abstract class UITweener : Component
     public TweenStyle Style = TweenStyle.Once;
     /// <summary>Run on real time, so menus animate while the game is paused.</summary>
     public bool IgnoreTimeScale;
-    public List<Action> onFinished = new();
+    public List<Action> OnFinished = new();
 
     private float factor;
     private bool forward = true;
@@ -60,7 +60,7 @@ public abstract class UITweener : Component
         Apply(Anim.Easing.Evaluate(Easing, factor));
     }
 
-    protected internal override void OnCreated() => onFinished = new List<Action>(onFinished);
+    protected internal override void OnCreated() => OnFinished = new List<Action>(OnFinished);
 
     protected internal override void OnFrame()
     {
@@ -90,7 +90,7 @@ public abstract class UITweener : Component
         Sample(next);
         if (!done) return;
         Enabled = false;
-        UiControls.Invoke(onFinished, this, "Tween end");
+        UiControls.Invoke(OnFinished, this, "Tween end");
     }
 
     /// <summary>Writes the eased value (0 at From, 1 at To; back easings go beyond) to the object.</summary>

@@ -88,7 +88,7 @@ public static class UiBuild
         sprite.CornerRadius = style.ButtonRadius;
         AddCollider(sprite.GameObject, w, h);
         var button = sprite.GameObject.AddComponent<UIButton>();
-        if (onClick is not null) button.onClick.Add(onClick);
+        if (onClick is not null) button.OnClick.Add(onClick);
         var label = Label(sprite.GameObject, "Label", text, 0f, 0f, style.ButtonTextSize);
         label.StretchToParent();
         return button;
@@ -120,8 +120,8 @@ public static class UiBuild
         AddCollider(input.GameObject, w, h);
         var label = Label(input.GameObject, "Label", "", 0f, 0f, style.BodySize, TextAlign.Left);
         label.StretchToParent(input.Padding);
-        input.label = label;
-        input.value = text;
+        input.Label = label;
+        input.Value = text;
         return input;
     }
 

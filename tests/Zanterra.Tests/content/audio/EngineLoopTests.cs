@@ -21,7 +21,7 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loop_holds_whole_engine_cycles_and_lasts_one_to_two_seconds(string name)
+    public void LoopHoldsWholeEngineCyclesAndLastsOneToTwoSeconds(string name)
     {
         var recipe = Recipe(name);
         var clip = sounds.Clip(recipe.Name);
@@ -32,7 +32,7 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Firing_rate_is_the_strongest_tone_with_strong_harmonics_above(string name)
+    public void FiringRateIsTheStrongestToneWithStrongHarmonicsAbove(string name)
     {
         var recipe = Recipe(name);
         var clip = sounds.Clip(recipe.Name);
@@ -49,7 +49,7 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [InlineData(nameof(EngineSounds.LowAccel), nameof(EngineSounds.LowDecel))]
     [InlineData(nameof(EngineSounds.MidAccel), nameof(EngineSounds.MidDecel))]
     [InlineData(nameof(EngineSounds.HighAccel), nameof(EngineSounds.HighDecel))]
-    public void On_load_sounds_louder_and_brighter_than_off_load(string onLoad, string offLoad)
+    public void OnLoadSoundsLouderAndBrighterThanOffLoad(string onLoad, string offLoad)
     {
         var on = sounds.Clip(Recipe(onLoad).Name);
         var off = sounds.Clip(Recipe(offLoad).Name);
@@ -58,16 +58,16 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Six_loops_stay_in_tune_under_the_default_pitch_curve()
+    public void SixLoopsStayInTuneUnderTheDefaultPitchCurve()
     {
         // The low band plays at pitch p, the others at p times their band factor: the loops must fire at
         // rates in the inverse ratio so the cross-fades join at one engine note.
         var defaults = new EngineAudio();
-        float low = EngineSounds.LowAccel.FiringHz * defaults.pitchMultiplier;
-        Assert.Equal(low, EngineSounds.LowDecel.FiringHz * defaults.pitchDecelMultiplier, 3);
-        Assert.Equal(low, EngineSounds.MidAccel.FiringHz * defaults.midPitchMultiplier * defaults.pitchMultiplier, 3);
-        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.midDecePitchMultiplier * defaults.pitchMultiplier, 3);
-        Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.highPitchMultiplier * defaults.pitchMultiplier, 3);
+        float low = EngineSounds.LowAccel.FiringHz * defaults.PitchMultiplier;
+        Assert.Equal(low, EngineSounds.LowDecel.FiringHz * defaults.PitchDecelMultiplier, 3);
+        Assert.Equal(low, EngineSounds.MidAccel.FiringHz * defaults.MidPitchMultiplier * defaults.PitchMultiplier, 3);
+        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.MidDecePitchMultiplier * defaults.PitchMultiplier, 3);
+        Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.HighPitchMultiplier * defaults.PitchMultiplier, 3);
     }
 
     [Theory]
@@ -76,14 +76,14 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
     [InlineData(0.8f)]
     [InlineData(0.95f)]
     [InlineData(1f)]
-    public void Firing_note_follows_a_real_v10_over_the_upper_rev_range(float wrpm)
+    public void FiringNoteFollowsARealV10OverTheUpperRevRange(float wrpm)
     {
         // The game's 15,000 rpm scale stands for a 19,000 rpm engine; a V10 fires five times a revolution.
         var defaults = new EngineAudio();
         var bands = EngineSoundMix.BandWeights(wrpm);
         var loop = bands.High > bands.Mid ? EngineSounds.HighAccel : EngineSounds.MidAccel;
-        float factor = bands.High > bands.Mid ? defaults.highPitchMultiplier : defaults.midPitchMultiplier;
-        float heard = loop.FiringHz * factor * EngineSoundMix.BasePitch(wrpm, defaults.lowPitchMin, defaults.lowPitchMax);
+        float factor = bands.High > bands.Mid ? defaults.HighPitchMultiplier : defaults.MidPitchMultiplier;
+        float heard = loop.FiringHz * factor * EngineSoundMix.BasePitch(wrpm, defaults.LowPitchMin, defaults.LowPitchMax);
         float real = wrpm * 19000f / 60f * 5f;
         Assert.InRange(heard / real, 0.85f, 1.15f);
     }

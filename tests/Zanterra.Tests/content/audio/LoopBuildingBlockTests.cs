@@ -45,7 +45,7 @@ public sealed class LoopBuildingBlockTests
 
     [Theory]
     [MemberData(nameof(Filters))]
-    public void Loop_filter_does_not_care_where_the_loop_starts(string filter)
+    public void LoopFilterDoesNotCareWhereTheLoopStarts(string filter)
     {
         var x = Noise(7);
         var filteredThenRotated = (float[])x.Clone();
@@ -60,7 +60,7 @@ public sealed class LoopBuildingBlockTests
     }
 
     [Fact]
-    public void Loop_echo_does_not_care_where_the_loop_starts()
+    public void LoopEchoDoesNotCareWhereTheLoopStarts()
     {
         var a = Noise(11);
         var b = Rotate(a, 12345);
@@ -70,7 +70,7 @@ public sealed class LoopBuildingBlockTests
     }
 
     [Fact]
-    public void Pulse_past_the_end_of_a_loop_rings_on_at_its_start()
+    public void PulsePastTheEndOfALoopRingsOnAtItsStart()
     {
         Span<Resonance> modes = stackalloc[] { new Resonance(750f, 0.002f, 1f), new Resonance(0f, 0.0003f, 1f, MathF.PI / 2f) };
         var loop = new float[Length];
@@ -84,7 +84,7 @@ public sealed class LoopBuildingBlockTests
     }
 
     [Fact]
-    public void Mixing_past_the_end_of_a_loop_wraps_to_its_start()
+    public void MixingPastTheEndOfALoopWrapsToItsStart()
     {
         var note = Noise(3)[..500];
         var loop = new float[Length];
@@ -99,7 +99,7 @@ public sealed class LoopBuildingBlockTests
     [Theory]
     [InlineData(1, 5, 3)]
     [InlineData(9, 48, 5)]
-    public void Wandering_level_stays_in_range_and_joins_at_the_loop_point(int lowest, int highest, int voices)
+    public void WanderingLevelStaysInRangeAndJoinsAtTheLoopPoint(int lowest, int highest, int voices)
     {
         var env = LoopShapes.Wander(Length, new SynthNoise(5), lowest, highest, voices);
         Assert.All(env, v => Assert.InRange(v, 0f, 1f));
@@ -109,7 +109,7 @@ public sealed class LoopBuildingBlockTests
     }
 
     [Fact]
-    public void Wavering_tone_ends_on_the_phase_it_started_with()
+    public void WaveringToneEndsOnThePhaseItStartedWith()
     {
         const int turns = 1450;
         float start = LoopShapes.PhaseAt(0, Length, Rate, turns, 0.03f, 3, 0.7f);

@@ -9,7 +9,7 @@ public sealed class MenuMusicTests : IClassFixture<BuiltSounds>
     public MenuMusicTests(BuiltSounds sounds) => this.sounds = sounds;
 
     [Fact]
-    public void Music_is_sixteen_bars_at_120_beats_a_minute()
+    public void MusicIsSixteenBarsAt120BeatsAMinute()
     {
         var music = sounds.Clip(SoundPaths.MenuMusic);
         Assert.Equal(16 * 4 * 0.5f, music.Length, 4);
@@ -17,7 +17,7 @@ public sealed class MenuMusicTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Every_second_of_the_music_has_sound()
+    public void EverySecondOfTheMusicHasSound()
     {
         var music = sounds.Clip(SoundPaths.MenuMusic);
         int second = music.SampleRate;
@@ -29,7 +29,7 @@ public sealed class MenuMusicTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Bass_and_treble_both_carry_the_music()
+    public void BassAndTrebleBothCarryTheMusic()
     {
         var music = sounds.Clip(SoundPaths.MenuMusic);
         var s = music.Samples;

@@ -11,14 +11,14 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     public SoundCatalogTests(BuiltSounds sounds) => this.sounds = sounds;
 
     [Fact]
-    public void Same_seeds_give_the_same_samples()
+    public void SameSeedsGiveTheSameSamples()
     {
         for (int i = 0; i < sounds.First.Length; i++)
             Assert.True(sounds.First[i].Samples.AsSpan().SequenceEqual(sounds.Second[i].Samples), $"{sounds.First[i].Name} changed between builds");
     }
 
     [Fact]
-    public void Every_clip_is_finite_audible_centred_and_below_full_scale()
+    public void EveryClipIsFiniteAudibleCentredAndBelowFullScale()
     {
         foreach (var (recipe, clip) in sounds.All)
         {
@@ -34,7 +34,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Loops_join_without_a_jump()
+    public void LoopsJoinWithoutAJump()
     {
         foreach (var (recipe, clip) in sounds.All.Where(x => x.recipe.Loops))
         {
@@ -48,7 +48,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void One_shots_start_and_end_in_silence()
+    public void OneShotsStartAndEndInSilence()
     {
         foreach (var (recipe, clip) in sounds.All.Where(x => !x.recipe.Loops))
         {
@@ -58,7 +58,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Every_path_and_alias_is_registered()
+    public void EveryPathAndAliasIsRegistered()
     {
         var paths = typeof(SoundPaths).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
@@ -69,7 +69,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Clips_built_elsewhere_register_only_as_the_whole_catalogue()
+    public void ClipsBuiltElsewhereRegisterOnlyAsTheWholeCatalogue()
     {
         var registry = new Zanterra.Platform.Engine.ResourceRegistry();
         Assert.Throws<ArgumentException>(() => GameSounds.Register(registry, sounds.Second[..3]));
@@ -79,7 +79,7 @@ public sealed class SoundCatalogTests : IClassFixture<BuiltSounds>
     }
 
     [Fact]
-    public void Sample_data_stays_modest()
+    public void SampleDataStaysModest()
     {
         double megabytes = GameSounds.SampleBytes(sounds.First) / (1024.0 * 1024.0);
         Assert.InRange(megabytes, 1.0, 16.0);

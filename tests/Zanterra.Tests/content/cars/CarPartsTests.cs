@@ -1,7 +1,8 @@
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class CarPartsTests
 {
@@ -9,7 +10,7 @@ public class CarPartsTests
     [InlineData("TireSoft")]
     [InlineData("TireWet")]
     [InlineData("TireMegaSoft")]
-    public void A_compound_puts_its_registered_material_on_all_eight_tyre_renderers(string compound)
+    public void ACompoundPutsItsRegisteredMaterialOnAllEightTyreRenderers(string compound)
     {
         var (game, _, parts) = CarTestScene.Car();
         Assert.True(parts.SetTyreCompound(compound));
@@ -22,7 +23,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void An_unknown_compound_or_set_changes_nothing()
+    public void AnUnknownCompoundOrSetChangesNothing()
     {
         var (_, _, parts) = CarTestScene.Car();
         var before = parts.TireRenderers[0].Material;
@@ -32,7 +33,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void A_field_tyre_set_uses_the_TiresAI_material_of_that_number()
+    public void AFieldTyreSetUsesTheTiresAIMaterialOfThatNumber()
     {
         var (game, _, parts) = CarTestScene.Car();
         Assert.True(parts.SetFieldTyreSet(3));
@@ -41,7 +42,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void Compound_bands_are_told_apart_by_the_palette_texel_the_band_samples()
+    public void CompoundBandsAreToldApartByThePaletteTexelTheBandSamples()
     {
         var (game, _) = CarTestScene.New();
         var seen = new HashSet<uint>();
@@ -56,7 +57,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void Repainting_changes_paint_stripes_half_car_and_the_numbered_trim()
+    public void RepaintingChangesPaintStripesHalfCarAndTheNumberedTrim()
     {
         var (_, _, parts) = CarTestScene.Car(TeamLiveries.ForDriver(0));
         var oldTrim = parts.TrimRenderer!.Mesh;
@@ -72,7 +73,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void A_copied_car_has_its_own_paint()
+    public void ACopiedCarHasItsOwnPaint()
     {
         var (game, car, parts) = CarTestScene.Car(TeamLiveries.ForDriver(0));
         var copy = game.Instantiate(car);
@@ -90,7 +91,7 @@ public class CarPartsTests
 
     [Theory]
     [MemberData(nameof(Distances))]
-    public void Pinning_a_distance_shows_one_level_for_body_and_tyres(float distance, int level)
+    public void PinningADistanceShowsOneLevelForBodyAndTyres(float distance, int level)
     {
         var livery = TeamLiveries.ForDriver(4);
         var (_, _, parts) = CarTestScene.Car(livery);
@@ -110,7 +111,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void Automatic_levels_hand_the_host_each_renderers_meshes_and_distances()
+    public void AutomaticLevelsHandTheHostEachRenderersMeshesAndDistances()
     {
         var livery = TeamLiveries.ForDriver(4);
         var (_, _, parts) = CarTestScene.Car(livery);
@@ -131,7 +132,7 @@ public class CarPartsTests
     }
 
     [Fact]
-    public void Repainting_a_pinned_car_keeps_it_pinned()
+    public void RepaintingAPinnedCarKeepsItPinned()
     {
         var (_, _, parts) = CarTestScene.Car(TeamLiveries.ForDriver(0));
         parts.SelectLod(50f);

@@ -1,8 +1,9 @@
 using Zanterra.Content;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class CarResourcesTests
 {
@@ -14,7 +15,7 @@ public class CarResourcesTests
     [InlineData("parabrezz")]
     [InlineData("BrakeVentFR")]
     [InlineData("BrakeVentFL")]
-    public void Effect_templates_are_registered_and_build_an_object_of_their_name(string name)
+    public void EffectTemplatesAreRegisteredAndBuildAnObjectOfTheirName(string name)
     {
         var (game, scene) = CarTestScene.New();
         Assert.True(game.Resources.HasTemplate(name));
@@ -27,7 +28,7 @@ public class CarResourcesTests
     }
 
     [Fact]
-    public void Tyre_materials_exist_for_every_stored_compound_and_field_set()
+    public void TyreMaterialsExistForEveryStoredCompoundAndFieldSet()
     {
         var (game, _) = CarTestScene.New();
         foreach (var c in new[] { "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet" })
@@ -37,7 +38,7 @@ public class CarResourcesTests
     }
 
     [Fact]
-    public void Each_teams_menu_model_is_painted_in_its_colours()
+    public void EachTeamsMenuModelIsPaintedInItsColours()
     {
         var (game, scene) = CarTestScene.New();
         string[] teams = { "Benetton", "Ferrari", "Williams", "McLaren", "Ligier", "Jordan", "RedBull", "Tyrrell", "Minardi", "Simtek" };
@@ -53,7 +54,7 @@ public class CarResourcesTests
     }
 
     [Fact]
-    public void Race_car_templates_carry_their_drivers_livery_and_number()
+    public void RaceCarTemplatesCarryTheirDriversLiveryAndNumber()
     {
         var (game, scene) = CarTestScene.New();
         Assert.Equal(20, CarResources.CarNames.Count);
@@ -67,7 +68,7 @@ public class CarResourcesTests
     }
 
     [Fact]
-    public void Two_instances_of_a_template_do_not_share_paint()
+    public void TwoInstancesOfATemplateDoNotSharePaint()
     {
         var (game, scene) = CarTestScene.New();
         var a = game.Resources.Instantiate("JordanMenu", scene)!.GetComponent<CarParts>()!;

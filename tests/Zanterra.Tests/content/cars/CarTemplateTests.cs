@@ -4,8 +4,9 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class CarTemplateTests
 {
@@ -37,14 +38,14 @@ public class CarTemplateTests
     [InlineData("HeatDistortion")]
     [InlineData("EyePositioner/fPara")]
     [InlineData("EyePositioner/rPara")]
-    public void The_game_finds_each_part_by_its_path(string path)
+    public void TheGameFindsEachPartByItsPath(string path)
     {
         var (_, car, _) = CarTestScene.Car();
         Assert.NotNull(car.FindPath(path));
     }
 
     [Fact]
-    public void Wheels_are_root_children_in_wheel_order_and_sit_at_their_corners()
+    public void WheelsAreRootChildrenInWheelOrderAndSitAtTheirCorners()
     {
         var (_, car, parts) = CarTestScene.Car();
         var wheelNames = car.Children.Select(c => c.Name).Where(n => n.StartsWith("Wheel", StringComparison.Ordinal)).ToArray();
@@ -65,7 +66,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void The_car_collider_is_a_solid_box_on_MainBody_whose_grandparent_is_the_car()
+    public void TheCarColliderIsASolidBoxOnMainBodyWhoseGrandparentIsTheCar()
     {
         var (_, car, parts) = CarTestScene.Car();
         var mainBody = car.FindPath("Body/MainBody")!;
@@ -82,7 +83,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void The_root_is_tagged_Player_on_the_car_layer_with_the_car_mass()
+    public void TheRootIsTaggedPlayerOnTheCarLayerWithTheCarMass()
     {
         var (_, car, _) = CarTestScene.Car(options: CarBuildOptions.Race with { FuelKg = 70f });
         Assert.Equal("Player", car.Tag);
@@ -95,7 +96,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void Effect_objects_start_as_the_game_expects()
+    public void EffectObjectsStartAsTheGameExpects()
     {
         var (_, car, parts) = CarTestScene.Car();
         Assert.False(parts.HalfCar!.ActiveSelf);
@@ -116,7 +117,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void The_gear_label_leads_to_the_steering_wheel_and_the_driver_as_the_game_walks_it()
+    public void TheGearLabelLeadsToTheSteeringWheelAndTheDriverAsTheGameWalksIt()
     {
         var (_, _, parts) = CarTestScene.Car();
         var label = parts.GearText!.GameObject;
@@ -130,7 +131,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void Hands_sit_on_the_grips_where_the_pivots_are_made()
+    public void HandsSitOnTheGripsWhereThePivotsAreMade()
     {
         var (_, _, parts) = CarTestScene.Car();
         Assert.Equal(new Vector3(-0.126f, 0f, 0.005f), parts.LeftHand!.Transform.LocalPosition);
@@ -139,7 +140,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void Shift_lights_start_dark_and_run_left_to_right()
+    public void ShiftLightsStartDarkAndRunLeftToRight()
     {
         var (_, _, parts) = CarTestScene.Car();
         Assert.Equal(15, parts.ShiftLights.Length);
@@ -149,7 +150,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void Camera_views_sit_behind_the_car_at_the_drivers_eyes_and_on_the_nose()
+    public void CameraViewsSitBehindTheCarAtTheDriversEyesAndOnTheNose()
     {
         var (_, _, parts) = CarTestScene.Car();
         var v = parts.CameraViewPoints;
@@ -162,7 +163,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void A_menu_model_keeps_the_names_but_has_no_physics_or_effects()
+    public void AMenuModelKeepsTheNamesButHasNoPhysicsOrEffects()
     {
         var (_, car, parts) = CarTestScene.Car(options: CarBuildOptions.Menu);
         Assert.Null(car.GetComponent<Rigidbody>());
@@ -175,7 +176,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void Body_parts_draw_with_the_car_paint_shader_and_tyres_with_lit()
+    public void BodyPartsDrawWithTheCarPaintShaderAndTyresWithLit()
     {
         var (_, _, parts) = CarTestScene.Car(TeamLiveries.ForDriver(6));
         var livery = TeamLiveries.ForDriver(6);

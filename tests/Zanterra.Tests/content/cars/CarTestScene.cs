@@ -1,8 +1,9 @@
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 /// <summary>A live empty scene with the car resources registered.</summary>
 internal static class CarTestScene

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class FormulaCarModelTests
 {
@@ -20,7 +21,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void Every_mesh_is_well_formed_and_faces_where_its_normals_point()
+    public void EveryMeshIsWellFormedAndFacesWhereItsNormalsPoint()
     {
         var m = FormulaCarModel.Get(TeamLiveries.ForDriver(7));
         foreach (var mesh in AllMeshes(m))
@@ -34,14 +35,14 @@ public class FormulaCarModelTests
     [InlineData(0, 1500, 2500)]
     [InlineData(1, 250, 500)]
     [InlineData(2, 40, 130)]
-    public void Body_triangles_stay_within_each_levels_budget(int lod, int min, int max)
+    public void BodyTrianglesStayWithinEachLevelsBudget(int lod, int min, int max)
     {
         var m = FormulaCarModel.Get(TeamLiveries.ForDriver(11));
         Assert.InRange(m.BodyTriangles(lod), min, max);
     }
 
     [Fact]
-    public void A_field_of_twenty_fits_the_frame_budget()
+    public void AFieldOfTwentyFitsTheFrameBudget()
     {
         var m = FormulaCarModel.Get(TeamLiveries.ForDriver(0));
         Assert.All(m.WheelLod0, w => Assert.InRange(w.TriangleCount, 1, 400));
@@ -53,7 +54,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void The_same_livery_gives_identical_meshes_every_time()
+    public void TheSameLiveryGivesIdenticalMeshesEveryTime()
     {
         var livery = TeamLiveries.ForDriver(13);
         var a = AllMeshes(FormulaCarModel.Build(livery)).ToList();
@@ -69,7 +70,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void The_cache_shares_livery_free_meshes_and_keeps_numbered_ones_apart()
+    public void TheCacheSharesLiveryFreeMeshesAndKeepsNumberedOnesApart()
     {
         var one = FormulaCarModel.Get(TeamLiveries.ForDriver(0));
         var two = FormulaCarModel.Get(TeamLiveries.ForDriver(1));
@@ -81,7 +82,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void The_car_has_the_proportions_of_a_V10_era_single_seater()
+    public void TheCarHasTheProportionsOfAV10EraSingleSeater()
     {
         var m = FormulaCarModel.Get(TeamLiveries.ForDriver(0));
         var min = new Vector3(float.MaxValue);
@@ -106,7 +107,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void The_compound_band_is_the_only_part_of_a_wheel_that_samples_the_palette_colour()
+    public void TheCompoundBandIsTheOnlyPartOfAWheelThatSamplesThePaletteColour()
     {
         var wheel = FormulaCarModel.Get(TeamLiveries.ForDriver(0)).WheelLod0[2];
         int band = 0;
@@ -121,7 +122,7 @@ public class FormulaCarModelTests
     }
 
     [Fact]
-    public void Half_car_is_the_front_of_the_car_only()
+    public void HalfCarIsTheFrontOfTheCarOnly()
     {
         var m = FormulaCarModel.Get(TeamLiveries.ForDriver(0));
         Assert.True(m.HalfPaint.BoundsMax.Z >= 2.4f);

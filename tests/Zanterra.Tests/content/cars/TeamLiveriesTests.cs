@@ -1,11 +1,12 @@
 using Zanterra.Content;
+using Zanterra.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Cars;
 
 public class TeamLiveriesTests
 {
     [Fact]
-    public void Twenty_car_colours_follow_the_team_of_each_driver()
+    public void TwentyCarColoursFollowTheTeamOfEachDriver()
     {
         var colors = TeamLiveries.CarColors();
         Assert.Equal(20, colors.Length);
@@ -19,7 +20,7 @@ public class TeamLiveriesTests
     }
 
     [Fact]
-    public void Teams_look_different_and_team_mates_differ_only_in_helmet_and_number()
+    public void TeamsLookDifferentAndTeamMatesDifferOnlyInHelmetAndNumber()
     {
         var teams = TeamLiveries.Teams;
         Assert.Equal(10, teams.Count);
@@ -37,7 +38,7 @@ public class TeamLiveriesTests
     }
 
     [Fact]
-    public void Race_numbers_run_one_to_twenty_one_without_thirteen()
+    public void RaceNumbersRunOneToTwentyOneWithoutThirteen()
     {
         var numbers = Enumerable.Range(0, 20).Select(TeamLiveries.RaceNumber).ToArray();
         Assert.Equal(20, numbers.Distinct().Count());
@@ -49,7 +50,7 @@ public class TeamLiveriesTests
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(25, 19)]
-    public void Out_of_range_drivers_are_clamped_not_thrown(int driver, int clampedTo)
+    public void OutOfRangeDriversAreClampedNotThrown(int driver, int clampedTo)
     {
         Assert.Equal(TeamLiveries.ForDriver(clampedTo), TeamLiveries.ForDriver(driver));
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Meshes;
 
 public class BlockTextTests
 {
@@ -11,7 +12,7 @@ public class BlockTextTests
     [InlineData("1", 4)]
     [InlineData("18", 18)]
     [InlineData("x", 0)]
-    public void Segment_digits_use_two_triangles_per_lit_segment(string text, int triangles)
+    public void SegmentDigitsUseTwoTrianglesPerLitSegment(string text, int triangles)
     {
         var b = new MeshBuilder();
         int added = BlockText.AddDigits(b, text, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, 0.1f, ColorF.White);
@@ -19,7 +20,7 @@ public class BlockTextTests
     }
 
     [Fact]
-    public void Block_text_merges_each_row_run_into_one_quad_and_stays_centred()
+    public void BlockTextMergesEachRowRunIntoOneQuadAndStaysCentred()
     {
         var b = new MeshBuilder();
         int added = BlockText.AddText(b, "T", Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, 0.7f, ColorF.White);

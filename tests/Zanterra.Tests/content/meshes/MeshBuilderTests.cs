@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Meshes;
 
 public class MeshBuilderTests
 {
@@ -57,7 +58,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void Solids_are_well_formed_and_wound_to_their_normals(string kind)
+    public void SolidsAreWellFormedAndWoundToTheirNormals(string kind)
     {
         var (mesh, _) = Solid(kind);
         MeshChecks.AssertWellFormed(mesh);
@@ -72,7 +73,7 @@ public class MeshBuilderTests
     [InlineData("lathe sphere")]
     [InlineData("ellipsoid")]
     [InlineData("wing")]
-    public void Convex_solids_face_outwards(string kind)
+    public void ConvexSolidsFaceOutwards(string kind)
     {
         var (mesh, centre) = Solid(kind);
         Assert.Equal(0, MeshChecks.FacingInwards(mesh, centre));
@@ -81,7 +82,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_torus_faces_away_from_its_tube_centre()
+    public void ATorusFacesAwayFromItsTubeCentre()
     {
         var b = new MeshBuilder();
         b.AddTorus(0.5f, 0.15f, 16, 8, ColorF.White);
@@ -97,7 +98,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_box_has_twelve_triangles_and_skipped_faces_cost_nothing()
+    public void ABoxHasTwelveTrianglesAndSkippedFacesCostNothing()
     {
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, Vector3.One, ColorF.White);
@@ -107,7 +108,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Vertex_colours_are_packed_rgba_and_uvs_default_to_the_first_palette_texel()
+    public void VertexColoursArePackedRgbaAndUvsDefaultToTheFirstPaletteTexel()
     {
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, Vector3.One, new ColorF(1f, 0.5f, 0f, 1f));
@@ -117,7 +118,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Appending_under_a_mirror_keeps_faces_pointing_outwards()
+    public void AppendingUnderAMirrorKeepsFacesPointingOutwards()
     {
         var part = new MeshBuilder();
         part.AddBox(new Vector3(1, 0, 0), Vector3.One, ColorF.White);
@@ -133,7 +134,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Degenerate_triangles_are_dropped()
+    public void DegenerateTrianglesAreDropped()
     {
         var b = new MeshBuilder();
         int a = b.AddVertex(Vector3.Zero, Vector3.UnitY, ColorF.White);
@@ -143,13 +144,13 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Pop_without_push_is_an_error_not_a_silent_reset()
+    public void PopWithoutPushIsAnErrorNotASilentReset()
     {
         Assert.Throws<InvalidOperationException>(() => new MeshBuilder().PopTransform());
     }
 
     [Fact]
-    public void The_empty_mesh_has_no_triangles_and_is_still_uploadable()
+    public void TheEmptyMeshHasNoTrianglesAndIsStillUploadable()
     {
         var m = MeshBuilder.Empty();
         Assert.Equal(0, m.TriangleCount);

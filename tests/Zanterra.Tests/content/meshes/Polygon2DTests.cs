@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zanterra.Content;
+using Zanterra.Content.Meshes;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Meshes;
 
 public class Polygon2DTests
 {
@@ -15,7 +16,7 @@ public class Polygon2DTests
 
     [Theory]
     [MemberData(nameof(Outlines))]
-    public void Triangulation_covers_the_outline_exactly_once(Vector2[] outline, float area)
+    public void TriangulationCoversTheOutlineExactlyOnce(Vector2[] outline, float area)
     {
         var tris = Polygon2D.Triangulate(outline);
         Assert.Equal((outline.Length - 2) * 3, tris.Length);

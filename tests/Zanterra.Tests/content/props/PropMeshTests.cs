@@ -2,8 +2,10 @@ using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
+using Zanterra.Content.Props;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Props;
 
 public class PropMeshTests
 {
@@ -18,7 +20,7 @@ public class PropMeshTests
 
     [Theory]
     [MemberData(nameof(PropNames))]
-    public void Every_prop_is_well_formed_and_wound_to_its_normals(string name)
+    public void EveryPropIsWellFormedAndWoundToItsNormals(string name)
     {
         var mesh = Prop(name);
         MeshChecks.AssertWellFormed(mesh);
@@ -43,13 +45,13 @@ public class PropMeshTests
     [InlineData("PitBuilding", 320)]
     [InlineData("DistanceBoard200", 70)]
     [InlineData("GridSlotMarker", 6)]
-    public void Props_stay_within_their_triangle_budgets(string name, int max)
+    public void PropsStayWithinTheirTriangleBudgets(string name, int max)
     {
         Assert.InRange(Prop(name).TriangleCount, 1, max);
     }
 
     [Fact]
-    public void Props_stand_on_the_ground()
+    public void PropsStandOnTheGround()
     {
         foreach (var (name, mesh) in PropCatalog.Standard())
         {
@@ -59,7 +61,7 @@ public class PropMeshTests
     }
 
     [Fact]
-    public void The_same_arguments_build_the_same_props()
+    public void TheSameArgumentsBuildTheSameProps()
     {
         var a = PropCatalog.Standard();
         var b = PropCatalog.Standard();
@@ -72,7 +74,7 @@ public class PropMeshTests
     }
 
     [Fact]
-    public void Boards_and_crowd_sample_their_atlas_regions_and_everything_else_the_white_block()
+    public void BoardsAndCrowdSampleTheirAtlasRegionsAndEverythingElseTheWhiteBlock()
     {
         var stand = Grandstand.Build(30f, 4);
         var tex = TracksideAtlas.Texture;
@@ -89,7 +91,7 @@ public class PropMeshTests
     }
 
     [Fact]
-    public void Board_text_reads_left_to_right_for_someone_facing_it()
+    public void BoardTextReadsLeftToRightForSomeoneFacingIt()
     {
         // A board facing +z is read by someone looking towards −z, whose right is −x: the first letter sits at +x.
         var b = new MeshBuilder();
@@ -106,7 +108,7 @@ public class PropMeshTests
     }
 
     [Fact]
-    public void A_grid_slot_marker_laid_flat_faces_up_with_its_legs_behind_the_bar()
+    public void AGridSlotMarkerLaidFlatFacesUpWithItsLegsBehindTheBar()
     {
         var mesh = TrackSigns.GridSlotMarker();
         var flat = Rotations.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
@@ -116,7 +118,7 @@ public class PropMeshTests
     }
 
     [Fact]
-    public void Distance_boards_show_their_number()
+    public void DistanceBoardsShowTheirNumber()
     {
         // Digit segments: 2 → 5, 0 → 6, 5 → 5, 1 → 2 (two triangles each).
         int Digits(int metres) => TrackSigns.DistanceBoard(metres).TriangleCount - TrackSigns.DistanceBoard(1).TriangleCount + 2 * 2;

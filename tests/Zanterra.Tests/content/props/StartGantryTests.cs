@@ -1,18 +1,20 @@
 using Zanterra.Content;
 using Zanterra.Platform.Render;
+using Zanterra.Content.Props;
+using Zanterra.Tests.Content.Cars;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Props;
 
 public class StartGantryTests
 {
     [Fact]
-    public void The_lights_object_holds_five_lit_lamps_that_start_switched_off()
+    public void TheLightsObjectHoldsFiveLitLampsThatStartSwitchedOff()
     {
         var (_, scene) = CarTestScene.New();
         var gantry = StartGantry.Build(scene, null);
         Assert.Equal("StartGantry", gantry.Root.Name);
-        Assert.Same(gantry.Semaforo, gantry.Root.FindChild("semaforo"));
-        Assert.Same(gantry.TlightsOn, gantry.Semaforo.FindChild("tlightsOn"));
+        Assert.Same(gantry.Lights, gantry.Root.FindChild("semaforo"));
+        Assert.Same(gantry.TlightsOn, gantry.Lights.FindChild("tlightsOn"));
         Assert.Equal(new[] { "tlightsOn1", "tlightsOn2", "tlightsOn3", "tlightsOn4", "tlightsOn5" }, gantry.TlightsOn.Children.Select(c => c.Name));
         Assert.All(gantry.Lamps, l => Assert.False(l.ActiveSelf));
         // Left to right as the grid sees them (looking +z, left is −x), lit lamps drawn bright and unlit.
@@ -24,7 +26,7 @@ public class StartGantryTests
     }
 
     [Fact]
-    public void The_grid_slot_marker_is_a_registered_template()
+    public void TheGridSlotMarkerIsARegisteredTemplate()
     {
         var (game, scene) = CarTestScene.New();
         PropResources.Register(game.Resources);

@@ -7,6 +7,7 @@ using Zanterra.Results;
 using Zanterra.State;
 using Zanterra.Tests.Results;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 
@@ -49,7 +50,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         screens = new ScreensGame(store, seed: 99);
         Assert.True(ChampionshipProgress.CanContinue(store));
         ChampionshipSeason.Continue(store);
-        Assert.Equal(expectedScene, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(expectedScene, MainMenuController.SceneToLoad);
         screens.Open(SceneCatalog.LoadingScene);
         screens.WaitFor(expectedScene);
     }
@@ -57,13 +58,13 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     private void AssertPreSession(int round, bool race)
     {
         Assert.Equal(SessionScenes.PreRunSettings, screens.SceneName);
-        Assert.Equal(round, MenuUIAnimator.trackNumber);
-        Assert.Equal(race, preRacepreQuali.isRace);
+        Assert.Equal(round, MainMenuController.TrackNumber);
+        Assert.Equal(race, PreSessionScreen.IsRace);
         Assert.Equal(race ? "RACE" : "QUALIFYING", screens.Get<UILabel>("session").Text);
-        Assert.Equal(ConstLabels.gp[round], screens.Get<UILabel>("gpLb").Text);
-        Assert.NotNull(preRacepreQuali.raceWeather);
+        Assert.Equal(TrackLabels.GrandPrixNames[round], screens.Get<UILabel>("gpLb").Text);
+        Assert.NotNull(PreSessionScreen.RaceWeather);
         // The options chosen before the season stay fixed, the others stay free.
-        Assert.Equal(round > 0 || race, screens.PreSession.championshipLocked);
+        Assert.Equal(round > 0 || race, screens.PreSession.ChampionshipLocked);
     }
 
     private void GoOnTrack(bool race, int round)
@@ -71,14 +72,14 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         string button = race ? "UI Root/RaceWindow/RaceTyres/RaceTireMedium" : "UI Root/RaceWindow/QualiTyres/QualiTireSoft";
         screens.Click(button);
         Assert.Equal(race ? "TireMedium" : "TireSoft", store.GetString("tire"));
-        screens.WaitFor(preRacepreQuali.tracksRace[round]);
+        screens.WaitFor(PreSessionScreen.TracksRace[round]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 
     /// <summary>What the race session does at the end of qualifying: the lap, then the results scene.</summary>
     private void QualifyingSession(int round)
     {
-        RaceSessionOutput.StoreQualifyingLap(store, 0, round % 5 == 4 ? 0f : QualifyingTimes.targetTimes[round] + 2.5f);
+        RaceSessionOutput.StoreQualifyingLap(store, 0, round % 5 == 4 ? 0f : QualifyingTimes.TargetTimes[round] + 2.5f);
         screens.Open(SessionScenes.QualiResults);
     }
 
@@ -148,14 +149,14 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_season_of_fifteen_rounds_through_the_screens_ends_in_the_finale_with_the_season_keys_gone()
+    public void ASeasonOfFifteenRoundsThroughTheScreensEndsInTheFinaleWithTheSeasonKeysGone()
     {
         // The main menu: a new championship, the driver chosen, the season's settings already made once.
         store.SetInt("LapsChamp", 1);
         store.SetInt("ChampionshipRound", 9); // an old season, forgotten by the new one
         ChampionshipProgress.StartNew(store);
         store.SetInt("SelectedCarChamp", Player);
-        MenuUIAnimator.trackNumber = 0;
+        MainMenuController.TrackNumber = 0;
         SceneFlow.GoThroughLoading(screens.Game, SessionScenes.PreRunSettings);
         screens.Frames();
         screens.WaitFor(SessionScenes.PreRunSettings);
@@ -175,7 +176,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.True(preRacepreQuali.isRace);
+                Assert.True(PreSessionScreen.IsRace);
                 screens.WaitFor(SessionScenes.PreRunSettings);
             }
 
@@ -196,7 +197,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.Equal(next, MenuUIAnimator.sceneToLoad);
+                Assert.Equal(next, MainMenuController.SceneToLoad);
                 screens.WaitFor(next);
             }
         }
@@ -213,13 +214,13 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         int[] top = StandingsOrder.IndicesInOrder(positions);
         Assert.Equal(new[] { top[2], top[1], top[0] }, finale.Standings!.Podium.Select(p => p.DriverIndex));
         Assert.Equal(FinalStandings.Sentence(positions[Player]), screens.Get<UILabel>("yourPos").Text);
-        Assert.True(screens.Game.RunUntil(() => finale.animationPhase == FinaleEntrance.Done, 1200));
+        Assert.True(screens.Game.RunUntil(() => finale.AnimationPhase == FinaleEntrance.Done, 1200));
         screens.Frames(40);
         screens.Click("UI Root/nextButton");
         Assert.Equal(0, screens.Game.ActiveScene.BuildIndex);
 
         // Back at the main menu the season is over: nothing to load.
         screens.Open(SceneCatalog.MainMenu);
-        Assert.False(screens.Get<Zanterra.Menus.MenuUIAnimator>("MenuUIAnimator").loadChampBut!.isEnabled);
+        Assert.False(screens.Get<Zanterra.Menus.MainMenuController>("MenuUIAnimator").LoadChampBut!.IsEnabled);
     }
 }

@@ -8,6 +8,9 @@ using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Cars;
+using Zanterra.Content.Garage;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 
@@ -26,11 +29,11 @@ public sealed class PreSessionScreenTests : IDisposable
 
     public void Dispose() => GameState.ResetStatics();
 
-    private preRacepreQuali Open(int raceMode, bool isRace = false, int track = 0)
+    private PreSessionScreen Open(int raceMode, bool isRace = false, int track = 0)
     {
-        MenuUIAnimator.raceMode = raceMode;
-        MenuUIAnimator.trackNumber = track;
-        preRacepreQuali.isRace = isRace;
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
+        PreSessionScreen.IsRace = isRace;
         screens.Open(SessionScenes.PreRunSettings);
         return screens.PreSession;
     }
@@ -57,7 +60,7 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(1, "SteeringButton", 1, "actualControl", 1, "Tilt", "Touch")]
     [InlineData(0, "SteeringButton", 2, "actualControl", 2, "Tilt", "Analog")]
     [InlineData(1, "SteeringButton", 3, "actualControl", 0, "Tilt", "Tilt")]
-    public void Each_option_cycles_through_its_values_and_stores_the_key_of_the_mode(
+    public void EachOptionCyclesThroughItsValuesAndStoresTheKeyOfTheMode(
         int raceMode, string button, int presses, string key, int expected, string label, string shown)
     {
         Open(raceMode);
@@ -71,17 +74,17 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
-    public void Wrapping_the_field_from_20_to_6_in_a_championship_stores_index_0_and_six_cars()
+    public void WrappingTheFieldFrom20To6InAChampionshipStoresIndex0AndSixCars()
     {
         store.SetInt("ParticipantsChamp", 3);
         var screen = Open(0);
-        Assert.Equal(20, HandleGraphicsQuality.rivalsNumber);
+        Assert.Equal(20, HandleGraphicsQuality.RivalsNumber);
         Assert.Equal("20", Value("carsNumber"));
         screens.Click("UI Root/OptionsPanel/CarsButton");
         Assert.Equal(0, store.GetInt("ParticipantsChamp"));
         Assert.True(store.HasKey("ParticipantsChamp"));
-        Assert.Equal(6, HandleGraphicsQuality.rivalsNumber);
-        Assert.Equal(0, screen.cars);
+        Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);
+        Assert.Equal(0, screen.Cars);
         Assert.Equal(PreSessionLook.LevelState[0], screens.Get<UISprite>("carsNumberCol").Color);
     }
 
@@ -93,19 +96,19 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(1, 0, 1, 1, "On")]
     [InlineData(3, 1, 1, 0, "Off")]
     [InlineData(2, 1, 2, 1, "On")]
-    public void The_braking_aid_is_stored_on_only_outside_the_championship(int raceMode, int before, int presses, int after, string shown)
+    public void TheBrakingAidIsStoredOnOnlyOutsideTheChampionship(int raceMode, int before, int presses, int after, string shown)
     {
         store.SetInt("autoBrake", before);
         var screen = Open(raceMode);
-        Assert.Equal(before == 1, screen.autoBrakeOn);
+        Assert.Equal(before == 1, screen.AutoBrakeOn);
         for (int i = 0; i < presses; i++) screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
         Assert.Equal(after, store.GetInt("autoBrake"));
         Assert.Equal(shown, Value("AutoBrak"));
-        Assert.Equal(shown == "On", screen.autoBrakeOn);
+        Assert.Equal(shown == "On", screen.AutoBrakeOn);
     }
 
     [Fact]
-    public void A_championship_under_way_locks_its_options_and_leaves_the_rest_free()
+    public void AChampionshipUnderWayLocksItsOptionsAndLeavesTheRestFree()
     {
         store.SetInt("ChampionshipRound", 4);
         store.SetInt("ChampionshipSession", 0);
@@ -114,14 +117,14 @@ public sealed class PreSessionScreenTests : IDisposable
         store.SetInt("damageChamp", 1);
         store.SetInt("ParticipantsChamp", 1);
         var screen = Open(0);
-        Assert.True(screen.championshipLocked);
-        Assert.Equal(4, MenuUIAnimator.trackNumber);
+        Assert.True(screen.ChampionshipLocked);
+        Assert.Equal(4, MainMenuController.TrackNumber);
 
         string[] locked = { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" };
         foreach (var name in locked)
         {
             var button = Button(name);
-            Assert.False(button.isEnabled, name);
+            Assert.False(button.IsEnabled, name);
             Assert.True(button.DisabledLook, name);
             screens.Click("UI Root/OptionsPanel/" + name); // a click on a dead button does nothing
         }
@@ -133,35 +136,35 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal("10", Value("Lapp"));
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("On", Value("Dam"));
-        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("LappCol").Color);
-        Assert.Equal(preRacepreQuali.LockedState, screens.Get<UISprite>("RulCol").Color);
+        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("LappCol").Color);
+        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("RulCol").Color);
 
         screens.Click("UI Root/OptionsPanel/RaceLineButton");
         screens.Click("UI Root/OptionsPanel/SteeringButton");
         screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
         screens.Click("UI Root/SetupPanel/Rearlow");
-        int forecast = screen.forecast;
+        int forecast = screen.Forecast;
         screens.Click("UI Root/ForecastPanel/WeatherButton");
         Assert.Equal(1, store.GetInt("raceLine"));
         Assert.Equal(1, store.GetInt("actualControl"));
         Assert.Equal(2, store.GetInt("rwingSetup"));
-        Assert.Equal((forecast + 1) % 4, screen.forecast);
+        Assert.Equal((forecast + 1) % 4, screen.Forecast);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Without_a_season_under_way_the_championship_options_are_free(bool weekend)
+    public void WithoutASeasonUnderWayTheChampionshipOptionsAreFree(bool weekend)
     {
         if (weekend) { store.SetInt("ChampionshipRound", 4); store.SetInt("ChampionshipSession", 1); }
         var screen = Open(weekend ? 1 : 0);
-        Assert.False(screen.championshipLocked);
+        Assert.False(screen.ChampionshipLocked);
         foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" })
-            Assert.True(Button(name).isEnabled, name);
+            Assert.True(Button(name).IsEnabled, name);
     }
 
     [Fact]
-    public void Stored_choices_are_shown_again_when_the_screen_reopens()
+    public void StoredChoicesAreShownAgainWhenTheScreenReopens()
     {
         var first = Open(1);
         for (int i = 0; i < 5; i++) screens.Click("UI Root/OptionsPanel/LapsButton");
@@ -171,16 +174,16 @@ public sealed class PreSessionScreenTests : IDisposable
         screens.Click("UI Root/OptionsPanel/CarsButton");
         Assert.Equal("Full", Value("Lapp"));
 
-        HandleGraphicsQuality.rivalsNumber = 6;
+        HandleGraphicsQuality.RivalsNumber = 6;
         var again = Open(1);
         Assert.NotSame(first, again);
         Assert.Equal("Full", Value("Lapp"));
-        Assert.Equal(5, again.laps);
+        Assert.Equal(5, again.Laps);
         Assert.Equal("On", Value("Rul"));
-        Assert.True(again.rulesOn);
+        Assert.True(again.RulesOn);
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("15", Value("carsNumber"));
-        Assert.Equal(15, HandleGraphicsQuality.rivalsNumber);
+        Assert.Equal(15, HandleGraphicsQuality.RivalsNumber);
         Assert.Equal(PreSessionLook.LevelState[5], screens.Get<UISprite>("LappCol").Color);
         Assert.Equal(PreSessionLook.OnState, screens.Get<UISprite>("RulCol").Color);
     }
@@ -190,7 +193,7 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(2, "Analog", true)]
     [InlineData(-1, "Tilt", false)]
     [InlineData(5, "Tilt", false)]
-    public void The_steering_input_is_shown_and_a_known_value_written_back(int stored, string shown, bool known)
+    public void TheSteeringInputIsShownAndAKnownValueWrittenBack(int stored, string shown, bool known)
     {
         store.SetInt("actualControl", stored);
         Open(1);
@@ -203,7 +206,7 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_steering_value_shows_touch_when_the_stored_tilt_flag_is_off()
+    public void AnUnknownSteeringValueShowsTouchWhenTheStoredTiltFlagIsOff()
     {
         store.SetInt("actualControl", 9);
         store.SetInt("isTilt", 0);
@@ -216,7 +219,7 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(2, -1, 0, "Winglow", "Rearmed", "Over")]
     [InlineData(-1, 0, 2, "Wingmed", "Rearhi", "Under")]
     [InlineData(7, 1, -1, "Wingmed", "Rearmed", "Neu")]
-    public void The_stored_set_up_shows_selected_and_the_rest_unselected(int front, int rear, int suspension,
+    public void TheStoredSetUpShowsSelectedAndTheRestUnselected(int front, int rear, int suspension,
         string frontShown, string rearShown, string suspensionShown)
     {
         string[] shown = { frontShown, rearShown, suspensionShown };
@@ -226,7 +229,7 @@ public sealed class PreSessionScreenTests : IDisposable
         Open(1);
         string[] all = { "Winghi", "Wingmed", "Winglow", "Rearhi", "Rearmed", "Rearlow", "Over", "Neu", "Under" };
         foreach (var name in all)
-            Assert.Equal(shown.Contains(name), preRacepreQuali.IsShownSelected(Button(name)));
+            Assert.Equal(shown.Contains(name), PreSessionScreen.IsShownSelected(Button(name)));
     }
 
     [Theory]
@@ -235,19 +238,19 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData("Rearmed", "rwingSetup", 1)]
     [InlineData("Under", "suspensionSetup", 2)]
     [InlineData("Over", "suspensionSetup", 0)]
-    public void A_set_up_button_stores_its_choice_and_becomes_the_selected_one(string button, string key, int value)
+    public void ASetUpButtonStoresItsChoiceAndBecomesTheSelectedOne(string button, string key, int value)
     {
         Open(1);
         screens.Click("UI Root/SetupPanel/" + button);
         Assert.Equal(value, store.GetInt(key));
-        Assert.True(preRacepreQuali.IsShownSelected(Button(button)));
+        Assert.True(PreSessionScreen.IsShownSelected(Button(button)));
         string row = button.StartsWith("Wing") ? "Wing" : button.StartsWith("Rear") ? "Rear" : "";
         string[] group = row == "Wing" ? new[] { "Winghi", "Wingmed", "Winglow" }
             : row == "Rear" ? new[] { "Rearhi", "Rearmed", "Rearlow" } : new[] { "Over", "Neu", "Under" };
         foreach (var other in group.Where(b => b != button))
         {
-            Assert.False(preRacepreQuali.IsShownSelected(Button(other)));
-            Assert.True(Button(other).isEnabled); // disabled-looking, still clickable
+            Assert.False(PreSessionScreen.IsShownSelected(Button(other)));
+            Assert.True(Button(other).IsEnabled); // disabled-looking, still clickable
         }
     }
 
@@ -260,20 +263,20 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(0, true, -1, "QUALIFYING", false)]
     [InlineData(0, false, 1, "RACE", true)]
     [InlineData(0, true, 0, "QUALIFYING", false)]
-    public void The_session_label_follows_the_mode_and_in_a_championship_the_stored_session(
+    public void TheSessionLabelFollowsTheModeAndInAChampionshipTheStoredSession(
         int raceMode, bool isRace, int session, string shown, bool raceAfter)
     {
         if (session >= 0) store.SetInt("ChampionshipSession", session);
         Open(raceMode, isRace);
         Assert.Equal(shown, Value("session"));
-        Assert.Equal(raceAfter, preRacepreQuali.isRace);
+        Assert.Equal(raceAfter, PreSessionScreen.IsRace);
         Assert.Equal(raceAfter, screens.Object("RaceTyres").ActiveSelf);
         Assert.Equal(!raceAfter, screens.Object("QualiTyres").ActiveSelf);
         Assert.True(screens.Object("RaceWindow").ActiveInHierarchy);
     }
 
     [Fact]
-    public void The_track_and_its_map_come_from_the_track_number_or_in_a_championship_from_the_round()
+    public void TheTrackAndItsMapComeFromTheTrackNumberOrInAChampionshipFromTheRound()
     {
         Open(2, track: 4);
         Assert.Equal("Monaco GP", Value("gpLb"));
@@ -287,7 +290,7 @@ public sealed class PreSessionScreenTests : IDisposable
 
         store.SetInt("ChampionshipRound", 10);
         Open(0, track: 0);
-        Assert.Equal(10, MenuUIAnimator.trackNumber);
+        Assert.Equal(10, MainMenuController.TrackNumber);
         Assert.Equal("Belgian GP", Value("gpLb"));
         Assert.Same(screens.Game.Resources.Load<Texture>("MenuTrackMaps/Spa"), screens.Get<UITexture>("trackmap").Texture);
     }
@@ -297,14 +300,14 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(0, "SelectedCarChamp", 19, "SimtekMenu")]
     [InlineData(0, "SelectedCar", 19, "BenettonMenu")] // the weekend's driver does not count in a championship
     [InlineData(1, "SelectedCar", 44, "BenettonMenu")] // a driver outside the field shows the first car
-    public void The_car_on_show_is_the_team_of_the_players_driver(int raceMode, string key, int driver, string model)
+    public void TheCarOnShowIsTheTeamOfThePlayersDriver(int raceMode, string key, int driver, string model)
     {
         store.SetInt(key, driver);
         var screen = Open(raceMode);
-        var car = screen.carModel;
+        var car = screen.CarModel;
         Assert.NotNull(car);
         Assert.Equal(model, car!.Name);
-        Assert.True(Vector3.Distance(preRacepreQuali.CarPosition, car.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(PreSessionScreen.CarPosition, car.Transform.Position) < 1e-4f);
         Assert.Equal(143.34f, car.Transform.EulerAngles.Y, 2);
     }
 
@@ -313,11 +316,11 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(0, 0)]
     [InlineData(19, 9)]
     [InlineData(-1, -1)]
-    public void The_team_of_a_driver_is_the_index_halved_and_rounded_down(int driver, int team) =>
-        Assert.Equal(team, preRacepreQuali.whichCarToLoad(driver));
+    public void TheTeamOfADriverIsTheIndexHalvedAndRoundedDown(int driver, int team) =>
+        Assert.Equal(team, PreSessionScreen.WhichCarToLoad(driver));
 
     [Fact]
-    public void The_forecast_is_drawn_at_each_opening_about_half_sunny_a_fifth_cloudy_a_fifth_light_rain_a_tenth_heavy()
+    public void TheForecastIsDrawnAtEachOpeningAboutHalfSunnyAFifthCloudyAFifthLightRainATenthHeavy()
     {
         var counts = new int[4];
         const int openings = 400;
@@ -325,30 +328,30 @@ public sealed class PreSessionScreenTests : IDisposable
         for (int i = 0; i < openings; i++)
         {
             var screen = Open(1);
-            counts[screen.forecast]++;
-            var weather = preRacepreQuali.raceWeather!;
+            counts[screen.Forecast]++;
+            var weather = PreSessionScreen.RaceWeather!;
             Assert.True(seen.Add(weather)); // a new forecast object each time
-            Assert.Equal(preRacepreQuali.forecastTexts[screen.forecast], screens.Get<UILabel>("Weather").Text);
-            Assert.Equal(preRacepreQuali.forecastIcons[screen.forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
+            Assert.Equal(PreSessionScreen.ForecastTexts[screen.Forecast], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(PreSessionScreen.ForecastIcons[screen.Forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
         }
         double[] expected = { 0.5, 0.2, 0.2, 0.1 };
         for (int k = 0; k < 4; k++) Assert.InRange(counts[k] / (double)openings, expected[k] - 0.07, expected[k] + 0.07);
     }
 
     [Fact]
-    public void The_forecast_button_steps_through_the_four_presets_on_the_sessions_forecast()
+    public void TheForecastButtonStepsThroughTheFourPresetsOnTheSessionsForecast()
     {
         var screen = Open(1);
-        var weather = preRacepreQuali.raceWeather!;
+        var weather = PreSessionScreen.RaceWeather!;
         (float Road, float Sky)[] presets = { (0f, 0f), (0f, 0.5f), (0.5f, 0.5f), (1f, 1f) };
         for (int i = 0; i < 5; i++)
         {
-            int k = screen.forecast;
-            Assert.Equal(presets[k], (weather.targetWeather, weather.targetSky));
-            Assert.Equal(preRacepreQuali.forecastTexts[k], screens.Get<UILabel>("Weather").Text);
+            int k = screen.Forecast;
+            Assert.Equal(presets[k], (weather.TargetWeather, weather.TargetSky));
+            Assert.Equal(PreSessionScreen.ForecastTexts[k], screens.Get<UILabel>("Weather").Text);
             screens.Click("UI Root/ForecastPanel/WeatherButton");
-            Assert.Equal((k + 1) % 4, screen.forecast);
-            Assert.Same(weather, preRacepreQuali.raceWeather);
+            Assert.Equal((k + 1) % 4, screen.Forecast);
+            Assert.Same(weather, PreSessionScreen.RaceWeather);
         }
     }
 
@@ -358,36 +361,36 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(true, "RaceTyres", "RaceTireHard", "TireHard")]
     [InlineData(false, "QualiTyres", "QualiTireSoft", "TireSoft")]
     [InlineData(false, "QualiTyres", "QualiTirePlusSoft", "TirePlusSoft")]
-    public void A_tyre_button_stores_the_compound_and_loads_the_track(bool isRace, string group, string button, string compound)
+    public void ATyreButtonStoresTheCompoundAndLoadsTheTrack(bool isRace, string group, string button, string compound)
     {
         Open(2, isRace, track: 7);
         Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count);
         screens.Click($"UI Root/RaceWindow/{group}/{button}");
         Assert.Equal(compound, store.GetString("tire"));
-        Assert.Equal("Silverstone", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("Silverstone", MainMenuController.SceneToLoad);
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         screens.WaitFor("Silverstone");
     }
 
     [Fact]
-    public void Back_and_escape_lead_to_the_main_menu_through_the_loading_scene()
+    public void BackAndEscapeLeadToTheMainMenuThroughTheLoadingScene()
     {
         Open(1);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
 
         Open(1);
-        MenuUIAnimator.sceneToLoad = "";
+        MainMenuController.SceneToLoad = "";
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         screens.WaitFor("MainMenu");
     }
 
     [Fact]
-    public void The_keys_reach_every_control_of_the_screen_and_enter_starts_the_session()
+    public void TheKeysReachEveryControlOfTheScreenAndEnterStartsTheSession()
     {
         Open(1, isRace: true, track: 2);
         var root = screens.Get<UIRoot>(UiBuild.RootName);
@@ -402,11 +405,11 @@ public sealed class PreSessionScreenTests : IDisposable
         while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("TireHard", store.GetString("tire"));
-        Assert.Equal("Sakhir", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("Sakhir", MainMenuController.SceneToLoad);
     }
 
     [Fact]
-    public void The_map_enlarges_on_a_click_and_closes_back_to_its_small_start()
+    public void TheMapEnlargesOnAClickAndClosesBackToItsSmallStart()
     {
         Open(1);
         var widget = screens.Object("magnifiedWidget");
@@ -425,14 +428,14 @@ public sealed class PreSessionScreenTests : IDisposable
         var screen = screens.PreSession;
         widget.SetActive(true);
         widget.Transform.LocalScale = Vector3.One;
-        screen.onCloseMagnifiedTrackMap(); // only once it has shrunk
+        screen.OnCloseMagnifiedTrackMap(); // only once it has shrunk
         Assert.True(widget.ActiveSelf);
     }
 
     [Theory]
     [InlineData(2, "SelectedCar", 7)]
     [InlineData(0, "SelectedCarChamp", 0)]
-    public void The_car_on_the_turntable_wears_the_paint_chosen_for_it_in_the_garage(int raceMode, string driverKey, int driver)
+    public void TheCarOnTheTurntableWearsThePaintChosenForItInTheGarage(int raceMode, string driverKey, int driver)
     {
         int team = driver / 2;
         var paint = new ColorF(0.1f, 0.8f, 0.3f, 1f);
@@ -441,7 +444,7 @@ public sealed class PreSessionScreenTests : IDisposable
         // Another team's paint stays with that team.
         Zanterra.Results.CarRecords.StorePaint(store, GarageCars.CarNumber(team + 1), new ColorF(1f, 0f, 1f, 1f));
         var screen = Open(raceMode, isRace: true);
-        var body = screen.carModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        var body = screen.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
         Assert.Equal(paint.R, body.Color.R, 0.001f);
         Assert.Equal(paint.G, body.Color.G, 0.001f);
         Assert.Equal(paint.B, body.Color.B, 0.001f);
@@ -451,7 +454,7 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(3, true)]
     [InlineData(2, false)]
     [InlineData(1, false)]
-    public void In_time_attack_the_race_only_options_look_dimmed_and_a_note_says_why(int raceMode, bool solo)
+    public void InTimeAttackTheRaceOnlyOptionsLookDimmedAndANoteSaysWhy(int raceMode, bool solo)
     {
         Open(raceMode);
         foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton" })
@@ -462,18 +465,18 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_stored_paint_the_car_keeps_its_team_colours()
+    public void WithoutAStoredPaintTheCarKeepsItsTeamColours()
     {
         store.SetInt("SelectedCar", 4);
         var screen = Open(1);
-        var body = screen.carModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        var body = screen.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
         var livery = TeamLiveries.Teams[2].Primary;
         Assert.Equal(livery.R, body.Color.R, 0.001f);
         Assert.Equal(livery.B, body.Color.B, 0.001f);
     }
 
     [Fact]
-    public void Stored_values_outside_their_tables_leave_the_screen_at_its_defaults()
+    public void StoredValuesOutsideTheirTablesLeaveTheScreenAtItsDefaults()
     {
         store.SetInt("AILevel", 7);
         store.SetInt("Laps", -1);
@@ -481,13 +484,13 @@ public sealed class PreSessionScreenTests : IDisposable
         store.SetInt("fwingSetup", 9);
         using var log = new GameLogCapture();
         var screen = Open(1, track: 31);
-        Assert.Equal(0, screen.difficulty);
-        Assert.Equal(0, screen.laps);
-        Assert.Equal(0, screen.cars);
+        Assert.Equal(0, screen.Difficulty);
+        Assert.Equal(0, screen.Laps);
+        Assert.Equal(0, screen.Cars);
         Assert.Equal("Easy", Value("Diff"));
         Assert.Equal("Emirates GP", Value("gpLb"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
         screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
-        Assert.Equal("Dubai", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("Dubai", MainMenuController.SceneToLoad);
     }
 }

@@ -11,6 +11,7 @@ using Zanterra.Results;
 using Zanterra.State;
 using Zanterra.Tests.Results;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 
@@ -32,9 +33,9 @@ public sealed class ResultsScreensTests : IDisposable
     /// <summary>The scene as the track scene opens it: the track object comes along.</summary>
     private void OpenFromTrack(string scene, int raceMode, int track = 3)
     {
-        MenuUIAnimator.raceMode = raceMode;
-        MenuUIAnimator.trackNumber = track;
-        screens.Open(preRacepreQuali.tracksRace[track]);
+        MainMenuController.RaceMode = raceMode;
+        MainMenuController.TrackNumber = track;
+        screens.Open(PreSessionScreen.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
@@ -46,7 +47,7 @@ public sealed class ResultsScreensTests : IDisposable
     [InlineData(SessionScenes.RaceResults, 5)]
     [InlineData(SessionScenes.TimeAttackResults, 6)]
     [InlineData(SessionScenes.ChampionshipFinale, 8)]
-    public void Every_session_scene_has_its_build_index_builds_and_paints(string name, int index)
+    public void EverySessionSceneHasItsBuildIndexBuildsAndPaints(string name, int index)
     {
         Assert.Equal(name, screens.Game.Scenes.Get(index)!.Name);
         screens.Open(name);
@@ -54,7 +55,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal(name, screens.SceneName);
         // The results scenes film the track that came along from the race with the drifting backdrop camera.
         bool results = name is SessionScenes.QualiResults or SessionScenes.RaceResults or SessionScenes.TimeAttackResults;
-        string camera = results ? Zanterra.Results.panningDuringStanding.CameraName : "Main Camera";
+        string camera = results ? Zanterra.Results.StandingsCameraPan.CameraName : "Main Camera";
         Assert.NotNull(screens.Object(camera).GetComponent<Camera>());
         if (name == SessionScenes.ChampionshipFinale)
         {
@@ -69,7 +70,7 @@ public sealed class ResultsScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_weekends_qualifying_stores_its_grid_under_the_plain_key_and_leaves_the_season_alone()
+    public void AWeekendsQualifyingStoresItsGridUnderThePlainKeyAndLeavesTheSeasonAlone()
     {
         store.SetInt("SelectedCar", 4);
         store.SetInt("ChampionshipRound", 6);
@@ -88,7 +89,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Qualifying results- Spanish GP", screens.Get<UILabel>("gpTitle").Text);
 
         screens.Click("UI Root/Continue");
-        Assert.True(preRacepreQuali.isRace);
+        Assert.True(PreSessionScreen.IsRace);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(SessionScenes.PreRunSettings);
         Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
@@ -98,20 +99,20 @@ public sealed class ResultsScreensTests : IDisposable
     [InlineData(SessionScenes.QualiResults, 1, SessionScenes.PreRunSettings)]
     [InlineData(SessionScenes.RaceResults, 2, "MainMenu")]
     [InlineData(SessionScenes.TimeAttackResults, 3, "MainMenu")]
-    public void Esc_on_a_results_screen_takes_its_one_way_on(string scene, int raceMode, string next)
+    public void EscOnAResultsScreenTakesItsOneWayOn(string scene, int raceMode, string next)
     {
         store.SetInt("SelectedCar", 2);
         if (raceMode == 2) RaceSessionOutput.StoreRace(store, 2, new[] { 2, 0, 1 });
         OpenFromTrack(scene, raceMode);
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
-        Assert.Equal(next, MenuUIAnimator.sceneToLoad);
+        Assert.Equal(next, MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(next);
     }
 
     [Fact]
-    public void A_player_without_a_lap_is_last_with_no_time()
+    public void APlayerWithoutALapIsLastWithNoTime()
     {
         store.SetInt("SelectedCarChamp", 11);
         OpenFromTrack(SessionScenes.QualiResults, raceMode: 0);
@@ -122,7 +123,7 @@ public sealed class ResultsScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_taps_of_a_championships_race_results_show_the_drivers_then_the_constructors_then_nothing_new()
+    public void TheTapsOfAChampionshipsRaceResultsShowTheDriversThenTheConstructorsThenNothingNew()
     {
         store.SetInt("ChampionshipRound", 4);
         store.SetInt("ChampionshipSession", 1);
@@ -147,11 +148,11 @@ public sealed class ResultsScreensTests : IDisposable
         }
         Assert.Equal(new[] { "rress", "drress", "tmress", "tmress", "drress" }, shown);
         Assert.Equal(UiTheme.Accent, screens.Get<UILabel>("TabDrivers").Color);
-        Assert.Equal(1, screen.Handler!.phase);
+        Assert.Equal(1, screen.Handler!.Phase);
     }
 
     [Fact]
-    public void Outside_a_championship_the_race_results_store_nothing_but_the_rate_flag_and_lead_to_the_main_menu()
+    public void OutsideAChampionshipTheRaceResultsStoreNothingButTheRateFlagAndLeadToTheMainMenu()
     {
         store.SetInt("SelectedCar", 2);
         RaceSessionOutput.StoreRace(store, 2, new[] { 5, 2, 9, 0, 1, 3 });
@@ -173,7 +174,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.True(screens.Object("rress").ActiveSelf);
         Assert.False(screens.Object("drress").ActiveSelf);
         screens.Click("UI Root/Continue");
-        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor("MainMenu");
     }
@@ -181,7 +182,7 @@ public sealed class ResultsScreensTests : IDisposable
     [Theory]
     [InlineData(0, 20)]
     [InlineData(2, 6)]
-    public void The_race_classification_panel_is_as_tall_as_its_rows_and_keeps_its_top_edge(int raceMode, int cars)
+    public void TheRaceClassificationPanelIsAsTallAsItsRowsAndKeepsItsTopEdge(int raceMode, int cars)
     {
         var order = Enumerable.Range(0, cars).ToArray();
         if (raceMode == 0)
@@ -203,7 +204,7 @@ public sealed class ResultsScreensTests : IDisposable
     }
 
     [Fact]
-    public void Race_results_without_a_stored_race_say_so_and_count_nothing()
+    public void RaceResultsWithoutAStoredRaceSaySoAndCountNothing()
     {
         store.SetInt("ChampionshipRound", 2);
         store.SetInt("ChampionshipSession", 1);
@@ -218,7 +219,7 @@ public sealed class ResultsScreensTests : IDisposable
     [Theory]
     [InlineData(true, "01:24:321")]
     [InlineData(false, "--:--.--")]
-    public void Time_attack_results_show_the_tracks_record_and_go_back_to_the_main_menu(bool record, string shown)
+    public void TimeAttackResultsShowTheTracksRecordAndGoBackToTheMainMenu(bool record, string shown)
     {
         if (record) store.SetFloat("9lap", 84.321f);
         DesktopServices.Register(screens.Game);
@@ -230,12 +231,12 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Time Attack results- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MenuUIAnimator.sceneToLoad);
+        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 
     [Fact]
-    public void The_finale_puts_the_top_three_on_the_podium_then_descends_slides_the_plates_in_order_and_reveals_the_sentence()
+    public void TheFinalePutsTheTopThreeOnThePodiumThenDescendsSlidesThePlatesInOrderAndRevealsTheSentence()
     {
         var totals = new int[20];
         totals[4] = 200; totals[5] = 150; totals[12] = 150; totals[0] = 90; totals[9] = 60; // 5 and 12 level
@@ -253,11 +254,11 @@ public sealed class ResultsScreensTests : IDisposable
         string[] models = finale.PodiumCars.Select(c => c.Name).ToArray();
         Assert.Equal(new[] { "RedBullMenu", "WilliamsMenu", "WilliamsMenu" }, models); // team-mates: two copies of one car
         for (int place = 0; place < 3; place++)
-            Assert.True(Vector3.Distance(finale.carsPlaces[place]!.Transform.Position, finale.PodiumCars[place].Transform.Position) < 1e-4f);
-        var names = new readCustomNames(store);
+            Assert.True(Vector3.Distance(finale.CarsPlaces[place]!.Transform.Position, finale.PodiumCars[place].Transform.Position) < 1e-4f);
+        var names = new CustomNames(store);
         var custom = new string[20];
-        names.readNamesFromFile(custom);
-        Assert.Equal(custom[4], finale.poss[2]!.GetComponentInChildren<TextMesh>()!.Text);
+        names.ReadNamesFromFile(custom);
+        Assert.Equal(custom[4], finale.PodiumPlaces[2]!.GetComponentInChildren<TextMesh>()!.Text);
         Assert.Equal("Your final position: 5th!", screens.Get<UILabel>("yourPos").Text);
         Assert.False(screens.Object("yourPos").ActiveSelf);
         Assert.False(screens.Object("nextButton").ActiveSelf);
@@ -266,12 +267,12 @@ public sealed class ResultsScreensTests : IDisposable
         var camera = finale.Transform;
         var order = new List<int>();
         int last = -1;
-        for (int frame = 0; frame < 2000 && finale.animationPhase < FinaleEntrance.Done; frame++)
+        for (int frame = 0; frame < 2000 && finale.AnimationPhase < FinaleEntrance.Done; frame++)
         {
-            int phase = finale.animationPhase;
+            int phase = finale.AnimationPhase;
             if (phase != last) { order.Add(phase); last = phase; }
-            if (phase == 0) Assert.True(finale.poss.All(p => p!.Transform.LocalPosition.Z < 0f));
-            if (phase == 2) Assert.True(finale.poss[0]!.Transform.LocalPosition.Z >= 0f && finale.poss[2]!.Transform.LocalPosition.Z < 0f);
+            if (phase == 0) Assert.True(finale.PodiumPlaces.All(p => p!.Transform.LocalPosition.Z < 0f));
+            if (phase == 2) Assert.True(finale.PodiumPlaces[0]!.Transform.LocalPosition.Z >= 0f && finale.PodiumPlaces[2]!.Transform.LocalPosition.Z < 0f);
             if (phase < 4) Assert.False(screens.Object("yourPos").ActiveSelf);
             screens.Frames();
         }

@@ -5,6 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
+using Zanterra.Content.Screens;
 
 namespace Zanterra.Tests.Content.Screens;
 
@@ -23,9 +24,9 @@ internal sealed class ScreensGame
     {
         Game = new Game(store, seed, seed + 1) { CatchCallbackExceptions = false };
         SceneCatalog.RegisterAll(Game);
-        for (int i = 0; i < preRacepreQuali.tracksRace.Count; i++)
+        for (int i = 0; i < PreSessionScreen.TracksRace.Count; i++)
         {
-            string name = preRacepreQuali.tracksRace[i];
+            string name = PreSessionScreen.TracksRace[i];
             if (!Game.Scenes.Exists(name)) Game.Scenes.Register(new SceneDefinition(name, TrackIndexBase + i, TrackStandIn));
         }
     }
@@ -84,7 +85,7 @@ internal sealed class ScreensGame
         Frames();
     }
 
-    public preRacepreQuali PreSession => Get<preRacepreQuali>(PreRunSettingsScene.ComponentObjectName);
+    public PreSessionScreen PreSession => Get<PreSessionScreen>(PreRunSettingsScene.ComponentObjectName);
 
     /// <summary>The texts painted this frame.</summary>
     public List<string> PaintedTexts()

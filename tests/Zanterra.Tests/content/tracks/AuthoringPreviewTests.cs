@@ -4,13 +4,14 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 
 public class AuthoringPreviewTests
 {
     [Fact]
-    public void The_preview_runs_the_placement_tools_on_a_real_circuit()
+    public void ThePreviewRunsThePlacementToolsOnARealCircuit()
     {
         var game = TestGame.New();
         AuthoringPreviewScenes.Register(game);
@@ -35,6 +36,6 @@ public class AuthoringPreviewTests
         Assert.True(scene.Roots.Count(r => r.Name == "LightPole") > centre.Children.Count / 4);
         var leftovers = new List<Component>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(leftovers, includeInactive: true);
-        Assert.DoesNotContain(leftovers, c => c is SetDistancesCartels or sectorEditorPlacement or turnTowardTrack);
+        Assert.DoesNotContain(leftovers, c => c is DistanceBoardPlacer or CentreLineSnapper or LightPolePlacer);
     }
 }

@@ -4,6 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 
@@ -32,8 +33,8 @@ internal sealed record SceneryBuild(TrackModel Track, GameObject Root, IReadOnly
 
 internal static class BuiltScenery
 {
-    private static readonly Lazy<SceneryBuild>[] builds = Enumerable.Range(0, CircuitCatalog.CircuitCount)
+    private static readonly Lazy<SceneryBuild>[] Builds = Enumerable.Range(0, CircuitCatalog.CircuitCount)
         .Select(i => new Lazy<SceneryBuild>(() => SceneryBuild.Make(BuiltTracks.Get(i)))).ToArray();
 
-    public static SceneryBuild Get(int index) => builds[index].Value;
+    public static SceneryBuild Get(int index) => Builds[index].Value;
 }

@@ -10,12 +10,12 @@ namespace Zanterra.Tests.Content.Tracks;
 public class CrowdAndBushesTests
 {
     [Fact]
-    public void Stands_fill_with_spectators_on_their_seats_within_the_crowd_budget()
+    public void StandsFillWithSpectatorsOnTheirSeatsWithinTheCrowdBudget()
     {
         var build = SceneryBuild.Make(BuiltTracks.Get(10), 1f);
         build.Root.Game.Frame(0f);
         var crowd = build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName)!;
-        var generators = new List<TurboPeople>();
+        var generators = new List<CrowdBlock>();
         crowd.GetComponentsInChildren(generators);
         Assert.NotEmpty(generators);
         int figures = 0;
@@ -39,17 +39,17 @@ public class CrowdAndBushesTests
     }
 
     [Fact]
-    public void Lowest_density_has_no_spectator_pictures_but_verges_still_get_bushes()
+    public void LowestDensityHasNoSpectatorPicturesButVergesStillGetBushes()
     {
         var build = SceneryBuild.Make(BuiltTracks.Get(11), 0.35f);
         Assert.Null(build.Root.FindPath(TrackSceneryBuilder.DressingGroup + "/" + CrowdBuilder.GroupName));
-        var fields = new List<PopulateField>();
+        var fields = new List<BushScatterer>();
         build.Root.GetComponentsInChildren(fields);
         Assert.NotEmpty(fields);
         Assert.All(fields, f =>
         {
             Assert.NotEmpty(f.Copies);
-            Assert.All(f.Meshes, m => Assert.Equal(ParaboloidRun.ReflectiveTag, m.Tag));
+            Assert.All(f.Meshes, m => Assert.Equal(CarBodyReflections.ReflectiveTag, m.Tag));
         });
     }
 }

@@ -1,6 +1,7 @@
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 
@@ -17,7 +18,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Nothing_stands_on_the_road_side_of_a_barrier(int index)
+    public void NothingStandsOnTheRoadSideOfABarrier(int index)
     {
         var track = BuiltTracks.Get(index);
         var layout = Plan(index);
@@ -36,7 +37,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Distance_boards_count_down_to_each_heavy_braking_zone(int index)
+    public void DistanceBoardsCountDownToEachHeavyBrakingZone(int index)
     {
         var track = BuiltTracks.Get(index);
         var layout = Plan(index);
@@ -57,7 +58,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_heavy_braking_zones_are_real_stops()
+    public void TheHeavyBrakingZonesAreRealStops()
     {
         foreach (int index in new[] { 11, 5, 8 })
         {
@@ -74,7 +75,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Stands_line_the_main_straight_across_from_the_pits()
+    public void StandsLineTheMainStraightAcrossFromThePits()
     {
         foreach (int index in new[] { 0, 1, 7, 11 })
         {
@@ -86,7 +87,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_harbour_holds_boats_and_no_trees()
+    public void TheHarbourHoldsBoatsAndNoTrees()
     {
         var track = BuiltTracks.Get(4);
         var dressing = CircuitDressing.For(track.Key);
@@ -101,7 +102,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void The_ground_stays_below_the_road_and_run_off(int index)
+    public void TheGroundStaysBelowTheRoadAndRunOff(int index)
     {
         var track = BuiltTracks.Get(index);
         var dressing = CircuitDressing.For(track.Key);
@@ -127,7 +128,7 @@ public class ChunkPlanTests
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(10)]
-    public void Chunks_are_about_a_hundred_metres_and_every_sample_has_one(int index)
+    public void ChunksAreAboutAHundredMetresAndEverySampleHasOne(int index)
     {
         var track = BuiltTracks.Get(index);
         var plan = ChunkPlan.For(track);

@@ -13,21 +13,21 @@ namespace Zanterra.Tests.Content.Tracks;
 [Collection(GameWideStateCollection.Name)]
 public class RadarSceneTests
 {
-    private const string RadarPath = "UI Root/inRaceUI/" + checkPointScript.MapName;
+    private const string RadarPath = "UI Root/inRaceUI/" + CheckpointGate.MapName;
 
     [Fact]
-    public void A_race_shows_the_rivals_near_the_player_on_the_radar_in_their_colours_and_drops_the_rest()
+    public void ARaceShowsTheRivalsNearThePlayerOnTheRadarInTheirColoursAndDropsTheRest()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         var radarObject = h.Scene.Find(RadarPath)!;
-        var radar = radarObject.GetComponent<HandleDotPoint>()!;
+        var radar = radarObject.GetComponent<RadarSymbols>()!;
         var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
-        Assert.Same(h.Player.GameObject, radar.car);
-        Assert.Equal(19, radar.donuts.Length);                 // a target for every car but the player's
-        Assert.Equal(19, radar.donSimbs.Length);
-        Assert.DoesNotContain(radar.donuts, t => ReferenceEquals(t, h.Player.GameObject));
-        Assert.Null(radar.cpSimbs);                             // no checkpoint chain in a race
-        Assert.False(radar.cpSimb!.ActiveSelf || radar.donSimb!.ActiveSelf || radar.desSimb!.ActiveSelf);
+        Assert.Same(h.Player.GameObject, radar.Car);
+        Assert.Equal(19, radar.Donuts.Length);                 // a target for every car but the player's
+        Assert.Equal(19, radar.DonutSymbols.Length);
+        Assert.DoesNotContain(radar.Donuts, t => ReferenceEquals(t, h.Player.GameObject));
+        Assert.Null(radar.CheckpointSymbolCopy);                             // no checkpoint chain in a race
+        Assert.False(radar.CheckpointSymbol!.ActiveSelf || radar.DonutSymbol!.ActiveSelf || radar.DestructionSymbol!.ActiveSelf);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
         int seenNear = 0;
@@ -37,9 +37,9 @@ public class RadarSceneTests
             Assert.True(radarObject.ActiveSelf);
             var playerAt = h.Player.Transform.Position;
             float roll = RadarMath.Roll(h.Player.Transform.EulerAngles.Y);
-            for (int i = 0; i < rivals.cars.Length; i++)
+            for (int i = 0; i < rivals.Cars.Length; i++)
             {
-                var car = rivals.cars[i]!;
+                var car = rivals.Cars[i]!;
                 var symbol = rivals.SymbolOf(i)!;
                 float d = Vector3.Distance(playerAt, car.Transform.Position);
                 bool expected = car.ActiveInHierarchy && d <= RadarRivals.WatchRange;
@@ -49,14 +49,14 @@ public class RadarSceneTests
                 var drawn = RadarMath.ToCanvas(point, roll);
                 Assert.Equal(drawn.X, symbol.Transform.LocalPosition.X, 2);
                 Assert.Equal(drawn.Y, symbol.Transform.LocalPosition.Y, 2);
-                Assert.Equal(car.GetComponent<carModifier>()!.thisCarCol.WithAlpha(1f),
+                Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol.WithAlpha(1f),
                     symbol.GameObject.FindChild(RadarRivals.FillName)!.GetComponent<UISprite>()!.Color);
                 Assert.Equal(RadarRivals.AlphaAt(d), symbol.Alpha, 3);
                 if (d < RadarMath.RimRadius) seenNear++;
             }
             // Cars left out of a short field never show.
-            for (int i = 0; i < rivals.cars.Length; i++)
-                if (!rivals.cars[i]!.ActiveInHierarchy) Assert.True(rivals.targets[i]!.CompareTag(GameObject.Untagged));
+            for (int i = 0; i < rivals.Cars.Length; i++)
+                if (!rivals.Cars[i]!.ActiveInHierarchy) Assert.True(rivals.Targets[i]!.CompareTag(GameObject.Untagged));
         }
         Assert.True(seenNear > 0, "a rival close by shows at its place");
     }
@@ -64,7 +64,7 @@ public class RadarSceneTests
     [Theory]
     [InlineData(3, false)]   // time attack: the player alone
     [InlineData(2, false)]   // a qualifying run: the player alone
-    public void With_no_rival_on_track_the_radar_is_switched_off(int raceMode, bool isRace)
+    public void WithNoRivalOnTrackTheRadarIsSwitchedOff(int raceMode, bool isRace)
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: raceMode, isRace: isRace, cars: 20, autoDrive: true);
         h.RunUntil(() => false, 1);
@@ -72,24 +72,24 @@ public class RadarSceneTests
     }
 
     [Fact]
-    public void The_pause_screen_hides_the_radar_with_the_rest_of_the_race_display_and_resuming_brings_it_back()
+    public void ThePauseScreenHidesTheRadarWithTheRestOfTheRaceDisplayAndResumingBringsItBack()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         var radar = h.Scene.Find(RadarPath)!;
         h.RunUntil(() => radar.ActiveSelf, 5);
         Assert.True(radar.ActiveSelf);
 
-        h.Controller.onPause();
+        h.Controller.OnPause();
         for (int i = 0; i < 10; i++) h.Game.Frame(0.02f);
         Assert.False(radar.ActiveSelf);
 
-        h.Controller.onResume();
+        h.Controller.OnResume();
         h.Game.Frame(0.02f);
         Assert.True(radar.ActiveSelf);
     }
 
     [Fact]
-    public void The_radar_is_round_and_clear_of_every_other_panel_including_the_map_board_and_pit_menu()
+    public void TheRadarIsRoundAndClearOfEveryOtherPanelIncludingTheMapBoardAndPitMenu()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.Frame(0.02f);
@@ -105,8 +105,8 @@ public class RadarSceneTests
         var others = new[]
         {
             "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "LapFlash",
-            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, odometerHandler.PitMenuName, odometerHandler.TeamRadioBoxName,
-            odometerHandler.WingIconName, "finalUI",
+            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, RaceSessionController.PitMenuName, RaceSessionController.TeamRadioBoxName,
+            RaceSessionController.WingIconName, "finalUI",
         };
         foreach (var other in others)
         {
@@ -114,7 +114,7 @@ public class RadarSceneTests
             bool overlaps = disc.X < r.Right && r.X < disc.Right && disc.Y < r.Bottom && r.Y < disc.Bottom;
             Assert.False(overlaps, $"the radar overlaps {other} at {r}");
         }
-        var brake = ui.FindChild(addAutoBrakeButton.ButtonResource)?.GetComponent<UIWidget>();
+        var brake = ui.FindChild(AutoBrakeButtonPlacer.ButtonResource)?.GetComponent<UIWidget>();
         Assert.NotNull(brake);
         Assert.True(disc.Bottom < brake!.Rect.Y, "the radar sits above the auto-brake button");
     }
@@ -132,15 +132,15 @@ public class RadarSceneTests
     }
 
     [Fact]
-    public void Keeping_the_radar_up_to_date_allocates_nothing_even_as_rivals_come_and_go()
+    public void KeepingTheRadarUpToDateAllocatesNothingEvenAsRivalsComeAndGo()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 8, autoDrive: true);
-        var radar = h.Scene.Find(RadarPath)!.GetComponent<HandleDotPoint>()!;
+        var radar = h.Scene.Find(RadarPath)!.GetComponent<RadarSymbols>()!;
         var rivals = h.Scene.Find(RadarBuilder.TargetsName)!.GetComponent<RadarRivals>()!;
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
         h.RunUntil(() => false, 2);
-        var car = rivals.cars[0]!;
-        var player = radar.car!;
+        var car = rivals.Cars[0]!;
+        var player = radar.Car!;
         var home = car.Transform.Position;
         // The rival jumps in and out of range, so tags flip and symbols show and hide every frame.
         for (int warm = 0; warm < 4; warm++) Step(warm);

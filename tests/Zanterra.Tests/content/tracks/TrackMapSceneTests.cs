@@ -16,15 +16,15 @@ public class TrackMapSceneTests
     private const string Picture = "UI Root/inRaceUI/" + AddMapToScene.TextureName;
 
     [Fact]
-    public void A_track_scene_gets_the_map_handler_its_picture_and_marker_and_the_race_view_never_sees_the_map_layer()
+    public void ATrackSceneGetsTheMapHandlerItsPictureAndMarkerAndTheRaceViewNeverSeesTheMapLayer()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         var scene = h.Scene;
-        var map = scene.Find(AddMapToScene.HandlerName)!.GetComponent<createTrackMap>()!;
-        Assert.Same(scene.Find("3DTRACK/Road"), map.roadTrack);
+        var map = scene.Find(AddMapToScene.HandlerName)!.GetComponent<TrackMapCamera>()!;
+        Assert.Same(scene.Find("3DTRACK/Road"), map.RoadTrack);
         var picture = scene.Find(Picture)!.GetComponent<UITexture>()!;
-        Assert.Same(map.texture, picture);
-        Assert.Same(h.Game.Resources.Load<RenderTexture>(createTrackMap.TextureResource), picture.Texture);
+        Assert.Same(map.Texture, picture);
+        Assert.Same(h.Game.Resources.Load<RenderTexture>(TrackMapCamera.TextureResource), picture.Texture);
         var marker = scene.Find(Picture + "/" + AddMapToScene.MarkerName)!;
         Assert.Equal(Layers.Cars, marker.Layer);
         Assert.Equal(AddMapToScene.MarkerColour, marker.GetComponent<UISprite>()!.Color);
@@ -43,7 +43,7 @@ public class TrackMapSceneTests
     }
 
     [Fact]
-    public void The_map_sits_below_the_position_panel_clear_of_every_other_panel()
+    public void TheMapSitsBelowThePositionPanelClearOfEveryOtherPanel()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.Frame(0.02f);
@@ -63,7 +63,7 @@ public class TrackMapSceneTests
     }
 
     [Fact]
-    public void Every_car_is_a_dot_in_its_team_colour_that_follows_it_and_the_player_is_ringed()
+    public void EveryCarIsADotInItsTeamColourThatFollowsItAndThePlayerIsRinged()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         var picture = h.Scene.Find(Picture)!.GetComponent<UITexture>()!;
@@ -87,7 +87,7 @@ public class TrackMapSceneTests
                 Assert.Equal(area.Y + uv.Y * area.Height, centre.Y, 1);
                 Assert.InRange(uv.X, 0f, 1f);
                 Assert.InRange(uv.Y, 0f, 1f);
-                var livery = car.GetComponent<carModifier>()!.thisCarCol.WithAlpha(1f);
+                var livery = car.GetComponent<CarModifier>()!.ThisCarCol.WithAlpha(1f);
                 if (ReferenceEquals(car, h.Player))
                 {
                     Assert.Equal(livery, ring.Color);

@@ -6,6 +6,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Content.Tracks;
 
@@ -15,7 +16,7 @@ public class TrackSceneryTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Every_circuit_builds_its_groups_on_their_layers_and_reports_rising_progress(int index)
+    public void EveryCircuitBuildsItsGroupsOnTheirLayersAndReportsRisingProgress(int index)
     {
         var build = BuiltScenery.Get(index);
         Assert.True(build.Root.SurvivesSceneLoads);
@@ -39,7 +40,7 @@ public class TrackSceneryTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Road_chunks_cover_the_whole_lap(int index)
+    public void RoadChunksCoverTheWholeLap(int index)
     {
         var build = BuiltScenery.Get(index);
         var plan = ChunkPlan.For(build.Track);
@@ -61,7 +62,7 @@ public class TrackSceneryTests
     [InlineData(4)]
     [InlineData(10)]
     [InlineData(12)]
-    public void Road_vertices_lie_within_the_road_half_widths(int index)
+    public void RoadVerticesLieWithinTheRoadHalfWidths(int index)
     {
         var build = BuiltScenery.Get(index);
         TrackModel track = build.Track;
@@ -89,7 +90,7 @@ public class TrackSceneryTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Every_mesh_is_well_formed_and_faces_the_way_its_normals_say(int index)
+    public void EveryMeshIsWellFormedAndFacesTheWayItsNormalsSay(int index)
     {
         foreach (var mesh in BuiltScenery.Get(index).Meshes())
         {
@@ -100,7 +101,7 @@ public class TrackSceneryTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void Far_scenery_hides_by_its_visible_range_not_by_meshes_with_nothing_to_draw(int index)
+    public void FarSceneryHidesByItsVisibleRangeNotByMeshesWithNothingToDraw(int index)
     {
         var build = BuiltScenery.Get(index);
         Assert.All(build.Meshes(), m => Assert.True(m.TriangleCount > 0, $"{m.Name} draws nothing"));
@@ -112,7 +113,7 @@ public class TrackSceneryTests
     }
 
     [Fact]
-    public void The_same_track_gives_the_same_meshes()
+    public void TheSameTrackGivesTheSameMeshes()
     {
         var track = BuiltTracks.Get(3);
         var a = SceneryBuild.Make(track).Renderers().ToList();
@@ -129,7 +130,7 @@ public class TrackSceneryTests
 
     [Theory]
     [MemberData(nameof(AllIndices))]
-    public void A_view_at_medium_density_stays_within_the_triangle_budget(int index)
+    public void AViewAtMediumDensityStaysWithinTheTriangleBudget(int index)
     {
         var build = BuiltScenery.Get(index);
         var figures = SceneryStats.Measure(build.Root, build.Track);
@@ -141,7 +142,7 @@ public class TrackSceneryTests
     }
 
     [Fact]
-    public void More_density_places_more_dressing()
+    public void MoreDensityPlacesMoreDressing()
     {
         var track = BuiltTracks.Get(10);
         int Dressing(float density) => SceneryBuild.Make(track, density).Root.FindChild(TrackSceneryBuilder.DressingGroup)!
@@ -151,7 +152,7 @@ public class TrackSceneryTests
     }
 
     [Fact]
-    public void The_track_object_survives_a_scene_load()
+    public void TheTrackObjectSurvivesASceneLoad()
     {
         var game = TestGame.New();
         var track = BuiltTracks.Get(6);
@@ -169,10 +170,10 @@ public class TrackSceneryTests
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(14)]
-    public void The_start_gantry_spans_the_line_with_switchable_lamps(int index)
+    public void TheStartGantrySpansTheLineWithSwitchableLamps(int index)
     {
         var build = BuiltScenery.Get(index);
-        var gantry = build.Root.FindPath($"{TrackSceneryBuilder.DressingGroup}/{Zanterra.Content.StartGantry.RootName}");
+        var gantry = build.Root.FindPath($"{TrackSceneryBuilder.DressingGroup}/{Zanterra.Content.Props.StartGantry.RootName}");
         Assert.NotNull(gantry);
         var lights = gantry!.FindChild("semaforo");
         Assert.NotNull(lights);
@@ -186,7 +187,7 @@ public class TrackSceneryTests
     }
 
     [Fact]
-    public void Only_the_harbour_circuit_has_water()
+    public void OnlyTheHarbourCircuitHasWater()
     {
         for (int index = 0; index < CircuitCatalog.CircuitCount; index++)
         {

@@ -10,7 +10,7 @@ public class TrackTexturesTests
     private static ColorF Mean(Texture t) => FarChunkWriter.TextureMean(t);
 
     [Fact]
-    public void The_asphalt_averages_the_brightness_the_road_colours_are_divided_by()
+    public void TheAsphaltAveragesTheBrightnessTheRoadColoursAreDividedBy()
     {
         // Road vertex colours assume this mean; a drift would tint every road lighter or darker than the palette.
         var mean = Mean(TrackTextures.MakeAsphalt(3));
@@ -19,7 +19,7 @@ public class TrackTexturesTests
     }
 
     [Fact]
-    public void Textures_come_from_their_seed_alone()
+    public void TexturesComeFromTheirSeedAlone()
     {
         var dressing = CircuitDressing.For("spa");
         var a = TrackTextures.Create(10, dressing);
@@ -34,7 +34,7 @@ public class TrackTexturesTests
     }
 
     [Fact]
-    public void Surface_textures_tile_without_a_seam()
+    public void SurfaceTexturesTileWithoutASeam()
     {
         // The step across the wrap should look like any step inside the texture.
         foreach (var t in new[] { TrackTextures.MakeAsphalt(1), TrackTextures.MakeGrass(1, GroundKind.Grass), TrackTextures.MakeGround(1, GroundKind.Desert) })
@@ -51,7 +51,7 @@ public class TrackTexturesTests
     }
 
     [Fact]
-    public void The_kerb_texture_is_one_red_and_one_white_stripe_along_v()
+    public void TheKerbTextureIsOneRedAndOneWhiteStripeAlongV()
     {
         var kerb = TrackTextures.MakeKerb();
         var top = Pixel(kerb, kerb.Width / 2, kerb.Height / 4);
@@ -61,9 +61,9 @@ public class TrackTexturesTests
     }
 
     [Fact]
-    public void Tree_cut_outs_are_clear_round_the_silhouette()
+    public void TreeCutOutsAreClearRoundTheSilhouette()
     {
-        foreach (var kind in new[] { Zanterra.Content.TreeKind.Conifer, Zanterra.Content.TreeKind.Broadleaf, Zanterra.Content.TreeKind.Palm, Zanterra.Content.TreeKind.Poplar })
+        foreach (var kind in new[] { Zanterra.Content.Props.TreeKind.Conifer, Zanterra.Content.Props.TreeKind.Broadleaf, Zanterra.Content.Props.TreeKind.Palm, Zanterra.Content.Props.TreeKind.Poplar })
         {
             var tree = TreeTextures.Tree(kind, 1);
             Assert.Equal(0u, tree.Pixels[0] >> 24);
@@ -88,7 +88,7 @@ public class TrackMapTextureTests
     [InlineData(0, 256, 256)]
     [InlineData(4, 320, 180)]
     [InlineData(10, 128, 128)]
-    public void The_map_draws_the_whole_centre_line_inside_its_margin(int index, int width, int height)
+    public void TheMapDrawsTheWholeCentreLineInsideItsMargin(int index, int width, int height)
     {
         var track = BuiltTracks.Get(index);
         var map = TrackMapTexture.Render(track, width, height);
@@ -114,7 +114,7 @@ public class TrackMapTextureTests
     }
 
     [Fact]
-    public void The_start_is_marked_in_its_colour_where_the_lap_begins_north_up()
+    public void TheStartIsMarkedInItsColourWhereTheLapBeginsNorthUp()
     {
         var track = BuiltTracks.Get(0);
         var map = TrackMapTexture.Render(track, 256, 256);

@@ -13,7 +13,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_curve_runs_from_zero_to_one_and_clamps_outside(Ease ease)
+    public void EveryCurveRunsFromZeroToOneAndClampsOutside(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -35,14 +35,14 @@ public class EasingTests
     [InlineData(Ease.OutSine, true)]
     [InlineData(Ease.InCubic, false)]
     [InlineData(Ease.InQuad, false)]
-    public void Ease_out_is_ahead_of_linear_and_ease_in_behind(Ease ease, bool ahead)
+    public void EaseOutIsAheadOfLinearAndEaseInBehind(Ease ease, bool ahead)
     {
         Assert.Equal(ahead, Easing.Evaluate(ease, 0.3f) > 0.3f);
         Assert.Equal(Ease.OutCubic, Easing.Default);
     }
 
     [Fact]
-    public void Back_curves_overshoot()
+    public void BackCurvesOvershoot()
     {
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);

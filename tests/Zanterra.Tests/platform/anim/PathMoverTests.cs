@@ -21,7 +21,7 @@ public class PathMoverTests
     }
 
     [Fact]
-    public void A_move_follows_the_named_path_for_its_time_and_calls_back_once()
+    public void AMoveFollowsTheNamedPathForItsTimeAndCallsBackOnce()
     {
         var (game, _) = WithPaths();
         var panel = game.CreateObject("options");
@@ -51,7 +51,7 @@ public class PathMoverTests
     }
 
     [Fact]
-    public void A_move_starts_from_where_the_object_is_unless_told_to_jump()
+    public void AMoveStartsFromWhereTheObjectIsUnlessToldToJump()
     {
         var (game, _) = WithPaths();
         var panel = game.CreateObject("panel");
@@ -66,7 +66,7 @@ public class PathMoverTests
     }
 
     [Fact]
-    public void Unknown_paths_and_paths_of_a_removed_scene_object_leave_the_object_alone()
+    public void UnknownPathsAndPathsOfARemovedSceneObjectLeaveTheObjectAlone()
     {
         var (game, paths) = WithPaths();
         var panel = game.CreateObject("panel");
@@ -81,7 +81,7 @@ public class PathMoverTests
     }
 
     [Fact]
-    public void Orienting_to_the_path_faces_the_direction_of_travel()
+    public void OrientingToThePathFacesTheDirectionOfTravel()
     {
         var game = TestGame.New();
         PathRegistry.Of(game).Register("Straight", new[] { Vector3.Zero, new Vector3(0, 0, 50), new Vector3(0, 0, 100) });

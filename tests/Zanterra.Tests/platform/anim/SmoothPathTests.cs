@@ -14,7 +14,7 @@ public class SmoothPathTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_curve_passes_through_every_point_and_starts_and_ends_on_them(bool closed)
+    public void TheCurvePassesThroughEveryPointAndStartsAndEndsOnThem(bool closed)
     {
         var path = new SmoothPath(Uneven, closed);
         Assert.Equal(Uneven[0], path.PointAt(0f));
@@ -31,7 +31,7 @@ public class SmoothPathTests
     }
 
     [Fact]
-    public void Fractions_are_shares_of_the_length_and_out_of_range_fractions_are_tamed()
+    public void FractionsAreSharesOfTheLengthAndOutOfRangeFractionsAreTamed()
     {
         // Points bunched at one end: by parameter the middle would sit near the bunch, by length it does not.
         Vector3[] line = { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(100, 0, 0) };
@@ -47,7 +47,7 @@ public class SmoothPathTests
     }
 
     [Fact]
-    public void Repeated_points_and_tiny_paths_do_not_break_the_curve()
+    public void RepeatedPointsAndTinyPathsDoNotBreakTheCurve()
     {
         Vector3[] repeated = { new(0, 0, 0), new(0, 0, 0), new(5, 0, 0), new(5, 0, 0), new(5, 5, 0) };
         var path = new SmoothPath(repeated);
@@ -62,7 +62,7 @@ public class SmoothPathTests
     }
 
     [Fact]
-    public void Put_on_path_places_a_transform_along_other_transforms_without_allocating()
+    public void PutOnPathPlacesATransformAlongOtherTransformsWithoutAllocating()
     {
         var game = TestGame.New();
         var cam = game.CreateObject("panningCam").Transform;

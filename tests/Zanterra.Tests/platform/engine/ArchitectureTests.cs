@@ -3,7 +3,7 @@ namespace Zanterra.Tests.Platform.Engine;
 public class ArchitectureTests
 {
     [Fact]
-    public void Core_assembly_references_no_raylib()
+    public void CoreAssemblyReferencesNoRaylib()
     {
         var core = typeof(Zanterra.Platform.Engine.Game).Assembly;
         var refs = core.GetReferencedAssemblies().Select(a => a.Name ?? "").ToList();

@@ -20,7 +20,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Callbacks_come_in_documented_order_and_first_frame_once()
+    public void CallbacksComeInDocumentedOrderAndFirstFrameOnce()
     {
         var game = TestGame.New();
         var r = game.CreateObject("a").AddComponent<Recorder>();
@@ -31,7 +31,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Inactive_objects_get_no_callbacks_until_activated()
+    public void InactiveObjectsGetNoCallbacksUntilActivated()
     {
         var game = TestGame.New();
         var parent = game.CreateObject("p");
@@ -48,7 +48,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Disabled_component_is_skipped_and_resumes_without_a_second_first_frame()
+    public void DisabledComponentIsSkippedAndResumesWithoutASecondFirstFrame()
     {
         var game = TestGame.New();
         var r = game.CreateObject("a").AddComponent<Recorder>();
@@ -63,7 +63,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destruction_is_deferred_to_the_end_of_the_frame()
+    public void DestructionIsDeferredToTheEndOfTheFrame()
     {
         var game = TestGame.New();
         var victim = game.CreateObject("victim");
@@ -78,7 +78,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Delayed_destruction_waits_for_game_time()
+    public void DelayedDestructionWaitsForGameTime()
     {
         var game = TestGame.New();
         var o = game.CreateObject("o");
@@ -90,7 +90,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Components_added_during_a_frame_start_next_frame()
+    public void ComponentsAddedDuringAFrameStartNextFrame()
     {
         var game = TestGame.New();
         Recorder? added = null;
@@ -108,7 +108,7 @@ public class LifecycleTests
     [InlineData(0.05f, 1, 2)]   // two steps, the rest carried
     [InlineData(1.0f, 1, 5)]    // a stall never runs more than five steps
     [InlineData(0.02f, 0, 0)]   // paused
-    public void Fixed_steps_follow_game_time(float frame, float timeScale, int expectedSteps)
+    public void FixedStepsFollowGameTime(float frame, float timeScale, int expectedSteps)
     {
         var game = TestGame.New();
         game.Time.TimeScale = timeScale;
@@ -123,7 +123,7 @@ public class LifecycleTests
     [InlineData(0.03f, 0.01f)]
     [InlineData(0.02f, 0f)]
     [InlineData(0.015f, 0.015f)]
-    public void Time_since_the_last_step_is_what_the_accumulator_carries(float frame, float expected)
+    public void TimeSinceTheLastStepIsWhatTheAccumulatorCarries(float frame, float expected)
     {
         var game = TestGame.New();
         game.Frame(frame);
@@ -131,7 +131,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Objects_are_found_by_name_path_and_tag()
+    public void ObjectsAreFoundByNamePathAndTag()
     {
         var game = TestGame.New();
         var root = game.CreateObject("UI Root");
@@ -151,7 +151,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Copies_remap_references_inside_the_copied_tree()
+    public void CopiesRemapReferencesInsideTheCopiedTree()
     {
         var game = TestGame.New();
         var template = game.CreateObject("car");

@@ -5,7 +5,7 @@ namespace Zanterra.Tests.Platform.Engine;
 public class RandomTests
 {
     [Fact]
-    public void Int_range_excludes_maximum_and_float_range_stays_inside()
+    public void IntRangeExcludesMaximumAndFloatRangeStaysInside()
     {
         var r = new GameRandom(42);
         var seen = new bool[10];
@@ -22,7 +22,7 @@ public class RandomTests
     }
 
     [Fact]
-    public void Same_seed_same_sequence()
+    public void SameSeedSameSequence()
     {
         var a = new GameRandom(7); var b = new GameRandom(7); var c = new GameRandom(8);
         for (int i = 0; i < 100; i++) Assert.Equal(a.NextUInt(), b.NextUInt());

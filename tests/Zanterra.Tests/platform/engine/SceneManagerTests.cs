@@ -21,7 +21,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void Background_load_holds_at_point_nine_until_activation_is_allowed()
+    public void BackgroundLoadHoldsAtPointNineUntilActivationIsAllowed()
     {
         var game = TestGame.New();
         game.Scenes.Register(new SceneDefinition("Menu", 7, BuildInSteps));
@@ -46,7 +46,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void Load_now_replaces_the_scene_at_the_end_of_the_frame()
+    public void LoadNowReplacesTheSceneAtTheEndOfTheFrame()
     {
         var game = TestGame.New();
         game.Scenes.Register(new SceneDefinition("A", 1, BuildInSteps));

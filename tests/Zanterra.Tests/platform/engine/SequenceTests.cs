@@ -22,7 +22,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Sequence_waits_game_seconds_frames_and_conditions()
+    public void SequenceWaitsGameSecondsFramesAndConditions()
     {
         var game = TestGame.New();
         var c = game.CreateObject("c").AddComponent<Countdown>();
@@ -42,7 +42,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Time_scale_zero_holds_timed_waits()
+    public void TimeScaleZeroHoldsTimedWaits()
     {
         var game = TestGame.New();
         var c = game.CreateObject("c").AddComponent<Countdown>();
@@ -56,7 +56,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Sequence_stops_with_its_object()
+    public void SequenceStopsWithItsObject()
     {
         var game = TestGame.New();
         var c = game.CreateObject("c").AddComponent<Countdown>();

@@ -16,7 +16,7 @@ public class ColorRampTests
     [InlineData(1.7f, 0f, 1f, 1f)]                // beyond the ends: the end entries
     [InlineData(-0.3f, 1f, 0f, 0f)]
     [InlineData(float.NaN, 1f, 0f, 0f)]
-    public void Each_channel_reads_its_own_curve_linearly_between_entries(float v, float r, float g, float b)
+    public void EachChannelReadsItsOwnCurveLinearlyBetweenEntries(float v, float r, float g, float b)
     {
         var c = ColorRamp.Apply(Ramp, new ColorF(v, v, v, 0.4f), Vector3.Zero);
         Assert.Equal(r, c.R, 0.006f);
@@ -26,7 +26,7 @@ public class ColorRampTests
     }
 
     [Fact]
-    public void Offsets_shift_each_channel_before_the_lookup()
+    public void OffsetsShiftEachChannelBeforeTheLookup()
     {
         var c = ColorRamp.Apply(Ramp, new ColorF(0.5f, 0.5f, 0.5f), new Vector3(0.25f, -0.25f, 0.6f));
         Assert.Equal(0.25f, c.R, 2);

@@ -7,7 +7,7 @@ namespace Zanterra.Tests.Platform.Render;
 public class RainStreaksTests
 {
     [Fact]
-    public void Drops_fall_inside_the_box_that_follows_the_object_and_streaks_stay_short()
+    public void DropsFallInsideTheBoxThatFollowsTheObjectAndStreaksStayShort()
     {
         var game = TestGame.New();
         var o = game.CreateObject("rain");

@@ -23,7 +23,7 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
-    public void A_leaderboard_lists_each_players_best_lap_best_first_and_keeps_the_earlier_holder_ahead_on_a_tie()
+    public void ALeaderboardListsEachPlayersBestLapBestFirstAndKeepsTheEarlierHolderAheadOnATie()
     {
         var (service, store) = Service();
         SubmitAs(service, "Ana", 92_500);
@@ -45,7 +45,7 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
-    public void A_full_board_keeps_only_the_best_hundred()
+    public void AFullBoardKeepsOnlyTheBestHundred()
     {
         var (service, _) = Service();
         var boards = service.Leaderboards;
@@ -63,7 +63,7 @@ public class LocalGamesServiceTests
     [InlineData(true, "someone.elses.board", 90_000L)]
     [InlineData(true, "", 90_000L)]
     [InlineData(false, "zanterra.timeattack.03", 90_000L)]
-    public void Scores_are_refused_when_signed_out_on_unknown_boards_or_out_of_range(bool signedIn, string board, long score)
+    public void ScoresAreRefusedWhenSignedOutOnUnknownBoardsOrOutOfRange(bool signedIn, string board, long score)
     {
         var (service, store) = Service();
         service.SetProfileName("Ana");
@@ -74,7 +74,7 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
-    public void A_damaged_board_reads_what_it_can()
+    public void ADamagedBoardReadsWhatItCan()
     {
         var (service, store) = Service();
         store.SetString(LocalLeaderboards.BoardKey(Board), "90000\tAna\nnot a line\n-4\tBob\n85000\tCy");
@@ -87,7 +87,7 @@ public class LocalGamesServiceTests
     [InlineData("Ana\tBob", false)]
     [InlineData("A name far too long for a board", false)]
     [InlineData("  Zoë  ", true)]
-    public void Signing_in_needs_a_usable_profile_name(string typed, bool usable)
+    public void SigningInNeedsAUsableProfileName(string typed, bool usable)
     {
         var (service, _) = Service();
         int connected = 0;
@@ -102,7 +102,7 @@ public class LocalGamesServiceTests
     }
 
     [Fact]
-    public void The_leaderboard_screens_go_to_the_attached_window_only_for_the_games_boards()
+    public void TheLeaderboardScreensGoToTheAttachedWindowOnlyForTheGamesBoards()
     {
         var (service, _) = Service();
         var shown = new List<string?>();

@@ -15,7 +15,7 @@ public class StoreLinksTests
     [InlineData(StoreLink.Game)]
     [InlineData(StoreLink.OtherEdition)]
     [InlineData(StoreLink.Publisher)]
-    public void A_configured_page_is_handed_to_the_browser_exactly(StoreLink link)
+    public void AConfiguredPageIsHandedToTheBrowserExactly(StoreLink link)
     {
         var browser = new Recorder();
         var links = new StoreLinks(ServicesConfig.Default, browser);
@@ -33,7 +33,7 @@ public class StoreLinksTests
     [InlineData("--help")]
     [InlineData("")]
     [InlineData(null)]
-    public void Anything_but_a_configured_value_is_refused(string? url)
+    public void AnythingButAConfiguredValueIsRefused(string? url)
     {
         var browser = new Recorder();
         Assert.False(new StoreLinks(ServicesConfig.Default, browser).OpenConfigured(url));
@@ -46,7 +46,7 @@ public class StoreLinksTests
     [InlineData("https://store.zanterra.example/a b")]
     [InlineData("-https://store.zanterra.example/")]
     [InlineData("ftp://store.zanterra.example/")]
-    public void A_configured_value_that_is_not_a_plain_https_address_is_not_opened_either(string url)
+    public void AConfiguredValueThatIsNotAPlainHttpsAddressIsNotOpenedEither(string url)
     {
         var browser = new Recorder();
         var links = new StoreLinks(ServicesConfig.Default with { GameStoreLink = url }, browser);
@@ -56,7 +56,7 @@ public class StoreLinksTests
     }
 
     [Fact]
-    public void The_browser_gets_the_address_as_one_argument_and_never_through_a_shell_on_linux_and_macos()
+    public void TheBrowserGetsTheAddressAsOneArgumentAndNeverThroughAShellOnLinuxAndMacos()
     {
         const string url = "https://store.zanterra.example/games/zanterra?a=1&b=2;rm";
         var linux = SystemBrowser.StartInfoFor(url, SystemBrowser.DesktopPlatform.Linux);
@@ -74,7 +74,7 @@ public class StoreLinksTests
     }
 
     [Fact]
-    public void A_missing_browser_only_logs_and_a_bad_address_never_starts_anything()
+    public void AMissingBrowserOnlyLogsAndABadAddressNeverStartsAnything()
     {
         int starts = 0;
         var missing = new SystemBrowser(_ => { starts++; throw new Win32Exception(2, "No such file"); });
@@ -86,7 +86,7 @@ public class StoreLinksTests
     }
 
     [Fact]
-    public void Desktop_ads_show_nothing_but_keep_the_calls_and_the_rate_dialog_needs_a_window()
+    public void DesktopAdsShowNothingButKeepTheCallsAndTheRateDialogNeedsAWindow()
     {
         var ads = new DesktopInterstitialAds();
         ads.Initialize(ServicesConfig.Default.InterstitialAdUnitId);
@@ -106,7 +106,7 @@ public class StoreLinksTests
     }
 
     [Fact]
-    public void The_configuration_has_fifteen_distinct_leaderboards_in_track_order()
+    public void TheConfigurationHasFifteenDistinctLeaderboardsInTrackOrder()
     {
         var config = ServicesConfig.Default;
         Assert.Equal(ServicesConfig.LeaderboardCount, config.LeaderboardIds.Distinct().Count());

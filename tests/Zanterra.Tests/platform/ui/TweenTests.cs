@@ -7,13 +7,13 @@ namespace Zanterra.Tests.Platform.Ui;
 public class TweenTests
 {
     [Fact]
-    public void A_scale_tween_opens_forward_and_closes_in_reverse()
+    public void AScaleTweenOpensForwardAndClosesInReverse()
     {
         var w = new UiWorld();
         var window = UiBuild.Panel(w.RootObject, "Window", 640, 360, 400, 300);
         var tween = UiBuild.ScaleTween(window, Vector3.Zero, Vector3.One);
         var finished = new List<float>();
-        tween.onFinished.Add(() => finished.Add(window.Transform.LocalScale.X));
+        tween.OnFinished.Add(() => finished.Add(window.Transform.LocalScale.X));
         w.Frame(30);
         Assert.Equal(Vector3.Zero, window.Transform.LocalScale); // waits at its start
         Assert.Equal(0f, window.Rect.Width);
@@ -36,7 +36,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Reversing_midway_turns_back_from_where_it_stands()
+    public void ReversingMidwayTurnsBackFromWhereItStands()
     {
         var w = new UiWorld();
         var bar = UiBuild.Panel(w.RootObject, "Bar", 640, 800, 1280, 80);
@@ -60,7 +60,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_on_real_time_runs_under_a_pause()
+    public void ATweenOnRealTimeRunsUnderAPause()
     {
         var w = new UiWorld();
         var note = UiBuild.Label(w.RootObject, "Paused", "PAUSED", 640, 360);

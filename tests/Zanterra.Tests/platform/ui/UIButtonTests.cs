@@ -17,7 +17,7 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void A_click_is_press_and_release_over_the_same_button()
+    public void AClickIsPressAndReleaseOverTheSameButton()
     {
         var (w, _, _, clicks) = TwoButtons();
 
@@ -47,7 +47,7 @@ public class UIButtonTests
 
     [Theory]
     [MemberData(nameof(WaysToKillAButton))]
-    public void A_button_without_a_live_collider_is_dead(string how)
+    public void AButtonWithoutALiveColliderIsDead(string how)
     {
         var (w, a, _, clicks) = TwoButtons();
         var box = a.GameObject.GetComponent<BoxCollider>()!;
@@ -55,7 +55,7 @@ public class UIButtonTests
         {
             case "collider switched off": box.Enabled = false; break;
             case "collider removed": w.Game.Destroy(box); break;
-            case "isEnabled false": a.isEnabled = false; break;
+            case "isEnabled false": a.IsEnabled = false; break;
             case "button component off": a.Enabled = false; break;
             case "object hidden": a.GameObject.SetActive(false); break;
         }
@@ -65,16 +65,16 @@ public class UIButtonTests
         w.Tap(Key.Enter);
         Assert.Empty(clicks);
         Assert.False(a.Click());
-        Assert.Equal(how == "object hidden", a.isEnabled); // a hidden button keeps its state for when it shows
+        Assert.Equal(how == "object hidden", a.IsEnabled); // a hidden button keeps its state for when it shows
     }
 
     [Fact]
-    public void A_copied_button_clicks_on_its_own()
+    public void ACopiedButtonClicksOnItsOwn()
     {
         var (w, a, _, clicks) = TwoButtons();
         var copy = w.Game.Instantiate(a.GameObject, w.RootObject).GetComponent<UIButton>()!;
         copy.Transform.LocalPosition = new System.Numerics.Vector3(600, 100, 0);
-        copy.onClick.Add(() => clicks.Add("copy"));
+        copy.OnClick.Add(() => clicks.Add("copy"));
         copy.GameObject.GetComponentInChildren<UILabel>()!.SetText("Copy");
         w.Frame();
         w.Click(600, 100);
@@ -87,7 +87,7 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Disabled_look_greys_the_button_and_its_label_but_a_live_collider_still_clicks()
+    public void DisabledLookGreysTheButtonAndItsLabelButALiveColliderStillClicks()
     {
         var (w, a, _, clicks) = TwoButtons();
         a.DisabledLook = true;
@@ -99,14 +99,14 @@ public class UIButtonTests
         w.Click(200, 100);
         Assert.Equal(new[] { "A" }, clicks);
 
-        a.isEnabled = true; // back to normal: look and collider together
+        a.IsEnabled = true; // back to normal: look and collider together
         w.PointerMove(900, 700);
         Assert.Equal(UiLook.Normal, a.Target.Look);
         Assert.Equal(1f, label.WorldAlpha, 3);
     }
 
     [Fact]
-    public void The_topmost_live_button_takes_the_click_and_a_panel_in_front_blocks_it()
+    public void TheTopmostLiveButtonTakesTheClickAndAPanelInFrontBlocksIt()
     {
         var w = new UiWorld();
         var clicks = new List<string>();
@@ -134,7 +134,7 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Hover_and_press_change_the_look()
+    public void HoverAndPressChangeTheLook()
     {
         var (w, a, b, _) = TwoButtons();
         w.PointerMove(200, 100);
@@ -151,7 +151,7 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Clicking_a_button_that_hides_its_panel_takes_effect_in_the_same_frame()
+    public void ClickingAButtonThatHidesItsPanelTakesEffectInTheSameFrame()
     {
         var w = new UiWorld();
         var panel = UiBuild.Panel(w.RootObject, "Window", 640, 360, 400, 300);

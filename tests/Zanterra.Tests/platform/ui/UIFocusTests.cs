@@ -6,7 +6,7 @@ namespace Zanterra.Tests.Platform.Ui;
 public class UIFocusTests
 {
     [Fact]
-    public void Arrows_move_focus_within_the_front_panel_and_enter_clicks()
+    public void ArrowsMoveFocusWithinTheFrontPanelAndEnterClicks()
     {
         var w = new UiWorld();
         var clicks = new List<string>();
@@ -14,7 +14,7 @@ public class UIFocusTests
         var first = UiBuild.Button(menu.GameObject, "First", "First", 0, -100, 200, 50, () => clicks.Add("first"));
         var second = UiBuild.Button(menu.GameObject, "Second", "Second", 0, 0, 200, 50, () => clicks.Add("second"));
         var third = UiBuild.Button(menu.GameObject, "Third", "Third", 0, 100, 200, 50, () => clicks.Add("third"));
-        third.isEnabled = false; // dead buttons are skipped
+        third.IsEnabled = false; // dead buttons are skipped
         w.Frame();
 
         w.Tap(Key.Down); // the first key only shows the focus
@@ -48,7 +48,7 @@ public class UIFocusTests
     }
 
     [Fact]
-    public void A_pointer_press_hides_the_focus_ring()
+    public void APointerPressHidesTheFocusRing()
     {
         var w = new UiWorld();
         var panel = UiBuild.Panel(w.RootObject, "Menu", 640, 360, 400, 300);
@@ -62,7 +62,7 @@ public class UIFocusTests
     }
 
     [Fact]
-    public void Escape_with_no_panel_in_front_runs_the_roots_back_action()
+    public void EscapeWithNoPanelInFrontRunsTheRootsBackAction()
     {
         var w = new UiWorld();
         int backs = 0;

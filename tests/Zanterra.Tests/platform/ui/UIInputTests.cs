@@ -11,32 +11,32 @@ public class UIInputTests
         var panel = UiBuild.Panel(w.RootObject, "Editor", 640, 360, 600, 300);
         var field = UiBuild.Input(panel.GameObject, "Team", 0, 0, 400, 50, "Ferro", maxLength: 8);
         var submitted = new List<string>();
-        field.onSubmit.Add(() => submitted.Add(field.value));
+        field.OnSubmit.Add(() => submitted.Add(field.Value));
         w.Frame();
         return (w, field, submitted);
     }
 
     [Fact]
-    public void Typing_appends_up_to_the_limit_and_backspace_removes()
+    public void TypingAppendsUpToTheLimitAndBackspaceRemoves()
     {
         var (w, field, _) = NameField();
         w.Type("x"); // not editing yet: ignored
-        Assert.Equal("Ferro", field.value);
+        Assert.Equal("Ferro", field.Value);
 
         w.Click(field);
         Assert.True(field.IsEditing);
         w.Type("tti\u0001Racing"); // control characters dropped, cut at 8 characters
-        Assert.Equal("Ferrotti", field.value);
-        Assert.Equal("Ferrotti", field.label!.Text); // the label holds the text
+        Assert.Equal("Ferrotti", field.Value);
+        Assert.Equal("Ferrotti", field.Label!.Text); // the label holds the text
         w.Tap(Key.Backspace);
         w.Tap(Key.Backspace);
-        Assert.Equal("Ferrot", field.value);
+        Assert.Equal("Ferrot", field.Value);
         w.Type("a");
-        Assert.Equal("Ferrota", field.value);
+        Assert.Equal("Ferrota", field.Value);
     }
 
     [Fact]
-    public void Enter_submits_and_escape_puts_the_text_back()
+    public void EnterSubmitsAndEscapePutsTheTextBack()
     {
         var (w, field, submitted) = NameField();
         w.Click(field);
@@ -49,29 +49,29 @@ public class UIInputTests
         Assert.True(field.IsEditing);
         w.Tap(Key.Backspace);
         w.Type("zz");
-        Assert.Equal("Ferronzz", field.value);
+        Assert.Equal("Ferronzz", field.Value);
         w.Tap(Key.Escape);
         Assert.False(field.IsEditing);
-        Assert.Equal("Ferroni", field.value);
+        Assert.Equal("Ferroni", field.Value);
         Assert.Single(submitted);
     }
 
     [Fact]
-    public void Clicking_elsewhere_ends_typing_and_keeps_the_text()
+    public void ClickingElsewhereEndsTypingAndKeepsTheText()
     {
         var (w, field, submitted) = NameField();
         w.Click(field);
         w.Type("!");
         w.Click(50, 50);
         Assert.False(field.IsEditing);
-        Assert.Equal("Ferro!", field.value);
+        Assert.Equal("Ferro!", field.Value);
         Assert.Empty(submitted);
         w.Type("?");
-        Assert.Equal("Ferro!", field.value);
+        Assert.Equal("Ferro!", field.Value);
     }
 
     [Fact]
-    public void The_caret_blinks_while_typing()
+    public void TheCaretBlinksWhileTyping()
     {
         var (w, field, _) = NameField();
         w.Click(field);

@@ -5,7 +5,7 @@ namespace Zanterra.Tests.Platform.Ui;
 public class UILabelTests
 {
     [Fact]
-    public void Setting_the_same_text_changes_nothing()
+    public void SettingTheSameTextChangesNothing()
     {
         var w = new UiWorld();
         var speed = UiBuild.Label(w.RootObject, "Speed", "287", 1100, 650, 56);
@@ -26,7 +26,7 @@ public class UILabelTests
     }
 
     [Fact]
-    public void Number_texts_allocate_nothing_once_seen()
+    public void NumberTextsAllocateNothingOnceSeen()
     {
         var w = new UiWorld();
         var rpm = UiBuild.Label(w.RootObject, "Rpm", "", 1100, 600);
@@ -47,7 +47,7 @@ public class UILabelTests
     }
 
     [Fact]
-    public void Warmed_number_texts_allocate_nothing_the_first_time_they_are_shown()
+    public void WarmedNumberTextsAllocateNothingTheFirstTimeTheyAreShown()
     {
         NumberText.Warm(20000, 24000);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,7 +57,7 @@ public class UILabelTests
     }
 
     [Fact]
-    public void A_long_text_is_cut_with_an_ellipsis_to_its_max_width()
+    public void ALongTextIsCutWithAnEllipsisToItsMaxWidth()
     {
         var w = new UiWorld();
         var name = UiBuild.Label(w.RootObject, "Name", "A very long driver name indeed", 640, 360, 24, TextAlign.Left);
@@ -75,7 +75,7 @@ public class UILabelTests
     }
 
     [Fact]
-    public void A_multiline_label_wraps_at_its_width_and_keeps_every_word()
+    public void AMultilineLabelWrapsAtItsWidthAndKeepsEveryWord()
     {
         var w = new UiWorld();
         const string hint = "The softer the tyre compound, the faster the car. But you will need to pit more often!";

@@ -8,7 +8,7 @@ namespace Zanterra.Tests.Platform.Ui;
 public class UILayoutTests
 {
     [Fact]
-    public void Positions_are_pivots_relative_to_the_parent_and_scale_passes_down()
+    public void PositionsArePivotsRelativeToTheParentAndScalePassesDown()
     {
         var w = new UiWorld();
         var panel = UiBuild.Panel(w.RootObject, "Panel", 640, 360, 400, 200); // centre pivot on the canvas
@@ -29,7 +29,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Anchored_edges_follow_their_targets()
+    public void AnchoredEdgesFollowTheirTargets()
     {
         var w = new UiWorld();
         var bar = UiBuild.Panel(w.RootObject, "Bar", 0, 0, 0, 80);
@@ -43,7 +43,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Siblings_paint_in_depth_order_children_over_parents_and_alpha_multiplies()
+    public void SiblingsPaintInDepthOrderChildrenOverParentsAndAlphaMultiplies()
     {
         var w = new UiWorld();
         var back = UiBuild.Panel(w.RootObject, "Back", 640, 360, 600, 400);
@@ -66,7 +66,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void A_clipping_panel_cuts_its_children_and_their_hits()
+    public void AClippingPanelCutsItsChildrenAndTheirHits()
     {
         var w = new UiWorld();
         var list = UiBuild.Panel(w.RootObject, "List", 640, 360, 300, 100);
@@ -84,7 +84,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Painting_a_warm_menu_allocates_nothing()
+    public void PaintingAWarmMenuAllocatesNothing()
     {
         var w = new UiWorld();
         var panel = UiBuild.Panel(w.RootObject, "Menu", 640, 360, 500, 500);

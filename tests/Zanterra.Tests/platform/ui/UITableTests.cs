@@ -5,7 +5,7 @@ namespace Zanterra.Tests.Platform.Ui;
 public class UITableTests
 {
     [Fact]
-    public void Rows_shade_alternately_and_the_highlighted_row_takes_the_accent()
+    public void RowsShadeAlternatelyAndTheHighlightedRowTakesTheAccent()
     {
         var w = new UiWorld();
         var table = UiBuild.Table(w.RootObject, "Standings", 100, 100, 600);

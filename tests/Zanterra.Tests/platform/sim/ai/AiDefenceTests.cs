@@ -1,4 +1,6 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
@@ -48,7 +50,7 @@ public class AiDefenceTests
     private static int FirstMove(Trace trace) => trace.Targets.FindIndex(t => !double.IsNaN(t));
 
     [Fact]
-    public void A_faster_car_close_behind_draws_one_move_to_the_inside_before_the_braking_zone_held_to_the_apex()
+    public void AFasterCarCloseBehindDrawsOneMoveToTheInsideBeforeTheBrakingZoneHeldToTheApex()
     {
         Trace trace = Approach(skill: 1, startGap: 22);
         double inside = trace.Inside;
@@ -69,7 +71,7 @@ public class AiDefenceTests
     }
 
     [Fact]
-    public void No_move_is_made_with_the_rival_alongside_and_a_move_under_way_stops_where_the_car_is()
+    public void NoMoveIsMadeWithTheRivalAlongsideAndAMoveUnderWayStopsWhereTheCarIs()
     {
         // Alongside from the start of the straight: the door is already open, no move at all.
         Trace early = Approach(skill: 1, startGap: 22, alongsideFrom: CarsOnTrack.Bend.StraightStart);
@@ -90,7 +92,7 @@ public class AiDefenceTests
     }
 
     [Fact]
-    public void A_weaker_driver_defends_later_and_less_far_across()
+    public void AWeakerDriverDefendsLaterAndLessFarAcross()
     {
         Trace best = Approach(skill: 1, startGap: 45);
         Trace weak = Approach(skill: 0, startGap: 45);
@@ -101,7 +103,7 @@ public class AiDefenceTests
     }
 
     [Fact]
-    public void Into_a_hairpin_the_move_is_a_small_one()
+    public void IntoAHairpinTheMoveIsASmallOne()
     {
         Trace bend = Approach(skill: 1, startGap: 22);
         Trace hairpin = Approach(skill: 1, startGap: 22, where: CarsOnTrack.Hairpin);
@@ -112,7 +114,7 @@ public class AiDefenceTests
     }
 
     [Fact]
-    public void A_car_that_is_not_closing_draws_no_move()
+    public void ACarThatIsNotClosingDrawsNoMove()
     {
         CarsOnTrack.Place place = CarsOnTrack.Bend;
         RaceWorld world = CarsOnTrack.World(place, CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));

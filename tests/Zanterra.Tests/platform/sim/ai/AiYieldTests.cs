@@ -1,12 +1,14 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Race;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
 public class AiYieldTests
 {
     [Fact]
-    public void A_car_about_to_be_lapped_keeps_to_one_side_on_the_straight_and_lifts_when_the_leader_stays_stuck()
+    public void ACarAboutToBeLappedKeepsToOneSideOnTheStraightAndLiftsWhenTheLeaderStaysStuck()
     {
         RaceWorld world = CarsOnTrack.World(CarsOnTrack.Hairpin, CarsOnTrack.Skill(1.4), CarsOnTrack.Skill(3.0));
         RaceCar lapped = world.Cars[0], leader = world.Cars[1];
@@ -81,7 +83,7 @@ public class AiYieldTests
     [InlineData(1.4)]
     [InlineData(1.6)]
     [InlineData(2.0)]
-    public void The_leader_gets_by_a_lapped_car_that_makes_room_cleanly_and_the_same_way_every_run(double backmarkerSkill)
+    public void TheLeaderGetsByALappedCarThatMakesRoomCleanlyAndTheSameWayEveryRun(double backmarkerSkill)
     {
         LappingRun run = Lap(backmarkerSkill);
         Assert.True(run.Yielded);

@@ -1,5 +1,8 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
@@ -13,7 +16,7 @@ public class DifficultyPaceTests
     [InlineData(11)]
     [InlineData(4)]
     [InlineData(13)]
-    public void Each_difficulty_costs_the_same_time_whatever_the_circuit_and_its_pace_trim(int circuit)
+    public void EachDifficultyCostsTheSameTimeWhateverTheCircuitAndItsPaceTrim(int circuit)
     {
         TrackModel track = BuiltTracks.Get(circuit);
         var world = new RaceWorld(track, 1);
@@ -49,11 +52,11 @@ public class DifficultyPaceTests
     [InlineData(double.PositiveInfinity)]
     [InlineData(0.97)]
     [InlineData(AiSkill.LossReference)]
-    public void Top_drivers_and_bad_factors_lose_nothing(double meanCornerFactor) =>
+    public void TopDriversAndBadFactorsLoseNothing(double meanCornerFactor) =>
         Assert.Equal(0, AiSkill.LapSecondsLost(meanCornerFactor));
 
     [Fact]
-    public void The_time_lost_grows_steadily_as_the_driver_gets_slower()
+    public void TheTimeLostGrowsSteadilyAsTheDriverGetsSlower()
     {
         double previous = 0;
         for (double m = AiSkill.LossReference - 0.01; m > 0.3; m -= 0.01)

@@ -1,12 +1,13 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Race;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
 public class RacecraftAllocationTests
 {
     [Fact]
-    public void Racing_in_a_bunched_field_allocates_nothing_per_step()
+    public void RacingInABunchedFieldAllocatesNothingPerStep()
     {
         RaceWorld world = RaceWorlds.Start(track: 1, cars: 12, laps: 5);
         // Past the opening scramble, where passing, defending and the traffic scan are all at work;

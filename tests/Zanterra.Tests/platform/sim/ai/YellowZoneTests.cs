@@ -1,4 +1,7 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
@@ -15,7 +18,7 @@ public class YellowZoneTests
     [InlineData(2390, -7.0, 2300)]   // on the inside kerb, just off the line, seen mid-corner
     [InlineData(2390, -7.0, 2150)]   // the same, seen from the straight
     [InlineData(2330, 5.0, 2240)]    // on the outside, where the line does not go
-    public void A_car_arriving_at_racing_speed_slows_for_a_car_stopped_in_the_corner_without_spinning_or_hitting_it(
+    public void ACarArrivingAtRacingSpeedSlowsForACarStoppedInTheCornerWithoutSpinningOrHittingIt(
         double stoppedAt, double stoppedLateral, double seenFrom)
     {
         RaceWorld world = CarsOnTrack.World(LongRightHander, CarsOnTrack.Skill(3.0), CarsOnTrack.Skill(3.0));
@@ -52,7 +55,7 @@ public class YellowZoneTests
     [InlineData(1275, 11.0, false)]  // at hairpin speed in the hairpin: no one slows for it
     [InlineData(1275, 3.0, true)]    // all but stopped in the hairpin
     [InlineData(1100, 11.0, true)]   // crawling where the others run at 30 m/s and more
-    public void A_car_is_in_trouble_when_it_is_slow_for_the_place_it_is_in(double distance, double speed, bool hazard)
+    public void ACarIsInTroubleWhenItIsSlowForThePlaceItIsIn(double distance, double speed, bool hazard)
     {
         RaceWorld world = CarsOnTrack.World(new CarsOnTrack.Place(4, 900), CarsOnTrack.Skill(3.0));
         RaceCar car = world.Cars[0];

@@ -3,6 +3,8 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Components;
 
@@ -25,7 +27,7 @@ public class ContactAndTriggerTests
     }
 
     [Fact]
-    public void A_car_running_into_another_reports_a_front_hit_and_the_other_a_rear_hit()
+    public void ACarRunningIntoAnotherReportsAFrontHitAndTheOtherARearHit()
     {
         var scene = new SimScene(track: 0);
         CarController front = Scripted(scene, "0");
@@ -57,7 +59,7 @@ public class ContactAndTriggerTests
     }
 
     [Fact]
-    public void A_car_driven_into_the_barrier_reports_a_collider_tagged_wall()
+    public void ACarDrivenIntoTheBarrierReportsAColliderTaggedWall()
     {
         var scene = new SimScene(track: 4);   // a street circuit: barriers close to the road
         var slots = scene.Placer.GridPositionsParent!;
@@ -83,7 +85,7 @@ public class ContactAndTriggerTests
     }
 
     [Fact]
-    public void Driving_through_the_pit_entrance_is_reported_once()
+    public void DrivingThroughThePitEntranceIsReportedOnce()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
         scene.FirstSlotBeforePitLane();
@@ -99,7 +101,7 @@ public class ContactAndTriggerTests
     }
 
     [Fact]
-    public void The_current_car_raises_lap_and_position_events_and_the_driver_list_stays_in_order()
+    public void TheCurrentCarRaisesLapAndPositionEventsAndTheDriverListStaysInOrder()
     {
         var scene = new SimScene(track: 6, laps: 2);
         CarController a = scene.AddAi("0"), b = scene.AddAi("1"), c = scene.AddAi("2");

@@ -2,13 +2,15 @@ using System.Numerics;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Components;
 
 public class GridAndDrivetrainTests
 {
     [Fact]
-    public void Cars_take_consecutive_grid_slots_in_the_order_they_are_added()
+    public void CarsTakeConsecutiveGridSlotsInTheOrderTheyAreAdded()
     {
         var scene = new SimScene(track: 0);
         var added = new List<CarController> { scene.AddAi("3"), scene.AddAi("7"), scene.AddPlayer("12"), scene.AddAi("1") };
@@ -28,7 +30,7 @@ public class GridAndDrivetrainTests
     }
 
     [Fact]
-    public void Gears_read_0_reverse_1_neutral_and_n_plus_1_forward_with_rpm_on_the_15000_scale()
+    public void GearsRead0Reverse1NeutralAndNPlus1ForwardWithRpmOnThe15000Scale()
     {
         var scene = new SimScene(track: 0);
         CarController ai = scene.AddAi("0");
@@ -59,7 +61,7 @@ public class GridAndDrivetrainTests
     }
 
     [Fact]
-    public void A_forced_brake_holds_through_the_next_frame_whoever_drives()
+    public void AForcedBrakeHoldsThroughTheNextFrameWhoeverDrives()
     {
         var scene = new SimScene(track: 0);
         CarController ai = scene.AddAi("0");
@@ -79,7 +81,7 @@ public class GridAndDrivetrainTests
     }
 
     [Fact]
-    public void Pedals_never_forced_read_what_the_driver_applies()
+    public void PedalsNeverForcedReadWhatTheDriverApplies()
     {
         var scene = new SimScene(track: 0);
         CarController ai = scene.AddAi("0");
@@ -95,7 +97,7 @@ public class GridAndDrivetrainTests
 public class ChaseCameraTests
 {
     [Fact]
-    public void The_race_camera_follows_the_current_car_and_cycles_three_views()
+    public void TheRaceCameraFollowsTheCurrentCarAndCyclesThreeViews()
     {
         var scene = new SimScene(track: 0);
         CarController car = scene.AddPlayer("0");

@@ -2,13 +2,14 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Platform.Sim.Components;
 
 public class RaceEventsTests
 {
     [Fact]
-    public void A_current_car_held_on_the_grid_hears_each_car_that_passes_it_as_a_new_1_based_position()
+    public void ACurrentCarHeldOnTheGridHearsEachCarThatPassesItAsANew1BasedPosition()
     {
         var scene = new SimScene(track: 6);
         CarController player = scene.AddPlayer("0");
@@ -30,7 +31,7 @@ public class RaceEventsTests
     }
 
     [Fact]
-    public void Turning_the_players_car_round_raises_the_wrong_way_on_the_car_and_on_the_statistics()
+    public void TurningThePlayersCarRoundRaisesTheWrongWayOnTheCarAndOnTheStatistics()
     {
         var scene = new SimScene(track: 6);
         Transform slot = scene.Placer.GridPositionsParent!.Children[0].Transform;
@@ -55,7 +56,7 @@ public class RaceEventsTests
     }
 
     [Fact]
-    public void A_rolling_start_set_up_sends_the_cars_off_before_the_start_is_given()
+    public void ARollingStartSetUpSendsTheCarsOffBeforeTheStartIsGiven()
     {
         var standing = new SimScene(track: 6);
         var rolling = new SimScene(track: 6, StartType.Rolling);
@@ -67,7 +68,7 @@ public class RaceEventsTests
     }
 
     [Fact]
-    public void The_view_points_damping_decides_how_closely_the_chase_camera_follows()
+    public void TheViewPointsDampingDecidesHowCloselyTheChaseCameraFollows()
     {
         float Lag(float damping)
         {
@@ -104,7 +105,7 @@ public class RaceEventsTests
     }
 
     [Fact]
-    public void A_drive_through_is_still_owed_when_the_car_reaches_the_pit_exit_trigger_and_cleared_after_it()
+    public void ADriveThroughIsStillOwedWhenTheCarReachesThePitExitTriggerAndClearedAfterIt()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
         scene.FirstSlotBeforePitLane();

@@ -5,6 +5,9 @@ using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Components;
 
@@ -19,11 +22,11 @@ public class SimRoleOperationsTests
     [InlineData(0, "00:00:00")]
     [InlineData(-3, "00:00:00")]
     [InlineData(double.NaN, "00:00:00")]
-    public void Lap_time_texts_read_minutes_seconds_and_milliseconds(double seconds, string text) =>
+    public void LapTimeTextsReadMinutesSecondsAndMilliseconds(double seconds, string text) =>
         Assert.Equal(text, LapTimeText.Format(seconds));
 
     [Fact]
-    public void The_race_runs_the_set_up_laps_until_the_statistics_are_given_their_own()
+    public void TheRaceRunsTheSetUpLapsUntilTheStatisticsAreGivenTheirOwn()
     {
         var scene = new SimScene(track: 6, laps: 4);
         var fresh = scene.Game.ActiveScene.CreateObject("stats").AddComponent<RaceStatistics>();
@@ -43,7 +46,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Cars_added_without_settings_take_the_set_up_records_entries()
+    public void CarsAddedWithoutSettingsTakeTheSetUpRecordsEntries()
     {
         var scene = new SimScene(track: 0);
         scene.Setup.DriverSettings = new List<DriverSettings>
@@ -64,7 +67,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Current_car_change_start_time_and_lap_clock_behave_as_the_game_reads_them()
+    public void CurrentCarChangeStartTimeAndLapClockBehaveAsTheGameReadsThem()
     {
         var scene = new SimScene(track: 6, laps: 3);
         CarController a = scene.AddAi("0"), b = scene.AddAi("1");
@@ -107,7 +110,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Values_set_before_the_car_is_placed_are_handed_to_the_race()
+    public void ValuesSetBeforeTheCarIsPlacedAreHandedToTheRace()
     {
         var scene = new SimScene(track: 0);
         GameObject obj = scene.NewCar("early");
@@ -132,7 +135,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void A_shorter_look_ahead_changes_how_the_AI_steers()
+    public void AShorterLookAheadChangesHowTheAISteers()
     {
         float[] SteerTrace(float factor)
         {
@@ -158,7 +161,7 @@ public class SimRoleOperationsTests
     [InlineData(PlayerControlType.Mobile, 1, 0.3f, -1f, -1)]
     [InlineData(PlayerControlType.Mobile, 2, 0f, 0.8f, 1)]
     [InlineData(PlayerControlType.Keyboard, 0, 0.3f, 0f, 0)]
-    public void The_chosen_layout_decides_where_the_steering_comes_from(PlayerControlType type, int layout, float tilt, float screen, int sign)
+    public void TheChosenLayoutDecidesWhereTheSteeringComesFrom(PlayerControlType type, int layout, float tilt, float screen, int sign)
     {
         var scene = new SimScene(track: 0);
         CarController car = scene.AddPlayer("0");
@@ -181,7 +184,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Keys_and_a_gamepad_steer_and_drive_whatever_the_layout()
+    public void KeysAndAGamepadSteerAndDriveWhateverTheLayout()
     {
         var scene = new SimScene(track: 0);
         CarController car = scene.AddPlayer("0");
@@ -204,7 +207,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Traction_control_slip_limit_and_stability_factor_change_how_the_car_drives()
+    public void TractionControlSlipLimitAndStabilityFactorChangeHowTheCarDrives()
     {
         (float slip, float speed) Launch(float slipLimit)
         {
@@ -235,7 +238,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Wheel_wing_and_drag_settings_reach_the_car_they_belong_to_and_change_its_forces()
+    public void WheelWingAndDragSettingsReachTheCarTheyBelongToAndChangeItsForces()
     {
         var scene = new SimScene(track: 0);
         CarController car = scene.AddPlayer("0");
@@ -302,7 +305,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void A_pit_stop_holds_the_body_still_lifts_the_front_left_and_gives_four_new_tyres()
+    public void APitStopHoldsTheBodyStillLiftsTheFrontLeftAndGivesFourNewTyres()
     {
         var scene = new SimScene(track: 9, StartType.Rolling);
         scene.FirstSlotBeforePitLane();
@@ -328,7 +331,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void The_steering_wheel_model_turns_to_its_maximum_rotation_at_full_lock()
+    public void TheSteeringWheelModelTurnsToItsMaximumRotationAtFullLock()
     {
         var scene = new SimScene(track: 0);
         GameObject obj = scene.NewCar("car0");
@@ -344,7 +347,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Waypoints_carry_the_crest_radius_of_their_segment_and_the_camera_can_be_switched_off()
+    public void WaypointsCarryTheCrestRadiusOfTheirSegmentAndTheCameraCanBeSwitchedOff()
     {
         var scene = new SimScene(track: 10);
         WaypointManager waypoints = scene.Manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<WaypointManager>()!;
@@ -374,7 +377,7 @@ public class SimRoleOperationsTests
     }
 
     [Fact]
-    public void Writing_a_waypoints_hill_radius_re_plans_the_drivers_speeds_from_the_next_step()
+    public void WritingAWaypointsHillRadiusRePlansTheDriversSpeedsFromTheNextStep()
     {
         var scene = new SimScene(track: 10);
         CarController car = scene.AddAi("0");

@@ -4,6 +4,8 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Components;
 

@@ -1,5 +1,7 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -14,7 +16,7 @@ public class CrestLimitTests
     }
 
     [Fact]
-    public void Crest_radii_given_to_waypoints_change_the_drivers_plan_and_the_circuits_own_bring_it_back()
+    public void CrestRadiiGivenToWaypointsChangeTheDriversPlanAndTheCircuitsOwnBringItBack()
     {
         TrackModel track = BuiltTracks.Get(10);
         double[] own = OwnRadii(track);

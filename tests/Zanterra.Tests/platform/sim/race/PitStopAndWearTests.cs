@@ -1,12 +1,15 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
 public class PitStopAndWearTests
 {
     [Fact]
-    public void A_requested_stop_holds_the_car_on_the_jacks_changes_the_tyres_and_lets_it_go()
+    public void ARequestedStopHoldsTheCarOnTheJacksChangesTheTyresAndLetsItGo()
     {
         RaceWorld world = RaceWorlds.Start(track: 9, cars: 1, laps: 5);
         RaceCar car = world.Cars[0];
@@ -35,7 +38,7 @@ public class PitStopAndWearTests
     }
 
     [Fact]
-    public void A_car_knocked_out_of_the_lane_before_its_stop_races_on_and_stops_on_its_next_lap()
+    public void ACarKnockedOutOfTheLaneBeforeItsStopRacesOnAndStopsOnItsNextLap()
     {
         RaceWorld world = RaceWorlds.Start(track: 9, cars: 1, laps: 5);
         RaceCar car = world.Cars[0];
@@ -62,7 +65,7 @@ public class PitStopAndWearTests
     }
 
     [Fact]
-    public void A_drive_through_clears_the_penalty_without_a_stop()
+    public void ADriveThroughClearsThePenaltyWithoutAStop()
     {
         TrackModel model = BuiltTracks.Get(9);
         var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 5 });
@@ -80,7 +83,7 @@ public class PitStopAndWearTests
     }
 
     [Fact]
-    public void Tyres_wear_on_the_road_and_not_on_the_grass()
+    public void TyresWearOnTheRoadAndNotOnTheGrass()
     {
         RaceWorld world = RaceWorlds.Start(track: 0, cars: 1, laps: 5);
         RaceCar car = world.Cars[0];

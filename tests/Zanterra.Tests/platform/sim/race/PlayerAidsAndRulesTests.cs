@@ -1,5 +1,9 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -16,7 +20,7 @@ public class PlayerAidsAndRulesTests
     }
 
     [Fact]
-    public void The_braking_aid_brakes_for_the_corner_ahead_while_the_player_holds_full_throttle()
+    public void TheBrakingAidBrakesForTheCornerAheadWhileThePlayerHoldsFullThrottle()
     {
         (RaceWorld world, RaceCar player) = PlayerOn(0);
         player.AutoBrake = true;
@@ -37,7 +41,7 @@ public class PlayerAidsAndRulesTests
     }
 
     [Fact]
-    public void Turning_round_raises_the_wrong_way_and_turning_back_clears_it()
+    public void TurningRoundRaisesTheWrongWayAndTurningBackClearsIt()
     {
         TrackModel model = BuiltTracks.Get(6);
         TrackPose slot = model.Grid.Slots[0];
@@ -54,7 +58,7 @@ public class PlayerAidsAndRulesTests
     }
 
     [Fact]
-    public void A_player_car_that_passes_through_the_pit_lane_is_credited_the_lane_lap_and_its_tyres_are_changed()
+    public void APlayerCarThatPassesThroughThePitLaneIsCreditedTheLaneLapAndItsTyresAreChanged()
     {
         TrackModel model = BuiltTracks.Get(9);
         var route = new PitRoute(model);
@@ -86,7 +90,7 @@ public class PlayerAidsAndRulesTests
     }
 
     [Fact]
-    public void The_players_car_driven_by_the_ai_plans_with_its_own_untrimmed_grip()
+    public void ThePlayersCarDrivenByTheAiPlansWithItsOwnUntrimmedGrip()
     {
         TrackModel model = BuiltTracks.Get(11);
         var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 2 });

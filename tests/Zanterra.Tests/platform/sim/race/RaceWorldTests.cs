@@ -1,12 +1,14 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
 public class RaceWorldTests
 {
     [Fact]
-    public void The_same_seed_and_commands_give_the_same_race_bit_for_bit()
+    public void TheSameSeedAndCommandsGiveTheSameRaceBitForBit()
     {
         ulong Run(ulong seed)
         {
@@ -36,7 +38,7 @@ public class RaceWorldTests
     }
 
     [Fact]
-    public void Laps_are_counted_at_the_line_and_the_order_is_laps_then_distance()
+    public void LapsAreCountedAtTheLineAndTheOrderIsLapsThenDistance()
     {
         RaceWorld world = RaceWorlds.Start(track: 6, cars: 3, laps: 2);
         RaceCar leader = world.Cars[0];
@@ -65,7 +67,7 @@ public class RaceWorldTests
     }
 
     [Fact]
-    public void A_car_that_runs_back_over_the_line_is_not_credited_again()
+    public void ACarThatRunsBackOverTheLineIsNotCreditedAgain()
     {
         TrackModel track = BuiltTracks.Get(0);
         var progress = new LapProgress();
@@ -85,7 +87,7 @@ public class RaceWorldTests
     }
 
     [Fact]
-    public void The_lap_time_comes_from_the_race_clock_to_the_millisecond()
+    public void TheLapTimeComesFromTheRaceClockToTheMillisecond()
     {
         TrackModel track = BuiltTracks.Get(0);
         var progress = new LapProgress();

@@ -1,5 +1,8 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 

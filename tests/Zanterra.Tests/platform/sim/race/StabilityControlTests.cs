@@ -1,5 +1,8 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -23,7 +26,7 @@ public class StabilityControlTests
     [InlineData(CarDriverKind.Ai, 0.99f, 0.6f, false, false)]
     [InlineData(CarDriverKind.Player, 0f, 0.6f, true, false)]
     [InlineData(CarDriverKind.Player, 0.99f, 0.1f, true, false)]
-    public void Too_much_yaw_eases_the_throttle_and_for_the_player_brakes_the_outer_front(
+    public void TooMuchYawEasesTheThrottleAndForThePlayerBrakesTheOuterFront(
         CarDriverKind kind, float factor, float yaw, bool throttleKept, bool outerFrontBraked)
     {
         (_, RaceCar car) = Rolling(kind, 50f);
@@ -41,7 +44,7 @@ public class StabilityControlTests
     }
 
     [Fact]
-    public void Too_little_yaw_brakes_the_inner_rear_wheel_and_the_next_step_clears_it()
+    public void TooLittleYawBrakesTheInnerRearWheelAndTheNextStepClearsIt()
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
         car.StabilityControlFactor = 0.99f;
@@ -66,7 +69,7 @@ public class StabilityControlTests
     }
 
     [Fact]
-    public void Stability_control_takes_a_yaw_kick_out_of_the_players_car_faster()
+    public void StabilityControlTakesAYawKickOutOfThePlayersCarFaster()
     {
         float HeadingSwing(float factor)
         {

@@ -1,4 +1,7 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
@@ -10,7 +13,7 @@ public class WetGripPlanningTests
     [InlineData(1.5420f, 1.5420f, 0.76)]
     [InlineData(1.4f, 2f, 0.84)]
     [InlineData(0f, 0f, RaceWorld.GripPlanStep)]
-    public void Planning_grip_is_the_stepped_share_of_the_reference_and_never_above_one(float front, float rear, double plan)
+    public void PlanningGripIsTheSteppedShareOfTheReferenceAndNeverAboveOne(float front, float rear, double plan)
     {
         VehicleSpec spec = VehicleSpecs.ForAero(AeroLevel.Medium);
         var s = VehicleState.Create(spec, 0, 0, 0, 50);
@@ -39,7 +42,7 @@ public class WetGripPlanningTests
     }
 
     [Fact]
-    public void A_car_on_wet_grip_plans_for_it_and_laps_slower_without_leaving_the_road()
+    public void ACarOnWetGripPlansForItAndLapsSlowerWithoutLeavingTheRoad()
     {
         var dry = OneLap(2f);
         var wet = OneLap(1.542f);

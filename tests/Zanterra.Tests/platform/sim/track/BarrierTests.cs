@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -9,7 +10,7 @@ public class BarrierTests
     [InlineData(4, 600.0)]
     [InlineData(9, 2000.0)]
     [InlineData(12, 3000.0)]
-    public void A_circle_touching_a_barrier_is_pushed_back_towards_the_road(int index, double distance)
+    public void ACircleTouchingABarrierIsPushedBackTowardsTheRoad(int index, double distance)
     {
         TrackModel track = BuiltTracks.Get(index);
         int segment = track.SegmentAt(distance);
@@ -37,7 +38,7 @@ public class BarrierTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void No_barrier_stands_on_another_part_of_the_circuit(int index)
+    public void NoBarrierStandsOnAnotherPartOfTheCircuit(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         foreach (BarrierLine line in new[] { track.Barriers.Left, track.Barriers.Right })
@@ -60,7 +61,7 @@ public class BarrierTests
     // Most circles are ruled out by one distance to a point of the road: the answer must stay the full search's.
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void The_quick_barrier_test_answers_as_the_full_search(int index)
+    public void TheQuickBarrierTestAnswersAsTheFullSearch(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         int found = 0;

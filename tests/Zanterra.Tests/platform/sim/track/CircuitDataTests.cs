@@ -1,11 +1,14 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
 public class CircuitDataTests
 {
     [Fact]
-    public void All_fifteen_circuits_load_in_game_order()
+    public void AllFifteenCircuitsLoadInGameOrder()
     {
         string[] keys =
         {
@@ -25,20 +28,20 @@ public class CircuitDataTests
     }
 
     [Fact]
-    public void Every_circuit_has_a_trim_entry_whose_reference_lap_is_the_one_qualifying_draws_from()
+    public void EveryCircuitHasATrimEntryWhoseReferenceLapIsTheOneQualifyingDrawsFrom()
     {
         foreach (CircuitData c in CircuitCatalog.All)
         {
             CircuitTrim trim = CircuitTrims.For(c.Key);
             Assert.True(trim.ReferenceLapS > 0, $"{c.Key} has no reference lap");
             // The AI is calibrated on the same time the qualifying results draw the AI's laps from.
-            Assert.Equal(Zanterra.Results.QualifyingTimes.targetTimes[c.Index], trim.ReferenceLapS, 3);
+            Assert.Equal(Zanterra.Results.QualifyingTimes.TargetTimes[c.Index], trim.ReferenceLapS, 3);
         }
         Assert.True(CircuitTrims.For("monaco").Street);
     }
 
     [Fact]
-    public void A_circuit_may_gear_its_car_apart_from_its_aero_level()
+    public void ACircuitMayGearItsCarApartFromItsAeroLevel()
     {
         Dictionary<string, CircuitTrim> trims = CircuitTrims.Parse(
             "{\"circuits\":[{\"key\":\"a\",\"aero\":\"high\",\"topGear\":6.6},{\"key\":\"b\",\"aero\":\"high\"}]}", "t.json");
@@ -58,7 +61,7 @@ public class CircuitDataTests
     [InlineData("[{\"index\":0,\"key\":\"a\",\"lengthSourceM\":1,\"lengthGameM\":5000,\"clockwise\":true,\"points\":[[0,0,1]]}]", "[x, z, wLeft, wRight]")]
     [InlineData("[{\"index\":0,\"key\":\"a\",\"lengthSourceM\":1,\"lengthGameM\":5000,\"clockwise\":true,\"points\":[[0,0,1,-2]]}]", "not positive")]
     [InlineData("[{\"index\":0,\"key\":\"a\",\"clockwise\":true,\"points\":[]}]", "entry 0")]
-    public void Malformed_circuit_data_is_refused_with_a_message_naming_the_problem(string json, string expected)
+    public void MalformedCircuitDataIsRefusedWithAMessageNamingTheProblem(string json, string expected)
     {
         var error = Assert.Throws<InvalidDataException>(() => CircuitCatalog.Parse(json, "test.json"));
         Assert.Contains(expected, error.Message);
@@ -66,14 +69,14 @@ public class CircuitDataTests
     }
 
     [Fact]
-    public void Out_of_range_track_index_is_refused()
+    public void OutOfRangeTrackIndexIsRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => CircuitCatalog.Get(15));
         Assert.Throws<ArgumentOutOfRangeException>(() => CircuitCatalog.Get(-1));
     }
 
     [Fact]
-    public void Malformed_trims_are_refused_with_a_message()
+    public void MalformedTrimsAreRefusedWithAMessage()
     {
         var error = Assert.Throws<InvalidDataException>(() =>
             CircuitTrims.Parse("{\"circuits\":[{\"key\":\"x\",\"aero\":\"huge\"}]}", "trims.json"));

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class PitLaneTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Twenty_boxes_stand_in_the_pit_lane_beside_the_start_straight(int index)
+    public void TwentyBoxesStandInThePitLaneBesideTheStartStraight(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         PitLane pit = track.PitLane;
@@ -27,7 +28,7 @@ public class PitLaneTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void The_lane_leaves_and_rejoins_the_track_through_its_entrance_and_exit(int index)
+    public void TheLaneLeavesAndRejoinsTheTrackThroughItsEntranceAndExit(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         PitLane pit = track.PitLane;
@@ -62,7 +63,7 @@ public class PitLaneTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void The_lane_stays_clear_of_every_other_part_of_the_circuit(int index)
+    public void TheLaneStaysClearOfEveryOtherPartOfTheCircuit(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         PitLane pit = track.PitLane;

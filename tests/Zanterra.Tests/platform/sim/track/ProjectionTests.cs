@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -16,7 +17,7 @@ public class ProjectionTests
     [InlineData(12, 2550.0, 0.0)]    // Suzuka, the crossing
     [InlineData(12, 4930.0, 1.0)]
     [InlineData(11, 100.0, 25.0)]    // well out on the run-off
-    public void Project_inverts_PointAt(int index, double distance, double lateral)
+    public void ProjectInvertsPointAt(int index, double distance, double lateral)
     {
         TrackModel track = BuiltTracks.Get(index);
         TrackPose pose = track.PointAt(distance, lateral);
@@ -37,7 +38,7 @@ public class ProjectionTests
     }
 
     [Fact]
-    public void A_point_followed_along_the_line_keeps_an_O1_hint_across_the_start_line()
+    public void APointFollowedAlongTheLineKeepsAnO1HintAcrossTheStartLine()
     {
         TrackModel track = BuiltTracks.Get(2);
         int hint = -1;
@@ -52,7 +53,7 @@ public class ProjectionTests
     }
 
     [Fact]
-    public void Heading_of_PointAt_is_the_direction_of_travel()
+    public void HeadingOfPointAtIsTheDirectionOfTravel()
     {
         TrackModel track = BuiltTracks.Get(3);
         for (double s = 10; s < track.Length; s += 97)
@@ -68,7 +69,7 @@ public class ProjectionTests
     }
 
     [Fact]
-    public void Queries_on_the_race_path_allocate_nothing()
+    public void QueriesOnTheRacePathAllocateNothing()
     {
         TrackModel track = BuiltTracks.Get(5);
         int hint = 0;

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class RacingLineTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Line_keeps_its_margins_and_bends_less_than_the_centre_line(int index)
+    public void LineKeepsItsMarginsAndBendsLessThanTheCentreLine(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         RacingLine line = track.RacingLine;
@@ -27,7 +28,7 @@ public class RacingLineTests
     }
 
     [Fact]
-    public void A_wider_margin_keeps_the_line_further_from_the_edges()
+    public void AWiderMarginKeepsTheLineFurtherFromTheEdges()
     {
         TrackModel track = BuiltTracks.Get(6);
         var wide = new RacingLineOptions { EdgeMargin = 2.0 };
@@ -41,7 +42,7 @@ public class RacingLineTests
     }
 
     [Fact]
-    public void Blending_in_the_shortest_path_shortens_the_line()
+    public void BlendingInTheShortestPathShortensTheLine()
     {
         TrackModel track = BuiltTracks.Get(11);
         RacingLine blended = RacingLineBuilder.Build(track, new RacingLineOptions { ShortestPathBlend = 0.3 });

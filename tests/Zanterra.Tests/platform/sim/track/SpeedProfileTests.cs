@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -8,7 +9,7 @@ public class SpeedProfileTests
     [InlineData(80, 2.1)]
     [InlineData(150, 2.9)]
     [InlineData(250, 4.6)]
-    public void Reference_car_corners_with_the_grip_of_its_era(double kmh, double g)
+    public void ReferenceCarCornersWithTheGripOfItsEra(double kmh, double g)
     {
         PerformanceEnvelope car = PerformanceEnvelope.Reference;
         double v = kmh / 3.6;
@@ -16,7 +17,7 @@ public class SpeedProfileTests
     }
 
     [Fact]
-    public void Reference_car_tops_out_where_a_medium_downforce_car_does()
+    public void ReferenceCarTopsOutWhereAMediumDownforceCarDoes()
     {
         Assert.InRange(PerformanceEnvelope.Reference.TopSpeed() * 3.6, 325, 345);
         Assert.InRange(PerformanceEnvelope.For(AeroLevel.Low).TopSpeed() * 3.6, 355, 375);
@@ -25,7 +26,7 @@ public class SpeedProfileTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Profile_never_brakes_or_accelerates_harder_than_the_car_can(int index)
+    public void ProfileNeverBrakesOrAcceleratesHarderThanTheCarCan(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         SpeedProfile profile = track.ReferenceSpeed;
@@ -47,7 +48,7 @@ public class SpeedProfileTests
     }
 
     [Fact]
-    public void A_lower_corner_factor_gives_a_slower_lap_without_touching_the_straights()
+    public void ALowerCornerFactorGivesASlowerLapWithoutTouchingTheStraights()
     {
         TrackModel track = BuiltTracks.Get(0);
         SpeedProfile full = track.ReferenceSpeed;
@@ -64,7 +65,7 @@ public class SpeedProfileTests
     }
 
     [Fact]
-    public void Speed_lookups_follow_the_samples_and_find_the_slowest_corner_of_a_stretch()
+    public void SpeedLookupsFollowTheSamplesAndFindTheSlowestCornerOfAStretch()
     {
         TrackModel track = BuiltTracks.Get(4);
         SpeedProfile profile = track.ReferenceSpeed;
@@ -85,7 +86,7 @@ public class SpeedProfileTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Trimmed_reference_lap_meets_the_circuit_reference_time(int index)
+    public void TrimmedReferenceLapMeetsTheCircuitReferenceTime(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         double ratio = track.ReferenceSpeed.LapTime / track.Trim.ReferenceLapS;

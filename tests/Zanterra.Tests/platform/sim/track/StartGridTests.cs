@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class StartGridTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Twenty_staggered_slots_line_up_behind_the_start_line_in_order(int index)
+    public void TwentyStaggeredSlotsLineUpBehindTheStartLineInOrder(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         StartGrid grid = track.Grid;
@@ -36,7 +37,7 @@ public class StartGridTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Rolling_start_places_run_back_from_Waypoint_0_behind_the_grid(int index)
+    public void RollingStartPlacesRunBackFromWaypoint0BehindTheGrid(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         StartGrid grid = track.Grid;

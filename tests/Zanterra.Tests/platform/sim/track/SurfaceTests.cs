@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class SurfaceTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Road_kerb_runoff_and_wall_lie_in_order_outwards(int index)
+    public void RoadKerbRunoffAndWallLieInOrderOutwards(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         int kerbs = 0, gravel = 0;
@@ -49,7 +50,7 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void Grass_and_gravel_share_the_grass_material_but_not_its_grip()
+    public void GrassAndGravelShareTheGrassMaterialButNotItsGrip()
     {
         Assert.Equal("sandGrass", SurfaceProperties.Grass.MaterialName);
         Assert.Equal("sandGrass", SurfaceProperties.Gravel.MaterialName);
@@ -61,7 +62,7 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void Monaco_has_its_barriers_close_to_the_road()
+    public void MonacoHasItsBarriersCloseToTheRoad()
     {
         TrackModel monaco = BuiltTracks.Get(4);
         for (int i = 0; i < monaco.SampleCount; i += 5)

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class TrackGeometryTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Centre_line_is_a_closed_loop_of_the_game_length_with_positive_widths(int index)
+    public void CentreLineIsAClosedLoopOfTheGameLengthWithPositiveWidths(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         ReadOnlySpan<TrackSample> s = track.Samples;
@@ -27,7 +28,7 @@ public class TrackGeometryTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Total_turning_matches_the_direction_of_the_circuit(int index)
+    public void TotalTurningMatchesTheDirectionOfTheCircuit(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         double turning = 0;
@@ -39,7 +40,7 @@ public class TrackGeometryTests
     }
 
     [Fact]
-    public void Only_the_figure_of_eight_crosses_itself_and_it_does_so_on_a_bridge()
+    public void OnlyTheFigureOfEightCrossesItselfAndItDoesSoOnABridge()
     {
         for (int i = 0; i < 15; i++)
         {
@@ -59,7 +60,7 @@ public class TrackGeometryTests
     }
 
     [Fact]
-    public void Elevation_is_gentle_and_starts_at_zero_on_the_line()
+    public void ElevationIsGentleAndStartsAtZeroOnTheLine()
     {
         for (int i = 0; i < 15; i++)
         {
@@ -74,7 +75,7 @@ public class TrackGeometryTests
     }
 
     [Fact]
-    public void Building_twice_gives_identical_models()
+    public void BuildingTwiceGivesIdenticalModels()
     {
         TrackModel a = TrackModelBuilder.Build(7), b = TrackModelBuilder.Build(7);
         Assert.True(a.Samples.SequenceEqual(b.Samples));

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Tests.Platform.Sim.Track;
 
@@ -6,7 +7,7 @@ public class TrackMarkersTests
 {
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Waypoints_run_in_order_from_the_line_with_the_lap_markers_on_them(int index)
+    public void WaypointsRunInOrderFromTheLineWithTheLapMarkersOnThem(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         TrackMarkers markers = track.Markers;
@@ -38,7 +39,7 @@ public class TrackMarkersTests
 
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void Wing_zones_lie_on_full_throttle_stretches_after_their_detection_points(int index)
+    public void WingZonesLieOnFullThrottleStretchesAfterTheirDetectionPoints(int index)
     {
         TrackModel track = BuiltTracks.Get(index);
         ReadOnlySpan<DrsZone> zones = track.Markers.Drs;

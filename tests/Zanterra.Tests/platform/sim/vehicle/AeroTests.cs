@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class AeroTests
     private static readonly VehicleSpec Spec = TestCars.Spec;
 
     [Fact]
-    public void The_medium_set_up_makes_about_the_cars_weight_in_downforce_at_180_kmh_with_43_percent_on_the_front()
+    public void TheMediumSetUpMakesAboutTheCarsWeightInDownforceAt180KmhWith43PercentOnTheFront()
     {
         var s = TestCars.Rolling(180f);
         TestCars.Drive(ref s, new CarCommand { Throttle = 0.4f }, 0.1f);
@@ -18,7 +19,7 @@ public class AeroTests
     }
 
     [Fact]
-    public void A_wing_force_is_its_coefficient_times_half_rho_area_and_speed_squared()
+    public void AWingForceIsItsCoefficientTimesHalfRhoAreaAndSpeedSquared()
     {
         var medium = TestCars.Rolling(200f);
         var high = medium;
@@ -34,7 +35,7 @@ public class AeroTests
     }
 
     [Fact]
-    public void Drag_is_the_three_coefficients_plus_body_and_wings_and_the_slipstream_cuts_the_air_part()
+    public void DragIsTheThreeCoefficientsPlusBodyAndWingsAndTheSlipstreamCutsTheAirPart()
     {
         var s = TestCars.Rolling(250f);
         VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
@@ -50,7 +51,7 @@ public class AeroTests
     }
 
     [Fact]
-    public void Opening_the_rear_wing_and_zeroing_the_resistance_coefficients_gains_speed_on_a_straight()
+    public void OpeningTheRearWingAndZeroingTheResistanceCoefficientsGainsSpeedOnAStraight()
     {
         float SpeedAfter(bool open)
         {
@@ -68,7 +69,7 @@ public class AeroTests
     }
 
     [Fact]
-    public void Adding_ten_to_the_rear_wing_drag_acts_as_a_moderate_air_brake()
+    public void AddingTenToTheRearWingDragActsAsAModerateAirBrake()
     {
         var s = TestCars.Rolling(300f);
         VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
@@ -80,7 +81,7 @@ public class AeroTests
     }
 
     [Fact]
-    public void The_slipstream_factor_is_strongest_close_behind_a_fast_car_and_fades_with_the_gap()
+    public void TheSlipstreamFactorIsStrongestCloseBehindAFastCarAndFadesWithTheGap()
     {
         float close = Slipstream.DragFactor(5f, 1.15f, 80f);
         float far = Slipstream.DragFactor(100f, 1.15f, 80f);

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -11,7 +12,7 @@ public class CommandTests
     [InlineData(3f, 1f)]
     [InlineData(-3f, -1f)]
     [InlineData(0.25f, 0.25f)]
-    public void Steer_is_cleaned_to_a_finite_value_in_range(float raw, float cleaned)
+    public void SteerIsCleanedToAFiniteValueInRange(float raw, float cleaned)
     {
         var cmd = new CarCommand { Steer = raw };
         bool changed = CommandCleaner.Clean(ref cmd);
@@ -20,7 +21,7 @@ public class CommandTests
     }
 
     [Fact]
-    public void Pedals_are_cleaned_to_zero_to_one()
+    public void PedalsAreCleanedToZeroToOne()
     {
         var cmd = new CarCommand { Throttle = float.NaN, Brake = 7f, Handbrake = -1f, Shift = (ShiftRequest)9 };
         Assert.True(CommandCleaner.Clean(ref cmd));
@@ -31,7 +32,7 @@ public class CommandTests
     }
 
     [Fact]
-    public void A_car_fed_broken_commands_stays_finite_and_counts_them()
+    public void ACarFedBrokenCommandsStaysFiniteAndCountsThem()
     {
         var s = TestCars.Rolling(200f);
         var broken = new CarCommand { Steer = float.NaN, Throttle = float.PositiveInfinity, Brake = float.NaN };
@@ -47,7 +48,7 @@ public class CommandTests
     [InlineData(0f)]
     [InlineData(-0.02f)]
     [InlineData(float.NaN)]
-    public void A_step_with_an_invalid_time_does_nothing(float dt)
+    public void AStepWithAnInvalidTimeDoesNothing(float dt)
     {
         var s = TestCars.Rolling(100f);
         var before = s;
@@ -57,7 +58,7 @@ public class CommandTests
     }
 
     [Fact]
-    public void A_pit_request_stays_on_the_car_until_the_stop_releases_it()
+    public void APitRequestStaysOnTheCarUntilTheStopReleasesIt()
     {
         var s = TestCars.Rolling(60f);
         TestCars.Drive(ref s, new CarCommand { PitRequest = true }, 0.02f);
@@ -68,7 +69,7 @@ public class CommandTests
     }
 
     [Fact]
-    public void Broken_values_written_into_the_car_are_put_back_to_safe_ones()
+    public void BrokenValuesWrittenIntoTheCarArePutBackToSafeOnes()
     {
         var s = TestCars.Rolling(150f);
         s.CompoundIndex = 99;

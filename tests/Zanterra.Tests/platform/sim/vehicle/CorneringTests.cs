@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -8,14 +9,14 @@ public class CorneringTests
     [InlineData(80f, 2.1f)]
     [InlineData(150f, 2.9f)]
     [InlineData(250f, 4.5f)]
-    public void Steady_cornering_grip_grows_with_downforce_as_the_reference_car(float kmh, float referenceG)
+    public void SteadyCorneringGripGrowsWithDownforceAsTheReferenceCar(float kmh, float referenceG)
     {
         float g = TestCars.PeakSteadyLateralG(kmh);
         Assert.InRange(g, referenceG * 0.9f, referenceG * 1.1f);
     }
 
     [Fact]
-    public void Grass_grips_less_than_asphalt()
+    public void GrassGripsLessThanAsphalt()
     {
         float asphalt = TestCars.PeakSteadyLateralG(120f);
         float grass = TestCars.PeakSteadyLateralG(120f, new FlatGround(0.6f, materialId: 2));
@@ -23,7 +24,7 @@ public class CorneringTests
     }
 
     [Fact]
-    public void A_positive_steer_turns_right_toward_plus_x_when_heading_along_plus_z()
+    public void APositiveSteerTurnsRightTowardPlusXWhenHeadingAlongPlusZ()
     {
         var s = TestCars.Rolling(100f);
         TestCars.Drive(ref s, new CarCommand { Steer = 0.3f, Throttle = 0.3f }, 1.5f);
@@ -42,7 +43,7 @@ public class CorneringTests
     [InlineData(27f, 21f)]
     [InlineData(55f, 15f)]
     [InlineData(90f, 9f)]
-    public void The_steering_lock_falls_from_21_to_9_degrees_with_speed(float speedMps, float lockDeg)
+    public void TheSteeringLockFallsFrom21To9DegreesWithSpeed(float speedMps, float lockDeg)
     {
         var s = TestCars.Rolling(speedMps * 3.6f);
         s.Aids.GripLimitedSteering = false;
@@ -54,7 +55,7 @@ public class CorneringTests
     }
 
     [Fact]
-    public void A_wheels_own_maximum_steering_angle_and_the_grip_limit_only_ever_reduce_the_lock()
+    public void AWheelsOwnMaximumSteeringAngleAndTheGripLimitOnlyEverReduceTheLock()
     {
         var s = TestCars.Rolling(50f);
         s.Aids.GripLimitedSteering = false;

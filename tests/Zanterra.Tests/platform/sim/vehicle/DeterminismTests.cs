@@ -1,11 +1,12 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
 public class DeterminismTests
 {
     [Fact]
-    public void The_same_commands_give_bit_identical_cars()
+    public void TheSameCommandsGiveBitIdenticalCars()
     {
         VehicleState a = Race(), b = Race();
         AssertIdentical(in a, in b);
@@ -13,7 +14,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void A_copied_state_continues_exactly_like_the_original()
+    public void ACopiedStateContinuesExactlyLikeTheOriginal()
     {
         var original = TestCars.NewCar();
         Drive(ref original, 0, 800);

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class DrivetrainTests
     private static readonly VehicleSpec Spec = TestCars.Spec;
 
     [Fact]
-    public void The_engine_makes_about_670_kW_with_the_torque_shape_peaking_at_85_percent_of_the_limiter()
+    public void TheEngineMakesAbout670KWWithTheTorqueShapePeakingAt85PercentOfTheLimiter()
     {
         Assert.InRange(Spec.Engine.PeakPowerW, 650e3f, 690e3f);
         Assert.Equal(Spec.Engine.PeakTorqueNm, Spec.Engine.FullThrottleTorqueNm(0.85f * Spec.Engine.MaxRpm), 0.01f);
@@ -15,7 +16,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void Fuel_burns_with_the_work_done_and_not_at_all_when_consumption_is_zero()
+    public void FuelBurnsWithTheWorkDoneAndNotAtAllWhenConsumptionIsZero()
     {
         var s = TestCars.Rolling(150f);
         float start = s.Drivetrain.FuelKg;
@@ -30,7 +31,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void A_dry_tank_gives_no_drive()
+    public void ADryTankGivesNoDrive()
     {
         var s = VehicleState.Create(Spec, 0, 0, 0f, fuelKg: 0f);
         TestCars.Drive(ref s, new CarCommand { Throttle = 1f }, 2f);
@@ -38,7 +39,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void Turbo_pressure_follows_throttle_and_rpm_with_a_lag_and_stays_within_zero_to_one()
+    public void TurboPressureFollowsThrottleAndRpmWithALagAndStaysWithinZeroToOne()
     {
         var s = TestCars.Rolling(200f);
         Assert.Equal(0f, s.Drivetrain.TurboPressure);
@@ -52,7 +53,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void The_clutch_bites_progressively_when_pulling_away()
+    public void TheClutchBitesProgressivelyWhenPullingAway()
     {
         var s = TestCars.NewCar();
         VehicleDynamics.Step(ref s, Spec, new CarCommand { Throttle = 1f }, FlatGround.Asphalt, TestCars.Dt);
@@ -63,7 +64,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void Engine_braking_slows_the_car_in_gear_more_than_in_neutral()
+    public void EngineBrakingSlowsTheCarInGearMoreThanInNeutral()
     {
         var inGear = TestCars.Rolling(150f);
         var inNeutral = inGear;

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class GearboxTests
     private static readonly VehicleSpec Spec = TestCars.Spec;
 
     [Fact]
-    public void Gear_numbers_are_reverse_0_neutral_1_and_n_plus_1_for_forward_gear_n()
+    public void GearNumbersAreReverse0Neutral1AndNPlus1ForForwardGearN()
     {
         Assert.Equal(0, Gears.Reverse);
         Assert.Equal(1, Gears.Neutral);
@@ -23,7 +24,7 @@ public class GearboxTests
     }
 
     [Fact]
-    public void A_new_car_waits_in_neutral_and_takes_first_gear_when_the_throttle_opens()
+    public void ANewCarWaitsInNeutralAndTakesFirstGearWhenTheThrottleOpens()
     {
         var s = TestCars.NewCar();
         Assert.Equal(Gears.Neutral, s.Drivetrain.Gear);
@@ -37,7 +38,7 @@ public class GearboxTests
     }
 
     [Fact]
-    public void Automatic_upshifts_happen_near_the_limiter_one_gear_at_a_time_up_to_seventh()
+    public void AutomaticUpshiftsHappenNearTheLimiterOneGearAtATimeUpToSeventh()
     {
         var s = TestCars.NewCar();
         var cmd = new CarCommand { Throttle = 1f };
@@ -64,7 +65,7 @@ public class GearboxTests
     [Theory]
     [InlineData(0.75f)]
     [InlineData(0.55f)]
-    public void Braking_downshifts_at_the_shift_down_fraction_of_road_speed_and_never_over_revs(float fraction)
+    public void BrakingDownshiftsAtTheShiftDownFractionOfRoadSpeedAndNeverOverRevs(float fraction)
     {
         var s = TestCars.Rolling(300f);
         s.Drivetrain.ShiftDownRpmFraction = fraction;
@@ -101,7 +102,7 @@ public class GearboxTests
     }
 
     [Fact]
-    public void Manual_gears_change_only_on_request_and_reverse_needs_a_stopped_car()
+    public void ManualGearsChangeOnlyOnRequestAndReverseNeedsAStoppedCar()
     {
         var s = TestCars.NewCar();
         var manual = new CarCommand { ManualGears = true, Throttle = 1f };
@@ -129,7 +130,7 @@ public class GearboxTests
     }
 
     [Fact]
-    public void Engine_rpm_follows_the_wheels_once_the_clutch_is_closed()
+    public void EngineRpmFollowsTheWheelsOnceTheClutchIsClosed()
     {
         var s = TestCars.Rolling(150f);
         TestCars.Drive(ref s, new CarCommand { Throttle = 0.3f }, 1f);

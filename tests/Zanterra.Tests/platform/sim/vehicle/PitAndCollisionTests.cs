@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class PitAndCollisionTests
     private static readonly VehicleSpec Spec = TestCars.Spec;
 
     [Fact]
-    public void A_held_car_stays_put_with_the_front_left_wheel_off_the_ground_until_released()
+    public void AHeldCarStaysPutWithTheFrontLeftWheelOffTheGroundUntilReleased()
     {
         var s = TestCars.Rolling(60f);
         TestCars.Drive(ref s, new CarCommand { Brake = 1f }, 3f);
@@ -33,7 +34,7 @@ public class PitAndCollisionTests
     }
 
     [Fact]
-    public void An_impulse_through_the_centre_changes_only_the_velocity()
+    public void AnImpulseThroughTheCentreChangesOnlyTheVelocity()
     {
         var s = TestCars.NewCar();
         float mass = s.MassKg(Spec);
@@ -44,7 +45,7 @@ public class PitAndCollisionTests
     }
 
     [Fact]
-    public void A_push_to_the_right_at_the_nose_yaws_the_car_right_and_matches_the_point_velocity()
+    public void APushToTheRightAtTheNoseYawsTheCarRightAndMatchesThePointVelocity()
     {
         var s = TestCars.NewCar();
         double noseX = s.PositionX, noseZ = s.PositionZ + 2.0;
@@ -61,7 +62,7 @@ public class PitAndCollisionTests
     }
 
     [Fact]
-    public void Broken_impulses_are_ignored()
+    public void BrokenImpulsesAreIgnored()
     {
         var s = TestCars.Rolling(100f);
         var before = s;

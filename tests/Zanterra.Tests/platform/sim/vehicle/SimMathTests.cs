@@ -1,11 +1,12 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
 public class SimMathTests
 {
     [Fact]
-    public void Atan_and_Atan2_agree_with_the_runtime_to_a_hundred_thousandth()
+    public void AtanAndAtan2AgreeWithTheRuntimeToAHundredThousandth()
     {
         for (float x = -50f; x <= 50f; x += 0.037f)
         {
@@ -18,7 +19,7 @@ public class SimMathTests
     }
 
     [Fact]
-    public void SinCos_agrees_with_the_runtime_over_several_turns()
+    public void SinCosAgreesWithTheRuntimeOverSeveralTurns()
     {
         for (float a = -20f; a <= 20f; a += 0.0137f)
         {
@@ -33,7 +34,7 @@ public class SimMathTests
     [InlineData(3.5f, 3.5f - 6.2831853f)]
     [InlineData(-3.5f, -3.5f + 6.2831853f)]
     [InlineData(20f, 20f - 3 * 6.2831853f)]
-    public void Headings_wrap_into_minus_pi_to_pi(float angle, float wrapped)
+    public void HeadingsWrapIntoMinusPiToPi(float angle, float wrapped)
     {
         Assert.Equal(wrapped, SimMath.WrapAngle(angle), 1e-5f);
     }

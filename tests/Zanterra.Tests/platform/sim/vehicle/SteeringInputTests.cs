@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class SteeringInputTests
     private static readonly SteeringFeel Feel = SteeringFeel.Default;
 
     [Fact]
-    public void A_held_key_ramps_the_steer_out_and_a_release_brings_it_back_faster()
+    public void AHeldKeyRampsTheSteerOutAndAReleaseBringsItBackFaster()
     {
         var filter = new SteeringInputFilter();
         int stepsOut = 0;
@@ -19,7 +20,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void The_other_key_swings_the_steer_across_at_the_fast_rate_and_speed_slows_the_ramp_out()
+    public void TheOtherKeySwingsTheSteerAcrossAtTheFastRateAndSpeedSlowsTheRampOut()
     {
         var filter = new SteeringInputFilter { Value = 1f };
         filter.UpdateKeys(-1f, 0f, 0.02f, in Feel);
@@ -38,13 +39,13 @@ public class SteeringInputTests
     [InlineData(1f, 1f)]
     [InlineData(-1f, -1f)]
     [InlineData(float.NaN, 0f)]
-    public void Stick_shaping_has_a_dead_zone_and_keeps_the_ends(float axis, float shaped)
+    public void StickShapingHasADeadZoneAndKeepsTheEnds(float axis, float shaped)
     {
         Assert.Equal(shaped, StickShaping.Shape(axis, Feel.StickDeadZone, Feel.StickExponent), 5);
     }
 
     [Fact]
-    public void Stick_response_is_soft_in_the_middle_and_rate_limited()
+    public void StickResponseIsSoftInTheMiddleAndRateLimited()
     {
         float half = StickShaping.Shape(0.5f, Feel.StickDeadZone, Feel.StickExponent);
         Assert.InRange(half, 0.2f, 0.4f);

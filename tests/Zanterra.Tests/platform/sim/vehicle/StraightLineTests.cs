@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class StraightLineTests
     private static readonly VehicleSpec Spec = TestCars.Spec;
 
     [Fact]
-    public void A_standing_start_on_asphalt_reaches_100_kmh_in_about_two_and_a_half_to_three_and_a_half_seconds()
+    public void AStandingStartOnAsphaltReaches100KmhInAboutTwoAndAHalfToThreeAndAHalfSeconds()
     {
         var s = TestCars.NewCar();
         var cmd = new CarCommand { Throttle = 1f };
@@ -23,7 +24,7 @@ public class StraightLineTests
     }
 
     [Fact]
-    public void Top_speed_with_the_medium_set_up_is_330_to_345_kmh()
+    public void TopSpeedWithTheMediumSetUpIs330To345Kmh()
     {
         var s = TestCars.NewCar();
         float top = 0f;
@@ -38,7 +39,7 @@ public class StraightLineTests
     }
 
     [Fact]
-    public void Braking_from_300_kmh_peaks_near_5_g_and_never_turns_a_wheel_backward()
+    public void BrakingFrom300KmhPeaksNear5GAndNeverTurnsAWheelBackward()
     {
         var s = TestCars.Rolling(300f);
         var cmd = new CarCommand { Brake = 1f };
@@ -59,7 +60,7 @@ public class StraightLineTests
     }
 
     [Fact]
-    public void Anti_lock_keeps_the_wheels_turning_and_stops_shorter_than_locked_wheels()
+    public void AntiLockKeepsTheWheelsTurningAndStopsShorterThanLockedWheels()
     {
         float Stop(bool antiLock, out bool anyLockAbove30)
         {
@@ -85,7 +86,7 @@ public class StraightLineTests
     }
 
     [Fact]
-    public void Traction_control_holds_the_driven_wheels_near_the_slip_limit_at_a_launch()
+    public void TractionControlHoldsTheDrivenWheelsNearTheSlipLimitAtALaunch()
     {
         float MaxRearSlip(bool tractionControl)
         {
@@ -106,7 +107,7 @@ public class StraightLineTests
     }
 
     [Fact]
-    public void The_pit_speed_limiter_holds_the_car_at_its_limit()
+    public void ThePitSpeedLimiterHoldsTheCarAtItsLimit()
     {
         var s = TestCars.NewCar();
         s.SpeedLimitMps = 80f / 3.6f;

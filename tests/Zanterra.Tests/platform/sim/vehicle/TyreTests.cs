@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -7,7 +8,7 @@ public class TyreTests
     private static readonly TyreSpec Tyres = TestCars.Spec.Tyres;
 
     [Fact]
-    public void Lateral_curve_peaks_near_5_degrees_and_falls_gently_past_it()
+    public void LateralCurvePeaksNear5DegreesAndFallsGentlyPastIt()
     {
         MagicFormulaCurve lateral = Tyres.Lateral;
         Assert.InRange(lateral.PeakSlip * SimMath.RadToDeg, 4.5f, 5.8f);
@@ -17,7 +18,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void Longitudinal_curve_peaks_near_a_tenth_of_slip_and_a_locked_wheel_keeps_about_70_percent()
+    public void LongitudinalCurvePeaksNearATenthOfSlipAndALockedWheelKeepsAbout70Percent()
     {
         MagicFormulaCurve longitudinal = Tyres.Longitudinal;
         Assert.InRange(longitudinal.PeakSlip, 0.09f, 0.12f);
@@ -30,14 +31,14 @@ public class TyreTests
     [InlineData(1.0f)]
     [InlineData(2.7f)]
     [InlineData(9.9f)]
-    public void The_lookup_tables_match_the_formula(float normalisedSlip)
+    public void TheLookupTablesMatchTheFormula(float normalisedSlip)
     {
         foreach (MagicFormulaCurve curve in new[] { Tyres.Lateral, Tyres.Longitudinal })
             Assert.Equal(curve.AtSlip(normalisedSlip * curve.PeakSlip), curve.AtNormalisedSlip(normalisedSlip), 3);
     }
 
     [Fact]
-    public void Friction_falls_with_load()
+    public void FrictionFallsWithLoad()
     {
         Assert.Equal(Tyres.MuAtReferenceLoad, Tyres.MuAtLoad(Tyres.ReferenceLoadN), 5);
         Assert.True(Tyres.MuAtLoad(6000f) < Tyres.MuAtLoad(2000f));
@@ -50,13 +51,13 @@ public class TyreTests
     [InlineData(0.7f, 0.95f)]
     [InlineData(0.85f, 0.92f)]
     [InlineData(1f, 0.78f)]
-    public void Worn_tyres_keep_most_of_their_grip_until_the_end_of_their_life(float wear, float grip)
+    public void WornTyresKeepMostOfTheirGripUntilTheEndOfTheirLife(float wear, float grip)
     {
         Assert.Equal(grip, Tyres.WearGrip.Evaluate(wear), 4);
     }
 
     [Fact]
-    public void Wear_grows_while_cornering_on_asphalt_but_not_on_grass_and_a_new_set_starts_at_zero()
+    public void WearGrowsWhileCorneringOnAsphaltButNotOnGrassAndANewSetStartsAtZero()
     {
         var onAsphalt = TestCars.Rolling(150f);
         TestCars.Drive(ref onAsphalt, new CarCommand { Steer = 0.4f, Throttle = 0.5f }, 5f);
@@ -75,7 +76,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void Soft_tyres_wear_faster_than_hard_ones_and_the_wear_multiplier_scales_it()
+    public void SoftTyresWearFasterThanHardOnesAndTheWearMultiplierScalesIt()
     {
         float WearAfterStint(int compound, float multiplier)
         {
@@ -92,7 +93,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void Wear_stops_at_one()
+    public void WearStopsAtOne()
     {
         var s = TestCars.Rolling(150f);
         s.WearMultiplier = 1e4f;
@@ -101,7 +102,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void The_wheel_grip_value_scales_grip_against_the_reference_of_two()
+    public void TheWheelGripValueScalesGripAgainstTheReferenceOfTwo()
     {
         float normal = TestCars.PeakSteadyLateralG(120f);
         float worn = TestCars.PeakSteadyLateralG(120f, setup: (ref VehicleState s) =>
@@ -112,7 +113,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void The_weather_multiplier_scales_grip_on_every_tyre()
+    public void TheWeatherMultiplierScalesGripOnEveryTyre()
     {
         float dry = TestCars.PeakSteadyLateralG(120f);
         float wet = TestCars.PeakSteadyLateralG(120f, setup: (ref VehicleState s) => s.GripMultiplier = 0.5f);
@@ -120,7 +121,7 @@ public class TyreTests
     }
 
     [Fact]
-    public void The_ground_under_each_wheel_is_reported()
+    public void TheGroundUnderEachWheelIsReported()
     {
         var s = TestCars.Rolling(50f);
         TestCars.Drive(ref s, new CarCommand(), 0.1f, new FlatGround(0.6f, materialId: 5, heightM: 2f));

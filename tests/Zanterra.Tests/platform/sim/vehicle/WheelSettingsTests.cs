@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Vehicle;
 
@@ -6,7 +7,7 @@ namespace Zanterra.Tests.Platform.Sim.Vehicle;
 public class WheelSettingsTests
 {
     [Fact]
-    public void More_suspension_travel_raises_the_floor_and_costs_downforce()
+    public void MoreSuspensionTravelRaisesTheFloorAndCostsDownforce()
     {
         float DownforcePerQ(float extraTravel)
         {
@@ -22,7 +23,7 @@ public class WheelSettingsTests
     }
 
     [Fact]
-    public void A_weaker_brake_friction_torque_stops_the_car_later_and_the_applied_brake_stays_within_one()
+    public void AWeakerBrakeFrictionTorqueStopsTheCarLaterAndTheAppliedBrakeStaysWithinOne()
     {
         (float metres, float maxApplied) Stop(float torqueNm)
         {

@@ -1,4 +1,8 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// Drives one car: follows the racing line with its own speed profile, brakes for the corners and

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// How one AI driver drives, in the game's terms. The cornering-speed factor is the game's skill

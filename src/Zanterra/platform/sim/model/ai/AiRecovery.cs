@@ -1,4 +1,7 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// Getting going again after a spin or a trip off the road: a car pointing the wrong way stops,

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>Pedals from a target speed and the slowest points ahead.</summary>
 public static class AiSpeedControl

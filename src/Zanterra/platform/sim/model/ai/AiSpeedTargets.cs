@@ -1,4 +1,7 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// The speed profile ahead, scaled, and capped behind a slower car. Off the racing line the car

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// The AI's steering law: feed-forward on the curvature ahead, feedback on the lateral and heading

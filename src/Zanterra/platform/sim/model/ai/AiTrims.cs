@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// A circuit's AI trim, kept in data (content/data/tracks/ai-trims.json): factors on the AI cars' tyre
@@ -17,11 +19,11 @@ public sealed record AiTrim(string Key, double Grip, double Power, double Pace =
 public static class AiTrims
 {
     private const string ResourceSuffix = "content.data.tracks.ai-trims.json";
-    private static readonly Lazy<Dictionary<string, AiTrim>> all =
+    private static readonly Lazy<Dictionary<string, AiTrim>> All =
         new(() => Parse(CircuitCatalog.ReadResource(ResourceSuffix), "ai-trims.json"));
 
     /// <summary>The trim of a circuit; a circuit missing from the table is not trimmed.</summary>
-    public static AiTrim For(string key) => all.Value.TryGetValue(key, out AiTrim? trim) ? trim : AiTrim.Neutral(key);
+    public static AiTrim For(string key) => All.Value.TryGetValue(key, out AiTrim? trim) ? trim : AiTrim.Neutral(key);
 
     public static Dictionary<string, AiTrim> Parse(string json, string fileName)
     {

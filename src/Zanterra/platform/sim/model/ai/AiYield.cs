@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// Letting a faster car by that is about to lap this one: on the straights the car keeps to one side

@@ -1,4 +1,8 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// Measures what the car really does before the AI plans with it: steady turns on flat asphalt at

@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// The car's cornering limit against curvature, looked up instead of solved: what the AI may do

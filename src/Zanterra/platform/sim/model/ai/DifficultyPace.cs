@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// The corner factor an AI car's speed profile is built with at one circuit. The top drivers run

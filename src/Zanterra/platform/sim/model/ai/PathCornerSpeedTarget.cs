@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// A speed target capped by the corner speed of the path the car actually follows, where that path

@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>What the AI steers along: a lateral offset for every track distance.</summary>
 public interface ILateralPath

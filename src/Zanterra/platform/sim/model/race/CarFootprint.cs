@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The car's outline in the ground plane for collisions, measured from the centre of gravity:

@@ -1,4 +1,7 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The car as it is set up for a circuit: the wings, the body's downforce and drag, and the gearing

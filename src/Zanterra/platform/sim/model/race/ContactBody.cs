@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// A car as the collision solver sees it: a rigid body in the ground plane. Heading and yaw rate

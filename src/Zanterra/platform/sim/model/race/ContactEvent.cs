@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// A contact that began in the last step: a car touched another car or a barrier. Velocities are

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>How cars bounce and rub: restitution and friction of car against car and car against barrier.</summary>
 public sealed record CollisionTuning

@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The crest radius of every centre-line segment for one race: the circuit's own, with each waypoint's

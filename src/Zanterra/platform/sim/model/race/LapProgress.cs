@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// A car's progress round the circuit and its lap clock. Progress is continuous: it grows by the

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>A car's outline as an oriented rectangle in the ground plane.</summary>
 public readonly struct OrientedBox2

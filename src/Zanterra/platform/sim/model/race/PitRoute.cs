@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The pit lane in the terms the race and the autopilot use: distances along it (from the start of

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>Where a car is in its pass through the pit lane.</summary>
 public enum PitPhase

@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>How the player's steering reaches the car: keys are on or off, a stick or a tilt is proportional.</summary>
 public enum SteeringSource { Digital, Analog }

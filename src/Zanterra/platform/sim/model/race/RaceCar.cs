@@ -1,4 +1,7 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>Who decides a car's commands.</summary>
 public enum CarDriverKind

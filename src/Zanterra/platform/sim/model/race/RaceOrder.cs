@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The race order: cars that have taken the flag first, in the order they took it; then the rest by

@@ -1,4 +1,7 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// What happens to each car after it has moved: where it is on the track, laps and the finish,

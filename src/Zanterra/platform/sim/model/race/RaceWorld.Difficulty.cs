@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>The corner factor each AI car's profile is planned with: its difficulty evened out over the circuits.</summary>
 public sealed partial class RaceWorld

@@ -1,4 +1,8 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Ai;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// A race on one circuit: the track, the cars (their physics states in one array), the race clock

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>The race's own seeded random source (xoshiro256**); the same seed gives the same race.</summary>
 public sealed class SimRandom

@@ -1,4 +1,6 @@
-namespace Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Track;
+
+namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// The tow behind another car: air drag falls in its wake, most right behind it and fading over about

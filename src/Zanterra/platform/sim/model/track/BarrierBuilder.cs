@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Turns the roadside's barrier offsets and the pit wall into polylines.</summary>
 internal static class BarrierBuilder

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// One barrier polyline (objects tagged "wall"). Point k sits beside centre-line sample

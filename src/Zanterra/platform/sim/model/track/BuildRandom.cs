@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// A small seeded generator (SplitMix64) for the track builder, so a circuit's invented details

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// The fifteen circuits in game order, read once from the embedded track data
@@ -12,16 +12,16 @@ public static class CircuitCatalog
     public const int CircuitCount = 15;
     private const string ResourceSuffix = "content.data.tracks.circuits.json";
 
-    private static readonly Lazy<CircuitData[]> all = new(() => Parse(ReadResource(ResourceSuffix), "circuits.json"));
+    private static readonly Lazy<CircuitData[]> AllCircuits = new(() => Parse(ReadResource(ResourceSuffix), "circuits.json"));
 
     /// <summary>All circuits, index i at position i.</summary>
-    public static IReadOnlyList<CircuitData> All => all.Value;
+    public static IReadOnlyList<CircuitData> All => AllCircuits.Value;
 
     public static CircuitData Get(int index)
     {
         if ((uint)index >= CircuitCount)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Track index must be 0 to {CircuitCount - 1}.");
-        return all.Value[index];
+        return AllCircuits.Value[index];
     }
 
     /// <summary>Reads an embedded text resource whose name ends with the given suffix.</summary>

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>One point of a circuit's source centre line: position and the half-widths either side.</summary>
 public readonly record struct CircuitPoint(double X, double Z, double HalfWidthLeft, double HalfWidthRight);

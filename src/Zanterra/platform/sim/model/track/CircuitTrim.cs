@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Downforce level of the set-up a circuit is run with.</summary>
 public enum AeroLevel { Low, MediumLow, Medium, High }
@@ -23,11 +23,11 @@ public sealed record CircuitTrim(string Key, AeroLevel Aero, double GlobalScale,
 public static class CircuitTrims
 {
     private const string ResourceSuffix = "content.data.tracks.circuit-trims.json";
-    private static readonly Lazy<Dictionary<string, CircuitTrim>> all =
+    private static readonly Lazy<Dictionary<string, CircuitTrim>> All =
         new(() => Parse(CircuitCatalog.ReadResource(ResourceSuffix), "circuit-trims.json"));
 
     /// <summary>The trim of a circuit; a circuit missing from the table gets neutral values.</summary>
-    public static CircuitTrim For(string key) => all.Value.TryGetValue(key, out CircuitTrim? trim) ? trim : CircuitTrim.Default(key);
+    public static CircuitTrim For(string key) => All.Value.TryGetValue(key, out CircuitTrim? trim) ? trim : CircuitTrim.Default(key);
 
     public static Dictionary<string, CircuitTrim> Parse(string json, string fileName)
     {

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// The survey data carries no heights, so each circuit gets a gentle, smooth rise and fall of a few

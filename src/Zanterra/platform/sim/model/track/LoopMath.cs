@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Signal helpers over closed loops (index i wraps round to 0). Used while building a track.</summary>
 internal static class LoopMath

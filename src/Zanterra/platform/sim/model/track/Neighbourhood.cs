@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Tells apart nearby samples of the same stretch of road from other parts of the circuit.</summary>
 internal static class Neighbourhood

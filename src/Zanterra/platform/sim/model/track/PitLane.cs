@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A point of the pit-lane path the cars follow, in world terms and in track terms.</summary>
 public readonly record struct PitPathPoint(TrackPose Pose, double PathDistance, double TrackDistance, double Lateral);

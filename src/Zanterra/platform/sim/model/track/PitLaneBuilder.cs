@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// Lays the pit lane beside the start/finish straight. The lane runs parallel to the centre line:

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Settings of the racing-line solver.</summary>
 public sealed record RacingLineOptions

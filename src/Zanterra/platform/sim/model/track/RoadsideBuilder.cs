@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// Lays kerbs, run-off and barriers from the shape of the road: kerbs on the inside of corners and

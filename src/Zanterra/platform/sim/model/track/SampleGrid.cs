@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A uniform grid over centre-line samples, for neighbour searches while building a track.</summary>
 internal sealed class SampleGrid

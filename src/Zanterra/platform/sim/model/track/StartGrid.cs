@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// Start positions. <see cref="Slots"/> are the race grid ("RaceTrackPositions"): 20 staggered

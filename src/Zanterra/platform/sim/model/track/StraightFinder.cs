@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A run of samples along which the road is nearly straight.</summary>
 public readonly record struct Straight(int FirstSample, int SampleCount, double StartDistance, double Length)

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// The world axes of every circuit, written down once.

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A place where the circuit crosses itself: the later pass goes over the earlier one on a bridge.</summary>
 public readonly record struct TrackCrossing(double LowerDistance, double UpperDistance, double X, double Z);

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// One waypoint of the centre line ("TrackCenter" child). Its segment runs to the next waypoint;

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
 /// A circuit as the simulation sees it: a closed centre line sampled at a fixed spacing, with

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Settings for building a track model; the defaults are the game's.</summary>
 public sealed record TrackBuildOptions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A world position with a heading (radians from north towards east), see <see cref="TrackAxes"/>.</summary>
 public readonly record struct TrackPose(double X, double Y, double Z, double Heading)

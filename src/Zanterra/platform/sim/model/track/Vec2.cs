@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>A point or direction in the ground plane (x east, z north), metres.</summary>
 public readonly record struct Vec2(double X, double Z)

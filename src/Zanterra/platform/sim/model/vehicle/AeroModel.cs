@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Downforce per axle and the total resistance, from the car's live coefficients.</summary>
 internal static class AeroModel

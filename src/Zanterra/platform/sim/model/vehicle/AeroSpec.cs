@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Aerodynamics of the medium set-up: ClA 4.0 m², CdA 1.15 m², 43 % of the downforce on the front axle,

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Brake torque per wheel from the pedal, the handbrake and the anti-lock aid. The torque is friction:

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Brakes. The total torque is capped so brakes alone give about 4.6 g at race weight (with drag the peak

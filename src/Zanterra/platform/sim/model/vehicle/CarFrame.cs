@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>The car's axes and velocity in them, worked out once per substep.</summary>
 internal readonly struct CarFrame

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Mass and layout of the car. Car axes: x to the right, y up, z forward; distances are from the centre of

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Driving aids inside the physics step; the player's and the AI's commands both pass through them.</summary>
 public struct DriverAids

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Engine, automatic clutch, gearbox and fuel. The rear wheels share the drive torque equally (open

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Engine, clutch, gearbox and fuel as they change while driving.</summary>
 public struct DrivetrainState

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// The V10 engine on the game's rpm scale. The display and the engine sound read rpm against a 15,000 rpm

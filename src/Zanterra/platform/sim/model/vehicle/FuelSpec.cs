@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Fuel tank and consumption. Fuel sits near the centre of gravity, so it adds mass only.</summary>
 public sealed record FuelSpec

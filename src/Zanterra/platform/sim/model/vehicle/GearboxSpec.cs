@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Seven forward gears and a reverse. Ratios are engine turns per output-shaft turn; the final drive follows.

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>The game's gear numbering: 0 reverse, 1 neutral, n + 1 for forward gear n.</summary>
 public static class Gears

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// An immutable piecewise-linear curve through (x, y) knots with rising x. Outside the knots it holds the

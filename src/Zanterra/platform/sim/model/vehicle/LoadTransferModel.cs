@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Wheel loads: static weight and downforce per axle, plus longitudinal and lateral load transfer from the

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// One tyre force curve, y = sin(C·atan(B·x − E·(B·x − atan(B·x)))), kept as a table over the normalised

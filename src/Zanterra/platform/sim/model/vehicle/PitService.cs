@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>The car's part in a pit stop: held still on the jacks, new tyres, released.</summary>
 public static class PitService

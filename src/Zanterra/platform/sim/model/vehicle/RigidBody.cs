@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Planar rigid body (x, z, yaw) integrated with semi-implicit Euler: velocities first, then positions

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Trigonometry for the car physics built from + − × ÷ only, so a replay gives the same numbers on every

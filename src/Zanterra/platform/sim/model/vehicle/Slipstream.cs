@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// The drag factor of a car running in another's wake, for <see cref="AeroState.SlipstreamFactor"/>:

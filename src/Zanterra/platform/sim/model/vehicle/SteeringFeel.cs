@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// How raw steering input becomes a steer command. Rates are in full locks per second (a full lock is

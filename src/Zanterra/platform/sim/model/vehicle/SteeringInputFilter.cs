@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Turns key presses or a stick into a smooth steer command for <see cref="CarCommand.Steer"/>. Keys ramp

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Turns the steer command into road-wheel angles within the locks, once per physics step.</summary>
 internal static class SteeringModel

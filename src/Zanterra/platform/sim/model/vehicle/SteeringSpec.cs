@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Steering lock. The lock falls with speed from LowSpeedLockDeg to HighSpeedLockDeg between the two speeds;

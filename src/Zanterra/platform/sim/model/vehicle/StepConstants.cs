@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Four floats stored inline, one per wheel in <see cref="WheelIndex"/> order.</summary>
 [InlineArray(WheelIndex.Count)]

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>One axle's springs and dampers, measured at the wheel.</summary>
 public sealed record AxleSuspensionSpec

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// One tyre compound's wear rate. The wear value w (0 new, 1 worn out) grows by

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Tyre forces and wear. The slip angle follows its kinematic value over the relaxation length; the slip

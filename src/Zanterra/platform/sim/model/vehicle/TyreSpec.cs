@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Slick tyre and wheel: Magic Formula shapes, friction against load, relaxation and wear.

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>Puts a car somewhere, at rest or already moving (grid, rolling start, tests).</summary>
 public static class VehiclePlacement

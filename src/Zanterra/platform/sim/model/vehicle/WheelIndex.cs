@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Wheel order used everywhere, the same as the car model's hierarchy: 0 rear left, 1 rear right,

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// Wheel spin from drive torque, the tyre's reaction and the brakes, solved implicitly: the tyre force is

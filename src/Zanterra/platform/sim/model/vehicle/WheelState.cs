@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// One wheel. The first group is set by the game (grip, steering lock, suspension travel, brake torque);

@@ -1,4 +1,4 @@
-namespace Zanterra.Platform.Sim.Model;
+namespace Zanterra.Platform.Sim.Model.Vehicle;
 
 /// <summary>
 /// One wing. Its force along the wing's up axis is LiftCoefficient · ½ρ · LiftAreaM2 · v², so a negative

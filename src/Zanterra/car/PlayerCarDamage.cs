@@ -1,0 +1,199 @@
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Audio;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Physics;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Ui;
+using Zanterra.Race;
+using Zanterra.State;
+
+namespace Zanterra.Car;
+
+/// <summary>
+/// The player's car only: a hit at the front bends the front wing (less downforce), a hard hit from the side or
+/// behind tears a wheel off, a frontal hit on another car can earn a drive-through, and the pit service repairs
+/// the wings.
+/// </summary>
+public sealed class PlayerCarDamage : Component
+{
+    public const float KmhPerMs = 3.6f;
+    /// <summary>Frontal impacts slower than this (km/h along the car) leave the wing as it is.</summary>
+    public const float WingDamageFromKmh = 40f;
+    /// <summary>From this impact speed the heavy crash sound plays instead of the light knock.</summary>
+    public const float HeavyImpactFromKmh = 250f;
+    /// <summary>Wing damage per km/h of frontal impact: a hit at 680 km/h would wreck the wing outright.</summary>
+    public const float KmhPerFullDamage = 680f;
+    public const float MinFrontLift = -1f, MaxFrontLift = 0.5f;
+    /// <summary>A front wheel comes off in a frontal hit this fast sideways, a rear wheel in a rear hit this fast.</summary>
+    public const float FrontWheelOffSidewaysKmh = 180f, RearWheelOffKmh = 200f;
+    /// <summary>Frontal hits on another car faster than this earn a penalty when the rules are on.</summary>
+    public const float PenaltyFromKmh = 60f;
+    /// <summary>Wing damage above this calls the pit wall.</summary>
+    public const float WingCallAbove = 0.4f;
+    public const float LostWheelVelocityFactor = -0.1f;
+    public const string CarbonShatterName = "CarbonShatter";
+    public static readonly Vector3 CarbonShatterPosition = new(0f, 0f, 2.478f);
+    public static readonly Vector3 CarbonShatterEuler = new(-90f, 0f, 0f);
+
+    public bool DamageIsOn;
+    public bool PenaltiesOn;
+    public float FrontWingDamage;
+    public float RearWingDamage;
+    public float OriginalfWingLift, OriginalrWingLift;
+    public GameObject? WheelFL, WheelFR, WheelRR, WheelRL;
+    public CarWing? FrontWing, RearWing;
+    public CarController? CarControl;
+    public RaceSessionController? Session;
+    public UITweener? DriveThroughTS;
+    public UITweener? AfterRacePenalizationNote;
+    public AudioSource? HugeImpact, LightImpact;
+    public GameObject? CarbonShatter;
+    public SplinterBurst? CrashParticles;
+
+    protected internal override void OnFirstFrame()
+    {
+        HugeImpact = ImpactSource("IMPACT_WALL_MEDIUM", 1f);
+        LightImpact = ImpactSource("IMPACT_CAR_VERYLIGHT", 0.7f);
+        var store = Game.Settings;
+        bool championship = MainMenuController.RaceMode <= 0;
+        DamageIsOn = store.GetInt(championship ? SettingsKeys.Damage + SettingsKeys.ChampSuffix : SettingsKeys.Damage) == 1;
+        PenaltiesOn = store.GetInt(championship ? SettingsKeys.Rules + SettingsKeys.ChampSuffix : SettingsKeys.Rules) == 1;
+        CarbonShatter = Game.Resources.Instantiate(CarbonShatterName, GameObject.Scene, GameObject);
+        if (CarbonShatter is not null)
+        {
+            CarbonShatter.Transform.LocalPosition = CarbonShatterPosition;
+            CarbonShatter.Transform.LocalRotation = Rotations.FromEulerDegrees(CarbonShatterEuler);
+            CarbonShatter.Transform.LocalScale = Vector3.One;
+            CrashParticles = CarbonShatter.GetComponent<SplinterBurst>();
+        }
+        var ui = GameObject.Scene.Find("UI Root/inRaceUI");
+        Session = ui?.GetComponent<RaceSessionController>();
+        WheelFL = GameObject.FindChild("WheelFL4");
+        WheelFR = GameObject.FindChild("WheelFR3");
+        WheelRR = GameObject.FindChild("WheelRR2");
+        WheelRL = GameObject.FindChild("WheelRL1");
+        CarControl = GetComponent<CarController>();
+        FindWings();
+        OriginalfWingLift = FrontWing?.LiftCoefficient ?? 0f;
+        OriginalrWingLift = RearWing?.LiftCoefficient ?? 0f;
+        DriveThroughTS = ui?.FindChild("DriveThroughWidget")?.GetComponent<UITweener>();
+        AfterRacePenalizationNote = ui?.FindChild("CausingACollision")?.GetComponent<UITweener>();
+    }
+
+    private AudioSource ImpactSource(string clip, float volume)
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Clip = Game.Resources.LoadClip(clip);
+        source.Volume = volume;
+        source.Loop = false;
+        source.PlayOnEnable = false;
+        return source;
+    }
+
+    /// <summary>The first wing found is the front one when it sits ahead of the car's origin.</summary>
+    private void FindWings()
+    {
+        var wings = new List<CarWing>(2);
+        GameObject.GetComponentsInChildren(wings, includeInactive: true);
+        if (wings.Count == 0) return;
+        bool firstIsFront = wings[0].Transform.LocalPosition.Z > 0f;
+        var other = wings.Count > 1 ? wings[1] : null;
+        FrontWing = firstIsFront ? wings[0] : other;
+        RearWing = firstIsFront ? other : wings[0];
+    }
+
+    /// <summary>The pit service's repair: both wings as they were at the start.</summary>
+    public void AdjustWings()
+    {
+        FrontWingDamage = 0f;
+        RearWingDamage = 0f;
+        if (FrontWing is not null) FrontWing.LiftCoefficient = OriginalfWingLift;
+        if (RearWing is not null) RearWing.LiftCoefficient = OriginalrWingLift;
+    }
+
+    protected internal override void OnCollisionBegan(Collision collision)
+    {
+        if (collision.Contacts.Length == 0) return;
+        var car = Transform;
+        Vector3 p = car.InverseTransformPoint(collision.Contacts[0].Point);
+        // Measured along the car's own axes, so a hit counts the same whichever way the car points on the map.
+        Vector3 v = car.InverseTransformDirection(collision.RelativeVelocity);
+        bool left = p.X <= 0f;
+        var hit = collision.GameObject;
+        bool hard = hit.Name == "MainBody" || hit.CompareTag("wall");
+        bool road = hit.Name.Contains("sphalt", StringComparison.Ordinal);
+        if (p.Z > 0f)
+        {
+            float s = MathF.Abs(v.Z) * KmhPerMs;
+            if (DamageIsOn && hard)
+            {
+                if (s > WingDamageFromKmh) BendFrontWing(s);
+                if (MathF.Abs(v.X) * KmhPerMs > FrontWheelOffSidewaysKmh && !road)
+                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceSessionController.LostFL : RaceSessionController.LostFR, collision.RelativeVelocity);
+            }
+            if (PenaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
+        }
+        else if (DamageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
+            LoseWheel(left ? WheelRL : WheelRR, left ? RaceSessionController.LostRL : RaceSessionController.LostRR, collision.RelativeVelocity);
+    }
+
+    /// <summary>Another car: the body the hit collider belongs to is tagged as a car.</summary>
+    private static bool IsCar(Collision collision)
+    {
+        var body = collision.Collider.AttachedRigidbody?.GameObject ?? collision.GameObject;
+        return body.CompareTag(Platform.Sim.CarObjectNames.CarTag);
+    }
+
+    private void BendFrontWing(float kmh)
+    {
+        CrashParticles?.Play();
+        (kmh < HeavyImpactFromKmh ? LightImpact : HugeImpact)?.Play();
+        float d = kmh / KmhPerFullDamage;
+        FrontWingDamage = Math.Clamp(FrontWingDamage + d, 0f, 1f);
+        if (FrontWing is not null) FrontWing.LiftCoefficient = Math.Clamp(FrontWing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
+        if (FrontWingDamage > WingCallAbove) CallOnce(RaceSessionController.RadioWing);
+    }
+
+    private void LoseWheel(GameObject? wheel, int flag, Vector3 relativeVelocity)
+    {
+        if (wheel is null || Session?.WheelFlew[flag] == true || wheel.Parent is null) return;
+        wheel.SetParent(null, keepWorldPosition: true);
+        wheel.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.66f, 0.66f);
+        var body = wheel.AddComponent<Rigidbody>();
+        body.Velocity = relativeVelocity * LostWheelVelocityFactor;
+        wheel.AddComponent<LooseWheel>();
+        HugeImpact?.Play();
+        if (Session is not null) Session.WheelFlew[flag] = true;
+        CallOnce(RaceSessionController.RadioWheel);
+    }
+
+    private void CallOnce(int reason)
+    {
+        if (Session is null || reason >= Session.AlreadySaid.Length || Session.AlreadySaid[reason]) return;
+        Session.TeamRadioBox(reason);
+        Session.AlreadySaid[reason] = true;
+    }
+
+    /// <summary>
+    /// A collision caused at the front: in the last two laps a five-place penalty after the race, earlier a
+    /// drive-through to serve in the pit lane.
+    /// </summary>
+    public void EnableDriveThrough()
+    {
+        var car = CarControl;
+        if (car is null || Session is null) return;
+        int total = Session.Statistics?.TotalLaps ?? RaceStatistics.Find(Game)?.TotalLaps ?? 0;
+        if (car.LapCount >= total - 2)
+        {
+            if (Session.PenaltyAfterRace || car.OwesDriveThrough) return;
+            AfterRacePenalizationNote?.PlayForward();
+            Session.PenaltyAfterRace = true;
+            return;
+        }
+        if (DriveThroughTS is not null && DriveThroughTS.Transform.LocalScale.Y >= 1f) return;
+        DriveThroughTS?.PlayForward();
+        car.OwesDriveThrough = true;
+        CallOnce(RaceSessionController.RadioDriveThrough);
+    }
+}

@@ -1,0 +1,132 @@
+using Zanterra.Menus;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Car;
+
+public partial class PreSessionScreen
+{
+    public const string OnText = "On";
+    public const string OffText = "Off";
+    private const string IsTiltKey = "isTilt";
+
+    /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
+    public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
+
+    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage));
+
+    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules));
+
+    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref racingLineEnabled, SettingsKeys.RaceLine);
+
+    /// <summary>
+    /// The braking aid: switching it off always stores 0; switching it on stores 1 only outside the championship,
+    /// where the aid is the player's own choice (in a championship only the screen changes).
+    /// </summary>
+    public void OnFailChange()
+    {
+        bool storeOn = MainMenuController.RaceMode > 0;
+        Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
+    }
+
+    /// <summary>Tilt → touch → analog → tilt; anything unexpected starts again at tilt.</summary>
+    public void OnTiltChange()
+    {
+        int v = Store.GetInt(SettingsKeys.ActualControl);
+        int next = v switch { 0 => 1, 1 => 2, _ => 0 };
+        SetText(Tilt, ControlNames[next]);
+        SetButtonSprite(Tilt, ColorOn);
+        Store.SetInt(SettingsKeys.ActualControl, next);
+        SetColor(TiltCol, Level(next));
+    }
+
+    public void SetDifficulty()
+    {
+        int next = (difficultyCounter + 1) % DiffLabels.Count;
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel), next);
+        ShowDifficulty(next);
+    }
+
+    public void SetLaps()
+    {
+        int next = (lapsCounter + 1) % LapsQuant.Count;
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps), next);
+        ShowLaps(next);
+    }
+
+    /// <summary>6 → 10 → 15 → 20 → 6 cars, always under the current mode's key, the wrap to 6 included.</summary>
+    public void SetCarsQuantity()
+    {
+        int next = (carsCounter + 1) % CarsQuant.Count;
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants), next);
+        ShowCars(next);
+    }
+
+    /// <summary>The steering input as the screen opens; a known value is written back as it stands.</summary>
+    private void ShowSteeringInput()
+    {
+        int v = Store.GetInt(SettingsKeys.ActualControl);
+        if (v >= 0 && v < ControlNames.Count)
+        {
+            SetText(Tilt, ControlNames[v]);
+            SetColor(TiltCol, Level(v));
+            SetButtonSprite(Tilt, ColorOff);
+            Store.SetInt(SettingsKeys.ActualControl, v);
+            return;
+        }
+        bool tilt = !Store.HasKey(IsTiltKey) || Store.GetBool(IsTiltKey);
+        SetText(Tilt, ControlNames[tilt ? 0 : 1]);
+    }
+
+    private void ShowDifficulty(int k)
+    {
+        difficultyCounter = k;
+        SetText(Diff, DiffLabels[k]);
+        SetColor(DiffCol, Level(k));
+    }
+
+    private void ShowLaps(int k)
+    {
+        lapsCounter = k;
+        SetText(Lapp, LapsText(k));
+        SetColor(LappCol, Level(k));
+    }
+
+    /// <summary>The race length choice as shown: the lap count, or "Full" for the track's full distance.</summary>
+    public static string LapsText(int k) =>
+        k == LapsQuant.Count - 1 ? FullDistanceText : LapsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void ShowCars(int k)
+    {
+        carsCounter = k;
+        SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HandleGraphicsQuality.RivalsNumber = CarsQuant[k];
+        SetColor(CarsCol, Level(k));
+    }
+
+    private void ShowOn(UILabel? label, UISprite? state, ref bool flag)
+    {
+        SetText(label, OnText);
+        SetColor(state, OnState);
+        flag = true;
+    }
+
+    private void Toggle(UILabel? label, UISprite? state, ref bool flag, string key, bool storeWhenOn = true)
+    {
+        if (flag)
+        {
+            SetColor(state, OffState);
+            SetText(label, OffText);
+            flag = false;
+            SetButtonSprite(label, ColorOff);
+            Store.SetInt(key, 0);
+            return;
+        }
+        SetColor(state, OnState);
+        SetText(label, OnText);
+        flag = true;
+        SetButtonSprite(label, ColorOn);
+        if (storeWhenOn) Store.SetInt(key, 1);
+    }
+}

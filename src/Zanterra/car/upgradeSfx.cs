@@ -1,7 +1,0 @@
-namespace Zanterra.Car;
-
-/// <summary>The upgrade sound of the garage car panel.</summary>
-public sealed class upgradeSfx : SoundEffectPlayer
-{
-    public void onUpgrade() => PlaySound();
-}

@@ -1,0 +1,62 @@
+using Zanterra.Car;
+using Zanterra.Platform.Engine;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>The camera views (behind, cockpit, nose) with the matching car models, and the favourite view.</summary>
+public sealed partial class RaceSessionController
+{
+    /// <summary>The view shown: 0 behind the car, 1 cockpit, 2 nose.</summary>
+    public int FavouriteCam;
+
+    /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
+    public void OnCamChange()
+    {
+        FavouriteCam = (FavouriteCam + 1) % 3;
+        bool onboard = FavouriteCam != 0;
+        SteeringWheel?.SetActive(onboard);
+        HalfCar?.SetActive(onboard);
+        FullCar?.SetActive(!onboard);
+        // The car's only driver figure: it stays in the chase view too (the cockpit views need it as much).
+        DriverScaled?.SetActive(true);
+        var cam = MainCamOb ?? TargetCam;
+        if (cam is null) return;
+        cam.NextView();
+        if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCamChanged(cam.CurrentDistance);
+    }
+
+    /// <summary>Shows the given view, reached from the chase view one change per frame.</summary>
+    public void SelFavCam(int which) => StartSequence(SelectView(which));
+
+    /// <summary>Steps through the views until the given one shows (keys that pick a view directly).</summary>
+    public void ShowCamView(int which)
+    {
+        if (which < 0 || which > 2) return;
+        for (int guard = 0; guard < 3 && FavouriteCam != which; guard++) OnCamChange();
+    }
+
+    private IEnumerator<Wait> RestoreFavouriteCamera()
+    {
+        yield return Wait.Frame;
+        var store = Game.Settings;
+        if (store.HasKey(SettingsKeys.FavCam)) yield return Wait.For(StartSequence(SelectView(store.GetInt(SettingsKeys.FavCam))));
+    }
+
+    private IEnumerator<Wait> SelectView(int which)
+    {
+        yield return Wait.Frame;
+        if (which == 1)
+        {
+            OnCamChange();
+            FavouriteCam = 1;
+        }
+        else if (which == 2)
+        {
+            OnCamChange();
+            yield return Wait.Frame;
+            OnCamChange();
+            FavouriteCam = 2;
+        }
+    }
+}

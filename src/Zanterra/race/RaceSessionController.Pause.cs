@@ -1,0 +1,138 @@
+using Zanterra.Content;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>The pause screen and the ways out of a session: resume, restart, main menu, give up.</summary>
+public sealed partial class RaceSessionController
+{
+    public const string TimeAttackResultsScene = "TimeAttackResults";
+
+    /// <summary>1 where the pause hid that child of <see cref="TheseChildren"/>; 0 otherwise.</summary>
+    public int[] ChildPrevState = Array.Empty<int>();
+
+    /// <summary>The weather of the scene: stopped while paused, so its transitions do not run on under the menu.</summary>
+    public Component? Weather;
+
+    /// <summary>The game is paused (the pause or the control screen is up).</summary>
+    public bool IsPaused { get; private set; }
+
+    public void OnPause()
+    {
+        if (Weather is not null) Weather.Enabled = false;
+        Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
+        PauseUI?.SetActive(true);
+        if (ChildPrevState.Length != TheseChildren.Count) ChildPrevState = new int[TheseChildren.Count];
+        for (int i = 0; i < TheseChildren.Count; i++)
+        {
+            var child = TheseChildren[i];
+            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            child.SetActive(false);
+            ChildPrevState[i] = 1;
+        }
+        Game.Time.TimeScale = 0f;
+        Game.Audio.ListenerVolume = 0f;
+        IsPaused = true;
+        if (MainMenuController.RaceMode == 3) RecordTimeAttackLap();
+    }
+
+    public void OnResume()
+    {
+        Game.Audio.ListenerVolume = 1f;
+        PauseUI?.SetActive(false);
+        ControlUI?.SetActive(false);
+        for (int i = 0; i < ChildPrevState.Length && i < TheseChildren.Count; i++)
+        {
+            if (ChildPrevState[i] == 1 && !TheseChildren[i].IsDestroyed) TheseChildren[i].SetActive(true);
+            ChildPrevState[i] = 0;
+        }
+        Game.Time.TimeScale = 1f;
+        if (Weather is not null) Weather.Enabled = true;
+        IsPaused = false;
+    }
+
+    /// <summary>To the main menu; a time-attack run goes to its results first.</summary>
+    public void ToMainMenu()
+    {
+        ShowAdBeforeLeaving();
+        LeavePaused();
+        if (MainMenuController.RaceMode == 3)
+        {
+            LoadTimeAttackResults();
+            return;
+        }
+        MainMenuController.SceneToLoad = SceneCatalog.MainMenu;
+        DestroyTrackScenery();
+        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+    }
+
+    /// <summary>Starts the same session again from the loading scene.</summary>
+    public void ResetRace()
+    {
+        ShowAdBeforeLeaving();
+        DestroyTrackScenery();
+        LeavePaused();
+        MainMenuController.SceneToLoad = GameObject.Scene.Name;
+        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+    }
+
+    /// <summary>
+    /// Retires the player: time attack goes straight to its results, a qualifying-type session ends with the
+    /// best lap so far, a race is classified with the player last. A disqualification always ends as a race does.
+    /// </summary>
+    public void GiveUp(bool isDisqualified)
+    {
+        if (StartedLoading && !isDisqualified)
+        {
+            // The session is over and its outcome stored: giving up now would only spoil a finished result.
+            OnResume();
+            return;
+        }
+        ShowAdBeforeLeaving();
+        if (!isDisqualified)
+        {
+            if (MainMenuController.RaceMode == 3)
+            {
+                LeavePaused();
+                LoadTimeAttackResults();
+                return;
+            }
+            PauseUI?.SetActive(false);
+            LeavePaused();
+            if (IsQuali)
+            {
+                AbortQuali();
+                return;
+            }
+        }
+        PrepareFinalStandings(true, false);
+    }
+
+    /// <summary>Leaving the paused state: the clock runs again and the next scene is not silent.</summary>
+    private void LeavePaused()
+    {
+        Game.Time.TimeScale = 1f;
+        Game.Audio.ListenerVolume = 1f;
+        IsPaused = false;
+    }
+
+    private void LoadTimeAttackResults()
+    {
+        string scene = Game.Scenes.Exists(TimeAttackResultsScene) ? TimeAttackResultsScene : SceneCatalog.MainMenu;
+        if (scene == SceneCatalog.MainMenu) DestroyTrackScenery();
+        ResultsScene = scene;
+        ResultsRequested = true;
+        Game.Scenes.LoadScene(scene);
+    }
+
+    private void DestroyTrackScenery()
+    {
+        foreach (var root in GameObject.Scene.Roots)
+            if (root.Name == TrackSceneryKeeper.SceneryRoot) Game.Destroy(root);
+    }
+
+    private void ShowAdBeforeLeaving() => Game.Services.Get<IInterstitialAds>()?.Show();
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// The sporting rules of the session controller: the wrong-way alert, the collision penalties and the rewrites of
+/// the final order they cause, and the lap taken back after a pit-lane pass.
+/// </summary>
+public sealed partial class RaceSessionController
+{
+    /// <summary>The template of the wrong-way alert, placed under "UI Root".</summary>
+    public const string WrongWayResource = "WrongWay";
+    public const string DriveThroughWidgetName = "DriveThroughWidget";
+    public const string AfterRaceNoteName = "CausingACollision";
+    /// <summary>Collisions in the last laps are paid after the flag, not in the pit lane.</summary>
+    public const int LapsLeftForAfterRacePenalty = 2;
+    public static readonly Vector3 WrongWayAlertPosition = new(0f, 180f, 0f);
+
+    /// <summary>The wrong-way alert, hidden until the car has gone the wrong way for a while.</summary>
+    public GameObject? WwayOb;
+    /// <summary>The drive-through note and the after-race penalty note of the display, when the scene has them.</summary>
+    public TweenScale? DriveThroughTS, AfterRacePenalizationNote;
+    /// <summary>Frontal hits on other cars earn penalties ("rules", or "rulesChamp" in a championship, is 1).</summary>
+    public bool PenaltiesOn;
+
+    private UILabel? wwayLabel;
+    private int shownCountdown = int.MinValue;
+    private CarFieldView? fieldView;
+
+    /// <summary>Makes the wrong-way alert under the display's parent and hides it.</summary>
+    private void CreateWrongWayAlert()
+    {
+        var root = GameObject.Parent ?? GameObject;
+        WwayOb = Game.Instantiate(WrongWayResource, root);
+        if (WwayOb is null) return;
+        WwayOb.Transform.LocalPosition = WrongWayAlertPosition;
+        WwayOb.Transform.LocalScale = Vector3.One;
+        wwayLabel = WwayOb.GetComponentInChildren<UILabel>(true);
+        WwayOb.SetActive(false);
+    }
+
+    /// <summary>The penalty notes of the display and whether penalties are on in this session.</summary>
+    private void SetUpPenalties()
+    {
+        DriveThroughTS = GameObject.FindChild(DriveThroughWidgetName)?.GetComponent<TweenScale>();
+        AfterRacePenalizationNote = GameObject.FindChild(AfterRaceNoteName)?.GetComponent<TweenScale>();
+        PenaltiesOn = Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.Rules)) == 1;
+    }
+
+    public void DisableWrongWayAlert()
+    {
+        if (WwayOb is not null && WwayOb.ActiveSelf) WwayOb.SetActive(false);
+        shownCountdown = int.MinValue;
+    }
+
+    /// <summary>Shows the alert with the seconds left before the disqualification; the label changes only with them.</summary>
+    public void ShowWrongWayAlert(float wwayTimer)
+    {
+        if (WwayOb is null) return;
+        if (!WwayOb.ActiveSelf) WwayOb.SetActive(true);
+        int left = WrongWayRule.SecondsLeft(wwayTimer);
+        if (left == shownCountdown) return;
+        shownCountdown = left;
+        wwayLabel?.SetText(WrongWayRule.Text(left));
+    }
+
+    /// <summary>
+    /// The player is put last: a qualifying-type session simply ends; a race given up for going the wrong way ends
+    /// as not finished; any other race keeps running to the flag with the order rewritten.
+    /// </summary>
+    public void PlayerPenalizedLast(bool wasGoingWrongWay)
+    {
+        if (IsQuali)
+        {
+            foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
+            AbortQuali();
+            return;
+        }
+        if (wasGoingWrongWay)
+        {
+            // Kept for any later end of the race too, so the flag cannot give the place back.
+            PlayerDNF = true;
+            PrepareFinalStandings(true, false);
+            return;
+        }
+        SetPlayerLastInRace();
+    }
+
+    /// <summary>Rewrites the final order with the player last; the cars it drops behind are credited the full distance.</summary>
+    public void SetPlayerLastInRace()
+    {
+        foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
+        PenaltyOrder.PlayerLast(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes);
+    }
+
+    /// <summary>Rewrites the final order with the player five places lower, or last when there are not five behind.</summary>
+    public void PlayerLosesFivePlaces()
+    {
+        if (!PenaltyOrder.PlayerLosesFive(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes))
+            PlayerPenalizedLast(false);
+    }
+
+    /// <summary>A fastest-lap text for a car that has none: the base time plus a spread by the driver's strength.</summary>
+    public string GenerateATimes(int car)
+    {
+        int i = Math.Clamp(car, 0, Math.Min(PesiPilotiMin.Length, PesiPilotiMax.Length) - 1);
+        float baseTime = TargetTimes.Length > 0 ? TargetTimes[0] : 90f;
+        return FormatTime(baseTime + Game.Random.Range(PesiPilotiMin[i], PesiPilotiMax[i]));
+    }
+
+    /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
+    public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
+
+    /// <summary>The lap taken back after a pit pass: "Lap 6/10" becomes "Lap 5/10"; any other text is left alone.</summary>
+    public void OnSubtractLap()
+    {
+        // A lap rejected later goes back to the count without the pit lane's extra lap.
+        if (Statistics?.CurrentCar is CarController car) LapGuard.ScaledLap = car.LapCount;
+        if (PlayerLap is null) return;
+        string? lowered = LowerLapLine(PlayerLap.Text, TotalLapSeparator);
+        if (lowered is not null) PlayerLap.SetText(lowered);
+    }
+
+    /// <summary>"Lap n" + separator + rest with n one lower, or null when the text has another form.</summary>
+    public static string? LowerLapLine(string text, string separator)
+    {
+        const string prefix = "Lap ";
+        int cut = separator.Length > 0 ? text.IndexOf(separator, StringComparison.Ordinal) : -1;
+        if (cut < prefix.Length || !text.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        if (!int.TryParse(text.AsSpan(prefix.Length, cut - prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int lap)) return null;
+        return prefix + (lap - 1).ToString(CultureInfo.InvariantCulture) + text[cut..];
+    }
+
+    /// <summary>
+    /// A frontal hit on another car: the player's damage model carries the rule (the penalty notes, the owed
+    /// drive-through, the radio call), so there is one rule whoever reports the hit.
+    /// </summary>
+    public void EnableDriveThrough()
+    {
+        if (PenaltiesOn) PlayerDamage?.EnableDriveThrough();
+    }
+
+    /// <summary>The penalty part of the final standings: last place for a DNF, an unserved drive-through or a
+    /// disqualification; otherwise five places for a penalty earned late in the race.</summary>
+    private void ApplyFinalPenalties(bool playerDNF, bool playerDisqualified)
+    {
+        var list = localCarList;
+        bool owes = PlayerRacePosition >= 0 && PlayerRacePosition < list.Count && list[PlayerRacePosition].OwesDriveThrough;
+        if (playerDNF || owes || playerDisqualified) SetPlayerLastInRace();
+        else if (PenaltyAfterRace) PlayerLosesFivePlaces();
+    }
+
+    private CarFieldView Field()
+    {
+        fieldView ??= new CarFieldView();
+        fieldView.Cars = localCarList;
+        return fieldView;
+    }
+
+    /// <summary>The simulation's driver list as the penalty rewrites read it.</summary>
+    private sealed class CarFieldView : IFinishingField
+    {
+        public IReadOnlyList<CarController> Cars = Array.Empty<CarController>();
+        public int Count => Cars.Count;
+        public string NameAt(int position) => Cars[position].DriverName;
+        public float FastestAt(int position) => Cars[position].FastestLapTime;
+        public string FastestTextAt(int position) => HudTexts.LapTime(Cars[position].FastestLapTime);
+        public int LapsAt(int position) => Cars[position].LapCount;
+    }
+}

@@ -1,0 +1,57 @@
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>The pit menu: five sets to fit while the player's car is in the pit lane.</summary>
+public sealed partial class RaceSessionController
+{
+    public const string PitMenuName = "PitMenu";
+    public const int CompoundLabelChild = 1, LifeLabelChild = 2;
+
+    /// <summary>Labels the buttons for the stored race length and stretches the gauge to match.</summary>
+    private void SetUpPitMenu()
+    {
+        PitWindow = GameObject.FindChild(PitMenuName);
+        var store = Game.Settings;
+        bool championship = MainMenuController.RaceMode == 0;
+        string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
+        var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
+        if (stretch is not null)
+            for (int i = 0; i < GripRanges.Length && i < stretch.Length; i++) GripRanges[i] *= stretch[i];
+        for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
+        {
+            var button = PitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
+            if (button is null) continue;
+            if (lives is not null) ButtonLabel(button, LifeLabelChild)?.SetText(lives[b]);
+            ButtonLabel(button, CompoundLabelChild)?.SetText(PitMenuTable.CompoundLabels[b]);
+        }
+        PitWindow?.SetActive(false);
+    }
+
+    private static UILabel? ButtonLabel(GameObject button, int child) =>
+        child < button.Children.Count ? button.Children[child].GetComponent<UILabel>() : null;
+
+    /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
+    public void OnChoseMegaSoft()
+    {
+        SetTireRange("TireMegaSoft");
+        MyCarMod?.SetTireRangeFromBox("TireSoft");
+        PitWindow?.SetActive(false);
+    }
+
+    public void OnChosePlusSoft() => ChooseSet("TireMedium", "TireMedium");
+    public void OnChoseSoft() => ChooseSet("TireHard", "TireHard");
+    /// <summary>"Inter(Wet)": a wet-weather set is not on the gauge, which keeps its compound.</summary>
+    public void OnChoseMedium() => ChooseSet("TireInter", "TireInter");
+    public void OnChoseHard() => ChooseSet("TireWet", "TireWet");
+
+    private void ChooseSet(string gaugeCompound, string carCompound)
+    {
+        SetTireRange(gaugeCompound);
+        MyCarMod?.SetTireRange(carCompound);
+        PitWindow?.SetActive(false);
+    }
+}

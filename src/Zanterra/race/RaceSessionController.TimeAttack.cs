@@ -1,0 +1,33 @@
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.Results;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>The time-attack record: the best lap of the run is kept per track when the game is paused.</summary>
+public sealed partial class RaceSessionController
+{
+    /// <summary>The leaderboard of each track, in track order.</summary>
+    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+
+    /// <summary>Stores the player's fastest lap as the track's record when it beats the stored one.</summary>
+    public void RecordTimeAttackLap()
+    {
+        var car = Statistics?.CurrentCar;
+        if (car is null) return;
+        float fastest = car.FastestLapTime;
+        if (TimeAttackRecord.TryStore(Game.Settings, MainMenuController.TrackNumber, fastest)) SetFastestLap(fastest);
+    }
+
+    /// <summary>Reports a new best lap to the games service while the run goes on.</summary>
+    public void SetFastestLap(float time)
+    {
+        int track = MainMenuController.TrackNumber;
+        if (track < 0 || track >= LevelCorr.Length) return;
+        var games = Game.Services.Get<IGamesService>();
+        if (games is null || !games.IsConnected) return;
+        if (LeaderboardTable.TryScore(time, out long ms)) games.SubmitScore(LevelCorr[track], ms);
+    }
+}

@@ -1,0 +1,120 @@
+using Zanterra.Car;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Race;
+
+/// <summary>The tyre and wing icons of the display: green when new, yellow at half life, red when gone.</summary>
+public sealed partial class RaceSessionController
+{
+    /// <summary>Compounds the gauge knows, by gauge index; the pit-stop sets are not among them.</summary>
+    public static readonly string[] GaugeCompounds = { "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard" };
+    /// <summary>Above this the icon blends from yellow to green; below it, from red to yellow.</summary>
+    public const float YellowAt = 50f;
+    /// <summary>A tyre with less life than this (percent) calls the team radio in a race.</summary>
+    public const float TyreCallBelow = 30f;
+    /// <summary>Wheel-lost flags: 0 front right, 1 front left, 2 rear right, 3 rear left.</summary>
+    public const int LostFR = 0, LostFL = 1, LostRR = 2, LostRL = 3;
+
+    public UISprite? FrontLeftWear, FrontRightWear, RearLeftWear, RearRightWear;
+    public UISprite? FrontWingWear, RearWingWear;
+    public bool[] WheelFlew = new bool[4];
+    public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
+    public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
+    public int ChosenTire;
+    public float TotalRange = 0.055f + 0.022f;
+    /// <summary>
+    /// How a rear tyre's wear reading maps to the gauge, in percent per unit of range. The simulation wears the
+    /// driven rear tyres about twice as fast as the fronts (whose reading sets the grip), so the rears read at half
+    /// the fronts' scale and all four icons run out together.
+    /// </summary>
+    public float RearWearScale = 50f;
+    public float FrontWearScale = 100f;
+    /// <summary>The player's damage model, found with the car's wheels.</summary>
+    public PlayerCarDamage? PlayerDamage;
+
+    private bool lostWheelReported;
+
+    /// <summary>Picks the gauge compound by name (names not in the gauge list keep it) and its range.</summary>
+    public void SetTireRange(string? tire)
+    {
+        int index = tire is null ? -1 : Array.IndexOf(GaugeCompounds, tire);
+        if (index >= 0 && index < GripRanges.Length && index < DecayRanges.Length) ChosenTire = index;
+        TotalRange = GripRanges[ChosenTire] + DecayRanges[ChosenTire];
+    }
+
+    private static readonly Dictionary<string, string> TyreMaterialNames = new(StringComparer.Ordinal);
+
+    /// <summary>"Tires/" + the compound: the name the car reports after a service, made once per compound.</summary>
+    public static string TyreMaterialName(string compound)
+    {
+        lock (TyreMaterialNames)
+        {
+            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = "Tires/" + compound;
+            return name;
+        }
+    }
+
+    /// <summary>Remaining life in percent of a tyre whose wear reading is t.</summary>
+    public float RemainingLife(float t, bool front)
+    {
+        if (!float.IsFinite(t) || !(TotalRange > 0f)) return 100f;
+        return 100f - t / TotalRange * (front ? FrontWearScale : RearWearScale);
+    }
+
+    /// <summary>The first step of every frame: each tyre icon from its wear (or red once lost), then the wings.</summary>
+    private void WearDisplay()
+    {
+        WheelIcon(FL, FrontLeftWear, WheelFlew[LostFL], front: true);
+        WheelIcon(FR, FrontRightWear, WheelFlew[LostFR], front: true);
+        WheelIcon(RL, RearLeftWear, WheelFlew[LostRL], front: false);
+        WheelIcon(RR, RearRightWear, WheelFlew[LostRR], front: false);
+        if (FrontWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
+        if (RearWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
+    }
+
+    private void WheelIcon(Platform.Sim.CarWheel? wheel, UISprite? icon, bool lost, bool front)
+    {
+        if (!lost)
+        {
+            if (icon is not null && wheel is not null) ChangeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
+        }
+        else if (RacePhase == 1 && icon is not null) HasLostThisTire(icon);
+    }
+
+    /// <summary>Colours an icon from a remaining-life percentage; a worn tyre in a race calls the pit wall once.</summary>
+    public void ChangeTireColor(float usura, UISprite gomma, bool isATire)
+    {
+        float c = float.IsFinite(usura) ? Math.Clamp(usura, 0f, 100f) : 100f;
+        gomma.Color = WearColour(c);
+        if (c < TyreCallBelow && isATire && AlreadySaid.Length > RadioTyres && !AlreadySaid[RadioTyres] && !IsQuali)
+        {
+            TeamRadioBox(RadioTyres);
+            AlreadySaid[RadioTyres] = true;
+        }
+    }
+
+    /// <summary>Green at 100, yellow (1, 1, 0) at 50, red at 0.</summary>
+    public static ColorF WearColour(float percent)
+    {
+        float c = Math.Clamp(percent, 0f, 100f);
+        return c > YellowAt
+            ? new ColorF((YellowAt - (c - YellowAt)) / YellowAt, 1f, 0f, 1f)
+            : new ColorF(1f, 2f * c / 100f, 0f, 1f);
+    }
+
+    /// <summary>A wheel came off: its icon turns red and the player's session is over.</summary>
+    public void HasLostThisTire(UISprite gomma)
+    {
+        gomma.Color = new ColorF(1f, 0f, 0f, 1f);
+        // The outcome is recorded once: repeating it every frame would only rewrite the same results.
+        if (lostWheelReported) return;
+        lostWheelReported = true;
+        if (IsQuali) AbortQuali();
+        else
+        {
+            PlayerDNF = true; // should the car still take the flag, it stays unclassified
+            PrepareFinalStandings(true, false);
+        }
+    }
+}

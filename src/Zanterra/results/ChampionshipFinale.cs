@@ -1,0 +1,33 @@
+using Zanterra.Platform.Settings;
+using Zanterra.State;
+
+namespace Zanterra.Results;
+
+/// <summary>
+/// The championship finale: ends the season in the store as soon as it starts (nothing is left to continue),
+/// and gives the podium and the player's sentence from the final drivers' standings. The screen places
+/// name plates and car copies from <see cref="FinalStandings.Podium"/> and runs a <see cref="FinaleEntrance"/>.
+/// </summary>
+public sealed class ChampionshipFinale
+{
+    private readonly ISettingsStore store;
+    private FinalStandings? final;
+
+    public ChampionshipFinale(ISettingsStore store) => this.store = store;
+
+    public readonly string[] CustomNames = new string[PointsTable.FieldSize];
+
+    /// <summary>
+    /// Ends the season and returns the final standings. A second call on the same handler returns the same
+    /// standings: the season keys are gone by then.
+    /// </summary>
+    public FinalStandings Start()
+    {
+        if (final is not null) return final;
+        int selectedCar = ChampionshipSeason.SelectedCar(store, raceMode: 0);
+        int[] totals = ChampionshipSeason.EndSeason(store);
+        new CustomNames(store).ReadNamesFromFile(CustomNames);
+        final = FinalStandings.From(totals, CustomNames, selectedCar);
+        return final;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Zanterra.Content;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Services;
+using Zanterra.Platform.Ui;
+using Zanterra.State;
+
+namespace Zanterra.Results;
+
+/// <summary>
+/// "TimeAttackResults": submits the track's best lap to its leaderboard, then shows the player's rank, name and
+/// time and the top of the board. Signed out, the player's line says so and the board is left as it is.
+/// </summary>
+public sealed class TimeAttackLeaderboard : Component
+{
+    public const int TopRows = 9;
+    public const string NoRank = "NA";
+    public const string DisconnectedName = "Disconnected";
+    public const string NoLapText = "--:--.--";
+
+    public UILabel? GpTitle;
+    public string FirstTitle = "Time Attack results- ";
+    public string[] Title =
+    {
+        TrackLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
+        "British GP", "German GP", "Hungarian GP", "Belgian GP", "Italian GP", "Japanese GP", "Brazilian GP", "Emirates GP",
+    };
+    public UILabel? MyRank, MyName, MyBestLap;
+    public string InfoRank = "";
+    public UILabel[] ClassifTimes = Array.Empty<UILabel>();
+    public UILabel[] ClassifAliases = Array.Empty<UILabel>();
+    public int LevelNumber;
+    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+
+    /// <summary>The board as last loaded, best first; null until it loaded.</summary>
+    public IReadOnlyList<LeaderboardEntry>? LoadedLeaderboard;
+
+    /// <summary>Whether the stored best lap reached the board.</summary>
+    public bool Submitted { get; private set; }
+
+    private IGamesService? games;
+
+    protected internal override void OnFirstFrame()
+    {
+        var store = Game.Settings;
+        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LevelCorr = LeaderboardTable.Ids(config);
+        games = Game.Services.Get<IGamesService>();
+        // The player's own choice to be signed in, as the main menu honours it at start.
+        if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
+
+        LevelNumber = MainMenuController.TrackNumber;
+        string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
+        SubmitStoredBest(store, board);
+        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber)]);
+
+        bool online = games is { IsConnected: true } && board.Length > 0;
+        OnLeaderboardsLoaded(online, board);
+        OnTopScoresLoaded(online, board);
+    }
+
+    private void SubmitStoredBest(Platform.Settings.ISettingsStore store, string board)
+    {
+        if (games is null || board.Length == 0) return;
+        if (!TimeAttackRecord.TryGet(store, LevelNumber, out float best)) return;
+        if (!LeaderboardTable.TryScore(best, out long ms))
+        {
+            GameLog.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
+            return;
+        }
+        Submitted = games.IsConnected && games.SubmitScore(board, ms);
+    }
+
+    /// <summary>The player's own line: rank, name and best time on the board.</summary>
+    public void OnLeaderboardsLoaded(bool success, string board)
+    {
+        if (!success || games is null)
+        {
+            InfoRank = NoRank;
+            MyRank?.SetText(NoRank);
+            MyName?.SetText(DisconnectedName);
+            MyBestLap?.SetText(NoLapText);
+            return;
+        }
+        string me = games.PlayerName;
+        var all = games.LoadScores(board, LocalLeaderboards.MaxEntries);
+        int at = -1;
+        for (int i = 0; i < all.Count; i++)
+            if (string.Equals(all[i].PlayerName, me, StringComparison.Ordinal)) { at = i; break; }
+        InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
+        MyRank?.SetText(InfoRank);
+        MyName?.SetText(me);
+        MyBestLap?.SetText(at >= 0 ? LeaderboardTable.TimeText(all[at].Score) : NoLapText);
+    }
+
+    /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>
+    public void OnTopScoresLoaded(bool success, string board)
+    {
+        if (!success || games is null) return;
+        var top = games.LoadScores(board, TopRows + 1);
+        LoadedLeaderboard = top;
+        string me = games.PlayerName;
+        for (int r = 0; r < TopRows && r < top.Count; r++)
+        {
+            var entry = top[r];
+            if (entry.PlayerName.Length == 0) continue;
+            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LeaderboardTable.TimeText(entry.Score));
+            if (r < ClassifAliases.Length)
+            {
+                ClassifAliases[r].SetText(entry.PlayerName);
+                if (entry.PlayerName == me) ClassifAliases[r].Color = UiTheme.Accent;
+            }
+        }
+    }
+
+    /// <summary>The back button: to the main menu through the loading scene.</summary>
+    public void GoToMenu()
+    {
+        MainMenuController.SceneToLoad = ResultsScenes.MainMenu;
+        var track = Game.Find(ResultsScenes.TrackBackdrop);
+        if (track is not null) Game.Destroy(track);
+        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+    }
+}

@@ -1,0 +1,42 @@
+using Zanterra.Menus;
+using Zanterra.Platform.Render;
+using Zanterra.Tests.Race;
+using Zanterra.Tests.TestSupport;
+using Zanterra.Trackside;
+
+namespace Zanterra.Tests.Trackside;
+
+[Collection(GameWideStateCollection.Name)]
+public class ScreenEffectsByQualityTests
+{
+    [Fact]
+    public void RaceCameraCarriesBothEffectsAndTheyFollowTheGraphicsLevel()
+    {
+        using var h = new RaceSceneHarness(track: 0, raceMode: 2, isRace: true, cars: 6);
+        var cam = h.Scene.Find("RaceManager/Main_Camera")!;
+        var blur = cam.GetComponent<MotionBlurEdge>()!;
+        var ramp = cam.GetComponent<ColorRampCorrection>()!;
+        Assert.NotNull(ramp.TextureRampPC);
+        Assert.NotNull(ramp.TextureRampMac);
+        var components = cam.Components.ToList();
+        Assert.True(components.IndexOf(blur) < components.IndexOf(ramp), "the grade must come after the blur");
+
+        var levels = h.Game.CreateObject("levels").AddComponent<HandleGraphicsQuality>();
+        (int level, bool blurOn, bool rampOn)[] cases =
+        {
+            (HandleGraphicsQuality.Low, false, false),
+            (HandleGraphicsQuality.High, true, true),
+            (HandleGraphicsQuality.Medium, false, false),
+        };
+        foreach (var (level, blurOn, rampOn) in cases)
+        {
+            if (level == HandleGraphicsQuality.Low) levels.OnSetLow();
+            else if (level == HandleGraphicsQuality.High) levels.OnSetHigh();
+            else levels.OnSetMid();
+            h.Game.Frame(0.02f);
+            Assert.Equal(blurOn, blur.Enabled);
+            Assert.Equal(rampOn, ramp.Enabled);
+        }
+        Assert.Null(blur.AccumTexture);
+    }
+}
