@@ -59,6 +59,9 @@ public static class HeadlessRace
                 for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = car.Spec.Tyres.GripReference * (float)options.TyreGrip;
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
+        TimeSpan cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+        long steps = 0;
         world.StartRace();
         var previousPosition = new int[options.Cars];
         for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
@@ -74,11 +77,13 @@ public static class HeadlessRace
         Array.Fill(lastContact, double.NegativeInfinity);
         int ownSpins = 0;
         using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
+        // The field as an array: walking it allocates nothing, so the bytes per step are the race's own.
+        RaceCar[] field = world.Cars.ToArray();
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
             passes.Step(world);
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field)
             {
                 if (!car.Progress.Started || car.Pit.InLane || car.Ai.Recovering) continue;
                 double v = car.State.ForwardSpeed;
@@ -91,12 +96,13 @@ public static class HeadlessRace
                     if (v > firstGearTop) firstGearTop = v;
                 }
             }
+            steps++;
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
                     && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
-            foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field) previousPosition[car.Index] = car.RacePosition;
+            foreach (RaceCar car in field)
             {
                 if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
                 bool recovering = car.Ai.Recovering && car.Progress.Started;
@@ -109,16 +115,16 @@ public static class HeadlessRace
                 wasRecovering[car.Index] = recovering;
             }
             if (contactLog is not null)
-                foreach (RaceCar car in world.Cars)
+                foreach (RaceCar car in field)
                 {
                     if (car.CarContacts > contactsSeen[car.Index])
                         contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted},{car.Pit.InLane},{car.Pit.Phase},{car.PitRequested}"));
                     contactsSeen[car.Index] = car.CarContacts;
                 }
             else
-                foreach (RaceCar car in world.Cars) contactsSeen[car.Index] = car.CarContacts;
+                foreach (RaceCar car in field) contactsSeen[car.Index] = car.CarContacts;
             if (troubleLog is not null)
-                foreach (RaceCar car in world.Cars)
+                foreach (RaceCar car in field)
                 {
                     bool now = car.Progress.Started && AiTraffic.IsHazard(car);
                     if (now && !inTrouble[car.Index])
@@ -139,18 +145,22 @@ public static class HeadlessRace
                 RaceCar c0 = world.Cars[0];
                 trace.WriteLine(FormattableString.Invariant($"{c0.Progress.Distance:0.0},{c0.Ai.Profile!.SpeedAt(c0.Progress.Distance):0.00},{c0.State.ForwardSpeed:0.00},{c0.AppliedCommand.Throttle:0.00},{c0.AppliedCommand.Brake:0.00},{c0.Progress.Lateral:0.00}"));
             }
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field)
                 if (car.LapStartedThisStep && car.Progress.LapsCompleted > laps[car.Index].Count)
                     laps[car.Index].Add(car.Progress.LastLapTime);
         }
         double wall = watch.Elapsed.TotalSeconds;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
         foreach (RaceCar car in world.Cars)
         {
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) 
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options)
         {
+            CpuRate = cpu > 0 ? world.Time / cpu : 0,
+            BytesPerStep = steps > 0 ? allocated / (double)steps : 0,
             PlacesGained = overtakes,
             OwnSpins = ownSpins,
             CleanPasses = passes.CleanPasses,

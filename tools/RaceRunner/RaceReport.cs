@@ -38,6 +38,10 @@ public sealed class RaceReport
     public int CarContacts { get; }
     public int BarrierContacts { get; }
     public double SimulationRate { get; }
+    /// <summary>Simulated seconds per second of processor time (all threads): steadier than the wall clock on a loaded machine.</summary>
+    public double CpuRate { get; init; }
+    /// <summary>Managed bytes the race loop allocated per step (the runner's own bookkeeping included).</summary>
+    public double BytesPerStep { get; init; }
     public double PrepareSeconds { get; }
     public int StuckCars { get; }
     public int Unclassified { get; }
@@ -87,7 +91,7 @@ public sealed class RaceReport
         o.WriteLine($"   top speed {TopSpeedKmh:0} km/h; first gear {FirstGearShare * 100:0.0} % of the racing time, up to {FirstGearTopKmh:0} km/h");
         if (options.Duel) o.WriteLine($"   duel: {(double.IsNaN(DuelPassLap) ? "no clean pass" : $"passed cleanly {DuelPassLap:0.0} laps in")}");
         o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");
-        o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), profiles built in {PrepareSeconds * 1000:0} ms" +
+        o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), {CpuRate:0} simulated s per CPU s, {BytesPerStep:0.#} bytes per step, profiles built in {PrepareSeconds * 1000:0} ms" +
                     (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical" : "DIFFERENT")}" : ""));
     }
 

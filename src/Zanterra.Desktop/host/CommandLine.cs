@@ -23,6 +23,8 @@ public static class CommandLine
           --seed N              seed for everything that decides a race
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
+          --anchor FILE         with --fps-report: set the frame times beside those of tools/FrameAnchor's output in FILE
+          --frame-time MS       each frame advances the game exactly MS ms (repeatable screenshots)
           --race TRACK          start a race on TRACK straight away: a circuit's name (Monza, Shanghai,
                                 Melbourne, Austria...), its scene name, or its number 0-14, in any case
             --laps N            laps of that race (1-99)
@@ -40,13 +42,13 @@ public static class CommandLine
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null;
+        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
         Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
-        int? quality = null;
+        int? quality = null, frameTime = null;
         var presses = new List<ScriptedPress>();
 
         for (int i = 0; i < args.Count; i++)
@@ -72,6 +74,8 @@ public static class CommandLine
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
+                case "--anchor": error = TakeText(args, ref i, arg, out anchor); break;
+                case "--frame-time": error = TakeInt(args, ref i, arg, 1, 100, out frameTime); break;
                 case "--help" or "-h": help = true; break;
                 default: error = $"Unknown option '{arg}'."; break;
             }
@@ -93,6 +97,8 @@ public static class CommandLine
             Seed = seed,
             FpsReport = fps,
             Uncapped = uncapped,
+            FixedFrameSeconds = frameTime / 1000f,
+            AnchorReport = anchor,
             ShowHelp = help,
             Quality = quality,
             RpmLogPath = rpmLog,

@@ -118,4 +118,14 @@ public class PngCheckTests
             Assert.Equal(rgb[3 * p] | (rgb[3 * p + 1] << 8) | (rgb[3 * p + 2] << 16) | (0xFFu << 24), image.Pixels[p]);
         Assert.Throws<ArgumentException>(() => PngWriter.Write(new MemoryStream(), width, height, new byte[rgb.Length - 1]));
     }
+
+    [Fact]
+    public void ADifferenceCountsChangedPixelsAndTellsRoundingFromAVisibleChange()
+    {
+        var a = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102030, 0xFFFFFFFF, 0xFF808080 });
+        var b = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102033, 0xFF00FFFF, 0xFF808080 });
+        Assert.Equal(new PngDifference(4, 2, 1, 255), PngDifference.Measure(a, b));
+        Assert.Equal("identical", PngDifference.Measure(a, a).ToString());
+        Assert.Throws<ArgumentException>(() => PngDifference.Measure(a, new PngImage(1, 4, new uint[4])));
+    }
 }
