@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Engine;
 using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
@@ -77,5 +78,50 @@ public class BackdropHandOverTests
         Assert.Equal(!night, materials.Contains(BuildingDresser.DayMaterialName));
         var sky = world.Game.Scenes.Active.RenderSettings.SkyZenith;
         Assert.Equal(night, sky.R + sky.G + sky.B < 0.3f);
+    }
+}
+
+/// <summary>The challenge cards down the garage's side and the garage's search for their class.</summary>
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class ChallengeCardsInTheGarageTests
+{
+    private static GameObject Card(MainMenuWorld world, int k) =>
+        world.Ui("garageUI/" + Zanterra.Content.MainMenuScene.ChallengesName + "/Challenge" + k + "/Card");
+
+    [Fact]
+    public void EachClassHasACardAndTappingOneBringsACarOfThatClassOnShowWhileASwipeChoosesNothing()
+    {
+        var world = new MainMenuWorld(null, s => s.SetInt(SettingsKeys.PrefersConn, 0));
+        world.Click("lowerMenu/GarageButton");
+        string[] letters = { "B", "A", "S", "Y", "Z" };
+        for (int k = 1; k <= 5; k++)
+        {
+            var card = Card(world, k).GetComponent<ChallengeCardButton>()!;
+            Assert.Equal(letters[k - 1], world.Text("garageUI/Challenges/Challenge" + k + "/SpaceforCat/ClassLetter"));
+            Assert.StartsWith("  ", card.ThisChallenge!.Text);
+        }
+
+        foreach (int k in new[] { 5, 1, 3, 1 })
+        {
+            world.Click(Card(world, k));
+            Assert.Equal(k, CarsMenuHandler.ClassToShow);
+            world.Settle(10);
+            var stats = world.Garage.ShownStatistics!;
+            Assert.Equal(k - 1, stats.CarClass);
+            Assert.Equal(k - 1, Zanterra.Content.Garage.GarageCars.ClassOf(world.Garage.CarUpload));
+        }
+
+        // A swipe that starts on a card and ends far from it asks for nothing.
+        int shown = world.Garage.CarUpload;
+        var rect = Card(world, 5).GetComponent<Zanterra.Platform.Ui.UIWidget>()!.Rect;
+        var input = world.Game.Input;
+        input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f), true);
+        world.Game.Frame(MainMenuWorld.Dt);
+        input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f + 150f), true);
+        world.Game.Frame(MainMenuWorld.Dt);
+        input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f + 150f), false);
+        world.Settle(10);
+        Assert.Equal(1, CarsMenuHandler.ClassToShow);
+        Assert.Equal(shown, world.Garage.CarUpload);
     }
 }
