@@ -18,7 +18,8 @@ public static partial class MainMenuScene
         (0, 1, 0), (1, 2, 2), (2, 3, 0), (3, 4, 2), (4, 5, 0),
     };
 
-    private const float ChallengeWidth = 132f, ChallengeHeight = 78f, CardGap = 10f, CardsTop = 112f, CardsX = 1068f;
+    // Clear of the paint strip, which opens across the garage below them.
+    private const float ChallengeWidth = 132f, ChallengeHeight = 62f, CardGap = 8f, CardsTop = 98f, CardsX = 1068f;
 
     private static void BuildChallengeCards(GameObject garageBar, CarsMenuHandler garage, Vector2 barAt)
     {
@@ -44,13 +45,13 @@ public static partial class MainMenuScene
         cardObject.Layer = TapRecognizer.CardLayer;
         UiBuild.AddCollider(cardObject, ChallengeWidth, ChallengeHeight);
 
-        var badge = UiBuild.Sprite(slot.GameObject, ChallengeCardButton.BadgeObjectName, "rounded", -ChallengeWidth / 2f + 24f, -ChallengeHeight / 2f + 22f, 32f, 28f, ColorF.White);
+        var badge = UiBuild.Sprite(slot.GameObject, ChallengeCardButton.BadgeObjectName, "rounded", -ChallengeWidth / 2f + 24f, -ChallengeHeight / 2f + 17f, 32f, 24f, ColorF.White);
         badge.CornerRadius = 5f;
-        var letter = UiBuild.Label(badge.GameObject, "ClassLetter", "", 0f, 0f, UiTheme.SmallSize, TextAlign.Center, 32f, 28f);
+        var letter = UiBuild.Label(badge.GameObject, "ClassLetter", "", 0f, 0f, UiTheme.SmallSize - 2f, TextAlign.Center, 32f, 24f);
         letter.Weight = FontWeight.Bold;
         letter.Color = new ColorF(0.06f, 0.07f, 0.09f, 1f);
 
-        var typeLabel = UiBuild.Label(cardObject, "Type", "", 22f, -ChallengeHeight / 2f + 22f, UiTheme.SmallSize - 2f, TextAlign.Left, 84f, 26f);
+        var typeLabel = UiBuild.Label(cardObject, "Type", "", 22f, -ChallengeHeight / 2f + 17f, UiTheme.SmallSize - 2f, TextAlign.Left, 84f, 26f);
         typeLabel.Pivot = new Vector2(0.5f, 0.5f);
         var card = cardObject.AddComponent<ChallengeCardButton>();
         card.RaceClass = raceClass;
@@ -59,7 +60,7 @@ public static partial class MainMenuScene
         card.ThisChallenge = typeLabel;
         for (int s = 0; s < card.MyStars.Length; s++)
         {
-            var star = UiBuild.Sprite(cardObject, "Star" + (s + 1), "star", -30f + 30f * s, 16f, 24f, 24f, new ColorF(1f, 1f, 1f, 0.22f));
+            var star = UiBuild.Sprite(cardObject, "Star" + (s + 1), "star", -28f + 28f * s, 14f, 20f, 20f, new ColorF(1f, 1f, 1f, 0.22f));
             card.MyStars[s] = star;
         }
         card.OnChosen = garage.SwitchOnRightClass;
