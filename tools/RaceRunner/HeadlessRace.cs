@@ -26,22 +26,24 @@ public static class HeadlessRace
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
-        if (options.Solo) world.UseAiTrim(AiTrim.Neutral(model.Key));
-        if (options.Grip is not null || options.Power is not null || options.Pace is not null)
-            world.UseAiTrim(new AiTrim(model.Key, options.Grip ?? world.AiTrim.Grip, options.Power ?? world.AiTrim.Power, options.Pace ?? world.AiTrim.Pace));
         var laps = new List<double>[options.Cars];
         for (int i = 0; i < options.Cars; i++)
         {
             int entry = options.ReverseGrid ? options.Cars - 1 - i : i;
-            AiDriverSettings settings = options.Solo
-                ? AiDriverSettings.Default with { CorneringSpeedFactorMax = 3.0, CorneringSpeedFactorMin = 3.0 }
+            AiDriverSettings settings = options.Solo ? FieldSetup.Skill(FieldSetup.TopSkill)
+                : options.Duel ? FieldSetup.Skill(i == 0 ? FieldSetup.DuelSlowSkill : FieldSetup.TopSkill)
                 : FieldSetup.SettingsFor(entry, options.Level, random);
-            RaceCar car = world.AddCar(i.ToString(), CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            // The player's car, driven by the AI: the same car and the same planning as the field's.
+            RaceCar car = world.AddCar(i.ToString(), options.Solo ? CarDriverKind.Player : CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            if (options.Solo) car.Kind = CarDriverKind.Ai;
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
-            if (options.Solo) car.Ai.Spread = 1.0;
+            if (options.Solo || options.Duel) car.Ai.Spread = 1.0;
             laps[i] = new List<double>();
         }
+        var passes = new PassTracker(options.Cars);
+        double topSpeed = 0, firstGearTop = 0;
+        long racingSteps = 0, firstGearSteps = 0;
 
         if (options.DumpPit && world.Pits is PitRoute pr)
         {
@@ -75,6 +77,20 @@ public static class HeadlessRace
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            passes.Step(world);
+            foreach (RaceCar car in world.Cars)
+            {
+                if (!car.Progress.Started || car.Pit.InLane || car.Ai.Recovering) continue;
+                double v = car.State.ForwardSpeed;
+                if (v > topSpeed) topSpeed = v;
+                if (car.Progress.LapsCompleted < 1 || v < 5) continue;
+                racingSteps++;
+                if (car.State.Drivetrain.Gear == Gears.First)
+                {
+                    firstGearSteps++;
+                    if (v > firstGearTop) firstGearTop = v;
+                }
+            }
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
             foreach (RaceCar car in world.Cars)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
@@ -84,7 +100,12 @@ public static class HeadlessRace
             {
                 if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
                 bool recovering = car.Ai.Recovering && car.Progress.Started;
-                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3) ownSpins++;
+                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3)
+                {
+                    ownSpins++;
+                    troubleLog?.WriteLine(FormattableString.Invariant(
+                        $"spin,{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Pit.Rejoining},{car.Progress.LapsCompleted}"));
+                }
                 wasRecovering[car.Index] = recovering;
             }
             if (contactLog is not null)
@@ -128,6 +149,23 @@ public static class HeadlessRace
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes, OwnSpins = ownSpins };
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) 
+        {
+            PlacesGained = overtakes,
+            OwnSpins = ownSpins,
+            CleanPasses = passes.CleanPasses,
+            TopSpeedKmh = topSpeed * 3.6,
+            FirstGearShare = racingSteps > 0 ? firstGearSteps / (double)racingSteps : 0,
+            FirstGearTopKmh = firstGearTop * 3.6,
+            DuelPassLap = options.Duel ? DuelPassLap(world, passes) : double.NaN,
+        };
+    }
+
+    /// <summary>In a duel, the laps the faster car took to pass the slower one cleanly (NaN: it never did).</summary>
+    private static double DuelPassLap(RaceWorld world, PassTracker passes)
+    {
+        double at = passes.FirstCleanPassBy(1);
+        if (double.IsNaN(at) || world.Cars.Count < 2) return double.NaN;
+        return (at - world.StartTime) / Math.Max(1, world.Cars[1].Progress.FastestLapTime);
     }
 }

@@ -23,9 +23,10 @@ public static class CommandLine
           --seed N              seed for everything that decides a race
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
-          --race TRACK          start a race on TRACK straight away
+          --race TRACK          start a race on TRACK straight away: a circuit's name (Monza, Shanghai,
+                                Melbourne, Austria...), its scene name, or its number 0-14, in any case
             --laps N            laps of that race (1-99)
-            --cars N            cars in that race (1-30)
+            --cars N            cars in that race (2-20, default 20)
             --mode quick|quali|attack  quick race, qualifying or time attack
             --autodrive         the AI drives the player's car (demos, screenshots)
             --weather W         sunny, cloudy, light (rain) or heavy (rain)

@@ -104,6 +104,8 @@ public sealed partial class CarModifier : Component
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;
         BrakeLights = parts?.BrakeLights;
+        // The "Halo" option: 1 is off, anything else (absent included) shows it.
+        parts?.Halo?.SetActive(Game.Settings.GetInt(SettingsKeys.Halo) != 1);
         if (!Playercar)
         {
             parts?.SetFieldTyreSet(ThisPitStrategy.StartingTires);

@@ -109,7 +109,7 @@ public static class TrackSceneBuilder
         BuildDriverChip(oh, standings);
         yield return 0.75f;
 
-        int selected = Math.Clamp(game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar)), 0, 19);
+        int selected = StoredIndices.SelectedDriver(game.Settings, MainMenuController.RaceMode);
         float lodScale = game.Quality.FarCarDetailDistance / 60f;
         for (int i = 0; i < 20; i++)
         {
