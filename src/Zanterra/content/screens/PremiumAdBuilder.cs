@@ -14,7 +14,7 @@ namespace Zanterra.Content.Screens;
 public static class PremiumAdBuilder
 {
     public const string ObjectName = "premiumAd";
-    public const string Pitch = "Zanterra Pro, no breaks";
+    public const string Name = "Zanterra Pro", Pitch = "Every round, no breaks";
     private const float Width = 300f, Height = 50f;
 
     public static PremiumAdPanel Build(GameObject ui, GameObject owner)
@@ -27,9 +27,13 @@ public static class PremiumAdBuilder
         card.CornerRadius = 8f;
         // Arrow keys and Esc stay with the screen's own way on.
         card.IsFocusGroup = false;
-        var text = UiBuild.Label(card.GameObject, "Pitch", Pitch, -Width / 2f + 14f, 0f, UiTheme.SmallSize - 1f, TextAlign.Left, 160f, Height - 8f);
+        var name = UiBuild.Label(card.GameObject, "Name", Name, -Width / 2f + 14f, -9f, UiTheme.SmallSize - 1f, TextAlign.Left, 150f, 22f);
+        name.Pivot = new Vector2(0f, 0.5f);
+        name.Weight = FontWeight.Bold;
+        name.Color = UiTheme.Text;
+        var text = UiBuild.Label(card.GameObject, "Pitch", Pitch, -Width / 2f + 14f, 11f, UiTheme.SmallSize - 5f, TextAlign.Left, 150f, 18f);
         text.Pivot = new Vector2(0f, 0.5f);
-        text.Color = UiTheme.Text;
+        text.Color = UiTheme.SecondaryText;
         var store = UiBuild.Button(card.GameObject, "GoToAppStore", "Store", Width / 2f - 88f, 0f, 88f, 36f, ad.GoToAppStore);
         store.Target!.Color = UiTheme.Accent;
         UiBuild.Button(card.GameObject, "Dismiss", "×", Width / 2f - 24f, 0f, 34f, 36f, ad.Dismiss);
