@@ -1,18 +1,19 @@
-using System.Globalization;
+using System.CommandLine;
 using Zanterra.Tools.PngCheck;
+using Zanterra.Tools.Support;
 
-// PngCheck FILE [--min-colours N]: exit 0 when the PNG is readable and not blank, 1 otherwise, 2 on bad usage.
-if (args.Length is not (1 or 3) || (args.Length == 3 && args[1] != "--min-colours"))
+// Exit 0 when the PNG is readable and not blank, 1 otherwise, 2 on bad usage.
+var file = new Argument<string>("FILE") { Description = "The PNG file to check." };
+var minColours = new Option<int>("--min-colours")
 {
-    Console.Error.WriteLine("Usage: PngCheck FILE [--min-colours N]");
-    return 2;
-}
-int min = ScreenshotCheck.DefaultMinColours;
-if (args.Length == 3 && (!int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out min) || min < 1))
+    Description = "Fewest distinct colours a picture that is not blank shows.",
+    DefaultValueFactory = _ => ScreenshotCheck.DefaultMinColours,
+}.AtLeast(1);
+var command = new RootCommand("Checks that a screenshot is a readable PNG and not blank.") { file, minColours };
+command.SetAction(parsed =>
 {
-    Console.Error.WriteLine($"--min-colours takes a whole number of at least 1, not '{args[2]}'.");
-    return 2;
-}
-var result = ScreenshotCheck.Check(args[0], min);
-(result.Passed ? Console.Out : Console.Error).WriteLine(result.Message);
-return result.Passed ? 0 : 1;
+    var result = ScreenshotCheck.Check(parsed.GetValue(file)!, parsed.GetValue(minColours));
+    (result.Passed ? Console.Out : Console.Error).WriteLine(result.Message);
+    return result.Passed ? 0 : 1;
+});
+return ToolCommandLine.Run(command, args);

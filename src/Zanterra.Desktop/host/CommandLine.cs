@@ -34,12 +34,13 @@ public static class CommandLine
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), or hold them over
                                 frames (Up@300-900), for scripted looks and drives
+          --rpm-log FILE        write the player's engine speed each frame to FILE (wall-clock seconds, rpm)
           --help                show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, scene = null, screenshot = null, race = null;
+        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
@@ -58,6 +59,7 @@ public static class CommandLine
                 case "--scene": error = TakeText(args, ref i, arg, out scene); break;
                 case "--screenshot": error = TakeText(args, ref i, arg, out screenshot); break;
                 case "--race": error = TakeText(args, ref i, arg, out race); break;
+                case "--rpm-log": error = TakeText(args, ref i, arg, out rpmLog); break;
                 case "--frames": error = TakeInt(args, ref i, arg, 1, 1_000_000, out frames); break;
                 case "--laps": error = TakeInt(args, ref i, arg, 1, 99, out laps); break;
                 case "--cars": error = TakeInt(args, ref i, arg, 1, 30, out cars); break;
@@ -93,6 +95,7 @@ public static class CommandLine
             Uncapped = uncapped,
             ShowHelp = help,
             Quality = quality,
+            RpmLogPath = rpmLog,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
             Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather, tour),
         }, null);

@@ -36,6 +36,8 @@ public sealed record HostOptions
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
     /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
     public int? Quality { get; init; }
+    /// <summary>A file to write the player's engine speed to each frame, for checking what the mixer plays.</summary>
+    public string? RpmLogPath { get; init; }
 
     /// <summary>Frames rendered before the screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;

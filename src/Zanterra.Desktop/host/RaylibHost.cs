@@ -60,7 +60,8 @@ public sealed class RaylibHost
         var mixer = new AudioMixer(game.Audio);
         var snapshot = new SceneSnapshot();
         startAntiAliasing = game.Quality.AntiAliasing;
-        int code = Loop(renderer, painter, input, mixer, snapshot);
+        using var rpmLog = RpmLog.Open(options.RpmLogPath);
+        int code = Loop(renderer, painter, input, mixer, snapshot, rpmLog);
 
         mixer.Dispose();
         renderer.Dispose();
@@ -119,7 +120,7 @@ public sealed class RaylibHost
             if (presses[i].Held && frame <= presses[i].LastFrame) game.Input.SetKey(presses[i].Key, true);
     }
 
-    private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)
+    private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot, RpmLog? rpmLog)
     {
         var clock = new FrameClock();
         var stats = new FrameStats();
@@ -144,6 +145,7 @@ public sealed class RaylibHost
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             snapshot.Collect(game.ActiveScene);
             mixer.Update(snapshot, game.Audio, game.Time.UnscaledDeltaTime);
+            rpmLog?.Write(game.ActiveScene);
             Raylib.BeginDrawing();
             renderer.Render(snapshot, game.Quality, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             painter.Paint(game, canvas, game.Time.UnscaledTime);

@@ -124,6 +124,7 @@ public static class TrackSceneBuilder
             standings.Cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
+        AddRivalEngines(game, scene, standings.Cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));
         SmallTrackParts.Build(scene, track, manager, standings);
         RaceSoundsBuilder.Build(scene, standings.Cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
@@ -253,6 +254,17 @@ public static class TrackSceneBuilder
         var engine = car.AddComponent<EngineAudio>();
         EngineSoundTemplate.Apply(engine, game.Resources);
         engine.PlayerCar = true;
+    }
+
+    private static void AddRivalEngines(Game game, Scene scene, GameObject?[] cars, int selected, GameObject? camera)
+    {
+        var rivals = scene.CreateObject("RivalEngines").AddComponent<RivalEngines>();
+        rivals.Cars = cars;
+        rivals.PlayerIndex = selected;
+        rivals.Listener = camera;
+        rivals.OnLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidAccel);
+        rivals.OffLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidDecel);
+        rivals.FiringHzAtPitchOne = EngineSounds.MidAccel.FiringHz;
     }
 
     /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>
