@@ -162,6 +162,8 @@ public static class TrackSceneBuilder
         var root = scene.CreateObject("TrackTriggers");
         var markers = track.Markers;
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
+        Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
+            .AddComponent<QualifyingLapStart>();
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
@@ -175,6 +177,17 @@ public static class TrackSceneBuilder
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
+    }
+
+    /// <summary>
+    /// The start line's box moved forward so that its back edge lies on the line: a car's body reaches it only
+    /// after the simulation has counted the lap at the line, never before.
+    /// </summary>
+    public static TriggerBox PastTheLine(TriggerBox line)
+    {
+        var c = line.Centre;
+        var ahead = c.Forward * line.HalfLength;
+        return line with { Centre = c with { X = c.X + ahead.X, Z = c.Z + ahead.Z } };
     }
 
     /// <summary>The half-way and full-way markers go on the centre line's waypoints, as wide as the road there.</summary>
