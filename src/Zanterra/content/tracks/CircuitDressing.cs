@@ -2,6 +2,7 @@ using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 
+/// <summary>What covers the land: it sets both the run-off inside the barriers (mown grass, sand, paved verge) and the ground beyond.</summary>
 public enum GroundKind { Grass, Desert, City }
 
 /// <summary>
