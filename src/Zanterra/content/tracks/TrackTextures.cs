@@ -11,7 +11,7 @@ public sealed class TrackTextures
     /// <summary>Mean brightness of the asphalt texture; road vertex colours are divided by it.</summary>
     public const float AsphaltMean = 0.86f;
     /// <summary>Metres covered by one repeat of each surface texture.</summary>
-    public const float AsphaltTileM = 4f, GrassTileM = 24f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
+    public const float AsphaltTileM = 4f, GrassTileM = 16f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
 
     private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture tree, Texture shadow)
     {
@@ -55,7 +55,7 @@ public sealed class TrackTextures
 
     /// <summary>
     /// The run-off between the road and the barriers, after the circuit's ground: mown grass in wide light and
-    /// dark stripes, wind-rippled sand in the desert, or a paved verge in a city; 256² over 24 m.
+    /// dark stripes, wind-rippled sand in the desert, or a paved verge in a city; 256² over 16 m.
     /// </summary>
     public static Texture MakeGrass(int seed, GroundKind ground)
     {
@@ -99,7 +99,7 @@ public sealed class TrackTextures
 
     private static ColorF PavingTexel(int x, int y, int size, uint s)
     {
-        // Slabs of 1.5 m (16 px) with dark joints and a little stain.
+        // Slabs of 1 m (16 px) with dark joints and a little stain.
         const int slab = 16;
         bool joint = x % slab == 0 || y % slab == 0;
         float stain = SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 3, s + 9) - 0.5f;
