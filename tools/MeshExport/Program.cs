@@ -68,4 +68,14 @@ internal sealed class MemoryStore : ISettingsStore
     public void SetString(string key, string value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
+    public void Apply(SettingsBatch batch)
+    {
+        foreach (var change in batch.Changes)
+        {
+            if (change.Value is not { } value) values.Remove(change.Key);
+            else if (value.Kind == SettingKind.Int) values[change.Key] = value.AsInt;
+            else if (value.Kind == SettingKind.Float) values[change.Key] = value.AsFloat;
+            else values[change.Key] = value.AsString;
+        }
+    }
 }

@@ -23,15 +23,17 @@ public static class CommandLine
           --seed N              seed for everything that decides a race
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
-          --race TRACK          start a race on TRACK straight away
+          --race TRACK          start a race on TRACK straight away: a circuit's name (Monza, Shanghai,
+                                Melbourne, Austria...), its scene name, or its number 0-14, in any case
             --laps N            laps of that race (1-99)
-            --cars N            cars in that race (1-30)
+            --cars N            cars in that race (2-20, default 20)
             --mode quick|quali|attack  quick race, qualifying or time attack
             --autodrive         the AI drives the player's car (demos, screenshots)
             --weather W         sunny, cloudy, light (rain) or heavy (rain)
             --tour              fly the pre-race camera tour first (left out otherwise)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
-          --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), for scripted looks
+          --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), or hold them over
+                                frames (Up@300-900), for scripted looks and drives
           --help                show this text
         """;
 
@@ -142,11 +144,15 @@ public static class CommandLine
         foreach (string item in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int at = item.IndexOf('@');
+            string frames = at > 0 ? item[(at + 1)..] : "";
+            int dash = frames.IndexOf('-');
+            int last = 0;
             if (at <= 0 || !Enum.TryParse(item[..at], ignoreCase: true, out Zanterra.Platform.Input.Key key) || key == Zanterra.Platform.Input.Key.None
                 || !Enum.IsDefined(key) || key == Zanterra.Platform.Input.Key.Count
-                || !int.TryParse(item[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-                return $"--press takes KEY@FRAME items such as Tab@600 (a key name and a frame from 1), not '{item}'.";
-            into.Add(new ScriptedPress(key, frame));
+                || !int.TryParse(dash < 0 ? frames : frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1
+                || (dash >= 0 && (!int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out last) || last <= frame)))
+                return $"--press takes KEY@FRAME items such as Tab@600, or KEY@FROM-TO such as Up@300-900 (a key name and a frame from 1), not '{item}'.";
+            into.Add(new ScriptedPress(key, frame, last));
         }
         return null;
     }

@@ -2,8 +2,14 @@ namespace Zanterra.Desktop.Host;
 
 public enum RaceMode { Quick, Quali, TimeAttack }
 
-/// <summary>A key tapped by the command line at a frame (scripted play for screenshots and smoke runs).</summary>
-public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int Frame);
+/// <summary>
+/// A key tapped by the command line at a frame, or held down from that frame through <see cref="LastFrame"/>
+/// (scripted play for screenshots and smoke runs).
+/// </summary>
+public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int Frame, int LastFrame = 0)
+{
+    public bool Held => LastFrame > Frame;
+}
 
 /// <summary>The four forecasts of the set-up screen, in its order.</summary>
 public enum Forecast { Sunny, Cloudy, LightRain, HeavyRain }
@@ -26,7 +32,7 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
-    /// <summary>Keys tapped at given frames, in frame order.</summary>
+    /// <summary>Keys tapped at given frames or held over frame ranges, in frame order.</summary>
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
     /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
     public int? Quality { get; init; }

@@ -28,7 +28,7 @@ public static class RaceLaunch
     {
         int track = TrackScenes.Resolve(race.Track);
         if (track < 0)
-            return (null, $"No track '{race.Track}'. Tracks: {string.Join(", ", TrackScenes.Names)} (or 0-{TrackScenes.Names.Count - 1}).");
+            return (null, $"No track '{Shorten(race.Track)}'. Tracks: {string.Join(", ", TrackScenes.PlainNames.Select(p => p[0]))}, or a scene name ({string.Join(", ", TrackScenes.Names)}), or 0-{TrackScenes.Names.Count - 1}.");
         if (race.Cars is int c && (c < MinCars || c > MaxCars))
             return (null, $"--cars takes {MinCars} to {MaxCars} cars, not {c}.");
         if (race.Laps is int l && (l < 1 || l > 999))
@@ -50,6 +50,8 @@ public static class RaceLaunch
         MainMenuController.SceneToLoad = scene;
         return (scene, null);
     }
+
+    private static string Shorten(string text) => text.Length > 40 ? text[..40] + "…" : text;
 
     public static WeatherClass ForecastOf(Forecast forecast)
     {

@@ -1,6 +1,7 @@
 using Zanterra.Platform.Ui;
 using System.Diagnostics;
 using Raylib_cs;
+using Zanterra.Platform.Settings;
 using Zanterra.Desktop.Audio;
 using Zanterra.Desktop.Input;
 using Zanterra.Desktop.Render;
@@ -46,8 +47,9 @@ public sealed class RaylibHost
             Console.Error.WriteLine("Could not open a window (no usable OpenGL 3.3 display).");
             return 4;
         }
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses the game; it must not close the window
+        RestoreWindow();
 
         var fonts = new FontCache();
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
@@ -64,21 +66,57 @@ public sealed class RaylibHost
         renderer.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        SaveWindow();
         Raylib.CloseWindow();
         return code;
     }
 
+    // Scripted runs (screenshots, a fixed number of frames) keep the standard window and leave the stored one alone.
+    private bool Scripted => options.StopAfterFrames is not null;
+
+    private void RestoreWindow()
+    {
+        if (Scripted) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var box = WindowPlacement.Restore(game.Settings, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (box is not { } b) return;
+        if (b.Width > 0)
+        {
+            Raylib.SetWindowSize(b.Width, b.Height);
+            Raylib.SetWindowPosition(b.X, b.Y);
+        }
+        if (b.Borderless && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void SaveWindow()
+    {
+        if (Scripted) return;
+        var position = Raylib.GetWindowPosition();
+        try
+        {
+            WindowPlacement.Save(game.Settings, new WindowBox((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)));
+        }
+        catch (SettingsWriteException e)
+        {
+            Console.Error.WriteLine("The window's place could not be kept: " + e.Message);
+        }
+    }
+
     private int nextPress;
 
-    /// <summary>Taps the command line's scripted keys due on this frame (1-based).</summary>
+    /// <summary>Taps the command line's scripted keys due on this frame (1-based) and holds those held over it.</summary>
     private void TapScriptedKeys(long frame)
     {
         var presses = options.Presses;
         while (nextPress < presses.Count && presses[nextPress].Frame <= frame)
         {
-            if (presses[nextPress].Frame == frame) game.Input.TapKey(presses[nextPress].Key);
+            if (presses[nextPress].Frame == frame && !presses[nextPress].Held) game.Input.TapKey(presses[nextPress].Key);
             nextPress++;
         }
+        // The keyboard was read just before: a scripted hold stays down whatever the real keys say.
+        for (int i = 0; i < nextPress; i++)
+            if (presses[i].Held && frame <= presses[i].LastFrame) game.Input.SetKey(presses[i].Key, true);
     }
 
     private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)

@@ -5,7 +5,8 @@ namespace Zanterra.Desktop.Host;
 
 /// <summary>
 /// The one place the host opens the settings store: the SQLite file in the data folder (--data-dir,
-/// ZANTERRA_DATA_DIR, XDG data home), with an unreadable file moved aside and the player told.
+/// ZANTERRA_DATA_DIR, XDG data home), with an unreadable file moved aside and the player told, and the stored
+/// season checked before anything reads it.
 /// </summary>
 public static class SettingsBootstrap
 {
@@ -16,6 +17,7 @@ public static class SettingsBootstrap
         GameLog.Info(result.IsPersistent
             ? $"Settings: {DataFolder.SettingsPath(folder)}"
             : "Settings are kept in memory for this run.");
+        if (Zanterra.Results.SeasonStateCheck.Repair(result.Store) is { } repaired) notices.Post(repaired);
         return result;
     }
 }

@@ -22,6 +22,7 @@ public sealed class InputReader
 
     public void Read(InputState input, CanvasMapping canvas)
     {
+        input.WindowFocused = Raylib.IsWindowFocused();
         ReadKeyboard(input);
         ReadTypedText(input);
         ReadMouse(input, canvas);

@@ -13,6 +13,7 @@ namespace Zanterra.Desktop.Render;
 public sealed unsafe class WorldTextPainter
 {
     private const int AtlasPixels = 64;
+    private const char Ellipsis = '…';
     private readonly FontCache fonts;
     private float capHeightRatio;
 
@@ -25,8 +26,22 @@ public sealed unsafe class WorldTextPainter
         if (capHeightRatio <= 0f) capHeightRatio = MeasureCapHeight(font);
         float unit = text.CharacterSize / (capHeightRatio * font.BaseSize);   // metres per atlas pixel
         var origin = text.Transform.Position;
+        string s = text.Text;
         float width = 0f;
-        for (int i = 0; i < text.Text.Length; i++) width += Advance(font, text.Text[i]);
+        for (int i = 0; i < s.Length; i++) width += Advance(font, s[i]);
+        // Too wide for its limit: as many characters as fit before an ellipsis (never half a surrogate pair).
+        int shown = s.Length;
+        bool cut = text.MaxWidth > 0f && width * unit > text.MaxWidth;
+        if (cut)
+        {
+            float room = text.MaxWidth / unit - Advance(font, Ellipsis);
+            width = 0f;
+            shown = 0;
+            while (shown < s.Length && width + Advance(font, s[shown]) <= room) width += Advance(font, s[shown++]);
+            if (shown > 0 && char.IsHighSurrogate(s[shown - 1])) width -= Advance(font, s[--shown]);
+            while (shown > 0 && s[shown - 1] == ' ') width -= Advance(font, s[--shown]);
+            width += Advance(font, Ellipsis);
+        }
         var t = text.Transform;
         var right = (text.Billboard ? view.Right : t.Right) * unit;
         var down = -(text.Billboard ? view.Up : t.Up) * unit;
@@ -41,9 +56,10 @@ public sealed unsafe class WorldTextPainter
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         float tw = font.Texture.Width, th = font.Texture.Height;
-        for (int i = 0; i < text.Text.Length; i++)
+        for (int i = 0; i < shown + (cut ? 1 : 0); i++)
         {
-            int index = Raylib.GetGlyphIndex(font, text.Text[i]);
+            char ch = i < shown ? s[i] : Ellipsis;
+            int index = Raylib.GetGlyphIndex(font, ch);
             var glyph = font.Glyphs[index];
             var rec = font.Recs[index];
             float pad = font.GlyphPadding;
@@ -56,7 +72,7 @@ public sealed unsafe class WorldTextPainter
             Vertex(topLeft + h, u0, v1);
             Vertex(topLeft + h + w, u1, v1);
             Vertex(topLeft + w, u1, v0);
-            cursor += right * Advance(font, text.Text[i]);
+            cursor += right * Advance(font, ch);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -5,7 +5,7 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Desktop.Ui;
 
 /// <summary>
-/// Pending player notices as banners across the top. They stay up for a while after the newest one arrived,
+/// Pending player notices as banners under the top bar. They stay up for a while after the newest one arrived,
 /// then the list is cleared (the notices were also logged, so nothing is lost).
 /// </summary>
 public sealed class NoticeBanners
@@ -39,7 +39,9 @@ public sealed class NoticeBanners
         int first = Math.Max(0, pending.Count - MaxShown);
         for (int i = first; i < pending.Count; i++)
         {
-            var box = canvas.ToScreen(new UiRect(240f, 16f + (i - first) * 52f, 800f, 44f));
+            // Under the menu's top bar (its title, sign-in and settings end at y 80) and between the race display's
+            // corner panels, so a notice covers no control.
+            var box = canvas.ToScreen(new UiRect(290f, 90f + (i - first) * 52f, 660f, 44f));
             Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.3f, 8, Panel);
             Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + 8f * s, 5f * s, box.Height - 16f * s), Accent);
             text.DrawInRect(pending[i], new UiRect(box.X + 18f * s, box.Y, box.Width - 28f * s, box.Height),

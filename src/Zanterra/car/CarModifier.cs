@@ -104,6 +104,8 @@ public sealed partial class CarModifier : Component
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;
         BrakeLights = parts?.BrakeLights;
+        // The "Halo" option: 1 is off, anything else (absent included) shows it.
+        parts?.Halo?.SetActive(Game.Settings.GetInt(SettingsKeys.Halo) != 1);
         if (!Playercar)
         {
             parts?.SetFieldTyreSet(ThisPitStrategy.StartingTires);
@@ -196,7 +198,6 @@ public sealed partial class CarModifier : Component
         }
         if (RearWing is not null) RearWing.DragCoefficient = CarInput.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
         if (DrsEnabled) WingStep();
-        if (Drivetrain is not null && Wheels.Length > 0) Drivetrain.ShiftDownRpmFraction = Wheels[0].AppliedBrake > 0.5f ? 0.75f : 0.55f;
         if (Playercar && IsInPit) PitServiceTest();
     }
 

@@ -32,5 +32,6 @@ public partial class PreSessionScreen
         GameObject.Scene.RenderSettings.Overcast = weather.TargetSky;
         weatherLabel?.SetText(ForecastTexts[which]);
         if (weatherIcon is not null) weatherIcon.SpriteName = ForecastIcons[which];
+        ShowWetNote();
     }
 }

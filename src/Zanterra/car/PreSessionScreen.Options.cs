@@ -9,7 +9,6 @@ public partial class PreSessionScreen
 {
     public const string OnText = "On";
     public const string OffText = "Off";
-    private const string IsTiltKey = "isTilt";
 
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
@@ -30,15 +29,17 @@ public partial class PreSessionScreen
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 
-    /// <summary>Tilt → touch → analog → tilt; anything unexpected starts again at tilt.</summary>
+    /// <summary>
+    /// The next of the control picker's schemes (keyboard → gamepad → tilt → on-screen buttons → on-screen
+    /// stick → keyboard), stored as the options' picker stores it.
+    /// </summary>
     public void OnTiltChange()
     {
-        int v = Store.GetInt(SettingsKeys.ActualControl);
-        int next = v switch { 0 => 1, 1 => 2, _ => 0 };
-        SetText(Tilt, ControlNames[next]);
+        var next = ControlChoice.Next(ControlChoice.Read(Store, Game.Input.GamepadConnected));
+        ControlChoice.Write(Store, next);
+        SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, ColorOn);
-        Store.SetInt(SettingsKeys.ActualControl, next);
-        SetColor(TiltCol, Level(next));
+        SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, next)));
     }
 
     public void SetDifficulty()
@@ -63,20 +64,21 @@ public partial class PreSessionScreen
         ShowCars(next);
     }
 
-    /// <summary>The steering input as the screen opens; a known value is written back as it stands.</summary>
+    /// <summary>
+    /// The control picker's scheme as the screen opens; a known layout index is written back as it stands, and
+    /// an unknown one is left alone.
+    /// </summary>
     private void ShowSteeringInput()
     {
+        var scheme = ControlChoice.Read(Store, Game.Input.GamepadConnected);
+        SetText(Tilt, ControlChoice.Name(scheme));
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetText(Tilt, ControlNames[v]);
-            SetColor(TiltCol, Level(v));
+            SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, scheme)));
             SetButtonSprite(Tilt, ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
-            return;
         }
-        bool tilt = !Store.HasKey(IsTiltKey) || Store.GetBool(IsTiltKey);
-        SetText(Tilt, ControlNames[tilt ? 0 : 1]);
     }
 
     private void ShowDifficulty(int k)

@@ -142,8 +142,13 @@ public partial class PreSessionScreen : Component
         if (Store.GetInt(rulesKey) == 1) ShowOn(Rul, RulCol, ref rulesEnabled);
         if (Store.GetInt(damageKey) == 1) ShowOn(Dam, DamCol, ref damageEnabled);
         if (TryStoredIndex(lapsKey, LapsQuant.Count, out int l)) ShowLaps(l);
-        if (TryStoredIndex(participantsKey, CarsQuant.Count, out int c)) ShowCars(c);
+        // With no choice stored the screen still shows the field that will race, and makes it so: a field left
+        // over from another mode earlier in this run would otherwise race under a label that says otherwise.
+        ShowCars(TryStoredIndex(participantsKey, CarsQuant.Count, out int c) ? c : DefaultFieldIndex);
     }
+
+    /// <summary>A championship is the whole field of 20 (its standings and qualifying have all 20); other modes start at 6.</summary>
+    private int DefaultFieldIndex => IsChampionship ? CarsQuant.Count - 1 : 0;
 
     /// <summary>A stored counter inside its table; a value outside it is left unread, as if absent.</summary>
     private bool TryStoredIndex(string key, int count, out int value)
@@ -190,11 +195,13 @@ public partial class PreSessionScreen : Component
         RaceWindow?.SetActive(true);
         RaceTyreButtons?.SetActive(IsRace);
         QualiTyreButtons?.SetActive(!IsRace);
+        ChooseOpeningTyre();
+        ShowWetNote();
     }
 
     private void ShowCarModel()
     {
-        int driver = Store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar));
+        int driver = StoredIndices.SelectedDriver(Store, MainMenuController.RaceMode);
         int team = WhichCarToLoad(driver);
         if (team < 0 || team >= TeamsNames.Count)
         {

@@ -22,7 +22,7 @@ public static partial class MainMenuScene
         error.Color = MenuUiKit.Error;
         menu.FirstConnError = error;
         MenuUiKit.Button(p, "Later", "Maybe later", -135f, 125f, 240f, 60f, menu.MaybeLaterConnectGPlus);
-        MenuUiKit.AccentButton(p, "Connect", "Connect", 135f, 125f, 240f, 60f, menu.ConnectToGPlusFromWin);
+        MenuUiKit.AccentButton(p, "Connect", "Sign in", 135f, 125f, 240f, 60f, menu.ConnectToGPlusFromWin);
         menu.FirstConnWin = window;
     }
 

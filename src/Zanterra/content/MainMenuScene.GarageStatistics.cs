@@ -26,10 +26,11 @@ public static partial class MainMenuScene
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
+        var spray = EffectPlayer<Car.PlaySpray>(scene, MainMenuController.EffectsSoundSpray);
         garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.OnPainted = () => MenuAudio.Play(scene, MainMenuController.EffectsSoundSpray);
+            stats.OnPainted = () => spray?.OnColor();
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
@@ -103,9 +104,14 @@ public static partial class MainMenuScene
         current.FillColor = UiTheme.Accent;
         current.DrawTrack = false;
 
+        var upgradeSound = EffectPlayer<Car.UpgradeSound>(scene, MainMenuController.EffectsSoundUpgrade);
+        var refused = scene.Game.Resources.LoadClip(Audio.SoundPaths.UiError);
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {
-            if (garage.ShownStatistics?.Improve(kind) == true) MenuAudio.Play(scene, MainMenuController.EffectsSoundUpgrade);
+            // A bar already full, or an upgrade the store would not keep, is refused out loud.
+            if (garage.ShownStatistics is not { } shown) return;
+            if (shown.Improve(kind)) upgradeSound?.OnUpgrade();
+            else MenuAudio.PlayClip(scene, MainMenuController.EffectsSoundUpgrade, refused);
         });
         button.GameObject.FindChild("Icon")!.GetComponent<UISprite>()!.Thickness = 3f;
     }

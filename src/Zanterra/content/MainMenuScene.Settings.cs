@@ -1,15 +1,15 @@
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Content;
 
 // The settings window: the options panel with the graphics levels, the controls window and the credits.
 public static partial class MainMenuScene
 {
-    private static readonly string[] ControlSchemes = { "Tilt (mouse)", "Arrow keys", "W A S D", "Gamepad" };
-
     private static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
@@ -24,6 +24,7 @@ public static partial class MainMenuScene
         BuildControls(p, menu);
         BuildCredits(p, menu);
         NameView(menu.ControlsWind, heading, "Controls");
+        NameView(menu.BindingsView, heading, "Keys and buttons");
         NameView(menu.CreditsView, heading, "Credits");
     }
 
@@ -48,9 +49,11 @@ public static partial class MainMenuScene
         options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
         options.MusicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
 
-        (options.Kmh, options.Mph) = Pair(o, "Speed unit", -150f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);
-        (options.CameraTiltOn, options.CameraTiltOff) = Pair(o, "Camera tilt", -80f, "cameraTiltOn", "On", options.SetCameraTiltOn, "cameraTiltOff", "Off", options.SetCameraTiltOff);
-        (options.HaloOn, options.HaloOff) = Pair(o, "Halo", -10f, "haloOn", "On", options.SetHaloOn, "haloOff", "Off", options.SetHaloOff);
+        (options.Kmh, options.Mph) = Pair(o, "Speed unit", -155f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);
+        (options.CameraTiltOn, options.CameraTiltOff) = Pair(o, "Camera tilt", -90f, "cameraTiltOn", "On", options.SetCameraTiltOn, "cameraTiltOff", "Off", options.SetCameraTiltOff);
+        (options.HaloOn, options.HaloOff) = Pair(o, "Halo", -25f, "haloOn", "On", options.SetHaloOn, "haloOff", "Off", options.SetHaloOff);
+        var motion = o.AddComponent<ReducedMotionOption>();
+        (motion.OnButton, motion.OffButton) = Pair(o, "Reduced motion", 40f, "reducedMotionOn", "On", motion.SetOn, "reducedMotionOff", "Off", motion.SetOff);
 
         MenuUiKit.Caption(o, "GraphicsCaption", "Graphics", -390f, 95f).Color = UiTheme.SecondaryText;
         // The quality component lives outside the window so the stored level is applied when the menu starts.
@@ -86,20 +89,67 @@ public static partial class MainMenuScene
     {
         var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
-        MenuUiKit.Paragraph(c, "Text", "Choose how you steer on track.", -175f, 700f);
-        Action[] choose = { menu.ChoseControlOne, menu.ChoseControlTwo, menu.ChoseControlThree, menu.ChoseControlFour };
-        var marks = new GameObject[ControlSchemes.Length];
-        for (int i = 0; i < ControlSchemes.Length; i++)
-        {
-            var button = MenuUiKit.Button(c, "Control" + (i + 1), ControlSchemes[i], 0f, -105f + i * 78f, 420f, 64f, choose[i]);
-            var mark = UiBuild.Sprite(button.GameObject, "SelectedLb", "check", 175f, 0f, 26f, 26f, UiTheme.Accent);
-            mark.Thickness = 4f;
-            mark.GameObject.SetActive(false);
-            marks[i] = mark.GameObject;
-        }
-        menu.SelectedLabels = marks;
+        var game = window.Scene.Game;
+        ControlPicker.Build(c, 0f, -145f, menu.ChooseScheme, () => ControlChoice.Read(game.Settings, game.Input.GamepadConnected),
+            (p, name, text, x, y, w, h, action) => MenuUiKit.Button(p, name, text, x, y, w, h, action));
+
+        var feel = c.AddComponent<SteeringFeelSliders>();
+        MenuUiKit.Caption(c, "KeysFeelCaption", "Keyboard steering", -390f, -60f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        MenuUiKit.Caption(c, "PadFeelCaption", "Gamepad steering", 30f, -60f, UiTheme.BodySize).Color = UiTheme.SecondaryText;
+        feel.KeySensitivity = FeelSlider(c, "keySensitivity", "Sensitivity", -390f, -5f, feel.OnKeySensitivity);
+        feel.KeyLinearity = FeelSlider(c, "keyLinearity", "Linearity", -390f, 75f, feel.OnKeyLinearity);
+        feel.PadSensitivity = FeelSlider(c, "padSensitivity", "Sensitivity", 30f, -5f, feel.OnPadSensitivity);
+        feel.PadLinearity = FeelSlider(c, "padLinearity", "Linearity", 30f, 75f, feel.OnPadLinearity);
+
+        var pedals = c.AddComponent<PedalKeysOption>();
+        MenuUiKit.Caption(c, "PedalKeysCaption", "Throttle and brake keys", -390f, 135f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        pedals.HoldButton = MenuUiKit.Button(c, "pedalHold", "Hold", -100f, 135f, 105f, 44f, pedals.SetHold);
+        pedals.ToggleButton = MenuUiKit.Button(c, "pedalToggle", "Toggle", 13f, 135f, 105f, 44f, pedals.SetToggle);
+
+        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 205f, 300f, 54f, menu.OpenBindings);
         menu.ControlsWind = c;
         c.SetActive(false);
+        BuildBindings(window, menu);
+    }
+
+    private static UISlider FeelSlider(GameObject parent, string name, string caption, float x, float y, Action onChange)
+    {
+        MenuUiKit.Caption(parent, name + "Caption", caption, x, y - 18f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        var slider = UiBuild.Slider(parent, name, x + 175f, y + 20f, 350f, 10f, 0.5f);
+        slider.OnChange.Add(onChange);
+        return slider;
+    }
+
+    private static void BuildBindings(GameObject window, MainMenuController menu)
+    {
+        var view = UiBuild.Group(window, "bindingsView", 0f, 0f, 880f, 530f);
+        var v = view.GameObject;
+        var table = v.AddComponent<BindingsTable>();
+        table.Normal = UiTheme.Button;
+        const float top = -170f, step = 40f;
+        string[] headings = { "Key", "Other key", "Gamepad" };
+        float[] columns = { -40f, 120f, 310f };
+        float[] widths = { 150f, 150f, 210f };
+        for (int h = 0; h < headings.Length; h++)
+            UiBuild.Label(v, "Heading" + h, headings[h], columns[h], top - 20f, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
+        for (int a = 0; a < (int)DriveAction.Count; a++)
+        {
+            var action = (DriveAction)a;
+            float y = top + 14f + a * step;
+            var name = MenuUiKit.Caption(v, "Action" + action, DriveBindings.ActionName(action), -390f, y, UiTheme.SmallSize);
+            name.Color = UiTheme.Text;
+            for (int col = 0; col < 3; col++)
+            {
+                int column = col;
+                table.Cells[a, col] = UiBuild.Button(v, action + "Cell" + col, "", columns[col], y, widths[col], 34f, () => table.Listen(action, column));
+                if (table.Cells[a, col].GameObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel label) label.FontSize = UiTheme.SmallSize;
+            }
+        }
+        var status = UiBuild.Label(v, "Status", "", -60f, top + 14f + (int)DriveAction.Count * step + 4f, UiTheme.SmallSize);
+        table.Status = status;
+        MenuUiKit.Button(v, "ResetBindings", "Reset to defaults", 290f, 215f, 250f, 50f, table.ResetToDefaults);
+        menu.BindingsView = v;
+        v.SetActive(false);
     }
 
     private static void BuildCredits(GameObject window, MainMenuController menu)

@@ -49,7 +49,8 @@ public static partial class MainMenuScene
         number.TrackIndex = track;
         number.Menu = menu;
         var scene = parent.Scene;
-        button.OnClick.Add(() => MenuAudio.Play(scene, MainMenuController.EffectsSoundClick));
+        var click = EffectPlayer<Car.PlayClick>(scene, MainMenuController.EffectsSoundClick);
+        button.OnClick.Add(() => click?.OnPlay());
         button.OnClick.Add(number.OnTap);
     }
 }

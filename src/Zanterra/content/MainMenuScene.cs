@@ -1,3 +1,4 @@
+using Zanterra.Car;
 using Zanterra.Content.Audio;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
@@ -58,20 +59,29 @@ public static partial class MainMenuScene
     {
         var resources = scene.Game.Resources;
         Effect(scene, MainMenuController.EffectsSoundNewCar, resources.LoadClip(SoundPaths.UiNewCar));
-        Effect(scene, MainMenuController.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick));
-        Effect(scene, MainMenuController.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray));
-        Effect(scene, MainMenuController.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade));
+        // The three one-line players sit on their sound objects; the track cards and the garage buttons call them.
+        Effect(scene, MainMenuController.EffectsSoundClick, resources.LoadClip(SoundPaths.UiClick)).AddComponent<PlayClick>();
+        Effect(scene, MainMenuController.EffectsSoundSpray, resources.LoadClip(SoundPaths.UiSpray)).AddComponent<PlaySpray>();
+        Effect(scene, MainMenuController.EffectsSoundUpgrade, resources.LoadClip(SoundPaths.UiUpgrade)).AddComponent<UpgradeSound>();
         var music = scene.CreateObject(MainMenuController.MusicObject).AddComponent<BackgroundMusic>();
-        music.BgMusic = new[] { resources.LoadClip(SoundPaths.MenuMusic) };
+        var pieces = new AudioClip?[SoundPaths.MenuMusicPieces.Count];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = resources.LoadClip(SoundPaths.MenuMusicPieces[i]);
+        music.BgMusic = pieces;
         music.Volume = 0.7f;
     }
 
-    private static void Effect(Scene scene, string name, AudioClip? clip)
+    private static GameObject Effect(Scene scene, string name, AudioClip? clip)
     {
-        var source = scene.CreateObject(name).AddComponent<AudioSource>();
+        var o = scene.CreateObject(name);
+        var source = o.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Volume = 0.5f;
+        return o;
     }
+
+    /// <summary>The effect player on one of the menu's sound objects (built before any button that calls it).</summary>
+    private static T? EffectPlayer<T>(Scene scene, string name) where T : Component =>
+        scene.FindAnywhere(name)?.GetComponent<T>();
 
     /// <summary>The black veil of the camera flight, under every widget.</summary>
     private static UIPanel BuildTransitionOverlay(GameObject ui)

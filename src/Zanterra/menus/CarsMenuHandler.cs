@@ -151,8 +151,8 @@ public partial class CarsMenuHandler : Component
 
     private static string Field(UIInput? field)
     {
-        string text = (field?.Value ?? "").Trim();
-        return text.Length > MaxNameLength ? text[..MaxNameLength] : text;
+        string text = Zanterra.Platform.Ui.EditableText.Clean((field?.Value ?? "").Trim());
+        return Zanterra.Platform.Ui.EditableText.Cut(text, MaxNameLength).Trim();
     }
 
     /// <summary>Steps to the next team until the model on show has the class a challenge asked for; at most one round.</summary>

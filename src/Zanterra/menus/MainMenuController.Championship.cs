@@ -31,7 +31,7 @@ public partial class MainMenuController
         {
             // Read as the season reads it (a round below the calendar is its first one), so the panel names
             // the round that Continue opens.
-            int round = Math.Max(0, store.GetInt(SettingsKeys.ChampionshipRound));
+            int round = ChampionshipProgress.CurrentRound(store);
             string session = store.GetInt(SettingsKeys.ChampionshipSession) != 0 ? "- Race" : "- Quali";
             // A season whose last race is run goes on to its finale; the calendar has no round after it.
             CurrentChampGpName?.SetText(round < GrandPrixNames.Length ? "Gp of " + GrandPrixNames[round] + " " + session : SeasonOverText);
@@ -42,7 +42,7 @@ public partial class MainMenuController
             CurrentChampGpName?.SetText("Gp of " + GrandPrixNames[0]);
             DriverPos?.SetText(NoStandingText);
         }
-        CarChampName?.SetText(FindRightTeam(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, 0)).ToString(CultureInfo.InvariantCulture)));
+        CarChampName?.SetText(FindRightTeam(selected.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The player's place in the drivers' standings: more points first, ties to the lower driver index.</summary>

@@ -51,7 +51,12 @@ public partial class MainMenuController
 
     public void NewChampionship()
     {
-        ChampionshipProgress.StartNew(Game.Settings);
+        if (!ChampionshipProgress.StartNew(Game.Settings))
+        {
+            Close(ChampionshipAlertWindow);
+            Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
+            return;
+        }
         Close(ChampionshipAlertWindow);
         RaceMode = 0;
         OpenGarageFromRace();

@@ -7,10 +7,11 @@ namespace Zanterra.Menus;
 // Sign-in, leaderboards, the store page and the one-time rate prompt.
 public partial class MainMenuController
 {
-    public const string LogInText = "Log In";
-    public const string LogOutText = "Log Out";
-    public const string SignInPromptText = "Sign in to Google Play";
-    public const string DisconnectedText = "Log in to GPLus";
+    // The desktop's sign-in is a local player profile: the texts say so and name no other service.
+    public const string LogInText = "Sign in";
+    public const string LogOutText = "Log out";
+    public const string SignInPromptText = "No player profile";
+    public const string DisconnectedText = "Signed out";
     public const string RateTitle = "Rate us";
     public const string RateMessage = "If you enjoy Zanterra, please take a moment to rate it and support updates!";
     public const string NameNeededText = "Type a player name of 1 to 20 characters.";
@@ -100,6 +101,7 @@ public partial class MainMenuController
 
     public void OnRatePopUpClose(RateDialogResult result)
     {
-        if (result is RateDialogResult.Rated or RateDialogResult.Declined) Game.Settings.SetInt(SettingsKeys.ReqRev, 1);
+        if (result is RateDialogResult.Rated or RateDialogResult.Declined or RateDialogResult.PageNotOpened) Game.Settings.SetInt(SettingsKeys.ReqRev, 1);
+        if (result == RateDialogResult.PageNotOpened) Game.Notices.Post(StorePageNotOpenedText);
     }
 }

@@ -9,6 +9,11 @@ public partial class MainMenuController
 
     public void CloseSettings()
     {
+        if (Showing(BindingsView))
+        {
+            CloseBindings();
+            return;
+        }
         if (Showing(ControlsWind))
         {
             CloseControlsWindow();
@@ -34,6 +39,22 @@ public partial class MainMenuController
         Show(OpPanel);
         Hide(ControlsWind);
     }
+
+    /// <summary>The key and gamepad bindings, from the controls window and back to it.</summary>
+    public void OpenBindings()
+    {
+        Hide(ControlsWind);
+        Show(BindingsView);
+    }
+
+    public void CloseBindings()
+    {
+        Hide(BindingsView);
+        Show(ControlsWind);
+    }
+
+    /// <summary>The controls window's picker: stored at once, the window stays open for the rest of the controls.</summary>
+    public void ChooseScheme(ControlScheme scheme) => ControlChoice.Write(Game.Settings, scheme);
 
     public void OpenCredits()
     {
@@ -64,6 +85,7 @@ public partial class MainMenuController
         foreach (var mark in SelectedLabels) mark?.SetActive(false);
         int chosen = Game.Settings.GetInt(SettingsKeys.GControls);
         if (chosen >= 0 && chosen < SelectedLabels.Length) SelectedLabels[chosen]?.SetActive(true);
+        ControlsWind?.GetComponentInChildren<ControlPickerMarks>(true)?.Refresh();
     }
 
     /// <summary>

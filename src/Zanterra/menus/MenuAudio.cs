@@ -35,5 +35,9 @@ public static class MenuAudio
         if (source?.Clip is not null) source.PlayOneShot(source.Clip);
     }
 
+    /// <summary>Plays another clip once on an effect object's source, at that object's volume.</summary>
+    public static void PlayClip(Scene scene, string effectObject, AudioClip? clip) =>
+        scene.FindAnywhere(effectObject)?.GetComponent<AudioSource>()?.PlayOneShot(clip);
+
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0.5f;
 }

@@ -69,7 +69,7 @@ public sealed partial class FieldSetup : Component
         var settings = DriverSettings(target);
         if (RaceSetup is not null) RaceSetup.DriverSettings = settings;
 
-        SelectedCar = Math.Clamp(store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, mode)), 0, 19);
+        SelectedCar = StoredIndices.SelectedDriver(store, mode);
         int field = HandleGraphicsQuality.RivalsNumber;
         bool fullField = field >= 20 || field <= 0 || IsQuali;
         int n = fullField ? 20 : field;

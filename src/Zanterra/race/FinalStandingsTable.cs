@@ -28,6 +28,13 @@ public sealed class FinalStandingsTable
         LapsCompleted[slot] = laps.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The named car's laps read as a mark (retired, disqualified) instead of a count: it is not classified.</summary>
+    public void MarkNotClassified(string driverName, string mark)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (FinalOrder[i] == driverName && driverName.Length > 0) LapsCompleted[i] = mark;
+    }
+
     /// <summary>Moves the entry in slot from to slot to, shifting the ones between by one place.</summary>
     public void Move(int from, int to)
     {

@@ -33,12 +33,15 @@ public static class HudTexts
     /// <summary>Bar fill of the rpm and turbo bars: a value over its full scale mapped into the bar's drawn span.</summary>
     public static float BarValue(float value, float fullScale) => value / fullScale * BarSpan + BarOffset;
 
+    public const string TimeAttackLapPrefix = "Time attack · Lap ";
+
     /// <summary>The lap line after a lap event.</summary>
     public static string LapLine(int lap, int totalLaps, bool isQuali, int raceMode, bool useTotalLap, string separator)
     {
         // Numbers from the shared cache and joins of at most four parts: one string per lap event.
         string lapText = NumberText.Get(lap);
-        if (raceMode == 3) return "FP " + lapText;
+        // The mode's own name: a time-attack run is no practice session.
+        if (raceMode == 3) return TimeAttackLapPrefix + lapText;
         if (isQuali) return string.Concat("Quali ", lapText, separator, NumberText.Get(totalLaps));
         return useTotalLap ? string.Concat("Lap ", lapText, separator, NumberText.Get(totalLaps)) : "Lap " + lapText;
     }

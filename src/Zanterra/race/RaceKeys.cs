@@ -4,10 +4,14 @@ using Zanterra.Platform.Sim;
 
 namespace Zanterra.Race;
 
-/// <summary>Esc, P or the gamepad's Start pause and resume the session; on the control screen they go back to the pause screen.</summary>
+/// <summary>
+/// The pause binding (Esc, P or the gamepad's Start unless re-bound) pauses and resumes the session; on the
+/// control screen it goes back to the pause screen. Esc always works, so no binding can lock the player in.
+/// </summary>
 public sealed class PauseKeys : Component
 {
     public RaceSessionController? Session;
+    private DriveBindings? bindings;
 
     protected internal override void OnFirstFrame() =>
         Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
@@ -15,17 +19,19 @@ public sealed class PauseKeys : Component
     protected internal override void OnFrame()
     {
         var input = Game.Input;
-        if (Session is null || !(input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || input.GamepadPressed(GamepadButton.Start))) return;
+        bindings ??= DriveBindings.Load(Game.Settings);
+        if (Session is null || !(input.KeyPressed(Key.Escape) || bindings.Pressed(input, DriveAction.Pause))) return;
         if (Session.ControlUI is { ActiveSelf: true }) Session.CloseControlUI();
         else if (Session.IsPaused) Session.OnResume();
         else Session.OnPause();
     }
 }
 
-/// <summary>C (or the gamepad's top button) cycles the race camera's views, F1–F3 pick one.</summary>
+/// <summary>The camera binding (C or the gamepad's top button unless re-bound) cycles the race camera's views, F1–F3 pick one.</summary>
 public sealed class RaceViewKeys : Component
 {
     public RaceSessionController? Session;
+    private DriveBindings? bindings;
 
     protected internal override void OnFirstFrame() =>
         Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
@@ -34,7 +40,8 @@ public sealed class RaceViewKeys : Component
     {
         var input = Game.Input;
         int pick = input.KeyPressed(Key.F1) ? 0 : input.KeyPressed(Key.F2) ? 1 : input.KeyPressed(Key.F3) ? 2 : -1;
-        bool next = input.KeyPressed(Key.C) || input.GamepadPressed(GamepadButton.North);
+        bindings ??= DriveBindings.Load(Game.Settings);
+        bool next = bindings.Pressed(input, DriveAction.Camera);
         if (!next && pick < 0) return;
         if (Session is not null)
         {

@@ -11,6 +11,18 @@ public sealed partial class RaceSessionController
     public int FavouriteCam;
 
     /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
+    public const int CockpitView = 1;
+
+    /// <summary>The display's parts the steering wheel's own display shows in the cockpit view: gear, revs, lap time.</summary>
+    public readonly List<GameObject> ShownByTheWheel = new();
+
+    /// <summary>In the cockpit view the display leaves out what the wheel shows; the other views show it all.</summary>
+    private void ShowCockpitHud(bool cockpit)
+    {
+        if (StartedLoading || RacePhase != 1) return; // the finish hides them for good
+        foreach (var part in ShownByTheWheel) part.SetActive(!cockpit);
+    }
+
     public void OnCamChange()
     {
         FavouriteCam = (FavouriteCam + 1) % 3;
@@ -18,8 +30,9 @@ public sealed partial class RaceSessionController
         SteeringWheel?.SetActive(onboard);
         HalfCar?.SetActive(onboard);
         FullCar?.SetActive(!onboard);
-        // The car's only driver figure: it stays in the chase view too (the cockpit views need it as much).
-        DriverScaled?.SetActive(true);
+        // The car's only driver figure: in the chase and nose views; from the driver's eyes its helmet would fill the view.
+        DriverScaled?.SetActive(FavouriteCam != CockpitView);
+        ShowCockpitHud(FavouriteCam == CockpitView);
         var cam = MainCamOb ?? TargetCam;
         if (cam is null) return;
         cam.NextView();

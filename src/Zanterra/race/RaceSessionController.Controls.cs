@@ -22,6 +22,8 @@ public sealed partial class RaceSessionController
     public GameObject? ManagerObject;
 
     public bool TiltSteer;
+    /// <summary>The way the player drives in this session: the stored choice, or the pause screen's.</summary>
+    public ControlScheme Scheme { get; private set; }
     public bool IsTilt;
     public readonly Queue<Vector3> FilterDataQueue = new(16);
     public int FilterLength = 10;
@@ -31,7 +33,8 @@ public sealed partial class RaceSessionController
     {
         if (TouchCont?.Parent is GameObject layouts) AnalogCont = layouts.FindChild(AnalogLayoutName) ?? AnalogCont;
         StartSequence(RestoreFavouriteCamera());
-        if (store.GetInt(SettingsKeys.ActualControl) == 0)
+        Scheme = ControlChoice.Read(store, Game.Input.GamepadConnected);
+        if (Scheme == ControlScheme.Tilt)
         {
             TiltSteer = true;
             if (store.GetInt(SettingsKeys.CameraTilt) == 1) IsTilt = true;
@@ -98,6 +101,84 @@ public sealed partial class RaceSessionController
     public void OnSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
     public void OnSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
 
+    /// <summary>The control picker of the pause screen: the choice drives at once and is kept for the next sessions.</summary>
+    public void ChooseScheme(ControlScheme scheme)
+    {
+        ControlChoice.Write(Game.Settings, scheme);
+        switch (scheme)
+        {
+            case ControlScheme.Tilt: OnSetTilt(); break;
+            case ControlScheme.OnScreenButtons: OnSetTap(); break;
+            case ControlScheme.OnScreenStick: OnSetAnalog(); break;
+            default: SwitchToDevice(scheme); break;
+        }
+    }
+
+    /// <summary>
+    /// A gamepad came or went: a running session pauses, so nobody drives blind, and with no choice stored the
+    /// controls follow what is there.
+    /// </summary>
+    public void OnGamepadChanged(bool connected)
+    {
+        PauseIfRunning();
+        FollowGamepad(connected);
+    }
+
+    /// <summary>Pauses a session that is running (not already paused, not over).</summary>
+    public void PauseIfRunning()
+    {
+        if (setUp && !IsPaused && !StartedLoading && RacePhase == 1) OnPause();
+    }
+
+    /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>
+    public void FollowGamepad(bool connected)
+    {
+        if (ControlChoice.IsChosen(Game.Settings)) return;
+        var automatic = connected ? ControlScheme.Gamepad : ControlScheme.Keyboard;
+        Scheme = automatic;
+        if (Statistics?.CurrentCar?.GetComponent<PlayerControls>() is PlayerControls controls && controls.ControlType != PlayerControlType.Mobile)
+            controls.ControlType = DeviceType(automatic);
+    }
+
+    /// <summary>Keyboard or gamepad: no on-screen layout, no tilt; both devices still drive.</summary>
+    private void SwitchToDevice(ControlScheme scheme)
+    {
+        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        controls?.ClearMobileInput();
+        TiltSteer = false;
+        IsTilt = false;
+        AnalogCont?.SetActive(false);
+        TiltCont?.SetActive(false);
+        TouchCont?.SetActive(false);
+        LapelTilt?.SetActive(false);
+        LabelTap?.SetActive(false);
+        PauseUI?.SetActive(true);
+        ControlUI?.SetActive(false);
+        Scheme = scheme;
+        if (controls is not null) controls.ControlType = DeviceType(scheme);
+        if (IsQuali) SetControlsInQuali = true;
+    }
+
+    private static PlayerControlType DeviceType(ControlScheme scheme) =>
+        scheme == ControlScheme.Gamepad ? PlayerControlType.Gamepad : PlayerControlType.Keyboard;
+
+    /// <summary>Shows the layout of the stored choice and hands the car to the player with it.</summary>
+    private void ApplyStoredScheme(PlayerControls? controls)
+    {
+        Scheme = ControlChoice.Read(Game.Settings, Game.Input.GamepadConnected);
+        int layout = ControlChoice.LayoutIndex(Scheme);
+        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
+        // Tilt leaves the layouts as the scene has them; every other choice shows its own layout or none.
+        if (layout != 0 && manager is not null && manager.Children.Count > 0 && manager.Children[0].Children.Count >= 3)
+        {
+            var layouts = manager.Children[0];
+            for (int i = 0; i < 3; i++) layouts.Children[i].SetActive(i == layout);
+        }
+        if (controls is null) return;
+        controls.ControlType = layout < 0 ? DeviceType(Scheme) : PlayerControlType.Mobile;
+        controls.MobileLayout = Math.Max(layout, 0);
+    }
+
     /// <summary>The current on-screen layout: 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public int CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? 0;
 
@@ -107,6 +188,7 @@ public sealed partial class RaceSessionController
         var controls = player?.GetComponent<PlayerControls>();
         if (clearFirst) controls?.ClearMobileInput();
         TiltSteer = tilt;
+        Scheme = tilt ? ControlScheme.Tilt : touch ? ControlScheme.OnScreenButtons : ControlScheme.OnScreenStick;
         AnalogCont?.SetActive(analog);
         TiltCont?.SetActive(tilt);
         TouchCont?.SetActive(touch);

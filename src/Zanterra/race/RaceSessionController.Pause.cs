@@ -17,6 +17,9 @@ public sealed partial class RaceSessionController
     /// <summary>The weather of the scene: stopped while paused, so its transitions do not run on under the menu.</summary>
     public Component? Weather;
 
+    /// <summary>What else the pause hid: widgets added to the display after set-up, and the on-screen controls.</summary>
+    private readonly List<GameObject> pausedExtras = new();
+
     /// <summary>The game is paused (the pause or the control screen is up).</summary>
     public bool IsPaused { get; private set; }
 
@@ -33,6 +36,7 @@ public sealed partial class RaceSessionController
             child.SetActive(false);
             ChildPrevState[i] = 1;
         }
+        HideExtras();
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
@@ -49,21 +53,39 @@ public sealed partial class RaceSessionController
             if (ChildPrevState[i] == 1 && !TheseChildren[i].IsDestroyed) TheseChildren[i].SetActive(true);
             ChildPrevState[i] = 0;
         }
+        foreach (var extra in pausedExtras)
+            if (!extra.IsDestroyed) extra.SetActive(true);
+        pausedExtras.Clear();
         Game.Time.TimeScale = 1f;
         if (Weather is not null) Weather.Enabled = true;
         IsPaused = false;
     }
 
-    /// <summary>To the main menu; a time-attack run goes to its results first.</summary>
+    /// <summary>Nothing but the pause screen is drawn while paused: late widgets and the on-screen controls go too.</summary>
+    private void HideExtras()
+    {
+        if (pausedExtras.Count > 0) return;
+        foreach (var child in GameObject.Children)
+        {
+            if (!child.ActiveSelf || TheseChildren.Contains(child) || child == PauseUI || child == ControlUI) continue;
+            child.SetActive(false);
+            pausedExtras.Add(child);
+        }
+        if (ManagerObject is { ActiveSelf: true } controls)
+        {
+            controls.SetActive(false);
+            pausedExtras.Add(controls);
+        }
+    }
+
+    /// <summary>
+    /// To the main menu, straight there in every mode: a time-attack run has kept its best lap when it was
+    /// paused, and its results screen stays the way out of "Give up".
+    /// </summary>
     public void ToMainMenu()
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        if (MainMenuController.RaceMode == 3)
-        {
-            LoadTimeAttackResults();
-            return;
-        }
         MainMenuController.SceneToLoad = SceneCatalog.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneCatalog.LoadingScene);

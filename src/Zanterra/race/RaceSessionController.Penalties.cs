@@ -105,12 +105,14 @@ public sealed partial class RaceSessionController
             PlayerPenalizedLast(false);
     }
 
-    /// <summary>A fastest-lap text for a car that has none: the base time plus a spread by the driver's strength.</summary>
+    /// <summary>A fastest-lap text for a car that has none: a lap it could drive on this circuit (see <see cref="GeneratedLapTime"/>).</summary>
     public string GenerateATimes(int car)
     {
-        int i = Math.Clamp(car, 0, Math.Min(PesiPilotiMin.Length, PesiPilotiMax.Length) - 1);
-        float baseTime = TargetTimes.Length > 0 ? TargetTimes[0] : 90f;
-        return FormatTime(baseTime + Game.Random.Range(PesiPilotiMin[i], PesiPilotiMax[i]));
+        float fastest = 0f;
+        foreach (var c in localCarList)
+            if (c.FastestLapTime > 0f && (fastest == 0f || c.FastestLapTime < fastest)) fastest = c.FastestLapTime;
+        int aiLevel = Math.Clamp(Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel)), 0, 2);
+        return FormatTime(GeneratedLapTime.For(Game.Random, Menus.MainMenuController.TrackNumber, car, aiLevel, fastest));
     }
 
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
@@ -169,7 +171,7 @@ public sealed partial class RaceSessionController
         public int Count => Cars.Count;
         public string NameAt(int position) => Cars[position].DriverName;
         public float FastestAt(int position) => Cars[position].FastestLapTime;
-        public string FastestTextAt(int position) => HudTexts.LapTime(Cars[position].FastestLapTime);
+        public string FastestTextAt(int position) => FinalLapText(Cars[position].FastestLapTime);
         public int LapsAt(int position) => Cars[position].LapCount;
     }
 }

@@ -5,6 +5,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
+using Zanterra.Results;
 using Zanterra.State;
 
 namespace Zanterra.Race;
@@ -145,6 +146,7 @@ public sealed partial class RaceSessionController : Component
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
+        if (MainMenuController.RaceMode == 3) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, 3, false, TotalLapSeparator));
         else if (Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
         if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
         if (!IsQuali) EnableControlsInQuali();
@@ -164,21 +166,9 @@ public sealed partial class RaceSessionController : Component
     /// <summary>Hands the car to the player with the stored control layout.</summary>
     public void EnableControlsInQuali()
     {
-        int layout = Game.Settings.GetInt(SettingsKeys.ActualControl);
-        var manager = GameObject.Scene.FindAnywhere("MobileControlManager");
-        if (manager is not null && manager.Children.Count > 0)
-        {
-            var layouts = manager.Children[0];
-            if (layouts.Children.Count >= 3)
-            {
-                if (layout == 2) { layouts.Children[2].SetActive(true); layouts.Children[1].SetActive(false); layouts.Children[0].SetActive(false); }
-                else if (layout == 1) { layouts.Children[1].SetActive(true); layouts.Children[0].SetActive(false); layouts.Children[2].SetActive(false); }
-            }
-        }
         var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        ApplyStoredScheme(controls);
         if (controls is null) return;
-        controls.ControlType = PlayerControlType.Mobile;
-        controls.MobileLayout = layout == 1 ? 1 : layout == 2 ? 2 : 0;
         controls.ClearMobileInput();
         controls.InitializeInputs();
     }
@@ -289,8 +279,10 @@ public sealed partial class RaceSessionController : Component
         var list = localCarList;
         Standings.Clear();
         for (int i = 0; i < FinalStandingsTable.Slots && i < list.Count; i++)
-            Standings.Set(i, list[i].DriverName, HudTexts.LapTime(list[i].FastestLapTime), list[i].LapCount);
+            Standings.Set(i, list[i].DriverName, FinalLapText(list[i].FastestLapTime), list[i].LapCount);
         ApplyFinalPenalties(playerDNF, playerDisqualified);
+        if ((playerDNF || playerDisqualified) && PlayerRacePosition >= 0 && PlayerRacePosition < list.Count)
+            Standings.MarkNotClassified(list[PlayerRacePosition].DriverName, playerDisqualified ? RaceClassification.DisqualifiedText : RaceClassification.NotClassifiedText);
         var store = Game.Settings;
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder);
         store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps);
@@ -304,6 +296,9 @@ public sealed partial class RaceSessionController : Component
             StartSequence(LoadResults(race: true));
         }
     }
+
+    /// <summary>A best lap as the results tables show every time; a car without one reads "No time".</summary>
+    public static string FinalLapText(float seconds) => seconds > 0f && float.IsFinite(seconds) ? FormatTime(seconds) : RaceClassification.NoTimeText;
 
     /// <summary>Ends a qualifying-type session: stores the best lap and starts the results load once.</summary>
     public void AbortQuali()

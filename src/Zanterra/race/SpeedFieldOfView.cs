@@ -4,7 +4,7 @@ using Zanterra.Platform.Sim;
 
 namespace Zanterra.Race;
 
-/// <summary>Widens the race camera's field of view a little with the viewed car's speed, so speed is felt.</summary>
+/// <summary>Widens the race camera's field of view a little with the viewed car's speed, so speed is felt (not with reduced motion).</summary>
 public sealed class SpeedFieldOfView : Component
 {
     public float BaseFieldOfView = 58f;
@@ -19,6 +19,8 @@ public sealed class SpeedFieldOfView : Component
     {
         cam = GetComponent<Camera>();
         shown = BaseFieldOfView;
+        // Reduced motion: the view keeps its width whatever the speed.
+        if (State.ComfortOptions.ReducedMotion(Game.Settings)) ExtraAtTopSpeed = 0f;
     }
 
     protected internal override void OnAfterFrame()

@@ -17,6 +17,13 @@ public sealed class ChampionshipFinale
 
     public readonly string[] CustomNames = new string[PointsTable.FieldSize];
 
+    /// <summary>False when the store refused to end the season: it stays stored, its finale still due.</summary>
+    public bool SeasonEndSaved { get; private set; } = true;
+
+    /// <summary>Shown when <see cref="SeasonEndSaved"/> is false.</summary>
+    public const string NotSavedNotice =
+        "The end of the season could not be saved, so this finale will be shown again at the next start.";
+
     /// <summary>
     /// Ends the season and returns the final standings. A second call on the same handler returns the same
     /// standings: the season keys are gone by then.
@@ -25,7 +32,8 @@ public sealed class ChampionshipFinale
     {
         if (final is not null) return final;
         int selectedCar = ChampionshipSeason.SelectedCar(store, raceMode: 0);
-        int[] totals = ChampionshipSeason.EndSeason(store);
+        int[] totals = ChampionshipSeason.EndSeason(store, out bool saved);
+        SeasonEndSaved = saved;
         new CustomNames(store).ReadNamesFromFile(CustomNames);
         final = FinalStandings.From(totals, CustomNames, selectedCar);
         return final;

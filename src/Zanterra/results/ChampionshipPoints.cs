@@ -9,14 +9,14 @@ public static class ChampionshipPoints
     public static void SaveDriversPoints(int[] driverTotals, RaceClassification race)
     {
         foreach (var car in race.Finishers)
-            driverTotals[car.DriverIndex] += PointsTable.PointsFor(car.Position);
+            if (car.Classified) driverTotals[car.DriverIndex] += PointsTable.PointsFor(car.Position);
     }
 
     /// <summary>Adds each classified car's points to its team's total (totals indexed by team).</summary>
     public static void SaveTeamPoints(int[] teamTotals, RaceClassification race)
     {
         foreach (var car in race.Finishers)
-            teamTotals[PointsTable.TeamOf(car.DriverIndex)] += PointsTable.PointsFor(car.Position);
+            if (car.Classified) teamTotals[PointsTable.TeamOf(car.DriverIndex)] += PointsTable.PointsFor(car.Position);
     }
 
     /// <summary>

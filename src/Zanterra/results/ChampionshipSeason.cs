@@ -20,9 +20,7 @@ public static class ChampionshipSeason
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
         if (!hasRound && !hasSession) return new SeasonPosition(SeasonStep.NoSeason, 0);
 
-        int stored = ChampionshipProgress.CurrentRound(store);
-        int round = Math.Clamp(stored, 0, SeasonCalendar.RoundCount);
-        if (round != stored) GameLog.Warning($"Championship: stored round {stored} is outside the season; reading it as {round}.");
+        int round = ChampionshipProgress.CurrentRound(store);
         if (round >= SeasonCalendar.RoundCount) return new SeasonPosition(SeasonStep.Finale, round);
         return new SeasonPosition(ChampionshipProgress.IsRaceNext(store) ? SeasonStep.Race : SeasonStep.Qualifying, round);
     }
@@ -48,39 +46,41 @@ public static class ChampionshipSeason
     }
 
     /// <summary>
-    /// The qualifying of the current round is over: the grid first, then the session, so that a game closed
-    /// between the two writes runs the qualifying again instead of a race from an old grid.
+    /// The qualifying of the current round is over: the grid and the step to the race, stored together.
+    /// False, with nothing stored, when the store refused them: the qualifying is then still due.
     /// </summary>
     public static bool CompleteQualifying(ISettingsStore store, int[] gridPositions)
     {
-        bool stored = store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions);
-        if (!stored) GameLog.Warning("Championship: the starting grid could not be stored.");
-        store.SetInt(SettingsKeys.ChampionshipSession, 1);
-        return stored;
+        // After the last race no qualifying is due: storing its step would ask for a race after round 15.
+        if (Position(store).Step == SeasonStep.Finale)
+        {
+            GameLog.Warning("Championship: the season's races are all run; this qualifying is not stored.");
+            return true;
+        }
+        return ChampionshipProgress.MarkQualifyingDone(store, gridPositions);
     }
 
     /// <summary>
     /// The race of the current round is over: its points go to both standings, the car set-up returns to its
-    /// middle settings, the round advances and the next round starts with qualifying. Does nothing and returns
-    /// false unless the round's race was due (its qualifying done and the race not yet counted).
+    /// middle settings, the round advances and the next round starts with qualifying, all in one step of the
+    /// store. Does nothing and returns <see cref="RaceCount.AlreadyCounted"/> unless the round's race was due.
     /// </summary>
-    public static bool CompleteRace(ISettingsStore store, RaceClassification race)
+    public static RaceCount CompleteRace(ISettingsStore store, RaceClassification race)
     {
-        if (Position(store).Step != SeasonStep.Race)
+        var position = Position(store);
+        if (position.Step != SeasonStep.Race)
         {
             GameLog.Info("Championship: this race is already counted; the standings stay as they are.");
-            return false;
+            return RaceCount.AlreadyCounted;
         }
 
         int[] drivers = ReadDriverTotals(store);
         int[] teams = ReadTeamTotals(store);
         ChampionshipPoints.SaveDriversPoints(drivers, race);
         ChampionshipPoints.SaveTeamPoints(teams, race);
-        bool driversStored = store.SetIntArray(SettingsKeys.DriversClass, drivers);
-        bool teamsStored = store.SetIntArray(SettingsKeys.TeamsClass, teams);
-        if (!driversStored || !teamsStored) GameLog.Warning("Championship: the standings could not be stored.");
-        ChampionshipProgress.MarkRaceDone(store);
-        return true;
+        return ChampionshipProgress.TryApply(store, ChampionshipProgress.RaceDone(position.Round, drivers, teams))
+            ? RaceCount.Counted
+            : RaceCount.NotSaved;
     }
 
     /// <summary>The scene after a championship race: the finale once the last round is done.</summary>
@@ -97,23 +97,17 @@ public static class ChampionshipSeason
             store.HasKey(SettingsKeys.TeamsClass), SettingsKeys.TeamsClass);
 
     /// <summary>
-    /// The finale: ends the season (round and session first, so no season is left to continue), reads the final
-    /// drivers' totals, then removes both standings. The season settings ending in "Champ" stay.
+    /// The finale: reads the final drivers' totals, then ends the season in one step (round, session and both
+    /// standings go together, so no season is left to continue). The season settings ending in "Champ" stay.
+    /// When the store refuses, the season stays as it was and its finale is still due at the next start.
     /// </summary>
-    public static int[] EndSeason(ISettingsStore store)
+    public static int[] EndSeason(ISettingsStore store, out bool saved)
     {
-        ChampionshipProgress.ClearRound(store);
         int[] finalTotals = ReadDriverTotals(store);
-        ChampionshipProgress.ClearStandings(store);
+        saved = ChampionshipProgress.TryApply(store, ChampionshipProgress.SeasonEnded());
         return finalTotals;
     }
 
     /// <summary>The player's driver index in the current mode; a stored value outside the field reads as driver 0.</summary>
-    public static int SelectedCar(ISettingsStore store, int raceMode)
-    {
-        int stored = store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, raceMode));
-        if (stored >= 0 && stored < PointsTable.FieldSize) return stored;
-        GameLog.Warning($"Results: stored driver {stored} is not in the field; using driver 0.");
-        return 0;
-    }
+    public static int SelectedCar(ISettingsStore store, int raceMode) => StoredIndices.SelectedDriver(store, raceMode);
 }

@@ -36,6 +36,13 @@ public sealed class QualifyResultsHandler
     public bool IsChampionship { get; private set; }
     public float Handicap { get; private set; } = QualifyingTimes.HandicapFor(0);
 
+    /// <summary>False when the store refused the grid (in a championship, the grid and the step to the race).</summary>
+    public bool GridSaved { get; private set; } = true;
+
+    /// <summary>Shown when <see cref="GridSaved"/> is false.</summary>
+    public const string NotSavedNotice =
+        "The starting grid could not be saved, so this qualifying will be run again if the game is closed now.";
+
     /// <summary>The rows (row k = position k) and the stored grid; null before <see cref="Start"/>.</summary>
     public QualifyingClassification? Classification { get; private set; }
 
@@ -52,10 +59,10 @@ public sealed class QualifyResultsHandler
         QualifyingTimes.Draw(random, session.TrackNumber, Handicap, SelectedCar, playerTime, TempiQualifica);
         var classification = QualifyingClassification.Classify(TempiQualifica, CustomNames, CustomTeams);
 
-        if (IsChampionship)
-            ChampionshipSeason.CompleteQualifying(store, classification.GridPositions);
-        else if (!store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.RaceMode), classification.GridPositions))
-            GameLog.Warning("Qualifying: the starting grid could not be stored.");
+        GridSaved = IsChampionship
+            ? ChampionshipSeason.CompleteQualifying(store, classification.GridPositions)
+            : store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.RaceMode), classification.GridPositions);
+        if (!GridSaved) GameLog.Warning("Qualifying: the starting grid could not be stored.");
 
         Classification = classification;
         return classification;

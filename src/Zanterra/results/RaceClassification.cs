@@ -4,7 +4,11 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Results;
 
 /// <summary>A car of the stored race classification: Position is its 0-based finishing slot.</summary>
-public readonly record struct RaceFinisher(int Position, int DriverIndex, string BestLap, string Laps);
+public readonly record struct RaceFinisher(int Position, int DriverIndex, string BestLap, string Laps)
+{
+    /// <summary>False for a car whose laps read as a mark: retired or disqualified, it scores nothing.</summary>
+    public bool Classified => Laps != RaceClassification.NotClassifiedText && Laps != RaceClassification.DisqualifiedText;
+}
 
 /// <summary>
 /// The race classification as the race session stores it: three string arrays in finishing order (driver
@@ -14,6 +18,13 @@ public readonly record struct RaceFinisher(int Position, int DriverIndex, string
 /// </summary>
 public sealed class RaceClassification
 {
+    /// <summary>The laps of a car that retired (the player who gave up): shown in the table, no points.</summary>
+    public const string NotClassifiedText = "DNF";
+    /// <summary>The laps of a disqualified car.</summary>
+    public const string DisqualifiedText = "DSQ";
+    /// <summary>The best lap of a car that set none.</summary>
+    public const string NoTimeText = "No time";
+
     private readonly RaceFinisher[] finishers;
 
     private RaceClassification(RaceFinisher[] finishers) => this.finishers = finishers;

@@ -41,13 +41,20 @@ public sealed class ResultsHandler
     public IReadOnlyList<StandingsRow> ConstructorStandings { get; private set; } = Array.Empty<StandingsRow>();
 
     /// <summary>True when this start counted the race; false when it was already counted or outside a championship.</summary>
-    public bool CountedThisRace { get; private set; }
+    public bool CountedThisRace => Count == RaceCount.Counted;
+
+    /// <summary>What this start did with a championship race (<see cref="RaceCount.AlreadyCounted"/> outside one).</summary>
+    public RaceCount Count { get; private set; } = RaceCount.AlreadyCounted;
+
+    /// <summary>Shown when the store refused the race's step: nothing of it is kept.</summary>
+    public const string NotSavedNotice =
+        "This race's result could not be saved, so the standings stay as they were and the race will be run again.";
 
     public int Phase => taps.Phase;
 
     public void Start(SessionContext session)
     {
-        if (!store.HasKey(SettingsKeys.CanRate)) store.SetInt(SettingsKeys.CanRate, 1);
+        AllowRatePrompt();
         GpTitle = SeasonCalendar.RaceTitle(session.TrackNumber);
         new CustomNames(store).ReadNamesFromFile(CustomNames, CustomTeamsNames);
 
@@ -61,9 +68,23 @@ public sealed class ResultsHandler
         Rows = BuildRows(Classification);
         if (!IsChampionship) return;
 
-        CountedThisRace = ChampionshipSeason.CompleteRace(store, Classification);
+        Count = ChampionshipSeason.CompleteRace(store, Classification);
         DriverStandings = StandingsTable.ArrangeDriverResults(ChampionshipSeason.ReadDriverTotals(store), CustomNames);
         ConstructorStandings = StandingsTable.ArrangeConstructorsResults(ChampionshipSeason.ReadTeamTotals(store), CustomTeamsNames);
+    }
+
+    // The rate prompt's flag is no part of the race's result: a store that refuses it must not stop the screen.
+    private void AllowRatePrompt()
+    {
+        if (store.HasKey(SettingsKeys.CanRate)) return;
+        try
+        {
+            store.SetInt(SettingsKeys.CanRate, 1);
+        }
+        catch (SettingsWriteException e)
+        {
+            Platform.Engine.GameLog.Warning("Results: the rate prompt's flag could not be stored: " + e.Message);
+        }
     }
 
     /// <summary>Each frame: a tap switches the standings panels in a championship. Returns the panels to show.</summary>

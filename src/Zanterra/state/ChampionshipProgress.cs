@@ -6,8 +6,9 @@ namespace Zanterra.State;
 
 /// <summary>
 /// The order in which the season's screens touch the championship keys. Each screen commits its step when it
-/// starts, so a restarted game resumes at the first session not yet completed. Points are added by the race
-/// results, not here.
+/// starts, so a restarted game resumes at the first session not yet completed. Every step is one batch of
+/// changes, stored whole or not at all, so no start of the game ever finds a step half done.
+/// Points are worked out by the race results, not here.
 /// </summary>
 public static class ChampionshipProgress
 {
@@ -24,11 +25,13 @@ public static class ChampionshipProgress
         SettingsKeys.ParticipantsChamp,
     };
 
+    private static readonly string[] SetUpKeys = { SettingsKeys.FwingSetup, SettingsKeys.RwingSetup, SettingsKeys.SuspensionSetup };
+
     /// <summary>A stored session marks a championship that can be continued.</summary>
     public static bool CanContinue(ISettingsStore store) => store.HasKey(SettingsKeys.ChampionshipSession);
 
-    /// <summary>The track index of the round to run next, which is also the number of rounds finished.</summary>
-    public static int CurrentRound(ISettingsStore store) => store.GetInt(SettingsKeys.ChampionshipRound);
+    /// <summary>The track index of the round to run next, which is also the number of rounds finished (0–15).</summary>
+    public static int CurrentRound(ISettingsStore store) => StoredIndices.ChampionshipRound(store);
 
     /// <summary>True when the current round's qualifying is done and its race comes next.</summary>
     public static bool IsRaceNext(ISettingsStore store) => store.GetInt(SettingsKeys.ChampionshipSession) != 0;
@@ -41,11 +44,19 @@ public static class ChampionshipProgress
     /// New championship from the main menu: forgets the round, session, both standings and the field size of
     /// the old one, keeps its other settings, and switches to championship mode.
     /// </summary>
-    public static void StartNew(ISettingsStore store)
+    /// <returns>False, with nothing forgotten and the mode unchanged, when the store refused the step.</returns>
+    public static bool StartNew(ISettingsStore store)
     {
-        foreach (string key in ProgressKeys) store.DeleteKey(key);
+        var batch = new SettingsBatch();
+        foreach (string key in ProgressKeys) batch.DeleteKey(key);
+        if (!TryApply(store, batch)) return false;
         MainMenuController.RaceMode = 0;
+        return true;
     }
+
+    /// <summary>Shown when a new championship could not be started because the old one could not be forgotten.</summary>
+    public const string NewSeasonNotSavedNotice =
+        "A new championship could not be started because your settings cannot be saved; the old one is kept.";
 
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
     public static void PrepareSession(ISettingsStore store)
@@ -55,45 +66,52 @@ public static class ChampionshipProgress
     }
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>
-    /// <returns>False when the grid could not be stored.</returns>
-    public static bool MarkQualifyingDone(ISettingsStore store, int[] gridPositions)
+    public static SettingsBatch QualifyingDone(int[] gridPositions) => new SettingsBatch()
+        .SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions)
+        .SetInt(SettingsKeys.ChampionshipSession, 1);
+
+    /// <summary>Stores <see cref="QualifyingDone"/>; false, with nothing stored, when the store refused it.</summary>
+    public static bool MarkQualifyingDone(ISettingsStore store, int[] gridPositions) =>
+        TryApply(store, QualifyingDone(gridPositions));
+
+    /// <summary>
+    /// The race results of a championship round: the new totals, the car set-up back to neutral, the round
+    /// advanced and the next round's qualifying due.
+    /// </summary>
+    public static SettingsBatch RaceDone(int round, int[] driverTotals, int[] teamTotals)
     {
-        store.SetInt(SettingsKeys.ChampionshipSession, 1);
-        return store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions);
+        var batch = new SettingsBatch()
+            .SetIntArray(SettingsKeys.DriversClass, driverTotals)
+            .SetIntArray(SettingsKeys.TeamsClass, teamTotals);
+        foreach (string key in SetUpKeys) batch.SetInt(key, 1);
+        return batch
+            .SetInt(SettingsKeys.ChampionshipRound, round + 1)
+            .SetInt(SettingsKeys.ChampionshipSession, 0);
     }
 
     /// <summary>
-    /// The race results of a championship round: the car set-up goes back to neutral, the round advances and
-    /// the next round starts with qualifying. Returns the new round number.
+    /// The round-and-set-up part of <see cref="RaceDone"/> with the totals as stored. Returns the new round,
+    /// or the old one when the store refused the step.
     /// </summary>
     public static int MarkRaceDone(ISettingsStore store)
     {
-        store.SetInt(SettingsKeys.FwingSetup, 1);
-        store.SetInt(SettingsKeys.RwingSetup, 1);
-        store.SetInt(SettingsKeys.SuspensionSetup, 1);
-        int round = CurrentRound(store) + 1;
-        store.SetInt(SettingsKeys.ChampionshipRound, round);
-        store.SetInt(SettingsKeys.ChampionshipSession, 0);
-        return round;
+        int round = CurrentRound(store);
+        var batch = new SettingsBatch();
+        foreach (string key in SetUpKeys) batch.SetInt(key, 1);
+        batch.SetInt(SettingsKeys.ChampionshipRound, round + 1).SetInt(SettingsKeys.ChampionshipSession, 0);
+        return TryApply(store, batch) ? round + 1 : round;
     }
 
     /// <summary>The scene after a championship race: the finale once the last round is done.</summary>
     public static string SceneAfterRace(ISettingsStore store) =>
         CurrentRound(store) > RoundCount - 1 ? FinaleScene : PreRunSettingsScene;
 
-    /// <summary>The finale's first step: the season can no longer be continued.</summary>
-    public static void ClearRound(ISettingsStore store)
-    {
-        store.DeleteKey(SettingsKeys.ChampionshipRound);
-        store.DeleteKey(SettingsKeys.ChampionshipSession);
-    }
-
-    /// <summary>The finale's last step, after the final standings were read from "driversClass".</summary>
-    public static void ClearStandings(ISettingsStore store)
-    {
-        store.DeleteKey(SettingsKeys.DriversClass);
-        store.DeleteKey(SettingsKeys.TeamsClass);
-    }
+    /// <summary>The finale: round, session and both standings go together; the season settings stay.</summary>
+    public static SettingsBatch SeasonEnded() => new SettingsBatch()
+        .DeleteKey(SettingsKeys.ChampionshipRound)
+        .DeleteKey(SettingsKeys.ChampionshipSession)
+        .DeleteKey(SettingsKeys.DriversClass)
+        .DeleteKey(SettingsKeys.TeamsClass);
 
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
     public static void Continue(ISettingsStore store)
@@ -101,5 +119,20 @@ public static class ChampionshipProgress
         MainMenuController.RaceMode = 0;
         MainMenuController.TrackNumber = CurrentRound(store);
         MainMenuController.SceneToLoad = PreRunSettingsScene;
+    }
+
+    /// <summary>Applies the batch; false, logged, when the store refused it (nothing of it is stored then).</summary>
+    public static bool TryApply(ISettingsStore store, SettingsBatch batch)
+    {
+        try
+        {
+            store.Apply(batch);
+            return true;
+        }
+        catch (SettingsWriteException e)
+        {
+            Platform.Engine.GameLog.Warning($"Championship: a step of the season could not be stored: {e.Message}");
+            return false;
+        }
     }
 }

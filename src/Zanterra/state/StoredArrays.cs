@@ -24,11 +24,23 @@ public static class StoredArrays
     public static bool SetIntArray(this ISettingsStore store, string key, int[] values)
     {
         if (values == null) return RefuseNull(key);
+        return TryStore(store, key, IntArrayText(values));
+    }
+
+    /// <summary>Adds the array to a batch, to be stored together with the batch's other changes.</summary>
+    public static SettingsBatch SetIntArray(this SettingsBatch batch, string key, int[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return batch.SetString(key, IntArrayText(values));
+    }
+
+    private static string IntArrayText(int[] values)
+    {
         var block = new byte[1 + ComponentBytes * values.Length];
         block[0] = (byte)ArrayType.Int32;
         for (int i = 0; i < values.Length; i++)
             BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(1 + ComponentBytes * i), values[i]);
-        return TryStore(store, key, Convert.ToBase64String(block));
+        return Convert.ToBase64String(block);
     }
 
     public static int[] GetIntArray(this ISettingsStore store, string key)

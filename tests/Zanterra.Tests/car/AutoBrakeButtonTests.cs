@@ -10,9 +10,10 @@ namespace Zanterra.Tests.Car;
 [Collection(GameWideStateCollection.Name)]
 public class AutoBrakeButtonTests
 {
+    // The pointer button belongs to the on-screen layouts (with keys it hides and its key presses it).
     private static RaceSceneHarness Race(int? stored) =>
         new(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
-            prepare: s => { if (stored is int v) s.SetInt("autoBrake", v); });
+            prepare: s => { s.SetInt("GControls", 0); s.SetInt("actualControl", 1); if (stored is int v) s.SetInt("autoBrake", v); });
 
     private static GameObject Button(RaceSceneHarness h) => h.Scene.Find("UI Root/inRaceUI/AutoBrakeButton")!;
 

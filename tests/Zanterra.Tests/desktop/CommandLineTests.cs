@@ -84,6 +84,8 @@ public class CommandLineTests
     [InlineData(new[] { "--press", "Warp@10" }, "not 'Warp@10'")]
     [InlineData(new[] { "--press", "Tab@0" }, "a frame from 1")]
     [InlineData(new[] { "--press", "Count@5" }, "KEY@FRAME")]
+    [InlineData(new[] { "--press", "Up@300-200" }, "KEY@FROM-TO")]
+    [InlineData(new[] { "--press", "Up@300-" }, "not 'Up@300-'")]
     [InlineData(new[] { "--race", "spa", "--weather", "snow" }, "--weather takes sunny, cloudy, light or heavy")]
     [InlineData(new[] { "--race", "spa", "--weather" }, "--weather needs a value")]
     [InlineData(new[] { "--weather", "heavy" }, "need --race TRACK")]
@@ -99,6 +101,14 @@ public class CommandLineTests
     {
         var presses = Ok(new[] { "--press", "escape@900, tab@600" }).Presses;
         Assert.Equal(new[] { new ScriptedPress(Zanterra.Platform.Input.Key.Tab, 600), new ScriptedPress(Zanterra.Platform.Input.Key.Escape, 900) }, presses);
+    }
+
+    [Fact]
+    public void APressOverARangeOfFramesHoldsTheKey()
+    {
+        var presses = Ok(new[] { "--press", "Left@500-520,Up@300-900" }).Presses;
+        Assert.Equal(new[] { new ScriptedPress(Zanterra.Platform.Input.Key.Up, 300, 900), new ScriptedPress(Zanterra.Platform.Input.Key.Left, 500, 520) }, presses);
+        Assert.True(presses[0].Held);
     }
 
     [Theory]

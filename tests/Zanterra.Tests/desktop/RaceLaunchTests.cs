@@ -16,6 +16,13 @@ public class RaceLaunchTests
     [InlineData("0", RaceMode.Quali, 10, 0, 1, false, 10)]
     [InlineData("14", RaceMode.Quick, 2, 14, 2, true, 2)]
     [InlineData("Monaco", RaceMode.TimeAttack, null, 4, 3, false, 20)]
+    [InlineData("Shanghai", RaceMode.Quick, null, 1, 2, true, 20)]      // plain names, beside the scene names
+    [InlineData("BARCELONA", RaceMode.Quick, null, 3, 2, true, 20)]
+    [InlineData("melbourne", RaceMode.Quick, null, 0, 2, true, 20)]
+    [InlineData("Austria", RaceMode.Quick, null, 6, 2, true, 20)]
+    [InlineData("great-britain", RaceMode.Quick, null, 7, 2, true, 20)]
+    [InlineData("Italian GP", RaceMode.Quick, null, 11, 2, true, 20)]
+    [InlineData("a1Ring", RaceMode.Quick, null, 6, 2, true, 20)]
     public void ARaceFromTheCommandLineSetsTheGameAsTheMenusWould(string track, RaceMode mode, int? cars,
         int trackNumber, int raceMode, bool isRace, int rivals)
     {
@@ -51,10 +58,12 @@ public class RaceLaunchTests
     [InlineData("Imola", null, "No track 'Imola'")]
     [InlineData("15", null, "No track '15'")]
     [InlineData("-1", null, "No track '-1'")]
+    [InlineData(" - ", null, "No track ' - '")]
     [InlineData("Spa", 1, "--cars takes 2 to 20 cars")]
     [InlineData("Spa", 30, "--cars takes 2 to 20 cars")]
     public void BadRaceOptionsAreRefusedWithAMessage(string track, int? cars, string message)
     {
+        Assert.Equal(-1, Zanterra.Content.Tracks.TrackScenes.Resolve(new string('a', 10_000)));
         GameState.ResetStatics();
         var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, RaceMode.Quick));
         Assert.Null(scene);

@@ -22,6 +22,11 @@ internal sealed class RefusingStore : ISettingsStore
     }
     public bool HasKey(string key) => inner.HasKey(key);
     public void DeleteKey(string key) => inner.DeleteKey(key);
+    public void Apply(SettingsBatch batch)
+    {
+        if (batch.Changes.Any(c => c.Key == RefusedKey)) throw new SettingsWriteException(RefusedKey!, "disk full");
+        inner.Apply(batch);
+    }
 }
 
 [Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]

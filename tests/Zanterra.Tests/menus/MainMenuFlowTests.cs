@@ -150,6 +150,29 @@ public class MainMenuFlowTests
         Assert.Equal(shown, world.Menu.CurrentChampGpName!.Text);
     }
 
+    // The stored driver is brought into the field once; the name, team and place lines all use that one value.
+    [Theory]
+    [InlineData(25)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void AStoredDriverOutsideTheFieldReadsAsDriver0OnEveryLineOfThePanel(int stored)
+    {
+        var world = Menu(s =>
+        {
+            s.SetInt(SettingsKeys.ChampionshipRound, 3);
+            s.SetInt(SettingsKeys.ChampionshipSession, 0);
+            var points = new int[20];
+            points[0] = 40;
+            s.SetIntArray(SettingsKeys.DriversClass, points);
+            s.SetInt("SelectedCarChamp", stored);
+        });
+        var menu = world.Menu;
+        var defaults = new CustomNames(world.Store).OriginalValues;
+        Assert.Equal("Driver: " + defaults[0], menu.DriverChampName!.Text);
+        Assert.Equal(defaults[20], menu.CarChampName!.Text);
+        Assert.Equal("Standing position: 1", menu.DriverPos!.Text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

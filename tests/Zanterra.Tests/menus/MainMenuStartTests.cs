@@ -214,6 +214,20 @@ public class MainMenuStartTests
     }
 
     [Fact]
+    public void RateNowOnAMachineWithoutABrowserSaysSoAndThePromptStillCountsAsAnswered()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.PrefersConn, 0);
+        store.SetInt(SettingsKeys.CanRate, 1);
+        var world = new MainMenuWorld(store);
+        world.Browser.Starts = false;
+        world.Click("ratePrompt/Panel/RateNow");
+        Assert.Contains(MainMenuController.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.False(world.Showing("ratePrompt"));
+        Assert.False(new MainMenuWorld(store).Showing("ratePrompt"));
+    }
+
+    [Fact]
     public void MoreGamesOnAMachineWithoutABrowserSaysSoInsteadOfDoingNothing()
     {
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));

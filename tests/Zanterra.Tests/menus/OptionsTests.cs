@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
+using Zanterra.Platform.Input;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -141,19 +143,19 @@ public class OptionsTests
     [Fact]
     public void TheControlsWindowMarksTheChosenSchemeAndClosingTheSettingsStepsBackFirst()
     {
+        // "GControls" 2 was the W A S D scheme of the four-scheme window: it reads as the keyboard.
         var world = Options(s => s.SetInt(SettingsKeys.GControls, 2));
         world.Click("settingsWin/Panel/opPanel/ControlsButton");
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
-        var marks = world.Menu.SelectedLabels;
-        Assert.Equal(new[] { false, false, true, false }, marks.Select(m => m.ActiveSelf));
+        var picker = world.Ui("settingsWin/Panel/controlsWind/ControlPicker").GetComponent<ControlPickerMarks>()!;
+        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.Keyboard), picker.Marked);
 
-        world.Click("settingsWin/Panel/controlsWind/Control4");
-        Assert.Equal(3, world.Store.GetInt(SettingsKeys.GControls));
-        Assert.True(marks[3].ActiveSelf && !marks[2].ActiveSelf);
-        Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf); // choosing closes the controls
+        world.Click("settingsWin/Panel/controlsWind/ControlPicker/ChoiceOnScreenStick");
+        Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.ActualControl)));
+        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.OnScreenStick), picker.Marked);
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf); // the rest of the controls stay at hand
 
-        world.Click("settingsWin/Panel/opPanel/ControlsButton");
         world.Click("settingsWin/Panel/backFromSettings"); // back to the options first
         Assert.True(world.Showing("settingsWin"));
         Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
@@ -161,14 +163,84 @@ public class OptionsTests
         Assert.False(world.Showing("settingsWin"));
     }
 
+    [Fact]
+    public void ReducedMotionIsOffOnAFreshInstallAndItsPairStoresTheChoice()
+    {
+        var world = Options();
+        Assert.False(world.Ui("settingsWin/Panel/opPanel/reducedMotionOff").GetComponent<UIButton>()!.DisabledLook);
+        Assert.True(world.Ui("settingsWin/Panel/opPanel/reducedMotionOn").GetComponent<UIButton>()!.DisabledLook);
+        world.Click("settingsWin/Panel/opPanel/reducedMotionOn");
+        Assert.True(ComfortOptions.ReducedMotion(world.Store));
+        Assert.False(world.Ui("settingsWin/Panel/opPanel/reducedMotionOn").GetComponent<UIButton>()!.DisabledLook);
+    }
+
+    [Fact]
+    public void TheSteeringFeelSlidersShowAndStoreEachDevicesSensitivityAndLinearity()
+    {
+        var world = Options(s => s.SetFloat(SteeringFeel.PadSensitivityKey, 2f));
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        var feel = world.Ui("settingsWin/Panel/controlsWind").GetComponent<SteeringFeelSliders>()!;
+        Assert.Equal(1f, feel.PadSensitivity!.Value, 3);
+        Assert.Equal(SteeringFeel.DefaultPadLinearity, feel.PadLinearity!.Value, 3);
+        Assert.Equal(SteeringFeel.SensitivityToSlider(1f), feel.KeySensitivity!.Value, 3);
+        feel.KeySensitivity.Value = 0f;
+        feel.KeyLinearity!.Value = 0.25f;
+        var stored = SteeringFeel.Load(world.Store);
+        Assert.Equal(SteeringFeel.MinSensitivity, stored.KeySensitivity, 3);
+        Assert.Equal(0.25f, stored.KeyLinearity, 3);
+        Assert.Equal(2f, stored.PadSensitivity, 3);
+
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind/pedalToggle").GetComponent<UIButton>()!.DisabledLook); // hold by default
+        world.Click("settingsWin/Panel/controlsWind/pedalToggle");
+        Assert.Equal(1, world.Store.GetInt(PlayerControls.PedalToggleKey));
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind/pedalHold").GetComponent<UIButton>()!.DisabledLook);
+    }
+
+    [Fact]
+    public void ABindingIsSetByClickingItsCellAndPressingAKeyConflictsShowAndResetPutsTheDefaultsBack()
+    {
+        var world = Options();
+        world.Click("settingsWin/Panel/opPanel/ControlsButton");
+        world.Click("settingsWin/Panel/controlsWind/BindingsButton");
+        Assert.Equal("Keys and buttons", world.Text("settingsWin/Panel/Heading"));
+        var table = world.Ui("settingsWin/Panel/bindingsView").GetComponent<BindingsTable>()!;
+
+        world.Click("settingsWin/Panel/bindingsView/ThrottleCell0");
+        Assert.Equal((DriveAction.Throttle, 0), table.Waiting);
+        world.Key(Key.Escape);                     // cancels, binds nothing
+        Assert.Null(table.Waiting);
+        Assert.Equal(Key.Up, DriveBindings.Load(world.Store).KeyOf(DriveAction.Throttle, 0));
+
+        world.Click("settingsWin/Panel/bindingsView/ThrottleCell0");
+        world.Key(Key.S);                          // already the brake's second key
+        var stored = DriveBindings.Load(world.Store);
+        Assert.Equal(Key.S, stored.KeyOf(DriveAction.Throttle, 0));
+        Assert.Equal(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/ThrottleCell0").GetComponent<UISprite>()!.Color);
+        Assert.Equal(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/BrakeCell1").GetComponent<UISprite>()!.Color);
+        Assert.Contains("Throttle", world.Text("settingsWin/Panel/bindingsView/Status"));
+        Assert.Contains("Brake", world.Text("settingsWin/Panel/bindingsView/Status"));
+
+        world.Click("settingsWin/Panel/bindingsView/ResetBindings");
+        Assert.Equal(Key.Up, DriveBindings.Load(world.Store).KeyOf(DriveAction.Throttle, 0));
+        Assert.NotEqual(BindingsTable.Conflict, world.Ui("settingsWin/Panel/bindingsView/ThrottleCell0").GetComponent<UISprite>()!.Color);
+
+        world.Click("settingsWin/Panel/bindingsView/BrakeCell2"); // no gamepad: says so, waits for nothing
+        Assert.Null(table.Waiting);
+        Assert.Equal(BindingsTable.NoPadText, world.Text("settingsWin/Panel/bindingsView/Status"));
+        world.Click("settingsWin/Panel/backFromSettings");
+        Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, "Settings")]
     [InlineData("ControlsButton", "Controls")]
     [InlineData("CreditsButton", "Credits")]
+    [InlineData("ControlsButton/BindingsButton", "Keys and buttons")]
     public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading)
     {
         var world = Options();
-        if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view);
+        if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view.Split('/')[0]);
+        if (view?.Contains('/') == true) world.Click("settingsWin/Panel/controlsWind/" + view.Split('/')[1]);
         Assert.Equal(heading, world.Text("settingsWin/Panel/Heading"));
         var panel = world.Ui("settingsWin/Panel").GetComponent<UIWidget>()!.Rect;
         var bar = world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect;
@@ -191,6 +263,7 @@ public class OptionsTests
         Assert.True(seen >= 3); // at least the back button and two more
 
         // Leaving the view gives the window its own heading back.
+        if (view?.Contains('/') == true) world.Click("settingsWin/Panel/backFromSettings");
         if (view is not null) world.Click("settingsWin/Panel/backFromSettings");
         Assert.Equal("Settings", world.Text("settingsWin/Panel/Heading"));
     }

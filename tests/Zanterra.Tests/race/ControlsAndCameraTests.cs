@@ -82,15 +82,20 @@ public class ControlsAndCameraTests
     }
 
     [Theory]
-    [InlineData(null, null, true, false)]
-    [InlineData(0, 1, true, true)]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, false, false)]
-    [InlineData(2, null, false, false)]
-    public void TheStoredControlDecidesTiltSteeringAndTheCameraRoll(int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
+    [InlineData(null, null, null, false, false)]   // nothing chosen: the keyboard, never the mouse
+    [InlineData(null, 0, 1, false, false)]         // "actualControl" 0 alone is what the set-up screen writes back
+    [InlineData(1, 0, 1, false, false)]            // the keyboard chosen
+    [InlineData(3, 0, 1, false, false)]            // the gamepad chosen
+    [InlineData(0, null, null, true, false)]       // the on-screen choice with no layout stored: tilt
+    [InlineData(0, 0, 1, true, true)]
+    [InlineData(0, 0, 0, true, false)]
+    [InlineData(0, 1, 1, false, false)]
+    [InlineData(0, 2, null, false, false)]
+    public void TheStoredControlDecidesTiltSteeringAndTheCameraRoll(int? choice, int? actualControl, int? cameraTilt, bool tiltSteer, bool isTilt)
     {
         using var h = Race(s =>
         {
+            if (choice is int g) s.SetInt("GControls", g);
             if (actualControl is int a) s.SetInt("actualControl", a);
             if (cameraTilt is int c) s.SetInt("cameraTilt", c);
         });
@@ -113,7 +118,7 @@ public class ControlsAndCameraTests
     [Fact]
     public void WithTiltSteeringTheLeanSetsTheTiltLayoutsSensitivityEveryFrame()
     {
-        using var h = Race();
+        using var h = Race(s => s.SetInt("GControls", 0));
         h.Game.Input.Acceleration = new Vector3(0.2f, 0f, -0.98f);
         h.Game.Frame(0.02f);
         Assert.Equal(0.4f, h.Player.GetComponent<PlayerControls>()!.TiltSensitivity, 4);
@@ -139,7 +144,7 @@ public class ControlsAndCameraTests
     [Fact]
     public void TheCameraRollsAgainstTheFilteredLean()
     {
-        using var h = Race(s => s.SetInt("cameraTilt", 1));
+        using var h = Race(s => { s.SetInt("GControls", 0); s.SetInt("cameraTilt", 1); });
         h.Game.Input.Acceleration = new Vector3(0.25f, 0f, -0.97f);
         h.Game.RunFrames(12, 0.02f);
         float roll = h.Controller.Maincam!.Transform.LocalEulerAngles.Z;
@@ -168,6 +173,35 @@ public class ControlsAndCameraTests
         Assert.Equal(new[] { false, false, true, false }, fullBody);
         oh.OnPause();
         Assert.Equal(1, h.Store.GetInt("favCam"));
+    }
+
+    [Fact]
+    public void FromTheDriversEyesTheHelmetAndWhatTheWheelShowsLeaveTheViewAndComeBackAfter()
+    {
+        using var h = Race();
+        var oh = h.Controller;
+        var ui = h.Scene.Find("UI Root/inRaceUI")!;
+        var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
+        var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
+        Assert.NotEmpty(oh.ShownByTheWheel);
+        var seen = new List<(int View, bool Driver, bool Gear, bool Speed)>();
+        for (int i = 0; i < 3; i++)
+        {
+            oh.OnCamChange();
+            seen.Add((oh.FavouriteCam, oh.DriverScaled!.ActiveSelf, gear.ActiveSelf, speed.ActiveSelf));
+        }
+        Assert.Equal(new[] { (1, false, false, true), (2, true, true, true), (0, true, true, true) }, seen);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheHaloOptionShowsOrHidesTheHaloOnEveryCar(int? stored, bool shown)
+    {
+        using var h = Race(s => { if (stored is int v) s.SetInt("Halo", v); });
+        var halos = h.Statistics.Drivers.Select(c => c.GameObject.GetComponent<Zanterra.Content.Cars.CarParts>()!.Halo).ToList();
+        Assert.All(halos, halo => Assert.Equal(shown, halo!.ActiveSelf));
     }
 
     [Theory]

@@ -30,7 +30,8 @@ public class HeadlessRaceTests
         Assert.All(order.Take(6), s => Assert.InRange(int.Parse(s), 0, 19));
         Assert.All(order.Skip(6), s => Assert.Equal("", s));
         Assert.Equal("3", laps[0]);
-        Assert.Matches(@"^\d\d:\d\d\.\d\d\d$", fastest[0]);
+        // The format of the results tables, the same for driven and generated laps.
+        Assert.All(fastest.Take(6), t => Assert.Matches(@"^\d\d:\d\d:\d\d\d$", t));
         Assert.Equal(6, order.Take(6).Distinct().Count());
     }
 

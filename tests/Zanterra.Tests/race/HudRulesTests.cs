@@ -33,7 +33,7 @@ public class HudRulesTests
     [InlineData(2, 5, false, 2, true, "Lap 2/5")]
     [InlineData(2, 5, false, 2, false, "Lap 2")]
     [InlineData(1, 3, true, 1, true, "Quali 1/3")]
-    [InlineData(4, 999, true, 3, true, "FP 4")]
+    [InlineData(4, 999, true, 3, true, "Time attack · Lap 4")]
     public void LapLineFollowsTheSession(int lap, int total, bool quali, int mode, bool useTotal, string expected) =>
         Assert.Equal(expected, HudTexts.LapLine(lap, total, quali, mode, useTotal, "/"));
 

@@ -46,7 +46,9 @@ public class PauseScreenTests
     [Fact]
     public void ThePauseButtonOfTheDisplayPausesAndEscapeOnTheControlScreenGoesBackToThePauseScreen()
     {
-        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        // The display's pause button belongs to the on-screen layouts.
+        using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s => { s.SetInt("GControls", 0); s.SetInt("actualControl", 1); });
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         var button = h.Scene.Find("UI Root/inRaceUI/PauseButton")!.GetComponent<Zanterra.Platform.Ui.UIWidget>()!;
@@ -91,15 +93,51 @@ public class PauseScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(11, 20)]   // Monza: the field's laps a car could drive, not the old fixed 90 s base
+    [InlineData(10, 6)]    // Spa: the longest lap, where 90 s was impossibly quick
+    [InlineData(6, 6)]     // the Austrian circuit: the shortest
+    public void GivingUpListsThePlayerNotClassifiedAndTheCreditedFieldWithDrivableLapsInOneFormat(int track, int cars)
+    {
+        using var h = new RaceSceneHarness(track: track, raceMode: 2, isRace: true, cars: cars, laps: 5, autoDrive: false);
+        Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
+        h.Game.RunFrames(100, 0.1f);                 // ten seconds: nobody has a timed lap yet
+        string player = h.Player.DriverName;
+        h.Controller.OnPause();
+        h.Controller.GiveUp(false);
+        var order = Zanterra.State.StoredArrays.GetStringArray(h.Store, "raceResult");
+        var fastest = Zanterra.State.StoredArrays.GetStringArray(h.Store, "fastestLaps");
+        var laps = Zanterra.State.StoredArrays.GetStringArray(h.Store, "lapsCompleted");
+        Assert.Equal(player, order[cars - 1]);
+        Assert.Equal(Zanterra.Results.RaceClassification.NotClassifiedText, laps[cars - 1]);
+        float pro = Zanterra.Results.QualifyingTimes.TargetTimes[track];
+        for (int k = 0; k < cars - 1; k++)
+        {
+            Assert.Matches(@"^\d\d:\d\d:\d\d\d$", fastest[k]);
+            var parts = fastest[k].Split(':');
+            float seconds = int.Parse(parts[0]) * 60 + int.Parse(parts[1]) + int.Parse(parts[2]) / 1000f;
+            Assert.True(seconds >= pro, $"{fastest[k]} at track {track} is quicker than the pro pace {pro}");
+            Assert.True(seconds < pro + 10f, $"{fastest[k]} at track {track} is no racing lap");
+            Assert.Equal("5", laps[k]);
+        }
+        var classification = Zanterra.Results.RaceClassification.Read(order, fastest, laps);
+        var totals = new int[20];
+        Zanterra.Results.ChampionshipPoints.SaveDriversPoints(totals, classification);
+        Assert.Equal(0, totals[int.Parse(player)]);  // not classified, no points even last of six
+    }
+
     [Fact]
-    public void TheMainMenuInTimeAttackLeadsToItsResultsAndARestartReloadsTheSameTrackRunning()
+    public void TheMainMenuInTimeAttackGoesStraightThereAndARestartReloadsTheSameTrackRunning()
     {
         using (var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
             h.Controller.OnPause();
             h.Controller.ToMainMenu();
-            Assert.True(h.RunUntil(() => h.Scene.Name == "TimeAttackResults", 5));
+            Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+            bool sawResults = false;
+            Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
+            Assert.False(sawResults);
             Assert.Equal(1f, h.Game.Time.TimeScale);
         }
         using (var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false))

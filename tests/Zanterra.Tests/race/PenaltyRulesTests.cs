@@ -93,7 +93,7 @@ public class LapAndPenaltyTextTests
     [InlineData("Lap 6/10", "Lap 5/10")]
     [InlineData("Lap 12/12", "Lap 11/12")]
     [InlineData("Quali 3/5", null)]
-    [InlineData("FP 4", null)]
+    [InlineData("Time attack · Lap 4", null)]
     [InlineData("Lap 6", null)]
     [InlineData("Finish", null)]
     [InlineData("Lap x/10", null)]

@@ -21,14 +21,14 @@ public class PlayerDrivingTests
         input.SetKey(Key.Left, true);
         h.Game.RunFrames(20, 1f / 60f);
         Assert.True(carInput.SteeringInput < -0.3f, $"steer {carInput.SteeringInput}");
-        Assert.Equal(PlayerControlType.Mobile, h.Player.GetComponent<PlayerControls>()!.ControlType);
+        Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
     }
 
     [Fact]
     public void TheTouchButtonLayoutIsShownAndSteersWhenChosen()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
-            prepare: s => s.SetInt("actualControl", 1));
+            prepare: s => { s.SetInt("GControls", 0); s.SetInt("actualControl", 1); });
         h.Game.RunFrames(2, 1f / 60f);
         var layouts = h.Scene.FindAnywhere("MobileControlManager")!.Children[0];
         Assert.True(layouts.Children[1].ActiveSelf);

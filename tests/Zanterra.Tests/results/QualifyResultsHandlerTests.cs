@@ -31,6 +31,21 @@ public class QualifyResultsHandlerTests
             if (i != 13) Assert.InRange(handler.TempiQualifica[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMin[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMax[i]);
     }
 
+    // A qualifying results screen reached with every race run (from the command line, or a damaged file) shows
+    // its table but never stores a race after the last round.
+    [Fact]
+    public void AQualifyingAfterTheLastRoundLeavesTheFinishedSeasonAsItIs()
+    {
+        store.SetInt("ChampionshipRound", 15);
+        store.SetInt("ChampionshipSession", 0);
+        var handler = new QualifyResultsHandler(store, new GameRandom(3));
+        var q = handler.Start(new SessionContext(0, 14));
+        Assert.Equal(20, q.Rows.Count);
+        Assert.Equal((15, 0), (store.GetInt("ChampionshipRound"), store.GetInt("ChampionshipSession")));
+        Assert.False(store.HasKey("gridPositionsChamp"));
+        Assert.Null(SeasonStateCheck.Repair(store));
+    }
+
     [Fact]
     public void WeekendWithoutALapPutsThePlayerLastAndLeavesTheSeasonAlone()
     {

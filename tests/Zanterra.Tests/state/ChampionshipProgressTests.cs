@@ -61,12 +61,9 @@ public sealed class ChampionshipProgressTests : IDisposable
 
         store.SetIntArray("driversClass", new int[20]);
         store.SetIntArray("teamsClass", new int[10]);
-        ChampionshipProgress.ClearRound(store);
+        store.Apply(ChampionshipProgress.SeasonEnded());
         Assert.False(ChampionshipProgress.CanContinue(store));
         Assert.False(store.HasKey("ChampionshipRound"));
-        Assert.True(store.HasKey("driversClass"));
-
-        ChampionshipProgress.ClearStandings(store);
         Assert.False(store.HasKey("driversClass"));
         Assert.False(store.HasKey("teamsClass"));
     }
@@ -126,5 +123,25 @@ public sealed class ChampionshipProgressTests : IDisposable
         Assert.Equal(1, MainMenuController.TrackNumber);
         Assert.True(PreSessionScreen.IsRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
+    }
+
+    // A round below the calendar is read as its first round everywhere, so the race counted is round 0's and
+    // the round stored after it is 1, never the stored value plus one.
+    [Theory]
+    [InlineData(-5, 7, 1)]
+    [InlineData(int.MinValue, 1, 1)]
+    [InlineData(14, 3, 15)]
+    public void AStoredRoundOutOfRangeIsReadInRangeByEveryStep(int round, int session, int after)
+    {
+        store.SetInt("ChampionshipRound", round);
+        store.SetInt("ChampionshipSession", session);
+        Assert.InRange(ChampionshipProgress.CurrentRound(store), 0, 15);
+        ChampionshipProgress.PrepareSession(store);
+        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
+
+        var race = Zanterra.Results.RaceClassification.Read(new[] { "3", "4" }, new[] { "1:30.000", "1:31.000" }, new[] { "5", "5" });
+        Assert.Equal(Zanterra.Results.RaceCount.Counted, Zanterra.Results.ChampionshipSeason.CompleteRace(store, race));
+        Assert.Equal(after, store.GetInt("ChampionshipRound"));
+        Assert.Equal(25, store.GetIntArray("driversClass")[3]);
     }
 }

@@ -39,4 +39,17 @@ public class ScreenEffectsByQualityTests
         }
         Assert.Null(blur.AccumTexture);
     }
+
+    [Fact]
+    public void ReducedMotionKeepsTheBlurOffAtHighQualityAndTheViewAsWideAtSpeedAsAtRest()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true,
+            prepare: s => s.SetInt(Zanterra.State.ComfortOptions.ReducedMotionKey, 1));
+        var cam = h.Scene.Find("RaceManager/Main_Camera")!;
+        h.Game.CreateObject("levels").AddComponent<HandleGraphicsQuality>().OnSetHigh();
+        Assert.True(h.RunUntil(() => h.Player.GetComponent<Zanterra.Platform.Sim.CarInput>()!.Speed > 50f, 40));
+        h.Game.RunFrames(30, 0.05f);
+        Assert.False(cam.GetComponent<MotionBlurEdge>()!.Enabled);
+        Assert.Equal(cam.GetComponent<Zanterra.Race.SpeedFieldOfView>()!.BaseFieldOfView, cam.GetComponent<Camera>()!.FieldOfView, 2);
+    }
 }

@@ -2,7 +2,7 @@ using Zanterra.Platform.Audio;
 
 namespace Zanterra.Content.Audio;
 
-/// <summary>Collisions: a light knock of carbon on carbon, a heavy hit on a wall, a wheel torn off.</summary>
+/// <summary>Collisions: a light knock of carbon on carbon, a heavy hit on a wall, a wheel torn off, a kerb stripe.</summary>
 public static class ImpactSynth
 {
     private const int Rate = 44100;
@@ -60,6 +60,48 @@ public static class ImpactSynth
         AddDebris(buffer, noise, 0.02f, 0.6f, 24, 0.25f);
         return Finish("Fx/WheelLoss", buffer, 0.92f);
     }
+    /// <summary>A tyre over one kerb stripe: a low thump of the rubber and a short rattle of the car above it.</summary>
+    public static AudioClip KerbThump()
+    {
+        var buffer = new float[Rate * 3 / 20];
+        var noise = new SynthNoise(0x6E7B);
+        ToneShapes.Thump(buffer, Rate, 0f, 90f, 55f, 0.008f, 0.05f, 1f);
+        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.03f, 0.9f, noise, Biquad.BandPass(1400f, 1.1f, Rate));
+        ToneShapes.NoiseBurst(buffer, Rate, 0.012f, 0.02f, 0.5f, noise, Biquad.BandPass(3100f, 1.6f, Rate));
+        return Finish("Car/KerbThump", buffer, 0.8f);
+    }
+
+    /// <summary>
+    /// The pit crew's wheel guns: two impact wrenches hammering about 25 times a second, each blow a sharp knock
+    /// with a short metallic ring, over the whine of the motors, for half a second.
+    /// </summary>
+    public static AudioClip WheelGun()
+    {
+        var buffer = new float[Rate * 11 / 20];
+        var noise = new SynthNoise(0x9A7C);
+        Span<float> rates = stackalloc[] { 24f, 27.5f };
+        Span<float> starts = stackalloc[] { 0.01f, 0.035f };
+        for (int gun = 0; gun < 2; gun++)
+        {
+            float end = 0.48f - 0.03f * gun;
+            for (float at = starts[gun]; at < end; at += 1f / rates[gun] * noise.Range(0.92f, 1.08f))
+            {
+                float gain = noise.Range(0.6f, 1f) * (gun == 0 ? 1f : 0.75f);
+                ToneShapes.NoiseBurst(buffer, Rate, at, 0.004f, gain, noise, Biquad.BandPass(noise.Range(2600f, 3600f), 2f, Rate));
+                ToneShapes.Partial(buffer, Rate, at, 3300f + 400f * gun, 0.01f, 0.2f * gain);
+            }
+            float hum = 880f + 140f * gun;
+            int from = (int)(starts[gun] * Rate), to = (int)(end * Rate);
+            for (int i = from; i < to && i < buffer.Length; i++)
+            {
+                float t = (i - from) / (float)Rate, left = (to - i) / (float)Rate;
+                float fade = MathF.Min(1f, MathF.Min(t, left) / 0.02f);
+                buffer[i] += 0.06f * fade * MathF.Sin(2f * MathF.PI * hum * t);
+            }
+        }
+        return Finish("Pit/WheelGun", buffer, 0.75f);
+    }
+
     private static void AddDebris(float[] buffer, SynthNoise noise, float fromSeconds, float toSeconds, int pieces, float level)
     {
         for (int k = 0; k < pieces; k++)

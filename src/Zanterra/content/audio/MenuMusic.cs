@@ -3,23 +3,23 @@ using Zanterra.Platform.Audio;
 namespace Zanterra.Content.Audio;
 
 /// <summary>
-/// The menu music: sixteen bars at 120 beats a minute in E minor (32 s), pad chords, bass, drums, an
-/// arpeggio and a lead line. The bass groove, the arpeggio order and the lead line are drawn from a fixed
-/// seed within the chords; every bus is rendered round the loop so it repeats without a seam.
+/// The menu music, in pieces of one style: pad chords, bass, drums, an arpeggio and a lead line over a chord
+/// progression played twice. The first piece is sixteen bars at 120 beats a minute in E minor (32 s); the others
+/// change key, tempo and progression. The bass groove, the arpeggio order and the lead line are drawn from each
+/// piece's seed within its chords; every bus is rendered round the loop so a piece repeats without a seam.
 /// </summary>
-public static class MenuMusic
+public sealed class MenuMusic
 {
-    private const int Rate = 44100;
-    private const int Beat = Rate / 2;          // 120 bpm
-    private const int Step = Beat / 4;          // sixteenth, rounded down by a quarter sample
-    private const int Bar = Beat * 4;
-    private const int Bars = 16;
-    private const ulong Seed = 0x2A7E11A;
-
     private readonly record struct Chord(int Bass, int[] Pad, int[] Late);
 
+    /// <summary>
+    /// One piece: where it is registered, its sample rate, beats a minute (a whole number of samples a beat), the
+    /// progression (played twice), the notes of its scale (pitch classes) and its seed.
+    /// </summary>
+    private sealed record Piece(string Path, int Rate, int BeatsPerMinute, Chord[] Progression, int[] Scale, ulong Seed);
+
     // Eight bars, played twice: Em9, Cmaj9, Am9, Bsus4-B7, Em9, Gmaj9, Cmaj7#11, Dsus2-D.
-    private static readonly Chord[] Progression =
+    private static readonly Piece First = new("Music/Menu", 44100, 120, new Chord[]
     {
         new(40, new[] { 55, 59, 62, 66 }, Array.Empty<int>()),
         new(36, new[] { 55, 59, 62, 64 }, Array.Empty<int>()),
@@ -29,12 +29,65 @@ public static class MenuMusic
         new(43, new[] { 54, 57, 59, 62 }, Array.Empty<int>()),
         new(36, new[] { 54, 59, 64, 67 }, Array.Empty<int>()),
         new(38, new[] { 57, 62, 64, 66 }, new[] { 57, 62, 66, 69 }),
-    };
+    }, new[] { 4, 6, 7, 9, 11, 0, 2 }, 0x2A7E11A);
 
-    private static readonly int[] Scale = { 4, 6, 7, 9, 11, 0, 2 };
+    // Six bars, played twice, in A minor at 126: Am9, Fmaj7, Cmaj9, G6, Dm9, E7sus4-E7. At half the first
+    // piece's rate, so the playlist keeps the game's sample data modest.
+    private static readonly Piece Second = new("Music/Menu2", 22050, 126, new Chord[]
+    {
+        new(45, new[] { 55, 59, 60, 64 }, Array.Empty<int>()),
+        new(41, new[] { 57, 60, 64, 65 }, Array.Empty<int>()),
+        new(36, new[] { 55, 59, 62, 64 }, Array.Empty<int>()),
+        new(43, new[] { 55, 59, 62, 64 }, Array.Empty<int>()),
+        new(38, new[] { 57, 60, 62, 65 }, Array.Empty<int>()),
+        new(40, new[] { 57, 59, 62, 64 }, new[] { 56, 59, 62, 64 }),
+    }, new[] { 9, 11, 0, 2, 4, 5, 7 }, 0x51C0D2);
 
-    public static int LengthSamples => Bar * Bars;
-    public static AudioClip Render()
+    // Six bars, played twice, in D dorian at 140: Dm9, G9, Cmaj7, Am7, Bbmaj7, Asus4-A7.
+    private static readonly Piece Third = new("Music/Menu3", 22050, 140, new Chord[]
+    {
+        new(38, new[] { 57, 60, 64, 65 }, Array.Empty<int>()),
+        new(43, new[] { 57, 59, 62, 65 }, Array.Empty<int>()),
+        new(36, new[] { 55, 59, 60, 64 }, Array.Empty<int>()),
+        new(45, new[] { 55, 60, 64, 67 }, Array.Empty<int>()),
+        new(46, new[] { 57, 58, 62, 65 }, Array.Empty<int>()),
+        new(45, new[] { 57, 62, 64, 69 }, new[] { 55, 61, 64, 69 }),
+    }, new[] { 2, 4, 5, 7, 9, 11, 0 }, 0x3D0A1E);
+
+    private readonly int sampleRate, beatLength, step, barLength, bars;
+    private readonly ulong seed;
+    private readonly Chord[] progression;
+    private readonly int[] scale;
+    private readonly string path;
+
+    private MenuMusic(Piece piece)
+    {
+        path = piece.Path;
+        sampleRate = piece.Rate;
+        beatLength = piece.Rate * 60 / piece.BeatsPerMinute;
+        step = beatLength / 4;          // sixteenth, rounded down
+        barLength = beatLength * 4;
+        progression = piece.Progression;
+        bars = 2 * progression.Length;
+        scale = piece.Scale;
+        seed = piece.Seed;
+    }
+
+    /// <summary>Samples of the first piece.</summary>
+    public static int LengthSamples => new MenuMusic(First).Length;
+
+    private int Length => barLength * bars;
+    // The arrangement builds up over the piece: the groove and the arpeggio from a quarter of the way, the lead
+    // line and the busier drums from half-way.
+    private int GrooveFromBar => bars / 4;
+    private int LeadFromBar => bars / 2;
+
+    /// <summary>The first piece.</summary>
+    public static AudioClip Render() => new MenuMusic(First).Build();
+    public static AudioClip RenderSecond() => new MenuMusic(Second).Build();
+    public static AudioClip RenderThird() => new MenuMusic(Third).Build();
+
+    private AudioClip Build()
     {
         // The five parts are independent, each with its own seed, so they are rendered side by side.
         float[] pad = null!, bass = null!, arp = null!, lead = null!, drums = null!;
@@ -45,92 +98,92 @@ public static class MenuMusic
             () => lead = LeadPart(),
             () => drums = DrumPart());
 
-        int n = LengthSamples;
+        int n = Length;
         var mix = new float[n];
         for (int i = 0; i < n; i++)
             mix[i] = 0.9f * pad[i] + 0.8f * bass[i] + 0.5f * arp[i] + 0.55f * lead[i] + 0.75f * drums[i];
         SignalOps.RemoveMean(mix);
         SignalOps.NormaliseRms(mix, 0.17f, 0.9f);
-        return new AudioClip("Music/Menu", mix, Rate);
+        return new AudioClip(path, mix, sampleRate);
     }
 
-    private static float[] PadPart()
+    private float[] PadPart()
     {
-        var notes = new NoteCache(new SynthNoise(Seed + 1));
-        // The pad is the same in both halves, and the last chord of each half is the same, so eight bars
-        // rendered round their own loop and laid twice are exactly the sixteen-bar pad.
-        var half = new float[LengthSamples / 2];
-        for (int bar = 0; bar < Progression.Length; bar++) WritePad(half, bar * Bar, Progression[bar], notes);
-        var tone = Biquad.LowPass(2100f, 0.7f, Rate);
+        var notes = new NoteCache(new SynthNoise(seed + 1), sampleRate);
+        // The pad is the same in both halves, and the last chord of each half is the same, so one pass of the
+        // progression rendered round its own loop and laid twice is exactly the whole pad.
+        var half = new float[Length / 2];
+        for (int bar = 0; bar < progression.Length; bar++) WritePad(half, bar * barLength, progression[bar], notes);
+        var tone = Biquad.LowPass(2100f, 0.7f, sampleRate);
         SignalOps.FilterLoop(half, ref tone);
-        var low = Biquad.HighPass(130f, 0.7f, Rate);
+        var low = Biquad.HighPass(130f, 0.7f, sampleRate);
         SignalOps.FilterLoop(half, ref low);
         Duck(half);
-        var pad = new float[LengthSamples];
+        var pad = new float[Length];
         Array.Copy(half, 0, pad, 0, half.Length);
         Array.Copy(half, 0, pad, half.Length, half.Length);
         return pad;
     }
 
-    private static float[] BassPart()
+    private float[] BassPart()
     {
-        var noise = new SynthNoise(Seed + 2);
-        var notes = new NoteCache(noise);
+        var noise = new SynthNoise(seed + 2);
+        var notes = new NoteCache(noise, sampleRate);
         var patterns = new[] { BassPattern(noise), BassPattern(noise) };
-        var bass = new float[LengthSamples];
-        for (int bar = 0; bar < Bars; bar++)
-            WriteBass(bass, bar, bar * Bar, Progression[bar % Progression.Length], patterns[(bar / 4) % 2], notes);
+        var bass = new float[Length];
+        for (int bar = 0; bar < bars; bar++)
+            WriteBass(bass, bar, bar * barLength, progression[bar % progression.Length], patterns[(bar / 4) % 2], notes);
         return bass;
     }
 
-    private static float[] ArpPart()
+    private float[] ArpPart()
     {
-        var noise = new SynthNoise(Seed + 3);
-        var notes = new NoteCache(noise);
+        var noise = new SynthNoise(seed + 3);
+        var notes = new NoteCache(noise, sampleRate);
         var order = ArpOrder(noise);
-        var arp = new float[LengthSamples];
-        for (int bar = 4; bar < Bars; bar++) WriteArp(arp, bar, bar * Bar, Progression[bar % Progression.Length], order, notes);
-        MusicVoices.LoopEcho(arp, Beat * 3 / 4, 0.35f, 0.45f);
+        var arp = new float[Length];
+        for (int bar = GrooveFromBar; bar < bars; bar++) WriteArp(arp, bar, bar * barLength, progression[bar % progression.Length], order, notes);
+        MusicVoices.LoopEcho(arp, beatLength * 3 / 4, 0.35f, 0.45f);
         return arp;
     }
 
-    private static float[] LeadPart()
+    private float[] LeadPart()
     {
-        var noise = new SynthNoise(Seed + 4);
-        var lead = new float[LengthSamples];
-        WriteLead(lead, noise, new NoteCache(noise));
-        MusicVoices.LoopEcho(lead, Beat, 0.3f, 0.3f);
+        var noise = new SynthNoise(seed + 4);
+        var lead = new float[Length];
+        WriteLead(lead, noise, new NoteCache(noise, sampleRate));
+        MusicVoices.LoopEcho(lead, beatLength, 0.3f, 0.3f);
         return lead;
     }
 
-    private static float[] DrumPart()
+    private float[] DrumPart()
     {
-        var kit = new DrumKit(new SynthNoise(Seed + 5));
-        var drums = new float[LengthSamples];
-        for (int bar = 0; bar < Bars; bar++) WriteDrums(drums, bar, bar * Bar, kit);
+        var kit = new DrumKit(new SynthNoise(seed + 5), sampleRate);
+        var drums = new float[Length];
+        for (int bar = 0; bar < bars; bar++) WriteDrums(drums, bar, bar * barLength, kit);
         return drums;
     }
 
-    private static void WritePad(float[] pad, int barStart, Chord chord, NoteCache notes)
+    private void WritePad(float[] pad, int barStart, Chord chord, NoteCache notes)
     {
         bool changes = chord.Late.Length > 0;
-        int firstLength = changes ? Beat * 2 : Bar;
+        int firstLength = changes ? beatLength * 2 : barLength;
         foreach (int note in chord.Pad)
         {
             bool held = !changes || Array.IndexOf(chord.Late, note) >= 0;
-            Mix(pad, notes.Pad(note, held ? Bar : firstLength), barStart, 0.22f);
+            Mix(pad, notes.Pad(note, held ? barLength : firstLength), barStart, 0.22f);
         }
         if (!changes) return;
         foreach (int note in chord.Late)
-            if (Array.IndexOf(chord.Pad, note) < 0) Mix(pad, notes.Pad(note, Beat * 2), barStart + Beat * 2, 0.22f);
+            if (Array.IndexOf(chord.Pad, note) < 0) Mix(pad, notes.Pad(note, beatLength * 2), barStart + beatLength * 2, 0.22f);
     }
-    private static void WriteBass(float[] bass, int bar, int barStart, Chord chord, int[] pattern, NoteCache notes)
+    private void WriteBass(float[] bass, int bar, int barStart, Chord chord, int[] pattern, NoteCache notes)
     {
         // The opening bars keep to half notes; the groove comes in with the snare.
-        if (bar < 4)
+        if (bar < GrooveFromBar)
         {
-            Mix(bass, notes.Bass(chord.Bass, Beat * 2 - Step), barStart, 0.4f);
-            Mix(bass, notes.Bass(chord.Bass, Beat * 2 - Step), barStart + Beat * 2, 0.35f);
+            Mix(bass, notes.Bass(chord.Bass, beatLength * 2 - step), barStart, 0.4f);
+            Mix(bass, notes.Bass(chord.Bass, beatLength * 2 - step), barStart + beatLength * 2, 0.35f);
             return;
         }
         for (int eighth = 0; eighth < 8; eighth++)
@@ -139,49 +192,49 @@ public static class MenuMusic
             if (interval < 0) continue;
             int next = eighth + 1;
             while (next < 8 && pattern[next] < 0) next++;
-            int length = (next - eighth) * Step * 2 - Step / 2;
-            Mix(bass, notes.Bass(chord.Bass + interval, length), barStart + eighth * Step * 2, eighth == 0 ? 0.42f : 0.34f);
+            int length = (next - eighth) * step * 2 - step / 2;
+            Mix(bass, notes.Bass(chord.Bass + interval, length), barStart + eighth * step * 2, eighth == 0 ? 0.42f : 0.34f);
         }
     }
-    private static void WriteArp(float[] arp, int bar, int barStart, Chord chord, int[] order, NoteCache notes)
+    private void WriteArp(float[] arp, int bar, int barStart, Chord chord, int[] order, NoteCache notes)
     {
         for (int s = 0; s < 16; s++)
         {
             var tones = s >= 8 && chord.Late.Length > 0 ? chord.Late : chord.Pad;
             int note = tones[order[s] % tones.Length] + 12 * (order[s] / tones.Length) + 12;
             float accent = s % 4 == 0 ? 1f : s % 2 == 0 ? 0.75f : 0.55f;
-            float build = bar < 8 ? 0.7f : 1f;
-            Mix(arp, notes.Pluck(note), barStart + s * Step, 0.3f * accent * build);
+            float build = bar < LeadFromBar ? 0.7f : 1f;
+            Mix(arp, notes.Pluck(note), barStart + s * step, 0.3f * accent * build);
         }
     }
-    private static void WriteDrums(float[] drums, int bar, int barStart, DrumKit notes)
+    private void WriteDrums(float[] drums, int bar, int barStart, DrumKit notes)
     {
         for (int beat = 0; beat < 4; beat++)
         {
-            int at = barStart + beat * Beat;
+            int at = barStart + beat * beatLength;
             if (beat % 2 == 0) Mix(drums, notes.Kick, at, 0.85f);
-            if (bar >= 4 && beat % 2 == 1) Mix(drums, notes.Snare(bar + beat), at, 0.42f);
-            if (bar >= 8 && beat == 1 && bar % 2 == 1) Mix(drums, notes.Kick, at + Step * 2, 0.6f);
+            if (bar >= GrooveFromBar && beat % 2 == 1) Mix(drums, notes.Snare(bar + beat), at, 0.42f);
+            if (bar >= LeadFromBar && beat == 1 && bar % 2 == 1) Mix(drums, notes.Kick, at + step * 2, 0.6f);
         }
         for (int eighth = 0; eighth < 8; eighth++)
         {
-            bool open = bar >= 8 && bar % 2 == 1 && eighth == 7;
+            bool open = bar >= LeadFromBar && bar % 2 == 1 && eighth == 7;
             float level = (eighth % 2 == 0 ? 0.22f : 0.15f) * (bar < 2 ? 0.6f : 1f);
-            Mix(drums, open ? notes.OpenHat : notes.ClosedHat(eighth), barStart + eighth * Step * 2, level);
+            Mix(drums, open ? notes.OpenHat : notes.ClosedHat(eighth), barStart + eighth * step * 2, level);
         }
-        if (bar == Bars - 1)
-            for (int s = 12; s < 16; s++) Mix(drums, notes.Snare(s), barStart + s * Step, 0.18f + 0.06f * (s - 12));
+        if (bar == bars - 1)
+            for (int s = 12; s < 16; s++) Mix(drums, notes.Snare(s), barStart + s * step, 0.18f + 0.06f * (s - 12));
     }
 
     /// <summary>The lead line over the second half: chord tones and scale steps in short seeded phrases.</summary>
-    private static void WriteLead(float[] lead, SynthNoise noise, NoteCache notes)
+    private void WriteLead(float[] lead, SynthNoise noise, NoteCache notes)
     {
         int note = 71;
-        for (int bar = 8; bar < Bars; bar++)
+        for (int bar = LeadFromBar; bar < bars; bar++)
         {
-            var chord = Progression[bar % Progression.Length];
+            var chord = progression[bar % progression.Length];
             int position = 0;
-            bool phraseEnd = bar % 4 == 3;
+            bool phraseEnd = bar % 4 == 3 || bar == bars - 1;
             while (position < 16)
             {
                 int length = phraseEnd && position >= 8 ? 16 - position : PickLength(noise, 16 - position);
@@ -189,19 +242,19 @@ public static class MenuMusic
                 note = phraseEnd && position >= 8 ? NearestChordTone(note, tones) : NextNote(note, tones, noise);
                 bool rest = !phraseEnd && position > 0 && noise.Chance(0.15f);
                 if (!rest)
-                    Mix(lead, notes.Lead(note, length * Step - Step / 3), bar * Bar + position * Step, 0.3f);
+                    Mix(lead, notes.Lead(note, length * step - step / 3), bar * barLength + position * step, 0.3f);
                 position += length;
             }
         }
     }
 
-    private static int PickLength(SynthNoise noise, int room)
+    private int PickLength(SynthNoise noise, int room)
     {
         Span<int> lengths = stackalloc[] { 2, 4, 4, 6, 8 };
         int length = lengths[noise.Range(0, lengths.Length)];
         return Math.Min(length, room);
     }
-    private static int NextNote(int previous, int[] chordTones, SynthNoise noise)
+    private int NextNote(int previous, int[] chordTones, SynthNoise noise)
     {
         if (noise.Chance(0.6f)) return Math.Clamp(NearestChordTone(previous + noise.Range(-4, 5), chordTones), 67, 83);
         int step = noise.Chance(0.5f) ? 1 : 2;
@@ -210,13 +263,13 @@ public static class MenuMusic
         for (int k = 0; k < step; k++) candidate = ScaleNeighbour(candidate, direction);
         return Math.Clamp(candidate, 67, 83);
     }
-    private static int ScaleNeighbour(int note, int direction)
+    private int ScaleNeighbour(int note, int direction)
     {
         int candidate = note + direction;
-        while (Array.IndexOf(Scale, ((candidate % 12) + 12) % 12) < 0) candidate += direction;
+        while (Array.IndexOf(scale, ((candidate % 12) + 12) % 12) < 0) candidate += direction;
         return candidate;
     }
-    private static int NearestChordTone(int target, int[] chordTones)
+    private int NearestChordTone(int target, int[] chordTones)
     {
         int best = target, bestDistance = int.MaxValue;
         foreach (int tone in chordTones)
@@ -230,7 +283,7 @@ public static class MenuMusic
     }
 
     /// <summary>Eight eighth-note steps: -1 rest, else an interval above the root (root, octave, fifth).</summary>
-    private static int[] BassPattern(SynthNoise noise)
+    private int[] BassPattern(SynthNoise noise)
     {
         var pattern = new int[8];
         for (int k = 0; k < 8; k++)
@@ -243,7 +296,7 @@ public static class MenuMusic
     }
 
     /// <summary>The order the arpeggio walks the chord in, over sixteen steps and two octaves.</summary>
-    private static int[] ArpOrder(SynthNoise noise)
+    private int[] ArpOrder(SynthNoise noise)
     {
         var order = new int[16];
         int index = 0;
@@ -256,16 +309,16 @@ public static class MenuMusic
         return order;
     }
 
-    private static void Mix(float[] bus, float[] note, int start, float gain) => SignalOps.MixInto(bus, note, start, gain, wrap: true);
+    private void Mix(float[] bus, float[] note, int start, float gain) => SignalOps.MixInto(bus, note, start, gain, wrap: true);
 
     /// <summary>The pad breathes with the kick: a gentle dip on each downbeat and third beat.</summary>
-    private static void Duck(float[] pad)
+    private void Duck(float[] pad)
     {
-        int halfBar = Beat * 2;
+        int halfBar = beatLength * 2;
         var dip = new float[halfBar];
         for (int i = 0; i < halfBar; i++)
         {
-            float since = i / (float)Rate;
+            float since = i / (float)sampleRate;
             // A few milliseconds of ramp so the dip itself does not click.
             dip[i] = 1f - 0.3f * MathF.Min(1f, since / 0.008f) * MathF.Exp(-since / 0.12f);
         }
@@ -276,9 +329,14 @@ public static class MenuMusic
     private sealed class NoteCache
     {
         private readonly SynthNoise noise;
+        private readonly int sampleRate;
         private readonly Dictionary<(int voice, int note, int length), float[]> notes = new();
 
-        public NoteCache(SynthNoise noise) => this.noise = noise;
+        public NoteCache(SynthNoise noise, int rate)
+        {
+            this.noise = noise;
+            sampleRate = rate;
+        }
 
         public float[] Pad(int note, int length) => Get(0, note, length);
         public float[] Bass(int note, int length) => Get(1, note, length);
@@ -290,10 +348,10 @@ public static class MenuMusic
             if (notes.TryGetValue((voice, note, length), out var found)) return found;
             var made = voice switch
             {
-                0 => MusicVoices.Pad(Rate, length, note, noise),
-                1 => MusicVoices.Bass(Rate, length, note),
-                2 => MusicVoices.Pluck(Rate, note),
-                _ => MusicVoices.Lead(Rate, length, note),
+                0 => MusicVoices.Pad(sampleRate, length, note, noise),
+                1 => MusicVoices.Bass(sampleRate, length, note),
+                2 => MusicVoices.Pluck(sampleRate, note),
+                _ => MusicVoices.Lead(sampleRate, length, note),
             };
             notes[(voice, note, length)] = made;
             return made;
@@ -306,12 +364,12 @@ public static class MenuMusic
         private readonly float[][] snares;
         private readonly float[][] closedHats;
 
-        public DrumKit(SynthNoise noise)
+        public DrumKit(SynthNoise noise, int sampleRate)
         {
-            Kick = DrumVoices.Kick(Rate);
-            snares = new[] { DrumVoices.Snare(Rate, noise), DrumVoices.Snare(Rate, noise), DrumVoices.Snare(Rate, noise) };
-            closedHats = new[] { DrumVoices.HiHat(Rate, false, noise), DrumVoices.HiHat(Rate, false, noise), DrumVoices.HiHat(Rate, false, noise) };
-            OpenHat = DrumVoices.HiHat(Rate, true, noise);
+            Kick = DrumVoices.Kick(sampleRate);
+            snares = new[] { DrumVoices.Snare(sampleRate, noise), DrumVoices.Snare(sampleRate, noise), DrumVoices.Snare(sampleRate, noise) };
+            closedHats = new[] { DrumVoices.HiHat(sampleRate, false, noise), DrumVoices.HiHat(sampleRate, false, noise), DrumVoices.HiHat(sampleRate, false, noise) };
+            OpenHat = DrumVoices.HiHat(sampleRate, true, noise);
         }
 
         public float[] Kick { get; }

@@ -72,24 +72,20 @@ public static class SignalSynth
         return Finish("Fx/Checkpoint", buffer, 0.7f);
     }
 
-    /// <summary>A gear change: the dog-ring clack, the ignition cut and the engine picking up again.</summary>
+    /// <summary>
+    /// A gear change heard from the gearbox alone: the dog rings clacking home, the selector's second knock and a
+    /// short thunk through the tub. The engine's own cut and drop are the engine sound's.
+    /// </summary>
     public static AudioClip GearShift()
     {
-        var buffer = new float[Rate * 3 / 10];
+        var buffer = new float[Rate * 3 / 25];
         var noise = new SynthNoise(0x6EA4);
-        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.004f, 0.9f, noise, Biquad.BandPass(3100f, 1.5f, Rate));
-        ToneShapes.Partial(buffer, Rate, 0f, 2270f, 0.02f, 0.35f);
-        ToneShapes.Partial(buffer, Rate, 0f, 3710f, 0.012f, 0.25f);
-        ToneShapes.Thump(buffer, Rate, 0.035f, 180f, 90f, 0.01f, 0.025f, 0.35f);
-        Span<RevPoint> blip = stackalloc[]
-        {
-            new RevPoint(0f, 12500f), new RevPoint(0.05f, 11200f), new RevPoint(0.12f, 10400f), new RevPoint(0.26f, 11600f),
-        };
-        EngineRevSynth.Render(buffer, (int)(0.03f * Rate), Rate, blip, 0.28f, noise);
-        // The ignition cut: the engine dips while the gear goes in.
-        int cutStart = (int)(0.03f * Rate);
-        for (int i = cutStart; i < buffer.Length; i++)
-            buffer[i] *= 1f - 0.7f * Envelopes.Bell((i - cutStart) / (float)Rate, 0.12f);
+        ToneShapes.NoiseBurst(buffer, Rate, 0f, 0.006f, 0.9f, noise, Biquad.BandPass(3100f, 1.5f, Rate));
+        ToneShapes.Partial(buffer, Rate, 0f, 2270f, 0.025f, 0.4f);
+        ToneShapes.Partial(buffer, Rate, 0f, 3710f, 0.015f, 0.3f);
+        ToneShapes.Thump(buffer, Rate, 0.004f, 160f, 85f, 0.01f, 0.035f, 0.45f);
+        ToneShapes.NoiseBurst(buffer, Rate, 0.028f, 0.005f, 0.45f, noise, Biquad.BandPass(2500f, 1.8f, Rate));
+        ToneShapes.Partial(buffer, Rate, 0.028f, 1810f, 0.018f, 0.2f);
         return Finish("Car/GearShift", buffer, 0.8f);
     }
 

@@ -13,6 +13,7 @@ public static class SoundPaths
     public const string TyreSqueal = "Car/TyreSqueal";
     public const string WindRoad = "Car/WindRoad";
     public const string GearShift = "Car/GearShift";
+    public const string KerbThump = "Car/KerbThump";
 
     public const string ImpactLight = "Fx/ImpactLight";
     public const string ImpactHeavy = "Fx/ImpactHeavy";
@@ -21,6 +22,8 @@ public static class SoundPaths
     public const string WingFlap = "Fx/drsFx";
     public const string WrongWay = "Fx/WrongWay";
     public const string Checkpoint = "Fx/Checkpoint";
+
+    public const string WheelGun = "Pit/WheelGun";
 
     public const string StartBeep = "Race/StartBeep";
     public const string LightsOut = "Race/LightsOut";
@@ -43,9 +46,19 @@ public static class SoundPaths
     public const string UiSpray = "Ui/Spray";
 
     public const string MenuMusic = "Music/Menu";
+    public const string MenuMusic2 = "Music/Menu2";
+    public const string MenuMusic3 = "Music/Menu3";
+    /// <summary>The menu's music pieces, in the order the menu plays them.</summary>
+    public static readonly IReadOnlyList<string> MenuMusicPieces = new[] { MenuMusic, MenuMusic2, MenuMusic3 };
 
     public const string Rain = "Ambient/Rain";
     public const string Crowd = "Ambient/Crowd";
+
+    /// <summary>Clips made but played by nothing the player meets, each with the reason.</summary>
+    public static readonly IReadOnlyList<(string path, string why)> UnusedOnPurpose = new[]
+    {
+        (Checkpoint, "the checkpoint chain plays its own sound, but no scene lays out a chain"),
+    };
 
     /// <summary>
     /// Names the game's components load clips by, and the clip each one is: the wing sound, the start sounds

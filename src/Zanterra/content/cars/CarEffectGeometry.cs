@@ -52,6 +52,30 @@ internal static class CarEffectGeometry
         }
     }
 
+    /// <summary>
+    /// The halo: a slim hoop round the driver's head on two rear mounts and one centre pillar in front, so that
+    /// from the driver's eyes it reads as a thin frame, the pillar straight ahead.
+    /// </summary>
+    public static Mesh Halo()
+    {
+        var b = new MeshBuilder();
+        const float r = 0.011f;
+        var colour = CarPalette.Carbon;
+        Vector3 front = new(0f, 0.93f, 0.42f);
+        b.AddCylinder(new Vector3(0f, 0.63f, 0.63f), front, r * 1.2f, r, 8, colour, capA: true, capB: false);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Vector3[] hoop =
+            {
+                front, new(side * 0.17f, 0.925f, 0.34f), new(side * 0.25f, 0.915f, 0.18f), new(side * 0.27f, 0.895f, 0f),
+                new(side * 0.26f, 0.84f, -0.13f), new(side * 0.24f, 0.70f, -0.22f),
+            };
+            for (int i = 0; i + 1 < hoop.Length; i++)
+                b.AddCylinder(hoop[i], hoop[i + 1], r, r, 8, colour, capA: i == 0, capB: true);
+        }
+        return b.ToMesh("Halo");
+    }
+
     /// <summary>The small smoked deflector on the dash hump, seen from both sides.</summary>
     public static Mesh Windscreen()
     {

@@ -56,6 +56,17 @@ public static class CarEffectObjects
         return o;
     }
 
+    public const string HaloName = "Halo";
+    private static readonly Lazy<Mesh> HaloMesh = new(CarEffectGeometry.Halo);
+
+    /// <summary>The halo over the cockpit; shown or hidden by the "Halo" option when the car is set up.</summary>
+    public static GameObject Halo(Scene scene, GameObject? parent)
+    {
+        var o = Make(scene, parent, HaloName);
+        Renderer(o, HaloMesh.Value, CarMaterials.Trim(), new[] { HaloMesh.Value, HaloMesh.Value, CarParts.EmptyMesh }, CarLod.DetailDistances);
+        return o;
+    }
+
     public static GameObject Windscreen(Scene scene, GameObject? parent)
     {
         var o = Make(scene, parent, CarObjectNames.Windscreen);

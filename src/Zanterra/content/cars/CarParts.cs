@@ -14,7 +14,7 @@ namespace Zanterra.Content.Cars;
 public sealed class CarParts : Component
 {
     public GameObject? Body, MainBody, Rigged, Driver, SteeringWheel, SteeringWheelModel, LeftHand, RightHand;
-    public GameObject? Exterior, FullBody, BrakeLights, HalfCar, Windscreen, WaterSplash, HeatDistortion, BrakeVentFR, BrakeVentFL;
+    public GameObject? Exterior, FullBody, BrakeLights, HalfCar, Windscreen, Halo, WaterSplash, HeatDistortion, BrakeVentFR, BrakeVentFL;
     public GameObject? CameraViews, AudioEngine, Shadow;
     public BoxCollider? BodyCollider;
     public Rigidbody? Rigidbody;

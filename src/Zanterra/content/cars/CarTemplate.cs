@@ -100,7 +100,7 @@ public static class CarTemplate
         var trimRenderer = Renderer(fullBody.CreateChild(CarObjectNames.Trim), trim);
         bindings.Add(trimRenderer, meshes.Trim, CarLod.BodyDistances);
 
-        GameObject? brakeLights = null, halfCar = null, windscreen = null, splash = null, haze = null;
+        GameObject? brakeLights = null, halfCar = null, windscreen = null, splash = null, haze = null, halo = null;
         MeshRenderer? brakeRenderer = null;
         if (options.WithEffectObjects)
         {
@@ -112,6 +112,7 @@ public static class CarTemplate
             halfCar.SetActive(false);
             windscreen = CarEffectObjects.Windscreen(scene, exterior);
             bindings.Add(windscreen.GetComponent<MeshRenderer>()!, CarParts.Detail(meshes.Windscreen), CarLod.DetailDistances);
+            halo = CarEffectObjects.Halo(scene, exterior);
         }
 
         if (options.WithPhysics)
@@ -205,7 +206,7 @@ public static class CarTemplate
         parts.Body = body; parts.MainBody = mainBody; parts.Rigged = rigged; parts.Driver = driver;
         parts.SteeringWheel = volante; parts.SteeringWheelModel = wheelModel; parts.LeftHand = leftHand; parts.RightHand = rightHand;
         parts.Exterior = exterior; parts.FullBody = fullBody; parts.BrakeLights = brakeLights; parts.HalfCar = halfCar;
-        parts.Windscreen = windscreen; parts.WaterSplash = splash; parts.HeatDistortion = haze; parts.BrakeVentFR = ventFR; parts.BrakeVentFL = ventFL;
+        parts.Windscreen = windscreen; parts.Halo = halo; parts.WaterSplash = splash; parts.HeatDistortion = haze; parts.BrakeVentFR = ventFR; parts.BrakeVentFL = ventFL;
         parts.CameraViews = views; parts.AudioEngine = audio; parts.Shadow = shadow;
         parts.BodyCollider = mainBody.GetComponent<BoxCollider>(); parts.Rigidbody = rigidbody;
         parts.Wheels = wheels; parts.CamberTransforms = cambers; parts.Tires = tires; parts.Calipers = calipers;

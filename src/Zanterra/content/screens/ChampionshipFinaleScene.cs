@@ -85,15 +85,19 @@ public static class ChampionshipFinaleScene
                 new Vector3(StepX[place], (StepHeight[place] + 0.62f) / 2f, -0.15f), 0.32f, ColorF.Hex("#2A2F38"));
     }
 
+    public const float PlateWidth = 4.2f;
+
     /// <summary>A dark plate with the driver's name, standing in front of its step once it has slid out.</summary>
     private static GameObject Plate(GameObject podium, int place)
     {
         var plate = new StageMeshes()
-            .Box(Vector3.Zero, new Vector3(4.2f, 0.5f, 0.08f), ColorF.Hex("#121722"))
-            .Box(new Vector3(0f, -0.27f, 0f), new Vector3(4.2f, 0.05f, 0.09f), place == 2 ? ColorF.Hex("#F2C12E") : UiTheme.Accent)
+            .Box(Vector3.Zero, new Vector3(PlateWidth, 0.5f, 0.08f), ColorF.Hex("#121722"))
+            .Box(new Vector3(0f, -0.27f, 0f), new Vector3(PlateWidth, 0.05f, 0.09f), place == 2 ? ColorF.Hex("#F2C12E") : UiTheme.Accent)
             .ToObject(podium, "Plate" + place, glossiness: 0.1f);
         plate.Transform.LocalPosition = new Vector3(StepX[place], 0.36f, PlateStartZ);
         Text(plate, "Name", "", new Vector3(0f, 0f, 0.07f), 0.26f, ColorF.White);
+        // A name of any length stays on its plate, with a margin at each end.
+        plate.FindChild("Name")!.GetComponent<TextMesh>()!.MaxWidth = PlateWidth - 0.4f;
         return plate;
     }
 

@@ -36,6 +36,7 @@ public sealed class ChampionshipFinaleScreen : Component
     {
         handler = new ChampionshipFinale(Game.Settings);
         var standings = handler.Start();
+        if (!handler.SeasonEndSaved) Game.Notices.Post(ChampionshipFinale.NotSavedNotice);
         Standings = standings;
         for (int place = 0; place < 3; place++) Place(place, standings.Podium[place]);
         YourPos?.SetText(standings.YourPos);

@@ -34,6 +34,10 @@ internal static class PreSessionPanels
         gp.Color = UiTheme.Text;
         screen.Session = session;
         screen.GrandPrixLabel = gp;
+
+        var start = UiBuild.Button(ui, "StartButton", PreSessionScreen.StartText, UiCanvas.Width - 24f - 100f, 50f, 200f, 56f, screen.StartWithChosenTyre);
+        start.Target!.Color = UiTheme.Accent;
+        start.GameObject.FindChild("Label")!.GetComponent<UILabel>()!.Weight = FontWeight.Bold;
     }
 
     public static void Circuit(GameObject ui, PreSessionScreen screen)
@@ -165,39 +169,46 @@ internal static class PreSessionPanels
         var window = ScreenWidgets.Section(ui, "RaceWindow", UiCanvas.Width / 2f, Bottom + 16f + h / 2f, w, h);
         var p = window.GameObject;
         ScreenWidgets.Caption(p, "Caption", "Tyres", -w / 2f + 18f, -18f);
-        var go = ScreenWidgets.LeftLabel(p, "Go", "Pick a compound to go on track", -w / 2f + 18f, 12f, UiTheme.SmallSize - 1f);
+        var go = ScreenWidgets.LeftLabel(p, "Go", "Pick a compound, then Start", -w / 2f + 18f, 12f, UiTheme.SmallSize);
         go.Color = UiTheme.SecondaryText;
 
         var race = UiBuild.Group(p, "RaceTyres", 0f, 0f, w, h).GameObject;
         var quali = UiBuild.Group(p, "QualiTyres", 0f, 0f, w, h).GameObject;
-        Action[] raceActions =
-        {
-            screen.LoadRaceMegaSoftTires, screen.LoadRacePlusSoftTires, screen.LoadRaceSoftTires, screen.LoadRaceMediumTires,
-            screen.LoadRaceHardTires, screen.LoadRaceInterTires, screen.LoadRaceWetTires,
-        };
-        Action[] qualiActions = { screen.LoadQualiMegaSoftTires, screen.LoadQualiPlusSoftTires, screen.LoadQualiSoftTires };
-        TyreButtons(race, "Race", raceActions, w);
-        TyreButtons(quali, "Quali", qualiActions, w);
+        var raceButtons = TyreButtons(race, "Race", PreSessionScreen.Compounds.Count, screen.ChooseTyre, w, 70f, 0f);
+        var qualiButtons = TyreButtons(quali, "Quali", PreSessionScreen.QualifyingCompoundCount, screen.ChooseTyre, w, 58f, -12f);
+        raceButtons.CopyTo(screen.RaceTyres, 0);
+        qualiButtons.CopyTo(screen.QualiTyres, 0);
+        screen.ChosenTyreColour = UiTheme.Accent.WithAlpha(0.55f);
+        screen.TyreColour = UiTheme.Button;
+        var qualiRight = w / 2f - 14f;
+        var wet = UiBuild.Label(quali, "WetNote", PreSessionScreen.WetQualifyingText, qualiRight - (3 * 124f + 2 * 8f) / 2f, 32f, 14f);
+        wet.Color = ColorF.Hex("#8FD3FF");
+        wet.GameObject.SetActive(false);
+        screen.WetNote = wet;
         screen.RaceWindow = p;
         screen.RaceTyreButtons = race;
         screen.QualiTyreButtons = quali;
         p.SetActive(false);
     }
 
-    private static void TyreButtons(GameObject parent, string prefix, Action[] actions, float w)
+    private static UIButton[] TyreButtons(GameObject parent, string prefix, int count, Action<int> choose, float w, float buttonH, float y)
     {
-        const float buttonW = 124f, buttonH = 70f, gap = 8f;
+        const float buttonW = 124f, gap = 8f;
         float right = w / 2f - 14f;
-        for (int i = 0; i < actions.Length; i++)
+        var buttons = new UIButton[count];
+        for (int i = 0; i < count; i++)
         {
+            int index = i;
             string compound = PreSessionScreen.Compounds[i];
-            float x = right - buttonW / 2f - (actions.Length - 1 - i) * (buttonW + gap);
-            var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, 0f, buttonW, buttonH, actions[i]);
-            UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -12f, 34f, 34f, PreSessionLook.CompoundColor(compound));
-            var name = UiBuild.Label(button.GameObject, "Name", PreSessionLook.CompoundText(compound), 0f, 20f, UiTheme.SmallSize - 3f);
+            float x = right - buttonW / 2f - (count - 1 - i) * (buttonW + gap);
+            var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, y, buttonW, buttonH, () => choose(index));
+            UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -buttonH / 2f + 23f, 34f, 34f, PreSessionLook.CompoundColor(compound));
+            var name = UiBuild.Label(button.GameObject, "Name", PreSessionLook.CompoundText(compound), 0f, buttonH / 2f - 15f, UiTheme.SmallSize - 3f);
             name.Weight = FontWeight.Bold;
             name.MaxWidth = buttonW - 10f;
+            buttons[i] = button;
         }
+        return buttons;
     }
 
     public static void MagnifiedMap(GameObject ui, PreSessionScreen screen)

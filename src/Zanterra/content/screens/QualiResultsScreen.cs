@@ -25,6 +25,7 @@ public sealed class QualiResultsScreen : Component
     {
         handler = new QualifyResultsHandler(Game.Settings, Game.Random);
         var classification = handler.Start(SessionContext.Current);
+        if (!handler.GridSaved) Game.Notices.Post(QualifyResultsHandler.NotSavedNotice);
         GpTitle?.SetText(handler.GpTitle);
         if (Drress is not null) ResultsTables.FillQualifying(Drress, classification, handler.SelectedCar);
         PlayerLineLabel?.SetText(PlayerLine(classification, handler.SelectedCar));

@@ -35,7 +35,7 @@ public static class RaceResultsScene
         yield return 0.8f;
 
         screen.TapHint = ResultsLayout.Hint(ui, TapHintText);
-        screen.Tabs = Tabs(ui);
+        (screen.Tabs, screen.TabsBacking) = Tabs(ui);
         ResultsLayout.ContinueButton(ui, "Continue", screen.LoadingScreen);
         // The screen has one way on; Esc and the gamepad's back button take it too.
         root.BackAction = screen.LoadingScreen;
@@ -43,11 +43,15 @@ public static class RaceResultsScene
     }
 
     /// <summary>"Results  Drivers  Teams" on the right of the title band.</summary>
-    private static UILabel?[] Tabs(GameObject ui)
+    private static (UILabel?[] Tabs, GameObject Backing) Tabs(GameObject ui)
     {
         string[] names = { "Results", "Drivers", "Teams" };
         var tabs = new UILabel?[names.Length];
         float right = UiCanvas.Width / 2f + ResultsLayout.PanelWidth / 2f;
+        // A backing under the three, so they read against any sky; it shows with the first tab (championships only).
+        var backing = UiBuild.Sprite(ui, "TabsBacking", "rounded", right - 127f, 86f, 254f, 36f, UiTheme.Panel);
+        backing.CornerRadius = 10f;
+        right -= 12f; // the last tab inside the backing, which ends with the tables
         for (int i = names.Length - 1; i >= 0; i--)
         {
             var tab = ScreenWidgets.RightLabel(ui, "Tab" + names[i], names[i], right, 86f, UiTheme.SmallSize + 1f);
@@ -55,7 +59,7 @@ public static class RaceResultsScene
             tabs[i] = tab;
             right -= 96f;
         }
-        return tabs;
+        return (tabs, backing.GameObject);
     }
 
     private static UIWidget PanelOf(UITable table) => table.GameObject.Parent!.GetComponent<UIWidget>()!;

@@ -21,6 +21,8 @@ public sealed class RaceResultsScreen : Component
     public UILabel? TapHint;
     /// <summary>The names of the three panels, the one on show in the accent colour (championship only).</summary>
     public UILabel?[] Tabs = Array.Empty<UILabel?>();
+    /// <summary>The panel under the tabs; shown with them.</summary>
+    public GameObject? TabsBacking;
 
     private ResultsHandler? handler;
     private ResultsPanels shown = ResultsPanels.RaceOnly;
@@ -33,6 +35,7 @@ public sealed class RaceResultsScreen : Component
         var session = SessionContext.Current;
         handler = new ResultsHandler(Game.Settings);
         handler.Start(session);
+        if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
         GpTitle?.SetText(handler.GpTitle);
         if (RaceTable is not null)
@@ -47,10 +50,13 @@ public sealed class RaceResultsScreen : Component
         PlayerLineLabel?.SetText(PlayerLine(handler.Rows, player, handler.IsChampionship));
         TapHint?.GameObject.SetActive(handler.IsChampionship);
         foreach (var tab in Tabs) tab?.GameObject.SetActive(handler.IsChampionship);
+        TabsBacking?.SetActive(handler.IsChampionship);
         Show(ResultsPanels.RaceOnly, force: true);
     }
 
     public const string NoResultText = "No race result was stored";
+    public const string RetiredText = "You retired: not classified";
+    public const string DisqualifiedText = "You were disqualified";
     /// <summary>The race classification's points column.</summary>
     public const int PointsColumn = 5;
 
@@ -61,6 +67,8 @@ public sealed class RaceResultsScreen : Component
         foreach (var row in rows)
         {
             if (row.DriverIndex != player) continue;
+            if (row.Laps == RaceClassification.NotClassifiedText) return RetiredText;
+            if (row.Laps == RaceClassification.DisqualifiedText) return DisqualifiedText;
             string line = "You finished P" + ResultsTables.PositionText(row.Position);
             if (!withPoints) return line;
             int points = PointsTable.PointsFor(row.Position);

@@ -27,6 +27,9 @@ internal static class ResultsLayout
         var line = ScreenWidgets.LeftLabel(ui, "PlayerLine", "", left, 86f, UiTheme.BodySize - 3f);
         line.Color = UiTheme.Text;
         line.Shadow = true;
+        // The line carries a stored lap text, which may be of any length: it stays within the panels' width.
+        line.MaxWidth = PanelWidth;
+        title.MaxWidth = PanelWidth;
         return (title, line);
     }
 

@@ -50,7 +50,7 @@ public static class ResultsTables
             table.SetCell(k, 2, row.Team);
             table.SetCell(k, 3, row.Laps);
             table.SetCell(k, 4, row.BestLap);
-            if (withPoints) table.SetCell(k, 5, PointsGained(row.Position));
+            if (withPoints) table.SetCell(k, 5, row.Classified ? PointsGained(row.Position) : "");
             if (row.DriverIndex == playerDriver) table.HighlightedRow = k;
         }
     }

@@ -19,7 +19,7 @@ public static class AddMapToScene
 {
     public const string HandlerName = "MapHandler", PanelName = "MapBg", TextureName = "TrackMap", MarkerName = "MapMarker";
     public const string AnchorPanel = "PositionPanel";
-    public const float PanelGap = 12f, Inset = 6f, PanelWidth = 250f, MinPictureHeight = 150f, MaxPictureHeight = 290f;
+    public const float PanelGap = 12f, Inset = 6f, PanelWidth = 190f, MinPictureHeight = 120f, MaxPictureHeight = 220f;
     /// <summary>The picture is drawn at twice its size on the canvas, so the thin road stays smooth.</summary>
     public const int Supersample = 2;
     public const int MarkerLayer = Layers.Cars;
@@ -58,7 +58,8 @@ public static class AddMapToScene
         if (inRaceUI.FindChild(AnchorPanel)?.GetComponent<UIWidget>() is UIWidget above)
         {
             panel.LeftAnchor = UIAnchor.Start(0f, above);
-            panel.RightAnchor = UIAnchor.End(0f, above);
+            // Narrower than the panel above it: the map is a glance, not a fifth of the view.
+            panel.RightAnchor = UIAnchor.Start(PanelWidth, above);
             panel.TopAnchor = UIAnchor.End(PanelGap, above);
         }
 

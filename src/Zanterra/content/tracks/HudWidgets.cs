@@ -80,7 +80,7 @@ public static class WearGauges
         oh.RearRightWear = Tyre(panel, "radRR", 92, 108);
         oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
         oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
-        var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 13);
+        var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 14);
         c.Color = new ColorF(1f, 1f, 1f, 0.55f);
     }
 

@@ -96,6 +96,11 @@ public static class InRaceHudBuilder
         toHide[4] = currentRow.GameObject;
         toHide[5] = unitGroup.GameObject;
         oh.ItemsToDisableOnEnd = toHide;
+        oh.ShownByTheWheel.AddRange(new[]
+        {
+            gearBox.GameObject, oh.RpmFill.GameObject, oh.RpmText.GameObject, oh.TurboFill.GameObject, currentRow.GameObject,
+            dash.FindChild("CaptionRPM") ?? gearBox.GameObject,
+        });
 
         // Bottom-left: wear gauges (car outline, four tyres, two wings).
         var wear = Panel(ui, "WearGauges", 24, 720 - 20 - 150, 120, 150);

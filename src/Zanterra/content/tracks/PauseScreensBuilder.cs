@@ -14,13 +14,15 @@ public static class PauseScreensBuilder
 {
     public const string PauseScreenName = "PauseScreen";
     public const string ControlScreenName = "ControlScreen";
-    public const string InUseText = "IN USE";
     private const int OverlayDepth = 20;
     private static readonly ColorF Dim = new(0f, 0f, 0f, 0.45f);
 
     public static GameObject Build(GameObject uiRoot, RaceSessionController oh)
     {
         uiRoot.AddComponent<PauseKeys>().Session = oh;
+        oh.GameObject.AddComponent<GamepadWatch>().Session = oh;
+        oh.GameObject.AddComponent<FocusWatch>().Session = oh;
+        oh.GameObject.AddComponent<AutoBrakeKey>();
         var pause = BuildPauseScreen(uiRoot, oh);
         BuildControlScreen(uiRoot, oh);
         BuildHudButtons(oh);
@@ -36,7 +38,7 @@ public static class PauseScreensBuilder
         UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.OpenControlUI);
         UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.ToMainMenu);
         UiBuild.Button(p, "GiveUp", "Give up", 0, 150, 320, 54, () => oh.GiveUp(false));
-        var hint = UiBuild.Label(p, "Hint", "Esc resumes  ·  C changes the camera", 0, 206, UiTheme.SmallSize - 2f);
+        var hint = UiBuild.Label(p, "Hint", "Esc resumes  ·  C changes the camera", 0, 206, UiTheme.SmallSize);
         hint.Color = UiTheme.SecondaryText;
         screen.SetActive(false);
         return screen;
@@ -56,48 +58,23 @@ public static class PauseScreensBuilder
     private static void BuildControlScreen(GameObject uiRoot, RaceSessionController oh)
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
-        var p = TitledPanel(screen, "ControlPanel", 780, 410, "ControlsTitle", "CONTROLS", -178);
-
-        var tilt = Card(p, "TiltCard", -190, -10, "TILT", "Lean to steer: move the mouse", "across the window, or a gamepad's stick");
-        UiBuild.Button(tilt, "onSetTilt", "Tilt steering", 0, 54, 290, 56, oh.OnSetTilt);
-        oh.LapelTilt = Badge(tilt, "lapelTilt");
-
-        var screenCard = Card(p, "OnScreenCard", 190, -10, "ON SCREEN", "Arrows or a stick on the screen,", "pressed or dragged with the mouse");
-        UiBuild.Button(screenCard, "onSetTap", "Buttons", -76, 54, 138, 56, oh.OnSetTap);
-        UiBuild.Button(screenCard, "onSetAnalog", "Stick", 76, 54, 138, 56, oh.OnSetAnalog);
-        oh.LabelTap = Badge(screenCard, "labelTap");
-
-        var note = UiBuild.Label(p, "Note", "The keyboard and a gamepad drive in every layout", -110, 160, UiTheme.SmallSize - 1f);
+        var p = TitledPanel(screen, "ControlPanel", 900, 330, "ControlsTitle", "CONTROLS", -120);
+        ControlPicker.Build(p, 0, -10, oh.ChooseScheme, () => oh.Scheme);
+        // The markers of the tilt and on-screen choices; the picker shows the choice, so they carry no look of their own.
+        oh.LapelTilt = Marker(p, "lapelTilt");
+        oh.LabelTap = Marker(p, "labelTap");
+        var note = UiBuild.Label(p, "Note", "Keys, gamepad buttons and steering feel: Settings, Controls", -130, 110, UiTheme.SmallSize);
         note.Color = UiTheme.SecondaryText;
-        UiBuild.Button(p, "Back", "Back", 270, 160, 180, 50, oh.CloseControlUI);
+        UiBuild.Button(p, "Back", "Back", 320, 110, 180, 50, oh.CloseControlUI);
         screen.SetActive(false);
         oh.ControlUI = screen;
     }
 
-    /// <summary>One choice group: a shaded card with a heading and two lines of explanation.</summary>
-    private static GameObject Card(GameObject parent, string name, float x, float y, string heading, string line1, string line2)
+    private static GameObject Marker(GameObject parent, string name)
     {
-        var card = UiBuild.Sprite(parent, name, "rounded", x, y, 350, 220, new ColorF(1f, 1f, 1f, 0.06f));
-        card.CornerRadius = 10f;
-        var c = card.GameObject;
-        var h = UiBuild.Label(c, "Heading", heading, -155, -80, UiTheme.SmallSize, TextAlign.Left);
-        h.Pivot = new Vector2(0f, 0.5f);
-        h.Weight = FontWeight.Bold;
-        h.Color = UiTheme.SecondaryText;
-        UiBuild.Label(c, "Line1", line1, 0, -34, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
-        UiBuild.Label(c, "Line2", line2, 0, -8, UiTheme.SmallSize).Color = UiTheme.SecondaryText;
-        return c;
-    }
-
-    /// <summary>The "in use" mark in a card's top-right corner.</summary>
-    private static GameObject Badge(GameObject card, string name)
-    {
-        var badge = UiBuild.Sprite(card, name, "rounded", 118, -80, 92, 28, UiTheme.Accent);
-        badge.CornerRadius = 14f;
-        var text = UiBuild.Label(badge.GameObject, "Label", InUseText, 0, 0, UiTheme.SmallSize - 4f);
-        text.Weight = FontWeight.Bold;
-        badge.GameObject.SetActive(false);
-        return badge.GameObject;
+        var marker = UiBuild.Group(parent, name, 0, 0, 1, 1).GameObject;
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>Pause and camera buttons between the start lights and the lap times; pointer only, the keys drive.</summary>
@@ -113,6 +90,20 @@ public static class PauseScreensBuilder
             label.FontSize = UiTheme.SmallSize - 3f;
             label.Weight = FontWeight.Bold;
         }
+        BuildKeyHints(oh);
+    }
+
+    /// <summary>The line of key hints along the bottom, between the wear gauges and the wing light.</summary>
+    private static void BuildKeyHints(RaceSessionController oh)
+    {
+        var backing = UiBuild.Sprite(oh.GameObject, ControlHints.HintsName, "rounded", 170, 720 - 20 - 32, 620, 32, new ColorF(0.05f, 0.06f, 0.09f, 0.78f));
+        backing.Pivot = Vector2.Zero;
+        backing.CornerRadius = 8f;
+        var text = UiBuild.Label(backing.GameObject, "Text", "", 310, 16, UiTheme.SmallSize, TextAlign.Center, 604, 32);
+        text.Color = new ColorF(1f, 1f, 1f, 0.9f);
+        var hints = oh.GameObject.AddComponent<ControlHints>();
+        hints.Session = oh;
+        hints.Hints = text;
     }
 
     private static GameObject HudButton(GameObject parent, string name, string text, float x, float y, Action onClick)

@@ -1,3 +1,4 @@
+using Zanterra.Car;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
@@ -44,9 +45,16 @@ public static class PitMenuBuilder
         hint.Pivot = Vector2.Zero;
         hint.Color = UiTheme.SecondaryText;
         Action[] handlers = { oh.OnChoseMegaSoft, oh.OnChosePlusSoft, oh.OnChoseSoft, oh.OnChoseMedium, oh.OnChoseHard };
+        // A tyre choice clicks like a menu button, at the effects volume; the source sits on the display itself,
+        // since the window hides with the choice and a hidden source is not heard.
+        var click = EffectsVolume.Source(inRaceUI, inRaceUI.Game.Resources.LoadClip(Audio.SoundPaths.UiClick), loop: false, spatialBlend: 0f);
+        click.Volume = EffectsVolume.Read(inRaceUI.Game.Settings);
         float x0 = (Width - 5 * ButtonWidth - 4 * Gap) / 2f;
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
-            Button(menu, b, x0 + b * (ButtonWidth + Gap), 56f, handlers[b]);
+        {
+            var chosen = handlers[b];
+            Button(menu, b, x0 + b * (ButtonWidth + Gap), 56f, () => { click.PlayOneShot(click.Clip); chosen(); });
+        }
         menu.SetActive(false);
         oh.PitWindow = menu;
         return menu;

@@ -27,8 +27,9 @@ public static class RaceOverlaysBuilder
 
         var touch = UiBuild.Group(layouts.GameObject, "TouchButtons", 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         touch.Pivot = Vector2.Zero;
-        Button(touch.GameObject, "SteerLeft", "arrowLeft", 190, 560, Key.Left, Key.A);
-        Button(touch.GameObject, "SteerRight", "arrowRight", 320, 560, Key.Right, Key.D);
+        // Clear of the wear gauges in the bottom-left corner (they end at x 144).
+        Button(touch.GameObject, "SteerLeft", "arrowLeft", 230, 560, Key.Left, Key.A);
+        Button(touch.GameObject, "SteerRight", "arrowRight", 360, 560, Key.Right, Key.D);
         Button(touch.GameObject, "Brake", "arrowDown", 820, 440, Key.Down, Key.S);
         Button(touch.GameObject, "Throttle", "arrowUp", 820, 330, Key.Up, Key.W);
         touch.GameObject.SetActive(false);

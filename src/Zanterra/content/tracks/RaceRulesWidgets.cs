@@ -73,6 +73,7 @@ public static class RaceRulesWidgets
         label.Outline = true;
         label.Weight = FontWeight.Bold;
         label.Color = Warning;
+        strip.AddComponent<AlertSound>().Clip = scene.Game.Resources.LoadClip(Audio.SoundPaths.WrongWay);
         return strip;
     }
 }

@@ -35,6 +35,9 @@ public static class StandingsBoardBuilder
         foreach (string name in new[] { AddMapToScene.PanelName, AddMapToScene.TextureName })
             if (inRaceUI.FindChild(name) is GameObject map) toggle.SharesPlaceWith.Add(map);
         board.GameObject.SetActive(false);
+        var mapToggle = inRaceUI.AddComponent<MapPanelToggle>();
+        mapToggle.Board = toggle;
+        mapToggle.Parts.AddRange(toggle.SharesPlaceWith);
         return standings;
     }
 
@@ -68,7 +71,7 @@ public static class StandingsBoardBuilder
 }
 
 /// <summary>
-/// Shows and hides the standings board on Tab or the pad's Back button; it is up to date when it opens, and what
+/// Shows and hides the standings board on its bound key or pad button (Tab, Back); it is up to date when it opens, and what
 /// shares its place on screen (the map) gives way while it shows.
 /// </summary>
 public sealed class StandingsBoardToggle : Component
@@ -76,14 +79,84 @@ public sealed class StandingsBoardToggle : Component
     public GameObject? Board;
     public ChampionshipStandings? Standings;
     public readonly List<GameObject> SharesPlaceWith = new();
+    private DriveBindings? bindings;
 
     protected internal override void OnFrame()
     {
         var input = Game.Input;
-        if (Board is null || !(input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.Back))) return;
+        bindings ??= DriveBindings.Load(Game.Settings);
+        // While paused the keys belong to the pause screen (Tab moves its focus): nothing opens over it.
+        if (Board is null || Game.Time.TimeScale == 0f || !bindings.Pressed(input, DriveAction.Standings)) return;
         bool show = !Board.ActiveSelf;
         Board.SetActive(show);
-        foreach (var other in SharesPlaceWith) other.SetActive(!show);
+        // What the board hid comes back; what the player had switched off (the map) stays off.
+        if (show)
+        {
+            gaveWay.Clear();
+            foreach (var other in SharesPlaceWith)
+                if (other.ActiveSelf) { other.SetActive(false); gaveWay.Add(other); }
+        }
+        else
+        {
+            foreach (var other in gaveWay) other.SetActive(true);
+            gaveWay.Clear();
+        }
         if (show) Standings?.Refresh();
+    }
+
+    private readonly List<GameObject> gaveWay = new();
+
+    /// <summary>The board is up: the map toggle then only remembers the choice.</summary>
+    public bool Showing => Board is { ActiveSelf: true };
+
+    /// <summary>While the board is up: whether these come back when it closes.</summary>
+    public void ComeBackOnClose(IEnumerable<GameObject> objects, bool comeBack)
+    {
+        foreach (var o in objects)
+        {
+            gaveWay.Remove(o);
+            if (comeBack) gaveWay.Add(o);
+        }
+    }
+}
+
+/// <summary>
+/// The track map panel is optional: its binding (M, or the pad's d-pad up) shows and hides it, and the choice is
+/// kept in the settings store for the next sessions. Off while the game is paused.
+/// </summary>
+public sealed class MapPanelToggle : Component
+{
+    public const string ShownKey = "mapShown";
+    public readonly List<GameObject> Parts = new();
+    public StandingsBoardToggle? Board;
+    private DriveBindings? bindings;
+
+    /// <summary>The player's choice: shown unless stored as 0.</summary>
+    public bool Shown { get; private set; } = true;
+
+    protected internal override void OnFirstFrame()
+    {
+        Shown = !Game.Settings.HasKey(ShownKey) || Game.Settings.GetInt(ShownKey) != 0;
+        if (!Shown) Apply();
+    }
+
+    protected internal override void OnFrame()
+    {
+        bindings ??= DriveBindings.Load(Game.Settings);
+        if (Game.Time.TimeScale == 0f || !bindings.Pressed(Game.Input, DriveAction.Map)) return;
+        Shown = !Shown;
+        Game.Settings.SetInt(ShownKey, Shown ? 1 : 0);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (Board is { Showing: true })
+        {
+            // The board holds the place; the choice applies when it closes.
+            Board.ComeBackOnClose(Parts, Shown);
+            return;
+        }
+        foreach (var part in Parts) part.SetActive(Shown);
     }
 }

@@ -109,7 +109,7 @@ public static class TrackSceneBuilder
         BuildDriverChip(oh, standings);
         yield return 0.75f;
 
-        int selected = Math.Clamp(game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar)), 0, 19);
+        int selected = StoredIndices.SelectedDriver(game.Settings, MainMenuController.RaceMode);
         float lodScale = game.Quality.FarCarDetailDistance / 60f;
         for (int i = 0; i < 20; i++)
         {
@@ -125,6 +125,7 @@ public static class TrackSceneBuilder
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         SmallTrackParts.Build(scene, track, manager, standings);
+        RaceSoundsBuilder.Build(scene, standings.Cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
         CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.Cars[selected], CircuitDressing.For(track.Key));
         yield return 1f;

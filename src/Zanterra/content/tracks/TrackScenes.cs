@@ -14,18 +14,48 @@ public static class TrackScenes
         "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
     };
 
+    /// <summary>The plain names a player may call each circuit by (its town, its country), in track order.</summary>
+    public static readonly IReadOnlyList<string[]> PlainNames = new[]
+    {
+        new[] { "Melbourne", "Australia" }, new[] { "Shanghai", "China" }, new[] { "Sakhir", "Bahrain" },
+        new[] { "Barcelona", "Spain" }, new[] { "Monaco" }, new[] { "Montreal", "Canada" }, new[] { "Austria", "Spielberg" },
+        new[] { "Silverstone", "Britain", "Great Britain" }, new[] { "Hockenheim", "Germany" }, new[] { "Hungaroring", "Hungary", "Budapest" },
+        new[] { "Spa", "Belgium" }, new[] { "Monza", "Italy" }, new[] { "Suzuka", "Japan" }, new[] { "Interlagos", "Brazil", "Sao Paulo" },
+        new[] { "Dubai", "Emirates" },
+    };
+
     public static IReadOnlyList<SceneDefinition> All { get; } = BuildAll();
 
     public static int BuildIndexOf(int track) => FirstBuildIndex + track;
 
-    /// <summary>The track index of a scene name or of a number 0–14 written as text; −1 when it is neither.</summary>
+    /// <summary>
+    /// The track index of a scene name, a plain name (see <see cref="PlainNames"/>), a Grand Prix's name such as
+    /// "Italian GP", or a number 0–14 written as text, in any case and with spaces, hyphens or underscores
+    /// anywhere; −1 when it is none of them.
+    /// </summary>
     public static int Resolve(string nameOrIndex)
     {
-        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int i))
+        if (nameOrIndex is null || nameOrIndex.Length > 100) return -1;
+        if (int.TryParse(nameOrIndex.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int i))
             return i >= 0 && i < Names.Count ? i : -1;
+        string wanted = Simplify(nameOrIndex);
+        if (wanted.Length == 0) return -1;
         for (int t = 0; t < Names.Count; t++)
-            if (string.Equals(Names[t], nameOrIndex, StringComparison.OrdinalIgnoreCase)) return t;
+        {
+            if (Simplify(Names[t]) == wanted || Simplify(State.TrackLabels.GrandPrixNames[t]) == wanted) return t;
+            foreach (string plain in PlainNames[t])
+                if (Simplify(plain) == wanted) return t;
+        }
         return -1;
+    }
+
+    private static string Simplify(string name)
+    {
+        Span<char> kept = stackalloc char[name.Length];
+        int n = 0;
+        foreach (char c in name)
+            if (c is not (' ' or '-' or '_' or '\'')) kept[n++] = char.ToLowerInvariant(c);
+        return new string(kept[..n]);
     }
 
     private static SceneDefinition[] BuildAll()

@@ -41,6 +41,9 @@ public sealed class InputState
     public bool GamepadPressed(GamepadButton b) => padPressed[(int)b];
     public float GamepadAxisValue(GamepadAxis a) => padAxes[(int)a];
 
+    /// <summary>The game's window has the focus (always true headless); the host sets it each frame.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Emulated device tilt in g: x is left/right lean (steering), y, z as a phone lying in hands.</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 

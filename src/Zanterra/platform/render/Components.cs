@@ -65,6 +65,8 @@ public sealed class TextMesh : Component
     public ColorF Color = ColorF.White;
     /// <summary>Height of a capital letter in metres.</summary>
     public float CharacterSize = 0.02f;
+    /// <summary>Longest width in metres; a longer text is cut and ends in "…". 0 for no limit.</summary>
+    public float MaxWidth;
     /// <summary>Turned to face the camera; when false the text lies in the object's x-y plane, read from −z.</summary>
     public bool Billboard = true;
 }

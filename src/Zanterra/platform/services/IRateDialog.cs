@@ -12,6 +12,8 @@ public enum RateDialogResult
     Later,
     /// <summary>The dialog could not be shown.</summary>
     Unavailable,
+    /// <summary>The player chose to rate, but the store page could not be opened (no web browser).</summary>
+    PageNotOpened,
 }
 
 /// <summary>A prompt asking the player to rate the game on its store page.</summary>
@@ -48,7 +50,7 @@ public sealed class InGameRateDialog : IRateDialog
         }
         View.Present(title, message, result =>
         {
-            if (result == RateDialogResult.Rated) links.Open(link);
+            if (result == RateDialogResult.Rated && !links.Open(link)) result = RateDialogResult.PageNotOpened;
             onClose?.Invoke(result);
         });
     }

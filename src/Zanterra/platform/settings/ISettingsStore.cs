@@ -7,7 +7,8 @@ namespace Zanterra.Platform.Settings;
 /// is 0, GetString on an int key is ""), never a converted value: readers rely on the absent results,
 /// and a silent conversion would hide a writer that used the wrong type.
 /// Writes are durable when the call returns; a write the store cannot keep throws
-/// <see cref="SettingsWriteException"/> and leaves the previous value in place.
+/// <see cref="SettingsWriteException"/> and leaves the previous value in place. A store gives back exactly the
+/// text it was given, or refuses it with that exception.
 /// Single-threaded: every call comes from the game's main thread.
 /// </summary>
 public interface ISettingsStore
@@ -33,4 +34,10 @@ public interface ISettingsStore
 
     /// <summary>Removes the key; an absent key is left as it is.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Keeps every change of the batch or none: when it throws <see cref="SettingsWriteException"/>, every key
+    /// still reads as before, in this run and in the next. An empty batch writes nothing.
+    /// </summary>
+    void Apply(SettingsBatch batch);
 }

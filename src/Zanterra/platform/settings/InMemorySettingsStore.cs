@@ -41,10 +41,24 @@ public sealed class InMemorySettingsStore : ISettingsStore
         values.Remove(key);
     }
 
+    public void Apply(SettingsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (batch.Changes.Count == 0) return;
+        ThrowIfFailing(batch.Changes[0].Key);
+        foreach (var change in batch.Changes) StoredText.ThrowIfUnkeepable(change);
+        foreach (var change in batch.Changes)
+        {
+            if (change.Value is { } value) values[change.Key] = value;
+            else values.Remove(change.Key);
+        }
+    }
+
     private void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfFailing(key);
+        StoredText.ThrowIfUnkeepable(new SettingChange(key, value));
         values[key] = value;
     }
 

@@ -68,6 +68,18 @@ internal static class SettingsDatabaseSchema
         ValidateColumns(connection);
     }
 
+    /// <summary>Checks a database opened read-only, which cannot be given a table.</summary>
+    public static void Validate(SqliteConnection connection)
+    {
+        long applicationId = Scalar(connection, "PRAGMA application_id");
+        long version = Scalar(connection, "PRAGMA user_version");
+        if (applicationId != ApplicationId)
+            throw WrongSchema("it is not a settings database of this game");
+        if (version != Version)
+            throw WrongSchema($"its schema version is {version}, expected {Version}");
+        ValidateColumns(connection);
+    }
+
     public static void QuickCheck(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
@@ -82,7 +94,8 @@ internal static class SettingsDatabaseSchema
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, ivalue, rvalue, tvalue FROM settings";
+        // The text as its bytes, so a U+0000 inside it does not end it.
+        command.CommandText = "SELECT key, kind, ivalue, rvalue, CAST(tvalue AS BLOB) FROM settings";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -110,7 +123,7 @@ internal static class SettingsDatabaseSchema
                 return true;
             case (long)SettingKind.String:
                 if (reader.IsDBNull(4)) return false;
-                value = SettingValue.FromString(reader.GetString(4));
+                value = SettingValue.FromString(System.Text.Encoding.UTF8.GetString(reader.GetFieldValue<byte[]>(4)));
                 return true;
             default:
                 return false;

@@ -3,8 +3,10 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Platform.Settings;
 
 /// <summary>
-/// Opens the settings database of a data folder and never fails: a file that cannot be read is moved aside
-/// and replaced by a fresh one; when nothing can be written the game runs on an in-memory store.
+/// Opens the settings database of a data folder and never fails. A file that may be read but not written (a
+/// read-only file or folder, or one another copy of the game owns) is read without being changed, and play
+/// goes on with its values in memory; only a file that truly cannot be read is moved aside and replaced by a
+/// fresh one; when nothing can be read or written the game runs on an empty in-memory store.
 /// Each of these is logged and told to the player.
 /// </summary>
 public sealed class SettingsStoreOpener
@@ -14,19 +16,24 @@ public sealed class SettingsStoreOpener
     public const string NotSavedNotice =
         "Your settings cannot be saved, so the choices you make will not be kept after you quit.";
     public const string InUseNotice =
-        "Another copy of the game is using your settings, so the choices you make here will not be kept after you quit.";
+        "Another copy of the game is running, so this one shows your saved settings, but the changes you make here will not be kept after you quit.";
+    public const string ReadOnlyNotice =
+        "Your saved settings can be read but not written, so they are shown as saved, but the changes you make will not be kept after you quit.";
 
     private readonly PlayerNotices notices;
     private readonly Func<DateTime> clock;
     private readonly SettingsDurability durability;
+    private readonly Func<string, string, bool> canWrite;
 
     /// <param name="clock">Gives the time stamp for a file moved aside.</param>
+    /// <param name="canWrite">Whether the folder and file (in that order) may be written; <see cref="WriteAccess.CanWrite"/> unless a test says otherwise.</param>
     public SettingsStoreOpener(PlayerNotices notices, Func<DateTime> clock,
-        SettingsDurability durability = SettingsDurability.Normal)
+        SettingsDurability durability = SettingsDurability.Normal, Func<string, string, bool>? canWrite = null)
     {
         this.notices = notices;
         this.clock = clock;
         this.durability = durability;
+        this.canWrite = canWrite ?? WriteAccess.CanWrite;
     }
 
     public SettingsOpenResult Open(string dataFolder)
@@ -41,27 +48,63 @@ public sealed class SettingsStoreOpener
             return InMemory($"could not create the data folder {dataFolder}: {e.Message}", NotSavedNotice, null);
         }
 
+        if (!canWrite(dataFolder, path))
+            return ReadOnly(path, $"{path} or its folder cannot be written.", ReadOnlyNotice);
+
         try
         {
             return new SettingsOpenResult(SqliteSettingsStore.Open(path, durability), true, null);
         }
-        catch (SettingsOpenException e) when (e.Failure is SettingsOpenFailure.Corrupt or SettingsOpenFailure.Unreadable)
+        catch (SettingsOpenException e) when (e.Failure == SettingsOpenFailure.Corrupt)
         {
+            return Recover(path, e);
+        }
+        catch (SettingsOpenException e) when (e.Failure == SettingsOpenFailure.Unreadable)
+        {
+            // Some failures to open for writing (I/O errors of a file or folder that may not be written) leave the
+            // file perfectly readable: it is moved aside only when reading it fails too.
+            if (File.Exists(path) && TryReadValues(path, out var values, out var readFailure))
+                return InMemory(e.Message, ReadOnlyNotice, values);
             return Recover(path, e);
         }
         catch (SettingsOpenException e) when (e.Failure == SettingsOpenFailure.InUse)
         {
-            // The other copy holds the file locked, so not even its values can be read; leave it as it is.
-            return InMemory(e.Message, InUseNotice, null);
+            // The other copy owns the file: read it, never move it.
+            return InMemory(e.Message, InUseNotice, TryReadValues(path, out var values, out _) ? values : null);
         }
         catch (SettingsOpenException e)
         {
-            // The file is fine, only not writable: keep it untouched and play with its values.
-            return InMemory(e.Message, NotSavedNotice, SqliteSettingsStore.TryReadValues(path));
+            return ReadOnly(path, e.Message, ReadOnlyNotice);
         }
         catch (Exception e)
         {
             return InMemory($"could not open {path}: {e.Message}", NotSavedNotice, null);
+        }
+    }
+
+    // The file may be read but not written: its values in memory, or, when it cannot even be read, what an
+    // unreadable file gets (moving it aside fails harmlessly in a folder that cannot be written).
+    private SettingsOpenResult ReadOnly(string path, string reason, string notice)
+    {
+        if (!File.Exists(path)) return InMemory(reason, NotSavedNotice, null);
+        if (TryReadValues(path, out var values, out var failure)) return InMemory(reason, notice, values);
+        if (failure is { Failure: SettingsOpenFailure.Corrupt or SettingsOpenFailure.Unreadable }) return Recover(path, failure);
+        return InMemory(reason, NotSavedNotice, null);
+    }
+
+    private static bool TryReadValues(string path, out Dictionary<string, SettingValue> values, out SettingsOpenException? failure)
+    {
+        try
+        {
+            values = SqliteSettingsStore.ReadValues(path);
+            failure = null;
+            return true;
+        }
+        catch (SettingsOpenException e)
+        {
+            values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+            failure = e;
+            return false;
         }
     }
 

@@ -9,15 +9,18 @@ namespace Zanterra.Platform.Sim;
 public enum PlayerControlType { Keyboard, Gamepad, Mobile }
 
 /// <summary>
-/// The player's controls of a car, read each frame from the engine's input: the arrow keys or WASD
-/// (steering wound on at the steering-time rate), a gamepad (left stick, right and left triggers), the
+/// The player's controls of a car, read each frame from the engine's input: the bound keys (by default the
+/// arrow keys or WASD; the wheel wound out and back at the shaper's key rates), the bound gamepad inputs (by
+/// default the left stick, right and left triggers), each through its steering feel, the
 /// device tilt for the tilt layout, and the on-screen controls that the game's mobile layouts feed
 /// through <see cref="SetOnScreenInput"/>. Holding the brake at a standstill selects reverse; the
 /// throttle at a standstill in reverse selects first again.
 /// </summary>
 public sealed class PlayerControls : CarPart
 {
-    private const float StickDeadZone = 0.06f, StickExponent = 1.6f, TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
+    /// <summary>The stick's dead zone, and its curve's exponent with the default steering feel.</summary>
+    public const float StickDeadZone = 0.06f, StickExponent = 1.6f;
+    private const float TiltDeadZone = 0.02f, TiltFullLock = 0.4f;
     private const float ReverseHoldSeconds = 0.6f;
 
     public PlayerControlType ControlType = PlayerControlType.Keyboard;
@@ -27,10 +30,17 @@ public sealed class PlayerControls : CarPart
     public float SteeringTime = 0.5f;
     /// <summary>Steering sensitivity of the tilt layout.</summary>
     public float TiltSensitivity = 1f;
+    /// <summary>Which keys and gamepad inputs drive; the settings store's choice once the car is on track.</summary>
+    public DriveBindings Bindings = DriveBindings.Defaults();
+    /// <summary>Sensitivity and linearity of the keys and the gamepad.</summary>
+    public SteeringFeel Feel = new();
 
     private float screenSteer, screenThrottle, screenBrake;
     private long screenFrame = long.MinValue;
     private float reverseHold;
+    private float keyRamp;
+    private int keyRampSign;
+    private bool loaded;
 
     /// <summary>The on-screen controls of this frame (steer −1…1, pedals 0…1), fed by the game's layouts.</summary>
     public void SetOnScreenInput(float steer, float throttle, float brake)
@@ -53,27 +63,54 @@ public sealed class PlayerControls : CarPart
     {
         ClearMobileInput();
         reverseHold = 0;
+        keyRamp = 0;
+        keyRampSign = 0;
+        throttleLatched = brakeLatched = false;
         Car?.InputShaper.Reset();
-        if (Car is not null) Car.PlayerInput = new PlayerInput { SteeringTime = SteeringTime };
+        if (Car is not null) Car.PlayerInput = new PlayerInput { SteeringTime = KeySteeringTime };
+    }
+
+    /// <summary>Reads the stored key bindings and steering feel (once, when the car first runs).</summary>
+    public void LoadChoices()
+    {
+        Bindings = DriveBindings.Load(Game.Settings);
+        Feel = SteeringFeel.Load(Game.Settings);
+        PedalToggle = Game.Settings.GetInt(PedalToggleKey) == 1;
+        loaded = true;
+    }
+
+    /// <summary>Stored 1: a tap of the throttle or brake key latches that pedal until the next tap of either.</summary>
+    public const string PedalToggleKey = "pedalToggle";
+    public bool PedalToggle;
+    private bool throttleLatched, brakeLatched;
+
+    /// <summary>The keys' pedal: held, or with <see cref="PedalToggle"/> latched by a tap (the other pedal's tap lets go).</summary>
+    private float KeyPedal(InputState input, DriveAction pedal, ref bool latched, ref bool otherLatched)
+    {
+        if (!PedalToggle) return Bindings.KeyHeld(input, pedal) ? 1f : 0f;
+        if (Bindings.KeyPressed(input, pedal)) { latched = !latched; otherLatched = false; }
+        return latched ? 1f : 0f;
     }
 
     protected internal override void OnFrame()
     {
         RaceCar? car = Car;
         if (car is null || car.Kind != CarDriverKind.Player) return;
+        if (!loaded) LoadChoices();
         InputState input = Game.Input;
         bool screenFresh = Game.Time.FrameCount - screenFrame <= 1;
+        var bindings = Bindings;
 
-        float keySteer = (Held(input, Key.Right, Key.D) ? 1f : 0f) - (Held(input, Key.Left, Key.A) ? 1f : 0f);
-        float keyThrottle = Held(input, Key.Up, Key.W) ? 1f : 0f;
-        float keyBrake = Held(input, Key.Down, Key.S) || input.KeyHeld(Key.Space) ? 1f : 0f;
+        float keySteer = KeySteer((bindings.KeyHeld(input, DriveAction.SteerRight) ? 1 : 0) - (bindings.KeyHeld(input, DriveAction.SteerLeft) ? 1 : 0), Game.Time.FrameDelta);
+        float keyThrottle = KeyPedal(input, DriveAction.Throttle, ref throttleLatched, ref brakeLatched);
+        float keyBrake = KeyPedal(input, DriveAction.Brake, ref brakeLatched, ref throttleLatched);
 
         float padSteer = 0, padThrottle = 0, padBrake = 0;
         if (input.GamepadConnected)
         {
-            padSteer = ShapeStick(input.GamepadAxisValue(GamepadAxis.LeftX));
-            padThrottle = Math.Max(Trigger(input.GamepadAxisValue(GamepadAxis.RightTrigger)), input.GamepadHeld(GamepadButton.South) ? 1f : 0f);
-            padBrake = Math.Max(Trigger(input.GamepadAxisValue(GamepadAxis.LeftTrigger)), input.GamepadHeld(GamepadButton.West) ? 1f : 0f);
+            padSteer = ShapeStick(bindings.PadValue(input, DriveAction.SteerRight) - bindings.PadValue(input, DriveAction.SteerLeft));
+            padThrottle = Trigger(bindings.PadValue(input, DriveAction.Throttle));
+            padBrake = Trigger(bindings.PadValue(input, DriveAction.Brake));
         }
 
         float steer;
@@ -102,8 +139,27 @@ public sealed class PlayerControls : CarPart
             Throttle = throttle,
             Brake = brake,
             Source = source,
-            SteeringTime = SteeringTime,
+            SteeringTime = KeySteeringTime,
         };
+    }
+
+    /// <summary>The keys wind the wheel faster with a higher sensitivity.</summary>
+    private float KeySteeringTime => SteeringTime / SteeringFeel.CleanSensitivity(Feel.KeySensitivity);
+
+    /// <summary>
+    /// While a steering key is held a ramp goes from 0 to 1 over the steering time; the linearity curve of
+    /// the ramp is the lock asked for. At linearity 1 the keys ask for full lock at once and the car winds
+    /// the wheel itself, as it always has.
+    /// </summary>
+    private float KeySteer(int direction, float dt)
+    {
+        if (direction == 0 || direction != keyRampSign) keyRamp = 0f;
+        keyRampSign = direction;
+        if (direction == 0) return 0f;
+        float time = KeySteeringTime;
+        keyRamp = Math.Min(1f, keyRamp + (float.IsFinite(dt) && dt > 0f ? dt : 0f) / (time > 0.05f && float.IsFinite(time) ? time : 0.5f));
+        float linearity = SteeringFeel.CleanLinearity(Feel.KeyLinearity);
+        return linearity >= 1f ? direction : direction * SteeringFeel.Curve(keyRamp, 1f, linearity);
     }
 
     /// <summary>Reverse by holding the brake at a standstill; in reverse the pedals swap.</summary>
@@ -132,17 +188,12 @@ public sealed class PlayerControls : CarPart
         return Math.Clamp((x - MathF.Sign(x) * TiltDeadZone) / TiltFullLock * sensitivity, -1f, 1f);
     }
 
-    private static float ShapeStick(float x)
-    {
-        if (!float.IsFinite(x) || MathF.Abs(x) < StickDeadZone) return 0;
-        float t = (MathF.Abs(x) - StickDeadZone) / (1 - StickDeadZone);
-        return MathF.Sign(x) * MathF.Pow(Math.Clamp(t, 0, 1), StickExponent);
-    }
+    /// <summary>The stick past its dead zone, on the curve of the gamepad's linearity, scaled by its sensitivity.</summary>
+    private float ShapeStick(float x) =>
+        Math.Clamp(StickShaping.Shape(x, StickDeadZone, SteeringFeel.Exponent(Feel.PadLinearity)) * SteeringFeel.CleanSensitivity(Feel.PadSensitivity), -1f, 1f);
 
     /// <summary>A trigger reads 0 released … 1 pressed (values below 0 count as released).</summary>
     private static float Trigger(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
-
-    private static bool Held(InputState input, Key a, Key b) => input.KeyHeld(a) || input.KeyHeld(b);
 
     private static float Finite(float v, float min, float max) => float.IsFinite(v) ? Math.Clamp(v, min, max) : 0f;
 }

@@ -7,7 +7,7 @@ namespace Zanterra.Platform.Ui;
 /// <summary>
 /// A one-line text field. Its text lives in its <see cref="Label"/> (a child label), so whoever reads the label
 /// reads what is typed. A click or Enter starts typing; typed characters are appended up to
-/// <see cref="MaxLength"/>, Backspace removes the last one, Enter ends and runs <see cref="OnSubmit"/>, Esc ends
+/// <see cref="MaxLength"/> (control characters dropped, a surrogate pair never split), Backspace removes the last one, Enter ends and runs <see cref="OnSubmit"/>, Esc ends
 /// and puts the text back as it was. Takes the pointer through an enabled box collider, like a button.
 /// </summary>
 public sealed class UIInput : UIWidget, IUiControl
@@ -43,7 +43,11 @@ public sealed class UIInput : UIWidget, IUiControl
         OnChange = new List<Action>(OnChange);
     }
 
-    private string Limit(string s) => MaxLength > 0 && s.Length > MaxLength ? s[..MaxLength] : s;
+    private string Limit(string s)
+    {
+        string clean = EditableText.Clean(s);
+        return MaxLength > 0 ? EditableText.Cut(clean, MaxLength) : clean;
+    }
 
     private bool SetValue(string s, bool notify)
     {
@@ -67,13 +71,11 @@ public sealed class UIInput : UIWidget, IUiControl
         var current = Value;
         int room = MaxLength > 0 ? MaxLength - current.Length : int.MaxValue;
         if (room <= 0) return false;
-        Span<char> buffer = stackalloc char[Math.Min(typed.Length, 64)];
-        int n = 0;
-        for (int i = 0; i < typed.Length && n < buffer.Length && n < room; i++)
-            if (!char.IsControl(typed[i])) buffer[n++] = typed[i];
-        if (n == 0) return false;
+        // A pair that does not fit whole is left out whole.
+        string added = EditableText.Cut(EditableText.Clean(typed), room);
+        if (added.Length == 0) return false;
         caretSince = Game.Time.UnscaledTime;
-        return SetValue(string.Concat(current.AsSpan(), buffer[..n]), notify: true);
+        return SetValue(current + added, notify: true);
     }
 
     internal bool Backspace()

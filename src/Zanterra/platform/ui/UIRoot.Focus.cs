@@ -41,10 +41,17 @@ public sealed partial class UIRoot
         e?.OnEndEditing();
     }
 
+    /// <summary>
+    /// While set (and live), keys and pad buttons are left to that component alone: a control that is waiting
+    /// for a key to bind must not also move the focus or close its window.
+    /// </summary>
+    public Component? KeysCapturedBy { get; set; }
+
     private bool HandleKeys()
     {
         var input = Game.Input;
         bool acted = false;
+        if (KeysCapturedBy is { IsDestroyed: false, IsActiveAndEnabled: true }) return false;
         if (editing is not null && (editing.IsDestroyed || !editing.IsActiveAndEnabled || !editing.IsLive)) EndEditing();
         if (editing is not null)
         {

@@ -14,8 +14,9 @@ public struct UITableColumn
 
 /// <summary>
 /// Rows of text in aligned columns (classification, standings, grid): a dimmed header, alternating row shades
-/// and one highlighted row in the accent colour (the player's). Cells are plain strings; set them only when they
-/// change and painting allocates nothing.
+/// and one highlighted row in the accent colour (the player's). Cells are plain strings; a cell too long for its
+/// column is shown cut with "…" (a name of any length stays in its column). Set cells only when they change and
+/// painting allocates nothing.
 /// </summary>
 public sealed class UITable : UIWidget
 {
@@ -31,6 +32,17 @@ public sealed class UITable : UIWidget
 
     private string[][] cells = Array.Empty<string[]>();
     private int rowCount;
+    // What each cell showed last, cut to its column: worked out again only when the text or the room changes.
+    private FittedText[][] fitted = Array.Empty<FittedText[]>();
+    private FittedText[] fittedHeaders = Array.Empty<FittedText>();
+
+    private struct FittedText
+    {
+        public string? Source;
+        public string Shown;
+        public float Room, Size;
+        public FontWeight Weight;
+    }
 
     public UITable()
     {
@@ -47,6 +59,8 @@ public sealed class UITable : UIWidget
         var copy = new string[cells.Length][];
         for (int i = 0; i < cells.Length; i++) copy[i] = (string[])cells[i].Clone();
         cells = copy;
+        fitted = Array.Empty<FittedText[]>();
+        fittedHeaders = Array.Empty<FittedText>();
     }
 
     public UITable AddColumn(string header, float width, TextAlign align = TextAlign.Left)
@@ -90,6 +104,25 @@ public sealed class UITable : UIWidget
 
     public string GetCell(int row, int column) =>
         (uint)row < (uint)rowCount && (uint)column < (uint)Columns.Count && column < cells[row].Length ? cells[row][column] ?? "" : "";
+
+    /// <summary>The text cell (row, column) shows, as last painted; the header for row −1.</summary>
+    public string ShownCell(int row, int column)
+    {
+        if (row < 0) return column < fittedHeaders.Length ? fittedHeaders[column].Shown ?? "" : "";
+        return row < fitted.Length && fitted[row] is { } r && column < r.Length ? r[column].Shown ?? "" : "";
+    }
+
+    private ref FittedText Fitted(int row, int column)
+    {
+        if (row < 0)
+        {
+            if (fittedHeaders.Length < Columns.Count) Array.Resize(ref fittedHeaders, Columns.Count);
+            return ref fittedHeaders[column];
+        }
+        if (fitted.Length < cells.Length) Array.Resize(ref fitted, cells.Length);
+        if (fitted[row] is null || fitted[row].Length < Columns.Count) Array.Resize(ref fitted[row], Columns.Count);
+        return ref fitted[row][column];
+    }
 
     protected override Vector2 ContentSize(ITextMeasurer measurer)
     {
@@ -143,7 +176,13 @@ public sealed class UITable : UIWidget
             float w = col.Width > 0f ? col.Width * sx : flexWidth;
             var s = row < 0 ? col.Header : (c < cells[row].Length ? cells[row][c] : null);
             if (!string.IsNullOrEmpty(s))
-                ctx.List.Text(new UiRect(x + pad, y, MathF.Max(0f, w - 2f * pad), h), s, size, color, col.Align, weight);
+            {
+                float room = MathF.Max(0f, w - 2f * pad);
+                ref var fit = ref Fitted(row, c);
+                if (!ReferenceEquals(fit.Source, s) || fit.Room != room || fit.Size != size || fit.Weight != weight)
+                    fit = new FittedText { Source = s, Shown = TextFit.Ellipsize(ctx.Measurer, s, room, size, weight), Room = room, Size = size, Weight = weight };
+                ctx.List.Text(new UiRect(x + pad, y, room, h), fit.Shown, size, color, col.Align, weight);
+            }
             x += w;
         }
     }

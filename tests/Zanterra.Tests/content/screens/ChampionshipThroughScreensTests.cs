@@ -72,6 +72,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         string button = race ? "UI Root/RaceWindow/RaceTyres/RaceTireMedium" : "UI Root/RaceWindow/QualiTyres/QualiTireSoft";
         screens.Click(button);
         Assert.Equal(race ? "TireMedium" : "TireSoft", store.GetString("tire"));
+        screens.Click("UI Root/StartButton");
         screens.WaitFor(PreSessionScreen.TracksRace[round]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
@@ -167,7 +168,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             if (round == 0)
             {
                 screens.Click("UI Root/OptionsPanel/CarsButton"); // still free before the first qualifying
-                Assert.Equal(1, store.GetInt("ParticipantsChamp"));
+                Assert.Equal(0, store.GetInt("ParticipantsChamp")); // from the whole field, the default, round to six
             }
             GoOnTrack(race: false, round);
             QualifyingSession(round);
@@ -207,7 +208,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             Assert.False(store.HasKey(key), key);
         Assert.False(ChampionshipProgress.CanContinue(store));
         Assert.Equal(1, store.GetInt("LapsChamp"));
-        Assert.Equal(1, store.GetInt("ParticipantsChamp"));
+        Assert.Equal(0, store.GetInt("ParticipantsChamp")); // the choice made before round 1 outlives the season
 
         var finale = screens.Get<ChampionshipFinaleScreen>("Main Camera");
         int[] positions = StandingsOrder.ByPoints(expectedDrivers);

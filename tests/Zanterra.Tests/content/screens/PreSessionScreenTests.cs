@@ -46,7 +46,7 @@ public sealed class PreSessionScreenTests : IDisposable
     // Mode, the button, presses, the key it writes, the value after the presses, the label after them.
     [InlineData(1, "CarsButton", 1, "Participants", 1, "carsNumber", "10")]
     [InlineData(2, "CarsButton", 4, "Participants", 0, "carsNumber", "6")]
-    [InlineData(0, "CarsButton", 4, "ParticipantsChamp", 0, "carsNumber", "6")]
+    [InlineData(0, "CarsButton", 4, "ParticipantsChamp", 3, "carsNumber", "20")] // a championship starts from the whole field
     [InlineData(1, "DifficultyButton", 2, "AILevel", 2, "Diff", "Pro")]
     [InlineData(0, "DifficultyButton", 3, "AILevelChamp", 0, "Diff", "Easy")]
     [InlineData(1, "LapsButton", 5, "Laps", 5, "Lapp", "Full")]
@@ -57,9 +57,10 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(0, "RulesButton", 1, "rulesChamp", 1, "Rul", "On")]
     [InlineData(3, "RaceLineButton", 1, "raceLine", 1, "Lin", "On")]
     [InlineData(0, "RaceLineButton", 2, "raceLine", 0, "Lin", "Off")]
-    [InlineData(1, "SteeringButton", 1, "actualControl", 1, "Tilt", "Touch")]
-    [InlineData(0, "SteeringButton", 2, "actualControl", 2, "Tilt", "Analog")]
-    [InlineData(1, "SteeringButton", 3, "actualControl", 0, "Tilt", "Tilt")]
+    [InlineData(1, "SteeringButton", 1, "GControls", 3, "Tilt", "Gamepad")]
+    [InlineData(0, "SteeringButton", 2, "actualControl", 0, "Tilt", "Tilt (mouse)")]
+    [InlineData(1, "SteeringButton", 3, "actualControl", 1, "Tilt", "On-screen buttons")]
+    [InlineData(1, "SteeringButton", 5, "GControls", 1, "Tilt", "Keyboard")]
     public void EachOptionCyclesThroughItsValuesAndStoresTheKeyOfTheMode(
         int raceMode, string button, int presses, string key, int expected, string label, string shown)
     {
@@ -71,6 +72,18 @@ public sealed class PreSessionScreenTests : IDisposable
         string other = key.EndsWith(SettingsKeys.ChampSuffix) ? key[..^SettingsKeys.ChampSuffix.Length] : key + SettingsKeys.ChampSuffix;
         if (SettingsKeys.PairedBaseKeys.Contains(key) || key.EndsWith(SettingsKeys.ChampSuffix))
             Assert.False(store.HasKey(other)); // the other mode's twin is never touched
+    }
+
+    [Theory]
+    [InlineData(0, 6, "20", 20)]    // a championship with no choice stored: the whole field, as its standings have
+    [InlineData(2, 20, "6", 6)]     // a quick race after a 20-car run in the same session: six, as the label says
+    public void WithNoFieldStoredTheLabelAndTheFieldThatRacesAgree(int raceMode, int leftOver, string shown, int races)
+    {
+        HandleGraphicsQuality.RivalsNumber = leftOver;
+        Open(raceMode);
+        Assert.Equal(shown, Value("carsNumber"));
+        Assert.Equal(races, HandleGraphicsQuality.RivalsNumber);
+        Assert.False(store.HasKey(raceMode == 0 ? "ParticipantsChamp" : "Participants"));
     }
 
     [Fact]
@@ -146,7 +159,7 @@ public sealed class PreSessionScreenTests : IDisposable
         int forecast = screen.Forecast;
         screens.Click("UI Root/ForecastPanel/WeatherButton");
         Assert.Equal(1, store.GetInt("raceLine"));
-        Assert.Equal(1, store.GetInt("actualControl"));
+        Assert.Equal(ControlScheme.Gamepad, ControlChoice.Read(store, gamepadConnected: false)); // the keyboard's next
         Assert.Equal(2, store.GetInt("rwingSetup"));
         Assert.Equal((forecast + 1) % 4, screen.Forecast);
     }
@@ -189,29 +202,40 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Tilt", true)]
-    [InlineData(2, "Analog", true)]
-    [InlineData(-1, "Tilt", false)]
-    [InlineData(5, "Tilt", false)]
-    public void TheSteeringInputIsShownAndAKnownValueWrittenBack(int stored, string shown, bool known)
+    [InlineData(0, "Tilt (mouse)", true, "On-screen buttons")]
+    [InlineData(2, "On-screen stick", true, "Keyboard")]
+    [InlineData(-1, "Tilt (mouse)", false, "On-screen buttons")]
+    [InlineData(5, "Tilt (mouse)", false, "On-screen buttons")]
+    public void TheSteeringInputIsShownAndAKnownValueWrittenBack(int stored, string shown, bool known, string next)
     {
+        store.SetInt("GControls", 0);
         store.SetInt("actualControl", stored);
         Open(1);
         Assert.Equal(shown, Value("Tilt"));
         Assert.Equal(stored, store.GetInt("actualControl"));
         Assert.Equal(known ? PreSessionLook.ColorOff : UiTheme.Button, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
         screens.Click("UI Root/OptionsPanel/SteeringButton");
-        Assert.Equal(stored == 0 ? 1 : 0, store.GetInt("actualControl"));
+        Assert.Equal(next, Value("Tilt"));
+        Assert.Equal(next, ControlChoice.Name(ControlChoice.Read(store, gamepadConnected: false)));
         Assert.Equal(PreSessionLook.ColorOn, screens.Get<UISprite>("UI Root/OptionsPanel/SteeringButton").Color);
+    }
+
+    [Fact]
+    public void WithNothingChosenTheScreenShowsTheKeyboardAndWritesNoChoice()
+    {
+        Open(1);
+        Assert.Equal("Keyboard", Value("Tilt"));
+        Assert.False(store.HasKey("GControls"));
     }
 
     [Fact]
     public void AnUnknownSteeringValueShowsTouchWhenTheStoredTiltFlagIsOff()
     {
+        store.SetInt("GControls", 0);
         store.SetInt("actualControl", 9);
         store.SetInt("isTilt", 0);
         Open(1);
-        Assert.Equal("Touch", Value("Tilt"));
+        Assert.Equal("On-screen buttons", Value("Tilt"));
     }
 
     [Theory]
@@ -361,12 +385,14 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(true, "RaceTyres", "RaceTireHard", "TireHard")]
     [InlineData(false, "QualiTyres", "QualiTireSoft", "TireSoft")]
     [InlineData(false, "QualiTyres", "QualiTirePlusSoft", "TirePlusSoft")]
-    public void ATyreButtonStoresTheCompoundAndLoadsTheTrack(bool isRace, string group, string button, string compound)
+    public void ATyreButtonStoresTheCompoundAndStartLoadsTheTrack(bool isRace, string group, string button, string compound)
     {
         Open(2, isRace, track: 7);
-        Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count);
+        // The qualifying set also holds the wet-forecast note.
+        Assert.Equal(isRace ? 7 : 3, screens.Object(group).Children.Count(c => c.GetComponent<UIButton>() is not null));
         screens.Click($"UI Root/RaceWindow/{group}/{button}");
         Assert.Equal(compound, store.GetString("tire"));
+        screens.Click("UI Root/StartButton");
         Assert.Equal("Silverstone", MainMenuController.SceneToLoad);
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         screens.WaitFor("Silverstone");
@@ -390,7 +416,7 @@ public sealed class PreSessionScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheKeysReachEveryControlOfTheScreenAndEnterStartsTheSession()
+    public void TheKeysReachEveryControlOfTheScreenAndEnterChoosesATyreAndStartsTheSession()
     {
         Open(1, isRace: true, track: 2);
         var root = screens.Get<UIRoot>(UiBuild.RootName);
@@ -398,13 +424,16 @@ public sealed class PreSessionScreenTests : IDisposable
         void Key(global::Zanterra.Platform.Input.Key key) { screens.Game.Input.TapKey(key); screens.Frames(); }
         Key(global::Zanterra.Platform.Input.Key.Tab);
         for (int i = 0; i < 60 && visited.Add(root.Focused!.Name); i++) Key(global::Zanterra.Platform.Input.Key.Tab);
-        foreach (var name in new[] { "Back", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
+        foreach (var name in new[] { "Back", "StartButton", "TrackMap", "WeatherButton", "CarsButton", "Winglow", "Under", "RaceTireWet" })
             Assert.Contains(name, visited);
         Assert.DoesNotContain("QualiTireSoft", visited); // the hidden group is out of reach
 
         while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("TireHard", store.GetString("tire"));
+        Assert.NotEqual("Sakhir", MainMenuController.SceneToLoad);
+        while (root.Focused!.Name != "StartButton") Key(global::Zanterra.Platform.Input.Key.Tab);
+        Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("Sakhir", MainMenuController.SceneToLoad);
     }
 
@@ -491,6 +520,38 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Equal("Emirates GP", Value("gpLb"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
         screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
+        screens.Click("UI Root/StartButton");
         Assert.Equal("Dubai", MainMenuController.SceneToLoad);
+    }
+
+    [Fact]
+    public void ATyreClickChoosesTheCompoundAndOnlyTheStartButtonStartsTheSession()
+    {
+        store.SetString("tire", "TireHard");
+        var screen = Open(2, isRace: true);
+        Assert.Equal(4, screen.ChosenTyre);                          // the stored compound, offered in a race
+        screens.Click("UI Root/RaceWindow/RaceTyres/RaceTireMedium");
+        Assert.Equal("TireMedium", store.GetString("tire"));
+        Assert.Equal(3, screen.ChosenTyre);
+        Assert.NotEqual("Monza", MainMenuController.SceneToLoad);       // chosen, not started
+        Assert.Equal(screen.ChosenTyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireMedium").Color);
+        Assert.Equal(screen.TyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireHard").Color);
+        screens.Click("UI Root/StartButton");
+        Assert.Equal(PreSessionScreen.TracksRace[MainMenuController.TrackNumber], MainMenuController.SceneToLoad);
+        Assert.Equal("TireMedium", store.GetString("tire"));
+    }
+
+    [Theory]
+    [InlineData(false, 3, true)]      // heavy rain qualifying: the dry compounds, and the screen says why
+    [InlineData(false, 2, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 3, false)]      // a race offers the rain tyres themselves
+    public void AWetForecastIsExplainedUnderTheQualifyingTyres(bool race, int forecast, bool noteShown)
+    {
+        var screen = Open(race ? 2 : 1, isRace: race);
+        for (int i = 0; screen.Forecast != forecast && i < 4; i++) screens.Click("UI Root/ForecastPanel/WeatherButton");
+        Assert.Equal(forecast, screen.Forecast);
+        Assert.Equal(noteShown, screens.Game.Find("UI Root/RaceWindow/QualiTyres/WetNote") is { ActiveInHierarchy: true });
     }
 }

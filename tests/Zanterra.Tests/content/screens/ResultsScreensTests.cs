@@ -111,6 +111,42 @@ public sealed class ResultsScreensTests : IDisposable
         screens.WaitFor(next);
     }
 
+    // Names and stored texts of the longest length the store takes (255), in the widest letters.
+    [Theory]
+    [InlineData(SessionScenes.QualiResults)]
+    [InlineData(SessionScenes.RaceResults)]
+    public void EveryTextFromTheStoreFitsItsColumnAndTheScreenAtAnyLength(string scene)
+    {
+        string longest = new string('W', 255);
+        Assert.True(store.SetStringArray("modNames", Enumerable.Repeat(longest, 40).ToArray()));
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", scene == SessionScenes.RaceResults ? 1 : 0);
+        store.SetInt("SelectedCarChamp", 7);
+        store.SetIntArray("driversClass", Enumerable.Repeat(int.MaxValue / 20, 20).ToArray());
+        RaceSessionOutput.StoreRace(store, 0, Enumerable.Range(0, 20).ToArray());
+        var order = Enumerable.Range(0, 20).Select(d => d.ToString()).ToArray();
+        Assert.True(store.SetStringArray("fastestLapsChamp", Enumerable.Repeat(new string('8', 255), 20).ToArray()));
+        Assert.True(store.SetStringArray("lapsCompletedChamp", Enumerable.Repeat(new string('9', 255), 20).ToArray()));
+        OpenFromTrack(scene, raceMode: 0, track: 4);
+        screens.Frames(90); // the panels have grown in
+        foreach (var panel in new[] { "drress", "tmress", "rress" })
+        {
+            if (scene == SessionScenes.QualiResults && panel != "drress") continue;
+            screens.Object(panel).SetActive(true);
+        }
+        screens.Frames();
+
+        var measure = ApproximateTextMeasurer.Instance;
+        var texts = screens.Game.UiDraw.Items.ToArray().Where(p => p.Kind == UiPrimitiveKind.Text && !string.IsNullOrEmpty(p.Text)).ToList();
+        Assert.Contains(texts, p => p.Text!.StartsWith("WWW", StringComparison.Ordinal) && p.Text.EndsWith(TextFit.Ellipsis, StringComparison.Ordinal));
+        foreach (var p in texts)
+        {
+            float width = measure.Measure(p.Text, p.FontSize, p.Weight);
+            Assert.True(p.Rect.Width <= 0f || width <= p.Rect.Width + 0.5f, $"'{p.Text}' is {width:0} wide in a room of {p.Rect.Width:0}");
+            Assert.True(p.Rect.X >= 0f && p.Rect.X + MathF.Max(p.Rect.Width, width) <= 1280.5f, $"'{p.Text}' runs off the screen at {p.Rect.X:0}+{width:0}");
+        }
+    }
+
     [Fact]
     public void APlayerWithoutALapIsLastWithNoTime()
     {
@@ -120,6 +156,25 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal(19, table.HighlightedRow);
         Assert.Equal(("No time", ""), (table.GetCell(19, 3), table.GetCell(19, 4)));
         Assert.Equal("You start from P20: no lap was set", screens.Get<UILabel>("PlayerLine").Text);
+    }
+
+    [Fact]
+    public void APlayerWhoGaveUpReadsAsRetiredWithNoPointsEvenLastOfSix()
+    {
+        store.SetInt("ChampionshipRound", 4);
+        store.SetInt("ChampionshipSession", 1);
+        store.SetInt("SelectedCarChamp", 7);
+        RaceSessionOutput.StoreRace(store, 0, new[] { 6, 0, 1, 2, 3, 7 });
+        var laps = store.GetStringArray("lapsCompletedChamp");
+        laps[5] = Zanterra.Results.RaceClassification.NotClassifiedText;
+        store.SetStringArray("lapsCompletedChamp", laps);
+        OpenFromTrack(SessionScenes.RaceResults, raceMode: 0, track: 4);
+        Assert.Equal(RaceResultsScreen.RetiredText, screens.Get<UILabel>("PlayerLine").Text);
+        Assert.Equal("DNF", screens.Get<UITable>("rress/Table").GetCell(5, 3));
+        Assert.Equal("", screens.Get<UITable>("rress/Table").GetCell(5, 5));
+        Assert.Equal("+10", screens.Get<UITable>("rress/Table").GetCell(4, 5));
+        Assert.Equal(0, store.GetIntArray("driversClass")[7]);
+        Assert.Equal(10, store.GetIntArray("driversClass")[3]);
     }
 
     [Fact]

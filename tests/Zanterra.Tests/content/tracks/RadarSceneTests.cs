@@ -91,7 +91,9 @@ public class RadarSceneTests
     [Fact]
     public void TheRadarIsRoundAndClearOfEveryOtherPanelIncludingTheMapBoardAndPitMenu()
     {
-        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
+        // With the on-screen buttons, so the auto-brake button shows.
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s => { s.SetInt("GControls", 0); s.SetInt("actualControl", 1); });
         h.Game.Frame(0.02f);
         var ui = h.Scene.Find("UI Root/inRaceUI")!;
         var disc = h.Scene.Find(RadarPath + "/" + RadarBuilder.DiscName)!.GetComponent<UIWidget>()!.Rect;
@@ -106,7 +108,7 @@ public class RadarSceneTests
         {
             "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "LapFlash",
             AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, RaceSessionController.PitMenuName, RaceSessionController.TeamRadioBoxName,
-            RaceSessionController.WingIconName, "finalUI",
+            RaceSessionController.WingIconName, "finalUI", ControlHints.HintsName,
         };
         foreach (var other in others)
         {

@@ -59,6 +59,69 @@ public abstract class SettingsStoreContract
         Assert.Equal(value, Store.GetString("k"));
     }
 
+    /// <summary>Texts the file could shorten or change; each comes back exactly, or is refused with the old value kept.</summary>
+    public static TheoryData<string> AwkwardTexts => new()
+    {
+        "a\0b",
+        new string('x', 600) + "\0" + new string('y', 600),
+        "\0",
+        new string('\0', 2000),
+        "AwIB|a\0c",
+        "emoji 🏁 " + new string('é', 400) + "\0🏁",
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardTexts))]
+    public void TextsWithNulCharactersComeBackWhole(string value)
+    {
+        Store.SetString("k", value);
+        Assert.Equal(value, Store.GetString("k"));
+        Assert.Equal(value, Reopened().GetString("k"));
+    }
+
+    // Built at run time: a lone surrogate in an attribute would be turned into U+FFFD by the compiler.
+    public static TheoryData<int> LoneSurrogates => new() { 0xD83C, 0xDFC1 };
+
+    [Theory]
+    [MemberData(nameof(LoneSurrogates))]
+    public void TextsWithALoneSurrogateAreRefusedAndTheOldValueStays(int surrogate)
+    {
+        string value = "half " + (char)surrogate + " a name";
+        Store.SetString("k", "before");
+        Assert.Throws<SettingsWriteException>(() => Store.SetString("k", value));
+        Assert.Throws<SettingsWriteException>(() => Store.Apply(new SettingsBatch().SetInt("other", 1).SetString("k", value)));
+        Assert.Equal("before", Store.GetString("k"));
+        Assert.False(Store.HasKey("other"));
+        Assert.Equal("before", Reopened().GetString("k"));
+    }
+
+    [Fact]
+    public void ABatchAppliesInOrderAndALaterChangeOfAKeyWins()
+    {
+        Store.SetInt("ChampionshipRound", 3);
+        Store.SetString("driversClass", "old");
+        Store.Apply(new SettingsBatch()
+            .SetInt("ChampionshipRound", 4)
+            .DeleteKey("driversClass")
+            .SetInt("ChampionshipSession", 1)
+            .SetFloat("qualiTimeChamp", 80.5f)
+            .DeleteKey("ChampionshipSession")
+            .SetString("tire", "TireSoft"));
+        Store.Apply(new SettingsBatch());
+
+        foreach (var store in new[] { Store, Reopened() })
+        {
+            Assert.Equal(4, store.GetInt("ChampionshipRound"));
+            Assert.False(store.HasKey("driversClass"));
+            Assert.False(store.HasKey("ChampionshipSession"));
+            Assert.Equal(80.5f, store.GetFloat("qualiTimeChamp"));
+            Assert.Equal("TireSoft", store.GetString("tire"));
+        }
+    }
+
+    /// <summary>The values as the next start of the game finds them (the same store where nothing is on disk).</summary>
+    protected virtual ISettingsStore Reopened() => Store;
+
     [Fact]
     public void LongStringRoundTrips()
     {
@@ -152,8 +215,15 @@ public sealed class InMemorySettingsStoreTests : SettingsStoreContract
 public sealed class SqliteSettingsStoreContractTests : SettingsStoreContract, IDisposable
 {
     private readonly TestSupport.TempFolder folder = new();
-    private readonly SqliteSettingsStore store;
+    private SqliteSettingsStore store;
     protected override ISettingsStore Store => store;
+
+    protected override ISettingsStore Reopened()
+    {
+        store.Dispose();
+        store = SqliteSettingsStore.Open(folder.File("settings.db"));
+        return store;
+    }
 
     public SqliteSettingsStoreContractTests()
     {

@@ -140,6 +140,7 @@ public sealed class SettingsStoreOpenerTests : IDisposable
         var second = Open(folder.Path);
 
         Assert.False(second.IsPersistent);
+        Assert.Equal(7, second.Store.GetInt("SelectedCar")); // the saved state, read, not the defaults
         Assert.Null(second.MovedAsideTo);
         Assert.Equal(SettingsStoreOpener.InUseNotice, Assert.Single(notices.Pending));
         Assert.False(File.Exists(folder.File(AsideName)));
@@ -152,9 +153,37 @@ public sealed class SettingsStoreOpenerTests : IDisposable
         Assert.Equal(2, afterBoth.Store.GetInt("Laps"));
     }
 
-    private SettingsOpenResult Open(string dataFolder)
+    // The file is fine but this process may not write it or its folder: shown as saved, kept as it is.
+    [Fact]
+    public void AFileThatCannotBeWrittenOpensReadOnlyWithItsSeasonAndOptionsAndStaysAsItIs()
     {
-        var result = new SettingsStoreOpener(notices, () => Now).Open(dataFolder);
+        var first = Open(folder.Path);
+        first.Store.Apply(new SettingsBatch().SetInt("ChampionshipRound", 4).SetInt("ChampionshipSession", 1).SetInt("speedUnit", 1));
+        Close(first);
+        var before = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+
+        var probed = new List<string>();
+        var result = Open(folder.Path, (dir, file) => { probed.Add(dir); probed.Add(file); return false; });
+
+        Assert.Equal(string.Join(" ", new[] { folder.Path, DatabasePath }), string.Join(" ", probed));
+        Assert.False(result.IsPersistent);
+        Assert.Null(result.MovedAsideTo);
+        Assert.Equal(SettingsStoreOpener.ReadOnlyNotice, Assert.Single(notices.Pending));
+        Assert.Contains("will not be kept", SettingsStoreOpener.ReadOnlyNotice);
+        Assert.Equal((4, 1, 1), (result.Store.GetInt("ChampionshipRound"), result.Store.GetInt("ChampionshipSession"), result.Store.GetInt("speedUnit")));
+        // Play goes on in memory.
+        result.Store.SetInt("speedUnit", 0);
+        result.Store.Apply(new SettingsBatch().SetInt("ChampionshipSession", 0).SetInt("ChampionshipRound", 5));
+        Assert.Equal(5, result.Store.GetInt("ChampionshipRound"));
+
+        // SQLite may add its empty side files for reading; what was there stays byte for byte, nothing is moved.
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.DoesNotContain(Directory.GetFiles(folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+    }
+
+    private SettingsOpenResult Open(string dataFolder, Func<string, string, bool>? canWrite = null)
+    {
+        var result = new SettingsStoreOpener(notices, () => Now, canWrite: canWrite).Open(dataFolder);
         if (result.Store is IDisposable disposable) opened.Add(disposable);
         return result;
     }

@@ -35,6 +35,34 @@ public class UIInputTests
         Assert.Equal("Ferrota", field.Value);
     }
 
+    // Typed (appended to "Ferro" in a field of 8) → kept. 🏁 is a surrogate pair, two UTF-16 units.
+    [Theory]
+    [InlineData("\U0001F3C1\U0001F3C1", "Ferro\U0001F3C1")] // the second flag would be cut in half: left out whole
+    [InlineData("ab\U0001F3C1", "Ferroab")]
+    [InlineData("a\U0001F3C1", "Ferroa\U0001F3C1")]
+    [InlineData("\0\n\t\u007f\u0085x", "Ferrox")] // U+0000, line break, tab, delete and a C1 control dropped
+    public void TypingDropsControlCharactersAndNeverSplitsAPair(string typed, string expected)
+    {
+        var (w, field, _) = NameField();
+        w.Click(field);
+        w.Type(typed);
+        Assert.Equal(expected, field.Value);
+        Assert.True(EditableText.Clean(field.Value) == field.Value);
+    }
+
+    [Theory]
+    [InlineData(0xD83C)] // a high surrogate alone
+    [InlineData(0xDFC1)] // a low surrogate alone
+    public void ALoneSurrogateIsNeverTaken(int unit)
+    {
+        var (w, field, _) = NameField();
+        w.Click(field);
+        w.Type("x" + (char)unit);
+        Assert.Equal("Ferrox", field.Value);
+        field.Value = "Ab" + (char)unit + "\u0000c\U0001F3C1\U0001F3C1\U0001F3C1";
+        Assert.Equal("Abc\U0001F3C1\U0001F3C1", field.Value); // cleaned, then cut at 8 without splitting the second pair
+    }
+
     [Fact]
     public void EnterSubmitsAndEscapePutsTheTextBack()
     {

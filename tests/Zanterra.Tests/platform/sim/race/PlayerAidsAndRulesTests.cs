@@ -24,8 +24,7 @@ public class PlayerAidsAndRulesTests
     {
         (RaceWorld world, RaceCar player) = PlayerOn(0);
         player.AutoBrake = true;
-        float strongest = 0;
-        double speedAtStrongest = 0;
+        float strongestFromSpeed = 0;
         for (int i = 0; i < 500; i++)
         {
             // Full throttle, steering along the line as the AI would, the aid does the braking.
@@ -33,11 +32,11 @@ public class PlayerAidsAndRulesTests
             CarCommand ai = player.Ai.Drive();
             player.PlayerInput.Steer = ai.Steer;
             world.Step();
-            if (player.AppliedCommand.Brake > strongest) { strongest = player.AppliedCommand.Brake; speedAtStrongest = player.Speed; }
+            if (player.Speed > 60) strongestFromSpeed = Math.Max(strongestFromSpeed, player.AppliedCommand.Brake);
+            Assert.Equal(0f, player.AppliedCommand.Throttle * player.AppliedCommand.Brake);
         }
-        Assert.True(strongest > 0.5f, $"the aid braked only {strongest}");
-        Assert.True(speedAtStrongest > 40, "it brakes from speed, before the corner");
-        Assert.Equal(0f, player.AppliedCommand.Throttle * player.AppliedCommand.Brake);
+        // It brakes from speed, before the corner, with part of the brake: it plans with a margin.
+        Assert.InRange(strongestFromSpeed, 0.35f, 0.9f);
     }
 
     [Fact]

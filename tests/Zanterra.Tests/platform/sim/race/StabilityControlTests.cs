@@ -20,6 +20,19 @@ public class StabilityControlTests
         return (world, car);
     }
 
+    /// <summary>
+    /// Turns the wheel to an angle: for the player through the shaper, held until the steer it means has
+    /// settled there, as the stability control judges the player's intended steer.
+    /// </summary>
+    private static void SteerTo(RaceCar car, float angleRad)
+    {
+        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = angleRad;
+        if (car.AiInControl) return;
+        float full = SteeringModel.FullCommandAngle(in car.State, car.Spec, car.State.ForwardSpeed);
+        var input = new PlayerInput { Steer = angleRad / full, Source = SteeringSource.Analog };
+        for (int i = 0; i < 200; i++) car.InputShaper.Shape(in input, car.State.ForwardSpeed, 0.02f);
+    }
+
     [Theory]
     //        kind,                factor, yaw,   throttle kept, front-left brake (outer when yawing right)
     [InlineData(CarDriverKind.Player, 0.99f, 0.6f, false, true)]
@@ -31,7 +44,7 @@ public class StabilityControlTests
     {
         (_, RaceCar car) = Rolling(kind, 50f);
         car.StabilityControlFactor = factor;
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = 0.01f;   // a gentle right-hander
+        SteerTo(car, 0.01f);   // a gentle right-hander
         car.State.YawRateRadPerS = yaw;
         var command = new CarCommand { Throttle = 1f };
 
@@ -48,8 +61,9 @@ public class StabilityControlTests
     {
         (_, RaceCar car) = Rolling(CarDriverKind.Player, 40f);
         car.StabilityControlFactor = 0.99f;
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;   // a left-hander the car does not follow
+        SteerTo(car, -0.06f);   // a left-hander the car does not follow: its front tyres slide
         car.State.YawRateRadPerS = -0.05f;
+        car.State.Wheels[WheelIndex.FrontLeft].SlipAngleRad = car.State.Wheels[WheelIndex.FrontRight].SlipAngleRad = 0.1f;
         var command = new CarCommand { Throttle = 1f };
         DrivingAids.Apply(car, ref command);
         Assert.True(car.State.Wheels[WheelIndex.RearLeft].AidBrake > 0.1f);
@@ -57,15 +71,38 @@ public class StabilityControlTests
         Assert.Equal(1f, command.Throttle);
 
         car.State.YawRateRadPerS = -0.18f;   // now following what the steering asks (about −0.18 rad/s)
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.02f;
+        SteerTo(car, -0.02f);
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.True(car.State.Wheels[i].AidBrake < 0.01f);
 
         // At the tyres' limit (about 1.5 g here, no downforce yet) with the wheel wound further: no brake.
-        car.State.Wheels[WheelIndex.FrontLeft].SteerAngleRad = -0.06f;
+        SteerTo(car, -0.06f);
         car.State.YawRateRadPerS = -0.33f;
         DrivingAids.Apply(car, ref command);
         for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
+    }
+
+    [Theory]
+    //  front slip, rear slip (rad), yaw rate, steer (rad): a car that follows its wheel is left alone
+    [InlineData(0.01f, 0.012f, 0.23f, 0.004f)]    // a tap's wiggle on a straight at 280 km/h
+    [InlineData(0.05f, 0.045f, -0.5f, -0.02f)]    // both axles working in a fast bend
+    public void AWheelWiggledWithoutASlideIsNotBraked(float frontSlip, float rearSlip, float yaw, float steer)
+    {
+        (_, RaceCar car) = Rolling(CarDriverKind.Player, 78f);
+        car.StabilityControlFactor = 0.99f;
+        SteerTo(car, steer);
+        car.State.YawRateRadPerS = yaw;
+        car.State.Wheels[WheelIndex.FrontLeft].SlipAngleRad = car.State.Wheels[WheelIndex.FrontRight].SlipAngleRad = frontSlip;
+        car.State.Wheels[WheelIndex.RearLeft].SlipAngleRad = car.State.Wheels[WheelIndex.RearRight].SlipAngleRad = rearSlip;
+        var command = new CarCommand { Throttle = 1f };
+        DrivingAids.Apply(car, ref command);
+        Assert.Equal(1f, command.Throttle);
+        for (int i = 0; i < WheelIndex.Count; i++) Assert.Equal(0f, car.State.Wheels[i].AidBrake);
+
+        // The same yaw with the rear sliding out is a slide, and is caught.
+        car.State.Wheels[WheelIndex.RearLeft].SlipAngleRad = car.State.Wheels[WheelIndex.RearRight].SlipAngleRad = frontSlip + 0.1f * MathF.Sign(rearSlip);
+        DrivingAids.Apply(car, ref command);
+        Assert.True(command.Throttle < 1f);
     }
 
     [Fact]

@@ -80,8 +80,8 @@ public class GearboxTests
             if (s.Drivetrain.Gear != gear)
             {
                 Assert.Equal(gear - 1, s.Drivetrain.Gear);
-                // The lower gear may not land above 0.97 of the upshift point, which can delay a big step.
-                float landingLimit = 0.97f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm
+                // The lower gear may not land above the off-throttle landing point, which can delay a big step.
+                float landingLimit = Spec.Gearbox.OffThrottleLandingFraction * Spec.Engine.MaxRpm
                                      * Spec.Gearbox.OverallRatio(gear) / Spec.Gearbox.OverallRatio(gear - 1);
                 float shiftPoint = MathF.Min(threshold, landingLimit);
                 Assert.InRange(rpmBefore, 0.97f * shiftPoint, float.MaxValue);
@@ -99,6 +99,53 @@ public class GearboxTests
             VehicleDynamics.Step(ref s, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
             Assert.True(s.Drivetrain.EngineRpm <= 1.02f * Spec.Engine.MaxRpm);
         }
+    }
+
+    [Theory]
+    //  start km/h, on s, off s, pedal while off (brake), hard braking
+    [InlineData(150f, 0.4f, 0.4f, 0.3f, false)]   // lift and dab the brake, as a keyboard driver does
+    [InlineData(120f, 0.25f, 0.25f, 0f, false)]   // throttle on and off, nothing else
+    [InlineData(250f, 0.3f, 0.3f, 0.45f, false)]
+    [InlineData(100f, 0.6f, 0.2f, 0.7f, true)]    // hard dabs of the brake: down under them, not straight back up
+    [InlineData(150f, 0.6f, 0.2f, 1f, true)]
+    public void OnOffPedalsDoNotMakeTheBoxUndoAChangeWithinASecondUnlessBrakingHard(
+        float kmh, float on, float off, float brake, bool hard)
+    {
+        var s = TestCars.Rolling(kmh);
+        int gear = s.Drivetrain.Gear, lastDirection = 0, shifts = 0, reversals = 0;
+        float lastShift = float.NegativeInfinity, time = 0f;
+        for (int i = 0; i < 20 * 50; i++, time += TestCars.Dt)
+        {
+            bool pressing = time % (on + off) < on;
+            var cmd = pressing ? new CarCommand { Throttle = 1f } : new CarCommand { Brake = brake };
+            float roadRpm = RoadRpm(in s, gear);
+            VehicleDynamics.Step(ref s, Spec, in cmd, FlatGround.Asphalt, TestCars.Dt);
+            if (s.Drivetrain.Gear == gear) continue;
+            int direction = Math.Sign(s.Drivetrain.Gear - gear);
+            // A change that undoes the one before is allowed only under hard braking, or up again once
+            // the road speed itself has the engine at the upshift point (not wheels spinning up to it).
+            bool roadAtUpshift = direction > 0 && roadRpm >= 0.99f * Spec.Gearbox.UpshiftRpmFraction * Spec.Engine.MaxRpm;
+            if (direction == -lastDirection && time - lastShift < Spec.Gearbox.ShiftHoldS - TestCars.Dt / 2 && cmd.Brake < Spec.Gearbox.HardBrake && !roadAtUpshift)
+                reversals++;
+            (gear, lastDirection, lastShift) = (s.Drivetrain.Gear, direction, time);
+            shifts++;
+            if (TestCars.Kmh(in s) < 40f) break;
+        }
+        Assert.True(shifts >= (hard ? 6 : 2), $"only {shifts} shifts");
+        Assert.Equal(0, reversals);
+    }
+
+    [Fact]
+    public void HardBrakingRightAfterAnUpshiftTakesTheGearBackAtOnce()
+    {
+        var s = TestCars.Rolling(150f);
+        int gear = s.Drivetrain.Gear;
+        for (int i = 0; i < 500 && s.Drivetrain.Gear == gear; i++) Step(ref s, new CarCommand { Throttle = 1f });
+        int upshifted = s.Drivetrain.Gear;
+        Assert.Equal(gear + 1, upshifted);
+        int steps = 0;
+        for (; steps < 50 && s.Drivetrain.Gear >= upshifted; steps++) Step(ref s, new CarCommand { Brake = 1f });
+        Assert.True(steps < 50, "hard braking within a second of the upshift changes down");
     }
 
     [Fact]

@@ -215,19 +215,6 @@ public sealed class AiDriver
         return command;
     }
 
-    /// <summary>The brake the driver would apply here for the corners ahead (the player's braking aid), 0–1.</summary>
-    public float CornerBrake()
-    {
-        LapProgress p = car.Progress;
-        double speed = car.State.ForwardSpeed;
-        if (!world.Started || speed < 5) return 0;
-        var target = new ProfileSpeedTarget(world.PlayerAidProfile, p.Distance, 1.0, double.MaxValue, double.MaxValue, double.MaxValue);
-        double brakeDecel = BrakeDeceleration(speed);
-        double required = AiSpeedControl.RequiredDeceleration(speed, 2.0, target, speed * speed / (2 * brakeDecel * 0.8) + 30);
-        (_, float brake) = AiSpeedControl.Pedals(speed, target.SpeedAhead(0) + 1.5, required, brakeDecel);
-        return brake;
-    }
-
     private CarCommand PreStart(double speed)
     {
         if (world.Rules.Start == StartType.Rolling)

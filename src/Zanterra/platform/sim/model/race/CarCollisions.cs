@@ -119,6 +119,7 @@ internal sealed class CarCollisions
             int i = car.Index;
             bool fresh = world.StepCount - lastBarrierTouch[i] > RepeatSteps;
             lastBarrierTouch[i] = world.StepCount;
+            car.LastBarrierTouchStep = world.StepCount;
             if (!touchingBarrier[i] && !touchedBarrier[i] && fresh)
             {
                 car.BarrierContacts++;

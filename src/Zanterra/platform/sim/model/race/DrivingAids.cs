@@ -4,7 +4,7 @@ namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
 /// Aids on top of the command, before the physics: the stability control. Against the yaw rate the
-/// steering asks for (a little understeer, no more than the tyres can give) it eases the throttle while
+/// driver's intended steering asks for (a little understeer, no more than the tyres can give) it eases the throttle while
 /// the car yaws too fast; for the player it also brakes the outer front wheel then, and the inner rear
 /// wheel while the car yaws too slowly. The AI's own steering already damps the yaw, so its cars get only
 /// the throttle part. (Traction control and anti-lock act inside the physics step.)
@@ -12,6 +12,12 @@ namespace Zanterra.Platform.Sim.Model.Race;
 public static class DrivingAids
 {
     private const float MinSpeedMps = 8f, YawDeadBand = 0.08f, FullCorrectionYaw = 0.35f;
+    /// <summary>s²/m: the mild understeer the yaw the steering asks for is judged with.</summary>
+    private const float UndersteerGradient = 0.0008f;
+    /// <summary>How much more one axle's tyres must slip than the other's before the aid acts, rad.</summary>
+    private const float AxleSlipMargin = 0.015f;
+    /// <summary>A yaw error this large is acted on whatever the tyres show, rad/s.</summary>
+    private const float LargeYawError = 0.3f;
     private const float OversteerBrake = 0.35f, UndersteerBrake = 0.25f;
 
     public static void Apply(RaceCar car, ref CarCommand command)
@@ -22,16 +28,36 @@ public static class DrivingAids
         if (factor <= 0) return;
         float speed = s.ForwardSpeed;
         if (speed < MinSpeedMps) return;
-        float wheel = s.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
-        float wheelbase = car.Spec.Chassis.WheelbaseM;
-        // Yaw rate the steering asks for (with a little understeer), limited by what the tyres can give.
-        float wanted = speed * wheel / (wheelbase + 0.0008f * speed * speed);
-        float limit = 0.85f * 3.5f * VehicleSpec.Gravity / speed;
-        wanted = Math.Clamp(wanted, -limit, limit);
+        // For the player the wheel is judged two ways, as it is now and as the driver means it (the
+        // shaper's smoothed steer): too much yaw against the more lock of the two, too little against the
+        // less, so a wheel pulsed by key taps is braked for neither.
+        float now, meant;
+        if (car.AiInControl) now = meant = s.Wheels[WheelIndex.FrontLeft].SteerAngleRad;
+        else
+        {
+            float full = SteeringModel.FullCommandAngle(in s, car.Spec, speed);
+            now = car.InputShaper.Steer * full;
+            meant = car.InputShaper.IntendedSteer * full;
+        }
+        float capacity = LateralCapacity(car, ref s);
         float yaw = s.YawRateRadPerS;
         bool braking = !car.AiInControl;
 
+        // Yaw rate the steering asks for (with a little understeer), limited by what the tyres can give
+        // now, downforce included: a car cornering at 4 g is not yawing too fast.
+        float limit = capacity / speed;
+        // Against the more lock of the two, unless the driver is winding the other way (catching a slide):
+        // then the wheel as it is now.
+        bool agree = MathF.Sign(now) == MathF.Sign(meant);
+        float wanted = Math.Clamp(AskedYaw(car, speed, agree && MathF.Abs(meant) > MathF.Abs(now) ? meant : now), -limit, limit);
+        // A player's car whose tyres share the work is following its wheel, whatever the yaw model says:
+        // short of a large yaw error the aid acts only while one axle slides more than the other (the rear
+        // for too much yaw, the front for too little), so a key-wiggled wheel is no slide. The AI's wheel
+        // is smooth; its throttle is judged by the yaw alone.
+        float frontSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
+        float rearSlip = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.RearLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.RearRight].SlipAngleRad));
         float excess = MathF.Abs(yaw) - MathF.Abs(wanted) - YawDeadBand;
+        if (braking && excess < LargeYawError && rearSlip - frontSlip <= AxleSlipMargin) excess = 0f;
         bool counterSteering = MathF.Sign(yaw) != MathF.Sign(wanted) && MathF.Abs(wanted) > 0.02f && MathF.Abs(yaw) < 0.1f;
         if (excess > 0 && !counterSteering)
         {
@@ -45,15 +71,21 @@ public static class DrivingAids
         if (!braking) return;
         // Too little yaw is judged against what the tyres can give now, so a car cornering at its
         // limit with the wheel wound past it is not braked as well.
-        float reachable = 0.85f * LateralCapacity(car, ref s) / speed;
-        float asked = Math.Clamp(speed * wheel / (wheelbase + 0.0008f * speed * speed), -reachable, reachable);
+        float reachable = 0.85f * capacity / speed;
+        float least = agree ? (MathF.Abs(meant) < MathF.Abs(now) ? meant : now) : 0f;
+        float asked = Math.Clamp(AskedYaw(car, speed, least), -reachable, reachable);
         float shortfall = MathF.Abs(asked) - MathF.Abs(yaw) - YawDeadBand;
+        if (shortfall < LargeYawError && frontSlip - rearSlip <= AxleSlipMargin) shortfall = 0f;
         if (shortfall > 0 && MathF.Sign(yaw) == MathF.Sign(asked))
         {
             float share = Math.Clamp(shortfall / FullCorrectionYaw, 0f, 1f) * factor;
             s.Wheels[asked > 0 ? WheelIndex.RearRight : WheelIndex.RearLeft].AidBrake = share * UndersteerBrake;
         }
     }
+
+    /// <summary>Steady-state yaw rate of a wheel angle at a speed, with the car's mild understeer.</summary>
+    private static float AskedYaw(RaceCar car, float speed, float wheel) =>
+        speed * wheel / (car.Spec.Chassis.WheelbaseM + UndersteerGradient * speed * speed);
 
     /// <summary>Lateral acceleration the front tyres allow at this moment, m/s²: grip with the downforce.</summary>
     private static float LateralCapacity(RaceCar car, ref VehicleState s)

@@ -58,7 +58,9 @@ public sealed class RaceCar
     /// <summary>The command the physics used in the last step, after the aids.</summary>
     public CarCommand AppliedCommand;
 
-    /// <summary>Brakes for the corner ahead as the AI would (the player's braking aid).</summary>
+    /// <summary>The braking aid's own state; it acts while <see cref="AutoBrake"/> is on.</summary>
+    public AutoBrake AutoBrakeAid { get; } = new();
+    /// <summary>The player's braking aid is on: it brakes for the bends and edges ahead of the car.</summary>
     public bool AutoBrake { get; set; }
     /// <summary>Factor on the AI's look-ahead distance (the game shortens it in tight zones).</summary>
     public double LookAheadFactor { get; set; } = 1.0;
@@ -83,6 +85,10 @@ public sealed class RaceCar
     /// <summary>Contacts begun with another car and with a barrier.</summary>
     public int CarContacts { get; internal set; }
     public int BarrierContacts { get; internal set; }
+    /// <summary>The step in which the car last touched a barrier.</summary>
+    public long LastBarrierTouchStep { get; internal set; } = long.MinValue / 2;
+    /// <summary>The car touched a barrier in this step or the one before: it is sliding along it.</summary>
+    public bool TouchesBarrier => world.StepCount - LastBarrierTouchStep <= 1;
 
     /// <summary>The nose touched a barrier in the last step.</summary>
     public bool FrontBlocked { get; internal set; }

@@ -243,12 +243,9 @@ public sealed partial class RaceWorld
         car.PlayerShift = ShiftRequest.None;
         if (car.AutoBrake)
         {
-            float brake = car.Ai.CornerBrake();
-            if (brake > command.Brake)
-            {
-                command.Brake = brake;
-                command.Throttle = 0;
-            }
+            AutoBrakeCommand aid = car.AutoBrakeAid.Decide(car.World, car);
+            if (aid.Brake > command.Brake) command.Brake = aid.Brake;
+            command.Throttle = aid.Brake > 0 ? 0 : Math.Min(command.Throttle, aid.ThrottleCap);
         }
         return command;
     }

@@ -37,6 +37,7 @@ internal static class DrivetrainModel
         EngineSpec engine = spec.Engine;
         float driverThrottle = d.FuelKg > 0f ? s.Controls.Throttle : 0f;
 
+        if (d.SinceShiftS < 1e6f) d.SinceShiftS += dt;
         if (!s.Controls.ManualGears) AutoShift(ref s, spec, driverThrottle, frame.ForwardSpeed);
         if (d.ShiftTimerS > 0f) d.ShiftTimerS -= dt;
 
@@ -113,6 +114,12 @@ internal static class DrivetrainModel
     public static float RoadRpm(VehicleSpec spec, int gear, float forwardSpeed) =>
         forwardSpeed / spec.Tyres.RadiusM * spec.Gearbox.OverallRatio(gear) * SimMath.RadPerSecToRpm;
 
+    /// <summary>
+    /// The automatic box, the same for every car. It changes up near the limiter and down when the road
+    /// speed falls below the shift-down point. It has hysteresis: a change is not undone within the hold
+    /// time unless the driver brakes hard or the road speed itself reaches the upshift point, so lifting
+    /// and pressing the throttle does not hunt.
+    /// </summary>
     private static void AutoShift(ref VehicleState s, VehicleSpec spec, float throttle, float forwardSpeed)
     {
         ref DrivetrainState d = ref s.Drivetrain;
@@ -125,19 +132,26 @@ internal static class DrivetrainModel
 
         // Upshifts go by the engine (the driven wheels), downshifts by road speed: a locked or spinning
         // wheel must not pull the box into a gear that over-revs the engine once the wheel grips again.
+        GearboxSpec box = spec.Gearbox;
         float maxRpm = spec.Engine.MaxRpm;
+        bool hardBraking = s.Controls.Brake >= box.HardBrake;
+        bool holding = d.SinceShiftS < box.ShiftHoldS && !hardBraking;
         float rpm = RoadRpm(spec, d.Gear, forwardSpeed);
-        float upshiftRpm = spec.Gearbox.UpshiftRpmFraction * maxRpm;
-        if (WheelRpm(in s, spec, d.Gear) >= upshiftRpm && d.Gear < spec.Gearbox.TopGear)
+        float upshiftRpm = box.UpshiftRpmFraction * maxRpm;
+        float wheelRpm = WheelRpm(in s, spec, d.Gear);
+        float downshiftRpm = d.ShiftDownRpmFraction * maxRpm;
+        if (wheelRpm >= upshiftRpm && d.Gear < box.TopGear)
         {
-            ChangeGear(ref d, spec, d.Gear + 1);
+            // Just after a downshift only the road speed itself may take the box up again: spinning
+            // wheels on the limiter are the traction control's to tame.
+            if (!holding || d.LastShiftDirection >= 0 || rpm >= upshiftRpm) ChangeGear(ref d, spec, d.Gear + 1);
         }
-        else if (d.Gear > Gears.First && rpm < d.ShiftDownRpmFraction * maxRpm)
+        else if (d.Gear > Gears.First && rpm < downshiftRpm && !(holding && d.LastShiftDirection > 0))
         {
             // Off the throttle the lower gear may land near the top; under power it must land below the
             // shift-down point itself, or the box would hunt between two gears after every upshift.
             float lowerRpm = RoadRpm(spec, d.Gear - 1, forwardSpeed);
-            float ceiling = throttle < 0.5f ? 0.97f * upshiftRpm : d.ShiftDownRpmFraction * maxRpm;
+            float ceiling = throttle < 0.5f ? box.OffThrottleLandingFraction * maxRpm : downshiftRpm;
             if (lowerRpm < ceiling) ChangeGear(ref d, spec, d.Gear - 1);
         }
     }
@@ -146,6 +160,8 @@ internal static class DrivetrainModel
     {
         if (gear == d.Gear) return;
         bool upshiftUnderPower = gear > d.Gear && Gears.IsForward(d.Gear);
+        d.LastShiftDirection = gear > d.Gear ? 1 : -1;
+        d.SinceShiftS = 0f;
         d.Gear = gear;
         d.ShiftTimerS = upshiftUnderPower ? spec.Gearbox.ShiftTimeS : 0.5f * spec.Gearbox.ShiftTimeS;
     }

@@ -15,8 +15,14 @@ public struct DrivetrainState
     /// <summary>Time left in the current gear change, s (torque is cut meanwhile).</summary>
     public float ShiftTimerS;
 
-    /// <summary>Automatic downshift below this fraction of the limiter (the game sets 0.55 or 0.75).</summary>
+    /// <summary>Automatic downshift below this fraction of the limiter.</summary>
     public float ShiftDownRpmFraction;
+
+    /// <summary>Seconds since the last gear change.</summary>
+    public float SinceShiftS;
+
+    /// <summary>Direction of the last gear change: +1 up, −1 down, 0 none yet.</summary>
+    public int LastShiftDirection;
 
     /// <summary>Turbo air pressure for the display, 0–1. The engine is naturally aspirated: this only follows
     /// throttle and rpm with a lag.</summary>

@@ -28,6 +28,15 @@ public sealed record GearboxSpec
     /// <summary>Automatic downshift below this fraction of the limiter; the car's live value starts here.</summary>
     public float ShiftDownRpmFraction { get; init; } = 0.75f;
 
+    /// <summary>Off the throttle a downshift may land the engine up to this fraction of the limiter: room to press on again.</summary>
+    public float OffThrottleLandingFraction { get; init; } = 0.88f;
+
+    /// <summary>Brake at or above which the driver counts as braking hard, 0–1.</summary>
+    public float HardBrake { get; init; } = 0.5f;
+
+    /// <summary>The automatic box does not reverse its last change within this time unless the driver brakes hard, s.</summary>
+    public float ShiftHoldS { get; init; } = 1f;
+
     /// <summary>Torque cut during a gear change, s.</summary>
     public float ShiftTimeS { get; init; } = 0.04f;
 

@@ -5,8 +5,7 @@ internal static class SteeringModel
 {
     public static void Update(ref VehicleState s, VehicleSpec spec, in CarFrame frame)
     {
-        float bound = spec.Steering.LockAtSpeedRad(frame.Speed);
-        if (s.Aids.GripLimitedSteering) bound = MathF.Min(bound, GripLimitedLock(in s, spec, frame.Speed));
+        float bound = Bound(in s, spec, frame.Speed);
         float steer = s.Controls.Steer;
         for (int i = 0; i < WheelIndex.Count; i++)
         {
@@ -15,6 +14,19 @@ internal static class SteeringModel
             w.SteerAngleRad = wheelLock > 0f ? steer * wheelLock : 0f;
             SimMath.SinCos(w.SteerAngleRad, out w.SteerSin, out w.SteerCos);
         }
+    }
+
+    /// <summary>The angle a full steer command turns the front-left wheel to at a speed, radians.</summary>
+    public static float FullCommandAngle(in VehicleState s, VehicleSpec spec, float speed)
+    {
+        float wheelLock = s.Wheels[WheelIndex.FrontLeft].MaxSteeringAngleDeg * SimMath.DegToRad;
+        return wheelLock > 0f ? MathF.Min(wheelLock, Bound(in s, spec, speed)) : 0f;
+    }
+
+    private static float Bound(in VehicleState s, VehicleSpec spec, float speed)
+    {
+        float bound = spec.Steering.LockAtSpeedRad(speed);
+        return s.Aids.GripLimitedSteering ? MathF.Min(bound, GripLimitedLock(in s, spec, speed)) : bound;
     }
 
     /// <summary>
