@@ -55,7 +55,7 @@ public sealed class TrackTextures
 
     /// <summary>
     /// The run-off between the road and the barriers, after the circuit's ground: mown grass in wide light and
-    /// dark stripes, wind-rippled sand in the desert, or a paved verge in a city; 256² over 16 m.
+    /// dark diagonal stripes, wind-rippled sand in the desert, or a paved verge in a city; 256² over 16 m.
     /// </summary>
     public static Texture MakeGrass(int seed, GroundKind ground)
     {
@@ -79,8 +79,9 @@ public sealed class TrackTextures
 
     private static ColorF GrassTexel(int x, int y, int size, uint s)
     {
-        // Stripe edges soft over a few pixels; the stripes run along y, so they lie across the circuit in straight bands.
-        float phase = (x + 0.5f) / size;
+        // Stripe edges soft over a few pixels. The stripes run diagonally across the world (two pairs per tile, so
+        // they still tile), so whichever way a straight runs the mower's passes cross it in bands.
+        float phase = (x + y + 1f) / size * 2f;
         float stripe = 0.5f + 0.5f * MathF.Tanh(MathF.Sin(phase * MathF.Tau) * 6f);
         var baseColor = ColorF.Lerp(StripeDark, StripeLight, stripe);
         float blade = SceneryNoise.Hash01(x, y, s) - 0.5f;

@@ -70,13 +70,13 @@ public class TrackTexturesTests
     [Fact]
     public void MownGrassShowsLightAndDarkStripes()
     {
-        // Column averages across the tile: the stripes must stand out well above the blade noise.
+        // Averages along the stripes' diagonal: the stripes must stand out well above the blade noise.
         var t = TrackTextures.MakeGrass(2, GroundKind.Grass);
         double lightest = 0, darkest = double.MaxValue;
         for (int x = 0; x < t.Width; x++)
         {
             double column = 0;
-            for (int y = 0; y < t.Height; y++) column += (t.Pixels[y * t.Width + x] >> 8) & 255;
+            for (int y = 0; y < t.Height; y++) column += (t.Pixels[y * t.Width + ((x - y) % t.Width + t.Width) % t.Width] >> 8) & 255;
             column /= t.Height;
             lightest = Math.Max(lightest, column);
             darkest = Math.Min(darkest, column);
