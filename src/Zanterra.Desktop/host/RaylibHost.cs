@@ -53,7 +53,7 @@ public sealed class RaylibHost
 
         var fonts = new FontCache();
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
-        var textures = new TextureCache();
+        var textures = new TextureCache(fonts);
         var renderer = new Renderer(fonts, textures);
         var painter = new UiPainter(fonts, textures);
         var input = new InputReader();
