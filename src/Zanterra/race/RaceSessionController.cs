@@ -3,6 +3,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
@@ -283,10 +284,7 @@ public sealed partial class RaceSessionController : Component
         ApplyFinalPenalties(playerDNF, playerDisqualified);
         if ((playerDNF || playerDisqualified) && PlayerRacePosition >= 0 && PlayerRacePosition < list.Count)
             Standings.MarkNotClassified(list[PlayerRacePosition].DriverName, playerDisqualified ? RaceClassification.DisqualifiedText : RaceClassification.NotClassifiedText);
-        var store = Game.Settings;
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        StoreClassification();
         if (PlayerRacePosition >= 0 && PlayerRacePosition < PositionObj.Length) PositionObj[PlayerRacePosition].SetActive(true);
         HideOwnChildren();
         if (!playerDNF) FinalUI?.SetActive(true);
@@ -294,6 +292,25 @@ public sealed partial class RaceSessionController : Component
         {
             StartedLoading = true;
             StartSequence(LoadResults(race: true));
+        }
+    }
+
+    /// <summary>The order, best laps and laps of the race, stored together: the results never read one race's
+    /// order beside another race's laps.</summary>
+    private void StoreClassification()
+    {
+        var batch = new SettingsBatch();
+        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        try
+        {
+            if (complete) Game.Settings.Apply(batch);
+            else GameLog.Warning("Race: the classification could not be stored.");
+        }
+        catch (SettingsWriteException e)
+        {
+            GameLog.Warning($"Race: the classification could not be stored: {e.Message}");
         }
     }
 

@@ -82,6 +82,28 @@ public class SessionControllerTests
     }
 
     [Fact]
+    public void ARefusedClassificationWriteKeepsTheWholePreviousClassification()
+    {
+        FaultyStore? faulty = null;
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s =>
+            {
+                s.SetStringArray("raceResult", new[] { "Old A", "Old B" });
+                s.SetStringArray("fastestLaps", new[] { "01:30:000", "01:31:000" });
+                s.SetStringArray("lapsCompleted", new[] { "5", "5" });
+            },
+            storeInFront: s => faulty = new FaultyStore(s));
+        h.Game.RunFrames(2, 0.02f);
+        faulty!.FailAt = faulty.Writes + 1;
+
+        h.Controller.PrepareFinalStandings(false, false);
+
+        Assert.Equal(new[] { "Old A", "Old B" }, h.Store.GetStringArray("raceResult"));
+        Assert.Equal(new[] { "01:30:000", "01:31:000" }, h.Store.GetStringArray("fastestLaps"));
+        Assert.Equal(new[] { "5", "5" }, h.Store.GetStringArray("lapsCompleted"));
+    }
+
+    [Fact]
     public void WithoutAResultsSceneTheSessionReturnsToTheMainMenu()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false, withResultsScenes: false);
