@@ -19,7 +19,7 @@ namespace Zanterra.Car;
 /// speed, drives brake lights, heat haze, tyre dirt and the driver's hands, reacts to the track's trigger volumes
 /// and links the player's car to the session controller.
 /// </summary>
-public sealed partial class CarModifier : Component
+public sealed partial class CarModifier : Component, IPreStepParticipant
 {
     public bool Playercar;
     public ColorF ThisCarCol = ColorF.White;
@@ -98,6 +98,8 @@ public sealed partial class CarModifier : Component
     protected internal override void OnFirstFrame()
     {
         FindSimulationParts();
+        stepper = RaceManager.Find(Game);
+        stepper?.AddPreStepParticipant(this);
         Distorter = parts?.HeatDistortion;
         // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
         if (Distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
@@ -185,7 +187,24 @@ public sealed partial class CarModifier : Component
         foreach (var wheel in wheels) wheel.SuspensionTravel += travel;
     }
 
+    // The race manager steps this modifier just before the world; without one it steps itself.
+    private RaceManager? stepper;
+
+    Component IPreStepParticipant.Owner => this;
+
+    // In the engine's physics pass the race manager runs the step, just before the world's.
     protected internal override void OnPhysicsStep()
+    {
+        if (Game.Time.InPhysicsStep && stepper is { IsActiveAndEnabled: true }) return;
+        Step();
+    }
+
+    void IPreStepParticipant.BeforeWorldStep() => Step();
+
+    protected internal override void OnDestroyed() => stepper?.RemovePreStepParticipant(this);
+
+    /// <summary>The writes into the simulation: the player's grip, the rear wing's drag and the movable wing.</summary>
+    private void Step()
     {
         if (CarInput is null || CarControl?.Car is null) return;
         if (firstStep) { originalRWingVal = RearWing?.DragCoefficient ?? 0f; firstStep = false; }
