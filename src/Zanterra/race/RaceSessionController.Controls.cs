@@ -127,7 +127,7 @@ public sealed partial class RaceSessionController
     /// <summary>Pauses a session that is running (not already paused, not over).</summary>
     public void PauseIfRunning()
     {
-        if (setUp && !IsPaused && !StartedLoading && RacePhase == 1) OnPause();
+        if (setUp && !IsPaused && !StartedLoading && RacePhase == RacePhase.Running) OnPause();
     }
 
     /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>

@@ -40,7 +40,7 @@ public sealed partial class RaceSessionController
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MainMenuController.RaceMode == 3) RecordTimeAttackLap();
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) RecordTimeAttackLap();
     }
 
     public void OnResume()
@@ -116,7 +116,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MainMenuController.RaceMode == 3)
+            if (MainMenuController.RaceMode == RaceMode.TimeAttack)
             {
                 LeavePaused();
                 LoadTimeAttackResults();

@@ -81,6 +81,6 @@ public class SceneCatalogTests
         Tap(Key.Down);
         Tap(Key.Enter); // a quick race goes to the garage
         Assert.True(game.Find("UI Root/garageUI")!.ActiveSelf);
-        Assert.Equal(2, Zanterra.Menus.MainMenuController.RaceMode);
+        Assert.Equal(2, (int)Zanterra.Menus.MainMenuController.RaceMode);
     }
 }

@@ -22,7 +22,7 @@ public sealed class RaceSceneHarness : IDisposable
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
     {
         GameState.ResetStatics();
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         HandleGraphicsQuality.RivalsNumber = cars;
