@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
@@ -9,7 +8,6 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
-using Zanterra.Content.Cars;
 using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Car;
@@ -58,7 +56,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
     public CarWing? FrontWing, RearWing;
     public Rigidbody? Body;
 
-    private CarParts? parts;
+    private ICarBody? parts;
     private BrakeLightBlink blink;
     private bool firstStep = true;
     private float originalRWingVal;
@@ -67,7 +65,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
 
     protected internal override void OnCreated()
     {
-        parts = GetComponent<CarParts>();
+        parts = GetComponent<ICarBody>();
         DrsSound = GameObject.AddComponent<AudioSource>();
         DrsSound.Volume = 1f;
         DrsSound.Loop = false;
@@ -84,13 +82,13 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
                 view.HeightDamping = 100f;
                 view.RotationDamping = 50f;
             }
-        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) TiresRenderers[w] = parts.TireRenderers[w];
+        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Count; w++) TiresRenderers[w] = parts.TireRenderers[w];
         if (Playercar)
         {
             SetUpHands();
             TiresDirts = new float[4];
             string tire = Game.Settings.GetString(SettingsKeys.Tire);
-            if (parts is not null && TyreMaterials.IsCompound(tire)) parts.SetTyreCompound(tire);
+            if (parts is not null && parts.HasTyreCompound(tire)) parts.SetTyreCompound(tire);
         }
         if (GetComponent<PlayerControls>() is PlayerControls controls) controls.ControlType = PlayerControlType.Mobile;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Services;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -98,7 +99,7 @@ public partial class PreSessionScreen : Component
     /// <summary>Everything the screen does as it opens, in order.</summary>
     private void OpenScreen()
     {
-        Zanterra.Content.Tracks.TrackSceneBuilder.PrepareModel(TrackIndex);
+        Game.Services.Get<ISceneBuilding>()?.PrepareTrack(TrackIndex);
         DrawForecast();
         ShowSteeringInput();
         if (IsChampionship) RestoreChampionshipOptions();

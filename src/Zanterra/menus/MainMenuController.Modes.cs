@@ -1,5 +1,4 @@
 using Zanterra.Car;
-using Zanterra.Content;
 using Zanterra.Results;
 using Zanterra.State;
 

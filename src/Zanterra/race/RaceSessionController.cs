@@ -323,10 +323,10 @@ public sealed partial class RaceSessionController : Component
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
-        string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
+        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
+        string scene = Game.Scenes.Exists(wanted) ? wanted : SceneNames.MainMenu;
         ResultsScene = scene;
-        if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
+        if (scene == SceneNames.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         ResultsRequested = true;
         var load = Game.Scenes.LoadSceneInBackground(scene);
         yield return Wait.Until(() => load.IsDone);
