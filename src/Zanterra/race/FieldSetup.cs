@@ -220,7 +220,7 @@ public sealed partial class FieldSetup : Component
         if (mod is not null) mod.Playercar = true;
         int control = store.GetInt(SettingsKeys.ActualControl);
         var player = RaceSetup?.FirstPlayer ?? new PlayerSettings();
-        player.MobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
+        player.MobileLayout = ControlLayouts.FromStored(control);
         if (withSteeringTime) player.SteeringTime = 0.5f;
         player.PlayerName = Names[SelectedCar];
         var controller = Placer.AddPlayerCar(car, player, Names[SelectedCar]);
