@@ -7,9 +7,9 @@ namespace Zanterra.State;
 public static class SceneNames
 {
     public const int StartupIndex = 0;
-    public const int TutorialIndex = 1;
+    public const int TutorialIndex = 7;
     public const int LoadingIndex = 2;
-    public const int MainMenuIndex = 7;
+    public const int MainMenuIndex = 1;
 
     public const string Startup = "Startup";
     public const string Tutorial = "Tutorial";
