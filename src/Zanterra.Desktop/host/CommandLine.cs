@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zanterra.Race;
 
 namespace Zanterra.Desktop.Host;
 
@@ -45,7 +46,7 @@ public static class CommandLine
         string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
-        RaceMode? mode = null;
+        LaunchMode? mode = null;
         Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
         int? quality = null, frameTime = null;
@@ -103,7 +104,7 @@ public static class CommandLine
             Quality = quality,
             RpmLogPath = rpmLog,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather, tour),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? LaunchMode.Quick, autodrive, weather, tour),
         }, null);
     }
 
@@ -166,16 +167,16 @@ public static class CommandLine
         return null;
     }
 
-    private static string? TakeMode(IReadOnlyList<string> args, ref int i, out RaceMode? value)
+    private static string? TakeMode(IReadOnlyList<string> args, ref int i, out LaunchMode? value)
     {
         value = null;
         var error = TakeValue(args, ref i, "--mode", out var text);
         if (error is not null) return error;
         switch (text.ToLowerInvariant())
         {
-            case "quick": value = RaceMode.Quick; return null;
-            case "quali": value = RaceMode.Quali; return null;
-            case "attack": value = RaceMode.TimeAttack; return null;
+            case "quick": value = LaunchMode.Quick; return null;
+            case "quali": value = LaunchMode.Quali; return null;
+            case "attack": value = LaunchMode.TimeAttack; return null;
             default: return $"--mode takes quick, quali or attack, not '{text}'.";
         }
     }

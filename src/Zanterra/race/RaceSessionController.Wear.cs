@@ -79,7 +79,7 @@ public sealed partial class RaceSessionController
         {
             if (icon is not null && wheel is not null) ChangeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
         }
-        else if (RacePhase == 1 && icon is not null) HasLostThisTire(icon);
+        else if (RacePhase == RacePhase.Running && icon is not null) HasLostThisTire(icon);
     }
 
     /// <summary>Colours an icon from a remaining-life percentage; a worn tyre in a race calls the pit wall once.</summary>

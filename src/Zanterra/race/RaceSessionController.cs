@@ -35,7 +35,7 @@ public sealed partial class RaceSessionController : Component
     // ---- session state ----
     public bool IsQuali;
     public bool IsChampionship;
-    public int RacePhase = 1;
+    public RacePhase RacePhase = RacePhase.Running;
     public bool StartedLoading;
     public bool PlayerDNF;
     public bool PenaltyAfterRace;
@@ -131,7 +131,7 @@ public sealed partial class RaceSessionController : Component
         SetUpTeamRadio();
         SetUpWingDetectors();
         if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
-        IsChampionship = MainMenuController.RaceMode == 0;
+        IsChampionship = MainMenuController.RaceMode.IsChampionship();
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);
         PauseUI = GameObject.Parent?.FindChild("PauseScreen");
@@ -147,7 +147,7 @@ public sealed partial class RaceSessionController : Component
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
-        if (MainMenuController.RaceMode == 3) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, 3, false, TotalLapSeparator));
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
         else if (Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
         if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
         if (!IsQuali) EnableControlsInQuali();
@@ -180,8 +180,8 @@ public sealed partial class RaceSessionController : Component
         var stats = Statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
-        int phase = RacePhase; // a change of phase takes effect from the next frame
-        if (phase == 1)
+        RacePhase phase = RacePhase; // a change of phase takes effect from the next frame
+        if (phase == RacePhase.Running)
         {
             if (car.EndOfRace) FinishDisplay();
             if (stats.CanRace)
@@ -202,7 +202,7 @@ public sealed partial class RaceSessionController : Component
             if (gear != LastGear) { LastGear = gear; GearText?.SetText(HudTexts.Gear(gear)); }
             if (CurrentSpeed != LastSpeed) { LastSpeed = CurrentSpeed; Speed?.SetNumber(CurrentSpeed); }
         }
-        if (phase == 2)
+        if (phase == RacePhase.Finishing)
         {
             if (MainCamOb is not null) MainCamOb.Enabled = false;
             if (IsQuali)
@@ -210,7 +210,7 @@ public sealed partial class RaceSessionController : Component
                 AbortQuali();
             }
             else PrepareFinalStandings(PlayerDNF, false);
-            RacePhase = 3;
+            RacePhase = RacePhase.Finished;
         }
     }
 
@@ -223,7 +223,7 @@ public sealed partial class RaceSessionController : Component
         foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
         foreach (var deco in LapDecos)
             if (deco.GetComponent<UISprite>() is UISprite sprite) sprite.Color = ColorF.White;
-        RacePhase = 2;
+        RacePhase = RacePhase.Finishing;
     }
 
     /// <summary>The viewed car completed a lap.</summary>
@@ -340,10 +340,10 @@ public sealed partial class RaceSessionController : Component
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MainMenuController.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
-        string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
+        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
+        string scene = Game.Scenes.Exists(wanted) ? wanted : SceneNames.MainMenu;
         ResultsScene = scene;
-        if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
+        if (scene == SceneNames.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         ResultsRequested = true;
         var load = Game.Scenes.LoadSceneInBackground(scene);
         yield return Wait.Until(() => load.IsDone);

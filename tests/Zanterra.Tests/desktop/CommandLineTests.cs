@@ -1,4 +1,5 @@
 using Zanterra.Desktop.Host;
+using Zanterra.Race;
 
 namespace Zanterra.Tests.Desktop;
 
@@ -43,11 +44,11 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--race", "monza" }, "monza", null, null, RaceMode.Quick)]
-    [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, RaceMode.Quali)]
-    [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, RaceMode.Quick)]
-    [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, RaceMode.TimeAttack)]
-    public void RaceOptionsAreKeptForTheRaceFlow(string[] args, string track, int? laps, int? cars, RaceMode mode)
+    [InlineData(new[] { "--race", "monza" }, "monza", null, null, LaunchMode.Quick)]
+    [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, LaunchMode.Quali)]
+    [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, LaunchMode.Quick)]
+    [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, LaunchMode.TimeAttack)]
+    public void RaceOptionsAreKeptForTheRaceFlow(string[] args, string track, int? laps, int? cars, LaunchMode mode)
     {
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
     }

@@ -23,7 +23,7 @@ public sealed class RaceSceneHarness : IDisposable
         Func<ISettingsStore, ISettingsStore>? storeInFront = null)
     {
         GameState.ResetStatics();
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         HandleGraphicsQuality.RivalsNumber = cars;

@@ -121,13 +121,13 @@ public class SessionEndTests
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 1);
         var oh = h.Controller;
-        Assert.True(h.RunUntil(() => oh.RacePhase >= 2, 300));
-        Assert.Equal(2, oh.RacePhase);
+        Assert.True(h.RunUntil(() => (int)oh.RacePhase >= 2, 300));
+        Assert.Equal(2, (int)oh.RacePhase);
         Assert.Equal("Finish", oh.PlayerLap!.Text);
         Assert.All(oh.ItemsToDisableOnEnd, o => Assert.False(o.ActiveSelf));
         Assert.False(oh.StartedLoading);
         h.Game.Frame(0.02f);
-        Assert.Equal(3, oh.RacePhase);
+        Assert.Equal(3, (int)oh.RacePhase);
         Assert.True(oh.StartedLoading);
         Assert.True(oh.FinalUI!.ActiveSelf);
         Assert.Single(oh.PositionObj, p => p.ActiveSelf);
