@@ -2,6 +2,7 @@ using Zanterra.Platform.Ui;
 using System.Diagnostics;
 using Raylib_cs;
 using Zanterra.Platform.Settings;
+using Zanterra.State;
 using Zanterra.Desktop.Audio;
 using Zanterra.Desktop.Input;
 using Zanterra.Desktop.Render;
@@ -24,6 +25,7 @@ public sealed class RaylibHost
     private readonly HostOptions options;
     private readonly DateTime processStart;
     private int appliedFrameCap = -1;
+    private readonly WindowChoiceRequests windowRequests = new();
     private int startAntiAliasing;
     private bool reportedAntiAliasing;
 
@@ -50,6 +52,8 @@ public sealed class RaylibHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses the game; it must not close the window
         RestoreWindow();
+        if (!Scripted && !options.Uncapped) WindowChoices.ApplyVSync(game.Settings);
+        game.Services.Add(windowRequests);
 
         var fonts = new FontCache();
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
@@ -86,6 +90,15 @@ public sealed class RaylibHost
             Raylib.SetWindowPosition(b.X, b.Y);
         }
         if (b.Borderless && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The key and the display options agree: what F11 chose is what the options show.
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (Scripted) return;
+        try { game.Settings.SetInt(DisplayOptions.FullScreenKey, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0); }
+        catch (SettingsWriteException e) { Console.Error.WriteLine("The full-screen choice could not be kept: " + e.Message); }
     }
 
     private void SaveWindow()
@@ -132,7 +145,8 @@ public sealed class RaylibHost
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             float dt = clock.Tick();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (windowRequests.Take() && !Scripted) WindowChoices.Apply(game.Settings);
             ApplyFrameCap();
             var canvas = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

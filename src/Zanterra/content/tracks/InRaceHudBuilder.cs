@@ -135,6 +135,7 @@ public static class InRaceHudBuilder
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);
         AutoBrakeButtonBuilder.Build(ui, dash.Name);
+        ui.AddComponent<HudScaling>();
         return oh;
     }
 
