@@ -43,7 +43,8 @@ public sealed class RaylibHost
         // Multisampling can only be asked for when the window is made; changing it later needs a restart.
         if (game.Quality.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (no usable OpenGL 3.3 display).");
@@ -80,7 +81,7 @@ public sealed class RaylibHost
 
     private void RestoreWindow()
     {
-        if (Scripted) return;
+        if (Scripted || options.WindowSize is not null) return;
         int monitor = Raylib.GetCurrentMonitor();
         var box = WindowPlacement.Restore(game.Settings, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (box is not { } b) return;
