@@ -21,8 +21,9 @@ public static class DisplayOptions
     // Shared with the host's remembered window: the chosen size is the size the window opens at.
     public const string WidthKey = "windowW", HeightKey = "windowH", FullScreenKey = "windowFull";
 
-    /// <summary>The race display's scales, in percent, smallest first: never below the size that keeps its smallest text at 14 px.</summary>
-    public static readonly int[] HudScales = { 100, 115, 130 };
+    /// <summary>The race display's scales, in percent, smallest first: never below the size that keeps its smallest text at 14 px, never so large
+    /// that the right-hand column (lap times, gaps, radar) runs into the dashboard.</summary>
+    public static readonly int[] HudScales = { 100, 115, 125 };
     public const int DefaultHudScale = 100;
 
     public static readonly WindowSize[] Sizes =

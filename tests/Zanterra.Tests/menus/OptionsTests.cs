@@ -318,14 +318,14 @@ public class DisplayOptionsTests
     public void NothingStoredShowsTheDefaultsAndEachChoiceIsStoredAndAskedOfTheHostAtOnce()
     {
         var world = Display();
-        Assert.True(Chosen(world, "hudScale100") && !Chosen(world, "hudScale130"));
+        Assert.True(Chosen(world, "hudScale100") && !Chosen(world, "hudScale125"));
         Assert.True(Chosen(world, "colourSafeOff") && Chosen(world, "fullScreenOff") && Chosen(world, "vsyncOn"));
         Assert.Equal("1280 × 720", world.Text("settingsWin/Panel/displayView/sizeText"));
         Assert.False(world.Store.HasKey(DisplayOptions.HudScaleKey)); // showing stores nothing
 
         var requests = new WindowChoiceRequests();
         world.Game.Services.Add(requests);
-        world.Click("settingsWin/Panel/displayView/hudScale130");
+        world.Click("settingsWin/Panel/displayView/hudScale125");
         world.Click("settingsWin/Panel/displayView/colourSafeOn");
         Assert.False(requests.Take());                                  // neither touches the window
         world.Click("settingsWin/Panel/displayView/vsyncOff");
@@ -334,12 +334,12 @@ public class DisplayOptionsTests
         Assert.True(requests.Take());
         Assert.False(requests.Take());
 
-        Assert.Equal(130, world.Store.GetInt(DisplayOptions.HudScaleKey));
+        Assert.Equal(125, world.Store.GetInt(DisplayOptions.HudScaleKey));
         Assert.Equal(1, world.Store.GetInt(DisplayOptions.ColourSafeKey));
         Assert.Equal(0, world.Store.GetInt(DisplayOptions.VSyncKey));
         Assert.Equal((1366, 768), (world.Store.GetInt(DisplayOptions.WidthKey), world.Store.GetInt(DisplayOptions.HeightKey)));
         Assert.Equal("1366 × 768", world.Text("settingsWin/Panel/displayView/sizeText"));
-        Assert.True(Chosen(world, "hudScale130") && !Chosen(world, "hudScale100") && Chosen(world, "vsyncOff"));
+        Assert.True(Chosen(world, "hudScale125") && !Chosen(world, "hudScale100") && Chosen(world, "vsyncOff"));
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class HudScalingTests
     [Theory]
     [InlineData(null, 100)]
     [InlineData(115, 115)]
-    [InlineData(5000, 130)]   // odd stored values read as the nearest offered size
+    [InlineData(5000, 125)]   // odd stored values read as the nearest offered size
     [InlineData(-3, 100)]
     public void TheStoredDisplaySizeIsReadInRange(int? stored, int expected)
     {
@@ -21,7 +21,12 @@ public sealed class HudScalingTests
         Assert.Equal(expected, DisplayOptions.HudScalePercent(store));
     }
 
-    private static readonly string[] Panels = { "PositionPanel", "LapTimesPanel", "Dashboard", "WearGauges", "semaforo" };
+    private static readonly string[] Panels =
+    {
+        "PositionPanel", "LapTimesPanel", "Dashboard", "WearGauges", "semaforo", "gapAheadPanel", "gapBehindPanel",
+        Zanterra.Race.ControlHints.HintsName, Zanterra.Race.RaceSessionController.WingIconName,
+        Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Tracks.AddMapToScene.PanelName,
+    };
 
     private static Dictionary<string, UiRect> PanelRects(int? hudScale)
     {
@@ -31,22 +36,44 @@ public sealed class HudScalingTests
         return Panels.ToDictionary(p => p, p => h.Scene.Find("UI Root/inRaceUI/" + p)!.GetComponent<UIWidget>()!.Rect);
     }
 
-    [Fact]
-    public void ALargerDisplayGrowsEachPanelFromTheScreenSideItSitsAgainstAndStaysOnScreen()
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(115)]
+    [InlineData(125)]
+    public void ALargerDisplayGrowsEachPanelFromItsSideOfTheScreenWithoutOverlapOrLeavingIt(int percent)
     {
+        float s = percent / 100f;
         var normal = PanelRects(null);
-        var large = PanelRects(130);
+        var large = PanelRects(percent);
         foreach (var name in Panels)
         {
-            var (a, b) = (normal[name], large[name]);
-            Assert.Equal(a.Width * 1.3f, b.Width, 1);
+            var b = large[name];
             Assert.True(b.X >= 0f && b.Y >= 0f && b.X + b.Width <= UiCanvas.Width && b.Y + b.Height <= UiCanvas.Height, $"{name} at {b}");
+            foreach (var other in Panels)
+                if (string.CompareOrdinal(name, other) < 0)
+                    Assert.False(Overlap(b, large[other]), $"{name} at {b} runs into {other} at {large[other]}");
         }
-        Assert.Equal(normal["PositionPanel"].X, large["PositionPanel"].X, 1);                  // top-left corner kept
-        Assert.Equal(normal["PositionPanel"].Y, large["PositionPanel"].Y, 1);
-        Assert.Equal(normal["Dashboard"].X + normal["Dashboard"].Width, large["Dashboard"].X + large["Dashboard"].Width, 1); // bottom-right kept
-        Assert.Equal(normal["Dashboard"].Y + normal["Dashboard"].Height, large["Dashboard"].Y + large["Dashboard"].Height, 1);
-        Assert.Equal(normal["semaforo"].X + normal["semaforo"].Width / 2f, large["semaforo"].X + large["semaforo"].Width / 2f, 1); // centred
-        Assert.Equal(normal["WearGauges"].Y + normal["WearGauges"].Height, large["WearGauges"].Y + large["WearGauges"].Height, 1);
+        foreach (var name in new[] { "PositionPanel", "Dashboard", "WearGauges", "LapTimesPanel" })
+            Assert.Equal(normal[name].Width * s, large[name].Width, 1);
+        // Each corner group keeps its place against its corner, its margins grown with it.
+        Assert.Equal(normal["PositionPanel"].X * s, large["PositionPanel"].X, 1);
+        Assert.Equal(normal["PositionPanel"].Y * s, large["PositionPanel"].Y, 1);
+        Assert.Equal((UiCanvas.Width - normal["Dashboard"].X - normal["Dashboard"].Width) * s,
+            UiCanvas.Width - large["Dashboard"].X - large["Dashboard"].Width, 1);
+        Assert.Equal((UiCanvas.Height - normal["Dashboard"].Y - normal["Dashboard"].Height) * s,
+            UiCanvas.Height - large["Dashboard"].Y - large["Dashboard"].Height, 1);
+        Assert.Equal(normal["semaforo"].X + normal["semaforo"].Width / 2f, large["semaforo"].X + large["semaforo"].Width / 2f, 1);
+    }
+
+    [Fact]
+    public void AtTheNormalSizeNoPanelsOverlapEither()
+    {
+        var normal = PanelRects(null);
+        foreach (var name in Panels)
+            foreach (var other in Panels)
+                if (string.CompareOrdinal(name, other) < 0)
+                    Assert.False(Overlap(normal[name], normal[other]), $"{name} at {normal[name]} runs into {other} at {normal[other]}");
     }
 }

@@ -82,7 +82,7 @@ public sealed class TextSizeTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData(115)]
-    [InlineData(130)]
+    [InlineData(125)]
     public void TheRaceDisplayAndThePauseScreen(int? hudScale)
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 2, autoDrive: true,
