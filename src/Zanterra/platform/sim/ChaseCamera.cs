@@ -30,6 +30,7 @@ public sealed class ChaseCamera : Component
     public bool FreeCamera;
 
     private bool snapped;
+    private const float LookAheadMetres = 16f, LookRiseMetres = 0.4f;
 
     /// <summary>Distance from the camera to the car it follows, m.</summary>
     public float CurrentDistance { get; private set; } = 6.5f;
@@ -61,7 +62,10 @@ public sealed class ChaseCamera : Component
         Quaternion goalRotation;
         if (View == 0)
         {
-            Vector3 lookAt = carTransform.Position + Vector3.UnitY * 0.8f + carTransform.Forward * 4f;
+            // Looking a touch above level, over the car at the road well ahead, puts the car in the lower third of
+            // the picture at any field of view the speed widens it to, with the road it is heading for above it.
+            Vector3 lookAt = goal + carTransform.Forward * LookAheadMetres;
+            lookAt.Y = goal.Y + LookRiseMetres;
             Vector3 direction = lookAt - goal;
             goalRotation = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : carTransform.Rotation;
         }
