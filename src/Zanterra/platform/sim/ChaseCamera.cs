@@ -30,6 +30,10 @@ public sealed class ChaseCamera : Component
     public bool FreeCamera;
 
     private bool snapped;
+    private Vector3 appliedShake;
+
+    /// <summary>A cosmetic offset in the camera's own axes (x right, y up), m, laid over the followed position each frame.</summary>
+    public Vector3 Shake;
     private const float LookAheadMetres = 16f, LookRiseMetres = 0.4f;
 
     /// <summary>Distance from the camera to the car it follows, m.</summary>
@@ -46,6 +50,9 @@ public sealed class ChaseCamera : Component
         CarController? car = Target ?? RaceStatistics.Find(Game)?.CurrentCar;
         if (car is null) return;
         Transform carTransform = car.Transform;
+        // Last frame's shake comes off first, so it never feeds the smoothing.
+        Transform.Position -= appliedShake;
+        appliedShake = Vector3.Zero;
         if (FreeCamera)
         {
             CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
@@ -89,5 +96,10 @@ public sealed class ChaseCamera : Component
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goalRotation, r);
         }
         CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
+        if (Shake != Vector3.Zero && float.IsFinite(Shake.X) && float.IsFinite(Shake.Y) && float.IsFinite(Shake.Z))
+        {
+            appliedShake = Vector3.Transform(Shake, Transform.Rotation);
+            Transform.Position += appliedShake;
+        }
     }
 }
