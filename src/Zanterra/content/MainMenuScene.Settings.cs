@@ -166,7 +166,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < scales.Length; i++)
         {
             int percent = DisplayOptions.HudScales[i];
-            scales[i] = MenuUiKit.Button(v, "hudScale" + percent, percent + "%", 0f + i * 113f, -150f, 105f, 48f, () => display.ChooseHudScale(percent));
+            scales[i] = MenuUiKit.Button(v, "hudScale" + percent, percent + "%", 340f - (scales.Length - 1 - i) * 113f, -150f, 105f, 48f, () => display.ChooseHudScale(percent));
         }
         display.HudScaleButtons = scales;
 
@@ -175,9 +175,10 @@ public static partial class MainMenuScene
         display.ColourSafeOff = MenuUiKit.Button(v, "colourSafeOff", "Off", 340f, -80f, 105f, 48f, () => display.SetColourSafe(false));
 
         Row(v, "WindowSizeCaption", "Window size", -10f);
-        MenuUiKit.Button(v, "sizeDown", "<", 60f, -10f, 60f, 48f, () => display.StepSize(-1));
-        display.SizeText = UiBuild.Label(v, "sizeText", "", 227f, -10f, UiTheme.BodySize, TextAlign.Center, w: 200f);
-        MenuUiKit.Button(v, "sizeUp", ">", 367f, -10f, 60f, 48f, () => display.StepSize(1));
+        // The steppers line up with the pairs' outer edges, the size between them.
+        MenuUiKit.Button(v, "sizeDown", "<", 145f, -10f, 60f, 48f, () => display.StepSize(-1));
+        display.SizeText = UiBuild.Label(v, "sizeText", "", 260f, -10f, UiTheme.BodySize, TextAlign.Center, w: 150f);
+        MenuUiKit.Button(v, "sizeUp", ">", 362f, -10f, 60f, 48f, () => display.StepSize(1));
 
         Row(v, "FullScreenCaption", "Full screen", 60f);
         display.FullScreenOn = MenuUiKit.Button(v, "fullScreenOn", "On", 227f, 60f, 105f, 48f, () => display.SetFullScreen(true));
