@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Zanterra.Content;
@@ -6,18 +7,30 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Settings;
 using Zanterra.Content.Cars;
 using Zanterra.Content.Meshes;
+using Zanterra.Tools.Support;
 
 namespace Zanterra.Tools.MeshExport;
 
 /// <summary>
 /// Writes the formula car (each level of detail) and the trackside props as OBJ files, and PNG previews drawn by a
-/// small software rasteriser. Usage: MeshExport [output folder] (default artifacts/preview).
+/// small software rasteriser.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        string outDir = args.Length > 0 ? args[0] : Path.Combine("artifacts", "preview");
+        var folder = new Argument<string>("FOLDER")
+        {
+            Description = "Where the OBJ files and previews go.",
+            DefaultValueFactory = _ => Path.Combine("artifacts", "preview"),
+        };
+        var command = new RootCommand("Writes the formula car and the trackside props as OBJ files, with PNG previews.") { folder };
+        command.SetAction(parsed => Export(parsed.GetValue(folder)!));
+        return ToolCommandLine.Run(command, args);
+    }
+
+    private static int Export(string outDir)
+    {
         Directory.CreateDirectory(outDir);
         var game = new Game(new MemoryStore());
         CarResources.Register(game.Resources);

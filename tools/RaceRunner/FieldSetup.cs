@@ -29,6 +29,21 @@ public static class FieldSetup
         };
     }
 
+    /// <summary>The best cornering-speed factor of the pro field.</summary>
+    public const double TopSkill = 3.0;
+    /// <summary>A driver about two seconds a lap slower than <see cref="TopSkill"/> (the duel's car in front).</summary>
+    public const double DuelSlowSkill = 2.35;
+
+    public static AiDriverSettings Skill(double corneringSpeedFactor) => AiDriverSettings.Default with
+    {
+        CorneringSpeedFactorMax = corneringSpeedFactor,
+        CorneringSpeedFactorMin = corneringSpeedFactor,
+        FrontCollisionDistanceMin = 20,
+        FrontCollisionDistanceMax = 50,
+        LengthMarginMin = 0.5,
+        LengthMarginMax = 0.5,
+    };
+
     /// <summary>A pit lap for each car in a race of this length: spread over the middle of the race.</summary>
     public static int BoxLap(int entry, int laps) => laps < 3 ? 0 : 2 + entry % Math.Max(1, laps - 2);
 }

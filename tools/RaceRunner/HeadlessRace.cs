@@ -26,22 +26,24 @@ public static class HeadlessRace
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
-        if (options.Solo) world.UseAiTrim(AiTrim.Neutral(model.Key));
-        if (options.Grip is not null || options.Power is not null || options.Pace is not null)
-            world.UseAiTrim(new AiTrim(model.Key, options.Grip ?? world.AiTrim.Grip, options.Power ?? world.AiTrim.Power, options.Pace ?? world.AiTrim.Pace));
         var laps = new List<double>[options.Cars];
         for (int i = 0; i < options.Cars; i++)
         {
             int entry = options.ReverseGrid ? options.Cars - 1 - i : i;
-            AiDriverSettings settings = options.Solo
-                ? AiDriverSettings.Default with { CorneringSpeedFactorMax = 3.0, CorneringSpeedFactorMin = 3.0 }
+            AiDriverSettings settings = options.Solo ? FieldSetup.Skill(FieldSetup.TopSkill)
+                : options.Duel ? FieldSetup.Skill(i == 0 ? FieldSetup.DuelSlowSkill : FieldSetup.TopSkill)
                 : FieldSetup.SettingsFor(entry, options.Level, random);
-            RaceCar car = world.AddCar(i.ToString(), CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            // The player's car, driven by the AI: the same car and the same planning as the field's.
+            RaceCar car = world.AddCar(i.ToString(), options.Solo ? CarDriverKind.Player : CarDriverKind.Ai, model.Grid.Slots[i], settings);
+            if (options.Solo) car.Kind = CarDriverKind.Ai;
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
-            if (options.Solo) car.Ai.Spread = 1.0;
+            if (options.Solo || options.Duel) car.Ai.Spread = 1.0;
             laps[i] = new List<double>();
         }
+        var passes = new PassTracker(options.Cars);
+        double topSpeed = 0, firstGearTop = 0;
+        long racingSteps = 0, firstGearSteps = 0;
 
         if (options.DumpPit && world.Pits is PitRoute pr)
         {
@@ -57,6 +59,9 @@ public static class HeadlessRace
                 for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = car.Spec.Tyres.GripReference * (float)options.TyreGrip;
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
+        TimeSpan cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+        long steps = 0;
         world.StartRace();
         var previousPosition = new int[options.Cars];
         for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
@@ -72,32 +77,54 @@ public static class HeadlessRace
         Array.Fill(lastContact, double.NegativeInfinity);
         int ownSpins = 0;
         using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
+        // The field as an array: walking it allocates nothing, so the bytes per step are the race's own.
+        RaceCar[] field = world.Cars.ToArray();
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            passes.Step(world);
+            foreach (RaceCar car in field)
+            {
+                if (!car.Progress.Started || car.Pit.InLane || car.Ai.Recovering) continue;
+                double v = car.State.ForwardSpeed;
+                if (v > topSpeed) topSpeed = v;
+                if (car.Progress.LapsCompleted < 1 || v < 5) continue;
+                racingSteps++;
+                if (car.State.Drivetrain.Gear == Gears.First)
+                {
+                    firstGearSteps++;
+                    if (v > firstGearTop) firstGearTop = v;
+                }
+            }
+            steps++;
             // Places gained on track after the opening lap, not through a rival's pit stop or rescue.
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field)
                 if (car.PositionChangedThisStep && car.Progress.LapsCompleted >= 1 && !car.EndOfRace && !car.Pit.InLane
                     && car.RacePosition < previousPosition[car.Index]) overtakes += previousPosition[car.Index] - car.RacePosition;
-            foreach (RaceCar car in world.Cars) previousPosition[car.Index] = car.RacePosition;
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field) previousPosition[car.Index] = car.RacePosition;
+            foreach (RaceCar car in field)
             {
                 if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
                 bool recovering = car.Ai.Recovering && car.Progress.Started;
-                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3) ownSpins++;
+                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3)
+                {
+                    ownSpins++;
+                    troubleLog?.WriteLine(FormattableString.Invariant(
+                        $"spin,{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Pit.Rejoining},{car.Progress.LapsCompleted}"));
+                }
                 wasRecovering[car.Index] = recovering;
             }
             if (contactLog is not null)
-                foreach (RaceCar car in world.Cars)
+                foreach (RaceCar car in field)
                 {
                     if (car.CarContacts > contactsSeen[car.Index])
                         contactLog.WriteLine(FormattableString.Invariant($"{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Progress.LapsCompleted},{car.Pit.InLane},{car.Pit.Phase},{car.PitRequested}"));
                     contactsSeen[car.Index] = car.CarContacts;
                 }
             else
-                foreach (RaceCar car in world.Cars) contactsSeen[car.Index] = car.CarContacts;
+                foreach (RaceCar car in field) contactsSeen[car.Index] = car.CarContacts;
             if (troubleLog is not null)
-                foreach (RaceCar car in world.Cars)
+                foreach (RaceCar car in field)
                 {
                     bool now = car.Progress.Started && AiTraffic.IsHazard(car);
                     if (now && !inTrouble[car.Index])
@@ -118,16 +145,37 @@ public static class HeadlessRace
                 RaceCar c0 = world.Cars[0];
                 trace.WriteLine(FormattableString.Invariant($"{c0.Progress.Distance:0.0},{c0.Ai.Profile!.SpeedAt(c0.Progress.Distance):0.00},{c0.State.ForwardSpeed:0.00},{c0.AppliedCommand.Throttle:0.00},{c0.AppliedCommand.Brake:0.00},{c0.Progress.Lateral:0.00}"));
             }
-            foreach (RaceCar car in world.Cars)
+            foreach (RaceCar car in field)
                 if (car.LapStartedThisStep && car.Progress.LapsCompleted > laps[car.Index].Count)
                     laps[car.Index].Add(car.Progress.LastLapTime);
         }
         double wall = watch.Elapsed.TotalSeconds;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
         foreach (RaceCar car in world.Cars)
         {
             carContacts += car.CarContacts;
             barrierContacts += car.BarrierContacts;
         }
-        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options) { PlacesGained = overtakes, OwnSpins = ownSpins };
+        return new RaceReport(model, world, laps, carContacts / 2, barrierContacts, world.Time / wall, prepareSeconds, options)
+        {
+            CpuRate = cpu > 0 ? world.Time / cpu : 0,
+            BytesPerStep = steps > 0 ? allocated / (double)steps : 0,
+            PlacesGained = overtakes,
+            OwnSpins = ownSpins,
+            CleanPasses = passes.CleanPasses,
+            TopSpeedKmh = topSpeed * 3.6,
+            FirstGearShare = racingSteps > 0 ? firstGearSteps / (double)racingSteps : 0,
+            FirstGearTopKmh = firstGearTop * 3.6,
+            DuelPassLap = options.Duel ? DuelPassLap(world, passes) : double.NaN,
+        };
+    }
+
+    /// <summary>In a duel, the laps the faster car took to pass the slower one cleanly (NaN: it never did).</summary>
+    private static double DuelPassLap(RaceWorld world, PassTracker passes)
+    {
+        double at = passes.FirstCleanPassBy(1);
+        if (double.IsNaN(at) || world.Cars.Count < 2) return double.NaN;
+        return (at - world.StartTime) / Math.Max(1, world.Cars[1].Progress.FastestLapTime);
     }
 }

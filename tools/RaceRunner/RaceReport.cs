@@ -38,6 +38,10 @@ public sealed class RaceReport
     public int CarContacts { get; }
     public int BarrierContacts { get; }
     public double SimulationRate { get; }
+    /// <summary>Simulated seconds per second of processor time (all threads): steadier than the wall clock on a loaded machine.</summary>
+    public double CpuRate { get; init; }
+    /// <summary>Managed bytes the race loop allocated per step (the runner's own bookkeeping included).</summary>
+    public double BytesPerStep { get; init; }
     public double PrepareSeconds { get; }
     public int StuckCars { get; }
     public int Unclassified { get; }
@@ -46,8 +50,19 @@ public sealed class RaceReport
     public bool? Deterministic { get; set; }
     /// <summary>Places gained on track after the first lap (a measure of racing, not a count of clean passes).</summary>
     public int PlacesGained { get; init; }
+    /// <summary>Passes on track the passed car did not hand over through trouble, and that held.</summary>
+    public int CleanPasses { get; init; }
+    /// <summary>Fastest any car went on track, km/h.</summary>
+    public double TopSpeedKmh { get; init; }
+    /// <summary>Share of the racing time (after the first lap, on track) spent in first gear, and the fastest it was used at.</summary>
+    public double FirstGearShare { get; init; }
+    public double FirstGearTopKmh { get; init; }
+    /// <summary>Duel: laps until the faster car had passed cleanly (NaN: it never did).</summary>
+    public double DuelPassLap { get; init; } = double.NaN;
     /// <summary>Spins and slides into recovery with no car contact in the three seconds before.</summary>
     public int OwnSpins { get; init; }
+
+    public double SpinsPer100CarLaps => OwnSpins * 100.0 / Math.Max(1, world.Cars.Count * options.Laps);
 
     public double ContactsPerCarLap => CarContacts * 2.0 / Math.Max(1, world.Cars.Count * options.Laps);
 
@@ -56,7 +71,7 @@ public sealed class RaceReport
     public void Print(TextWriter o, bool verbose)
     {
         o.WriteLine($"== {Track.Index} {Track.Key}: {world.Cars.Count} cars, {options.Laps} laps, level {options.Level}, seed {options.Seed}" +
-                    (options.Solo ? ", solo (full skill, no trim)" : ""));
+                    (options.Solo ? ", solo (the player's car driven by the AI)" : options.Duel ? ", duel" : ""));
         o.WriteLine($"   reference {Track.Trim.ReferenceLapS:0.0} s, best lap {Time(BestLap)} s ({Delta(BestLap)})");
         if (world.Cars.Count > 0 && world.Cars[0].Ai.Profile is SpeedProfile plan)
             o.WriteLine($"   first car's speed profile laps in {Time(plan.LapTime)} s (corner factor {plan.CornerFactor:0.000})");
@@ -72,9 +87,11 @@ public sealed class RaceReport
                         (car.LongestStuckSeconds > 10 ? $"  stuck {car.LongestStuckSeconds:0}s" : "") +
                         (car.Pit.StopsMade > 0 ? $"  stops {car.Pit.StopsMade}" : ""));
         }
-        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}; spins with no contact before: {OwnSpins}");
+        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}; clean passes: {CleanPasses}; spins with no contact before: {OwnSpins}");
+        o.WriteLine($"   top speed {TopSpeedKmh:0} km/h; first gear {FirstGearShare * 100:0.0} % of the racing time, up to {FirstGearTopKmh:0} km/h");
+        if (options.Duel) o.WriteLine($"   duel: {(double.IsNaN(DuelPassLap) ? "no clean pass" : $"passed cleanly {DuelPassLap:0.0} laps in")}");
         o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");
-        o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), profiles built in {PrepareSeconds * 1000:0} ms" +
+        o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), {CpuRate:0} simulated s per CPU s, {BytesPerStep:0.#} bytes per step, profiles built in {PrepareSeconds * 1000:0} ms" +
                     (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical" : "DIFFERENT")}" : ""));
     }
 
@@ -86,13 +103,22 @@ public sealed class RaceReport
     public static void PrintSummary(TextWriter o, List<RaceReport> reports)
     {
         o.WriteLine();
-        o.WriteLine("track          ref s   best s   delta   c-c/car/lap  barrier  stuck  unclass  gained  rate  spins");
+        o.WriteLine("track          ref s   best s   delta   c-c/car/lap  barrier  stuck  unclass  gained  clean  rate  spins /100  vmax  1st%" + (reports.Count > 0 && reports[0].options.Duel ? "  duel lap" : ""));
         foreach (RaceReport r in reports)
         {
             double delta = r.BestLap > 0 && r.Track.Trim.ReferenceLapS > 0 ? (r.BestLap / r.Track.Trim.ReferenceLapS - 1) * 100 : 0;
-            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.SimulationRate,5:0}x  {r.OwnSpins,5}" +
+            o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.CleanPasses,5}  {r.SimulationRate,5:0}x  {r.OwnSpins,5} {r.SpinsPer100CarLaps,4:0.0}  {r.TopSpeedKmh,4:0} {r.FirstGearShare * 100,4:0.0}" +
+                        (r.options.Duel ? $"  {(double.IsNaN(r.DuelPassLap) ? "none" : r.DuelPassLap.ToString("0.0", CultureInfo.InvariantCulture)),8}" : "") +
                         (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT") : ""));
         }
+        double laps = 0, spins = 0, clean = 0;
+        foreach (RaceReport r in reports)
+        {
+            laps += r.world.Cars.Count * r.options.Laps;
+            spins += r.OwnSpins;
+            clean += r.CleanPasses;
+        }
+        o.WriteLine($"clean passes per race {clean / Math.Max(1, reports.Count):0.0}; spins per 100 car-laps {spins * 100 / Math.Max(1, laps):0.0}");
     }
 
     private static ulong MakeFingerprint(RaceWorld world)

@@ -4,8 +4,9 @@ namespace Zanterra.Tools.RaceRunner;
 public sealed class RunnerOptions
 {
     public const string Usage =
-        "RaceRunner [--track N|all] [--cars 20] [--laps 5] [--level 0|1|2] [--seed S] [--solo] [--pits] [--check] [--verbose] [--bench]\n" +
-        "  --solo   one car at full skill with no circuit trim (the player's car driven by the AI)\n" +
+        "RaceRunner [--track N|all] [--cars 20] [--laps 5] [--level 0|1|2] [--seed S] [--solo] [--duel] [--pits] [--check] [--verbose] [--bench]\n" +
+        "  --solo   the player's car alone, driven by the AI at the pro field's best skill\n" +
+        "  --duel   two cars, 8 laps unless --laps: a driver about 2 s a lap slower starts ahead of a pro\n" +
         "  --pits   give the AI cars pit stops during the race\n" +
         "  --reverse-grid  the slowest drivers start at the front\n" +
         "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
@@ -14,8 +15,7 @@ public sealed class RunnerOptions
         "  --dump-pit  print the pit lane's path, boxes and speed limit first\n" +
         "  --grip G  every car's tyres at G times the dry grip (a wet track)\n" +
         "  --check  run each race twice and compare the results bit for bit\n" +
-        "  --bench  time the vehicle step and the race step\n" +
-        "  --ai-grip G --ai-power P --ai-pace C   try an AI trim instead of the circuit's";
+        "  --bench  time the vehicle step and the race step";
 
     public List<int> Tracks { get; } = new();
     public int Cars { get; private set; } = 20;
@@ -29,10 +29,8 @@ public sealed class RunnerOptions
     public bool Bench { get; private set; }
     /// <summary>The slowest drivers start at the front.</summary>
     public bool ReverseGrid { get; private set; }
-    /// <summary>AI trim to try instead of the circuit's (calibration).</summary>
-    public double? Grip { get; private set; }
-    public double? Power { get; private set; }
-    public double? Pace { get; private set; }
+    /// <summary>Two cars: a slower driver ahead of a pro (does the faster car get by?).</summary>
+    public bool Duel { get; private set; }
     public string? Error { get; private set; }
     /// <summary>File prefix: the first car's third lap, speed against plan, one line per step.</summary>
     public string? Trace { get; private set; }
@@ -81,9 +79,7 @@ public sealed class RunnerOptions
                     break;
                 }
                 case "--reverse-grid": o.ReverseGrid = true; break;
-                case "--ai-grip": o.Grip = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double g) ? g : null; break;
-                case "--ai-pace": o.Pace = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double c) ? c : null; break;
-                case "--ai-power": o.Power = double.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out double p) ? p : null; break;
+                case "--duel": o.Duel = true; break;
                 default: o.Error ??= $"Unknown argument '{a}'."; break;
             }
         }
@@ -91,6 +87,11 @@ public sealed class RunnerOptions
         else if (int.TryParse(track, out int n) && n >= 0 && n < 15) o.Tracks.Add(n);
         else o.Error ??= "--track needs 0 to 14 or 'all'.";
         if (o.Solo) o.Cars = 1;
+        if (o.Duel)
+        {
+            o.Cars = 2;
+            if (!args.Contains("--laps")) o.Laps = 8;
+        }
         return o;
     }
 

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
 using Zanterra.Content.Tracks;
@@ -5,83 +7,131 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tools.SceneryReport;
+using Zanterra.Tools.Support;
 using Zanterra.Platform.Sim.Model.Track;
 
-// Usage:
-//   SceneryReport                                   figures of every circuit at the three scenery densities
-//   SceneryReport --png N file.png [D [X Z HALF]]   top-down picture of circuit N at density D (default 0.7),
-//                                                   optionally a window of ±HALF metres round (X, Z)
-//   SceneryReport --png N file.png D @S HALF          the same round the centre line at lap distance S
-//   SceneryReport --map N file.png                  the 256² circuit map of circuit N over a dark panel
-//   SceneryReport --views N D                       what the busiest view of circuit N at density D draws, by kind
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+int lastCircuit = CircuitCatalog.CircuitCount - 1;
 
-try
+var png = new Option<PictureRequest?>("--png")
 {
-    if (args.Length >= 3 && args[0] == "--png")
+    Description = "A top-down picture of circuit N at density D (default 0.7), optionally of a window of ±HALF metres " +
+                  "round (X, Z), or with @S HALF round the centre line at lap distance S.",
+    HelpName = "N FILE [D [X Z HALF | @S HALF]]",
+    Arity = new ArgumentArity(2, 6),
+    AllowMultipleArgumentsPerToken = true,
+    CustomParser = ParsePicture,
+};
+var map = CircuitFileOption.Create("--map", "The 256² circuit map of circuit N over a dark panel, written to FILE.", CircuitCatalog.CircuitCount);
+var views = new Option<ViewsRequest?>("--views")
+{
+    Description = "What the busiest view of circuit N at density D draws, by kind.",
+    HelpName = "N D",
+    Arity = new ArgumentArity(2, 2),
+    AllowMultipleArgumentsPerToken = true,
+    CustomParser = result =>
     {
-        int index = int.Parse(args[1], CultureInfo.InvariantCulture);
-        float density = args.Length >= 4 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 0.7f;
-        var track = TrackModelBuilder.Build(index);
-        var (game, root) = BuildScenery(track, density);
-        float cx, cz, half;
-        if (args.Length >= 6 && args[4].StartsWith('@'))
-        {
-            var pose = track.PointAt(double.Parse(args[4][1..], CultureInfo.InvariantCulture), 0);
-            (cx, cz, half) = ((float)pose.X, (float)pose.Z, float.Parse(args[5], CultureInfo.InvariantCulture));
-        }
-        else if (args.Length >= 7)
-        {
-            cx = float.Parse(args[4], CultureInfo.InvariantCulture);
-            cz = float.Parse(args[5], CultureInfo.InvariantCulture);
-            half = float.Parse(args[6], CultureInfo.InvariantCulture);
-        }
-        else (cx, cz, half) = Extent(track);
-        var renderer = new TopDownRenderer(2048, cx, cz, half, game.ActiveScene.RenderSettings);
-        renderer.Draw(root);
-        renderer.Save(args[2]);
-        Console.WriteLine($"wrote {args[2]} ({track.Key}, centre {cx:F0} {cz:F0}, ±{half:F0} m)");
+        var tokens = new TokenReader(result);
+        int circuit = tokens.Int(0, "the circuit", 0, lastCircuit);
+        float density = tokens.Float(1, "the density", 0f, 1f);
+        return tokens.Failed ? null : new ViewsRequest(circuit, density);
+    },
+};
+var command = new RootCommand("Figures of every circuit's scenery at the three densities.") { png, map, views };
+command.SetAction(parsed =>
+{
+    if (parsed.GetValue(png) is { } picture) DrawPicture(picture);
+    else if (parsed.GetValue(map) is { } mapFile) DrawMap(mapFile);
+    else if (parsed.GetValue(views) is { } busiest) PrintViews(busiest);
+    else PrintTable();
+});
+return ToolCommandLine.Run(command, args);
+
+PictureRequest? ParsePicture(ArgumentResult result)
+{
+    var tokens = new TokenReader(result);
+    int circuit = tokens.Int(0, "the circuit", 0, lastCircuit);
+    float density = tokens.Count >= 3 ? tokens.Float(2, "the density", 0f, 1f) : 0.7f;
+    var request = new PictureRequest(circuit, tokens.Text(1), density);
+    switch (tokens.Count)
+    {
+        case 5 when tokens.Text(3).StartsWith('@'):
+            request = request with
+            {
+                LapDistance = double.TryParse(tokens.Text(3)[1..], CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) ? s : Fail("@S is a lap distance in metres"),
+                Half = tokens.Float(4, "HALF", 1f, 100_000f),
+            };
+            break;
+        case 6:
+            request = request with
+            {
+                Centre = (tokens.Float(3, "X", -1e6f, 1e6f), tokens.Float(4, "Z", -1e6f, 1e6f)),
+                Half = tokens.Float(5, "HALF", 1f, 100_000f),
+            };
+            break;
+        case 2 or 3:
+            break;
+        default:
+            result.AddError("--png takes N FILE, then optionally D, then X Z HALF or @S HALF.");
+            return null;
+    }
+    return tokens.Failed || result.Errors.Any() ? null : request;
+
+    double Fail(string message)
+    {
+        result.AddError($"--png: {message}, not '{tokens.Text(3)}'.");
         return 0;
     }
-    if (args.Length == 3 && args[0] == "--map")
-    {
-        var track = TrackModelBuilder.Build(int.Parse(args[1], CultureInfo.InvariantCulture));
-        var clock = Stopwatch.StartNew();
-        var map = TrackMapTexture.Render(track, 256, 256);
-        double ms = clock.Elapsed.TotalMilliseconds;
-        var rgb = new byte[map.Width * map.Height * 3];
-        for (int i = 0; i < map.Pixels.Length; i++)
-        {
-            uint p = map.Pixels[i];
-            float a = (p >> 24) / 255f;
-            // Over the menus' dark panel colour.
-            rgb[3 * i] = (byte)((p & 255) * a + 12 * (1 - a));
-            rgb[3 * i + 1] = (byte)(((p >> 8) & 255) * a + 16 * (1 - a));
-            rgb[3 * i + 2] = (byte)(((p >> 16) & 255) * a + 24 * (1 - a));
-        }
-        PngWriter.Write(args[2], map.Width, map.Height, rgb);
-        Console.WriteLine($"wrote {args[2]} ({track.Key}, drawn in {ms:F1} ms)");
-        return 0;
-    }
-    if (args.Length == 3 && args[0] == "--views")
-    {
-        var track = TrackModelBuilder.Build(int.Parse(args[1], CultureInfo.InvariantCulture));
-        var (_, root) = BuildScenery(track, float.Parse(args[2], CultureInfo.InvariantCulture));
-        var busiest = new Dictionary<string, (int Draws, int Triangles)>();
-        var f = SceneryStats.Measure(root, track, busiest);
-        Console.WriteLine($"{track.Key}: busiest view {f.MaxViewDrawCalls} draws");
-        foreach (var kv in busiest.OrderByDescending(kv => kv.Value.Draws))
-            Console.WriteLine($"  {kv.Key,-12} {kv.Value.Draws,4} draws {kv.Value.Triangles,7} tris");
-        return 0;
-    }
-    PrintTable();
-    return 0;
 }
-catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException or FormatException)
+
+void DrawPicture(PictureRequest request)
 {
-    Console.Error.WriteLine(e.Message);
-    return 1;
+    var track = TrackModelBuilder.Build(request.Circuit);
+    var (game, root) = BuildScenery(track, request.Density);
+    float cx, cz, half;
+    if (request.LapDistance is { } s)
+    {
+        var pose = track.PointAt(s, 0);
+        (cx, cz, half) = ((float)pose.X, (float)pose.Z, request.Half);
+    }
+    else if (request.Centre is { } centre) (cx, cz, half) = (centre.X, centre.Z, request.Half);
+    else (cx, cz, half) = Extent(track);
+    var renderer = new TopDownRenderer(2048, cx, cz, half, game.ActiveScene.RenderSettings);
+    renderer.Draw(root);
+    renderer.Save(request.Path);
+    Console.WriteLine($"wrote {request.Path} ({track.Key}, centre {cx:F0} {cz:F0}, ±{half:F0} m)");
+}
+
+static void DrawMap(CircuitFile request)
+{
+    var track = TrackModelBuilder.Build(request.Circuit);
+    var clock = Stopwatch.StartNew();
+    var map = TrackMapTexture.Render(track, 256, 256);
+    double ms = clock.Elapsed.TotalMilliseconds;
+    var rgb = new byte[map.Width * map.Height * 3];
+    for (int i = 0; i < map.Pixels.Length; i++)
+    {
+        uint p = map.Pixels[i];
+        float a = (p >> 24) / 255f;
+        // Over the menus' dark panel colour.
+        rgb[3 * i] = (byte)((p & 255) * a + 12 * (1 - a));
+        rgb[3 * i + 1] = (byte)(((p >> 8) & 255) * a + 16 * (1 - a));
+        rgb[3 * i + 2] = (byte)(((p >> 16) & 255) * a + 24 * (1 - a));
+    }
+    PngWriter.Write(request.Path, map.Width, map.Height, rgb);
+    Console.WriteLine($"wrote {request.Path} ({track.Key}, drawn in {ms:F1} ms)");
+}
+
+static void PrintViews(ViewsRequest request)
+{
+    var track = TrackModelBuilder.Build(request.Circuit);
+    var (_, root) = BuildScenery(track, request.Density);
+    var busiest = new Dictionary<string, (int Draws, int Triangles)>();
+    var f = SceneryStats.Measure(root, track, busiest);
+    Console.WriteLine($"{track.Key}: busiest view {f.MaxViewDrawCalls} draws");
+    foreach (var kv in busiest.OrderByDescending(kv => kv.Value.Draws))
+        Console.WriteLine($"  {kv.Key,-12} {kv.Value.Draws,4} draws {kv.Value.Triangles,7} tris");
 }
 
 static (Game Game, GameObject Root) BuildScenery(TrackModel track, float density)
@@ -131,4 +181,14 @@ static void PrintTable()
         }
     Console.WriteLine();
     Console.WriteLine($"slowest scenery build: {slowest:F0} ms; most triangles 1.5 km ahead anywhere: {worstAhead}");
+}
+
+internal sealed record ViewsRequest(int Circuit, float Density);
+
+/// <summary>A whole circuit, a window round a centre, or a window round a lap distance.</summary>
+internal sealed record PictureRequest(int Circuit, string Path, float Density)
+{
+    public (float X, float Z)? Centre { get; init; }
+    public double? LapDistance { get; init; }
+    public float Half { get; init; }
 }

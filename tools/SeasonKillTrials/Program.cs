@@ -1,44 +1,57 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Results;
 using SeasonKillTrials;
+using Zanterra.Tools.Support;
 
 // Kills a headless championship at random moments and checks what each kill leaves on disk.
-//   trials --count N [--parallel P] [--kills K] [--seed S]   N seasons, each killed up to K times, resumed to the end
-//   season --data DIR [--kill-at N]                        plays the stored season on to its end (child process)
-//   step --data DIR --task TASK [--kill-at N | --count]   one step of the season (child process of the tests)
-//   open --data DIR                                        opens the settings as the game does and tells what it found
-
 return Cli.Run(args);
 
 internal static class Cli
 {
     public static int Run(string[] args)
     {
-        if (args.Length == 0) return Usage();
-        var options = Options.Parse(args.Skip(1).ToArray());
-        switch (args[0])
+        var data = new Option<string>("--data") { Description = "The folder of the season's settings file.", Required = true };
+        var killAt = new Option<int>("--kill-at")
         {
-            case "trials": return Trials.Run(options);
-            case "season": return Season(options);
-            case "step": return Step(options);
-            case "open": return Open(options);
-            default: return Usage();
-        }
+            Description = "End the process as a kill would at this statement of a commit (1-based; 0 never).",
+        }.AtLeast(0);
+
+        var count = new Option<int>("--count") { Description = "Seasons to play.", DefaultValueFactory = _ => 100 }.AtLeast(1);
+        var parallel = new Option<int>("--parallel") { Description = "Seasons at once.", DefaultValueFactory = _ => 4 }.InRange(1, 4);
+        var kills = new Option<int>("--kills") { Description = "Kills at the most per season.", DefaultValueFactory = _ => 3 }.AtLeast(1);
+        var seed = new Option<int>("--seed") { Description = "Seed of the kill moments.", DefaultValueFactory = _ => 1 };
+        var trials = new Command("trials", "Plays seasons, each killed up to K times and resumed to the end.") { count, parallel, kills, seed };
+        trials.SetAction(p => Trials.Run(p.GetValue(count), p.GetValue(parallel), p.GetValue(kills), p.GetValue(seed)));
+
+        var season = new Command("season", "Plays the stored season on to its end (child process).") { data, killAt };
+        season.SetAction(p => Season(p.GetValue(data)!, p.GetValue(killAt)));
+
+        var task = new Option<SeasonTask>("--task") { Description = "The step to run.", Required = true };
+        var countStatements = new Option<bool>("--count") { Description = "Print how many statements the step's commits ran." };
+        var step = new Command("step", "One step of the season (child process of the tests); exit code 3 when it is not due.")
+        {
+            data, task, killAt, countStatements,
+        };
+        step.SetAction(p => Step(p.GetValue(data)!, p.GetValue(task), p.GetValue(killAt), p.GetValue(countStatements)));
+
+        var open = new Command("open", "Opens the settings as the game does and tells what it found.") { data };
+        open.SetAction(p => Open(p.GetValue(data)!));
+
+        var command = new RootCommand("Kills a headless championship at random moments and checks what each kill leaves on disk.")
+        {
+            trials, season, step, open,
+        };
+        return ToolCommandLine.Run(command, args);
     }
 
-    private static int Usage()
-    {
-        Console.Error.WriteLine("usage: SeasonKillTrials trials --count N [--parallel P] [--kills K] [--seed S] | season --data DIR [--kill-at N] | step --data DIR --task TASK [--kill-at N|--count] | open --data DIR");
-        return 2;
-    }
-
-    private static (ISettingsStore Store, PlayerNotices Notices, bool Persistent) OpenStore(Options options)
+    private static (ISettingsStore Store, PlayerNotices Notices, bool Persistent) OpenStore(string data)
     {
         var notices = new PlayerNotices();
-        var opened = new SettingsStoreOpener(notices, () => DateTime.Now).Open(options.Require("data"));
+        var opened = new SettingsStoreOpener(notices, () => DateTime.Now).Open(data);
         if (SeasonStateCheck.Repair(opened.Store) is { } repaired)
         {
             notices.Post(repaired);
@@ -55,10 +68,10 @@ internal static class Cli
         return counter;
     }
 
-    private static int Season(Options options)
+    private static int Season(string data, int killAt)
     {
-        var (store, _, _) = OpenStore(options);
-        Watch(store, options.Int("kill-at", 0));
+        var (store, _, _) = OpenStore(data);
+        Watch(store, killAt);
         var season = new HeadlessSeason(store);
         bool begun = false;
         while (true)
@@ -77,26 +90,25 @@ internal static class Cli
         }
     }
 
-    private static int Step(Options options)
+    private static int Step(string data, SeasonTask task, int killAt, bool countStatements)
     {
-        var (store, notices, _) = OpenStore(options);
-        var task = Enum.Parse<SeasonTask>(options.Require("task"));
+        var (store, notices, _) = OpenStore(data);
         var season = new HeadlessSeason(store);
         var due = season.Next();
         // A new season may be asked for at any point of an old one.
         if (task != SeasonTask.NewSeason && due != task && !(task == SeasonTask.Qualifying && due == SeasonTask.NewSeason)) { Say("NOT-DUE " + due); return 3; }
         season.Prepare(task);
-        var counter = Watch(store, options.Int("kill-at", 0));
+        var counter = Watch(store, killAt);
         season.Complete(task);
-        if (options.Has("count")) Say("STATEMENTS " + counter.Count.ToString(CultureInfo.InvariantCulture));
+        if (countStatements) Say("STATEMENTS " + counter.Count.ToString(CultureInfo.InvariantCulture));
         foreach (string notice in notices.Pending) Say("NOTICE " + notice);
         foreach (string notice in season.Game.Notices.Pending) Say("NOTICE " + notice);
         return 0;
     }
 
-    private static int Open(Options options)
+    private static int Open(string data)
     {
-        var (store, notices, persistent) = OpenStore(options);
+        var (store, notices, persistent) = OpenStore(data);
         Say("PERSISTENT " + (persistent ? "yes" : "no"));
         foreach (string notice in notices.Pending) Say("NOTICE " + notice);
         var position = ChampionshipSeason.Position(store);
@@ -135,27 +147,4 @@ internal sealed class StatementCounter
         Count++;
         if (Count == killAt) Process.GetCurrentProcess().Kill();
     }
-}
-
-internal sealed class Options
-{
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-
-    public static Options Parse(string[] args)
-    {
-        var options = new Options();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (!args[i].StartsWith("--", StringComparison.Ordinal)) continue;
-            string name = args[i][2..];
-            bool hasValue = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
-            options.values[name] = hasValue ? args[++i] : "";
-        }
-        return options;
-    }
-
-    public bool Has(string name) => values.ContainsKey(name);
-    public string Require(string name) => values.TryGetValue(name, out var v) && v.Length > 0 ? v : throw new ArgumentException("--" + name + " is needed");
-    public int Int(string name, int fallback) =>
-        values.TryGetValue(name, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
 }

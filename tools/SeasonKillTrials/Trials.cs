@@ -17,13 +17,8 @@ internal static class Trials
         public readonly List<string> FaultLines = new();
     }
 
-    public static int Run(Options options)
+    public static int Run(int count, int parallel, int kills, int seed)
     {
-        int count = options.Int("count", 100);
-        int parallel = Math.Clamp(options.Int("parallel", 4), 1, 4);
-        int kills = Math.Max(1, options.Int("kills", 3));
-        int seed = options.Int("seed", 1);
-
         var root = Directory.CreateTempSubdirectory("zanterra-kills-");
         var calibration = Path.Combine(root.FullName, "calibration");
         var watch = Stopwatch.StartNew();

@@ -12,9 +12,21 @@ public static class EngineSweep
 {
     private const int Rate = 44100;
 
-    public static AudioClip Render(IReadOnlyList<AudioClip> loops)
+    public static AudioClip Render(IReadOnlyList<AudioClip> loops, TextWriter? rpmLog = null) =>
+        Render(loops, Drive, 9f, startThrottle: 0f, "Preview/EngineSweep", rpmLog);
+
+    /// <summary>
+    /// Full throttle held while the engine speed climbs evenly from 3,000 to 15,000 rpm: every band cross-fade in
+    /// one file, for checking that the loudness stays even through them.
+    /// </summary>
+    public static AudioClip RenderRamp(IReadOnlyList<AudioClip> loops, TextWriter? rpmLog = null) =>
+        Render(loops, t => (3000f + 12000f * Math.Clamp(t / 8f, 0f, 1f), 1f), 8f, startThrottle: 1f, "Preview/EngineRamp", rpmLog);
+
+    private static AudioClip Render(IReadOnlyList<AudioClip> loops, Func<float, (float, float)> drive, float seconds, float startThrottle,
+        string name, TextWriter? rpmLog)
     {
         var defaults = new EngineAudio();
+        EngineSoundTemplate.ApplyPitchCurve(defaults);
         float[] factors =
         {
             defaults.PitchMultiplier, defaults.PitchDecelMultiplier,
@@ -22,14 +34,14 @@ public static class EngineSweep
             defaults.HighPitchMultiplier * defaults.PitchMultiplier, defaults.HighPitchMultiplier * defaults.PitchMultiplier,
         };
         var positions = new double[6];
-        const float seconds = 9f;
         var output = new float[(int)(seconds * Rate)];
-        float lerped = 0f;
+        float lerped = startThrottle;
         Span<float> volume = stackalloc float[6];
         for (int i = 0; i < output.Length; i++)
         {
             float t = i / (float)Rate;
-            var (rpm, throttle) = Drive(t);
+            var (rpm, throttle) = drive(t);
+            if (rpmLog is not null && i % (Rate / 100) == 0) rpmLog.WriteLine(FormattableString.Invariant($"{t:0.000} {rpm:0}"));
             // The game blends by one frame time per frame: about a one-second lag whatever the frame rate.
             lerped = EngineSoundMix.Lerp(lerped, throttle, 1f / Rate);
             float wrpm = rpm / EngineAudio.RpmScale;
@@ -48,7 +60,7 @@ public static class EngineSweep
             }
             output[i] = 0.6f * sum;
         }
-        return new AudioClip("Preview/EngineSweep", output, Rate);
+        return new AudioClip(name, output, Rate);
     }
 
     /// <summary>Engine speed and throttle over the run: a moment at idle, three gears flat out, a lift.</summary>

@@ -1,33 +1,30 @@
-using System.Diagnostics;
+using System.CommandLine;
 using System.Globalization;
 using Zanterra.Platform.Sim.Model;
-using Zanterra.Tools.TrackReport;
 using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Tools.Support;
+using Zanterra.Tools.TrackReport;
 
-// Usage:
-//   TrackReport                    table of all circuits (lengths, radii, lap estimates, build times)
-//   TrackReport --fit              also the envelope scale that meets each reference lap, and a trims proposal
-//   TrackReport --svg N file.svg   drawing of circuit N
-//   TrackReport --csv N file.csv   per-sample dump of circuit N
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-try
+var fit = new Option<bool>("--fit") { Description = "Also the envelope scale that meets each reference lap, and a trims proposal." };
+var svg = CircuitFileOption.Create("--svg", "A drawing of circuit N written to FILE.", CircuitCatalog.CircuitCount);
+var csv = CircuitFileOption.Create("--csv", "A per-sample dump of circuit N written to FILE.", CircuitCatalog.CircuitCount);
+var command = new RootCommand("A table of all circuits: lengths, radii, lap estimates, build times.") { fit, svg, csv };
+command.SetAction(parsed =>
 {
-    if (args.Length == 3 && (args[0] == "--svg" || args[0] == "--csv"))
-    {
-        int index = int.Parse(args[1], CultureInfo.InvariantCulture);
-        TrackModel model = TrackModelBuilder.Build(index);
-        string text = args[0] == "--svg" ? SvgDump.Write(model) : CsvDump.Write(model);
-        File.WriteAllText(args[2], text);
-        Console.WriteLine($"wrote {args[2]} ({model.Key})");
-        return 0;
-    }
-    ReportTable.Print(fit: args.Contains("--fit"));
+    if (parsed.GetValue(svg) is { } drawing) return Dump(drawing, SvgDump.Write);
+    if (parsed.GetValue(csv) is { } samples) return Dump(samples, CsvDump.Write);
+    ReportTable.Print(fit: parsed.GetValue(fit));
     return 0;
-}
-catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException or FormatException)
+});
+return ToolCommandLine.Run(command, args);
+
+static int Dump(CircuitFile request, Func<TrackModel, string> write)
 {
-    Console.Error.WriteLine(e.Message);
-    return 1;
+    TrackModel model = TrackModelBuilder.Build(request.Circuit);
+    File.WriteAllText(request.Path, write(model));
+    Console.WriteLine($"wrote {request.Path} ({model.Key})");
+    return 0;
 }

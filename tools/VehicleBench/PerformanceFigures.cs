@@ -1,4 +1,6 @@
 using Zanterra.Platform.Sim.Model;
+using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tools.VehicleBench;
@@ -17,6 +19,25 @@ internal static class PerformanceFigures
         Braking(spec, 300f, antiLock: true);
         Braking(spec, 100f, antiLock: true);
         foreach (float kmh in new[] { 80f, 150f, 250f }) Cornering(spec, kmh);
+        foreach (AeroLevel level in Enum.GetValues<AeroLevel>()) RaceBraking(level);
+    }
+
+    /// <summary>The race car of an aero level, anti-lock on, full pedal from 300 to 100 km/h.</summary>
+    private static void RaceBraking(AeroLevel level)
+    {
+        VehicleSpec spec = VehicleSpecs.ForAero(level);
+        var s = NewCar(spec);
+        s.Aids.AntiLock = true;
+        VehiclePlacement.SetRolling(ref s, spec, 300f / 3.6f);
+        var cmd = new CarCommand { Brake = 1f };
+        double start = s.PositionZ;
+        float t = 0f;
+        while (s.ForwardSpeed > 100f / 3.6f && t < 10f)
+        {
+            VehicleDynamics.Step(ref s, spec, in cmd, FlatGround.Asphalt, Dt);
+            t += Dt;
+        }
+        Console.WriteLine($"Race car, {level} downforce: 300 to 100 km/h in {t:F2} s over {s.PositionZ - start:F1} m");
     }
 
     public const float TestFuelKg = 40f;

@@ -1,62 +1,73 @@
 using System.Numerics;
-using Raylib_cs;
 using Zanterra.Desktop.Host;
 using Zanterra.Platform.Audio;
-using Zanterra.Platform.Engine;
-using Zanterra.Platform.Render;
 
 namespace Zanterra.Desktop.Audio;
 
 /// <summary>
-/// Plays the active scene's audio sources through raylib. Each clip becomes one raylib sound (converted once);
-/// each source plays on its own alias of it, set every frame to volume × listener volume × distance fade,
-/// pitch and pan. Looping is done by replaying. With no audio device it does nothing at all.
+/// Plays the active scene's audio sources: each playing source gets a voice of the <see cref="VoiceMixer"/>,
+/// set every frame to volume × listener volume × distance fade, pitch × Doppler shift and pan, started at the
+/// source's play position and reporting that position back. One-time clips get voices of their own. The
+/// sound card is kept by <see cref="AudioOutput"/>; with none, voices are still kept and nothing is heard.
 /// </summary>
-public sealed unsafe class AudioMixer : IDisposable
+public sealed class AudioMixer : IDisposable
 {
-    private const int OneShotVoicesPerClip = 4;
+    /// <summary>Speed of sound, m/s.</summary>
+    public const float SpeedOfSound = 343f;
+    /// <summary>Doppler never shifts further than this factor either way (a camera cut is not a supersonic pass).</summary>
+    public const float MaxDopplerShift = 1.5f;
+    /// <summary>A source or listener that moved further than this in one frame jumped; it has no Doppler that frame.</summary>
+    private const float JumpMetres = 30f;
 
-    private sealed class Voice
+    private sealed class SourceVoice
     {
+        public int Handle = -1;
         public AudioClip? Clip;
-        public Sound Sound;
         public int PlayCount = -1;
-        public bool Started;
-        public bool Paused;
         public long SeenFrame;
+        public Vector3 LastPosition;
+        public bool HasLast;
+        public float Doppler = 1f;
     }
 
-    private sealed class OneShotPool
-    {
-        public readonly Sound[] Voices = new Sound[OneShotVoicesPerClip];
-        public int Next;
-    }
-
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, OneShotPool> oneShots = new(ReferenceEqualityComparer.Instance);
+    private readonly VoiceMixer mixer = new(AudioOutput.SampleRate);
+    private readonly AudioOutput output;
+    private readonly Dictionary<AudioSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = new();
+    private readonly AudioSettings settings;
+    private Vector3 lastListener;
+    private bool hasLastListener;
     private long frame;
 
     public AudioMixer(AudioSettings settings)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
-        settings.DeviceAvailable = Ready;
-        if (!Ready) GameLog.Warning("No audio device: the game runs silently.");
+        this.settings = settings;
+        output = new AudioOutput(mixer);
+        // The first frame should already sound; a missing device costs only milliseconds to find out.
+        settings.DeviceAvailable = output.WaitForFirstAttempt(TimeSpan.FromSeconds(1));
     }
 
-    public bool Ready { get; }
+    /// <summary>A device is taking sound now.</summary>
+    public bool Ready => output.Playing;
+    public VoiceMixer Voices => mixer;
 
-    public void Update(SceneSnapshot snapshot, AudioSettings settings, float deltaSeconds)
+    public void Update(SceneSnapshot snapshot, AudioSettings audio, float deltaSeconds)
     {
-        if (!Ready) return;
         frame++;
+        settings.DeviceAvailable = output.Playing;
         GetListener(snapshot, out var listenerPos, out var listenerRight);
+        var listenerVelocity = Vector3.Zero;
+        if (hasLastListener && deltaSeconds > 0f && Vector3.Distance(listenerPos, lastListener) < JumpMetres)
+            listenerVelocity = (listenerPos - lastListener) / deltaSeconds;
+        lastListener = listenerPos;
+        hasLastListener = true;
+
         var sources = snapshot.AudioSources;
         for (int i = 0; i < sources.Count; i++)
-            UpdateSource(sources[i], settings.ListenerVolume, listenerPos, listenerRight, deltaSeconds);
+            UpdateSource(sources[i], audio.ListenerVolume, listenerPos, listenerRight, listenerVelocity, deltaSeconds);
         StopVanished();
+        // Loops started this frame (an engine's six) begin together, or their blends would beat.
+        mixer.Release();
     }
 
     private static void GetListener(SceneSnapshot snapshot, out Vector3 position, out Vector3 right)
@@ -69,115 +80,90 @@ public sealed unsafe class AudioMixer : IDisposable
         right = t?.Right ?? Vector3.UnitX;
     }
 
-    private void UpdateSource(AudioSource source, float listenerVolume, Vector3 listenerPos, Vector3 listenerRight, float dt)
+    private void UpdateSource(AudioSource source, float listenerVolume, Vector3 listenerPos, Vector3 listenerRight,
+        Vector3 listenerVelocity, float dt)
     {
         if (!voices.TryGetValue(source, out var voice))
         {
-            voice = new Voice();
+            voice = new SourceVoice();
             voices[source] = voice;
         }
         voice.SeenFrame = frame;
         var position = source.WorldPosition;
         float distance = Vector3.Distance(position, listenerPos);
         float gain = SpatialMath.Gain(source.Volume, listenerVolume, source.SpatialBlend, distance, source.MinDistance, source.MaxDistance);
-        float pan = SpatialMath.ToRaylibPan(SpatialMath.Pan(position, listenerPos, listenerRight, source.SpatialBlend));
+        float pan = SpatialMath.Pan(position, listenerPos, listenerRight, source.SpatialBlend);
+        SpatialMath.PanGains(gain, pan, out float left, out float right);
+        float doppler = Doppler(voice, source, position, listenerPos, listenerVelocity, dt);
+        float pitch = float.IsFinite(source.Pitch) ? source.Pitch : 1f;
 
-        PlayOneShots(source, gain, pan);
+        PlayOneShots(source, left, right, pitch);
 
         if (!ReferenceEquals(voice.Clip, source.Clip))
         {
-            Release(voice);
+            StopVoice(voice);
             voice.Clip = source.Clip;
-            if (voice.Clip is not null) voice.Sound = Raylib.LoadSoundAlias(SoundFor(voice.Clip));
         }
-        if (voice.Clip is null) return;
-        var sound = voice.Sound;
-
-        if (!source.IsPlaying)
+        var clip = voice.Clip;
+        if (clip is null || !source.IsPlaying || source.IsPaused)
         {
-            if (voice.Started) Raylib.StopSound(sound);
-            voice.Started = voice.Paused = false;
-            voice.PlayCount = source.PlayCount;
+            // Paused keeps its place in Time, so the voice starts there again on resume.
+            StopVoice(voice);
+            if (clip is null || !source.IsPlaying) voice.PlayCount = source.PlayCount;
             return;
         }
-        Raylib.SetSoundVolume(sound, gain);
-        Raylib.SetSoundPitch(sound, Math.Clamp(float.IsFinite(source.Pitch) ? source.Pitch : 1f, 0.05f, 4f));
-        Raylib.SetSoundPan(sound, pan);
-
-        if (voice.PlayCount != source.PlayCount || !voice.Started)
+        if (voice.PlayCount != source.PlayCount) StopVoice(voice);
+        if (voice.Handle < 0)
         {
             voice.PlayCount = source.PlayCount;
-            Raylib.PlaySound(sound);
-            voice.Started = true;
-            voice.Paused = false;
+            voice.Handle = mixer.Start(clip.Samples, clip.SampleRate, source.Time, source.Loop, left, right, pitch * doppler, held: true);
             return;
         }
-        if (source.IsPaused != voice.Paused)
+        mixer.Set(voice.Handle, left, right, pitch * doppler);
+        if (mixer.TryGetPosition(voice.Handle, out double seconds, out bool finished))
         {
-            if (source.IsPaused) Raylib.PauseSound(sound); else Raylib.ResumeSound(sound);
-            voice.Paused = source.IsPaused;
-        }
-        if (voice.Paused) return;
-        float length = voice.Clip.Length;
-        source.Time += dt * source.Pitch;
-        if (!Raylib.IsSoundPlaying(sound))
-        {
-            if (source.Loop)
+            source.Time = (float)seconds;
+            if (finished)
             {
-                Raylib.PlaySound(sound);
-                source.Time = 0f;
-            }
-            else
-            {
-                voice.Started = false;
+                StopVoice(voice);
                 source.MarkFinished();
             }
         }
-        else if (length > 0f && source.Time > length) source.Time = source.Loop ? source.Time % length : length;
     }
 
-    private void PlayOneShots(AudioSource source, float gain, float pan)
+    /// <summary>
+    /// The pitch factor of motion along the line between source and listener, f' = f (c + v_listener) ÷ (c − v_source),
+    /// scaled by the source's Doppler level and eased a little so frame-time jitter does not wobble it.
+    /// </summary>
+    private static float Doppler(SourceVoice voice, AudioSource source, Vector3 position, Vector3 listenerPos, Vector3 listenerVelocity, float dt)
+    {
+        bool moved = voice.HasLast && dt > 0f && Vector3.Distance(position, voice.LastPosition) < JumpMetres;
+        var sourceVelocity = moved ? (position - voice.LastPosition) / dt : Vector3.Zero;
+        voice.LastPosition = position;
+        voice.HasLast = true;
+        float level = float.IsFinite(source.DopplerLevel) ? Math.Clamp(source.DopplerLevel, 0f, 5f) : 0f;
+        if (level <= 0f || !moved) return voice.Doppler = level <= 0f ? 1f : voice.Doppler;
+        float target = SpatialMath.DopplerFactor(position, sourceVelocity, listenerPos, listenerVelocity, SpeedOfSound, level, MaxDopplerShift);
+        voice.Doppler += (target - voice.Doppler) * Math.Clamp(dt * 12f, 0f, 1f);
+        return voice.Doppler;
+    }
+
+    private void PlayOneShots(AudioSource source, float left, float right, float pitch)
     {
         var queued = source.OneShots;
         for (int i = 0; i < queued.Count; i++)
         {
             var (clip, volume) = queued[i];
-            if (!oneShots.TryGetValue(clip, out var pool))
-            {
-                pool = new OneShotPool();
-                var baseSound = SoundFor(clip);
-                for (int v = 0; v < pool.Voices.Length; v++) pool.Voices[v] = Raylib.LoadSoundAlias(baseSound);
-                oneShots[clip] = pool;
-            }
-            var sound = pool.Voices[pool.Next];
-            pool.Next = (pool.Next + 1) % pool.Voices.Length;
-            Raylib.SetSoundVolume(sound, Math.Clamp(gain * volume, 0f, 1f));
-            Raylib.SetSoundPitch(sound, Math.Clamp(float.IsFinite(source.Pitch) ? source.Pitch : 1f, 0.05f, 4f));
-            Raylib.SetSoundPan(sound, pan);
-            Raylib.PlaySound(sound);
+            float scale = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+            mixer.Start(clip.Samples, clip.SampleRate, 0, false, left * scale, right * scale, pitch, freeAtEnd: true, held: true);
         }
         queued.Clear();
     }
 
-    private Sound SoundFor(AudioClip clip)
+    private void StopVoice(SourceVoice voice)
     {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
-        var samples = clip.Samples ?? Array.Empty<float>();
-        if (samples.Length == 0) samples = new float[1];
-        fixed (float* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)Math.Clamp(clip.SampleRate, 8000, 192000),
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        sounds[clip] = sound;
-        return sound;
+        if (voice.Handle >= 0) mixer.Stop(voice.Handle);
+        voice.Handle = -1;
     }
 
     // Sources destroyed or no longer in the scene stop with it.
@@ -188,31 +174,15 @@ public sealed unsafe class AudioMixer : IDisposable
             if (kv.Value.SeenFrame != frame) gone.Add(kv.Key);
         for (int i = 0; i < gone.Count; i++)
         {
-            Release(voices[gone[i]]);
+            StopVoice(voices[gone[i]]);
             voices.Remove(gone[i]);
         }
         gone.Clear();
     }
 
-    private static void Release(Voice voice)
-    {
-        if (voice.Clip is null) return;
-        Raylib.StopSound(voice.Sound);
-        Raylib.UnloadSoundAlias(voice.Sound);
-        voice.Clip = null;
-        voice.Started = voice.Paused = false;
-    }
-
     public void Dispose()
     {
-        if (!Ready) return;
-        foreach (var v in voices.Values) Release(v);
-        foreach (var pool in oneShots.Values)
-            foreach (var s in pool.Voices) Raylib.UnloadSoundAlias(s);
-        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
-        voices.Clear();
-        oneShots.Clear();
-        sounds.Clear();
-        Raylib.CloseAudioDevice();
+        mixer.StopAll();
+        output.Dispose();
     }
 }

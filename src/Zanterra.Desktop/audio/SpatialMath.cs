@@ -41,4 +41,38 @@ public static class SpatialMath
 
     /// <summary>raylib 5.5's pan: 0.5 centre, 1 full left, 0 full right.</summary>
     public static float ToRaylibPan(float pan) => Math.Clamp(0.5f - 0.5f * pan, 0f, 1f);
+
+    /// <summary>
+    /// Constant-power pan: left and right gains for a pan of −1 … +1, both equal to the gain in the centre
+    /// and the sum of their squares the same everywhere.
+    /// </summary>
+    public static void PanGains(float gain, float pan, out float left, out float right)
+    {
+        float p = float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f;
+        float angle = (p + 1f) * MathF.PI / 4f;
+        left = gain * MathF.Sqrt(2f) * MathF.Cos(angle);
+        right = gain * MathF.Sqrt(2f) * MathF.Sin(angle);
+    }
+
+    /// <summary>
+    /// The Doppler pitch factor f'/f = (c + v_listener) ÷ (c − v_source), speeds taken along the line from
+    /// the source to the listener (positive when closing), blended by level (0 none, 1 physical) and kept
+    /// within 1/maxShift … maxShift.
+    /// </summary>
+    public static float DopplerFactor(Vector3 source, Vector3 sourceVelocity, Vector3 listener, Vector3 listenerVelocity,
+        float speedOfSound, float level, float maxShift)
+    {
+        var line = listener - source;
+        float length = line.Length();
+        if (length < 1e-3f || !float.IsFinite(length) || level <= 0f) return 1f;
+        var towardsListener = line / length;
+        float c = MathF.Max(1f, speedOfSound);
+        float vs = Math.Clamp(Vector3.Dot(sourceVelocity, towardsListener), -0.5f * c, 0.5f * c);
+        float vl = Math.Clamp(Vector3.Dot(listenerVelocity, -towardsListener), -0.5f * c, 0.5f * c);
+        if (!float.IsFinite(vs) || !float.IsFinite(vl)) return 1f;
+        float physical = (c + vl) / (c - vs);
+        float factor = 1f + (physical - 1f) * level;
+        float max = MathF.Max(1f, maxShift);
+        return Math.Clamp(factor, 1f / max, max);
+    }
 }

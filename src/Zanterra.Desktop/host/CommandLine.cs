@@ -24,6 +24,8 @@ public static class CommandLine
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
           --window WxH          open the window at this size (e.g. 1920x1080), for looks at other sizes
+          --anchor FILE         with --fps-report: set the frame times beside those of tools/FrameAnchor's output in FILE
+          --frame-time MS       each frame advances the game exactly MS ms (repeatable screenshots)
           --race TRACK          start a race on TRACK straight away: a circuit's name (Monza, Shanghai,
                                 Melbourne, Austria...), its scene name, or its number 0-14, in any case
             --laps N            laps of that race (1-99)
@@ -35,18 +37,19 @@ public static class CommandLine
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), or hold them over
                                 frames (Up@300-900), for scripted looks and drives
+          --rpm-log FILE        write the player's engine speed each frame to FILE (wall-clock seconds, rpm)
           --help                show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, scene = null, screenshot = null, race = null;
+        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         RaceMode? mode = null;
         Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
-        int? quality = null;
+        int? quality = null, frameTime = null;
         (int Width, int Height)? window = null;
         var presses = new List<ScriptedPress>();
 
@@ -60,6 +63,7 @@ public static class CommandLine
                 case "--scene": error = TakeText(args, ref i, arg, out scene); break;
                 case "--screenshot": error = TakeText(args, ref i, arg, out screenshot); break;
                 case "--race": error = TakeText(args, ref i, arg, out race); break;
+                case "--rpm-log": error = TakeText(args, ref i, arg, out rpmLog); break;
                 case "--frames": error = TakeInt(args, ref i, arg, 1, 1_000_000, out frames); break;
                 case "--laps": error = TakeInt(args, ref i, arg, 1, 99, out laps); break;
                 case "--cars": error = TakeInt(args, ref i, arg, 1, 30, out cars); break;
@@ -73,6 +77,8 @@ public static class CommandLine
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
                 case "--window": error = TakeWindow(args, ref i, out window); break;
+                case "--anchor": error = TakeText(args, ref i, arg, out anchor); break;
+                case "--frame-time": error = TakeInt(args, ref i, arg, 1, 100, out frameTime); break;
                 case "--help" or "-h": help = true; break;
                 default: error = $"Unknown option '{arg}'."; break;
             }
@@ -94,9 +100,12 @@ public static class CommandLine
             Seed = seed,
             FpsReport = fps,
             Uncapped = uncapped,
+            FixedFrameSeconds = frameTime / 1000f,
+            AnchorReport = anchor,
             ShowHelp = help,
             Quality = quality,
             WindowSize = window,
+            RpmLogPath = rpmLog,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
             Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather, tour),
         }, null);

@@ -30,6 +30,10 @@ public sealed record HostOptions
     public bool FpsReport { get; init; }
     /// <summary>No frame cap: for measuring what a frame costs.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Game time each frame advances whatever the clock says, so two runs draw the same frames; null: real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
+    /// <summary>A file holding tools/FrameAnchor's output, whose frame times the fps report sets beside the game's.</summary>
+    public string? AnchorReport { get; init; }
     public RaceOptions? Race { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Keys tapped at given frames or held over frame ranges, in frame order.</summary>
@@ -38,6 +42,8 @@ public sealed record HostOptions
     public int? Quality { get; init; }
     /// <summary>The window's size for this run in pixels; null for the standard or the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>A file to write the player's engine speed to each frame, for checking what the mixer plays.</summary>
+    public string? RpmLogPath { get; init; }
 
     /// <summary>Frames rendered before the screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;

@@ -58,14 +58,15 @@ public sealed class RaylibHost
 
         var fonts = new FontCache();
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
-        var textures = new TextureCache();
+        var textures = new TextureCache(fonts);
         var renderer = new Renderer(fonts, textures);
         var painter = new UiPainter(fonts, textures);
         var input = new InputReader();
         var mixer = new AudioMixer(game.Audio);
         var snapshot = new SceneSnapshot();
         startAntiAliasing = game.Quality.AntiAliasing;
-        int code = Loop(renderer, painter, input, mixer, snapshot);
+        using var rpmLog = RpmLog.Open(options.RpmLogPath);
+        int code = Loop(renderer, painter, input, mixer, snapshot, rpmLog);
 
         mixer.Dispose();
         renderer.Dispose();
@@ -133,7 +134,7 @@ public sealed class RaylibHost
             if (presses[i].Held && frame <= presses[i].LastFrame) game.Input.SetKey(presses[i].Key, true);
     }
 
-    private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot)
+    private int Loop(Renderer renderer, UiPainter painter, InputReader input, AudioMixer mixer, SceneSnapshot snapshot, RpmLog? rpmLog)
     {
         var clock = new FrameClock();
         var stats = new FrameStats();
@@ -146,6 +147,7 @@ public sealed class RaylibHost
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             float dt = clock.Tick();
+            if (options.FixedFrameSeconds is float fixedDt) dt = fixedDt;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (windowRequests.Take() && !Scripted) WindowChoices.Apply(game.Settings);
             ApplyFrameCap();
@@ -159,6 +161,7 @@ public sealed class RaylibHost
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             snapshot.Collect(game.ActiveScene);
             mixer.Update(snapshot, game.Audio, game.Time.UnscaledDeltaTime);
+            rpmLog?.Write(game.ActiveScene);
             Raylib.BeginDrawing();
             renderer.Render(snapshot, game.Quality, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             painter.Paint(game, canvas, game.Time.UnscaledTime);
@@ -186,7 +189,7 @@ public sealed class RaylibHost
                 break;
             }
         }
-        if (options.FpsReport) Report(stats, meter, tris, calls);
+        if (options.FpsReport) Report(stats, meter, tris, calls, options.AnchorReport);
         return 0;
     }
 
@@ -203,15 +206,28 @@ public sealed class RaylibHost
         appliedFrameCap = cap;
     }
 
-    private static void Report(FrameStats stats, AllocationMeter meter, long tris, long calls)
+    private static void Report(FrameStats stats, AllocationMeter meter, long tris, long calls, string? anchorReport)
     {
         var (median, p95) = stats.Summary();
         Console.WriteLine($"frame time over {stats.Count} frames: median {median:F2} ms, p95 {p95:F2} ms");
+        if (anchorReport is not null) Console.WriteLine(CompareWithAnchor(anchorReport, median, p95));
         if (meter.FramesMeasured > 0)
         {
             Console.WriteLine($"allocated over {meter.FramesMeasured} frames after warm-up: host {meter.HostBytes} bytes, game {meter.GameBytes} bytes");
             Console.WriteLine($"drawn per frame: {tris / meter.FramesMeasured} triangles in {calls / meter.FramesMeasured} draw calls");
         }
         else Console.WriteLine($"allocations not measured: fewer than {AllocationMeter.WarmupFrames + 1} frames");
+    }
+
+    private static string CompareWithAnchor(string path, double median, double p95)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"anchor not compared: could not read '{path}' ({e.Message})";
+        }
+        var (figures, problem) = AnchorFigures.Parse(text);
+        return figures is null ? $"anchor not compared: {problem}" : figures.Compare(median, p95);
     }
 }

@@ -8,6 +8,12 @@ namespace Zanterra.Desktop.Host;
 /// <summary>raylib's own warnings and errors go to the game log instead of standard output.</summary>
 public static unsafe class RaylibLogBridge
 {
+    /// <summary>
+    /// Set while the audio device is being looked for again after it went away: each failed try is expected
+    /// and was told once already, so raylib's audio complaints go to the debug log meanwhile.
+    /// </summary>
+    public static volatile bool AudioRetrying;
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -26,6 +32,7 @@ public static unsafe class RaylibLogBridge
                 >= (int)TraceLogLevel.Error => LogLevel.Error,
                 _ => LogLevel.Debug,
             };
+            if (AudioRetrying && mapped != LogLevel.Debug && message.Contains("AUDIO:", StringComparison.Ordinal)) mapped = LogLevel.Debug;
             GameLog.Write(mapped, message);
         }
         catch

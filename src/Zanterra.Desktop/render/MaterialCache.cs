@@ -29,21 +29,32 @@ public sealed class MaterialState
     public int Version = -1;
 
     /// <summary>Sets this material's own uniforms, unless its program already holds them.</summary>
-    public void Apply()
+    public void Apply() => ApplyTo(Program);
+
+    /// <summary>Sets this material's uniforms on <paramref name="program"/> (its own, or its instanced twin).</summary>
+    public void ApplyTo(ShaderProgram program)
     {
-        if (ReferenceEquals(Program.LastDrawState, this)) return;
-        Program.LastDrawState = this;
-        Program.Set(Program.Tiling, Tiling);
-        Program.Set(Program.Glossiness, Glossiness);
-        Program.Set(Program.ReflectColor, ReflectColor);
-        Program.Set(Program.BillboardSize, BillboardSize);
-        if (Program.EnvMode < 0) return;
-        Program.Set(Program.EnvMode, EnvMode);
-        Program.Set(Program.EnvGround, EnvGround);
-        Program.Set(Program.EnvBand, EnvBand);
-        Program.Set(Program.EnvRight, EnvRight);
-        Program.Set(Program.EnvUp, EnvUp);
-        Program.Set(Program.EnvForward, EnvForward);
+        if (ReferenceEquals(program.LastDrawState, this)) return;
+        program.LastDrawState = this;
+        program.Set(program.Tiling, Tiling);
+        program.Set(program.Glossiness, Glossiness);
+        program.Set(program.ReflectColor, ReflectColor);
+        program.Set(program.BillboardSize, BillboardSize);
+        if (program.EnvMode < 0) return;
+        program.Set(program.EnvMode, EnvMode);
+        program.Set(program.EnvGround, EnvGround);
+        program.Set(program.EnvBand, EnvBand);
+        program.Set(program.EnvRight, EnvRight);
+        program.Set(program.EnvUp, EnvUp);
+        program.Set(program.EnvForward, EnvForward);
+    }
+
+    /// <summary>Makes the programs set this material's uniforms again at its next draw.</summary>
+    public void Forget()
+    {
+        if (Program is null) return;
+        if (ReferenceEquals(Program.LastDrawState, this)) Program.LastDrawState = null;
+        if (Program.Instanced is { } twin && ReferenceEquals(twin.LastDrawState, this)) twin.LastDrawState = null;
     }
 }
 
@@ -91,7 +102,7 @@ public sealed class MaterialCache
         for (int i = 0; i < evict.Count; i++)
         {
             var state = states[evict[i]];
-            if (state.Program is not null && ReferenceEquals(state.Program.LastDrawState, state)) state.Program.LastDrawState = null;
+            state.Forget();
             states.Remove(evict[i]);
         }
         evict.Clear();
@@ -106,7 +117,7 @@ public sealed class MaterialCache
     private void Read(CoreMaterial m, MaterialState s)
     {
         s.Version = m.Version;
-        if (s.Program is not null && ReferenceEquals(s.Program.LastDrawState, s)) s.Program.LastDrawState = null;
+        s.Forget();
         s.Program = shaders.Get(m.Shader);
         var color = m.Color;
         s.Color = ColorConvert.ToRaylib(color);
@@ -120,8 +131,8 @@ public sealed class MaterialCache
         s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
-        s.Transparent = m.Shader == Shaders.Transparent || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
-        bool billboard = m.Shader == Shaders.Billboard || m.Shader == Shaders.Crowd;
+        s.Transparent = m.Shader == Shaders.Transparent || m.Shader == Shaders.SoftParticle || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
+        bool billboard = m.Shader == Shaders.Billboard || m.Shader == Shaders.Crowd || m.Shader == Shaders.SoftParticle || m.Shader == Shaders.CutOut;
         s.CutOut = !s.Transparent && billboard;
         s.TwoSided = billboard || m.GetFloat("_TwoSided") > 0f;
         s.EnvFront = m.GetTexture("_FrontParaboloid");

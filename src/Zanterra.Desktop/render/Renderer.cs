@@ -42,6 +42,11 @@ public sealed unsafe class Renderer : IDisposable
     private readonly ScreenEffectChain screenEffects = new();
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
+    private readonly DrawEntries entries;
+    private QueuedItem[] opaque = new QueuedItem[512];
+    private int opaqueCount;
+    private bool[] drawn = new bool[512];
+    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     private QueuedItem[] transparent = new QueuedItem[128];
     private int transparentCount;
     private QueuedItem[] cutOuts = new QueuedItem[128];
@@ -59,6 +64,7 @@ public sealed unsafe class Renderer : IDisposable
         worldText = new WorldTextPainter(fonts);
         lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
         paraboloids = new ParaboloidPainter(shaders, meshes, textures, materials);
+        entries = new DrawEntries(meshes, materials, textures);
     }
 
     public RenderStats Stats;
@@ -98,9 +104,10 @@ public sealed unsafe class Renderer : IDisposable
         bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
         int fbW = screenWidth, fbH = screenHeight;
         bool effects = screenEffects.Collect(cameras);
+        bool smooth = quality.PostEdgeSmoothing;
         // A multisampled window keeps its smoothed edges only if the scene is drawn there and resolved into the picture.
         bool resolve = effects && !scaled && quality.AntiAliasing >= 4;
-        if (scaled || effects)
+        if (scaled || effects || smooth)
         {
             if (scaled) fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
             if (scaled) fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
@@ -115,16 +122,16 @@ public sealed unsafe class Renderer : IDisposable
             DrawCamera(cameras[i], snapshot, fbW, fbH);
         }
         if (!any) Raylib.ClearBackground(Color.Black);
-        if (scaled || effects)
+        if (scaled || effects || smooth)
         {
             if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
             else Raylib.EndTextureMode();
-            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures);
-            else Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
-                new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth);
+            else screenEffects.Present(sceneTarget, fbW, fbH, screenWidth, screenHeight, smooth);
         }
         if (frame % 120 == 0)
         {
+            entries.Sweep(frame);
             meshes.Sweep(frame);
             lines.Sweep(frame);
             textures.Sweep();
@@ -142,12 +149,13 @@ public sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < held.Count; i++)
         {
             var r = held[i];
-            if (r.Mesh is not null) meshes.Get(r.Mesh, frame);
+            // The entry resolves the mesh, its levels, the material and its texture, and stays while the renderer does.
+            if (r.Mesh is not null) entries.Get(r, frame);
+            else textures.Get(materials.Get(r.Material).MainTexture);
             var lods = r.Lods;
-            if (lods is not null)
+            if (r.Mesh is null && lods is not null)
                 for (int l = 0; l < lods.Length; l++)
                     if (lods[l] is not null) meshes.Get(lods[l], frame);
-            textures.Get(materials.Get(r.Material).MainTexture);
         }
     }
 
@@ -186,6 +194,7 @@ public sealed unsafe class Renderer : IDisposable
         transparentCount = 0;
         cutOutCount = 0;
         DrawMeshes(snapshot, cam.CullingMask, cam.LayerCullDistances, view, planes);
+        DrawOpaque();
         DrawCutOuts();
         // The sky goes in behind what is already drawn: its costly shading runs only where the scene left the
         // depth clear, not over the whole view as a first layer would.
@@ -277,26 +286,22 @@ public sealed unsafe class Renderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is null || !Layers.InMask(r.GameObject.Layer, cullingMask)) continue;
-            var world = r.Transform.LocalToWorld;
-            var gpu = meshes.Get(r.Mesh, frame);
-            var lods = r.Lods;
-            if (lods is not null)
-                for (int l = 0; l < lods.Length; l++)
-                    if (lods[l] is not null) meshes.Get(lods[l], frame);
-            // Materials and textures are resolved before culling, so everything uploads when the scene starts.
-            var state = materials.Get(r.Material);
-            textures.Get(state.MainTexture);
-            var (center, extents) = CameraMath.TransformBounds(gpu.BoundsMin, gpu.BoundsMax, world);
+            var entry = entries.Get(r, frame);
+            var gpu = entry.Gpu;
             if (gpu.Parts.Length == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var (center, extents) = DrawEntries.Bounds(entry, world);
             if (!CameraMath.BoxVisible(planes, center, extents)) { Stats.Culled++; continue; }
             float distance = Vector3.Distance(view.Position, center);
             if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
             if (layerCull is not null && (uint)r.GameObject.Layer < (uint)layerCull.Length && distance > layerCull[r.GameObject.Layer]) { Stats.Culled++; continue; }
-            if (lods is not null)
+            var lods = entry.LodGpus;
+            if (entry.Lods is not null && lods.Length > 0)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
-                if (lod >= 0 && lods[lod] is not null) gpu = meshes.Get(lods[lod], frame);
+                if (lod >= 0 && lods[lod] is { } picked) gpu = picked;
             }
+            var state = entry.State;
             if (state.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
@@ -309,8 +314,57 @@ public sealed unsafe class Renderer : IDisposable
                 cutOuts[cutOutCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
                 continue;
             }
-            DrawGpuMesh(gpu, state, world);
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[opaqueCount++] = new QueuedItem { Gpu = gpu, State = state, World = world, Distance = distance };
         }
+    }
+
+    /// <summary>
+    /// The opaque meshes in scene order, except that every copy of one mesh in one material whose program has an
+    /// instanced twin (the wheels, drivers and grid markers of a field of cars) goes in a single draw call, where
+    /// the first of them stands. Opaque draws meet in the depth buffer, so the order of copies does not show.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        if (drawn.Length < opaqueCount) drawn = new bool[opaque.Length];
+        Array.Clear(drawn, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            if (drawn[i]) continue;
+            ref var item = ref opaque[i];
+            var twin = item.State.Program.Instanced;
+            int copies = 0;
+            if (twin is not null && !item.State.TwoSided)
+            {
+                for (int j = i; j < opaqueCount; j++)
+                {
+                    if (drawn[j] || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || !ReferenceEquals(opaque[j].State, item.State)) continue;
+                    if (copies == instanceTransforms.Length) Array.Resize(ref instanceTransforms, copies * 2);
+                    instanceTransforms[copies++] = Matrix4x4.Transpose(opaque[j].World);
+                    drawn[j] = true;
+                }
+            }
+            if (copies > 1) DrawInstanced(item.Gpu, item.State, twin!, copies);
+            else DrawGpuMesh(item.Gpu, item.State, item.World);
+        }
+        for (int i = 0; i < opaqueCount; i++) opaque[i] = default;
+        opaqueCount = 0;
+    }
+
+    private void DrawInstanced(GpuMesh gpu, MaterialState state, ShaderProgram program, int copies)
+    {
+        state.ApplyTo(program);
+        var material = program.Material;
+        material.Maps[0].Color = state.Color;
+        material.Maps[0].Texture = textures.Get(state.MainTexture);
+        material.Maps[1].Texture = default;
+        material.Maps[2].Texture = default;
+        SetCulling(true);
+        var parts = gpu.Parts;
+        fixed (Matrix4x4* transforms = instanceTransforms)
+            for (int p = 0; p < parts.Length; p++) Raylib.DrawMeshInstanced(parts[p], material, transforms, copies);
+        Stats.DrawCalls += parts.Length;
+        Stats.Triangles += gpu.TriangleCount * copies;
     }
 
     private void DrawLines(SceneSnapshot snapshot, int cullingMask)

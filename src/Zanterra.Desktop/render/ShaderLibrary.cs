@@ -19,12 +19,15 @@ public sealed class ShaderLibrary : IDisposable
     {
         string world = Source("world.vs");
         Lit = Add(CoreShaders.Lit, world, "lit.fs");
+        Lit.Instanced = AddInstanced(CoreShaders.Lit, Source("world_instanced.vs"), "lit.fs");
         Add(CoreShaders.Unlit, world, "unlit.fs");
         Add(CoreShaders.VertexColor, world, "vertexcolor.fs");
         Add(CoreShaders.Road, world, "road.fs");
         Add(CoreShaders.CarPaint, world, "carpaint.fs");
         Add(CoreShaders.Transparent, world, "transparent.fs");
         Add(CoreShaders.Billboard, Source("billboard.vs"), "billboard.fs");
+        Add(CoreShaders.SoftParticle, Source("spray.vs"), "spray.fs");
+        Add(CoreShaders.CutOut, world, "cutout.fs");
         Sky = Add(CoreShaders.Sky, Source("sky.vs"), "sky.fs");
         Add(CoreShaders.Crowd, Source("crowd.vs"), "crowd.fs");
         Paraboloid = Add(CoreShaders.Paraboloid, Source("paraboloid.vs"), "paraboloid.fs");
@@ -43,6 +46,25 @@ public sealed class ShaderLibrary : IDisposable
         string shown = name ?? "(none)";
         if (reportedUnknown.Add(shown)) GameLog.Warning($"Unknown shader '{shown}': drawing it with Lit.");
         return Lit;
+    }
+
+    /// <summary>The twin of a program that draws many copies of a mesh in one call; null when it fails to build.</summary>
+    private unsafe ShaderProgram? AddInstanced(string name, string vertex, string fragmentFile)
+    {
+        string fragment = "#version 330\n" + Source("common.fs") + "\n" + Source(fragmentFile);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        int transforms = shader.Id == Rlgl.GetShaderIdDefault() ? -1 : Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (transforms < 0)
+        {
+            if (shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(shader);
+            GameLog.Warning($"The instanced '{name}' program failed to build; its repeated meshes draw one by one.");
+            return null;
+        }
+        // raylib feeds each copy's matrix to the attribute at the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transforms;
+        var program = new ShaderProgram(name + " (instanced)", shader, true);
+        all.Add(program);
+        return program;
     }
 
     private ShaderProgram Add(string name, string vertex, string fragmentFile)

@@ -42,6 +42,8 @@ public sealed unsafe class ShaderProgram
     public Shader Shader { get; }
     public bool Compiled { get; }
     public Material Material;
+    /// <summary>The same shading for many copies of one mesh in a draw call, or null when there is none.</summary>
+    public ShaderProgram? Instanced;
     /// <summary>The material state whose uniforms were last set, so repeated draws skip setting them again.</summary>
     public object? LastDrawState;
 

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Car;
@@ -17,6 +18,14 @@ public sealed class EngineAudio : Component
     /// <summary>Seconds the engine speed reading takes to settle when <see cref="Smooth"/> is set.</summary>
     public const float SmoothingTime = 10f;
     public const float SourceMinDistance = 5f;
+    /// <summary>A gear change cuts the ignition: the engine drops this far for this long.</summary>
+    public const float ShiftCutSeconds = 0.045f;
+    public const float ShiftCutGain = 0.1f;
+    /// <summary>On the rev limiter the firing cuts in and out this many times a second, this deep.</summary>
+    public const float LimiterFlutterHz = 15f;
+    public const float LimiterFlutterGain = 0.35f;
+    /// <summary>The limiter is felt from this fraction of the rev limit with the throttle open.</summary>
+    public const float LimiterOnsetFraction = 0.985f;
 
     // The six recordings. The high off-load source plays the high on-load recording.
     public AudioClip? OutlowAccel, OutlowDecel, OutMedAccel, OutMedDecel, OutHighAccel, OutHighDecel;
@@ -48,8 +57,13 @@ public sealed class EngineAudio : Component
     public float MidFade { get; private set; }
     public float HighFade { get; private set; }
     public bool MStartedSound { get; private set; }
-    /// <summary>The Doppler level the six sources should have; the mixer has no Doppler yet, so it is kept here.</summary>
+    /// <summary>The Doppler level given to the six sources this frame.</summary>
     public float SourceDopplerLevel { get; private set; }
+    /// <summary>The loudness factor of the ignition cut and the limiter this frame (1 when neither).</summary>
+    public float CutGain { get; private set; } = 1f;
+
+    private float shiftCutLeft, limiterPhase;
+    private bool wasShifting;
 
     public AudioSource? MLowAccel => sources[0];
     public AudioSource? MLowDecel => sources[1];
@@ -80,7 +94,7 @@ public sealed class EngineAudio : Component
     {
         VolumeReductionFactor = ReadVolume(Game.Settings);
         Drivetrain ??= FindDrivetrain();
-        if (Drivetrain is null) GameLog.Warning($"Engine sound on '{GameObject.Name}' finds no engine; it idles.");
+        if (Drivetrain is null) GameLog.Error($"Engine sound on '{GameObject.Name}' finds no drivetrain on its car: the engine is silent.");
 
         if (EngineSoundStyle == EngineSoundStyle.SixChannel)
         {
@@ -94,12 +108,18 @@ public sealed class EngineAudio : Component
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
-        float rpm = 0f, throttle = 0f;
+        // Read again each frame (the store keeps its values in memory), so the options apply at once.
+        VolumeReductionFactor = ReadVolume(Game.Settings);
+        float rpm = 0f, throttle = 0f, maxRpm = RpmScale;
+        bool shifting = false;
         if (Drivetrain is not null)
         {
             rpm = Finite(Drivetrain.Rpm);
             throttle = Math.Clamp(Finite(Drivetrain.Throttle), -1f, 1f);
+            maxRpm = Finite(Drivetrain.MaxRpm) is > 0f and var m ? m : RpmScale;
+            shifting = Drivetrain.ShiftCut;
         }
+        CutGain = IgnitionAndLimiterGain(shifting, rpm, maxRpm, throttle, dt);
 
         float r = MathF.Max(0f, rpm) / RpmScale;
         if (Smooth)
@@ -122,7 +142,8 @@ public sealed class EngineAudio : Component
         HighFade = bands.High;
         float onLoad = EngineSoundMix.OnLoadWeight(LerpedThrottle);
         float offLoad = EngineSoundMix.OffLoadWeight(LerpedThrottle);
-        float volume = VolumeReductionFactor;
+        // Without a drivetrain there is nothing to hear: an idling loop would pass for a working engine.
+        float volume = Drivetrain is null ? 0f : VolumeReductionFactor * CutGain;
 
         Apply(0, pitch * PitchMultiplier, onLoad * LowFade * volume);
         Apply(1, pitch * PitchDecelMultiplier, offLoad * LowFade * volume);
@@ -130,7 +151,32 @@ public sealed class EngineAudio : Component
         Apply(3, pitch * MidDecePitchMultiplier * PitchMultiplier, offLoad * MidFade * volume);
         Apply(4, pitch * HighPitchMultiplier * PitchMultiplier, onLoad * HighFade * volume);
         Apply(5, pitch * HighPitchMultiplier * PitchMultiplier, offLoad * HighFade * volume);
-        SourceDopplerLevel = UseDoppler ? DopplerLevel : 0f;
+        SourceDopplerLevel = UseDoppler ? Math.Max(0f, Finite(DopplerLevel)) : 0f;
+        for (int i = 0; i < sources.Length; i++)
+            if (sources[i] is { } source) source.DopplerLevel = SourceDopplerLevel;
+    }
+
+    /// <summary>
+    /// The ignition cut of a gear change (a short deep drop from the moment the change starts) and the
+    /// flutter of the rev limiter, as one loudness factor.
+    /// </summary>
+    private float IgnitionAndLimiterGain(bool shifting, float rpm, float maxRpm, float throttle, float dt)
+    {
+        if (shifting && !wasShifting) shiftCutLeft = ShiftCutSeconds;
+        wasShifting = shifting;
+        float gain = 1f;
+        if (shiftCutLeft > 0f)
+        {
+            shiftCutLeft -= dt;
+            gain = ShiftCutGain;
+        }
+        if (rpm >= LimiterOnsetFraction * maxRpm && throttle > 0.5f)
+        {
+            limiterPhase = (limiterPhase + dt * LimiterFlutterHz) % 1f;
+            if (limiterPhase >= 0.5f) gain *= LimiterFlutterGain;
+        }
+        else limiterPhase = 0f;
+        return gain;
     }
 
     /// <summary>A switched-off engine sound is silent (its loops would otherwise hold their last volume).</summary>
@@ -167,9 +213,9 @@ public sealed class EngineAudio : Component
         source.MaxDistance = MaxRolloffDistance;
         source.SpatialBlend = 1f;
         source.Play();
-        // Each car starts its loops somewhere else, so a grid of identical engines does not phase.
-        if (recording is not null) source.Time = Game.CosmeticRandom.Value01Exclusive() * recording.Length;
-        SourceDopplerLevel = 0f;
+        // Each car starts its loops somewhere else, so a grid of identical engines does not phase; on an
+        // engine-cycle boundary, so the six loops of one engine fire together and their blends do not beat.
+        if (recording is not null) source.Time = recording.StartAt(Game.CosmeticRandom.Value01Exclusive());
         return source;
     }
 

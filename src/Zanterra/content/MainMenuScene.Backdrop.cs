@@ -14,7 +14,7 @@ public static partial class MainMenuScene
 
     private const float PlinthHeight = 0.14f;
 
-    private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight);
+    private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight, BackdropOrbitCamera Orbit);
 
     /// <summary>Segment ends of the camera's flight: each pair is one pass round the stage.</summary>
     private static readonly Vector3[] FlightPoints =
@@ -79,7 +79,11 @@ public static partial class MainMenuScene
         flight.MovePathAll = points;
         flight.Speeds = new[] { 0.07f };
         flight.LookTarget = targetObject.Transform;
-        return new Backdrop(stage, flight);
+        var orbit = cameraObject.AddComponent<BackdropOrbitCamera>();
+        orbit.Target = targetObject.Transform;
+        orbit.Enabled = false;
+        flight.OrbitCamera = orbit;
+        return new Backdrop(stage, flight, orbit);
     }
 
     /// <summary>
@@ -124,6 +128,24 @@ public static partial class MainMenuScene
         var dressing = scene.CreateObject("Dressing").AddComponent<BuildingDresser>();
         dressing.Done = true;
         dressing.DubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
+        if (!BackdropNight.After(MainMenuController.TrackNumber)) return;
+        dressing.SwitchToNightMaterials = true;
+        DressForNight(scene.RenderSettings, scene.FindAnywhere("Sun")?.GetComponent<Light>());
+    }
+
+    /// <summary>A deep blue sky with the last of the light low in the west, and a dim, cool moonlit fill.</summary>
+    private static void DressForNight(RenderSettings rs, Light? sun)
+    {
+        rs.SkyZenith = ColorF.Hex("#070B1C");
+        rs.SkyHorizon = ColorF.Hex("#2A2F4F");
+        rs.FogColor = ColorF.Hex("#1B2036");
+        rs.Ambient = new ColorF(0.16f, 0.18f, 0.28f);
+        rs.SunColor = new ColorF(0.55f, 0.6f, 0.85f);
+        rs.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.35f, -0.88f));
+        if (sun is null) return;
+        sun.Color = rs.SunColor;
+        sun.Intensity = 0.45f;
+        sun.Transform.LookAt(rs.SunDirection);
     }
 
     private static void Prop(Scene scene, string name, Mesh mesh, Vector3 at, float yaw, Material material)

@@ -41,6 +41,7 @@ public static partial class MainMenuScene
         menu.MenuPrevCarButt = prev.GameObject;
         menu.MenuNextCarButt = next.GameObject;
         BuildGarageStatistics(g, menu, garage, shown);
+        BuildChallengeCards(g, garage, shown);
     }
 
     private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)

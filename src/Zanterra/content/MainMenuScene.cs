@@ -42,6 +42,8 @@ public static partial class MainMenuScene
         BuildCareerWindow(ui, menu);
         BuildChampionshipWindow(ui, menu);
         BuildGarage(ui, menu, garage);
+        var handOver = backdrop.Flight.GameObject.AddComponent<GarageCameraHandOver>();
+        (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.GarageUI);
         yield return 0.5f;
         BuildTrackList(ui, menu);
         yield return 0.7f;

@@ -5,16 +5,16 @@ namespace Zanterra.Content;
 
 /// <summary>
 /// Every scene of the game by name and build index; the host registers them at start-up and opens index 0.
-/// Index 7 is "MainMenu": the scene that follows the start-up scene on a fresh install (no "tutored" key);
-/// index 1 follows instead once "tutored" is stored. Indices 3–6 are kept for the pre-session and results
-/// screens, the tracks come after the main menu.
+/// A fresh install (no "tutored" key) goes from the start-up scene to index 7, the word on the controls, which
+/// stores "tutored"; from then on index 1, "MainMenu", follows the start-up scene. Indices 3–6 are kept for the
+/// pre-session and results screens, the tracks come after index 7.
 /// </summary>
 public static class SceneCatalog
 {
     public const int StartupIndex = 0;
-    public const int TutorialIndex = 1;
+    public const int TutorialIndex = 7;
     public const int LoadingIndex = 2;
-    public const int MainMenuIndex = 7;
+    public const int MainMenuIndex = 1;
 
     public const string Startup = "Startup";
     public const string Tutorial = "Tutorial";
@@ -22,7 +22,7 @@ public static class SceneCatalog
     public const string MainMenu = "MainMenu";
 
     public static SceneDefinition StartupScene => new(Startup, StartupIndex, Content.StartupScene.Build);
-    public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, TutorialPlaceholderScene.Build);
+    public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, Content.TutorialScene.Build);
     public static SceneDefinition Loading => new(LoadingScene, LoadingIndex, Content.LoadingScene.Build);
     public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.MainMenuScene.Build);
 

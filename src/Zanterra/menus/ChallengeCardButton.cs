@@ -25,6 +25,8 @@ public sealed class ChallengeCardButton : Component
     public UISprite? SpaceForColor;
     public UILabel? ClassLabel;
     public GameObject? Clicks;
+    /// <summary>What the scene does once the card has asked for its class (the garage brings such a car on show).</summary>
+    public Action? OnChosen;
 
     private static readonly string[] ClassLetters = { "B", "A", "S", "Y", "Z" };
     private static readonly ColorF[] ClassColours =
@@ -62,5 +64,6 @@ public sealed class ChallengeCardButton : Component
         CarsMenuHandler.ClassToShow = RaceClass + 1;
         var source = Clicks?.GetComponent<Platform.Audio.AudioSource>();
         if (source?.Clip is not null) source.PlayOneShot(source.Clip);
+        OnChosen?.Invoke();
     }
 }

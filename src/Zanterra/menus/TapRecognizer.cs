@@ -33,8 +33,16 @@ public sealed class TapRecognizer : Component
             // A click arrives as one ended touch with no begin of its own.
             if (input.PointerPressed) FirstPoint = LastPoint;
             if (MathF.Abs(LastPoint.X - FirstPoint.X) > DragDistance || MathF.Abs(LastPoint.Y - FirstPoint.Y) > DragDistance) return;
+            // A button or a panel in front of a card takes the tap itself.
+            if (TakenByTheInterface()) return;
             CardAt(LastPoint)?.OnLoadWithTheseValues();
         }
+    }
+
+    private bool TakenByTheInterface()
+    {
+        var root = GameObject.Scene.FindAnywhere(UiBuild.RootName)?.GetComponent<UIRoot>();
+        return root is not null && (root.Hovered is not null || root.Pressed is not null);
     }
 
     private ChallengeCardButton? CardAt(Vector2 p)

@@ -21,13 +21,13 @@ public sealed partial class RaceSessionController
         if (TimeAttackRecord.TryStore(Game.Settings, MainMenuController.TrackNumber, fastest)) SetFastestLap(fastest);
     }
 
-    /// <summary>Reports a new best lap to the games service while the run goes on.</summary>
+    /// <summary>Reports a new best lap, in seconds, to the games service while the run goes on ("grp." + the track's leaderboard).</summary>
     public void SetFastestLap(float time)
     {
         int track = MainMenuController.TrackNumber;
         if (track < 0 || track >= LevelCorr.Length) return;
         var games = Game.Services.Get<IGamesService>();
         if (games is null || !games.IsConnected) return;
-        if (LeaderboardTable.TryScore(time, out long ms)) games.SubmitScore(LevelCorr[track], ms);
+        if (float.IsFinite(time) && time > 0f) games.ReportScore(time, LocalGamesService.ReportPrefix + LevelCorr[track]);
     }
 }

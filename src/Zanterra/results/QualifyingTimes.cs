@@ -12,13 +12,12 @@ public static class QualifyingTimes
     public const float NoTime = 9999f;
 
     /// <summary>
-    /// Reference lap of each circuit, seconds, in track order. Silverstone (93) and Dubai (92) are set for the
-    /// layouts the game races, 5891 m and 5390 m: 85 and 80 s there would mean averages above Monza's, which no
-    /// car of this class reaches, so the player could never qualify near the drawn AI times.
+    /// Reference lap of each circuit, seconds, in track order: the era's best lap at the real circuit × 1.065 ×
+    /// our length ÷ the real length, within 5 % (the circuit data holds the real laps; a test keeps the two equal).
     /// </summary>
     public static readonly IReadOnlyList<float> TargetTimes = Array.AsReadOnly(new[]
     {
-        87f, 100f, 96f, 85f, 75f, 75f, 72f, 93f, 86f, 83f, 112f, 84f, 107f, 89f, 92f,
+        87f, 100f, 96f, 80f, 75f, 75f, 72f, 93f, 81f, 83f, 112f, 84f, 97.5f, 75f, 97.5f,
     });
 
     /// <summary>Least time each driver adds to the reference, seconds, by driver index.</summary>

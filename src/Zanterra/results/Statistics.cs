@@ -75,7 +75,9 @@ public sealed class Statistics : Component
             UpgradeSpeedPrices.Length, UpgradeAccePrices.Length, UpgradeNitroPrices.Length, Paints,
             AbsoluteMaxSpeed, AbsoluteAcceleration, AbsoluteNitro));
 
+        // The striped cars match their stripes to the paint they show, stored or their own.
         if (rules.Livery is { } stored) Repaint(stored);
+        else if (LiveryMat is not null) Repaint(LiveryMat.Color);
 
         var scene = GameObject.Scene;
         CarClassBadge = scene.FindAnywhere(N.ClassBadge)?.GetComponent<UISprite>();

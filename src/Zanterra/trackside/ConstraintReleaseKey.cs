@@ -4,7 +4,7 @@ using Zanterra.Platform.Physics;
 
 namespace Zanterra.Trackside;
 
-/// <summary>While J is held, frees its rigid body of every movement constraint.</summary>
+/// <summary>While J is held, frees its rigid body of every movement constraint and lets its inertia follow its shape again.</summary>
 #pragma warning disable CS8981
 public sealed class ConstraintReleaseKey : Component
 #pragma warning restore CS8981
@@ -17,5 +17,6 @@ public sealed class ConstraintReleaseKey : Component
     {
         if (body is null || !Game.Input.KeyHeld(Key.J)) return;
         body.Constraints = RigidbodyConstraints.None;
+        body.ResetInertiaTensor();
     }
 }

@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
@@ -17,6 +18,7 @@ public sealed class EngineAudioTests
         public float MaxRpm { get; set; } = 15000f;
         public float Throttle { get; set; }
         public bool Revving { get; set; }
+        public bool ShiftCut { get; set; }
     }
 
     private sealed record Rig(Game Game, GameObject Car, FakeEngine Engine, EngineAudio Audio, AudioClip[] Clips);
@@ -144,6 +146,53 @@ public sealed class EngineAudioTests
             Assert.Equal(expected[i].pitch, s[i]!.Pitch, 3);
         }
         Assert.Equal(t, rig.Audio.LerpedThrottle, 3);
+    }
+
+    // rpm, throttle → whether the limiter flutters: 60 frames of 1/60 s, counting the changes of the cut factor.
+    [Theory]
+    [InlineData(15000f, 1f, true)]
+    [InlineData(14900f, 0.8f, true)]
+    [InlineData(14000f, 1f, false)]    // below the limiter
+    [InlineData(15000f, 0.2f, false)]  // on the limiter but lifting: no firing to cut
+    public void TheRevLimiterCutsTheEngineInAndOutAboutFifteenTimesASecond(float rpm, float throttle, bool flutters)
+    {
+        var rig = Build();
+        rig.Engine.Rpm = rpm;
+        rig.Engine.Throttle = throttle;
+        rig.Game.Frame(0f);
+        var gains = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Game.Frame(1f / 60f);
+            gains.Add(rig.Audio.CutGain);
+        }
+        int cuts = gains.Zip(gains.Skip(1)).Count(g => g.First == 1f && g.Second < 1f);
+        if (flutters)
+        {
+            Assert.InRange(cuts, 12, 18);
+            Assert.Equal(EngineAudio.LimiterFlutterGain, gains.Min(), 4);
+        }
+        else Assert.All(gains, g => Assert.Equal(1f, g));
+    }
+
+    [Fact]
+    public void AGearChangeDropsTheEngineForTheIgnitionCutOnly()
+    {
+        var rig = Build();
+        rig.Engine.Rpm = 11000f;
+        rig.Engine.Throttle = 1f;
+        rig.Game.RunFrames(10, 1f / 60f);
+        var volume = rig.Audio.MHighAccel!.Volume;
+        rig.Engine.ShiftCut = true;
+        // (the smoothed throttle keeps rising meanwhile, so the volume after the cut is at least the one before)
+        var gains = new List<float>();
+        for (int i = 0; i < 8; i++)   // the change lasts longer than the cut: the cut does not follow it
+        {
+            rig.Game.Frame(1f / 60f);
+            gains.Add(rig.Audio.CutGain);
+        }
+        Assert.Equal(new[] { 0.1f, 0.1f, 0.1f, 1f, 1f, 1f, 1f, 1f }, gains.Select(g => MathF.Round(g, 3)).ToArray());
+        Assert.True(rig.Audio.MHighAccel!.Volume >= volume, "the engine comes back at full loudness after the cut");
     }
 
     [Fact]

@@ -17,9 +17,9 @@ public class SceneCatalogTests
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
         Assert.Equal(SceneCatalog.Startup, game.Scenes.Get(0)!.Name);
-        Assert.Equal(SceneCatalog.Tutorial, game.Scenes.Get(1)!.Name);
+        Assert.Equal(SceneCatalog.MainMenu, game.Scenes.Get(1)!.Name);
         Assert.Equal(SceneCatalog.LoadingScene, game.Scenes.Get(2)!.Name);
-        Assert.Equal(SceneCatalog.MainMenu, game.Scenes.Get(7)!.Name);
+        Assert.Equal(SceneCatalog.Tutorial, game.Scenes.Get(7)!.Name);
         Assert.Equal("loadingScene", SceneCatalog.LoadingScene);
     }
 

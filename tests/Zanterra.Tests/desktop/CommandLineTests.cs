@@ -24,7 +24,8 @@ public class CommandLineTests
     public void EveryOptionIsReadIntoTheOptions()
     {
         var o = Ok("--data-dir", "/tmp/d", "--scene", "Menu", "--screenshot", "out/a.PNG", "--frames", "12",
-            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--window", "1024x768");
+            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16", "--anchor", "anchor.txt",
+            "--window", "1024x768");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Menu", o.Scene);
         Assert.Equal("out/a.PNG", o.ScreenshotPath);
@@ -33,6 +34,8 @@ public class CommandLineTests
         Assert.True(o.FpsReport);
         Assert.True(o.Uncapped);
         Assert.Equal((1024, 768), o.WindowSize);
+        Assert.Equal(0.016f, o.FixedFrameSeconds);
+        Assert.Equal("anchor.txt", o.AnchorReport);
     }
 
     [Fact]
@@ -77,6 +80,7 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "--frames", "3" }, "--scene needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number from 1")]
     [InlineData(new[] { "--frames", "ten" }, "--frames takes a whole number")]
+    [InlineData(new[] { "--frame-time", "0" }, "--frame-time takes a whole number from 1 to 100")]
     [InlineData(new[] { "--seed", "-1" }, "--seed takes a whole number")]
     [InlineData(new[] { "--race", "spa", "--laps", "100" }, "--laps takes a whole number from 1 to 99")]
     [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick, quali or attack")]

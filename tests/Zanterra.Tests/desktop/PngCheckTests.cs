@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Zanterra.Tools.PngCheck;
+using Zanterra.Tools.Support;
 
 namespace Zanterra.Tests.Desktop;
 
@@ -35,33 +36,10 @@ public class PngCheckTests
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
         header[9] = (byte)(channels == 4 ? 6 : 2);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", z.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
+        PngWriter.WriteChunk(png, "IHDR", header);
+        PngWriter.WriteChunk(png, "IDAT", z.ToArray());
+        PngWriter.WriteChunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(typed);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(typed));
-        s.Write(crc);
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
     }
 
     private static int Paeth(int a, int b, int c)
@@ -123,5 +101,31 @@ public class PngCheckTests
         var result = ScreenshotCheck.Check("palette", png);
         Assert.False(result.Passed);
         Assert.Contains("colour type 3", result.Message);
+    }
+
+    [Fact]
+    public void TheToolsPngWriterReadsBackPixelForPixelAndRefusesAWrongBuffer()
+    {
+        const int width = 7, height = 5; // odd sizes catch a row stride off by one
+        var rgb = new byte[width * height * 3];
+        for (int i = 0; i < rgb.Length; i++) rgb[i] = (byte)(i * 37);
+        var file = new MemoryStream();
+        PngWriter.Write(file, width, height, rgb);
+
+        PngImage image = PngDecoder.Decode(file.ToArray());
+        Assert.Equal((width, height), (image.Width, image.Height));
+        for (int p = 0; p < width * height; p++)
+            Assert.Equal(rgb[3 * p] | (rgb[3 * p + 1] << 8) | (rgb[3 * p + 2] << 16) | (0xFFu << 24), image.Pixels[p]);
+        Assert.Throws<ArgumentException>(() => PngWriter.Write(new MemoryStream(), width, height, new byte[rgb.Length - 1]));
+    }
+
+    [Fact]
+    public void ADifferenceCountsChangedPixelsAndTellsRoundingFromAVisibleChange()
+    {
+        var a = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102030, 0xFFFFFFFF, 0xFF808080 });
+        var b = new PngImage(2, 2, new uint[] { 0xFF000000, 0xFF102033, 0xFF00FFFF, 0xFF808080 });
+        Assert.Equal(new PngDifference(4, 2, 1, 255), PngDifference.Measure(a, b));
+        Assert.Equal("identical", PngDifference.Measure(a, a).ToString());
+        Assert.Throws<ArgumentException>(() => PngDifference.Measure(a, new PngImage(1, 4, new uint[4])));
     }
 }

@@ -190,3 +190,31 @@ public class GarageStatisticsTests
         Assert.Equal(4, Shown(world).CarClass);
     }
 }
+
+/// <summary>The stripes of a panel's car follow the paint it shows, even one that was never stored.</summary>
+public class GarageStripesAtStartTests
+{
+    [Theory]
+    [InlineData(11, 33, 225, 222, 222)]   // a pale stripe under a dark livery
+    [InlineData(12, 23, 221, 221, 221)]
+    [InlineData(12, 215, 15, 12, 14)]
+    [InlineData(7, 33, 1, 2, 3)]          // cars without stripe rules keep theirs
+    [InlineData(11, 140, 1, 2, 3)]        // a red no rule knows keeps them too
+    public void TheStripesFollowTheCarsOwnPaintWhenNoneIsStored(int carNo, int red, int r, int g, int b)
+    {
+        var game = Zanterra.Tests.TestSupport.TestGame.New();
+        var livery = new Material("Lit") { Color = CarClassBadge.Rgb(red, 40, 40) };
+        var stripes = new Material("Lit") { Color = CarClassBadge.Rgb(1, 2, 3) };
+        Zanterra.Tests.TestSupport.TestGame.LoadBuilt(game, "t", s =>
+        {
+            var stats = s.CreateObject("Car").AddComponent<Statistics>();
+            stats.CarNo = carNo;
+            stats.LiveryMat = livery;
+            stats.StripesMat = stripes;
+        });
+        game.RunFrames(1);
+        Assert.Equal(CarClassBadge.Rgb(r, g, b), stripes.Color);
+        Assert.Equal(CarClassBadge.Rgb(red, 40, 40), livery.Color);
+        Assert.False(game.Settings.HasKey(SettingsKeys.CarColour(carNo)));
+    }
+}

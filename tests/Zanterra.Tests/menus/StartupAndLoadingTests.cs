@@ -41,8 +41,8 @@ public class StartupAndLoadingTests
     }
 
     [Theory]
-    [InlineData(false, 7, SceneCatalog.MainMenu)]
-    [InlineData(true, 1, SceneCatalog.Tutorial)]
+    [InlineData(false, 7, SceneCatalog.Tutorial)]
+    [InlineData(true, 1, SceneCatalog.MainMenu)]
     public void TheStartUpSceneGoesOnToIndex7OnAFreshInstallAndToIndex1OnceTutored(
         bool tutored, int index, string next)
     {
@@ -58,6 +58,36 @@ public class StartupAndLoadingTests
         game.Input.Click(new Vector2(100, 100)); // anywhere on the screen
         Assert.True(game.RunUntil(() => game.ActiveScene.BuildIndex == index, 5));
         Assert.Equal(next, game.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AFreshInstallSeesTheControlsOnceThenGoesOnToTheMenuAndLaterLaunchesSkipThem()
+    {
+        var store = new Zanterra.Platform.Settings.InMemorySettingsStore();
+        var game = TestGame.New(store);
+        SceneCatalog.RegisterAll(game);
+        game.Scenes.LoadScene(SceneCatalog.StartupIndex);
+        game.Frame(Dt);
+        var ctrl = Controller(game);
+        Assert.True(game.RunUntil(() => ctrl.TapToStart!.ActiveSelf, 120));
+        game.Input.Click(new Vector2(100, 100));
+        Assert.True(game.RunUntil(() => game.ActiveScene.Name == SceneCatalog.Tutorial, 10));
+        Assert.True(store.HasKey(PreparingMainMenu.TutoredKey), "being shown is enough");
+
+        var root = game.Find(UiBuild.RootName)!;
+        var button = root.FindDescendant("Continue")!;
+        game.RunFrames(2);
+        var rect = button.GetComponent<UIWidget>()!.Rect;
+        game.Input.Click(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Assert.True(game.RunUntil(() => game.ActiveScene.Name == SceneCatalog.MainMenu, 400));
+
+        // The next launch, on the same store, goes from the start-up scene straight to the menu.
+        var again = TestGame.New(store);
+        SceneCatalog.RegisterAll(again);
+        again.Scenes.LoadScene(SceneCatalog.StartupIndex);
+        again.Frame(Dt);
+        Assert.Equal(SceneCatalog.MainMenuIndex, Controller(again).SceneToLoad);
+        Assert.Equal(SceneCatalog.MainMenu, again.Scenes.Get(SceneCatalog.MainMenuIndex)!.Name);
     }
 
     [Fact]

@@ -180,6 +180,31 @@ public class SceneUtilityTests
     }
 
     [Fact]
+    public void HoldingJPutsASetInertiaBackToTheBodysOwnShape()
+    {
+        var game = TestGame.New();
+        Rigidbody body = null!;
+        TestGame.LoadBuilt(game, "t", s =>
+        {
+            var o = s.CreateObject("Crate");
+            o.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+            body = o.AddComponent<Rigidbody>();
+            body.Mass = 12f;
+            o.AddComponent<ConstraintReleaseKey>();
+        });
+        // A solid 2 × 1 × 4 box of 12 kg: m/12 (b² + c²) about each axis.
+        var own = new Vector3(17f, 20f, 5f);
+        Assert.Equal(own, body.InertiaTensor);
+        body.InertiaTensor = new Vector3(900f, 900f, 900f);
+        body.InertiaTensor = new Vector3(float.NaN, 1f, 1f);     // a broken value is refused
+        game.RunFrames(2);
+        Assert.Equal(new Vector3(900f), body.InertiaTensor);
+        game.Input.SetKey(Key.J, true);
+        game.RunFrames(1);
+        Assert.Equal(own, body.InertiaTensor);
+    }
+
+    [Fact]
     public void AControlFadesWhileItsColliderIsOffAndIsFullAgainTheFrameAfterItComesBack()
     {
         var game = TestGame.New();

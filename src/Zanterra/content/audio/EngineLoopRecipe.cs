@@ -27,6 +27,10 @@ public sealed record EngineLoopRecipe
     public float BankBalance { get; init; } = 0.9f;
     /// <summary>Timing lag of the second bank, in firing spacings.</summary>
     public float BankLag { get; init; } = 0.02f;
+    /// <summary>Loudness swing of the firings once per crank revolution (every five firings): the crank-order growl.</summary>
+    public float CrankOrderDepth { get; init; } = 0.3f;
+    /// <summary>Induction roar: band-limited noise between 2 and 5 kHz, level against the pulse train.</summary>
+    public float InductionLevel { get; init; }
     /// <summary>Random timing error, in firing spacings.</summary>
     public float TimingJitter { get; init; } = 0.005f;
     /// <summary>Chance that a firing comes out weak (overrun).</summary>

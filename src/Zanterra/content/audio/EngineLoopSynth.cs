@@ -42,7 +42,9 @@ public static class EngineLoopSynth
             double position = j * spacing
                 + (secondBank ? recipe.BankLag * spacing : 0.0)
                 + recipe.TimingJitter * spacing * noise.Gaussian();
-            float amplitude = cylinderGain[j % FiringsPerCycle]
+            // Bank balance swings alternate firings (the half order); the crank order swings every fifth.
+            float crank = 1f + recipe.CrankOrderDepth * MathF.Cos(2f * MathF.PI * (j % 5) / 5f);
+            float amplitude = cylinderGain[j % FiringsPerCycle] * crank
                 * (secondBank ? recipe.BankBalance : 1f)
                 * MathF.Max(0.2f, 1f + recipe.Roughness * noise.Gaussian());
             if (recipe.WeakFiringChance > 0f && noise.Chance(recipe.WeakFiringChance)) amplitude *= 0.3f;
@@ -72,9 +74,10 @@ public static class EngineLoopSynth
         SignalOps.FilterLoop(loop, ref highPass);
         var lowPass = Biquad.LowPass(recipe.LowPassRatio * firingHz, 0.7f, rate);
         SignalOps.FilterLoop(loop, ref lowPass);
+        AddInduction(loop, recipe, noise);
         SignalOps.RemoveMean(loop);
         SignalOps.NormaliseRms(loop, recipe.TargetRms);
-        return new AudioClip(recipe.Name, loop, rate);
+        return new AudioClip(recipe.Name, loop, rate) { PhasePeriod = recipe.SamplesPerCycle / (float)rate };
     }
     private static void AddCrackles(float[] loop, EngineLoopRecipe recipe, SynthNoise noise)
     {
@@ -97,6 +100,25 @@ public static class EngineLoopSynth
             }
         }
     }
+    /// <summary>Intake roar: noise in the 2–5 kHz band, pulsing a little with the firing, after the tone filters.</summary>
+    private static void AddInduction(float[] loop, EngineLoopRecipe recipe, SynthNoise noise)
+    {
+        if (recipe.InductionLevel <= 0f) return;
+        int n = loop.Length;
+        var roar = new float[n];
+        for (int i = 0; i < n; i++) roar[i] = noise.White();
+        var high = Biquad.HighPass(2000f, 0.7f, recipe.SampleRate);
+        SignalOps.FilterLoop(roar, ref high);
+        var low = Biquad.LowPass(5000f, 0.7f, recipe.SampleRate);
+        SignalOps.FilterLoop(roar, ref low);
+        float loopRms = SignalOps.Rms(loop), roarRms = SignalOps.Rms(roar);
+        if (roarRms <= 0f) return;
+        float scale = recipe.InductionLevel * loopRms / roarRms;
+        float step = 2f * MathF.PI * FiringsPerCycle / recipe.SamplesPerCycle;
+        for (int i = 0; i < n; i++)
+            loop[i] += scale * roar[i] * (0.75f + 0.25f * MathF.Cos(step * (i % recipe.SamplesPerCycle)));
+    }
+
     private static void AddWhine(float[] loop, EngineLoopRecipe recipe)
     {
         if (recipe.WhineCycleHarmonic <= 0 || recipe.WhineLevel <= 0f) return;

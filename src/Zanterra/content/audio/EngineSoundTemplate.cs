@@ -15,5 +15,14 @@ public static class EngineSoundTemplate
         engine.OutHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
         engine.OutHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
         engine.EngineSoundStyle = EngineSoundStyle.SixChannel;
+        ApplyPitchCurve(engine);
+    }
+
+    /// <summary>The pitch follows the engine speed in proportion, so every loop fires at rpm ÷ 60 × 5 at every speed.</summary>
+    public static void ApplyPitchCurve(EngineAudio engine)
+    {
+        engine.LowPitchMin = 0f;
+        engine.PitchMultiplier = EngineSounds.PitchForFiring;
+        engine.PitchDecelMultiplier = EngineSounds.PitchForFiring;
     }
 }

@@ -10,7 +10,10 @@ public static class PropResources
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.RegisterTemplate(GridSlotMarker, (scene, parent) => Place(scene, parent, GridSlotMarker, TrackSigns.GridSlotMarker(), PropMaterials.Trackside()));
+        // Every marker shows the same mesh in the same material, so the host draws the whole grid in one call.
+        var markerMesh = new Lazy<Mesh>(TrackSigns.GridSlotMarker);
+        var markerMaterial = new Lazy<Material>(PropMaterials.Trackside);
+        resources.RegisterTemplate(GridSlotMarker, (scene, parent) => Place(scene, parent, GridSlotMarker, markerMesh.Value, markerMaterial.Value));
     }
 
     /// <summary>An object showing one prop mesh.</summary>

@@ -39,6 +39,7 @@ public static class RaceResultsScene
         ResultsLayout.ContinueButton(ui, "Continue", screen.LoadingScreen);
         // The screen has one way on; Esc and the gamepad's back button take it too.
         root.BackAction = screen.LoadingScreen;
+        PremiumAdBuilder.Build(ui, screen.GameObject);
         yield return 1f;
     }
 

@@ -124,6 +124,7 @@ public static class TrackSceneBuilder
             standings.Cars[i] = car;
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
+        AddRivalEngines(game, scene, standings.Cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));
         SmallTrackParts.Build(scene, track, manager, standings);
         RaceSoundsBuilder.Build(scene, standings.Cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
@@ -162,6 +163,8 @@ public static class TrackSceneBuilder
         var root = scene.CreateObject("TrackTriggers");
         var markers = track.Markers;
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
+        Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
+            .AddComponent<QualifyingLapStart>();
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
@@ -175,6 +178,17 @@ public static class TrackSceneBuilder
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
+    }
+
+    /// <summary>
+    /// The start line's box moved forward so that its back edge lies on the line: a car's body reaches it only
+    /// after the simulation has counted the lap at the line, never before.
+    /// </summary>
+    public static TriggerBox PastTheLine(TriggerBox line)
+    {
+        var c = line.Centre;
+        var ahead = c.Forward * line.HalfLength;
+        return line with { Centre = c with { X = c.X + ahead.X, Z = c.Z + ahead.Z } };
     }
 
     /// <summary>The half-way and full-way markers go on the centre line's waypoints, as wide as the road there.</summary>
@@ -241,6 +255,17 @@ public static class TrackSceneBuilder
         var engine = car.AddComponent<EngineAudio>();
         EngineSoundTemplate.Apply(engine, game.Resources);
         engine.PlayerCar = true;
+    }
+
+    private static void AddRivalEngines(Game game, Scene scene, GameObject?[] cars, int selected, GameObject? camera)
+    {
+        var rivals = scene.CreateObject("RivalEngines").AddComponent<RivalEngines>();
+        rivals.Cars = cars;
+        rivals.PlayerIndex = selected;
+        rivals.Listener = camera;
+        rivals.OnLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidAccel);
+        rivals.OffLoadLoop = game.Resources.LoadClip(SoundPaths.EngineMidDecel);
+        rivals.FiringHzAtPitchOne = EngineSounds.MidAccel.FiringHz;
     }
 
     /// <summary>Far cars step down sooner at lower quality and later at higher.</summary>

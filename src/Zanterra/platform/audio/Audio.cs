@@ -17,6 +17,20 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>
+    /// For a loop built of whole repeating periods (an engine cycle): that period in seconds, so a start
+    /// position can be picked on a period boundary and loops played together stay in phase. 0 when none.
+    /// </summary>
+    public float PhasePeriod { get; init; }
+
+    /// <summary>A start position from a fraction 0..1 of the clip, moved back to a period boundary when the clip has one.</summary>
+    public float StartAt(float fraction)
+    {
+        float t = Math.Clamp(float.IsFinite(fraction) ? fraction : 0f, 0f, 1f) * Length;
+        if (PhasePeriod <= 0f || PhasePeriod >= Length) return MathF.Min(t, MathF.Max(0f, Length - 1f / SampleRate));
+        int periods = (int)(Length / PhasePeriod + 1e-3f);
+        return Math.Min((int)(fraction * periods), periods - 1) * PhasePeriod;
+    }
 }
 
 /// <summary>
@@ -33,6 +47,8 @@ public sealed class AudioSource : Component
     public float MinDistance = 5f;
     public float MaxDistance = 300f;
     public bool PlayOnEnable;
+    /// <summary>How much the source's pitch follows its motion towards or away from the listener (0 none, 1 physical).</summary>
+    public float DopplerLevel;
 
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }

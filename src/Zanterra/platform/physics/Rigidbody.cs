@@ -26,6 +26,47 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity;
     public Vector3 AngularVelocity;
 
+    private Vector3? inertiaTensor;
+
+    /// <summary>
+    /// Resistance to turning about each local axis, kg·m². Until it is set it follows the body's mass and the
+    /// solid colliders on its object; a value that is not finite and positive is ignored.
+    /// </summary>
+    public Vector3 InertiaTensor
+    {
+        get => inertiaTensor ?? InertiaFromColliders();
+        set { if (IsValidInertia(value)) inertiaTensor = value; }
+    }
+
+    /// <summary>Forgets a set tensor, so that it follows the mass and colliders again.</summary>
+    public void ResetInertiaTensor() => inertiaTensor = null;
+
+    private static bool IsValidInertia(Vector3 v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && v.X > 0f && v.Y > 0f && v.Z > 0f;
+
+    /// <summary>A solid box or ball of the body's mass; a body without a solid collider is taken as a unit cube.</summary>
+    private Vector3 InertiaFromColliders()
+    {
+        float m = float.IsFinite(Mass) && Mass > 0f ? Mass : 1f;
+        foreach (var c in GameObject.Components)
+        {
+            if (c is BoxCollider { IsTrigger: false } box)
+            {
+                var s = Vector3.Abs(box.Size * GameObject.Transform.LocalScale);
+                var sq = s * s;
+                var tensor = m / 12f * new Vector3(sq.Y + sq.Z, sq.X + sq.Z, sq.X + sq.Y);
+                if (IsValidInertia(tensor)) return tensor;
+            }
+            else if (c is SphereCollider { IsTrigger: false } ball)
+            {
+                float r = ball.Radius * MathF.Abs(GameObject.Transform.LocalScale.X);
+                float i = 0.4f * m * r * r;
+                if (IsValidInertia(new Vector3(i))) return new Vector3(i);
+            }
+        }
+        return new Vector3(m / 6f);
+    }
+
     /// <summary>A sleeping body rests until it is woken (trackside boards wait so until a car hits them).</summary>
     public bool IsSleeping { get; private set; }
     public void Sleep() => IsSleeping = true;

@@ -25,6 +25,12 @@ public interface IGamesService
     /// <summary>Submits a score (whole milliseconds) to a leaderboard; false when it was refused.</summary>
     bool SubmitScore(string leaderboardId, long score);
 
+    /// <summary>
+    /// Reports a score in seconds under a report identifier: "grp." followed by a leaderboard's identifier, for
+    /// the best lap while a run goes on; false when it was refused.
+    /// </summary>
+    bool ReportScore(double seconds, string reportId);
+
     /// <summary>The best scores of a leaderboard, best first, at most <paramref name="max"/>.</summary>
     IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId, int max);
 

@@ -103,6 +103,30 @@ public sealed class LocalGamesService : IGamesService
         return Leaderboards.Submit(leaderboardId, ProfileName, score);
     }
 
+    /// <summary>The start of a report identifier; the leaderboard's identifier follows it.</summary>
+    public const string ReportPrefix = "grp.";
+
+    /// <summary>
+    /// Kept on this machine, a report of the running best lap goes on the leaderboard it names, in whole
+    /// milliseconds (the seconds times 1000 in single precision, as the lap texts take them), so the board
+    /// shows it before the run is over.
+    /// </summary>
+    public bool ReportScore(double seconds, string reportId)
+    {
+        if (reportId is null || !reportId.StartsWith(ReportPrefix, StringComparison.Ordinal))
+        {
+            GameLog.Warning($"Games service: '{reportId}' is not a report identifier.");
+            return false;
+        }
+        float ms = (float)seconds * 1000f;
+        if (!float.IsFinite(ms) || ms <= 0f || ms >= int.MaxValue)
+        {
+            GameLog.Warning("Games service: a reported time that is not a lap was refused.");
+            return false;
+        }
+        return SubmitScore(reportId[ReportPrefix.Length..], (long)ms);
+    }
+
     public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId, int max)
     {
         if (config.TrackOfLeaderboard(leaderboardId) < 0 || max <= 0) return Array.Empty<LeaderboardEntry>();

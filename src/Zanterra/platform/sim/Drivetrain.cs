@@ -4,7 +4,7 @@ using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim;
 
 /// <summary>A car's engine and gearbox as the game sees them. Gears: 0 reverse, 1 neutral, n + 1 forward gear n.</summary>
-public sealed class Drivetrain : CarPart
+public sealed class Drivetrain : CarPart, IEngineAudioSource
 {
     /// <summary>Full scale of the turbo-pressure read-out, PSI.</summary>
     public const float FullBoostPsi = 45f;
@@ -16,6 +16,10 @@ public sealed class Drivetrain : CarPart
     public float TurboAirPressure => (Car?.State.Drivetrain.TurboPressure ?? 0f) * FullBoostPsi;
     /// <summary>Throttle the engine gets, 0–1.</summary>
     public float Throttle => Car?.State.Controls.Throttle ?? 0f;
+    /// <summary>The clutch is open (or slipping) or no gear is in: the engine revs on its own.</summary>
+    public bool Revving => Car is { } c && (c.State.Drivetrain.Clutch < 0.99f || !Gears.IsForward(c.State.Drivetrain.Gear));
+    /// <summary>A gear change is under way and torque is cut.</summary>
+    public bool ShiftCut => Car is { } c && c.State.Drivetrain.ShiftTimerS > 0f;
 
     /// <summary>Fuel burnt per megajoule of engine work, kg/MJ; 0 burns none.</summary>
     public float FuelConsumption

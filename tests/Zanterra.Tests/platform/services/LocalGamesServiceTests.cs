@@ -118,4 +118,25 @@ public class LocalGamesServiceTests
     {
         public void Show(string? leaderboardId) => shown.Add(leaderboardId);
     }
+
+    [Theory]
+    [InlineData("grp.zanterra.timeattack.03", 83.4567, true, 83_456L)]
+    [InlineData("grp.zanterra.timeattack.03", 91.39, true, 91_390L)]   // single precision, as the lap texts
+    [InlineData("zanterra.timeattack.03", 83.4567, false, 0L)]        // a leaderboard is not a report identifier
+    [InlineData("grp.someone.elses.board", 83.4567, false, 0L)]
+    [InlineData("grp.", 83.4567, false, 0L)]
+    [InlineData("grp.zanterra.timeattack.03", double.NaN, false, 0L)]
+    [InlineData("grp.zanterra.timeattack.03", -12.0, false, 0L)]
+    [InlineData("grp.zanterra.timeattack.03", 1e30, false, 0L)]
+    public void AReportInSecondsGoesOnTheBoardItNamesInWholeMilliseconds(string reportId, double seconds, bool kept, long score)
+    {
+        var (service, _) = Service();
+        Assert.True(service.SetProfileName("Ana"));
+        Assert.False(service.ReportScore(83.4567, "grp." + Board), "nobody signed in");
+        service.Connect();
+        Assert.Equal(kept, service.ReportScore(seconds, reportId));
+        var board = service.LoadScores(Board, 10);
+        if (kept) Assert.Equal(("Ana", score), (Assert.Single(board).PlayerName, board[0].Score));
+        else Assert.Empty(board);
+    }
 }

@@ -11,12 +11,12 @@ public class DifficultyPaceTests
     /// <summary>Cornering-speed factors of the best, a midfield and a slow driver in the dry, and a slow one in the wet.</summary>
     private static readonly double[] Skills = { 3.0, 2.4, 1.4, 0.6 };
 
-    // Monza: fast, few corners. Monaco: slow and twisty. Interlagos: carries a pace trim.
+    // Monza: fast, few corners. Monaco: slow and twisty. Interlagos: short and twisty with long full-throttle runs.
     [Theory]
     [InlineData(11)]
     [InlineData(4)]
     [InlineData(13)]
-    public void EachDifficultyCostsTheSameTimeWhateverTheCircuitAndItsPaceTrim(int circuit)
+    public void EachDifficultyCostsTheSameTimeWhateverTheCircuit(int circuit)
     {
         TrackModel track = BuiltTracks.Get(circuit);
         var world = new RaceWorld(track, 1);
@@ -24,10 +24,10 @@ public class DifficultyPaceTests
             world.AddCar(i.ToString(), CarDriverKind.Ai, track.Grid.Slots[i], CarsOnTrack.Skill(Skills[i]));
         foreach (RaceCar car in world.Cars) car.Ai.Spread = 1.0;
         world.Prepare();
-        var pace = new DifficultyPace(track, track.RacingLine, world.Envelope, world.AiPace);
+        var pace = new DifficultyPace(track, track.RacingLine, world.Envelope);
 
         RaceCar top = world.Cars[0];
-        Assert.Equal(top.Ai.MeanCornerFactor * world.AiPace, top.Ai.Profile.CornerFactor, 6);
+        Assert.Equal(top.Ai.MeanCornerFactor, top.Ai.Profile.CornerFactor, 6);
         double previousFactor = top.Ai.Profile.CornerFactor;
         for (int i = 1; i < Skills.Length; i++)
         {

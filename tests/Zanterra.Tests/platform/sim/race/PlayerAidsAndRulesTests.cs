@@ -1,6 +1,5 @@
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
-using Zanterra.Platform.Sim.Model.Ai;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Platform.Sim.Model.Vehicle;
@@ -89,15 +88,21 @@ public class PlayerAidsAndRulesTests
     }
 
     [Fact]
-    public void ThePlayersCarDrivenByTheAiPlansWithItsOwnUntrimmedGrip()
+    public void ThePlayersCarDrivenByTheAiIsTheAiCarsCarAndPlansTheSame()
     {
-        TrackModel model = BuiltTracks.Get(11);
-        var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 2 });
-        world.UseAiTrim(new AiTrim(model.Key, 1.2, 1.0));
-        RaceCar ai = world.AddCar("0", CarDriverKind.Ai, model.Grid.Slots[0]);
-        RaceCar player = world.AddCar("1", CarDriverKind.Player, model.Grid.Slots[1]);
-        player.Kind = CarDriverKind.Ai;   // a demonstration: the AI drives the player's car
-        world.Prepare();
-        Assert.True(player.Ai.Profile!.Envelope.Mu < ai.Ai.Profile!.Envelope.Mu * 0.9);
+        // Interlagos and Montreal: where the AI once raced a car of its own.
+        foreach (int circuit in new[] { 13, 5 })
+        {
+            TrackModel model = BuiltTracks.Get(circuit);
+            var world = new RaceWorld(model, 3, new RaceRules { TotalLaps = 2 });
+            RaceCar ai = world.AddCar("0", CarDriverKind.Ai, model.Grid.Slots[0]);
+            RaceCar player = world.AddCar("1", CarDriverKind.Player, model.Grid.Slots[1]);
+            player.Kind = CarDriverKind.Ai;   // a demonstration: the AI drives the player's car
+            player.Ai.Spread = ai.Ai.Spread;
+            world.Prepare();
+            Assert.Same(ai.Spec, player.Spec);
+            Assert.Equal(ai.State.MassKg(ai.Spec), player.State.MassKg(player.Spec));
+            Assert.Equal(ai.Ai.Profile!.LapTime, player.Ai.Profile!.LapTime, 9);
+        }
     }
 }

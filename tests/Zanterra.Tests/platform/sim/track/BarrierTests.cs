@@ -57,4 +57,31 @@ public class BarrierTests
             }
         }
     }
+
+    // Most circles are ruled out by one distance to a point of the road: the answer must stay the full search's.
+    [Theory]
+    [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
+    public void TheQuickBarrierTestAnswersAsTheFullSearch(int index)
+    {
+        TrackModel track = BuiltTracks.Get(index);
+        int found = 0;
+        for (int segment = 0; segment < track.SampleCount; segment += 3)
+        {
+            double distance = track.Sample(segment).Distance + 1.7;
+            foreach (int side in new[] { 1, -1 })
+            {
+                double barrier = track.Roadside.BarrierOffsetAt(segment, 0, side);
+                for (double past = -4; past <= 3; past += 0.35)
+                {
+                    TrackPose at = track.PointAt(distance, side * (barrier + past));
+                    int near = track.Project(at.X, at.Z, segment).Segment;
+                    bool quick = track.Barriers.TestCircle(at.X, at.Z, at.Y, 1.0, near, out BarrierContact a);
+                    bool full = track.Barriers.SearchWindowFor(at.X, at.Z, at.Y, 1.0, near, out BarrierContact b);
+                    Assert.True(quick == full && a == b, $"{track.Key}: sample {segment}, side {side}, {past:F2} m past the barrier");
+                    if (full) found++;
+                }
+            }
+        }
+        Assert.True(found > track.SampleCount / 3, $"{track.Key}: only {found} touching circles tried");
+    }
 }

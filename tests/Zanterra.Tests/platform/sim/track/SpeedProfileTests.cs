@@ -84,13 +84,27 @@ public class SpeedProfileTests
         Assert.Equal(lowest, profile.MinSpeedBetween(-300, 200), 9);
     }
 
+    [Fact]
+    public void EveryReferenceLapFollowsTheRealLapAtOurLength()
+    {
+        foreach (CircuitData c in CircuitCatalog.All)
+        {
+            CircuitTrim trim = CircuitTrims.For(c.Key);
+            double rule = trim.RuleLapS(c.LengthGameM);
+            Assert.True(rule > 0, $"{c.Key} has no real lap to measure its reference against");
+            Assert.InRange(trim.ReferenceLapS / rule, 0.95, 1.05);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BuiltTracks.AllIndices), MemberType = typeof(BuiltTracks))]
-    public void TrimmedReferenceLapMeetsTheCircuitReferenceTime(int index)
+    public void TheReferenceProfileIsTheSameCarOnEveryCircuit(int index)
     {
+        // One scale for every circuit: the reference profile's lap sits near the circuit's reference
+        // time only as far as the circuit and its set-up make it, never by a circuit's own factor.
         TrackModel track = BuiltTracks.Get(index);
-        double ratio = track.ReferenceSpeed.LapTime / track.Trim.ReferenceLapS;
-        // The trims in the data were fitted with this model; a change to the model or the line needs a refit.
-        Assert.InRange(ratio, 0.99, 1.01);
+        PerformanceEnvelope car = PerformanceEnvelope.For(track.Trim.Aero, track.Trim.TopGear).Scaled(track.Trim.GlobalScale);
+        Assert.Equal(SpeedProfileBuilder.Build(track, track.RacingLine, car).LapTime, track.ReferenceSpeed.LapTime, 6);
+        Assert.InRange(track.ReferenceSpeed.LapTime / track.Trim.ReferenceLapS, 0.85, 1.15);
     }
 }

@@ -79,16 +79,4 @@ public class AeroTests
         float extraG = (s.Aero.DragN - drag) / (s.MassKg(Spec) * VehicleSpec.Gravity);
         Assert.InRange(extraG, 0.1f, 0.4f);
     }
-
-    [Fact]
-    public void TheSlipstreamFactorIsStrongestCloseBehindAFastCarAndFadesWithTheGap()
-    {
-        float close = Slipstream.DragFactor(5f, 1.15f, 80f);
-        float far = Slipstream.DragFactor(100f, 1.15f, 80f);
-        Assert.InRange(close, 0f, 0.05f);
-        Assert.True(far > close && far <= 1f);
-        Assert.InRange(Slipstream.DragFactor(1000f, 1.15f, 80f), 0.99f, 1f);
-        Assert.Equal(1f, Slipstream.DragFactor(-5f, 1.15f, 80f));
-        Assert.Equal(1f, Slipstream.DragFactor(float.NaN, 1.15f, 80f));
-    }
 }

@@ -71,4 +71,29 @@ public class CorneringTests
         float alpha = TestCars.Spec.Tyres.Lateral.PeakSlip * SimMath.RadToDeg;
         Assert.InRange(gripLimited, 1.2f * alpha, TestCars.Spec.Steering.LockAtSpeedRad(250f / 3.6f) * SimMath.RadToDeg);
     }
+
+    [Theory]
+    [InlineData(200f, 0.2f)]
+    [InlineData(150f, 0.15f)]
+    [InlineData(150f, 0.25f)]
+    public void AntiLockBrakingInATurnKeepsTheTyresWithinTheSlipItAllowsOnAStraight(float kmh, float steer)
+    {
+        // The most combined slip any tyre reaches under full anti-lock braking, with the wheel turned or straight.
+        float MostSlip(float wheel)
+        {
+            var s = TestCars.Rolling(kmh);
+            s.Aids.AntiLock = true;
+            TestCars.Drive(ref s, new CarCommand { Steer = wheel, Throttle = 0.4f }, 0.6f);
+            float most = 0f;
+            var brake = new CarCommand { Steer = wheel, Brake = 1f };
+            for (int i = 0; i < 40 && s.ForwardSpeed > 25f; i++)
+            {
+                VehicleDynamics.Step(ref s, TestCars.Spec, in brake, FlatGround.Asphalt, TestCars.Dt);
+                for (int w = 0; w < WheelIndex.Count; w++) most = MathF.Max(most, s.Wheels[w].CombinedSlip);
+            }
+            return most;
+        }
+        float straight = MostSlip(0f), turning = MostSlip(steer);
+        Assert.True(turning <= straight * 1.1f, $"turning {turning:0.00} of the peak, straight {straight:0.00}");
+    }
 }

@@ -21,6 +21,8 @@ public sealed class AiDriver
     /// <summary>Bigger gaps and a little less corner speed this far into the race: past the first heavy braking zone.</summary>
     private const double OpeningCautionDistance = 3500;
     private const double OpeningCaution = 0.95;
+    /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
+    private const double TowGapSeconds = 0.06;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -91,7 +93,7 @@ public sealed class AiDriver
         if (car.Pit.Phase is PitPhase.Serviced or PitPhase.Lowering) return new CarCommand { Brake = 1 };
 
         bool pitting = world.Pits is not null
-            && (car.Pit.InLane || LeavingLane(p.Distance) || (car.PitRequested && HeadingForLane(p.Distance)));
+            && (car.Pit.InLane || car.Pit.Rejoining || (car.PitRequested && HeadingForLane(p.Distance)));
         double lookAhead = LookAhead(speed);
         double targetLateral;
         double heading, curvature;
@@ -104,6 +106,24 @@ public sealed class AiDriver
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         // Behind a car that has stopped, stop with room to steer round it.
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
+        // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
+        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.OffsetAllowance(p.Distance) > 5
+                 && RacingFor(traffic.Ahead))
+            margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
+        // Going by a lapped or yielding car into a braking zone: brake behind it as if in line, since the
+        // racing line into the corner can take both cars to the same side of the road.
+        if (traffic.Ahead < 0 && wasBrakingZone && racecraft.Passing >= 0 && !RacingFor(racecraft.Passing))
+        {
+            RaceCar lapped = world.Cars[racecraft.Passing];
+            double gap = track.SignedGap(p.Distance, lapped.Progress.Distance);
+            if (gap > car.Footprint.LengthM && gap < AiTraffic.ScanAhead && lapped.Speed < speed)
+            {
+                traffic.Ahead = racecraft.Passing;
+                traffic.AheadGap = gap;
+                traffic.AheadSpeed = lapped.Speed;
+                traffic.AheadLateral = lapped.Progress.Lateral;
+            }
+        }
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
@@ -159,6 +179,10 @@ public sealed class AiDriver
                 hazardDecel = AiSpeedControl.RequiredDeceleration(speed, 1.0, hazardTarget, maxLook);
                 inYellowZone = hazardFrom <= 0 && speed > hazardSpeed;
             }
+            // In a tow or pulling out to pass on a straight, the profile's straight-line speed is no limit:
+            // flat out, braking for the corner ahead as ever.
+            if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && racecraft.OffsetAllowance(p.Distance) > 5)
+                targetNow = Math.Max(targetNow, speed + 3);
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
@@ -214,6 +238,11 @@ public sealed class AiDriver
         recovery.Adjust(world, car, ref command, headingError, p.Lateral - world.Line.LateralAt(p.Distance));
         return command;
     }
+
+    /// <summary>A car (index) this one races for position: on the same lap and not making room (a lapped car is passed with care).</summary>
+    private bool RacingFor(int other) =>
+        other >= 0 && !world.Cars[other].Ai.Yielding && world.Cars[other].Progress.LapsCompleted >= car.Progress.LapsCompleted;
+
 
     private CarCommand PreStart(double speed)
     {
@@ -323,15 +352,6 @@ public sealed class AiDriver
             if (speed < 2.5) decel = 0;
         }
         return (decel, cap);
-    }
-
-    /// <summary>Out of the lane but still on its exit ramp: follow it back onto the track.</summary>
-    private bool LeavingLane(double distance)
-    {
-        PitRoute route = world.Pits!;
-        double s = route.LaneDistance(distance);
-        return car.Pit.PassesMade > 0 && s > route.ExitLaneDistance && s < route.Length + 60
-               && world.Time - car.Pit.EnteredAt < 200;
     }
 
     /// <summary>

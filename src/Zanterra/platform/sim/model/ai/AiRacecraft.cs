@@ -15,6 +15,8 @@ public sealed class AiRacecraft
 {
     private const double OffsetRate = 2.5;
     private const double EdgeClearance = 1.0;
+    /// <summary>A car closing in another's tow pulls out to pass this far behind it (past its own length), m.</summary>
+    private const double TowPullOutM = 9;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -95,6 +97,10 @@ public sealed class AiRacecraft
             RaceCar other = world.Cars[passing];
             double gap = track.SignedGap(s, other.Progress.Distance);
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
+            // On a straight, tuck into its tow until close, then pull out of it to go by.
+            else if (gap > car.Footprint.LengthM + TowPullOutM && OffsetAllowance(s) > 5 && !AiTraffic.IsHazard(other)
+                     && !other.Ai.Yielding && other.Progress.LapsCompleted >= p.LapsCompleted)
+                desired = other.Progress.Lateral - lineLateral;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
         }
         bool obstacle = traffic.Ahead >= 0 && speed > traffic.AheadSpeed + 3 && AiTraffic.IsHazard(world.Cars[traffic.Ahead]);
@@ -146,8 +152,11 @@ public sealed class AiRacecraft
             if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
-        // Round a car in trouble the car goes as wide as it must, slowing for the tighter path.
-        if (passing >= 0 && AiTraffic.IsHazard(world.Cars[passing])) allowed = Math.Max(allowed, Math.Abs(desired));
+        // Round a car in trouble the car goes as wide as it must, slowing for the tighter path; alongside a car
+        // it is passing, it holds its side of the road into the corner rather than fall back onto the line.
+        if (passing >= 0 && (AiTraffic.IsHazard(world.Cars[passing])
+                             || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5))
+            allowed = Math.Max(allowed, Math.Abs(desired));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;

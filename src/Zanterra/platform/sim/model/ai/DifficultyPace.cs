@@ -4,10 +4,9 @@ namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
 /// The corner factor an AI car's speed profile is built with at one circuit. The top drivers run
-/// their own factor times the circuit's pace trim. A slower driver gets the factor whose profile
+/// their own factor. A slower driver gets the factor whose profile
 /// lap is longer than a reference top driver's by its <see cref="AiSkill.LapSecondsLost"/>, so each
-/// difficulty costs the same time on every circuit: neither a twisty lap nor a pace trim (which
-/// makes the corners count for more) widens the gap. Built once per race from a ladder of profile
+/// difficulty costs the same time on every circuit: a twisty lap does not widen the gap. Built once per race from a ladder of profile
 /// laps; a lookup afterwards is a table search without allocation.
 /// </summary>
 public sealed class DifficultyPace
@@ -20,23 +19,19 @@ public sealed class DifficultyPace
     private readonly double[] factors, lapTimes;
     private readonly int count;
 
-    public DifficultyPace(TrackModel track, RacingLine line, PerformanceEnvelope envelope, double pace)
+    public DifficultyPace(TrackModel track, RacingLine line, PerformanceEnvelope envelope)
     {
-        Pace = pace;
         int most = (int)Math.Ceiling((AiSkill.LossReference - LowestFactor) / Step) + 1;
         factors = new double[most];
         lapTimes = new double[most];
         for (int j = 0; j < most; j++)
         {
-            factors[j] = pace * (AiSkill.LossReference - Step * j);
+            factors[j] = AiSkill.LossReference - Step * j;
             lapTimes[j] = SpeedProfileBuilder.Build(track, line, envelope, factors[j]).LapTime;
             count = j + 1;
             if (!double.IsFinite(lapTimes[j]) || lapTimes[j] >= lapTimes[0] + LongestLoss) break;
         }
     }
-
-    /// <summary>The circuit's pace trim the ladder was built with.</summary>
-    public double Pace { get; }
 
     /// <summary>Profile lap of a driver at <see cref="AiSkill.LossReference"/>, seconds.</summary>
     public double TopLapTime => lapTimes[0];
@@ -44,12 +39,12 @@ public sealed class DifficultyPace
     /// <summary>The profile corner factor for a driver's mean corner factor.</summary>
     public double ProfileFactor(double meanCornerFactor)
     {
-        double own = meanCornerFactor * Pace;
+        double own = meanCornerFactor;
         if (!(meanCornerFactor < AiSkill.EvenLossFrom) || count < 2 || !double.IsFinite(lapTimes[0])) return own;
         if (meanCornerFactor <= AiSkill.EvenLossBelow) return EvenFactor(AiSkill.LapSecondsLost(meanCornerFactor));
         // Straight across the blend: a driver's own factor can lie on either side of its even one.
         double low = EvenFactor(AiSkill.LapSecondsLost(AiSkill.EvenLossBelow));
-        double high = AiSkill.EvenLossFrom * Pace;
+        double high = AiSkill.EvenLossFrom;
         double w = (meanCornerFactor - AiSkill.EvenLossBelow) / (AiSkill.EvenLossFrom - AiSkill.EvenLossBelow);
         return low + (Math.Max(high, low) - low) * w;
     }

@@ -18,6 +18,9 @@ public static class VehicleSpecs
     /// </summary>
     public const float RaceEngineBrakeTorqueNm = 30f;
 
+    /// <summary>All four brakes of the race car at full pedal, N·m (about 2.8 g with race fuel; the stability control can use more).</summary>
+    public const float RaceBrakeTorqueNm = 5800f;
+
     public static VehicleSpec ForCircuit(CircuitTrim trim) => ForAero(trim.Aero, trim.TopGear);
 
     /// <param name="topGearOverride">top-gear ratio instead of the level's own (0 = the level's)</param>
@@ -26,10 +29,14 @@ public static class VehicleSpecs
         VehicleSpec medium = VehicleSpec.FormulaV10 with
         {
             Engine = VehicleSpec.FormulaV10.Engine with { EngineBrakeTorqueNm = RaceEngineBrakeTorqueNm },
+            // A race is run on the fuel the car starts with: the game's cars burn none.
+            Fuel = VehicleSpec.FormulaV10.Fuel with { ConsumptionKgPerMJ = 0f },
+            // Carbon brakes of the era: 300 to 100 km/h in about two seconds over a hundred-odd metres.
+            Brakes = VehicleSpec.FormulaV10.Brakes with { PedalShare = RaceBrakeTorqueNm / VehicleSpec.FormulaV10.Brakes.TotalTorqueCapNm },
         };
         (double clA, double cdA, double topGear) = level switch
         {
-            AeroLevel.Low => (2.9, 0.95, 6.3),
+            AeroLevel.Low => (2.9, 0.88, 6.3),
             AeroLevel.MediumLow => (3.5, 1.05, 6.6),
             AeroLevel.High => (4.5, 1.2, 8.0),
             _ => (4.0, 1.15, 7.05),
@@ -65,7 +72,7 @@ public static class VehicleSpecs
 /// <summary>What a car can do, in the terms of the quasi-steady speed profile, from its specification.</summary>
 public static class CarEnvelope
 {
-    /// <summary>Fuel on board in a race, kg (the game burns none).</summary>
+    /// <summary>Fuel on board in a race, kg (the race car burns none: see <see cref="VehicleSpecs.ForAero"/>).</summary>
     public const float RaceFuelKg = 40f;
 
     public static PerformanceEnvelope Of(VehicleSpec spec, float fuelKg = RaceFuelKg)
@@ -96,7 +103,7 @@ public static class CarEnvelope
             PowerW = spec.Engine.PeakPowerW,
             DrivelineEfficiency = spec.Gearbox.DrivelineEfficiency,
             RollingResistance = aero.DragC0N / (mass * VehicleSpec.Gravity),
-            BrakeCapG = spec.Brakes.TotalTorqueCapNm / tyres.RadiusM / (mass * VehicleSpec.Gravity),
+            BrakeCapG = spec.Brakes.PedalTorqueCapNm / tyres.RadiusM / (mass * VehicleSpec.Gravity),
             GearLimitedSpeed = spec.Engine.MaxRpm * SimMath.RpmToRadPerSec / topRatio * tyres.RadiusM,
         };
     }

@@ -54,6 +54,12 @@ public sealed class PitRoute
 
     public bool IsWithin(double laneDistance) => laneDistance >= 0 && laneDistance <= Length;
 
+    /// <summary>Between the lane exit and the end of the ramp back onto the racing line (lane distance).</summary>
+    public bool OnExitRamp(double laneDistance) => laneDistance >= ExitLaneDistance - 1 && laneDistance < Length + RejoinLengthM;
+
+    /// <summary>Metres past the lane's end over which a car leaving the pits blends back onto the racing line.</summary>
+    public const double RejoinLengthM = 60;
+
     public bool SpeedLimited(double laneDistance) => laneDistance >= EntranceLaneDistance && laneDistance <= ExitLaneDistance;
 
     /// <summary>Lateral offset of the lane's path at a lane distance (the track edge at its two ends).</summary>

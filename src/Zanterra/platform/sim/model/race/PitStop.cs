@@ -33,4 +33,9 @@ public sealed class PitStop
     /// <summary>Race-clock time the car entered the lane (for the pit loss figures).</summary>
     public double EnteredAt { get; internal set; }
     public double LastPassSeconds { get; internal set; }
+    /// <summary>
+    /// Out of the lane on this pass and still on the exit ramp back onto the track: from the lane exit
+    /// until the car is past the ramp's end (or anywhere else on the lap).
+    /// </summary>
+    public bool Rejoining { get; internal set; }
 }

@@ -80,6 +80,7 @@ internal sealed class RaceProgressRules
         switch (pit.Phase)
         {
             case PitPhase.None:
+                if (pit.Rejoining && !route.OnExitRamp(laneS)) pit.Rejoining = false;
                 if (route.Holds(p.Distance, p.Lateral)) Enter(car);
                 break;
             case PitPhase.Entering:
@@ -143,6 +144,7 @@ internal sealed class RaceProgressRules
     {
         PitStop pit = car.Pit;
         pit.Phase = PitPhase.Entering;
+        pit.Rejoining = false;
         pit.StopsThisPass = car.PitRequested || (car.Kind == CarDriverKind.Player && !car.OwesDriveThrough && !car.EndOfRace);
         pit.EnteredAt = world.Time;
     }
@@ -151,6 +153,7 @@ internal sealed class RaceProgressRules
     {
         PitStop pit = car.Pit;
         pit.Phase = PitPhase.None;
+        pit.Rejoining = true;
         pit.PassesMade++;
         pit.LastPassSeconds = world.Time - pit.EnteredAt;
         if (stopped)

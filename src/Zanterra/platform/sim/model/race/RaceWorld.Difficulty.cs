@@ -7,13 +7,12 @@ public sealed partial class RaceWorld
 {
     private DifficultyPace? difficultyPace;
 
-    /// <summary>Profile corner factor of an AI car in the AI's car (pace trim included).</summary>
+    /// <summary>Profile corner factor of a car driven by the AI, from its driver's skill alone.</summary>
     internal double AiProfileFactor(RaceCar car)
     {
         double mean = car.Ai.MeanCornerFactor;
-        if (!(mean < AiSkill.EvenLossFrom)) return mean * AiPace;
-        if (difficultyPace is null || difficultyPace.Pace != AiPace)
-            difficultyPace = new DifficultyPace(planningTrack, Line, Envelope, AiPace);
+        if (!(mean < AiSkill.EvenLossFrom)) return mean;
+        difficultyPace ??= new DifficultyPace(planningTrack, Line, Envelope);
         return difficultyPace.ProfileFactor(mean);
     }
 }

@@ -5,7 +5,7 @@ using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
-/// The AI drives to the grip its tyres have: when a car's wheels lose grip against the reference (a wet track),
+/// The AI drives to the grip its tyres have: when a car's wheels lose grip against the reference (a wet track, worn tyres),
 /// its speed profile and braking are planned again for an envelope with that much less friction, so it is slower
 /// through the corners and brakes earlier instead of running wide. Dry tyres at or above the reference keep the
 /// dry plan.
@@ -20,16 +20,23 @@ public sealed partial class RaceWorld
     private readonly Dictionary<(int Corner, int Grip), SpeedProfile> gripProfiles = new();
 
     /// <summary>
-    /// The share of the reference grip a car's tyres give now, as its driver plans with it: the mean over the
-    /// wheels, rounded down to <see cref="GripPlanStep"/>, never above 1.
+    /// The share of the reference grip a car's tyres give now, wear included, as its driver plans with it: the mean
+    /// over the wheels, rounded down to <see cref="GripPlanStep"/>, never above 1.
     /// </summary>
     public static double PlanningGrip(in VehicleState s, VehicleSpec spec)
     {
         float reference = spec.Tyres.GripReference;
         if (!(reference > 0f)) return 1;
-        double sum = 0;
-        for (int i = 0; i < WheelIndex.Count; i++) sum += s.Wheels[i].Grip;
-        double share = sum / WheelIndex.Count / reference;
+        double sum = 0, worn = 0;
+        for (int i = 0; i < WheelIndex.Count; i++)
+        {
+            sum += s.Wheels[i].Grip;
+            worn += spec.Tyres.WearGrip.Evaluate(s.Wheels[i].Wear);
+        }
+        // Wear counts once it costs a whole planning step (fresh tyres keep the plan they started with).
+        double wear = worn / WheelIndex.Count;
+        if (!(wear < 1 - GripPlanStep)) wear = 1;
+        double share = sum / WheelIndex.Count / reference * wear;
         if (!double.IsFinite(share) || share >= 1) return 1;
         double stepped = Math.Floor(share / GripPlanStep + 1e-6) * GripPlanStep;
         return Math.Max(GripPlanStep, stepped);

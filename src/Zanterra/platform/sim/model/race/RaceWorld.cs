@@ -33,9 +33,6 @@ public sealed partial class RaceWorld
         Rules = rules ?? new RaceRules();
         Random = new SimRandom(seed);
         CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
-        AiTrim = AiTrims.For(track.Key);
-        AiSpec = AiTrims.Apply(CarSpec, AiTrim);
-        AiPace = AiTrim.Pace;
         Pits = track.PitLane is not null ? new PitRoute(track) : null;
         collisions = new CarCollisions(this);
         progressRules = new RaceProgressRules(this);
@@ -47,11 +44,8 @@ public sealed partial class RaceWorld
     public PitRoute? Pits { get; }
     public RaceRules Rules { get; }
     public SimRandom Random { get; }
-    /// <summary>The car the player drives at this circuit.</summary>
+    /// <summary>The car every driver races at this circuit, the player's and the AI's alike.</summary>
     public VehicleSpec CarSpec { get; }
-    /// <summary>The car the AI drives: the player's with the circuit's AI trim.</summary>
-    public VehicleSpec AiSpec { get; private set; }
-    public AiTrim AiTrim { get; private set; }
     public IReadOnlyList<RaceCar> Cars => cars;
     /// <summary>Car indices in race order (leader first).</summary>
     public ReadOnlySpan<int> Order => order.Indices;
@@ -76,24 +70,12 @@ public sealed partial class RaceWorld
     /// <summary>Corner speeds off the racing line, a little inside the limit.</summary>
     public CornerSpeedTable CornerSpeeds { get; private set; } = null!;
 
-    /// <summary>Factor on every AI driver's corner speeds at this circuit (from the circuit's AI trim).</summary>
-    public double AiPace { get; set; } = 1.0;
-
     /// <summary>The profile the player's braking aid brakes for: the car at its limit.</summary>
     public SpeedProfile PlayerAidProfile { get; private set; } = null!;
 
     internal ref VehicleState StateOf(int index) => ref states[index];
 
     // ---- set-up ----
-
-    /// <summary>Replaces the circuit's AI trim (before any car is added): tools measure the untrimmed car with it.</summary>
-    public void UseAiTrim(AiTrim trim)
-    {
-        if (cars.Count > 0) throw new InvalidOperationException("The AI trim is chosen before the cars are added.");
-        AiTrim = trim;
-        AiSpec = AiTrims.Apply(CarSpec, trim);
-        AiPace = trim.Pace;
-    }
 
     /// <summary>
     /// Adds a car at a pose (the next grid slot's, normally). Cars are numbered in the order they
@@ -103,7 +85,7 @@ public sealed partial class RaceWorld
     {
         int index = cars.Count;
         if (index == states.Length) Array.Resize(ref states, states.Length * 2);
-        VehicleSpec spec = kind == CarDriverKind.Ai ? AiSpec : CarSpec;
+        VehicleSpec spec = CarSpec;
         states[index] = VehicleState.Create(spec, pose.X, pose.Z, (float)pose.Heading, CarEnvelope.RaceFuelKg);
         states[index].Aids.AntiLock = true;
         var car = new RaceCar(this, index, driverName, kind, spec, settings ?? AiDriverSettings.Default);
@@ -152,17 +134,13 @@ public sealed partial class RaceWorld
     public void Prepare()
     {
         planningTrack = crests?.PlanningTrack ?? Track;
-        PerformanceEnvelope envelope = CarCalibration.Fit(AiSpec);
-        PerformanceEnvelope playerEnvelope = AiTrim.IsNeutral ? envelope : CarCalibration.Fit(CarSpec);
+        PerformanceEnvelope envelope = CarCalibration.Fit(CarSpec);
         Envelope = envelope;
         CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.97));
-        PlayerAidProfile = ProfileFor(playerEnvelope, 0.97, player: true);
+        PlayerAidProfile = ProfileFor(envelope, 0.97, player: true);
         difficultyPace = null;
-        // A car plans with what its own car can do: the player's car stays untrimmed even when the AI drives it.
-        foreach (RaceCar car in cars)
-            car.Ai.Profile = ReferenceEquals(car.Spec, AiSpec)
-                ? ProfileFor(envelope, AiProfileFactor(car))
-                : ProfileFor(playerEnvelope, car.Ai.MeanCornerFactor, player: true);
+        // One car for everyone: the player's car driven by the AI plans like any AI car of its skill.
+        foreach (RaceCar car in cars) car.Ai.Profile = ProfileFor(envelope, AiProfileFactor(car));
         ResetGripPlans();
         prepared = true;
     }
@@ -302,11 +280,20 @@ public sealed partial class RaceWorld
 
     internal TrackGround GroundOf(RaceCar car) => grounds[car.Index];
 
-    /// <summary>Puts a car that is stuck back on the racing line at its distance, at rest.</summary>
+    /// <summary>
+    /// Puts a car that is stuck back on the racing line at its distance, at rest; a car stuck in the pit lane
+    /// goes back onto the lane's path, so it is not left on the track still in the middle of its stop.
+    /// </summary>
     internal void Rescue(RaceCar car)
     {
         double s = car.Progress.Distance;
         TrackPose pose = Line.PoseAt(s);
+        if (car.Pit.InLane && Pits is not null)
+        {
+            var lane = new PitLanePath(Track, Line, Pits, car.Pit.Box,
+                car.Pit.Phase == PitPhase.Entering && car.Pit.StopsThisPass, car.Pit.Phase == PitPhase.Leaving);
+            pose = Track.PointAt(s, lane.LateralAt(s));
+        }
         ref VehicleState state = ref car.State;
         VehiclePlacement.Place(ref state, pose.X, pose.Z, (float)pose.Heading);
         state.Drivetrain.Gear = Gears.Neutral;

@@ -57,15 +57,24 @@ public sealed class BarrierSet
     /// <summary>How far past a barrier a centre may be found and still be pushed back.</summary>
     private const double MaxTunnelDepth = 2.0;
 
+    /// <summary>Slack on the broad phase's bound, far above the rounding of a distance, m.</summary>
+    private const double BroadPhaseMargin = 0.01;
+
     internal BarrierSet(BarrierLine left, BarrierLine right, BarrierLine pitWall, int sampleCount)
     {
         Left = left;
         Right = right;
         PitWall = pitWall;
         this.sampleCount = sampleCount;
+        (centres, clearances) = BuildBroadPhase();
     }
 
     private readonly int sampleCount;
+    /// <summary>Per centre-line sample: a point on the road there and its distance to the nearest solid
+    /// barrier segment of that sample's search window. A circle nearer the point than that distance minus
+    /// its reach cannot touch anything the window holds, so most tests end after one distance.</summary>
+    private readonly Vec2[] centres;
+    private readonly double[] clearances;
 
     public BarrierLine Left { get; }
     public BarrierLine Right { get; }
@@ -79,6 +88,19 @@ public sealed class BarrierSet
     public bool TestCircle(double x, double z, double y, double radius, int segment, out BarrierContact contact)
     {
         contact = default;
+        if ((uint)segment < (uint)centres.Length)
+        {
+            // A segment reaches a circle only within its radius, or within the tunnelling depth behind it.
+            double reach = Math.Max(radius, MaxTunnelDepth) + BroadPhaseMargin;
+            if (clearances[segment] - (new Vec2(x, z) - centres[segment]).Length > reach) return false;
+        }
+        return SearchWindowFor(x, z, y, radius, segment, out contact);
+    }
+
+    /// <summary>The full search of every barrier segment near <paramref name="segment"/>, with no broad phase.</summary>
+    internal bool SearchWindowFor(double x, double z, double y, double radius, int segment, out BarrierContact contact)
+    {
+        contact = default;
         bool hit = false;
         for (int k = -SearchWindow; k <= SearchWindow; k++)
         {
@@ -90,6 +112,42 @@ public sealed class BarrierSet
             if (p < PitWall.SegmentCount) hit |= TestSegment(PitWall, p, x, z, y, radius, ref contact);
         }
         return hit;
+    }
+
+    private (Vec2[] centres, double[] clearances) BuildBroadPhase()
+    {
+        var points = new Vec2[sampleCount];
+        var clear = new double[sampleCount];
+        if (Left.Points.Length != sampleCount || Right.Points.Length != sampleCount) return (Array.Empty<Vec2>(), Array.Empty<double>());
+        for (int segment = 0; segment < sampleCount; segment++)
+        {
+            Vec2 centre = (Left.Points[segment] + Right.Points[segment]) * 0.5;
+            double nearest = double.PositiveInfinity;
+            for (int k = -SearchWindow; k <= SearchWindow; k++)
+            {
+                int s = LoopMath.Wrap(segment + k, sampleCount);
+                nearest = Math.Min(nearest, DistanceTo(Left, s, centre));
+                nearest = Math.Min(nearest, DistanceTo(Right, s, centre));
+                int p = s - PitWall.FirstSample;
+                if (p < 0) p += sampleCount;
+                if (p < PitWall.SegmentCount) nearest = Math.Min(nearest, DistanceTo(PitWall, p, centre));
+            }
+            points[segment] = centre;
+            clear[segment] = nearest;
+        }
+        return (points, clear);
+    }
+
+    /// <summary>Distance from a point to segment k of a line; infinite where the segment is no barrier.
+    /// Heights are left out: a segment on another level counts as near, which only makes the bound safer.</summary>
+    private static double DistanceTo(BarrierLine line, int k, Vec2 q)
+    {
+        if (k >= line.SegmentCount || !line.IsSolid(k)) return double.PositiveInfinity;
+        (Vec2 a, Vec2 b) = line.Segment(k);
+        Vec2 ab = b - a;
+        double lengthSq = ab.LengthSquared;
+        double t = lengthSq > 0 ? Math.Clamp((q - a).Dot(ab) / lengthSq, 0, 1) : 0;
+        return (q - (a + ab * t)).Length;
     }
 
     private static bool TestSegment(BarrierLine line, int k, double x, double z, double y, double radius, ref BarrierContact best)

@@ -6,18 +6,28 @@ namespace Zanterra.Platform.Sim.Model.Track;
 public enum AeroLevel { Low, MediumLow, Medium, High }
 
 /// <summary>
-/// Per-circuit tuning kept in data (content/data/tracks/circuit-trims.json): the aero level, the
-/// scale on grip, downforce and power that brings the top AI to the circuit's reference lap time
-/// (<see cref="ReferenceLapS"/>, seconds; 0 = none), the top-gear ratio when it differs from the aero
-/// level's (<see cref="TopGear"/>; 0 = the level's own), and layout choices.
+/// Per-circuit set-up kept in data (content/data/tracks/circuit-trims.json): the aero level, the
+/// circuit's reference lap time (<see cref="ReferenceLapS"/>, seconds; 0 = none), the top-gear ratio
+/// when it differs from the aero level's (<see cref="TopGear"/>; 0 = the level's own), and layout
+/// choices. The set-up is the same for every car; no circuit scales a car's grip or power.
 /// </summary>
-public sealed record CircuitTrim(string Key, AeroLevel Aero, double GlobalScale, double Trim, bool Street, int PitSide,
-    double ReferenceLapS, double TopGear = 0)
+public sealed record CircuitTrim(string Key, AeroLevel Aero, double GlobalScale, bool Street, int PitSide,
+    double ReferenceLapS, double TopGear = 0, double RealLapS = 0, double RealLengthM = 0)
 {
-    /// <summary>The factor on μ, ClA and power for the top AI at this circuit.</summary>
-    public double EnvelopeScale => GlobalScale * Trim;
+    /// <summary>The reference lap's share above the era's best lap at the real circuit.</summary>
+    public const double RealLapFactor = 1.065;
 
-    public static CircuitTrim Default(string key) => new(key, AeroLevel.Medium, 1.0, 1.0, false, 0, 0);
+    /// <summary>
+    /// The reference lap the rule gives at a length of ours: the real best lap × <see cref="RealLapFactor"/>
+    /// × our length ÷ the real length, s (0 when the circuit has no real lap).
+    /// </summary>
+    public double RuleLapS(double lengthGameM) =>
+        RealLapS > 0 && RealLengthM > 0 ? RealLapS * RealLapFactor * lengthGameM / RealLengthM : 0;
+
+    /// <summary>The factor on μ, ClA and power of the reference speed profile: one for every circuit.</summary>
+    public double EnvelopeScale => GlobalScale;
+
+    public static CircuitTrim Default(string key) => new(key, AeroLevel.Medium, 1.0, false, 0, 0);
 }
 
 public static class CircuitTrims
@@ -41,16 +51,19 @@ public static class CircuitTrims
             {
                 string key = entry.GetProperty("key").GetString() ?? "";
                 AeroLevel aero = ParseAero(entry.TryGetProperty("aero", out JsonElement a) ? a.GetString() : null, fileName, key);
-                double trim = entry.TryGetProperty("trim", out JsonElement t) ? t.GetDouble() : 1.0;
                 bool street = entry.TryGetProperty("street", out JsonElement s) && s.GetBoolean();
                 int pitSide = ParseSide(entry.TryGetProperty("pitSide", out JsonElement p) ? p.GetString() : null, fileName, key);
                 double referenceLap = entry.TryGetProperty("referenceLapS", out JsonElement r) ? r.GetDouble() : 0;
                 double topGear = entry.TryGetProperty("topGear", out JsonElement tg) ? tg.GetDouble() : 0;
+                double realLap = entry.TryGetProperty("realLapS", out JsonElement rl) ? rl.GetDouble() : 0;
+                double realLength = entry.TryGetProperty("realLengthM", out JsonElement rm) ? rm.GetDouble() : 0;
+                if (!(realLap >= 0) || !(realLength >= 0))
+                    throw new InvalidDataException($"{fileName} ({key}): realLapS and realLengthM must not be negative.");
                 if (topGear != 0 && !(topGear >= 5 && topGear <= 9))
                     throw new InvalidDataException($"{fileName} ({key}): topGear must lie between 5 and 9.");
-                if (!(trim > 0.3 && trim < 3) || !(global > 0.3 && global < 3))
+                if (!(global > 0.3 && global < 3))
                     throw new InvalidDataException($"{fileName} ({key}): scales must lie between 0.3 and 3.");
-                result[key] = new CircuitTrim(key, aero, global, trim, street, pitSide, referenceLap, topGear);
+                result[key] = new CircuitTrim(key, aero, global, street, pitSide, referenceLap, topGear, realLap, realLength);
             }
             return result;
         }

@@ -42,7 +42,7 @@ public sealed record PerformanceEnvelope
     /// <summary>The reference car with the aero numbers of a downforce level.</summary>
     public static PerformanceEnvelope For(AeroLevel aero) => aero switch
     {
-        AeroLevel.Low => new PerformanceEnvelope { ClA = 2.9, CdA = 0.95, GearLimitedSpeed = 2328 / 6.3 / 3.6 },
+        AeroLevel.Low => new PerformanceEnvelope { ClA = 2.9, CdA = 0.88, GearLimitedSpeed = 2328 / 6.3 / 3.6 },
         AeroLevel.MediumLow => new PerformanceEnvelope { ClA = 3.5, CdA = 1.05, GearLimitedSpeed = 2328 / 6.6 / 3.6 },
         AeroLevel.High => new PerformanceEnvelope { ClA = 4.5, CdA = 1.2, GearLimitedSpeed = 2328 / 8.0 / 3.6 },
         _ => new PerformanceEnvelope(),

@@ -87,11 +87,17 @@ public static class SpeedProfileBuilder
         return (drive - envelope.Resistance(speed)) / envelope.MassKg;
     }
 
-    /// <summary>Deceleration at full braking, drag included, m/s².</summary>
+    /// <summary>
+    /// Deceleration at full braking, drag included, m/s². Braking in a turn asks more of the tyres than the
+    /// friction circle says: the braking moves load off the rear, whose tyres also hold the car in the turn.
+    /// So what is left for braking falls with the square of the cornering share, not along the circle, and
+    /// the brakes give what the tyres leave up to their own cap.
+    /// </summary>
     public static double Deceleration(PerformanceEnvelope envelope, double speed, double curvature, double hillRadius)
     {
         double tyre = envelope.GripForce(speed, hillRadius) / envelope.MassKg;
-        double brake = Math.Min(tyre, envelope.BrakeCapG * envelope.Gravity);
-        return brake * LongitudinalShare(envelope, speed, curvature, hillRadius) + envelope.Resistance(speed) / envelope.MassKg;
+        double share = LongitudinalShare(envelope, speed, curvature, hillRadius);
+        double brake = Math.Min(tyre * share * share, envelope.BrakeCapG * envelope.Gravity * share);
+        return brake + envelope.Resistance(speed) / envelope.MassKg;
     }
 }

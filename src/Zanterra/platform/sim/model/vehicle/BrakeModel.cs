@@ -5,6 +5,8 @@ namespace Zanterra.Platform.Sim.Model.Vehicle;
 /// <see cref="WheelSpin"/> lets it stop a wheel but never turn it backward.
 /// The anti-lock aid limits each brake to the torque its tyre can pass at the peak of its curve (plus what
 /// slowing the wheel itself takes) and trims that limit down while the wheel still slips past the allowed ratio.
+/// A tyre that is also cornering has less to give along the road: the aid aims for the peak of the combined
+/// slip, so braking in a turn never pushes a tyre past it and swings the car round.
 /// </summary>
 internal static class BrakeModel
 {
@@ -12,7 +14,7 @@ internal static class BrakeModel
     {
         BrakeSpec brakes = spec.Brakes;
         float dt = k.Dt;
-        float pedal = s.Controls.Brake;
+        float pedal = s.Controls.Brake * brakes.PedalShare;
         float handbrake = s.Controls.Handbrake * brakes.HandbrakeTorqueNm;
         bool antiLock = s.Aids.AntiLock && frame.Speed > AntiLockMinSpeedMps;
         float limit = MathF.Max(s.Aids.AntiLockSlipLimit, 0.01f);
@@ -29,13 +31,18 @@ internal static class BrakeModel
             float torque = (demand < 1f ? demand : 1f) * friction;
             if (antiLock)
             {
+                // What the side slip leaves of the tyre's peak along the road (never quite nothing).
+                float side = w.SlipAngleRad * k.InversePeakAlpha;
+                float left = 1f - side * side;
+                float share = left > CorneringShareMin * CorneringShareMin ? MathF.Sqrt(left) : CorneringShareMin;
+                float wheelLimit = limit * share;
                 // The slip ratio heads for −1 (forward) or +1 (reversing) as the wheel locks.
-                float excess = (-w.SlipRatio * direction - limit) / limit;
+                float excess = (-w.SlipRatio * direction - wheelLimit) / wheelLimit;
                 if (excess > 0f) w.AntiLockFactor -= MathF.Min(excess, 4f) * AntiLockReleaseRatePerS * dt;
                 else w.AntiLockFactor += AntiLockRecoverRatePerS * dt;
                 w.AntiLockFactor = SimMath.Clamp(w.AntiLockFactor, AntiLockMinFactor, 1f);
                 float wheelInertia = k.Dt / k.DtOverWheelInertia[i];
-                float tyreLimit = (w.PeakLongForceN * k.Radius + wheelInertia * wheelDeceleration) * w.AntiLockFactor;
+                float tyreLimit = (w.PeakLongForceN * share * k.Radius + wheelInertia * wheelDeceleration) * w.AntiLockFactor;
                 if (torque > tyreLimit) torque = tyreLimit;
             }
             else
@@ -48,6 +55,8 @@ internal static class BrakeModel
     }
 
     private const float AntiLockMinSpeedMps = 3f;
+    /// <summary>Least share of the straight-line braking the aid leaves a sliding tyre.</summary>
+    private const float CorneringShareMin = 0.3f;
     private const float AntiLockMinFactor = 0.3f;
     private const float AntiLockReleaseRatePerS = 10f;
     private const float AntiLockRecoverRatePerS = 2f;

@@ -9,6 +9,15 @@ public sealed record BrakeSpec
     /// <summary>All four brakes together at full pedal, N·m.</summary>
     public float TotalTorqueCapNm { get; init; } = 9500f;
 
+    /// <summary>
+    /// Share of that torque a full pedal asks for, 0–1: the driver's leg and the pads' bite, not the discs, set
+    /// how hard a car of the era stopped. The stability control's wheel brake can use the whole torque.
+    /// </summary>
+    public float PedalShare { get; init; } = 1f;
+
+    /// <summary>All four brakes at full pedal, N·m.</summary>
+    public float PedalTorqueCapNm => TotalTorqueCapNm * PedalShare;
+
     /// <summary>Share of the brake torque on the front axle, 0–1.</summary>
     public float FrontBalance { get; init; } = 0.58f;
 

@@ -1,10 +1,15 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Content;
 
-/// <summary>"Tutorial", build index 1: a short word on the controls, then on to the main menu.</summary>
-public static class TutorialPlaceholderScene
+/// <summary>
+/// "Tutorial", build index 7: what a fresh install opens after the start-up scene — a short word on the controls,
+/// then on to the main menu. Being shown once is enough: it stores "tutored" as it opens, and from then on the
+/// start-up scene goes straight to the menu.
+/// </summary>
+public static class TutorialScene
 {
     public const string Controls =
         "Steer with the arrow keys or A and D.\nAccelerate with Up or W, brake with Down or S.\nEsc pauses the race.";
@@ -16,6 +21,7 @@ public static class TutorialPlaceholderScene
         var ui = root.GameObject;
         float cx = UiCanvas.Width / 2f;
         var game = scene.Game;
+        if (!game.Settings.HasKey(SettingsKeys.Tutored)) game.Settings.SetInt(SettingsKeys.Tutored, 1);
 
         var panel = UiBuild.Panel(ui, "TutorialPanel", cx, 360, 760, 420);
         UiBuild.Label(panel.GameObject, "Heading", "How to drive", 0, -140, UiTheme.HeadingSize).Weight = FontWeight.Bold;

@@ -1,8 +1,8 @@
-namespace Zanterra.Car;
+namespace Zanterra.Platform.Sim;
 
 /// <summary>
-/// What the engine sound reads from the car's engine each frame. The car set-up adapts the simulation's
-/// drivetrain to it.
+/// What an engine sound reads from a car's engine each frame. The simulation's <see cref="Drivetrain"/> is the
+/// one the game uses.
 /// </summary>
 public interface IEngineAudioSource
 {
@@ -12,9 +12,12 @@ public interface IEngineAudioSource
     /// <summary>The engine's rev limit, revolutions per minute.</summary>
     float MaxRpm { get; }
 
-    /// <summary>Throttle pedal, 0 released to 1 flat out.</summary>
+    /// <summary>Throttle the engine gets, 0 shut to 1 flat out.</summary>
     float Throttle { get; }
 
     /// <summary>True while the engine revs without driving the wheels (clutch open, waiting on the grid).</summary>
     bool Revving { get; }
+
+    /// <summary>True during a gear change, while the ignition is cut.</summary>
+    bool ShiftCut { get; }
 }
