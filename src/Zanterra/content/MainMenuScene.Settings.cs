@@ -188,6 +188,10 @@ public static partial class MainMenuScene
         display.VSyncOn = MenuUiKit.Button(v, "vsyncOn", "On", 227f, 130f, 105f, 48f, () => display.SetVSync(true));
         display.VSyncOff = MenuUiKit.Button(v, "vsyncOff", "Off", 340f, 130f, 105f, 48f, () => display.SetVSync(false));
 
+        Row(v, "TextSizeCaption", "Text size", 200f);
+        display.TextNormal = MenuUiKit.Button(v, "textNormal", "Normal", 227f, 200f, 105f, 48f, () => display.SetLargeText(false));
+        display.TextLarge = MenuUiKit.Button(v, "textLarge", "Large", 340f, 200f, 105f, 48f, () => display.SetLargeText(true));
+
         menu.DisplayView = v;
         v.SetActive(false);
     }

@@ -11,7 +11,7 @@ namespace Zanterra.Menus;
 public sealed class DisplayOptionsView : Component
 {
     public UIButton[] HudScaleButtons = Array.Empty<UIButton>();
-    public UIButton? ColourSafeOn, ColourSafeOff, FullScreenOn, FullScreenOff, VSyncOn, VSyncOff;
+    public UIButton? ColourSafeOn, ColourSafeOff, FullScreenOn, FullScreenOff, VSyncOn, VSyncOff, TextNormal, TextLarge;
     public UILabel? SizeText;
 
     protected internal override void OnEnabled() => Show();
@@ -25,6 +25,14 @@ public sealed class DisplayOptionsView : Component
     public void SetColourSafe(bool on)
     {
         Game.Settings.SetInt(DisplayOptions.ColourSafeKey, on ? 1 : 0);
+        Show();
+    }
+
+    /// <summary>Stored, and the menu's own text changes size at once.</summary>
+    public void SetLargeText(bool large)
+    {
+        Game.Settings.SetInt(DisplayOptions.TextSizeKey, large ? DisplayOptions.LargeText : DisplayOptions.NormalText);
+        GameObject.Scene.Find(UiBuild.RootName)?.GetComponent<TextSizeFromSettings>()?.Apply();
         Show();
     }
 
@@ -65,6 +73,7 @@ public sealed class DisplayOptionsView : Component
         Pair(ColourSafeOn, ColourSafeOff, DisplayOptions.ColourSafe(store));
         Pair(FullScreenOn, FullScreenOff, DisplayOptions.FullScreen(store));
         Pair(VSyncOn, VSyncOff, DisplayOptions.VSync(store));
+        Pair(TextLarge, TextNormal, DisplayOptions.TextScale(store) > 1f);
         if (SizeText is not null) SizeText.Text = DisplayOptions.Sizes[DisplayOptions.SizeIndex(store)].ToString();
     }
 

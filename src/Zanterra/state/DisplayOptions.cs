@@ -18,6 +18,7 @@ public static class DisplayOptions
     public const string HudScaleKey = "hudScale";
     public const string ColourSafeKey = "colourBlindSafe";
     public const string VSyncKey = "vsync";
+    public const string TextSizeKey = "textSize";
     // Shared with the host's remembered window: the chosen size is the size the window opens at.
     public const string WidthKey = "windowW", HeightKey = "windowH", FullScreenKey = "windowFull";
 
@@ -39,6 +40,11 @@ public static class DisplayOptions
     }
 
     public static float HudScale(ISettingsStore store) => HudScalePercent(store) / 100f;
+
+    /// <summary>Text sizes in percent: normal and large. Anything else stored reads as normal.</summary>
+    public const int NormalText = 100, LargeText = 115;
+
+    public static float TextScale(ISettingsStore store) => store.GetInt(TextSizeKey) == LargeText ? LargeText / 100f : 1f;
 
     public static bool ColourSafe(ISettingsStore store) => store.GetInt(ColourSafeKey) == 1;
 

@@ -354,3 +354,35 @@ public class DisplayOptionsTests
         Assert.Equal(shown, world.Text("settingsWin/Panel/displayView/sizeText"));
     }
 }
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class TextSizeOptionTests
+{
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(DisplayOptions.LargeText, 1.15f)]
+    [InlineData(999, 1f)]      // odd stored values read as normal
+    public void TheStoredTextSizeScalesEveryLabelOfTheMenu(int? stored, float scale)
+    {
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); if (stored is int v) s.SetInt(DisplayOptions.TextSizeKey, v); });
+        var play = world.Ui("lowerMenu/PlayButton/Label").GetComponent<UILabel>()!;
+        Assert.Equal(play.FontSize * scale, play.ScaledSize, 3);
+    }
+
+    [Fact]
+    public void ChoosingLargeTextGrowsTheMenusTextAtOnceAndIsStored()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
+        world.Click("lowerMenu/SettingsButton");
+        world.Click("settingsWin/Panel/opPanel/DisplayButton");
+        var caption = world.Ui("settingsWin/Panel/displayView/TextSizeCaption").GetComponent<UILabel>()!;
+        float before = caption.GetComponent<UIWidget>()!.Rect.Width;
+        world.Click("settingsWin/Panel/displayView/textLarge");
+        world.Settle(2);
+        Assert.Equal(DisplayOptions.LargeText, world.Store.GetInt(DisplayOptions.TextSizeKey));
+        Assert.True(caption.Rect.Width > before * 1.1f, $"{caption.Rect.Width} after {before}");
+        world.Click("settingsWin/Panel/displayView/textNormal");
+        world.Settle(2);
+        Assert.Equal(before, caption.Rect.Width, 1);
+    }
+}

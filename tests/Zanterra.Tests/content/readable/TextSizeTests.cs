@@ -35,7 +35,7 @@ public sealed class TextSizeTests : IDisposable
         {
             if (!label.GameObject.ActiveInHierarchy || !label.Enabled || string.IsNullOrWhiteSpace(label.Text)) continue;
             if (label.Color.A < 0.05f) continue;
-            float painted = label.FontSize * MathF.Abs(label.WorldScale.Y);
+            float painted = label.ScaledSize * MathF.Abs(label.WorldScale.Y);
             if (painted < 1f) continue; // scaled to nothing: a panel tweened shut
             shown++;
             if (painted < Smallest - 0.01f) small.Add($"{label.GameObject.Name} \"{label.Text}\" {painted:0.#} px");
