@@ -40,6 +40,8 @@ public sealed record HostOptions
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
     /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
     public int? Quality { get; init; }
+    /// <summary>The window's size for this run in pixels; null for the standard or the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>A file to write the player's engine speed to each frame, for checking what the mixer plays.</summary>
     public string? RpmLogPath { get; init; }
 

@@ -115,6 +115,7 @@ public sealed partial class RaceSessionController : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
+        ColourSafe = State.DisplayOptions.ColourSafe(store);
         if (store.GetInt(SettingsKeys.SpeedUnit) == 1)
         {
             SpeedConv = HudTexts.MphFactor;
