@@ -71,7 +71,7 @@ public sealed class TextSizeTests : IDisposable
     [InlineData(SessionScenes.TimeAttackResults)]
     public void ThePreSessionAndResultsScreens(string scene)
     {
-        MainMenuController.RaceMode = 2;
+        MainMenuController.RaceMode = RaceMode.QuickRace;
         var screens = new ScreensGame(new InMemorySettingsStore());
         screens.Open(PreSessionScreen.TracksRace[3]);
         screens.Open(scene);
