@@ -22,7 +22,7 @@ public sealed class AiRacecraft
     /// <summary>Speed a bend ahead must leave beyond the car's own for the road to count as flat out, m/s.</summary>
     private const double FlatOutMargin = 10;
     /// <summary>Nose to the other car's tail from which a car pulled out on the inside keeps its side into the corner, m.</summary>
-    private const double DiveReachM = 10;
+    private const double DiveReachM = 15;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
