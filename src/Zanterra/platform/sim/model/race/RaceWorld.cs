@@ -51,6 +51,8 @@ public sealed partial class RaceWorld
     public ReadOnlySpan<int> Order => order.Indices;
     public ContactLog Contacts { get; } = new();
     public CollisionTuning CollisionTuning { get => collisions.Tuning; set => collisions.Tuning = value; }
+    /// <summary>Sees each step from outside (the replay recorder); null: nobody.</summary>
+    public IRaceStepObserver? StepObserver { get; set; }
 
     /// <summary>Race clock, seconds since the world was made.</summary>
     public double Time => steps * StepSeconds;
@@ -170,6 +172,7 @@ public sealed partial class RaceWorld
     public void Step()
     {
         if (!prepared) Prepare();
+        StepObserver?.BeforeStep(this);
         FollowTyreGrip();
         double stepStart = Time;
         BeginStep();
@@ -183,6 +186,7 @@ public sealed partial class RaceWorld
         progressRules.Update(stepStart, Time);
         order.Update();
         UpdateRaceEnd();
+        StepObserver?.AfterStep(this);
     }
 
     private void BeginStep()
