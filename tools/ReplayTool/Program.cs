@@ -15,13 +15,14 @@ var cars = new Option<int>("--cars") { Description = "Cars in the field, the pla
 var seed = new Option<ulong>("--seed") { Description = "The race's seed.", DefaultValueFactory = _ => 1UL };
 var output = new Option<string?>("--out") { Description = "Write the recorded replay to this file." };
 var stick = new Option<bool>("--stick") { Description = "The player's car driven with a stick and pedals instead of keys." };
+var steps = new Option<long>("--steps") { Description = "Stop recording after this many steps (a short replay, as for a test fixture).", DefaultValueFactory = _ => long.MaxValue }.AtLeast(1);
 var verify = new Option<string?>("--verify") { Description = "Verify this replay file instead of recording one." };
 var command = new RootCommand("Records a headless race as a replay (the player's car driven by a line follower), then re-runs it and prints its figures.")
-    { track, laps, cars, seed, output, stick, verify };
+    { track, laps, cars, seed, steps, output, stick, verify };
 command.SetAction(parsed =>
 {
     if (parsed.GetValue(verify) is { } file) return VerifyFile(file);
-    return Record(parsed.GetValue(track), parsed.GetValue(laps), parsed.GetValue(cars), parsed.GetValue(seed), parsed.GetValue(output), parsed.GetValue(stick));
+    return Record(parsed.GetValue(track), parsed.GetValue(laps), parsed.GetValue(cars), parsed.GetValue(seed), parsed.GetValue(steps), parsed.GetValue(output), parsed.GetValue(stick));
 });
 return ToolCommandLine.Run(command, args);
 
@@ -35,15 +36,12 @@ static int VerifyFile(string path)
     return check.Same ? 0 : 1;
 }
 
-static int Record(int circuit, int laps, int cars, ulong seed, string? path, bool stick)
+static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, string? path, bool stick)
 {
     TrackModel model = TrackModelBuilder.Build(circuit);
     ReplaySetup setup = RecordedRace.Field(model, cars, laps, seed);
-    // The recorder's own cost: the same race with and without it, bytes allocated over the steps.
-    long before = GC.GetAllocatedBytesForCurrentThread();
     var driver = new LineFollower { Keys = !stick };
-    var (world, recorder) = RecordedRace.Run(setup, model, driver: driver);
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    var (world, recorder) = RecordedRace.Run(setup, model, maxSteps, driver: driver);
     Replay replay = recorder.ToReplay($"P{world.Cars[0].RacePosition}");
     byte[] bytes = replay.ToBytes();
     if (path is not null) File.WriteAllBytes(path, bytes);
@@ -69,7 +67,7 @@ static int Record(int circuit, int laps, int cars, ulong seed, string? path, boo
     ReplayCheck check = ReplayVerifier.Verify(load.Replay, model);
     double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
     Console.WriteLine($"verify: {check.Message}");
-    Console.WriteLine($"verification: {lapsRun / seconds:0.00} race laps per CPU second ({cars} cars, {seconds:0.0} s CPU)");
+    Console.WriteLine($"verification: {laps / seconds:0.00} race laps per CPU second ({cars} cars, {seconds:0.0} s CPU)");
     return check.Same ? 0 : 1;
 }
 

@@ -4,8 +4,8 @@ namespace Zanterra.Platform.Sim.Model.Replay;
 
 /// <summary>
 /// A recorded race: its set-up, the controls of every step, every car's poses and the race state's hash each second.
-/// On disk: "ZRPL", format and physics versions, the circuit's and the set-up's hashes, then the body compressed
-/// with Brotli behind its length and hash, so a cut or altered file is found before anything is used.
+/// On disk: "ZRPL", format and physics versions, the circuit's and the set-up's hashes, then the body's length and
+/// hash and the body compressed with Brotli (behind its packed length), so a cut or altered file is found before anything is used.
 /// </summary>
 public sealed class Replay
 {
@@ -59,9 +59,12 @@ public sealed class Replay
         head.WriteUInt64(StateHasher.Of(setupBytes.Written));
         head.WriteVarint((ulong)body.Length);
         head.WriteUInt64(StateHasher.Of(body.Written));
+        using var packed = new MemoryStream();
+        using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) brotli.Write(body.Written);
+        head.WriteVarint((ulong)packed.Length);
         stream.Write(head.Written);
-        using var brotli = new BrotliStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
-        brotli.Write(body.Written);
+        packed.Position = 0;
+        packed.CopyTo(stream);
     }
 
     public byte[] ToBytes()
@@ -110,6 +113,9 @@ public sealed class Replay
         ulong setupHash = r.ReadUInt64();
         int bodyLength = r.ReadCount(MaxBodyBytes);
         ulong bodyHash = r.ReadUInt64();
+        int packedLength = r.ReadCount(MaxBodyBytes);
+        if (file.Length - r.Position < packedLength) throw new InvalidDataException("The replay is cut short.");
+        if (file.Length - r.Position > packedLength) throw new InvalidDataException("The replay holds data after its end.");
         byte[] body = Inflate(file[r.Position..], bodyLength);
         if (StateHasher.Of(body) != bodyHash) throw new InvalidDataException("The replay is damaged: its data does not match its checksum.");
 
