@@ -77,3 +77,40 @@ public class ReplayVerifyTests
         Assert.True(check.Same, check.Message);
     }
 }
+
+public class SessionRecordingTests
+{
+    [Fact]
+    public void ARaceTheGameSetsUpItselfIsRecordedFromItsFirstStepAndPlaysIdentically()
+    {
+        var track = ReplayRecordings.Track;
+        // Made as the game's race manager makes it: cars added, then set, with wet tyres and a different spread.
+        var world = new RaceWorld(track, 99, new RaceRules { TotalLaps = 2 });
+        RaceCar player = world.AddCar("Player", CarDriverKind.Player, track.Grid.Slots[0]);
+        for (int i = 1; i < 3; i++)
+        {
+            RaceCar ai = world.AddCar("AI " + i, CarDriverKind.Ai, track.Grid.Slots[i]);
+            ai.Ai.Spread = 1.02;
+            ai.Ai.BoxLap = 1;
+        }
+        player.CountsPitLaneLap = true;
+        player.AutoBrake = true;
+        player.LapPointLeadM = 3.1;
+        foreach (RaceCar car in world.Cars)
+            for (int w = 0; w < Zanterra.Platform.Sim.Model.Vehicle.WheelIndex.Count; w++) car.State.Wheels[w].Grip *= 0.8f;
+        SessionRecording recording = SessionRecording.Attach(world, "time attack");
+        var driver = new LineFollower();
+        for (int step = 0; step < 1200; step++)
+        {
+            if (step == 100) world.StartRace();
+            driver.Drive(player);
+            world.Step();
+        }
+        Assert.NotNull(recording.Recorder);
+        ReplayFile replay = ReplayRecordings.RoundTrip(recording.Recorder!.ToReplay());
+        Assert.Equal("time attack", replay.Setup.Mode);
+        Assert.Equal(99UL, replay.Setup.Seed);
+        ReplayCheck check = ReplayVerifier.Verify(replay, track);
+        Assert.True(check.Same, check.Message);
+    }
+}

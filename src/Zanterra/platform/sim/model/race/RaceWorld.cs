@@ -32,6 +32,7 @@ public sealed partial class RaceWorld
         planningTrack = track;
         Rules = rules ?? new RaceRules();
         Random = new SimRandom(seed);
+        Seed = seed;
         CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
         Pits = track.PitLane is not null ? new PitRoute(track) : null;
         collisions = new CarCollisions(this);
@@ -44,6 +45,8 @@ public sealed partial class RaceWorld
     public PitRoute? Pits { get; }
     public RaceRules Rules { get; }
     public SimRandom Random { get; }
+    /// <summary>The seed the race was made with.</summary>
+    public ulong Seed { get; }
     /// <summary>The car every driver races at this circuit, the player's and the AI's alike.</summary>
     public VehicleSpec CarSpec { get; }
     public IReadOnlyList<RaceCar> Cars => cars;

@@ -27,7 +27,9 @@ public sealed class LineFollower
         TrackPose target = world.Line.PoseAt(world.Track.WrapDistance(distance + aim));
         double bearing = Math.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ);
         double error = AiSteering.WrapAngle(bearing - car.State.HeadingRad);
-        SpeedProfile profile = world.PlayerAidProfile;
+        SpeedProfile? profile = world.PlayerAidProfile;
+        // Before the race's plans are made (its first step) the driver waits on the grid.
+        if (profile is null) return;
         double limit = Pace * Math.Min(profile.SpeedAt(distance), profile.SpeedAt(world.Track.WrapDistance(distance + 0.25 * Math.Max(0, speed))));
         if (Keys)
         {

@@ -89,3 +89,34 @@ public sealed class ReplayRecorder : IRaceStepObserver
         if (world.StepObserver == this) world.StepObserver = null;
     }
 }
+
+/// <summary>
+/// Records a race the game builds itself: attached before the first step, it takes the set-up as the race stands at
+/// that step (every car added and set) and records from there.
+/// </summary>
+public sealed class SessionRecording : IRaceStepObserver
+{
+    private readonly string mode;
+
+    private SessionRecording(string mode) => this.mode = mode;
+
+    /// <summary>The recorder, once the first step has run; null before.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    public static SessionRecording Attach(RaceWorld world, string mode)
+    {
+        if (world.StepCount != 0) throw new InvalidOperationException("A replay is recorded from the race's first step.");
+        var recording = new SessionRecording(mode);
+        world.StepObserver = recording;
+        return recording;
+    }
+
+    public void BeforeStep(RaceWorld world)
+    {
+        // The recorder takes the world's observer over from here.
+        Recorder = new ReplayRecorder(world, ReplaySetup.FromWorld(world, mode));
+        Recorder.BeforeStep(world);
+    }
+
+    public void AfterStep(RaceWorld world) => Recorder?.AfterStep(world);
+}

@@ -17,8 +17,12 @@ public sealed record ReplayCarSetup
     public int BoxLap { get; init; }
     /// <summary>The AI's spread of pace; NaN keeps the one the race drew.</summary>
     public double Spread { get; init; } = double.NaN;
-    /// <summary>Tyre grip as a share of the dry reference (1: as built).</summary>
-    public double TyreGrip { get; init; } = 1;
+    /// <summary>Every tyre's grip at the start (NaN: as the car is built).</summary>
+    public double WheelGrip { get; init; } = double.NaN;
+    /// <summary>How far ahead of the centre of gravity the lap is timed, m.</summary>
+    public double LapPointLeadM { get; init; } = CarFootprint.Formula.FrontM + 1.0;
+    /// <summary>A pass through the pit lane counts one lap more (the game's lap rules for the player).</summary>
+    public bool CountsPitLaneLap { get; init; }
 }
 
 /// <summary>The settings that decide a race: circuit, seed, rules, the field. Enough to build the same race again.</summary>
@@ -44,15 +48,40 @@ public sealed record ReplaySetup
             RaceCar car = world.AddCar(c.DriverName, c.Kind, new TrackPose(c.X, 0, c.Z, c.Heading), c.Settings);
             car.Ai.BoxLap = c.BoxLap;
             if (double.IsFinite(c.Spread)) car.Ai.Spread = c.Spread;
+            car.LapPointLeadM = c.LapPointLeadM;
+            car.CountsPitLaneLap = c.CountsPitLaneLap;
         }
-        world.Prepare();
+        // Grip before the plans: the drivers plan with the grip they start on.
         foreach (RaceCar car in world.Cars)
         {
-            double grip = Cars[car.Index].TyreGrip;
-            if (grip != 1)
-                for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = car.Spec.Tyres.GripReference * (float)grip;
+            double grip = Cars[car.Index].WheelGrip;
+            if (double.IsFinite(grip))
+                for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = (float)grip;
         }
+        world.Prepare();
         return world;
+    }
+
+    /// <summary>
+    /// The set-up of a race the game has made, as it stands before its first step: where each car stands, who drives
+    /// it and what the game set on it. Building it again gives the same race.
+    /// </summary>
+    public static ReplaySetup FromWorld(RaceWorld world, string mode)
+    {
+        var cars = new ReplayCarSetup[world.Cars.Count];
+        for (int i = 0; i < cars.Length; i++)
+        {
+            RaceCar car = world.Cars[i];
+            ref VehicleState s = ref car.State;
+            cars[i] = new ReplayCarSetup
+            {
+                DriverName = car.DriverName, Kind = car.Kind, X = s.PositionX, Z = s.PositionZ, Heading = s.HeadingRad,
+                Settings = car.Ai.Settings, BoxLap = car.Ai.BoxLap, Spread = car.Ai.Spread,
+                WheelGrip = s.Wheels[0].Grip,
+                LapPointLeadM = car.LapPointLeadM, CountsPitLaneLap = car.CountsPitLaneLap,
+            };
+        }
+        return new ReplaySetup { Circuit = world.Track.Index, Seed = world.Seed, Laps = world.Rules.TotalLaps, Start = world.Rules.Start, Mode = mode, Cars = cars };
     }
 
     /// <summary>A fingerprint of the circuit's geometry, so a replay is not played on a circuit that has changed.</summary>
@@ -97,7 +126,9 @@ public sealed record ReplaySetup
             WriteDouble(o, s.LookAheadConstant);
             o.WriteSigned(c.BoxLap);
             WriteDouble(o, c.Spread);
-            WriteDouble(o, c.TyreGrip);
+            WriteDouble(o, c.WheelGrip);
+            WriteDouble(o, c.LapPointLeadM);
+            o.WriteByte(c.CountsPitLaneLap ? (byte)1 : (byte)0);
         }
     }
 
@@ -135,7 +166,9 @@ public sealed record ReplaySetup
                 },
                 BoxLap = (int)Math.Clamp(r.ReadSigned(), -1, 1000),
                 Spread = ReadDouble(ref r),
-                TyreGrip = Math.Clamp(ReadFinite(ref r), 0.05, 2),
+                WheelGrip = ReadDouble(ref r),
+                LapPointLeadM = Math.Clamp(ReadFinite(ref r), 0, 20),
+                CountsPitLaneLap = r.ReadByte() != 0,
             };
         }
         return new ReplaySetup { Circuit = circuit, Seed = seed, Laps = laps, Start = (StartType)start, Mode = mode, Cars = cars };
