@@ -57,17 +57,24 @@ static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, st
     ReplayLoad load = Replay.Load(bytes);
     var poses = new CarPose[cars];
     load.Replay!.Poses.Read(load.Replay.Poses.Samples / 2, poses);
-    Console.WriteLine($"load and seek to the middle ({load.Replay.Seconds / 2:0} s): {watch.Elapsed.TotalMilliseconds:0.0} ms");
+    Console.WriteLine($"load and seek the poses to the middle ({load.Replay.Seconds / 2:0} s): {watch.Elapsed.TotalMilliseconds:0.0} ms");
     watch.Restart();
     const int seeks = 1000;
     for (int i = 0; i < seeks; i++) load.Replay.Poses.Read((load.Replay.Poses.Samples / 2 + i) % load.Replay.Poses.Samples, poses);
-    Console.WriteLine($"seek alone: {watch.Elapsed.TotalMilliseconds * 1000 / seeks:0} µs");
+    Console.WriteLine($"seek the poses alone: {watch.Elapsed.TotalMilliseconds * 1000 / seeks:0} µs");
+
+    // Seeking by simulation: the race state itself at the middle, as verification or a jump in a ghost would need.
+    watch.Restart();
+    ReplayVerifier.Verify(load.Replay, model, stopAfterStep: load.Replay.Steps / 2);
+    Console.WriteLine($"seek by re-running the race to the middle: {watch.Elapsed.TotalMilliseconds:0} ms");
 
     TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
     ReplayCheck check = ReplayVerifier.Verify(load.Replay, model);
     double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
     Console.WriteLine($"verify: {check.Message}");
-    Console.WriteLine($"verification: {laps / seconds:0.00} race laps per CPU second ({cars} cars, {seconds:0.0} s CPU)");
+    int leaderLaps = 0;
+    foreach (var car in world.Cars) leaderLaps = Math.Max(leaderLaps, car.Progress.LapsCompleted);
+    Console.WriteLine($"verification: {leaderLaps / seconds:0.00} race laps per CPU second ({cars} cars, {leaderLaps} laps, {seconds:0.0} s CPU, {replay.Seconds / seconds:0}x real time)");
     return check.Same ? 0 : 1;
 }
 
