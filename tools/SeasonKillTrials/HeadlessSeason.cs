@@ -74,7 +74,7 @@ public sealed class HeadlessSeason
     public void Prepare(SeasonTask task)
     {
         if (task is SeasonTask.NewSeason) return;
-        MainMenuController.RaceMode = 0;
+        MainMenuController.RaceMode = RaceMode.Championship;
         if (task is SeasonTask.Finale) return;
         ChampionshipSeason.Continue(Store);
         ChampionshipProgress.PrepareSession(Store);

@@ -42,7 +42,8 @@ public static class EngineFollow
         }
         var sounding = best.Where(s => s.RmsDb > SilentDb).ToList();
         double loudShare = best.Count == 0 ? 0 : sounding.Count / (double)best.Count;
-        double r = Correlation(sounding.Select(s => s.Expected).ToArray(), sounding.Select(s => s.Dominant).ToArray());
+        // Rank correlation: a start beep or a window that locks onto the second harmonic moves one rank, not the whole figure.
+        double r = Correlation(Ranks(sounding.Select(s => s.Expected).ToArray()), Ranks(sounding.Select(s => s.Dominant).ToArray()));
 
         Console.WriteLine("   t s     rpm  firing Hz  dominant Hz  rms dBFS");
         double next = 0, every = best.Count > 0 && best[^1].T < 12 ? 0.5 : 1;
@@ -53,7 +54,7 @@ public static class EngineFollow
             Console.WriteLine($"{s.T,6:0.0} {s.Rpm,7:0} {s.Expected,10:0} {s.Dominant,12:0} {s.RmsDb,9:0.0}");
         }
         Console.WriteLine($"windows {best.Count} over the logged run, sounding {loudShare:P0}; dominant within {Tolerance:P0} of rpm/12: {bestShare:P0}; "
-            + $"correlation {r:0.000}; output lag {bestLag * 1000:0} ms; peak {Signals.Db(peak):0.0} dBFS");
+            + $"rank correlation {r:0.000}; output lag {bestLag * 1000:0} ms; peak {Signals.Db(peak):0.0} dBFS");
         if (!verdict) return 0;
         bool ok = best.Count >= 20 && loudShare >= 0.9 && bestShare >= NeededShare && r >= NeededCorrelation && Signals.Db(peak) < PeakLimitDb;
         Console.WriteLine(ok ? "listening check: passed" : "listening check: FAILED");
@@ -83,6 +84,21 @@ public static class EngineFollow
             if (Math.Abs(s.Dominant / s.Expected - 1) < Tolerance) hit++;
         }
         return n == 0 ? 0 : hit / (double)n;
+    }
+
+    /// <summary>Each value's rank (ties share their mean rank).</summary>
+    private static double[] Ranks(double[] values)
+    {
+        int[] order = Enumerable.Range(0, values.Length).OrderBy(i => values[i]).ToArray();
+        var ranks = new double[values.Length];
+        for (int start = 0; start < order.Length;)
+        {
+            int end = start;
+            while (end + 1 < order.Length && values[order[end + 1]] == values[order[start]]) end++;
+            for (int k = start; k <= end; k++) ranks[order[k]] = (start + end) / 2.0;
+            start = end + 1;
+        }
+        return ranks;
     }
 
     private static double Correlation(double[] a, double[] b)

@@ -6,6 +6,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Race;
+using Zanterra.State;
 
 // Builds each track scene headless, as the loading screen would, and prints how long each took: the first build
 // of a circuit (track model included) and a rebuild (a restart, model cached). Then times physics steps of a
@@ -30,7 +31,7 @@ if (asGame)
     TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
 }
 
-MainMenuController.RaceMode = 2;
+MainMenuController.RaceMode = RaceMode.QuickRace;
 PreSessionScreen.IsRace = true;
 HandleGraphicsQuality.RivalsNumber = 20;
 var build = new List<double>();

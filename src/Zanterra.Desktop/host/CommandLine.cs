@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zanterra.Race;
 
 namespace Zanterra.Desktop.Host;
 
@@ -23,6 +24,7 @@ public static class CommandLine
           --seed N              seed for everything that decides a race
           --fps-report          print frame-time median and p95 (and allocations) at exit
           --uncapped            no frame-rate cap (for measuring)
+          --window WxH          open the window at this size (e.g. 1920x1080), for looks at other sizes
           --anchor FILE         with --fps-report: set the frame times beside those of tools/FrameAnchor's output in FILE
           --frame-time MS       each frame advances the game exactly MS ms (repeatable screenshots)
           --race TRACK          start a race on TRACK straight away: a circuit's name (Monza, Shanghai,
@@ -45,10 +47,11 @@ public static class CommandLine
         string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
-        RaceMode? mode = null;
+        LaunchMode? mode = null;
         Forecast? weather = null;
         bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
         int? quality = null, frameTime = null;
+        (int Width, int Height)? window = null;
         var presses = new List<ScriptedPress>();
 
         for (int i = 0; i < args.Count; i++)
@@ -74,6 +77,7 @@ public static class CommandLine
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
+                case "--window": error = TakeWindow(args, ref i, out window); break;
                 case "--anchor": error = TakeText(args, ref i, arg, out anchor); break;
                 case "--frame-time": error = TakeInt(args, ref i, arg, 1, 100, out frameTime); break;
                 case "--help" or "-h": help = true; break;
@@ -101,9 +105,10 @@ public static class CommandLine
             AnchorReport = anchor,
             ShowHelp = help,
             Quality = quality,
+            WindowSize = window,
             RpmLogPath = rpmLog,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? RaceMode.Quick, autodrive, weather, tour),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? LaunchMode.Quick, autodrive, weather, tour),
         }, null);
     }
 
@@ -133,6 +138,22 @@ public static class CommandLine
             return $"{option} takes a whole number from {min} to {max}, not '{text}'.";
         value = n;
         return null;
+    }
+
+    private static string? TakeWindow(IReadOnlyList<string> args, ref int i, out (int Width, int Height)? window)
+    {
+        window = null;
+        var error = TakeValue(args, ref i, "--window", out var text);
+        if (error is not null) return error;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 640 and <= 7680 && h is >= 360 and <= 4320)
+        {
+            window = (w, h);
+            return null;
+        }
+        return $"--window takes WIDTHxHEIGHT from 640x360 to 7680x4320, such as 1920x1080, not '{text}'.";
     }
 
     private static string? TakeSeed(IReadOnlyList<string> args, ref int i, out ulong? value)
@@ -166,16 +187,16 @@ public static class CommandLine
         return null;
     }
 
-    private static string? TakeMode(IReadOnlyList<string> args, ref int i, out RaceMode? value)
+    private static string? TakeMode(IReadOnlyList<string> args, ref int i, out LaunchMode? value)
     {
         value = null;
         var error = TakeValue(args, ref i, "--mode", out var text);
         if (error is not null) return error;
         switch (text.ToLowerInvariant())
         {
-            case "quick": value = RaceMode.Quick; return null;
-            case "quali": value = RaceMode.Quali; return null;
-            case "attack": value = RaceMode.TimeAttack; return null;
+            case "quick": value = LaunchMode.Quick; return null;
+            case "quali": value = LaunchMode.Quali; return null;
+            case "attack": value = LaunchMode.TimeAttack; return null;
             default: return $"--mode takes quick, quali or attack, not '{text}'.";
         }
     }

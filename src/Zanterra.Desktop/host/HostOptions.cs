@@ -1,6 +1,9 @@
+using Zanterra.Race;
+
 namespace Zanterra.Desktop.Host;
 
-public enum RaceMode { Quick, Quali, TimeAttack }
+/// <summary>What "--mode" asks for: a quick race, a race weekend's qualifying, or a time-attack run.</summary>
+public enum LaunchMode { Quick, Quali, TimeAttack }
 
 /// <summary>
 /// A key tapped by the command line at a frame, or held down from that frame through <see cref="LastFrame"/>
@@ -11,11 +14,8 @@ public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int
     public bool Held => LastFrame > Frame;
 }
 
-/// <summary>The four forecasts of the set-up screen, in its order.</summary>
-public enum Forecast { Sunny, Cloudy, LightRain, HeavyRain }
-
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
-public sealed record RaceOptions(string Track, int? Laps, int? Cars, RaceMode Mode, bool AutoDrive = false, Forecast? Weather = null,
+public sealed record RaceOptions(string Track, int? Laps, int? Cars, LaunchMode Mode, bool AutoDrive = false, Forecast? Weather = null,
     bool Tour = false);
 
 /// <summary>Everything the command line can ask of the host.</summary>
@@ -40,6 +40,8 @@ public sealed record HostOptions
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
     /// <summary>Graphics quality 0–2 for this run; null applies the stored choice.</summary>
     public int? Quality { get; init; }
+    /// <summary>The window's size for this run in pixels; null for the standard or the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>A file to write the player's engine speed to each frame, for checking what the mixer plays.</summary>
     public string? RpmLogPath { get; init; }
 

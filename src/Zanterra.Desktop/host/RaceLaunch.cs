@@ -1,6 +1,4 @@
-using Zanterra.Car;
 using Zanterra.Content.Tracks;
-using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Race;
 using Zanterra.State;
@@ -8,8 +6,8 @@ using Zanterra.State;
 namespace Zanterra.Desktop.Host;
 
 /// <summary>
-/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali|attack] [--weather W]": sets the game-wide fields and keys as
-/// the menus would for a quick race (or a race weekend's qualifying, or a time-attack run) and names the track scene to open.
+/// "--race TRACK [--laps N] [--cars N] [--mode quick|quali|attack] [--weather W]": checks the options and hands a quick
+/// race (or a race weekend's qualifying, or a time-attack run) to the game, which sets itself up as the menus would.
 /// </summary>
 public static class RaceLaunch
 {
@@ -34,35 +32,17 @@ public static class RaceLaunch
         if (race.Laps is int l && (l < 1 || l > 999))
             return (null, $"--laps takes 1 to 999 laps, not {l}.");
 
-        bool quali = race.Mode != RaceMode.Quick;
-        MainMenuController.RaceMode = race.Mode == RaceMode.TimeAttack ? 3 : quali ? 1 : 2;
-        PreSessionScreen.IsRace = !quali;
-        MainMenuController.TrackNumber = track;
-        HandleGraphicsQuality.RivalsNumber = race.Cars ?? 20;
-        if (PreSessionScreen.RaceWeather is null || race.Weather is not null) PreSessionScreen.RaceWeather = ForecastOf(race.Weather ?? Forecast.Sunny);
-        var store = game.Settings;
-        if (store.GetString(SettingsKeys.Tire).Length == 0) store.SetString(SettingsKeys.Tire, "TireSoft");
-        // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
-        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.Tire, "TireInter");
-        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, "TireWet");
-        game.Services.Add(new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour });
+        var mode = race.Mode switch
+        {
+            LaunchMode.TimeAttack => RaceMode.TimeAttack,
+            LaunchMode.Quali => RaceMode.RaceWeekend,
+            _ => RaceMode.QuickRace,
+        };
+        var overrides = new SessionOverrides { Laps = race.Laps, AutoDrive = race.AutoDrive, CameraTour = race.Tour };
         string scene = TrackScenes.Names[track];
-        MainMenuController.SceneToLoad = scene;
+        DirectRaceStart.Apply(game, new DirectRace(track, scene, mode, race.Cars ?? MaxCars, race.Weather, overrides));
         return (scene, null);
     }
 
     private static string Shorten(string text) => text.Length > 40 ? text[..40] + "…" : text;
-
-    public static WeatherClass ForecastOf(Forecast forecast)
-    {
-        var weather = new WeatherClass();
-        switch (forecast)
-        {
-            case Forecast.Cloudy: weather.SetCloudyRace(); break;
-            case Forecast.LightRain: weather.SetRainyRace(); break;
-            case Forecast.HeavyRain: weather.SetHeavyRainRace(); break;
-            default: weather.SetSunnyRace(); break;
-        }
-        return weather;
-    }
 }

@@ -2,6 +2,7 @@ using Zanterra.Platform.Ui;
 using System.Diagnostics;
 using Raylib_cs;
 using Zanterra.Platform.Settings;
+using Zanterra.State;
 using Zanterra.Desktop.Audio;
 using Zanterra.Desktop.Input;
 using Zanterra.Desktop.Render;
@@ -24,6 +25,7 @@ public sealed class RaylibHost
     private readonly HostOptions options;
     private readonly DateTime processStart;
     private int appliedFrameCap = -1;
+    private readonly WindowChoiceRequests windowRequests = new();
     private int startAntiAliasing;
     private bool reportedAntiAliasing;
 
@@ -41,7 +43,8 @@ public sealed class RaylibHost
         // Multisampling can only be asked for when the window is made; changing it later needs a restart.
         if (game.Quality.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (no usable OpenGL 3.3 display).");
@@ -50,10 +53,12 @@ public sealed class RaylibHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses the game; it must not close the window
         RestoreWindow();
+        if (!Scripted && !options.Uncapped) WindowChoices.ApplyVSync(game.Settings);
+        game.Services.Add(windowRequests);
 
         var fonts = new FontCache();
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
-        var textures = new TextureCache();
+        var textures = new TextureCache(fonts);
         var renderer = new Renderer(fonts, textures);
         var painter = new UiPainter(fonts, textures);
         var input = new InputReader();
@@ -77,7 +82,7 @@ public sealed class RaylibHost
 
     private void RestoreWindow()
     {
-        if (Scripted) return;
+        if (Scripted || options.WindowSize is not null) return;
         int monitor = Raylib.GetCurrentMonitor();
         var box = WindowPlacement.Restore(game.Settings, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (box is not { } b) return;
@@ -87,6 +92,15 @@ public sealed class RaylibHost
             Raylib.SetWindowPosition(b.X, b.Y);
         }
         if (b.Borderless && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The key and the display options agree: what F11 chose is what the options show.
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (Scripted) return;
+        try { game.Settings.SetInt(DisplayOptions.FullScreenKey, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0); }
+        catch (SettingsWriteException e) { Console.Error.WriteLine("The full-screen choice could not be kept: " + e.Message); }
     }
 
     private void SaveWindow()
@@ -134,7 +148,8 @@ public sealed class RaylibHost
         {
             float dt = clock.Tick();
             if (options.FixedFrameSeconds is float fixedDt) dt = fixedDt;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (windowRequests.Take() && !Scripted) WindowChoices.Apply(game.Settings);
             ApplyFrameCap();
             var canvas = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

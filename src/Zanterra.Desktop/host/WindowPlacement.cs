@@ -1,4 +1,5 @@
 using Zanterra.Platform.Settings;
+using Zanterra.State;
 
 namespace Zanterra.Desktop.Host;
 
@@ -12,7 +13,8 @@ public readonly record struct WindowBox(int X, int Y, int Width, int Height, boo
 /// </summary>
 public static class WindowPlacement
 {
-    public const string XKey = "windowX", YKey = "windowY", WidthKey = "windowW", HeightKey = "windowH", BorderlessKey = "windowFull";
+    public const string XKey = "windowX", YKey = "windowY";
+    public const string WidthKey = DisplayOptions.WidthKey, HeightKey = DisplayOptions.HeightKey, BorderlessKey = DisplayOptions.FullScreenKey;
     public const int MinWidth = 640, MinHeight = 360;
 
     public static void Save(ISettingsStore store, WindowBox box)

@@ -131,8 +131,8 @@ public sealed class MaterialCache
         s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
-        s.Transparent = m.Shader == Shaders.Transparent || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
-        bool billboard = m.Shader == Shaders.Billboard || m.Shader == Shaders.Crowd;
+        s.Transparent = m.Shader == Shaders.Transparent || m.Shader == Shaders.SoftParticle || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
+        bool billboard = m.Shader == Shaders.Billboard || m.Shader == Shaders.Crowd || m.Shader == Shaders.SoftParticle || m.Shader == Shaders.CutOut;
         s.CutOut = !s.Transparent && billboard;
         s.TwoSided = billboard || m.GetFloat("_TwoSided") > 0f;
         s.EnvFront = m.GetTexture("_FrontParaboloid");

@@ -104,9 +104,10 @@ public sealed unsafe class Renderer : IDisposable
         bool scaled = float.IsFinite(scale) && scale > 0.1f && scale < 0.999f;
         int fbW = screenWidth, fbH = screenHeight;
         bool effects = screenEffects.Collect(cameras);
+        bool smooth = quality.PostEdgeSmoothing;
         // A multisampled window keeps its smoothed edges only if the scene is drawn there and resolved into the picture.
         bool resolve = effects && !scaled && quality.AntiAliasing >= 4;
-        if (scaled || effects)
+        if (scaled || effects || smooth)
         {
             if (scaled) fbW = Math.Max(1, (int)MathF.Round(screenWidth * scale));
             if (scaled) fbH = Math.Max(1, (int)MathF.Round(screenHeight * scale));
@@ -121,13 +122,12 @@ public sealed unsafe class Renderer : IDisposable
             DrawCamera(cameras[i], snapshot, fbW, fbH);
         }
         if (!any) Raylib.ClearBackground(Color.Black);
-        if (scaled || effects)
+        if (scaled || effects || smooth)
         {
             if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
             else Raylib.EndTextureMode();
-            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures);
-            else Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, fbW, -fbH),
-                new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth);
+            else screenEffects.Present(sceneTarget, fbW, fbH, screenWidth, screenHeight, smooth);
         }
         if (frame % 120 == 0)
         {

@@ -17,6 +17,8 @@ public sealed partial class ScreenEffectChain : IDisposable
 {
     private readonly Dictionary<string, PostProgram> programs = new(StringComparer.Ordinal);
     private readonly PostProgram copy;
+    private readonly PostProgram smoothEdges;
+    private readonly int texelSizeLocation;
     private readonly ShaderGlobals globals = new();
     private readonly int platform = RuntimePlatform.Current;
     private readonly List<ScreenEffect> effects = new(4);
@@ -27,6 +29,8 @@ public sealed partial class ScreenEffectChain : IDisposable
     public ScreenEffectChain()
     {
         copy = new PostProgram("copy", "post_copy.fs");
+        smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs");
+        texelSizeLocation = Raylib.GetShaderLocation(smoothEdges.Shader, "texelSize");
         programs[ScreenEffectShaders.MotionBlurEdge] = new PostProgram(ScreenEffectShaders.MotionBlurEdge, "post_motionbluredge.fs",
             floatNames: new[] { "_AccumOrig", "_TransitionCurve" }, vectorNames: new[] { "_CenterPos" },
             keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" });
@@ -48,9 +52,23 @@ public sealed partial class ScreenEffectChain : IDisposable
         return effects.Count > 0;
     }
 
-    /// <summary>Processes the picture in <paramref name="source"/> (w × h) and draws it over the whole screen.</summary>
-    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures)
+    /// <summary>
+    /// Puts the picture in <paramref name="source"/> (w × h) on the whole screen, through the edge-smoothing pass
+    /// when <paramref name="smooth"/> (and it compiled), else as a plain stretched copy.
+    /// </summary>
+    public void Present(RenderTexture2D source, int w, int h, int screenW, int screenH, bool smooth)
     {
+        if (smooth && smoothEdges.Compiled) DrawSmoothed(source.Texture, screenW, screenH);
+        else Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>
+    /// Processes the picture in <paramref name="source"/> (w × h) and draws it over the whole screen; with
+    /// <paramref name="smooth"/> the last step onto the screen is the edge-smoothing pass.
+    /// </summary>
+    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures, bool smooth = false)
+    {
+        smooth &= smoothEdges.Compiled;
         passes.Clear();
         int last = -1;
         for (int i = 0; i < effects.Count; i++)
@@ -81,7 +99,7 @@ public sealed partial class ScreenEffectChain : IDisposable
                 Raylib.EndTextureMode();
                 current = target.Texture;
             }
-            else if (i == last)
+            else if (i == last && !smooth)
             {
                 Draw(program, pass.Material, current, screenW, screenH, textures);
                 return;
@@ -95,7 +113,18 @@ public sealed partial class ScreenEffectChain : IDisposable
                 current = target.Texture;
             }
         }
-        Draw(copy, null, current, screenW, screenH, textures);
+        if (smooth) DrawSmoothed(current, screenW, screenH);
+        else Draw(copy, null, current, screenW, screenH, textures);
+    }
+
+    private void DrawSmoothed(Texture2D picture, int destW, int destH)
+    {
+        Raylib.BeginShaderMode(smoothEdges.Shader);
+        var texel = new Vector2(1f / Math.Max(1, picture.Width), 1f / Math.Max(1, picture.Height));
+        Raylib.SetShaderValue(smoothEdges.Shader, texelSizeLocation, texel, ShaderUniformDataType.Vec2);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+            new Rectangle(0, 0, destW, destH), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Copies the window's picture (resolving its samples) into <paramref name="target"/> of the same size.</summary>
@@ -146,6 +175,7 @@ public sealed partial class ScreenEffectChain : IDisposable
         if (pingA.Id != 0) Raylib.UnloadRenderTexture(pingA);
         if (pingB.Id != 0) Raylib.UnloadRenderTexture(pingB);
         copy.Unload();
+        smoothEdges.Unload();
         foreach (var p in programs.Values) p.Unload();
         programs.Clear();
     }

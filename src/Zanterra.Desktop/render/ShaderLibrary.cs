@@ -26,6 +26,8 @@ public sealed class ShaderLibrary : IDisposable
         Add(CoreShaders.CarPaint, world, "carpaint.fs");
         Add(CoreShaders.Transparent, world, "transparent.fs");
         Add(CoreShaders.Billboard, Source("billboard.vs"), "billboard.fs");
+        Add(CoreShaders.SoftParticle, Source("spray.vs"), "spray.fs");
+        Add(CoreShaders.CutOut, world, "cutout.fs");
         Sky = Add(CoreShaders.Sky, Source("sky.vs"), "sky.fs");
         Add(CoreShaders.Crowd, Source("crowd.vs"), "crowd.fs");
         Paraboloid = Add(CoreShaders.Paraboloid, Source("paraboloid.vs"), "paraboloid.fs");

@@ -33,6 +33,11 @@ public sealed unsafe class TextureCache : IDisposable
     // Sized up front: growing it while a sweep runs would allocate mid-race.
     private readonly List<CoreTexture> evict = new(256);
 
+    private readonly Ui.FontCache? fonts;
+
+    /// <summary>With <paramref name="fonts"/>, textures that describe lettering get it drawn in on upload.</summary>
+    public TextureCache(Ui.FontCache? fonts = null) => this.fonts = fonts;
+
     /// <summary>The frame being drawn; textures unused for a while are unloaded by <see cref="Sweep"/>.</summary>
     public long Frame { get; set; }
 
@@ -101,31 +106,40 @@ public sealed unsafe class TextureCache : IDisposable
         evict.Clear();
     }
 
-    private static void Upload(CoreTexture texture, Entry entry)
+    private void Upload(CoreTexture texture, Entry entry)
     {
         bool sameSize = entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height
             && (entry.Texture.Mipmaps > 1) == texture.Mipmaps;
-        fixed (uint* pixels = texture.Pixels)
+        if (texture.Texts.Count > 0 && fonts is not null)
         {
-            if (sameSize)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-            else
-            {
-                if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
-                var image = new Image
-                {
-                    Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
-            }
+            var lettered = TextureLettering.Render(texture, fonts);
+            Place(texture, entry, sameSize, (uint*)lettered.Data);
+            Raylib.UnloadImage(lettered);
+        }
+        else
+        {
+            fixed (uint* pixels = texture.Pixels) Place(texture, entry, sameSize, pixels);
         }
         if (texture.Mipmaps) Raylib.GenTextureMipmaps(ref entry.Texture);
         Raylib.SetTextureFilter(entry.Texture, texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         entry.Version = texture.Version;
+    }
+
+    private static void Place(CoreTexture texture, Entry entry, bool sameSize, uint* pixels)
+    {
+        if (sameSize)
+        {
+            Raylib.UpdateTexture(entry.Texture, pixels);
+            return;
+        }
+        if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        var image = new Image
+        {
+            Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        entry.Texture = Raylib.LoadTextureFromImage(image);
     }
 
     public void Dispose()

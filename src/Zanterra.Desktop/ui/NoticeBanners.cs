@@ -37,15 +37,46 @@ public sealed class NoticeBanners
         }
         float s = canvas.Scale;
         int first = Math.Max(0, pending.Count - MaxShown);
+        float y = 90f;
         for (int i = first; i < pending.Count; i++)
         {
             // Under the menu's top bar (its title, sign-in and settings end at y 80) and between the race display's
-            // corner panels, so a notice covers no control.
-            var box = canvas.ToScreen(new UiRect(290f, 90f + (i - first) * 52f, 660f, 44f));
-            Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.3f, 8, Panel);
+            // corner panels, so a notice covers no control; a long one wraps onto more lines instead of running out.
+            var lines = Lines(pending[i]);
+            float height = 18f + lines.Length * LineHeight;
+            var box = canvas.ToScreen(new UiRect(290f, y, 660f, height));
+            Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.3f / lines.Length, 8, Panel);
             Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + 8f * s, 5f * s, box.Height - 16f * s), Accent);
-            text.DrawInRect(pending[i], new UiRect(box.X + 18f * s, box.Y, box.Width - 28f * s, box.Height),
-                FontWeight.SemiBold, 20f * s, TextAlign.Left, Color.White, false);
+            for (int l = 0; l < lines.Length; l++)
+                text.DrawInRect(lines[l], new UiRect(box.X + 18f * s, box.Y + (9f + l * LineHeight) * s, box.Width - 28f * s, LineHeight * s),
+                    FontWeight.SemiBold, TextSize * s, TextAlign.Left, Color.White, false);
+            y += height + 8f;
         }
+    }
+
+    private const float TextSize = 20f, LineHeight = 26f, TextWidth = 660f - 28f;
+    private readonly Dictionary<string, string[]> wrapped = new();
+
+    /// <summary>The notice broken at spaces into lines that fit the banner, worked out once per notice.</summary>
+    private string[] Lines(string notice)
+    {
+        if (wrapped.TryGetValue(notice, out var known)) return known;
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in notice.Split(' '))
+        {
+            string tried = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && text.Measure(tried, FontWeight.SemiBold, TextSize).X > TextWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = tried;
+        }
+        if (line.Length > 0 || lines.Count == 0) lines.Add(line);
+        var result = lines.ToArray();
+        if (wrapped.Count > 64) wrapped.Clear();
+        wrapped[notice] = result;
+        return result;
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class CarModifier
     private void WrongWayFrame(float frameSeconds)
     {
         // After the flag (or once the session is over) turning round costs nothing.
-        bool sessionRunning = Session is null || Session.RacePhase == 1;
+        bool sessionRunning = Session is null || Session.RacePhase == RacePhase.Running;
         if (!GoingWrongWay || PenalizedForWWay || IsInPit || !sessionRunning)
         {
             WwayTimer = 0f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
@@ -9,7 +8,6 @@ using Zanterra.Platform.Sim;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
 using Zanterra.State;
-using Zanterra.Content.Cars;
 using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Car;
@@ -19,7 +17,7 @@ namespace Zanterra.Car;
 /// speed, drives brake lights, heat haze, tyre dirt and the driver's hands, reacts to the track's trigger volumes
 /// and links the player's car to the session controller.
 /// </summary>
-public sealed partial class CarModifier : Component
+public sealed partial class CarModifier : Component, IPreStepParticipant
 {
     public bool Playercar;
     public ColorF ThisCarCol = ColorF.White;
@@ -58,7 +56,7 @@ public sealed partial class CarModifier : Component
     public CarWing? FrontWing, RearWing;
     public Rigidbody? Body;
 
-    private CarParts? parts;
+    private ICarBody? parts;
     private BrakeLightBlink blink;
     private bool firstStep = true;
     private float originalRWingVal;
@@ -67,13 +65,13 @@ public sealed partial class CarModifier : Component
 
     protected internal override void OnCreated()
     {
-        parts = GetComponent<CarParts>();
+        parts = GetComponent<ICarBody>();
         DrsSound = GameObject.AddComponent<AudioSource>();
         DrsSound.Volume = 1f;
         DrsSound.Loop = false;
         DrsSound.PlayOnEnable = false;
         DrsSound.Clip = Game.Resources.LoadClip("drsFx");
-        int lapsIndex = Game.Settings.GetInt(MainMenuController.RaceMode > 0 ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
+        int lapsIndex = Game.Settings.GetInt(!MainMenuController.RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         Tyres.ScaleForRaceLength(lapsIndex);
         WaterSplash = parts?.WaterSplash;
         WaterSplash?.SetActive(false);
@@ -84,13 +82,13 @@ public sealed partial class CarModifier : Component
                 view.HeightDamping = 100f;
                 view.RotationDamping = 50f;
             }
-        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Length; w++) TiresRenderers[w] = parts.TireRenderers[w];
+        for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Count; w++) TiresRenderers[w] = parts.TireRenderers[w];
         if (Playercar)
         {
             SetUpHands();
             TiresDirts = new float[4];
             string tire = Game.Settings.GetString(SettingsKeys.Tire);
-            if (parts is not null && TyreMaterials.IsCompound(tire)) parts.SetTyreCompound(tire);
+            if (parts is not null && parts.HasTyreCompound(tire)) parts.SetTyreCompound(tire);
         }
         if (GetComponent<PlayerControls>() is PlayerControls controls) controls.ControlType = PlayerControlType.Mobile;
     }
@@ -98,6 +96,8 @@ public sealed partial class CarModifier : Component
     protected internal override void OnFirstFrame()
     {
         FindSimulationParts();
+        stepper = RaceManager.Find(Game);
+        stepper?.AddPreStepParticipant(this);
         Distorter = parts?.HeatDistortion;
         // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
         if (Distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
@@ -185,7 +185,24 @@ public sealed partial class CarModifier : Component
         foreach (var wheel in wheels) wheel.SuspensionTravel += travel;
     }
 
+    // The race manager steps this modifier just before the world; without one it steps itself.
+    private RaceManager? stepper;
+
+    Component IPreStepParticipant.Owner => this;
+
+    // In the engine's physics pass the race manager runs the step, just before the world's.
     protected internal override void OnPhysicsStep()
+    {
+        if (Game.Time.InPhysicsStep && stepper is { IsActiveAndEnabled: true }) return;
+        Step();
+    }
+
+    void IPreStepParticipant.BeforeWorldStep() => Step();
+
+    protected internal override void OnDestroyed() => stepper?.RemovePreStepParticipant(this);
+
+    /// <summary>The writes into the simulation: the player's grip, the rear wing's drag and the movable wing.</summary>
+    private void Step()
     {
         if (CarInput is null || CarControl?.Car is null) return;
         if (firstStep) { originalRWingVal = RearWing?.DragCoefficient ?? 0f; firstStep = false; }

@@ -25,7 +25,7 @@ public partial class PreSessionScreen
     /// </summary>
     public void OnFailChange()
     {
-        bool storeOn = MainMenuController.RaceMode > 0;
+        bool storeOn = !MainMenuController.RaceMode.IsChampionship();
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 

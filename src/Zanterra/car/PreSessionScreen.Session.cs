@@ -1,4 +1,3 @@
-using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -7,7 +6,7 @@ namespace Zanterra.Car;
 
 public partial class PreSessionScreen
 {
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Every compound in the order of the race buttons; the qualifying buttons offer the first three.</summary>
     public static readonly IReadOnlyList<string> Compounds = Array.AsReadOnly(new[]

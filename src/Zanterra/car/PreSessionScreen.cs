@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Services;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -88,7 +89,7 @@ public partial class PreSessionScreen : Component
     public bool ChampionshipLocked { get; private set; }
 
     private ISettingsStore Store => Game.Settings;
-    private static bool IsChampionship => MainMenuController.RaceMode <= 0;
+    private static bool IsChampionship => MainMenuController.RaceMode.IsChampionship();
 
     /// <summary>The team whose car a driver drives: the driver index halved, rounded down.</summary>
     public static int WhichCarToLoad(int driver) => driver >= 0 ? driver / 2 : (driver - 1) / 2;
@@ -98,7 +99,7 @@ public partial class PreSessionScreen : Component
     /// <summary>Everything the screen does as it opens, in order.</summary>
     private void OpenScreen()
     {
-        Zanterra.Content.Tracks.TrackSceneBuilder.PrepareModel(TrackIndex);
+        Game.Services.Get<ISceneBuilding>()?.PrepareTrack(TrackIndex);
         DrawForecast();
         ShowSteeringInput();
         if (IsChampionship) RestoreChampionshipOptions();
@@ -183,9 +184,9 @@ public partial class PreSessionScreen : Component
 
     private void ShowSession()
     {
-        int mode = MainMenuController.RaceMode;
-        if (mode == 3) { SetText(Session, TimeAttackText); return; }
-        if (mode <= 0) ChampionshipProgress.PrepareSession(Store);
+        RaceMode mode = MainMenuController.RaceMode;
+        if (mode == RaceMode.TimeAttack) { SetText(Session, TimeAttackText); return; }
+        if (mode.IsChampionship()) ChampionshipProgress.PrepareSession(Store);
         SetText(Session, TrackLabels.SessionNames[IsRace ? 1 : 0]);
     }
 

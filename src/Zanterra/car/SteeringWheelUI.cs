@@ -1,10 +1,8 @@
-using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
-using Zanterra.Content.Cars;
 
 namespace Zanterra.Car;
 
@@ -27,7 +25,7 @@ public sealed class SteeringWheelUI : Component
 
     protected internal override void OnCreated()
     {
-        if (GetComponent<CarParts>() is CarParts parts)
+        if (GetComponent<ICarBody>() is ICarBody parts)
         {
             GearText ??= parts.GearText;
             RpmText ??= parts.RpmText;

@@ -23,7 +23,9 @@ public static partial class MainMenuScene
         BuildOptions(scene, p, menu);
         BuildControls(p, menu);
         BuildCredits(p, menu);
+        BuildDisplay(p, menu);
         NameView(menu.ControlsWind, heading, "Controls");
+        NameView(menu.DisplayView, heading, "Display");
         NameView(menu.BindingsView, heading, "Keys and buttons");
         NameView(menu.CreditsView, heading, "Credits");
     }
@@ -62,8 +64,9 @@ public static partial class MainMenuScene
         quality.MediumButton = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
         quality.HighButton = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
 
-        MenuUiKit.Button(o, "ControlsButton", "Controls", -120f, 195f, 220f, 58f, menu.OpenControlsWindow);
-        MenuUiKit.Button(o, "CreditsButton", "Credits", 120f, 195f, 220f, 58f, menu.OpenCredits);
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -250f, 195f, 220f, 58f, menu.OpenControlsWindow);
+        MenuUiKit.Button(o, "DisplayButton", "Display", 0f, 195f, 220f, 58f, menu.OpenDisplay);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 250f, 195f, 220f, 58f, menu.OpenCredits);
         menu.OpPanel = o;
     }
 
@@ -151,6 +154,50 @@ public static partial class MainMenuScene
         menu.BindingsView = v;
         v.SetActive(false);
     }
+
+    private static void BuildDisplay(GameObject window, MainMenuController menu)
+    {
+        var view = UiBuild.Group(window, "displayView", 0f, 0f, 880f, 530f);
+        var v = view.GameObject;
+        var display = v.AddComponent<DisplayOptionsView>();
+
+        Row(v, "HudScaleCaption", "Race display size", -150f);
+        var scales = new UIButton[DisplayOptions.HudScales.Length];
+        for (int i = 0; i < scales.Length; i++)
+        {
+            int percent = DisplayOptions.HudScales[i];
+            scales[i] = MenuUiKit.Button(v, "hudScale" + percent, percent + "%", 340f - (scales.Length - 1 - i) * 113f, -150f, 105f, 48f, () => display.ChooseHudScale(percent));
+        }
+        display.HudScaleButtons = scales;
+
+        Row(v, "ColourSafeCaption", "Colour-blind safe", -80f);
+        display.ColourSafeOn = MenuUiKit.Button(v, "colourSafeOn", "On", 227f, -80f, 105f, 48f, () => display.SetColourSafe(true));
+        display.ColourSafeOff = MenuUiKit.Button(v, "colourSafeOff", "Off", 340f, -80f, 105f, 48f, () => display.SetColourSafe(false));
+
+        Row(v, "WindowSizeCaption", "Window size", -10f);
+        // The steppers line up with the pairs' outer edges, the size between them.
+        MenuUiKit.Button(v, "sizeDown", "<", 145f, -10f, 60f, 48f, () => display.StepSize(-1));
+        display.SizeText = UiBuild.Label(v, "sizeText", "", 260f, -10f, UiTheme.BodySize, TextAlign.Center, w: 150f);
+        MenuUiKit.Button(v, "sizeUp", ">", 362f, -10f, 60f, 48f, () => display.StepSize(1));
+
+        Row(v, "FullScreenCaption", "Full screen", 60f);
+        display.FullScreenOn = MenuUiKit.Button(v, "fullScreenOn", "On", 227f, 60f, 105f, 48f, () => display.SetFullScreen(true));
+        display.FullScreenOff = MenuUiKit.Button(v, "fullScreenOff", "Off", 340f, 60f, 105f, 48f, () => display.SetFullScreen(false));
+
+        Row(v, "VSyncCaption", "Vertical sync", 130f);
+        display.VSyncOn = MenuUiKit.Button(v, "vsyncOn", "On", 227f, 130f, 105f, 48f, () => display.SetVSync(true));
+        display.VSyncOff = MenuUiKit.Button(v, "vsyncOff", "Off", 340f, 130f, 105f, 48f, () => display.SetVSync(false));
+
+        Row(v, "TextSizeCaption", "Text size", 200f);
+        display.TextNormal = MenuUiKit.Button(v, "textNormal", "Normal", 227f, 200f, 105f, 48f, () => display.SetLargeText(false));
+        display.TextLarge = MenuUiKit.Button(v, "textLarge", "Large", 340f, 200f, 105f, 48f, () => display.SetLargeText(true));
+
+        menu.DisplayView = v;
+        v.SetActive(false);
+    }
+
+    private static void Row(GameObject parent, string name, string caption, float y) =>
+        MenuUiKit.Caption(parent, name, caption, -390f, y, UiTheme.BodySize).Color = UiTheme.SecondaryText;
 
     private static void BuildCredits(GameObject window, MainMenuController menu)
     {

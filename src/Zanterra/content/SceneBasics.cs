@@ -20,7 +20,12 @@ internal static class SceneBasics
         return cam;
     }
 
-    public static UIRoot Root(Scene scene) => UiBuild.Root(scene, UiTheme.CreateStyle());
+    public static UIRoot Root(Scene scene)
+    {
+        var root = UiBuild.Root(scene, UiTheme.CreateStyle());
+        root.GameObject.AddComponent<Menus.TextSizeFromSettings>();
+        return root;
+    }
 
     /// <summary>The game's name as a large title with a thin accent bar under it.</summary>
     public static UILabel Title(GameObject parent, float y, float size)

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Content.Screens;
+using Zanterra.State;
 
 namespace Zanterra.Content;
 
@@ -11,15 +12,15 @@ namespace Zanterra.Content;
 /// </summary>
 public static class SceneCatalog
 {
-    public const int StartupIndex = 0;
-    public const int TutorialIndex = 7;
-    public const int LoadingIndex = 2;
-    public const int MainMenuIndex = 1;
+    public const int StartupIndex = SceneNames.StartupIndex;
+    public const int TutorialIndex = SceneNames.TutorialIndex;
+    public const int LoadingIndex = SceneNames.LoadingIndex;
+    public const int MainMenuIndex = SceneNames.MainMenuIndex;
 
-    public const string Startup = "Startup";
-    public const string Tutorial = "Tutorial";
-    public const string LoadingScene = "loadingScene";
-    public const string MainMenu = "MainMenu";
+    public const string Startup = SceneNames.Startup;
+    public const string Tutorial = SceneNames.Tutorial;
+    public const string LoadingScene = SceneNames.LoadingScene;
+    public const string MainMenu = SceneNames.MainMenu;
 
     public static SceneDefinition StartupScene => new(Startup, StartupIndex, Content.StartupScene.Build);
     public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, Content.TutorialScene.Build);

@@ -1,3 +1,4 @@
+using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.State;

@@ -1,4 +1,4 @@
-using Zanterra.Content;
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
@@ -75,7 +75,7 @@ public sealed class LoadingScreen : Component
     {
         var name = SceneFlow.SceneToLoad;
         if (Game.Scenes.Exists(name)) return name;
-        var fallback = Game.Scenes.Exists(SceneCatalog.MainMenu) ? SceneCatalog.MainMenu : Game.Scenes.Get(SceneCatalog.StartupIndex)?.Name;
+        var fallback = Game.Scenes.Exists(SceneNames.MainMenu) ? SceneNames.MainMenu : Game.Scenes.Get(SceneNames.StartupIndex)?.Name;
         GameLog.Error($"The loading screen was asked for scene '{name}', which does not exist; opening '{fallback ?? "nothing"}' instead.");
         Game.Notices.Post("That screen could not be opened; back to the main menu.");
         return fallback;

@@ -25,7 +25,7 @@ public partial class MainMenuController
 
         var names = new string[CustomNames.DriverCount];
         new CustomNames(store).ReadNamesFromFile(names, TeamNames);
-        int selected = ChampionshipSeason.SelectedCar(store, raceMode: 0);
+        int selected = ChampionshipSeason.SelectedCar(store, RaceMode.Championship);
         DriverChampName?.SetText("Driver: " + names[selected]);
         if (hasRound)
         {
@@ -50,7 +50,7 @@ public partial class MainMenuController
     {
         var store = Game.Settings;
         int[] positions = StandingsOrder.ByPoints(ChampionshipSeason.ReadDriverTotals(store));
-        int selected = ChampionshipSeason.SelectedCar(store, raceMode: 0);
+        int selected = ChampionshipSeason.SelectedCar(store, RaceMode.Championship);
         DriverPos?.SetText("Standing position: " + (positions[selected] + 1).ToString(CultureInfo.InvariantCulture));
     }
 

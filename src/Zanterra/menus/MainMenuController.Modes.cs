@@ -1,5 +1,4 @@
 using Zanterra.Car;
-using Zanterra.Content;
 using Zanterra.Results;
 using Zanterra.State;
 
@@ -58,7 +57,7 @@ public partial class MainMenuController
             return;
         }
         Close(ChampionshipAlertWindow);
-        RaceMode = 0;
+        RaceMode = RaceMode.Championship;
         OpenGarageFromRace();
     }
 
@@ -72,11 +71,11 @@ public partial class MainMenuController
         SceneFlow.GoThroughLoading(Game, SceneToLoad);
     }
 
-    public void RaceWeekend() => ChooseSingleEvent(1, isRace: false);
-    public void QuickRace() => ChooseSingleEvent(2, isRace: true);
-    public void TimeAttack() => ChooseSingleEvent(3, isRace: false);
+    public void RaceWeekend() => ChooseSingleEvent(RaceMode.RaceWeekend, isRace: false);
+    public void QuickRace() => ChooseSingleEvent(RaceMode.QuickRace, isRace: true);
+    public void TimeAttack() => ChooseSingleEvent(RaceMode.TimeAttack, isRace: false);
 
-    private void ChooseSingleEvent(int mode, bool isRace)
+    private void ChooseSingleEvent(RaceMode mode, bool isRace)
     {
         RaceMode = mode;
         PreSessionScreen.IsRace = isRace;
@@ -88,7 +87,7 @@ public partial class MainMenuController
     {
         Show(GarageSelectCarButton);
         CarsMenuHandler.AccFromRace = true;
-        if (RaceMode == 0) ShutChampionshipWindowForGarage();
+        if (RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
         EnterGarageAfresh();
         Close(LowerMenu);
         Open(GarageUI);
@@ -184,9 +183,8 @@ public partial class MainMenuController
     {
         Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, RaceMode), SelectedDriver);
         Close(DriverSelection);
-        if (RaceMode <= 0)
+        if (RaceMode.IsChampionship())
         {
-            RaceMode = 0;
             TrackNumber = 0;
             SceneFlow.GoThroughLoading(Game, PreRunSettingsScene);
             return;

@@ -1,10 +1,11 @@
+using Zanterra.State;
+
 namespace Zanterra.Menus;
 
 /// <summary>Game-wide fields that outlive every scene; they start from these values at each launch.</summary>
 public partial class MainMenuController
 {
-    /// <summary>0 championship, 1 race weekend, 2 quick race, 3 time attack.</summary>
-    public static int RaceMode = 0;
+    public static RaceMode RaceMode = RaceMode.Championship;
 
     /// <summary>Index of the current track, 0–14.</summary>
     public static int TrackNumber = 0;
@@ -14,7 +15,7 @@ public partial class MainMenuController
 
     internal static void ResetGameWideFields()
     {
-        RaceMode = 0;
+        RaceMode = RaceMode.Championship;
         TrackNumber = 0;
         SceneToLoad = "";
     }

@@ -24,6 +24,11 @@ public partial class MainMenuController
             CloseCredits();
             return;
         }
+        if (Showing(DisplayView))
+        {
+            CloseDisplay();
+            return;
+        }
         CloseSuperWindow(SettingsWin, BackFromSettings);
     }
 
@@ -66,6 +71,18 @@ public partial class MainMenuController
     {
         Show(OpPanel);
         Hide(CreditsView);
+    }
+
+    public void OpenDisplay()
+    {
+        Hide(OpPanel);
+        Show(DisplayView);
+    }
+
+    public void CloseDisplay()
+    {
+        Show(OpPanel);
+        Hide(DisplayView);
     }
 
     public void ChoseControlOne() => ChooseControl(0);

@@ -29,6 +29,7 @@ public partial class MainMenuController : Component
     public GameObject? SettingsWin, OpPanel, ControlsWind;
     /// <summary>The credits, shown in the settings window in place of the options.</summary>
     public GameObject? CreditsView;
+    public GameObject? DisplayView;
     /// <summary>The key and gamepad bindings view of the settings window.</summary>
     public GameObject? BindingsView;
     public GameObject[] SelectedLabels = Array.Empty<GameObject>();

@@ -113,7 +113,12 @@ public sealed class ControlHints : Component
         float w = small ? 64f : 96f, h = small ? 30f : 44f;
         icon.Width = w;
         icon.Height = h;
-        icon.Position = new Vector2(small ? 1280 - 24 - 330 - 12 - w : 1280 - 24 - 330 - 12 - 96, 720 - 20 - h);
+        // Left of the dashboard, at whatever size the race display is scaled to.
+        float scale = icon.Transform.LocalScale.Y;
+        float dashLeft = GameObject.FindChild("Dashboard")?.GetComponent<UIWidget>() is UIWidget dash
+            ? dash.Transform.LocalPosition.X - dash.Pivot.X * dash.Width * dash.Transform.LocalScale.X
+            : 1280 - 24 - 330;
+        icon.Position = new Vector2(dashLeft - (12 + w) * scale, 720 - (20 + h) * scale);
         if (icon.GameObject.FindChild("WingIconText")?.GetComponent<UILabel>() is UILabel text)
         {
             text.FontSize = small ? 18f : 26f;

@@ -45,7 +45,7 @@ public sealed partial class FieldSetup : Component
     protected internal override void OnCreated()
     {
         var store = Game.Settings;
-        int mode = MainMenuController.RaceMode;
+        RaceMode mode = MainMenuController.RaceMode;
         float target = PreSessionScreen.RaceWeather?.TargetWeather ?? 0f;
         RaceSetup ??= GetComponent<RaceSetup>();
         Placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
@@ -129,16 +129,16 @@ public sealed partial class FieldSetup : Component
     /// The slot of each entry. A stored grid that does not hold each of its slots exactly once (absent, or written
     /// for another field size) is not trusted: the field then starts in driver order.
     /// </summary>
-    private int[] StartingOrderFor(Platform.Settings.ISettingsStore store, int mode, int n, bool fullField)
+    private int[] StartingOrderFor(Platform.Settings.ISettingsStore store, RaceMode mode, int n, bool fullField)
     {
         int[] entryCars = fullField ? Identity(20) : StartingOrder.ReducedFieldCars(n, SelectedCar);
         int[] slots;
-        if (mode == 2)
+        if (mode == RaceMode.QuickRace)
         {
             float[] times = fullField ? StartingOrder.FullFieldTimes(Game.Random, SelectedCar) : StartingOrder.ReducedFieldTimes(Game.Random, n);
             slots = StartingOrder.FromTimes(times);
         }
-        else if (mode == 1 || (mode == 0 && store.HasKey(SettingsKeys.Paired(SettingsKeys.GridPositions, 0))))
+        else if (mode == RaceMode.RaceWeekend || (mode == RaceMode.Championship && store.HasKey(SettingsKeys.Paired(SettingsKeys.GridPositions, RaceMode.Championship))))
         {
             int[] stored = store.GetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, mode));
             slots = FromStoredGrid(stored, entryCars);
@@ -220,7 +220,7 @@ public sealed partial class FieldSetup : Component
         if (mod is not null) mod.Playercar = true;
         int control = store.GetInt(SettingsKeys.ActualControl);
         var player = RaceSetup?.FirstPlayer ?? new PlayerSettings();
-        player.MobileLayout = control == 2 ? 2 : control == 1 ? 1 : 0;
+        player.MobileLayout = ControlLayouts.FromStored(control);
         if (withSteeringTime) player.SteeringTime = 0.5f;
         player.PlayerName = Names[SelectedCar];
         var controller = Placer.AddPlayerCar(car, player, Names[SelectedCar]);

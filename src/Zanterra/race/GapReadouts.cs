@@ -23,7 +23,7 @@ public sealed class GapReadouts : Component
     {
         var oh = Session;
         if (oh?.Statistics is not RaceStatistics stats || oh.GapAhead is null || oh.GapBehind is null) return;
-        bool show = !oh.IsQuali && stats.CanRace && oh.RacePhase == 1 && !oh.IsPaused;
+        bool show = !oh.IsQuali && stats.CanRace && oh.RacePhase == RacePhase.Running && !oh.IsPaused;
         if (!show)
         {
             SetShown(oh.GapAhead, false);

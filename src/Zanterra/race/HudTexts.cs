@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zanterra.State;
 using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
@@ -36,12 +37,12 @@ public static class HudTexts
     public const string TimeAttackLapPrefix = "Time attack · Lap ";
 
     /// <summary>The lap line after a lap event.</summary>
-    public static string LapLine(int lap, int totalLaps, bool isQuali, int raceMode, bool useTotalLap, string separator)
+    public static string LapLine(int lap, int totalLaps, bool isQuali, RaceMode raceMode, bool useTotalLap, string separator)
     {
         // Numbers from the shared cache and joins of at most four parts: one string per lap event.
         string lapText = NumberText.Get(lap);
         // The mode's own name: a time-attack run is no practice session.
-        if (raceMode == 3) return TimeAttackLapPrefix + lapText;
+        if (raceMode == RaceMode.TimeAttack) return TimeAttackLapPrefix + lapText;
         if (isQuali) return string.Concat("Quali ", lapText, separator, NumberText.Get(totalLaps));
         return useTotalLap ? string.Concat("Lap ", lapText, separator, NumberText.Get(totalLaps)) : "Lap " + lapText;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
@@ -103,12 +104,12 @@ public sealed class MobileControlFeeder : Component
     {
         var controls = Platform.Sim.RaceStatistics.Find(Game)?.CurrentCar?.GetComponent<Platform.Sim.PlayerControls>();
         if (controls is null || controls.ControlType != Platform.Sim.PlayerControlType.Mobile) return;
-        if (controls.MobileLayout == 1 && buttonsLayout is { ActiveInHierarchy: true })
+        if (controls.MobileLayout == ControlLayout.Buttons && buttonsLayout is { ActiveInHierarchy: true })
         {
             float steer = (right?.Held == true ? 1f : 0f) - (left?.Held == true ? 1f : 0f);
             controls.SetOnScreenInput(steer, throttle?.Held == true ? 1f : 0f, brake?.Held == true ? 1f : 0f);
         }
-        else if (controls.MobileLayout == 2 && stickLayout is { ActiveInHierarchy: true } && stick is not null)
+        else if (controls.MobileLayout == ControlLayout.Stick && stickLayout is { ActiveInHierarchy: true } && stick is not null)
         {
             var v = stick.Value;
             float steer = stickSteering.Direct(v.X, Game.Time.UnscaledDeltaTime);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
@@ -13,7 +14,7 @@ public sealed class PauseMenu : Component
 {
     public static readonly string[] FixedQualityNames = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
 
-    public string MainMenuSceneName = "MainMenu";
+    public string MainMenuSceneName = SceneNames.MainMenu;
     public FontWeight PauseMenuFont = FontWeight.SemiBold;
     public int FontSize = 16;
     public bool PauseEnabled;

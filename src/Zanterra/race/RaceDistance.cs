@@ -12,7 +12,7 @@ public static class RaceDistance
     public static int[] LapChoices(int fullLaps) => new[] { 3, 5, 10, 15, 20, fullLaps };
 
     /// <summary>Laps of the race for the stored choice of the current mode; an absent or unknown choice gives 3.</summary>
-    public static int EffectiveLaps(ISettingsStore store, int raceMode, int fullLaps)
+    public static int EffectiveLaps(ISettingsStore store, RaceMode raceMode, int fullLaps)
     {
         string key = SettingsKeys.Paired(SettingsKeys.Laps, raceMode);
         if (!store.HasKey(key)) return DefaultLaps;
@@ -36,9 +36,9 @@ public static class RaceDistance
     };
 
     /// <summary>Laps of a qualifying-type run from the stored tyre; null keeps the race distance.</summary>
-    public static int? QualifyingRunLaps(string tire, int raceMode)
+    public static int? QualifyingRunLaps(string tire, RaceMode raceMode)
     {
-        if (raceMode == 3) return 999;
+        if (raceMode == RaceMode.TimeAttack) return 999;
         return tire switch
         {
             "TireMegaSoft" => 1,

@@ -19,7 +19,7 @@ public sealed partial class RaceSessionController
     /// <summary>In the cockpit view the display leaves out what the wheel shows; the other views show it all.</summary>
     private void ShowCockpitHud(bool cockpit)
     {
-        if (StartedLoading || RacePhase != 1) return; // the finish hides them for good
+        if (StartedLoading || RacePhase != RacePhase.Running) return; // the finish hides them for good
         foreach (var part in ShownByTheWheel) part.SetActive(!cockpit);
     }
 

@@ -97,9 +97,9 @@ public sealed partial class RaceSessionController
         ControlUI?.SetActive(false);
     }
 
-    public void OnSetTilt() => SwitchControls(tilt: true, analog: false, touch: false, clearFirst: false, layout: 0);
-    public void OnSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: 1);
-    public void OnSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: 2);
+    public void OnSetTilt() => SwitchControls(tilt: true, analog: false, touch: false, clearFirst: false, layout: ControlLayout.Tilt);
+    public void OnSetTap() => SwitchControls(tilt: false, analog: false, touch: true, clearFirst: true, layout: ControlLayout.Buttons);
+    public void OnSetAnalog() => SwitchControls(tilt: false, analog: true, touch: false, clearFirst: true, layout: ControlLayout.Stick);
 
     /// <summary>The control picker of the pause screen: the choice drives at once and is kept for the next sessions.</summary>
     public void ChooseScheme(ControlScheme scheme)
@@ -127,7 +127,7 @@ public sealed partial class RaceSessionController
     /// <summary>Pauses a session that is running (not already paused, not over).</summary>
     public void PauseIfRunning()
     {
-        if (setUp && !IsPaused && !StartedLoading && RacePhase == 1) OnPause();
+        if (setUp && !IsPaused && !StartedLoading && RacePhase == RacePhase.Running) OnPause();
     }
 
     /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>
@@ -176,13 +176,13 @@ public sealed partial class RaceSessionController
         }
         if (controls is null) return;
         controls.ControlType = layout < 0 ? DeviceType(Scheme) : PlayerControlType.Mobile;
-        controls.MobileLayout = Math.Max(layout, 0);
+        controls.MobileLayout = ControlLayouts.FromStored(layout);
     }
 
-    /// <summary>The current on-screen layout: 0 tilt, 1 touch buttons, 2 analog stick.</summary>
-    public int CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? 0;
+    /// <summary>The current on-screen layout.</summary>
+    public ControlLayout CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? ControlLayout.Tilt;
 
-    private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, int layout)
+    private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, ControlLayout layout)
     {
         var player = Statistics?.CurrentCar;
         var controls = player?.GetComponent<PlayerControls>();

@@ -1,4 +1,3 @@
-using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
@@ -9,7 +8,7 @@ namespace Zanterra.Race;
 /// <summary>The pause screen and the ways out of a session: resume, restart, main menu, give up.</summary>
 public sealed partial class RaceSessionController
 {
-    public const string TimeAttackResultsScene = "TimeAttackResults";
+    public const string TimeAttackResultsScene = SceneNames.TimeAttackResults;
 
     /// <summary>1 where the pause hid that child of <see cref="TheseChildren"/>; 0 otherwise.</summary>
     public int[] ChildPrevState = Array.Empty<int>();
@@ -40,7 +39,7 @@ public sealed partial class RaceSessionController
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MainMenuController.RaceMode == 3) RecordTimeAttackLap();
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) RecordTimeAttackLap();
     }
 
     public void OnResume()
@@ -86,9 +85,9 @@ public sealed partial class RaceSessionController
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        MainMenuController.SceneToLoad = SceneCatalog.MainMenu;
+        MainMenuController.SceneToLoad = SceneNames.MainMenu;
         DestroyTrackScenery();
-        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+        Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
 
     /// <summary>Starts the same session again from the loading scene.</summary>
@@ -98,7 +97,7 @@ public sealed partial class RaceSessionController
         DestroyTrackScenery();
         LeavePaused();
         MainMenuController.SceneToLoad = GameObject.Scene.Name;
-        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+        Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
 
     /// <summary>
@@ -116,7 +115,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MainMenuController.RaceMode == 3)
+            if (MainMenuController.RaceMode == RaceMode.TimeAttack)
             {
                 LeavePaused();
                 LoadTimeAttackResults();
@@ -143,8 +142,8 @@ public sealed partial class RaceSessionController
 
     private void LoadTimeAttackResults()
     {
-        string scene = Game.Scenes.Exists(TimeAttackResultsScene) ? TimeAttackResultsScene : SceneCatalog.MainMenu;
-        if (scene == SceneCatalog.MainMenu) DestroyTrackScenery();
+        string scene = Game.Scenes.Exists(TimeAttackResultsScene) ? TimeAttackResultsScene : SceneNames.MainMenu;
+        if (scene == SceneNames.MainMenu) DestroyTrackScenery();
         ResultsScene = scene;
         ResultsRequested = true;
         Game.Scenes.LoadScene(scene);

@@ -18,6 +18,11 @@ public sealed partial class RaceSessionController
 
     public UISprite? FrontLeftWear, FrontRightWear, RearLeftWear, RearRightWear;
     public UISprite? FrontWingWear, RearWingWear;
+    /// <summary>The colour-blind-safe look: its own colours, and the weakest tyre's life as a number on the gauge.</summary>
+    public bool ColourSafe;
+    public UILabel? WearNumber;
+    private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
+    private float weakestTyre;
     public bool[] WheelFlew = new bool[4];
     public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
     public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
@@ -65,28 +70,33 @@ public sealed partial class RaceSessionController
     /// <summary>The first step of every frame: each tyre icon from its wear (or red once lost), then the wings.</summary>
     private void WearDisplay()
     {
+        weakestTyre = 100f;
         WheelIcon(FL, FrontLeftWear, WheelFlew[LostFL], front: true);
         WheelIcon(FR, FrontRightWear, WheelFlew[LostFR], front: true);
         WheelIcon(RL, RearLeftWear, WheelFlew[LostRL], front: false);
         WheelIcon(RR, RearRightWear, WheelFlew[LostRR], front: false);
         if (FrontWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
         if (RearWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
+        if (WearNumber is not null && WearNumber.GameObject.ActiveSelf != ColourSafe) WearNumber.GameObject.SetActive(ColourSafe);
+        if (ColourSafe) WearNumber?.SetText(PercentTexts[(int)MathF.Round(weakestTyre)]);
     }
 
     private void WheelIcon(Platform.Sim.CarWheel? wheel, UISprite? icon, bool lost, bool front)
     {
+        if (lost) weakestTyre = 0f;
         if (!lost)
         {
+            if (wheel is not null) weakestTyre = MathF.Min(weakestTyre, Math.Clamp(RemainingLife(wheel.TyreWear, front), 0f, 100f));
             if (icon is not null && wheel is not null) ChangeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
         }
-        else if (RacePhase == 1 && icon is not null) HasLostThisTire(icon);
+        else if (RacePhase == RacePhase.Running && icon is not null) HasLostThisTire(icon);
     }
 
     /// <summary>Colours an icon from a remaining-life percentage; a worn tyre in a race calls the pit wall once.</summary>
     public void ChangeTireColor(float usura, UISprite gomma, bool isATire)
     {
         float c = float.IsFinite(usura) ? Math.Clamp(usura, 0f, 100f) : 100f;
-        gomma.Color = WearColour(c);
+        gomma.Color = WearColours.For(c, ColourSafe);
         if (c < TyreCallBelow && isATire && AlreadySaid.Length > RadioTyres && !AlreadySaid[RadioTyres] && !IsQuali)
         {
             TeamRadioBox(RadioTyres);
@@ -95,18 +105,12 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>Green at 100, yellow (1, 1, 0) at 50, red at 0.</summary>
-    public static ColorF WearColour(float percent)
-    {
-        float c = Math.Clamp(percent, 0f, 100f);
-        return c > YellowAt
-            ? new ColorF((YellowAt - (c - YellowAt)) / YellowAt, 1f, 0f, 1f)
-            : new ColorF(1f, 2f * c / 100f, 0f, 1f);
-    }
+    public static ColorF WearColour(float percent) => WearColours.Standard(percent);
 
     /// <summary>A wheel came off: its icon turns red and the player's session is over.</summary>
     public void HasLostThisTire(UISprite gomma)
     {
-        gomma.Color = new ColorF(1f, 0f, 0f, 1f);
+        gomma.Color = WearColours.Gone(ColourSafe);
         // The outcome is recorded once: repeating it every frame would only rewrite the same results.
         if (lostWheelReported) return;
         lostWheelReported = true;

@@ -3,6 +3,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
@@ -34,7 +35,7 @@ public sealed partial class RaceSessionController : Component
     // ---- session state ----
     public bool IsQuali;
     public bool IsChampionship;
-    public int RacePhase = 1;
+    public RacePhase RacePhase = RacePhase.Running;
     public bool StartedLoading;
     public bool PlayerDNF;
     public bool PenaltyAfterRace;
@@ -114,6 +115,7 @@ public sealed partial class RaceSessionController : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
+        ColourSafe = State.DisplayOptions.ColourSafe(store);
         if (store.GetInt(SettingsKeys.SpeedUnit) == 1)
         {
             SpeedConv = HudTexts.MphFactor;
@@ -130,7 +132,7 @@ public sealed partial class RaceSessionController : Component
         SetUpTeamRadio();
         SetUpWingDetectors();
         if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
-        IsChampionship = MainMenuController.RaceMode == 0;
+        IsChampionship = MainMenuController.RaceMode.IsChampionship();
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);
         PauseUI = GameObject.Parent?.FindChild("PauseScreen");
@@ -146,7 +148,7 @@ public sealed partial class RaceSessionController : Component
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
-        if (MainMenuController.RaceMode == 3) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, 3, false, TotalLapSeparator));
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
         else if (Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
         if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
         if (!IsQuali) EnableControlsInQuali();
@@ -179,8 +181,8 @@ public sealed partial class RaceSessionController : Component
         var stats = Statistics;
         var car = stats?.CurrentCar;
         if (stats is null || car is null) return;
-        int phase = RacePhase; // a change of phase takes effect from the next frame
-        if (phase == 1)
+        RacePhase phase = RacePhase; // a change of phase takes effect from the next frame
+        if (phase == RacePhase.Running)
         {
             if (car.EndOfRace) FinishDisplay();
             if (stats.CanRace)
@@ -201,7 +203,7 @@ public sealed partial class RaceSessionController : Component
             if (gear != LastGear) { LastGear = gear; GearText?.SetText(HudTexts.Gear(gear)); }
             if (CurrentSpeed != LastSpeed) { LastSpeed = CurrentSpeed; Speed?.SetNumber(CurrentSpeed); }
         }
-        if (phase == 2)
+        if (phase == RacePhase.Finishing)
         {
             if (MainCamOb is not null) MainCamOb.Enabled = false;
             if (IsQuali)
@@ -209,7 +211,7 @@ public sealed partial class RaceSessionController : Component
                 AbortQuali();
             }
             else PrepareFinalStandings(PlayerDNF, false);
-            RacePhase = 3;
+            RacePhase = RacePhase.Finished;
         }
     }
 
@@ -222,7 +224,7 @@ public sealed partial class RaceSessionController : Component
         foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
         foreach (var deco in LapDecos)
             if (deco.GetComponent<UISprite>() is UISprite sprite) sprite.Color = ColorF.White;
-        RacePhase = 2;
+        RacePhase = RacePhase.Finishing;
     }
 
     /// <summary>The viewed car completed a lap.</summary>
@@ -283,10 +285,7 @@ public sealed partial class RaceSessionController : Component
         ApplyFinalPenalties(playerDNF, playerDisqualified);
         if ((playerDNF || playerDisqualified) && PlayerRacePosition >= 0 && PlayerRacePosition < list.Count)
             Standings.MarkNotClassified(list[PlayerRacePosition].DriverName, playerDisqualified ? RaceClassification.DisqualifiedText : RaceClassification.NotClassifiedText);
-        var store = Game.Settings;
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps);
-        store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        StoreClassification();
         if (PlayerRacePosition >= 0 && PlayerRacePosition < PositionObj.Length) PositionObj[PlayerRacePosition].SetActive(true);
         HideOwnChildren();
         if (!playerDNF) FinalUI?.SetActive(true);
@@ -294,6 +293,25 @@ public sealed partial class RaceSessionController : Component
         {
             StartedLoading = true;
             StartSequence(LoadResults(race: true));
+        }
+    }
+
+    /// <summary>The order, best laps and laps of the race, stored together: the results never read one race's
+    /// order beside another race's laps.</summary>
+    private void StoreClassification()
+    {
+        var batch = new SettingsBatch();
+        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        try
+        {
+            if (complete) Game.Settings.Apply(batch);
+            else GameLog.Warning("Race: the classification could not be stored.");
+        }
+        catch (SettingsWriteException e)
+        {
+            GameLog.Warning($"Race: the classification could not be stored: {e.Message}");
         }
     }
 
@@ -323,10 +341,10 @@ public sealed partial class RaceSessionController : Component
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MainMenuController.RaceMode == 3 ? "TimeAttackResults" : race ? "RaceResults" : "QualiResults";
-        string scene = Game.Scenes.Exists(wanted) ? wanted : Content.SceneCatalog.MainMenu;
+        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
+        string scene = Game.Scenes.Exists(wanted) ? wanted : SceneNames.MainMenu;
         ResultsScene = scene;
-        if (scene == Content.SceneCatalog.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
+        if (scene == SceneNames.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);
         ResultsRequested = true;
         var load = Game.Scenes.LoadSceneInBackground(scene);
         yield return Wait.Until(() => load.IsDone);

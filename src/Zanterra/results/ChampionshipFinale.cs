@@ -31,7 +31,7 @@ public sealed class ChampionshipFinale
     public FinalStandings Start()
     {
         if (final is not null) return final;
-        int selectedCar = ChampionshipSeason.SelectedCar(store, raceMode: 0);
+        int selectedCar = ChampionshipSeason.SelectedCar(store, RaceMode.Championship);
         int[] totals = ChampionshipSeason.EndSeason(store, out bool saved);
         SeasonEndSaved = saved;
         new CustomNames(store).ReadNamesFromFile(CustomNames);

@@ -109,5 +109,5 @@ public static class ChampionshipSeason
     }
 
     /// <summary>The player's driver index in the current mode; a stored value outside the field reads as driver 0.</summary>
-    public static int SelectedCar(ISettingsStore store, int raceMode) => StoredIndices.SelectedDriver(store, raceMode);
+    public static int SelectedCar(ISettingsStore store, RaceMode raceMode) => StoredIndices.SelectedDriver(store, raceMode);
 }

@@ -7,10 +7,10 @@ public static class ResultsScenes
 {
     public const string PreRunSettings = ChampionshipProgress.PreRunSettingsScene;
     public const string ChampionshipFinale = ChampionshipProgress.FinaleScene;
-    public const string MainMenu = "MainMenu";
-    public const string QualiResults = "QualiResults";
-    public const string RaceResults = "RaceResults";
-    public const string LoadingScene = "loadingScene";
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string QualiResults = SceneNames.QualiResults;
+    public const string RaceResults = SceneNames.RaceResults;
+    public const string LoadingScene = SceneNames.LoadingScene;
 
     /// <summary>The track backdrop that survives the load into a results scene; the results destroy it on leaving.</summary>
     public const string TrackBackdrop = "3DTRACK";

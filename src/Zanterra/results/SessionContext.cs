@@ -1,13 +1,14 @@
 using Zanterra.Menus;
+using Zanterra.State;
 
 namespace Zanterra.Results;
 
 /// <summary>The mode and track a results screen works for, taken once from the game-wide fields at its start.</summary>
-public readonly record struct SessionContext(int RaceMode, int TrackNumber)
+public readonly record struct SessionContext(RaceMode RaceMode, int TrackNumber)
 {
     /// <summary>The game-wide mode and track now.</summary>
     public static SessionContext Current => new(MainMenuController.RaceMode, MainMenuController.TrackNumber);
 
     /// <summary>Championship mode; the same test chooses the paired keys ending in "Champ".</summary>
-    public bool IsChampionship => RaceMode <= 0;
+    public bool IsChampionship => RaceMode.IsChampionship();
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Zanterra.Content;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
 using Zanterra.Platform.Services;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -30,6 +30,8 @@ public sealed class TimeAttackLeaderboard : Component
     public string InfoRank = "";
     public UILabel[] ClassifTimes = Array.Empty<UILabel>();
     public UILabel[] ClassifAliases = Array.Empty<UILabel>();
+    /// <summary>The colour of the player's own name on the board (the screen's accent).</summary>
+    public ColorF OwnNameColour = ColorF.White;
     public int LevelNumber;
     public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
 
@@ -108,7 +110,7 @@ public sealed class TimeAttackLeaderboard : Component
             if (r < ClassifAliases.Length)
             {
                 ClassifAliases[r].SetText(entry.PlayerName);
-                if (entry.PlayerName == me) ClassifAliases[r].Color = UiTheme.Accent;
+                if (entry.PlayerName == me) ClassifAliases[r].Color = OwnNameColour;
             }
         }
     }
@@ -119,6 +121,6 @@ public sealed class TimeAttackLeaderboard : Component
         MainMenuController.SceneToLoad = ResultsScenes.MainMenu;
         var track = Game.Find(ResultsScenes.TrackBackdrop);
         if (track is not null) Game.Destroy(track);
-        Game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+        Game.Scenes.LoadScene(ResultsScenes.LoadingScene);
     }
 }

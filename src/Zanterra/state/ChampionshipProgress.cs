@@ -50,7 +50,7 @@ public static class ChampionshipProgress
         var batch = new SettingsBatch();
         foreach (string key in ProgressKeys) batch.DeleteKey(key);
         if (!TryApply(store, batch)) return false;
-        MainMenuController.RaceMode = 0;
+        MainMenuController.RaceMode = RaceMode.Championship;
         return true;
     }
 
@@ -67,7 +67,7 @@ public static class ChampionshipProgress
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>
     public static SettingsBatch QualifyingDone(int[] gridPositions) => new SettingsBatch()
-        .SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, raceMode: 0), gridPositions)
+        .SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, RaceMode.Championship), gridPositions)
         .SetInt(SettingsKeys.ChampionshipSession, 1);
 
     /// <summary>Stores <see cref="QualifyingDone"/>; false, with nothing stored, when the store refused it.</summary>
@@ -116,7 +116,7 @@ public static class ChampionshipProgress
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
     public static void Continue(ISettingsStore store)
     {
-        MainMenuController.RaceMode = 0;
+        MainMenuController.RaceMode = RaceMode.Championship;
         MainMenuController.TrackNumber = CurrentRound(store);
         MainMenuController.SceneToLoad = PreRunSettingsScene;
     }

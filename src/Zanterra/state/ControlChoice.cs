@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Settings;
 
 namespace Zanterra.State;
@@ -35,9 +36,9 @@ public static class ControlChoice
             case LayoutChoice:
                 return store.GetInt(SettingsKeys.ActualControl) switch
                 {
-                    1 => ControlScheme.OnScreenButtons,
-                    2 => ControlScheme.OnScreenStick,
-                    0 => ControlScheme.Tilt,
+                    (int)ControlLayout.Buttons => ControlScheme.OnScreenButtons,
+                    (int)ControlLayout.Stick => ControlScheme.OnScreenStick,
+                    (int)ControlLayout.Tilt => ControlScheme.Tilt,
                     // No layout the game writes: the older stored flag "isTilt" decides, tilt when absent.
                     _ => store.HasKey(IsTiltKey) && store.GetInt(IsTiltKey) != 1 ? ControlScheme.OnScreenButtons : ControlScheme.Tilt,
                 };
@@ -62,9 +63,9 @@ public static class ControlChoice
     /// <summary>The race's layout index of a scheme: 0 tilt, 1 buttons, 2 stick; −1 for keyboard and gamepad.</summary>
     public static int LayoutIndex(ControlScheme scheme) => scheme switch
     {
-        ControlScheme.Tilt => 0,
-        ControlScheme.OnScreenButtons => 1,
-        ControlScheme.OnScreenStick => 2,
+        ControlScheme.Tilt => (int)ControlLayout.Tilt,
+        ControlScheme.OnScreenButtons => (int)ControlLayout.Buttons,
+        ControlScheme.OnScreenStick => (int)ControlLayout.Stick,
         _ => -1,
     };
 

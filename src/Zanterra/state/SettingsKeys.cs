@@ -78,10 +78,10 @@ public static class SettingsKeys
     /// <summary>The key of baseKey for the current <see cref="MainMenuController.RaceMode"/>.</summary>
     public static string Paired(string baseKey) => Paired(baseKey, MainMenuController.RaceMode);
 
-    /// <summary>baseKey + "Champ" when raceMode is 0 or less (the championship), baseKey otherwise.</summary>
-    public static string Paired(string baseKey, int raceMode)
+    /// <summary>baseKey + "Champ" for the championship, baseKey for the single events.</summary>
+    public static string Paired(string baseKey, RaceMode raceMode)
     {
-        if (raceMode > 0) return baseKey;
+        if (!raceMode.IsChampionship()) return baseKey;
         return ChampionshipKeys.TryGetValue(baseKey, out var key) ? key : baseKey + ChampSuffix;
     }
 

@@ -75,6 +75,21 @@ public static class StoredArrays
     public static bool SetStringArray(this ISettingsStore store, string key, string[] values)
     {
         if (values == null) return RefuseNull(key);
+        return StringArrayText(key, values) is string text && TryStore(store, key, text);
+    }
+
+    /// <summary>Adds the array to a batch, to be stored together with the batch's other changes; false, with the
+    /// batch unchanged, when an entry is null or longer than 255 UTF-16 code units.</summary>
+    public static bool TryAddStringArray(this SettingsBatch batch, string key, string[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (StringArrayText(key, values) is not string text) return false;
+        batch.SetString(key, text);
+        return true;
+    }
+
+    private static string? StringArrayText(string key, string[] values)
+    {
         var block = new byte[values.Length + 1];
         block[0] = (byte)ArrayType.String;
         int totalLength = 0;
@@ -84,12 +99,12 @@ public static class StoredArrays
             if (value == null)
             {
                 GameLog.Debug("Can't save null entries in the string array when setting " + key);
-                return false;
+                return null;
             }
             if (value.Length > MaxStringLength)
             {
                 GameLog.Debug("Strings cannot be longer than 255 characters when setting " + key);
-                return false;
+                return null;
             }
             block[i + 1] = (byte)value.Length;
             totalLength += value.Length;
@@ -99,7 +114,7 @@ public static class StoredArrays
         var text = new StringBuilder(header.Length + 1 + totalLength);
         text.Append(header).Append(Separator);
         for (int i = 0; i < values.Length; i++) text.Append(values[i]);
-        return TryStore(store, key, text.ToString());
+        return text.ToString();
     }
 
     public static string[] GetStringArray(this ISettingsStore store, string key)

@@ -13,7 +13,7 @@ public static class StoredIndices
     public const int DriverCount = 20;
 
     /// <summary>The player's driver index in the mode's key; outside 0–19, driver 0 (the absent value).</summary>
-    public static int SelectedDriver(ISettingsStore store, int raceMode)
+    public static int SelectedDriver(ISettingsStore store, RaceMode raceMode)
     {
         int stored = store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, raceMode));
         if (stored >= 0 && stored < DriverCount) return stored;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Zanterra.Content;
+using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.State;
-using Zanterra.Content.Cars;
 
 namespace Zanterra.Trackside;
 
@@ -116,7 +115,7 @@ public sealed class CarBodyReflections : Component
     protected internal override void OnFrame()
     {
         // The paint can be swapped when a livery is applied: follow the car's current one.
-        if (TargetCar?.GetComponent<CarParts>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
+        if (TargetCar?.GetComponent<ICarBody>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
         {
             CarMat = paint;
             BindCarMaterials();

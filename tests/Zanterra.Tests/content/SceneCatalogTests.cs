@@ -1,3 +1,4 @@
+using Zanterra.Menus;
 using System.Numerics;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
@@ -81,6 +82,6 @@ public class SceneCatalogTests
         Tap(Key.Down);
         Tap(Key.Enter); // a quick race goes to the garage
         Assert.True(game.Find("UI Root/garageUI")!.ActiveSelf);
-        Assert.Equal(2, Zanterra.Menus.MainMenuController.RaceMode);
+        Assert.Equal(2, (int)Zanterra.Menus.MainMenuController.RaceMode);
     }
 }

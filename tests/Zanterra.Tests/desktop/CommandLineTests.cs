@@ -1,4 +1,5 @@
 using Zanterra.Desktop.Host;
+using Zanterra.Race;
 
 namespace Zanterra.Tests.Desktop;
 
@@ -24,7 +25,8 @@ public class CommandLineTests
     public void EveryOptionIsReadIntoTheOptions()
     {
         var o = Ok("--data-dir", "/tmp/d", "--scene", "Menu", "--screenshot", "out/a.PNG", "--frames", "12",
-            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16", "--anchor", "anchor.txt");
+            "--seed", "18446744073709551615", "--fps-report", "--uncapped", "--frame-time", "16", "--anchor", "anchor.txt",
+            "--window", "1024x768");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Menu", o.Scene);
         Assert.Equal("out/a.PNG", o.ScreenshotPath);
@@ -32,6 +34,7 @@ public class CommandLineTests
         Assert.Equal(ulong.MaxValue, o.Seed);
         Assert.True(o.FpsReport);
         Assert.True(o.Uncapped);
+        Assert.Equal((1024, 768), o.WindowSize);
         Assert.Equal(0.016f, o.FixedFrameSeconds);
         Assert.Equal("anchor.txt", o.AnchorReport);
     }
@@ -43,11 +46,11 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--race", "monza" }, "monza", null, null, RaceMode.Quick)]
-    [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, RaceMode.Quali)]
-    [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, RaceMode.Quick)]
-    [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, RaceMode.TimeAttack)]
-    public void RaceOptionsAreKeptForTheRaceFlow(string[] args, string track, int? laps, int? cars, RaceMode mode)
+    [InlineData(new[] { "--race", "monza" }, "monza", null, null, LaunchMode.Quick)]
+    [InlineData(new[] { "--race", "spa", "--laps", "3", "--cars", "20", "--mode", "quali" }, "spa", 3, 20, LaunchMode.Quali)]
+    [InlineData(new[] { "--mode", "QUICK", "--race", "x" }, "x", null, null, LaunchMode.Quick)]
+    [InlineData(new[] { "--race", "monaco", "--mode", "attack" }, "monaco", null, null, LaunchMode.TimeAttack)]
+    public void RaceOptionsAreKeptForTheRaceFlow(string[] args, string track, int? laps, int? cars, LaunchMode mode)
     {
         Assert.Equal(new RaceOptions(track, laps, cars, mode), Ok(args).Race);
     }
@@ -71,6 +74,9 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--window", "1920" }, "--window takes WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window takes WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-1920x1080" }, "--window takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--frames", "3" }, "--scene needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number from 1")]

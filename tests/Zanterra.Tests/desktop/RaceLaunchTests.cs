@@ -11,19 +11,19 @@ namespace Zanterra.Tests.Desktop;
 public class RaceLaunchTests
 {
     [Theory]
-    [InlineData("Monza", RaceMode.Quick, null, 11, 2, true, 20)]
-    [InlineData("monaco", RaceMode.Quick, 6, 4, 2, true, 6)]
-    [InlineData("0", RaceMode.Quali, 10, 0, 1, false, 10)]
-    [InlineData("14", RaceMode.Quick, 2, 14, 2, true, 2)]
-    [InlineData("Monaco", RaceMode.TimeAttack, null, 4, 3, false, 20)]
-    [InlineData("Shanghai", RaceMode.Quick, null, 1, 2, true, 20)]      // plain names, beside the scene names
-    [InlineData("BARCELONA", RaceMode.Quick, null, 3, 2, true, 20)]
-    [InlineData("melbourne", RaceMode.Quick, null, 0, 2, true, 20)]
-    [InlineData("Austria", RaceMode.Quick, null, 6, 2, true, 20)]
-    [InlineData("great-britain", RaceMode.Quick, null, 7, 2, true, 20)]
-    [InlineData("Italian GP", RaceMode.Quick, null, 11, 2, true, 20)]
-    [InlineData("a1Ring", RaceMode.Quick, null, 6, 2, true, 20)]
-    public void ARaceFromTheCommandLineSetsTheGameAsTheMenusWould(string track, RaceMode mode, int? cars,
+    [InlineData("Monza", LaunchMode.Quick, null, 11, 2, true, 20)]
+    [InlineData("monaco", LaunchMode.Quick, 6, 4, 2, true, 6)]
+    [InlineData("0", LaunchMode.Quali, 10, 0, 1, false, 10)]
+    [InlineData("14", LaunchMode.Quick, 2, 14, 2, true, 2)]
+    [InlineData("Monaco", LaunchMode.TimeAttack, null, 4, 3, false, 20)]
+    [InlineData("Shanghai", LaunchMode.Quick, null, 1, 2, true, 20)]      // plain names, beside the scene names
+    [InlineData("BARCELONA", LaunchMode.Quick, null, 3, 2, true, 20)]
+    [InlineData("melbourne", LaunchMode.Quick, null, 0, 2, true, 20)]
+    [InlineData("Austria", LaunchMode.Quick, null, 6, 2, true, 20)]
+    [InlineData("great-britain", LaunchMode.Quick, null, 7, 2, true, 20)]
+    [InlineData("Italian GP", LaunchMode.Quick, null, 11, 2, true, 20)]
+    [InlineData("a1Ring", LaunchMode.Quick, null, 6, 2, true, 20)]
+    public void ARaceFromTheCommandLineSetsTheGameAsTheMenusWould(string track, LaunchMode mode, int? cars,
         int trackNumber, int raceMode, bool isRace, int rivals)
     {
         GameState.ResetStatics();
@@ -31,7 +31,7 @@ public class RaceLaunchTests
         var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
         Assert.Null(error);
         Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
-        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MainMenuController.TrackNumber, MainMenuController.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MainMenuController.TrackNumber, (int)MainMenuController.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
         Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
         Assert.Equal("TireSoft", game.Settings.GetString("tire"));
         Assert.NotNull(PreSessionScreen.RaceWeather);
@@ -47,7 +47,7 @@ public class RaceLaunchTests
     {
         GameState.ResetStatics();
         var game = TestGame.New();
-        var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, RaceMode.Quick, Weather: forecast));
+        var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, LaunchMode.Quick, Weather: forecast));
         Assert.Null(error);
         Assert.Equal((road, sky), (PreSessionScreen.RaceWeather!.TargetWeather, PreSessionScreen.RaceWeather.TargetSky));
         Assert.Equal(tire, game.Settings.GetString("tire"));
@@ -65,7 +65,7 @@ public class RaceLaunchTests
     {
         Assert.Equal(-1, Zanterra.Content.Tracks.TrackScenes.Resolve(new string('a', 10_000)));
         GameState.ResetStatics();
-        var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, RaceMode.Quick));
+        var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, LaunchMode.Quick));
         Assert.Null(scene);
         Assert.StartsWith(message, error);
         Assert.Equal(0, MainMenuController.TrackNumber);

@@ -70,7 +70,7 @@ public class MainMenuFlowTests
                      SettingsKeys.TeamsClass, SettingsKeys.ParticipantsChamp })
             Assert.False(world.Store.HasKey(key), key);
         Assert.Equal(4, world.Store.GetInt("LapsChamp"));
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
         Assert.True(world.Ui("TopBar/backButtonFromPreRaceChamp").ActiveSelf);
@@ -222,11 +222,11 @@ public class MainMenuFlowTests
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, session);
         });
-        MainMenuController.RaceMode = 2;
+        MainMenuController.RaceMode = RaceMode.QuickRace;
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/Championship");
         world.Click("championshipWindow/loadChampBut");
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
         Assert.Equal(track, MainMenuController.TrackNumber);
         world.AssertGoingTo(next);
     }
@@ -240,7 +240,7 @@ public class MainMenuFlowTests
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/" + mode);
-        Assert.Equal(raceMode, MainMenuController.RaceMode);
+        Assert.Equal(raceMode, (int)MainMenuController.RaceMode);
         Assert.Equal(isRace, PreSessionScreen.IsRace);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("TopBar/backButtonFromGarageToCareer").ActiveSelf);
@@ -352,7 +352,7 @@ public class MainMenuFlowTests
         Assert.Equal("Confirm", root.Focused!.Name);
         Pad(GamepadButton.South);
         Assert.True(world.Showing("trackSelectionWindow"));
-        Assert.Equal(2, MainMenuController.RaceMode);
+        Assert.Equal(2, (int)MainMenuController.RaceMode);
 
         Pad(GamepadButton.East);
         Assert.True(world.Showing("garageUI"));

@@ -231,19 +231,31 @@ public class OptionsTests
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(null, "Settings")]
-    [InlineData("ControlsButton", "Controls")]
-    [InlineData("CreditsButton", "Credits")]
-    [InlineData("ControlsButton/BindingsButton", "Keys and buttons")]
-    public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading)
+    public static TheoryData<string?, string, int, int> SettingsViewsAtWindowSizes()
     {
+        var data = new TheoryData<string?, string, int, int>();
+        (string?, string)[] views = { (null, "Settings"), ("ControlsButton", "Controls"), ("CreditsButton", "Credits"),
+            ("ControlsButton/BindingsButton", "Keys and buttons"), ("DisplayButton", "Display") };
+        (int, int)[] sizes = { (1280, 720), (1920, 1080), (1024, 768) };
+        foreach (var (view, heading) in views)
+            foreach (var (w, h) in sizes) data.Add(view, heading, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SettingsViewsAtWindowSizes))]
+    public void EveryViewOfTheSettingsWindowKeepsItsControlsInsideItAndClearsTheBottomBar(string? view, string heading, int windowWidth, int windowHeight)
+    {
+        var mapping = Zanterra.Desktop.Ui.CanvasMapping.ForWindow(windowWidth, windowHeight);
         var world = Options();
         if (view is not null) world.Click("settingsWin/Panel/opPanel/" + view.Split('/')[0]);
         if (view?.Contains('/') == true) world.Click("settingsWin/Panel/controlsWind/" + view.Split('/')[1]);
         Assert.Equal(heading, world.Text("settingsWin/Panel/Heading"));
-        var panel = world.Ui("settingsWin/Panel").GetComponent<UIWidget>()!.Rect;
-        var bar = world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect;
+        // Where the window and its controls land in a window of this size, in its pixels.
+        var panel = mapping.ToScreen(world.Ui("settingsWin/Panel").GetComponent<UIWidget>()!.Rect);
+        var bar = mapping.ToScreen(world.Ui("lowerMenu").GetComponent<UIWidget>()!.Rect);
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.X + panel.Width <= windowWidth && panel.Y + panel.Height <= windowHeight,
+            $"the window at {panel} leaves the {windowWidth}×{windowHeight} screen");
         Assert.True(panel.Y + panel.Height <= bar.Y, $"the window ends at {panel.Y + panel.Height}, the bar starts at {bar.Y}");
 
         var controls = new List<IUiControl>();
@@ -253,8 +265,8 @@ public class OptionsTests
         {
             var obj = ((Zanterra.Platform.Engine.Component)control).GameObject;
             if (!obj.ActiveInHierarchy) continue;
-            var r = obj.GetComponent<UIWidget>()!.Rect;
-            const float margin = 16f;
+            var r = mapping.ToScreen(obj.GetComponent<UIWidget>()!.Rect);
+            float margin = 16f * mapping.Scale;
             Assert.True(r.X >= panel.X + margin && r.X + r.Width <= panel.X + panel.Width - margin
                 && r.Y >= panel.Y + margin && r.Y + r.Height <= panel.Y + panel.Height - margin,
                 $"'{obj.Name}' at {r} is not well inside the window at {panel}");
@@ -284,5 +296,93 @@ public class OptionsTests
         Assert.True(scroller.Offset > 0f);
         world.Key(Zanterra.Platform.Input.Key.Escape); // back to the options
         Assert.True(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
+    }
+}
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class DisplayOptionsTests
+{
+    private static MainMenuWorld Display(Action<ISettingsStore>? before = null)
+    {
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); before?.Invoke(s); });
+        world.Click("lowerMenu/SettingsButton");
+        world.Click("settingsWin/Panel/opPanel/DisplayButton");
+        Assert.True(world.Ui("settingsWin/Panel/displayView").ActiveInHierarchy);
+        return world;
+    }
+
+    private static bool Chosen(MainMenuWorld world, string button) =>
+        !world.Ui("settingsWin/Panel/displayView/" + button).GetComponent<UIButton>()!.DisabledLook;
+
+    [Fact]
+    public void NothingStoredShowsTheDefaultsAndEachChoiceIsStoredAndAskedOfTheHostAtOnce()
+    {
+        var world = Display();
+        Assert.True(Chosen(world, "hudScale100") && !Chosen(world, "hudScale125"));
+        Assert.True(Chosen(world, "colourSafeOff") && Chosen(world, "fullScreenOff") && Chosen(world, "vsyncOn"));
+        Assert.Equal("1280 × 720", world.Text("settingsWin/Panel/displayView/sizeText"));
+        Assert.False(world.Store.HasKey(DisplayOptions.HudScaleKey)); // showing stores nothing
+
+        var requests = new WindowChoiceRequests();
+        world.Game.Services.Add(requests);
+        world.Click("settingsWin/Panel/displayView/hudScale125");
+        world.Click("settingsWin/Panel/displayView/colourSafeOn");
+        Assert.False(requests.Take());                                  // neither touches the window
+        world.Click("settingsWin/Panel/displayView/vsyncOff");
+        Assert.True(requests.Take());
+        world.Click("settingsWin/Panel/displayView/sizeUp");
+        Assert.True(requests.Take());
+        Assert.False(requests.Take());
+
+        Assert.Equal(125, world.Store.GetInt(DisplayOptions.HudScaleKey));
+        Assert.Equal(1, world.Store.GetInt(DisplayOptions.ColourSafeKey));
+        Assert.Equal(0, world.Store.GetInt(DisplayOptions.VSyncKey));
+        Assert.Equal((1366, 768), (world.Store.GetInt(DisplayOptions.WidthKey), world.Store.GetInt(DisplayOptions.HeightKey)));
+        Assert.Equal("1366 × 768", world.Text("settingsWin/Panel/displayView/sizeText"));
+        Assert.True(Chosen(world, "hudScale125") && !Chosen(world, "hudScale100") && Chosen(world, "vsyncOff"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "sizeDown", "1024 × 768")]
+    [InlineData(2560, 1440, "sizeUp", "1024 × 768")]     // round from the largest to the smallest
+    [InlineData(1700, 950, "sizeUp", "1920 × 1080")]     // a dragged window counts as the nearest offered size
+    [InlineData(-40, 99999, "sizeDown", "2560 × 1440")]  // nonsense reads as the nearest size (1024 × 768), never crashes
+    public void TheWindowSizeStepsThroughTheOfferedSizes(int storedW, int storedH, string button, string shown)
+    {
+        var world = Display(s => { s.SetInt(DisplayOptions.WidthKey, storedW); s.SetInt(DisplayOptions.HeightKey, storedH); });
+        world.Click("settingsWin/Panel/displayView/" + button);
+        Assert.Equal(shown, world.Text("settingsWin/Panel/displayView/sizeText"));
+    }
+}
+
+[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
+public class TextSizeOptionTests
+{
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(DisplayOptions.LargeText, 1.15f)]
+    [InlineData(999, 1f)]      // odd stored values read as normal
+    public void TheStoredTextSizeScalesEveryLabelOfTheMenu(int? stored, float scale)
+    {
+        var world = new MainMenuWorld(before: s => { s.SetInt(SettingsKeys.PrefersConn, 0); if (stored is int v) s.SetInt(DisplayOptions.TextSizeKey, v); });
+        var play = world.Ui("lowerMenu/PlayButton/Label").GetComponent<UILabel>()!;
+        Assert.Equal(play.FontSize * scale, play.ScaledSize, 3);
+    }
+
+    [Fact]
+    public void ChoosingLargeTextGrowsTheMenusTextAtOnceAndIsStored()
+    {
+        var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
+        world.Click("lowerMenu/SettingsButton");
+        world.Click("settingsWin/Panel/opPanel/DisplayButton");
+        var caption = world.Ui("settingsWin/Panel/displayView/TextSizeCaption").GetComponent<UILabel>()!;
+        float before = caption.GetComponent<UIWidget>()!.Rect.Width;
+        world.Click("settingsWin/Panel/displayView/textLarge");
+        world.Settle(2);
+        Assert.Equal(DisplayOptions.LargeText, world.Store.GetInt(DisplayOptions.TextSizeKey));
+        Assert.True(caption.Rect.Width > before * 1.1f, $"{caption.Rect.Width} after {before}");
+        world.Click("settingsWin/Panel/displayView/textNormal");
+        world.Settle(2);
+        Assert.Equal(before, caption.Rect.Width, 1);
     }
 }

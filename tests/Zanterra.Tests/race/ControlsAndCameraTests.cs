@@ -42,8 +42,8 @@ public class ControlsAndCameraTests
         Assert.Equal(!tilt, oh.LabelTap!.ActiveSelf);
         Assert.True(oh.PauseUI!.ActiveSelf);
         Assert.False(oh.ControlUI!.ActiveSelf);
-        Assert.Equal(layout, oh.RaceSetup!.FirstPlayer.MobileLayout);
-        Assert.Equal(layout, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.Equal(layout, (int)oh.RaceSetup!.FirstPlayer.MobileLayout);
+        Assert.Equal(layout, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
         Assert.Equal("New Layout3", oh.AnalogCont.Name);
@@ -76,7 +76,7 @@ public class ControlsAndCameraTests
         h.Controller.OnResume();
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(3, 0.02f);
-        Assert.Equal(1, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.Equal(1, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Controller.TouchCont!.ActiveSelf);
         Assert.False(h.Controller.AnalogCont!.ActiveSelf);
     }

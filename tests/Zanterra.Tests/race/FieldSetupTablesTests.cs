@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Race;
@@ -20,7 +21,7 @@ public class FieldSetupTablesTests
     {
         var store = new InMemorySettingsStore();
         if (lapsIndex is int i) store.SetInt("Laps", i);
-        int eff = RaceDistance.EffectiveLaps(store, raceMode, fullLaps);
+        int eff = RaceDistance.EffectiveLaps(store, (RaceMode)raceMode, fullLaps);
         Assert.Equal((laps, table), (eff, RaceDistance.TableFor(eff)));
     }
 
@@ -30,7 +31,7 @@ public class FieldSetupTablesTests
         var store = new InMemorySettingsStore();
         store.SetInt("Laps", 4);
         store.SetInt("LapsChamp", 2);
-        Assert.Equal((10, 20), (RaceDistance.EffectiveLaps(store, 0, 60), RaceDistance.EffectiveLaps(store, 1, 60)));
+        Assert.Equal((10, 20), (RaceDistance.EffectiveLaps(store, 0, 60), RaceDistance.EffectiveLaps(store, RaceMode.RaceWeekend, 60)));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class FieldSetupTablesTests
     [InlineData("TireMedium", 1, null)]
     [InlineData("TireMedium", 3, 999)]
     public void QualifyingRunLengthFollowsTheTyre(string tire, int mode, int? laps) =>
-        Assert.Equal(laps, RaceDistance.QualifyingRunLaps(tire, mode));
+        Assert.Equal(laps, RaceDistance.QualifyingRunLaps(tire, (RaceMode)mode));
 
     [Theory]
     [InlineData(new float[] { 3f, 1f, 2f }, new[] { 2, 0, 1 })]

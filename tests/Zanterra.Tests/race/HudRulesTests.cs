@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Race;
 
 namespace Zanterra.Tests.Race;
@@ -35,7 +36,7 @@ public class HudRulesTests
     [InlineData(1, 3, true, 1, true, "Quali 1/3")]
     [InlineData(4, 999, true, 3, true, "Time attack · Lap 4")]
     public void LapLineFollowsTheSession(int lap, int total, bool quali, int mode, bool useTotal, string expected) =>
-        Assert.Equal(expected, HudTexts.LapLine(lap, total, quali, mode, useTotal, "/"));
+        Assert.Equal(expected, HudTexts.LapLine(lap, total, quali, (RaceMode)mode, useTotal, "/"));
 
     [Theory]
     [InlineData(90.39, "01:30.390")]

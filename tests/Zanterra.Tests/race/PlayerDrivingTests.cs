@@ -33,7 +33,7 @@ public class PlayerDrivingTests
         var layouts = h.Scene.FindAnywhere("MobileControlManager")!.Children[0];
         Assert.True(layouts.Children[1].ActiveSelf);
         Assert.False(layouts.Children[2].ActiveSelf);
-        Assert.Equal(1, h.Player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.Equal(1, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
     }
 
     [Fact]

@@ -19,15 +19,16 @@ public sealed class RaceSceneHarness : IDisposable
     public int ResultsLoads { get; private set; }
 
     public RaceSceneHarness(int track, int raceMode, bool isRace, int cars, int? laps = null, bool autoDrive = true,
-        Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false)
+        Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false,
+        Func<ISettingsStore, ISettingsStore>? storeInFront = null)
     {
         GameState.ResetStatics();
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         HandleGraphicsQuality.RivalsNumber = cars;
         prepare?.Invoke(Store);
-        Game = TestGame.New(Store);
+        Game = TestGame.New(storeInFront?.Invoke(Store) ?? Store);
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });
         GameContent.Register(Game);
         string[] results = { "RaceResults", "QualiResults", "TimeAttackResults" };

@@ -82,6 +82,28 @@ public class SessionControllerTests
     }
 
     [Fact]
+    public void ARefusedClassificationWriteKeepsTheWholePreviousClassification()
+    {
+        FaultyStore? faulty = null;
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false,
+            prepare: s =>
+            {
+                s.SetStringArray("raceResult", new[] { "Old A", "Old B" });
+                s.SetStringArray("fastestLaps", new[] { "01:30:000", "01:31:000" });
+                s.SetStringArray("lapsCompleted", new[] { "5", "5" });
+            },
+            storeInFront: s => faulty = new FaultyStore(s));
+        h.Game.RunFrames(2, 0.02f);
+        faulty!.FailAt = faulty.Writes + 1;
+
+        h.Controller.PrepareFinalStandings(false, false);
+
+        Assert.Equal(new[] { "Old A", "Old B" }, h.Store.GetStringArray("raceResult"));
+        Assert.Equal(new[] { "01:30:000", "01:31:000" }, h.Store.GetStringArray("fastestLaps"));
+        Assert.Equal(new[] { "5", "5" }, h.Store.GetStringArray("lapsCompleted"));
+    }
+
+    [Fact]
     public void WithoutAResultsSceneTheSessionReturnsToTheMainMenu()
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false, withResultsScenes: false);
@@ -99,13 +121,13 @@ public class SessionEndTests
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 1);
         var oh = h.Controller;
-        Assert.True(h.RunUntil(() => oh.RacePhase >= 2, 300));
-        Assert.Equal(2, oh.RacePhase);
+        Assert.True(h.RunUntil(() => (int)oh.RacePhase >= 2, 300));
+        Assert.Equal(2, (int)oh.RacePhase);
         Assert.Equal("Finish", oh.PlayerLap!.Text);
         Assert.All(oh.ItemsToDisableOnEnd, o => Assert.False(o.ActiveSelf));
         Assert.False(oh.StartedLoading);
         h.Game.Frame(0.02f);
-        Assert.Equal(3, oh.RacePhase);
+        Assert.Equal(3, (int)oh.RacePhase);
         Assert.True(oh.StartedLoading);
         Assert.True(oh.FinalUI!.ActiveSelf);
         Assert.Single(oh.PositionObj, p => p.ActiveSelf);

@@ -43,7 +43,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         // The main menu's continue, then the pre-session screen.
         Assert.True(ChampionshipProgress.CanContinue(store));
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
     }
 
     private void PreSession()
@@ -188,7 +188,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         if (step == SeasonStep.NoSeason) return;
 
         ChampionshipSeason.Continue(store);
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
         Assert.InRange(MainMenuController.TrackNumber, 0, 14);
         Assert.Equal(step == SeasonStep.Finale ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings,
             MainMenuController.SceneToLoad);
@@ -209,7 +209,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
         Assert.Equal(scene, MainMenuController.SceneToLoad);
 
         var weekend = new ResultsHandler(store);
-        weekend.Start(new SessionContext(1, round));
+        weekend.Start(new SessionContext(RaceMode.RaceWeekend, round));
         Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen());
     }
 }

@@ -53,7 +53,7 @@ public class QualifyResultsHandlerTests
         store.SetInt("ChampionshipRound", 6);
         store.SetInt("ChampionshipSession", 0);
         var handler = new QualifyResultsHandler(store, new GameRandom(4));
-        var q = handler.Start(new SessionContext(1, 3));
+        var q = handler.Start(new SessionContext(RaceMode.RaceWeekend, 3));
 
         Assert.Equal(4f, handler.Handicap); // "AILevel" absent
         Assert.Equal(19, q.GridPositions[0]);
@@ -73,7 +73,7 @@ public class QualifyResultsHandlerTests
         store.SetInt("AILevel", level);
         store.SetInt("AILevelChamp", (level + 1) % 3); // the other mode's choice is not used
         var weekend = new QualifyResultsHandler(store, new GameRandom(11));
-        weekend.Start(new SessionContext(1, 10));
+        weekend.Start(new SessionContext(RaceMode.RaceWeekend, 10));
         Assert.Equal(handicap, weekend.Handicap);
         Assert.Equal(112f + 0.54f + handicap, weekend.TempiQualifica[10], 0.0001f);
     }
@@ -84,7 +84,7 @@ public class QualifyResultsHandlerTests
         store.SetInt("SelectedCar", 44);
         RaceSessionOutput.StoreQualifyingLap(store, 1, 70f);
         var handler = new QualifyResultsHandler(store, new GameRandom(1));
-        var q = handler.Start(new SessionContext(1, 99)); // and a track outside the calendar
+        var q = handler.Start(new SessionContext(RaceMode.RaceWeekend, 99)); // and a track outside the calendar
         Assert.Equal(0, handler.SelectedCar);
         Assert.Equal(0, q.GridPositions[0]);
         Assert.Equal("Qualifying results- Emirates GP", handler.GpTitle);

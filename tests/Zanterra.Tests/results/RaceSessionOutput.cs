@@ -21,13 +21,13 @@ internal static class RaceSessionOutput
             best[k] = "01:2" + (k % 10) + ":500";
             done[k] = laps.ToString();
         }
-        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult, raceMode), order));
-        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps, raceMode), best));
-        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted, raceMode), done));
+        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult, (RaceMode)raceMode), order));
+        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps, (RaceMode)raceMode), best));
+        Assert.True(store.SetStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted, (RaceMode)raceMode), done));
     }
 
     public static void StoreQualifyingLap(ISettingsStore store, int raceMode, float seconds) =>
-        store.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, raceMode), seconds);
+        store.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, (RaceMode)raceMode), seconds);
 
     /// <summary>The drivers in grid order, as the grid set-up places them from a stored grid.</summary>
     public static int[] GridOrder(int[] gridPositions)

@@ -86,7 +86,7 @@ public class ResultsHandlerTests
         RaceSessionOutput.StoreRace(store, 0, new[] { 9 }); // a championship result must not be read
         var before = store.Values.ToDictionary(p => p.Key, p => p.Value);
         var handler = new ResultsHandler(store);
-        handler.Start(new SessionContext(2, 7));
+        handler.Start(new SessionContext(RaceMode.QuickRace, 7));
 
         Assert.False(handler.IsChampionship);
         Assert.Equal("raceResult", handler.RaceResult);
@@ -97,7 +97,7 @@ public class ResultsHandlerTests
         Assert.Equal(0, handler.Phase);
 
         var fresh = new InMemorySettingsStore();
-        new ResultsHandler(fresh).Start(new SessionContext(1, 0));
+        new ResultsHandler(fresh).Start(new SessionContext(RaceMode.RaceWeekend, 0));
         Assert.Equal(1, fresh.GetInt("canRate"));
         Assert.Single(fresh.Values);
     }

@@ -32,7 +32,7 @@ public sealed class TimeAttackLeaderboardTests : IDisposable
 
     private TimeAttackLeaderboard Open()
     {
-        MainMenuController.RaceMode = 3;
+        MainMenuController.RaceMode = RaceMode.TimeAttack;
         MainMenuController.TrackNumber = Track;
         screens.Open(PreSessionScreen.TracksRace[Track]);
         screens.Open("TimeAttackResults");

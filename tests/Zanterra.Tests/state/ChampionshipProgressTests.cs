@@ -27,9 +27,9 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
     {
-        MainMenuController.RaceMode = 2;
+        MainMenuController.RaceMode = RaceMode.QuickRace;
         ChampionshipProgress.StartNew(store);
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
 
         for (int round = 0; round < 15; round++)
         {
@@ -90,13 +90,13 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
     {
-        MainMenuController.RaceMode = 3;
+        MainMenuController.RaceMode = RaceMode.TimeAttack;
         store.SetInt("ChampionshipRound", 9);
         store.SetInt("ChampionshipSession", 0);
 
         ChampionshipProgress.Continue(store);
 
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
         Assert.Equal(9, MainMenuController.TrackNumber);
         Assert.Equal("PreRunSettings", MainMenuController.SceneToLoad);
     }

@@ -11,7 +11,7 @@ public sealed class GameStateTests
     [Fact]
     public void ResetStaticsRestoresEveryLaunchValue()
     {
-        MainMenuController.RaceMode = 3;
+        MainMenuController.RaceMode = RaceMode.TimeAttack;
         MainMenuController.TrackNumber = 12;
         MainMenuController.SceneToLoad = "Suzuka";
         PreSessionScreen.IsRace = true;
@@ -21,7 +21,7 @@ public sealed class GameStateTests
 
         GameState.ResetStatics();
 
-        Assert.Equal(0, MainMenuController.RaceMode);
+        Assert.Equal(0, (int)MainMenuController.RaceMode);
         Assert.Equal(0, MainMenuController.TrackNumber);
         Assert.Equal("", MainMenuController.SceneToLoad);
         Assert.False(PreSessionScreen.IsRace);

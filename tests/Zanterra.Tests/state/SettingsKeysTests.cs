@@ -18,9 +18,9 @@ public sealed class SettingsKeysTests : IDisposable
     [InlineData(0, "notPaired", "notPairedChamp")]
     public void TheChampionshipKeyIsChosenWhenRaceModeIsZeroOrLess(int raceMode, string baseKey, string expected)
     {
-        Assert.Equal(expected, SettingsKeys.Paired(baseKey, raceMode));
+        Assert.Equal(expected, SettingsKeys.Paired(baseKey, (RaceMode)raceMode));
 
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         Assert.Equal(expected, SettingsKeys.Paired(baseKey));
     }
 

@@ -92,32 +92,43 @@ internal static class CarEffectGeometry
         return b.ToMesh("Windscreen");
     }
 
-    /// <summary>Spray fans behind the rear wheels and a low plume between them, fading with distance (vertex alpha).</summary>
-    public static Mesh WaterSplash()
+    /// <summary>
+    /// Spray as soft puffs: a trail behind each rear wheel and a plume between them, each puff larger, higher and
+    /// fainter the further it is behind the car. <paramref name="every"/> 2 keeps every other puff (a distant car),
+    /// the kept ones a little denser so the trail keeps its weight.
+    /// </summary>
+    public static Mesh WaterSplash(int every = 1)
     {
+        every = Math.Max(1, every);
         var b = new MeshBuilder();
-        var near = new ColorF(1, 1, 1, 0.55f);
-        var far = new ColorF(1, 1, 1, 0f);
+        float boost = every > 1 ? 1.35f : 1f;
+        const int trail = 7, plume = 6;
         foreach (float x in new[] { -CarDimensions.RearTrack / 2f, CarDimensions.RearTrack / 2f })
-        {
-            Fan(new Vector3(x, 0.02f, -1.85f), new Vector3(x * 1.25f, 0.9f, -4.2f), 0.34f);
-        }
-        Fan(new Vector3(0, 0.05f, -2.05f), new Vector3(0, 1.2f, -4.6f), 0.55f);
-        return b.ToMesh("WaterSplash");
-
-        void Fan(Vector3 start, Vector3 end, float halfWidth)
-        {
-            var side = new Vector3(halfWidth, 0, 0);
-            var n = Vector3.Normalize(Vector3.Cross(end - start, side));
-            foreach (var facing in new[] { n, -n })
+            for (int k = 0; k < trail; k += every)
             {
-                int a = b.AddVertex(start - side * 0.6f, facing, near);
-                int c = b.AddVertex(start + side * 0.6f, facing, near);
-                int d = b.AddVertex(end + side * 1.6f, facing, far);
-                int e = b.AddVertex(end - side * 1.6f, facing, far);
-                b.AddQuad(a, c, d, e);
+                float t = k / (float)trail;
+                var centre = new Vector3(x * (1f + 0.35f * t), 0.25f + 0.7f * t, -2.0f - 4.2f * t);
+                Puff(b, centre, 0.45f + 1.1f * t, 0.5f * MathF.Pow(1f - t, 1.3f) * boost);
             }
+        for (int k = 0; k < plume; k += every)
+        {
+            float t = k / (float)plume;
+            var centre = new Vector3(0, 0.45f + 1.0f * t, -2.4f - 5.0f * t);
+            Puff(b, centre, 0.8f + 1.5f * t, 0.38f * (1f - t) * boost);
         }
+        return b.ToMesh(every > 1 ? "WaterSplashThin" : "WaterSplash");
+    }
+
+    /// <summary>One puff: four vertices at its centre, the UVs' signs the corners and their size the radius.</summary>
+    private static void Puff(MeshBuilder b, Vector3 centre, float radius, float alpha)
+    {
+        uint colour = new ColorF(1, 1, 1, Math.Clamp(alpha, 0f, 1f)).ToRgba32();
+        int a = b.AddVertex(centre, Vector3.UnitY, colour, new Vector2(-radius, -radius));
+        int c = b.AddVertex(centre, Vector3.UnitY, colour, new Vector2(radius, -radius));
+        int d = b.AddVertex(centre, Vector3.UnitY, colour, new Vector2(radius, radius));
+        int e = b.AddVertex(centre, Vector3.UnitY, colour, new Vector2(-radius, radius));
+        b.AddShaderSpreadTriangle(a, c, d);
+        b.AddShaderSpreadTriangle(a, d, e);
     }
 
     /// <summary>A faint quad where hot air shimmers behind the car; its object turns it to face backwards.</summary>

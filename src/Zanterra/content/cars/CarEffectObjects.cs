@@ -78,7 +78,7 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.WaterSplash);
         var mesh = Shared.WaterSplash;
-        Renderer(o, mesh, CarMaterials.Spray(), new[] { mesh, CarParts.EmptyMesh }, CarLod.BodyDistances);
+        Renderer(o, mesh, CarMaterials.Spray(), new[] { Shared.ThinWaterSplash, CarParts.EmptyMesh }, CarLod.BodyDistances);
         return o;
     }
 

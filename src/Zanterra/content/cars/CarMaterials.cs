@@ -28,7 +28,7 @@ public static class CarMaterials
 
     public static Material Windscreen() => new(Shaders.Transparent, "Windscreen") { Color = new ColorF(0.12f, 0.14f, 0.17f, 0.45f) };
 
-    public static Material Spray() => new(Shaders.Transparent, "WaterSplash") { Color = new ColorF(0.9f, 0.92f, 0.95f) };
+    public static Material Spray() => new(Shaders.SoftParticle, "WaterSplash") { Color = new ColorF(0.9f, 0.92f, 0.95f) };
 
     public static Material Haze() => new(Shaders.Transparent, "HeatDistortion") { Color = ColorF.White };
 

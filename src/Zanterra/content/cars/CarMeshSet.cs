@@ -38,6 +38,8 @@ public sealed class CarMeshSet
     public required Mesh Shadow { get; init; }
     public required Mesh Windscreen { get; init; }
     public required Mesh WaterSplash { get; init; }
+    /// <summary>The spray of a car in the middle distance: every other puff.</summary>
+    public required Mesh ThinWaterSplash { get; init; }
     public required Mesh HeatDistortion { get; init; }
     public required Mesh BrakeVentFR { get; init; }
     public required Mesh BrakeVentFL { get; init; }

@@ -1,3 +1,4 @@
+using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
@@ -11,7 +12,7 @@ namespace Zanterra.Content.Cars;
 /// renderers), and the operations on the car's looks: livery, tyre compound, level of detail.
 /// A copy of a car (<see cref="Game.Instantiate(GameObject, GameObject?)"/>) gets its own paint materials.
 /// </summary>
-public sealed class CarParts : Component
+public sealed class CarParts : Component, ICarBody
 {
     public GameObject? Body, MainBody, Rigged, Driver, SteeringWheel, SteeringWheelModel, LeftHand, RightHand;
     public GameObject? Exterior, FullBody, BrakeLights, HalfCar, Windscreen, Halo, WaterSplash, HeatDistortion, BrakeVentFR, BrakeVentFL;
@@ -195,6 +196,27 @@ public sealed class CarParts : Component
         TyreCompound = TyreMaterials.FieldSetCompounds[set];
         return true;
     }
+
+    // ---- as the game sees the car ----
+
+    GameObject? ICarBody.WaterSplash => WaterSplash;
+    GameObject? ICarBody.HeatDistortion => HeatDistortion;
+    GameObject? ICarBody.BrakeLights => BrakeLights;
+    GameObject? ICarBody.Halo => Halo;
+    GameObject? ICarBody.HalfCar => HalfCar;
+    GameObject? ICarBody.FullBody => FullBody;
+    GameObject? ICarBody.Driver => Driver;
+    GameObject? ICarBody.SteeringWheel => SteeringWheel;
+    GameObject? ICarBody.AudioEngine => AudioEngine;
+    GameObject? ICarBody.LeftHand => LeftHand;
+    GameObject? ICarBody.RightHand => RightHand;
+    IReadOnlyList<MeshRenderer> ICarBody.TireRenderers => TireRenderers;
+    TextMesh? ICarBody.GearText => GearText;
+    TextMesh? ICarBody.RpmText => RpmText;
+    TextMesh? ICarBody.LapTimeText => LapTimeText;
+    GameObject[] ICarBody.ShiftLights => ShiftLights;
+    Material? ICarBody.PaintMaterial => PaintMaterial;
+    bool ICarBody.HasTyreCompound(string compound) => TyreMaterials.IsCompound(compound);
 
     // ---- level of detail ----
 

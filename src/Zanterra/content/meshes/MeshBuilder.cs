@@ -84,6 +84,12 @@ public sealed partial class MeshBuilder
         return true;
     }
 
+    /// <summary>A triangle taken as given, for vertices that share a point until a shader moves them apart.</summary>
+    public void AddShaderSpreadTriangle(int a, int b, int c)
+    {
+        indices.Add(a); indices.Add(b); indices.Add(c);
+    }
+
     /// <summary>Two triangles over four vertices in ring order.</summary>
     public void AddQuad(int a, int b, int c, int d)
     {

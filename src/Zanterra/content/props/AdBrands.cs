@@ -2,7 +2,7 @@ using Zanterra.Platform.Render;
 
 namespace Zanterra.Content.Props;
 
-/// <summary>The invented advertisers on the boards: a name in block letters on a background colour.</summary>
+/// <summary>The invented advertisers on the boards: a name in the game's font on a background colour.</summary>
 public static class AdBrands
 {
     public readonly record struct Brand(string Name, ColorF Background, ColorF Lettering);

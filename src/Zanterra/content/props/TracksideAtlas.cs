@@ -1,23 +1,25 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
-using Zanterra.Content.Meshes;
 
 namespace Zanterra.Content.Props;
 
 /// <summary>
 /// The one texture every static trackside prop samples, so they can all share a material and be batched:
-/// twelve advertising boards (rows of 16 pixels), two bands of crowd (people a couple of pixels wide) and a
-/// white block that untextured parts sample (their colour is in the vertex colours).
+/// twelve advertising boards (rows of 64 pixels, their names lettered by the host in the game's font), two bands
+/// of crowd (people a couple of cells wide, a cell <see cref="Cell"/> pixels square) and a white block that
+/// untextured parts sample (their colour is in the vertex colours).
 /// </summary>
 public static class TracksideAtlas
 {
-    public const int Width = 128;
-    public const int Height = 256;
-    public const int AdRowHeight = 16;
-    public const int CrowdTop = 192;
-    public const int CrowdBandHeight = 16;
-    public const int WhiteTop = 224;
+    /// <summary>Pixels per cell of the crowd's pattern, which was laid out on a grid a quarter of the size.</summary>
+    public const int Cell = 4;
+    public const int Width = 128 * Cell;
+    public const int Height = 256 * Cell;
+    public const int AdRowHeight = 16 * Cell;
+    public const int CrowdTop = 192 * Cell;
+    public const int CrowdBandHeight = 16 * Cell;
+    public const int WhiteTop = 224 * Cell;
     /// <summary>Metres of crowd across the whole width of the texture (it repeats along a row).</summary>
     public const float CrowdMetresPerRepeat = 32f;
 
@@ -45,7 +47,7 @@ public static class TracksideAtlas
 
     private static Texture Build()
     {
-        var t = new Texture("TracksideAtlas", Width, Height) { Repeat = true, Mipmaps = false };
+        var t = new Texture("TracksideAtlas", Width, Height) { Repeat = true, Mipmaps = true };
         for (int i = 0; i < AdBrands.All.Count; i++) DrawBoard(t, i, AdBrands.All[i]);
         var random = new GameRandom(0x5EA7);
         for (int band = 0; band < 2; band++) DrawCrowd(t, CrowdTop + band * CrowdBandHeight, random);
@@ -60,24 +62,12 @@ public static class TracksideAtlas
         int top = row * AdRowHeight;
         for (int y = 0; y < AdRowHeight; y++)
             for (int x = 0; x < Width; x++) t.SetPixel(x, top + y, brand.Background);
-        // Block letters at twice the font's size, centred; a thin stripe under them.
-        int scale = brand.Name.Length * 6 * 2 - 2 <= Width - 4 ? 2 : 1;
-        int textWidth = (brand.Name.Length * BlockText.GlyphAdvance - 1) * scale;
-        int x0 = (Width - textWidth) / 2;
-        int y0 = top + (AdRowHeight - 7 * scale) / 2;
-        for (int c = 0; c < brand.Name.Length; c++)
-        {
-            var rows = BlockText.Glyph(brand.Name[c]);
-            if (rows is null) continue;
-            for (int r = 0; r < 7; r++)
-                for (int col = 0; col < 5; col++)
-                {
-                    if ((rows[r] & (0x10 >> col)) == 0) continue;
-                    for (int sy = 0; sy < scale; sy++)
-                        for (int sx = 0; sx < scale; sx++)
-                            t.SetPixel(x0 + (c * BlockText.GlyphAdvance + col) * scale + sx, y0 + r * scale + sy, brand.Lettering);
-                }
-        }
+        // A thin stripe of the lettering's colour along the foot of the board; the name above it, centred.
+        int stripe = AdRowHeight - AdRowHeight / 10;
+        for (int y = stripe; y < stripe + Cell; y++)
+            for (int x = 0; x < Width; x++) t.SetPixel(x, top + y, ColorF.Lerp(brand.Background, brand.Lettering, 0.55f));
+        int margin = Width / 16;
+        t.Texts.Add(new TextureText(brand.Name, margin, top + AdRowHeight / 16, Width - 2 * margin, stripe - AdRowHeight / 8, brand.Lettering));
     }
 
     private static readonly ColorF[] Shirts =
@@ -96,21 +86,28 @@ public static class TracksideAtlas
     private static void DrawCrowd(Texture t, int top, GameRandom random)
     {
         var seats = ColorF.Hex("#2B3440");
-        for (int y = 0; y < CrowdBandHeight; y++)
-            for (int x = 0; x < Width; x++) t.SetPixel(x, top + y, seats);
-        for (int x = 0; x < Width; x += 2)
+        const int cells = 128, rows = 16;
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < cells; x++) Cell4(t, x, top, y, seats);
+        for (int x = 0; x < cells; x += 2)
         {
             if (random.Value < 0.12f) continue; // an empty seat
             // Team colours among plain clothes, softened so a stand reads as a crowd, not confetti.
             var shirt = ColorF.Lerp(Shirts[random.Range(0, Shirts.Length)], new ColorF(0.55f, 0.55f, 0.57f), 0.3f);
             var head = Heads[random.Range(0, Heads.Length)];
             int headTop = 2 + random.Range(0, 3);
-            for (int y = headTop; y < CrowdBandHeight; y++)
+            for (int y = headTop; y < rows; y++)
             {
                 var c = y < headTop + 4 ? head : shirt.Scaled(0.85f + 0.15f * random.Value);
-                t.SetPixel(x, top + y, c);
-                if (x + 1 < Width && (y >= headTop + 4 || random.Value < 0.6f)) t.SetPixel(x + 1, top + y, c);
+                Cell4(t, x, top, y, c);
+                if (x + 1 < cells && (y >= headTop + 4 || random.Value < 0.6f)) Cell4(t, x + 1, top, y, c);
             }
         }
+    }
+
+    private static void Cell4(Texture t, int cellX, int top, int cellY, ColorF c)
+    {
+        for (int y = 0; y < Cell; y++)
+            for (int x = 0; x < Cell; x++) t.SetPixel(cellX * Cell + x, top + cellY * Cell + y, c);
     }
 }

@@ -61,7 +61,7 @@ public static class PreRunSettingsScene
     private static void EnsureTrackMaps(Game game)
     {
         Ensure(game, MainMenuController.TrackNumber);
-        if (MainMenuController.RaceMode <= 0) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        if (MainMenuController.RaceMode.IsChampionship()) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)

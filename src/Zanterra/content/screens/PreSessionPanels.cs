@@ -4,6 +4,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Content.Screens;
 
@@ -73,7 +74,6 @@ internal static class PreSessionPanels
         UiBuild.Sprite(button.GameObject, "Next", "arrowRight", SideWidth / 2f - 34f, 0f, 12f, 12f, UiTheme.SecondaryText).Thickness = 2.5f;
     }
 
-    private const int TimeAttackMode = 3;
     public const string SoloNoteText = "In time attack you run alone: opponents, laps and cars are for races";
 
     public static void Options(GameObject ui, PreSessionScreen screen)
@@ -116,7 +116,7 @@ internal static class PreSessionPanels
         note.GameObject.SetActive(false);
         screen.LockNote = note;
 
-        if (MainMenuController.RaceMode == TimeAttackMode)
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack)
         {
             // A time-attack run is the player alone in an open-ended session: the race's field and length wait
             // for the next race (they stay clickable, like the screen's other dimmed choices).

@@ -31,8 +31,9 @@ public static class PremiumAdBuilder
         name.Pivot = new Vector2(0f, 0.5f);
         name.Weight = FontWeight.Bold;
         name.Color = UiTheme.Text;
-        var text = UiBuild.Label(card.GameObject, "Pitch", Pitch, -Width / 2f + 14f, 11f, UiTheme.SmallSize - 5f, TextAlign.Left, 150f, 18f);
+        var text = UiBuild.Label(card.GameObject, "Pitch", Pitch, -Width / 2f + 14f, 11f, 14f, TextAlign.Left, 150f, 18f);
         text.Pivot = new Vector2(0f, 0.5f);
+        text.MaxWidth = 150f; // the smallest readable size; a longer pitch ends in an ellipsis before the buttons
         text.Color = UiTheme.SecondaryText;
         var store = UiBuild.Button(card.GameObject, "GoToAppStore", "Store", Width / 2f - 88f, 0f, 88f, 36f, ad.GoToAppStore);
         store.Target!.Color = UiTheme.Accent;

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Results;
+using Zanterra.State;
 
 namespace Zanterra.Content.Screens;
 
@@ -15,7 +16,7 @@ public static class SessionScenes
     public const string PreRunSettings = ResultsScenes.PreRunSettings;
     public const string QualiResults = ResultsScenes.QualiResults;
     public const string RaceResults = ResultsScenes.RaceResults;
-    public const string TimeAttackResults = "TimeAttackResults";
+    public const string TimeAttackResults = SceneNames.TimeAttackResults;
     public const string ChampionshipFinale = ResultsScenes.ChampionshipFinale;
 
     public static IReadOnlyList<SceneDefinition> All => new[]

@@ -24,6 +24,7 @@ public static class TimeAttackResultsScene
         line.Color = UiTheme.SecondaryText;
         var handler = scene.CreateObject("TimeAttackResults").AddComponent<TimeAttackLeaderboard>();
         handler.GpTitle = title;
+        handler.OwnNameColour = UiTheme.Accent;
 
         // The player's own line.
         var mine = ScreenWidgets.Section(ui, "PlayerPanel", UiCanvas.Width / 2f, 182f, width, 96f);

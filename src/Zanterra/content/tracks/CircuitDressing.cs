@@ -2,6 +2,7 @@ using Zanterra.Content.Props;
 
 namespace Zanterra.Content.Tracks;
 
+/// <summary>What covers the land: it sets both the run-off inside the barriers (mown grass, sand, paved verge) and the ground beyond.</summary>
 public enum GroundKind { Grass, Desert, City }
 
 /// <summary>
@@ -46,7 +47,7 @@ public sealed record CircuitDressing(
         new("hungaroring", GroundKind.Grass,  TreeKind.Broadleaf, 0.40f, 0.6f, 0.6f, 0.0f, null,  0.6f, 0.0f, 230, 40, 0.4f),
         new("spa",         GroundKind.Grass,  TreeKind.Conifer,   1.00f, 0.5f, 0.4f, 0.0f, null,  1.0f, 0.0f, 150, 32, 0.3f),
         new("monza",       GroundKind.Grass,  TreeKind.Poplar   , 0.85f, 0.4f, 0.8f, 0.0f, null,  0.0f, 0.0f, 220, 36, 0.4f),
-        new("suzuka",      GroundKind.Grass,  TreeKind.Broadleaf, 0.55f, 0.6f, 0.7f, 0.0f, null,  0.6f, 0.1f, 160, 36, 0.3f),
+        new("suzuka",      GroundKind.Grass,  TreeKind.Broadleaf, 0.80f, 0.6f, 0.7f, 0.0f, null,  1.0f, 0.1f, 160, 36, 0.3f),
         new("interlagos",  GroundKind.Grass,  TreeKind.Broadleaf, 0.30f, 0.5f, 0.8f, 0.5f, null,  0.3f, 0.9f, 20, 44, 0.5f),
         new("dubai",       GroundKind.Desert, TreeKind.Palm,      0.06f, 0.1f, 0.6f, 0.2f, null,  0.0f, 0.9f, 240, 44, 0.6f),
     };

@@ -53,6 +53,7 @@ internal static class DressingBuilder
             }
             foreach (var p in small[g])
             {
+                if (p.Kind == PropKind.Tree) continue;
                 props.Place(full, p);
                 if (p.Kind == PropKind.Motorhome) props.Place(far, p);
             }
@@ -67,6 +68,11 @@ internal static class DressingBuilder
                 props.Building(far, b, far: true);
             }
             objects.Add(group, ChunkPlan.ChunkName(k, "Buildings"), full, far, materials.Props, BuildingsFar, BuildingsHide);
+
+            full.Clear();
+            foreach (var p in small[g])
+                if (p.Kind == PropKind.Tree) TrackProps.TreeCards(full, p, dressing.Trees);
+            objects.Add(group, ChunkPlan.ChunkName(k, "TreeCards"), full, null, materials.TreeCards, 0, PropsFar);
 
             full.Clear(); far.Clear();
             WriteBillboards(full, far, trees[g], treeHeight);

@@ -80,8 +80,14 @@ public static class WearGauges
         oh.RearRightWear = Tyre(panel, "radRR", 92, 108);
         oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
         oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
-        var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 76, 14);
+        var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 70, 14);
         c.Color = new ColorF(1f, 1f, 1f, 0.55f);
+        // The colour-blind-safe look adds the weakest tyre's life under the caption.
+        var number = UiBuild.Label(panel, "WearNumber", "100%", 60, 88, 14);
+        number.Weight = FontWeight.Bold;
+        number.Outline = true;
+        number.GameObject.SetActive(false);
+        oh.WearNumber = number;
     }
 
     private static UISprite Tyre(GameObject panel, string name, float x, float y)

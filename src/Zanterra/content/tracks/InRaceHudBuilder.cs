@@ -135,6 +135,11 @@ public static class InRaceHudBuilder
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);
         AutoBrakeButtonBuilder.Build(ui, dash.Name);
+        // A wall hit tints the whole picture for a moment.
+        var wallFlash = UiBuild.Sprite(ui, CameraJolts.FlashName, "solid", 0, 0, UiCanvas.Width, UiCanvas.Height, CameraJolts.FlashColour);
+        wallFlash.Pivot = Vector2.Zero;
+        wallFlash.GameObject.SetActive(false);
+        ui.AddComponent<HudScaling>();
         return oh;
     }
 

@@ -84,8 +84,10 @@ internal static class PitLaneWriter
             // The ramp lines: where the lane splits from the road, along its inner edge.
             if (inner > edge - 3.0 && inner < edge + 1.5)
             {
-                Lane(w, track, d0, d1, side, inner, inner + 0.3, yellow);
-                Lane(w, track, d0, d1, side, inner - 0.3, inner, white);
+                // Each piece runs to where the lane's edge is at the next sample, so the line stays one smooth edge.
+                double next = pit.InnerLateralAt(local + 1);
+                Lane(w, track, d0, d1, side, inner, inner + 0.3, next, next + 0.3, yellow);
+                Lane(w, track, d0, d1, side, inner - 0.3, inner, next - 0.3, next, white);
             }
             // Fast lane and working lane, where the working lane is full width.
             if (outer - inner > 10.5 && path + FastLaneHalfWidth > edge)
@@ -114,9 +116,14 @@ internal static class PitLaneWriter
         }
     }
 
-    private static void Lane(TrackMeshWriter w, TrackModel track, double d0, double d1, int side, double a, double b, uint colour)
+    private static void Lane(TrackMeshWriter w, TrackModel track, double d0, double d1, int side, double a, double b, uint colour) =>
+        Lane(w, track, d0, d1, side, a, b, a, b, colour);
+
+    /// <summary>A band from outward offsets a0..b0 at d0 to a1..b1 at d1 on the pit side.</summary>
+    private static void Lane(TrackMeshWriter w, TrackModel track, double d0, double d1, int side, double a0, double b0, double a1, double b1, uint colour)
     {
-        double lo = Math.Min(side * a, side * b), hi = Math.Max(side * a, side * b);
-        RoadMarkingsWriter.Patch(w, track, d0, d1, lo, hi, colour, PaintLift);
+        double lo0 = Math.Min(side * a0, side * b0), hi0 = Math.Max(side * a0, side * b0);
+        double lo1 = Math.Min(side * a1, side * b1), hi1 = Math.Max(side * a1, side * b1);
+        RoadMarkingsWriter.Patch(w, track, d0, d1, lo0, hi0, lo1, hi1, colour, PaintLift);
     }
 }

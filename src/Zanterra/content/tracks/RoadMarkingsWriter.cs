@@ -49,13 +49,23 @@ internal static class RoadMarkingsWriter
     }
 
     /// <summary>A painted rectangle in track terms, bent along the road in steps of at most 2 m.</summary>
-    public static void Patch(TrackMeshWriter w, TrackModel track, double d0, double d1, double right, double left, uint color, float lift = Lift)
+    public static void Patch(TrackMeshWriter w, TrackModel track, double d0, double d1, double right, double left, uint color, float lift = Lift) =>
+        Patch(w, track, d0, d1, right, left, right, left, color, lift);
+
+    /// <summary>
+    /// A patch whose edges run straight from (right0, left0) at <paramref name="d0"/> to (right1, left1) at
+    /// <paramref name="d1"/>: a line that follows a widening lane meets the next piece edge to edge, without steps.
+    /// </summary>
+    public static void Patch(TrackMeshWriter w, TrackModel track, double d0, double d1, double right0, double left0, double right1, double left1,
+        uint color, float lift = Lift)
     {
         int steps = Math.Max(1, (int)Math.Ceiling((d1 - d0) / 2.0));
         int previous = -1;
         for (int k = 0; k <= steps; k++)
         {
-            double d = d0 + (d1 - d0) * k / steps;
+            double t = (double)k / steps;
+            double d = d0 + (d1 - d0) * t;
+            double right = right0 + (right1 - right0) * t, left = left0 + (left1 - left0) * t;
             TrackPose a = track.PointAt(d, right), b = track.PointAt(d, left);
             int row = w.VertexCount;
             w.Vertex(new Vector3((float)a.X, (float)a.Y + lift, (float)a.Z), Vector3.UnitY, new Vector2((float)right, (float)d), color);

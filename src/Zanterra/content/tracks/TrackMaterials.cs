@@ -25,12 +25,15 @@ public sealed class TrackMaterials
         var (treeW, treeH) = TreeTextures.SizeOf(dressing.Trees);
         Trees = new Material(Shaders.Billboard, "Trees") { MainTexture = t.Tree };
         Trees.SetVector("_Size", new Vector4(treeW, treeH, 0, 0));
+        TreeCards = new Material(Shaders.CutOut, "TreeCards") { MainTexture = t.Tree };
         Shadows = new Material(Shaders.Transparent, "Shadows") { MainTexture = t.Shadow, Color = new ColorF(1, 1, 1, ShadowStrength) };
         Shadows.SetFloat("_Glossiness", 0f);
         Water = new Material(Shaders.Lit, "Water") { Color = ColorF.Hex("#2F6F8F") };
         Water.SetFloat("_Glossiness", 0.9f);
     }
 
+    /// <summary>The single trees near the barriers: two crossed cards of the circuit's tree cut-out.</summary>
+    public Material TreeCards { get; }
     public Material Road { get; }
     public Material PitLane { get; }
     public Material Kerb { get; }

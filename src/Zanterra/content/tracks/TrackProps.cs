@@ -147,6 +147,34 @@ internal sealed class TrackProps
         return (new Vector3((float)mid.X, y, (float)mid.Z), (float)Math.Atan2(toRoad.X, toRoad.Z), (float)along.Length);
     }
 
+    /// <summary>
+    /// A tree as two upright cards crossed at right angles through its trunk, turned to its heading; each card
+    /// carries the whole cut-out, so the tree keeps its outline from every side. Variants differ in size and shade.
+    /// </summary>
+    public static void TreeCards(TrackMeshWriter w, in PropPlan p, TreeKind kind)
+    {
+        var (width, height) = TreeTextures.SizeOf(kind);
+        float scale = 0.55f + 0.06f * (p.Variant % 6);
+        float half = width * scale / 2f, top = height * scale;
+        float shade = 0.86f + 0.05f * (p.Variant % 4);
+        uint c = new ColorF(shade, shade, shade).ToRgba32();
+        for (int card = 0; card < 2; card++)
+        {
+            float a = p.Heading + card * MathF.PI / 2f;
+            var across = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a)) * half;
+            var facing = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            // Lit as a crown, not as a flat wall: the normal leans up.
+            var n = Vector3.Normalize(facing * 0.35f + Vector3.UnitY);
+            var up = new Vector3(0, top, 0);
+            int i = w.Vertex(p.Position - across, n, new Vector2(0, 1), c);
+            w.Vertex(p.Position + across, n, new Vector2(1, 1), c);
+            w.Vertex(p.Position + across + up, n, new Vector2(1, 0), c);
+            w.Vertex(p.Position - across + up, n, new Vector2(0, 0), c);
+            w.Triangle(i, i + 1, i + 2);
+            w.Triangle(i, i + 2, i + 3);
+        }
+    }
+
     /// <summary>Four vertices at one anchor; the billboard program spreads them to face the camera.</summary>
     public static void Billboard(TrackMeshWriter w, Vector3 anchor, float shade)
     {

@@ -144,6 +144,7 @@ public static class TrackSceneBuilder
         obj.AddComponent<AudioListener>();
         obj.AddComponent<RaceViewKeys>();
         obj.AddComponent<SpeedFieldOfView>();
+        obj.AddComponent<CameraJolts>();
         ScreenEffectsBuilder.Build(obj);
         return obj.GetComponent<ChaseCamera>()!;
     }

@@ -11,7 +11,7 @@ public sealed class TrackTextures
     /// <summary>Mean brightness of the asphalt texture; road vertex colours are divided by it.</summary>
     public const float AsphaltMean = 0.86f;
     /// <summary>Metres covered by one repeat of each surface texture.</summary>
-    public const float AsphaltTileM = 4f, GrassTileM = 24f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
+    public const float AsphaltTileM = 4f, GrassTileM = 16f, GravelTileM = 4f, KerbStripeM = 3f, GroundTileM = 40f;
 
     private TrackTextures(Texture asphalt, Texture grass, Texture gravel, Texture kerb, Texture ground, Texture tree, Texture shadow)
     {
@@ -53,27 +53,61 @@ public sealed class TrackTextures
         return c.ToTexture("Asphalt");
     }
 
-    /// <summary>Mown grass: two stripes (light and dark) across the tile with blade noise; 256² over 24 m.</summary>
+    /// <summary>
+    /// The run-off between the road and the barriers, after the circuit's ground: mown grass in wide light and
+    /// dark diagonal stripes, wind-rippled sand in the desert, or a paved verge in a city; 256² over 16 m.
+    /// </summary>
     public static Texture MakeGrass(int seed, GroundKind ground)
     {
         const int size = 256;
         var c = new TextureCanvas(size, size);
         uint s = (uint)seed * 17u + 11u;
-        var light = ground == GroundKind.Desert ? ColorF.Hex("#6E9A48") : ColorF.Hex("#5A9A42");
-        var dark = ground == GroundKind.Desert ? ColorF.Hex("#5A8538") : ColorF.Hex("#467A33");
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-            {
-                // Stripe edges soft over a few pixels; the stripe pattern runs along x.
-                float phase = (x + 0.5f) / size;
-                float stripe = 0.5f + 0.5f * MathF.Tanh(MathF.Sin(phase * MathF.Tau) * 6f);
-                var baseColor = ColorF.Lerp(dark, light, stripe);
-                float blade = SceneryNoise.Hash01(x, y, s) - 0.5f;
-                float clump = SceneryNoise.Fractal(x / 16f, y / 16f, size / 16, 3, s + 5) - 0.5f;
-                float k = 1f + blade * 0.14f + clump * 0.22f;
-                c.Set(x, y, baseColor.Scaled(k));
-            }
+                c.Set(x, y, ground switch
+                {
+                    GroundKind.Desert => SandTexel(x, y, size, s),
+                    GroundKind.City => PavingTexel(x, y, size, s),
+                    _ => GrassTexel(x, y, size, s),
+                });
         return c.ToTexture("Grass");
+    }
+
+    private static readonly ColorF StripeLight = ColorF.Hex("#62A548"), StripeDark = ColorF.Hex("#3F7430");
+    private static readonly ColorF SandLight = ColorF.Hex("#DCC194"), SandDark = ColorF.Hex("#C2A171");
+    private static readonly ColorF Paving = ColorF.Hex("#8E8C88");
+
+    private static ColorF GrassTexel(int x, int y, int size, uint s)
+    {
+        // Stripe edges soft over a few pixels. The stripes run diagonally across the world (two pairs per tile, so
+        // they still tile), so whichever way a straight runs the mower's passes cross it in bands.
+        float phase = (x + y + 1f) / size * 2f;
+        float stripe = 0.5f + 0.5f * MathF.Tanh(MathF.Sin(phase * MathF.Tau) * 6f);
+        var baseColor = ColorF.Lerp(StripeDark, StripeLight, stripe);
+        float blade = SceneryNoise.Hash01(x, y, s) - 0.5f;
+        float clump = SceneryNoise.Fractal(x / 16f, y / 16f, size / 16, 3, s + 5) - 0.5f;
+        return baseColor.Scaled(1f + blade * 0.14f + clump * 0.18f);
+    }
+
+    private static ColorF SandTexel(int x, int y, int size, uint s)
+    {
+        float warp = (SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 2, s + 7) - 0.5f) * 3f;
+        float ripple = 0.5f + 0.5f * MathF.Sin(((y + 0.5f) / size * 12f + warp) * MathF.Tau);
+        float patch = SceneryNoise.Fractal(x / 64f, y / 64f, size / 64, 2, s + 3);
+        float grain = SceneryNoise.Hash01(x, y, s) - 0.5f;
+        return ColorF.Lerp(SandDark, SandLight, 0.25f + 0.35f * ripple + 0.4f * patch).Scaled(1f + grain * 0.1f);
+    }
+
+    private static ColorF PavingTexel(int x, int y, int size, uint s)
+    {
+        // Slabs of 1 m (16 px) with dark joints and a little stain.
+        const int slab = 16;
+        bool joint = x % slab == 0 || y % slab == 0;
+        float stain = SceneryNoise.Fractal(x / 32f, y / 32f, size / 32, 3, s + 9) - 0.5f;
+        float slabTone = SceneryNoise.Hash01(x / slab, y / slab, s + 4) - 0.5f;
+        float grain = SceneryNoise.Hash01(x, y, s) - 0.5f;
+        float k = 1f + stain * 0.16f + slabTone * 0.08f + grain * 0.08f;
+        return Paving.Scaled(joint ? k * 0.72f : k);
     }
 
     /// <summary>Gravel: pebbles in light and dark sand tones; 128² over 4 m.</summary>

@@ -62,6 +62,7 @@ internal static class TreeTextures
             float r = 16 + SceneryNoise.Hash01(k, 2, s) * 14;
             c.Disc(x, y, r, leaf.Scaled(0.75f + 0.35f * SceneryNoise.Hash01(k, 3, s)));
         }
+        Leafy(c, s, leaf);
         Light(c, s, 64, 100);
     }
 
@@ -76,6 +77,7 @@ internal static class TreeTextures
             float x = 64 + (SceneryNoise.Hash01(k, 1, s) - 0.5f) * 2 * half;
             c.Disc(x, y, 10 + SceneryNoise.Hash01(k, 2, s) * 8, leaf.Scaled(0.78f + 0.32f * SceneryNoise.Hash01(k, 3, s)));
         }
+        Leafy(c, s, leaf);
         Light(c, s, 64, 110);
     }
 
@@ -102,6 +104,44 @@ internal static class TreeTextures
         }
         Light(c, s, 74, 66);
     }
+
+    /// <summary>
+    /// Turns a crown of discs into foliage: sprigs of leaves break its outline, a few gaps near the rim let the
+    /// sky through, and the inside shades into clumps with darker hollows between them.
+    /// </summary>
+    private static void Leafy(TextureCanvas c, uint s, ColorF leaf)
+    {
+        const int sprigs = 1400, gaps = 90;
+        for (int k = 0; k < sprigs; k++)
+        {
+            int x = (int)(SceneryNoise.Hash01(k, 11, s) * c.Width), y = (int)(SceneryNoise.Hash01(k, 12, s) * (c.Height - 40));
+            if (Opaque(c, x, y) || !NearCrown(c, x, y, 4)) continue;
+            c.Disc(x + 0.5f, y + 0.5f, 1.2f + 1.4f * SceneryNoise.Hash01(k, 13, s), leaf.Scaled(0.8f + 0.4f * SceneryNoise.Hash01(k, 14, s)));
+        }
+        for (int k = 0; k < gaps; k++)
+        {
+            int x = (int)(SceneryNoise.Hash01(k, 15, s) * c.Width), y = (int)(SceneryNoise.Hash01(k, 16, s) * (c.Height - 60));
+            if (!Opaque(c, x, y) || !NearRim(c, x, y, 7)) continue;
+            int r = 1 + (int)(2 * SceneryNoise.Hash01(k, 17, s));
+            for (int dy = -r; dy <= r; dy++)
+                for (int dx = -r; dx <= r; dx++)
+                    if (dx * dx + dy * dy <= r * r) c.Set(x + dx, y + dy, new ColorF(0, 0, 0, 0));
+        }
+        c.Shade(0, 0, c.Width, c.Height, (x, y) =>
+        {
+            float clump = SceneryNoise.Fractal(x / 9f, y / 9f, 1 << 10, 2, s + 21);
+            return 0.72f + 0.5f * clump;
+        });
+    }
+
+    private static bool Opaque(TextureCanvas c, int x, int y) =>
+        x >= 0 && y >= 0 && x < c.Width && y < c.Height && c.Get(x, y).A > 0.5f;
+
+    private static bool NearCrown(TextureCanvas c, int x, int y, int reach) =>
+        Opaque(c, x - reach, y) || Opaque(c, x + reach, y) || Opaque(c, x, y - reach) || Opaque(c, x, y + reach);
+
+    private static bool NearRim(TextureCanvas c, int x, int y, int reach) =>
+        !Opaque(c, x - reach, y) || !Opaque(c, x + reach, y) || !Opaque(c, x, y - reach) || !Opaque(c, x, y + reach);
 
     /// <summary>Brightens the upper left of the silhouette and darkens the lower right.</summary>
     private static void Light(TextureCanvas c, uint s, float cx, float cy)

@@ -19,6 +19,8 @@ public sealed class QualitySettings
     public bool SpeedBlur => Level >= 2;
     /// <summary>The colour grade through a ramp: one more full-screen pass, which medium cannot spare under software GL.</summary>
     public bool ColorGrade => Level >= 2;
+    /// <summary>Edges smoothed by a post pass over the finished picture: the levels that draw without multisampling.</summary>
+    public bool PostEdgeSmoothing => AntiAliasing < 2;
 
     public void SetLevel(int level)
     {

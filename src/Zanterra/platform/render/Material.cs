@@ -75,6 +75,10 @@ public static class Shaders
     public const string Transparent = "Transparent";
     public const string Sky = "Sky";
     public const string Billboard = "Billboard";
+    /// <summary>Soft round puffs facing the camera, blended: a puff's four vertices share its centre, the UV's size is its radius.</summary>
+    public const string SoftParticle = "SoftParticle";
+    /// <summary>Lit, two-sided, texels under half alpha cut away: foliage cards.</summary>
+    public const string CutOut = "CutOut";
     /// <summary>Spectator quads: corner offset and brightness in the normal, picture variant in the second UV.</summary>
     public const string Crowd = "Crowd";
     /// <summary>Draws a mesh onto a paraboloid environment map (passes 0 opaque, 3 cut-out).</summary>

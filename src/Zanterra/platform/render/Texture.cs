@@ -22,7 +22,19 @@ public class Texture
     public void MarkChanged() => Version++;
 
     public void SetPixel(int x, int y, ColorF c) => Pixels[y * Width + x] = c.ToRgba32();
+
+    /// <summary>
+    /// Lettering the host draws over the pixels with the game's font when it uploads the texture; the pixels
+    /// themselves stay without it. Add before the first upload (or call <see cref="MarkChanged"/> after).
+    /// </summary>
+    public List<TextureText> Texts { get; } = new();
 }
+
+/// <summary>
+/// A line of text drawn into a texture: as large as fits the rectangle (pixels, top-left origin), centred in it,
+/// in the bold weight of the game's font.
+/// </summary>
+public readonly record struct TextureText(string Text, int X, int Y, int Width, int Height, ColorF Color);
 
 /// <summary>A texture the host renders a camera into (maps, mirrors, the podium view).</summary>
 public sealed class RenderTexture : Texture

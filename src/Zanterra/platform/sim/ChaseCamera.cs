@@ -30,6 +30,11 @@ public sealed class ChaseCamera : Component
     public bool FreeCamera;
 
     private bool snapped;
+    private Vector3 appliedShake;
+
+    /// <summary>A cosmetic offset in the camera's own axes (x right, y up), m, laid over the followed position each frame.</summary>
+    public Vector3 Shake;
+    private const float LookAheadMetres = 16f, LookRiseMetres = 0.4f;
 
     /// <summary>Distance from the camera to the car it follows, m.</summary>
     public float CurrentDistance { get; private set; } = 6.5f;
@@ -45,6 +50,9 @@ public sealed class ChaseCamera : Component
         CarController? car = Target ?? RaceStatistics.Find(Game)?.CurrentCar;
         if (car is null) return;
         Transform carTransform = car.Transform;
+        // Last frame's shake comes off first, so it never feeds the smoothing.
+        Transform.Position -= appliedShake;
+        appliedShake = Vector3.Zero;
         if (FreeCamera)
         {
             CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
@@ -61,7 +69,10 @@ public sealed class ChaseCamera : Component
         Quaternion goalRotation;
         if (View == 0)
         {
-            Vector3 lookAt = carTransform.Position + Vector3.UnitY * 0.8f + carTransform.Forward * 4f;
+            // Looking a touch above level, over the car at the road well ahead, puts the car in the lower third of
+            // the picture at any field of view the speed widens it to, with the road it is heading for above it.
+            Vector3 lookAt = goal + carTransform.Forward * LookAheadMetres;
+            lookAt.Y = goal.Y + LookRiseMetres;
             Vector3 direction = lookAt - goal;
             goalRotation = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : carTransform.Rotation;
         }
@@ -85,5 +96,10 @@ public sealed class ChaseCamera : Component
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goalRotation, r);
         }
         CurrentDistance = Vector3.Distance(Transform.Position, carTransform.Position);
+        if (Shake != Vector3.Zero && float.IsFinite(Shake.X) && float.IsFinite(Shake.Y) && float.IsFinite(Shake.Z))
+        {
+            appliedShake = Vector3.Transform(Shake, Transform.Rotation);
+            Transform.Position += appliedShake;
+        }
     }
 }

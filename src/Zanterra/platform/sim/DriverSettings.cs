@@ -38,7 +38,7 @@ public sealed class DriverSettings
 /// <summary>The player's control settings: the mobile layout (0 tilt, 1 buttons, 2 stick), the steering time and the name.</summary>
 public sealed class PlayerSettings
 {
-    public int MobileLayout;
+    public ControlLayout MobileLayout;
     /// <summary>Seconds for the keys to turn the wheel to full lock.</summary>
     public float SteeringTime = 0.5f;
     public string PlayerName = "";

@@ -25,7 +25,7 @@ public sealed class PlayerControls : CarPart
 
     public PlayerControlType ControlType = PlayerControlType.Keyboard;
     /// <summary>Mobile layout: 0 tilt steering, 1 touch buttons, 2 analog stick.</summary>
-    public int MobileLayout;
+    public ControlLayout MobileLayout;
     /// <summary>Seconds for the keys to wind the wheel to full lock.</summary>
     public float SteeringTime = 0.5f;
     /// <summary>Steering sensitivity of the tilt layout.</summary>
@@ -117,12 +117,12 @@ public sealed class PlayerControls : CarPart
         SteeringSource source;
         if (keySteer != 0) { steer = keySteer; source = SteeringSource.Digital; }
         else if (padSteer != 0) { steer = padSteer; source = SteeringSource.Analog; }
-        else if (screenFresh && (ControlType == PlayerControlType.Mobile && MobileLayout != 0))
+        else if (screenFresh && (ControlType == PlayerControlType.Mobile && MobileLayout != ControlLayout.Tilt))
         {
             steer = screenSteer;
-            source = MobileLayout == 1 ? SteeringSource.Digital : SteeringSource.Analog;
+            source = MobileLayout == ControlLayout.Buttons ? SteeringSource.Digital : SteeringSource.Analog;
         }
-        else if (ControlType == PlayerControlType.Mobile && MobileLayout == 0)
+        else if (ControlType == PlayerControlType.Mobile && MobileLayout == ControlLayout.Tilt)
         {
             steer = TiltSteer(input.Acceleration.X);
             source = SteeringSource.Analog;

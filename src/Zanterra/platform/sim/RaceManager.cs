@@ -32,6 +32,7 @@ public sealed class RaceManager : Component
     private WaypointManager? waypoints;
     private bool waypointsLooked;
     private double[] crestBuffer = Array.Empty<double>();
+    private readonly List<(IPreStepParticipant Participant, Action Call)> preStep = new();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
     public TrackModel Track
@@ -122,11 +123,31 @@ public sealed class RaceManager : Component
 
     // ---- the step ----
 
+    /// <summary>Calls the participant before each step of the world, in the order they were added.</summary>
+    public void AddPreStepParticipant(IPreStepParticipant participant)
+    {
+        foreach (var entry in preStep) if (ReferenceEquals(entry.Participant, participant)) return;
+        preStep.Add((participant, participant.BeforeWorldStep));
+    }
+
+    public void RemovePreStepParticipant(IPreStepParticipant participant) =>
+        preStep.RemoveAll(entry => ReferenceEquals(entry.Participant, participant));
+
+    private void RunPreStep()
+    {
+        for (int i = 0; i < preStep.Count; i++)
+        {
+            var (participant, call) = preStep[i];
+            if (participant.Owner.IsActiveAndEnabled) Game.Lifecycle.Guard(participant.Owner, "the step before the world's", call);
+        }
+    }
+
     protected internal override void OnPhysicsStep()
     {
         if (world is null || bindings.Count == 0) return;
         RaceStatistics stats = Statistics;
         if (stats.CanRace && !world.Started) world.StartRace();
+        RunPreStep();
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
         ApplyWaypointLimits(world);
 

@@ -30,6 +30,19 @@ public sealed class UILabel : UIWidget
     private int lineCount;
 
     public float FontSize = 24f;
+
+    private UIRoot? root;
+
+    /// <summary>The size measured and painted: <see cref="FontSize"/> times the text scale of the tree's root.</summary>
+    public float ScaledSize
+    {
+        get
+        {
+            root ??= GameObject.GetComponentInParent<UIRoot>();
+            float scale = root?.TextScale ?? 1f;
+            return float.IsFinite(scale) && scale > 0f ? FontSize * scale : FontSize;
+        }
+    }
     public TextAlign Align = TextAlign.Center;
     public FontWeight Weight = FontWeight.SemiBold;
     /// <summary>A thin dark outline, for text over the 3D view.</summary>
@@ -92,10 +105,10 @@ public sealed class UILabel : UIWidget
     private void Refresh(ITextMeasurer measurer)
     {
         float wrap = Multiline ? Width : 0f;
-        if (ReferenceEquals(shownFor, text) && shownSize == FontSize && shownMaxWidth == MaxWidth && shownWeight == Weight
+        if (ReferenceEquals(shownFor, text) && shownSize == ScaledSize && shownMaxWidth == MaxWidth && shownWeight == Weight
             && shownMultiline == Multiline && shownWrapWidth == wrap) return;
         shownFor = text;
-        shownSize = FontSize;
+        shownSize = ScaledSize;
         shownMaxWidth = MaxWidth;
         shownWeight = Weight;
         shownMultiline = Multiline;
@@ -107,10 +120,10 @@ public sealed class UILabel : UIWidget
             return;
         }
         lineCount = 0;
-        measuredWidth = measurer.Measure(text, FontSize, Weight);
+        measuredWidth = measurer.Measure(text, ScaledSize, Weight);
         shown = text;
         if (MaxWidth > 0f && measuredWidth > MaxWidth) shown = Cut(measurer);
-        if (!ReferenceEquals(shown, text)) measuredWidth = measurer.Measure(shown, FontSize, Weight);
+        if (!ReferenceEquals(shown, text)) measuredWidth = measurer.Measure(shown, ScaledSize, Weight);
     }
 
     /// <summary>Greedy word wrap; runs only when the text or its settings change.</summary>
@@ -139,21 +152,21 @@ public sealed class UILabel : UIWidget
             while (lineStart < end && t[lineStart] == ' ') lineStart++;
             if (lineStart >= end) { if (start == end) AddLine("", 0f); return; }
             int lineEnd = end;
-            if (width > 0f && measurer.Measure(t[lineStart..end], FontSize, Weight) > width)
+            if (width > 0f && measurer.Measure(t[lineStart..end], ScaledSize, Weight) > width)
             {
                 // Take words while they fit; a single word too long for the line goes on it alone.
                 int fit = -1;
                 for (int i = lineStart + 1; i <= end; i++)
                 {
                     if (i < end && t[i] != ' ') continue;
-                    if (measurer.Measure(t[lineStart..i], FontSize, Weight) > width) break;
+                    if (measurer.Measure(t[lineStart..i], ScaledSize, Weight) > width) break;
                     fit = i;
                 }
                 if (fit < 0) { fit = t[lineStart..end].IndexOf(' '); fit = fit < 0 ? end : lineStart + fit; }
                 lineEnd = fit;
             }
             var line = t[lineStart..lineEnd].TrimEnd();
-            AddLine(line.ToString(), measurer.Measure(line, FontSize, Weight));
+            AddLine(line.ToString(), measurer.Measure(line, ScaledSize, Weight));
             lineStart = lineEnd;
             if (lineStart >= end) return;
         }
@@ -175,12 +188,12 @@ public sealed class UILabel : UIWidget
 
     private string Cut(ITextMeasurer measurer)
     {
-        float room = MaxWidth - measurer.Measure(Ellipsis, FontSize, Weight);
+        float room = MaxWidth - measurer.Measure(Ellipsis, ScaledSize, Weight);
         int lo = 0, hi = text.Length;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (measurer.Measure(text.AsSpan(0, mid), FontSize, Weight) <= room) lo = mid; else hi = mid - 1;
+            if (measurer.Measure(text.AsSpan(0, mid), ScaledSize, Weight) <= room) lo = mid; else hi = mid - 1;
         }
         if (lo > 0 && char.IsHighSurrogate(text[lo - 1])) lo--;
         return string.Concat(text.AsSpan(0, lo).TrimEnd(), Ellipsis);
@@ -189,8 +202,8 @@ public sealed class UILabel : UIWidget
     protected override Vector2 ContentSize(ITextMeasurer measurer)
     {
         Refresh(measurer);
-        if (Multiline) return new Vector2(Width > 0f ? Width : measuredWidth, MathF.Max(1, lineCount) * FontSize * LineSpacing);
-        return new Vector2(measuredWidth, FontSize * 1.3f);
+        if (Multiline) return new Vector2(Width > 0f ? Width : measuredWidth, MathF.Max(1, lineCount) * ScaledSize * LineSpacing);
+        return new Vector2(measuredWidth, ScaledSize * 1.3f);
     }
 
     /// <summary>Width of the painted text in canvas units, before scaling.</summary>
@@ -204,13 +217,13 @@ public sealed class UILabel : UIWidget
     {
         Refresh(ctx.Measurer);
         if (shown.Length == 0) return;
-        float size = FontSize * MathF.Abs(WorldScale.Y);
+        float size = ScaledSize * MathF.Abs(WorldScale.Y);
         if (size < 1f) return;
         var r = Rect;
         var c = LookColor(ctx, Color);
         if (Multiline)
         {
-            float lh = FontSize * LineSpacing * MathF.Abs(WorldScale.Y);
+            float lh = ScaledSize * LineSpacing * MathF.Abs(WorldScale.Y);
             float top = r.Y + (r.Height - lh * lineCount) * 0.5f;
             for (int i = 0; i < lineCount; i++)
                 PaintLine(ctx, new Engine.UiRect(r.X, top + i * lh, r.Width, lh), lines[i], size, c);

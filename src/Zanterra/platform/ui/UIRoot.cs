@@ -10,6 +10,9 @@ namespace Zanterra.Platform.Ui;
 /// </summary>
 public sealed partial class UIRoot : Component
 {
+    /// <summary>Every label under this root is measured and painted this many times its own size (a larger-text choice).</summary>
+    public float TextScale = 1f;
+
     private enum EntryKind : byte { Widget, ClipBegin, ClipEnd }
 
     private struct PaintEntry

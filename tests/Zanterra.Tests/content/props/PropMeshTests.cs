@@ -91,6 +91,30 @@ public class PropMeshTests
     }
 
     [Fact]
+    public void EveryBoardDescribesItsNameForTheHostToLetterInsideItsOwnRow()
+    {
+        // The host letters the boards with the game's font; a name outside its row would spill onto the next board.
+        var tex = TracksideAtlas.Texture;
+        Assert.Equal(AdBrands.All.Count, tex.Texts.Count);
+        for (int i = 0; i < AdBrands.All.Count; i++)
+        {
+            var brand = AdBrands.All[i];
+            var text = Assert.Single(tex.Texts, t => t.Text == brand.Name);
+            var (min, max) = TracksideAtlas.AdRect(i);
+            Assert.InRange(text.Y, min.Y * TracksideAtlas.Height, max.Y * TracksideAtlas.Height);
+            Assert.InRange(text.Y + text.Height, min.Y * TracksideAtlas.Height, max.Y * TracksideAtlas.Height);
+            Assert.InRange(text.X, 0, tex.Width / 4);
+            Assert.InRange(text.X + text.Width, tex.Width * 3 / 4, tex.Width);
+            Assert.True(text.Height >= TracksideAtlas.AdRowHeight / 2, $"{brand.Name}: {text.Height} px of {TracksideAtlas.AdRowHeight}");
+            Assert.Equal(brand.Lettering, text.Color);
+            // The name stands out against the board.
+            Assert.True(Math.Abs(Luma(brand.Lettering) - Luma(brand.Background)) > 0.2f, brand.Name);
+        }
+    }
+
+    private static float Luma(ColorF c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    [Fact]
     public void BoardTextReadsLeftToRightForSomeoneFacingIt()
     {
         // A board facing +z is read by someone looking towards −z, whose right is −x: the first letter sits at +x.

@@ -31,7 +31,7 @@ public sealed class PreSessionScreenTests : IDisposable
 
     private PreSessionScreen Open(int raceMode, bool isRace = false, int track = 0)
     {
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
         PreSessionScreen.IsRace = isRace;
         screens.Open(SessionScenes.PreRunSettings);

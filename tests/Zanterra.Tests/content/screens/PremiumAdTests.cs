@@ -19,7 +19,7 @@ public sealed class PremiumAdTests : IDisposable
     {
         GameState.ResetStatics();
         DesktopServices.Register(screens.Game, browser);
-        MainMenuController.RaceMode = 2;
+        MainMenuController.RaceMode = RaceMode.QuickRace;
         screens.Open(SessionScenes.RaceResults);
     }
 

@@ -33,7 +33,7 @@ public sealed class ResultsScreensTests : IDisposable
     /// <summary>The scene as the track scene opens it: the track object comes along.</summary>
     private void OpenFromTrack(string scene, int raceMode, int track = 3)
     {
-        MainMenuController.RaceMode = raceMode;
+        MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
         screens.Open(PreSessionScreen.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));

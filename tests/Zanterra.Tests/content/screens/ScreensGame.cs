@@ -1,3 +1,4 @@
+using Zanterra.Menus;
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content;

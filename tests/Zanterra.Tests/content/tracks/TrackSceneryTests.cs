@@ -196,4 +196,33 @@ public class TrackSceneryTests
             Assert.Equal(CircuitDressing.For(CircuitCatalog.Get(index).Key).Harbour is not null, water);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void SingleTreesAreTwoCrossedCardsOfTheCircuitsCutOutStandingOnTheirSpot(int index)
+    {
+        var build = BuiltScenery.Get(index);
+        var cards = build.Renderers().Where(r => r.Material?.Name == "TreeCards").ToList();
+        Assert.NotEmpty(cards);
+        var woods = build.Renderers().First(r => r.Material?.Name == "Trees").Material!;
+        foreach (var r in cards)
+        {
+            Assert.Equal(Shaders.CutOut, r.Material!.Shader);
+            Assert.Same(woods.MainTexture, r.Material.MainTexture);
+            var v = r.Mesh!.Vertices;
+            Assert.Equal(0, v.Length % 8);
+            for (int t = 0; t < v.Length; t += 8)
+            {
+                // Card one runs v[t]→v[t+1] along the ground, card two v[t+4]→v[t+5]; both centred on one trunk.
+                var a = v[t + 1] - v[t];
+                var b = v[t + 5] - v[t + 4];
+                Assert.Equal(0f, a.X * b.X + a.Z * b.Z, 2);
+                Assert.True(Vector3.Distance((v[t] + v[t + 1]) / 2, (v[t + 4] + v[t + 5]) / 2) < 1e-3f);
+                Assert.InRange(v[t + 3].Y - v[t].Y, 4f, 20f);
+            }
+            Assert.Contains(r.Mesh.Uvs!, uv => uv.X == 0f && uv.Y == 0f);
+            Assert.Contains(r.Mesh.Uvs!, uv => uv.X == 1f && uv.Y == 1f);
+        }
+    }
 }

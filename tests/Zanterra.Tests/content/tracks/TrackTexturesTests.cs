@@ -37,7 +37,7 @@ public class TrackTexturesTests
     public void SurfaceTexturesTileWithoutASeam()
     {
         // The step across the wrap should look like any step inside the texture.
-        foreach (var t in new[] { TrackTextures.MakeAsphalt(1), TrackTextures.MakeGrass(1, GroundKind.Grass), TrackTextures.MakeGround(1, GroundKind.Desert) })
+        foreach (var t in new[] { TrackTextures.MakeAsphalt(1), TrackTextures.MakeGrass(1, GroundKind.Grass), TrackTextures.MakeGrass(1, GroundKind.Desert), TrackTextures.MakeGrass(1, GroundKind.City), TrackTextures.MakeGround(1, GroundKind.Desert) })
         {
             double inside = 0, seam = 0;
             for (int y = 0; y < t.Height; y++)
@@ -48,6 +48,40 @@ public class TrackTexturesTests
             Assert.True(seam < inside * 2.5 + t.Height, $"{t.Name}: seam {seam:F0} against {inside:F0} inside");
             Assert.True(t.Repeat);
         }
+    }
+
+    [Theory]
+    [InlineData("monza", "green")]
+    [InlineData("spa", "green")]
+    [InlineData("sakhir", "sand")]
+    [InlineData("dubai", "sand")]
+    [InlineData("monaco", "grey")]
+    public void TheRunOffLooksLikeTheCircuitsGround(string circuit, string look)
+    {
+        var mean = Mean(TrackTextures.MakeGrass(4, CircuitDressing.For(circuit).Ground));
+        switch (look)
+        {
+            case "green": Assert.True(mean.G > mean.R * 1.3f && mean.G > mean.B * 1.6f, $"{circuit}: {mean}"); break;
+            case "sand": Assert.True(mean.R > mean.G && mean.G > mean.B * 1.15f && mean.R > 0.65f, $"{circuit}: {mean}"); break;
+            default: Assert.True(Math.Abs(mean.R - mean.G) < 0.05f && Math.Abs(mean.G - mean.B) < 0.06f, $"{circuit}: {mean}"); break;
+        }
+    }
+
+    [Fact]
+    public void MownGrassShowsLightAndDarkStripes()
+    {
+        // Averages along the stripes' diagonal: the stripes must stand out well above the blade noise.
+        var t = TrackTextures.MakeGrass(2, GroundKind.Grass);
+        double lightest = 0, darkest = double.MaxValue;
+        for (int x = 0; x < t.Width; x++)
+        {
+            double column = 0;
+            for (int y = 0; y < t.Height; y++) column += (t.Pixels[y * t.Width + ((x - y) % t.Width + t.Width) % t.Width] >> 8) & 255;
+            column /= t.Height;
+            lightest = Math.Max(lightest, column);
+            darkest = Math.Min(darkest, column);
+        }
+        Assert.True(lightest > darkest * 1.3, $"stripes {darkest:F0} to {lightest:F0}");
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class SimRoleOperationsTests
             new() { CorneringSpeedFactorMax = 1.4f, CorneringSpeedFactorMin = 1.3f },
             new() { CorneringSpeedFactorMax = 2.4f, CorneringSpeedFactorMin = 2.3f },
         };
-        scene.Setup.FirstPlayer.MobileLayout = 2;
+        scene.Setup.FirstPlayer.MobileLayout = ControlLayout.Stick;
         CarController first = scene.Placer.AddAiCar(scene.NewCar("a"), ColorF.White, "0", null);
         CarController second = scene.Placer.AddAiCar(scene.NewCar("b"), ColorF.White, "1", new List<DriverSettings>());
         CarController third = scene.Placer.AddAiCar(scene.NewCar("c"), ColorF.White, "2", null);
@@ -62,7 +62,7 @@ public class SimRoleOperationsTests
         Assert.Equal(1.4, first.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);
         Assert.Equal(2.4, second.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);
         Assert.Equal(2.4, third.Car!.Ai.Settings.CorneringSpeedFactorMax, 3);   // past the list: its last entry
-        Assert.Equal(2, player.GetComponent<PlayerControls>()!.MobileLayout);
+        Assert.Equal(2, (int)player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.Equal("3", player.DriverName);
     }
 
@@ -118,17 +118,17 @@ public class SimRoleOperationsTests
         early.AutoBrake = true;
         early.OwesDriveThrough = true;
         early.LookAheadFactor = 0.3f;
-        CarController placed = scene.Placer.AddPlayerCar(obj, new PlayerSettings { PlayerName = "4", MobileLayout = 2, SteeringTime = 0.8f }, "4");
+        CarController placed = scene.Placer.AddPlayerCar(obj, new PlayerSettings { PlayerName = "4", MobileLayout = ControlLayout.Stick, SteeringTime = 0.8f }, "4");
         Assert.Same(early, placed);
         Assert.True(placed.Car!.AutoBrake && placed.Car.OwesDriveThrough);
         Assert.Equal(0.3, placed.Car.LookAheadFactor, 3);
         Assert.Equal("4", placed.DriverName);
         PlayerControls controls = obj.GetComponent<PlayerControls>()!;
-        Assert.Equal(2, controls.MobileLayout);
+        Assert.Equal(2, (int)controls.MobileLayout);
         Assert.Equal(0.8f, controls.SteeringTime);
 
-        placed.ApplyPlayerSettings(new PlayerSettings { MobileLayout = 1, SteeringTime = 0.4f, PlayerName = "9" });
-        Assert.Equal(1, controls.MobileLayout);
+        placed.ApplyPlayerSettings(new PlayerSettings { MobileLayout = ControlLayout.Buttons, SteeringTime = 0.4f, PlayerName = "9" });
+        Assert.Equal(1, (int)controls.MobileLayout);
         Assert.Equal(0.4f, controls.SteeringTime);
         Assert.Equal("9", placed.DriverName);
         Assert.Equal(1, placed.RacePosition);
@@ -167,7 +167,7 @@ public class SimRoleOperationsTests
         CarController car = scene.AddPlayer("0");
         PlayerControls controls = car.GetComponent<PlayerControls>()!;
         controls.ControlType = type;
-        controls.MobileLayout = layout;
+        controls.MobileLayout = (ControlLayout)layout;
         scene.Game.Input.Acceleration = new Vector3(tilt, 0, -1);
         scene.Game.Frame(0.02f);
         controls.SetOnScreenInput(screen, 1f, 0f);

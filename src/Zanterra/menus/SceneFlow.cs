@@ -1,6 +1,7 @@
 using Zanterra.Platform.Engine;
+using Zanterra.State;
 
-namespace Zanterra.Content;
+namespace Zanterra.Menus;
 
 /// <summary>
 /// The one way the scenes reach the name of the scene the loading screen opens next. It lives for the process,
@@ -11,14 +12,14 @@ public static class SceneFlow
     /// <summary>The scene the loading scene loads next (the game-wide field of the main menu's animator).</summary>
     public static string SceneToLoad
     {
-        get => Zanterra.Menus.MainMenuController.SceneToLoad ?? "";
-        set => Zanterra.Menus.MainMenuController.SceneToLoad = value ?? "";
+        get => MainMenuController.SceneToLoad ?? "";
+        set => MainMenuController.SceneToLoad = value ?? "";
     }
 
     /// <summary>Names the next scene and opens the loading scene at once.</summary>
     public static void GoThroughLoading(Game game, string sceneName)
     {
         SceneToLoad = sceneName;
-        game.Scenes.LoadScene(SceneCatalog.LoadingScene);
+        game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
 }

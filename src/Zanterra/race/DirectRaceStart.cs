@@ -1,0 +1,44 @@
+using Zanterra.Car;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.State;
+
+namespace Zanterra.Race;
+
+/// <summary>
+/// A session asked for without the menus (from the command line): track 0–14 and its scene, mode, field size and forecast.
+/// </summary>
+public sealed record DirectRace(int Track, string Scene, RaceMode Mode, int Cars, Forecast? Weather, SessionOverrides Overrides);
+
+/// <summary>Sets the game-wide fields and keys as the menus would for a direct session.</summary>
+public static class DirectRaceStart
+{
+    public static void Apply(Game game, DirectRace race)
+    {
+        MainMenuController.RaceMode = race.Mode;
+        PreSessionScreen.IsRace = race.Mode == RaceMode.QuickRace;
+        MainMenuController.TrackNumber = race.Track;
+        HandleGraphicsQuality.RivalsNumber = race.Cars;
+        if (PreSessionScreen.RaceWeather is null || race.Weather is not null) PreSessionScreen.RaceWeather = WeatherOf(race.Weather ?? Forecast.Sunny);
+        var store = game.Settings;
+        if (store.GetString(SettingsKeys.Tire).Length == 0) store.SetString(SettingsKeys.Tire, "TireSoft");
+        // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
+        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.Tire, "TireInter");
+        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, "TireWet");
+        game.Services.Add(race.Overrides);
+        MainMenuController.SceneToLoad = race.Scene;
+    }
+
+    public static WeatherClass WeatherOf(Forecast forecast)
+    {
+        var weather = new WeatherClass();
+        switch (forecast)
+        {
+            case Forecast.Cloudy: weather.SetCloudyRace(); break;
+            case Forecast.LightRain: weather.SetRainyRace(); break;
+            case Forecast.HeavyRain: weather.SetHeavyRainRace(); break;
+            default: weather.SetSunnyRace(); break;
+        }
+        return weather;
+    }
+}
