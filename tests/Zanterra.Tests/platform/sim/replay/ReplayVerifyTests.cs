@@ -103,6 +103,9 @@ public class SessionRecordingTests
         for (int step = 0; step < 1200; step++)
         {
             if (step == 100) world.StartRace();
+            // The game's own mid-race writes: a tight zone shortens an AI's look-ahead, a forced brake for a moment.
+            world.Cars[1].LookAheadFactor = step is > 400 and < 700 ? 0.6 : 1.0;
+            world.Cars[2].ForcedBrake = step is > 500 and < 520 ? 1f : float.NaN;
             driver.Drive(player);
             world.Step();
         }

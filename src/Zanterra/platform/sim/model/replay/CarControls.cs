@@ -13,6 +13,7 @@ public struct CarControls
     public SteeringSource Source;
     public ShiftRequest Shift;
     public float ForcedBrake, ForcedThrottle, StabilityControl;
+    public double LookAheadFactor;
     public bool AutoBrake, PitRequested;
     public CarDriverKind Kind;
 
@@ -22,8 +23,8 @@ public struct CarControls
     {
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
-        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048,
-        All = 4095,
+        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096,
+        All = 8191,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -40,6 +41,7 @@ public struct CarControls
         AutoBrake = car.AutoBrake,
         PitRequested = car.PitRequested,
         Kind = car.Kind,
+        LookAheadFactor = car.LookAheadFactor,
     };
 
     public readonly void ApplyTo(RaceCar car)
@@ -52,6 +54,7 @@ public struct CarControls
         car.AutoBrake = AutoBrake;
         car.PitRequested = PitRequested;
         car.Kind = Kind;
+        car.LookAheadFactor = LookAheadFactor;
     }
 
     /// <summary>The fields that differ bit for bit (NaN equals NaN: "no forced pedal" stays unchanged).</summary>
@@ -70,6 +73,7 @@ public struct CarControls
         if (AutoBrake != p.AutoBrake) f |= Field.AutoBrake;
         if (PitRequested != p.PitRequested) f |= Field.PitRequested;
         if (Kind != p.Kind) f |= Field.Kind;
+        if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
         return f;
     }
 
@@ -86,6 +90,7 @@ public struct CarControls
         if ((f & Field.StabilityControl) != 0) o.WriteFloatChange(StabilityControl, p.StabilityControl);
         // The flags carry their value in the change itself: a change flips them.
         if ((f & Field.Kind) != 0) o.WriteByte((byte)Kind);
+        if ((f & Field.LookAheadFactor) != 0) o.WriteUInt64(BitConverter.DoubleToUInt64Bits(LookAheadFactor));
     }
 
     /// <summary>This car's controls after the changes read from the replay (starting from the previous ones).</summary>
@@ -103,6 +108,7 @@ public struct CarControls
         if ((f & Field.AutoBrake) != 0) AutoBrake = !AutoBrake;
         if ((f & Field.PitRequested) != 0) PitRequested = !PitRequested;
         if ((f & Field.Kind) != 0) Kind = ReadEnum<CarDriverKind>(ref r, 1);
+        if ((f & Field.LookAheadFactor) != 0) LookAheadFactor = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
     }
 
     private static T ReadEnum<T>(ref ByteReader r, int max) where T : struct, Enum
