@@ -23,6 +23,34 @@ public sealed record ReplayCarSetup
     public double LapPointLeadM { get; init; } = CarFootprint.Formula.FrontM + 1.0;
     /// <summary>A pass through the pit lane counts one lap more (the game's lap rules for the player).</summary>
     public bool CountsPitLaneLap { get; init; }
+    /// <summary>
+    /// The car's whole physical state as the race stood at its first step, bit for bit (empty: as placed on the grid).
+    /// The game settles and adjusts its cars before the start; this keeps whatever it did.
+    /// </summary>
+    public byte[] StartState { get; init; } = Array.Empty<byte>();
+
+    public bool Equals(ReplayCarSetup? other) =>
+        other is not null && DriverName == other.DriverName && Kind == other.Kind && X.Equals(other.X) && Z.Equals(other.Z)
+        && Heading.Equals(other.Heading) && Settings == other.Settings && BoxLap == other.BoxLap && Spread.Equals(other.Spread)
+        && WheelGrip.Equals(other.WheelGrip) && LapPointLeadM.Equals(other.LapPointLeadM) && CountsPitLaneLap == other.CountsPitLaneLap
+        && StartState.AsSpan().SequenceEqual(other.StartState);
+
+    public override int GetHashCode() => HashCode.Combine(DriverName, X, Z, StartState.Length);
+}
+
+/// <summary>A car's physical state as raw bytes: it holds numbers only, and its layout is the physics version's.</summary>
+public static class VehicleStateBytes
+{
+    public static int Size => System.Runtime.CompilerServices.Unsafe.SizeOf<VehicleState>();
+
+    public static byte[] Of(in VehicleState state) =>
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<VehicleState>(in state)).ToArray();
+
+    public static void Restore(ref VehicleState state, ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length != Size) throw new InvalidDataException($"The replay's car state has {bytes.Length} bytes, this game's {Size}.");
+        state = System.Runtime.InteropServices.MemoryMarshal.Read<VehicleState>(bytes);
+    }
 }
 
 /// <summary>The settings that decide a race: circuit, seed, rules, the field. Enough to build the same race again.</summary>
@@ -58,6 +86,8 @@ public sealed record ReplaySetup
             if (double.IsFinite(grip))
                 for (int w = 0; w < WheelIndex.Count; w++) car.State.Wheels[w].Grip = (float)grip;
         }
+        foreach (RaceCar car in world.Cars)
+            if (Cars[car.Index].StartState.Length > 0) VehicleStateBytes.Restore(ref car.State, Cars[car.Index].StartState);
         world.Prepare();
         return world;
     }
@@ -79,6 +109,7 @@ public sealed record ReplaySetup
                 Settings = car.Ai.Settings, BoxLap = car.Ai.BoxLap, Spread = car.Ai.Spread,
                 WheelGrip = s.Wheels[0].Grip,
                 LapPointLeadM = car.LapPointLeadM, CountsPitLaneLap = car.CountsPitLaneLap,
+                StartState = VehicleStateBytes.Of(in s),
             };
         }
         return new ReplaySetup { Circuit = world.Track.Index, Seed = world.Seed, Laps = world.Rules.TotalLaps, Start = world.Rules.Start, Mode = mode, Cars = cars };
@@ -129,6 +160,8 @@ public sealed record ReplaySetup
             WriteDouble(o, c.WheelGrip);
             WriteDouble(o, c.LapPointLeadM);
             o.WriteByte(c.CountsPitLaneLap ? (byte)1 : (byte)0);
+            o.WriteVarint((ulong)c.StartState.Length);
+            foreach (byte b in c.StartState) o.WriteByte(b);
         }
     }
 
@@ -169,9 +202,20 @@ public sealed record ReplaySetup
                 WheelGrip = ReadDouble(ref r),
                 LapPointLeadM = Math.Clamp(ReadFinite(ref r), 0, 20),
                 CountsPitLaneLap = r.ReadByte() != 0,
+                StartState = ReadStartState(ref r),
             };
         }
         return new ReplaySetup { Circuit = circuit, Seed = seed, Laps = laps, Start = (StartType)start, Mode = mode, Cars = cars };
+    }
+
+    private static byte[] ReadStartState(ref ByteReader r)
+    {
+        int n = r.ReadCount(VehicleStateBytes.Size);
+        if (n != 0 && n != VehicleStateBytes.Size)
+            throw new InvalidDataException($"The replay's car state has {n} bytes, this game's {VehicleStateBytes.Size}: it is of another version.");
+        var bytes = new byte[n];
+        for (int i = 0; i < n; i++) bytes[i] = r.ReadByte();
+        return bytes;
     }
 
     private static void WriteDouble(ByteBuffer o, double v) => o.WriteUInt64(BitConverter.DoubleToUInt64Bits(v));
