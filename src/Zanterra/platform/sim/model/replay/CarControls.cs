@@ -14,6 +14,8 @@ public struct CarControls
     public ShiftRequest Shift;
     public float ForcedBrake, ForcedThrottle, StabilityControl;
     public double LookAheadFactor;
+    /// <summary>The wings' set-up, which the game's wing parts write into the car.</summary>
+    public float FrontWingLift, FrontWingDrag, RearWingLift, RearWingDrag;
     public bool AutoBrake, PitRequested;
     public CarDriverKind Kind;
 
@@ -23,8 +25,8 @@ public struct CarControls
     {
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
-        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096,
-        All = 8191,
+        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192,
+        All = 16383,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -42,6 +44,10 @@ public struct CarControls
         PitRequested = car.PitRequested,
         Kind = car.Kind,
         LookAheadFactor = car.LookAheadFactor,
+        FrontWingLift = car.State.Aero.FrontWingLift,
+        FrontWingDrag = car.State.Aero.FrontWingDrag,
+        RearWingLift = car.State.Aero.RearWingLift,
+        RearWingDrag = car.State.Aero.RearWingDrag,
     };
 
     public readonly void ApplyTo(RaceCar car)
@@ -55,6 +61,11 @@ public struct CarControls
         car.PitRequested = PitRequested;
         car.Kind = Kind;
         car.LookAheadFactor = LookAheadFactor;
+        ref Vehicle.AeroState aero = ref car.State.Aero;
+        aero.FrontWingLift = FrontWingLift;
+        aero.FrontWingDrag = FrontWingDrag;
+        aero.RearWingLift = RearWingLift;
+        aero.RearWingDrag = RearWingDrag;
     }
 
     /// <summary>The fields that differ bit for bit (NaN equals NaN: "no forced pedal" stays unchanged).</summary>
@@ -74,6 +85,8 @@ public struct CarControls
         if (PitRequested != p.PitRequested) f |= Field.PitRequested;
         if (Kind != p.Kind) f |= Field.Kind;
         if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
+        if (!Same(FrontWingLift, p.FrontWingLift) || !Same(FrontWingDrag, p.FrontWingDrag) || !Same(RearWingLift, p.RearWingLift)
+            || !Same(RearWingDrag, p.RearWingDrag)) f |= Field.Wings;
         return f;
     }
 
@@ -91,6 +104,13 @@ public struct CarControls
         // The flags carry their value in the change itself: a change flips them.
         if ((f & Field.Kind) != 0) o.WriteByte((byte)Kind);
         if ((f & Field.LookAheadFactor) != 0) o.WriteUInt64(BitConverter.DoubleToUInt64Bits(LookAheadFactor));
+        if ((f & Field.Wings) != 0)
+        {
+            o.WriteFloatChange(FrontWingLift, p.FrontWingLift);
+            o.WriteFloatChange(FrontWingDrag, p.FrontWingDrag);
+            o.WriteFloatChange(RearWingLift, p.RearWingLift);
+            o.WriteFloatChange(RearWingDrag, p.RearWingDrag);
+        }
     }
 
     /// <summary>This car's controls after the changes read from the replay (starting from the previous ones).</summary>
@@ -109,6 +129,13 @@ public struct CarControls
         if ((f & Field.PitRequested) != 0) PitRequested = !PitRequested;
         if ((f & Field.Kind) != 0) Kind = ReadEnum<CarDriverKind>(ref r, 1);
         if ((f & Field.LookAheadFactor) != 0) LookAheadFactor = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
+        if ((f & Field.Wings) != 0)
+        {
+            FrontWingLift = r.ReadFloatChange(FrontWingLift);
+            FrontWingDrag = r.ReadFloatChange(FrontWingDrag);
+            RearWingLift = r.ReadFloatChange(RearWingLift);
+            RearWingDrag = r.ReadFloatChange(RearWingDrag);
+        }
     }
 
     private static T ReadEnum<T>(ref ByteReader r, int max) where T : struct, Enum
