@@ -32,6 +32,7 @@ public sealed class RaceManager : Component
     private WaypointManager? waypoints;
     private bool waypointsLooked;
     private double[] crestBuffer = Array.Empty<double>();
+    private Zanterra.Platform.Sim.Model.Replay.SessionRecording? recording;
     private readonly List<(IPreStepParticipant Participant, Action Call)> preStep = new();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
@@ -90,6 +91,13 @@ public sealed class RaceManager : Component
     {
         SimulationServices services = SimulationServices.Of(Game);
         if (services.Manager == this) services.Manager = null;
+        if (recording is not null && Game.Services.Get<Replays.SessionReplays>() is { } replays)
+        {
+            CarController? player = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar;
+            RaceCar? car = player?.Car;
+            replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
+            recording = null;
+        }
     }
 
     /// <summary>The scene's race manager, or null.</summary>
@@ -150,6 +158,7 @@ public sealed class RaceManager : Component
         RunPreStep();
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
         ApplyWaypointLimits(world);
+        if (world.StepCount == 0 && recording is null) recording = Game.Services.Get<Replays.SessionReplays>()?.Begin(world);
 
         world.Step();
 
