@@ -81,5 +81,7 @@ else
 game.Frame(0f);
 
 int exitCode = new RaylibHost(game, options, processStart).Run();
+// Closing the window in the middle of a race still keeps its replay.
+Zanterra.Platform.Sim.RaceManager.Find(game)?.KeepReplay();
 (opened.Store as IDisposable)?.Dispose();
 return exitCode;

@@ -91,13 +91,19 @@ public sealed class RaceManager : Component
     {
         SimulationServices services = SimulationServices.Of(Game);
         if (services.Manager == this) services.Manager = null;
-        if (recording is not null && Game.Services.Get<Replays.SessionReplays>() is { } replays)
-        {
-            CarController? player = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar;
-            RaceCar? car = player?.Car;
-            replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
-            recording = null;
-        }
+        KeepReplay();
+    }
+
+    /// <summary>
+    /// Hands the session's recording to the replay library (when the game keeps replays), once: when the scene ends,
+    /// or when the game closes in the middle of it.
+    /// </summary>
+    public void KeepReplay()
+    {
+        if (recording is null || Game.Services.Get<Replays.SessionReplays>() is not { } replays) return;
+        RaceCar? car = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car;
+        replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
+        recording = null;
     }
 
     /// <summary>The scene's race manager, or null.</summary>
