@@ -73,7 +73,6 @@ public sealed partial class RaceSessionController : Component
     public GameObject? Maincam, PauseUI;
     public RaceSetup? RaceSetup;
     public CarWheel? RL, RR, FR, FL;
-    public UILabel? GapAhead, GapBehind;
     public GameObject? PitWindow;
     public readonly List<GameObject> TheseChildren = new();
     public bool[] AlreadySaid = new bool[8];
@@ -131,7 +130,7 @@ public sealed partial class RaceSessionController : Component
         RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SetUpTeamRadio();
         SetUpWingDetectors();
-        if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
+        if (!IsQuali) FindGapTweens();
         IsChampionship = MainMenuController.RaceMode.IsChampionship();
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);

@@ -165,6 +165,7 @@ public static class TrackSceneBuilder
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
         Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
             .AddComponent<QualifyingLapStart>();
+        TimingPoints(root, track);
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
@@ -178,6 +179,19 @@ public static class TrackSceneBuilder
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
+    }
+
+    /// <summary>The timing points that time the gaps: a third and two thirds round, and the one just past the line.</summary>
+    public static readonly string[] TimingPointNames = { "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName };
+
+    private static void TimingPoints(GameObject root, TrackModel track)
+    {
+        for (int i = 0; i < TimingPointNames.Length - 1; i++)
+        {
+            double at = track.Length * (i + 1) / TimingPointNames.Length;
+            Trigger(root, TimingPointNames[i], TrackMarkersBuilder.AcrossTheRoad(track, at), GameObject.Untagged, Layers.Default).AddComponent<GapTimingPoint>();
+        }
+        root.FindChild(QualifyingLapStart.TriggerName)?.AddComponent<GapTimingPoint>();
     }
 
     /// <summary>
