@@ -3,6 +3,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Services;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
@@ -45,7 +46,7 @@ public sealed partial class RaceSessionController : Component
     public bool SetControlsInQuali;
     public bool UseTotalLap = true;
     public string TotalLapSeparator = "/";
-    public bool UseTotalDrivers = true;
+    public bool UseTotalDrivers;
     public string TotalDriversSeparator = "/";
     public float SpeedConv = 1f;
     public int CurrentSpeed;
@@ -113,6 +114,7 @@ public sealed partial class RaceSessionController : Component
 
     protected internal override void OnFirstFrame()
     {
+        PrepareInterstitial();
         var store = Game.Settings;
         ColourSafe = State.DisplayOptions.ColourSafe(store);
         if (store.GetInt(SettingsKeys.SpeedUnit) == 1)
@@ -204,6 +206,7 @@ public sealed partial class RaceSessionController : Component
         }
         if (phase == RacePhase.Finishing)
         {
+            Game.Services.Get<IInterstitialAds>()?.Show();
             if (MainCamOb is not null) MainCamOb.Enabled = false;
             if (IsQuali)
             {
@@ -212,6 +215,14 @@ public sealed partial class RaceSessionController : Component
             else PrepareFinalStandings(PlayerDNF, false);
             RacePhase = RacePhase.Finished;
         }
+    }
+
+    /// <summary>The ad shown when the session ends is asked for as the session is set up.</summary>
+    private void PrepareInterstitial()
+    {
+        if (Game.Services.Get<IInterstitialAds>() is not IInterstitialAds ads) return;
+        ads.Initialize((Game.Services.Get<ServicesConfig>() ?? ServicesConfig.Default).InterstitialAdUnitId);
+        ads.Request();
     }
 
     private void FinishDisplay()
