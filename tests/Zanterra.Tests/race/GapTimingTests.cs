@@ -13,7 +13,8 @@ namespace Zanterra.Tests.Race;
 [Collection(GameWideStateCollection.Name)]
 public class GapTimingTests
 {
-    private static GameObject PopIn(RaceSceneHarness h, string panel) => h.Scene.Find("UI Root/inRaceUI/" + panel + "/popIn")!;
+    private static GameObject PopIn(RaceSceneHarness h, string panel) =>
+        h.Scene.Find("UI Root/inRaceUI/" + panel + "/" + (panel == "gapAheadPanel" ? "DriverBeforeContainer" : "DriverAfterContainer"))!;
 
     [Fact]
     public void EveryTrackHasTimingPointsRoundTheLapAndTheGapsStartOutOfView()

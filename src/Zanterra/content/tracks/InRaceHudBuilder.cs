@@ -107,9 +107,9 @@ public static class InRaceHudBuilder
         WearGauges.Build(wear, oh);
 
         // Right: the cars ahead and behind, each popping in when a timing point times it.
-        var ahead = GapPanel(ui, "gapAheadPanel", 160);
+        var ahead = GapPanel(ui, "gapAheadPanel", "DriverBeforeContainer", 160);
         oh.ColorBefore = ahead.Chip; oh.PosBefore = ahead.Position; oh.NameBefore = ahead.Name; oh.GapBefore = ahead.Gap;
-        var behind = GapPanel(ui, "gapBehindPanel", 200);
+        var behind = GapPanel(ui, "gapBehindPanel", "DriverAfterContainer", 200);
         oh.ColorAfter = behind.Chip; oh.PosAfter = behind.Position; oh.NameAfter = behind.Name; oh.GapAfter = behind.Gap;
 
         // The finish: the classification line and the loading sign.
@@ -145,17 +145,20 @@ public static class InRaceHudBuilder
     private readonly record struct GapWidgets(UISprite Chip, UILabel Position, UILabel Name, UILabel Gap);
 
     /// <summary>A colour chip, the position, the short name and the gap, in a panel that starts scaled to nothing.</summary>
-    private static GapWidgets GapPanel(GameObject ui, string name, float y)
+    private static GapWidgets GapPanel(GameObject ui, string name, string container, float y)
     {
         // The outer group keeps the place (and the display size); the inner panel pops in.
         var place = UiBuild.Group(ui, name, 1280 - 24 - 240, y, 240, 36);
         place.Pivot = Vector2.Zero;
-        var panel = Panel(place.GameObject, "popIn", 0, 0, 240, 36);
+        var panel = Panel(place.GameObject, container, 0, 0, 240, 36);
         var chip = UiBuild.Sprite(panel, "teamColour", "solid", 8, 6, 6, 24, ColorF.White);
         chip.Pivot = Vector2.Zero;
-        var pos = Text(panel, "position", "", 20, 2, 34, 32, 22, TextAlign.Right);
+        var cube = UiBuild.Sprite(panel, "PositionCubeBg", "rounded", 20, 4, 36, 28, new ColorF(1f, 1f, 1f, 0.14f));
+        cube.Pivot = Vector2.Zero;
+        cube.CornerRadius = 4;
+        var pos = Text(panel, "DriverPosition", "", 20, 2, 36, 32, 22, TextAlign.Center);
         pos.Weight = FontWeight.Bold;
-        var driver = Text(panel, "driverName", "", 62, 2, 100, 32, 22, TextAlign.Left);
+        var driver = Text(panel, "DriverName", "", 64, 2, 100, 32, 22, TextAlign.Left);
         var gap = Text(panel, "gap", "", 160, 2, 70, 32, 22, TextAlign.Right);
         var pop = panel.AddComponent<TweenScale>();
         pop.From = Vector3.Zero;
