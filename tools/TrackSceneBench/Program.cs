@@ -90,7 +90,7 @@ static class AllocationProbe
     /// <summary>Switches kinds of component off one at a time and prints what the frame allocates without them.</summary>
     private static void Blame(Game game)
     {
-        var kinds = new[] { typeof(GapReadouts), typeof(Zanterra.Car.CarModifier), typeof(RaceSessionController), typeof(Zanterra.Platform.Sim.PlayerControls),
+        var kinds = new[] { typeof(GapTimingPoint), typeof(Zanterra.Car.CarModifier), typeof(RaceSessionController), typeof(Zanterra.Platform.Sim.PlayerControls),
             typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
         foreach (var kind in kinds)
         {

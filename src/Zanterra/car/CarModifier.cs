@@ -106,6 +106,8 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         BrakeLights = parts?.BrakeLights;
         // The "Halo" option: 1 is off, anything else (absent included) shows it.
         parts?.Halo?.SetActive(Game.Settings.GetInt(SettingsKeys.Halo) != 1);
+        // Only the player's view from behind swaps the animated driver for the seated one.
+        parts?.SeatedDriver?.SetActive(false);
         if (!Playercar)
         {
             parts?.SetFieldTyreSet(ThisPitStrategy.StartingTires);
@@ -121,6 +123,12 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
                 Session.HalfCar = parts?.HalfCar;
                 Session.FullCar = parts?.FullBody;
                 Session.DriverScaled = parts?.Driver;
+                Session.SeatedDriver = parts?.SeatedDriver;
+                if (Session.FavouriteCam == 0)
+                {
+                    parts?.Driver?.SetActive(false);
+                    parts?.SeatedDriver?.SetActive(true);
+                }
                 Session.SteeringWheel = parts?.SteeringWheel;
             }
             parts?.HalfCar?.SetActive(false);

@@ -16,6 +16,8 @@ public interface ICarBody
     GameObject? HalfCar { get; }
     GameObject? FullBody { get; }
     GameObject? Driver { get; }
+    /// <summary>The still figure inside the full body, for the player's view from behind.</summary>
+    GameObject? SeatedDriver { get; }
     GameObject? SteeringWheel { get; }
     GameObject? AudioEngine { get; }
     GameObject? LeftHand { get; }

@@ -9,6 +9,8 @@ public sealed partial class RaceSessionController
 {
     /// <summary>The view shown: 0 behind the car, 1 cockpit, 2 nose.</summary>
     public int FavouriteCam;
+    /// <summary>The full body's still driver figure, shown in the view from behind (set by the car modifier).</summary>
+    public GameObject? SeatedDriver;
 
     /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
     public const int CockpitView = 1;
@@ -30,8 +32,9 @@ public sealed partial class RaceSessionController
         SteeringWheel?.SetActive(onboard);
         HalfCar?.SetActive(onboard);
         FullCar?.SetActive(!onboard);
-        // The car's only driver figure: in the chase and nose views; from the driver's eyes its helmet would fill the view.
-        DriverScaled?.SetActive(FavouriteCam != CockpitView);
+        // The view from behind shows the full body's own seated figure; from the driver's eyes the helmet would fill the view.
+        DriverScaled?.SetActive(onboard && FavouriteCam != CockpitView);
+        SeatedDriver?.SetActive(!onboard);
         ShowCockpitHud(FavouriteCam == CockpitView);
         var cam = MainCamOb ?? TargetCam;
         if (cam is null) return;

@@ -3,6 +3,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Services;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
@@ -45,7 +46,7 @@ public sealed partial class RaceSessionController : Component
     public bool SetControlsInQuali;
     public bool UseTotalLap = true;
     public string TotalLapSeparator = "/";
-    public bool UseTotalDrivers = true;
+    public bool UseTotalDrivers;
     public string TotalDriversSeparator = "/";
     public float SpeedConv = 1f;
     public int CurrentSpeed;
@@ -73,7 +74,6 @@ public sealed partial class RaceSessionController : Component
     public GameObject? Maincam, PauseUI;
     public RaceSetup? RaceSetup;
     public CarWheel? RL, RR, FR, FL;
-    public UILabel? GapAhead, GapBehind;
     public GameObject? PitWindow;
     public readonly List<GameObject> TheseChildren = new();
     public bool[] AlreadySaid = new bool[8];
@@ -114,6 +114,7 @@ public sealed partial class RaceSessionController : Component
 
     protected internal override void OnFirstFrame()
     {
+        PrepareInterstitial();
         var store = Game.Settings;
         ColourSafe = State.DisplayOptions.ColourSafe(store);
         if (store.GetInt(SettingsKeys.SpeedUnit) == 1)
@@ -131,7 +132,7 @@ public sealed partial class RaceSessionController : Component
         RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SetUpTeamRadio();
         SetUpWingDetectors();
-        if (!IsQuali) SessionHooks.FindGapWidgets(GameObject, out GapAhead, out GapBehind);
+        if (!IsQuali) FindGapTweens();
         IsChampionship = MainMenuController.RaceMode.IsChampionship();
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);
@@ -205,6 +206,7 @@ public sealed partial class RaceSessionController : Component
         }
         if (phase == RacePhase.Finishing)
         {
+            Game.Services.Get<IInterstitialAds>()?.Show();
             if (MainCamOb is not null) MainCamOb.Enabled = false;
             if (IsQuali)
             {
@@ -213,6 +215,14 @@ public sealed partial class RaceSessionController : Component
             else PrepareFinalStandings(PlayerDNF, false);
             RacePhase = RacePhase.Finished;
         }
+    }
+
+    /// <summary>The ad shown when the session ends is asked for as the session is set up.</summary>
+    private void PrepareInterstitial()
+    {
+        if (Game.Services.Get<IInterstitialAds>() is not IInterstitialAds ads) return;
+        ads.Initialize((Game.Services.Get<ServicesConfig>() ?? ServicesConfig.Default).InterstitialAdUnitId);
+        ads.Request();
     }
 
     private void FinishDisplay()

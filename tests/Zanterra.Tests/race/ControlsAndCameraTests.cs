@@ -184,13 +184,30 @@ public class ControlsAndCameraTests
         var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
         var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
         Assert.NotEmpty(oh.ShownByTheWheel);
-        var seen = new List<(int View, bool Driver, bool Gear, bool Speed)>();
+        var seated = h.Player.GameObject.FindDescendant(Zanterra.Content.Cars.CarObjectNames.SeatedDriver)!;
+        var seen = new List<(int View, bool Driver, bool Seated, bool Gear, bool Speed)>();
         for (int i = 0; i < 3; i++)
         {
             oh.OnCamChange();
-            seen.Add((oh.FavouriteCam, oh.DriverScaled!.ActiveSelf, gear.ActiveSelf, speed.ActiveSelf));
+            seen.Add((oh.FavouriteCam, oh.DriverScaled!.ActiveSelf, seated.ActiveInHierarchy, gear.ActiveSelf, speed.ActiveSelf));
         }
-        Assert.Equal(new[] { (1, false, false, true), (2, true, true, true), (0, true, true, true) }, seen);
+        // From behind, the animated cockpit driver gives way to the full body's own seated figure.
+        Assert.Equal(new[] { (1, false, false, false, true), (2, true, false, true, true), (0, false, true, true, true) }, seen);
+    }
+
+    [Fact]
+    public void TheRaceOpensFromBehindWithOneDriverFigurePerCar()
+    {
+        using var h = Race();
+        h.RunUntil(() => false, 0.5);
+        Assert.Equal(0, h.Controller.FavouriteCam);
+        foreach (var car in h.Statistics.Drivers)
+        {
+            var parts = car.GameObject.GetComponent<Zanterra.Content.Cars.CarParts>()!;
+            bool player = ReferenceEquals(car, h.Player);
+            // The player's view from behind shows the still figure; every other car keeps its animated driver.
+            Assert.Equal((!player, player), (parts.Driver!.ActiveInHierarchy, parts.SeatedDriver!.ActiveInHierarchy));
+        }
     }
 
     [Theory]

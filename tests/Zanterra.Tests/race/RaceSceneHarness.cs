@@ -20,7 +20,7 @@ public sealed class RaceSceneHarness : IDisposable
 
     public RaceSceneHarness(int track, int raceMode, bool isRace, int cars, int? laps = null, bool autoDrive = true,
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false,
-        Func<ISettingsStore, ISettingsStore>? storeInFront = null)
+        Func<ISettingsStore, ISettingsStore>? storeInFront = null, Action<Game>? addServices = null)
     {
         GameState.ResetStatics();
         MainMenuController.RaceMode = (RaceMode)raceMode;
@@ -30,6 +30,7 @@ public sealed class RaceSceneHarness : IDisposable
         prepare?.Invoke(Store);
         Game = TestGame.New(storeInFront?.Invoke(Store) ?? Store);
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });
+        addServices?.Invoke(Game);
         GameContent.Register(Game);
         string[] results = { "RaceResults", "QualiResults", "TimeAttackResults" };
         foreach (var definition in SceneCatalog.All)

@@ -55,10 +55,7 @@ public static class SoundPaths
     public const string Crowd = "Ambient/Crowd";
 
     /// <summary>Clips made but played by nothing the player meets, each with the reason.</summary>
-    public static readonly IReadOnlyList<(string path, string why)> UnusedOnPurpose = new[]
-    {
-        (Checkpoint, "the checkpoint chain plays its own sound, but no scene lays out a chain"),
-    };
+    public static readonly IReadOnlyList<(string path, string why)> UnusedOnPurpose = Array.Empty<(string, string)>();
 
     /// <summary>
     /// Names the game's components load clips by, and the clip each one is: the wing sound, the start sounds

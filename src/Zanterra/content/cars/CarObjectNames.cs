@@ -20,6 +20,8 @@ public static class CarObjectNames
     public const string ShiftLights = "ShiftLights";
     public const string Exterior = "F14TEXTERIOR_LOD0";
     public const string FullBody = "LOD_0";
+    /// <summary>The still driver figure inside the full body, seen in the view from behind.</summary>
+    public const string SeatedDriver = "SeatedDriver";
     public const string Stripes = "Stripes";
     public const string Trim = "Trim";
     public const string BrakeLights = "LuciStop";

@@ -14,7 +14,7 @@ namespace Zanterra.Content.Cars;
 /// </summary>
 public sealed class CarParts : Component, ICarBody
 {
-    public GameObject? Body, MainBody, Rigged, Driver, SteeringWheel, SteeringWheelModel, LeftHand, RightHand;
+    public GameObject? Body, MainBody, Rigged, Driver, SeatedDriver, SteeringWheel, SteeringWheelModel, LeftHand, RightHand;
     public GameObject? Exterior, FullBody, BrakeLights, HalfCar, Windscreen, Halo, WaterSplash, HeatDistortion, BrakeVentFR, BrakeVentFL;
     public GameObject? CameraViews, AudioEngine, Shadow;
     public BoxCollider? BodyCollider;
@@ -206,6 +206,7 @@ public sealed class CarParts : Component, ICarBody
     GameObject? ICarBody.HalfCar => HalfCar;
     GameObject? ICarBody.FullBody => FullBody;
     GameObject? ICarBody.Driver => Driver;
+    GameObject? ICarBody.SeatedDriver => SeatedDriver;
     GameObject? ICarBody.SteeringWheel => SteeringWheel;
     GameObject? ICarBody.AudioEngine => AudioEngine;
     GameObject? ICarBody.LeftHand => LeftHand;

@@ -99,6 +99,15 @@ public static class CarTemplate
         bindings.Add(stripesRenderer, meshes.Stripes, CarLod.BodyDistances);
         var trimRenderer = Renderer(fullBody.CreateChild(CarObjectNames.Trim), trim);
         bindings.Add(trimRenderer, meshes.Trim, CarLod.BodyDistances);
+        // The full body carries its own seated figure, so the view from behind can hide the animated cockpit driver.
+        var seated = fullBody.CreateChild(CarObjectNames.SeatedDriver);
+        bindings.Add(Renderer(seated, trim), CarParts.Detail(meshes.Driver), CarLod.DetailDistances);
+        foreach (bool left in new[] { true, false })
+        {
+            var arm = seated.CreateChild(left ? CarObjectNames.LeftArm : CarObjectNames.RightArm);
+            arm.Transform.LocalPosition = CockpitGeometry.Shoulder(left);
+            bindings.Add(Renderer(arm, trim), CarParts.Detail(left ? meshes.LeftArm : meshes.RightArm), CarLod.DetailDistances);
+        }
 
         GameObject? brakeLights = null, halfCar = null, windscreen = null, splash = null, haze = null, halo = null;
         MeshRenderer? brakeRenderer = null;
@@ -203,7 +212,7 @@ public static class CarTemplate
         }
 
         var parts = root.AddComponent<CarParts>();
-        parts.Body = body; parts.MainBody = mainBody; parts.Rigged = rigged; parts.Driver = driver;
+        parts.Body = body; parts.MainBody = mainBody; parts.Rigged = rigged; parts.Driver = driver; parts.SeatedDriver = seated;
         parts.SteeringWheel = volante; parts.SteeringWheelModel = wheelModel; parts.LeftHand = leftHand; parts.RightHand = rightHand;
         parts.Exterior = exterior; parts.FullBody = fullBody; parts.BrakeLights = brakeLights; parts.HalfCar = halfCar;
         parts.Windscreen = windscreen; parts.Halo = halo; parts.WaterSplash = splash; parts.HeatDistortion = haze; parts.BrakeVentFR = ventFR; parts.BrakeVentFL = ventFL;

@@ -106,12 +106,11 @@ public static class InRaceHudBuilder
         var wear = Panel(ui, "WearGauges", 24, 720 - 20 - 150, 120, 150);
         WearGauges.Build(wear, oh);
 
-        // Right: the cars ahead and behind.
-        oh.GapAhead = Text(Panel(ui, "gapAheadPanel", 1280 - 24 - 220, 160, 220, 36), "gapAhead", "", 12, 2, 196, 32, 22, TextAlign.Left);
-        oh.GapBehind = Text(Panel(ui, "gapBehindPanel", 1280 - 24 - 220, 200, 220, 36), "gapBehind", "", 12, 2, 196, 32, 22, TextAlign.Left);
-        ui.AddComponent<GapReadouts>().Session = oh;
-        oh.GapAhead.GameObject.Name = "gapAhead";
-        oh.GapBehind.GameObject.Name = "gapBehind";
+        // Right: the cars ahead and behind, each popping in when a timing point times it.
+        var ahead = GapPanel(ui, "gapAheadPanel", "DriverBeforeContainer", 160);
+        oh.ColorBefore = ahead.Chip; oh.PosBefore = ahead.Position; oh.NameBefore = ahead.Name; oh.GapBefore = ahead.Gap;
+        var behind = GapPanel(ui, "gapBehindPanel", "DriverAfterContainer", 200);
+        oh.ColorAfter = behind.Chip; oh.PosAfter = behind.Position; oh.NameAfter = behind.Name; oh.GapAfter = behind.Gap;
 
         // The finish: the classification line and the loading sign.
         var final = Panel(ui, "finalUI", 640 - 260, 250, 520, 160);
@@ -141,6 +140,34 @@ public static class InRaceHudBuilder
         wallFlash.GameObject.SetActive(false);
         ui.AddComponent<HudScaling>();
         return oh;
+    }
+
+    private readonly record struct GapWidgets(UISprite Chip, UILabel Position, UILabel Name, UILabel Gap);
+
+    /// <summary>A colour chip, the position, the short name and the gap, in a panel that starts scaled to nothing.</summary>
+    private static GapWidgets GapPanel(GameObject ui, string name, string container, float y)
+    {
+        // The outer group keeps the place (and the display size); the inner panel pops in.
+        var place = UiBuild.Group(ui, name, 1280 - 24 - 240, y, 240, 36);
+        place.Pivot = Vector2.Zero;
+        var panel = Panel(place.GameObject, container, 0, 0, 240, 36);
+        var chip = UiBuild.Sprite(panel, "teamColour", "solid", 8, 6, 6, 24, ColorF.White);
+        chip.Pivot = Vector2.Zero;
+        var cube = UiBuild.Sprite(panel, "PositionCubeBg", "rounded", 20, 4, 36, 28, new ColorF(1f, 1f, 1f, 0.14f));
+        cube.Pivot = Vector2.Zero;
+        cube.CornerRadius = 4;
+        var pos = Text(panel, "DriverPosition", "", 20, 2, 36, 32, 22, TextAlign.Center);
+        pos.Weight = FontWeight.Bold;
+        var driver = Text(panel, "DriverName", "", 64, 2, 100, 32, 22, TextAlign.Left);
+        var gap = Text(panel, "gap", "", 160, 2, 70, 32, 22, TextAlign.Right);
+        var pop = panel.AddComponent<TweenScale>();
+        pop.From = Vector3.Zero;
+        pop.To = Vector3.One;
+        pop.Duration = 0.3f;
+        pop.Easing = Platform.Anim.Ease.OutBack;
+        pop.Sample(0f);
+        pop.Enabled = false;
+        return new GapWidgets(chip, pos, driver, gap);
     }
 
     private static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h)

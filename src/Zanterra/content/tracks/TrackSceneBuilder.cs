@@ -165,6 +165,8 @@ public static class TrackSceneBuilder
         Trigger(root, "FinishLine", markers.StartLine, TrackMarkers.FinishLineTag, Layers.Default);
         Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
             .AddComponent<QualifyingLapStart>();
+        TimingPoints(root, track);
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) CheckpointChain(scene, track);
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
@@ -177,6 +179,46 @@ public static class TrackSceneBuilder
             zone.SetParent(detector, keepWorldPosition: true);
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
+        }
+    }
+
+    /// <summary>The timing points that time the gaps: a third and two thirds round, and the one just past the line.</summary>
+    public static readonly string[] TimingPointNames = { "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName };
+
+    private static void TimingPoints(GameObject root, TrackModel track)
+    {
+        for (int i = 0; i < TimingPointNames.Length - 1; i++)
+        {
+            double at = track.Length * (i + 1) / TimingPointNames.Length;
+            Trigger(root, TimingPointNames[i], TrackMarkersBuilder.AcrossTheRoad(track, at), GameObject.Untagged, Layers.Default).AddComponent<GapTimingPoint>();
+        }
+        root.FindChild(QualifyingLapStart.TriggerName)?.AddComponent<GapTimingPoint>();
+    }
+
+    /// <summary>Gates round the lap of a practice run; the radar points at the next one.</summary>
+    public const int CheckpointCount = 8;
+    public const string CheckpointsName = "Checkpoints";
+    private const float GateHeight = 3.2f, GateDepth = 0.3f;
+
+    private static void CheckpointChain(Scene scene, TrackModel track)
+    {
+        var root = scene.CreateObject(CheckpointsName);
+        var clip = scene.Game.Resources.LoadClip(SoundPaths.Checkpoint);
+        var live = scene.Game.Resources.Load<Material>(CheckpointGate.ActiveMaterial);
+        var waiting = new Material("Unlit") { Color = new ColorF(1f, 1f, 1f, 0.12f) };
+        for (int i = 0; i < CheckpointCount; i++)
+        {
+            // From a few hundred metres after the line to just before it, evenly.
+            double at = track.Length * (i + 1) / (CheckpointCount + 1);
+            var box = TrackMarkersBuilder.AcrossTheRoad(track, at);
+            var gate = Trigger(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture), box, GameObject.Untagged, Layers.Default);
+            var source = gate.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.PlayOnEnable = false;
+            var renderer = gate.AddComponent<MeshRenderer>();
+            renderer.Mesh = MenuMeshes.Box(new Vector3((float)box.HalfWidth * 2f, GateHeight, GateDepth), new Vector3(0f, GateHeight / 2f, 0f), "checkpointGate");
+            renderer.Material = i == 0 ? live ?? waiting : waiting;
+            gate.AddComponent<CheckpointGate>();
         }
     }
 

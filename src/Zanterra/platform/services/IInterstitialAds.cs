@@ -20,22 +20,28 @@ public sealed class DesktopInterstitialAds : IInterstitialAds
     public int Requests { get; private set; }
     public int Shows { get; private set; }
     public bool IsLoaded => false;
+    private readonly List<string> calls = new();
+    /// <summary>The calls made so far, in order ("Initialize", "Request", "Show"), so the flow can be checked.</summary>
+    public IReadOnlyList<string> Calls => calls;
 
     public void Initialize(string adUnitId)
     {
         AdUnitId = adUnitId ?? "";
+        calls.Add(nameof(Initialize));
         GameLog.Debug($"Ads: initialised with unit '{AdUnitId}'; the desktop shows none.");
     }
 
     public void Request()
     {
         Requests++;
+        calls.Add(nameof(Request));
         GameLog.Debug("Ads: interstitial requested.");
     }
 
     public void Show(Action? onClosed = null)
     {
         Shows++;
+        calls.Add(nameof(Show));
         GameLog.Debug("Ads: interstitial skipped.");
         onClosed?.Invoke();
     }

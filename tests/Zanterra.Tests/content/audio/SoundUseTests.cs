@@ -24,6 +24,12 @@ public class SoundUseTests
             race.Game.RunFrames(3, 0.05f);
             Collect(race.Scene, held);
         }
+        // A practice run, whose gates chime as the car passes them.
+        using (var practice = new RaceSceneHarness(track: 6, raceMode: 3, isRace: false, cars: 1, laps: 3, withResultsScenes: false))
+        {
+            practice.Game.RunFrames(3, 0.05f);
+            Collect(practice.Scene, held);
+        }
         var menu = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         Collect(menu.Game.Scenes.Active, held);
 

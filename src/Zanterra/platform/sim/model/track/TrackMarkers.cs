@@ -77,6 +77,8 @@ internal static class TrackMarkersBuilder
     }
 
     /// <summary>A thin box across the whole road (and its kerbs) at a distance.</summary>
+    public static TriggerBox AcrossTheRoad(TrackModel model, double distance) => Across(model, distance);
+
     private static TriggerBox Across(TrackModel model, double distance)
     {
         double left = model.HalfWidthAt(distance, 1) + MarkerEdgeAllowance;
