@@ -23,10 +23,13 @@ internal static class ResultsLayout
     public static (UILabel Title, UILabel Line) Title(GameObject ui, float left)
     {
         var title = ScreenWidgets.Heading(ui, "gpTitle", "", left, 38f, UiTheme.HeadingSize - 6f);
+        // Over the circuit behind, so the outline keeps them readable on sky and asphalt alike.
         title.Shadow = true;
+        title.Outline = true;
         var line = ScreenWidgets.LeftLabel(ui, "PlayerLine", "", left, 86f, UiTheme.BodySize - 3f);
         line.Color = UiTheme.Text;
         line.Shadow = true;
+        line.Outline = true;
         // The line carries a stored lap text, which may be of any length: it stays within the panels' width.
         line.MaxWidth = PanelWidth;
         title.MaxWidth = PanelWidth;
