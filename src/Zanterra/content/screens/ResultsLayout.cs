@@ -79,7 +79,7 @@ internal static class ResultsLayout
     public static UIButton ContinueButton(GameObject ui, string text, Action onClick)
     {
         var button = UiBuild.Button(ui, "Continue", text, UiCanvas.Width / 2f + PanelWidth / 2f - 110f, ButtonY, 220f, 50f, onClick);
-        var arrow = UiBuild.Sprite(button.GameObject, "Arrow", "arrowRight", 84f, 0f, 14f, 14f, UiTheme.Text);
+        var arrow = UiBuild.Sprite(button.GameObject, "Arrow", "arrowRight", 84f, 0f, 14f, 14f, UiTheme.DarkText); // the label's ink on the accent
         arrow.Thickness = 3f;
         button.GetComponent<UISprite>()!.Color = UiTheme.Accent.Scaled(0.85f);
         return button;
