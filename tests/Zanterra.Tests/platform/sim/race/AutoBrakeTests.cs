@@ -22,24 +22,28 @@ public class AutoBrakeTests
     }
 
     [Theory]
-    //  lateral m, heading off the road's direction (rad, + to the right), brakes
-    [InlineData(0.0, 0.0, false)]     // down the middle of the straight
-    [InlineData(0.0, 0.03, false)]    // a little askew with the whole road to turn in
-    [InlineData(4.0, -0.12, true)]    // near the left edge and running at it
-    [InlineData(-4.0, 0.12, true)]    // the same on the right
-    [InlineData(-4.0, -0.12, false)]  // near the right edge but running away from it
-    public void OnAStraightItBrakesOnlyForAnEdgeTheCarIsRunningAt(double lateral, double heading, bool brakes)
+    //  lateral m, heading off the road's direction (rad, + to the right), km/h, yaw rate (rad/s, + right), brakes
+    [InlineData(0.0, 0.0, 250, 0.0, false)]     // down the middle of the straight
+    [InlineData(0.0, 0.03, 250, 0.0, false)]    // a little askew with the whole road to turn in
+    [InlineData(4.0, -0.12, 250, 0.0, true)]    // near the left edge and running at it
+    [InlineData(-4.0, 0.12, 250, 0.0, true)]    // the same on the right
+    [InlineData(-4.0, -0.12, 250, 0.0, false)]  // near the right edge but running away from it
+    [InlineData(4.0, -0.25, 60, 0.0, true)]     // slow, running at the left edge with the wheel straight
+    [InlineData(4.0, -0.25, 60, -0.8, false)]   // the same already turning toward it: braking would only tighten the turn
+    [InlineData(-4.0, 0.25, 60, 0.8, false)]    // the same on the right
+    public void OnAStraightItBrakesOnlyForAnEdgeTheCarIsRunningAt(double lateral, double heading, double kmh, double yawRate, bool brakes)
     {
         (RaceWorld world, RaceCar player) = PlayerOn(11);
         double distance = world.Track.Project(player.State.PositionX, player.State.PositionZ).Distance + 20;
         TrackPose pose = world.Track.PointAt(distance, lateral);
         world.PlaceCar(player, pose with { Heading = pose.Heading + heading });
-        VehiclePlacement.SetRolling(ref player.State, player.Spec, 250f / 3.6f);
+        VehiclePlacement.SetRolling(ref player.State, player.Spec, (float)(kmh / 3.6));
+        player.State.YawRateRadPerS = (float)yawRate;
 
         AutoBrakeCommand aid = player.AutoBrakeAid.Decide(world, player);
 
         Assert.Equal(brakes, aid.Brake > 0);
-        if (!brakes) Assert.Equal(1f, aid.ThrottleCap);
+        if (!brakes && kmh > 200) Assert.Equal(1f, aid.ThrottleCap);
     }
 
     [Theory]

@@ -23,6 +23,8 @@ public sealed class AiDriver
     private const double OpeningCaution = 0.95;
     /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
     private const double TowGapSeconds = 0.06;
+    /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
+    private const double PressingGapSeconds = 0.13;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -107,9 +109,13 @@ public sealed class AiDriver
         // Behind a car that has stopped, stop with room to steer round it.
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
         // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
-        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.OffsetAllowance(p.Distance) > 5
+        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.FlatOut(p.Distance, speed)
                  && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
+        // Chasing a car it is racing for: right on its gearbox through the corners, to leave the last one in its tow.
+        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && RacingFor(traffic.Ahead)
+                 && (!wasBrakingZone || Math.Abs(traffic.AheadLateral - p.Lateral) > 1.2 * car.Footprint.HalfWidthM))
+            margin = car.Footprint.LengthM + LengthMargin() + PressingGapSeconds * Math.Max(0, speed);
         // Going by a lapped or yielding car into a braking zone: brake behind it as if in line, since the
         // racing line into the corner can take both cars to the same side of the road.
         if (traffic.Ahead < 0 && wasBrakingZone && racecraft.Passing >= 0 && !RacingFor(racecraft.Passing))
@@ -180,8 +186,10 @@ public sealed class AiDriver
                 inYellowZone = hazardFrom <= 0 && speed > hazardSpeed;
             }
             // In a tow or pulling out to pass on a straight, the profile's straight-line speed is no limit:
-            // flat out, braking for the corner ahead as ever.
-            if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && racecraft.OffsetAllowance(p.Distance) > 5)
+            // flat out, braking for the corner ahead as ever (not in the opening scramble, where the whole
+            // field is in someone's tow into the first corners).
+            if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && !opening
+                && racecraft.FlatOut(p.Distance, speed))
                 targetNow = Math.Max(targetNow, speed + 3);
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));

@@ -17,6 +17,12 @@ public sealed class AiRacecraft
     private const double EdgeClearance = 1.0;
     /// <summary>A car closing in another's tow pulls out to pass this far behind it (past its own length), m.</summary>
     private const double TowPullOutM = 9;
+    /// <summary>Own target speed over the speed of the car ahead from which the driver counts as held up by it.</summary>
+    private const double HeldUpShare = 1.005;
+    /// <summary>Speed a bend ahead must leave beyond the car's own for the road to count as flat out, m/s.</summary>
+    private const double FlatOutMargin = 10;
+    /// <summary>Nose to the other car's tail from which a car pulled out on the inside keeps its side into the corner, m.</summary>
+    private const double DiveReachM = 15;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -65,8 +71,12 @@ public sealed class AiRacecraft
     /// <summary>Counts the time spent behind a slower car while the driver could go faster.</summary>
     public void TrackHoldUp(in TrafficPicture traffic, double ownTargetSpeed)
     {
-        bool behindSlower = traffic.Ahead >= 0 && traffic.AheadGap < 60 && ownTargetSpeed > traffic.AheadSpeed + 1;
-        heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds : Math.Max(0, heldUpSeconds - 2 * RaceWorld.StepSeconds);
+        // A car a little quicker everywhere is held up by a share of its speed, not by a fixed margin that a
+        // 2 % faster car only passes on the fastest straights; the time counts down slowly while it stays close.
+        bool close = traffic.Ahead >= 0 && traffic.AheadGap < 60;
+        bool behindSlower = close && ownTargetSpeed > traffic.AheadSpeed * HeldUpShare;
+        heldUpSeconds = behindSlower ? heldUpSeconds + RaceWorld.StepSeconds
+            : Math.Max(0, heldUpSeconds - (close ? 0.5 : 2) * RaceWorld.StepSeconds);
         if (passing >= 0) heldUpSeconds = 0;
     }
 
@@ -98,7 +108,7 @@ public sealed class AiRacecraft
             double gap = track.SignedGap(s, other.Progress.Distance);
             if (gap < -(car.Footprint.LengthM + 4) || gap > 60 || other.Pit.InLane) passing = -1;
             // On a straight, tuck into its tow until close, then pull out of it to go by.
-            else if (gap > car.Footprint.LengthM + TowPullOutM && OffsetAllowance(s) > 5 && !AiTraffic.IsHazard(other)
+            else if (gap > car.Footprint.LengthM + TowPullOutM && FlatOut(s, speed) && !AiTraffic.IsHazard(other)
                      && !other.Ai.Yielding && other.Progress.LapsCompleted >= p.LapsCompleted)
                 desired = other.Progress.Lateral - lineLateral;
             else desired = other.Progress.Lateral + passSide * (width + 1.4) - lineLateral;
@@ -109,7 +119,7 @@ public sealed class AiRacecraft
         blockedSeconds = behindStopped ? blockedSeconds + RaceWorld.StepSeconds : 0;
         bool blocked = blockedSeconds > 1.5;
         // Held up behind a slower car for a while: pull out in its tow on the next straight.
-        bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && OffsetAllowance(s) > 5;
+        bool heldUp = heldUpSeconds > 2 && traffic.Ahead >= 0 && traffic.AheadGap < 45 && FlatOut(s, speed);
         // A defensive move is seen through to the apex before the driver thinks of passing again.
         if (passing < 0 && !makingRoom && traffic.Ahead >= 0 && (speed > traffic.AheadSpeed + 0.3 || heldUp || blocked)
             && (obstacle || blocked || (!inBrakingZone && !defence.Active && p.Progress > AiDriver.OpeningDistance)))
@@ -155,7 +165,8 @@ public sealed class AiRacecraft
         // Round a car in trouble the car goes as wide as it must, slowing for the tighter path; alongside a car
         // it is passing, it holds its side of the road into the corner rather than fall back onto the line.
         if (passing >= 0 && (AiTraffic.IsHazard(world.Cars[passing])
-                             || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5))
+                             || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5
+                             || DivingInside(world.Cars[passing], here, width, in traffic)))
             allowed = Math.Max(allowed, Math.Abs(desired));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
@@ -166,6 +177,31 @@ public sealed class AiRacecraft
         // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
         offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
         squeezed = traffic.Beside >= 0 && high - low < 0.3;
+    }
+
+    /// <summary>
+    /// Pulled out on the inside of the corner ahead and close behind the car it is passing, with no one else
+    /// beside: the pass is made under braking there, so the car keeps its side instead of falling back in line.
+    /// </summary>
+    private bool DivingInside(RaceCar other, double here, double width, in TrafficPicture traffic)
+    {
+        if (car.Progress.Progress < AiDriver.OpeningDistance || AiTraffic.IsHazard(other)) return false;
+        if (traffic.Beside >= 0 && traffic.Beside != other.Index) return false;
+        double gap = world.Track.SignedGap(car.Progress.Distance, other.Progress.Distance);
+        if (gap > car.Footprint.LengthM + DiveReachM) return false;
+        double across = (here - other.Progress.Lateral) * passSide;
+        return across > width + 0.3 && passSide == InsideOfNextCorner(car.Progress.Distance);
+    }
+
+    /// <summary>The inside (+1 left, −1 right) of the next corner within 250 m, or 0 when there is none.</summary>
+    private int InsideOfNextCorner(double s)
+    {
+        for (double d = 10; d <= 250; d += 20)
+        {
+            double k = world.Line.CurvatureAt(s + d);
+            if (Math.Abs(k) > 1.0 / 250) return k > 0 ? 1 : -1;
+        }
+        return 0;
     }
 
     /// <summary>The driver's standing from its cornering-speed factor: 0 for the slowest, 1 for the best.</summary>
@@ -179,6 +215,20 @@ public sealed class AiRacecraft
         if (tightest > 1.0 / 120) return 1.0;
         if (tightest > 1.0 / 300) return 2.2;
         return 8;
+    }
+
+    /// <summary>
+    /// Flat out here, whatever the line's gentle bends: no curve within the next seconds of travel comes near
+    /// holding the car to its speed, so a car in a tow may run past the profile's straight-line speed.
+    /// </summary>
+    public bool FlatOut(double s, double speed)
+    {
+        double reach = Math.Max(90, 2 * speed);
+        // A straight's own limit is the car's top speed, which no bend below it reaches.
+        double limit = Math.Min(speed + FlatOutMargin, 0.97 * world.CornerSpeeds.SpeedFor(0));
+        for (double d = 0; d <= reach; d += 15)
+            if (world.CornerSpeeds.SpeedFor(world.Line.CurvatureAt(s + d)) < limit) return false;
+        return true;
     }
 
     /// <summary>

@@ -25,6 +25,8 @@ public sealed class AutoBrake
     public const double RejoinSeconds = 1.5, MinRejoinM = 30;
     /// <summary>Seconds the car is taken to run on at its heading before it turns away from an edge.</summary>
     public const double TurnReactionSeconds = 0.3;
+    /// <summary>Path curvature toward an edge, 1/m, from which the car counts as turning toward it.</summary>
+    public const double TurningTowardCurvature = 0.01;
 
     private static readonly double[] Previews = { 3, 6, 10, 15, 21, 28, 36, 46, 58, 72, 88, 106, 128, 154, 184, 218, 256, 300, 350 };
 
@@ -70,9 +72,12 @@ public sealed class AutoBrake
         // Where it is heading: drifting toward an edge, it must turn away within the room left there.
         double headingError = SimMath.WrapAngle((float)(s.HeadingRad - TargetPathGeometry.HeadingAt(track, ownPath, distance)));
         double drift = -speed * Math.Sin(headingError);   // toward the left is positive, as the lateral offset
-        if (Math.Abs(drift) > 0.5)
+        int side = drift > 0 ? 1 : -1;
+        // Braking with the wheel held only tightens the turn: an edge the car is already turning toward (the
+        // inside of a hairpin it cuts across to) is left to the steering.
+        double turning = -s.YawRateRadPerS / Math.Max(speed, 1);   // path curvature, + to the left
+        if (Math.Abs(drift) > 0.5 && side * turning < TurningTowardCurvature)
         {
-            int side = drift > 0 ? 1 : -1;
             // The driver needs a moment to turn: the car runs on at its heading for that long first.
             double room = Math.Max(track.HalfWidthAt(distance, side) - side * lateral - car.Footprint.HalfWidthM
                                    - Math.Abs(drift) * TurnReactionSeconds, 0.3);
