@@ -111,12 +111,14 @@ public sealed class TextContrastTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, true)]
-    [InlineData(1, false)]
-    [InlineData(3, false)]
-    public void TheRaceDisplayAndThePauseScreen(int raceMode, bool isRace)
+    [InlineData(2, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(3, false, false)]
+    public void TheRaceDisplayAndThePauseScreen(int raceMode, bool isRace, bool colourSafe)
     {
-        using var h = new RaceSceneHarness(track: 11, raceMode: raceMode, isRace: isRace, cars: 6, laps: 2, autoDrive: true);
+        using var h = new RaceSceneHarness(track: 11, raceMode: raceMode, isRace: isRace, cars: 6, laps: 2, autoDrive: true,
+            prepare: s => { if (colourSafe) s.SetInt(DisplayOptions.ColourSafeKey, 1); });
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 12));
         h.Game.RunFrames(30, 0.02f);
         AssertContrast(h.Game, "race display");
