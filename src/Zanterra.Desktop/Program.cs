@@ -40,6 +40,10 @@ var opened = SettingsBootstrap.Open(options, args, notices);
 var game = new Game(opened.Store, raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);
 foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
+// Every race session is recorded and kept beside the settings (the host owns the clock that dates them).
+string dataFolder = options.DataDir is { Length: > 0 } dataDir ? Path.GetFullPath(dataDir) : Zanterra.Platform.Settings.DataFolder.Resolve(args);
+game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(new Zanterra.Platform.Replays.ReplayLibrary(dataFolder),
+    () => DateTime.UtcNow, () => Zanterra.Menus.MainMenuController.RaceMode.ToString()));
 GameLog.Info($"Race seed {raceSeed}.");
 
 RaceLaunch.ApplyQuality(game, options.Quality);
@@ -77,5 +81,7 @@ else
 game.Frame(0f);
 
 int exitCode = new RaylibHost(game, options, processStart).Run();
+// Closing the window in the middle of a race still keeps its replay.
+Zanterra.Platform.Sim.RaceManager.Find(game)?.KeepReplay();
 (opened.Store as IDisposable)?.Dispose();
 return exitCode;

@@ -32,6 +32,7 @@ public sealed class RaceManager : Component
     private WaypointManager? waypoints;
     private bool waypointsLooked;
     private double[] crestBuffer = Array.Empty<double>();
+    private Zanterra.Platform.Sim.Model.Replay.SessionRecording? recording;
     private readonly List<(IPreStepParticipant Participant, Action Call)> preStep = new();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
@@ -90,6 +91,19 @@ public sealed class RaceManager : Component
     {
         SimulationServices services = SimulationServices.Of(Game);
         if (services.Manager == this) services.Manager = null;
+        KeepReplay();
+    }
+
+    /// <summary>
+    /// Hands the session's recording to the replay library (when the game keeps replays), once: when the scene ends,
+    /// or when the game closes in the middle of it.
+    /// </summary>
+    public void KeepReplay()
+    {
+        if (recording is null || Game.Services.Get<Replays.SessionReplays>() is not { } replays) return;
+        RaceCar? car = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car;
+        replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
+        recording = null;
     }
 
     /// <summary>The scene's race manager, or null.</summary>
@@ -150,6 +164,7 @@ public sealed class RaceManager : Component
         RunPreStep();
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
         ApplyWaypointLimits(world);
+        if (world.StepCount == 0 && recording is null) recording = Game.Services.Get<Replays.SessionReplays>()?.Begin(world);
 
         world.Step();
 

@@ -32,6 +32,7 @@ public sealed partial class RaceWorld
         planningTrack = track;
         Rules = rules ?? new RaceRules();
         Random = new SimRandom(seed);
+        Seed = seed;
         CarSpec = spec ?? VehicleSpecs.ForCircuit(track.Trim);
         Pits = track.PitLane is not null ? new PitRoute(track) : null;
         collisions = new CarCollisions(this);
@@ -44,6 +45,8 @@ public sealed partial class RaceWorld
     public PitRoute? Pits { get; }
     public RaceRules Rules { get; }
     public SimRandom Random { get; }
+    /// <summary>The seed the race was made with.</summary>
+    public ulong Seed { get; }
     /// <summary>The car every driver races at this circuit, the player's and the AI's alike.</summary>
     public VehicleSpec CarSpec { get; }
     public IReadOnlyList<RaceCar> Cars => cars;
@@ -51,6 +54,8 @@ public sealed partial class RaceWorld
     public ReadOnlySpan<int> Order => order.Indices;
     public ContactLog Contacts { get; } = new();
     public CollisionTuning CollisionTuning { get => collisions.Tuning; set => collisions.Tuning = value; }
+    /// <summary>Sees each step from outside (the replay recorder); null: nobody.</summary>
+    public IRaceStepObserver? StepObserver { get; set; }
 
     /// <summary>Race clock, seconds since the world was made.</summary>
     public double Time => steps * StepSeconds;
@@ -170,6 +175,7 @@ public sealed partial class RaceWorld
     public void Step()
     {
         if (!prepared) Prepare();
+        StepObserver?.BeforeStep(this);
         FollowTyreGrip();
         double stepStart = Time;
         BeginStep();
@@ -183,6 +189,7 @@ public sealed partial class RaceWorld
         progressRules.Update(stepStart, Time);
         order.Update();
         UpdateRaceEnd();
+        StepObserver?.AfterStep(this);
     }
 
     private void BeginStep()

@@ -1,0 +1,153 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Zanterra.Platform.Sim.Model.Replay;
+using Zanterra.Platform.Sim.Model.Track;
+using ReplayFile = Zanterra.Platform.Sim.Model.Replay.Replay;
+
+namespace Zanterra.Platform.Replays;
+
+/// <summary>One stored replay as the list of replays shows it.</summary>
+public sealed record ReplayListing
+{
+    public string File { get; init; } = "";
+    public string Circuit { get; init; } = "";
+    public string Mode { get; init; } = "";
+    /// <summary>When the session was driven, UTC, as the game gave it (the core reads no clock).</summary>
+    public DateTime DateUtc { get; init; }
+    public string Result { get; init; } = "";
+    public double Seconds { get; init; }
+    /// <summary>A time-attack best: kept for good, not counted among the last sessions.</summary>
+    public bool Best { get; init; }
+}
+
+/// <summary>
+/// The replays in the data folder's "replays" folder: the last <see cref="KeptSessions"/> sessions plus every
+/// time-attack best, and an index the game lists them from. Every change writes the file first and the index after,
+/// each through a temporary file, so a crash leaves at worst a replay the index does not name yet; an index that cannot
+/// be read is set aside and made again from the replays themselves.
+/// </summary>
+public sealed class ReplayLibrary
+{
+    public const int KeptSessions = 20;
+    public const string FolderName = "replays", IndexName = "index.json", Extension = ".zrpl";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    private readonly List<ReplayListing> listings = new();
+
+    public ReplayLibrary(string dataFolder)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        Problem = ReadIndex();
+    }
+
+    public string Folder { get; }
+    /// <summary>What went wrong reading the index (it was rebuilt), for the player; null when nothing did.</summary>
+    public string? Problem { get; }
+    /// <summary>Newest first.</summary>
+    public IReadOnlyList<ReplayListing> Listings => listings;
+
+    public string PathOf(ReplayListing listing) => Path.Combine(Folder, listing.File);
+
+    /// <summary>Stores a session's replay and drops the oldest session beyond the kept number (bests stay).</summary>
+    public ReplayListing Add(ReplayFile replay, DateTime dateUtc, bool timeAttackBest = false)
+    {
+        Directory.CreateDirectory(Folder);
+        string circuit = CircuitName(replay.Setup.Circuit);
+        string stem = $"{dateUtc:yyyyMMdd-HHmmss}-{circuit}";
+        string file = stem + Extension;
+        for (int n = 2; File.Exists(Path.Combine(Folder, file)); n++) file = $"{stem}-{n}{Extension}";
+        WriteAtomically(Path.Combine(Folder, file), replay.ToBytes());
+        var listing = new ReplayListing
+        {
+            File = file, Circuit = circuit, Mode = replay.Setup.Mode, DateUtc = dateUtc, Result = replay.Result,
+            Seconds = replay.Seconds, Best = timeAttackBest,
+        };
+        listings.Insert(0, listing);
+        var dropped = new List<ReplayListing>();
+        int sessions = 0;
+        foreach (ReplayListing l in listings)
+            if (!l.Best && ++sessions > KeptSessions) dropped.Add(l);
+        foreach (ReplayListing l in dropped) listings.Remove(l);
+        WriteIndex();
+        foreach (ReplayListing l in dropped) TryDelete(PathOf(l));
+        return listing;
+    }
+
+    /// <summary>Reads a listed replay; a missing or damaged file gives the loader's message.</summary>
+    public ReplayLoad Open(ReplayListing listing) => ReplayFile.Load(PathOf(listing));
+
+    private string? ReadIndex()
+    {
+        string index = Path.Combine(Folder, IndexName);
+        if (!File.Exists(index))
+        {
+            if (Directory.Exists(Folder) && Directory.EnumerateFiles(Folder, "*" + Extension).Any())
+            {
+                Rebuild();
+                return "The list of replays was missing; it was made again from the replays in the folder.";
+            }
+            return null;
+        }
+        try
+        {
+            List<ReplayListing>? read = JsonSerializer.Deserialize<List<ReplayListing>>(File.ReadAllText(index), Json);
+            if (read is null) throw new JsonException("empty");
+            foreach (ReplayListing l in read)
+                if (IsSafeName(l.File) && File.Exists(PathOf(l))) listings.Add(l);
+            listings.Sort((a, b) => b.DateUtc.CompareTo(a.DateUtc));
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Set aside, never deleted: the player's own file may still be worth something to them.
+            string aside = index + ".unreadable";
+            for (int n = 2; File.Exists(aside); n++) aside = $"{index}.unreadable-{n}";
+            try { File.Move(index, aside); } catch (IOException) { }
+            Rebuild();
+            return "The list of replays could not be read; it was made again from the replays in the folder.";
+        }
+    }
+
+    /// <summary>The index again from the replay files: their own set-up and result, the file's time for the date.</summary>
+    private void Rebuild()
+    {
+        listings.Clear();
+        foreach (string path in Directory.EnumerateFiles(Folder, "*" + Extension))
+        {
+            ReplayLoad load = ReplayFile.Load(path);
+            if (load.Replay is not { } r) continue;
+            listings.Add(new ReplayListing
+            {
+                File = Path.GetFileName(path), Circuit = CircuitName(r.Setup.Circuit), Mode = r.Setup.Mode,
+                DateUtc = File.GetLastWriteTimeUtc(path), Result = r.Result, Seconds = r.Seconds,
+                Best = r.Setup.Mode == "time attack",
+            });
+        }
+        listings.Sort((a, b) => b.DateUtc.CompareTo(a.DateUtc));
+        WriteIndex();
+    }
+
+    private void WriteIndex() =>
+        WriteAtomically(Path.Combine(Folder, IndexName), JsonSerializer.SerializeToUtf8Bytes(listings, Json));
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Only plain file names inside the folder: an edited index cannot point the game anywhere else.</summary>
+    private static bool IsSafeName(string file) =>
+        file.Length is > 0 and < 200 && file == Path.GetFileName(file) && file.EndsWith(Extension, StringComparison.Ordinal);
+
+    private static string CircuitName(int circuit) =>
+        circuit >= 0 && circuit < CircuitCatalog.CircuitCount ? CircuitCatalog.Get(circuit).Key : "circuit " + circuit;
+}

@@ -1,0 +1,14 @@
+namespace Zanterra.Platform.Sim.Model.Replay;
+
+/// <summary>
+/// The versions a replay file carries. The format version changes when the file's layout changes; the physics
+/// version changes whenever the same commands would no longer give the same race (vehicle, AI, collisions, rules):
+/// an old replay can still be watched from its poses, but only one of this physics version can be verified.
+/// </summary>
+public static class ReplayVersions
+{
+    public const int Format = 1;
+    public const int Physics = 1;
+    /// <summary>The first bytes of every replay file.</summary>
+    public static ReadOnlySpan<byte> Magic => "ZRPL"u8;
+}

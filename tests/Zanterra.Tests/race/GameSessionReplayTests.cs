@@ -1,0 +1,49 @@
+using Zanterra.Content;
+using Zanterra.Platform.Replays;
+using Zanterra.Platform.Sim.Model.Replay;
+using Zanterra.Tests.TestSupport;
+
+namespace Zanterra.Tests.Race;
+
+/// <summary>A session the game runs itself, in its track scene, recorded and run again from the replay alone.</summary>
+[Collection(GameWideStateCollection.Name)]
+public class GameSessionReplayTests
+{
+    [Fact]
+    public void ARaceInTheTrackScenePlaysIdenticallyFromItsReplay()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 4, laps: 3);
+        var world = h.Manager.World;
+        Assert.Equal(0, world.StepCount);
+        SessionRecording recording = SessionRecording.Attach(world, "race");
+        Assert.True(h.RunUntil(() => world.StepCount >= 3000, 120));
+        Assert.True(world.Started, "the start was never given, so the test did not cover racing");
+        ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
+        Assert.True(load.Ok, load.Error);
+        ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    [Fact]
+    public void LeavingTheTrackSceneKeepsTheSessionsReplayInTheLibrary()
+    {
+        using var temp = new TempFolder();
+        using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 4, laps: 3);
+        var when = new DateTime(2027, 1, 3, 9, 30, 0, DateTimeKind.Utc);
+        h.Game.Services.Add(new SessionReplays(new ReplayLibrary(temp.Path), () => when, () => "race"));
+        var world = h.Manager.World;
+        Assert.True(h.RunUntil(() => world.StepCount >= 1500, 60));
+        h.Game.Scenes.LoadScene(SceneCatalog.MainMenu);
+        h.Game.Frame(0.02f);
+
+        var library = new ReplayLibrary(temp.Path);
+        ReplayListing listing = Assert.Single(library.Listings);
+        Assert.Equal(when, listing.DateUtc);
+        Assert.Equal("unfinished", listing.Result);
+        ReplayLoad load = library.Open(listing);
+        Assert.True(load.Ok, load.Error);
+        Assert.True(load.Replay!.Steps >= 1500);
+        ReplayCheck check = ReplayVerifier.Verify(load.Replay, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+}
