@@ -50,6 +50,7 @@ public static partial class MainMenuScene
         var letter = UiBuild.Label(badge.GameObject, "ClassLetter", "", 0f, 0f, UiTheme.SmallSize - 2f, TextAlign.Center, 32f, 24f);
         letter.Weight = FontWeight.Bold;
         letter.Color = new ColorF(0.06f, 0.07f, 0.09f, 1f);
+        letter.InkFrom = badge; // the class colours run from yellow to purple
 
         var typeLabel = UiBuild.Label(cardObject, "Type", "", 22f, -ChallengeHeight / 2f + 17f, UiTheme.SmallSize - 2f, TextAlign.Left, 84f, 26f);
         typeLabel.Pivot = new Vector2(0.5f, 0.5f);

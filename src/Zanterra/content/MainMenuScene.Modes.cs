@@ -34,7 +34,7 @@ public static partial class MainMenuScene
         var info = UiBuild.Panel(p, "InProgress", 205f, 0f, 370f, 160f);
         info.IsFocusGroup = false;
         info.BlocksPointer = false;
-        info.BackingColor = new Platform.Render.ColorF(1f, 1f, 1f, 0.05f);
+        info.BackingColor = new Platform.Render.ColorF(0f, 0f, 0f, 0.2f);
         var i = info.GameObject;
         var caption = MenuUiKit.Caption(i, "Caption", "YOUR SEASON", -160f, -56f, UiTheme.SmallSize);
         caption.Color = UiTheme.Accent;

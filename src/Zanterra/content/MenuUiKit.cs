@@ -41,7 +41,9 @@ internal static class MenuUiKit
         label.Position = new Vector2(0f, -h * 0.16f);
         label.Weight = FontWeight.Bold;
         var sub = UiBuild.Label(button.GameObject, "Line", line, 0f, h * 0.22f, UiTheme.SmallSize, TextAlign.Center, w: w - 30f);
-        sub.Color = UiTheme.SecondaryText;
+        // A little stronger than other secondary text: it also has to read in dark ink on the accent.
+        sub.Color = UiTheme.SecondaryText.WithAlpha(0.8f);
+        sub.InkFrom = button.Target;
         sub.MaxWidth = w - 30f;
         return button;
     }

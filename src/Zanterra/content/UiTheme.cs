@@ -14,6 +14,8 @@ public static class UiTheme
     public static readonly ColorF Accent = ColorF.Hex("#FF7A1A");
     public static readonly ColorF Text = ColorF.White;
     public static readonly ColorF SecondaryText = new(1f, 1f, 1f, 0.7f);
+    /// <summary>Text on the accent and other light fills.</summary>
+    public static readonly ColorF DarkText = new(12f / 255f, 16f / 255f, 24f / 255f, 1f);
     public static readonly ColorF Button = new(0.17f, 0.2f, 0.27f, 0.95f);
     public static readonly ColorF Field = new(0.04f, 0.05f, 0.08f, 0.9f);
     public static readonly ColorF Track = new(1f, 1f, 1f, 0.16f);
@@ -37,6 +39,7 @@ public static class UiTheme
         PanelRadius = PanelRadius,
         Accent = Accent,
         Text = Text,
+        DarkText = DarkText,
         SecondaryAlpha = SecondaryText.A,
         Button = Button,
         ButtonRadius = ButtonRadius,

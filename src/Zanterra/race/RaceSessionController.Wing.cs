@@ -19,7 +19,7 @@ public sealed partial class RaceSessionController
     /// <summary>The wing icon of the display.</summary>
     public UISprite? DrsIcon;
     /// <summary>Icon colours: the wing is not available; a detector was passed in time.</summary>
-    public ColorF DrsOff = new(0.55f, 0.57f, 0.62f, 0.55f);
+    public ColorF DrsOff = new(0.55f, 0.57f, 0.62f, 0.92f);
     public ColorF DrsCanEnable = new(0.18f, 0.86f, 0.34f, 1f);
 
     private void SetUpWingDetectors()

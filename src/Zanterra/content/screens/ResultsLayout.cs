@@ -23,10 +23,13 @@ internal static class ResultsLayout
     public static (UILabel Title, UILabel Line) Title(GameObject ui, float left)
     {
         var title = ScreenWidgets.Heading(ui, "gpTitle", "", left, 38f, UiTheme.HeadingSize - 6f);
+        // Over the circuit behind, so the outline keeps them readable on sky and asphalt alike.
         title.Shadow = true;
+        title.Outline = true;
         var line = ScreenWidgets.LeftLabel(ui, "PlayerLine", "", left, 86f, UiTheme.BodySize - 3f);
         line.Color = UiTheme.Text;
         line.Shadow = true;
+        line.Outline = true;
         // The line carries a stored lap text, which may be of any length: it stays within the panels' width.
         line.MaxWidth = PanelWidth;
         title.MaxWidth = PanelWidth;
@@ -76,7 +79,7 @@ internal static class ResultsLayout
     public static UIButton ContinueButton(GameObject ui, string text, Action onClick)
     {
         var button = UiBuild.Button(ui, "Continue", text, UiCanvas.Width / 2f + PanelWidth / 2f - 110f, ButtonY, 220f, 50f, onClick);
-        var arrow = UiBuild.Sprite(button.GameObject, "Arrow", "arrowRight", 84f, 0f, 14f, 14f, UiTheme.Text);
+        var arrow = UiBuild.Sprite(button.GameObject, "Arrow", "arrowRight", 84f, 0f, 14f, 14f, UiTheme.DarkText); // the label's ink on the accent
         arrow.Thickness = 3f;
         button.GetComponent<UISprite>()!.Color = UiTheme.Accent.Scaled(0.85f);
         return button;

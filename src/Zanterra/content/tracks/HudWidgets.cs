@@ -81,7 +81,7 @@ public static class WearGauges
         oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
         oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
         var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 70, 14);
-        c.Color = new ColorF(1f, 1f, 1f, 0.55f);
+        c.Color = UiTheme.SecondaryText;
         // The colour-blind-safe look adds the weakest tyre's life under the caption.
         var number = UiBuild.Label(panel, "WearNumber", "100%", 60, 88, 14);
         number.Weight = FontWeight.Bold;

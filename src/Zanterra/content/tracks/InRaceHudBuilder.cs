@@ -13,8 +13,8 @@ namespace Zanterra.Content.Tracks;
 /// </summary>
 public static class InRaceHudBuilder
 {
-    private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.72f);
-    private static readonly ColorF Dim = new(1f, 1f, 1f, 0.62f);
+    private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.8f);
+    private static readonly ColorF Dim = new(1f, 1f, 1f, 0.7f);
     private static readonly ColorF LampOff = new(0.16f, 0.05f, 0.05f, 1f);
     private static readonly ColorF LampOn = ColorF.Hex("#FF2A1F");
 

@@ -10,7 +10,8 @@ namespace Zanterra.Platform.Ui;
 /// clicks the focused one. It takes the pointer only through an enabled <see cref="BoxCollider"/> on its
 /// object, so switching the collider off makes it dead; the collider's size does not matter, the widget's
 /// rectangle is what the pointer hits. Looks: lighter on hover, darker when pressed, and the
-/// disabled look (grey, 40 % opacity, label included), which can be shown on a button that still clicks.
+/// disabled look (grey, 40 % opacity, label included), which can be shown on a button that still clicks: then at
+/// the style's <see cref="UiStyle.UnchosenAlpha"/>, so its label stays readable.
 /// </summary>
 public sealed class UIButton : Component, IUiControl
 {
@@ -19,7 +20,7 @@ public sealed class UIButton : Component, IUiControl
     public bool Navigable = true;
 
     private bool disabledLook;
-    private float disabledAlpha = 0.4f;
+    private float disabledAlpha = 0.4f, unchosenAlpha = 0.6f;
 
     /// <summary>The widget that shows the button and takes the pointer.</summary>
     public UIWidget? Target => GameObject.GetComponent<UIWidget>();
@@ -65,10 +66,13 @@ public sealed class UIButton : Component, IUiControl
     {
         var w = GameObject.GetComponent<UIWidget>();
         if (w is null) return;
-        w.StateAlpha = disabledLook ? disabledAlpha : 1f;
+        w.StateAlpha = LookAlpha();
         if (disabledLook) w.Look = UiLook.Disabled;
         else if (w.Look == UiLook.Disabled) w.Look = UiLook.Normal;
     }
+
+    // A dead button may fade right back; one that still clicks (the other option of a pair) keeps its label readable.
+    private float LookAlpha() => !disabledLook ? 1f : UiControls.ColliderOn(this) ? MathF.Max(disabledAlpha, unchosenAlpha) : disabledAlpha;
 
     UIWidget? IUiControl.HitWidget => Target;
     bool IUiControl.IsLive => IsActiveAndEnabled && UiControls.ColliderOn(this);
@@ -87,9 +91,10 @@ public sealed class UIButton : Component, IUiControl
     void IUiControl.RefreshLook(UIRoot root, bool hovered, bool pressed, bool focused)
     {
         disabledAlpha = root.Style.DisabledAlpha;
+        unchosenAlpha = root.Style.UnchosenAlpha;
         var w = Target;
         if (w is null) return;
-        w.StateAlpha = disabledLook ? disabledAlpha : 1f;
+        w.StateAlpha = LookAlpha();
         w.Look = disabledLook ? UiLook.Disabled : pressed ? UiLook.Pressed : hovered ? UiLook.Hover : UiLook.Normal;
     }
 }

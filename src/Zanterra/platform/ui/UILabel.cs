@@ -49,6 +49,11 @@ public sealed class UILabel : UIWidget
     public bool Outline;
     /// <summary>A soft dark copy under the text, offset down and right.</summary>
     public bool Shadow;
+    /// <summary>
+    /// The fill the text stands on, when it may change (a button's backing): the text then takes the style's
+    /// light or dark ink, whichever reads better on that fill, at its own colour's opacity.
+    /// </summary>
+    public UIWidget? InkFrom;
     /// <summary>Longest width the text may take in canvas units before it is cut with an ellipsis; 0 for no limit.</summary>
     public float MaxWidth;
     /// <summary>Wraps the text at <see cref="UIWidget.Width"/> (when above 0) and at line breaks.</summary>
@@ -220,7 +225,7 @@ public sealed class UILabel : UIWidget
         float size = ScaledSize * MathF.Abs(WorldScale.Y);
         if (size < 1f) return;
         var r = Rect;
-        var c = LookColor(ctx, Color);
+        var c = LookColor(ctx, InkFrom is { IsDestroyed: false } fill ? Ink(ctx.Style, fill.Color) : Color);
         if (Multiline)
         {
             float lh = ScaledSize * LineSpacing * MathF.Abs(WorldScale.Y);
@@ -231,6 +236,9 @@ public sealed class UILabel : UIWidget
         }
         PaintLine(ctx, r, shown, size, c);
     }
+
+    private ColorF Ink(UiStyle style, ColorF fill) =>
+        ColorContrast.InkOn(fill, style.Text, style.DarkText).WithAlpha(Color.A);
 
     private void PaintLine(in UiPaintContext ctx, Engine.UiRect r, string line, float size, ColorF c)
     {

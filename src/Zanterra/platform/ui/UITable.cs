@@ -161,7 +161,8 @@ public sealed class UITable : UIWidget
             var bg = row == HighlightedRow ? highlight : (row & 1) == 0 ? shade : shadeAlt;
             if (bg.A > 0f) ctx.List.Rect(new UiRect(r.X, y, r.Width, rowH), bg.WithAlpha(bg.A * a));
             var weight = row == HighlightedRow ? FontWeight.Bold : FontWeight.SemiBold;
-            RowTexts(ctx, row, r.X, y, rowH, flexWidth, sx, FontSize * sy, text.WithAlpha(text.A * a), weight);
+            var ink = row == HighlightedRow ? ColorContrast.InkOn(highlight, text, ctx.Style.DarkText).WithAlpha(text.A) : text;
+            RowTexts(ctx, row, r.X, y, rowH, flexWidth, sx, FontSize * sy, ink.WithAlpha(ink.A * a), weight);
             y += rowH;
         }
     }

@@ -91,6 +91,7 @@ public static class UiBuild
         if (onClick is not null) button.OnClick.Add(onClick);
         var label = Label(sprite.GameObject, "Label", text, 0f, 0f, style.ButtonTextSize);
         label.StretchToParent();
+        label.InkFrom = sprite;
         return button;
     }
 

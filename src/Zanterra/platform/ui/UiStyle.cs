@@ -15,6 +15,8 @@ public sealed class UiStyle
     public float PanelRadius = 12f;
     public ColorF Accent = ColorF.Hex("#FF7A1A");
     public ColorF Text = ColorF.White;
+    /// <summary>Text on fills too light for <see cref="Text"/> to read on (the accent): the panels' near-black.</summary>
+    public ColorF DarkText = new(12f / 255f, 16f / 255f, 24f / 255f, 1f);
     /// <summary>Opacity of secondary text (captions, table headers, placeholders).</summary>
     public float SecondaryAlpha = 0.7f;
     public ColorF Button = new(0.17f, 0.2f, 0.27f, 0.95f);
@@ -25,6 +27,8 @@ public sealed class UiStyle
     public ColorF RowShadeAlternate = new(1f, 1f, 1f, 0.02f);
     /// <summary>The disabled look: greyed and at this opacity, children included.</summary>
     public float DisabledAlpha = 0.4f;
+    /// <summary>The disabled look on a button that still clicks (the option not chosen of a pair): greyed, less faded.</summary>
+    public float UnchosenAlpha = 0.6f;
     public float HoverLighten = 0.15f;
     public float PressedDarken = 0.78f;
     public float FocusRingThickness = 3f;

@@ -94,6 +94,15 @@ public class UIButtonTests
         w.Frame();
         var label = a.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
         Assert.Equal(UiLook.Disabled, a.Target!.Look);
+        // Still clicking (the other option of a pair): greyed but less faded, so its label reads.
+        Assert.Equal(0.6f, a.Target.WorldAlpha, 3);
+        Assert.Equal(0.6f, label.WorldAlpha, 3);
+        w.Click(200, 100);
+        Assert.Equal(new[] { "A" }, clicks);
+
+        a.IsEnabled = false; // dead: the full disabled fade
+        w.Frame();
+        Assert.Equal(UiLook.Disabled, a.Target.Look);
         Assert.Equal(0.4f, a.Target.WorldAlpha, 3);
         Assert.Equal(0.4f, label.WorldAlpha, 3);
         w.Click(200, 100);
