@@ -178,7 +178,16 @@ public static class TrackSceneBuilder
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
+        var covered = CoveredZones.For(track, CircuitDressing.For(track.Key));
+        for (int i = 0; i < covered.Count; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Trigger(root, CoverTriggerName + n, covered[i].Cover, WeatherController.NoRainZoneTag, Layers.Default);
+            Trigger(root, OpenTriggerName + n, covered[i].Open, WeatherController.RainZoneTag, Layers.Default);
+        }
     }
+
+    public const string CoverTriggerName = "underCover", OpenTriggerName = "outOfCover";
 
     /// <summary>
     /// The start line's box moved forward so that its back edge lies on the line: a car's body reaches it only
