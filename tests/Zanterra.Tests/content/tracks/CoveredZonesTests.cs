@@ -68,7 +68,7 @@ public class CoveredZonesTests
     }
 
     [Fact]
-    public void RainStopsUnderTheTunnelAndComesBackOutOfIt()
+    public void RainAndItsSoundStopUnderThePitRoofAndTheTunnelAndComeBackOutOfThem()
     {
         var forecast = new WeatherClass();
         forecast.SetHeavyRainRace();
@@ -79,6 +79,7 @@ public class CoveredZonesTests
         var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.Playercar);
         var rs = h.Scene.RenderSettings;
         var triggers = h.Scene.Find("TrackTriggers")!;
+        var sound = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!.GetComponent<Zanterra.Trackside.RainSound>()!;
         Assert.Equal(1f, rs.RainIntensity);
         // Zone 0 is the pit lane, zone 1 the tunnel; both are real triggers of the scene.
         foreach (string n in new[] { "0", "1" })
@@ -86,9 +87,12 @@ public class CoveredZonesTests
             player.OnTriggerEntered(triggers.FindChild(TrackSceneBuilder.CoverTriggerName + n)!.GetComponent<Collider>()!);
             h.Game.RunFrames(1, 0.02f);
             Assert.Equal(0f, rs.RainIntensity);
+            h.Game.RunFrames(120, 0.02f);
+            Assert.False(sound.Source!.IsPlaying, "the rain is not heard under cover");
             player.OnTriggerEntered(triggers.FindChild(TrackSceneBuilder.OpenTriggerName + n)!.GetComponent<Collider>()!);
-            h.Game.RunFrames(1, 0.02f);
+            h.Game.RunFrames(5, 0.02f);
             Assert.Equal(1f, rs.RainIntensity);
+            Assert.True(sound.Source!.IsPlaying, "the rain is heard again");
         }
     }
 
