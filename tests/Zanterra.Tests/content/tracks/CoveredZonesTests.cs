@@ -60,6 +60,35 @@ public class CoveredZonesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(AllCircuits))]
+    public void EachTunnelIsBuiltOverItsCoveredStretchWithRoomToDriveUnder(int index)
+    {
+        var build = BuiltScenery.Get(index);
+        var track = build.Track;
+        var tunnels = CircuitDressing.For(track.Key).Tunnels;
+        var meshes = build.Renderers().Where(r => r.GameObject.Name.StartsWith(TunnelBuilder.ObjectName, StringComparison.Ordinal)).ToList();
+        Assert.Equal(tunnels.Count, meshes.Count);
+        for (int k = 0; k < meshes.Count; k++)
+        {
+            double from = tunnels[k].FromFraction * track.Length, to = tunnels[k].ToFraction * track.Length;
+            int hint = -1, roofLeft = 0, roofRight = 0;
+            foreach (var v in meshes[k].Mesh!.Vertices)
+            {
+                var at = track.Project(v.X, v.Z, hint);
+                hint = at.Hint;
+                Assert.InRange(at.Distance, from - 1, to + 1);
+                bool high = v.Y >= track.PointAt(at.Distance, 0).Y + TunnelBuilder.Headroom - 0.05;
+                // Nothing stands on the road: whatever lies over it is roof.
+                if (at.Lateral > -track.HalfWidthAt(at.Distance, -1) && at.Lateral < track.HalfWidthAt(at.Distance, 1))
+                    Assert.True(high, $"tunnel {k}: a corner over the road at {at.Distance:F0} m is too low");
+                else if (high && at.Lateral > 0) roofLeft++;
+                else if (high) roofRight++;
+            }
+            Assert.True(roofLeft > 0 && roofRight > 0, "the roof reaches past both edges of the road");
+        }
+    }
+
     [Fact]
     public void MonacoHasItsTunnelAndTheOthersNone()
     {
