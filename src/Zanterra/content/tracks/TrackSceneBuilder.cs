@@ -180,7 +180,16 @@ public static class TrackSceneBuilder
             zone.SetActive(false);
             detector.AddComponent<WingDetectionPoint>().DrsZone = new[] { zone };
         }
+        var covered = CoveredZones.For(track, CircuitDressing.For(track.Key));
+        for (int i = 0; i < covered.Count; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Trigger(root, CoverTriggerName + n, covered[i].Cover, WeatherController.NoRainZoneTag, Layers.Default);
+            Trigger(root, OpenTriggerName + n, covered[i].Open, WeatherController.RainZoneTag, Layers.Default);
+        }
     }
+
+    public const string CoverTriggerName = "underCover", OpenTriggerName = "outOfCover";
 
     /// <summary>The timing points that time the gaps: a third and two thirds round, and the one just past the line.</summary>
     public static readonly string[] TimingPointNames = { "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName };

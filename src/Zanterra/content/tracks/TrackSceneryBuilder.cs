@@ -53,6 +53,8 @@ public static class TrackSceneryBuilder
         yield return 0.65f;
         foreach (float p in DressingBuilder.Build(groups.Dressing, track, plan, layout, field, materials, objects, dressing))
             yield return 0.65f + 0.35f * p;
+        BridgeBuilder.Build(groups.Dressing, track, field);
+        TunnelBuilder.Build(groups.Dressing, track, dressing);
         CrowdBuilder.Build(groups.Dressing, track, layout, field, density);
         CrowdSoundBuilder.Build(groups.Dressing, track, layout, field);
         BushFieldBuilder.Build(groups.Dressing, layout.BushFields, materials.Props, track.Index);
