@@ -13,6 +13,8 @@ namespace Zanterra.Platform.Engine;
 public sealed class Game
 {
     private float accumulator;
+    private readonly DroppedStepLog droppedSteps = new(GameLog.Warning);
+    private float droppedStepParts;
 
     public Game(ISettingsStore settings, ulong raceSeed = 1, ulong cosmeticSeed = 2)
     {
@@ -84,14 +86,15 @@ public sealed class Game
     // ---- the loop ----
 
     /// <summary>
-    /// One rendered frame: fixed physics steps from the accumulator (at most five, the rest dropped so a stall
-    /// never snowballs) → per-frame callbacks → sequences → after-frame callbacks → GUI → destroys → scene change.
+    /// One rendered frame: fixed physics steps from the accumulator (at most five; beyond that at most one step
+    /// is carried to the next frame and the rest dropped, so a stall never snowballs, and the drop is logged) → per-frame callbacks → sequences → after-frame callbacks → GUI → destroys → scene change.
     /// The host has already written this frame's input.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
-        realDeltaSeconds = MathF.Min(realDeltaSeconds, 0.25f);
+        float clampedAway = MathF.Max(0f, realDeltaSeconds - MaxFrameSeconds);
+        realDeltaSeconds = MathF.Min(realDeltaSeconds, MaxFrameSeconds);
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realDeltaSeconds;
@@ -110,8 +113,17 @@ public sealed class Game
             PhysicsStep();
             steps++;
         }
-        if (steps == GameTime.MaxStepsPerFrame) accumulator = MathF.Min(accumulator, GameTime.FixedStep);
+        float dropped = clampedAway * t.TimeScale;
+        if (steps == GameTime.MaxStepsPerFrame && accumulator > GameTime.FixedStep)
+        {
+            dropped += accumulator - GameTime.FixedStep;
+            accumulator = GameTime.FixedStep;
+        }
         if (accumulator < 0f) accumulator = 0f;
+        droppedStepParts += dropped / GameTime.FixedStep;
+        int wholeSteps = (int)(droppedStepParts + 1e-3f);
+        droppedStepParts -= wholeSteps;
+        droppedSteps.Observe(wholeSteps, t.UnscaledTime);
         t.SinceLastStep = accumulator;
 
         t.Time += scaled;
@@ -126,6 +138,12 @@ public sealed class Game
         Lifecycle.RunFirstFrames();
         Input.EndFrame();
     }
+
+    /// <summary>The longest real frame the loop takes in; a longer one (a breakpoint, a hitch) is cut to this.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Fixed steps the loop has dropped after stalls since the game started.</summary>
+    public long DroppedStepCount => droppedSteps.TotalDropped;
 
     private void PhysicsStep()
     {
