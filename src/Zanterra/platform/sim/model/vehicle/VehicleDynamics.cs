@@ -23,11 +23,13 @@ public static class VehicleDynamics
         if (clean.PitRequest) s.PitRequested = true;
         CarFrame start = new(in s);
         DrivetrainModel.ApplyShiftRequest(ref s, spec, clean.Shift, start.ForwardSpeed);
+        FiniteStateCheck.AfterStage(in s, VehicleStepStage.Commands);
 
         // 2. What the tyres stand on, and the steering within its locks (once per step).
         SampleGround(ref s, spec, ground, in start);
         SteeringModel.Update(ref s, spec, in start);
         for (int i = 0; i < WheelIndex.Count; i++) s.Wheels[i].WearGripFactor = spec.Tyres.WearGrip.Evaluate(s.Wheels[i].Wear);
+        FiniteStateCheck.AfterStage(in s, VehicleStepStage.GroundAndSteering);
 
         int substeps = spec.Substeps > 0 ? spec.Substeps : 1;
         var k = new StepConstants(spec, in s, dt / substeps);
@@ -35,17 +37,25 @@ public static class VehicleDynamics
         {
             CarFrame frame = new(in s);
             DrivetrainModel.Update(ref s, spec, in frame, k.Dt); // 3. engine, clutch, gears, traction control, fuel
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.Drivetrain);
             BrakeModel.Update(ref s, spec, in k, in frame);     // 4. brake torque, anti-lock
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.Brakes);
             AeroModel.Update(ref s, spec, in k, in frame);      // 5. downforce per axle, resistance
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.Aero);
             LoadTransferModel.Update(ref s, in k);              // 6. wheel loads, spring compression
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.LoadTransfer);
             TyreModel.Update(ref s, spec, in k, in frame);      // 7. slips, tyre forces, wear
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.Tyres);
             WheelSpin.Integrate(ref s, in k);                   // 8. wheel spin against tyre and brakes,
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.WheelSpin);
             RigidBody.Integrate(ref s, in k, in frame);         //    then the body (semi-implicit Euler)
+            FiniteStateCheck.AfterStage(in s, VehicleStepStage.Body);
         }
 
         // 9. What is only for the display: turbo gauge, ride height, pitch and roll.
         DrivetrainModel.UpdateTurbo(ref s, spec, dt);
         UpdatePose(ref s, spec);
+        FiniteStateCheck.AfterStage(in s, VehicleStepStage.Display);
     }
 
     /// <summary>What each tyre stands on.</summary>
