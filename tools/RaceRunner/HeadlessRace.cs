@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Sim.Model.Ai;
 using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Replay;
 using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
@@ -13,16 +14,26 @@ public static class HeadlessRace
     public static RaceReport Run(int track, RunnerOptions options)
     {
         TrackModel model = TrackModelBuilder.Build(track);
-        RaceReport report = RunOnce(model, options);
-        if (options.Check)
+        RaceStepHashes? first = options.Check ? NewStepHashes(model, options) : null;
+        RaceReport report = RunOnce(model, options, first);
+        if (first is not null)
         {
-            RaceReport again = RunOnce(model, options);
-            report.Deterministic = again.Fingerprint == report.Fingerprint;
+            RaceStepHashes second = NewStepHashes(model, options);
+            RaceReport again = RunOnce(model, options, second);
+            report.FirstDifference = first.FirstDifference(second);
+            report.Deterministic = again.Fingerprint == report.Fingerprint && report.FirstDifference is null;
         }
         return report;
     }
 
-    private static RaceReport RunOnce(TrackModel model, RunnerOptions options)
+    /// <summary>The race's time limit, s: a race that has not finished by then is stopped.</summary>
+    private static double TimeLimit(TrackModel model, RunnerOptions options) =>
+        options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
+
+    private static RaceStepHashes NewStepHashes(TrackModel model, RunnerOptions options) =>
+        new(options.Cars, (long)Math.Ceiling(TimeLimit(model, options) / RaceWorld.StepSeconds) + 2);
+
+    private static RaceReport RunOnce(TrackModel model, RunnerOptions options, RaceStepHashes? stepHashes)
     {
         var world = new RaceWorld(model, options.Seed, new RaceRules { TotalLaps = options.Laps });
         var random = new SimRandom(options.Seed ^ 0x5EEDUL);
@@ -65,7 +76,7 @@ public static class HeadlessRace
         world.StartRace();
         var previousPosition = new int[options.Cars];
         for (int i = 0; i < options.Cars; i++) previousPosition[i] = i + 1;
-        double limit = options.Laps * Math.Max(60, model.Trim.ReferenceLapS) * 2.5 + 60;
+        double limit = TimeLimit(model, options);
         int carContacts = 0, barrierContacts = 0, overtakes = 0;
         using StreamWriter? trace = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + ".csv");
         using StreamWriter? contactLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-contacts.csv");
@@ -82,6 +93,7 @@ public static class HeadlessRace
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
+            stepHashes?.Record(world);
             passes.Step(world);
             foreach (RaceCar car in field)
             {

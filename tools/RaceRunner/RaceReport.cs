@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Replay;
 using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
@@ -48,6 +49,8 @@ public sealed class RaceReport
     public double BestLap { get; }
     public ulong Fingerprint { get; }
     public bool? Deterministic { get; set; }
+    /// <summary>With --check: the first step at which the repeat run's race state differed, and on which car.</summary>
+    public StepDifference? FirstDifference { get; set; }
     /// <summary>Places gained on track after the first lap (a measure of racing, not a count of clean passes).</summary>
     public int PlacesGained { get; init; }
     /// <summary>Passes on track the passed car did not hand over through trouble, and that held.</summary>
@@ -92,8 +95,12 @@ public sealed class RaceReport
         if (options.Duel) o.WriteLine($"   duel: {(double.IsNaN(DuelPassLap) ? "no clean pass" : $"passed cleanly {DuelPassLap:0.0} laps in")}");
         o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");
         o.WriteLine($"   {SimulationRate:0}x real time ({world.Time:0} s simulated), {CpuRate:0} simulated s per CPU s, {BytesPerStep:0.#} bytes per step, profiles built in {PrepareSeconds * 1000:0} ms" +
-                    (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical" : "DIFFERENT")}" : ""));
+                    (Deterministic is bool d ? $"; repeat run {(d ? "bit-identical at every step" : "DIFFERENT" + Where())}" : ""));
     }
+
+    private string Where() => FirstDifference is { } f
+        ? $" from step {f.Step + 1} ({(f.Step + 1) * RaceWorld.StepSeconds:0.00} s), {(f.Car >= 0 ? $"car {world.Cars[f.Car].DriverName} first" : "the race clock, no car")}"
+        : " in the final results only";
 
     private string Delta(double lap) =>
         lap > 0 && Track.Trim.ReferenceLapS > 0 ? $"{(lap / Track.Trim.ReferenceLapS - 1) * 100:+0.0;-0.0;0.0} % against the reference" : "no reference";
@@ -109,7 +116,7 @@ public sealed class RaceReport
             double delta = r.BestLap > 0 && r.Track.Trim.ReferenceLapS > 0 ? (r.BestLap / r.Track.Trim.ReferenceLapS - 1) * 100 : 0;
             o.WriteLine($"{r.Track.Index,2} {r.Track.Key,-11} {r.Track.Trim.ReferenceLapS,5:0.0}  {r.BestLap,7:0.000}  {delta,+6:+0.0;-0.0;0.0}%  {r.ContactsPerCarLap,11:0.00}  {r.BarrierContacts,7}  {r.StuckCars,5}  {r.Unclassified,7}  {r.PlacesGained,6}  {r.CleanPasses,5}  {r.SimulationRate,5:0}x  {r.OwnSpins,5} {r.SpinsPer100CarLaps,4:0.0}  {r.TopSpeedKmh,4:0} {r.FirstGearShare * 100,4:0.0}" +
                         (r.options.Duel ? $"  {(double.IsNaN(r.DuelPassLap) ? "none" : r.DuelPassLap.ToString("0.0", CultureInfo.InvariantCulture)),8}" : "") +
-                        (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT") : ""));
+                        (r.Deterministic is bool d ? (d ? "  same" : "  DIFFERENT" + r.Where()) : ""));
         }
         double laps = 0, spins = 0, clean = 0;
         foreach (RaceReport r in reports)

@@ -14,7 +14,7 @@ public sealed class RunnerOptions
         "  --watch C:T1-T2  with --trace, car C's state every step from T1 to T2 s into P-<circuit>-watch.csv\n" +
         "  --dump-pit  print the pit lane's path, boxes and speed limit first\n" +
         "  --grip G  every car's tyres at G times the dry grip (a wet track)\n" +
-        "  --check  run each race twice and compare the results bit for bit\n" +
+        "  --check  run each race twice, compare the race state after every step and name the first step and car that differ\n" +
         "  --bench  time the vehicle step and the race step";
 
     public List<int> Tracks { get; } = new();

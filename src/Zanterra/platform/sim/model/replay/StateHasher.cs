@@ -40,32 +40,41 @@ public struct StateHasher
         var h = new StateHasher();
         h.Add(world.StepCount);
         h.Add(world.Started);
-        for (int i = 0; i < world.Cars.Count; i++)
-        {
-            RaceCar car = world.Cars[i];
-            ref VehicleState s = ref car.State;
-            h.Add(s.PositionX);
-            h.Add(s.PositionZ);
-            h.Add(s.PositionY);
-            h.Add(s.HeadingRad);
-            h.Add(s.VelocityX);
-            h.Add(s.VelocityZ);
-            h.Add(s.YawRateRadPerS);
-            h.Add((int)s.Drivetrain.Gear);
-            for (int w = 0; w < WheelIndex.Count; w++)
-            {
-                h.Add(s.Wheels[w].SlipAngleRad);
-                h.Add(s.Wheels[w].Grip);
-            }
-            h.Add(car.AppliedCommand.Steer);
-            h.Add(car.AppliedCommand.Throttle);
-            h.Add(car.AppliedCommand.Brake);
-            h.Add(car.Progress.Distance);
-            h.Add(car.Progress.LapsCompleted);
-            h.Add(car.Progress.FinishTime);
-            h.Add(car.RacePosition);
-            h.Add((int)car.Pit.Phase);
-        }
+        for (int i = 0; i < world.Cars.Count; i++) h.AddCar(world.Cars[i]);
         return h.Value;
+    }
+
+    /// <summary>One car's part of <see cref="OfRace"/>: tells which car two races first disagree on.</summary>
+    public static ulong OfCar(RaceCar car)
+    {
+        var h = new StateHasher();
+        h.AddCar(car);
+        return h.Value;
+    }
+
+    private void AddCar(RaceCar car)
+    {
+        ref VehicleState s = ref car.State;
+        Add(s.PositionX);
+        Add(s.PositionZ);
+        Add(s.PositionY);
+        Add(s.HeadingRad);
+        Add(s.VelocityX);
+        Add(s.VelocityZ);
+        Add(s.YawRateRadPerS);
+        Add((int)s.Drivetrain.Gear);
+        for (int w = 0; w < WheelIndex.Count; w++)
+        {
+            Add(s.Wheels[w].SlipAngleRad);
+            Add(s.Wheels[w].Grip);
+        }
+        Add(car.AppliedCommand.Steer);
+        Add(car.AppliedCommand.Throttle);
+        Add(car.AppliedCommand.Brake);
+        Add(car.Progress.Distance);
+        Add(car.Progress.LapsCompleted);
+        Add(car.Progress.FinishTime);
+        Add(car.RacePosition);
+        Add((int)car.Pit.Phase);
     }
 }
