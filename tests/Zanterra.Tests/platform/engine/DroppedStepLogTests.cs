@@ -61,4 +61,17 @@ public class GameDroppedStepTests
         int lines = capture.Messages.Count(m => m.StartsWith("Dropped ", StringComparison.Ordinal));
         Assert.Equal(expectedDropped > 0 ? 1 : 0, lines);
     }
+
+    [Fact]
+    public void Frames_that_drop_steps_allocate_nothing_until_a_line_is_written()
+    {
+        using var capture = new GameLogCapture();
+        var game = TestGame.New();
+        game.RunFrames(10);
+        game.Frame(0.25f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) game.Frame(0.25f); // 2.5 s of stall: inside one interval, nothing written
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(capture.Messages);
+    }
 }
