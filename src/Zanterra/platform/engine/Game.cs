@@ -13,7 +13,8 @@ namespace Zanterra.Platform.Engine;
 public sealed class Game
 {
     private float accumulator;
-    private readonly DroppedStepLog droppedSteps = new(GameLog.Warning);
+    // Info, not a warning: a stall on a busy machine is not a fault of the game or of the player's data.
+    private readonly DroppedStepLog droppedSteps = new(GameLog.Info);
     private float droppedStepParts;
 
     public Game(ISettingsStore settings, ulong raceSeed = 1, ulong cosmeticSeed = 2)
