@@ -34,7 +34,7 @@ public sealed class TimeAttackLeaderboardTests : IDisposable
     {
         MainMenuController.RaceMode = RaceMode.TimeAttack;
         MainMenuController.TrackNumber = Track;
-        screens.Open(PreSessionScreen.TracksRace[Track]);
+        screens.Open(PreSessionTrackView.TracksRace[Track]);
         screens.Open("TimeAttackResults");
         return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");
     }

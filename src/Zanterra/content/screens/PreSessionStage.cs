@@ -34,8 +34,8 @@ internal static class PreSessionStage
         camera.Clear = CameraClear.Skybox;
 
         var stage = scene.CreateObject("Showroom");
-        float floorTop = PreSessionScreen.CarPosition.Y;
-        var centre = new Vector3(PreSessionScreen.CarPosition.X, 0f, PreSessionScreen.CarPosition.Z);
+        float floorTop = PreSessionCarModel.CarPosition.Y;
+        var centre = new Vector3(PreSessionCarModel.CarPosition.X, 0f, PreSessionCarModel.CarPosition.Z);
         new StageMeshes()
             .Cylinder(centre + new Vector3(0f, floorTop - 0.2f, 0f), 140f, 0.02f, ColorF.Hex("#5E6673"), ColorF.Hex("#5E6673"), 96)
             .ToObject(stage, "Floor", glossiness: 0.05f);

@@ -104,7 +104,7 @@ public sealed class TextContrastTests : IDisposable
     {
         MainMenuController.RaceMode = RaceMode.QuickRace;
         var screens = new ScreensGame(new InMemorySettingsStore());
-        screens.Open(PreSessionScreen.TracksRace[3]);
+        screens.Open(PreSessionTrackView.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(30);
         AssertContrast(screens.Game, scene);

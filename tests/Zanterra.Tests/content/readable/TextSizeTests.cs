@@ -73,7 +73,7 @@ public sealed class TextSizeTests : IDisposable
     {
         MainMenuController.RaceMode = RaceMode.QuickRace;
         var screens = new ScreensGame(new InMemorySettingsStore());
-        screens.Open(PreSessionScreen.TracksRace[3]);
+        screens.Open(PreSessionTrackView.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(4);
         AssertReadable(screens.Scene, scene);

@@ -35,7 +35,7 @@ public sealed class ResultsScreensTests : IDisposable
     {
         MainMenuController.RaceMode = (RaceMode)raceMode;
         MainMenuController.TrackNumber = track;
-        screens.Open(PreSessionScreen.TracksRace[track]);
+        screens.Open(PreSessionTrackView.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));

@@ -5,13 +5,27 @@ using Zanterra.State;
 
 namespace Zanterra.Car;
 
-public partial class PreSessionScreen
+/// <summary>The on/off session options (damage, penalties, racing line, braking aid) and the steering input.</summary>
+public sealed class PreSessionSwitches : PreSessionPart
 {
     public const string OnText = "On";
     public const string OffText = "Off";
 
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
+
+    public PreSessionSwitches(PreSessionScreen screen) : base(screen) { }
+
+    public UILabel? Dam, AutoBrak, Rul, Tilt, Lin;
+    public UISprite? DamCol, AutoBrakCol, RulCol, TiltCol, LinCol;
+    public ColorF OnState = ColorF.Green, OffState = ColorF.Grey, ColorOn = ColorF.White, ColorOff = ColorF.White;
+
+    private bool damageEnabled, autoBrakeEnabled, rulesEnabled, racingLineEnabled;
+
+    public bool DamageOn => damageEnabled;
+    public bool AutoBrakeOn => autoBrakeEnabled;
+    public bool RulesOn => rulesEnabled;
+    public bool RaceLineOn => racingLineEnabled;
 
     public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage));
 
@@ -39,73 +53,30 @@ public partial class PreSessionScreen
         ControlChoice.Write(Store, next);
         SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, ColorOn);
-        SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, next)));
-    }
-
-    public void SetDifficulty()
-    {
-        int next = (difficultyCounter + 1) % DiffLabels.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel), next);
-        ShowDifficulty(next);
-    }
-
-    public void SetLaps()
-    {
-        int next = (lapsCounter + 1) % LapsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps), next);
-        ShowLaps(next);
-    }
-
-    /// <summary>6 → 10 → 15 → 20 → 6 cars, always under the current mode's key, the wrap to 6 included.</summary>
-    public void SetCarsQuantity()
-    {
-        int next = (carsCounter + 1) % CarsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants), next);
-        ShowCars(next);
+        SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, next)));
     }
 
     /// <summary>
     /// The control picker's scheme as the screen opens; a known layout index is written back as it stands, and
     /// an unknown one is left alone.
     /// </summary>
-    private void ShowSteeringInput()
+    internal void ShowSteeringInput()
     {
         var scheme = ControlChoice.Read(Store, Game.Input.GamepadConnected);
         SetText(Tilt, ControlChoice.Name(scheme));
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, scheme)));
+            SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, scheme)));
             SetButtonSprite(Tilt, ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
         }
     }
 
-    private void ShowDifficulty(int k)
-    {
-        difficultyCounter = k;
-        SetText(Diff, DiffLabels[k]);
-        SetColor(DiffCol, Level(k));
-    }
-
-    private void ShowLaps(int k)
-    {
-        lapsCounter = k;
-        SetText(Lapp, LapsText(k));
-        SetColor(LappCol, Level(k));
-    }
-
-    /// <summary>The race length choice as shown: the lap count, or "Full" for the track's full distance.</summary>
-    public static string LapsText(int k) =>
-        k == LapsQuant.Count - 1 ? FullDistanceText : LapsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private void ShowCars(int k)
-    {
-        carsCounter = k;
-        SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
-        HandleGraphicsQuality.RivalsNumber = CarsQuant[k];
-        SetColor(CarsCol, Level(k));
-    }
+    internal void ShowRulesOn() => ShowOn(Rul, RulCol, ref rulesEnabled);
+    internal void ShowDamageOn() => ShowOn(Dam, DamCol, ref damageEnabled);
+    internal void ShowRaceLineOn() => ShowOn(Lin, LinCol, ref racingLineEnabled);
+    internal void ShowAutoBrakeOn() => ShowOn(AutoBrak, AutoBrakCol, ref autoBrakeEnabled);
 
     private void ShowOn(UILabel? label, UISprite? state, ref bool flag)
     {
