@@ -205,7 +205,7 @@ public sealed partial class FieldSetup : Component
         if (mod is not null)
         {
             mod.Playercar = false;
-            mod.ThisPitStrategy = plan;
+            mod.Pit.ThisPitStrategy = plan;
         }
         Placer.AddAiCar(car, ColorF.White, Names[driver], new List<DriverSettings> { settings });
         PlacedCars.Add(car);

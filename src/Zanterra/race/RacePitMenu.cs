@@ -45,7 +45,7 @@ public sealed class RacePitMenu : RaceSessionPart
     public void OnChoseMegaSoft()
     {
         Session.Wear.SetTireRange("TireMegaSoft");
-        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox("TireSoft");
+        Session.ViewedCar.MyCarMod?.Pit.SetTireRangeFromBox("TireSoft");
         PitWindow?.SetActive(false);
     }
 
@@ -58,7 +58,7 @@ public sealed class RacePitMenu : RaceSessionPart
     private void ChooseSet(string gaugeCompound, string carCompound)
     {
         Session.Wear.SetTireRange(gaugeCompound);
-        Session.ViewedCar.MyCarMod?.SetTireRange(carCompound);
+        Session.ViewedCar.MyCarMod?.Pit.SetTireRange(carCompound);
         PitWindow?.SetActive(false);
     }
 }

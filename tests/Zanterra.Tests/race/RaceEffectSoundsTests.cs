@@ -134,7 +134,7 @@ public class RaceEffectSoundsTests
             default: forecast.SetHeavyRainRace(); expected = 1f; break;
         }
         using var h = Race(prepare: _ => Zanterra.Car.PreSessionScreen.RaceWeather = forecast);
-        var weather = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!;
+        var weather = h.Scene.FindAnywhere(CarWeatherResponse.WeatherObjectName)!;
         var rain = weather.GetComponent<RainSound>()!;
         h.Game.RunFrames(40, Frame);
         Assert.Equal(expected > 0f, rain.Source!.IsPlaying);
@@ -307,7 +307,7 @@ public class RaceEffectSoundsTests
         oh.GameObject.GetComponents(sources);
         var click = sources.Single(a => a.Clip?.Name == SoundPaths.UiClick);
         h.Game.RunFrames(10, Frame);
-        mod.GoPit = true;
+        mod.Pit.GoPit = true;
         Assert.True(h.RunUntil(() => oh.PitMenu.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
         Assert.Empty(click.OneShots);
         oh.PitMenu.PitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
