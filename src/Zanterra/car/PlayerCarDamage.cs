@@ -130,12 +130,12 @@ public sealed class PlayerCarDamage : Component
             {
                 if (s > WingDamageFromKmh) BendFrontWing(s);
                 if (MathF.Abs(v.X) * KmhPerMs > FrontWheelOffSidewaysKmh && !road)
-                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceWearGauge.LostFL : RaceWearGauge.LostFR, collision.RelativeVelocity);
+                    LoseWheel(left ? WheelFL : WheelFR, left ? LostWheel.FrontLeft : LostWheel.FrontRight, collision.RelativeVelocity);
             }
             if (PenaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
         }
         else if (DamageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
-            LoseWheel(left ? WheelRL : WheelRR, left ? RaceWearGauge.LostRL : RaceWearGauge.LostRR, collision.RelativeVelocity);
+            LoseWheel(left ? WheelRL : WheelRR, left ? LostWheel.RearLeft : LostWheel.RearRight, collision.RelativeVelocity);
     }
 
     /// <summary>Another car: the body the hit collider belongs to is tagged as a car.</summary>
@@ -186,9 +186,9 @@ public sealed class PlayerCarDamage : Component
         int total = Session.Statistics?.TotalLaps ?? RaceStatistics.Find(Game)?.TotalLaps ?? 0;
         if (car.LapCount >= total - 2)
         {
-            if (Session.PenaltyAfterRace || car.OwesDriveThrough) return;
+            if (Session.Penalties.PenaltyAfterRace || car.OwesDriveThrough) return;
             AfterRacePenalizationNote?.PlayForward();
-            Session.PenaltyAfterRace = true;
+            Session.Penalties.PenaltyAfterRace = true;
             return;
         }
         if (DriveThroughTS is not null && DriveThroughTS.Transform.LocalScale.Y >= 1f) return;

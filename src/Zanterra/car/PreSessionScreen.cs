@@ -19,6 +19,7 @@ public partial class PreSessionScreen : Component
     {
         Weather = new PreSessionForecast(this);
         Switches = new PreSessionSwitches(this);
+        Steering = new PreSessionSteering(this);
         Counters = new PreSessionCounters(this);
         Setup = new PreSessionSetup(this);
         Tyres = new PreSessionTyres(this);
@@ -29,6 +30,7 @@ public partial class PreSessionScreen : Component
     // ---- the helpers, one job each ----
     public PreSessionForecast Weather { get; }
     public PreSessionSwitches Switches { get; }
+    public PreSessionSteering Steering { get; }
     public PreSessionCounters Counters { get; }
     public PreSessionSetup Setup { get; }
     public PreSessionTyres Tyres { get; }
@@ -48,7 +50,7 @@ public partial class PreSessionScreen : Component
         var store = Game.Settings;
         Game.Services.Get<ISceneBuilding>()?.PrepareTrack(TrackIndex);
         Weather.DrawForecast();
-        Switches.ShowSteeringInput();
+        Steering.ShowSteeringInput();
         if (IsChampionship) Counters.RestoreChampionshipOptions();
         else Counters.RestoreOptions(SettingsKeys.AILevel, SettingsKeys.Rules, SettingsKeys.Damage, SettingsKeys.Laps, SettingsKeys.Participants);
         if (store.GetInt(SettingsKeys.RaceLine) == 1) Switches.ShowRaceLineOn();

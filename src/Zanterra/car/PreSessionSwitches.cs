@@ -5,19 +5,16 @@ using Zanterra.State;
 
 namespace Zanterra.Car;
 
-/// <summary>The on/off session options (damage, penalties, racing line, braking aid) and the steering input.</summary>
+/// <summary>The on/off session options: damage, penalties, racing line, braking aid.</summary>
 public sealed class PreSessionSwitches : PreSessionPart
 {
     public const string OnText = "On";
     public const string OffText = "Off";
 
-    /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
-    public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
-
     public PreSessionSwitches(PreSessionScreen screen) : base(screen) { }
 
-    public UILabel? Dam, AutoBrak, Rul, Tilt, Lin;
-    public UISprite? DamCol, AutoBrakCol, RulCol, TiltCol, LinCol;
+    public UILabel? Dam, AutoBrak, Rul, Lin;
+    public UISprite? DamCol, AutoBrakCol, RulCol, LinCol;
     public ColorF OnState = ColorF.Green, OffState = ColorF.Grey, ColorOn = ColorF.White, ColorOff = ColorF.White;
 
     private bool damageEnabled, autoBrakeEnabled, rulesEnabled, racingLineEnabled;
@@ -41,36 +38,6 @@ public sealed class PreSessionSwitches : PreSessionPart
     {
         bool storeOn = !MainMenuController.RaceMode.IsChampionship();
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
-    }
-
-    /// <summary>
-    /// The next of the control picker's schemes (keyboard → gamepad → tilt → on-screen buttons → on-screen
-    /// stick → keyboard), stored as the options' picker stores it.
-    /// </summary>
-    public void OnTiltChange()
-    {
-        var next = ControlChoice.Next(ControlChoice.Read(Store, Game.Input.GamepadConnected));
-        ControlChoice.Write(Store, next);
-        SetText(Tilt, ControlChoice.Name(next));
-        SetButtonSprite(Tilt, ColorOn);
-        SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, next)));
-    }
-
-    /// <summary>
-    /// The control picker's scheme as the screen opens; a known layout index is written back as it stands, and
-    /// an unknown one is left alone.
-    /// </summary>
-    internal void ShowSteeringInput()
-    {
-        var scheme = ControlChoice.Read(Store, Game.Input.GamepadConnected);
-        SetText(Tilt, ControlChoice.Name(scheme));
-        int v = Store.GetInt(SettingsKeys.ActualControl);
-        if (v >= 0 && v < ControlNames.Count)
-        {
-            SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, scheme)));
-            SetButtonSprite(Tilt, ColorOff);
-            Store.SetInt(SettingsKeys.ActualControl, v);
-        }
     }
 
     internal void ShowRulesOn() => ShowOn(Rul, RulCol, ref rulesEnabled);

@@ -15,7 +15,7 @@ namespace Zanterra.Race;
 /// pace and pit plans, the starting order and the player's car, places the cars on the grid in starting order and
 /// connects the player's car to the session controller.
 /// </summary>
-public sealed partial class FieldSetup : Component
+public sealed class FieldSetup : Component
 {
     public int FullLaps = 50;
     public ColorF[] CarsColors = new ColorF[20];

@@ -106,8 +106,8 @@ internal static class PreSessionPanels
         screen.Switches.AutoBrak = brake.Value; screen.Switches.AutoBrakCol = brake.State;
         var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionSwitches.OffText, screen.Switches.OnRaceLineChange);
         screen.Switches.Lin = line.Value; screen.Switches.LinCol = line.State;
-        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionSwitches.ControlNames[0], screen.Switches.OnTiltChange);
-        screen.Switches.Tilt = tilt.Value; screen.Switches.TiltCol = tilt.State;
+        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionSteering.ControlNames[0], screen.Steering.OnTiltChange);
+        screen.Steering.Tilt = tilt.Value; screen.Steering.TiltCol = tilt.State;
 
         var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
             0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
