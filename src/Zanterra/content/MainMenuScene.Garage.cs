@@ -9,7 +9,7 @@ namespace Zanterra.Content;
 // The garage bar under the car, its arrows, the driver window and the name editor.
 public static partial class MainMenuScene
 {
-    private static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    private static void BuildGarage(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var shown = new Vector2(CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
@@ -44,7 +44,7 @@ public static partial class MainMenuScene
         BuildChallengeCards(g, garage, shown);
     }
 
-    private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    private static void BuildDriverWindow(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.DriverAndTrack.CloseDriverSelection);
         var p = panel.GameObject;
@@ -76,7 +76,7 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    private static void BuildNameEditor(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.Garage.OnCloseEditNamesWindow);
         var p = panel.GameObject;
@@ -94,11 +94,11 @@ public static partial class MainMenuScene
         menu.Garage.EditNamesWindow = window;
     }
 
-    private static UIInput NameField(GameObject parent, CarsMenuHandler garage, string name, string caption, float y)
+    private static UIInput NameField(GameObject parent, GarageShowroom garage, string name, string caption, float y)
     {
         var label = MenuUiKit.Caption(parent, name + "Caption", caption, -290f, y, UiTheme.BodySize);
         label.Color = UiTheme.SecondaryText;
-        var field = UiBuild.Input(parent, name, 80f, y, 400f, 50f, "", CarsMenuHandler.MaxNameLength);
+        var field = UiBuild.Input(parent, name, 80f, y, 400f, 50f, "", GarageShowroom.MaxNameLength);
         field.OnSubmit.Add(() => garage.OnSubmitNewNames());
         return field;
     }

@@ -22,7 +22,7 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
+    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, GarageShowroom garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
@@ -34,7 +34,7 @@ public static partial class MainMenuScene
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
-        garage.CarClassOf = car => car.GetComponent<Statistics>()?.CarClass ?? -1;
+        garage.CarClassOf = car => car.GetComponent<GarageCarPanel>()?.CarClass ?? -1;
 
         var centre = StatisticsCentre - barCentre;
         var panel = UiBuild.Panel(bar, "Statistics", centre.X, centre.Y, 320f, 360f);
@@ -85,7 +85,7 @@ public static partial class MainMenuScene
         });
     }
 
-    private static void BarRow(GameObject panel, Scene scene, CarsMenuHandler garage, UpgradeKind kind, string caption,
+    private static void BarRow(GameObject panel, Scene scene, GarageShowroom garage, UpgradeKind kind, string caption,
         float y, string maximumName, string upgradeName, string currentName)
     {
         var label = MenuUiKit.Caption(panel, caption.Replace(" ", "") + "Caption", caption, -138f, y - 16f, UiTheme.SmallSize);
@@ -117,7 +117,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The strip of colour buttons: one tagged button that the model on show copies for its palette.</summary>
-    private static MenuWindow BuildPaintStrip(GameObject bar, CarsMenuHandler garage, Vector2 centre)
+    private static MenuWindow BuildPaintStrip(GameObject bar, GarageShowroom garage, Vector2 centre)
     {
         var panel = UiBuild.Panel(bar, "PaintColors", centre.X, centre.Y, 820f, 96f);
         panel.IsFocusGroup = false;

@@ -49,7 +49,7 @@ public partial class MainMenuController : Component
     public float FxOrVol;
 
     /// <summary>The garage's car on show, found at the first frame.</summary>
-    internal CarsMenuHandler? CarShowcase { get; private set; }
+    internal GarageShowroom? CarShowcase { get; private set; }
 
     protected internal override void OnCreated()
     {
@@ -67,7 +67,7 @@ public partial class MainMenuController : Component
 
     protected internal override void OnFirstFrame()
     {
-        CarShowcase = GameObject.Scene.FindAnywhere(CarsMenuHandler.ObjectName)?.GetComponent<CarsMenuHandler>();
+        CarShowcase = GameObject.Scene.FindAnywhere(GarageShowroom.ObjectName)?.GetComponent<GarageShowroom>();
         Profile.ShowRatePromptOnce();
         Championship.RefreshChampionshipPanel();
         if (ShineUpbar is not null) StartSequence(Shine());

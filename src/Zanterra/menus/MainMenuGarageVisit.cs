@@ -21,7 +21,7 @@ public sealed class MainMenuGarageVisit : MainMenuPart
     public void OpenGarageFromRace()
     {
         Show(Screens.GarageSelectCarButton);
-        CarsMenuHandler.AccFromRace = true;
+        GarageShowroom.AccFromRace = true;
         if (MainMenuController.RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
         EnterGarageAfresh();
         Close(Screens.LowerMenu);
@@ -69,7 +69,7 @@ public sealed class MainMenuGarageVisit : MainMenuPart
     /// <summary>The main menu's garage button: browsing only, so no select button.</summary>
     public void OnEnterGarage()
     {
-        CarsMenuHandler.AccFromRace = false;
+        GarageShowroom.AccFromRace = false;
         Hide(Screens.GarageSelectCarButton);
         Show(Screens.BackButtonIcon?.Parent);
         Show(Screens.BackButtonIcon);

@@ -238,7 +238,7 @@ public sealed class FieldSetup : Component
     private static void SetSteeringWheel(GameObject car, bool on)
     {
         var wheel = car.FindPath("Body/MainBody/Center/R14U_RIGGED/Volante/LOD_A_STEERING_WHEEL_mm_cab");
-        if (car.GetComponent<SteeringWheelUI>() is SteeringWheelUI readout) readout.Enabled = on;
+        if (car.GetComponent<SteeringWheelDisplay>() is SteeringWheelDisplay readout) readout.Enabled = on;
         if (wheel is null) return;
         foreach (var child in wheel.Children) child.SetActive(on);
     }

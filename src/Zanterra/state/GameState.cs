@@ -12,6 +12,6 @@ public static class GameState
         MainMenuController.ResetGameWideFields();
         PreSessionScreen.ResetGameWideFields();
         HandleGraphicsQuality.ResetGameWideFields();
-        CarsMenuHandler.ResetGameWideFields();
+        GarageShowroom.ResetGameWideFields();
     }
 }

@@ -104,7 +104,7 @@ public class ChallengeCardsInTheGarageTests
         foreach (int k in new[] { 5, 1, 3, 1 })
         {
             world.Click(Card(world, k));
-            Assert.Equal(k, CarsMenuHandler.ClassToShow);
+            Assert.Equal(k, GarageShowroom.ClassToShow);
             world.Settle(10);
             var stats = world.Garage.ShownStatistics!;
             Assert.Equal(k - 1, stats.CarClass);
@@ -121,7 +121,7 @@ public class ChallengeCardsInTheGarageTests
         world.Game.Frame(MainMenuWorld.Dt);
         input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f + 150f), false);
         world.Settle(10);
-        Assert.Equal(1, CarsMenuHandler.ClassToShow);
+        Assert.Equal(1, GarageShowroom.ClassToShow);
         Assert.Equal(shown, world.Garage.CarUpload);
     }
 }

@@ -27,7 +27,7 @@ public class GarageStatisticsTests
 
     private static string Text(MainMenuWorld world, string name) => world.Ui(Panel + name).GetComponent<UILabel>()!.Text;
 
-    private static Statistics Shown(MainMenuWorld world) => world.Garage.ShownStatistics!;
+    private static GarageCarPanel Shown(MainMenuWorld world) => world.Garage.ShownStatistics!;
 
     private static void ToTeam(MainMenuWorld world, int team)
     {
@@ -73,7 +73,7 @@ public class GarageStatisticsTests
         Assert.True(world.Ui(Panel + StatisticsObjectNames.UpgradeButtons[2]).GetComponent<UIButton>()!.DisabledLook);
 
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
-        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.CarNo))[2]);
 
         // After a restart the panel shows the stored levels.
@@ -91,10 +91,10 @@ public class GarageStatisticsTests
         store.RefusedKey = SettingsKeys.CarUpgrades(stats.CarNo);
         float before = BarValue(world, StatisticsObjectNames.AccelerationBar);
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[1]);
-        Assert.Equal(Statistics.UpgradeNotStoredText, Text(world, StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.UpgradeNotStoredText, Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(before, BarValue(world, StatisticsObjectNames.AccelerationBar));
         Assert.False(store.HasKey(SettingsKeys.CarUpgrades(stats.CarNo)));
-        Assert.Contains(Statistics.UpgradeNotStoredText, world.Game.Notices.Pending);
+        Assert.Contains(GarageCarPanel.UpgradeNotStoredText, world.Game.Notices.Pending);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public class GarageStatisticsTests
     public void AChallengeAskingForAClassBringsACarOfThatClassOnShow()
     {
         var world = Garage();
-        Zanterra.Menus.CarsMenuHandler.ClassToShow = 4 + 1;
+        Zanterra.Menus.GarageShowroom.ClassToShow = 4 + 1;
         world.Garage.SwitchOnRightClass();
         Assert.Equal(4, GarageCars.ClassOf(world.Garage.CarUpload));
         Assert.Equal(4, Shown(world).CarClass);
@@ -207,7 +207,7 @@ public class GarageStripesAtStartTests
         var stripes = new Material("Lit") { Color = CarClassBadge.Rgb(1, 2, 3) };
         Zanterra.Tests.TestSupport.TestGame.LoadBuilt(game, "t", s =>
         {
-            var stats = s.CreateObject("Car").AddComponent<Statistics>();
+            var stats = s.CreateObject("Car").AddComponent<GarageCarPanel>();
             stats.CarNo = carNo;
             stats.LiveryMat = livery;
             stats.StripesMat = stripes;

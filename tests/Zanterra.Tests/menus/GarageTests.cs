@@ -100,7 +100,7 @@ public class GarageTests
         world.Click("garageUI/EditNames");
         world.Click("editNamesWindow/Panel/editTeam");
         world.Type(new string('x', 100));
-        Assert.Equal(CarsMenuHandler.MaxNameLength, world.Garage.EditTeam!.Value.Length);
+        Assert.Equal(GarageShowroom.MaxNameLength, world.Garage.EditTeam!.Value.Length);
         world.Key(Key.Escape);
         Assert.Equal("Benetron", world.Garage.EditTeam.Value);
         Assert.True(world.Showing("editNamesWindow"));
@@ -113,7 +113,7 @@ public class GarageTests
         world.Click("garageUI/EditNames");
         world.Garage.EditMotor!.Value = new string('V', 10_000);
         world.Click("editNamesWindow/Panel/Save");
-        Assert.Equal(new string('V', CarsMenuHandler.MaxNameLength), world.Store.GetStringArray(SettingsKeys.ModNames)[30]);
+        Assert.Equal(new string('V', GarageShowroom.MaxNameLength), world.Store.GetStringArray(SettingsKeys.ModNames)[30]);
         Assert.False(world.Showing("editNamesWindow"));
     }
 
@@ -135,7 +135,7 @@ public class GarageTests
         world.Click("editNamesWindow/Panel/Save");
 
         Assert.True(world.Showing("editNamesWindow"));
-        Assert.Equal(why == "refused" ? CarsMenuHandler.RefusedText : CarsMenuHandler.EmptyNameText, garage.EditNamesError!.Text);
+        Assert.Equal(why == "refused" ? GarageShowroom.RefusedText : GarageShowroom.EmptyNameText, garage.EditNamesError!.Text);
         Assert.Equal("Benetron", garage.TeamLabel!.Text);
         Assert.Equal("Benetron", store.GetStringArray(SettingsKeys.ModNames)[20]);
     }
@@ -161,10 +161,10 @@ public class GarageTests
         var world = Garage();
         var garage = world.Garage;
         garage.CarClassOf = car => car.Name == "JordanMenu" ? 2 : 0;
-        CarsMenuHandler.ClassToShow = 3;
+        GarageShowroom.ClassToShow = 3;
         garage.SwitchOnRightClass();
         Assert.Equal(5, garage.CarUpload);
-        CarsMenuHandler.ClassToShow = 5; // no team has it
+        GarageShowroom.ClassToShow = 5; // no team has it
         garage.SwitchOnRightClass();
         Assert.Equal(5, garage.CarUpload);
     }

@@ -74,7 +74,7 @@ public class MainMenuFlowTests
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
         Assert.True(world.Ui("TopBar/backButtonFromPreRaceChamp").ActiveSelf);
-        Assert.True(CarsMenuHandler.AccFromRace);
+        Assert.True(GarageShowroom.AccFromRace);
 
         world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
@@ -196,7 +196,7 @@ public class MainMenuFlowTests
         Assert.True(world.Showing("garageUI/PaintColors"));
         var stats = world.Garage.ShownStatistics!;
         for (int i = 0; i <= stats.UpgradeSpeedPrices.Length; i++) world.Click("garageUI/Statistics/" + StatisticsObjectNames.UpgradeButtons[0]);
-        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
 
         world.Key(Key.Escape);
         Assert.False(world.Showing("garageUI"));
@@ -293,7 +293,7 @@ public class MainMenuFlowTests
         world.Click("lowerMenu/GarageButton");
         Assert.True(world.Showing("garageUI"));
         Assert.False(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
-        Assert.False(CarsMenuHandler.AccFromRace);
+        Assert.False(GarageShowroom.AccFromRace);
         Assert.True(world.Ui("TopBar/closeGarageButt").ActiveSelf);
         world.Click("TopBar/closeGarageButt");
         Assert.False(world.Showing("garageUI"));

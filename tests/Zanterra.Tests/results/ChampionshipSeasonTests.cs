@@ -87,7 +87,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
                 Assert.Equal((11, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
             }
 
-            var quali = new QualifyResultsHandler(store, game.Random);
+            var quali = new QualifyingResultsTally(store, game.Random);
             var classification = quali.Start(SessionContext.Current);
             Assert.Equal(SeasonCalendar.QualifyingTitle(round), quali.GpTitle);
             int[] grid = classification.GridPositions;
@@ -121,7 +121,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
             }
 
             // Race results.
-            var results = new ResultsHandler(store);
+            var results = new RaceResultsTally(store);
             results.Start(SessionContext.Current);
             Assert.True(results.CountedThisRace);
             Assert.Equal(10, results.Rows.Count);
@@ -130,7 +130,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
             Assert.Equal(round + 1, store.GetInt("ChampionshipRound"));
             if (round == 3)
             {
-                var twice = new ResultsHandler(store); // the screen's start running again
+                var twice = new RaceResultsTally(store); // the screen's start running again
                 twice.Start(SessionContext.Current);
                 Assert.False(twice.CountedThisRace);
                 Assert.Equal(expected, store.GetIntArray("driversClass"));
@@ -203,12 +203,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
     {
         store.SetInt("ChampionshipRound", round);
         store.SetInt("ChampionshipSession", 1);
-        var results = new ResultsHandler(store);
+        var results = new RaceResultsTally(store);
         results.Start(new SessionContext(0, round));
         Assert.Equal(scene, results.LoadingScreen());
         Assert.Equal(scene, MainMenuController.SceneToLoad);
 
-        var weekend = new ResultsHandler(store);
+        var weekend = new RaceResultsTally(store);
         weekend.Start(new SessionContext(RaceMode.RaceWeekend, round));
         Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen());
     }

@@ -17,7 +17,7 @@ public sealed class GameStateTests
         PreSessionScreen.IsRace = true;
         PreSessionScreen.RaceWeather = new WeatherClass();
         HandleGraphicsQuality.RivalsNumber = 20;
-        CarsMenuHandler.AccFromRace = true;
+        GarageShowroom.AccFromRace = true;
 
         GameState.ResetStatics();
 
@@ -27,6 +27,6 @@ public sealed class GameStateTests
         Assert.False(PreSessionScreen.IsRace);
         Assert.Null(PreSessionScreen.RaceWeather);
         Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);
-        Assert.False(CarsMenuHandler.AccFromRace);
+        Assert.False(GarageShowroom.AccFromRace);
     }
 }

@@ -9,7 +9,7 @@ namespace Zanterra.Menus;
 /// step through the ten teams with wrap-around, the name editor renames the team, its engine and its drivers,
 /// and the driver window shows the team's two drivers. Only one car model exists at a time.
 /// </summary>
-public partial class CarsMenuHandler : Component
+public partial class GarageShowroom : Component
 {
     public const string ObjectName = "CarsMenuHandler";
     public const string MenuModelSuffix = "Menu";

@@ -10,7 +10,7 @@ namespace Zanterra.Menus;
 /// menu's own sounds at once. Of each pair, the chosen button has the normal look and the other the disabled
 /// look, though both stay clickable.
 /// </summary>
-public sealed class OptionsHandler : Component
+public sealed class MenuOptionsPanel : Component
 {
     public const float DefaultEngineVolume = 0.5f;
     public const float DefaultEffectsVolume = 0.5f;

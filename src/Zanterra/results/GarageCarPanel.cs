@@ -12,7 +12,7 @@ namespace Zanterra.Results;
 /// colour button by name and shows this car on them; the garage's buttons call its upgrades and paints.
 /// Upgrades move only these bars. Paint goes on this car's own livery material and is stored by car number.
 /// </summary>
-public sealed class Statistics : Component
+public sealed class GarageCarPanel : Component
 {
     public const string UpgradeNotStoredText = "The upgrade could not be saved; nothing was changed.";
     public const string PaintNotStoredText = "The new paint could not be saved; it lasts until you leave.";

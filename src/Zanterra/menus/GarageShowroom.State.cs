@@ -1,6 +1,6 @@
 namespace Zanterra.Menus;
 
-public partial class CarsMenuHandler
+public partial class GarageShowroom
 {
     /// <summary>True when the garage was reached through a mode choice, false from the garage button.</summary>
     public static bool AccFromRace = false;
