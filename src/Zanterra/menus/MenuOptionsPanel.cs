@@ -20,17 +20,6 @@ public sealed class MenuOptionsPanel : Component
     public UIButton? Kmh, Mph;
     public UIButton? HaloOn, HaloOff;
     public UIButton? CameraTiltOn, CameraTiltOff;
-    public GameObject? NewCarSound, ClickSound, SpraySound, UpgradeSoundObject, MusicObject;
-
-    protected internal override void OnFirstFrame()
-    {
-        var scene = GameObject.Scene;
-        NewCarSound = scene.FindAnywhere(MainMenuController.EffectsSoundNewCar);
-        ClickSound = scene.FindAnywhere(MainMenuController.EffectsSoundClick);
-        SpraySound = scene.FindAnywhere(MainMenuController.EffectsSoundSpray);
-        UpgradeSoundObject = scene.FindAnywhere(MainMenuController.EffectsSoundUpgrade);
-        MusicObject = scene.FindAnywhere(MainMenuController.MusicObject);
-    }
 
     protected internal override void OnEnabled() => ShowStored();
 

@@ -56,7 +56,7 @@ public class RaceEffectSoundsTests
         Assert.True(car.State.Speed > 70f);
         var (slow, fast) = (windBySpeed.First(x => x.speed > 30f), windBySpeed.Last());
         Assert.Equal(slow.speed * slow.speed / (fast.speed * fast.speed), slow.volume / fast.volume, 1);
-        Assert.InRange(fast.volume, 0.1f * fx, CarSounds.WindVolume * fx);
+        Assert.InRange(fast.volume, 0.1f * fx, CarSoundMix.WindVolume * fx);
 
         // Full lock at speed: the front tyres go past their peak and squeal, a little higher pitched than at rest.
         bool slid = h.RunUntil(() =>

@@ -23,12 +23,9 @@ public class TypeSizeTests
         ["Zanterra.Menus.MainMenuController"] = "partial: game-wide fields",
         ["Zanterra.Menus.HandleGraphicsQuality"] = "partial: game-wide fields",
         ["Zanterra.Menus.GarageShowroom"] = "36 public members; partial: game-wide fields",
-        ["Zanterra.Car.PlayerCarDamage"] = "36 public members",
-        ["Zanterra.Car.CarSounds"] = "26 public members",
         ["Zanterra.Car.WeatherController"] = "37 public members",
         ["Zanterra.Car.EngineAudio"] = "48 public members",
         ["Zanterra.Results.GarageCarPanel"] = "54 public members",
-        ["Zanterra.Menus.MenuOptionsPanel"] = "27 public members",
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
         ["Zanterra.Trackside.CarBodyReflections"] = "35 public members",
     };
