@@ -20,6 +20,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
 {
     public CarModifier()
     {
+        Sim = new CarSimulationParts(this);
         LapRules = new CarLapRules(this);
         Weather = new CarWeatherResponse(this);
         Wing = new CarMovableWing(this);
@@ -29,7 +30,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
     }
 
     // ---- the helpers, one job each ----
-    public CarSimulationParts Sim { get; } = new();
+    public CarSimulationParts Sim { get; }
     public CarLapRules LapRules { get; }
     public CarWeatherResponse Weather { get; }
     public CarMovableWing Wing { get; }

@@ -5,8 +5,10 @@ using Zanterra.Platform.Sim;
 namespace Zanterra.Car;
 
 /// <summary>The simulation's parts of a car, found once at its first frame.</summary>
-public sealed class CarSimulationParts
+public sealed class CarSimulationParts : ComponentPart
 {
+    public CarSimulationParts(CarModifier modifier) : base(modifier) { }
+
     public CarController? CarControl;
     public Drivetrain? Drivetrain;
     public AeroDrag? AeroDrag;

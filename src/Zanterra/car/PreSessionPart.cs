@@ -9,11 +9,11 @@ namespace Zanterra.Car;
 /// One job of the pre-session screen, owned by it: reaches the game and the settings store through the screen,
 /// with the small widget steps every part of the screen uses.
 /// </summary>
-public abstract class PreSessionPart
+public abstract class PreSessionPart : ComponentPart
 {
-    protected PreSessionPart(PreSessionScreen screen) => Screen = screen;
+    protected PreSessionPart(PreSessionScreen screen) : base(screen) { }
 
-    protected PreSessionScreen Screen { get; }
+    protected PreSessionScreen Screen => (PreSessionScreen)Owner;
     protected Game Game => Screen.Game;
     protected ISettingsStore Store => Screen.Game.Settings;
 

@@ -25,6 +25,7 @@ public partial class MainMenuController : Component
 
     public MainMenuController()
     {
+        Screens = new MainMenuScreens(this);
         ModeChoice = new MainMenuModeChoice(this);
         Garage = new MainMenuGarageVisit(this);
         DriverAndTrack = new MainMenuDriverAndTrack(this);
@@ -35,7 +36,7 @@ public partial class MainMenuController : Component
     }
 
     // ---- the helpers, one job each ----
-    public MainMenuScreens Screens { get; } = new();
+    public MainMenuScreens Screens { get; }
     public MainMenuModeChoice ModeChoice { get; }
     public MainMenuGarageVisit Garage { get; }
     public MainMenuDriverAndTrack DriverAndTrack { get; }

@@ -21,7 +21,7 @@ public sealed class RaceSessionController : Component
         ViewedCar = new RaceViewedCar(this);
         Hud = new RaceHudTexts(this);
         Dashboard = new RaceDashboard(this);
-        Names = new RaceDriverNames();
+        Names = new RaceDriverNames(this);
         Gaps = new RaceGapReadout(this);
         StartLights = new RaceStartLights(this);
         Controls = new RaceControls(this);
