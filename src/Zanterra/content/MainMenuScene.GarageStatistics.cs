@@ -30,7 +30,7 @@ public static partial class MainMenuScene
         garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.OnPainted = () => spray?.OnColor();
+            stats.Paint.OnPainted = () => spray?.OnColor();
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
@@ -67,7 +67,7 @@ public static partial class MainMenuScene
             garage.ShownStatistics?.ClearNotice();
             notice.SetText("");
             if (!strip.IsOpen) return;
-            garage.ShownStatistics?.OnCloseColor();
+            garage.ShownStatistics?.Paint.OnCloseColor();
             strip.GameObject.SetActive(false);
             strip.Close();
         };
@@ -76,12 +76,12 @@ public static partial class MainMenuScene
         {
             if (strip.IsOpen)
             {
-                garage.ShownStatistics?.OnCloseColor();
+                garage.ShownStatistics?.Paint.OnCloseColor();
                 strip.Close();
                 return;
             }
             strip.Open();
-            garage.ShownStatistics?.OnOpenColorButtons();
+            garage.ShownStatistics?.Paint.OnOpenColorButtons();
         });
     }
 
@@ -127,7 +127,7 @@ public static partial class MainMenuScene
         grow.Easing = Platform.Anim.Ease.OutCubic;
         var window = MenuWindow.On(p, startOpen: false, grow, fade);
 
-        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.OnChangeColor(0));
+        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.Paint.OnChangeColor(0));
         first.GameObject.Tag = N.ColorButtonTag;
         first.Target!.Color = ColorF.White;
         // A faint rim keeps the dark paints visible on the dark strip; the copies take it along.
@@ -137,7 +137,7 @@ public static partial class MainMenuScene
 
         MenuUiKit.IconButton(p, "ClosePaintButton", "close", 368f, 0f, 56f, () =>
         {
-            garage.ShownStatistics?.OnCloseColor();
+            garage.ShownStatistics?.Paint.OnCloseColor();
             window.Close();
         });
         return window;

@@ -208,7 +208,7 @@ public class MainMenuFlowTests
         // The palette still opens afresh, with one button per colour.
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing("garageUI/PaintColors"));
-        Assert.Equal(world.Garage.ShownStatistics!.Paints.Length,
+        Assert.Equal(world.Garage.ShownStatistics!.Paint.Paints.Length,
             world.Ui("garageUI/PaintColors").Children.Count(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal) && !c.IsDestroyed));
     }
 

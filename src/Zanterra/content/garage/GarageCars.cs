@@ -90,9 +90,9 @@ public static class GarageCars
         stats.UpgradeSpeedPrices = (int[])f.SpeedPrices.Clone();
         stats.UpgradeAccePrices = (int[])f.AccPrices.Clone();
         stats.UpgradeNitroPrices = (int[])f.NitroPrices.Clone();
-        stats.Paints = Palette(team);
-        stats.LiveryMat = parts?.PaintMaterial;
-        stats.StripesMat = parts?.StripesMaterial;
+        stats.Paint.Paints = Palette(team);
+        stats.Paint.LiveryMat = parts?.PaintMaterial;
+        stats.Paint.StripesMat = parts?.StripesMaterial;
         return stats;
     }
 

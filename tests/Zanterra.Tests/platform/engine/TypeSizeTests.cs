@@ -25,7 +25,6 @@ public class TypeSizeTests
         ["Zanterra.Menus.GarageShowroom"] = "36 public members; partial: game-wide fields",
         ["Zanterra.Car.WeatherController"] = "37 public members",
         ["Zanterra.Car.EngineAudio"] = "48 public members",
-        ["Zanterra.Results.GarageCarPanel"] = "54 public members",
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
         ["Zanterra.Trackside.CarBodyReflections"] = "35 public members",
     };
