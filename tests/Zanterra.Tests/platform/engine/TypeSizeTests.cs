@@ -22,7 +22,7 @@ public class TypeSizeTests
         ["Zanterra.Car.PreSessionScreen"] = "partial: game-wide fields",
         ["Zanterra.Menus.MainMenuController"] = "partial: game-wide fields",
         ["Zanterra.Menus.HandleGraphicsQuality"] = "partial: game-wide fields",
-        ["Zanterra.Menus.GarageShowroom"] = "36 public members; partial: game-wide fields",
+        ["Zanterra.Menus.GarageShowroom"] = "partial: game-wide fields",
         ["Zanterra.Car.WeatherController"] = "37 public members",
         ["Zanterra.Car.EngineAudio"] = "48 public members",
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
