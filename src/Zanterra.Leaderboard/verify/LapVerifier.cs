@@ -108,13 +108,13 @@ internal sealed record TimedLap(long Ms, long Sector1Ms, long Sector2Ms, string?
 internal sealed class SectorTimer
 {
     private double lapStart = double.NaN, second = double.NaN, third = double.NaN;
-    private bool autopiloted;
+    private bool autopiloted, seenFirst;
 
     public void Begin(double lapStartTime)
     {
         lapStart = lapStartTime;
         second = third = double.NaN;
-        autopiloted = false;
+        autopiloted = seenFirst = false;
     }
 
     public void AfterStep(RaceCar car, double time)
@@ -122,9 +122,11 @@ internal sealed class SectorTimer
         if (double.IsNaN(lapStart)) return;
         // The game drives the car itself through the pit lane: such a lap is not the player's.
         if (car.AiInControl) autopiloted = true;
+        // Just over the line the centre of gravity is still in the last third: the lap's first third comes first.
         int sector = car.Progress.Sector;
-        if (sector >= 1 && double.IsNaN(second)) second = time;
-        if (sector >= 2 && double.IsNaN(third) && !double.IsNaN(second)) third = time;
+        if (sector == 0) seenFirst = true;
+        if (seenFirst && sector == 1 && double.IsNaN(second)) second = time;
+        if (sector == 2 && double.IsNaN(third) && !double.IsNaN(second)) third = time;
     }
 
     public TimedLap Finish(double lapSeconds, TrackLimits limits)
