@@ -1,6 +1,7 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Zanterra.Leaderboard.Api;
 using Zanterra.Leaderboard.Identity;
@@ -17,15 +18,16 @@ public static class LeaderboardApp
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
         configure?.Invoke(builder);
+        // Settings are read when the services are made, so a host's or a test's configuration applies in full.
         builder.Services.Configure<LeaderboardOptions>(builder.Configuration.GetSection(LeaderboardOptions.Section));
-        var options = builder.Configuration.GetSection(LeaderboardOptions.Section).Get<LeaderboardOptions>() ?? new LeaderboardOptions();
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxReplayBytes + 4096);
+        builder.Services.AddOptions<KestrelServerOptions>().Configure<IOptions<LeaderboardOptions>>((k, o) => k.Limits.MaxRequestBodySize = o.Value.MaxReplayBytes + 4096);
         builder.Services.TryAddTimeProvider();
-        builder.Services.AddSingleton(_ => new LeaderboardStore(OpenDatabase(options, builder.Environment.ContentRootPath)));
+        builder.Services.AddSingleton(s => new LeaderboardStore(OpenDatabase(s.GetRequiredService<IOptions<LeaderboardOptions>>().Value, builder.Environment.ContentRootPath)));
         builder.Services.AddSingleton<VerificationSignal>();
         builder.Services.AddHostedService<VerificationWorker>();
         builder.Services.AddProblemDetails();
-        builder.Services.AddRateLimiter(r => ConfigureLimits(r, options));
+        builder.Services.AddRateLimiter(_ => { });
+        builder.Services.AddOptions<RateLimiterOptions>().Configure<IOptions<LeaderboardOptions>>((r, o) => ConfigureLimits(r, o.Value));
 
         WebApplication app = builder.Build();
         var store = app.Services.GetRequiredService<LeaderboardStore>();
@@ -50,7 +52,7 @@ public static class LeaderboardApp
     /// <summary>A request the framework could not read (a broken body, a bad header) is the client's fault: 400, not 500.</summary>
     private static int StatusOf(Exception e) => e switch
     {
-        BadHttpRequestException bad => bad.StatusCode,
+        Microsoft.AspNetCore.Http.BadHttpRequestException bad => bad.StatusCode,
         IOException or OperationCanceledException => StatusCodes.Status400BadRequest,
         _ => StatusCodes.Status500InternalServerError,
     };
