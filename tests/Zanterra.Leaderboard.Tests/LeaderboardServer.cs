@@ -40,6 +40,24 @@ public sealed class LeaderboardServer : WebApplicationFactory<Program>
 
     public LeaderboardStore Store => Services.GetRequiredService<LeaderboardStore>();
 
+    /// <summary>Waits until the verifiers have emptied the queue.</summary>
+    public async Task DrainAsync(int timeoutSeconds = 120)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (await Store.QueuedCountAsync() > 0)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the verification queue did not drain");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Stops this instance's verifiers, so a test can work the queue itself.</summary>
+    public async Task StopVerifiersAsync()
+    {
+        foreach (var service in Services.GetServices<Microsoft.Extensions.Hosting.IHostedService>())
+            if (service is Zanterra.Leaderboard.Verify.VerificationWorker worker) await worker.StopAsync(CancellationToken.None);
+    }
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         builder.UseEnvironment("Production");

@@ -182,6 +182,13 @@ public sealed class LeaderboardStore(Database database)
         return rows.ToDictionary(r => r.Circuit, r => r.Players);
     }
 
+    /// <summary>Submissions still waiting for a verdict.</summary>
+    public async Task<long> QueuedCountAsync()
+    {
+        await using DbConnection c = await Database.OpenAsync();
+        return await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM submissions WHERE status = 'queued'");
+    }
+
     /// <summary>Every stored lap's id and time, in id order: what the abuse tests compare before and after.</summary>
     public async Task<IReadOnlyList<(string Id, long LapMs)>> AllLapsAsync()
     {
