@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.RateLimiting;
@@ -29,6 +31,14 @@ public static class LeaderboardApp
         builder.Services.AddSingleton<VerificationSignal>();
         builder.Services.AddHostedService<VerificationWorker>();
         builder.Services.AddProblemDetails();
+        builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<LeaderboardOptions>>((f, o) =>
+        {
+            f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            f.KnownProxies.Clear();
+            f.KnownIPNetworks.Clear();
+            foreach (string text in o.Value.TrustedProxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (IPAddress.TryParse(text, out IPAddress? proxy)) f.KnownProxies.Add(proxy);
+        });
         builder.Services.AddRateLimiter(_ => { });
         builder.Services.AddOptions<RateLimiterOptions>().Configure<IOptions<LeaderboardOptions>>((r, o) => ConfigureLimits(r, o.Value));
 
@@ -37,6 +47,7 @@ public static class LeaderboardApp
         int from = Migrations.ApplyAsync(store.Database).GetAwaiter().GetResult();
         app.Logger.LogInformation("Leaderboard storage: {Kind}, schema {From} -> {To}", store.Database.Kind, from, Migrations.Latest);
 
+        app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { StatusCodeSelector = StatusOf });
         app.UseStatusCodePages();
         app.UseRateLimiter();

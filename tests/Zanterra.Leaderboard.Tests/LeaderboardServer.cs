@@ -36,6 +36,13 @@ public sealed class LeaderboardServer : WebApplicationFactory<Program>
         if (extra is not null) foreach (var (k, v) in extra) settings[k] = v;
     }
 
+    /// <summary>Settings that put another server on this one's database (a second instance).</summary>
+    public Dictionary<string, string?> SameDatabase => new()
+    {
+        ["Leaderboard:DataFolder"] = settings["Leaderboard:DataFolder"],
+        ["Leaderboard:Postgres"] = settings.GetValueOrDefault("Leaderboard:Postgres"),
+    };
+
     public static bool OnPostgres => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 };
 
     public LeaderboardStore Store => Services.GetRequiredService<LeaderboardStore>();

@@ -56,4 +56,31 @@ public sealed class QueueTests
         Assert.Single(await store.AllLapsAsync());
         Assert.Equal(SubmissionStatus.Accepted, (await store.SubmissionAsync(slow.Id))!.Status);
     }
+
+    [Fact]
+    public async Task Two_instances_on_one_database_verify_every_lap_once_and_show_the_same_board()
+    {
+        using var a = new LeaderboardServer();
+        using var b = new LeaderboardServer(a.SameDatabase);
+        HttpClient toA = a.CreateClient(), toB = b.CreateClient();
+        var submissions = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            HttpClient client = i % 2 == 0 ? toA : toB;
+            TestPlayer player = await TestPlayer.RegisterAsync(client, $"Driver {i}");
+            RecordedLap lap = i % 3 == 0 ? LapFixtures.Faster : LapFixtures.Honest;
+            submissions.Add(await player.SubmitAsync(LapFixtures.Circuit, lap.LapMs, lap.Bytes));
+        }
+        await a.DrainAsync();
+        var lapIds = new List<string>();
+        foreach (string id in submissions)
+        {
+            System.Text.Json.JsonElement state = await TestPlayer.SettledAsync(toB, id);
+            Assert.Equal("accepted", state.GetProperty("status").GetString());
+            lapIds.Add(state.GetProperty("lapId").GetString()!);
+        }
+        Assert.Equal(8, lapIds.Distinct().Count());
+        Assert.Equal(8, (await a.Store.AllLapsAsync()).Count);
+        Assert.Equal(await toA.GetStringAsync("/api/v1/boards/monza?limit=100"), await toB.GetStringAsync("/api/v1/boards/monza?limit=100"));
+    }
 }

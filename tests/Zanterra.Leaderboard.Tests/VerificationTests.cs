@@ -52,6 +52,10 @@ public sealed class VerificationTests
     }
 
     [Fact]
+    public void Recorded_time_attack_runs_carry_the_mode_the_game_records_them_under() =>
+        Assert.Equal(TimeAttackRun.Mode, LapVerifier.TimeAttackMode);
+
+    [Fact]
     public void A_lap_that_cuts_across_the_grass_is_refused_even_at_its_true_time()
     {
         RecordedLap cut = LapFixtures.Cut;

@@ -11,7 +11,8 @@ namespace Zanterra.Platform.Sim.Model.Replay;
 public static class TimeAttackRun
 {
     public const int SessionLaps = 999;
-    public static readonly string Mode = State.RaceMode.TimeAttack.ToString();
+    /// <summary>The name the game records a time-attack session under (the name of its race mode).</summary>
+    public const string Mode = "TimeAttack";
 
     public static ReplaySetup Setup(TrackModel track, ulong seed)
     {
