@@ -133,6 +133,25 @@ public sealed class IdentityTests
         Assert.Contains("made before", (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("detail").GetString());
     }
 
+    [Fact]
+    public async Task The_logs_name_players_and_laps_but_never_a_key_or_a_signature()
+    {
+        using var server = new LeaderboardServer();
+        HttpClient client = server.CreateClient();
+        TestPlayer me = await TestPlayer.RegisterAsync(client, "Ada Fast");
+        HttpRequestMessage request = me.LapRequest(LapFixtures.Circuit, LapFixtures.Honest.LapMs, LapFixtures.Honest.Bytes);
+        string signature = request.Headers.GetValues(RequestSignature.SignatureHeader).Single();
+        string submission = (await (await client.SendAsync(request)).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString()!;
+        await TestPlayer.SettledAsync(client, submission);
+
+        string logs = string.Join("\n", server.Logs.Lines);
+        Assert.Contains(submission, logs);
+        Assert.Contains(me.Id, logs);
+        Assert.DoesNotContain(signature, logs);
+        Assert.DoesNotContain(Convert.ToBase64String(me.Key.ExportSubjectPublicKeyInfo()), logs);
+        Assert.DoesNotContain(RequestSignature.SignatureHeader, logs, StringComparison.OrdinalIgnoreCase);
+    }
+
     private static ByteArrayContent Octets(byte[] bytes)
     {
         var content = new ByteArrayContent(bytes);

@@ -29,6 +29,7 @@ public sealed class VerificationTests
         { "another physics version", l => (Rebuilt(l.Replay, physics: ReplayVersions.Physics + 1), LapFixtures.Circuit, l.LapMs), "physics version" },
         { "another format version", l => (WithFormat(l.Bytes, ReplayVersions.Format + 1), LapFixtures.Circuit, l.LapMs), "format" },
         { "not a replay", l => ("ZRPL not really"u8.ToArray(), LapFixtures.Circuit, l.LapMs), "cannot be read" },
+        { "a compression bomb: a small file that unpacks to 64 MB", l => (Bomb(l.Replay.CircuitHash), LapFixtures.Circuit, l.LapMs), "unpacks to" },
         { "a cut replay", l => (l.Bytes[..(l.Bytes.Length / 2)], LapFixtures.Circuit, l.LapMs), "cannot be read" },
         { "a flipped byte", l => (Flipped(l.Bytes, l.Bytes.Length - 20), LapFixtures.Circuit, l.LapMs), "cannot be read" },
         { "a race, not a time attack", l => (Rebuilt(l.Replay, setup: l.Replay.Setup with { Mode = "QuickRace" }), LapFixtures.Circuit, l.LapMs), "not a time attack" },
@@ -103,6 +104,27 @@ public sealed class VerificationTests
     {
         ReplaySetup field = RecordedRace.Field(LapFixtures.Track, 2, 1, 7, TimeAttackRun.Mode);
         return RecordedRace.Run(field, LapFixtures.Track, maxSteps: 300).Recorder.ToReplay().ToBytes();
+    }
+
+    private static byte[] Bomb(ulong circuitHash)
+    {
+        const int body = 64 << 20;
+        using var packed = new MemoryStream();
+        using (var brotli = new System.IO.Compression.BrotliStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        {
+            byte[] zeros = new byte[1 << 20];
+            for (int i = 0; i < body / zeros.Length; i++) brotli.Write(zeros);
+        }
+        var head = new ByteBuffer(64);
+        foreach (byte b in ReplayVersions.Magic) head.WriteByte(b);
+        head.WriteVarint(ReplayVersions.Format);
+        head.WriteVarint(ReplayVersions.Physics);
+        head.WriteUInt64(circuitHash);
+        head.WriteUInt64(0);
+        head.WriteVarint(body);
+        head.WriteUInt64(0);
+        head.WriteVarint((ulong)packed.Length);
+        return [.. head.Written, .. packed.ToArray()];
     }
 
     private static byte[] WithFormat(byte[] bytes, int format)

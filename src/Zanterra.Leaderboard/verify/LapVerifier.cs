@@ -31,6 +31,8 @@ public static class LapVerifier
     {
         int circuit = Circuits.IndexOf(circuitId);
         if (circuit < 0) return LapVerdict.Refuse($"There is no circuit '{circuitId}'.");
+        if (ReplaySize.DeclaredBody(file) > ReplaySize.MaxBodyBytes)
+            return LapVerdict.Refuse($"The replay says it unpacks to {ReplaySize.DeclaredBody(file)} bytes; a lap's replay unpacks to at most {ReplaySize.MaxBodyBytes}.");
         ReplayLoad load = Replay.Load(file);
         if (load.Replay is not { } replay) return LapVerdict.Refuse("The replay cannot be read: " + load.Error);
         if (replay.PhysicsVersion != ReplayVersions.Physics)
