@@ -34,6 +34,7 @@ public sealed class VerificationTests
         { "a flipped byte", l => (Flipped(l.Bytes, l.Bytes.Length - 20), LapFixtures.Circuit, l.LapMs), "cannot be read" },
         { "a race, not a time attack", l => (Rebuilt(l.Replay, setup: l.Replay.Setup with { Mode = "QuickRace" }), LapFixtures.Circuit, l.LapMs), "not a time attack" },
         { "another car in the field", l => (TwoCars(), LapFixtures.Circuit, l.LapMs), "alone" },
+        { "a session far too long to re-drive", l => (Rebuilt(l.Replay, steps: 50_000_000), LapFixtures.Circuit, l.LapMs), "holds at most" },
         { "the race-state checks stripped", l => (Rebuilt(l.Replay, hashes: []), LapFixtures.Circuit, l.LapMs), "checks" },
         { "a faster driver's commands under the honest lap's checks", l => (Tampered(l), LapFixtures.Circuit, LapFixtures.Faster.LapMs), "command stream does not drive the recorded lap" },
         { "grippier tyres at the start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { for (int w = 0; w < 4; w++) s.Wheels[w].Grip = 3f; }) })), LapFixtures.Circuit, l.LapMs), "tyres" },
@@ -85,8 +86,8 @@ public sealed class VerificationTests
         Assert.Contains(reason, verdict.Reason);
     }
 
-    private static byte[] Rebuilt(Replay r, ReplaySetup? setup = null, ulong[]? hashes = null, int? physics = null) =>
-        new Replay(setup ?? r.Setup, r.CircuitHash, r.Steps, r.Commands, hashes ?? r.Hashes, r.Poses, r.Result, physics ?? r.PhysicsVersion).ToBytes();
+    private static byte[] Rebuilt(Replay r, ReplaySetup? setup = null, ulong[]? hashes = null, int? physics = null, long? steps = null) =>
+        new Replay(setup ?? r.Setup, r.CircuitHash, steps ?? r.Steps, r.Commands, hashes ?? r.Hashes, r.Poses, r.Result, physics ?? r.PhysicsVersion).ToBytes();
 
     private static ReplaySetup WithCar(RecordedLap l, Func<ReplayCarSetup, ReplayCarSetup> change) =>
         l.Replay.Setup with { Cars = [change(l.Replay.Setup.Cars[0])] };

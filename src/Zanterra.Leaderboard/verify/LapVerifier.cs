@@ -24,8 +24,11 @@ public static class LapVerifier
     /// <summary>The mode the game records its time-attack sessions under.</summary>
     public static readonly string TimeAttackMode = RaceMode.TimeAttack.ToString();
 
-    /// <summary>A lap submission holds a run-up and a lap or two: anything longer than this many reference laps is refused.</summary>
-    public const double MaxReferenceLaps = 4;
+    /// <summary>
+    /// A submission holds the time-attack session the lap was set in, from its start: the game records a session
+    /// whole. A session longer than this many of the circuit's reference laps is refused (it would cost too much to re-drive).
+    /// </summary>
+    public const double MaxReferenceLaps = 25;
 
     public static LapVerdict Verify(ReadOnlySpan<byte> file, string circuitId, long claimedMs)
     {
@@ -48,7 +51,7 @@ public static class LapVerifier
             return LapVerdict.Refuse("A time-attack replay holds the player's car alone.");
         double referenceLapS = Math.Max(60, track.Trim.ReferenceLapS);
         if (replay.Steps * RaceWorld.StepSeconds > MaxReferenceLaps * referenceLapS + 60)
-            return LapVerdict.Refuse($"The replay runs {replay.Seconds:0} s; a lap submission holds at most {MaxReferenceLaps * referenceLapS + 60:0} s.");
+            return LapVerdict.Refuse($"The replay runs {replay.Seconds:0} s; a submission holds at most {MaxReferenceLaps * referenceLapS + 60:0} s.");
         if (replay.Hashes.Length != replay.Steps / ReplayRecorder.StepsPerHash)
             return LapVerdict.Refuse("The replay lacks the race-state checks it must carry.");
 
