@@ -86,12 +86,14 @@ public static class LeaderboardApp
         };
         var perAddress = PartitionedRateLimiter.Create<HttpContext, string>(http =>
             RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "unknown", _ => Window(options.RequestsPerAddressPerMinute)));
-        // The player header is checked only later, by the signature; limiting on it before spares the database.
+        // The player header is checked only later, by the signature; limiting on it before spares the database. It is
+        // counted with the address, so nobody can use up another player's submissions by sending that player's id.
         var perPlayer = PartitionedRateLimiter.Create<HttpContext, string>(http =>
         {
             if (http.GetEndpoint()?.Metadata.GetMetadata<Endpoints.LapSubmissionMarker>() is null) return RateLimitPartition.GetNoLimiter("");
             string player = http.Request.Headers[RequestSignature.PlayerHeader].ToString();
-            return RateLimitPartition.GetFixedWindowLimiter(Ids.IsWellFormed(player) ? player : "unsigned", _ => Window(options.LapsPerPlayerPerMinute));
+            string key = (Ids.IsWellFormed(player) ? player : "unsigned") + "@" + (http.Connection.RemoteIpAddress?.ToString() ?? "unknown");
+            return RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(options.LapsPerPlayerPerMinute));
         });
         r.GlobalLimiter = PartitionedRateLimiter.CreateChained(perAddress, perPlayer);
     }
