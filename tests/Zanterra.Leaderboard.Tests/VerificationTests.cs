@@ -1,6 +1,7 @@
 using Zanterra.Leaderboard.Verify;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Replay;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Leaderboard.Tests;
 
@@ -150,5 +151,45 @@ public sealed class VerificationTests
         VehicleStateBytes.Restore(ref state, startState);
         change(ref state);
         return VehicleStateBytes.Of(in state);
+    }
+}
+
+/// <summary>Laps through the pit lane, where the game drives the car: they do not count, the laps after them do.</summary>
+public sealed class PitLaneLapTests
+{
+    [Fact]
+    public void Laps_that_pass_through_the_pit_lane_are_refused_and_the_clean_lap_after_them_counts()
+    {
+        var times = new List<double>();
+        var inLane = new List<bool>();
+        bool lapHadPit = false;
+        var (replay, _) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, laps: 4, beforeStep: car =>
+        {
+            if (car.Pit.InLane) lapHadPit = true;
+            if (car.LapStartedThisStep && car.Progress.LastLapTime > 0 && times.Count < car.Progress.LapsCompleted)
+            {
+                times.Add(car.Progress.LastLapTime);
+                inLane.Add(lapHadPit);
+                lapHadPit = car.Pit.InLane;
+            }
+            PitRoute? route = car.World.Pits;
+            if (route is null || car.Progress.LapsCompleted != 0 || !car.Progress.Started || car.Pit.InLane) return;
+            double lane = route.LaneDistance(car.Progress.Distance);
+            if (lane < -60 || lane > route.EntranceLaneDistance + 30) return;
+            TrackPose target = car.World.Track.PointAt(car.Progress.Distance + 15, route.PathLateral(Math.Max(0, lane + 15)));
+            double error = Zanterra.Platform.Sim.Model.Ai.AiSteering.WrapAngle(Math.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ) - car.State.HeadingRad);
+            car.PlayerInput = car.PlayerInput with { Steer = error > 0.03 ? 1f : error < -0.03 ? -1f : 0f };
+        });
+        byte[] bytes = replay.ToBytes();
+        Assert.True(inLane.Count >= 3 && inLane[0] && inLane[1] && !inLane[^1], $"the drive took the pit lane at the end of its first lap only: {string.Join(", ", inLane)}");
+        // The lap into the lane and the lap out of it (the game counts the exit as a new lap; the line does not).
+        foreach (double pitLapTime in times.Take(2))
+        {
+            LapVerdict pitLap = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(pitLapTime));
+            Assert.False(pitLap.Accepted);
+            Assert.Contains("pit lane", pitLap.Reason);
+        }
+        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times[^1]));
+        Assert.True(clean.Accepted, clean.Reason);
     }
 }

@@ -75,6 +75,9 @@ public static class LapVerifier
         var trackLimits = new TrackLimits();
         var timer = new SectorTimer();
         TimedLap? best = null, claimed = null;
+        // Laps are told by the line crossings alone: the game also flags a new lap when the car leaves the pit lane.
+        int lastCompleted = 0;
+        bool wasTimed = false;
         for (long step = 0; step < replay.Steps; step++)
         {
             controls.Apply(world, step);
@@ -84,7 +87,11 @@ public static class LapVerifier
             long done = step + 1;
             if (done % ReplayRecorder.StepsPerHash == 0 && StateHasher.OfRace(world) != replay.Hashes[done / ReplayRecorder.StepsPerHash - 1])
                 return LapVerdict.Refuse($"The command stream does not drive the recorded lap: the race parts from the replay by {done * RaceWorld.StepSeconds:0.00} s.");
-            bool lapDone = car.LapStartedThisStep && car.Progress.LapsCompleted >= 1 && car.Progress.LastLapTime > 0;
+            int completed = car.Progress.LapsCompleted;
+            bool lapDone = completed > lastCompleted && car.Progress.LastLapTime > 0;
+            bool crossed = completed > lastCompleted || (car.Progress.Started && !wasTimed);
+            lastCompleted = completed;
+            wasTimed = car.Progress.Started;
             timer.AfterStep(car, world.Time);
             if (lapDone)
             {
@@ -92,8 +99,8 @@ public static class LapVerifier
                 if (lap.Ms == claimedMs) claimed = lap;
                 if (lap.Problem is null && (best is null || lap.Ms < best.Ms)) best = lap;
             }
-            trackLimits.AfterStep(car, car.LapStartedThisStep);
-            if (car.LapStartedThisStep) timer.Begin(car.Progress.LapStartTime);
+            trackLimits.AfterStep(car, crossed);
+            if (crossed) timer.Begin(car.Progress.LapStartTime);
         }
         if (claimed is { Problem: { } problem }) return LapVerdict.Refuse(problem);
         if (best is null) return LapVerdict.Refuse("The replay holds no complete valid lap.");

@@ -17,7 +17,8 @@ public static class TimeAttackRun
     public static ReplaySetup Setup(TrackModel track, ulong seed)
     {
         TrackPose slot = track.Grid.Slots[0];
-        var car = new ReplayCarSetup { DriverName = "Player", Kind = CarDriverKind.Player, X = slot.X, Z = slot.Z, Heading = slot.Heading };
+        // As the game adds the player's car: a pass through the pit lane counts one lap more.
+        var car = new ReplayCarSetup { DriverName = "Player", Kind = CarDriverKind.Player, X = slot.X, Z = slot.Z, Heading = slot.Heading, CountsPitLaneLap = true };
         return new ReplaySetup { Circuit = track.Index, Seed = seed, Laps = SessionLaps, Mode = Mode, Cars = [car] };
     }
 
