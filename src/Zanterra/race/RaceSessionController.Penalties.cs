@@ -116,7 +116,7 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
-    public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
+    public static string FormatTime(float time) => Zanterra.Platform.Sim.LapTimeText.Clock(time);
 
     /// <summary>The lap taken back after a pit pass: "Lap 6/10" becomes "Lap 5/10"; any other text is left alone.</summary>
     public void OnSubtractLap()

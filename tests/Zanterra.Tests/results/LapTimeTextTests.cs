@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim;
 using Zanterra.Results;
 
 namespace Zanterra.Tests.Results;
@@ -16,9 +17,9 @@ public class LapTimeTextTests
     [InlineData(3599.999f, "59:59:999")]
     [InlineData(6000f, "100:00:000")]
     public void FormatTimeReadsMinutesSecondsMilliseconds(float seconds, string text) =>
-        Assert.Equal(text, LapTimeText.FormatTime(seconds));
+        Assert.Equal(text, LapTimeText.Clock(seconds));
 
     [Fact]
     public void NoTimeMarkerReadsNoTime() =>
-        Assert.Equal("No time", LapTimeText.QualifyingText(9999f));
+        Assert.Equal("No time", QualifyingTimes.Text(9999f));
 }
