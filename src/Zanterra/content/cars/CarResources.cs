@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 
