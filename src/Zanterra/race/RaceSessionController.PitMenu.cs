@@ -1,5 +1,6 @@
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -20,7 +21,7 @@ public sealed partial class RaceSessionController
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)
-            for (int i = 0; i < GripRanges.Length && i < stretch.Length; i++) GripRanges[i] *= stretch[i];
+            for (int i = 0; i < GripRanges.Length && i < stretch.Count; i++) GripRanges[i] *= stretch[i];
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
         {
             var button = PitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
@@ -37,21 +38,22 @@ public sealed partial class RaceSessionController
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
     public void OnChoseMegaSoft()
     {
-        SetTireRange("TireMegaSoft");
-        MyCarMod?.SetTireRangeFromBox("TireSoft");
+        SetTireRange(TyreCompounds.MegaSoft.Name);
+        MyCarMod?.SetTireRangeFromBox(TyreCompounds.Soft.Name);
         PitWindow?.SetActive(false);
     }
 
-    public void OnChosePlusSoft() => ChooseSet("TireMedium", "TireMedium");
-    public void OnChoseSoft() => ChooseSet("TireHard", "TireHard");
+    public void OnChosePlusSoft() => ChooseSet(TyreCompounds.Medium);
+    public void OnChoseSoft() => ChooseSet(TyreCompounds.Hard);
     /// <summary>"Inter(Wet)": a wet-weather set is not on the gauge, which keeps its compound.</summary>
-    public void OnChoseMedium() => ChooseSet("TireInter", "TireInter");
-    public void OnChoseHard() => ChooseSet("TireWet", "TireWet");
+    public void OnChoseMedium() => ChooseSet(TyreCompounds.Inter);
+    public void OnChoseHard() => ChooseSet(TyreCompounds.Wet);
 
-    private void ChooseSet(string gaugeCompound, string carCompound)
+    /// <summary>The gauge and the car both take the set.</summary>
+    private void ChooseSet(TyreCompound set)
     {
-        SetTireRange(gaugeCompound);
-        MyCarMod?.SetTireRange(carCompound);
+        SetTireRange(set.Name);
+        MyCarMod?.SetTireRange(set.Name);
         PitWindow?.SetActive(false);
     }
 }

@@ -2,6 +2,7 @@ using Zanterra.Car;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.Content.Cars;
@@ -21,14 +22,7 @@ public static class PitMenuBuilder
     private static readonly ColorF ButtonColour = new(0.16f, 0.18f, 0.24f, 0.96f);
 
     /// <summary>Compound dot colours in button order: soft, medium, hard, intermediate, full wet.</summary>
-    public static readonly ColorF[] DotColours =
-    {
-        TyreMaterials.BandColor("TireSoft"), TyreMaterials.BandColor("TireMedium"), TyreMaterials.BandColor("TireHard"),
-        TyreMaterials.BandColor("TireInter"), TyreMaterials.BandColor("TireWet"),
-    };
-
-    /// <summary>The lives the scene shows for short races; longer races get their own at set-up.</summary>
-    public static readonly string[] ShortRaceLives = { "~5 Laps", "~8 Laps", "~15 Laps", "~15 Laps", "~15 Laps" };
+    public static readonly ColorF[] DotColours = TyreCompounds.Sets.Select(c => TyreMaterials.BandColor(c.Name)).ToArray();
 
     public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
@@ -73,7 +67,7 @@ public static class PitMenuBuilder
         var name = UiBuild.Label(face.GameObject, "CompoundLabel", PitMenuTable.CompoundLabels[b], 48, 14, 20, TextAlign.Left, ButtonWidth - 54, 32);
         name.Pivot = Vector2.Zero;
         name.Weight = FontWeight.Bold;
-        var life = UiBuild.Label(face.GameObject, "LifeLabel", ShortRaceLives[b], 12, 58, 18, TextAlign.Left, ButtonWidth - 24, 28);
+        var life = UiBuild.Label(face.GameObject, "LifeLabel", PitMenuTable.ShortRaceLives[b], 12, 58, 18, TextAlign.Left, ButtonWidth - 24, 28);
         life.Pivot = Vector2.Zero;
         life.Color = UiTheme.SecondaryText;
     }

@@ -3,10 +3,10 @@ using Zanterra.Platform.Sim;
 namespace Zanterra.Car;
 
 /// <summary>
-/// The player's tyre model: the compound run, its wear threshold and decay, the base grips the weather and the pit
+/// The player's tyre grip: the compound run, its wear threshold and decay, the base grips the weather and the pit
 /// lane swap in, and the grip each front wheel gets from its wear (the rears copy the fronts).
 /// </summary>
-public sealed class TyreModel
+public sealed class PlayerTyreGrip
 {
     public float[] GripRanges = TyreTables.GripRanges();
     public float[] DecayRanges = TyreTables.DecayRanges();

@@ -2,7 +2,7 @@ using Zanterra.Car;
 
 namespace Zanterra.Tests.Car;
 
-public class TyreModelStateTests
+public class PlayerTyreGripTests
 {
     [Theory]
     [InlineData("TireMegaSoft")]
@@ -10,7 +10,7 @@ public class TyreModelStateTests
     [InlineData("")]
     public void NamesOutsideTheTableRunTheSoftValuesWithoutAPitTyre(string stored)
     {
-        var m = new TyreModel();
+        var m = new PlayerTyreGrip();
         m.SetTireRange(stored);
         Assert.Equal((0, "", 2.2f, 0.275f, 1.2f), (m.ChosenTire, m.PitTyre, m.OriginalGrip, m.GripRange, m.GripToOne), new Tolerant());
     }
@@ -18,7 +18,7 @@ public class TyreModelStateTests
     [Fact]
     public void TheFirstPitBoxButtonGivesTheSoftABaseGripOfTwo()
     {
-        var m = new TyreModel();
+        var m = new PlayerTyreGrip();
         m.SetTireRangeFromBox("TireSoft");
         Assert.Equal(2.0f, m.OriginalGrip);
         Assert.All(m.OriginalGrips, g => Assert.Equal(2.0f, g));
@@ -27,7 +27,7 @@ public class TyreModelStateTests
     [Fact]
     public void ASetChosenAfterThePitEntranceNeverLosesGrip()
     {
-        var m = new TyreModel();
+        var m = new PlayerTyreGrip();
         m.SetTireRange("TireSoft");
         m.OnPitEntry();
         Assert.Equal(0.275f, m.GripRange);        // the running set keeps its threshold
@@ -39,7 +39,7 @@ public class TyreModelStateTests
     [Fact]
     public void PitExitRecallsBaseGripsAndSingleValuesWaitForTheNextChoice()
     {
-        var m = new TyreModel();
+        var m = new PlayerTyreGrip();
         m.SetTireRange("TireInter");
         m.OnPitExit(0f);
         Assert.Equal(1.9f, m.OriginalGrip);       // unchanged until a compound is set again
@@ -50,7 +50,7 @@ public class TyreModelStateTests
     [Fact]
     public void RaceLengthScalingReplacesTheThresholdsOnly()
     {
-        var m = new TyreModel();
+        var m = new PlayerTyreGrip();
         m.ScaleForRaceLength(5);
         m.SetTireRange("TireSoft");
         Assert.Equal((1.1f, 0.0385f), (m.GripRange, m.DecayRange), new TolerantPair());
