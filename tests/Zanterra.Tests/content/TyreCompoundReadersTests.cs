@@ -53,7 +53,7 @@ public sealed class TyreCompoundReadersTests : IDisposable
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 2, autoDrive: false,
             prepare: s => s.SetString(SettingsKeys.Tire, TyreCompounds.Soft.Name));
         h.Game.RunFrames(2, 0.02f);
-        var menu = h.Controller.PitWindow!;
+        var menu = h.Controller.PitMenu.PitWindow!;
         for (int set = 0; set < TyreCompounds.Sets.Count; set++)
         {
             var compound = TyreCompounds.Sets[set];
@@ -87,8 +87,8 @@ public sealed class TyreCompoundReadersTests : IDisposable
         var gauge = new RaceSessionController();
         for (int i = 0; i < TyreCompounds.Dry.Count; i++)
         {
-            gauge.SetTireRange(TyreCompounds.Dry[i].Name);
-            Assert.Equal((i, TyreCompounds.Dry[i].GripRange + TyreCompounds.Dry[i].DecayRange), (gauge.ChosenTire, gauge.TotalRange));
+            gauge.Wear.SetTireRange(TyreCompounds.Dry[i].Name);
+            Assert.Equal((i, TyreCompounds.Dry[i].GripRange + TyreCompounds.Dry[i].DecayRange), (gauge.Wear.ChosenTire, gauge.Wear.TotalRange));
         }
         Assert.Equal(TyreWeather.Wet, sets[PitStrategyTables.WetTyreFor(1f)].Weather);
         Assert.Equal(TyreWeather.Intermediate, sets[PitStrategyTables.WetTyreFor(0.5f)].Weather);

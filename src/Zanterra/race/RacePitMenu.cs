@@ -7,13 +7,17 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>The pit menu: five sets to fit while the player's car is in the pit lane.</summary>
-public sealed partial class RaceSessionController
+public sealed class RacePitMenu : RaceSessionPart
 {
+    public RacePitMenu(RaceSessionController session) : base(session) { }
+
     public const string PitMenuName = "PitMenu";
     public const int CompoundLabelChild = 1, LifeLabelChild = 2;
 
+    public GameObject? PitWindow;
+
     /// <summary>Labels the buttons for the stored race length and stretches the gauge to match.</summary>
-    private void SetUpPitMenu()
+    internal void SetUp()
     {
         PitWindow = GameObject.FindChild(PitMenuName);
         var store = Game.Settings;
@@ -21,7 +25,10 @@ public sealed partial class RaceSessionController
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)
-            for (int i = 0; i < GripRanges.Length && i < stretch.Count; i++) GripRanges[i] *= stretch[i];
+        {
+            var gripRanges = Session.Wear.GripRanges;
+            for (int i = 0; i < gripRanges.Length && i < stretch.Count; i++) gripRanges[i] *= stretch[i];
+        }
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
         {
             var button = PitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
@@ -38,8 +45,8 @@ public sealed partial class RaceSessionController
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
     public void OnChoseMegaSoft()
     {
-        SetTireRange(TyreCompounds.MegaSoft.Name);
-        MyCarMod?.SetTireRangeFromBox(TyreCompounds.Soft.Name);
+        Session.Wear.SetTireRange(TyreCompounds.MegaSoft.Name);
+        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox(TyreCompounds.Soft.Name);
         PitWindow?.SetActive(false);
     }
 
@@ -52,8 +59,8 @@ public sealed partial class RaceSessionController
     /// <summary>The gauge and the car both take the set.</summary>
     private void ChooseSet(TyreCompound set)
     {
-        SetTireRange(set.Name);
-        MyCarMod?.SetTireRange(set.Name);
+        Session.Wear.SetTireRange(set.Name);
+        Session.ViewedCar.MyCarMod?.SetTireRange(set.Name);
         PitWindow?.SetActive(false);
     }
 }
