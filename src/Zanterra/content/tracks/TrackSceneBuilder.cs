@@ -122,6 +122,7 @@ public static class TrackSceneBuilder
             if (i == selected) AddEngineSound(game, car);
             ScaleLods(car, lodScale);
             standings.Cars[i] = car;
+            standings.CarTemplates[i] = CarResources.RaceCarTemplateOf(i);
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         AddRivalEngines(game, scene, standings.Cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));
