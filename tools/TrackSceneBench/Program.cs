@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Zanterra.Car;
+using Zanterra.Content.Hud;
 using Zanterra.Content;
 using Zanterra.Content.Tracks;
 using Zanterra.Menus;
@@ -133,7 +134,7 @@ static class AllocationProbe
     private static void Blame(Game game)
     {
         var kinds = new[] { typeof(GapTimingPoint), typeof(Zanterra.Car.CarModifier), typeof(RaceSessionController), typeof(Zanterra.Platform.Sim.PlayerControls),
-            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
+            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Hud.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
         foreach (var kind in kinds)
         {
             var found = new List<Component>();

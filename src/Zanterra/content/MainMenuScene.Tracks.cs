@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Content.Textures;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
@@ -35,7 +36,7 @@ public static partial class MainMenuScene
         UiBuild.AddCollider(card.GameObject, CardWidth, CardHeight);
         var button = card.GameObject.AddComponent<UIButton>();
 
-        var map = UiBuild.Texture(card.GameObject, "Map", Tracks.TrackMapTexture.Render(track, 192, 96, Tracks.TrackMapStyle.Plain(MapLine, UiTheme.Accent)), 0f, -14f, 160f, 80f);
+        var map = UiBuild.Texture(card.GameObject, "Map", Textures.TrackMapTexture.Render(track, 192, 96, Textures.TrackMapStyle.Plain(MapLine, UiTheme.Accent)), 0f, -14f, 160f, 80f);
         map.Color = ColorF.White;
         var country = UiBuild.Label(card.GameObject, "Country", menu.GrandPrixNames[track], 0f, -66f, 20f);
         country.Weight = FontWeight.Bold;

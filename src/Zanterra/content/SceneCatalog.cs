@@ -1,3 +1,4 @@
+using Zanterra.Content.Previews;
 using Zanterra.Platform.Engine;
 using Zanterra.Content.Screens;
 using Zanterra.State;
@@ -33,8 +34,8 @@ public static class SceneCatalog
     public static void RegisterAll(Game game)
     {
         foreach (var definition in All) game.Scenes.Register(definition);
-        Tracks.SceneryPreviewScenes.Register(game);
-        Tracks.AuthoringPreviewScenes.Register(game);
+        Previews.SceneryPreviewScenes.Register(game);
+        Previews.AuthoringPreviewScenes.Register(game);
         DevBenchScenes.Register(game);
     }
 }

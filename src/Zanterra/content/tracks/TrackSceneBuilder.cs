@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content.Audio;
+using Zanterra.Content.Hud;
+using Zanterra.Content.Scenery;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;

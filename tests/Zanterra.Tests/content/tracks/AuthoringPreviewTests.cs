@@ -1,3 +1,4 @@
+using Zanterra.Content.Previews;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;

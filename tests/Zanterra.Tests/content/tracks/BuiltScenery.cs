@@ -1,3 +1,4 @@
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;

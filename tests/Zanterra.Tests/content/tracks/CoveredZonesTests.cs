@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim.Model.Track;

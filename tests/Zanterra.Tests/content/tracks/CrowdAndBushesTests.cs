@@ -1,3 +1,5 @@
+using Zanterra.Content.Dressing;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;

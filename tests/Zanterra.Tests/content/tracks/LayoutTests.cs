@@ -1,3 +1,5 @@
+using Zanterra.Content.Dressing;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Car;
+using Zanterra.Content.Hud;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zanterra.Car;
+using Zanterra.Content.Hud;
+using Zanterra.Content.Previews;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;

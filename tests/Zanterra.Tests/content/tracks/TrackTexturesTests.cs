@@ -1,3 +1,5 @@
+using Zanterra.Content.Scenery;
+using Zanterra.Content.Textures;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
