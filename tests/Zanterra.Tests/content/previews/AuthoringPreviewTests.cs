@@ -7,7 +7,7 @@ using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
 using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Previews;
 
 public class AuthoringPreviewTests
 {

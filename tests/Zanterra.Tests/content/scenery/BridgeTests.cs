@@ -5,7 +5,7 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Tests.TestSupport;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Scenery;
 
 [Collection(GameWideStateCollection.Name)]
 public class BridgeTests

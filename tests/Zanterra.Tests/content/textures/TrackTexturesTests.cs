@@ -5,7 +5,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Textures;
 
 public class TrackTexturesTests
 {

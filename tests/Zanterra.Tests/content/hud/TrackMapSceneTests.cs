@@ -10,7 +10,7 @@ using Zanterra.Tests.Race;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Hud;
 
 [Collection(GameWideStateCollection.Name)]
 public class TrackMapSceneTests

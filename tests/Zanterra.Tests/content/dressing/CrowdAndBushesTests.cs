@@ -3,11 +3,12 @@ using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Tests.Content.Scenery;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Trackside;
 using Xunit;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Dressing;
 
 public class CrowdAndBushesTests
 {

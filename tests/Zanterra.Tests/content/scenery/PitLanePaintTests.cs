@@ -3,7 +3,7 @@ using Zanterra.Content.Tracks;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Scenery;
 
 public class PitLanePaintTests
 {

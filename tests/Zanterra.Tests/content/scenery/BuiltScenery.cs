@@ -7,7 +7,7 @@ using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Scenery;
 
 /// <summary>One circuit's scenery, built once at medium density for the whole test run, with what the build yielded.</summary>
 internal sealed record SceneryBuild(TrackModel Track, GameObject Root, IReadOnlyList<float> Progress)

@@ -5,7 +5,7 @@ using Zanterra.Platform.Sim.Model;
 using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Dressing;
 
 public class LayoutTests
 {

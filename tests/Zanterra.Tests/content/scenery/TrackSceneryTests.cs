@@ -9,7 +9,7 @@ using Zanterra.Tests.Platform.Sim.Track;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Platform.Sim.Model.Track;
 
-namespace Zanterra.Tests.Content.Tracks;
+namespace Zanterra.Tests.Content.Scenery;
 
 public class TrackSceneryTests
 {
