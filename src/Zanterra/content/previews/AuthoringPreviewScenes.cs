@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zanterra.Authoring;
 using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;

@@ -1,3 +1,4 @@
+using Zanterra.Authoring;
 using Zanterra.Content.Previews;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>What the mesh tools share: a renderer's own copy of its mesh to edit, and when two corners are one point.</summary>
 public static class MeshEditing

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Tests.Content;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
 using Zanterra.Content.Props;
 
-namespace Zanterra.Tests.Trackside;
+namespace Zanterra.Tests.Authoring;
 
 [Collection(GameWideStateCollection.Name)]
 public class MeshToolTests

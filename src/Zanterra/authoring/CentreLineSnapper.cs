@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Snaps its object onto the centre line. Tick one flag; on the next frame the object moves onto the nearest

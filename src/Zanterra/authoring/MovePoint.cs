@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>A point a camera moves through, shown as a small magenta sphere while a scene is laid out.</summary>
 public sealed class MovePoint : PointMarker

@@ -1,7 +1,8 @@
 using Zanterra.Platform.Engine;
+using Zanterra.Trackside;
 using Zanterra.Platform.Physics;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Makes every sleeping board of the scene static. Tick <see cref="Remove"/>: on the next frame each board with

@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>Cuts out of a mesh the triangles another mesh also has, corner for corner.</summary>
 public static class MeshTriangleFilter

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Trackside;
+namespace Zanterra.Tests.Authoring;
 
 [Collection(GameWideStateCollection.Name)]
 public class PlacementToolTests

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Stores and restores a pose of this object and its children, measured from the first grid slot (the first child

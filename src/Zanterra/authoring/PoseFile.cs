@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>A local position and local rotation (Euler angles in degrees) of one transform.</summary>
 public readonly record struct LocalPose(Vector3 Position, Vector3 EulerDegrees);

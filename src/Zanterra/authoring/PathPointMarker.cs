@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>A point of a path, shown as a half-metre sphere while a scene is laid out.</summary>
 #pragma warning disable CS8981

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Puts up the 200, 100 and 50 boards before a corner. Stand the tool at the corner, its x axis pointing back

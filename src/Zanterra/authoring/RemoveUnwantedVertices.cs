@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Cuts from this object's mesh the triangles that the reference mesh <see cref="Lines"/> also has (painted lines

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// The circuit's centre line as the authoring tools see it: the waypoints under "TrackCenter" of the race

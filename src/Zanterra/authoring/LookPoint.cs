@@ -1,6 +1,6 @@
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>A point a camera looks at, shown as a small cyan sphere while a scene is laid out.</summary>
 public sealed class LookPoint : PointMarker

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Lines the circuit with light poles. Tick <see cref="Turn"/>: on the next frame a pole goes beside every

@@ -4,7 +4,7 @@ using System.Text;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Texture-coordinate tool for this object's mesh; each flag does its job on the next frame and clears itself.

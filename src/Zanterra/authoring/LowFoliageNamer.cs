@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Names low foliage by its material: an object drawn with "ast4 (Instance)" is called "LowFoliage", checked

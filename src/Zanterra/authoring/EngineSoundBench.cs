@@ -1,7 +1,7 @@
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// A bench for tuning engine sounds by ear: three looping sources (low, mid and high) whose volume and pitch

@@ -1,7 +1,7 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
-namespace Zanterra.Trackside;
+namespace Zanterra.Authoring;
 
 /// <summary>
 /// Marks a point of a scene while it is laid out: a wire sphere of a colour and radius shows where it is. The

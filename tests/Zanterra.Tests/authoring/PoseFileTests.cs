@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Engine;
 using Zanterra.Tests.TestSupport;
+using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Trackside;
+namespace Zanterra.Tests.Authoring;
 
 [Collection(GameWideStateCollection.Name)]
 public sealed class PoseFileTests : IDisposable

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zanterra.Authoring;
+using Zanterra.Tests.Trackside;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Trackside;
+namespace Zanterra.Tests.Authoring;
 
 public class CentreLineTests
 {
