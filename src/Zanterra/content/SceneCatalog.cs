@@ -26,7 +26,7 @@ public static class SceneCatalog
     public static SceneDefinition StartupScene => new(Startup, StartupIndex, Content.StartupScene.Build);
     public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, Content.TutorialScene.Build);
     public static SceneDefinition Loading => new(LoadingScene, LoadingIndex, Content.LoadingScene.Build);
-    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.MainMenuScene.Build);
+    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.Menu.MainMenuScene.Build);
 
     public static IReadOnlyList<SceneDefinition> All =>
         new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).Concat(Tracks.TrackScenes.All).ToArray();

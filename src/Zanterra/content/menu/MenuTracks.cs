@@ -5,18 +5,18 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The track list: fifteen cards with the circuit's map, its length and its time-attack record.
-public static partial class MainMenuScene
+/// <summary>The track list: fifteen cards with the circuit's map, its length and its time-attack record.</summary>
+internal static class MenuTracks
 {
     public const int TrackCount = 15;
     private const float CardWidth = 226f, CardHeight = 164f;
     private static readonly ColorF MapLine = ColorF.Hex("#F2F2F2");
 
-    private static void BuildTrackList(GameObject ui, MainMenuController menu)
+    internal static void BuildTrackList(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.OnBackFromTracksToGarage);
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", MainMenuScene.CentreX, 390f, 1230f, 616f, modal: false, menu.OnBackFromTracksToGarage);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a circuit", -270f);
         for (int t = 0; t < TrackCount; t++)
@@ -50,7 +50,7 @@ public static partial class MainMenuScene
         number.TrackIndex = track;
         number.Menu = menu;
         var scene = parent.Scene;
-        var click = EffectPlayer<Car.PlayClick>(scene, MainMenuController.EffectsSoundClick);
+        var click = MainMenuScene.EffectPlayer<Car.PlayClick>(scene, MainMenuController.EffectsSoundClick);
         button.OnClick.Add(() => click?.OnPlay());
         button.OnClick.Add(number.OnTap);
     }

@@ -5,16 +5,16 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Content.Props;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The 3D backdrop: ground, a road loop, a stage for the garage car, buildings and the camera's flight.
-public static partial class MainMenuScene
+/// <summary>The 3D backdrop: ground, a road loop, a stage for the garage car, buildings and the camera's flight.</summary>
+internal static class MenuBackdrop
 {
     public const string StageName = "CarStage";
 
     private const float PlinthHeight = 0.14f;
 
-    private readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight, BackdropOrbitCamera Orbit);
+    internal readonly record struct Backdrop(GameObject Stage, MenuCameraFlight Flight, BackdropOrbitCamera Orbit);
 
     /// <summary>Segment ends of the camera's flight: each pair is one pass round the stage.</summary>
     private static readonly Vector3[] FlightPoints =
@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         new(8.4f, 4.0f, 6.5f), new(4.4f, 2.2f, 7.8f),
     };
 
-    private static Backdrop BuildBackdrop(Scene scene)
+    internal static Backdrop BuildBackdrop(Scene scene)
     {
         var rs = scene.RenderSettings;
         rs.Fog = true;

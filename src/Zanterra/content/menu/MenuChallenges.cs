@@ -5,10 +5,10 @@ using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The challenge cards down the garage's right side: one per car class; a tap brings a car of that class on show.
-public static partial class MainMenuScene
+/// <summary>The challenge cards down the garage's right side: one per car class; a tap brings a car of that class on show.</summary>
+internal static class MenuChallenges
 {
     public const string ChallengesName = "Challenges";
 
@@ -21,7 +21,7 @@ public static partial class MainMenuScene
     // Clear of the paint strip, which opens across the garage below them.
     private const float ChallengeWidth = 132f, ChallengeHeight = 62f, CardGap = 8f, CardsTop = 98f, CardsX = 1068f;
 
-    private static void BuildChallengeCards(GameObject garageBar, CarsMenuHandler garage, Vector2 barAt)
+    internal static void BuildChallengeCards(GameObject garageBar, CarsMenuHandler garage, Vector2 barAt)
     {
         var column = UiBuild.Group(garageBar, ChallengesName, CardsX - barAt.X, CardsTop - barAt.Y, ChallengeWidth, 1f);
         column.Pivot = new Vector2(0.5f, 0f);

@@ -4,14 +4,14 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The garage bar under the car, its arrows, the driver window and the name editor.
-public static partial class MainMenuScene
+/// <summary>The garage bar under the car, its arrows, the driver window and the name editor.</summary>
+internal static class MenuGarage
 {
-    private static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var shown = new Vector2(CentreX, 628f);
+        var shown = new Vector2(MainMenuScene.CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
         bar.BackAction = () => { if (MenuWindow.IsShowing(bar.GameObject)) menu.GarageBack(); };
         var g = bar.GameObject;
@@ -40,13 +40,13 @@ public static partial class MainMenuScene
         MenuUiKit.Grows(next.Target!);
         menu.MenuPrevCarButt = prev.GameObject;
         menu.MenuNextCarButt = next.GameObject;
-        BuildGarageStatistics(g, menu, garage, shown);
-        BuildChallengeCards(g, garage, shown);
+        MenuGarageStatistics.BuildGarageStatistics(g, menu, garage, shown);
+        MenuChallenges.BuildChallengeCards(g, garage, shown);
     }
 
-    private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.CloseDriverSelection);
+        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", MainMenuScene.CentreX, 360f, 660f, 340f, modal: true, menu.CloseDriverSelection);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose your driver", -120f);
         garage.FirstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
@@ -76,9 +76,9 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.OnCloseEditNamesWindow);
+        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", MainMenuScene.CentreX, 370f, 660f, 500f, modal: true, menu.OnCloseEditNamesWindow);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Edit names", -205f);
         garage.EditTeam = NameField(p, garage, "editTeam", "Team", -130f);

@@ -2,17 +2,16 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The mode choice, the championship window and the alert before a season in progress is replaced.
-public static partial class MainMenuScene
+/// <summary>The mode choice, the championship window and the alert before a season in progress is replaced.</summary>
+internal static class MenuModes
 {
-    private const float CentreX = 640f;
     private const float CentreY = 380f;
 
-    private static void BuildCareerWindow(GameObject ui, MainMenuController menu)
+    internal static void BuildCareerWindow(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.BackMenuFromCareer);
+        var (window, panel) = MenuUiKit.Window(ui, "careerWindow", MainMenuScene.CentreX, CentreY, 840f, 420f, modal: false, menu.BackMenuFromCareer);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a mode", -160f);
         MenuUiKit.TitledButton(p, "Championship", "Championship", "Fifteen rounds, drivers' standings", -205f, -40f, 390f, 130f,
@@ -23,9 +22,9 @@ public static partial class MainMenuScene
         menu.CareerWindow = window;
     }
 
-    private static void BuildChampionshipWindow(GameObject ui, MainMenuController menu)
+    internal static void BuildChampionshipWindow(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", CentreX, CentreY, 840f, 420f, modal: false, menu.OnBackToMenuFromChamp);
+        var (window, panel) = MenuUiKit.Window(ui, "championshipWindow", MainMenuScene.CentreX, CentreY, 840f, 420f, modal: false, menu.OnBackToMenuFromChamp);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Championship", -160f);
         var newSeason = MenuUiKit.TitledButton(p, "NewChampionship", "New championship", "Fifteen rounds from Australia", -205f, 40f, 370f, 240f,
@@ -56,9 +55,9 @@ public static partial class MainMenuScene
         menu.ChampionshipWindow = window;
     }
 
-    private static void BuildChampionshipAlert(GameObject ui, MainMenuController menu)
+    internal static void BuildChampionshipAlert(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "ChampionshipAlertWindow", CentreX, 360f, 620f, 300f, modal: true, menu.DontContinueChampionship);
+        var (window, panel) = MenuUiKit.Window(ui, "ChampionshipAlertWindow", MainMenuScene.CentreX, 360f, 620f, 300f, modal: true, menu.DontContinueChampionship);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Start a new championship?", -100f);
         MenuUiKit.Paragraph(p, "Text", "The championship in progress, its round and its points will be lost.", -25f, 540f);

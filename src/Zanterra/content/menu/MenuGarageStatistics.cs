@@ -7,14 +7,16 @@ using Zanterra.Results;
 using N = Zanterra.Results.StatisticsObjectNames;
 using Zanterra.Content.Garage;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The garage's performance panel beside the car (three bars with their upgrades and the class badge) and the
-// paint strip above the garage bar. The model on show finds these widgets by name and fills them.
-public static partial class MainMenuScene
+/// <summary>
+/// The garage's performance panel beside the car (three bars with their upgrades and the class badge) and the
+/// paint strip above the garage bar. The model on show finds these widgets by name and fills them.
+/// </summary>
+internal static class MenuGarageStatistics
 {
     private static readonly Vector2 StatisticsCentre = new(300f, 264f);
-    private static readonly Vector2 PaintStripCentre = new(CentreX, 499f);
+    private static readonly Vector2 PaintStripCentre = new(MainMenuScene.CentreX, 499f);
     private static readonly ColorF BarMaximum = new(1f, 1f, 1f, 0.30f);
     private static readonly ColorF BarTrack = new(1f, 1f, 1f, 0.08f);
     private static readonly ColorF BarUpgrade = UiTheme.Accent.WithAlpha(0.45f);
@@ -22,11 +24,11 @@ public static partial class MainMenuScene
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    private static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
+    internal static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
-        var spray = EffectPlayer<Car.PlaySpray>(scene, MainMenuController.EffectsSoundSpray);
+        var spray = MainMenuScene.EffectPlayer<Car.PlaySpray>(scene, MainMenuController.EffectsSoundSpray);
         garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
@@ -104,7 +106,7 @@ public static partial class MainMenuScene
         current.FillColor = UiTheme.Accent;
         current.DrawTrack = false;
 
-        var upgradeSound = EffectPlayer<Car.UpgradeSound>(scene, MainMenuController.EffectsSoundUpgrade);
+        var upgradeSound = MainMenuScene.EffectPlayer<Car.UpgradeSound>(scene, MainMenuController.EffectsSoundUpgrade);
         var refused = scene.Game.Resources.LoadClip(Audio.SoundPaths.UiError);
         var button = MenuUiKit.IconButton(panel, N.UpgradeButtons[(int)kind], "plus", 116f, y + 2f, 50f, () =>
         {

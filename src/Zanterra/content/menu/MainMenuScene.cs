@@ -7,14 +7,17 @@ using Zanterra.Platform.Services;
 using Zanterra.Platform.Ui;
 using Zanterra.Content.Cars;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
 /// <summary>
 /// "MainMenu": the 3D backdrop (a car on a stage, a camera flying round it, music), the top bar, the bottom bar
 /// and every window of the menu, wired to <see cref="MainMenuController"/> and its helpers.
 /// </summary>
-public static partial class MainMenuScene
+public static class MainMenuScene
 {
+    /// <summary>The canvas centre the windows are laid out about.</summary>
+    internal const float CentreX = 640f;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var game = scene.Game;
@@ -23,7 +26,7 @@ public static partial class MainMenuScene
         if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + CarsMenuHandler.MenuModelSuffix)) GameContent.Register(game);
         GameSounds.EnsureRegistered(game.Resources);
 
-        var backdrop = BuildBackdrop(scene);
+        var backdrop = MenuBackdrop.BuildBackdrop(scene);
         yield return 0.2f;
         BuildSounds(scene);
 
@@ -36,24 +39,24 @@ public static partial class MainMenuScene
 
         var overlay = BuildTransitionOverlay(ui);
         backdrop.Flight.Transition = overlay;
-        BuildTopBar(ui, menu);
-        BuildLowerMenu(ui, menu);
+        MenuBars.BuildTopBar(ui, menu);
+        MenuBars.BuildLowerMenu(ui, menu);
         yield return 0.35f;
-        BuildCareerWindow(ui, menu);
-        BuildChampionshipWindow(ui, menu);
-        BuildGarage(ui, menu, garage);
+        MenuModes.BuildCareerWindow(ui, menu);
+        MenuModes.BuildChampionshipWindow(ui, menu);
+        MenuGarage.BuildGarage(ui, menu, garage);
         var handOver = backdrop.Flight.GameObject.AddComponent<GarageCameraHandOver>();
         (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.GarageUI);
         yield return 0.5f;
-        BuildTrackList(ui, menu);
+        MenuTracks.BuildTrackList(ui, menu);
         yield return 0.7f;
-        BuildDriverWindow(ui, menu, garage);
-        BuildNameEditor(ui, menu, garage);
-        BuildChampionshipAlert(ui, menu);
-        BuildLeaderboardWindow(ui, menu);
-        BuildSettings(scene, ui, menu);
-        BuildFirstConnection(ui, menu);
-        BuildRatePrompt(scene, ui);
+        MenuGarage.BuildDriverWindow(ui, menu, garage);
+        MenuGarage.BuildNameEditor(ui, menu, garage);
+        MenuModes.BuildChampionshipAlert(ui, menu);
+        MenuDialogs.BuildLeaderboardWindow(ui, menu);
+        MenuSettings.BuildSettings(scene, ui, menu);
+        MenuDialogs.BuildFirstConnection(ui, menu);
+        MenuDialogs.BuildRatePrompt(scene, ui);
         yield return 1f;
     }
 
@@ -82,7 +85,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The effect player on one of the menu's sound objects (built before any button that calls it).</summary>
-    private static T? EffectPlayer<T>(Scene scene, string name) where T : Component =>
+    internal static T? EffectPlayer<T>(Scene scene, string name) where T : Component =>
         scene.FindAnywhere(name)?.GetComponent<T>();
 
     /// <summary>The black veil of the camera flight, under every widget.</summary>

@@ -4,15 +4,15 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The top bar with the title, the back buttons, sign-in and settings; the bottom bar of the main menu.
-public static partial class MainMenuScene
+/// <summary>The top bar with the title, the back buttons, sign-in and settings; the bottom bar of the main menu.</summary>
+internal static class MenuBars
 {
     public const float TopBarY = 40f;
     private const float BackX = 92f;
 
-    private static void BuildTopBar(GameObject ui, MainMenuController menu)
+    internal static void BuildTopBar(GameObject ui, MainMenuController menu)
     {
         var bar = UiBuild.Panel(ui, "TopBar", UiCanvas.Width / 2f, TopBarY, UiCanvas.Width, 80f);
         bar.CornerRadius = 0f;
@@ -61,7 +61,7 @@ public static partial class MainMenuScene
         return button;
     }
 
-    private static void BuildLowerMenu(GameObject ui, MainMenuController menu)
+    internal static void BuildLowerMenu(GameObject ui, MainMenuController menu)
     {
         var shown = new Vector2(UiCanvas.Width / 2f, 660f);
         var bar = MenuUiKit.SlidingBar(ui, "lowerMenu", shown, shown + new Vector2(0f, 160f), 1200f, 88f, startOpen: false);

@@ -5,15 +5,15 @@ using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The settings window: the options panel with the graphics levels, the controls window and the credits.
-public static partial class MainMenuScene
+/// <summary>The settings window: the options panel with the graphics levels, the controls window and the credits.</summary>
+internal static class MenuSettings
 {
-    private static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
+    internal static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
-        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.CloseSettings);
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", MainMenuScene.CentreX, 345f, 880f, 530f, modal: true, menu.CloseSettings);
         var p = panel.GameObject;
         var heading = MenuUiKit.Heading(p, SettingsTitle, -225f);
         var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.CloseSettings);

@@ -3,14 +3,14 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
 using Zanterra.Platform.Ui;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Menu;
 
-// The first-connection window, the rate prompt and the leaderboards.
-public static partial class MainMenuScene
+/// <summary>The first-connection window, the rate prompt and the leaderboards.</summary>
+internal static class MenuDialogs
 {
-    private static void BuildFirstConnection(GameObject ui, MainMenuController menu)
+    internal static void BuildFirstConnection(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", CentreX, 360f, 640f, 380f, modal: true, menu.MaybeLaterConnectGPlus);
+        var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", MainMenuScene.CentreX, 360f, 640f, 380f, modal: true, menu.MaybeLaterConnectGPlus);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Welcome to Zanterra", -135f);
         MenuUiKit.Paragraph(p, "Text", "Sign in with a player name: your time-attack laps go on the leaderboards under it.", -70f, 560f);
@@ -26,10 +26,10 @@ public static partial class MainMenuScene
         menu.FirstConnWin = window;
     }
 
-    private static void BuildRatePrompt(Scene scene, GameObject ui)
+    internal static void BuildRatePrompt(Scene scene, GameObject ui)
     {
         var prompt = scene.CreateObject("RatePrompt").AddComponent<RatePromptWindow>();
-        var (window, panel) = MenuUiKit.Window(ui, "ratePrompt", CentreX, 360f, 640f, 320f, modal: true, prompt.Later);
+        var (window, panel) = MenuUiKit.Window(ui, "ratePrompt", MainMenuScene.CentreX, 360f, 640f, 320f, modal: true, prompt.Later);
         var p = panel.GameObject;
         prompt.Title = MenuUiKit.Heading(p, MainMenuController.RateTitle, -105f);
         prompt.Message = MenuUiKit.Paragraph(p, "Message", MainMenuController.RateMessage, -30f, 560f);
@@ -39,13 +39,13 @@ public static partial class MainMenuScene
         prompt.Window = window;
     }
 
-    private static void BuildLeaderboardWindow(GameObject ui, MainMenuController menu)
+    internal static void BuildLeaderboardWindow(GameObject ui, MainMenuController menu)
     {
         var board = ui.Scene.CreateObject("Leaderboards").AddComponent<LeaderboardWindow>();
         board.Countries = menu.GrandPrixNames;
         // Between the top bar (down to y 80) and the bottom bar (from y 616); a full board of ten rows ends
         // above the signed-in line.
-        var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", CentreX, 345f, 760f, 530f, modal: true, board.Close);
+        var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", MainMenuScene.CentreX, 345f, 760f, 530f, modal: true, board.Close);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Leaderboards", -225f);
         MenuUiKit.BackButton(p, "Close", -280f, -225f, board.Close, "Close");
