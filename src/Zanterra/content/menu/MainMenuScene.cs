@@ -46,7 +46,7 @@ public static class MainMenuScene
         MenuModes.BuildChampionshipWindow(ui, menu);
         MenuGarage.BuildGarage(ui, menu, garage);
         var handOver = backdrop.Flight.GameObject.AddComponent<GarageCameraHandOver>();
-        (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.GarageUI);
+        (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.Screens.GarageUI);
         yield return 0.5f;
         MenuTracks.BuildTrackList(ui, menu);
         yield return 0.7f;
