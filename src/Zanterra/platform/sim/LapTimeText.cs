@@ -21,6 +21,14 @@ public static class LapTimeText
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}", wholeSeconds / 60, wholeSeconds % 60, ms);
     }
 
+    /// <summary>A time in whole milliseconds (a leaderboard score) as "mm:ss:mmm"; a negative one reads as zero.</summary>
+    public static string FromMilliseconds(long milliseconds)
+    {
+        if (milliseconds < 0) milliseconds = 0;
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}",
+            milliseconds / 60000, milliseconds / 1000 % 60, milliseconds % 1000);
+    }
+
     /// <summary>The live lap display: a time as <see cref="Clock"/>, or <see cref="NoLapYet"/> for none (zero, negative, not a number).</summary>
     public static string LapDisplay(double seconds) =>
         !double.IsFinite(seconds) || seconds <= 0 ? NoLapYet : Clock((float)seconds);
