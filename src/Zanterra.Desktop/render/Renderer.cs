@@ -369,7 +369,7 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>
-    /// The opaque meshes in scene order, except that every copy of one mesh in one material whose program has an
+    /// The opaque meshes in scene order, except that every copy of one mesh in materials that draw alike whose program has an
     /// instanced twin (the wheels, drivers and grid markers of a field of cars) goes in a single draw call, where
     /// the first of them stands. Opaque draws meet in the depth buffer, so the order of copies does not show.
     /// </summary>
@@ -392,7 +392,7 @@ public sealed unsafe class Renderer : IDisposable
             {
                 for (int j = i; j < opaqueCount; j++)
                 {
-                    if (drawn[j] || opaque[j].Batch is not null || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || !ReferenceEquals(opaque[j].State, item.State)) continue;
+                    if (drawn[j] || opaque[j].Batch is not null || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || opaque[j].State.ShareId != item.State.ShareId) continue;
                     if (copies == instanceTransforms.Length) Array.Resize(ref instanceTransforms, copies * 2);
                     instanceTransforms[copies++] = Matrix4x4.Transpose(opaque[j].World);
                     drawn[j] = true;

@@ -20,7 +20,7 @@ public sealed class ShaderLibrary : IDisposable
         string world = Source("world.vs");
         Lit = Add(CoreShaders.Lit, world, "lit.fs");
         Lit.Instanced = AddInstanced(CoreShaders.Lit, Source("world_instanced.vs"), "lit.fs");
-        Add(CoreShaders.Unlit, world, "unlit.fs");
+        Add(CoreShaders.Unlit, world, "unlit.fs").Instanced = AddInstanced(CoreShaders.Unlit, Source("world_instanced.vs"), "unlit.fs");
         Add(CoreShaders.VertexColor, world, "vertexcolor.fs");
         Add(CoreShaders.Road, world, "road.fs");
         Add(CoreShaders.CarPaint, world, "carpaint.fs");
