@@ -32,6 +32,8 @@ public sealed class MaterialState
     /// in any of them can go in one instanced call. Unique for programs with no instanced twin.
     /// </summary>
     public int ShareId;
+    /// <summary>Likewise, but for states that differ at most in colour: their copies go in one call, each with its own colour.</summary>
+    public int TintShareId;
 
     /// <summary>Sets this material's own uniforms, unless its program already holds them.</summary>
     public void Apply() => ApplyTo(Program);
@@ -87,7 +89,8 @@ public sealed class MaterialCache
     public MaterialCache(ShaderLibrary shaders)
     {
         this.shaders = shaders;
-        Default = new MaterialState { Program = shaders.Lit, Color = Color.White, Glossiness = 0.2f, Version = 0, ShareId = nextShareId++ };
+        Default = new MaterialState { Program = shaders.Lit, Color = Color.White, Glossiness = 0.2f, Version = 0 };
+        Default.ShareId = Default.TintShareId = nextShareId++;
     }
 
     public MaterialState Default { get; }
@@ -157,13 +160,14 @@ public sealed class MaterialCache
         s.EnvRight = Xyz(m.GetVector("_EnvRight"), Vector3.UnitX);
         s.EnvUp = Xyz(m.GetVector("_EnvUp"), Vector3.UnitY);
         s.EnvForward = Xyz(m.GetVector("_EnvForward"), Vector3.UnitZ);
-        s.ShareId = ShareIdOf(s);
+        s.ShareId = ShareIdOf(s, s.Color);
+        s.TintShareId = ShareIdOf(s, Color.White);
     }
 
-    private int ShareIdOf(MaterialState s)
+    private int ShareIdOf(MaterialState s, Color color)
     {
         if (s.Program.Instanced is null) return nextShareId++;
-        var key = new DrawnAlike(s.Program, s.Color.R | (uint)s.Color.G << 8 | (uint)s.Color.B << 16 | (uint)s.Color.A << 24, s.MainTexture, s.Tiling, s.Glossiness, s.ReflectColor, s.BillboardSize, s.Transparent,
+        var key = new DrawnAlike(s.Program, color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24, s.MainTexture, s.Tiling, s.Glossiness, s.ReflectColor, s.BillboardSize, s.Transparent,
             s.CutOut, s.TwoSided, s.EnvMode, s.EnvGround, s.EnvBand, s.EnvRight, s.EnvUp, s.EnvForward, s.EnvFront, s.EnvRear);
         if (shareIds.TryGetValue(key, out int id)) return id;
         // Kept bounded: a forgotten entry only costs a state its share, never gives it another's.
