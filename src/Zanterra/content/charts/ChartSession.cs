@@ -1,0 +1,76 @@
+using System.Globalization;
+using Zanterra.Content.Cars;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Telemetry;
+
+namespace Zanterra.Content.Charts;
+
+/// <summary>
+/// A session's figures as the charts read them: each car's livery colour and short name, the player, the car the
+/// player is compared with (the winner, or the runner-up when the player won) and the circuit's title.
+/// </summary>
+public sealed class ChartSession
+{
+    private static readonly ColorF Unknown = ColorF.Hex("#9AA3AE");
+
+    public ChartSession(SessionTelemetry telemetry, string circuitTitle = "")
+    {
+        Telemetry = telemetry;
+        CircuitTitle = circuitTitle.Length > 0 ? circuitTitle : Capitalised(telemetry.Track.Key);
+        int n = telemetry.CarCount;
+        Colours = new ColorF[n];
+        ShortNames = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            Colours[i] = ColourOf(telemetry.CarKeys[i]);
+            ShortNames[i] = ShortName(telemetry.Names[i], i);
+        }
+        Player = telemetry.PlayerCar;
+        Rival = telemetry.Winner != Player || n < 2 ? telemetry.Winner : telemetry.FinishOrder[1];
+    }
+
+    public SessionTelemetry Telemetry { get; }
+    public string CircuitTitle { get; }
+    public ColorF[] Colours { get; }
+    public string[] ShortNames { get; }
+    public int Player { get; }
+    /// <summary>The car the player's laps are set against.</summary>
+    public int Rival { get; }
+    public bool PlayerWon => Telemetry.Winner == Player;
+    public int PlayerLaps => Telemetry.LapsOf(Player);
+
+    /// <summary>The livery of "Car7" is the seventh driver's; any other car gets a neutral grey.</summary>
+    public static ColorF ColourOf(string carKey)
+    {
+        const string prefix = "Car";
+        if (carKey.StartsWith(prefix, StringComparison.Ordinal)
+            && int.TryParse(carKey.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int driver)
+            && driver >= 0 && driver < TeamLiveries.CarCount)
+            return TeamLiveries.ForDriver(driver).Primary with { A = 1f };
+        return Unknown;
+    }
+
+    /// <summary>Three capitals of the last name ("Alex Moreno" → "MOR"); a blank name gets its car number.</summary>
+    public static string ShortName(string name, int car)
+    {
+        string[] words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (words.Length == 0) return "#" + (car + 1).ToString(CultureInfo.InvariantCulture);
+        string last = words[^1];
+        return (last.Length > 3 ? last[..3] : last).ToUpperInvariant();
+    }
+
+    /// <summary>m:ss.fff, invariant.</summary>
+    public static string LapTime(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return "-";
+        int ms = (int)Math.Round(seconds * 1000);
+        return (ms / 60000).ToString(CultureInfo.InvariantCulture) + ":" + (ms / 1000 % 60).ToString("00", CultureInfo.InvariantCulture)
+            + "." + (ms % 1000).ToString("000", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Seconds with three decimals and a sign, invariant ("+0.250").</summary>
+    public static string Delta(double seconds) =>
+        (seconds >= 0 ? "+" : "-") + Math.Abs(seconds).ToString("0.000", CultureInfo.InvariantCulture);
+
+    private static string Capitalised(string key) => key.Length == 0 ? "" : char.ToUpperInvariant(key[0]) + key[1..];
+}

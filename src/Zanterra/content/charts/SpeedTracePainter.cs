@@ -1,0 +1,155 @@
+using Zanterra.Platform.Charts;
+using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Telemetry;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Content.Charts;
+
+/// <summary>
+/// The player's speed along a chosen lap against their best lap, the running time difference under it, and the
+/// circuit beside them coloured where the lap gained (green) or lost (red) time on the best.
+/// </summary>
+public static class SpeedTracePainter
+{
+    private const double KmhPerMps = 3.6;
+    /// <summary>Bins each side that the map's colouring averages over, so one noisy sample does not paint a corner.</summary>
+    private const int Smoothing = 4;
+
+    public static void Draw(ChartCanvas canvas, ChartSession session, int lap)
+    {
+        var t = session.Telemetry;
+        int laps = session.PlayerLaps, best = t.BestLap(session.Player);
+        lap = Math.Clamp(lap, 1, Math.Max(1, laps));
+        if (laps == 0)
+        {
+            ChartFrame.Heading(canvas, "Speed trace", session.CircuitTitle + "  ·  your speed along the lap");
+            ChartFrame.Empty(canvas, "You completed no lap");
+            return;
+        }
+        ReadOnlySpan<float> trace = t.SpeedTrace(lap), reference = t.SpeedTrace(best);
+        double delta = t.LapTime(session.Player, lap) - t.LapTime(session.Player, best);
+        string against = lap == best ? "your best lap" : $"lap {lap} against your best, lap {best}  ({ChartSession.Delta(delta)} s)";
+        ChartFrame.Heading(canvas, "Speed trace", $"{session.CircuitTitle}  ·  {against}");
+
+        double length = t.Track.Length, spacing = SessionTelemetry.SampleSpacingM;
+        float top = 0, most = 0;
+        for (int i = 0; i < trace.Length; i++) { top = MathF.Max(top, Finite(trace[i])); most = MathF.Max(most, Finite(reference[i])); }
+        double maxKmh = Math.Ceiling(Math.Max(top, most) * KmhPerMps / 50 + 0.2) * 50;
+
+        var speed = new ChartFrame(canvas, 90, 110, 740, 400);
+        speed.Scale(0, length, 0, maxKmh);
+        speed.HorizontalGrid(50, ChartFrame.Whole);
+        speed.VerticalGrid(1000, v => (v / 1000).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        canvas.Text("km/h", speed.Left - 10, speed.Top - 22, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
+        if (lap != best) Trace(speed, reference, spacing, ChartFrame.Reference, 2.5f);
+        Trace(speed, trace, spacing, UiTheme.Accent, 3f);
+
+        // The running difference: above the line the lap is behind its best.
+        var gap = new ChartFrame(canvas, 90, 450, 740, ChartFrame.Height - 56);
+        double[] running = Running(trace, reference, spacing);
+        double span = 0.2;
+        foreach (double d in running) span = Math.Max(span, Math.Abs(d));
+        gap.Scale(0, length, -span * 1.1, span * 1.1);
+        canvas.Line(gap.Left, gap.Y(0), gap.Right, gap.Y(0), 1f, ChartFrame.Axis);
+        for (int i = 1; i < running.Length; i++)
+        {
+            ColorF c = running[i] > running[i - 1] ? ChartFrame.Lost : ChartFrame.Gained;
+            canvas.Line(gap.X((i - 1) * spacing), gap.Y(running[i - 1]), gap.X(i * spacing), gap.Y(running[i]), 2.5f, lap == best ? UiTheme.Accent : c);
+        }
+        canvas.Text("km", speed.Right, ChartFrame.Height - 22, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
+        canvas.Text("gap to best", gap.Left - 10, gap.Top - 14, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
+        canvas.Text(ChartSession.Delta(span) + " s", gap.Left - 10, gap.Y(span), 14, UiTheme.SecondaryText, TextAnchor.Right);
+        canvas.Text(ChartSession.Delta(-span) + " s", gap.Left - 10, gap.Y(-span), 14, UiTheme.SecondaryText, TextAnchor.Right);
+
+        Map(canvas, session, trace, reference, lap == best);
+    }
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
+
+    private static void Trace(ChartFrame f, ReadOnlySpan<float> speeds, double spacing, ColorF colour, float width)
+    {
+        for (int i = 1; i < speeds.Length; i++)
+        {
+            if (!float.IsFinite(speeds[i - 1]) || !float.IsFinite(speeds[i])) continue;
+            f.Canvas.Line(f.X((i - 1) * spacing), f.Y(speeds[i - 1] * KmhPerMps), f.X(i * spacing), f.Y(speeds[i] * KmhPerMps), width, colour);
+        }
+    }
+
+    /// <summary>Seconds the lap is behind the reference at each sample (positive: slower).</summary>
+    public static double[] Running(ReadOnlySpan<float> lap, ReadOnlySpan<float> reference, double spacing)
+    {
+        var running = new double[lap.Length];
+        double sum = 0;
+        for (int i = 0; i < lap.Length && i < reference.Length; i++)
+        {
+            sum += BinSeconds(lap[i], spacing) - BinSeconds(reference[i], spacing);
+            running[i] = sum;
+        }
+        return running;
+    }
+
+    private static double BinSeconds(float speed, double spacing) => float.IsFinite(speed) ? spacing / Math.Max(1.0, speed) : 0;
+
+    /// <summary>The circuit, north up, each stretch coloured by the time the lap gained or lost over it.</summary>
+    private static void Map(ChartCanvas canvas, ChartSession session, ReadOnlySpan<float> lap, ReadOnlySpan<float> reference, bool neutral)
+    {
+        var track = session.Telemetry.Track;
+        int n = lap.Length;
+        var xs = new float[n + 1];
+        var ys = new float[n + 1];
+        double minX = double.MaxValue, maxX = double.MinValue, minZ = double.MaxValue, maxZ = double.MinValue;
+        for (int i = 0; i <= n; i++)
+        {
+            var p = track.PointAt(Math.Min(i * SessionTelemetry.SampleSpacingM, track.Length), 0);
+            xs[i] = (float)p.X; ys[i] = (float)p.Z;
+            minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X); minZ = Math.Min(minZ, p.Z); maxZ = Math.Max(maxZ, p.Z);
+        }
+        const float boxLeft = 790, boxTop = 120, box = 300;
+        double scale = box / Math.Max(1, Math.Max(maxX - minX, maxZ - minZ));
+        float offX = boxLeft + (float)(box - (maxX - minX) * scale) / 2f, offY = boxTop + (float)(box - (maxZ - minZ) * scale) / 2f;
+        for (int i = 0; i <= n; i++)
+        {
+            xs[i] = offX + (float)((xs[i] - minX) * scale);
+            ys[i] = offY + (float)((maxZ - ys[i]) * scale);
+        }
+
+        double[] change = new double[n];
+        double biggest = 1e-6;
+        for (int i = 0; i < n; i++)
+        {
+            double sum = 0;
+            for (int k = -Smoothing; k <= Smoothing; k++)
+            {
+                int j = (i + k + n) % n;
+                sum += BinSeconds(lap[j], SessionTelemetry.SampleSpacingM) - BinSeconds(reference[j], SessionTelemetry.SampleSpacingM);
+            }
+            change[i] = sum;
+            biggest = Math.Max(biggest, Math.Abs(sum));
+        }
+        for (int i = 0; i < n; i++) canvas.Line(xs[i], ys[i], xs[i + 1], ys[i + 1], 12f, UiTheme.Field with { A = 1f });
+        for (int i = 0; i < n; i++)
+        {
+            ColorF c = UiTheme.SecondaryText;
+            if (!neutral)
+            {
+                float k = (float)Math.Clamp(Math.Abs(change[i]) / biggest * 1.6, 0, 1);
+                ColorF side = change[i] > 0 ? ChartFrame.Lost : ChartFrame.Gained;
+                c = ColorF.Lerp(new ColorF(0.55f, 0.58f, 0.62f), side, 0.25f + 0.75f * k);
+            }
+            canvas.Line(xs[i], ys[i], xs[i + 1], ys[i + 1], 6f, c);
+        }
+        // The line, and the sector boundaries as ticks.
+        for (int s = 0; s < SessionTelemetry.SectorCount; s++)
+        {
+            int i = (int)(s * (long)n / SessionTelemetry.SectorCount);
+            canvas.Disc(xs[i], ys[i], s == 0 ? 7f : 5f, s == 0 ? UiTheme.Text : UiTheme.SecondaryText);
+        }
+        float legendY = boxTop + box + 40;
+        canvas.FillRoundRect(boxLeft, legendY - 6, 22, 12, 4, ChartFrame.Gained);
+        canvas.Text("gained on your best", boxLeft + 30, legendY, 15, UiTheme.SecondaryText);
+        canvas.FillRoundRect(boxLeft, legendY + 20, 22, 12, 4, ChartFrame.Lost);
+        canvas.Text("lost to your best", boxLeft + 30, legendY + 26, 15, UiTheme.SecondaryText);
+        canvas.Disc(boxLeft + 11, legendY + 52, 6f, UiTheme.Text);
+        canvas.Text("start / finish line", boxLeft + 30, legendY + 52, 15, UiTheme.SecondaryText);
+    }
+}
