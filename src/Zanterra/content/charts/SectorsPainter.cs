@@ -9,14 +9,14 @@ namespace Zanterra.Content.Charts;
 public static class SectorsPainter
 {
     private const float RowHeight = 26f, TableTop = 150f;
-    private static readonly float[] ColumnRight = { 240, 470, 700, 930 };
+    private static readonly float[] ColumnRight = { 360, 590, 820, 1040 };
     private static readonly string[] Headers = { "SECTOR 1", "SECTOR 2", "SECTOR 3", "LAP" };
 
     public static void Draw(ChartCanvas canvas, ChartSession session, int chosenLap)
     {
         var t = session.Telemetry;
         int car = session.Player, laps = session.PlayerLaps;
-        ChartFrame.Heading(canvas, "Sectors", $"{session.CircuitTitle}  ·  your sector times, best of each in the accent");
+        ChartFrame.Heading(canvas, "Sectors", $"{session.CircuitTitle}  |  your sector times, best of each in the accent");
         if (laps == 0) { ChartFrame.Empty(canvas, "You completed no lap"); return; }
 
         var best = new double[4];
@@ -26,7 +26,7 @@ public static class SectorsPainter
                 if (Cell(t, car, lap, c) is var v && double.IsFinite(v)) best[c] = Math.Min(best[c], v);
 
         const float left = 60, right = ChartFrame.Width - 60;
-        canvas.Text("LAP", 100, TableTop - 26, 15, UiTheme.SecondaryText, TextAnchor.Centre, FontWeight.Bold);
+        canvas.Text("LAP", 110, TableTop - 26, 15, UiTheme.SecondaryText, TextAnchor.Centre, FontWeight.Bold);
         for (int c = 0; c < 4; c++) canvas.Text(Headers[c], ColumnRight[c], TableTop - 26, 15, UiTheme.SecondaryText, TextAnchor.Right, FontWeight.Bold);
 
         // Room for this many rows; more laps scroll so the chosen one stays in view.
@@ -39,7 +39,7 @@ public static class SectorsPainter
             ColorF shade = lap == chosenLap ? new ColorF(1f, 1f, 1f, 0.14f) : r % 2 == 0 ? new ColorF(1f, 1f, 1f, 0.04f) : ColorF.Clear;
             canvas.FillRoundRect(left, y, right - left, RowHeight - 2, 5, shade);
             if (lap == chosenLap) canvas.FillRoundRect(left, y, 5, RowHeight - 2, 2, UiTheme.Accent);
-            canvas.Text(ChartFrame.Whole(lap), 100, y + RowHeight / 2 - 1, 17, UiTheme.Text, TextAnchor.Centre);
+            canvas.Text(ChartFrame.Whole(lap), 110, y + RowHeight / 2 - 1, 17, UiTheme.Text, TextAnchor.Centre);
             for (int c = 0; c < 4; c++)
             {
                 double v = Cell(t, car, lap, c);

@@ -14,6 +14,8 @@ public static class SpeedTracePainter
     private const double KmhPerMps = 3.6;
     /// <summary>Bins each side that the map's colouring averages over, so one noisy sample does not paint a corner.</summary>
     private const int Smoothing = 4;
+    /// <summary>Over those 90 m, a difference below this stays grey and one of this much more is in full colour.</summary>
+    private const double NoticedSeconds = 0.002, FullColourSeconds = 0.02;
 
     public static void Draw(ChartCanvas canvas, ChartSession session, int lap)
     {
@@ -22,14 +24,14 @@ public static class SpeedTracePainter
         lap = Math.Clamp(lap, 1, Math.Max(1, laps));
         if (laps == 0)
         {
-            ChartFrame.Heading(canvas, "Speed trace", session.CircuitTitle + "  ·  your speed along the lap");
+            ChartFrame.Heading(canvas, "Speed trace", session.CircuitTitle + "  |  your speed along the lap");
             ChartFrame.Empty(canvas, "You completed no lap");
             return;
         }
         ReadOnlySpan<float> trace = t.SpeedTrace(lap), reference = t.SpeedTrace(best);
         double delta = t.LapTime(session.Player, lap) - t.LapTime(session.Player, best);
         string against = lap == best ? "your best lap" : $"lap {lap} against your best, lap {best}  ({ChartSession.Delta(delta)} s)";
-        ChartFrame.Heading(canvas, "Speed trace", $"{session.CircuitTitle}  ·  {against}");
+        ChartFrame.Heading(canvas, "Speed trace", $"{session.CircuitTitle}  |  {against}");
 
         double length = t.Track.Length, spacing = SessionTelemetry.SampleSpacingM;
         float top = 0, most = 0;
@@ -114,7 +116,6 @@ public static class SpeedTracePainter
         }
 
         double[] change = new double[n];
-        double biggest = 1e-6;
         for (int i = 0; i < n; i++)
         {
             double sum = 0;
@@ -124,7 +125,6 @@ public static class SpeedTracePainter
                 sum += BinSeconds(lap[j], SessionTelemetry.SampleSpacingM) - BinSeconds(reference[j], SessionTelemetry.SampleSpacingM);
             }
             change[i] = sum;
-            biggest = Math.Max(biggest, Math.Abs(sum));
         }
         for (int i = 0; i < n; i++) canvas.Line(xs[i], ys[i], xs[i + 1], ys[i + 1], 12f, UiTheme.Field with { A = 1f });
         for (int i = 0; i < n; i++)
@@ -132,9 +132,9 @@ public static class SpeedTracePainter
             ColorF c = UiTheme.SecondaryText;
             if (!neutral)
             {
-                float k = (float)Math.Clamp(Math.Abs(change[i]) / biggest * 1.6, 0, 1);
+                float k = (float)Math.Clamp((Math.Abs(change[i]) - NoticedSeconds) / FullColourSeconds, 0, 1);
                 ColorF side = change[i] > 0 ? ChartFrame.Lost : ChartFrame.Gained;
-                c = ColorF.Lerp(new ColorF(0.55f, 0.58f, 0.62f), side, 0.25f + 0.75f * k);
+                c = ColorF.Lerp(new ColorF(0.55f, 0.58f, 0.62f), side, k);
             }
             canvas.Line(xs[i], ys[i], xs[i + 1], ys[i + 1], 6f, c);
         }
