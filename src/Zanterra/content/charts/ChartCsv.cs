@@ -25,7 +25,7 @@ public static class ChartCsv
         for (int lap = 0; lap <= t.MostLaps; lap++)
             for (int car = 0; car < t.CarCount; car++)
                 if (t.PositionAfterLap(car, lap) is > 0 and var p)
-                    b.Append(Whole(lap)).Append(',').Append(Whole(car + 1)).Append(',').Append(Text(t.Names[car])).Append(',').Append(Whole(p)).Append('\n');
+                    b.Append(Whole(lap)).Append(',').Append(Whole(car + 1)).Append(',').Append(Text(session.Names[car])).Append(',').Append(Whole(p)).Append('\n');
         return b.ToString();
     }
 

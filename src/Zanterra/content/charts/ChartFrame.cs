@@ -11,7 +11,7 @@ namespace Zanterra.Content.Charts;
 /// </summary>
 public sealed class ChartFrame
 {
-    public const int Width = 1120, Height = 600;
+    public const int Width = 1160, Height = 580;
     public static readonly ColorF Background = UiTheme.PanelSolid with { A = 1f };
     public static readonly ColorF Grid = new(1f, 1f, 1f, 0.08f);
     public static readonly ColorF Axis = new(1f, 1f, 1f, 0.28f);

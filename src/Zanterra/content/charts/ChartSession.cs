@@ -13,23 +13,29 @@ public sealed class ChartSession
 {
     private static readonly ColorF Unknown = ColorF.Hex("#9AA3AE");
 
-    public ChartSession(SessionTelemetry telemetry, string circuitTitle = "")
+    public ChartSession(SessionTelemetry telemetry, string circuitTitle = "", IReadOnlyList<string>? driverNames = null)
     {
         Telemetry = telemetry;
         CircuitTitle = circuitTitle.Length > 0 ? circuitTitle : Capitalised(telemetry.Track.Key);
         int n = telemetry.CarCount;
         Colours = new ColorF[n];
         ShortNames = new string[n];
+        Names = new string[n];
         for (int i = 0; i < n; i++)
         {
-            Colours[i] = ColourOf(telemetry.CarKeys[i]);
-            ShortNames[i] = ShortName(telemetry.Names[i], i);
+            int driver = DriverOf(telemetry.CarKeys[i]);
+            Colours[i] = driver >= 0 ? Legible(TeamLiveries.ForDriver(driver).Primary) : Unknown;
+            Names[i] = driver >= 0 && driverNames is not null && driver < driverNames.Count && driverNames[driver] is { Length: > 0 } known
+                ? known : telemetry.Names[i];
+            ShortNames[i] = ShortName(Names[i], i);
         }
         Player = telemetry.PlayerCar;
         Rival = telemetry.Winner != Player || n < 2 ? telemetry.Winner : telemetry.FinishOrder[1];
     }
 
     public SessionTelemetry Telemetry { get; }
+    /// <summary>Each car's driver as the results name them.</summary>
+    public string[] Names { get; }
     public string CircuitTitle { get; }
     public ColorF[] Colours { get; }
     public string[] ShortNames { get; }
@@ -39,15 +45,25 @@ public sealed class ChartSession
     public bool PlayerWon => Telemetry.Winner == Player;
     public int PlayerLaps => Telemetry.LapsOf(Player);
 
-    /// <summary>The livery of "Car7" is the seventh driver's; any other car gets a neutral grey.</summary>
-    public static ColorF ColourOf(string carKey)
+    /// <summary>
+    /// A livery colour lifted towards white until it reads on the dark panel (navy and black liveries would vanish),
+    /// keeping its hue.
+    /// </summary>
+    public static ColorF Legible(ColorF c)
+    {
+        const float least = 0.28f;
+        c = c with { A = 1f };
+        float luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        return luminance >= least ? c : ColorF.Lerp(c, ColorF.White, (least - luminance) / (1f - luminance));
+    }
+
+    /// <summary>"Car7" is driver 7's car (his livery, his name); -1 for any other car.</summary>
+    public static int DriverOf(string carKey)
     {
         const string prefix = "Car";
-        if (carKey.StartsWith(prefix, StringComparison.Ordinal)
+        return carKey.StartsWith(prefix, StringComparison.Ordinal)
             && int.TryParse(carKey.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int driver)
-            && driver >= 0 && driver < TeamLiveries.CarCount)
-            return TeamLiveries.ForDriver(driver).Primary with { A = 1f };
-        return Unknown;
+            && driver < TeamLiveries.CarCount ? driver : -1;
     }
 
     /// <summary>Three capitals of the last name ("Alex Moreno" → "MOR"); a blank name gets its car number.</summary>

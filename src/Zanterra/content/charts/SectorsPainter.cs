@@ -8,8 +8,8 @@ namespace Zanterra.Content.Charts;
 /// <summary>The player's sector and lap times lap by lap, the best of each column in the accent, the chosen lap marked.</summary>
 public static class SectorsPainter
 {
-    private const float RowHeight = 26f, TableTop = 150f;
-    private static readonly float[] ColumnRight = { 360, 590, 820, 1040 };
+    private const float RowHeight = 24f, TableTop = 140f;
+    private static readonly float[] ColumnRight = { 380, 620, 860, 1080 };
     private static readonly string[] Headers = { "SECTOR 1", "SECTOR 2", "SECTOR 3", "LAP" };
 
     public static void Draw(ChartCanvas canvas, ChartSession session, int chosenLap)

@@ -38,7 +38,7 @@ public static class SpeedTracePainter
         for (int i = 0; i < trace.Length; i++) { top = MathF.Max(top, Finite(trace[i])); most = MathF.Max(most, Finite(reference[i])); }
         double maxKmh = Math.Ceiling(Math.Max(top, most) * KmhPerMps / 50 + 0.2) * 50;
 
-        var speed = new ChartFrame(canvas, 90, 110, 740, 400);
+        var speed = new ChartFrame(canvas, 90, 110, 770, 372);
         speed.Scale(0, length, 0, maxKmh);
         speed.HorizontalGrid(50, ChartFrame.Whole);
         speed.VerticalGrid(1000, v => (v / 1000).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
@@ -47,7 +47,7 @@ public static class SpeedTracePainter
         Trace(speed, trace, spacing, UiTheme.Accent, 3f);
 
         // The running difference: above the line the lap is behind its best.
-        var gap = new ChartFrame(canvas, 90, 450, 740, ChartFrame.Height - 56);
+        var gap = new ChartFrame(canvas, 90, 430, 770, ChartFrame.Height - 52);
         double[] running = Running(trace, reference, spacing);
         double span = 0.2;
         foreach (double d in running) span = Math.Max(span, Math.Abs(d));
@@ -58,6 +58,9 @@ public static class SpeedTracePainter
             ColorF c = running[i] > running[i - 1] ? ChartFrame.Lost : ChartFrame.Gained;
             canvas.Line(gap.X((i - 1) * spacing), gap.Y(running[i - 1]), gap.X(i * spacing), gap.Y(running[i]), 2.5f, lap == best ? UiTheme.Accent : c);
         }
+        if (lap == best)
+            canvas.Text(laps > 1 ? "This is your best lap: choose another to see where it gained and lost" : "Your only lap: nothing to set it against yet",
+                (gap.Left + gap.Right) / 2f, gap.Top + 16, 15, UiTheme.SecondaryText, TextAnchor.Centre);
         canvas.Text("km", speed.Right, ChartFrame.Height - 22, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
         canvas.Text("gap to best", gap.Left - 10, gap.Top - 14, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
         canvas.Text(ChartSession.Delta(span) + " s", gap.Left - 10, gap.Y(span), 14, UiTheme.SecondaryText, TextAnchor.Right);
@@ -106,7 +109,7 @@ public static class SpeedTracePainter
             xs[i] = (float)p.X; ys[i] = (float)p.Z;
             minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X); minZ = Math.Min(minZ, p.Z); maxZ = Math.Max(maxZ, p.Z);
         }
-        const float boxLeft = 790, boxTop = 120, box = 300;
+        const float boxLeft = 820, boxTop = 110, box = 310;
         double scale = box / Math.Max(1, Math.Max(maxX - minX, maxZ - minZ));
         float offX = boxLeft + (float)(box - (maxX - minX) * scale) / 2f, offY = boxTop + (float)(box - (maxZ - minZ) * scale) / 2f;
         for (int i = 0; i <= n; i++)
@@ -144,7 +147,7 @@ public static class SpeedTracePainter
             int i = (int)(s * (long)n / SessionTelemetry.SectorCount);
             canvas.Disc(xs[i], ys[i], s == 0 ? 7f : 5f, s == 0 ? UiTheme.Text : UiTheme.SecondaryText);
         }
-        float legendY = boxTop + box + 40;
+        float legendY = boxTop + box + 34;
         canvas.FillRoundRect(boxLeft, legendY - 6, 22, 12, 4, ChartFrame.Gained);
         canvas.Text("gained on your best", boxLeft + 30, legendY, 15, UiTheme.SecondaryText);
         canvas.FillRoundRect(boxLeft, legendY + 20, 22, 12, 4, ChartFrame.Lost);

@@ -37,10 +37,11 @@ public static class RaceResultsScene
         screen.TapHint = ResultsLayout.Hint(ui, TapHintText);
         (screen.Tabs, screen.TabsBacking) = Tabs(ui);
         ResultsLayout.ContinueButton(ui, "Continue", screen.LoadingScreen);
-        screen.Charts = Charts.ChartWindowBuilder.Build(ui, "", UiCanvas.Width / 2f + ResultsLayout.PanelWidth / 2f - 330f, ResultsLayout.ButtonY);
         // The screen has one way on; Esc and the gamepad's back button take it too.
         root.BackAction = screen.LoadingScreen;
         PremiumAdBuilder.Build(ui, screen.GameObject);
+        // Built last, so the window stands over everything else on the screen.
+        screen.Charts = Charts.ChartWindowBuilder.Build(ui, "", UiCanvas.Width / 2f + ResultsLayout.PanelWidth / 2f - 330f, ResultsLayout.ButtonY);
         yield return 1f;
     }
 

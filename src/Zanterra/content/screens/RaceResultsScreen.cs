@@ -40,7 +40,11 @@ public sealed class RaceResultsScreen : Component
         if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
         GpTitle?.SetText(handler.GpTitle);
-        if (Charts is not null) Charts.CircuitTitle = handler.GpTitle;
+        if (Charts is not null)
+        {
+            Charts.CircuitTitle = SeasonCalendar.Title(session.TrackNumber);
+            Charts.DriverNames = handler.CustomNames;
+        }
         if (RaceTable is not null)
         {
             ResultsTables.FillRace(RaceTable, handler.Rows, player, handler.IsChampionship);

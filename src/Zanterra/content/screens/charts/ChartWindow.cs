@@ -23,6 +23,8 @@ public sealed class ChartWindow : Component
     public GameObject? LapChooser;
     /// <summary>The circuit's title as the results show it.</summary>
     public string CircuitTitle = "";
+    /// <summary>The drivers' names by driver number, as the results show them (empty: the race's own names).</summary>
+    public string[] DriverNames = Array.Empty<string>();
 
     private ChartSession? session;
     private Texture? texture;
@@ -44,8 +46,8 @@ public sealed class ChartWindow : Component
         if (Service?.Latest is not { } telemetry) return;
         if (session?.Telemetry != telemetry)
         {
-            session = new ChartSession(telemetry, CircuitTitle);
-            Lap = Math.Max(1, session.PlayerLaps);
+            session = new ChartSession(telemetry, CircuitTitle, DriverNames);
+            Lap = FirstLap(session);
         }
         if (texture is null)
         {
@@ -56,6 +58,14 @@ public sealed class ChartWindow : Component
         Message?.SetText("");
         Redraw();
         MenuWindow.Set(Window, true);
+    }
+
+    /// <summary>The last lap, or the one before when the last was the best (a lap set against itself shows nothing).</summary>
+    public static int FirstLap(ChartSession session)
+    {
+        int last = session.PlayerLaps;
+        if (last <= 1) return 1;
+        return session.Telemetry.BestLap(session.Player) == last ? last - 1 : last;
     }
 
     public void Close() => MenuWindow.Set(Window, false);
