@@ -79,7 +79,8 @@ public sealed class ChartSession
     public static string LapTime(double seconds)
     {
         if (!double.IsFinite(seconds) || seconds < 0) return "-";
-        int ms = (int)Math.Round(seconds * 1000);
+        // Cut, not rounded, as the results tables show times.
+        int ms = (int)Math.Floor(seconds * 1000 + 1e-6);
         return (ms / 60000).ToString(CultureInfo.InvariantCulture) + ":" + (ms / 1000 % 60).ToString("00", CultureInfo.InvariantCulture)
             + "." + (ms % 1000).ToString("000", CultureInfo.InvariantCulture);
     }

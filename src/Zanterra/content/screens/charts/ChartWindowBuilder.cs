@@ -15,7 +15,7 @@ public static class ChartWindowBuilder
     {
         var charts = ui.Scene.CreateObject("SessionCharts").AddComponent<ChartWindow>();
         charts.CircuitTitle = circuitTitle;
-        var open = MenuUiKit.Button(ui, "Charts", "Charts", buttonX, buttonY, 180f, 50f, charts.Open);
+        var open = MenuUiKit.Button(ui, "Charts", "Charts", buttonX, buttonY, 160f, 44f, charts.Open);
         open.DisabledLook = !charts.HasCharts;
 
         var (window, panel) = MenuUiKit.Window(ui, "chartsWindow", UiCanvas.Width / 2f, UiCanvas.Height / 2f, PanelWidth, PanelHeight,

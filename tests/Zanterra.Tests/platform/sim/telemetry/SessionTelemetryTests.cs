@@ -1,4 +1,5 @@
 using Zanterra.Platform.Sim.Model.Race;
+using Zanterra.Platform.Sim.Model.Replay;
 using Zanterra.Platform.Sim.Model.Telemetry;
 using Zanterra.Tests.Platform.Sim.Race;
 
@@ -119,5 +120,52 @@ public class SessionTelemetryTests(TelemetryRace race) : IClassFixture<Telemetry
             Assert.Equal(t.LapTime(0, lap), t.SectorTime(0, lap, 0) + t.SectorTime(0, lap, 1) + t.SectorTime(0, lap, 2), 9);
             Assert.False(t.SpeedTrace(lap).IsEmpty);
         }
+    }
+}
+
+public class ReplayTelemetryTests
+{
+    [Fact]
+    public void AReplayReRunGivesExactlyTheFiguresTheLiveSessionGathered()
+    {
+        var track = Zanterra.Tests.Platform.Sim.Track.BuiltTracks.Get(6);
+        var setup = RecordedRace.Field(track, cars: 3, laps: 2, seed: 5);
+        SessionTelemetry? live = null;
+        // Before each step is after the last one: the live figures are gathered there, and once more at the end.
+        var (world, recorder) = RecordedRace.Run(setup, track, beforeStep: w =>
+        {
+            if (live is null) live = new SessionTelemetry(w, 0);
+            else live.Record(w);
+        });
+        live!.Record(world);
+        Assert.True(world.AllFinished);
+
+        var (replayed, message) = ReplayTelemetry.Gather(recorder.ToReplay(), track);
+        Assert.True(replayed is not null, message);
+        Assert.Equal(0, replayed!.PlayerCar);
+        for (int car = 0; car < 3; car++)
+        {
+            Assert.Equal(2, replayed.LapsOf(car));
+            for (int lap = 0; lap <= 2; lap++)
+            {
+                Assert.Equal(live.PositionAfterLap(car, lap), replayed.PositionAfterLap(car, lap));
+                Assert.Equal(live.LapTime(car, lap), replayed.LapTime(car, lap));
+                for (int s = 0; s < SessionTelemetry.SectorCount; s++) Assert.Equal(live.SectorTime(car, lap, s), replayed.SectorTime(car, lap, s));
+            }
+        }
+        for (int lap = 1; lap <= 2; lap++) Assert.Equal(live.SpeedTrace(lap).ToArray(), replayed.SpeedTrace(lap).ToArray());
+    }
+
+    [Fact]
+    public void AReplayThatPartsFromItsRecordingGivesNoFiguresAndSaysWhy()
+    {
+        var track = Zanterra.Tests.Platform.Sim.Track.BuiltTracks.Get(6);
+        var setup = RecordedRace.Field(track, cars: 2, laps: 1, seed: 5);
+        var (_, recorder) = RecordedRace.Run(setup, track, maxSteps: 600);
+        var replay = recorder.ToReplay();
+        replay.Hashes[3] ^= 1;
+        var (telemetry, message) = ReplayTelemetry.Gather(replay, track);
+        Assert.Null(telemetry);
+        Assert.Contains("parts from the replay", message);
     }
 }
