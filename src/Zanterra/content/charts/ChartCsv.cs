@@ -49,7 +49,7 @@ public static class ChartCsv
         var b = new StringBuilder("distance_m");
         for (int lap = 1; lap <= laps; lap++) b.Append(",lap_").Append(Whole(lap)).Append("_kmh");
         b.Append('\n');
-        for (int i = 0; i < t.SamplesPerLap; i++)
+        for (int i = 0; laps > 0 && i < t.SamplesPerLap; i++)
         {
             b.Append(Number(i * SessionTelemetry.SampleSpacingM, "0"));
             for (int lap = 1; lap <= laps; lap++) b.Append(',').Append(Number(t.SpeedTrace(lap)[i] * 3.6, "0.0"));

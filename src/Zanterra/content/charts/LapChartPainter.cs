@@ -11,7 +11,7 @@ public static class LapChartPainter
     {
         var t = session.Telemetry;
         int laps = t.MostLaps, cars = t.CarCount;
-        ChartFrame.Heading(canvas, "Lap chart", $"{session.CircuitTitle}  |  positions lap by lap  |  {laps} laps");
+        ChartFrame.Heading(canvas, "Lap chart", $"{session.CircuitTitle}  ·  positions lap by lap  ·  {laps} laps");
         if (cars == 0 || laps == 0) { ChartFrame.Empty(canvas, "No lap was completed"); return; }
 
         var f = new ChartFrame(canvas, 120, 110, ChartFrame.Width - 140, ChartFrame.Height - 64);

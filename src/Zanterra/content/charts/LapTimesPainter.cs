@@ -13,7 +13,7 @@ public static class LapTimesPainter
         int player = session.Player, rival = session.Rival;
         string rivalRole = session.PlayerWon ? "runner-up" : "winner";
         string rivalName = rival >= 0 ? session.Names[rival] : "";
-        ChartFrame.Heading(canvas, "Lap times", $"{session.CircuitTitle}  |  you against the {rivalRole}, {rivalName}");
+        ChartFrame.Heading(canvas, "Lap times", $"{session.CircuitTitle}  ·  you against the {rivalRole}, {rivalName}");
         int laps = Math.Max(t.LapsOf(player), rival >= 0 ? t.LapsOf(rival) : 0);
         if (laps == 0) { ChartFrame.Empty(canvas, "No lap was completed"); return; }
 

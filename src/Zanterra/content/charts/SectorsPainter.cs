@@ -16,7 +16,7 @@ public static class SectorsPainter
     {
         var t = session.Telemetry;
         int car = session.Player, laps = session.PlayerLaps;
-        ChartFrame.Heading(canvas, "Sectors", $"{session.CircuitTitle}  |  your sector times, best of each in the accent");
+        ChartFrame.Heading(canvas, "Sectors", $"{session.CircuitTitle}  ·  your sector times, best of each in the accent");
         if (laps == 0) { ChartFrame.Empty(canvas, "You completed no lap"); return; }
 
         var best = new double[4];

@@ -24,14 +24,14 @@ public static class SpeedTracePainter
         lap = Math.Clamp(lap, 1, Math.Max(1, laps));
         if (laps == 0)
         {
-            ChartFrame.Heading(canvas, "Speed trace", session.CircuitTitle + "  |  your speed along the lap");
+            ChartFrame.Heading(canvas, "Speed trace", session.CircuitTitle + "  ·  your speed along the lap");
             ChartFrame.Empty(canvas, "You completed no lap");
             return;
         }
         ReadOnlySpan<float> trace = t.SpeedTrace(lap), reference = t.SpeedTrace(best);
         double delta = t.LapTime(session.Player, lap) - t.LapTime(session.Player, best);
         string against = lap == best ? "your best lap" : $"lap {lap} against your best, lap {best}  ({ChartSession.Delta(delta)} s)";
-        ChartFrame.Heading(canvas, "Speed trace", $"{session.CircuitTitle}  |  {against}");
+        ChartFrame.Heading(canvas, "Speed trace", $"{session.CircuitTitle}  ·  {against}");
 
         double length = t.Track.Length, spacing = SessionTelemetry.SampleSpacingM;
         float top = 0, most = 0;

@@ -6,12 +6,13 @@ namespace Zanterra.Platform.Charts;
 
 /// <summary>
 /// The game's font, rasterised in the core so a chart's lettering is part of its pixels (the PNG and the screen show
-/// the same picture). Each weight and pixel size is baked once into a coverage atlas of the printable ASCII range;
+/// the same picture). Each weight and pixel size is baked once into a coverage atlas of the Latin-1 range;
 /// a missing font file leaves charts without lettering and says so once.
 /// </summary>
 public sealed class ChartFont
 {
-    private const int FirstChar = 32, CharCount = 95;
+    // Printable ASCII and Latin-1, so names such as "Müller" or "Pérez" keep their letters; anything else draws as '?'.
+    private const int FirstChar = 32, CharCount = 256 - FirstChar;
     private static readonly string[] Files = { "TitilliumWeb-Regular.ttf", "TitilliumWeb-SemiBold.ttf", "TitilliumWeb-Bold.ttf" };
 
     private readonly byte[]?[] fontFiles = new byte[]?[Files.Length];
@@ -56,10 +57,16 @@ public sealed class ChartFont
         lock (baked)
         {
             if (baked.TryGetValue(key, out var found)) return found;
-            int size = px <= 28 ? 256 : px <= 56 ? 512 : 1024;
-            var atlas = new byte[size * size];
+            int size = px <= 20 ? 256 : px <= 40 ? 512 : 1024;
+            byte[] atlas;
             var chars = new StbTrueType.stbtt_bakedchar[CharCount];
-            StbTrueType.stbtt_BakeFontBitmap(file, 0, px, atlas, size, size, FirstChar, CharCount, chars);
+            // A size whose glyphs overflow the atlas is baked again into one twice as wide.
+            while (true)
+            {
+                atlas = new byte[size * size];
+                if (StbTrueType.stbtt_BakeFontBitmap(file, 0, px, atlas, size, size, FirstChar, CharCount, chars) || size >= 4096) break;
+                size *= 2;
+            }
             var entry = new Baked { Atlas = atlas, AtlasWidth = size, Chars = chars, CapHeight = -chars['H' - FirstChar].yoff };
             baked[key] = entry;
             return entry;
@@ -69,7 +76,8 @@ public sealed class ChartFont
     internal static bool TryChar(Baked font, char c, out StbTrueType.stbtt_bakedchar glyph)
     {
         int i = c - FirstChar;
-        if (i < 0 || i >= CharCount) i = '?' - FirstChar;
+        // Control characters and the unused C1 block have no glyph.
+        if (i < 0 || i >= CharCount || c is >= (char)0x7F and < (char)0xA0) i = '?' - FirstChar;
         glyph = font.Chars[i];
         return true;
     }

@@ -61,7 +61,16 @@ public class ChartWindowTests
         Tap(h.Game, Key.C);
         h.Game.RunFrames(5, 0.1f);
         Assert.False(window.IsOpen);
+
+        // The button opens it again where it was; Esc closes the window, not the results behind it.
+        Click(h.Game, h.Scene.Find("UI Root/Charts")!);
+        Assert.True(window.IsOpen);
+        Assert.Equal(ChartKind.Sectors, window.Kind);
+        Tap(h.Game, Key.Escape);
+        h.Game.RunFrames(5, 0.1f);
+        Assert.False(window.IsOpen);
         Assert.Equal("RaceResults", h.Scene.Name);
+        Assert.Equal(1, h.ResultsLoads);
     }
 
     private static void Tap(Game game, Key key)

@@ -102,3 +102,66 @@ public class ChartsTests(TelemetryRace race) : IClassFixture<TelemetryRace>
         Assert.Empty(Directory.GetFiles(folder, "*.part"));
     }
 }
+
+public class ChartEdgeTests
+{
+    /// <summary>A race of two cars that is stopped after <paramref name="seconds"/>: with names as a player may type them.</summary>
+    private static ChartSession Session(double seconds, string playerName)
+    {
+        var world = Zanterra.Tests.Platform.Sim.Race.RaceWorlds.Start(track: 6, cars: 2, laps: 2, seed: 3);
+        world.Cars[0].DriverName = playerName;
+        world.Cars[1].DriverName = "";
+        var t = new Zanterra.Platform.Sim.Model.Telemetry.SessionTelemetry(world, 0, new[] { "Car3", "Car99" });
+        while (world.Time < seconds) { world.Step(); t.Record(world); }
+        return new ChartSession(t, "");
+    }
+
+    public static TheoryData<double, string, int> Sessions => new()
+    {
+        { 0, "Ana", 1 },                                        // never stepped: no lap at all
+        { 20, "Ana", 1 },                                       // the first lap under way
+        { 100, "José Müller-Øster", 1 },                        // one lap, a name beyond ASCII
+        { 100, new string('W', 10_000), 0 },                   // a 10,000-character name, a lap below the first
+        { 100, "=cmd|'/c calc'!A1,\"x\"\n", 99 },               // a formula, quotes, a line break; a lap past the last
+    };
+
+    [Theory]
+    [MemberData(nameof(Sessions))]
+    public void EveryChartDrawsAndExportsWhateverTheSessionHolds(double seconds, string name, int lap)
+    {
+        ChartSession session = Session(seconds, name);
+        var canvas = ChartPictures.NewCanvas();
+        foreach (ChartKind kind in ChartKinds.All)
+        {
+            ChartPictures.Draw(canvas, kind, session, lap);
+            Assert.True(canvas.Pixels.Distinct().Take(20).Count() == 20, $"{kind} drew nothing");
+            string csv = ChartCsv.For(kind, session);
+            Assert.StartsWith(kind switch
+            {
+                ChartKind.LapChart => "lap,car,driver,position\n",
+                ChartKind.LapTimes => "lap,player_s,",
+                ChartKind.SpeedTrace => "distance_m",
+                _ => "lap,sector_1_s,",
+            }, csv);
+            // A session without a lap has a header and nothing under it, not rows of empty fields.
+            if (session.PlayerLaps == 0 && kind != ChartKind.LapChart) Assert.Single(csv.TrimEnd('\n').Split('\n'));
+        }
+        using var temp = new TempFolder();
+        Assert.True(ChartExport.Write(temp.File("out"), session, lap).Saved);
+    }
+
+    [Fact]
+    public void ACarWhoseLiveryIsUnknownIsGreyAndDarkLiveriesAreLifted()
+    {
+        ChartSession session = Session(0, "Ana");
+        Assert.Equal(-1, ChartSession.DriverOf("Car99"));
+        Assert.Equal(-1, ChartSession.DriverOf("Carrot"));
+        Assert.Equal(3, ChartSession.DriverOf("Car3"));
+        Assert.NotEqual(session.Colours[0], session.Colours[1]);
+        foreach (var team in Zanterra.Content.Cars.TeamLiveries.Teams)
+        {
+            var c = ChartSession.Legible(team.Primary);
+            Assert.True(0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B >= 0.279f, $"{team.Primary} stays too dark on the panel");
+        }
+    }
+}
