@@ -8,7 +8,7 @@ namespace Zanterra.Content.Charts;
 /// <summary>The player's sector and lap times lap by lap, the best of each column in the accent, the chosen lap marked.</summary>
 public static class SectorsPainter
 {
-    private const float RowHeight = 24f, TableTop = 140f;
+    private const float TableTop = 140f, TableBottom = ChartFrame.Height - 70f;
     private static readonly float[] ColumnRight = { 380, 620, 860, 1080 };
     private static readonly string[] Headers = { "SECTOR 1", "SECTOR 2", "SECTOR 3", "LAP" };
 
@@ -29,25 +29,27 @@ public static class SectorsPainter
         canvas.Text("LAP", 110, TableTop - 26, 15, UiTheme.SecondaryText, TextAnchor.Centre, FontWeight.Bold);
         for (int c = 0; c < 4; c++) canvas.Text(Headers[c], ColumnRight[c], TableTop - 26, 15, UiTheme.SecondaryText, TextAnchor.Right, FontWeight.Bold);
 
-        // Room for this many rows; more laps scroll so the chosen one stays in view.
-        int rows = (int)((ChartFrame.Height - TableTop - 70) / RowHeight);
+        // Rows share the table's height up to a comfortable size; past the smallest, more laps scroll so the chosen one
+        // stays in view.
+        float rowHeight = Math.Clamp((TableBottom - TableTop) / laps, 24f, 34f);
+        int rows = (int)((TableBottom - TableTop) / rowHeight);
         int first = Math.Clamp(chosenLap - rows / 2, 1, Math.Max(1, laps - rows + 1));
         for (int r = 0; r < rows && first + r <= laps; r++)
         {
             int lap = first + r;
-            float y = TableTop + r * RowHeight;
+            float y = TableTop + r * rowHeight;
             ColorF shade = lap == chosenLap ? new ColorF(1f, 1f, 1f, 0.14f) : r % 2 == 0 ? new ColorF(1f, 1f, 1f, 0.04f) : ColorF.Clear;
-            canvas.FillRoundRect(left, y, right - left, RowHeight - 2, 5, shade);
-            if (lap == chosenLap) canvas.FillRoundRect(left, y, 5, RowHeight - 2, 2, UiTheme.Accent);
-            canvas.Text(ChartFrame.Whole(lap), 110, y + RowHeight / 2 - 1, 17, UiTheme.Text, TextAnchor.Centre);
+            canvas.FillRoundRect(left, y, right - left, rowHeight - 2, 5, shade);
+            if (lap == chosenLap) canvas.FillRoundRect(left, y, 5, rowHeight - 2, 2, UiTheme.Accent);
+            canvas.Text(ChartFrame.Whole(lap), 110, y + rowHeight / 2 - 1, 17, UiTheme.Text, TextAnchor.Centre);
             for (int c = 0; c < 4; c++)
             {
                 double v = Cell(t, car, lap, c);
                 bool isBest = double.IsFinite(v) && v == best[c];
                 string text = c == 3 ? ChartSession.LapTime(v) : Seconds(v);
                 float w = 150;
-                if (isBest) canvas.FillRoundRect(ColumnRight[c] - w + 6, y + 2, w, RowHeight - 6, 6, UiTheme.Accent);
-                canvas.Text(text, ColumnRight[c], y + RowHeight / 2 - 1, 17, isBest ? UiTheme.DarkText : UiTheme.Text, TextAnchor.Right,
+                if (isBest) canvas.FillRoundRect(ColumnRight[c] - w + 6, y + 2, w, rowHeight - 6, 6, UiTheme.Accent);
+                canvas.Text(text, ColumnRight[c], y + rowHeight / 2 - 1, 17, isBest ? UiTheme.DarkText : UiTheme.Text, TextAnchor.Right,
                     isBest ? FontWeight.Bold : FontWeight.SemiBold);
             }
         }

@@ -45,19 +45,26 @@ public static class SpeedTracePainter
         canvas.Text("km/h", speed.Left - 10, speed.Top - 22, ChartFrame.LabelSize, UiTheme.SecondaryText, TextAnchor.Right);
         if (lap != best) Trace(speed, reference, spacing, ChartFrame.Reference, 2.5f);
         Trace(speed, trace, spacing, UiTheme.Accent, 3f);
+        float key = speed.Right;
+        key = Legend(canvas, key, speed.Top - 22, "lap " + ChartFrame.Whole(lap), UiTheme.Accent);
+        if (lap != best) Legend(canvas, key - 28, speed.Top - 22, "best, lap " + ChartFrame.Whole(best), ChartFrame.Reference);
 
         // The running difference: above the line the lap is behind its best.
         var gap = new ChartFrame(canvas, 90, 430, 770, ChartFrame.Height - 52);
-        double[] running = Running(trace, reference, spacing);
+        ReadOnlySpan<float> clock = t.LapClock(lap), bestClock = t.LapClock(best);
+        double[] running = Running(clock, bestClock);
         double span = 0.2;
         foreach (double d in running) span = Math.Max(span, Math.Abs(d));
-        gap.Scale(0, length, -span * 1.1, span * 1.1);
+        span = Math.Ceiling(span * 10) / 10;
+        gap.Scale(0, length, -span, span);
         canvas.Line(gap.Left, gap.Y(0), gap.Right, gap.Y(0), 1f, ChartFrame.Axis);
         for (int i = 1; i < running.Length; i++)
         {
             ColorF c = running[i] > running[i - 1] ? ChartFrame.Lost : ChartFrame.Gained;
             canvas.Line(gap.X((i - 1) * spacing), gap.Y(running[i - 1]), gap.X(i * spacing), gap.Y(running[i]), 2.5f, lap == best ? UiTheme.Accent : c);
         }
+        if (running.Length > 0 && lap != best)
+            canvas.Text(ChartSession.Delta(running[^1]), gap.Right + 6, gap.Y(running[^1]), 14, running[^1] > 0 ? ChartFrame.Lost : ChartFrame.Gained);
         if (lap == best)
             canvas.Text(laps > 1 ? "This is your best lap: choose another to see where it gained and lost" : "Your only lap: nothing to set it against yet",
                 (gap.Left + gap.Right) / 2f, gap.Top + 16, 15, UiTheme.SecondaryText, TextAnchor.Centre);
@@ -66,7 +73,16 @@ public static class SpeedTracePainter
         canvas.Text(ChartSession.Delta(span) + " s", gap.Left - 10, gap.Y(span), 14, UiTheme.SecondaryText, TextAnchor.Right);
         canvas.Text(ChartSession.Delta(-span) + " s", gap.Left - 10, gap.Y(-span), 14, UiTheme.SecondaryText, TextAnchor.Right);
 
-        Map(canvas, session, trace, reference, lap == best);
+        Map(canvas, session, Stretches(clock, t.LapTime(session.Player, lap)), Stretches(bestClock, t.LapTime(session.Player, best)), lap == best);
+    }
+
+    /// <summary>A key ending at <paramref name="right"/>; returns where it starts.</summary>
+    private static float Legend(ChartCanvas canvas, float right, float y, string text, ColorF colour)
+    {
+        float w = canvas.MeasureText(text, 15);
+        canvas.Text(text, right, y, 15, UiTheme.SecondaryText, TextAnchor.Right);
+        canvas.Line(right - w - 34, y, right - w - 10, y, 4f, colour);
+        return right - w - 34;
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
@@ -80,23 +96,29 @@ public static class SpeedTracePainter
         }
     }
 
-    /// <summary>Seconds the lap is behind the reference at each sample (positive: slower).</summary>
-    public static double[] Running(ReadOnlySpan<float> lap, ReadOnlySpan<float> reference, double spacing)
+    /// <summary>Seconds the lap is behind the reference at each point (positive: slower), from the two laps' clocks.</summary>
+    public static double[] Running(ReadOnlySpan<float> lap, ReadOnlySpan<float> reference)
     {
-        var running = new double[lap.Length];
-        double sum = 0;
-        for (int i = 0; i < lap.Length && i < reference.Length; i++)
-        {
-            sum += BinSeconds(lap[i], spacing) - BinSeconds(reference[i], spacing);
-            running[i] = sum;
-        }
+        var running = new double[Math.Min(lap.Length, reference.Length)];
+        for (int i = 0; i < running.Length; i++)
+            running[i] = float.IsFinite(lap[i]) && float.IsFinite(reference[i]) ? lap[i] - reference[i] : i > 0 ? running[i - 1] : 0;
         return running;
     }
 
-    private static double BinSeconds(float speed, double spacing) => float.IsFinite(speed) ? spacing / Math.Max(1.0, speed) : 0;
+    /// <summary>Seconds a lap took over each stretch between points, the last up to the line.</summary>
+    private static double[] Stretches(ReadOnlySpan<float> clock, double lapTime)
+    {
+        var seconds = new double[clock.Length];
+        for (int i = 0; i < clock.Length; i++)
+        {
+            double next = i + 1 < clock.Length ? clock[i + 1] : lapTime;
+            seconds[i] = float.IsFinite(clock[i]) && double.IsFinite(next) ? next - clock[i] : 0;
+        }
+        return seconds;
+    }
 
     /// <summary>The circuit, north up, each stretch coloured by the time the lap gained or lost over it.</summary>
-    private static void Map(ChartCanvas canvas, ChartSession session, ReadOnlySpan<float> lap, ReadOnlySpan<float> reference, bool neutral)
+    private static void Map(ChartCanvas canvas, ChartSession session, double[] lap, double[] reference, bool neutral)
     {
         var track = session.Telemetry.Track;
         int n = lap.Length;
@@ -125,7 +147,7 @@ public static class SpeedTracePainter
             for (int k = -Smoothing; k <= Smoothing; k++)
             {
                 int j = (i + k + n) % n;
-                sum += BinSeconds(lap[j], SessionTelemetry.SampleSpacingM) - BinSeconds(reference[j], SessionTelemetry.SampleSpacingM);
+                sum += lap[j] - reference[j];
             }
             change[i] = sum;
         }

@@ -97,6 +97,12 @@ public class SessionTelemetryTests(TelemetryRace race) : IClassFixture<Telemetry
             }
             // The car's own speed against progress along the centre line: the racing line's length differs by a few per cent.
             Assert.InRange(seconds, T.LapTime(0, lap) * 0.95, T.LapTime(0, lap) * 1.05);
+
+            // The lap clock at the same points: from the line, always on, ending a stretch short of the lap's time.
+            ReadOnlySpan<float> clock = T.LapClock(lap);
+            Assert.InRange(clock[0], -0.05f, 0.05f);
+            for (int i = 1; i < clock.Length; i++) Assert.True(clock[i] > clock[i - 1], $"lap {lap}: the clock stands still at point {i}");
+            Assert.InRange(T.LapTime(0, lap) - clock[^1], 0.0, 1.0);
         }
         Assert.True(T.SpeedTrace(TelemetryRace.Laps + 1).IsEmpty);
     }
@@ -153,7 +159,11 @@ public class ReplayTelemetryTests
                 for (int s = 0; s < SessionTelemetry.SectorCount; s++) Assert.Equal(live.SectorTime(car, lap, s), replayed.SectorTime(car, lap, s));
             }
         }
-        for (int lap = 1; lap <= 2; lap++) Assert.Equal(live.SpeedTrace(lap).ToArray(), replayed.SpeedTrace(lap).ToArray());
+        for (int lap = 1; lap <= 2; lap++)
+        {
+            Assert.Equal(live.SpeedTrace(lap).ToArray(), replayed.SpeedTrace(lap).ToArray());
+            Assert.Equal(live.LapClock(lap).ToArray(), replayed.LapClock(lap).ToArray());
+        }
     }
 
     [Fact]

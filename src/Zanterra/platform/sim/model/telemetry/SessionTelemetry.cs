@@ -6,7 +6,7 @@ namespace Zanterra.Platform.Sim.Model.Telemetry;
 /// <summary>
 /// The figures a session's charts are drawn from, gathered after every step of the race: for every car the race
 /// clock at each crossing of the line and of the two sector boundaries (interpolated within the step the same way
-/// the lap clock is) and its position as it crossed the line; for the player's car its speed every
+/// the lap clock is) and its position as it crossed the line; for the player's car its speed and its lap clock every
 /// <see cref="SampleSpacingM"/> metres of each lap. Everything is sized for the race up front, so a step records
 /// without allocating (a session longer than planned grows the arrays at a line crossing, doubling).
 /// </summary>
@@ -27,11 +27,11 @@ public sealed class SessionTelemetry
     private readonly bool[] finished;
     private readonly double[] lastProgress;
     private double lastTime;
-    // The player's speed along each lap, m/s.
-    private float[] speeds;
+    // The player's speed along each lap, m/s, and the time into the lap at the same points, s.
+    private float[] speeds, clocks;
     private readonly int samplesPerLap;
     private int speedLap = -1, speedBin = -1;
-    private double speedDistance;
+    private double speedDistance, speedClock;
     private float speedValue;
     private bool speedDone;
 
@@ -51,6 +51,7 @@ public sealed class SessionTelemetry
         lastProgress = new double[cars];
         samplesPerLap = Math.Max(1, (int)Math.Ceiling(length / SampleSpacingM));
         speeds = Filled(lapCapacity * samplesPerLap, float.NaN);
+        clocks = Filled(lapCapacity * samplesPerLap, float.NaN);
         Names = new string[cars];
         CarKeys = new string[cars];
         for (int i = 0; i < cars; i++)
@@ -82,7 +83,7 @@ public sealed class SessionTelemetry
     {
         double now = world.Time;
         for (int i = 0; i < cars; i++) RecordCar(world.Cars[i], i, now);
-        if (cars > 0) RecordSpeed(world.Cars[PlayerCar]);
+        if (cars > 0) RecordSpeed(world.Cars[PlayerCar], now);
         ReadOnlySpan<int> order = world.Order;
         for (int k = 0; k < order.Length && k < cars; k++) FinishOrder[k] = order[k];
         lastTime = now;
@@ -118,7 +119,7 @@ public sealed class SessionTelemetry
         }
     }
 
-    private void RecordSpeed(RaceCar car)
+    private void RecordSpeed(RaceCar car, double now)
     {
         LapProgress p = car.Progress;
         if (!p.Started || speedDone) return;
@@ -129,33 +130,36 @@ public sealed class SessionTelemetry
         {
             bool next = speedLap >= 0 && lap == speedLap + 1;
             // Close the lap just left, then go on from the line with the last sample carried over.
-            if (next) Fill(speedLap, speedBin + 1, samplesPerLap - 1, speedDistance, speedValue, into + length, speed);
+            if (next) Fill(speedLap, speedBin + 1, samplesPerLap - 1, speedDistance, speedValue, speedClock, into + length, speed, now);
             speedDistance = next ? speedDistance - length : into;
-            if (!next) speedValue = speed;
+            if (!next) { speedValue = speed; speedClock = now; }
             speedLap = lap;
             speedBin = -1;
         }
         int bin = Math.Clamp((int)Math.Floor(into / SampleSpacingM), -1, samplesPerLap - 1);
         if (bin > speedBin)
         {
-            Fill(lap, speedBin + 1, bin, speedDistance, speedValue, into, speed);
+            Fill(lap, speedBin + 1, bin, speedDistance, speedValue, speedClock, into, speed, now);
             speedBin = bin;
         }
         speedDistance = into;
         speedValue = speed;
+        speedClock = now;
         if (p.Finished) speedDone = true;
     }
 
     // Linear between two samples at each whole bin's distance.
-    private void Fill(int lap, int from, int to, double d0, float v0, double d1, float v1)
+    private void Fill(int lap, int from, int to, double d0, float v0, double c0, double d1, float v1, double c1)
     {
         if (lap < 0 || from > to) return;
         EnsureLaps(lap + 1);
+        double lapStart = LineTime(PlayerCar, lap);
         for (int b = from; b <= to; b++)
         {
             double d = b * SampleSpacingM;
             double t = d1 > d0 ? Math.Clamp((d - d0) / (d1 - d0), 0, 1) : 1;
             speeds[lap * samplesPerLap + b] = (float)(v0 + (v1 - v0) * t);
+            clocks[lap * samplesPerLap + b] = (float)(c0 + (c1 - c0) * t - lapStart);
         }
     }
 
@@ -166,10 +170,16 @@ public sealed class SessionTelemetry
         lineTimes = Regrid(lineTimes, lapCapacity + 1, grown + 1, double.NaN);
         linePositions = Regrid(linePositions, lapCapacity + 1, grown + 1, 0);
         splitTimes = Regrid(splitTimes, lapCapacity * 2, grown * 2, double.NaN);
-        float[] s = Filled(grown * samplesPerLap, float.NaN);
-        speeds.CopyTo(s, 0);
-        speeds = s;
+        speeds = Longer(speeds, grown * samplesPerLap);
+        clocks = Longer(clocks, grown * samplesPerLap);
         lapCapacity = grown;
+    }
+
+    private static float[] Longer(float[] old, int length)
+    {
+        float[] longer = Filled(length, float.NaN);
+        old.CopyTo(longer, 0);
+        return longer;
     }
 
     private T[] Regrid<T>(T[] old, int oldRow, int newRow, T empty)
@@ -225,6 +235,13 @@ public sealed class SessionTelemetry
     /// <summary>The player's speed in m/s every <see cref="SampleSpacingM"/> m of a completed lap (from 1); empty otherwise.</summary>
     public ReadOnlySpan<float> SpeedTrace(int lap) =>
         lap < 1 || lap > LapsOf(PlayerCar) ? ReadOnlySpan<float>.Empty : speeds.AsSpan((lap - 1) * samplesPerLap, samplesPerLap);
+
+    /// <summary>
+    /// Seconds into a completed lap (from 1) of the player's at each of the <see cref="SpeedTrace"/> points (the first is
+    /// the line, 0); empty otherwise. Two laps' clocks set side by side say where one gained on the other.
+    /// </summary>
+    public ReadOnlySpan<float> LapClock(int lap) =>
+        lap < 1 || lap > LapsOf(PlayerCar) ? ReadOnlySpan<float>.Empty : clocks.AsSpan((lap - 1) * samplesPerLap, samplesPerLap);
 
     /// <summary>The car's fastest completed lap (from 1), 0 when none.</summary>
     public int BestLap(int car)
