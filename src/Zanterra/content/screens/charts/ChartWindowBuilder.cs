@@ -4,7 +4,7 @@ using Zanterra.Platform.Ui;
 
 namespace Zanterra.Content.Screens.Charts;
 
-/// <summary>Builds the chart window, closed, and the "Charts" button that opens it.</summary>
+/// <summary>Builds the chart window, closed, and the "Charts" button that opens it (shown when there are charts).</summary>
 public static class ChartWindowBuilder
 {
     public const float PanelWidth = 1240f, PanelHeight = 712f;
@@ -16,7 +16,8 @@ public static class ChartWindowBuilder
         var charts = ui.Scene.CreateObject("SessionCharts").AddComponent<ChartWindow>();
         charts.CircuitTitle = circuitTitle;
         var open = MenuUiKit.Button(ui, "Charts", "Charts", buttonX, buttonY, 160f, 44f, charts.Open);
-        open.DisabledLook = !charts.HasCharts;
+        // A session that gathered nothing (a game that keeps no charts) has no button to offer.
+        open.GameObject.SetActive(charts.HasCharts);
 
         var (window, panel) = MenuUiKit.Window(ui, "chartsWindow", UiCanvas.Width / 2f, UiCanvas.Height / 2f, PanelWidth, PanelHeight,
             modal: true, charts.Close);
