@@ -45,7 +45,7 @@ string dataFolder = options.DataDir is { Length: > 0 } dataDir ? Path.GetFullPat
 game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(new Zanterra.Platform.Replays.ReplayLibrary(dataFolder),
     () => DateTime.UtcNow, () => Zanterra.Menus.MainMenuController.RaceMode.ToString()));
 // The charts of the session just run, exported into the same folder.
-game.Services.Add(new Zanterra.Platform.Charts.SessionCharts(dataFolder, () => DateTime.UtcNow));
+game.Services.Add(new Zanterra.Platform.Charts.SessionCharts(dataFolder, () => DateTime.UtcNow) { OpenOnResults = options.Race?.Charts == true });
 GameLog.Info($"Race seed {raceSeed}.");
 
 RaceLaunch.ApplyQuality(game, options.Quality);

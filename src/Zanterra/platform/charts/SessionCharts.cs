@@ -20,4 +20,7 @@ public sealed class SessionCharts(string dataFolder, Func<DateTime> clockUtc)
         Latest = new SessionTelemetry(world, playerCar, carKeys);
 
     public DateTime NowUtc() => clockUtc();
+
+    /// <summary>The results open the charts by themselves (a scripted race's screenshots).</summary>
+    public bool OpenOnResults { get; init; }
 }

@@ -29,6 +29,7 @@ public sealed class ChartWindow : Component
     private ChartSession? session;
     private Texture? texture;
     private ChartCanvas? canvas;
+    private bool openedBySelf;
 
     public ChartKind Kind { get; private set; } = ChartKind.LapChart;
     public int Lap { get; private set; } = 1;
@@ -112,6 +113,8 @@ public sealed class ChartWindow : Component
     protected internal override void OnFrame()
     {
         var input = Game.Input;
+        // After every first frame, so the results have handed over the circuit and the names.
+        if (!openedBySelf && Service is { OpenOnResults: true } && HasCharts) { openedBySelf = true; Open(); }
         if (!IsOpen)
         {
             if (input.KeyPressed(Key.C) && HasCharts) Open();
