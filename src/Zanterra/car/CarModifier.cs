@@ -43,7 +43,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
     public bool OldAutoBr;
     public bool RecorrectAutoBrakes;
     public float LookAheadMax;
-    public readonly TyreModel Tyres = new();
+    public readonly PlayerTyreGrip Tyres = new();
 
     public RaceSessionController? Session;
     public GameObject? BrakeLights, Distorter;

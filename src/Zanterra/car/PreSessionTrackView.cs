@@ -9,11 +9,7 @@ namespace Zanterra.Car;
 public sealed class PreSessionTrackView : PreSessionPart
 {
     /// <summary>The track scene names in track order.</summary>
-    public static readonly IReadOnlyList<string> TracksRace = Array.AsReadOnly(new[]
-    {
-        "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
-        "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
-    });
+    public static readonly IReadOnlyList<string> TracksRace = SceneNames.Tracks;
 
     public const string TrackMapFolder = "MenuTrackMaps/";
     public const string TimeAttackText = "Time attack";

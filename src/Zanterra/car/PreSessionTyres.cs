@@ -1,6 +1,7 @@
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -13,12 +14,9 @@ public sealed class PreSessionTyres : PreSessionPart
     public const string WetQualifyingText = "Rain forecast: qualifying is run on the three dry qualifying compounds";
 
     /// <summary>Every compound in the order of the race buttons; the qualifying buttons offer the first three.</summary>
-    public static readonly IReadOnlyList<string> Compounds = Array.AsReadOnly(new[]
-    {
-        "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet",
-    });
+    public static readonly IReadOnlyList<string> Compounds = Array.AsReadOnly(TyreCompounds.All.Select(c => c.Name).ToArray());
 
-    public const int QualifyingCompoundCount = 3;
+    public static readonly int QualifyingCompoundCount = TyreCompounds.QualifyingCount;
 
     public PreSessionTyres(PreSessionScreen screen) : base(screen) { }
 
@@ -26,7 +24,7 @@ public sealed class PreSessionTyres : PreSessionPart
     /// <summary>The race's seven compound buttons and the qualifying's three, inside <see cref="RaceWindow"/>.</summary>
     public GameObject? RaceTyreButtons, QualiTyreButtons;
     /// <summary>The tyre buttons by compound index: the race set and the qualifying set.</summary>
-    public UIButton?[] RaceTyres = new UIButton?[7], QualiTyres = new UIButton?[QualifyingCompoundCount];
+    public UIButton?[] RaceTyres = new UIButton?[Compounds.Count], QualiTyres = new UIButton?[QualifyingCompoundCount];
     /// <summary>Shown under the qualifying tyres when rain is forecast.</summary>
     public UILabel? WetNote;
     public ColorF ChosenTyreColour = ColorF.White, TyreColour = ColorF.Black;

@@ -5,15 +5,16 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Zanterra.Tests.Platform.Engine;
 
 /// <summary>
-/// The game's types stay small enough to read: no type in the game folders over <see cref="MaxLines"/> lines or
-/// <see cref="MaxPublicMembers"/> public members, and no partial type unless a source generator fills it in.
+/// The game's types stay small enough to read: no type in the game folders (the "game" group of docs/layers.txt)
+/// over <see cref="MaxLines"/> lines or <see cref="MaxPublicMembers"/> public members, and no partial type unless a
+/// source generator fills it in.
 /// </summary>
 public class TypeSizeTests
 {
     public const int MaxLines = 300;
     public const int MaxPublicMembers = 25;
 
-    private static readonly string[] GameFolders = { "race", "car", "results", "menus", "state", "trackside" };
+    private static readonly string[] GameFolders = { "race", "car", "results", "menus", "state", "trackside", "authoring" };
 
     /// <summary>Types not split yet, each with the figure it has today; the list only ever shrinks.</summary>
     private static readonly Dictionary<string, string> NotSplitYet = new(StringComparer.Ordinal)
