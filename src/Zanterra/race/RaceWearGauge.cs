@@ -56,7 +56,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     {
         lock (TyreMaterialNames)
         {
-            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = "Tires/" + compound;
+            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = TyreCompounds.PlayerMaterialPrefix + compound;
             return name;
         }
     }
