@@ -31,14 +31,10 @@ if (asGame)
     TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
 }
 
-MainMenuController.RaceMode = RaceMode.QuickRace;
-PreSessionScreen.IsRace = true;
-HandleGraphicsQuality.RivalsNumber = 20;
 var build = new List<double>();
 Console.WriteLine($"quality {quality}");
 foreach (int t in tracks)
 {
-    MainMenuController.TrackNumber = t;
     var first = BuildOnce(t, quality, out var game);
     var again = BuildOnce(t, quality, out _);
     build.Add(again);
@@ -51,6 +47,11 @@ Console.WriteLine($"rebuild median {build[build.Count / 2]:F0} ms, worst {build[
 static double BuildOnce(int track, int quality, out Game game)
 {
     game = new Game(new InMemorySettingsStore());
+    var choices = game.Choices();
+    choices.RaceMode = RaceMode.QuickRace;
+    choices.IsRace = true;
+    choices.RivalsNumber = 20;
+    choices.TrackNumber = track;
     game.Quality.SetLevel(quality);
     game.Services.Add(new SessionOverrides { AutoDrive = true });
     GameContent.Register(game);

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Engine;
 using Zanterra.Car;
 using Zanterra.Results;
 using Zanterra.State;
@@ -50,14 +51,14 @@ public partial class MainMenuController
 
     public void NewChampionship()
     {
-        if (!ChampionshipProgress.StartNew(Game.Settings))
+        if (!ChampionshipProgress.StartNew(Game.Settings, Game.Choices()))
         {
             Close(ChampionshipAlertWindow);
             Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
             return;
         }
         Close(ChampionshipAlertWindow);
-        RaceMode = RaceMode.Championship;
+        Game.Choices().RaceMode = RaceMode.Championship;
         OpenGarageFromRace();
     }
 
@@ -67,8 +68,8 @@ public partial class MainMenuController
     public void LoadChampionship()
     {
         if (!ChampionshipProgress.CanContinue(Game.Settings) && !Game.Settings.HasKey(SettingsKeys.ChampionshipRound)) return;
-        ChampionshipSeason.Continue(Game.Settings);
-        SceneFlow.GoThroughLoading(Game, SceneToLoad);
+        ChampionshipSeason.Continue(Game.Settings, Game.Choices());
+        SceneFlow.GoThroughLoading(Game, Game.Choices().SceneToLoad);
     }
 
     public void RaceWeekend() => ChooseSingleEvent(RaceMode.RaceWeekend, isRace: false);
@@ -77,8 +78,8 @@ public partial class MainMenuController
 
     private void ChooseSingleEvent(RaceMode mode, bool isRace)
     {
-        RaceMode = mode;
-        PreSessionScreen.IsRace = isRace;
+        Game.Choices().RaceMode = mode;
+        Game.Choices().IsRace = isRace;
         OpenGarageFromRace();
         ShutRaceSelectionForGarage();
     }
@@ -86,8 +87,8 @@ public partial class MainMenuController
     public void OpenGarageFromRace()
     {
         Show(GarageSelectCarButton);
-        CarsMenuHandler.AccFromRace = true;
-        if (RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
+        Game.Choices().AccFromRace = true;
+        if (Game.Choices().RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
         EnterGarageAfresh();
         Close(LowerMenu);
         Open(GarageUI);
@@ -134,7 +135,7 @@ public partial class MainMenuController
     /// <summary>The main menu's garage button: browsing only, so no select button.</summary>
     public void OnEnterGarage()
     {
-        CarsMenuHandler.AccFromRace = false;
+        Game.Choices().AccFromRace = false;
         Hide(GarageSelectCarButton);
         Show(BackButtonIcon?.Parent);
         Show(BackButtonIcon);
@@ -181,11 +182,11 @@ public partial class MainMenuController
 
     public void OnSelectedDriver()
     {
-        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, RaceMode), SelectedDriver);
+        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, Game.Choices().RaceMode), SelectedDriver);
         Close(DriverSelection);
-        if (RaceMode.IsChampionship())
+        if (Game.Choices().RaceMode.IsChampionship())
         {
-            TrackNumber = 0;
+            Game.Choices().TrackNumber = 0;
             SceneFlow.GoThroughLoading(Game, PreRunSettingsScene);
             return;
         }
@@ -210,10 +211,10 @@ public partial class MainMenuController
     {
         if (card.TrackIndex < 0 || card.TrackIndex >= TrackLabels.TracksLengths.Count)
         {
-            Platform.Engine.GameLog.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
+            Game.Log.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
             return;
         }
-        TrackNumber = card.TrackIndex;
+        Game.Choices().TrackNumber = card.TrackIndex;
         SceneFlow.GoThroughLoading(Game, PreRunSettingsScene);
     }
 

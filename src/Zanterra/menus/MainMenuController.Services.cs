@@ -31,7 +31,7 @@ public partial class MainMenuController
 
     public void OnOpenLeaderboard()
     {
-        if (games is null) GameLog.Info("No games service: no leaderboards to show.");
+        if (games is null) Game.Log.Info("No games service: no leaderboards to show.");
         else games.ShowLeaderboards();
     }
 
@@ -65,7 +65,7 @@ public partial class MainMenuController
             FirstConnError?.SetText(NameNeededText);
             return;
         }
-        games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+        games?.Connect(ok => Game.Log.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
         Game.Settings.SetInt(SettingsKeys.PrefersConn, 1);
         MenuWindow.Set(FirstConnWin, false);
     }
@@ -93,7 +93,7 @@ public partial class MainMenuController
         store.SetInt(SettingsKeys.ReqRev, 1);
         if (dialog is null)
         {
-            GameLog.Info("No rate dialog on this platform.");
+            Game.Log.Info("No rate dialog on this platform.");
             return;
         }
         dialog.Show(RateTitle, RateMessage, StoreLink.Game, OnRatePopUpClose);

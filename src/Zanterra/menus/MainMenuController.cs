@@ -88,7 +88,7 @@ public partial class MainMenuController : Component
         }
         if (!store.HasKey(SettingsKeys.PrefersConn)) Open(FirstConnWin);
         else if (store.GetInt(SettingsKeys.PrefersConn) == 1)
-            games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+            games?.Connect(ok => Game.Log.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
 
         Game.Audio.ListenerVolume = 1f;
 

@@ -87,7 +87,7 @@ public sealed class ClassicLookSwitch : Component
         {
             if (!Game.Resources.HasTemplate(RaceCarPrefix + CarsNames[i]))
             {
-                GameLog.Warning($"No classic car '{RaceCarPrefix + CarsNames[i]}'; slot {i} keeps its colour.");
+                Game.Log.Warning($"No classic car '{RaceCarPrefix + CarsNames[i]}'; slot {i} keeps its colour.");
                 continue;
             }
             if (Standings.Cars[i]?.GetComponent<CarModifier>() is CarModifier car) Standings.CarsColors[i] = car.ThisCarCol;

@@ -39,7 +39,7 @@ public sealed partial class RaceSessionController
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) RecordTimeAttackLap();
+        if (Game.Choices().RaceMode == RaceMode.TimeAttack) RecordTimeAttackLap();
     }
 
     public void OnResume()
@@ -85,7 +85,7 @@ public sealed partial class RaceSessionController
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        MainMenuController.SceneToLoad = SceneNames.MainMenu;
+        Game.Choices().SceneToLoad = SceneNames.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
@@ -96,7 +96,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         DestroyTrackScenery();
         LeavePaused();
-        MainMenuController.SceneToLoad = GameObject.Scene.Name;
+        Game.Choices().SceneToLoad = GameObject.Scene.Name;
         Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
 
@@ -115,7 +115,7 @@ public sealed partial class RaceSessionController
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MainMenuController.RaceMode == RaceMode.TimeAttack)
+            if (Game.Choices().RaceMode == RaceMode.TimeAttack)
             {
                 LeavePaused();
                 LoadTimeAttackResults();

@@ -126,14 +126,14 @@ public sealed partial class RaceSessionController : Component
         SetUpPenalties();
         SetUpPitMenu();
         ReadCustomNames(store);
-        IsQuali = !PreSessionScreen.IsRace;
+        IsQuali = !Game.Choices().IsRace;
         LastLap?.SetText(HudTexts.NoLapTime);
         Maincam = GameObject.Scene.Find("RaceManager/Main_Camera");
         RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         SetUpTeamRadio();
         SetUpWingDetectors();
         if (!IsQuali) FindGapTweens();
-        IsChampionship = MainMenuController.RaceMode.IsChampionship();
+        IsChampionship = Game.Choices().RaceMode.IsChampionship();
         TheseChildren.Clear();
         foreach (var child in GameObject.Children) TheseChildren.Add(child);
         PauseUI = GameObject.Parent?.FindChild("PauseScreen");
@@ -149,7 +149,7 @@ public sealed partial class RaceSessionController : Component
         NumberText.Warm(0, MaxShownSpeed);
         StartSequence(StartCountdown());
         if (IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
+        if (Game.Choices().RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
         else if (Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
         if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
         if (!IsQuali) EnableControlsInQuali();
@@ -259,7 +259,7 @@ public sealed partial class RaceSessionController : Component
             foreach (var driver in stats.Drivers) driver.LapStartTime = now;
             IsFirstLap = false;
         }
-        PlayerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, IsQuali, MainMenuController.RaceMode, UseTotalLap, TotalLapSeparator));
+        PlayerLap?.SetText(HudTexts.LapLine(lap, stats.TotalLaps, IsQuali, Game.Choices().RaceMode, UseTotalLap, TotalLapSeparator));
         if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) LastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
         if (LastLap is not null)
         {
@@ -311,17 +311,17 @@ public sealed partial class RaceSessionController : Component
     private void StoreClassification()
     {
         var batch = new SettingsBatch();
-        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder)
-            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps)
-            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult, Game.Choices().RaceMode), Standings.FinalOrder)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps, Game.Choices().RaceMode), Standings.FastestLaps)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted, Game.Choices().RaceMode), Standings.LapsCompleted);
         try
         {
             if (complete) Game.Settings.Apply(batch);
-            else GameLog.Warning("Race: the classification could not be stored.");
+            else Game.Log.Warning("Race: the classification could not be stored.");
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Warning($"Race: the classification could not be stored: {e.Message}");
+            Game.Log.Warning($"Race: the classification could not be stored: {e.Message}");
         }
     }
 
@@ -332,7 +332,7 @@ public sealed partial class RaceSessionController : Component
     public void AbortQuali()
     {
         var car = Statistics?.CurrentCar;
-        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime), car?.FastestLapTime ?? 0f);
+        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, Game.Choices().RaceMode), car?.FastestLapTime ?? 0f);
         HideOwnChildren();
         if (!StartedLoading)
         {
@@ -351,7 +351,7 @@ public sealed partial class RaceSessionController : Component
         Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
+        string wanted = Game.Choices().RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
         string scene = Game.Scenes.Exists(wanted) ? wanted : SceneNames.MainMenu;
         ResultsScene = scene;
         if (scene == SceneNames.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);

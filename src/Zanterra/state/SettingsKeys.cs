@@ -75,9 +75,6 @@ public static class SettingsKeys
     private static readonly Dictionary<string, string> ChampionshipKeys = BuildChampionshipKeys();
     private static readonly string[] TimeAttackKeys = BuildTimeAttackKeys();
 
-    /// <summary>The key of baseKey for the current <see cref="MainMenuController.RaceMode"/>.</summary>
-    public static string Paired(string baseKey) => Paired(baseKey, MainMenuController.RaceMode);
-
     /// <summary>baseKey + "Champ" for the championship, baseKey for the single events.</summary>
     public static string Paired(string baseKey, RaceMode raceMode)
     {

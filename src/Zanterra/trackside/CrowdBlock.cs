@@ -42,7 +42,7 @@ public sealed class CrowdBlock : Component
         var collider = GetComponent<Collider>();
         if (collider is null)
         {
-            GameLog.Error($"Crowd on '{Name}' has no collider to stand on: no spectators placed.");
+            Game.Log.Error($"Crowd on '{Name}' has no collider to stand on: no spectators placed.");
             return;
         }
         Qv0 *= EachTreeBaseSize; Qv1 *= EachTreeBaseSize; Qv2 *= EachTreeBaseSize; Qv3 *= EachTreeBaseSize;
@@ -50,7 +50,7 @@ public sealed class CrowdBlock : Component
         quads.Clear();
         if (!PlacementGrid.TryFor(collider, GridCells, out var grid))
         {
-            GameLog.Warning($"Crowd on '{Name}': its collider has no area.");
+            Game.Log.Warning($"Crowd on '{Name}': its collider has no area.");
             return;
         }
         var random = new GameRandom(Seed);

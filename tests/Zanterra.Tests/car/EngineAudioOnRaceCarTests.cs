@@ -86,8 +86,8 @@ public class EngineAudioOnRaceCarTests
     [Fact]
     public void AnEngineSoundOnACarWithoutADrivetrainLogsAnErrorAndStaysSilent()
     {
-        using var capture = new GameLogCapture();
         var game = TestGame.New();
+        using var capture = new GameLogCapture(game.Log);
         var car = game.CreateObject("Lonely");
         var audio = car.AddComponent<EngineAudio>();
         GameSounds.EnsureRegistered(game.Resources);

@@ -64,11 +64,7 @@ public class BackdropHandOverTests
     [InlineData(0, false)]
     public void AfterTheClosingRoundTheCityIsDressedForNight(int lastTrack, bool night)
     {
-        var world = new MainMenuWorld(null, s =>
-        {
-            s.SetInt(SettingsKeys.PrefersConn, 0);
-            MainMenuController.TrackNumber = lastTrack;
-        });
+        var world = new MainMenuWorld(null, s => s.SetInt(SettingsKeys.PrefersConn, 0), g => g.Choices().TrackNumber = lastTrack);
         world.Settle(2);
         var materials = new List<string>();
         var renderers = new List<MeshRenderer>();
@@ -104,7 +100,7 @@ public class ChallengeCardsInTheGarageTests
         foreach (int k in new[] { 5, 1, 3, 1 })
         {
             world.Click(Card(world, k));
-            Assert.Equal(k, CarsMenuHandler.ClassToShow);
+            Assert.Equal(k, world.Game.Choices().ClassToShow);
             world.Settle(10);
             var stats = world.Garage.ShownStatistics!;
             Assert.Equal(k - 1, stats.CarClass);
@@ -121,7 +117,7 @@ public class ChallengeCardsInTheGarageTests
         world.Game.Frame(MainMenuWorld.Dt);
         input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f + 150f), false);
         world.Settle(10);
-        Assert.Equal(1, CarsMenuHandler.ClassToShow);
+        Assert.Equal(1, world.Game.Choices().ClassToShow);
         Assert.Equal(shown, world.Garage.CarUpload);
     }
 }

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
@@ -134,7 +135,7 @@ public class PauseScreenTests
             h.Game.RunFrames(3, 0.02f);
             h.Controller.OnPause();
             h.Controller.ToMainMenu();
-            Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+            Assert.Equal("MainMenu", h.Game.Choices().SceneToLoad);
             bool sawResults = false;
             Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
             Assert.False(sawResults);
@@ -145,7 +146,7 @@ public class PauseScreenTests
             h.Game.RunFrames(3, 0.02f);
             h.Controller.OnPause();
             h.Controller.ResetRace();
-            Assert.Equal("Monaco", MainMenuController.SceneToLoad);
+            Assert.Equal("Monaco", h.Game.Choices().SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
             Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));

@@ -48,7 +48,7 @@ public class SmallTrackComponentsTests
     {
         var game = TestGame.New();
         game.Settings.SetInt(SettingsKeys.RaceLine, 1);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<RacingLineDisplay>());
         game.RunFrames(2);
         Assert.Contains(log.Messages, m => m.Contains(RacingLineDisplay.RaceLineName));
@@ -214,7 +214,7 @@ public class SmallTrackComponentsTests
         Assert.Equal("Tap", idle.Scenes.Active.Name);
 
         var lost = TapScene(withNext: false);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(lost.Log);
         lost.Input.SetPointer(new Vector2(10, 10), true);
         lost.RunFrames(60, 0.1f);
         Assert.Equal("Tap", lost.Scenes.Active.Name);

@@ -12,19 +12,12 @@ namespace Zanterra.Tests.Results;
 /// callback guard on as in the game: refused by the store, and (in a child process) killed outright. What is
 /// stored afterwards is always the season before the step or after it, never a mixture.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class SeasonCrashTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private int copies;
 
-    public SeasonCrashTests() => GameState.ResetStatics();
-
-    public void Dispose()
-    {
-        GameState.ResetStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The steps tried: a new season over one half run, both sessions early and late, and the finale.</summary>
     public static TheoryData<SeasonTask, int> Steps => new()
@@ -52,7 +45,6 @@ public sealed class SeasonCrashTests : IDisposable
             season.Run(due);
             due = season.Next();
         }
-        GameState.ResetStatics();
         return data;
     }
 
@@ -75,7 +67,6 @@ public sealed class SeasonCrashTests : IDisposable
     private (SeasonSnapshot Stored, int Writes, IReadOnlyList<string> Notices) StepWithRefusal(string data, SeasonTask task, int refuse)
     {
         string copy = Copy(data);
-        GameState.ResetStatics();
         IReadOnlyList<string> notices;
         int writes;
         using (var sqlite = SqliteSettingsStore.Open(DataFolder.SettingsPath(copy)))
@@ -90,7 +81,6 @@ public sealed class SeasonCrashTests : IDisposable
             writes = store.Writes - before;
             notices = season.Game.Notices.Pending.ToArray();
         }
-        GameState.ResetStatics();
         return (Stored(copy), writes, notices);
     }
 
@@ -141,7 +131,6 @@ public sealed class SeasonCrashTests : IDisposable
             {
                 // The game closed and started again.
                 sqlite.Dispose();
-                GameState.ResetStatics();
                 sqlite = SqliteSettingsStore.Open(DataFolder.SettingsPath(data));
                 store = new FaultyStore(sqlite);
                 season = new HeadlessSeason(store);

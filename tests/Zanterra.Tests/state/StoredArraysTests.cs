@@ -8,7 +8,9 @@ namespace Zanterra.Tests.State;
 public sealed class StoredArraysTests : IDisposable
 {
     private readonly InMemorySettingsStore store = new();
-    private readonly GameLogCapture log = new();
+    private readonly GameLogCapture log;
+
+    public StoredArraysTests() => log = new GameLogCapture(store.Log);
 
     public void Dispose() => log.Dispose();
 

@@ -33,7 +33,7 @@ public class BoardAndSceneStartTests
 
         var tool = game.CreateObject("tool").AddComponent<BoardFreezer>();
         tool.Remove = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
 
         foreach (var board in new[] { shown, hidden, late })

@@ -102,7 +102,7 @@ public class MeshToolTests
 
         tool.ResettingUV = true;
         tool.Check = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
         Assert.Equal(mesh.Uvs, edited.Uvs);
         Assert.False(tool.ResettingUV || tool.Check);
@@ -153,7 +153,7 @@ public class MeshToolTests
         cut.Starter = true;
         uv.AlterUV = true;
         uv.AlterUVTwo = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
         Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Empty(uv.Markers);

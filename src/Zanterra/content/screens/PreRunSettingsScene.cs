@@ -60,8 +60,8 @@ public static class PreRunSettingsScene
     /// </summary>
     private static void EnsureTrackMaps(Game game)
     {
-        Ensure(game, MainMenuController.TrackNumber);
-        if (MainMenuController.RaceMode.IsChampionship()) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        Ensure(game, game.Choices().TrackNumber);
+        if (game.Choices().RaceMode.IsChampionship()) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)

@@ -109,7 +109,7 @@ public static class TrackSceneBuilder
         BuildDriverChip(oh, standings);
         yield return 0.75f;
 
-        int selected = StoredIndices.SelectedDriver(game.Settings, MainMenuController.RaceMode);
+        int selected = StoredIndices.SelectedDriver(game.Settings, game.Choices().RaceMode);
         float lodScale = game.Quality.FarCarDetailDistance / 60f;
         for (int i = 0; i < 20; i++)
         {
@@ -166,7 +166,7 @@ public static class TrackSceneBuilder
         Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
             .AddComponent<QualifyingLapStart>();
         TimingPoints(root, track);
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) CheckpointChain(scene, track);
+        if (scene.Game.Choices().RaceMode == RaceMode.TimeAttack) CheckpointChain(scene, track);
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;

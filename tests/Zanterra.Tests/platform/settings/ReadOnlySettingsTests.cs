@@ -60,7 +60,6 @@ public sealed class ReadOnlySettingsTests : IDisposable
         // A killed game leaves its log of commits beside the file; a closed one merges it.
         if (kind.StartsWith("killed", StringComparison.Ordinal)) CopyAsKilled(store);
         else store.Dispose();
-        Zanterra.State.GameState.ResetStatics();
 
         foreach (string file in Directory.GetFiles(Data)) File.SetUnixFileMode(file, (UnixFileMode)0b100_100_100);
         File.SetUnixFileMode(Data, kind == "file read-only" ? (UnixFileMode)0b111_111_111 : (UnixFileMode)0b101_101_101);
