@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 /// <summary>The player's engine sound on a real race car, read from the simulation's drivetrain.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class EngineAudioOnRaceCarTests
 {
     private const float Frame = 1f / 60f;

@@ -8,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 /// <summary>The car paint: shininess by scene, the garage's stored colour, and the contrasting stripes of cars 11 and 12.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceColorChangerTests
 {
     private static readonly ColorF OwnStripes = new(0.3f, 0.6f, 0.9f);

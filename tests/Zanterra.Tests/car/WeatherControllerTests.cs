@@ -10,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class WeatherControllerTests
 {
     private static RaceSceneHarness Race(WeatherClass? forecast, string tire = "TireSoft") =>

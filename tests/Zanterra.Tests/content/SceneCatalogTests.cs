@@ -10,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class SceneCatalogTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Zanterra.State;
 namespace Zanterra.Tests.Menus;
 
 /// <summary>The main menu's backdrop camera in the garage, and the backdrop after the closing round.</summary>
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class BackdropHandOverTests
 {
     private static MainMenuWorld Menu() => new(null, s => s.SetInt(SettingsKeys.PrefersConn, 0));
@@ -78,7 +77,6 @@ public class BackdropHandOverTests
 }
 
 /// <summary>The challenge cards down the garage's side and the garage's search for their class.</summary>
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class ChallengeCardsInTheGarageTests
 {
     private static GameObject Card(MainMenuWorld world, int k) =>

@@ -10,7 +10,6 @@ using Zanterra.Content.Garage;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class GarageStatisticsTests
 {
     private const string Panel = "garageUI/Statistics/";

@@ -30,7 +30,6 @@ internal sealed class RefusingStore : ISettingsStore
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class GarageTests
 {
     private static MainMenuWorld Garage(ISettingsStore? store = null)

@@ -11,7 +11,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class MenuBackdropTests
 {
     private static AudioClip Clip(string name) => new(name, new float[100], 100);

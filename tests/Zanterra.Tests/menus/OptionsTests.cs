@@ -9,7 +9,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class OptionsTests
 {
     private static MainMenuWorld Options(Action<ISettingsStore>? before = null)
@@ -299,7 +298,6 @@ public class OptionsTests
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class DisplayOptionsTests
 {
     private static MainMenuWorld Display(Action<ISettingsStore>? before = null)
@@ -355,7 +353,6 @@ public class DisplayOptionsTests
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class TextSizeOptionTests
 {
     [Theory]

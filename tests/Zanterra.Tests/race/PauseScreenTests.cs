@@ -8,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The pause screen of a track scene and the ways out of a session.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class PauseScreenTests
 {
     private sealed class StandInWeather : Component { }

@@ -12,7 +12,6 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The race's effect sounds, heard through the sources a real track scene gives the mixer.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceEffectSoundsTests
 {
     private const float Frame = 0.1f;

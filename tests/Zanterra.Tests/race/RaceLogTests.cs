@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>A race as the player meets it writes nothing to the log that asks for attention.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceLogTests
 {
     [Theory]

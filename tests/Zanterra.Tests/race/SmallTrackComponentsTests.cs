@@ -10,7 +10,6 @@ using Zanterra.Content.Props;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The racing-line switch, the grid-slot markers, the flashing lamp and the tap-to-continue scene.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SmallTrackComponentsTests
 {
     private static (Game game, GameObject manager, GameObject line) RaceLineScene(int? raceLine)

@@ -16,7 +16,6 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The small components as a track scene carries them, and the classic-look conversion.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SmallTrackPartsSceneTests
 {
     private static RaceSceneHarness Session(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>

@@ -178,13 +178,17 @@ public sealed class SeasonCrashTests : IDisposable
         // Each commit is its statements then the commit itself, so the step's own batch alone gives several points.
         Assert.InRange(statements, 3, 40);
 
+        // One child process per kill point, a few at a time: each starts from its own copy of the season.
+        var copies = Enumerable.Range(1, statements).Select(_ => Copy(data)).ToArray();
+        var runs = new (bool Killed, string Output)[statements];
+        Parallel.For(0, statements, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => runs[i] = StepInChild(copies[i], task, i + 1));
+
         int keptBefore = 0;
         for (int k = 1; k <= statements; k++)
         {
-            string copy = Copy(data);
-            var (killed, said) = StepInChild(copy, task, k);
+            var (killed, said) = runs[k - 1];
             Assert.True(killed, $"statement {k} of {statements}: the child was not killed: {said}");
-            var stored = Stored(copy);
+            var stored = Stored(copies[k - 1]);
             Assert.True(stored == before || stored == after, $"killed before statement {k} of {statements}: {stored}");
             if (stored == before) keptBefore++;
         }

@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.State;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class StoredArraysTests : IDisposable
 {
     private readonly InMemorySettingsStore store = new();

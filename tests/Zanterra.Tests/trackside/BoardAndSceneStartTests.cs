@@ -7,7 +7,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class BoardAndSceneStartTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class MeshToolTests
 {
     private static readonly Vector3 A = new(0, 0, 0), B = new(1, 0, 0), C = new(0, 0, 1), D = new(1, 0, 1), Far = new(50, 0, 50);

@@ -6,7 +6,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class PlacementToolTests
 {
     private static Vector3 Forward(Transform t) => t.TransformDirection(Vector3.UnitZ);

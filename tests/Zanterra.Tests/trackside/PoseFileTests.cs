@@ -6,7 +6,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class PoseFileTests : IDisposable
 {
     private readonly TempFolder folder = new();

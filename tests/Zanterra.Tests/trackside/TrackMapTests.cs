@@ -9,7 +9,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class TrackMapTests
 {
     private sealed record World(Game Game, Scene Scene, Camera Main, Camera Rear, GameObject Road, TrackMapCamera Map, TrackMapFraming Framing, UITexture Picture);

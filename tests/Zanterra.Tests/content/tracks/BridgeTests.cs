@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class BridgeTests
 {
     /// <summary>Headroom a car on the lower road must keep under anything of the bridge, m.</summary>

@@ -8,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class CoveredZonesTests
 {
     public static TheoryData<int> AllCircuits()

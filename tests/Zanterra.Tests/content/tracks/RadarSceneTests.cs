@@ -10,7 +10,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class RadarSceneTests
 {
     private const string RadarPath = "UI Root/inRaceUI/" + CheckpointGate.MapName;

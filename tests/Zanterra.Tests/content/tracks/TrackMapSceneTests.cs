@@ -10,7 +10,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class TrackMapSceneTests
 {
     private const string Picture = "UI Root/inRaceUI/" + AddMapToScene.TextureName;

@@ -43,7 +43,6 @@ public class DroppedStepLogTests
     }
 }
 
-[Collection(GameWideStateCollection.Name)]
 public class GameDroppedStepTests
 {
     [Theory]

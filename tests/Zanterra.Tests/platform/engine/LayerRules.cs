@@ -64,14 +64,15 @@ public sealed class LayerRules
     /// <summary>Each source line with a reference along a forbidden arrow, as "file(line): from -> to: name".</summary>
     public List<string> Violations(CSharpCompilation compilation)
     {
-        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        var found = new System.Collections.Concurrent.ConcurrentDictionary<string, string>(StringComparer.Ordinal);
         var arrows = forbidden.ToHashSet();
-        foreach (var tree in compilation.SyntaxTrees)
+        // Binding every name of the core is the slow part; the files are bound side by side.
+        Parallel.ForEach(compilation.SyntaxTrees, tree =>
         {
             var root = tree.GetRoot();
             var declared = root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString();
             string? from = declared is null ? null : PartOf(declared);
-            if (from is null) continue;
+            if (from is null) return;
             var model = compilation.GetSemanticModel(tree);
             foreach (var name in root.DescendantNodes().OfType<SimpleNameSyntax>())
             {
@@ -84,8 +85,8 @@ public sealed class LayerRules
                 int line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
                 found.TryAdd($"{tree.FilePath}({line}): {from} -> {to}", $"{tree.FilePath}({line}): {from} -> {to}: {name.Parent ?? name}");
             }
-        }
-        return found.Values.ToList();
+        });
+        return found.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Value).ToList();
     }
 
     private static string? NamespaceOf(ISymbol? symbol) => symbol switch

@@ -20,18 +20,25 @@ public class LayerTests
         "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;" +
         " global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
 
+    // Read once for every compilation of the class: loading the metadata of some two hundred assemblies is most of
+    // what a small compilation costs.
+    private static readonly Lazy<MetadataReference[]> References = new(() =>
+    {
+        var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
+        var own = Directory.GetFiles(AppContext.BaseDirectory, "*.dll")
+            .Where(p => Path.GetFileName(p) is not ("Zanterra.dll" or "Zanterra.Tests.dll"));
+        return platform.Concat(own).Distinct()
+            .Where(p => !p.EndsWith("Zanterra.dll", StringComparison.Ordinal) && !p.EndsWith("Zanterra.Tests.dll", StringComparison.Ordinal))
+            .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p))
+            .ToArray();
+    });
+
     private static CSharpCompilation Compile(IEnumerable<(string Path, string Text)> files)
     {
         var options = new CSharpParseOptions(LanguageVersion.Preview);
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.Text, options, f.Path))
             .Append(CSharpSyntaxTree.ParseText(ImplicitUsings, options, "ImplicitUsings.cs"));
-        var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
-        var own = Directory.GetFiles(AppContext.BaseDirectory, "*.dll")
-            .Where(p => Path.GetFileName(p) is not ("Zanterra.dll" or "Zanterra.Tests.dll"));
-        var references = platform.Concat(own).Distinct()
-            .Where(p => !p.EndsWith("Zanterra.dll", StringComparison.Ordinal) && !p.EndsWith("Zanterra.Tests.dll", StringComparison.Ordinal))
-            .Select(p => MetadataReference.CreateFromFile(p));
-        return CSharpCompilation.Create("LayerCheck", trees, references, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
+        return CSharpCompilation.Create("LayerCheck", trees, References.Value, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
     }
 
     [Fact]

@@ -10,7 +10,6 @@ namespace Zanterra.Tests.Platform.Settings;
 /// opener runs in a child process. Tests run as root, whom file modes do not stop, so the child then runs as
 /// the unprivileged user "nobody" (setpriv); as any other user the modes alone do it.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlySettingsTests : IDisposable
 {

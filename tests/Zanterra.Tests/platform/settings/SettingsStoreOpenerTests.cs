@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Platform.Settings;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class SettingsStoreOpenerTests : IDisposable
 {
     private static readonly DateTime Now = new(2024, 3, 5, 7, 8, 9);

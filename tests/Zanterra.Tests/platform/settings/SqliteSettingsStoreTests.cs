@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Platform.Settings;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
