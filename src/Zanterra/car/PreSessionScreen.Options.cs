@@ -39,7 +39,7 @@ public partial class PreSessionScreen
         ControlChoice.Write(Store, next);
         SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, ColorOn);
-        SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, next)));
+        SetColor(TiltCol, Level(ControlChoice.All.IndexOf(next)));
     }
 
     public void SetDifficulty()
@@ -75,7 +75,7 @@ public partial class PreSessionScreen
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, scheme)));
+            SetColor(TiltCol, Level(ControlChoice.All.IndexOf(scheme)));
             SetButtonSprite(Tilt, ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
         }

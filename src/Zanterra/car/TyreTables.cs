@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Car;
 
 /// <summary>The compound table of the player's tyre model and the base-grip tables the weather and pit lane swap in.</summary>
@@ -11,7 +12,7 @@ public static class TyreTables
     public const float AiBrakeFrictionTorque = 20000f;
 
     /// <summary>Compound names in index order: Soft, Medium, Hard, Inter, Wet.</summary>
-    public static readonly string[] Names = { "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet" };
+    public static readonly ImmutableArray<string> Names = [ "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet" ];
 
     public static float[] GripRanges() => new[] { 0.275f, 0.55f, 1.65f, 1.65f, 1.65f };
     public static float[] DecayRanges() => new[] { 0.0385f, 0.055f, 0.165f, 0.165f, 0.165f };

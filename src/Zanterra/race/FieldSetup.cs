@@ -27,7 +27,7 @@ public sealed partial class FieldSetup : Component
     public GameObject? RollingStartPos, PosParent;
     public GameObject[] Cars = new GameObject[20];
     public int[] GridPositions = Identity(20);
-    public float[] CornSpeedDrFactor = (float[])AiPaceTable.CornSpeedDrFactor.Clone();
+    public float[] CornSpeedDrFactor = AiPaceTable.CornSpeedDrFactor.ToArray();
     public int AiLevel;
     public int EffLaps = RaceDistance.DefaultLaps;
     public int[] LapsCount = RaceDistance.LapChoices(50);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Race;
 
 /// <summary>
@@ -7,9 +8,9 @@ namespace Zanterra.Race;
 public static class PitMenuTable
 {
     /// <summary>The buttons under "PitMenu", in the order of the arrays below.</summary>
-    public static readonly string[] ButtonNames = { "MegaSoft", "PlusButton", "SoftButton", "MediumButton", "Hard" };
+    public static readonly ImmutableArray<string> ButtonNames = [ "MegaSoft", "PlusButton", "SoftButton", "MediumButton", "Hard" ];
     /// <summary>The set each button fits, as the player reads it.</summary>
-    public static readonly string[] CompoundLabels = { "Soft", "Medium", "Hard", "Inter(Wet)", "Full Wet" };
+    public static readonly ImmutableArray<string> CompoundLabels = [ "Soft", "Medium", "Hard", "Inter(Wet)", "Full Wet" ];
 
     public const int FifteenLapsIndex = 3, TwentyLapsIndex = 4, FullDistanceIndex = 5;
 

@@ -148,11 +148,11 @@ public class OptionsTests
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
         var picker = world.Ui("settingsWin/Panel/controlsWind/ControlPicker").GetComponent<ControlPickerMarks>()!;
-        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.Keyboard), picker.Marked);
+        Assert.Equal(ControlChoice.All.IndexOf(ControlScheme.Keyboard), picker.Marked);
 
         world.Click("settingsWin/Panel/controlsWind/ControlPicker/ChoiceOnScreenStick");
         Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.ActualControl)));
-        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.OnScreenStick), picker.Marked);
+        Assert.Equal(ControlChoice.All.IndexOf(ControlScheme.OnScreenStick), picker.Marked);
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf); // the rest of the controls stay at hand
 
         world.Click("settingsWin/Panel/backFromSettings"); // back to the options first

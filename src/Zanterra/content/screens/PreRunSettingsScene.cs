@@ -37,7 +37,7 @@ public static class PreRunSettingsScene
         screen.OffState = PreSessionLook.OffState;
         screen.ColorOn = PreSessionLook.ColorOn;
         screen.ColorOff = PreSessionLook.ColorOff;
-        screen.LevelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
+        screen.LevelState = PreSessionLook.LevelState.ToArray();
         screen.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Car;
 using System.Numerics;
 using Zanterra.Platform.Engine;
@@ -21,14 +22,14 @@ public static class PitMenuBuilder
     private static readonly ColorF ButtonColour = new(0.16f, 0.18f, 0.24f, 0.96f);
 
     /// <summary>Compound dot colours in button order: soft, medium, hard, intermediate, full wet.</summary>
-    public static readonly ColorF[] DotColours =
-    {
+    public static readonly ImmutableArray<ColorF> DotColours =
+    [
         TyreMaterials.BandColor("TireSoft"), TyreMaterials.BandColor("TireMedium"), TyreMaterials.BandColor("TireHard"),
         TyreMaterials.BandColor("TireInter"), TyreMaterials.BandColor("TireWet"),
-    };
+    ];
 
     /// <summary>The lives the scene shows for short races; longer races get their own at set-up.</summary>
-    public static readonly string[] ShortRaceLives = { "~5 Laps", "~8 Laps", "~15 Laps", "~15 Laps", "~15 Laps" };
+    public static readonly ImmutableArray<string> ShortRaceLives = [ "~5 Laps", "~8 Laps", "~15 Laps", "~15 Laps", "~15 Laps" ];
 
     public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {

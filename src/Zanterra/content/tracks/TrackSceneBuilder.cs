@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content.Audio;
@@ -192,7 +193,7 @@ public static class TrackSceneBuilder
     public const string CoverTriggerName = "underCover", OpenTriggerName = "outOfCover";
 
     /// <summary>The timing points that time the gaps: a third and two thirds round, and the one just past the line.</summary>
-    public static readonly string[] TimingPointNames = { "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName };
+    public static readonly ImmutableArray<string> TimingPointNames = [ "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName ];
 
     private static void TimingPoints(GameObject root, TrackModel track)
     {
