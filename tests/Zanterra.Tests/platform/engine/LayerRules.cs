@@ -66,16 +66,22 @@ public sealed class LayerRules
     {
         var found = new System.Collections.Concurrent.ConcurrentDictionary<string, string>(StringComparer.Ordinal);
         var arrows = forbidden.ToHashSet();
-        // Binding every name of the core is the slow part; the files are bound side by side.
+        var namesByPart = DeclaredNames(compilation);
+        // Binding every name is the slow part, so only a name some forbidden part declares is bound (and a
+        // qualified one, which may name a namespace the compilation does not hold); the files are bound side by side.
         Parallel.ForEach(compilation.SyntaxTrees, tree =>
         {
             var root = tree.GetRoot();
             var declared = root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString();
             string? from = declared is null ? null : PartOf(declared);
             if (from is null) return;
+            var candidates = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (part, names) in namesByPart)
+                if (arrows.Contains((from, part))) candidates.UnionWith(names);
             var model = compilation.GetSemanticModel(tree);
             foreach (var name in root.DescendantNodes().OfType<SimpleNameSyntax>())
             {
+                if (!candidates.Contains(name.Identifier.ValueText) && !(name.Parent is QualifiedNameSyntax q && q.Right == name)) continue;
                 if (name.Ancestors().Any(a => a is BaseNamespaceDeclarationSyntax n && n.Name.Span.Contains(name.Span))) continue;
                 var info = model.GetSymbolInfo(name);
                 var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
@@ -87,6 +93,37 @@ public sealed class LayerRules
             }
         });
         return found.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Value).ToList();
+    }
+
+    /// <summary>Every name each part declares in the source: its namespaces' words, its types and their members.</summary>
+    private Dictionary<string, HashSet<string>> DeclaredNames(CSharpCompilation compilation)
+    {
+        var names = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var tree in compilation.SyntaxTrees)
+        {
+            var root = tree.GetRoot();
+            foreach (var ns in root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>())
+            {
+                if (PartOf(ns.Name.ToString()) is not { } part) continue;
+                if (!names.TryGetValue(part, out var set)) names[part] = set = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var word in ns.Name.ToString().Split('.')) set.Add(word);
+                foreach (var node in ns.DescendantNodes())
+                {
+                    switch (node)
+                    {
+                        case BaseTypeDeclarationSyntax t: set.Add(t.Identifier.ValueText); break;
+                        case DelegateDeclarationSyntax d: set.Add(d.Identifier.ValueText); break;
+                        case MethodDeclarationSyntax m: set.Add(m.Identifier.ValueText); break;
+                        case PropertyDeclarationSyntax p: set.Add(p.Identifier.ValueText); break;
+                        case EventDeclarationSyntax e: set.Add(e.Identifier.ValueText); break;
+                        case VariableDeclaratorSyntax v when v.Parent?.Parent is BaseFieldDeclarationSyntax: set.Add(v.Identifier.ValueText); break;
+                        case EnumMemberDeclarationSyntax em: set.Add(em.Identifier.ValueText); break;
+                        case ParameterSyntax { Parent.Parent: RecordDeclarationSyntax } rp: set.Add(rp.Identifier.ValueText); break;
+                    }
+                }
+            }
+        }
+        return names;
     }
 
     private static string? NamespaceOf(ISymbol? symbol) => symbol switch
