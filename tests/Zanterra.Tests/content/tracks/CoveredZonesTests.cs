@@ -1,8 +1,10 @@
 using Zanterra.State;
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Tests.Content.Scenery;
 using Zanterra.Tests.Race;
 using Zanterra.Tests.TestSupport;
 
