@@ -59,7 +59,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
     {
         parts = GetComponent<ICarBody>();
         Wing.AddSound();
-        int lapsIndex = Game.Settings.GetInt(!MainMenuController.RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
+        int lapsIndex = Game.Settings.GetInt(!Game.Choices().RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         Tyres.ScaleForRaceLength(lapsIndex);
         Weather.WaterSplash = parts?.WaterSplash;
         Weather.WaterSplash?.SetActive(false);

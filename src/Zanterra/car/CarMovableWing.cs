@@ -4,6 +4,7 @@ using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
+using Zanterra.State;
 
 namespace Zanterra.Car;
 
@@ -67,7 +68,7 @@ public sealed class CarMovableWing : CarModifierPart
     /// <summary>The player's car entered a wing zone; in a race the zone must be armed again before it works twice.</summary>
     internal void OnDrsZone(GameObject zone)
     {
-        if (PreSessionScreen.IsRace) zone.SetActive(false);
+        if (Game.Choices().IsRace) zone.SetActive(false);
         if (DrsIcon is not null) DrsIcon.Color = WingArmedColour;
         DrsEnabled = true;
     }

@@ -78,7 +78,7 @@ public sealed class CarWeatherResponse : CarModifierPart
     /// <summary>At the pit exit the weather recalls every car's base grips; without a weather only this car's.</summary>
     internal void RecallGrips()
     {
-        if (Weather is WeatherController w) w.RecallGripRanges(PreSessionScreen.RaceWeather);
-        else Modifier.Tyres.OnPitExit(PreSessionScreen.RaceWeather?.TargetWeather ?? 0f);
+        if (Weather is WeatherController w) w.RecallGripRanges(Game.Choices().RaceWeather);
+        else Modifier.Tyres.OnPitExit(Game.Choices().RaceWeather?.TargetWeather ?? 0f);
     }
 }

@@ -32,11 +32,11 @@ public sealed class PreSessionCarModel : PreSessionPart
 
     internal void ShowCarModel()
     {
-        int driver = StoredIndices.SelectedDriver(Store, MainMenuController.RaceMode);
+        int driver = StoredIndices.SelectedDriver(Store, Game.Choices().RaceMode);
         int team = WhichCarToLoad(driver);
         if (team < 0 || team >= TeamsNames.Count)
         {
-            GameLog.Warning($"Pre-session: stored driver {driver} is not in the field; showing the first team's car.");
+            Game.Log.Warning($"Pre-session: stored driver {driver} is not in the field; showing the first team's car.");
             team = 0;
         }
         carToLoad = Game.Instantiate(TeamsNames[team] + MenuModelSuffix);

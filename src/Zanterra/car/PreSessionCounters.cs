@@ -42,14 +42,14 @@ public sealed class PreSessionCounters : PreSessionPart
     public void SetDifficulty()
     {
         int next = (difficultyCounter + 1) % DiffLabels.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel, Game.Choices().RaceMode), next);
         ShowDifficulty(next);
     }
 
     public void SetLaps()
     {
         int next = (lapsCounter + 1) % LapsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps, Game.Choices().RaceMode), next);
         ShowLaps(next);
     }
 
@@ -57,7 +57,7 @@ public sealed class PreSessionCounters : PreSessionPart
     public void SetCarsQuantity()
     {
         int next = (carsCounter + 1) % CarsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants, Game.Choices().RaceMode), next);
         ShowCars(next);
     }
 
@@ -84,7 +84,7 @@ public sealed class PreSessionCounters : PreSessionPart
     }
 
     /// <summary>A championship is the whole field of 20 (its standings and qualifying have all 20); other modes start at 6.</summary>
-    private static int DefaultFieldIndex => PreSessionScreen.IsChampionship ? CarsQuant.Count - 1 : 0;
+    private int DefaultFieldIndex => Screen.IsChampionship ? CarsQuant.Count - 1 : 0;
 
     /// <summary>A stored counter inside its table; a value outside it is left unread, as if absent.</summary>
     private bool TryStoredIndex(string key, int count, out int value)
@@ -94,7 +94,7 @@ public sealed class PreSessionCounters : PreSessionPart
         int stored = Store.GetInt(key);
         if (stored < 0 || stored >= count)
         {
-            GameLog.Warning($"Pre-session: stored {key} = {stored} is outside 0–{count - 1}; the screen keeps its default.");
+            Game.Log.Warning($"Pre-session: stored {key} = {stored} is outside 0–{count - 1}; the screen keeps its default.");
             return false;
         }
         value = stored;
@@ -136,7 +136,7 @@ public sealed class PreSessionCounters : PreSessionPart
     {
         carsCounter = k;
         SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
-        HandleGraphicsQuality.RivalsNumber = CarsQuant[k];
+        Game.Choices().RivalsNumber = CarsQuant[k];
         SetColor(CarsCol, Screen.Level(k));
     }
 }

@@ -1,8 +1,9 @@
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Car;
 
-/// <summary>The forecast: drawn anew at each opening, changed by the player, left in <see cref="PreSessionScreen.RaceWeather"/>.</summary>
+/// <summary>The forecast: drawn anew at each opening, changed by the player, left in <see cref="Game.Choices().RaceWeather"/>.</summary>
 public sealed class PreSessionForecast : PreSessionPart
 {
     public const string WeatherObjectName = "Weather";
@@ -31,7 +32,7 @@ public sealed class PreSessionForecast : PreSessionPart
             foreach (var child in weather.Children)
                 if (child.GetComponent<UISprite>() is { } icon) { weatherIcon = icon; break; }
 
-        PreSessionScreen.RaceWeather = new WeatherClass();
+        Game.Choices().RaceWeather = new WeatherClass();
         float r = Game.Random.Value;
         if (r <= 0.5f) ForecastSunny();
         else if (r <= 0.7f) ForecastCloudy();
@@ -50,7 +51,7 @@ public sealed class PreSessionForecast : PreSessionPart
     /// <summary>Sets the preset on the session's forecast object, which the track scene reads.</summary>
     private void ApplyForecast(int which)
     {
-        var weather = PreSessionScreen.RaceWeather ??= new WeatherClass();
+        var weather = Game.Choices().RaceWeather ??= new WeatherClass();
         switch (which)
         {
             case 0: weather.SetSunnyRace(); break;

@@ -11,7 +11,7 @@ namespace Zanterra.Car;
 /// every choice (set-up, session options, compound) into the settings store the moment it is made, each through a
 /// helper it owns. The forecast is drawn anew at each opening and left in <see cref="RaceWeather"/> for the track scene.
 /// </summary>
-public partial class PreSessionScreen : Component
+public sealed class PreSessionScreen : Component
 {
     public const string MainMenuScene = SceneNames.MainMenu;
 
@@ -40,7 +40,7 @@ public partial class PreSessionScreen : Component
     /// <summary>The state sprite of a counter at value k takes entry k; at least six colours.</summary>
     public ColorF[] LevelState = { ColorF.Green, ColorF.Yellow, ColorF.Red, ColorF.Red, ColorF.Red, ColorF.Red };
 
-    internal static bool IsChampionship => MainMenuController.RaceMode.IsChampionship();
+    internal bool IsChampionship => Game.Choices().RaceMode.IsChampionship();
 
     protected internal override void OnFirstFrame() => OpenScreen();
 
@@ -66,14 +66,14 @@ public partial class PreSessionScreen : Component
     public void ToLoadingScene() => SceneFlow.GoThroughLoading(Game, MainMenuScene);
 
     /// <summary>The current track, kept inside the track tables however it was set.</summary>
-    internal static int TrackIndex
+    internal int TrackIndex
     {
         get
         {
-            int n = MainMenuController.TrackNumber;
+            int n = Game.Choices().TrackNumber;
             var tracks = PreSessionTrackView.TracksRace;
             if (n >= 0 && n < tracks.Count) return n;
-            GameLog.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
+            Game.Log.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
             return Math.Clamp(n, 0, tracks.Count - 1);
         }
     }

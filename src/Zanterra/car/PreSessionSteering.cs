@@ -24,7 +24,7 @@ public sealed class PreSessionSteering : PreSessionPart
         ControlChoice.Write(Store, next);
         SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, Screen.Switches.ColorOn);
-        SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, next)));
+        SetColor(TiltCol, Screen.Level(ControlChoice.All.IndexOf(next)));
     }
 
     /// <summary>
@@ -38,7 +38,7 @@ public sealed class PreSessionSteering : PreSessionPart
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetColor(TiltCol, Screen.Level(Array.IndexOf(ControlChoice.All, scheme)));
+            SetColor(TiltCol, Screen.Level(ControlChoice.All.IndexOf(scheme)));
             SetButtonSprite(Tilt, Screen.Switches.ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
         }

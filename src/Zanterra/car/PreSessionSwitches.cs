@@ -24,9 +24,9 @@ public sealed class PreSessionSwitches : PreSessionPart
     public bool RulesOn => rulesEnabled;
     public bool RaceLineOn => racingLineEnabled;
 
-    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage));
+    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage, Game.Choices().RaceMode));
 
-    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules));
+    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules, Game.Choices().RaceMode));
 
     public void OnRaceLineChange() => Toggle(Lin, LinCol, ref racingLineEnabled, SettingsKeys.RaceLine);
 
@@ -36,7 +36,7 @@ public sealed class PreSessionSwitches : PreSessionPart
     /// </summary>
     public void OnFailChange()
     {
-        bool storeOn = !MainMenuController.RaceMode.IsChampionship();
+        bool storeOn = !Game.Choices().RaceMode.IsChampionship();
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 

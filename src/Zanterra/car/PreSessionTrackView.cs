@@ -24,15 +24,15 @@ public sealed class PreSessionTrackView : PreSessionPart
 
     internal void ShowSession()
     {
-        RaceMode mode = MainMenuController.RaceMode;
+        RaceMode mode = Game.Choices().RaceMode;
         if (mode == RaceMode.TimeAttack) { SetText(Session, TimeAttackText); return; }
-        if (mode.IsChampionship()) ChampionshipProgress.PrepareSession(Store);
-        SetText(Session, TrackLabels.SessionNames[PreSessionScreen.IsRace ? 1 : 0]);
+        if (mode.IsChampionship()) ChampionshipProgress.PrepareSession(Store, Game.Choices());
+        SetText(Session, TrackLabels.SessionNames[Game.Choices().IsRace ? 1 : 0]);
     }
 
     internal void ShowTrack()
     {
-        int n = PreSessionScreen.TrackIndex;
+        int n = Screen.TrackIndex;
         SetText(GrandPrixLabel, TrackLabels.GrandPrixNames[n]);
         SetText(TrackLengthLabel, TrackLengthPrefix + TrackLabels.TracksLengths[n] + TrackLengthSuffix);
         var map = Game.Resources.Load<Texture>(TrackMapPath(n));

@@ -58,20 +58,20 @@ public sealed class PreSessionTyres : PreSessionPart
     /// <summary>The chosen compound is stored and the track of the session loads through the loading scene.</summary>
     private void StartSession(int compound)
     {
-        string track = PreSessionTrackView.TracksRace[PreSessionScreen.TrackIndex];
-        MainMenuController.SceneToLoad = track;
+        string track = PreSessionTrackView.TracksRace[Screen.TrackIndex];
+        Game.Choices().SceneToLoad = track;
         Store.SetString(SettingsKeys.Tire, Compounds[compound]);
         SceneFlow.GoThroughLoading(Game, track);
     }
 
-    private static int OfferedCompounds => PreSessionScreen.IsRace ? Compounds.Count : QualifyingCompoundCount;
+    private int OfferedCompounds => Game.Choices().IsRace ? Compounds.Count : QualifyingCompoundCount;
 
     /// <summary>The tyre buttons, those of the coming session only.</summary>
     internal void ShowRaceWindow()
     {
         RaceWindow?.SetActive(true);
-        RaceTyreButtons?.SetActive(PreSessionScreen.IsRace);
-        QualiTyreButtons?.SetActive(!PreSessionScreen.IsRace);
+        RaceTyreButtons?.SetActive(Game.Choices().IsRace);
+        QualiTyreButtons?.SetActive(!Game.Choices().IsRace);
         ChooseOpeningTyre();
         ShowWetNote();
     }
@@ -89,11 +89,11 @@ public sealed class PreSessionTyres : PreSessionPart
 
     private void MarkChosenTyre()
     {
-        var buttons = PreSessionScreen.IsRace ? RaceTyres : QualiTyres;
+        var buttons = Game.Choices().IsRace ? RaceTyres : QualiTyres;
         for (int i = 0; i < buttons.Length; i++)
             if (buttons[i]?.Target is UISprite sprite) sprite.Color = i == ChosenTyre ? ChosenTyreColour : TyreColour;
     }
 
     /// <summary>Qualifying offers the dry compounds only, by design; in a wet forecast the screen says so.</summary>
-    internal void ShowWetNote() => WetNote?.GameObject.SetActive(!PreSessionScreen.IsRace && Screen.Weather.Forecast >= 2);
+    internal void ShowWetNote() => WetNote?.GameObject.SetActive(!Game.Choices().IsRace && Screen.Weather.Forecast >= 2);
 }

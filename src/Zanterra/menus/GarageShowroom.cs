@@ -10,7 +10,7 @@ namespace Zanterra.Menus;
 /// step through the ten teams with wrap-around, the name editor renames the team, its engine and its drivers,
 /// and the driver window shows the team's two drivers. Only one car model exists at a time.
 /// </summary>
-public partial class GarageShowroom : Component
+public class GarageShowroom : Component
 {
     public GarageShowroom()
     {
@@ -23,9 +23,6 @@ public partial class GarageShowroom : Component
 
     public const string ObjectName = "CarsMenuHandler";
     public const string MenuModelSuffix = "Menu";
-
-    /// <summary>The car class a challenge card asks the garage for, as class + 1; 0 for none.</summary>
-    public static int ClassToShow = 0;
 
     /// <summary>Only its length is used: the number of teams to browse.</summary>
     public object?[] Cars = new object?[CustomNames.TeamCount];
@@ -47,8 +44,8 @@ public partial class GarageShowroom : Component
 
     protected internal override void OnFirstFrame()
     {
-        AccFromRace = false;
-        ClassToShow = 0;
+        Game.Choices().AccFromRace = false;
+        Game.Choices().ClassToShow = 0;
         CarUpload = 0;
         LoadModel();
         Names.RefreshCarName();
@@ -73,17 +70,17 @@ public partial class GarageShowroom : Component
     {
         string resource = TeamsNames[CarUpload] + MenuModelSuffix;
         CurrentCar = Game.Instantiate(resource, CarStage);
-        if (CurrentCar is null) GameLog.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
+        if (CurrentCar is null) Game.Log.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
         else FitCarModel?.Invoke(CurrentCar, CarUpload);
     }
 
     /// <summary>Steps to the next team until the model on show has the class a challenge asked for; at most one round.</summary>
     public void SwitchOnRightClass()
     {
-        if (ClassToShow <= 0 || CarClassOf is null) return;
+        if (Game.Choices().ClassToShow <= 0 || CarClassOf is null) return;
         for (int step = 0; step < TeamCount; step++)
         {
-            if (CurrentCar is not null && CarClassOf(CurrentCar) + 1 == ClassToShow) return;
+            if (CurrentCar is not null && CarClassOf(CurrentCar) + 1 == Game.Choices().ClassToShow) return;
             NextCar();
         }
     }

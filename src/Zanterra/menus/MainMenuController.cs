@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -9,7 +10,7 @@ namespace Zanterra.Menus;
 /// its jobs: the mode choice, the garage, the driver and track choice, the settings window, the championship
 /// panel and the player profile.
 /// </summary>
-public partial class MainMenuController : Component
+public class MainMenuController : Component
 {
     public const string PreRunSettingsScene = ChampionshipProgress.PreRunSettingsScene;
 
@@ -18,7 +19,7 @@ public partial class MainMenuController : Component
     public const string EffectsSoundSpray = "SpraySoundFx";
     public const string EffectsSoundUpgrade = "UpgradeSoundFx";
     public const string MusicObject = "MusicaDiSottofondo";
-    public static readonly string[] EffectObjects = { EffectsSoundNewCar, EffectsSoundClick, EffectsSoundSpray, EffectsSoundUpgrade };
+    public static readonly ImmutableArray<string> EffectObjects = [ EffectsSoundNewCar, EffectsSoundClick, EffectsSoundSpray, EffectsSoundUpgrade ];
 
     public const float ShineFirstDelay = 2f;
     public const float ShinePeriod = 8f;

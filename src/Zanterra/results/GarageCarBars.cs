@@ -87,7 +87,7 @@ public sealed class GarageCarBars : ComponentPart
     private UIProgressBar? Bar(string name)
     {
         var bar = GameObject.Scene.FindAnywhere(name)?.GetComponent<UIProgressBar>();
-        if (bar is null) GameLog.Debug($"Garage: no bar '{name}' to show car {Panel.CarNo} on.");
+        if (bar is null) Panel.Game.Log.Debug($"Garage: no bar '{name}' to show car {Panel.CarNo} on.");
         return bar;
     }
 
