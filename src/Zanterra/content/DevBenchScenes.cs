@@ -1,3 +1,4 @@
+using Zanterra.Authoring;
 using Zanterra.Content.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;

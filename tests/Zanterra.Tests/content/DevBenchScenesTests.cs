@@ -1,3 +1,4 @@
+using Zanterra.Authoring;
 using Zanterra.Content;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
