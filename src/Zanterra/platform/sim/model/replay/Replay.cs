@@ -106,8 +106,8 @@ public sealed class Replay
             throw new InvalidDataException("This is not a replay file.");
         r.Position = ReplayVersions.Magic.Length;
         int format = r.ReadCount(1 << 20);
-        if (format != ReplayVersions.Format)
-            throw new InvalidDataException($"The replay is of format {format}; this version of the game reads format {ReplayVersions.Format}.");
+        if (format < ReplayVersions.OldestFormat || format > ReplayVersions.Format)
+            throw new InvalidDataException($"The replay is of format {format}; this version of the game reads formats {ReplayVersions.OldestFormat} to {ReplayVersions.Format}.");
         int physics = r.ReadCount(1 << 20);
         ulong circuitHash = r.ReadUInt64();
         ulong setupHash = r.ReadUInt64();
