@@ -68,6 +68,8 @@ static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, st
     ReplayVerifier.Verify(load.Replay, model, stopAfterStep: load.Replay.Steps / 2);
     Console.WriteLine($"seek by re-running the race to the middle: {watch.Elapsed.TotalMilliseconds:0} ms");
 
+    WatchFigures(load.Replay, model);
+
     TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
     ReplayCheck check = ReplayVerifier.Verify(load.Replay, model);
     double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
@@ -76,6 +78,41 @@ static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, st
     foreach (var car in world.Cars) leaderLaps = Math.Max(leaderLaps, car.Progress.LapsCompleted);
     Console.WriteLine($"verification: {leaderLaps / seconds:0.00} race laps per CPU second ({cars} cars, {leaderLaps} laps, {seconds:0.0} s CPU, {replay.Seconds / seconds:0}x real time)");
     return check.Same ? 0 : 1;
+}
+
+// What watching costs: opening the replay for playback, a jump to the middle, and a frame of playing.
+static void WatchFigures(Replay replay, TrackModel model)
+{
+    var watch = Stopwatch.StartNew();
+    var player = new ReplayPlayer(replay, model);
+    Console.WriteLine($"open for watching (the race's timeline from its poses, {replay.Setup.Cars.Count} cars): {watch.Elapsed.TotalMilliseconds:0} ms");
+    const double frame = 1.0 / 60;
+    for (int i = 0; i < 600; i++) player.Advance(frame);
+    watch.Restart();
+    const int frames = 3000;
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"a frame of playing at 1x, simulated: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs ({player.Source})");
+    watch.Restart();
+    player.Seek(player.Duration / 2);
+    DrawAll(player);
+    Console.WriteLine($"seek to the middle ({player.Duration / 2:0} s) while watching: {watch.Elapsed.TotalMilliseconds:0.00} ms, then {player.Source}");
+    watch.Restart();
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"a frame of playing at 1x from the poses: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs");
+    player.SetSpeed(ReplayPlayer.Speeds.Length - 1);
+    watch.Restart();
+    player.Seek(0);
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"back to the start, then a frame of playing at 4x, simulated: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs ({player.Source})");
+}
+
+static void DrawAll(ReplayPlayer player)
+{
+    for (int c = 0; c < player.CarCount; c++)
+    {
+        player.PoseOf(c);
+        player.FiguresOf(c);
+    }
 }
 
 static long MeasureRecorderBytes(ReplaySetup setup, TrackModel model, int steps, LineFollower driver)

@@ -84,6 +84,29 @@ public sealed class PoseTrack
             poses[i] = new CarPose(history[i * Depth] / PositionUnitsPerM, history[i * Depth + 1] / PositionUnitsPerM, history[i * Depth + 2] / HeadingUnitsPerRad);
     }
 
+    /// <summary>
+    /// Every sample from the first in order, decoded once each (a whole race in milliseconds): <paramref name="visit"/>
+    /// sees the sample's number and every car's pose in <paramref name="poses"/>.
+    /// </summary>
+    public void ReadAll(CarPose[] poses, Action<int, CarPose[]> visit)
+    {
+        var r = new ByteReader(bytes.Written);
+        for (int sample = 0; sample < Samples; sample++)
+        {
+            int phase = sample % KeyframeInterval;
+            for (int f = 0; f < 3; f++)
+                for (int i = 0; i < Cars; i++)
+                {
+                    int k = i * Depth + f;
+                    long v = r.ReadSigned() + Guess(phase, k);
+                    Push(k, f == 2 ? WrapHeading(v) : v);
+                }
+            for (int i = 0; i < Cars && i < poses.Length; i++)
+                poses[i] = new CarPose(history[i * Depth] / PositionUnitsPerM, history[i * Depth + 1] / PositionUnitsPerM, history[i * Depth + 2] / HeadingUnitsPerRad);
+            visit(sample, poses);
+        }
+    }
+
     public void Write(ByteBuffer o)
     {
         o.WriteVarint((ulong)Cars);
