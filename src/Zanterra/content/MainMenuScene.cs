@@ -51,6 +51,7 @@ public static partial class MainMenuScene
         BuildNameEditor(ui, menu, garage);
         BuildChampionshipAlert(ui, menu);
         BuildLeaderboardWindow(ui, menu);
+        Replays.ReplaysWindowBuilder.Build(ui);
         BuildSettings(scene, ui, menu);
         BuildFirstConnection(ui, menu);
         BuildRatePrompt(scene, ui);
