@@ -49,7 +49,7 @@ public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUt
     /// <summary>"1:23.456".</summary>
     public static string LapText(double seconds)
     {
-        if (!double.IsFinite(seconds) || seconds <= 0) return "–";
+        if (!double.IsFinite(seconds) || seconds <= 0) return "-:--.---";
         long ms = (long)Math.Round(seconds * 1000);
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}.{2:000}", ms / 60000, ms / 1000 % 60, ms % 1000);
     }

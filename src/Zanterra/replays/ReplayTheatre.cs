@@ -1,0 +1,273 @@
+using System.Globalization;
+using System.Numerics;
+using Zanterra.Menus;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Input;
+using Zanterra.Platform.Replays;
+using Zanterra.Platform.Sim.Model.Replay;
+using Zanterra.Platform.Ui;
+
+namespace Zanterra.Replays;
+
+/// <summary>The cameras of the replay scene: three on the followed car, and the trackside television posts.</summary>
+public enum TheatreView { Chase, Cockpit, Nose, Television }
+
+/// <summary>The widgets the replay scene's head-up display and transport bar fill.</summary>
+public sealed class TheatreWidgets
+{
+    public UILabel? Driver, Position, Lap, Speed, Gear, LapTime, LastLap, BestLap;
+    public UILabel? Clock, SpeedFactor, View, Notice, Message;
+    public UILabel? PauseLabel;
+    public UIProgressBar? Progress;
+    public UIButton[] CarButtons = Array.Empty<UIButton>();
+    public UILabel?[] CarLabels = Array.Empty<UILabel?>();
+}
+
+/// <summary>
+/// Plays a replay in its circuit's scenery: drives the car objects from a <see cref="ReplayPlayer"/>, points the
+/// camera (behind, cockpit, nose or the television posts) at the car the watcher follows and fills the display with
+/// that car's figures. Keys: Space pause, Left/Right ten seconds back or on, Up/Down faster or slower, Tab/PageDown
+/// and PageUp the next or previous car, C or F1–F4 the camera, Home the start, Escape back to the menu; every one has
+/// its button. Nothing here writes to the settings or the replay library.
+/// </summary>
+public sealed class ReplayTheatre : Component
+{
+    public const float ChaseBackM = 6.5f, ChaseUpM = 2.0f, LookAheadM = 16f;
+    private static readonly Vector3[] OnboardViews = { new(0, 0.95f, -0.2f), new(0, 0.7f, 1.9f) };
+
+    public ReplayPlayer? Player;
+    public GameObject?[] Cars = Array.Empty<GameObject?>();
+    public GameObject? CameraObject;
+    public Platform.Render.Camera? Camera;
+    public TvCameraPoints? Television;
+    public TheatreWidgets Widgets = new();
+    /// <summary>Why the replay could not be opened (the scene then shows only this and the way back).</summary>
+    public string? OpenError;
+
+    private int followed;
+    private TheatreView view;
+    private bool snapped;
+    private int tvPost = -1;
+    private float listTimer, figuresTimer;
+    private readonly int[] order = new int[ReplaySetup.MaxCars];
+
+    public int Followed => followed;
+    public TheatreView View => view;
+
+    protected internal override void OnFirstFrame()
+    {
+        if (Player is not null) followed = PlayerCar(Player.Replay);
+        Widgets.Message?.SetText(OpenError ?? "");
+        Refresh(force: true);
+    }
+
+    private static int PlayerCar(Replay replay)
+    {
+        for (int i = 0; i < replay.Setup.Cars.Count; i++)
+            if (replay.Setup.Cars[i].Kind == Platform.Sim.Model.Race.CarDriverKind.Player) return i;
+        return 0;
+    }
+
+    // ---- the watcher's choices (keys and buttons) ----
+
+    public void TogglePause() { if (Player is not null) Player.Paused = !Player.Paused; Refresh(force: true); }
+    public void Back10() { Player?.SeekBy(-10); snapped = false; Refresh(force: true); }
+    public void On10() { Player?.SeekBy(10); snapped = false; Refresh(force: true); }
+    public void Restart() { Player?.Seek(0); snapped = false; Refresh(force: true); }
+    public void Faster() { Player?.Faster(); Refresh(force: true); }
+    public void Slower() { Player?.Slower(); Refresh(force: true); }
+    public void NextCar() => Follow(followed + 1);
+    public void PreviousCar() => Follow(followed - 1);
+    public void NextView() => ChooseView((TheatreView)(((int)view + 1) % 4));
+
+    public void ChooseView(TheatreView v)
+    {
+        view = v;
+        snapped = false;
+        tvPost = -1;
+        Refresh(force: true);
+    }
+
+    public void Follow(int car)
+    {
+        if (Player is null || Player.CarCount == 0) return;
+        followed = ((car % Player.CarCount) + Player.CarCount) % Player.CarCount;
+        snapped = false;
+        tvPost = -1;
+        Refresh(force: true);
+    }
+
+    /// <summary>Follows the car on line <paramref name="line"/> of the list, which runs in race order.</summary>
+    public void FollowLine(int line)
+    {
+        if (Player is not null && line >= 0 && line < Player.CarCount) Follow(order[line]);
+    }
+
+    public void Exit() => SceneFlow.GoThroughLoading(Game, ReplayWatch.Of(Game).ReturnScene);
+
+    protected internal override void OnFrame()
+    {
+        Keys(Game.Input);
+        if (Player is null) return;
+        Player.Advance(Game.Time.UnscaledDeltaTime);
+        PlaceCars();
+        PlaceCamera(Game.Time.UnscaledDeltaTime);
+        listTimer -= Game.Time.UnscaledDeltaTime;
+        figuresTimer -= Game.Time.UnscaledDeltaTime;
+        Refresh(force: false);
+    }
+
+    private void Keys(InputState input)
+    {
+        if (input.KeyPressed(Key.Escape)) { Exit(); return; }
+        if (Player is null) return;
+        if (input.KeyPressed(Key.Space)) TogglePause();
+        if (input.KeyPressed(Key.Left)) Back10();
+        if (input.KeyPressed(Key.Right)) On10();
+        if (input.KeyPressed(Key.Up)) Faster();
+        if (input.KeyPressed(Key.Down)) Slower();
+        if (input.KeyPressed(Key.Home)) Restart();
+        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.PageDown)) NextCar();
+        if (input.KeyPressed(Key.PageUp)) PreviousCar();
+        if (input.KeyPressed(Key.C)) NextView();
+        for (int i = 0; i < 4; i++)
+            if (input.KeyPressed(Key.F1 + i)) ChooseView((TheatreView)i);
+    }
+
+    private void PlaceCars()
+    {
+        for (int i = 0; i < Cars.Length && i < Player!.CarCount; i++)
+        {
+            if (Cars[i] is not { } car) continue;
+            PlaybackPose p = Player.PoseOf(i);
+            car.Transform.LocalPosition = new Vector3((float)p.X, (float)p.Y, (float)p.Z);
+            car.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(
+                (float)(p.Pitch * 180 / Math.PI), (float)(p.Heading * 180 / Math.PI), (float)(-p.Roll * 180 / Math.PI)));
+        }
+    }
+
+    private void PlaceCamera(float dt)
+    {
+        if (CameraObject is null || followed >= Cars.Length || Cars[followed] is not { } car) return;
+        Transform cam = CameraObject.Transform;
+        Transform target = car.Transform;
+        if (view == TheatreView.Television && Television is not null)
+        {
+            var projection = Player!.Track.Project(target.Position.X, target.Position.Z);
+            tvPost = Television.Choose(projection.Distance);
+            TvCameraPoint post = Television.Points[tvPost];
+            cam.Position = new Vector3((float)post.X, (float)post.Y, (float)post.Z);
+            Vector3 toCar = target.Position + new Vector3(0, 0.6f, 0) - cam.Position;
+            if (toCar.LengthSquared() > 1e-4f) cam.Rotation = Rotations.LookRotation(Vector3.Normalize(toCar), Vector3.UnitY);
+            // The post zooms so the car fills about the same part of the picture near and far.
+            if (Camera is not null) Camera.FieldOfView = Math.Clamp(2f * MathF.Atan(9f / MathF.Max(1f, toCar.Length())) * 180f / MathF.PI, 4f, 50f);
+            snapped = false;
+            return;
+        }
+        if (Camera is not null) Camera.FieldOfView = 58f;
+        if (view != TheatreView.Chase)
+        {
+            cam.Position = target.TransformPoint(OnboardViews[(int)view - 1]);
+            cam.Rotation = target.Rotation;
+            return;
+        }
+        Vector3 goal = target.TransformPoint(new Vector3(0, ChaseUpM, -ChaseBackM));
+        Vector3 lookAt = goal + target.Forward * LookAheadM;
+        lookAt.Y = goal.Y + 0.4f;
+        Quaternion rotation = Rotations.LookRotation(Vector3.Normalize(lookAt - goal), Vector3.UnitY);
+        if (!snapped || Player!.Paused)
+        {
+            cam.Position = goal;
+            cam.Rotation = rotation;
+            snapped = true;
+            return;
+        }
+        float p = 1f - MathF.Exp(-6f * dt), r = 1f - MathF.Exp(-5f * dt);
+        cam.Position = Vector3.Lerp(cam.Position, goal, p);
+        cam.Rotation = Quaternion.Slerp(cam.Rotation, rotation, r);
+    }
+
+    /// <summary>The figures of the followed car every frame; the list of cars four times a second.</summary>
+    private void Refresh(bool force)
+    {
+        if (Player is null) return;
+        var w = Widgets;
+        if (w.Progress is not null) w.Progress.Value = Player.Duration > 0 ? (float)(Player.Time / Player.Duration) : 0f;
+        // Texts ten times a second: quick enough for a lap clock, and little for the collector.
+        if (!force && figuresTimer > 0) return;
+        figuresTimer = 0.1f;
+        CarFigures f = Player.FiguresOf(followed);
+        int laps = Player.Replay.Setup.Laps;
+        w.Driver?.SetText(Player.Replay.Setup.Cars[followed].DriverName);
+        w.Position?.SetText($"P{f.Position} / {Player.CarCount}");
+        w.Lap?.SetText(f.Finished ? "Finished" : $"Lap {Math.Min(f.LapsCompleted + 1, laps)} / {laps}");
+        w.Speed?.SetText(((int)Math.Round(f.SpeedKmh)).ToString(CultureInfo.InvariantCulture) + " km/h");
+        w.Gear?.SetText(GearText(f.Gear));
+        w.LapTime?.SetText("Lap  " + SessionReplays.LapText(f.CurrentLapS));
+        w.LastLap?.SetText("Last " + SessionReplays.LapText(f.LastLapS));
+        w.BestLap?.SetText("Best " + SessionReplays.LapText(f.BestLapS));
+        w.Clock?.SetText(ClockText(Player.Time) + " / " + ClockText(Player.Duration));
+        w.SpeedFactor?.SetText(SpeedText(Player.Speed));
+        w.PauseLabel?.SetText(Player.Paused ? "Play" : "Pause");
+        w.View?.SetText(ViewText(view));
+        w.Notice?.SetText(Player.Notice ?? "");
+        if (!force && listTimer > 0) return;
+        listTimer = 0.25f;
+        RefreshList();
+    }
+
+    private void RefreshList()
+    {
+        int n = Player!.CarCount;
+        Span<int> position = stackalloc int[n];
+        for (int i = 0; i < n; i++)
+        {
+            position[i] = Player.FiguresOf(i).Position;
+            order[i] = i;
+        }
+        // Insertion sort by place: twenty cars, four times a second, nothing allocated.
+        for (int i = 1; i < n; i++)
+        {
+            int car = order[i], j = i - 1;
+            while (j >= 0 && (position[order[j]] > position[car] || (position[order[j]] == position[car] && order[j] > car))) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = car;
+        }
+        for (int line = 0; line < Widgets.CarLabels.Length; line++)
+        {
+            UILabel? label = Widgets.CarLabels[line];
+            bool shown = line < n;
+            if (line < Widgets.CarButtons.Length) Widgets.CarButtons[line].GameObject.SetActive(shown);
+            if (!shown || label is null) continue;
+            int car = order[line];
+            string name = Player.Replay.Setup.Cars[car].DriverName;
+            label.SetText($"{position[car],2}  {name}");
+            label.Weight = car == followed ? FontWeight.Bold : FontWeight.Regular;
+            if (line < Widgets.CarButtons.Length) Widgets.CarButtons[line].DisabledLook = false;
+            label.Color = car == followed ? new Platform.Render.ColorF(1f, 0.55f, 0.15f) : Platform.Render.ColorF.White;
+        }
+    }
+
+    public static string GearText(int gear) => gear switch
+    {
+        CarFigures.UnknownGear => "-",
+        Platform.Sim.Model.Vehicle.Gears.Reverse => "R",
+        Platform.Sim.Model.Vehicle.Gears.Neutral => "N",
+        _ => (gear - 1).ToString(CultureInfo.InvariantCulture),
+    };
+
+    public static string ClockText(double seconds)
+    {
+        long s = (long)Math.Max(0, Math.Floor(seconds));
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
+    }
+
+    public static string SpeedText(double factor) => factor.ToString("0.##", CultureInfo.InvariantCulture) + "x";
+
+    public static string ViewText(TheatreView v) => v switch
+    {
+        TheatreView.Chase => "Chase",
+        TheatreView.Cockpit => "Cockpit",
+        TheatreView.Nose => "Nose",
+        _ => "TV",
+    };
+}
