@@ -56,16 +56,9 @@ public sealed class ReplayTheatre : Component
 
     protected internal override void OnFirstFrame()
     {
-        if (Player is not null) followed = PlayerCar(Player.Replay);
+        if (Player is not null) followed = Math.Max(0, GhostLap.PlayersCar(Player.Replay.Setup));
         Widgets.Message?.SetText(OpenError ?? "");
         Refresh(force: true);
-    }
-
-    private static int PlayerCar(Replay replay)
-    {
-        for (int i = 0; i < replay.Setup.Cars.Count; i++)
-            if (replay.Setup.Cars[i].Kind == Platform.Sim.Model.Race.CarDriverKind.Player) return i;
-        return 0;
     }
 
     // ---- the watcher's choices (keys and buttons) ----

@@ -32,9 +32,7 @@ public sealed class GhostLap
     /// <summary>The player's fastest whole lap in the replay; null when it holds none (or no player's car).</summary>
     public static GhostLap? Best(Replay replay, TrackModel track)
     {
-        int car = -1;
-        for (int i = 0; i < replay.Setup.Cars.Count && car < 0; i++)
-            if (replay.Setup.Cars[i].Kind == CarDriverKind.Player) car = i;
+        int car = PlayersCar(replay.Setup);
         if (car < 0 || replay.Poses.Samples < 2) return null;
         var timeline = PoseTimeline.Build(replay, track);
         var crossings = timeline.Crossings(car);
@@ -45,6 +43,19 @@ public sealed class GhostLap
             if (crossings[i].Lap == crossings[i - 1].Lap + 1 && lap > 0 && lap < best) (best, bestStart) = (lap, crossings[i - 1].Time);
         }
         return double.IsFinite(best) ? new GhostLap(replay, timeline, car, bestStart, best) : null;
+    }
+
+    /// <summary>
+    /// The player's car of a set-up: the one the player drove; on a run the AI drove for the player (a demo), the one
+    /// the game counted the player's lap rules for, or the only car; −1 when there is none.
+    /// </summary>
+    public static int PlayersCar(ReplaySetup setup)
+    {
+        for (int i = 0; i < setup.Cars.Count; i++)
+            if (setup.Cars[i].Kind == CarDriverKind.Player) return i;
+        for (int i = 0; i < setup.Cars.Count; i++)
+            if (setup.Cars[i].CountsPitLaneLap) return i;
+        return setup.Cars.Count == 1 ? 0 : -1;
     }
 
     /// <summary>Where the car was <paramref name="lapSeconds"/> into the lap.</summary>
