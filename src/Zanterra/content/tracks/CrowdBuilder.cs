@@ -70,7 +70,8 @@ internal static class CrowdBuilder
         people.GridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / spacing), 2, PlacementGrid.DefaultCells);
         // One pass places a picture on every cell the seating covers.
         people.TreesCount = 1;
-        people.FiguresPerMesh = 16000;
+        // Built in small batches, then merged: a whole block draws in one call.
+        people.MergeBatches = true;
         people.MeshParent = group;
         people.HideBeyond = CrowdHide;
         return people;

@@ -6,6 +6,7 @@ namespace Zanterra.Content.Tracks;
 /// <summary>
 /// Turns written meshes into scene objects: one object and one renderer per chunk and material, with a coarser
 /// mesh for the middle distance and a visible range ending at the fog so the host skips what cannot be seen.
+/// Scenery never moves: its renderers are static, so the host draws those sharing a material together.
 /// </summary>
 internal sealed class SceneryObjects
 {
@@ -22,6 +23,7 @@ internal sealed class SceneryObjects
         r.CastShadows = false;
         r.VisibleFrom = showFrom;
         r.VisibleTo = hideFrom;
+        r.Static = true;
         MeshCount++;
         return o;
     }
@@ -40,6 +42,7 @@ internal sealed class SceneryObjects
         r.Material = material;
         r.CastShadows = castShadows;
         r.VisibleTo = hideFrom;
+        r.Static = true;
         MeshCount++;
         if (float.IsPositiveInfinity(hideFrom) || far is null || far.IsEmpty) return o;
         r.Lods = new[] { far.ToMesh(name + "_Far") };
