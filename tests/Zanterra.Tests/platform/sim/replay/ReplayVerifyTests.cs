@@ -52,6 +52,19 @@ public class ReplayVerifyTests
     }
 
     [Fact]
+    public void AReplayTakenWhileRecordingStaysAsItWasWhenRecordingGoesOn()
+    {
+        ReplayFile? early = null;
+        ReplayRecordings.Record(world =>
+        {
+            if (world.StepCount == 500) early = ((ReplayRecorder)world.StepObserver!).ToReplay();
+        }, steps: 1000);
+        Assert.Equal(500 / PoseTrack.StepsPerSample, early!.Poses.Samples);
+        ReplayCheck check = ReplayVerifier.Verify(ReplayRecordings.RoundTrip(early), ReplayRecordings.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    [Fact]
     public void RecordingAStepAllocatesNothing()
     {
         long start = 0, end = 0;

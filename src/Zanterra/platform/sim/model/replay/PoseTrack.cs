@@ -38,6 +38,9 @@ public sealed class PoseTrack
         this.keyframes = keyframes;
     }
 
+    /// <summary>The samples so far, apart from this track: it may go on recording.</summary>
+    public PoseTrack Copy() => new(Cars, Samples, bytes.Written.ToArray(), new List<int>(keyframes));
+
     public int Cars { get; }
     public int Samples { get; private set; }
     public ReadOnlySpan<byte> Bytes => bytes.Written;
