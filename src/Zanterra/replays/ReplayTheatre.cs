@@ -34,6 +34,8 @@ public sealed class ReplayTheatre : Component
 {
     public const float ChaseBackM = 6.5f, ChaseUpM = 2.0f, LookAheadM = 16f;
     private static readonly Vector3[] OnboardViews = { new(0, 0.95f, -0.2f), new(0, 0.7f, 1.9f) };
+    private static readonly string[] ViewPaths = Enumerable.Range(0, 3)
+        .Select(i => Platform.Sim.CarObjectNames.CameraViews + "/" + Platform.Sim.CarObjectNames.ExteriorViewPrefix + i).ToArray();
 
     public ReplayPlayer? Player;
     public GameObject?[] Cars = Array.Empty<GameObject?>();
@@ -160,8 +162,10 @@ public sealed class ReplayTheatre : Component
         if (Camera is not null) Camera.FieldOfView = 58f;
         if (view != TheatreView.Chase)
         {
-            cam.Position = target.TransformPoint(OnboardViews[(int)view - 1]);
-            cam.Rotation = target.Rotation;
+            // The car's own view points where it has them, as the race cameras use.
+            GameObject? point = car.FindPath(ViewPaths[(int)view]);
+            cam.Position = point?.Transform.Position ?? target.TransformPoint(OnboardViews[(int)view - 1]);
+            cam.Rotation = point?.Transform.Rotation ?? target.Rotation;
             return;
         }
         Vector3 goal = target.TransformPoint(new Vector3(0, ChaseUpM, -ChaseBackM));
@@ -191,16 +195,19 @@ public sealed class ReplayTheatre : Component
         figuresTimer = 0.1f;
         CarFigures f = Player.FiguresOf(followed);
         int laps = Player.Replay.Setup.Laps;
-        w.Driver?.SetText(Player.Replay.Setup.Cars[followed].DriverName);
-        w.Position?.SetText($"P{f.Position} / {Player.CarCount}");
-        w.Lap?.SetText(f.Finished ? "Finished" : $"Lap {Math.Min(f.LapsCompleted + 1, laps)} / {laps}");
-        w.Speed?.SetText(((int)Math.Round(f.SpeedKmh)).ToString(CultureInfo.InvariantCulture) + " km/h");
-        w.Gear?.SetText(GearText(f.Gear));
-        w.LapTime?.SetText("Lap  " + SessionReplays.LapText(f.CurrentLapS));
-        w.LastLap?.SetText("Last " + SessionReplays.LapText(f.LastLapS));
-        w.BestLap?.SetText("Best " + SessionReplays.LapText(f.BestLapS));
-        w.Clock?.SetText(ClockText(Player.Time) + " / " + ClockText(Player.Duration));
-        w.SpeedFactor?.SetText(SpeedText(Player.Speed));
+        // Each text is made again only when what it shows has changed: a few short strings a second.
+        if (Changed(Slot.Driver, followed)) w.Driver?.SetText(Player.Replay.Setup.Cars[followed].DriverName);
+        if (Changed(Slot.Position, f.Position)) w.Position?.SetText($"P{f.Position} / {Player.CarCount}");
+        int lapShown = f.Finished ? -1 : Math.Min(f.LapsCompleted + 1, laps);
+        if (Changed(Slot.Lap, lapShown)) w.Lap?.SetText(lapShown < 0 ? "Finished" : $"Lap {lapShown} / {laps}");
+        int kmh = (int)Math.Round(f.SpeedKmh);
+        if (Changed(Slot.Speed, kmh)) w.Speed?.SetText(kmh.ToString(CultureInfo.InvariantCulture) + " km/h");
+        if (Changed(Slot.Gear, f.Gear)) w.Gear?.SetText(GearText(f.Gear));
+        if (Changed(Slot.LapTime, Milliseconds(f.CurrentLapS))) w.LapTime?.SetText("Lap  " + SessionReplays.LapText(f.CurrentLapS));
+        if (Changed(Slot.LastLap, Milliseconds(f.LastLapS))) w.LastLap?.SetText("Last " + SessionReplays.LapText(f.LastLapS));
+        if (Changed(Slot.BestLap, Milliseconds(f.BestLapS))) w.BestLap?.SetText("Best " + SessionReplays.LapText(f.BestLapS));
+        if (Changed(Slot.Clock, (long)Math.Floor(Player.Time))) w.Clock?.SetText(ClockText(Player.Time) + " / " + ClockText(Player.Duration));
+        if (Changed(Slot.SpeedFactor, Player.SpeedIndex)) w.SpeedFactor?.SetText(SpeedText(Player.Speed));
         w.PauseLabel?.SetText(Player.Paused ? "Play" : "Pause");
         w.View?.SetText(ViewText(view));
         w.Notice?.SetText(Player.Notice ?? "");
@@ -208,6 +215,28 @@ public sealed class ReplayTheatre : Component
         listTimer = 0.25f;
         RefreshList();
     }
+
+    private enum Slot { Driver, Position, Lap, Speed, Gear, LapTime, LastLap, BestLap, Clock, SpeedFactor, Count }
+
+    private readonly long[] shownKeys = NewKeys((int)Slot.Count + ReplaySetup.MaxCars);
+
+    private static long[] NewKeys(int n)
+    {
+        var keys = new long[n];
+        Array.Fill(keys, long.MinValue);
+        return keys;
+    }
+
+    private bool Changed(Slot slot, long key) => Changed((int)slot, key);
+
+    private bool Changed(int slot, long key)
+    {
+        if (shownKeys[slot] == key) return false;
+        shownKeys[slot] = key;
+        return true;
+    }
+
+    private static long Milliseconds(double seconds) => double.IsFinite(seconds) ? (long)Math.Round(seconds * 1000) : -1;
 
     private void RefreshList()
     {
@@ -232,6 +261,7 @@ public sealed class ReplayTheatre : Component
             if (line < Widgets.CarButtons.Length) Widgets.CarButtons[line].GameObject.SetActive(shown);
             if (!shown || label is null) continue;
             int car = order[line];
+            if (!Changed((int)Slot.Count + line, car * 1000L + position[car] + (car == followed ? 1_000_000L : 0))) continue;
             string name = Player.Replay.Setup.Cars[car].DriverName;
             label.SetText($"{position[car],2}  {name}");
             label.Weight = car == followed ? FontWeight.Bold : FontWeight.Regular;
