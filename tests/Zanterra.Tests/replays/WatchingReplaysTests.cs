@@ -176,6 +176,34 @@ public sealed class WatchingReplaysTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowWorksWithKeysAlone()
+    {
+        var world = Menu(l => { l.Add(ReplayRecordings.ShortRace, Day.AddHours(-1)); l.Add(ReplayRecordings.ShortRace, Day); });
+        var game = world.Game;
+        var root = world.Root;
+        world.Click("lowerMenu/ReplaysButton");
+        var window = ReplaysWindow.In(game.Scenes.Active)!;
+        world.Key(Key.Down);
+        world.Key(Key.Down);
+        Assert.Equal(("Watch", "Row0"), (root.Focused!.Name, root.Focused.GameObject.Parent!.Name));
+        world.Key(Key.Right);
+        Assert.Equal("Delete", root.Focused!.Name);
+        world.Key(Key.Enter);
+        world.Key(Key.Enter);
+        Assert.Single(window.Shown);
+        world.Key(Key.Escape);
+        Assert.False(world.Showing("replaysWindow"));
+
+        world.Click("lowerMenu/ReplaysButton");
+        world.Key(Key.Down);
+        world.Key(Key.Down);
+        world.Key(Key.Enter, settle: 0);
+        Assert.True(RunUntil(game, () => ReplaysTheatre(game)?.Player is not null));
+        game.Input.TapKey(Key.Escape);
+        Assert.True(RunUntil(game, () => game.Scenes.Active.Name == SceneNames.MainMenu, 900));
+    }
+
+    [Fact]
     public void DeleteAsksOnceMoreThenTakesTheReplayOffTheListAndOutOfTheFolder()
     {
         ReplayFile replay = ReplayRecordings.ShortRace;
