@@ -39,6 +39,10 @@ public sealed class ReplayTheatre : Component
 
     public ReplayPlayer? Player;
     public GameObject?[] Cars = Array.Empty<GameObject?>();
+    /// <summary>Each car's wheel objects in wheel order (fronts first), turned for the look.</summary>
+    public Transform[][] Wheels = Array.Empty<Transform[]>();
+    public const float WheelRadiusM = 0.33f;
+    private float[] spinDegrees = Array.Empty<float>();
     public GameObject? CameraObject;
     public Platform.Render.Camera? Camera;
     public TvCameraPoints? Television;
@@ -104,8 +108,9 @@ public sealed class ReplayTheatre : Component
     {
         Keys(Game.Input);
         if (Player is null) return;
+        double before = Player.Time;
         Player.Advance(Game.Time.UnscaledDeltaTime);
-        PlaceCars();
+        PlaceCars(Player.Time - before);
         PlaceCamera(Game.Time.UnscaledDeltaTime);
         listTimer -= Game.Time.UnscaledDeltaTime;
         figuresTimer -= Game.Time.UnscaledDeltaTime;
@@ -129,12 +134,22 @@ public sealed class ReplayTheatre : Component
             if (input.KeyPressed(Key.F1 + i)) ChooseView((TheatreView)i);
     }
 
-    private void PlaceCars()
+    private void PlaceCars(double replaySeconds)
     {
+        if (spinDegrees.Length != Cars.Length) spinDegrees = new float[Cars.Length];
         for (int i = 0; i < Cars.Length && i < Player!.CarCount; i++)
         {
             if (Cars[i] is not { } car) continue;
             PlaybackPose p = Player.PoseOf(i);
+            if (i < Wheels.Length && Wheels[i].Length > 0)
+            {
+                // Rolling at the car's speed over the replay's time (not the watcher's), steering as the race did.
+                double metres = Player.SpeedOf(i) * Math.Max(0, replaySeconds);
+                spinDegrees[i] = (float)((spinDegrees[i] + metres / WheelRadiusM * 180 / Math.PI) % 360);
+                float steer = (float)(p.WheelSteer * 180 / Math.PI);
+                for (int w = 0; w < Wheels[i].Length; w++)
+                    Wheels[i][w].LocalRotation = Rotations.FromEulerDegrees(new Vector3(spinDegrees[i], w < 2 ? steer : 0f, 0f));
+            }
             car.Transform.LocalPosition = new Vector3((float)p.X, (float)p.Y, (float)p.Z);
             car.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(
                 (float)(p.Pitch * 180 / Math.PI), (float)(p.Heading * 180 / Math.PI), (float)(-p.Roll * 180 / Math.PI)));

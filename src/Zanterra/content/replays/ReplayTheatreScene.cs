@@ -58,6 +58,7 @@ public static class ReplayTheatreScene
             cars[i] = car;
         }
         theatre.Cars = cars;
+        theatre.Wheels = cars.Select(c => c?.GetComponent<CarParts>()?.Wheels ?? Array.Empty<Transform>()).ToArray();
         yield return 0.9f;
 
         var camera = scene.CreateObject("ReplayCamera");
@@ -127,6 +128,8 @@ public static class ReplayTheatreScene
             int line = i;
             var button = UiBuild.Button(p, "Car" + i, "", 0f, -height / 2f + 8f + lineHeight * (i + 0.5f), 208f, lineHeight - 2f, () => theatre.FollowLine(line));
             button.Target!.Color = new ColorF(1f, 1f, 1f, 0.04f);
+            // The arrows and Tab are the replay's own keys here, not the focus's.
+            button.Navigable = false;
             var label = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
             label.FontSize = 16f;
             label.Align = TextAlign.Left;
@@ -163,6 +166,7 @@ public static class ReplayTheatreScene
         foreach (var (name, text, x, width, act) in buttons)
         {
             var button = MenuUiKit.Button(b, name, text, x, 10f, width, 40f, act);
+            button.Navigable = false;
             var label = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
             label.FontSize = UiTheme.SmallSize;
             if (name == "Pause") w.PauseLabel = label;

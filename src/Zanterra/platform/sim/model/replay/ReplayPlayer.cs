@@ -126,6 +126,9 @@ public sealed class ReplayPlayer
         return new PlaybackPose(p.X, Track.HeightAt(p.X, p.Z), p.Z, p.Heading, 0, 0, 0);
     }
 
+    /// <summary>Car <paramref name="car"/>'s speed now, m/s.</summary>
+    public double SpeedOf(int car) => World is { } w ? w.Cars[car].Speed : Timeline.SpeedAt(car, Time);
+
     /// <summary>What the head-up display shows of car <paramref name="car"/> now.</summary>
     public CarFigures FiguresOf(int car)
     {
