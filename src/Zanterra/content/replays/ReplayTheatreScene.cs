@@ -188,6 +188,8 @@ public static class ReplayTheatreScene
         message.Multiline = true;
         message.Color = MenuUiKit.Error;
         theatre.Widgets.Message = message;
-        if (theatre.Player is null) MenuUiKit.AccentButton(ui, "Back", "Back to the menu", UiCanvas.Width / 2f, 420f, 300f, 60f, theatre.Exit);
+        if (theatre.Player is not null) return;
+        UiBuild.Label(ui, "Heading", "This replay cannot be played", UiCanvas.Width / 2f, 270f, UiTheme.HeadingSize).Weight = FontWeight.Bold;
+        MenuUiKit.AccentButton(ui, "Back", "Back to the menu", UiCanvas.Width / 2f, 420f, 300f, 60f, theatre.Exit);
     }
 }

@@ -200,7 +200,9 @@ public class TvCameraPointsTests
         foreach (TvCameraPoint p in tv.Points)
         {
             var on = track.Project(p.X, p.Z);
-            Assert.True(Math.Abs(on.Lateral) > track.HalfWidthAt(on.Distance, Math.Sign(on.Lateral)) + 5, $"the post at {p.Distance:0} m stands on the road");
+            int side = Math.Sign(on.Lateral);
+            double barrier = Math.Max(track.Roadside.At(track.NearestSample(on.Distance), side).Barrier, track.HalfWidthAt(on.Distance, side));
+            Assert.True(Math.Abs(on.Lateral) > barrier + 1, $"the post at {p.Distance:0} m stands inside the barrier");
         }
     }
 }
