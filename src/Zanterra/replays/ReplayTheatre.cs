@@ -20,6 +20,8 @@ public sealed class TheatreWidgets
     public UILabel? PauseLabel;
     public UIProgressBar? Progress;
     public UIButton[] CarButtons = Array.Empty<UIButton>();
+    /// <summary>The panels H hides and shows again, for a clear picture.</summary>
+    public GameObject[] Panels = Array.Empty<GameObject>();
     public UILabel?[] CarLabels = Array.Empty<UILabel?>();
 }
 
@@ -27,8 +29,8 @@ public sealed class TheatreWidgets
 /// Plays a replay in its circuit's scenery: drives the car objects from a <see cref="ReplayPlayer"/>, points the
 /// camera (behind, cockpit, nose or the television posts) at the car the watcher follows and fills the display with
 /// that car's figures. Keys: Space pause, Left/Right ten seconds back or on, Up/Down faster or slower, Tab/PageDown
-/// and PageUp the next or previous car, C or F1–F4 the camera, Home the start, Escape back to the menu; every one has
-/// its button. Nothing here writes to the settings or the replay library.
+/// and PageUp the next or previous car, C or F1–F4 the camera, H the display off and on, Home the start, Escape back to
+/// the menu; all but H have a button. Nothing here writes to the settings or the replay library.
 /// </summary>
 public sealed class ReplayTheatre : Component
 {
@@ -39,9 +41,11 @@ public sealed class ReplayTheatre : Component
 
     public ReplayPlayer? Player;
     public GameObject?[] Cars = Array.Empty<GameObject?>();
-    /// <summary>Each car's wheel objects in wheel order (fronts first), turned for the look.</summary>
+    /// <summary>Each car's wheel objects in the model's wheel order (rears first), turned for the look.</summary>
     public Transform[][] Wheels = Array.Empty<Transform[]>();
     public const float WheelRadiusM = 0.33f;
+    /// <summary>Each car's dashboard gear display: the followed car's shows its gear.</summary>
+    public Platform.Render.TextMesh?[] GearDisplays = Array.Empty<Platform.Render.TextMesh?>();
     private float[] spinDegrees = Array.Empty<float>();
     public GameObject? CameraObject;
     public Platform.Render.Camera? Camera;
@@ -102,6 +106,11 @@ public sealed class ReplayTheatre : Component
         if (Player is not null && line >= 0 && line < Player.CarCount) Follow(order[line]);
     }
 
+    public void ToggleDisplay()
+    {
+        foreach (GameObject panel in Widgets.Panels) panel.SetActive(!panel.ActiveSelf);
+    }
+
     public void Exit() => SceneFlow.GoThroughLoading(Game, ReplayWatch.Of(Game).ReturnScene);
 
     protected internal override void OnFrame()
@@ -130,6 +139,7 @@ public sealed class ReplayTheatre : Component
         if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.PageDown)) NextCar();
         if (input.KeyPressed(Key.PageUp)) PreviousCar();
         if (input.KeyPressed(Key.C)) NextView();
+        if (input.KeyPressed(Key.H)) ToggleDisplay();
         for (int i = 0; i < 4; i++)
             if (input.KeyPressed(Key.F1 + i)) ChooseView((TheatreView)i);
     }
@@ -148,7 +158,7 @@ public sealed class ReplayTheatre : Component
                 spinDegrees[i] = (float)((spinDegrees[i] + metres / WheelRadiusM * 180 / Math.PI) % 360);
                 float steer = (float)(p.WheelSteer * 180 / Math.PI);
                 for (int w = 0; w < Wheels[i].Length; w++)
-                    Wheels[i][w].LocalRotation = Rotations.FromEulerDegrees(new Vector3(spinDegrees[i], w < 2 ? steer : 0f, 0f));
+                    Wheels[i][w].LocalRotation = Rotations.FromEulerDegrees(new Vector3(spinDegrees[i], Platform.Sim.Model.Vehicle.WheelIndex.IsFront(w) ? steer : 0f, 0f));
             }
             car.Transform.LocalPosition = new Vector3((float)p.X, (float)p.Y, (float)p.Z);
             car.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(
@@ -217,7 +227,13 @@ public sealed class ReplayTheatre : Component
         if (Changed(Slot.Lap, lapShown)) w.Lap?.SetText(lapShown < 0 ? "Finished" : $"Lap {lapShown} / {laps}");
         int kmh = (int)Math.Round(f.SpeedKmh);
         if (Changed(Slot.Speed, kmh)) w.Speed?.SetText(kmh.ToString(CultureInfo.InvariantCulture) + " km/h");
-        if (Changed(Slot.Gear, f.Gear)) w.Gear?.SetText(GearText(f.Gear));
+        if (Changed(Slot.Gear, f.Gear * 100L + followed))
+        {
+            string gear = GearText(f.Gear);
+            w.Gear?.SetText(gear);
+            for (int i = 0; i < GearDisplays.Length; i++)
+                if (GearDisplays[i] is { } display) display.Text = i == followed ? gear : "";
+        }
         if (Changed(Slot.LapTime, Milliseconds(f.CurrentLapS))) w.LapTime?.SetText("Lap  " + SessionReplays.LapText(f.CurrentLapS));
         if (Changed(Slot.LastLap, Milliseconds(f.LastLapS))) w.LastLap?.SetText("Last " + SessionReplays.LapText(f.LastLapS));
         if (Changed(Slot.BestLap, Milliseconds(f.BestLapS))) w.BestLap?.SetText("Best " + SessionReplays.LapText(f.BestLapS));

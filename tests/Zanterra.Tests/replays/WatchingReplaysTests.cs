@@ -116,6 +116,8 @@ public sealed class WatchingReplaysTests : IDisposable
             (Key.PageUp, () => Assert.Equal(0, theatre.Followed)),
             (Key.F4, () => Assert.Equal(TheatreView.Television, theatre.View)),
             (Key.Home, () => Assert.Equal(PlaybackSource.Simulation, player.Source)),
+            (Key.H, () => Assert.All(theatre.Widgets.Panels, p => Assert.False(p.ActiveSelf))),
+            (Key.H, () => Assert.Equal(4, theatre.Widgets.Panels.Count(p => p.ActiveSelf))),
         };
         foreach (var (key, check) in keys)
         {

@@ -58,7 +58,11 @@ public static class ReplayTheatreScene
             cars[i] = car;
         }
         theatre.Cars = cars;
-        theatre.Wheels = cars.Select(c => c?.GetComponent<CarParts>()?.Wheels ?? Array.Empty<Transform>()).ToArray();
+        var parts = cars.Select(c => c?.GetComponent<CarParts>()).ToArray();
+        theatre.Wheels = parts.Select(p => p?.Wheels ?? Array.Empty<Transform>()).ToArray();
+        theatre.GearDisplays = parts.Select(p => p?.GearText).ToArray();
+        foreach (var p in parts)
+            if (p?.RpmText is { } rpm) rpm.Text = "";
         yield return 0.9f;
 
         var camera = scene.CreateObject("ReplayCamera");
@@ -81,6 +85,8 @@ public static class ReplayTheatreScene
         BuildField(ui, theatre, cars.Length);
         BuildTransport(ui, theatre);
         BuildMessage(ui, theatre);
+        theatre.Widgets.Panels = new[] { "Figures", "Field", "Transport", "Notice" }
+            .Select(n => ui.FindChild(n)).OfType<GameObject>().ToArray();
         yield return 1f;
     }
 

@@ -120,7 +120,7 @@ public sealed class ReplayPlayer
             ref VehicleState s = ref world.StateOf(car);
             double ahead = Math.Clamp(Time - world.StepCount * RaceWorld.StepSeconds, 0, RaceWorld.StepSeconds);
             return new PlaybackPose(s.PositionX + s.VelocityX * ahead, s.PositionY - world.Cars[car].Spec.Chassis.CoGHeightM,
-                s.PositionZ + s.VelocityZ * ahead, s.HeadingRad + s.YawRateRadPerS * ahead, s.PitchRad, s.RollRad, s.Wheels[0].SteerAngleRad);
+                s.PositionZ + s.VelocityZ * ahead, s.HeadingRad + s.YawRateRadPerS * ahead, s.PitchRad, s.RollRad, s.Wheels[WheelIndex.FrontLeft].SteerAngleRad);
         }
         CarPose p = poses.At(car, Time);
         return new PlaybackPose(p.X, Track.HeightAt(p.X, p.Z), p.Z, p.Heading, 0, 0, 0);
