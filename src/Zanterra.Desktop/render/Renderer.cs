@@ -369,9 +369,9 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>
-    /// The opaque meshes in scene order, except that every copy of one mesh in one material whose program has an
-    /// instanced twin (the wheels, drivers and grid markers of a field of cars) goes in a single draw call, where
-    /// the first of them stands. Opaque draws meet in the depth buffer, so the order of copies does not show.
+    /// The opaque meshes in scene order, except that every copy of one mesh in materials that draw alike but for
+    /// their colour, whose program has an instanced twin (the bodies, wheels and halos of a field of cars), goes in
+    /// a single draw call where the first of them stands, each copy in its own colour. Opaque draws meet in the depth buffer, so the order of copies does not show.
     /// </summary>
     private void DrawOpaque()
     {
@@ -392,9 +392,9 @@ public sealed unsafe class Renderer : IDisposable
             {
                 for (int j = i; j < opaqueCount; j++)
                 {
-                    if (drawn[j] || opaque[j].Batch is not null || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || !ReferenceEquals(opaque[j].State, item.State)) continue;
+                    if (drawn[j] || opaque[j].Batch is not null || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || opaque[j].State.TintShareId != item.State.TintShareId) continue;
                     if (copies == instanceTransforms.Length) Array.Resize(ref instanceTransforms, copies * 2);
-                    instanceTransforms[copies++] = Matrix4x4.Transpose(opaque[j].World);
+                    instanceTransforms[copies++] = Matrix4x4.Transpose(WithTint(opaque[j].World, opaque[j].State.Color));
                     drawn[j] = true;
                 }
             }
@@ -405,14 +405,24 @@ public sealed unsafe class Renderer : IDisposable
         opaqueCount = 0;
     }
 
+    // A placement's matrix has a zero fourth column: the instanced program reads each copy's colour there.
+    private static Matrix4x4 WithTint(Matrix4x4 world, Color color)
+    {
+        world.M14 = color.R / 255f;
+        world.M24 = color.G / 255f;
+        world.M34 = color.B / 255f;
+        return world;
+    }
+
     private void DrawInstanced(GpuMesh gpu, MaterialState state, ShaderProgram program, int copies)
     {
         state.ApplyTo(program);
         var material = program.Material;
-        material.Maps[0].Color = state.Color;
+        // Each copy brings its own colour; the material's stays white.
+        material.Maps[0].Color = new Color((byte)255, (byte)255, (byte)255, state.Color.A);
         material.Maps[0].Texture = textures.Get(state.MainTexture);
-        material.Maps[1].Texture = default;
-        material.Maps[2].Texture = default;
+        material.Maps[1].Texture = state.EnvFront is null ? default : textures.Get(state.EnvFront);
+        material.Maps[2].Texture = state.EnvRear is null ? default : textures.Get(state.EnvRear);
         SetCulling(true);
         var parts = gpu.Parts;
         fixed (Matrix4x4* transforms = instanceTransforms)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Content.Cars;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
