@@ -13,7 +13,7 @@ public static class ReplaysWindowBuilder
     private const float Width = 1160f, Height = 540f, RowHeight = 44f, FirstRowY = -140f;
     private static readonly (string Caption, float X, float W)[] Columns =
     {
-        ("DATE", -560f, 150f), ("CIRCUIT", -400f, 150f), ("MODE", -240f, 125f), ("RESULT", -105f, 165f), ("", 70f, 285f),
+        ("DATE", -560f, 168f), ("CIRCUIT", -388f, 145f), ("MODE", -238f, 125f), ("RESULT", -108f, 170f), ("", 68f, 285f),
     };
 
     public static ReplaysWindow Build(GameObject ui)
