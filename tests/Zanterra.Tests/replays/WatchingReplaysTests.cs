@@ -177,6 +177,42 @@ public sealed class WatchingReplaysTests : IDisposable
         Assert.Equal(folderBefore, ReplayFolder());
     }
 
+    public static TheoryData<string, Func<string, string>, string> BadReplays() => new()
+    {
+        { "a missing file", d => Path.Combine(d, "nothing.zrpl"), "cannot be read" },
+        { "a folder", d => d, "cannot be read" },
+        { "an empty file", d => Write(d, Array.Empty<byte>()), "not a replay" },
+        { "a name with a nul", d => d + "/a\0b.zrpl", "cannot be read" },
+        { "a 10,000-character name", d => Path.Combine(d, new string('r', 10_000)), "cannot be read" },
+        { "a replay of no cars", d => Write(d, new ReplayFile(ReplayRecordings.ShortRace.Setup with { Cars = [] }, 0, 10, [], [], new PoseTrack(0, 0), "").ToBytes()), "no cars" },
+    };
+
+    private static string Write(string folder, byte[] bytes)
+    {
+        string path = Path.Combine(folder, "bad.zrpl");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadReplays))]
+    public void TheReplaySceneOpenedOnSomethingItCannotPlaySaysWhyAndGoesBack(string what, Func<string, string> make, string reason)
+    {
+        GameState.ResetStatics();
+        var game = TestGame.New(store);
+        SceneCatalog.RegisterAll(game);
+        ReplayWatch.Of(game).Path = make(data.Path).Replace("\\0", "\0");
+        game.Scenes.LoadScene(ReplayWatch.SceneName);
+        game.Frame(0f);
+        game.Frame(MainMenuWorld.Dt);
+        ReplayTheatre theatre = ReplaysTheatre(game)!;
+        Assert.Null(theatre.Player);
+        Assert.Contains(reason, theatre.Widgets.Message!.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.True(theatre.Widgets.Message.Text.Length < 400, $"{what}: the message runs to {theatre.Widgets.Message.Text.Length} characters");
+        theatre.Exit();
+        Assert.True(RunUntil(game, () => game.Scenes.Active.Name == SceneNames.MainMenu, 900));
+    }
+
     [Fact]
     public void TheWindowWorksWithKeysAlone()
     {

@@ -31,6 +31,7 @@ public static class ReplayTheatreScene
         var ui = SceneBasics.Root(scene).GameObject;
         string path = ReplayWatch.Of(game).Path;
         ReplayLoad load = path.Length == 0 ? new ReplayLoad(null, "No replay was chosen.") : Replay.Load(path);
+        if (load.Replay is { Setup.Cars.Count: 0 }) load = new ReplayLoad(null, "The replay holds no cars to watch.");
         if (load.Replay is not { } replay)
         {
             GameLog.Warning($"The replay could not be opened: {load.Error}");

@@ -93,9 +93,9 @@ public sealed class Replay
         {
             return Load(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new ReplayLoad(null, $"The replay {Path.GetFileName(path)} cannot be read: {e.Message}");
+            return new ReplayLoad(null, $"The replay {Shorten(Path.GetFileName(path))} cannot be read: {Shorten(e.Message, 160)}");
         }
     }
 
@@ -112,9 +112,9 @@ public sealed class Replay
             stream.ReadExactly(head);
             return Probe(head, stream.Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new ReplayProbe(0, 0, $"The replay {Path.GetFileName(path)} cannot be read: {e.Message}");
+            return new ReplayProbe(0, 0, $"The replay {Shorten(Path.GetFileName(path))} cannot be read: {Shorten(e.Message, 160)}");
         }
     }
 
@@ -206,6 +206,8 @@ public sealed class Replay
         }
         return body;
     }
+
+    private static string Shorten(string text, int max = 60) => text.Length > max ? text[..(max - 1)] + "…" : text;
 
     private static void Append(ByteBuffer o, ReadOnlySpan<byte> bytes)
     {
