@@ -50,22 +50,22 @@ public sealed class GhostCar : Component
         if (Game.Services.Get<SessionReplays>()?.Library is not { } library) return null;
         if (library.BestOf(Track.Key) is not { } best)
         {
-            GameLog.Info($"No time-attack best on {Track.Key} yet: no ghost.");
+            Game.Log.Info($"No time-attack best on {Track.Key} yet: no ghost.");
             return null;
         }
         ReplayLoad load = library.Open(best);
         if (load.Replay is not { } replay)
         {
-            GameLog.Warning($"The best lap's replay ({best.File}) could not be read, so there is no ghost: {load.Error}");
+            Game.Log.Warning($"The best lap's replay ({best.File}) could not be read, so there is no ghost: {load.Error}");
             return null;
         }
         if (replay.Setup.Circuit != Track.Index)
         {
-            GameLog.Warning($"The best lap's replay ({best.File}) is of another circuit: no ghost.");
+            Game.Log.Warning($"The best lap's replay ({best.File}) is of another circuit: no ghost.");
             return null;
         }
         GhostLap? found = GhostLap.Best(replay, Track);
-        if (found is null) GameLog.Warning($"The best lap's replay ({best.File}) holds no whole lap: no ghost.");
+        if (found is null) Game.Log.Warning($"The best lap's replay ({best.File}) holds no whole lap: no ghost.");
         return found;
     }
 

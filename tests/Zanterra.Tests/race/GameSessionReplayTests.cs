@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.State;
 using Zanterra.Content;
 using Zanterra.Platform.Replays;
 using Zanterra.Platform.Sim.Model.Replay;
@@ -37,7 +38,7 @@ public class GameSessionReplayTests
         forecast.SkyTransitionDelay = 5f;
         forecast.RoadTransitionDelay = 15f;
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 4, laps: 3,
-            prepare: _ => PreSessionScreen.RaceWeather = forecast);
+            addServices: g => g.Choices().RaceWeather = forecast);
         var world = h.Manager.World;
         SessionRecording recording = SessionRecording.Attach(world, "race");
         float dryGrip = float.NaN;

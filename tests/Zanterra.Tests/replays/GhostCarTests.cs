@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Replays;
 
 /// <summary>Time attack's ghost, from the best lap the game itself kept in an earlier session on the circuit.</summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class GhostCarTests : IDisposable
 {
     private const int Track = 4;
@@ -84,8 +83,8 @@ public sealed class GhostCarTests : IDisposable
         string path = new ReplayLibrary(data.Path).PathOf(best);
         byte[] bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes[..(bytes.Length * 2 / 3)]);
-        using var log = new GameLogCapture();
         using var h = TimeAttack();
+        var log = h.Log;
         h.RunUntil(() => h.Player.Car!.Progress.Started && h.Player.Car.CurrentLapTime > 5, 200);
         GhostCar ghost = Ghost(h);
         Assert.Null(ghost.Lap);

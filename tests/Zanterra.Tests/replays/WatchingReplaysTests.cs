@@ -15,7 +15,6 @@ using ReplayFile = Zanterra.Platform.Sim.Model.Replay.Replay;
 namespace Zanterra.Tests.Replays;
 
 /// <summary>The Replays window of the real main menu, and the replay scene it opens, on the game's own settings file.</summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class WatchingReplaysTests : IDisposable
 {
     private static readonly DateTime Day = new(2027, 1, 3, 9, 0, 0, DateTimeKind.Utc);
@@ -33,7 +32,6 @@ public sealed class WatchingReplaysTests : IDisposable
         store.Dispose();
         SqliteConnection.ClearAllPools();
         data.Dispose();
-        GameState.ResetStatics();
     }
 
     private MainMenuWorld Menu(Action<ReplayLibrary>? fill = null)
@@ -198,7 +196,6 @@ public sealed class WatchingReplaysTests : IDisposable
     [MemberData(nameof(BadReplays))]
     public void TheReplaySceneOpenedOnSomethingItCannotPlaySaysWhyAndGoesBack(string what, Func<string, string> make, string reason)
     {
-        GameState.ResetStatics();
         var game = TestGame.New(store);
         SceneCatalog.RegisterAll(game);
         ReplayWatch.Of(game).Path = make(data.Path).Replace("\\0", "\0");

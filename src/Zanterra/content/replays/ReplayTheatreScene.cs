@@ -34,7 +34,7 @@ public static class ReplayTheatreScene
         if (load.Replay is { Setup.Cars.Count: 0 }) load = new ReplayLoad(null, "The replay holds no cars to watch.");
         if (load.Replay is not { } replay)
         {
-            GameLog.Warning($"The replay could not be opened: {load.Error}");
+            game.Log.Warning($"The replay could not be opened: {load.Error}");
             theatre.OpenError = load.Error;
             BuildMessage(ui, theatre);
             yield return 1f;
