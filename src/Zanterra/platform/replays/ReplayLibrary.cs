@@ -33,7 +33,7 @@ public sealed class ReplayLibrary
     public const int KeptSessions = 20;
     public const string FolderName = "replays", IndexName = "index.json", Extension = ".zrpl";
     /// <summary>The mode a time-attack session is recorded under.</summary>
-    public const string TimeAttackMode = "TimeAttack";
+    public const string TimeAttackMode = TimeAttackRun.Mode;
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
     private readonly List<ReplayListing> listings = new();
