@@ -417,9 +417,9 @@ public sealed class AiDriver
     private static double Sideslip(ref VehicleState s, double forwardSpeed)
     {
         if (forwardSpeed < 3) return 0;
-        double sin = Math.Sin(s.HeadingRad), cos = Math.Cos(s.HeadingRad);
+        double sin = SimMath.Sin(s.HeadingRad), cos = SimMath.Cos(s.HeadingRad);
         double right = s.VelocityX * cos - s.VelocityZ * sin;
-        return Math.Atan2(right, forwardSpeed);
+        return SimMath.Atan2(right, forwardSpeed);
     }
 
     /// <summary>
@@ -432,7 +432,7 @@ public sealed class AiDriver
         double lateral = Profile.Envelope.GripForce(speed) / Profile.Envelope.MassKg;
         double peak = car.Spec.Tyres.Lateral.PeakSlip;
         double braking = Math.Clamp(car.AppliedCommand.Brake, 0, 1);
-        return Math.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
+        return SimMath.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
     }
 
     /// <summary>The road-wheel angle that a full steer command gives at this speed, rad.</summary>

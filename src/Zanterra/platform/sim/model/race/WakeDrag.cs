@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Platform.Sim.Model.Race;
@@ -30,7 +31,7 @@ public static class WakeDrag
                 if (gap <= car.Footprint.LengthM || gap > Reach || lead.Pit.InLane) continue;
                 double side = Math.Abs(lead.Progress.Lateral - car.Progress.Lateral);
                 if (side > Width || lead.Speed < 20) continue;
-                double reduction = MaxReduction * Math.Exp(-(gap - car.Footprint.LengthM) / FadeLength) * (1 - side / Width);
+                double reduction = MaxReduction * SimMath.Exp(-(gap - car.Footprint.LengthM) / FadeLength) * (1 - side / Width);
                 if (reduction > best) best = reduction;
             }
             car.State.Aero.SlipstreamFactor = (float)(1 - best);

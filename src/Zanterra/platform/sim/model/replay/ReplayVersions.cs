@@ -8,7 +8,7 @@ namespace Zanterra.Platform.Sim.Model.Replay;
 public static class ReplayVersions
 {
     public const int Format = 1;
-    public const int Physics = 2;
+    public const int Physics = 3;
     /// <summary>The first bytes of every replay file.</summary>
     public static ReadOnlySpan<byte> Magic => "ZRPL"u8;
 }
