@@ -145,7 +145,7 @@ public sealed class AiDriver
             double.MaxValue, double.MaxValue, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
         double targetNow, required, hazardDecel = 0;
         bool inYellowZone = false;
-        double brakeDecel = BrakeDeceleration(speed);
+        double brakeDecel = BrakeDeceleration(speed, car.State.Aero.SlipstreamFactor);
         double maxLook = speed * speed / (2 * brakeDecel * 0.8) + 30;
         if (pitting)
         {
@@ -190,7 +190,16 @@ public sealed class AiDriver
             // field is in someone's tow into the first corners).
             if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && !opening
                 && racecraft.FlatOut(p.Distance, speed))
+            {
                 targetNow = Math.Max(targetNow, speed + 3);
+                // Chasing a car it races for, past the profile's speed on the straight: only the braking for the
+                // corner ahead counts (not on the opening lap, where the whole field runs in a train).
+                if (p.LapsCompleted >= 1 && traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && RacingFor(traffic.Ahead))
+                {
+                    required = Math.Max(AiSpeedControl.RequiredDeceleration(speed, 1.0, new TowSpeedTarget(profileTarget), maxLook), followDecel);
+                    wasBrakingZone = required > 0.4 * brakeDecel;
+                }
+            }
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
@@ -316,9 +325,14 @@ public sealed class AiDriver
     }
 
     /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
-    private double BrakeDeceleration(double speed) =>
-        SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
-        * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+    private double BrakeDeceleration(double speed, double slipstreamFactor = 1)
+    {
+        PerformanceEnvelope e = Profile.Envelope;
+        double v = Math.Max(speed, 5);
+        // In another car's wake the air brakes less: the drag the wake takes away is braking lost.
+        double wakeLoss = (1 - slipstreamFactor) * 0.5 * e.AirDensity * (e.CdA + e.AirBrakeCdA) * v * v / e.MassKg;
+        return (SpeedProfileBuilder.Deceleration(e, v, 0, TrackModel.FlatHillRadius) - wakeLoss) * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+    }
 
     /// <summary>
     /// What the car ahead asks of us, worked out in its frame: the deceleration that takes away our

@@ -23,6 +23,11 @@ public sealed class AiRacecraft
     private const double FlatOutMargin = 10;
     /// <summary>Nose to the other car's tail from which a car pulled out on the inside keeps its side into the corner, m.</summary>
     private const double DiveReachM = 15;
+    /// <summary>
+    /// A side held into a corner alongside another car is at most this over the corner's curvature off the line,
+    /// m·(1/m): all the road in a fast bend, three or four metres in a hairpin, where more asks for a turn no tyre holds.
+    /// </summary>
+    private const double HeldOffsetCurvature = 0.14;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -167,7 +172,7 @@ public sealed class AiRacecraft
         if (passing >= 0 && (AiTraffic.IsHazard(world.Cars[passing])
                              || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5
                              || DivingInside(world.Cars[passing], here, width, in traffic)))
-            allowed = Math.Max(allowed, Math.Abs(desired));
+            allowed = Math.Max(allowed, Math.Min(Math.Abs(desired), HeldOffsetCurvature / TightestAhead(s)));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
@@ -210,11 +215,18 @@ public sealed class AiRacecraft
     /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
     public double OffsetAllowance(double s)
     {
-        double tightest = 0;
-        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        double tightest = TightestAhead(s);
         if (tightest > 1.0 / 120) return 1.0;
         if (tightest > 1.0 / 300) return 2.2;
         return 8;
+    }
+
+    /// <summary>The racing line's greatest curvature over the next 90 m, 1/m.</summary>
+    private double TightestAhead(double s)
+    {
+        double tightest = 1e-6;
+        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        return tightest;
     }
 
     /// <summary>
