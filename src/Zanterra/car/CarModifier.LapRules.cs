@@ -40,15 +40,15 @@ public sealed partial class CarModifier
         if (!GoingWrongWay || PenalizedForWWay || IsInPit || !sessionRunning)
         {
             WwayTimer = 0f;
-            Session?.DisableWrongWayAlert();
+            Session?.Penalties.DisableWrongWayAlert();
             return;
         }
         WwayTimer += frameSeconds;
-        if (WwayTimer > WrongWayRule.AlertAfterSeconds) Session?.ShowWrongWayAlert(WwayTimer);
+        if (WwayTimer > WrongWayRule.AlertAfterSeconds) Session?.Penalties.ShowWrongWayAlert(WwayTimer);
         if (WwayTimer > WrongWayRule.DisqualifyAfterSeconds)
         {
             PenalizedForWWay = true;
-            Session?.PlayerPenalizedLast(true);
+            Session?.Penalties.PlayerPenalizedLast(true);
         }
     }
 }

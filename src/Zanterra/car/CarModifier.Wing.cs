@@ -20,7 +20,7 @@ public sealed partial class CarModifier
     public UISprite? DrsIcon;
 
     private void FindWingIcon() =>
-        DrsIcon = GameObject.Scene.Find("UI Root/inRaceUI/" + RaceSessionController.WingIconName)?.GetComponent<UISprite>();
+        DrsIcon = GameObject.Scene.Find("UI Root/inRaceUI/" + RaceWingIndicator.WingIconName)?.GetComponent<UISprite>();
 
     /// <summary>The player's car entered a wing zone; in a race the zone must be armed again before it works twice.</summary>
     private void OnDrsZone(GameObject zone)

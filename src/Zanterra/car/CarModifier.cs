@@ -119,17 +119,17 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
             Session = GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
             if (Session is not null)
             {
-                Session.MyCarMod = this;
-                Session.HalfCar = parts?.HalfCar;
-                Session.FullCar = parts?.FullBody;
-                Session.DriverScaled = parts?.Driver;
-                Session.SeatedDriver = parts?.SeatedDriver;
-                if (Session.FavouriteCam == 0)
+                Session.ViewedCar.MyCarMod = this;
+                Session.Camera.HalfCar = parts?.HalfCar;
+                Session.Camera.FullCar = parts?.FullBody;
+                Session.Camera.DriverScaled = parts?.Driver;
+                Session.Camera.SeatedDriver = parts?.SeatedDriver;
+                if (Session.Camera.FavouriteCam == 0)
                 {
                     parts?.Driver?.SetActive(false);
                     parts?.SeatedDriver?.SetActive(true);
                 }
-                Session.SteeringWheel = parts?.SteeringWheel;
+                Session.Camera.SteeringWheel = parts?.SteeringWheel;
             }
             parts?.HalfCar?.SetActive(false);
             SubscribeWrongWay();
@@ -279,12 +279,12 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         if (!Wheels[3].OnGround) RigidSwitch = true;
         else if (!RigidSwitch) return;
         if (Body is not null && Body.Constraints != RigidbodyConstraints.None) return;
-        Session?.PitWindow?.SetActive(false);
+        Session?.PitMenu.PitWindow?.SetActive(false);
         GetComponent<PlayerCarDamage>()?.AdjustWings();
         if (Tyres.PitTyre.Length > 0) parts?.SetTyreCompound(Tyres.PitTyre);
         float grip = Tyres.OriginalGrips[Tyres.ChosenTire];
         foreach (var wheel in Wheels) wheel.Grip = grip;
-        Session?.SetTireRange(RaceSessionController.TyreMaterialName(Tyres.PitTyre));
+        Session?.Wear.SetTireRange(RaceWearGauge.TyreMaterialName(Tyres.PitTyre));
         RigidSwitch = false;
     }
 
@@ -310,7 +310,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
             IsInPit = true;
             if (Playercar)
             {
-                Session?.PitWindow?.SetActive(true);
+                Session?.PitMenu.PitWindow?.SetActive(true);
                 Tyres.OnPitEntry();
             }
         }
@@ -323,16 +323,16 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
             if (CarControl.OwesDriveThrough)
             {
                 CarControl.OwesDriveThrough = false;
-                if (Session is not null) Session.AlreadySaid[3] = false;
+                if (Session is not null) Session.Radio.AlreadySaid[3] = false;
             }
             else if (Session is not null)
             {
-                Session.AlreadySaid[0] = false;
-                Session.AlreadySaid[1] = false;
+                Session.Radio.AlreadySaid[0] = false;
+                Session.Radio.AlreadySaid[1] = false;
             }
             GetComponent<PlayerCarDamage>()?.DriveThroughTS?.PlayReverse();
             // A drive-through has no service to close the menu: leaving the lane does.
-            Session?.PitWindow?.SetActive(false);
+            Session?.PitMenu.PitWindow?.SetActive(false);
         }
     }
 

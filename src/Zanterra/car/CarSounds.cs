@@ -134,7 +134,7 @@ public sealed class CarSounds : Component
 
     private void WheelsLost()
     {
-        var flew = session?.WheelFlew;
+        var flew = session?.Wear.WheelFlew;
         if (flew is null) return;
         for (int i = 0; i < wheelsLost.Length && i < flew.Length; i++)
         {

@@ -130,12 +130,12 @@ public sealed class PlayerCarDamage : Component
             {
                 if (s > WingDamageFromKmh) BendFrontWing(s);
                 if (MathF.Abs(v.X) * KmhPerMs > FrontWheelOffSidewaysKmh && !road)
-                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceSessionController.LostFL : RaceSessionController.LostFR, collision.RelativeVelocity);
+                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceWearGauge.LostFL : RaceWearGauge.LostFR, collision.RelativeVelocity);
             }
             if (PenaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
         }
         else if (DamageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
-            LoseWheel(left ? WheelRL : WheelRR, left ? RaceSessionController.LostRL : RaceSessionController.LostRR, collision.RelativeVelocity);
+            LoseWheel(left ? WheelRL : WheelRR, left ? RaceWearGauge.LostRL : RaceWearGauge.LostRR, collision.RelativeVelocity);
     }
 
     /// <summary>Another car: the body the hit collider belongs to is tagged as a car.</summary>
@@ -152,27 +152,27 @@ public sealed class PlayerCarDamage : Component
         float d = kmh / KmhPerFullDamage;
         FrontWingDamage = Math.Clamp(FrontWingDamage + d, 0f, 1f);
         if (FrontWing is not null) FrontWing.LiftCoefficient = Math.Clamp(FrontWing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
-        if (FrontWingDamage > WingCallAbove) CallOnce(RaceSessionController.RadioWing);
+        if (FrontWingDamage > WingCallAbove) CallOnce(RaceTeamRadio.RadioWing);
     }
 
     private void LoseWheel(GameObject? wheel, int flag, Vector3 relativeVelocity)
     {
-        if (wheel is null || Session?.WheelFlew[flag] == true || wheel.Parent is null) return;
+        if (wheel is null || Session?.Wear.WheelFlew[flag] == true || wheel.Parent is null) return;
         wheel.SetParent(null, keepWorldPosition: true);
         wheel.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.66f, 0.66f);
         var body = wheel.AddComponent<Rigidbody>();
         body.Velocity = relativeVelocity * LostWheelVelocityFactor;
         wheel.AddComponent<LooseWheel>();
         HugeImpact?.Play();
-        if (Session is not null) Session.WheelFlew[flag] = true;
-        CallOnce(RaceSessionController.RadioWheel);
+        if (Session is not null) Session.Wear.WheelFlew[flag] = true;
+        CallOnce(RaceTeamRadio.RadioWheel);
     }
 
     private void CallOnce(int reason)
     {
-        if (Session is null || reason >= Session.AlreadySaid.Length || Session.AlreadySaid[reason]) return;
-        Session.TeamRadioBox(reason);
-        Session.AlreadySaid[reason] = true;
+        if (Session is null || reason >= Session.Radio.AlreadySaid.Length || Session.Radio.AlreadySaid[reason]) return;
+        Session.Radio.TeamRadioBox(reason);
+        Session.Radio.AlreadySaid[reason] = true;
     }
 
     /// <summary>
@@ -194,6 +194,6 @@ public sealed class PlayerCarDamage : Component
         if (DriveThroughTS is not null && DriveThroughTS.Transform.LocalScale.Y >= 1f) return;
         DriveThroughTS?.PlayForward();
         car.OwesDriveThrough = true;
-        CallOnce(RaceSessionController.RadioDriveThrough);
+        CallOnce(RaceTeamRadio.RadioDriveThrough);
     }
 }

@@ -104,6 +104,6 @@ public sealed class ClassicLookSwitch : Component
         foreach (var o in found) Game.Destroy(o);
         // The session controller keeps its detectors; it must not switch removed ones back on.
         if (scene.Find(UiRootName + "/" + InRaceName)?.GetComponent<RaceSessionController>() is RaceSessionController oh)
-            oh.DrsDetectors.RemoveAll(d => found.Contains(d));
+            oh.Wing.DrsDetectors.RemoveAll(d => found.Contains(d));
     }
 }

@@ -22,12 +22,12 @@ public sealed class GamepadWatch : Component
             // What the session started with is no change: the controls only follow it.
             seen = true;
             connected = now;
-            Session?.FollowGamepad(now);
+            Session?.Controls.FollowGamepad(now);
             return;
         }
         if (now == connected) return;
         connected = now;
-        Session?.OnGamepadChanged(now);
+        Session?.Controls.OnGamepadChanged(now);
     }
 }
 
@@ -44,7 +44,7 @@ public sealed class FocusWatch : Component
         if (!seen) { seen = true; focused = now; return; }
         if (now == focused) return;
         focused = now;
-        if (!now) Session?.PauseIfRunning();
+        if (!now) Session?.Controls.PauseIfRunning();
     }
 }
 
@@ -82,10 +82,10 @@ public sealed class ControlHints : Component
 
     protected internal override void OnFrame()
     {
-        if (Session is null || Session.IsPaused) return;
+        if (Session is null || Session.Pause.IsPaused) return;
         bindings ??= DriveBindings.Load(Game.Settings);
         autoBrakeButton ??= GameObject.FindChild(AutoBrakeButtonPlacer.ButtonResource);
-        var scheme = Session.Scheme;
+        var scheme = Session.Controls.Scheme;
         bool autoBrake = autoBrakeButton?.GetComponent<AutoBrakeButton>()?.ButtonStatus == true;
         if (applied == scheme && autoBrakeShown == autoBrake && appliedTo == autoBrakeButton) return;
         applied = scheme;
@@ -108,7 +108,7 @@ public sealed class ControlHints : Component
 
     private void ShrinkWingLight(bool small)
     {
-        var icon = Session?.DrsIcon;
+        var icon = Session?.Wing.DrsIcon;
         if (icon is null) return;
         float w = small ? 64f : 96f, h = small ? 30f : 44f;
         icon.Width = w;

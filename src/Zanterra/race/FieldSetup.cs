@@ -228,8 +228,8 @@ public sealed partial class FieldSetup : Component
         if (Game.Services.Get<SessionOverrides>()?.AutoDrive == true && controller.Car is not null) controller.Car.Kind = CarDriverKind.Ai;
         if (Session is not null)
         {
-            Session.TargetCar = car.GetComponent<Drivetrain>();
-            Session.GetAllDataCar();
+            Session.ViewedCar.TargetCar = car.GetComponent<Drivetrain>();
+            Session.ViewedCar.GetAllDataCar();
         }
         PlayerPosition = car.Transform.Position;
         PlacedCars.Add(car);

@@ -41,15 +41,15 @@ public sealed class GapTimingPoint : Component
         var modifier = carObject.GetComponent<CarModifier>();
         if (TimingCarBehind)
         {
-            Session?.OnShowGapWithNext(SincePlayer, car, ColourOf(modifier));
+            Session?.Gaps.OnShowGapWithNext(SincePlayer, car, ColourOf(modifier));
             SincePlayer = 0f;
             TimingCarBehind = false;
         }
         if (carObject.Tag != CarObjectNames.CarTag) return;
-        if (modifier is not null && ReferenceEquals(modifier, Session?.MyCarMod))
+        if (modifier is not null && ReferenceEquals(modifier, Session?.ViewedCar.MyCarMod))
         {
             TimingCarBehind = true;
-            if (LastCar is not null) Session?.OnShowGapWithPrev(SinceLastCar, LastCar, ColourOf(LastCar.GetComponent<CarModifier>()));
+            if (LastCar is not null) Session?.Gaps.OnShowGapWithPrev(SinceLastCar, LastCar, ColourOf(LastCar.GetComponent<CarModifier>()));
         }
         SinceLastCar = 0f;
         LastCar = car;

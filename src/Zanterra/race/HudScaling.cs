@@ -55,7 +55,7 @@ public sealed class HudScaling : Component
     {
         var hints = hud.FindChild(ControlHints.HintsName)?.GetComponent<UIWidget>();
         var wear = hud.FindChild("WearGauges")?.GetComponent<UIWidget>();
-        var wing = hud.FindChild(RaceSessionController.WingIconName)?.GetComponent<UIWidget>();
+        var wing = hud.FindChild(RaceWingIndicator.WingIconName)?.GetComponent<UIWidget>();
         if (hints is null || wear is null || wing is null) return;
         float from = Right(wear) + HintsGap * 2f, to = Left(wing) - HintsGap;
         if (to - from < 100f) return;

@@ -27,6 +27,6 @@ public sealed class PitLapCorrection : Component
         controller.LapCount -= 1;
         controller.FastestLapTime = fastest;
         mod.DoubleLap = false;
-        if (mod.Playercar) Session?.OnSubtractLap();
+        if (mod.Playercar) Session?.Hud.OnSubtractLap();
     }
 }

@@ -21,9 +21,9 @@ public sealed class PauseKeys : Component
         var input = Game.Input;
         bindings ??= DriveBindings.Load(Game.Settings);
         if (Session is null || !(input.KeyPressed(Key.Escape) || bindings.Pressed(input, DriveAction.Pause))) return;
-        if (Session.ControlUI is { ActiveSelf: true }) Session.CloseControlUI();
-        else if (Session.IsPaused) Session.OnResume();
-        else Session.OnPause();
+        if (Session.Controls.ControlUI is { ActiveSelf: true }) Session.Controls.CloseControlUI();
+        else if (Session.Pause.IsPaused) Session.Pause.OnResume();
+        else Session.Pause.OnPause();
     }
 }
 
@@ -45,8 +45,8 @@ public sealed class RaceViewKeys : Component
         if (!next && pick < 0) return;
         if (Session is not null)
         {
-            if (next) Session.OnCamChange();
-            if (pick >= 0) Session.ShowCamView(pick);
+            if (next) Session.Camera.OnCamChange();
+            if (pick >= 0) Session.Camera.ShowCamView(pick);
             return;
         }
         var cam = GetComponent<ChaseCamera>();

@@ -28,14 +28,14 @@ public sealed class RadioSquelch : Component
         Keys = EffectsVolume.Source(GameObject, null, loop: false, spatialBlend: 0f);
         Keys.Volume = 1f;
         Crackle = EffectsVolume.Source(GameObject, CrackleClip, loop: true, spatialBlend: 0f);
-        callsSeen = Controller?.PitAudio?.PlayCount ?? 0;
+        callsSeen = Controller?.Radio.PitAudio?.PlayCount ?? 0;
     }
 
     // The channel stays open for the length of the call's clip from the moment it is played (game time, so a
     // pause holds it open), or until the call is stopped.
     protected internal override void OnFrame()
     {
-        var call = Controller?.PitAudio;
+        var call = Controller?.Radio.PitAudio;
         if (call is null) return;
         if (call.PlayCount != callsSeen)
         {

@@ -22,15 +22,15 @@ public static class WearColours
     public static ColorF Standard(float percent)
     {
         float c = float.IsFinite(percent) ? Math.Clamp(percent, 0f, 100f) : 100f;
-        return c > RaceSessionController.YellowAt
-            ? new ColorF((RaceSessionController.YellowAt - (c - RaceSessionController.YellowAt)) / RaceSessionController.YellowAt, 1f, 0f, 1f)
+        return c > RaceWearGauge.YellowAt
+            ? new ColorF((RaceWearGauge.YellowAt - (c - RaceWearGauge.YellowAt)) / RaceWearGauge.YellowAt, 1f, 0f, 1f)
             : new ColorF(1f, 2f * c / 100f, 0f, 1f);
     }
 
     public static ColorF Safe(float percent)
     {
         float c = float.IsFinite(percent) ? Math.Clamp(percent, 0f, 100f) : 100f;
-        float half = RaceSessionController.YellowAt;
+        float half = RaceWearGauge.YellowAt;
         return c > half ? Mix(SafeHalf, SafeNew, (c - half) / (100f - half)) : Mix(SafeGone, SafeHalf, c / half);
     }
 

@@ -41,7 +41,7 @@ public sealed class WingDetectionPoint : Component
         if (car.GetComponent<CarModifier>() is { Playercar: true } && ChronoTimer <= ArmingGapSeconds)
         {
             foreach (var zone in DrsZone) zone.SetActive(true);
-            Session?.OnDrsCanBeEnabled();
+            Session?.Wing.OnDrsCanBeEnabled();
         }
         ChronoTimer = 0f;
     }

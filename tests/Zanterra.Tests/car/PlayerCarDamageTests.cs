@@ -57,16 +57,16 @@ public class PlayerCarDamageTests
         Assert.Equal((1, 0), (dl.LightImpact.PlayCount, dl.HugeImpact.PlayCount));
         Assert.Equal(1, dl.CrashParticles!.PlayCount);
         Assert.True(dl.CrashParticles.IsPlaying);
-        Assert.False(h.Controller.AlreadySaid[RaceSessionController.RadioWing]);
+        Assert.False(h.Controller.Radio.AlreadySaid[RaceTeamRadio.RadioWing]);
         Hit(h, Wall(h), Nose, 0f, 300f);                      // takes it past 0.4: the pit wall calls
         Assert.Equal(1, dl.HugeImpact.PlayCount);
-        Assert.True(h.Controller.AlreadySaid[RaceSessionController.RadioWing]);
-        Assert.True(h.Controller.InCall);
+        Assert.True(h.Controller.Radio.AlreadySaid[RaceTeamRadio.RadioWing]);
+        Assert.True(h.Controller.Radio.InCall);
         for (int i = 0; i < 6; i++) Hit(h, Wall(h), Nose, 0f, 600f);
         Assert.Equal(1f, dl.FrontWingDamage);
         Assert.Equal(0.5f, wing.LiftCoefficient);
         h.Game.RunFrames(600, 0.02f);
-        Assert.Equal(1, h.Controller.PitAudio!.PlayCount);    // one call however many hits
+        Assert.Equal(1, h.Controller.Radio.PitAudio!.PlayCount);    // one call however many hits
     }
 
     [Fact]
@@ -93,16 +93,16 @@ public class PlayerCarDamageTests
         Hit(h, OtherCar(h), Nose, 200f, 120f);                // right side, 200 km/h across, 120 along
         Assert.Null(wheel.Parent);
         Assert.NotNull(wheel.GetComponent<BoxCollider>());
-        Assert.Equal(new[] { true, false, false, false }, oh.WheelFlew);
+        Assert.Equal(new[] { true, false, false, false }, oh.Wear.WheelFlew);
         Assert.True(dl.FrontWingDamage > 0.17f);              // the same hit bent the wing
-        Assert.True(oh.AlreadySaid[RaceSessionController.RadioWheel]);
+        Assert.True(oh.Radio.AlreadySaid[RaceTeamRadio.RadioWheel]);
         h.Game.RunFrames(2, 0.02f);
-        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.FrontRightWear!.Color);
-        Assert.True(oh.StartedLoading);
+        Assert.Equal(new Zanterra.Platform.Render.ColorF(1f, 0f, 0f, 1f), oh.Wear.FrontRightWear!.Color);
+        Assert.True(oh.Results.StartedLoading);
         Assert.True(oh.PlayerDNF);
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(h.Player.DriverName, order.Last(s => s.Length > 0));
-        Assert.True(h.RunUntil(() => oh.ResultsRequested, 10));
+        Assert.True(h.RunUntil(() => oh.Results.ResultsRequested, 10));
     }
 
     [Fact]
@@ -117,13 +117,13 @@ public class PlayerCarDamageTests
         var roadCollider = road.AddComponent<BoxCollider>();
         Hit(h, roadCollider, Tail, 0f, 250f);
         Hit(h, Wall(h), Tail, 0f, 190f);
-        Assert.DoesNotContain(true, oh.WheelFlew);
+        Assert.DoesNotContain(true, oh.Wear.WheelFlew);
         Assert.Equal(0f, dl.FrontWingDamage);                 // a rear hit never touches the front wing
         Hit(h, Wall(h), Tail, 0f, 210f);                      // left side of the tail
-        Assert.Equal(new[] { false, false, false, true }, oh.WheelFlew);
+        Assert.Equal(new[] { false, false, false, true }, oh.Wear.WheelFlew);
         Assert.Null(dl.WheelRL!.Parent);
         h.Game.RunFrames(2, 0.02f);
-        Assert.True(oh.StartedLoading);                       // qualifying ends at once
+        Assert.True(oh.Results.StartedLoading);                       // qualifying ends at once
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class PlayerCarDamageTests
         var carrier = Assert.Single(h.Manager.Cars, c => c.GetComponent<PlayerCarDamage>() is not null);
         Assert.Same(h.Player, carrier);
         var dl = h.Player.GetComponent<PlayerCarDamage>()!;
-        Assert.Same(dl, h.Controller.PlayerDamage);
+        Assert.Same(dl, h.Controller.ViewedCar.PlayerDamage);
         Assert.Equal((true, false), (dl.DamageIsOn, dl.PenaltiesOn));
         h.Player.Car!.Progress.MarkFinished(100);
         h.Game.RunFrames(1, 0.02f);
@@ -152,7 +152,7 @@ public class PlayerCarDamageTests
         Hit(h, Wall(h), Nose, 300f, 300f);
         Hit(h, Wall(h), Tail, 0f, 300f);
         Assert.Equal(0f, dl.FrontWingDamage);
-        Assert.DoesNotContain(true, h.Controller.WheelFlew);
+        Assert.DoesNotContain(true, h.Controller.Wear.WheelFlew);
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public class PlayerCarDamageTests
         h.Game.RunFrames(2, 0.02f);
         Hit(h, OtherCar(h), Nose, 0f, 70f);
         Assert.Equal(penalised, h.Player.OwesDriveThrough);
-        Assert.Equal(penalised, h.Controller.AlreadySaid[RaceSessionController.RadioDriveThrough]);
+        Assert.Equal(penalised, h.Controller.Radio.AlreadySaid[RaceTeamRadio.RadioDriveThrough]);
         Assert.False(h.Controller.PenaltyAfterRace);
     }
 
@@ -179,19 +179,19 @@ public class PlayerCarDamageTests
         dl.DriveThroughTS = UiBuild.ScaleTween(note, Vector3.Zero, Vector3.One);
         Hit(h, OtherCar(h), Nose, 0f, 90f);
         Assert.True(h.Player.OwesDriveThrough);
-        Assert.True(oh.AlreadySaid[RaceSessionController.RadioDriveThrough]);
+        Assert.True(oh.Radio.AlreadySaid[RaceTeamRadio.RadioDriveThrough]);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(1f, note.Transform.LocalScale.Y);
         h.Player.OwesDriveThrough = false;                    // a note still showing blocks a new penalty
         Hit(h, OtherCar(h), Nose, 0f, 90f);
         Assert.False(h.Player.OwesDriveThrough);
         h.Player.OwesDriveThrough = true;
-        oh.PitWindow!.SetActive(true);
+        oh.PitMenu.PitWindow!.SetActive(true);
         var exit = h.Scene.FindWithTag("PitExit")!.GetComponent<Collider>()!;
         h.Player.GetComponent<CarModifier>()!.OnTriggerEntered(exit);
         Assert.False(h.Player.OwesDriveThrough);
-        Assert.False(oh.AlreadySaid[RaceSessionController.RadioDriveThrough]);
-        Assert.False(oh.PitWindow.ActiveSelf);
+        Assert.False(oh.Radio.AlreadySaid[RaceTeamRadio.RadioDriveThrough]);
+        Assert.False(oh.PitMenu.PitWindow.ActiveSelf);
         h.Game.RunFrames(30, 0.02f);
         Assert.Equal(0f, note.Transform.LocalScale.Y);
     }

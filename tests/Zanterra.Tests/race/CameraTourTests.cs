@@ -66,7 +66,7 @@ public class CameraTourTests
             Assert.True(car.GameObject.FindChild(PreRaceCameraTour.EngineSoundChild)!.ActiveSelf, car.GameObject.Name);
 
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
-        Assert.InRange(h.Game.Time.Time - ended, RaceSessionController.StartCountdownSeconds - 0.2, RaceSessionController.StartCountdownSeconds + 0.4);
+        Assert.InRange(h.Game.Time.Time - ended, RaceStartLights.CountdownSeconds - 0.2, RaceStartLights.CountdownSeconds + 0.4);
     }
 
     public enum Skip { Click, Key, Touch, Pad }

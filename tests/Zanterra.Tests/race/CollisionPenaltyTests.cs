@@ -19,25 +19,25 @@ public class CollisionPenaltyTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var car = h.Player;
-        Assert.True(oh.PenaltiesOn);
-        Assert.NotNull(oh.DriveThroughTS);
+        Assert.True(oh.Penalties.PenaltiesOn);
+        Assert.NotNull(oh.Penalties.DriveThroughTS);
         car.LapCount = 3;
-        oh.EnableDriveThrough();
+        oh.Penalties.EnableDriveThrough();
         Assert.True(car.OwesDriveThrough);
-        Assert.True(oh.AlreadySaid[3]);
+        Assert.True(oh.Radio.AlreadySaid[3]);
         h.Game.RunFrames(10, 0.1f);
-        Assert.Equal(1f, oh.DriveThroughTS!.Transform.LocalScale.Y);
+        Assert.Equal(1f, oh.Penalties.DriveThroughTS!.Transform.LocalScale.Y);
         car.OwesDriveThrough = false;                  // a second hit while the note shows adds nothing
-        oh.EnableDriveThrough();
+        oh.Penalties.EnableDriveThrough();
         Assert.False(car.OwesDriveThrough);
 
         car.OwesDriveThrough = true;
         var mod = car.GetComponent<CarModifier>()!;
         mod.OnTriggerEntered(h.Scene.Find("RaceManager/PitExitTrigger")!.GetComponent<Collider>()!);
         Assert.False(car.OwesDriveThrough);
-        Assert.False(oh.AlreadySaid[3]);
+        Assert.False(oh.Radio.AlreadySaid[3]);
         h.Game.RunFrames(10, 0.1f);
-        Assert.Equal(0f, oh.DriveThroughTS.Transform.LocalScale.Y);
+        Assert.Equal(0f, oh.Penalties.DriveThroughTS.Transform.LocalScale.Y);
     }
 
     [Fact]
@@ -49,12 +49,12 @@ public class CollisionPenaltyTests
         var car = h.Player;
         car.LapCount = 8;
         car.OwesDriveThrough = true;
-        oh.EnableDriveThrough();
+        oh.Penalties.EnableDriveThrough();
         Assert.False(oh.PenaltyAfterRace);
         car.OwesDriveThrough = false;
-        oh.EnableDriveThrough();
+        oh.Penalties.EnableDriveThrough();
         Assert.True(oh.PenaltyAfterRace);
-        Assert.True(oh.AfterRacePenalizationNote!.IsPlayingForward);
+        Assert.True(oh.Penalties.AfterRacePenalizationNote!.IsPlayingForward);
         Assert.False(car.OwesDriveThrough);
     }
 
@@ -65,10 +65,10 @@ public class CollisionPenaltyTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var list = oh.LocalCarList;
-        oh.OnPlayerPositionChange(2);
+        oh.Hud.OnPlayerPositionChange(2);
         string me = list[1].DriverName;
         list[1].OwesDriveThrough = true;
-        oh.PrepareFinalStandings(false, false);
+        oh.Results.PrepareFinalStandings(false, false);
         string[] order = h.Store.GetStringArray("raceResult");
         string[] laps = h.Store.GetStringArray("lapsCompleted");
         string[] fastest = h.Store.GetStringArray("fastestLaps");
@@ -85,10 +85,10 @@ public class CollisionPenaltyTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var list = oh.LocalCarList;
-        oh.OnPlayerPositionChange(1);
+        oh.Hud.OnPlayerPositionChange(1);
         string me = list[0].DriverName;
         oh.PenaltyAfterRace = true;
-        oh.PrepareFinalStandings(false, false);
+        oh.Results.PrepareFinalStandings(false, false);
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[5]);
         Assert.Equal(list[1].DriverName, order[0]);
@@ -100,8 +100,8 @@ public class CollisionPenaltyTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 10, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         h.Player.LapCount = 3;
-        h.Controller.EnableDriveThrough();
-        Assert.False(h.Controller.PenaltiesOn);
+        h.Controller.Penalties.EnableDriveThrough();
+        Assert.False(h.Controller.Penalties.PenaltiesOn);
         Assert.False(h.Player.OwesDriveThrough);
     }
 }

@@ -26,28 +26,28 @@ public class ControlsAndCameraTests
         using var h = Race(s => { s.SetInt("actualControl", layout == 0 ? 1 : 0); s.SetInt("autoBrake", 1); });
         var oh = h.Controller;
         h.Player.AutoBrake = false;
-        oh.OnPause();
-        oh.OpenControlUI();
+        oh.Pause.OnPause();
+        oh.Controls.OpenControlUI();
         switch (choice)
         {
-            case "tilt": oh.OnSetTilt(); break;
-            case "tap": oh.OnSetTap(); break;
-            default: oh.OnSetAnalog(); break;
+            case "tilt": oh.Controls.OnSetTilt(); break;
+            case "tap": oh.Controls.OnSetTap(); break;
+            default: oh.Controls.OnSetAnalog(); break;
         }
-        Assert.Equal(tilt, oh.TiltSteer);
-        Assert.Equal(analogShown, oh.AnalogCont!.ActiveSelf);
-        Assert.Equal(tiltShown, oh.TiltCont!.ActiveSelf);
-        Assert.Equal(touchShown, oh.TouchCont!.ActiveSelf);
-        Assert.Equal(tilt, oh.LapelTilt!.ActiveSelf);
-        Assert.Equal(!tilt, oh.LabelTap!.ActiveSelf);
-        Assert.True(oh.PauseUI!.ActiveSelf);
-        Assert.False(oh.ControlUI!.ActiveSelf);
+        Assert.Equal(tilt, oh.Controls.TiltSteer);
+        Assert.Equal(analogShown, oh.Controls.AnalogCont!.ActiveSelf);
+        Assert.Equal(tiltShown, oh.Controls.TiltCont!.ActiveSelf);
+        Assert.Equal(touchShown, oh.Controls.TouchCont!.ActiveSelf);
+        Assert.Equal(tilt, oh.Controls.LapelTilt!.ActiveSelf);
+        Assert.Equal(!tilt, oh.Controls.LabelTap!.ActiveSelf);
+        Assert.True(oh.Pause.PauseUI!.ActiveSelf);
+        Assert.False(oh.Controls.ControlUI!.ActiveSelf);
         Assert.Equal(layout, (int)oh.RaceSetup!.FirstPlayer.MobileLayout);
         Assert.Equal(layout, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
-        Assert.Equal("New Layout3", oh.AnalogCont.Name);
-        Assert.Same(oh.TouchCont.Parent, oh.AnalogCont.Parent);
+        Assert.Equal("New Layout3", oh.Controls.AnalogCont.Name);
+        Assert.Same(oh.Controls.TouchCont.Parent, oh.Controls.AnalogCont.Parent);
     }
 
     [Fact]
@@ -55,14 +55,14 @@ public class ControlsAndCameraTests
     {
         using var h = Race(s => s.SetInt("actualControl", 2));
         var oh = h.Controller;
-        Assert.False(oh.TiltSteer);
-        oh.OpenControlUI();
-        Assert.False(oh.LapelTilt!.ActiveSelf);
-        Assert.True(oh.LabelTap!.ActiveSelf);
-        oh.OnSetTilt();
-        oh.OpenControlUI();
-        Assert.True(oh.LapelTilt.ActiveSelf);
-        Assert.False(oh.LabelTap.ActiveSelf);
+        Assert.False(oh.Controls.TiltSteer);
+        oh.Controls.OpenControlUI();
+        Assert.False(oh.Controls.LapelTilt!.ActiveSelf);
+        Assert.True(oh.Controls.LabelTap!.ActiveSelf);
+        oh.Controls.OnSetTilt();
+        oh.Controls.OpenControlUI();
+        Assert.True(oh.Controls.LapelTilt.ActiveSelf);
+        Assert.False(oh.Controls.LabelTap.ActiveSelf);
     }
 
     [Fact]
@@ -71,14 +71,14 @@ public class ControlsAndCameraTests
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false,
             prepare: s => s.SetInt("actualControl", 2));
         h.Game.RunFrames(3, 0.02f);
-        h.Controller.OnPause();
-        h.Controller.OnSetTap();
-        h.Controller.OnResume();
+        h.Controller.Pause.OnPause();
+        h.Controller.Controls.OnSetTap();
+        h.Controller.Pause.OnResume();
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(1, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
-        Assert.True(h.Controller.TouchCont!.ActiveSelf);
-        Assert.False(h.Controller.AnalogCont!.ActiveSelf);
+        Assert.True(h.Controller.Controls.TouchCont!.ActiveSelf);
+        Assert.False(h.Controller.Controls.AnalogCont!.ActiveSelf);
     }
 
     [Theory]
@@ -99,9 +99,9 @@ public class ControlsAndCameraTests
             if (actualControl is int a) s.SetInt("actualControl", a);
             if (cameraTilt is int c) s.SetInt("cameraTilt", c);
         });
-        Assert.Equal(tiltSteer, h.Controller.TiltSteer);
-        Assert.Equal(isTilt, h.Controller.IsTilt);
-        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.FilterDataQueue.Count);
+        Assert.Equal(tiltSteer, h.Controller.Controls.TiltSteer);
+        Assert.Equal(isTilt, h.Controller.Controls.IsTilt);
+        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.Controls.FilterDataQueue.Count);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class ControlsAndCameraTests
     [InlineData(float.NaN, 0.6f)]
     public void TiltSensitivityIsSoftNearTheCentre(float lean, float sensitivity)
     {
-        Assert.Equal(sensitivity, RaceSessionController.TiltSensitivityFor(lean), 4);
+        Assert.Equal(sensitivity, RaceControls.TiltSensitivityFor(lean), 4);
     }
 
     [Fact]
@@ -129,16 +129,16 @@ public class ControlsAndCameraTests
     {
         using var h = Race(s => s.SetInt("cameraTilt", 1));
         var oh = h.Controller;
-        oh.FillFilter(Vector3.Zero);
+        oh.Controls.FillFilter(Vector3.Zero);
         Vector3 last = default;
-        for (int i = 0; i < 4; i++) last = oh.FilteredAcceleration(new Vector3(1f, 0f, 0f));
-        Assert.Equal(10, oh.FilterDataQueue.Count);
+        for (int i = 0; i < 4; i++) last = oh.Controls.FilteredAcceleration(new Vector3(1f, 0f, 0f));
+        Assert.Equal(10, oh.Controls.FilterDataQueue.Count);
         Assert.Equal(0.4f, last.X, 5);
-        for (int i = 0; i < 30; i++) last = oh.FilteredAcceleration(new Vector3(0.5f, 0f, 0f));
-        Assert.Equal(10, oh.FilterDataQueue.Count);
+        for (int i = 0; i < 30; i++) last = oh.Controls.FilteredAcceleration(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(10, oh.Controls.FilterDataQueue.Count);
         Assert.Equal(0.5f, last.X, 5);
-        oh.FilterLength = 0;
-        Assert.Equal(0.7f, oh.FilteredAcceleration(new Vector3(0.7f, 0f, 0f)).X);
+        oh.Controls.FilterLength = 0;
+        Assert.Equal(0.7f, oh.Controls.FilteredAcceleration(new Vector3(0.7f, 0f, 0f)).X);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class ControlsAndCameraTests
         using var h = Race(s => { s.SetInt("GControls", 0); s.SetInt("cameraTilt", 1); });
         h.Game.Input.Acceleration = new Vector3(0.25f, 0f, -0.97f);
         h.Game.RunFrames(12, 0.02f);
-        float roll = h.Controller.Maincam!.Transform.LocalEulerAngles.Z;
+        float roll = h.Controller.Camera.Maincam!.Transform.LocalEulerAngles.Z;
         if (roll > 180f) roll -= 360f;
         Assert.Equal(-10f, roll, 1);
     }
@@ -157,21 +157,21 @@ public class ControlsAndCameraTests
     {
         using var h = Race();
         var oh = h.Controller;
-        var cam = oh.MainCamOb!;
+        var cam = oh.Camera.MainCamOb!;
         int[] views = new int[4];
         bool[] fullBody = new bool[4];
         for (int i = 0; i < 4; i++)
         {
-            oh.OnCamChange();
+            oh.Camera.OnCamChange();
             views[i] = cam.View;
-            fullBody[i] = oh.FullCar!.ActiveSelf;
-            Assert.Equal(!fullBody[i], oh.HalfCar!.ActiveSelf);
-            Assert.Equal(!fullBody[i], oh.SteeringWheel!.ActiveSelf);
-            Assert.Equal(views[i], oh.FavouriteCam);
+            fullBody[i] = oh.Camera.FullCar!.ActiveSelf;
+            Assert.Equal(!fullBody[i], oh.Camera.HalfCar!.ActiveSelf);
+            Assert.Equal(!fullBody[i], oh.Camera.SteeringWheel!.ActiveSelf);
+            Assert.Equal(views[i], oh.Camera.FavouriteCam);
         }
         Assert.Equal(new[] { 1, 2, 0, 1 }, views);
         Assert.Equal(new[] { false, false, true, false }, fullBody);
-        oh.OnPause();
+        oh.Pause.OnPause();
         Assert.Equal(1, h.Store.GetInt("favCam"));
     }
 
@@ -183,13 +183,13 @@ public class ControlsAndCameraTests
         var ui = h.Scene.Find("UI Root/inRaceUI")!;
         var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
         var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
-        Assert.NotEmpty(oh.ShownByTheWheel);
+        Assert.NotEmpty(oh.Camera.ShownByTheWheel);
         var seated = h.Player.GameObject.FindDescendant(Zanterra.Content.Cars.CarObjectNames.SeatedDriver)!;
         var seen = new List<(int View, bool Driver, bool Seated, bool Gear, bool Speed)>();
         for (int i = 0; i < 3; i++)
         {
-            oh.OnCamChange();
-            seen.Add((oh.FavouriteCam, oh.DriverScaled!.ActiveSelf, seated.ActiveInHierarchy, gear.ActiveSelf, speed.ActiveSelf));
+            oh.Camera.OnCamChange();
+            seen.Add((oh.Camera.FavouriteCam, oh.Camera.DriverScaled!.ActiveSelf, seated.ActiveInHierarchy, gear.ActiveSelf, speed.ActiveSelf));
         }
         // From behind, the animated cockpit driver gives way to the full body's own seated figure.
         Assert.Equal(new[] { (1, false, false, false, true), (2, true, false, true, true), (0, false, true, true, true) }, seen);
@@ -200,7 +200,7 @@ public class ControlsAndCameraTests
     {
         using var h = Race();
         h.RunUntil(() => false, 0.5);
-        Assert.Equal(0, h.Controller.FavouriteCam);
+        Assert.Equal(0, h.Controller.Camera.FavouriteCam);
         foreach (var car in h.Statistics.Drivers)
         {
             var parts = car.GameObject.GetComponent<Zanterra.Content.Cars.CarParts>()!;
@@ -237,15 +237,15 @@ public class ControlsAndCameraTests
             for (int frame = 0; frame < 8; frame++)
             {
                 h.Game.Frame(0.02f);
-                perFrame.Add(h.Controller.MainCamOb!.View);
+                perFrame.Add(h.Controller.Camera.MainCamOb!.View);
             }
             var seen = new List<int>();
             foreach (int view in perFrame)
                 if (seen.Count == 0 ? view != 0 : view != seen[^1]) seen.Add(view);
             Assert.Equal(changes, seen);
             if (changes.Length == 2) Assert.Equal(2, perFrame[perFrame.IndexOf(1) + 1]); // consecutive frames
-            Assert.Equal(changes.Length == 0 ? 0 : changes[^1], h.Controller.FavouriteCam);
-            Assert.Equal(changes.Length > 0, h.Controller.HalfCar!.ActiveSelf);
+            Assert.Equal(changes.Length == 0 ? 0 : changes[^1], h.Controller.Camera.FavouriteCam);
+            Assert.Equal(changes.Length > 0, h.Controller.Camera.HalfCar!.ActiveSelf);
         }
     }
 
@@ -255,12 +255,12 @@ public class ControlsAndCameraTests
         using var h = Race();
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.F3);
         h.Game.Frame(0.02f);
-        Assert.Equal(2, h.Controller.MainCamOb!.View);
-        Assert.Equal(2, h.Controller.FavouriteCam);
-        Assert.False(h.Controller.FullCar!.ActiveSelf);
+        Assert.Equal(2, h.Controller.Camera.MainCamOb!.View);
+        Assert.Equal(2, h.Controller.Camera.FavouriteCam);
+        Assert.False(h.Controller.Camera.FullCar!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.C);
         h.Game.Frame(0.02f);
-        Assert.Equal(0, h.Controller.MainCamOb.View);
-        Assert.True(h.Controller.FullCar.ActiveSelf);
+        Assert.Equal(0, h.Controller.Camera.MainCamOb.View);
+        Assert.True(h.Controller.Camera.FullCar.ActiveSelf);
     }
 }

@@ -25,8 +25,8 @@ public class DesktopControlsTests
     public void WithNothingChosenTheKeyboardDrivesAndKeyHintsReplaceThePointerButtons()
     {
         using var h = Race();
-        Assert.Equal(ControlScheme.Keyboard, h.Controller.Scheme);
-        Assert.False(h.Controller.TiltSteer);
+        Assert.Equal(ControlScheme.Keyboard, h.Controller.Controls.Scheme);
+        Assert.False(h.Controller.Controls.TiltSteer);
         Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
         Assert.False(Shown(h, "inRaceUI/PauseButton"));
         Assert.False(Shown(h, "inRaceUI/CameraButton"));
@@ -42,7 +42,7 @@ public class DesktopControlsTests
     {
         using (var h = Race(pad: true))
         {
-            Assert.Equal(ControlScheme.Gamepad, h.Controller.Scheme);
+            Assert.Equal(ControlScheme.Gamepad, h.Controller.Controls.Scheme);
             Assert.Equal(PlayerControlType.Gamepad, h.Player.GetComponent<PlayerControls>()!.ControlType);
         }
         using (var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons)))
@@ -63,16 +63,16 @@ public class DesktopControlsTests
     {
         using var h = Race(s => ControlChoice.Write(s, scheme == ControlScheme.Tilt ? ControlScheme.OnScreenButtons : ControlScheme.Tilt));
         var oh = h.Controller;
-        oh.OnPause();
-        oh.OpenControlUI();
-        oh.ChooseScheme(scheme);
-        Assert.True(oh.PauseUI!.ActiveSelf);
-        Assert.False(oh.ControlUI!.ActiveSelf);
-        Assert.Equal(scheme, oh.Scheme);
-        Assert.Equal(tilt, oh.TiltSteer);
+        oh.Pause.OnPause();
+        oh.Controls.OpenControlUI();
+        oh.Controls.ChooseScheme(scheme);
+        Assert.True(oh.Pause.PauseUI!.ActiveSelf);
+        Assert.False(oh.Controls.ControlUI!.ActiveSelf);
+        Assert.Equal(scheme, oh.Controls.Scheme);
+        Assert.Equal(tilt, oh.Controls.TiltSteer);
         Assert.Equal(type, h.Player.GetComponent<PlayerControls>()!.ControlType);
-        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.AnalogCont!.ActiveSelf);
-        Assert.False(oh.TouchCont!.ActiveSelf);
+        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.Controls.AnalogCont!.ActiveSelf);
+        Assert.False(oh.Controls.TouchCont!.ActiveSelf);
         Assert.Equal(gControls, h.Store.GetInt("GControls"));
         if (layout is int l) Assert.Equal(l, h.Store.GetInt("actualControl"));
         Assert.Equal(scheme, ControlChoice.Read(h.Store, gamepadConnected: false));
@@ -85,14 +85,14 @@ public class DesktopControlsTests
         var oh = h.Controller;
         h.Game.Input.SetGamepadConnected(true);
         h.Game.Frame(0.02f);
-        Assert.True(oh.IsPaused);
+        Assert.True(oh.Pause.IsPaused);
         Assert.Equal(PlayerControlType.Gamepad, h.Player.GetComponent<PlayerControls>()!.ControlType);
-        oh.OnResume();
+        oh.Pause.OnResume();
         h.Game.Frame(0.02f);
         h.Game.Input.SetGamepadConnected(false);
         h.Game.Frame(0.02f);
-        Assert.True(oh.IsPaused);
-        Assert.Equal(ControlScheme.Keyboard, oh.Scheme);
+        Assert.True(oh.Pause.IsPaused);
+        Assert.Equal(ControlScheme.Keyboard, oh.Controls.Scheme);
         Assert.Equal(PlayerControlType.Keyboard, h.Player.GetComponent<PlayerControls>()!.ControlType);
     }
 
@@ -102,13 +102,13 @@ public class DesktopControlsTests
         using var h = Race();
         h.Game.Input.WindowFocused = false;
         h.Game.Frame(0.02f);
-        Assert.True(h.Controller.IsPaused);
-        h.Controller.OnResume();
+        Assert.True(h.Controller.Pause.IsPaused);
+        h.Controller.Pause.OnResume();
         h.Game.Frame(0.02f);                       // still unfocused: no second pause
-        Assert.False(h.Controller.IsPaused);
+        Assert.False(h.Controller.Pause.IsPaused);
         h.Game.Input.WindowFocused = true;
         h.Game.Frame(0.02f);
-        Assert.False(h.Controller.IsPaused);
+        Assert.False(h.Controller.Pause.IsPaused);
     }
 
     [Fact]
@@ -117,14 +117,14 @@ public class DesktopControlsTests
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
         var oh = h.Controller;
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.TouchCont!.ActiveInHierarchy);
-        oh.OnPause();
+        Assert.True(oh.Controls.TouchCont!.ActiveInHierarchy);
+        oh.Pause.OnPause();
         Assert.False(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.False(oh.TouchCont.ActiveInHierarchy);
-        Assert.True(oh.PauseUI!.ActiveInHierarchy);
-        oh.OnResume();
+        Assert.False(oh.Controls.TouchCont.ActiveInHierarchy);
+        Assert.True(oh.Pause.PauseUI!.ActiveInHierarchy);
+        oh.Pause.OnResume();
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.TouchCont.ActiveInHierarchy);
+        Assert.True(oh.Controls.TouchCont.ActiveInHierarchy);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class GapReadoutTextTests
             var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
             culture.NumberFormat.NumberDecimalSeparator = decimalPoint;
             CultureInfo.CurrentCulture = culture;
-            Assert.Equal(expected, RaceSessionController.GapText(seconds));
+            Assert.Equal(expected, RaceGapReadout.GapText(seconds));
         }
         finally { CultureInfo.CurrentCulture = before; }
     }

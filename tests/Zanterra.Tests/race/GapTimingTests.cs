@@ -39,11 +39,11 @@ public class GapTimingTests
         var ahead = PopIn(h, "gapAheadPanel");
         Assert.True(h.RunUntil(() => ahead.Transform.LocalScale.X > 0.99f, 90), "the car ahead pops in after the first timing point");
         var oh = h.Controller;
-        Assert.Matches(new Regex(@"^\d+[.,]\d\d$"), oh.GapBefore!.Text);
-        var car = h.Statistics.Drivers.Single(c => oh.DisplayName(c.DriverName) == oh.NameBefore!.Text);
+        Assert.Matches(new Regex(@"^\d+[.,]\d\d$"), oh.Gaps.GapBefore!.Text);
+        var car = h.Statistics.Drivers.Single(c => oh.Names.DisplayName(c.DriverName) == oh.Gaps.NameBefore!.Text);
         Assert.NotSame(h.Player, car);
-        Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol with { A = 1f }, oh.ColorBefore!.Color);
-        Assert.Matches(new Regex(@"^\d+$"), oh.PosBefore!.Text);
+        Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol with { A = 1f }, oh.Gaps.ColorBefore!.Color);
+        Assert.Matches(new Regex(@"^\d+$"), oh.Gaps.PosBefore!.Text);
         // The point the player just passed now times from the player.
         var points = TrackSceneBuilder.TimingPointNames.Select(n => h.Scene.FindAnywhere(n)!.GetComponent<GapTimingPoint>()!);
         Assert.Contains(points, p => p.TimingCarBehind && ReferenceEquals(p.LastCar, h.Player));
@@ -71,12 +71,12 @@ public class GapTimingTests
         oh.PlayerRacePosition = playerIndex;
         var other = h.Statistics.Drivers.First(c => !ReferenceEquals(c, h.Player));
         var colour = new ColorF(0.2f, 0.4f, 0.6f, 0.3f);
-        oh.OnShowGapWithPrev(1.234f, other, colour);
-        oh.OnShowGapWithNext(2.5f, other, colour);
-        Assert.Equal(aheadShown, oh.DriverBeforeMeAn!.IsPlayingForward && oh.DriverBeforeMeAn.Enabled);
-        Assert.Equal(behindShown, oh.DriverAfterMeAn!.IsPlayingForward && oh.DriverAfterMeAn.Enabled);
-        Assert.Equal(aheadShown ? RaceSessionController.GapText(1.234f) : "", oh.GapBefore!.Text);
-        Assert.Equal(behindShown ? RaceSessionController.GapText(2.5f) : "", oh.GapAfter!.Text);
-        if (aheadShown) Assert.Equal(colour with { A = 1f }, oh.ColorBefore!.Color);
+        oh.Gaps.OnShowGapWithPrev(1.234f, other, colour);
+        oh.Gaps.OnShowGapWithNext(2.5f, other, colour);
+        Assert.Equal(aheadShown, oh.Gaps.DriverBeforeMeAn!.IsPlayingForward && oh.Gaps.DriverBeforeMeAn.Enabled);
+        Assert.Equal(behindShown, oh.Gaps.DriverAfterMeAn!.IsPlayingForward && oh.Gaps.DriverAfterMeAn.Enabled);
+        Assert.Equal(aheadShown ? RaceGapReadout.GapText(1.234f) : "", oh.Gaps.GapBefore!.Text);
+        Assert.Equal(behindShown ? RaceGapReadout.GapText(2.5f) : "", oh.Gaps.GapAfter!.Text);
+        if (aheadShown) Assert.Equal(colour with { A = 1f }, oh.Gaps.ColorBefore!.Color);
     }
 }

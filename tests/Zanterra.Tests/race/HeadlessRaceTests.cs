@@ -16,7 +16,7 @@ public class HeadlessRaceTests
         var oh = h.Controller;
         Assert.Equal(6, h.Statistics.Drivers.Count);
         Assert.Equal(3, h.Statistics.TotalLaps);
-        Assert.True(h.RunUntil(() => oh.ResultsRequested, maxSeconds: 600), "the race never reached its results");
+        Assert.True(h.RunUntil(() => oh.Results.ResultsRequested, maxSeconds: 600), "the race never reached its results");
         h.RunUntil(() => h.Scene.Name == "RaceResults", 30);
         Assert.Equal("RaceResults", h.Scene.Name);
         h.Game.RunFrames(20, 0.1f);
@@ -43,8 +43,8 @@ public class HeadlessRaceTests
         Assert.Single(h.Statistics.Drivers);
         Assert.Equal(1, h.Statistics.TotalLaps);
         Assert.Equal(StartType.Rolling, h.Manager.World.Rules.Start);
-        Assert.True(h.RunUntil(() => h.Controller.ResultsRequested, 400));
-        Assert.Equal("QualiResults", h.Controller.ResultsScene);
+        Assert.True(h.RunUntil(() => h.Controller.Results.ResultsRequested, 400));
+        Assert.Equal("QualiResults", h.Controller.Results.ResultsScene);
         Assert.True(h.Store.GetFloat("qualiTime") > 40f);
     }
 }

@@ -24,7 +24,7 @@ public sealed class HudScalingTests
     private static readonly string[] Panels =
     {
         "PositionPanel", "LapTimesPanel", "Dashboard", "WearGauges", "semaforo", "gapAheadPanel", "gapBehindPanel",
-        Zanterra.Race.ControlHints.HintsName, Zanterra.Race.RaceSessionController.WingIconName,
+        Zanterra.Race.ControlHints.HintsName, Zanterra.Race.RaceWingIndicator.WingIconName,
         Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Tracks.AddMapToScene.PanelName,
     };
 

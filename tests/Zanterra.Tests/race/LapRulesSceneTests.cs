@@ -49,7 +49,7 @@ public class LapRulesSceneTests
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // the simulation missed this lap
         Assert.Equal(4, car.LapCount);
         Assert.False(mod.Halfway);
-        Assert.Equal("Lap 4/10", h.Controller.PlayerLap!.Text);
+        Assert.Equal("Lap 4/10", h.Controller.Hud.PlayerLap!.Text);
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // back over the line and forward again
         Assert.Equal(4, car.LapCount);
 
@@ -72,13 +72,13 @@ public class LapRulesSceneTests
         car.LapCount = 6;
         car.FastestLapTime = 88.5f;
         h.Controller.OnLapChange(6);
-        Assert.Equal("Lap 6/10", h.Controller.PlayerLap!.Text);
+        Assert.Equal("Lap 6/10", h.Controller.Hud.PlayerLap!.Text);
 
         mod.OnTriggerEntered(h.Scene.Find("RaceManager/PitExitTrigger")!.GetComponent<Collider>()!);
         Assert.True(mod.DoubleLap);
         trigger.OnTriggerEntered(body);
         Assert.Equal((5, 88.5f, false), (car.LapCount, car.FastestLapTime, mod.DoubleLap));
-        Assert.Equal("Lap 5/10", h.Controller.PlayerLap.Text);
+        Assert.Equal("Lap 5/10", h.Controller.Hud.PlayerLap.Text);
         trigger.OnTriggerEntered(body);                          // no pit pass, nothing to take back
         Assert.Equal(5, car.LapCount);
 
@@ -95,25 +95,25 @@ public class LapRulesSceneTests
         h.Game.RunFrames(2, 0.02f);
         var mod = Mod(h);
         var oh = h.Controller;
-        Assert.NotNull(oh.WwayOb);
-        Assert.Same(h.Scene.Find("UI Root"), oh.WwayOb!.Parent);
-        Assert.False(oh.WwayOb.ActiveSelf);
-        var label = oh.WwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
+        Assert.NotNull(oh.Penalties.WwayOb);
+        Assert.Same(h.Scene.Find("UI Root"), oh.Penalties.WwayOb!.Parent);
+        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
+        var label = oh.Penalties.WwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
 
         mod.GoingWrongWay = true;
         h.Game.RunFrames(25, 0.1f);
-        Assert.True(oh.WwayOb.ActiveSelf);
+        Assert.True(oh.Penalties.WwayOb.ActiveSelf);
         Assert.Equal("WRONG WAY!\nDisqualified in 10", label.Text);
 
         mod.GoingWrongWay = false;
         h.Game.Frame(0.1f);
         Assert.Equal(0f, mod.WwayTimer);
-        Assert.False(oh.WwayOb.ActiveSelf);
+        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
 
         mod.IsInPit = true;                                      // the pit lane does not count
         mod.GoingWrongWay = true;
         h.Game.RunFrames(30, 0.1f);
-        Assert.False(oh.WwayOb.ActiveSelf);
+        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
         mod.IsInPit = false;
 
         string me = h.Player.DriverName;
@@ -121,7 +121,7 @@ public class LapRulesSceneTests
         Assert.False(mod.PenalizedForWWay);
         h.Game.RunFrames(3, 0.1f);
         Assert.True(mod.PenalizedForWWay);
-        Assert.True(oh.StartedLoading);
+        Assert.True(oh.Results.StartedLoading);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
         string[] order = h.Store.GetStringArray("raceResult");
@@ -144,9 +144,9 @@ public class WrongWayDrivingTests
         state.HeadingRad = Zanterra.Platform.Sim.Model.Vehicle.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
         var mod = h.Player.GetComponent<CarModifier>()!;
-        Assert.True(h.RunUntil(() => oh.WwayOb!.ActiveSelf, 20), "the alert shows");
+        Assert.True(h.RunUntil(() => oh.Penalties.WwayOb!.ActiveSelf, 20), "the alert shows");
         Assert.True(mod.GoingWrongWay);
-        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.WwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
+        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.Penalties.WwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
         Assert.True(h.RunUntil(() => mod.PenalizedForWWay, 15), "disqualified");
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         string[] order = h.Store.GetStringArray("raceResult");

@@ -17,16 +17,16 @@ public class PauseAndLeaveTests
         h.Game.Input.TapKey(Key.Escape);
         h.Game.Frame(0.02f);
         var oh = h.Controller;
-        Assert.True(oh.IsPaused);
-        Assert.True(oh.PauseUI!.ActiveSelf);
+        Assert.True(oh.Pause.IsPaused);
+        Assert.True(oh.Pause.PauseUI!.ActiveSelf);
         Assert.Equal(0f, h.Game.Time.TimeScale);
         double fixedTime = h.Game.Time.FixedTime;
         h.Game.RunFrames(10, 0.02f);
         Assert.Equal(fixedTime, h.Game.Time.FixedTime);
         h.Game.Input.TapKey(Key.Escape);
         h.Game.Frame(0.02f);
-        Assert.False(oh.IsPaused);
-        Assert.False(oh.PauseUI.ActiveSelf);
+        Assert.False(oh.Pause.IsPaused);
+        Assert.False(oh.Pause.PauseUI.ActiveSelf);
         Assert.Equal(1f, h.Game.Time.TimeScale);
     }
 
@@ -36,7 +36,7 @@ public class PauseAndLeaveTests
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         Assert.Equal(1, SceneryRoots(h));
-        h.Controller.ResetRace();
+        h.Controller.Pause.ResetRace();
         Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));
         Assert.True(h.RunUntil(() => h.Scene.Name == "Monaco", 30));
         h.Game.RunFrames(3, 0.02f);
@@ -49,7 +49,7 @@ public class PauseAndLeaveTests
     {
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
-        h.Controller.ToMainMenu();
+        h.Controller.Pause.ToMainMenu();
         Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 40));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(0, SceneryRoots(h));
@@ -62,11 +62,11 @@ public class PauseAndLeaveTests
             prepare: s => s.SetInt("autoBrake", 1));
         var oh = h.Controller;
         h.Game.RunFrames(10, 0.1f);
-        Assert.True(oh.StartLights!.ActiveSelf);
+        Assert.True(oh.StartLights.Lights!.ActiveSelf);
         Assert.False(h.Statistics.CanRace);
         h.Game.RunFrames(42, 0.1f);
         Assert.True(h.Statistics.CanRace);
-        Assert.All(oh.TlightsOn, l => Assert.False(l.ActiveSelf));
+        Assert.All(oh.StartLights.TlightsOn, l => Assert.False(l.ActiveSelf));
         Assert.True(h.Player.AutoBrake);
     }
 }

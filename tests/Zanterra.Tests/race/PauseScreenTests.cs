@@ -19,28 +19,28 @@ public class PauseScreenTests
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         var weather = oh.GameObject.AddComponent<StandInWeather>();
-        oh.Weather = weather;
-        var hiddenBefore = oh.TheseChildren.Where(c => !c.ActiveSelf).ToList();
-        var shownBefore = oh.TheseChildren.Where(c => c.ActiveSelf).ToList();
+        oh.Pause.Weather = weather;
+        var hiddenBefore = oh.Pause.TheseChildren.Where(c => !c.ActiveSelf).ToList();
+        var shownBefore = oh.Pause.TheseChildren.Where(c => c.ActiveSelf).ToList();
         Assert.NotEmpty(hiddenBefore); // the wrong-way banner, the finish panel...
         Assert.NotEmpty(shownBefore);
 
-        oh.OnPause();
+        oh.Pause.OnPause();
         Assert.Equal(0f, h.Game.Time.TimeScale);
         Assert.Equal(0f, h.Game.Audio.ListenerVolume);
         Assert.False(weather.Enabled);
-        Assert.True(oh.PauseUI!.ActiveSelf);
-        Assert.All(oh.TheseChildren, c => Assert.False(c.ActiveSelf));
+        Assert.True(oh.Pause.PauseUI!.ActiveSelf);
+        Assert.All(oh.Pause.TheseChildren, c => Assert.False(c.ActiveSelf));
         Assert.Equal(0, h.Store.GetInt("favCam"));
 
-        oh.OnResume();
+        oh.Pause.OnResume();
         Assert.Equal(1f, h.Game.Time.TimeScale);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
         Assert.True(weather.Enabled);
-        Assert.False(oh.PauseUI.ActiveSelf);
+        Assert.False(oh.Pause.PauseUI.ActiveSelf);
         Assert.All(shownBefore, c => Assert.True(c.ActiveSelf, c.Name));
         Assert.All(hiddenBefore, c => Assert.False(c.ActiveSelf, c.Name));
-        Assert.All(oh.ChildPrevState, s => Assert.Equal(0, s));
+        Assert.All(oh.Pause.ChildPrevState, s => Assert.Equal(0, s));
     }
 
     [Fact]
@@ -55,16 +55,16 @@ public class PauseScreenTests
         var r = button.Rect;
         h.Game.Input.Click(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         h.Game.Frame(0.02f);
-        Assert.True(oh.IsPaused);
+        Assert.True(oh.Pause.IsPaused);
 
-        oh.OpenControlUI();
-        Assert.False(oh.PauseUI!.ActiveSelf);
-        Assert.True(oh.ControlUI!.ActiveSelf);
+        oh.Controls.OpenControlUI();
+        Assert.False(oh.Pause.PauseUI!.ActiveSelf);
+        Assert.True(oh.Controls.ControlUI!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.Escape);
         h.Game.Frame(0.02f);
-        Assert.True(oh.IsPaused);
-        Assert.True(oh.PauseUI.ActiveSelf);
-        Assert.False(oh.ControlUI.ActiveSelf);
+        Assert.True(oh.Pause.IsPaused);
+        Assert.True(oh.Pause.PauseUI.ActiveSelf);
+        Assert.False(oh.Controls.ControlUI.ActiveSelf);
     }
 
     [Theory]
@@ -77,10 +77,10 @@ public class PauseScreenTests
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         string player = h.Player.DriverName;
-        oh.OnPause();
-        oh.GiveUp(false);
+        oh.Pause.OnPause();
+        oh.Pause.GiveUp(false);
         Assert.Equal(1f, h.Game.Time.TimeScale);
-        if (raceMode != 3) Assert.False(oh.PauseUI!.ActiveSelf); // time attack leaves the scene at once
+        if (raceMode != 3) Assert.False(oh.Pause.PauseUI!.ActiveSelf); // time attack leaves the scene at once
         Assert.True(h.RunUntil(() => h.Scene.Name == results, 15));
         Assert.Equal(1, h.ResultsLoads);
         Assert.Equal(1f, h.Game.Audio.ListenerVolume);
@@ -103,8 +103,8 @@ public class PauseScreenTests
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(100, 0.1f);                 // ten seconds: nobody has a timed lap yet
         string player = h.Player.DriverName;
-        h.Controller.OnPause();
-        h.Controller.GiveUp(false);
+        h.Controller.Pause.OnPause();
+        h.Controller.Pause.GiveUp(false);
         var order = Zanterra.State.StoredArrays.GetStringArray(h.Store, "raceResult");
         var fastest = Zanterra.State.StoredArrays.GetStringArray(h.Store, "fastestLaps");
         var laps = Zanterra.State.StoredArrays.GetStringArray(h.Store, "lapsCompleted");
@@ -132,8 +132,8 @@ public class PauseScreenTests
         using (var h = new RaceSceneHarness(track: 4, raceMode: 3, isRace: false, cars: 1, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.OnPause();
-            h.Controller.ToMainMenu();
+            h.Controller.Pause.OnPause();
+            h.Controller.Pause.ToMainMenu();
             Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
             bool sawResults = false;
             Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
@@ -143,8 +143,8 @@ public class PauseScreenTests
         using (var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false))
         {
             h.Game.RunFrames(3, 0.02f);
-            h.Controller.OnPause();
-            h.Controller.ResetRace();
+            h.Controller.Pause.OnPause();
+            h.Controller.Pause.ResetRace();
             Assert.Equal("Monaco", MainMenuController.SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
@@ -167,17 +167,17 @@ public class PauseScreenTests
         Assert.Empty(games.Leaderboards.Read(board));
 
         h.Player.FastestLapTime = 38f; // an impossible lap is never kept
-        oh.OnPause(); oh.OnResume();
+        oh.Pause.OnPause(); oh.Pause.OnResume();
         Assert.False(h.Store.GetFloat("4lap") > 0f);
 
         h.Player.FastestLapTime = 83.4567f;
-        oh.OnPause(); oh.OnResume();
+        oh.Pause.OnPause(); oh.Pause.OnResume();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
 
         h.Player.FastestLapTime = 85f; // slower: nothing changes
-        oh.OnPause(); oh.OnResume();
-        oh.OnPause();
+        oh.Pause.OnPause(); oh.Pause.OnResume();
+        oh.Pause.OnPause();
         Assert.Equal(83.4567f, h.Store.GetFloat("4lap"));
         Assert.Equal(83456, Assert.Single(games.Leaderboards.Read(board)).Score);
     }
@@ -188,12 +188,12 @@ public class PauseScreenTests
         using var h = new RaceSceneHarness(track: 4, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
-        oh.PrepareFinalStandings(false, false);
-        string[] finished = (string[])oh.FinalOrder.Clone();
-        oh.OnPause();
-        oh.GiveUp(false);
-        Assert.Equal(finished, oh.FinalOrder);
-        Assert.False(oh.IsPaused);
+        oh.Results.PrepareFinalStandings(false, false);
+        string[] finished = (string[])oh.Results.FinalOrder.Clone();
+        oh.Pause.OnPause();
+        oh.Pause.GiveUp(false);
+        Assert.Equal(finished, oh.Results.FinalOrder);
+        Assert.False(oh.Pause.IsPaused);
         Assert.Equal(1f, h.Game.Time.TimeScale);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 15));
         Assert.Equal(1, h.ResultsLoads);
@@ -205,7 +205,7 @@ public class PauseScreenTests
         using var h = new RaceSceneHarness(track: 4, raceMode: 1, isRace: false, cars: 1, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
         h.Player.FastestLapTime = 83f;
-        h.Controller.OnPause();
+        h.Controller.Pause.OnPause();
         Assert.False(h.Store.HasKey("4lap"));
     }
 }

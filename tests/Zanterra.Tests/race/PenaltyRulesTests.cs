@@ -87,7 +87,7 @@ public class LapAndPenaltyTextTests
     [InlineData(125.5f, "02:05:500")]
     [InlineData(92.6f, "01:32:600")]
     public void GeneratedTimesReadMinutesSecondsMilliseconds(float seconds, string expected) =>
-        Assert.Equal(expected, RaceSessionController.FormatTime(seconds));
+        Assert.Equal(expected, RacePenalties.FormatTime(seconds));
 
     [Theory]
     [InlineData("Lap 6/10", "Lap 5/10")]
@@ -98,7 +98,7 @@ public class LapAndPenaltyTextTests
     [InlineData("Finish", null)]
     [InlineData("Lap x/10", null)]
     public void TakingBackALapLowersOnlyARaceLapLine(string shown, string? expected) =>
-        Assert.Equal(expected, RaceSessionController.LowerLapLine(shown, "/"));
+        Assert.Equal(expected, RaceHudTexts.LowerLapLine(shown, "/"));
 
     [Theory]
     [InlineData(2.5f, 10)]   // 9.5 rounds to even

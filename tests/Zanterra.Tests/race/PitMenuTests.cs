@@ -22,12 +22,12 @@ public class PitMenuTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         var tyres = h.Player.GetComponent<CarModifier>()!.Tyres;
-        oh.PitWindow!.SetActive(true);
-        Assert.True(oh.PitWindow.FindChild(button)!.GetComponent<UIButton>()!.Click());
-        Assert.Equal(gauge, oh.ChosenTire);
+        oh.PitMenu.PitWindow!.SetActive(true);
+        Assert.True(oh.PitMenu.PitWindow.FindChild(button)!.GetComponent<UIButton>()!.Click());
+        Assert.Equal(gauge, oh.Wear.ChosenTire);
         Assert.Equal(fitted, tyres.PitTyre);
         Assert.Equal(baseGrip, tyres.OriginalGrip, 4);
-        Assert.False(oh.PitWindow.ActiveSelf);
+        Assert.False(oh.PitMenu.PitWindow.ActiveSelf);
     }
 
     [Fact]
@@ -46,15 +46,15 @@ public class PitMenuTests
         dl.FrontWingDamage = 0.5f;
         frontWing.LiftCoefficient = intactLift + 0.5f;
         mod.GoPit = true;
-        Assert.True(h.RunUntil(() => oh.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
+        Assert.True(h.RunUntil(() => oh.PitMenu.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
         Assert.True(mod.IsInPit);
-        oh.PitWindow!.FindChild("SoftButton")!.GetComponent<UIButton>()!.Click();
+        oh.PitMenu.PitWindow!.FindChild("SoftButton")!.GetComponent<UIButton>()!.Click();
         Assert.True(h.RunUntil(() => mod.RigidSwitch, 120), "the car was never lifted for its service");
         Assert.True(h.RunUntil(() => RaceSceneHarness.Wheel(car, 3).OnGround && !mod.IsInPit, 120));
         Assert.Equal((0f, intactLift), (dl.FrontWingDamage, frontWing.LiftCoefficient));
         Assert.All(Enumerable.Range(0, 4), w => Assert.Equal(2.0f, RaceSceneHarness.Wheel(car, w).Grip, 2));
         Assert.Equal("TireHard", mod.Tyres.PitTyre);
-        Assert.Equal(4, oh.ChosenTire);            // the service's "Tires/TireHard" leaves the gauge as chosen
-        Assert.False(oh.PitWindow.ActiveSelf);
+        Assert.Equal(4, oh.Wear.ChosenTire);            // the service's "Tires/TireHard" leaves the gauge as chosen
+        Assert.False(oh.PitMenu.PitWindow.ActiveSelf);
     }
 }

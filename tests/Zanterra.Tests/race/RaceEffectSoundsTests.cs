@@ -97,7 +97,7 @@ public class RaceEffectSoundsTests
     public void TheStartLightsBeepOnceALampAndLightsOutPlaysAsTheRaceMayStart()
     {
         using var h = Race();
-        var panel = h.Controller.StartLights!;
+        var panel = h.Controller.StartLights.Lights!;
         var start = panel.GetComponent<StartLightsSound>()!;
         var heard = new List<(string clip, float at)>();
         float t = 0f, canRaceAt = -1f;
@@ -114,7 +114,7 @@ public class RaceEffectSoundsTests
             heard.Select(x => x.clip));
         for (int k = 0; k < 5; k++) Assert.InRange(heard[k].at, 0.9f * (k + 1), 0.9f * (k + 1) + 0.11f);
         Assert.Equal(canRaceAt, heard[5].at, 3);
-        Assert.InRange(canRaceAt, RaceSessionController.StartCountdownSeconds, RaceSessionController.StartCountdownSeconds + 0.11f);
+        Assert.InRange(canRaceAt, RaceStartLights.CountdownSeconds, RaceStartLights.CountdownSeconds + 0.11f);
     }
 
     [Theory]
@@ -158,15 +158,15 @@ public class RaceEffectSoundsTests
         var oh = h.Controller;
         var radio = oh.GetComponent<RadioSquelch>()!;
         h.Game.RunFrames(2, Frame);
-        oh.TeamRadioBox(RaceSessionController.RadioTyres);
+        oh.Radio.TeamRadioBox(RaceTeamRadio.RadioTyres);
         h.Game.RunFrames(5, Frame);
         Assert.Empty(radio.Keys!.OneShots);                      // the 1 s lead-in: nothing yet
         h.Game.RunFrames(7, Frame);
-        Assert.True(oh.PitAudio!.IsPlaying);
+        Assert.True(oh.Radio.PitAudio!.IsPlaying);
         Assert.Equal(new[] { SoundPaths.RadioClick }, radio.Keys.OneShots.Select(x => x.clip.Name));
         Assert.True(radio.Crackle!.IsPlaying);
         Assert.InRange(radio.Crackle.Volume, 0.01f, 0.5f);
-        float call = oh.PitAudio.Clip!.Length;
+        float call = oh.Radio.PitAudio.Clip!.Length;
         h.Game.RunFrames((int)MathF.Ceiling(call / Frame) + 1, Frame);
         Assert.False(radio.Crackle.IsPlaying);
         Assert.Equal(new[] { SoundPaths.RadioClick, SoundPaths.RadioBurst }, radio.Keys.OneShots.Select(x => x.clip.Name));
@@ -178,7 +178,7 @@ public class RaceEffectSoundsTests
         using var h = Race();
         h.RunUntil(() => h.Statistics.CanRace, 10);
         var car = h.Player.Car!;
-        var alert = h.Controller.WwayOb!;
+        var alert = h.Controller.Penalties.WwayOb!;
         var sound = alert.GetComponent<AlertSound>()!;
         Assert.Empty(sound.Source!.OneShots);                    // made and hidden with the scene: never heard
         ref var s = ref car.State;
@@ -308,9 +308,9 @@ public class RaceEffectSoundsTests
         var click = sources.Single(a => a.Clip?.Name == SoundPaths.UiClick);
         h.Game.RunFrames(10, Frame);
         mod.GoPit = true;
-        Assert.True(h.RunUntil(() => oh.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
+        Assert.True(h.RunUntil(() => oh.PitMenu.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
         Assert.Empty(click.OneShots);
-        oh.PitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
+        oh.PitMenu.PitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();
         Assert.Single(click.OneShots);
         int Guns() => sounds.Knocks!.OneShots.Count(x => x.clip.Name == SoundPaths.WheelGun);
         sounds.Knocks!.OneShots.Clear();                        // as the mixer takes them each frame: the lap's gear changes

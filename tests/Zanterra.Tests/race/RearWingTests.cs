@@ -25,10 +25,10 @@ public class RearWingTests
         using var h = Session(race: true);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var detector = oh.DrsDetectors[0];
+        var detector = oh.Wing.DrsDetectors[0];
         var drs = detector.GetComponent<WingDetectionPoint>()!;
         Assert.False(detector.ActiveSelf);                       // lap 1: no detector reacts
-        Assert.Equal(oh.DrsOff, oh.DrsIcon!.Color);
+        Assert.Equal(oh.Wing.DrsOff, oh.Wing.DrsIcon!.Color);
         oh.OnLapChange(2);
         Assert.True(detector.ActiveSelf);
         h.Game.Frame(0.02f);
@@ -38,7 +38,7 @@ public class RearWingTests
         h.Game.RunFrames((int)MathF.Round(gap / 0.1f), 0.1f);
         drs.OnTriggerEntered(Body(h.Player));
         Assert.All(drs.DrsZone, z => Assert.Equal(armed, z.ActiveSelf));
-        Assert.Equal(armed ? oh.DrsCanEnable : oh.DrsOff, oh.DrsIcon.Color);
+        Assert.Equal(armed ? oh.Wing.DrsCanEnable : oh.Wing.DrsOff, oh.Wing.DrsIcon.Color);
         Assert.Equal(0f, drs.ChronoTimer);
     }
 
@@ -49,7 +49,7 @@ public class RearWingTests
         h.Game.RunFrames(2, 0.02f);
         h.Controller.OnLapChange(2);
         h.Game.Frame(0.02f);
-        var drs = h.Controller.DrsDetectors[0].GetComponent<WingDetectionPoint>()!;
+        var drs = h.Controller.Wing.DrsDetectors[0].GetComponent<WingDetectionPoint>()!;
         var ai = h.Manager.Cars.Where(c => c != h.Player).ToArray();
         drs.OnTriggerEntered(Body(ai[0]));
         drs.OnTriggerEntered(Body(ai[1]));
@@ -69,7 +69,7 @@ public class RearWingTests
         var (c0, c1, c2) = (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2);
         float wingDrag = car.Car!.Spec.Aero.RearWing.DragCoefficient;   // the car holds its brake on the grid: take the car's own value
         Assert.True(c2 > 0f && wingDrag > 0f);
-        var zone = (GameObject)h.Controller.DrsDetectors[0].GetComponent<WingDetectionPoint>()!.DrsZone[0];
+        var zone = (GameObject)h.Controller.Wing.DrsDetectors[0].GetComponent<WingDetectionPoint>()!.DrsZone[0];
         zone.SetActive(true);
 
         input.BrakeInput = 0f;
@@ -77,7 +77,7 @@ public class RearWingTests
         Assert.False(zone.ActiveSelf);                            // armed again only by its detector
         Assert.True(mod.DrsEnabled);
         Assert.Equal(CarModifier.WingArmedColour, mod.DrsIcon!.Color);
-        Assert.Same(h.Controller.DrsIcon, mod.DrsIcon);
+        Assert.Same(h.Controller.Wing.DrsIcon, mod.DrsIcon);
         mod.OnPhysicsStep();
         Assert.True(mod.DrsFxPlayed);
         Assert.Equal((0f, 0f, 0f, 0f), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
@@ -105,7 +105,7 @@ public class RearWingTests
         var mod = car.GetComponent<CarModifier>()!;
         var aero = car.GetComponent<AeroDrag>()!;
         float c2 = aero.Coefficient2;
-        var zone = (GameObject)h.Controller.DrsDetectors[0].GetComponent<WingDetectionPoint>()!.DrsZone[0];
+        var zone = (GameObject)h.Controller.Wing.DrsDetectors[0].GetComponent<WingDetectionPoint>()!.DrsZone[0];
         zone.SetActive(true);
         car.GetComponent<CarInput>()!.BrakeInput = 1f;
         mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
@@ -121,15 +121,15 @@ public class RearWingTests
         using var h = Session(race: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        Assert.NotEmpty(oh.DrsDetectors);
-        foreach (var detector in oh.DrsDetectors)
+        Assert.NotEmpty(oh.Wing.DrsDetectors);
+        foreach (var detector in oh.Wing.DrsDetectors)
         {
             Assert.True(detector.ActiveSelf);
             Assert.True(detector.GetComponent<WingDetectionPoint>()!.OpenInQuali);
             Assert.All(detector.Children, z => Assert.True(z.ActiveSelf));
         }
         var mod = h.Player.GetComponent<CarModifier>()!;
-        var zone = oh.DrsDetectors[0].Children[0];
+        var zone = oh.Wing.DrsDetectors[0].Children[0];
         for (int lap = 0; lap < 2; lap++)
         {
             h.Player.GetComponent<CarInput>()!.BrakeInput = 0f;
@@ -181,9 +181,9 @@ public class RearWingDrivingTests
     public void InARaceTheDetectorsStartTimingTheCarsFromTheSecondLap()
     {
         using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 6, laps: 3);
-        var timers = h.Controller.DrsDetectors.Select(d => d.GetComponent<WingDetectionPoint>()!).ToArray();
+        var timers = h.Controller.Wing.DrsDetectors.Select(d => d.GetComponent<WingDetectionPoint>()!).ToArray();
         Assert.True(h.RunUntil(() => h.Player.LapCount >= 2, 200));
-        Assert.All(h.Controller.DrsDetectors, d => Assert.True(d.ActiveSelf));
+        Assert.All(h.Controller.Wing.DrsDetectors, d => Assert.True(d.ActiveSelf));
         float[] last = timers.Select(t => t.ChronoTimer).ToArray();
         bool reset = false;
         h.RunUntil(() =>

@@ -21,7 +21,7 @@ public class SessionAdFlowTests
         h.RunUntil(() => false, 0.2);
         Assert.Equal(new[] { "Initialize", "Request" }, ads.Calls);
         Assert.Equal(ServicesConfig.Default.InterstitialAdUnitId, ads.AdUnitId);
-        Assert.True(h.RunUntil(() => h.Controller.StartedLoading, 400), "the session ends");
+        Assert.True(h.RunUntil(() => h.Controller.Results.StartedLoading, 400), "the session ends");
         h.RunUntil(() => false, 1);
         Assert.Equal(new[] { "Initialize", "Request", "Show" }, ads.Calls);
     }
@@ -32,7 +32,7 @@ public class SessionAdFlowTests
         var ads = new DesktopInterstitialAds();
         using var h = Harness(ads, isRace: true, laps: 3);
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
-        h.Controller.GiveUp(true);
+        h.Controller.Pause.GiveUp(true);
         Assert.Equal(new[] { "Initialize", "Request", "Show" }, ads.Calls);
         Assert.True(h.RunUntil(() => h.ResultsLoads > 0, 20), "the results follow");
         Assert.Equal(1, ads.Shows);
@@ -45,6 +45,6 @@ public class SessionAdFlowTests
         using var h = Harness(ads, isRace: true, laps: 3);
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 10));
         h.RunUntil(() => false, 1);
-        Assert.Equal("P" + h.Player.RacePosition, h.Controller.PlayerPosition!.Text);
+        Assert.Equal("P" + h.Player.RacePosition, h.Controller.Hud.PlayerPosition!.Text);
     }
 }

@@ -17,16 +17,16 @@ public class SessionControllerTests
         car.LapCount = 1;
         car.FastestLapTime = 0f;
         oh.OnLapChange(1);                       // the first event passes untimed
-        Assert.Equal("Lap 1/5", oh.PlayerLap!.Text);
+        Assert.Equal("Lap 1/5", oh.Hud.PlayerLap!.Text);
         car.LapCount = 2;
         car.FastestLapTime = 85f;
         oh.OnLapChange(2);
-        Assert.Equal("Lap 2/5", oh.PlayerLap.Text);
+        Assert.Equal("Lap 2/5", oh.Hud.PlayerLap.Text);
         car.LapCount = 3;
         car.FastestLapTime = 12f;                // a cut
         oh.OnLapChange(3);
         Assert.Equal((2, 85f), (car.LapCount, car.FastestLapTime));
-        Assert.Equal("Lap 2/5", oh.PlayerLap.Text);
+        Assert.Equal("Lap 2/5", oh.Hud.PlayerLap.Text);
         Assert.True(h.Statistics.CanRace);
     }
 
@@ -36,10 +36,10 @@ public class SessionControllerTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, laps: 5, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        Assert.NotEmpty(oh.DrsDetectors);
-        Assert.All(oh.DrsDetectors, d => Assert.False(d.ActiveSelf));
+        Assert.NotEmpty(oh.Wing.DrsDetectors);
+        Assert.All(oh.Wing.DrsDetectors, d => Assert.False(d.ActiveSelf));
         oh.OnLapChange(2);
-        Assert.All(oh.DrsDetectors, d => Assert.True(d.ActiveSelf));
+        Assert.All(oh.Wing.DrsDetectors, d => Assert.True(d.ActiveSelf));
     }
 
     [Fact]
@@ -49,9 +49,9 @@ public class SessionControllerTests
         h.Game.RunFrames(3, 0.02f);
         var oh = h.Controller;
         h.Game.Time.TimeScale = 0f;              // nothing moves: the values stay
-        int speed = oh.Speed!.Version, gear = oh.GearText!.Version, rpm = oh.RpmText!.Version;
+        int speed = oh.Dashboard.Speed!.Version, gear = oh.Dashboard.GearText!.Version, rpm = oh.Dashboard.RpmText!.Version;
         h.Game.RunFrames(30, 0.02f);
-        Assert.Equal((speed, gear, rpm), (oh.Speed.Version, oh.GearText.Version, oh.RpmText.Version));
+        Assert.Equal((speed, gear, rpm), (oh.Dashboard.Speed.Version, oh.Dashboard.GearText.Version, oh.Dashboard.RpmText.Version));
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public class SessionControllerTests
             prepare: s => s.SetInt("speedUnit", 1));
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        Assert.Equal(HudTexts.MphFactor, oh.SpeedConv);
-        Assert.Equal("mph", oh.ItemsToDisableOnEnd[5].GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
+        Assert.Equal(HudTexts.MphFactor, oh.Dashboard.SpeedConv);
+        Assert.Equal("mph", oh.Dashboard.ItemsToDisableOnEnd[5].GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public class SessionControllerTests
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
         string me = h.Player.DriverName;
-        oh.PrepareFinalStandings(false, false);
-        oh.PrepareFinalStandings(true, false);
+        oh.Results.PrepareFinalStandings(false, false);
+        oh.Results.PrepareFinalStandings(true, false);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
         string[] order = h.Store.GetStringArray("raceResult");
@@ -96,7 +96,7 @@ public class SessionControllerTests
         h.Game.RunFrames(2, 0.02f);
         faulty!.FailAt = faulty.Writes + 1;
 
-        h.Controller.PrepareFinalStandings(false, false);
+        h.Controller.Results.PrepareFinalStandings(false, false);
 
         Assert.Equal(new[] { "Old A", "Old B" }, h.Store.GetStringArray("raceResult"));
         Assert.Equal(new[] { "01:30:000", "01:31:000" }, h.Store.GetStringArray("fastestLaps"));
@@ -108,7 +108,7 @@ public class SessionControllerTests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false, withResultsScenes: false);
         h.Game.RunFrames(2, 0.02f);
-        h.Controller.PrepareFinalStandings(false, false);
+        h.Controller.Results.PrepareFinalStandings(false, false);
         Assert.True(h.RunUntil(() => h.Scene.Name == "MainMenu", 20));
     }
 }
@@ -123,13 +123,13 @@ public class SessionEndTests
         var oh = h.Controller;
         Assert.True(h.RunUntil(() => (int)oh.RacePhase >= 2, 300));
         Assert.Equal(2, (int)oh.RacePhase);
-        Assert.Equal("Finish", oh.PlayerLap!.Text);
-        Assert.All(oh.ItemsToDisableOnEnd, o => Assert.False(o.ActiveSelf));
-        Assert.False(oh.StartedLoading);
+        Assert.Equal("Finish", oh.Hud.PlayerLap!.Text);
+        Assert.All(oh.Dashboard.ItemsToDisableOnEnd, o => Assert.False(o.ActiveSelf));
+        Assert.False(oh.Results.StartedLoading);
         h.Game.Frame(0.02f);
         Assert.Equal(3, (int)oh.RacePhase);
-        Assert.True(oh.StartedLoading);
-        Assert.True(oh.FinalUI!.ActiveSelf);
-        Assert.Single(oh.PositionObj, p => p.ActiveSelf);
+        Assert.True(oh.Results.StartedLoading);
+        Assert.True(oh.Results.FinalUI!.ActiveSelf);
+        Assert.Single(oh.Results.PositionObj, p => p.ActiveSelf);
     }
 }

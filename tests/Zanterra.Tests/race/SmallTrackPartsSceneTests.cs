@@ -38,7 +38,7 @@ public class SmallTrackPartsSceneTests
         Assert.NotNull(manager.FindChild(RaceSceneBuilder.TrackCenterName)!.GetComponent<CrestSpeedLimitSwitch>()!.Waypoints);
         Assert.NotNull(h.Scene.Find(TrackSceneryBuilder.RootName)!.GetComponent<KeepAcrossSceneLoads>());
         Assert.False(h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!.Mod);
-        Assert.NotEmpty(h.Controller.DrsDetectors);
+        Assert.NotEmpty(h.Controller.Wing.DrsDetectors);
         // Paint is kept under the car's race number, the key the garage writes.
         Assert.All(h.Standings.Cars, car => Assert.Equal(TeamLiveries.RaceNumber(Array.IndexOf(h.Standings.Cars, car)), car.GetComponent<RaceColorChanger>()!.ThisCarNumber));
     }
@@ -87,7 +87,7 @@ public class SmallTrackPartsSceneTests
         h.Scene.FindAllWithTag(DrsZone.DetectorTag, left, includeInactive: true);
         h.Scene.FindAllWithTag(DrsZone.ZoneTag, left, includeInactive: true);
         Assert.Empty(left);
-        Assert.Empty(h.Controller.DrsDetectors);
+        Assert.Empty(h.Controller.Wing.DrsDetectors);
         Assert.Equal(classic.ClassicYellow, h.Scene.Find("UI Root/inRaceUI")!.FindDescendant("Speed")!.GetComponent<UIWidget>()!.Color);
         h.Controller.OnLapChange(2);                                    // switching detectors on finds none and fails nothing
         h.Game.RunFrames(5, 0.1f);

@@ -15,28 +15,28 @@ public class TeamRadioTests
         using var h = Race();
         h.Game.RunFrames(2, 0.02f);
         var oh = h.Controller;
-        var audio = oh.PitAudio!;
-        Assert.All(oh.Calls, c => Assert.NotNull(c));
+        var audio = oh.Radio.PitAudio!;
+        Assert.All(oh.Radio.Calls, c => Assert.NotNull(c));
         Assert.Equal(0f, audio.SpatialBlend);
-        oh.TeamRadioBox(RaceSessionController.RadioWing);
-        oh.TeamRadioBox(RaceSessionController.RadioWheel);  // the air is taken: it waits
-        oh.TeamRadioBox(7);                           // no such call
-        var box = oh.TeamRadioWidget!.GameObject;
+        oh.Radio.TeamRadioBox(RaceTeamRadio.RadioWing);
+        oh.Radio.TeamRadioBox(RaceTeamRadio.RadioWheel);  // the air is taken: it waits
+        oh.Radio.TeamRadioBox(7);                           // no such call
+        var box = oh.Radio.TeamRadioWidget!.GameObject;
         Assert.True(box.ActiveSelf);
-        Assert.Equal(oh.CallTexts[RaceSessionController.RadioWing], oh.TeamRadioText!.Text);
+        Assert.Equal(oh.Radio.CallTexts[RaceTeamRadio.RadioWing], oh.Radio.TeamRadioText!.Text);
         h.Game.RunFrames(45, 0.02f);
         Assert.Equal(0, audio.PlayCount);
         h.Game.RunFrames(10, 0.02f);
-        Assert.Equal((1, oh.Calls[1]), (audio.PlayCount, audio.Clip));
-        float first = oh.Calls[1]!.Length + 2f;
+        Assert.Equal((1, oh.Radio.Calls[1]), (audio.PlayCount, audio.Clip));
+        float first = oh.Radio.Calls[1]!.Length + 2f;
         h.Game.RunFrames((int)((first - 1.1f) / 0.02f), 0.02f);
         Assert.Equal(1, audio.PlayCount);             // still the tail of the first call
         h.Game.RunFrames(80, 0.02f);
-        Assert.Equal((2, oh.Calls[2]), (audio.PlayCount, audio.Clip));
-        Assert.Equal(oh.CallTexts[RaceSessionController.RadioWheel], oh.TeamRadioText.Text);
+        Assert.Equal((2, oh.Radio.Calls[2]), (audio.PlayCount, audio.Clip));
+        Assert.Equal(oh.Radio.CallTexts[RaceTeamRadio.RadioWheel], oh.Radio.TeamRadioText.Text);
         h.Game.RunFrames(250, 0.02f);
         Assert.Equal(2, audio.PlayCount);
-        Assert.False(oh.InCall);
+        Assert.False(oh.Radio.InCall);
         Assert.False(box.ActiveSelf);                 // folded away after the last call
     }
 
@@ -48,22 +48,22 @@ public class TeamRadioTests
             h.Game.RunFrames(2, 0.02f);
             var oh = h.Controller;
             var frontLeft = RaceSceneHarness.Wheel(h.Player, 3);
-            frontLeft.TyreWear = oh.TotalRange * 0.75f;   // 25 % left
+            frontLeft.TyreWear = oh.Wear.TotalRange * 0.75f;   // 25 % left
             h.Game.RunFrames(300, 0.02f);
-            Assert.True(oh.AlreadySaid[RaceSessionController.RadioTyres]);
-            Assert.Equal(1, oh.PitAudio!.PlayCount);
-            oh.AlreadySaid[RaceSessionController.RadioTyres] = false;  // what a pit exit does: a new stint
+            Assert.True(oh.Radio.AlreadySaid[RaceTeamRadio.RadioTyres]);
+            Assert.Equal(1, oh.Radio.PitAudio!.PlayCount);
+            oh.Radio.AlreadySaid[RaceTeamRadio.RadioTyres] = false;  // what a pit exit does: a new stint
             h.Game.RunFrames(300, 0.02f);
-            Assert.Equal(2, oh.PitAudio.PlayCount);
+            Assert.Equal(2, oh.Radio.PitAudio.PlayCount);
         }
         using (var h = Race(isRace: false))
         {
             h.Game.RunFrames(2, 0.02f);
             var oh = h.Controller;
-            RaceSceneHarness.Wheel(h.Player, 3).TyreWear = oh.TotalRange;
+            RaceSceneHarness.Wheel(h.Player, 3).TyreWear = oh.Wear.TotalRange;
             h.Game.RunFrames(200, 0.02f);
-            Assert.False(oh.AlreadySaid[RaceSessionController.RadioTyres]);
-            Assert.Equal(0, oh.PitAudio!.PlayCount);
+            Assert.False(oh.Radio.AlreadySaid[RaceTeamRadio.RadioTyres]);
+            Assert.Equal(0, oh.Radio.PitAudio!.PlayCount);
         }
     }
 }

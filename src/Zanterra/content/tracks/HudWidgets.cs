@@ -74,12 +74,12 @@ public static class WearGauges
     {
         var body = UiBuild.Sprite(panel, "BodyOutline", "roundedOutline", 60, 76, 36, 104, new ColorF(1f, 1f, 1f, 0.7f));
         body.CornerRadius = 12;
-        oh.FrontWingWear = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
-        oh.RearWingWear = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
-        oh.RearLeftWear = Tyre(panel, "radRL", 28, 108);
-        oh.RearRightWear = Tyre(panel, "radRR", 92, 108);
-        oh.FrontRightWear = Tyre(panel, "radFR", 92, 46);
-        oh.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
+        oh.Wear.FrontWingWear = UiBuild.Sprite(panel, "fWing", "rounded", 60, 24, 76, 10, Good);
+        oh.Wear.RearWingWear = UiBuild.Sprite(panel, "rWIng", "rounded", 60, 130, 56, 12, Good);
+        oh.Wear.RearLeftWear = Tyre(panel, "radRL", 28, 108);
+        oh.Wear.RearRightWear = Tyre(panel, "radRR", 92, 108);
+        oh.Wear.FrontRightWear = Tyre(panel, "radFR", 92, 46);
+        oh.Wear.FrontLeftWear = Tyre(panel, "radFL", 28, 46);
         var c = UiBuild.Label(panel, "WearCaption", "TYRES", 60, 70, 14);
         c.Color = UiTheme.SecondaryText;
         // The colour-blind-safe look adds the weakest tyre's life under the caption.
@@ -87,7 +87,7 @@ public static class WearGauges
         number.Weight = FontWeight.Bold;
         number.Outline = true;
         number.GameObject.SetActive(false);
-        oh.WearNumber = number;
+        oh.Wear.WearNumber = number;
     }
 
     private static UISprite Tyre(GameObject panel, string name, float x, float y)

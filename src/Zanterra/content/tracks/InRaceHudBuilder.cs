@@ -30,9 +30,9 @@ public static class InRaceHudBuilder
         // Top-left: position and lap.
         var posPanel = Panel(ui, "PositionPanel", 24, 20, 250, 104);
         decos.Add(Accent(posPanel, "PositionAccent", 0, 0, 6, 104).GameObject);
-        oh.PlayerPosition = Text(posPanel, "playerPosition", "P-", 22, 8, 210, 56, 48, TextAlign.Left);
-        oh.PlayerPosition.Weight = FontWeight.Bold;
-        oh.PlayerLap = Text(posPanel, "playerLap", "Lap 1", 22, 62, 210, 34, 26, TextAlign.Left);
+        oh.Hud.PlayerPosition = Text(posPanel, "playerPosition", "P-", 22, 8, 210, 56, 48, TextAlign.Left);
+        oh.Hud.PlayerPosition.Weight = FontWeight.Bold;
+        oh.Hud.PlayerLap = Text(posPanel, "playerLap", "Lap 1", 22, 62, 210, 34, 26, TextAlign.Left);
 
         // Top-right: current, last and best lap.
         var times = Panel(ui, "LapTimesPanel", 1280 - 24 - 300, 20, 300, 124);
@@ -40,18 +40,18 @@ public static class InRaceHudBuilder
         var currentRow = UiBuild.Group(times, "CurrentRow", 0, 0, 300, 44);
         currentRow.Pivot = Vector2.Zero;
         Caption(currentRow.GameObject, "TIME", 16, 8);
-        oh.CurrentLap = Text(currentRow.GameObject, "currentLap", HudTexts.NoCurrentLap, 96, 2, 184, 40, 32, TextAlign.Right);
+        oh.Hud.CurrentLap = Text(currentRow.GameObject, "currentLap", HudTexts.NoCurrentLap, 96, 2, 184, 40, 32, TextAlign.Right);
         Caption(times, "LAST", 16, 52);
-        oh.LastLap = Text(times, "lastLap", HudTexts.NoLapTime, 96, 46, 184, 36, 26, TextAlign.Right);
+        oh.Hud.LastLap = Text(times, "lastLap", HudTexts.NoLapTime, 96, 46, 184, 36, 26, TextAlign.Right);
         Caption(times, "BEST", 16, 88);
-        oh.BestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
-        oh.BestLapF.Color = ColorF.Hex("#C9A7FF");
+        oh.Hud.BestLapF = Text(times, "bestLapF", HudTexts.NoLapTime, 96, 82, 184, 36, 26, TextAlign.Right);
+        oh.Hud.BestLapF.Color = ColorF.Hex("#C9A7FF");
 
         // Upper middle: the last lap flashed as it completes.
         var flash = Panel(ui, "LapFlash", 640 - 160, 212, 320, 46);
         Caption(flash, "LAP", 18, 12);
-        oh.LastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);
-        flash.AddComponent<LapFlash>().Label = oh.LastLapF;
+        oh.Hud.LastLapF = Text(flash, "lastLapF", HudTexts.NoLapTime, 80, 4, 222, 38, 30, TextAlign.Right);
+        flash.AddComponent<LapFlash>().Label = oh.Hud.LastLapF;
 
         // Top centre: the start lights.
         var lights = Panel(ui, "semaforo", 640 - 150, 20, 300, 78);
@@ -65,8 +65,8 @@ public static class InRaceHudBuilder
             lamps[i].SetActive(false);
         }
         lights.SetActive(false);
-        oh.StartLights = lights;
-        oh.TlightsOn = new[] { lit.GameObject };
+        oh.StartLights.Lights = lights;
+        oh.StartLights.TlightsOn = new[] { lit.GameObject };
         var lightsAnimator = lights.AddComponent<StartLightsAnimator>();
         lightsAnimator.Lamps = lamps;
 
@@ -75,30 +75,30 @@ public static class InRaceHudBuilder
         decos.Add(Accent(dash, "DashAccent", 0, 0, 330, 5).GameObject);
         var speedGroup = UiBuild.Group(dash, "SpeedGroup", 0, 0, 330, 150);
         speedGroup.Pivot = Vector2.Zero;
-        oh.Speed = Text(speedGroup.GameObject, "Speed", "0", 14, 22, 170, 70, 66, TextAlign.Right);
-        oh.Speed.Weight = FontWeight.Bold;
+        oh.Dashboard.Speed = Text(speedGroup.GameObject, "Speed", "0", 14, 22, 170, 70, 66, TextAlign.Right);
+        oh.Dashboard.Speed.Weight = FontWeight.Bold;
         var unitGroup = UiBuild.Group(dash, "UnitGroup", 190, 66, 70, 26);
         unitGroup.Pivot = Vector2.Zero;
         Text(unitGroup.GameObject, "Unit", HudTexts.Kmh, 0, 0, 70, 26, 20, TextAlign.Left).Color = Dim;
         var gearBox = UiBuild.Sprite(dash, "GearBox", "rounded", 288, 62, 64, 84, new ColorF(1f, 1f, 1f, 0.1f));
         gearBox.CornerRadius = 8;
-        oh.GearText = Text(gearBox.GameObject, "gearText", "N", -32, -42, 64, 84, 76, TextAlign.Center);
-        oh.GearText.Weight = FontWeight.Bold;
-        oh.RpmFill = Bar(dash, "rpmFill", 14, 104, 238, 14, ColorF.Hex("#FF7A1A"));
-        oh.RpmText = Text(dash, "rpmText", "0", 14, 120, 120, 24, 18, TextAlign.Left);
-        oh.RpmText.Color = Dim;
+        oh.Dashboard.GearText = Text(gearBox.GameObject, "gearText", "N", -32, -42, 64, 84, 76, TextAlign.Center);
+        oh.Dashboard.GearText.Weight = FontWeight.Bold;
+        oh.Dashboard.RpmFill = Bar(dash, "rpmFill", 14, 104, 238, 14, ColorF.Hex("#FF7A1A"));
+        oh.Dashboard.RpmText = Text(dash, "rpmText", "0", 14, 120, 120, 24, 18, TextAlign.Left);
+        oh.Dashboard.RpmText.Color = Dim;
         Caption(dash, "RPM", 136, 124);
-        oh.TurboFill = Bar(dash, "turboFill", 176, 126, 76, 8, ColorF.Hex("#3FA9F5"));
+        oh.Dashboard.TurboFill = Bar(dash, "turboFill", 176, 126, 76, 8, ColorF.Hex("#3FA9F5"));
         toHide[0] = speedGroup.GameObject;
         toHide[1] = gearBox.GameObject;
-        toHide[2] = oh.RpmFill.GameObject;
-        toHide[3] = oh.TurboFill.GameObject;
+        toHide[2] = oh.Dashboard.RpmFill.GameObject;
+        toHide[3] = oh.Dashboard.TurboFill.GameObject;
         toHide[4] = currentRow.GameObject;
         toHide[5] = unitGroup.GameObject;
-        oh.ItemsToDisableOnEnd = toHide;
-        oh.ShownByTheWheel.AddRange(new[]
+        oh.Dashboard.ItemsToDisableOnEnd = toHide;
+        oh.Camera.ShownByTheWheel.AddRange(new[]
         {
-            gearBox.GameObject, oh.RpmFill.GameObject, oh.RpmText.GameObject, oh.TurboFill.GameObject, currentRow.GameObject,
+            gearBox.GameObject, oh.Dashboard.RpmFill.GameObject, oh.Dashboard.RpmText.GameObject, oh.Dashboard.TurboFill.GameObject, currentRow.GameObject,
             dash.FindChild("CaptionRPM") ?? gearBox.GameObject,
         });
 
@@ -108,9 +108,9 @@ public static class InRaceHudBuilder
 
         // Right: the cars ahead and behind, each popping in when a timing point times it.
         var ahead = GapPanel(ui, "gapAheadPanel", "DriverBeforeContainer", 160);
-        oh.ColorBefore = ahead.Chip; oh.PosBefore = ahead.Position; oh.NameBefore = ahead.Name; oh.GapBefore = ahead.Gap;
+        oh.Gaps.ColorBefore = ahead.Chip; oh.Gaps.PosBefore = ahead.Position; oh.Gaps.NameBefore = ahead.Name; oh.Gaps.GapBefore = ahead.Gap;
         var behind = GapPanel(ui, "gapBehindPanel", "DriverAfterContainer", 200);
-        oh.ColorAfter = behind.Chip; oh.PosAfter = behind.Position; oh.NameAfter = behind.Name; oh.GapAfter = behind.Gap;
+        oh.Gaps.ColorAfter = behind.Chip; oh.Gaps.PosAfter = behind.Position; oh.Gaps.NameAfter = behind.Name; oh.Gaps.GapAfter = behind.Gap;
 
         // The finish: the classification line and the loading sign.
         var final = Panel(ui, "finalUI", 640 - 260, 250, 520, 160);
@@ -125,12 +125,12 @@ public static class InRaceHudBuilder
             positions[p].SetActive(false);
         }
         final.SetActive(false);
-        oh.FinalUI = final;
-        oh.PositionObj = positions;
+        oh.Results.FinalUI = final;
+        oh.Results.PositionObj = positions;
         var load = Text(ui, "loadSimb", "Loading results…", 640 - 200, 640, 400, 40, 24, TextAlign.Center);
         load.GameObject.SetActive(false);
-        oh.LoadingSymbol = load.GameObject;
-        oh.LapDecos = decos.ToArray();
+        oh.Results.LoadingSymbol = load.GameObject;
+        oh.Hud.LapDecos = decos.ToArray();
         PitMenuBuilder.Build(ui, oh);
         TeamRadioBoxBuilder.Build(ui, oh);
         AutoBrakeButtonBuilder.Build(ui, dash.Name);

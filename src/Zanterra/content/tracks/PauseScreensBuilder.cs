@@ -33,11 +33,11 @@ public static class PauseScreensBuilder
     {
         var screen = FullScreen(uiRoot, PauseScreenName);
         var p = TitledPanel(screen, "PausePanel", 420, 470, "PausedTitle", "PAUSED", -190);
-        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.OnResume);
-        UiBuild.Button(p, "Restart", "Restart", 0, -42, 320, 54, oh.ResetRace);
-        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.OpenControlUI);
-        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.ToMainMenu);
-        UiBuild.Button(p, "GiveUp", "Give up", 0, 150, 320, 54, () => oh.GiveUp(false));
+        UiBuild.Button(p, "Resume", "Resume", 0, -106, 320, 54, oh.Pause.OnResume);
+        UiBuild.Button(p, "Restart", "Restart", 0, -42, 320, 54, oh.Pause.ResetRace);
+        UiBuild.Button(p, "Controls", "Controls", 0, 22, 320, 54, oh.Controls.OpenControlUI);
+        UiBuild.Button(p, "MainMenu", "Main menu", 0, 86, 320, 54, oh.Pause.ToMainMenu);
+        UiBuild.Button(p, "GiveUp", "Give up", 0, 150, 320, 54, () => oh.Pause.GiveUp(false));
         var hint = UiBuild.Label(p, "Hint", "Esc resumes  ·  C changes the camera", 0, 206, UiTheme.SmallSize);
         hint.Color = UiTheme.SecondaryText;
         screen.SetActive(false);
@@ -59,15 +59,15 @@ public static class PauseScreensBuilder
     {
         var screen = FullScreen(uiRoot, ControlScreenName);
         var p = TitledPanel(screen, "ControlPanel", 900, 330, "ControlsTitle", "CONTROLS", -120);
-        ControlPicker.Build(p, 0, -10, oh.ChooseScheme, () => oh.Scheme);
+        ControlPicker.Build(p, 0, -10, oh.Controls.ChooseScheme, () => oh.Controls.Scheme);
         // The markers of the tilt and on-screen choices; the picker shows the choice, so they carry no look of their own.
-        oh.LapelTilt = Marker(p, "lapelTilt");
-        oh.LabelTap = Marker(p, "labelTap");
+        oh.Controls.LapelTilt = Marker(p, "lapelTilt");
+        oh.Controls.LabelTap = Marker(p, "labelTap");
         var note = UiBuild.Label(p, "Note", "Keys, gamepad buttons and steering feel: Settings, Controls", -130, 110, UiTheme.SmallSize);
         note.Color = UiTheme.SecondaryText;
-        UiBuild.Button(p, "Back", "Back", 320, 110, 180, 50, oh.CloseControlUI);
+        UiBuild.Button(p, "Back", "Back", 320, 110, 180, 50, oh.Controls.CloseControlUI);
         screen.SetActive(false);
-        oh.ControlUI = screen;
+        oh.Controls.ControlUI = screen;
     }
 
     private static GameObject Marker(GameObject parent, string name)
@@ -81,10 +81,10 @@ public static class PauseScreensBuilder
     private static void BuildHudButtons(RaceSessionController oh)
     {
         var ui = oh.GameObject;
-        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.OnPause);
+        var pause = HudButton(ui, "PauseButton", "", 838, 46, oh.Pause.OnPause);
         foreach (float dx in new[] { -6f, 6f })
             UiBuild.Sprite(pause, "Bar", "solid", dx, 0, 6, 22, ColorF.White);
-        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.OnCamChange);
+        var cam = HudButton(ui, "CameraButton", "CAM", 898, 46, oh.Camera.OnCamChange);
         if (cam.FindChild("Label")?.GetComponent<UILabel>() is UILabel label)
         {
             label.FontSize = UiTheme.SmallSize - 3f;

@@ -32,7 +32,7 @@ public static class PitMenuBuilder
 
     public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var window = UiBuild.Sprite(inRaceUI, RaceSessionController.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
+        var window = UiBuild.Sprite(inRaceUI, RacePitMenu.PitMenuName, "rounded", 640f - Width / 2f, Top, Width, Height, Backing);
         window.Pivot = Vector2.Zero;
         window.CornerRadius = 10;
         var menu = window.GameObject;
@@ -44,7 +44,7 @@ public static class PitMenuBuilder
         var hint = UiBuild.Label(menu, "PitMenuHint", "Choose the tyres to fit", Width - 24 - 360, 18, 18, TextAlign.Right, 360, 26);
         hint.Pivot = Vector2.Zero;
         hint.Color = UiTheme.SecondaryText;
-        Action[] handlers = { oh.OnChoseMegaSoft, oh.OnChosePlusSoft, oh.OnChoseSoft, oh.OnChoseMedium, oh.OnChoseHard };
+        Action[] handlers = { oh.PitMenu.OnChoseMegaSoft, oh.PitMenu.OnChosePlusSoft, oh.PitMenu.OnChoseSoft, oh.PitMenu.OnChoseMedium, oh.PitMenu.OnChoseHard };
         // A tyre choice clicks like a menu button, at the effects volume; the source sits on the display itself,
         // since the window hides with the choice and a hidden source is not heard.
         var click = EffectsVolume.Source(inRaceUI, inRaceUI.Game.Resources.LoadClip(Audio.SoundPaths.UiClick), loop: false, spatialBlend: 0f);
@@ -56,7 +56,7 @@ public static class PitMenuBuilder
             Button(menu, b, x0 + b * (ButtonWidth + Gap), 56f, () => { click.PlayOneShot(click.Clip); chosen(); });
         }
         menu.SetActive(false);
-        oh.PitWindow = menu;
+        oh.PitMenu.PitWindow = menu;
         return menu;
     }
 

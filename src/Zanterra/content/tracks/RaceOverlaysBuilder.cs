@@ -34,7 +34,7 @@ public static class RaceOverlaysBuilder
         Button(touch.GameObject, "Throttle", "arrowUp", 820, 330, Key.Up, Key.W);
         touch.GameObject.SetActive(false);
 
-        var stickLayout = UiBuild.Group(layouts.GameObject, RaceSessionController.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        var stickLayout = UiBuild.Group(layouts.GameObject, RaceControls.AnalogLayoutName, 0f, 0f, UiCanvas.Width, UiCanvas.Height);
         stickLayout.Pivot = Vector2.Zero;
         var ring = UiBuild.Sprite(stickLayout.GameObject, "StickRing", "circle", 250, 520, 180, 180, new ColorF(1f, 1f, 1f, 0.16f));
         var knob = UiBuild.Sprite(ring.GameObject, "StickKnob", "circle", 0, 0, 80, 80, new ColorF(1f, 1f, 1f, 0.55f));
@@ -44,10 +44,10 @@ public static class RaceOverlaysBuilder
         manager.GameObject.AddComponent<MobileControlFeeder>();
         if (oh is not null)
         {
-            oh.ManagerObject = manager.GameObject;
-            oh.TiltCont = tilt.GameObject;
-            oh.TouchCont = touch.GameObject;
-            oh.AnalogCont = stickLayout.GameObject;
+            oh.Controls.ManagerObject = manager.GameObject;
+            oh.Controls.TiltCont = tilt.GameObject;
+            oh.Controls.TouchCont = touch.GameObject;
+            oh.Controls.AnalogCont = stickLayout.GameObject;
         }
         return manager.GameObject;
     }

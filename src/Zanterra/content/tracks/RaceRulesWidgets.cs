@@ -19,7 +19,7 @@ public static class RaceRulesWidgets
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.RegisterTemplate(RaceSessionController.WrongWayResource, WrongWayAlert);
+        resources.RegisterTemplate(RacePenalties.WrongWayResource, WrongWayAlert);
         resources.Register(CheckpointGate.ActiveMaterial, new Material("Unlit") { Color = new ColorF(0.2f, 0.85f, 1f, 0.55f) });
         resources.Register(CheckpointGate.LastMaterial, new Material("Unlit") { Color = new ColorF(1f, 0.2f, 0.15f, 0.6f) });
     }
@@ -27,16 +27,16 @@ public static class RaceRulesWidgets
     /// <summary>The wing icon and the penalty notes, under "inRaceUI".</summary>
     public static void Build(GameObject inRaceUI, RaceSessionController oh)
     {
-        var icon = UiBuild.Sprite(inRaceUI, RaceSessionController.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.DrsOff);
+        var icon = UiBuild.Sprite(inRaceUI, RaceWingIndicator.WingIconName, "rounded", 1280 - 24 - 330 - 12 - 96, 720 - 20 - 44, 96, 44, oh.Wing.DrsOff);
         icon.Pivot = Vector2.Zero;
         icon.CornerRadius = 8;
         var text = UiBuild.Label(icon.GameObject, "WingIconText", "DRS", 48, 22, 26, TextAlign.Center, 96, 44);
         text.Color = new ColorF(0.06f, 0.07f, 0.1f, 1f);
         text.Weight = FontWeight.Bold;
-        oh.DrsIcon = icon;
+        oh.Wing.DrsIcon = icon;
 
-        oh.DriveThroughTS = Note(inRaceUI, RaceSessionController.DriveThroughWidgetName, "DRIVE-THROUGH PENALTY\nCausing a collision", 300);
-        oh.AfterRacePenalizationNote = Note(inRaceUI, RaceSessionController.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
+        oh.Penalties.DriveThroughTS = Note(inRaceUI, RacePenalties.DriveThroughWidgetName, "DRIVE-THROUGH PENALTY\nCausing a collision", 300);
+        oh.Penalties.AfterRacePenalizationNote = Note(inRaceUI, RacePenalties.AfterRaceNoteName, "5 PLACES AFTER THE RACE\nCausing a collision", 300);
     }
 
     /// <summary>A note that opens downwards from a thin line: hidden while its vertical scale is 0.</summary>
@@ -58,7 +58,7 @@ public static class RaceRulesWidgets
     /// <summary>The wrong-way alert: a full-width strip whose centre panel carries the countdown.</summary>
     private static GameObject WrongWayAlert(Scene scene, GameObject? parent)
     {
-        var strip = parent is not null ? parent.CreateChild(RaceSessionController.WrongWayResource) : scene.CreateObject(RaceSessionController.WrongWayResource);
+        var strip = parent is not null ? parent.CreateChild(RacePenalties.WrongWayResource) : scene.CreateObject(RacePenalties.WrongWayResource);
         var group = strip.AddComponent<UIWidget>();
         group.Width = UiCanvas.Width;
         group.Height = 96f;

@@ -36,7 +36,7 @@ public static class RaceSoundsBuilder
             sounds.KerbStripeMetres = TrackTextures.KerbStripeM / 2f;
         }
 
-        if (oh.StartLights is GameObject panel && panel.GetComponent<StartLightsAnimator>() is StartLightsAnimator lights)
+        if (oh.StartLights.Lights is GameObject panel && panel.GetComponent<StartLightsAnimator>() is StartLightsAnimator lights)
         {
             var start = panel.AddComponent<StartLightsSound>();
             start.Lamps = lights.Lamps;

@@ -28,7 +28,7 @@ public static class StandingsBoardBuilder
         header.Color = new ColorF(1f, 1f, 1f, 0.62f);
         var standings = board.GameObject.AddComponent<ChampionshipStandings>();
         for (int k = 0; k < Rows; k++) standings.Clusters.Add(Row(board.GameObject, k));
-        standings.DisplayName = oh.DisplayName;
+        standings.DisplayName = oh.Names.DisplayName;
         var toggle = inRaceUI.AddComponent<StandingsBoardToggle>();
         toggle.Board = board.GameObject;
         toggle.Standings = standings;

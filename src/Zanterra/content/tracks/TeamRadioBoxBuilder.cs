@@ -27,7 +27,7 @@ public static class TeamRadioBoxBuilder
     public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {
         // Centred on its own middle so it pops open from there.
-        var box = UiBuild.Sprite(inRaceUI, RaceSessionController.TeamRadioBoxName, "rounded", 24f + Width / 2f, 136f + Height / 2f, Width, Height, Backing);
+        var box = UiBuild.Sprite(inRaceUI, RaceTeamRadio.TeamRadioBoxName, "rounded", 24f + Width / 2f, 136f + Height / 2f, Width, Height, Backing);
         box.CornerRadius = 10;
         var o = box.GameObject;
         var stripe = UiBuild.Sprite(o, "RadioStripe", "solid", -Width / 2f, -Height / 2f, 6, Height, RadioBlue);
@@ -41,7 +41,7 @@ public static class TeamRadioBoxBuilder
         caption.Pivot = Vector2.Zero;
         caption.Color = RadioBlue;
         caption.Weight = FontWeight.Bold;
-        var text = UiBuild.Label(o, RaceSessionController.TeamRadioTextName, "", -Width / 2f + 76f, -Height / 2f + 30f, 20, TextAlign.Left, Width - 90f, 34);
+        var text = UiBuild.Label(o, RaceTeamRadio.TeamRadioTextName, "", -Width / 2f + 76f, -Height / 2f + 30f, 20, TextAlign.Left, Width - 90f, 34);
         text.Pivot = Vector2.Zero;
         text.Outline = true;
         text.Color = ColorF.White;
@@ -50,11 +50,11 @@ public static class TeamRadioBoxBuilder
         tween.Sample(0f);
         tween.OnFinished.Add(() => o.SetActive(false));
         o.SetActive(false);
-        oh.TeamRadioText = text;
+        oh.Radio.TeamRadioText = text;
         var resources = inRaceUI.Game.Resources;
         var calls = new AudioClip?[CallPaths.Length];
         for (int i = 0; i < calls.Length; i++) calls[i] = resources.LoadClip(CallPaths[i]);
-        oh.Calls = calls;
+        oh.Radio.Calls = calls;
         return o;
     }
 }

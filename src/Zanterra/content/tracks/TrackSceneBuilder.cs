@@ -85,7 +85,7 @@ public static class TrackSceneBuilder
         var uiRoot = SceneBasics.Root(scene);
         var tour = CameraTourPaths.Build(scene, grid, camera, track);
         var oh = InRaceHudBuilder.Build(uiRoot.GameObject);
-        oh.Weather = weather;
+        oh.Pause.Weather = weather;
         if (tour is not null) tour.GameUI = new[] { oh.GameObject };
         AddMapToScene.Insert(scene, oh.GameObject, track);
         StandingsBoardBuilder.Build(oh.GameObject, oh);
@@ -281,16 +281,16 @@ public static class TrackSceneBuilder
     private static void LinkGantryLamps(Scene scene, RaceSessionController oh)
     {
         var gantryLit = scene.FindAnywhere(StartGantry.LitLampsName);
-        if (gantryLit is null || oh.StartLights?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
+        if (gantryLit is null || oh.StartLights.Lights?.GetComponent<StartLightsAnimator>() is not StartLightsAnimator animator) return;
         var lamps = new List<GameObject>();
         foreach (var child in gantryLit.Children) lamps.Add(child);
         animator.GantryLamps = lamps.ToArray();
-        oh.TlightsOn = new[] { oh.TlightsOn[0], gantryLit };
+        oh.StartLights.TlightsOn = new[] { oh.StartLights.TlightsOn[0], gantryLit };
     }
 
     private static void BuildDriverChip(RaceSessionController oh, FieldSetup standings)
     {
-        var panel = oh.PlayerPosition?.GameObject.Parent;
+        var panel = oh.Hud.PlayerPosition?.GameObject.Parent;
         if (panel is null) return;
         var chip = UiBuild.Sprite(panel, "carColor", "rounded", 160, 36, 8, 30, ColorF.White);
         chip.CornerRadius = 3;

@@ -47,6 +47,7 @@ public class SoundUseTests
     /// </summary>
     private static void Collect(Scene scene, HashSet<string> held)
     {
+        var parts = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var root in scene.Roots) Walk(root);
 
         void Walk(GameObject o)
@@ -70,6 +71,8 @@ public class SoundUseTests
                 case AudioClip?[] clips:
                     foreach (var each in clips) if (each is not null) held.Add(each.Name);
                     break;
+                // A helper a game component owns (one job of it) holds its clips for it.
+                case { } part when closures && IsOwnedHelper(part) && parts.Add(part): Fields(part, closures); break;
                 case Delegate d when closures:
                     foreach (var call in d.GetInvocationList())
                         if (call.Target is { } target && target is not Component) Fields(target, closures: false);
@@ -80,4 +83,10 @@ public class SoundUseTests
             }
         }
     }
+
+    private static readonly string[] GameNamespaces = { "Zanterra.Race", "Zanterra.Car", "Zanterra.Menus", "Zanterra.Results", "Zanterra.State", "Zanterra.Trackside" };
+
+    private static bool IsOwnedHelper(object value) =>
+        value is not Component && value is not GameObject && value.GetType().IsClass && !value.GetType().IsArray
+        && Array.IndexOf(GameNamespaces, value.GetType().Namespace) >= 0;
 }

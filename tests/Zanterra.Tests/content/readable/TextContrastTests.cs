@@ -122,7 +122,7 @@ public sealed class TextContrastTests : IDisposable
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 12));
         h.Game.RunFrames(30, 0.02f);
         AssertContrast(h.Game, "race display");
-        h.Controller.OnPause();
+        h.Controller.Pause.OnPause();
         h.Game.RunFrames(20, 0.02f);
         AssertContrast(h.Game, "pause screen");
     }

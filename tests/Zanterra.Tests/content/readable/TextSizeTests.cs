@@ -90,7 +90,7 @@ public sealed class TextSizeTests : IDisposable
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 12));
         h.Game.RunFrames(30, 0.02f);
         AssertReadable(h.Scene, "race display");
-        h.Controller.OnPause();
+        h.Controller.Pause.OnPause();
         h.Game.RunFrames(3, 0.02f);
         AssertReadable(h.Scene, "pause screen");
     }

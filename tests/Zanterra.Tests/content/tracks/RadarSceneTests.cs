@@ -79,11 +79,11 @@ public class RadarSceneTests
         h.RunUntil(() => radar.ActiveSelf, 5);
         Assert.True(radar.ActiveSelf);
 
-        h.Controller.OnPause();
+        h.Controller.Pause.OnPause();
         for (int i = 0; i < 10; i++) h.Game.Frame(0.02f);
         Assert.False(radar.ActiveSelf);
 
-        h.Controller.OnResume();
+        h.Controller.Pause.OnResume();
         h.Game.Frame(0.02f);
         Assert.True(radar.ActiveSelf);
     }
@@ -107,8 +107,8 @@ public class RadarSceneTests
         var others = new[]
         {
             "PositionPanel", "LapTimesPanel", "WearGauges", "Dashboard", "gapAheadPanel", "gapBehindPanel", "semaforo", "LapFlash",
-            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, RaceSessionController.PitMenuName, RaceSessionController.TeamRadioBoxName,
-            RaceSessionController.WingIconName, "finalUI", ControlHints.HintsName,
+            AddMapToScene.PanelName, StandingsBoardBuilder.BoardName, RacePitMenu.PitMenuName, RaceTeamRadio.TeamRadioBoxName,
+            RaceWingIndicator.WingIconName, "finalUI", ControlHints.HintsName,
         };
         foreach (var other in others)
         {

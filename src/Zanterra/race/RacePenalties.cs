@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
@@ -8,10 +7,10 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>
-/// The sporting rules of the session controller: the wrong-way alert, the collision penalties and the rewrites of
-/// the final order they cause, and the lap taken back after a pit-lane pass.
+/// The sporting rules of the session: the wrong-way alert, the collision penalties and the rewrites of the final
+/// order they cause.
 /// </summary>
-public sealed partial class RaceSessionController
+public sealed class RacePenalties : RaceSessionPart
 {
     /// <summary>The template of the wrong-way alert, placed under "UI Root".</summary>
     public const string WrongWayResource = "WrongWay";
@@ -20,6 +19,8 @@ public sealed partial class RaceSessionController
     /// <summary>Collisions in the last laps are paid after the flag, not in the pit lane.</summary>
     public const int LapsLeftForAfterRacePenalty = 2;
     public static readonly Vector3 WrongWayAlertPosition = new(0f, 180f, 0f);
+
+    public RacePenalties(RaceSessionController session) : base(session) { }
 
     /// <summary>The wrong-way alert, hidden until the car has gone the wrong way for a while.</summary>
     public GameObject? WwayOb;
@@ -33,7 +34,7 @@ public sealed partial class RaceSessionController
     private CarFieldView? fieldView;
 
     /// <summary>Makes the wrong-way alert under the display's parent and hides it.</summary>
-    private void CreateWrongWayAlert()
+    internal void CreateWrongWayAlert()
     {
         var root = GameObject.Parent ?? GameObject;
         WwayOb = Game.Instantiate(WrongWayResource, root);
@@ -45,7 +46,7 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>The penalty notes of the display and whether penalties are on in this session.</summary>
-    private void SetUpPenalties()
+    internal void SetUp()
     {
         DriveThroughTS = GameObject.FindChild(DriveThroughWidgetName)?.GetComponent<TweenScale>();
         AfterRacePenalizationNote = GameObject.FindChild(AfterRaceNoteName)?.GetComponent<TweenScale>();
@@ -75,17 +76,17 @@ public sealed partial class RaceSessionController
     /// </summary>
     public void PlayerPenalizedLast(bool wasGoingWrongWay)
     {
-        if (IsQuali)
+        if (Session.IsQuali)
         {
-            foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
-            AbortQuali();
+            Session.Dashboard.HideForTheFinish();
+            Session.Results.AbortQuali();
             return;
         }
         if (wasGoingWrongWay)
         {
             // Kept for any later end of the race too, so the flag cannot give the place back.
-            PlayerDNF = true;
-            PrepareFinalStandings(true, false);
+            Session.PlayerDNF = true;
+            Session.Results.PrepareFinalStandings(true, false);
             return;
         }
         SetPlayerLastInRace();
@@ -94,14 +95,14 @@ public sealed partial class RaceSessionController
     /// <summary>Rewrites the final order with the player last; the cars it drops behind are credited the full distance.</summary>
     public void SetPlayerLastInRace()
     {
-        foreach (var item in ItemsToDisableOnEnd) item.SetActive(false);
-        PenaltyOrder.PlayerLast(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes);
+        Session.Dashboard.HideForTheFinish();
+        PenaltyOrder.PlayerLast(Session.Results.Standings, Field(), Session.PlayerRacePosition, Session.Statistics?.TotalLaps ?? 0, GenerateATimes);
     }
 
     /// <summary>Rewrites the final order with the player five places lower, or last when there are not five behind.</summary>
     public void PlayerLosesFivePlaces()
     {
-        if (!PenaltyOrder.PlayerLosesFive(Standings, Field(), PlayerRacePosition, Statistics?.TotalLaps ?? 0, GenerateATimes))
+        if (!PenaltyOrder.PlayerLosesFive(Session.Results.Standings, Field(), Session.PlayerRacePosition, Session.Statistics?.TotalLaps ?? 0, GenerateATimes))
             PlayerPenalizedLast(false);
     }
 
@@ -109,7 +110,7 @@ public sealed partial class RaceSessionController
     public string GenerateATimes(int car)
     {
         float fastest = 0f;
-        foreach (var c in localCarList)
+        foreach (var c in Session.LocalCarList)
             if (c.FastestLapTime > 0f && (fastest == 0f || c.FastestLapTime < fastest)) fastest = c.FastestLapTime;
         int aiLevel = Math.Clamp(Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel)), 0, 2);
         return FormatTime(GeneratedLapTime.For(Game.Random, Menus.MainMenuController.TrackNumber, car, aiLevel, fastest));
@@ -118,49 +119,30 @@ public sealed partial class RaceSessionController
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
     public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
 
-    /// <summary>The lap taken back after a pit pass: "Lap 6/10" becomes "Lap 5/10"; any other text is left alone.</summary>
-    public void OnSubtractLap()
-    {
-        // A lap rejected later goes back to the count without the pit lane's extra lap.
-        if (Statistics?.CurrentCar is CarController car) LapGuard.ScaledLap = car.LapCount;
-        if (PlayerLap is null) return;
-        string? lowered = LowerLapLine(PlayerLap.Text, TotalLapSeparator);
-        if (lowered is not null) PlayerLap.SetText(lowered);
-    }
-
-    /// <summary>"Lap n" + separator + rest with n one lower, or null when the text has another form.</summary>
-    public static string? LowerLapLine(string text, string separator)
-    {
-        const string prefix = "Lap ";
-        int cut = separator.Length > 0 ? text.IndexOf(separator, StringComparison.Ordinal) : -1;
-        if (cut < prefix.Length || !text.StartsWith(prefix, StringComparison.Ordinal)) return null;
-        if (!int.TryParse(text.AsSpan(prefix.Length, cut - prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int lap)) return null;
-        return prefix + (lap - 1).ToString(CultureInfo.InvariantCulture) + text[cut..];
-    }
-
     /// <summary>
     /// A frontal hit on another car: the player's damage model carries the rule (the penalty notes, the owed
     /// drive-through, the radio call), so there is one rule whoever reports the hit.
     /// </summary>
     public void EnableDriveThrough()
     {
-        if (PenaltiesOn) PlayerDamage?.EnableDriveThrough();
+        if (PenaltiesOn) Session.ViewedCar.PlayerDamage?.EnableDriveThrough();
     }
 
     /// <summary>The penalty part of the final standings: last place for a DNF, an unserved drive-through or a
     /// disqualification; otherwise five places for a penalty earned late in the race.</summary>
-    private void ApplyFinalPenalties(bool playerDNF, bool playerDisqualified)
+    internal void ApplyFinalPenalties(bool playerDNF, bool playerDisqualified)
     {
-        var list = localCarList;
-        bool owes = PlayerRacePosition >= 0 && PlayerRacePosition < list.Count && list[PlayerRacePosition].OwesDriveThrough;
+        var list = Session.LocalCarList;
+        int position = Session.PlayerRacePosition;
+        bool owes = position >= 0 && position < list.Count && list[position].OwesDriveThrough;
         if (playerDNF || owes || playerDisqualified) SetPlayerLastInRace();
-        else if (PenaltyAfterRace) PlayerLosesFivePlaces();
+        else if (Session.PenaltyAfterRace) PlayerLosesFivePlaces();
     }
 
     private CarFieldView Field()
     {
         fieldView ??= new CarFieldView();
-        fieldView.Cars = localCarList;
+        fieldView.Cars = Session.LocalCarList;
         return fieldView;
     }
 
@@ -171,7 +153,7 @@ public sealed partial class RaceSessionController
         public int Count => Cars.Count;
         public string NameAt(int position) => Cars[position].DriverName;
         public float FastestAt(int position) => Cars[position].FastestLapTime;
-        public string FastestTextAt(int position) => FinalLapText(Cars[position].FastestLapTime);
+        public string FastestTextAt(int position) => RaceResultsHandOver.FinalLapText(Cars[position].FastestLapTime);
         public int LapsAt(int position) => Cars[position].LapCount;
     }
 }

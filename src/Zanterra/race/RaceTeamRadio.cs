@@ -9,8 +9,10 @@ namespace Zanterra.Race;
 /// The team radio: short calls from the pit wall with a pop-up that shows what is said. One call is on air at a
 /// time; a call raised meanwhile waits for the one on air to end.
 /// </summary>
-public sealed partial class RaceSessionController
+public sealed class RaceTeamRadio : RaceSessionPart
 {
+    public RaceTeamRadio(RaceSessionController session) : base(session) { }
+
     /// <summary>Why the pit wall calls: worn tyres, front-wing damage, a lost wheel, a drive-through penalty.</summary>
     public const int RadioTyres = 0, RadioWing = 1, RadioWheel = 2, RadioDriveThrough = 3, RadioReasons = 4;
     public const string TeamRadioBoxName = "BoxCalling";
@@ -27,6 +29,8 @@ public sealed partial class RaceSessionController
         "You have lost a wheel. Stop the car.",
         "Drive-through penalty for causing a collision.",
     };
+    /// <summary>The reasons already called in this stint, so each is called once.</summary>
+    public bool[] AlreadySaid = new bool[8];
     public int ActualCall;
     public int HoldingCall;
     public bool InCall;
@@ -38,9 +42,9 @@ public sealed partial class RaceSessionController
     private bool forwarding;
 
     /// <summary>The gauge's compound from the stored tyre, the call flags, the radio's own 2D source and the pop-up.</summary>
-    private void SetUpTeamRadio()
+    internal void SetUp()
     {
-        SetTireRange(Game.Settings.GetString(SettingsKeys.Tire));
+        Session.Wear.SetTireRange(Game.Settings.GetString(SettingsKeys.Tire));
         AlreadySaid = new bool[Math.Max(Calls.Length, RadioReasons)];
         PitAudio = GameObject.AddComponent<AudioSource>();
         PitAudio.Volume = 1f;

@@ -6,13 +6,17 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>The pit menu: five sets to fit while the player's car is in the pit lane.</summary>
-public sealed partial class RaceSessionController
+public sealed class RacePitMenu : RaceSessionPart
 {
+    public RacePitMenu(RaceSessionController session) : base(session) { }
+
     public const string PitMenuName = "PitMenu";
     public const int CompoundLabelChild = 1, LifeLabelChild = 2;
 
+    public GameObject? PitWindow;
+
     /// <summary>Labels the buttons for the stored race length and stretches the gauge to match.</summary>
-    private void SetUpPitMenu()
+    internal void SetUp()
     {
         PitWindow = GameObject.FindChild(PitMenuName);
         var store = Game.Settings;
@@ -20,7 +24,10 @@ public sealed partial class RaceSessionController
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)
-            for (int i = 0; i < GripRanges.Length && i < stretch.Length; i++) GripRanges[i] *= stretch[i];
+            {
+            var gripRanges = Session.Wear.GripRanges;
+            for (int i = 0; i < gripRanges.Length && i < stretch.Length; i++) gripRanges[i] *= stretch[i];
+        }
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
         {
             var button = PitWindow?.FindChild(PitMenuTable.ButtonNames[b]);
@@ -37,8 +44,8 @@ public sealed partial class RaceSessionController
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
     public void OnChoseMegaSoft()
     {
-        SetTireRange("TireMegaSoft");
-        MyCarMod?.SetTireRangeFromBox("TireSoft");
+        Session.Wear.SetTireRange("TireMegaSoft");
+        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox("TireSoft");
         PitWindow?.SetActive(false);
     }
 
@@ -50,8 +57,8 @@ public sealed partial class RaceSessionController
 
     private void ChooseSet(string gaugeCompound, string carCompound)
     {
-        SetTireRange(gaugeCompound);
-        MyCarMod?.SetTireRange(carCompound);
+        Session.Wear.SetTireRange(gaugeCompound);
+        Session.ViewedCar.MyCarMod?.SetTireRange(carCompound);
         PitWindow?.SetActive(false);
     }
 }

@@ -7,8 +7,10 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>The control-choice screen, tilt steering and the camera roll that follows the device.</summary>
-public sealed partial class RaceSessionController
+public sealed class RaceControls : RaceSessionPart
 {
+    public RaceControls(RaceSessionController session) : base(session) { }
+
     public const string AnalogLayoutName = "New Layout3";
     public const float CameraRollDegreesPerG = -40f;
     public const float TiltSoftZone = 0.245f;
@@ -29,10 +31,10 @@ public sealed partial class RaceSessionController
     public int FilterLength = 10;
 
     /// <summary>Set-up of the controls and the camera: the analog layout, tilt, the filter and the view restore.</summary>
-    private void SetUpControlsAndCamera(ISettingsStore store)
+    internal void SetUp(ISettingsStore store)
     {
         if (TouchCont?.Parent is GameObject layouts) AnalogCont = layouts.FindChild(AnalogLayoutName) ?? AnalogCont;
-        StartSequence(RestoreFavouriteCamera());
+        Session.Camera.RestoreFavourite();
         Scheme = ControlChoice.Read(store, Game.Input.GamepadConnected);
         if (Scheme == ControlScheme.Tilt)
         {
@@ -67,24 +69,26 @@ public sealed partial class RaceSessionController
         return MathF.Abs(lean) < TiltSoftZone ? MathF.Abs(10f * lean * lean) : TiltOuterSensitivity;
     }
 
-    private void UpdateTiltSensitivity()
+    internal void UpdateTiltSensitivity()
     {
         if (!TiltSteer) return;
-        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        var controls = Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>();
         if (controls is not null) controls.TiltSensitivity = TiltSensitivityFor(Game.Input.Acceleration.X);
     }
 
-    protected internal override void OnAfterFrame()
+    /// <summary>After each frame: the camera rolls with the device when camera tilt is on.</summary>
+    internal void RollCamera()
     {
-        if (!IsTilt || Maincam is null) return;
+        var maincam = Session.Camera.Maincam;
+        if (!IsTilt || maincam is null) return;
         float x = FilteredAcceleration(Game.Input.Acceleration).X;
-        var euler = Maincam.Transform.LocalEulerAngles;
-        Maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
+        var euler = maincam.Transform.LocalEulerAngles;
+        maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
     }
 
     public void OpenControlUI()
     {
-        PauseUI?.SetActive(false);
+        Session.Pause.PauseUI?.SetActive(false);
         ControlUI?.SetActive(true);
         LapelTilt?.SetActive(TiltSteer);
         LabelTap?.SetActive(!TiltSteer);
@@ -93,7 +97,7 @@ public sealed partial class RaceSessionController
     /// <summary>Back from the control screen to the pause screen without a new choice.</summary>
     public void CloseControlUI()
     {
-        PauseUI?.SetActive(true);
+        Session.Pause.PauseUI?.SetActive(true);
         ControlUI?.SetActive(false);
     }
 
@@ -127,7 +131,7 @@ public sealed partial class RaceSessionController
     /// <summary>Pauses a session that is running (not already paused, not over).</summary>
     public void PauseIfRunning()
     {
-        if (setUp && !IsPaused && !StartedLoading && RacePhase == RacePhase.Running) OnPause();
+        if (Session.IsSetUp && !Session.Pause.IsPaused && !Session.Results.StartedLoading && Session.RacePhase == RacePhase.Running) Session.Pause.OnPause();
     }
 
     /// <summary>With no choice stored, the gamepad drives when there is one and the keyboard when not.</summary>
@@ -136,14 +140,14 @@ public sealed partial class RaceSessionController
         if (ControlChoice.IsChosen(Game.Settings)) return;
         var automatic = connected ? ControlScheme.Gamepad : ControlScheme.Keyboard;
         Scheme = automatic;
-        if (Statistics?.CurrentCar?.GetComponent<PlayerControls>() is PlayerControls controls && controls.ControlType != PlayerControlType.Mobile)
+        if (Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>() is PlayerControls controls && controls.ControlType != PlayerControlType.Mobile)
             controls.ControlType = DeviceType(automatic);
     }
 
     /// <summary>Keyboard or gamepad: no on-screen layout, no tilt; both devices still drive.</summary>
     private void SwitchToDevice(ControlScheme scheme)
     {
-        var controls = Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        var controls = Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>();
         controls?.ClearMobileInput();
         TiltSteer = false;
         IsTilt = false;
@@ -152,18 +156,18 @@ public sealed partial class RaceSessionController
         TouchCont?.SetActive(false);
         LapelTilt?.SetActive(false);
         LabelTap?.SetActive(false);
-        PauseUI?.SetActive(true);
+        Session.Pause.PauseUI?.SetActive(true);
         ControlUI?.SetActive(false);
         Scheme = scheme;
         if (controls is not null) controls.ControlType = DeviceType(scheme);
-        if (IsQuali) SetControlsInQuali = true;
+        if (Session.IsQuali) SetControlsInQuali = true;
     }
 
     private static PlayerControlType DeviceType(ControlScheme scheme) =>
         scheme == ControlScheme.Gamepad ? PlayerControlType.Gamepad : PlayerControlType.Keyboard;
 
     /// <summary>Shows the layout of the stored choice and hands the car to the player with it.</summary>
-    private void ApplyStoredScheme(PlayerControls? controls)
+    internal void ApplyStoredScheme(PlayerControls? controls)
     {
         Scheme = ControlChoice.Read(Game.Settings, Game.Input.GamepadConnected);
         int layout = ControlChoice.LayoutIndex(Scheme);
@@ -180,11 +184,11 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>The current on-screen layout.</summary>
-    public ControlLayout CurrentControlLayout => RaceSetup?.FirstPlayer.MobileLayout ?? ControlLayout.Tilt;
+    public ControlLayout CurrentControlLayout => Session.RaceSetup?.FirstPlayer.MobileLayout ?? ControlLayout.Tilt;
 
     private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, ControlLayout layout)
     {
-        var player = Statistics?.CurrentCar;
+        var player = Session.Statistics?.CurrentCar;
         var controls = player?.GetComponent<PlayerControls>();
         if (clearFirst) controls?.ClearMobileInput();
         TiltSteer = tilt;
@@ -194,11 +198,11 @@ public sealed partial class RaceSessionController
         TouchCont?.SetActive(touch);
         LapelTilt?.SetActive(tilt);
         LabelTap?.SetActive(!tilt);
-        PauseUI?.SetActive(true);
+        Session.Pause.PauseUI?.SetActive(true);
         ControlUI?.SetActive(false);
-        if (RaceSetup is not null && player is not null)
+        if (Session.RaceSetup is not null && player is not null)
         {
-            var entry = RaceSetup.FirstPlayer;
+            var entry = Session.RaceSetup.FirstPlayer;
             entry.MobileLayout = layout;
             player.ApplyPlayerSettings(entry);
             if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1) player.AutoBrake = true;
@@ -210,7 +214,26 @@ public sealed partial class RaceSessionController
         }
         // A choice made before the lights go out in a qualifying-type session is the hand-over: the stored
         // layout must not replace it when the session starts.
-        if (IsQuali) SetControlsInQuali = true;
+        if (Session.IsQuali) SetControlsInQuali = true;
         if (tilt) FillFilter(Game.Input.Acceleration);
+    }
+
+    /// <summary>Whether the stored controls were handed over in a qualifying-type session (or a choice made before it).</summary>
+    public bool SetControlsInQuali;
+
+    /// <summary>Hands the car to the player with the stored control layout.</summary>
+    public void HandOver()
+    {
+        var controls = Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>();
+        ApplyStoredScheme(controls);
+        if (controls is null) return;
+        controls.ClearMobileInput();
+        controls.InitializeInputs();
+    }
+
+    /// <summary>In a qualifying-type session the car is handed over when the session may start, once.</summary>
+    internal void HandOverOnceInQuali()
+    {
+        if (Session.IsQuali && !SetControlsInQuali) { HandOver(); SetControlsInQuali = true; }
     }
 }

@@ -6,10 +6,12 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Race;
 
 /// <summary>The cars just behind and just ahead, as the timing points along the track time them.</summary>
-public sealed partial class RaceSessionController
+public sealed class RaceGapReadout : RaceSessionPart
 {
     /// <summary>The last race position, which has no car behind it.</summary>
     public const int LastPositionIndex = 19;
+
+    public RaceGapReadout(RaceSessionController session) : base(session) { }
 
     // The car behind: position, short name, gap and colour chip; then the car ahead.
     public UILabel? PosAfter, NameAfter, GapAfter, PosBefore, NameBefore, GapBefore;
@@ -17,7 +19,7 @@ public sealed partial class RaceSessionController
     /// <summary>The pop-in of each group, found at set-up on the parent of its gap label.</summary>
     public UITweener? DriverAfterMeAn, DriverBeforeMeAn;
 
-    private void FindGapTweens()
+    internal void FindTweens()
     {
         DriverAfterMeAn = GapAfter?.GameObject.Parent?.GetComponent<TweenScale>();
         DriverBeforeMeAn = GapBefore?.GameObject.Parent?.GetComponent<TweenScale>();
@@ -26,21 +28,21 @@ public sealed partial class RaceSessionController
     /// <summary>Shows the car that passed a timing point <paramref name="interTime"/> seconds after the player.</summary>
     public void OnShowGapWithNext(float interTime, CarController otherCar, ColorF col)
     {
-        if (PlayerRacePosition == LastPositionIndex || IsQuali) return;
+        if (Session.PlayerRacePosition == LastPositionIndex || Session.IsQuali) return;
         ShowGap(PosAfter, NameAfter, GapAfter, ColorAfter, DriverAfterMeAn, interTime, otherCar, col);
     }
 
     /// <summary>Shows the car that passed a timing point <paramref name="interTime"/> seconds before the player.</summary>
     public void OnShowGapWithPrev(float interTime, CarController otherCar, ColorF col)
     {
-        if (PlayerRacePosition == 0 || IsQuali) return;
+        if (Session.PlayerRacePosition == 0 || Session.IsQuali) return;
         ShowGap(PosBefore, NameBefore, GapBefore, ColorBefore, DriverBeforeMeAn, interTime, otherCar, col);
     }
 
     private void ShowGap(UILabel? pos, UILabel? name, UILabel? gap, UISprite? chip, UITweener? popIn, float interTime, CarController car, ColorF col)
     {
         pos?.SetText(NumberText.Get(car.RacePosition));
-        name?.SetText(DisplayName(car.DriverName));
+        name?.SetText(Session.Names.DisplayName(car.DriverName));
         gap?.SetText(GapText(interTime));
         if (chip is not null) chip.Color = col with { A = 1f };
         popIn?.PlayForward();

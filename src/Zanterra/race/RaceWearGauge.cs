@@ -5,8 +5,10 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Race;
 
 /// <summary>The tyre and wing icons of the display: green when new, yellow at half life, red when gone.</summary>
-public sealed partial class RaceSessionController
+public sealed class RaceWearGauge : RaceSessionPart
 {
+    public RaceWearGauge(RaceSessionController session) : base(session) { }
+
     /// <summary>Compounds the gauge knows, by gauge index; the pit-stop sets are not among them.</summary>
     public static readonly string[] GaugeCompounds = { "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard" };
     /// <summary>Above this the icon blends from yellow to green; below it, from red to yellow.</summary>
@@ -35,8 +37,6 @@ public sealed partial class RaceSessionController
     /// </summary>
     public float RearWearScale = 50f;
     public float FrontWearScale = 100f;
-    /// <summary>The player's damage model, found with the car's wheels.</summary>
-    public PlayerCarDamage? PlayerDamage;
 
     private bool lostWheelReported;
 
@@ -68,15 +68,17 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>The first step of every frame: each tyre icon from its wear (or red once lost), then the wings.</summary>
-    private void WearDisplay()
+    internal void Refresh()
     {
+        var car = Session.ViewedCar;
+        var damage = car.PlayerDamage;
         weakestTyre = 100f;
-        WheelIcon(FL, FrontLeftWear, WheelFlew[LostFL], front: true);
-        WheelIcon(FR, FrontRightWear, WheelFlew[LostFR], front: true);
-        WheelIcon(RL, RearLeftWear, WheelFlew[LostRL], front: false);
-        WheelIcon(RR, RearRightWear, WheelFlew[LostRR], front: false);
-        if (FrontWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
-        if (RearWingWear is not null) ChangeTireColor(100f - (PlayerDamage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
+        WheelIcon(car.FL, FrontLeftWear, WheelFlew[LostFL], front: true);
+        WheelIcon(car.FR, FrontRightWear, WheelFlew[LostFR], front: true);
+        WheelIcon(car.RL, RearLeftWear, WheelFlew[LostRL], front: false);
+        WheelIcon(car.RR, RearRightWear, WheelFlew[LostRR], front: false);
+        if (FrontWingWear is not null) ChangeTireColor(100f - (damage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
+        if (RearWingWear is not null) ChangeTireColor(100f - (damage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
         if (WearNumber is not null && WearNumber.GameObject.ActiveSelf != ColourSafe) WearNumber.GameObject.SetActive(ColourSafe);
         if (ColourSafe) WearNumber?.SetText(PercentTexts[(int)MathF.Round(weakestTyre)]);
     }
@@ -89,7 +91,7 @@ public sealed partial class RaceSessionController
             if (wheel is not null) weakestTyre = MathF.Min(weakestTyre, Math.Clamp(RemainingLife(wheel.TyreWear, front), 0f, 100f));
             if (icon is not null && wheel is not null) ChangeTireColor(RemainingLife(wheel.TyreWear, front), icon, true);
         }
-        else if (RacePhase == RacePhase.Running && icon is not null) HasLostThisTire(icon);
+        else if (Session.RacePhase == RacePhase.Running && icon is not null) HasLostThisTire(icon);
     }
 
     /// <summary>Colours an icon from a remaining-life percentage; a worn tyre in a race calls the pit wall once.</summary>
@@ -97,10 +99,11 @@ public sealed partial class RaceSessionController
     {
         float c = float.IsFinite(usura) ? Math.Clamp(usura, 0f, 100f) : 100f;
         gomma.Color = WearColours.For(c, ColourSafe);
-        if (c < TyreCallBelow && isATire && AlreadySaid.Length > RadioTyres && !AlreadySaid[RadioTyres] && !IsQuali)
+        var radio = Session.Radio;
+        if (c < TyreCallBelow && isATire && radio.AlreadySaid.Length > RaceTeamRadio.RadioTyres && !radio.AlreadySaid[RaceTeamRadio.RadioTyres] && !Session.IsQuali)
         {
-            TeamRadioBox(RadioTyres);
-            AlreadySaid[RadioTyres] = true;
+            radio.TeamRadioBox(RaceTeamRadio.RadioTyres);
+            radio.AlreadySaid[RaceTeamRadio.RadioTyres] = true;
         }
     }
 
@@ -114,11 +117,11 @@ public sealed partial class RaceSessionController
         // The outcome is recorded once: repeating it every frame would only rewrite the same results.
         if (lostWheelReported) return;
         lostWheelReported = true;
-        if (IsQuali) AbortQuali();
+        if (Session.IsQuali) Session.Results.AbortQuali();
         else
         {
-            PlayerDNF = true; // should the car still take the flag, it stays unclassified
-            PrepareFinalStandings(true, false);
+            Session.PlayerDNF = true; // should the car still take the flag, it stays unclassified
+            Session.Results.PrepareFinalStandings(true, false);
         }
     }
 }

@@ -10,8 +10,10 @@ namespace Zanterra.Race;
 /// The session controller's share of the movable rear wing: the detection points (off until lap 2 of a race,
 /// their zones open all session in qualifying) and the wing icon's colour when a detector arms its zones.
 /// </summary>
-public sealed partial class RaceSessionController
+public sealed class RaceWingIndicator : RaceSessionPart
 {
+    public RaceWingIndicator(RaceSessionController session) : base(session) { }
+
     public const string WingIconName = "VexaMobile";
 
     /// <summary>Every detection point of the track, found at set-up.</summary>
@@ -22,7 +24,7 @@ public sealed partial class RaceSessionController
     public ColorF DrsOff = new(0.55f, 0.57f, 0.62f, 0.92f);
     public ColorF DrsCanEnable = new(0.18f, 0.86f, 0.34f, 1f);
 
-    private void SetUpWingDetectors()
+    internal void SetUp()
     {
         DrsDetectors.Clear();
         GameObject.Scene.FindAllWithTag(DrsZone.DetectorTag, DrsDetectors, includeInactive: true);
@@ -30,7 +32,7 @@ public sealed partial class RaceSessionController
         if (DrsIcon is not null) DrsIcon.Color = DrsOff;
         foreach (var detector in DrsDetectors)
         {
-            if (IsQuali)
+            if (Session.IsQuali)
             {
                 foreach (var zone in detector.Children) zone.SetActive(true);
             }
@@ -39,7 +41,7 @@ public sealed partial class RaceSessionController
     }
 
     /// <summary>From the second lap of a race the detectors measure the gaps.</summary>
-    private void ActivateWingDetectors()
+    internal void ActivateDetectors()
     {
         foreach (var detector in DrsDetectors) detector.SetActive(true);
     }

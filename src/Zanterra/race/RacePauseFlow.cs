@@ -6,10 +6,15 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>The pause screen and the ways out of a session: resume, restart, main menu, give up.</summary>
-public sealed partial class RaceSessionController
+public sealed class RacePauseFlow : RaceSessionPart
 {
-    public const string TimeAttackResultsScene = SceneNames.TimeAttackResults;
+    private const string PauseScreenName = "PauseScreen";
 
+    public RacePauseFlow(RaceSessionController session) : base(session) { }
+
+    public GameObject? PauseUI;
+    /// <summary>The display's children at set-up: what the pause hides and the resume brings back.</summary>
+    public readonly List<GameObject> TheseChildren = new();
     /// <summary>1 where the pause hid that child of <see cref="TheseChildren"/>; 0 otherwise.</summary>
     public int[] ChildPrevState = Array.Empty<int>();
 
@@ -22,10 +27,17 @@ public sealed partial class RaceSessionController
     /// <summary>The game is paused (the pause or the control screen is up).</summary>
     public bool IsPaused { get; private set; }
 
+    internal void RememberChildren()
+    {
+        TheseChildren.Clear();
+        foreach (var child in GameObject.Children) TheseChildren.Add(child);
+        PauseUI = GameObject.Parent?.FindChild(PauseScreenName);
+    }
+
     public void OnPause()
     {
         if (Weather is not null) Weather.Enabled = false;
-        Game.Settings.SetInt(SettingsKeys.FavCam, FavouriteCam);
+        Game.Settings.SetInt(SettingsKeys.FavCam, Session.Camera.FavouriteCam);
         PauseUI?.SetActive(true);
         if (ChildPrevState.Length != TheseChildren.Count) ChildPrevState = new int[TheseChildren.Count];
         for (int i = 0; i < TheseChildren.Count; i++)
@@ -39,14 +51,14 @@ public sealed partial class RaceSessionController
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) RecordTimeAttackLap();
+        if (MainMenuController.RaceMode == RaceMode.TimeAttack) Session.TimeAttack.RecordTimeAttackLap();
     }
 
     public void OnResume()
     {
         Game.Audio.ListenerVolume = 1f;
         PauseUI?.SetActive(false);
-        ControlUI?.SetActive(false);
+        Session.Controls.ControlUI?.SetActive(false);
         for (int i = 0; i < ChildPrevState.Length && i < TheseChildren.Count; i++)
         {
             if (ChildPrevState[i] == 1 && !TheseChildren[i].IsDestroyed) TheseChildren[i].SetActive(true);
@@ -64,13 +76,14 @@ public sealed partial class RaceSessionController
     private void HideExtras()
     {
         if (pausedExtras.Count > 0) return;
+        var controlUI = Session.Controls.ControlUI;
         foreach (var child in GameObject.Children)
         {
-            if (!child.ActiveSelf || TheseChildren.Contains(child) || child == PauseUI || child == ControlUI) continue;
+            if (!child.ActiveSelf || TheseChildren.Contains(child) || child == PauseUI || child == controlUI) continue;
             child.SetActive(false);
             pausedExtras.Add(child);
         }
-        if (ManagerObject is { ActiveSelf: true } controls)
+        if (Session.Controls.ManagerObject is { ActiveSelf: true } controls)
         {
             controls.SetActive(false);
             pausedExtras.Add(controls);
@@ -106,7 +119,8 @@ public sealed partial class RaceSessionController
     /// </summary>
     public void GiveUp(bool isDisqualified)
     {
-        if (StartedLoading && !isDisqualified)
+        var results = Session.Results;
+        if (results.StartedLoading && !isDisqualified)
         {
             // The session is over and its outcome stored: giving up now would only spoil a finished result.
             OnResume();
@@ -118,18 +132,18 @@ public sealed partial class RaceSessionController
             if (MainMenuController.RaceMode == RaceMode.TimeAttack)
             {
                 LeavePaused();
-                LoadTimeAttackResults();
+                results.LoadTimeAttackResults();
                 return;
             }
             PauseUI?.SetActive(false);
             LeavePaused();
-            if (IsQuali)
+            if (Session.IsQuali)
             {
-                AbortQuali();
+                results.AbortQuali();
                 return;
             }
         }
-        PrepareFinalStandings(true, false);
+        results.PrepareFinalStandings(true, false);
     }
 
     /// <summary>Leaving the paused state: the clock runs again and the next scene is not silent.</summary>
@@ -140,16 +154,7 @@ public sealed partial class RaceSessionController
         IsPaused = false;
     }
 
-    private void LoadTimeAttackResults()
-    {
-        string scene = Game.Scenes.Exists(TimeAttackResultsScene) ? TimeAttackResultsScene : SceneNames.MainMenu;
-        if (scene == SceneNames.MainMenu) DestroyTrackScenery();
-        ResultsScene = scene;
-        ResultsRequested = true;
-        Game.Scenes.LoadScene(scene);
-    }
-
-    private void DestroyTrackScenery()
+    internal void DestroyTrackScenery()
     {
         foreach (var root in GameObject.Scene.Roots)
             if (root.Name == TrackSceneryKeeper.SceneryRoot) Game.Destroy(root);

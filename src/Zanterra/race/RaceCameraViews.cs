@@ -1,27 +1,50 @@
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Race;
 
 /// <summary>The camera views (behind, cockpit, nose) with the matching car models, and the favourite view.</summary>
-public sealed partial class RaceSessionController
+public sealed class RaceCameraViews : RaceSessionPart
 {
+    /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
+    public const int CockpitView = 1;
+    private const string MainCameraPath = "RaceManager/Main_Camera";
+
+    public RaceCameraViews(RaceSessionController session) : base(session) { }
+
     /// <summary>The view shown: 0 behind the car, 1 cockpit, 2 nose.</summary>
     public int FavouriteCam;
     /// <summary>The full body's still driver figure, shown in the view from behind (set by the car modifier).</summary>
     public GameObject? SeatedDriver;
-
-    /// <summary>The camera goes on to its next view; the onboard views show the cockpit models.</summary>
-    public const int CockpitView = 1;
+    public GameObject? SteeringWheel, DriverScaled, FullCar, HalfCar;
+    public ChaseCamera? TargetCam, MainCamOb;
+    public GameObject? Maincam;
 
     /// <summary>The display's parts the steering wheel's own display shows in the cockpit view: gear, revs, lap time.</summary>
     public readonly List<GameObject> ShownByTheWheel = new();
 
+    internal ChaseCamera? FindCamera() => GameObject.Scene.Find(MainCameraPath)?.GetComponent<ChaseCamera>();
+    internal void FindMainCamera() => Maincam = GameObject.Scene.Find(MainCameraPath);
+    internal void FindChaseCamera() => MainCamOb = Maincam?.GetComponent<ChaseCamera>();
+
+    /// <summary>The engine's sound follows how far the camera is from the car.</summary>
+    internal void TellEngineTheDistance()
+    {
+        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
+    }
+
+    /// <summary>The session is over: the chase camera stops following.</summary>
+    internal void StopFollowing()
+    {
+        if (MainCamOb is not null) MainCamOb.Enabled = false;
+    }
+
     /// <summary>In the cockpit view the display leaves out what the wheel shows; the other views show it all.</summary>
     private void ShowCockpitHud(bool cockpit)
     {
-        if (StartedLoading || RacePhase != RacePhase.Running) return; // the finish hides them for good
+        if (Session.Results.StartedLoading || Session.RacePhase != RacePhase.Running) return; // the finish hides them for good
         foreach (var part in ShownByTheWheel) part.SetActive(!cockpit);
     }
 
@@ -39,7 +62,7 @@ public sealed partial class RaceSessionController
         var cam = MainCamOb ?? TargetCam;
         if (cam is null) return;
         cam.NextView();
-        if (TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCamChanged(cam.CurrentDistance);
+        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCamChanged(cam.CurrentDistance);
     }
 
     /// <summary>Shows the given view, reached from the chase view one change per frame.</summary>
@@ -51,6 +74,8 @@ public sealed partial class RaceSessionController
         if (which < 0 || which > 2) return;
         for (int guard = 0; guard < 3 && FavouriteCam != which; guard++) OnCamChange();
     }
+
+    internal void RestoreFavourite() => StartSequence(RestoreFavouriteCamera());
 
     private IEnumerator<Wait> RestoreFavouriteCamera()
     {

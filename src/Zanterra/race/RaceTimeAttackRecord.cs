@@ -7,15 +7,17 @@ using Zanterra.State;
 namespace Zanterra.Race;
 
 /// <summary>The time-attack record: the best lap of the run is kept per track when the game is paused.</summary>
-public sealed partial class RaceSessionController
+public sealed class RaceTimeAttackRecord : RaceSessionPart
 {
+    public RaceTimeAttackRecord(RaceSessionController session) : base(session) { }
+
     /// <summary>The leaderboard of each track, in track order.</summary>
     public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>Stores the player's fastest lap as the track's record when it beats the stored one.</summary>
     public void RecordTimeAttackLap()
     {
-        var car = Statistics?.CurrentCar;
+        var car = Session.Statistics?.CurrentCar;
         if (car is null) return;
         float fastest = car.FastestLapTime;
         if (TimeAttackRecord.TryStore(Game.Settings, MainMenuController.TrackNumber, fastest)) SetFastestLap(fastest);

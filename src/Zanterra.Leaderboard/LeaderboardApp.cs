@@ -1,0 +1,90 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
+using Zanterra.Leaderboard.Api;
+using Zanterra.Leaderboard.Identity;
+using Zanterra.Leaderboard.Pages;
+using Zanterra.Leaderboard.Storage;
+using Zanterra.Leaderboard.Verify;
+
+namespace Zanterra.Leaderboard;
+
+/// <summary>Puts the server together: storage, verifiers, limits and the routes.</summary>
+public static class LeaderboardApp
+{
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
+        configure?.Invoke(builder);
+        builder.Services.Configure<LeaderboardOptions>(builder.Configuration.GetSection(LeaderboardOptions.Section));
+        var options = builder.Configuration.GetSection(LeaderboardOptions.Section).Get<LeaderboardOptions>() ?? new LeaderboardOptions();
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxReplayBytes + 4096);
+        builder.Services.TryAddTimeProvider();
+        builder.Services.AddSingleton(_ => new LeaderboardStore(OpenDatabase(options, builder.Environment.ContentRootPath)));
+        builder.Services.AddSingleton<VerificationSignal>();
+        builder.Services.AddHostedService<VerificationWorker>();
+        builder.Services.AddProblemDetails();
+        builder.Services.AddRateLimiter(r => ConfigureLimits(r, options));
+
+        WebApplication app = builder.Build();
+        var store = app.Services.GetRequiredService<LeaderboardStore>();
+        int from = Migrations.ApplyAsync(store.Database).GetAwaiter().GetResult();
+        app.Logger.LogInformation("Leaderboard storage: {Kind}, schema {From} -> {To}", store.Database.Kind, from, Migrations.Latest);
+
+        app.UseExceptionHandler(new ExceptionHandlerOptions { StatusCodeSelector = StatusOf });
+        app.UseStatusCodePages();
+        app.UseRateLimiter();
+        Endpoints.Map(app);
+        BoardPages.Map(app);
+        return app;
+    }
+
+    private static Database OpenDatabase(LeaderboardOptions options, string contentRoot)
+    {
+        if (!string.IsNullOrWhiteSpace(options.Postgres)) return Database.Postgres(options.Postgres);
+        string folder = Path.IsPathRooted(options.DataFolder) ? options.DataFolder : Path.Combine(contentRoot, options.DataFolder);
+        return Database.Sqlite(Path.Combine(folder, "leaderboard.db"));
+    }
+
+    /// <summary>A request the framework could not read (a broken body, a bad header) is the client's fault: 400, not 500.</summary>
+    private static int StatusOf(Exception e) => e switch
+    {
+        BadHttpRequestException bad => bad.StatusCode,
+        IOException or OperationCanceledException => StatusCodes.Status400BadRequest,
+        _ => StatusCodes.Status500InternalServerError,
+    };
+
+    private static void ConfigureLimits(RateLimiterOptions r, LeaderboardOptions options)
+    {
+        r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        r.OnRejected = async (context, cancel) =>
+        {
+            var problems = context.HttpContext.RequestServices.GetRequiredService<IProblemDetailsService>();
+            context.HttpContext.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            await problems.WriteAsync(new ProblemDetailsContext
+            {
+                HttpContext = context.HttpContext,
+                ProblemDetails = { Status = 429, Title = "Too many requests.", Detail = "Slow down and try again in a minute." },
+            });
+        };
+        var perAddress = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+            RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "unknown", _ => Window(options.RequestsPerAddressPerMinute)));
+        // The player header is checked only later, by the signature; limiting on it before spares the database.
+        var perPlayer = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+        {
+            if (http.GetEndpoint()?.Metadata.GetMetadata<Endpoints.LapSubmissionMarker>() is null) return RateLimitPartition.GetNoLimiter("");
+            string player = http.Request.Headers[RequestSignature.PlayerHeader].ToString();
+            return RateLimitPartition.GetFixedWindowLimiter(Ids.IsWellFormed(player) ? player : "unsigned", _ => Window(options.LapsPerPlayerPerMinute));
+        });
+        r.GlobalLimiter = PartitionedRateLimiter.CreateChained(perAddress, perPlayer);
+    }
+
+    private static FixedWindowRateLimiterOptions Window(int permits) =>
+        new() { PermitLimit = Math.Max(1, permits), Window = TimeSpan.FromMinutes(1), QueueLimit = 0, AutoReplenishment = true };
+
+    private static void TryAddTimeProvider(this IServiceCollection services)
+    {
+        if (!services.Any(s => s.ServiceType == typeof(TimeProvider))) services.AddSingleton(TimeProvider.System);
+    }
+}
