@@ -33,25 +33,25 @@ public static partial class MainMenuScene
 
         // The back buttons share one place; only one shows at a time.
         float x = left + BackX;
-        menu.BackButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.BackMenuFromCareer);
-        menu.BackButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.OnBackToMenuFromChamp);
-        menu.BackButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.BackFromGarageToCareer);
-        menu.BackButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.BackFromGarageToChamp);
-        menu.BackFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.OnBackFromTracksToGarage);
-        var closeGarage = MenuUiKit.BackButton(b, "closeGarageButt", x, 0f, menu.OnBackToMenuFromGarage);
-        menu.CloseGarageButt = closeGarage.GameObject;
-        menu.BackButtonIcon = closeGarage.GameObject.FindChild("Icon");
+        menu.Screens.BackButtonFromCareer = Back(b, "backButtonFromCareer", x, menu.ModeChoice.BackMenuFromCareer);
+        menu.Screens.BackButtonFromChampionship = Back(b, "backButtonFromChampionship", x, menu.ModeChoice.OnBackToMenuFromChamp);
+        menu.Screens.BackButtonFromGarageToCareer = Back(b, "backButtonFromGarageToCareer", x, menu.Garage.BackFromGarageToCareer);
+        menu.Screens.BackButtonFromPreRaceChamp = Back(b, "backButtonFromPreRaceChamp", x, menu.Garage.BackFromGarageToChamp);
+        menu.Screens.BackFromTrackSelectionToGarage = Back(b, "backFromTrackSelectionToGarage", x, menu.DriverAndTrack.OnBackFromTracksToGarage);
+        var closeGarage = MenuUiKit.BackButton(b, "closeGarageButt", x, 0f, menu.Garage.OnBackToMenuFromGarage);
+        menu.Screens.CloseGarageButt = closeGarage.GameObject;
+        menu.Screens.BackButtonIcon = closeGarage.GameObject.FindChild("Icon");
         closeGarage.GameObject.SetActive(false);
 
         float right = UiCanvas.Width / 2f;
-        var name = UiBuild.Label(b, "playerNameLb", MainMenuController.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
+        var name = UiBuild.Label(b, "playerNameLb", MainMenuPlayerProfile.SignInPromptText, right - 360f, 0f, UiTheme.SmallSize, TextAlign.Right);
         name.Pivot = new Vector2(1f, 0.5f);
         name.MaxWidth = 300f;
         name.Color = UiTheme.SecondaryText;
-        menu.PlayerNameLabel = name;
-        var signIn = MenuUiKit.Button(b, "signinOrOut", MainMenuController.LogInText, right - 270f, 0f, 150f, 48f, menu.GPlusButtonPress);
-        menu.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-        menu.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.OpenSettings).GameObject;
+        menu.Profile.PlayerNameLabel = name;
+        var signIn = MenuUiKit.Button(b, "signinOrOut", MainMenuPlayerProfile.LogInText, right - 270f, 0f, 150f, 48f, menu.Profile.GPlusButtonPress);
+        menu.Profile.SigninOrOut = signIn.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+        menu.Screens.SettingsButton = MenuUiKit.Button(b, "settingsButton", "Settings", right - 108f, 0f, 150f, 48f, menu.Settings.OpenSettings).GameObject;
     }
 
     private static GameObject Back(GameObject bar, string name, float x, Action action)
@@ -68,7 +68,7 @@ public static partial class MainMenuScene
         var b = bar.GameObject;
         var game = ui.Game;
         string[] names = { "Play", "Garage", "Leaderboards", "Settings", "More games", "Quit" };
-        Action[] actions = { menu.OpenCareerUI, menu.OnEnterGarage, menu.OnOpenLeaderboard, menu.OpenSettings, menu.BringToMyGames, game.Quit };
+        Action[] actions = { menu.ModeChoice.OpenCareerUI, menu.Garage.OnEnterGarage, menu.Profile.OnOpenLeaderboard, menu.Settings.OpenSettings, menu.Profile.BringToMyGames, game.Quit };
         for (int i = 0; i < names.Length; i++)
         {
             float x = -490f + i * 196f;
@@ -76,7 +76,7 @@ public static partial class MainMenuScene
             if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
             else MenuUiKit.Button(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
         }
-        menu.LowerMenu = b;
+        menu.Screens.LowerMenu = b;
         bar.GameObject.GetComponent<MenuWindow>()!.Open();
     }
 }

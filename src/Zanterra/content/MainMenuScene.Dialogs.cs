@@ -10,20 +10,20 @@ public static partial class MainMenuScene
 {
     private static void BuildFirstConnection(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", CentreX, 360f, 640f, 380f, modal: true, menu.MaybeLaterConnectGPlus);
+        var (window, panel) = MenuUiKit.Window(ui, "firstConnWin", CentreX, 360f, 640f, 380f, modal: true, menu.Profile.MaybeLaterConnectGPlus);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Welcome to Zanterra", -135f);
         MenuUiKit.Paragraph(p, "Text", "Sign in with a player name: your time-attack laps go on the leaderboards under it.", -70f, 560f);
         var name = UiBuild.Input(p, "PlayerName", 0f, 5f, 400f, 52f, "", LocalGamesService.MaxNameLength);
         name.Placeholder = "Player name";
-        name.OnSubmit.Add(menu.ConnectToGPlusFromWin);
-        menu.FirstConnName = name;
+        name.OnSubmit.Add(menu.Profile.ConnectToGPlusFromWin);
+        menu.Profile.FirstConnName = name;
         var error = UiBuild.Label(p, "Error", "", 0f, 52f, UiTheme.SmallSize);
         error.Color = MenuUiKit.Error;
-        menu.FirstConnError = error;
-        MenuUiKit.Button(p, "Later", "Maybe later", -135f, 125f, 240f, 60f, menu.MaybeLaterConnectGPlus);
-        MenuUiKit.AccentButton(p, "Connect", "Sign in", 135f, 125f, 240f, 60f, menu.ConnectToGPlusFromWin);
-        menu.FirstConnWin = window;
+        menu.Profile.FirstConnError = error;
+        MenuUiKit.Button(p, "Later", "Maybe later", -135f, 125f, 240f, 60f, menu.Profile.MaybeLaterConnectGPlus);
+        MenuUiKit.AccentButton(p, "Connect", "Sign in", 135f, 125f, 240f, 60f, menu.Profile.ConnectToGPlusFromWin);
+        menu.Profile.FirstConnWin = window;
     }
 
     private static void BuildRatePrompt(Scene scene, GameObject ui)
@@ -31,8 +31,8 @@ public static partial class MainMenuScene
         var prompt = scene.CreateObject("RatePrompt").AddComponent<RatePromptWindow>();
         var (window, panel) = MenuUiKit.Window(ui, "ratePrompt", CentreX, 360f, 640f, 320f, modal: true, prompt.Later);
         var p = panel.GameObject;
-        prompt.Title = MenuUiKit.Heading(p, MainMenuController.RateTitle, -105f);
-        prompt.Message = MenuUiKit.Paragraph(p, "Message", MainMenuController.RateMessage, -30f, 560f);
+        prompt.Title = MenuUiKit.Heading(p, MainMenuPlayerProfile.RateTitle, -105f);
+        prompt.Message = MenuUiKit.Paragraph(p, "Message", MainMenuPlayerProfile.RateMessage, -30f, 560f);
         MenuUiKit.Button(p, "NoThanks", "No, thanks", -200f, 90f, 180f, 58f, prompt.NoThanks);
         MenuUiKit.Button(p, "Later", "Later", 0f, 90f, 180f, 58f, prompt.Later);
         MenuUiKit.AccentButton(p, "RateNow", "Rate now", 200f, 90f, 180f, 58f, prompt.RateNow);
@@ -42,7 +42,7 @@ public static partial class MainMenuScene
     private static void BuildLeaderboardWindow(GameObject ui, MainMenuController menu)
     {
         var board = ui.Scene.CreateObject("Leaderboards").AddComponent<LeaderboardWindow>();
-        board.Countries = menu.GrandPrixNames;
+        board.Countries = menu.Championship.GrandPrixNames;
         // Between the top bar (down to y 80) and the bottom bar (from y 616); a full board of ten rows ends
         // above the signed-in line.
         var (window, panel) = MenuUiKit.Window(ui, "leaderboardWindow", CentreX, 345f, 760f, 530f, modal: true, board.Close);

@@ -13,7 +13,7 @@ public static partial class MainMenuScene
     {
         var shown = new Vector2(CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
-        bar.BackAction = () => { if (MenuWindow.IsShowing(bar.GameObject)) menu.GarageBack(); };
+        bar.BackAction = () => { if (MenuWindow.IsShowing(bar.GameObject)) menu.Garage.GarageBack(); };
         var g = bar.GameObject;
 
         var stripe = UiBuild.Sprite(g, "Stripe", "rounded", -512f, 0f, 6f, 110f, UiTheme.Accent);
@@ -27,35 +27,35 @@ public static partial class MainMenuScene
         garage.DriversLabel = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
         garage.DriversLabel.MaxWidth = 520f;
 
-        MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.OnOpenEditNamesWindow);
-        var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.OpenDriverSelection);
+        MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.Garage.OnOpenEditNamesWindow);
+        var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.DriverAndTrack.OpenDriverSelection);
         select.GameObject.SetActive(false);
-        menu.GarageSelectCarButton = select.GameObject;
-        menu.GarageUI = g;
+        menu.Screens.GarageSelectCarButton = select.GameObject;
+        menu.Screens.GarageUI = g;
 
         // The arrows stand at the screen's sides, level with the car.
         var prev = MenuUiKit.IconButton(g, "menuPrevCarButt", "arrowLeft", 80f - shown.X, 340f - shown.Y, 84f, garage.PrevCar);
         var next = MenuUiKit.IconButton(g, "menuNextCarButt", "arrowRight", 1200f - shown.X, 340f - shown.Y, 84f, garage.NextCar);
         MenuUiKit.Grows(prev.Target!);
         MenuUiKit.Grows(next.Target!);
-        menu.MenuPrevCarButt = prev.GameObject;
-        menu.MenuNextCarButt = next.GameObject;
+        menu.Screens.MenuPrevCarButt = prev.GameObject;
+        menu.Screens.MenuNextCarButt = next.GameObject;
         BuildGarageStatistics(g, menu, garage, shown);
         BuildChallengeCards(g, garage, shown);
     }
 
     private static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.CloseDriverSelection);
+        var (window, panel) = MenuUiKit.Window(ui, "driverSelection", CentreX, 360f, 660f, 340f, modal: true, menu.DriverAndTrack.CloseDriverSelection);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose your driver", -120f);
         garage.FirstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
         garage.SecondDrive = DriverButton(p, menu, "secondDrive", 150f, out var secondFrame);
-        menu.FirstDriveFrame = firstFrame;
-        menu.SecondDriveFrame = secondFrame;
-        MenuUiKit.Button(p, "Cancel", "Cancel", -120f, 115f, 210f, 60f, menu.CloseDriverSelection);
-        MenuUiKit.AccentButton(p, "Confirm", "Race", 120f, 115f, 210f, 60f, menu.OnSelectedDriver);
-        menu.DriverSelection = window;
+        menu.DriverAndTrack.FirstDriveFrame = firstFrame;
+        menu.DriverAndTrack.SecondDriveFrame = secondFrame;
+        MenuUiKit.Button(p, "Cancel", "Cancel", -120f, 115f, 210f, 60f, menu.DriverAndTrack.CloseDriverSelection);
+        MenuUiKit.AccentButton(p, "Confirm", "Race", 120f, 115f, 210f, 60f, menu.DriverAndTrack.OnSelectedDriver);
+        menu.Screens.DriverSelection = window;
     }
 
     private static UILabel DriverButton(GameObject parent, MainMenuController menu, string name, float x, out UIPanel frame)
@@ -78,7 +78,7 @@ public static partial class MainMenuScene
 
     private static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.OnCloseEditNamesWindow);
+        var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", CentreX, 370f, 660f, 500f, modal: true, menu.Garage.OnCloseEditNamesWindow);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Edit names", -205f);
         garage.EditTeam = NameField(p, garage, "editTeam", "Team", -130f);
@@ -89,9 +89,9 @@ public static partial class MainMenuScene
         error.Color = MenuUiKit.Error;
         error.MaxWidth = 600f;
         garage.EditNamesError = error;
-        MenuUiKit.Button(p, "Cancel", "Cancel", -130f, 190f, 220f, 60f, menu.OnCloseEditNamesWindow);
+        MenuUiKit.Button(p, "Cancel", "Cancel", -130f, 190f, 220f, 60f, menu.Garage.OnCloseEditNamesWindow);
         MenuUiKit.AccentButton(p, "Save", "Save", 130f, 190f, 220f, 60f, () => garage.OnSubmitNewNames());
-        menu.EditNamesWindow = window;
+        menu.Garage.EditNamesWindow = window;
     }
 
     private static UIInput NameField(GameObject parent, CarsMenuHandler garage, string name, string caption, float y)

@@ -62,7 +62,7 @@ public static partial class MainMenuScene
         notice.MaxWidth = 296f;
 
         // A new visit starts with the palette put away and no notice from the last one.
-        menu.OnGarageEntered = () =>
+        menu.Garage.OnGarageEntered = () =>
         {
             garage.ShownStatistics?.ClearNotice();
             notice.SetText("");

@@ -13,21 +13,21 @@ public static partial class MainMenuScene
     private static void BuildSettings(Scene scene, GameObject ui, MainMenuController menu)
     {
         // Between the top bar (down to y 80) and the bottom bar (from y 616).
-        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.CloseSettings);
+        var (window, panel) = MenuUiKit.Window(ui, "settingsWin", CentreX, 345f, 880f, 530f, modal: true, menu.Settings.CloseSettings);
         var p = panel.GameObject;
         var heading = MenuUiKit.Heading(p, SettingsTitle, -225f);
-        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.CloseSettings);
-        menu.BackFromSettings = back.GameObject;
-        menu.SettingsWin = window;
+        var back = MenuUiKit.BackButton(p, "backFromSettings", -350f, -225f, menu.Settings.CloseSettings);
+        menu.Settings.BackFromSettings = back.GameObject;
+        menu.Settings.SettingsWin = window;
 
         BuildOptions(scene, p, menu);
         BuildControls(p, menu);
         BuildCredits(p, menu);
         BuildDisplay(p, menu);
-        NameView(menu.ControlsWind, heading, "Controls");
-        NameView(menu.DisplayView, heading, "Display");
-        NameView(menu.BindingsView, heading, "Keys and buttons");
-        NameView(menu.CreditsView, heading, "Credits");
+        NameView(menu.Settings.ControlsWind, heading, "Controls");
+        NameView(menu.Settings.DisplayView, heading, "Display");
+        NameView(menu.Settings.BindingsView, heading, "Keys and buttons");
+        NameView(menu.Settings.CreditsView, heading, "Credits");
     }
 
     private const string SettingsTitle = "Settings";
@@ -64,10 +64,10 @@ public static partial class MainMenuScene
         quality.MediumButton = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
         quality.HighButton = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
 
-        MenuUiKit.Button(o, "ControlsButton", "Controls", -250f, 195f, 220f, 58f, menu.OpenControlsWindow);
-        MenuUiKit.Button(o, "DisplayButton", "Display", 0f, 195f, 220f, 58f, menu.OpenDisplay);
-        MenuUiKit.Button(o, "CreditsButton", "Credits", 250f, 195f, 220f, 58f, menu.OpenCredits);
-        menu.OpPanel = o;
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -250f, 195f, 220f, 58f, menu.Settings.OpenControlsWindow);
+        MenuUiKit.Button(o, "DisplayButton", "Display", 0f, 195f, 220f, 58f, menu.Settings.OpenDisplay);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 250f, 195f, 220f, 58f, menu.Settings.OpenCredits);
+        menu.Settings.OpPanel = o;
     }
 
     private static UISlider Volume(GameObject parent, string name, string caption, float y, Action onChange)
@@ -93,7 +93,7 @@ public static partial class MainMenuScene
         var panel = UiBuild.Group(window, "controlsWind", 0f, 0f, 880f, 530f);
         var c = panel.GameObject;
         var game = window.Scene.Game;
-        ControlPicker.Build(c, 0f, -145f, menu.ChooseScheme, () => ControlChoice.Read(game.Settings, game.Input.GamepadConnected),
+        ControlPicker.Build(c, 0f, -145f, menu.Settings.ChooseScheme, () => ControlChoice.Read(game.Settings, game.Input.GamepadConnected),
             (p, name, text, x, y, w, h, action) => MenuUiKit.Button(p, name, text, x, y, w, h, action));
 
         var feel = c.AddComponent<SteeringFeelSliders>();
@@ -109,8 +109,8 @@ public static partial class MainMenuScene
         pedals.HoldButton = MenuUiKit.Button(c, "pedalHold", "Hold", -100f, 135f, 105f, 44f, pedals.SetHold);
         pedals.ToggleButton = MenuUiKit.Button(c, "pedalToggle", "Toggle", 13f, 135f, 105f, 44f, pedals.SetToggle);
 
-        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 205f, 300f, 54f, menu.OpenBindings);
-        menu.ControlsWind = c;
+        MenuUiKit.Button(c, "BindingsButton", "Keys and buttons", 0f, 205f, 300f, 54f, menu.Settings.OpenBindings);
+        menu.Settings.ControlsWind = c;
         c.SetActive(false);
         BuildBindings(window, menu);
     }
@@ -151,7 +151,7 @@ public static partial class MainMenuScene
         var status = UiBuild.Label(v, "Status", "", -60f, top + 14f + (int)DriveAction.Count * step + 4f, UiTheme.SmallSize);
         table.Status = status;
         MenuUiKit.Button(v, "ResetBindings", "Reset to defaults", 290f, 215f, 250f, 50f, table.ResetToDefaults);
-        menu.BindingsView = v;
+        menu.Settings.BindingsView = v;
         v.SetActive(false);
     }
 
@@ -192,7 +192,7 @@ public static partial class MainMenuScene
         display.TextNormal = MenuUiKit.Button(v, "textNormal", "Normal", 227f, 200f, 105f, 48f, () => display.SetLargeText(false));
         display.TextLarge = MenuUiKit.Button(v, "textLarge", "Large", 340f, 200f, 105f, 48f, () => display.SetLargeText(true));
 
-        menu.DisplayView = v;
+        menu.Settings.DisplayView = v;
         v.SetActive(false);
     }
 
@@ -216,7 +216,7 @@ public static partial class MainMenuScene
         scroller.Viewport = clip;
         MenuUiKit.IconButton(v, "ScrollUp", "arrowUp", 340f, 226f, 44f, () => scroller.Scroll(-1f));
         MenuUiKit.IconButton(v, "ScrollDown", "arrowDown", 395f, 226f, 44f, () => scroller.Scroll(1f));
-        menu.CreditsView = v;
+        menu.Settings.CreditsView = v;
         v.SetActive(false);
     }
 }

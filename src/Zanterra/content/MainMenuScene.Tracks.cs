@@ -15,7 +15,7 @@ public static partial class MainMenuScene
 
     private static void BuildTrackList(GameObject ui, MainMenuController menu)
     {
-        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.OnBackFromTracksToGarage);
+        var (window, panel) = MenuUiKit.Window(ui, "trackSelectionWindow", CentreX, 390f, 1230f, 616f, modal: false, menu.DriverAndTrack.OnBackFromTracksToGarage);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose a circuit", -270f);
         for (int t = 0; t < TrackCount; t++)
@@ -24,7 +24,7 @@ public static partial class MainMenuScene
             // The last row ends as far above the window's edge as the outer columns stand from its sides.
             BuildTrackCard(p, menu, t, -476f + column * 238f, -136f + row * 172f);
         }
-        menu.TrackSelectionWindow = window;
+        menu.Screens.TrackSelectionWindow = window;
     }
 
     private static void BuildTrackCard(GameObject parent, MainMenuController menu, int track, float x, float y)
@@ -37,7 +37,7 @@ public static partial class MainMenuScene
 
         var map = UiBuild.Texture(card.GameObject, "Map", Tracks.TrackMapTexture.Render(track, 192, 96, Tracks.TrackMapStyle.Plain(MapLine, UiTheme.Accent)), 0f, -14f, 160f, 80f);
         map.Color = ColorF.White;
-        var country = UiBuild.Label(card.GameObject, "Country", menu.GrandPrixNames[track], 0f, -66f, 20f);
+        var country = UiBuild.Label(card.GameObject, "Country", menu.Championship.GrandPrixNames[track], 0f, -66f, 20f);
         country.Weight = FontWeight.Bold;
         country.MaxWidth = CardWidth - 20f;
         var info = UiBuild.Label(card.GameObject, "Info", "", 0f, 52f, 15f, TextAlign.Center, w: CardWidth - 16f);

@@ -43,7 +43,7 @@ public static partial class MainMenuScene
         BuildChampionshipWindow(ui, menu);
         BuildGarage(ui, menu, garage);
         var handOver = backdrop.Flight.GameObject.AddComponent<GarageCameraHandOver>();
-        (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.GarageUI);
+        (handOver.Flight, handOver.Orbit, handOver.Garage) = (backdrop.Flight, backdrop.Orbit, menu.Screens.GarageUI);
         yield return 0.5f;
         BuildTrackList(ui, menu);
         yield return 0.7f;

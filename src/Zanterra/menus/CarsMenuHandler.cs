@@ -145,7 +145,7 @@ public partial class CarsMenuHandler : Component
             return false;
         }
         EditNamesError?.SetText("");
-        MenUianim?.OnCloseEditNamesWindow();
+        MenUianim?.Garage.OnCloseEditNamesWindow();
         return true;
     }
 

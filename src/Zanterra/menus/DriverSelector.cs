@@ -10,6 +10,6 @@ public sealed class DriverSelector : Component
 
     public void OnSelectDriver()
     {
-        if (MUA is not null) MUA.SelectedDriver = DriverNo;
+        if (MUA is not null) MUA.DriverAndTrack.SelectedDriver = DriverNo;
     }
 }

@@ -49,6 +49,6 @@ public sealed class TrackCard : Component
     }
 
     /// <summary>The card's tap.</summary>
-    public void OnTap() => Menu?.ToLoadingScene(this);
+    public void OnTap() => Menu?.DriverAndTrack.ToLoadingScene(this);
 }
 #pragma warning restore CS8981

@@ -17,6 +17,6 @@ public sealed class PremiumAdPanel : Component
     public void GoToAppStore()
     {
         var links = Game.Services.Get<StoreLinks>();
-        if (links is null || !links.Open(StoreLink.OtherEdition)) Game.Notices.Post(MainMenuController.StorePageNotOpenedText);
+        if (links is null || !links.Open(StoreLink.OtherEdition)) Game.Notices.Post(MainMenuPlayerProfile.StorePageNotOpenedText);
     }
 }

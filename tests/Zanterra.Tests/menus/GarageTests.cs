@@ -149,10 +149,10 @@ public class GarageTests
         for (int i = 0; i < 4; i++) world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/secondDriveButton");
-        Assert.Equal(9, world.Menu.SelectedDriver);
-        Assert.Equal(3f, world.Menu.SecondDriveFrame!.BorderThickness);
+        Assert.Equal(9, world.Menu.DriverAndTrack.SelectedDriver);
+        Assert.Equal(3f, world.Menu.DriverAndTrack.SecondDriveFrame!.BorderThickness);
         world.Click("driverSelection/Panel/firstDriveButton");
-        Assert.Equal(8, world.Menu.SelectedDriver);
+        Assert.Equal(8, world.Menu.DriverAndTrack.SelectedDriver);
     }
 
     [Fact]

@@ -120,26 +120,26 @@ public class MainMenuFlowTests
             s.SetInt("SelectedCarChamp", 8);
         });
         var menu = world.Menu;
-        Assert.True(menu.LoadChampBut!.IsEnabled);
-        Assert.Equal("Driver: " + new CustomNames(world.Store).OriginalValues[8], menu.DriverChampName!.Text);
-        Assert.Equal("Bigier", menu.CarChampName!.Text);
+        Assert.True(menu.Championship.LoadChampBut!.IsEnabled);
+        Assert.Equal("Driver: " + new CustomNames(world.Store).OriginalValues[8], menu.Championship.DriverChampName!.Text);
+        Assert.Equal("Bigier", menu.Championship.CarChampName!.Text);
         if (!hasRound)
         {
-            Assert.Equal("Gp of Australia", menu.CurrentChampGpName!.Text);
-            Assert.Equal("Standing position: -", menu.DriverPos!.Text);
+            Assert.Equal("Gp of Australia", menu.Championship.CurrentChampGpName!.Text);
+            Assert.Equal("Standing position: -", menu.Championship.DriverPos!.Text);
         }
         else
         {
-            Assert.Equal("Gp of Bahrein " + (session != 0 ? "- Race" : "- Quali"), menu.CurrentChampGpName!.Text);
-            Assert.Equal("Standing position: " + expectedPlace, menu.DriverPos!.Text);
+            Assert.Equal("Gp of Bahrein " + (session != 0 ? "- Race" : "- Quali"), menu.Championship.CurrentChampGpName!.Text);
+            Assert.Equal("Standing position: " + expectedPlace, menu.Championship.DriverPos!.Text);
         }
     }
 
     [Theory]
     [InlineData(-5, "Gp of Australia - Race")]
     [InlineData(14, "Gp of Emirates - Race")]
-    [InlineData(15, MainMenuController.SeasonOverText)]
-    [InlineData(999, MainMenuController.SeasonOverText)]
+    [InlineData(15, MainMenuChampionshipPanel.SeasonOverText)]
+    [InlineData(999, MainMenuChampionshipPanel.SeasonOverText)]
     public void TheChampionshipPanelNamesTheRoundThatContinueOpensEvenForAStoredRoundOutOfRange(int round, string shown)
     {
         var world = Menu(s =>
@@ -147,7 +147,7 @@ public class MainMenuFlowTests
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, 1);
         });
-        Assert.Equal(shown, world.Menu.CurrentChampGpName!.Text);
+        Assert.Equal(shown, world.Menu.Championship.CurrentChampGpName!.Text);
     }
 
     // The stored driver is brought into the field once; the name, team and place lines all use that one value.
@@ -168,9 +168,9 @@ public class MainMenuFlowTests
         });
         var menu = world.Menu;
         var defaults = new CustomNames(world.Store).OriginalValues;
-        Assert.Equal("Driver: " + defaults[0], menu.DriverChampName!.Text);
-        Assert.Equal(defaults[20], menu.CarChampName!.Text);
-        Assert.Equal("Standing position: 1", menu.DriverPos!.Text);
+        Assert.Equal("Driver: " + defaults[0], menu.Championship.DriverChampName!.Text);
+        Assert.Equal(defaults[20], menu.Championship.CarChampName!.Text);
+        Assert.Equal("Standing position: 1", menu.Championship.DriverPos!.Text);
     }
 
     [Theory]
@@ -249,7 +249,7 @@ public class MainMenuFlowTests
         for (int i = 0; i < 4; i++) world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/secondDriveButton");
-        Assert.Equal(9, world.Menu.SelectedDriver);
+        Assert.Equal(9, world.Menu.DriverAndTrack.SelectedDriver);
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(9, world.Store.GetInt("SelectedCar"));
         Assert.False(world.Store.HasKey("SelectedCarChamp"));
@@ -275,7 +275,7 @@ public class MainMenuFlowTests
         world.Click("careerWindow/QuickRace");
         world.Click("garageUI/menuPrevCarButt"); // team 9
         world.Click("garageUI/garageSelectCarButton");
-        Assert.Equal(3f, world.Menu.FirstDriveFrame!.BorderThickness);
+        Assert.Equal(3f, world.Menu.DriverAndTrack.FirstDriveFrame!.BorderThickness);
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(18, world.Store.GetInt("SelectedCar"));
     }
@@ -375,7 +375,7 @@ public class MainMenuFlowTests
         world.Key(Key.Down);
         world.Key(Key.Enter);
         Assert.True(world.Showing("championshipWindow"));
-        var load = world.Menu.LoadChampBut!;
+        var load = world.Menu.Championship.LoadChampBut!;
         world.Click(load.GameObject); // dead: nothing happens
         Assert.True(world.Showing("championshipWindow"));
         Assert.NotEqual(Zanterra.Content.SceneCatalog.LoadingScene, world.Game.ActiveScene.Name);

@@ -21,7 +21,7 @@ public class MainMenuStartTests
         Assert.False(world.Showing("ratePrompt"));
         Assert.False(store.HasKey(SettingsKeys.ReqRev));
 
-        var load = world.Menu.LoadChampBut!;
+        var load = world.Menu.Championship.LoadChampBut!;
         Assert.False(load.IsEnabled);
         Assert.Equal(UiLook.Disabled, load.Target!.Look);
         Assert.True(world.Showing("lowerMenu"));
@@ -49,8 +49,8 @@ public class MainMenuStartTests
         world.Click("firstConnWin/Panel/Later");
         Assert.False(world.Showing("firstConnWin"));
         Assert.Equal(0, store.GetInt(SettingsKeys.PrefersConn));
-        Assert.Equal(MainMenuController.LogInText, world.Menu.SigninOrOut!.Text);
-        Assert.Equal(MainMenuController.SignInPromptText, world.Menu.PlayerNameLabel!.Text);
+        Assert.Equal(MainMenuPlayerProfile.LogInText, world.Menu.Profile.SigninOrOut!.Text);
+        Assert.Equal(MainMenuPlayerProfile.SignInPromptText, world.Menu.Profile.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.False(again.Showing("firstConnWin"));
@@ -63,7 +63,7 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(store);
         world.Click("firstConnWin/Panel/Connect"); // no name typed yet
         Assert.True(world.Showing("firstConnWin"));
-        Assert.Equal(MainMenuController.NameNeededText, world.Text("firstConnWin/Panel/Error"));
+        Assert.Equal(MainMenuPlayerProfile.NameNeededText, world.Text("firstConnWin/Panel/Error"));
 
         world.Click("firstConnWin/Panel/PlayerName");
         world.Type("  Ada Lovelace  ");
@@ -71,14 +71,14 @@ public class MainMenuStartTests
         Assert.False(world.Showing("firstConnWin"));
         Assert.Equal(1, store.GetInt(SettingsKeys.PrefersConn));
         Assert.True(world.Games.IsConnected);
-        Assert.Equal(MainMenuController.LogOutText, world.Menu.SigninOrOut!.Text);
-        Assert.Equal("Ada Lovelace", world.Menu.PlayerNameLabel!.Text);
+        Assert.Equal(MainMenuPlayerProfile.LogOutText, world.Menu.Profile.SigninOrOut!.Text);
+        Assert.Equal("Ada Lovelace", world.Menu.Profile.PlayerNameLabel!.Text);
 
         var again = new MainMenuWorld(store);
         Assert.True(again.Games.IsConnected);
         again.Click("TopBar/signinOrOut"); // signs out
         Assert.False(again.Games.IsConnected);
-        Assert.Equal(MainMenuController.LogInText, again.Menu.SigninOrOut!.Text);
+        Assert.Equal(MainMenuPlayerProfile.LogInText, again.Menu.Profile.SigninOrOut!.Text);
     }
 
     [Theory]
@@ -92,8 +92,8 @@ public class MainMenuStartTests
         store.SetInt(SettingsKeys.CanRate, 1);
         var world = new MainMenuWorld(store);
         Assert.True(world.Showing("ratePrompt"));
-        Assert.Equal(MainMenuController.RateTitle, world.Text("ratePrompt/Panel/Heading"));
-        Assert.Equal(MainMenuController.RateMessage, world.Text("ratePrompt/Panel/Message"));
+        Assert.Equal(MainMenuPlayerProfile.RateTitle, world.Text("ratePrompt/Panel/Heading"));
+        Assert.Equal(MainMenuPlayerProfile.RateMessage, world.Text("ratePrompt/Panel/Message"));
         Assert.Equal(1, store.GetInt(SettingsKeys.ReqRev)); // stored as it shows
 
         world.Click("ratePrompt/Panel/" + answer);
@@ -222,7 +222,7 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(store);
         world.Browser.Starts = false;
         world.Click("ratePrompt/Panel/RateNow");
-        Assert.Contains(MainMenuController.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.Contains(MainMenuPlayerProfile.StorePageNotOpenedText, world.Game.Notices.Pending);
         Assert.False(world.Showing("ratePrompt"));
         Assert.False(new MainMenuWorld(store).Showing("ratePrompt"));
     }
@@ -233,6 +233,6 @@ public class MainMenuStartTests
         var world = new MainMenuWorld(before: s => s.SetInt(SettingsKeys.PrefersConn, 0));
         world.Browser.Starts = false;
         world.Click("lowerMenu/MoregamesButton");
-        Assert.Contains(MainMenuController.StorePageNotOpenedText, world.Game.Notices.Pending);
+        Assert.Contains(MainMenuPlayerProfile.StorePageNotOpenedText, world.Game.Notices.Pending);
     }
 }

@@ -35,7 +35,7 @@ public class TrackCardTests
         {
             var card = world.Ui($"trackSelectionWindow/Track{t:00}");
             Assert.Equal(t, card.GetComponent<TrackCard>()!.TrackIndex);
-            Assert.Equal(world.Menu.GrandPrixNames[t], card.FindChild("Country")!.GetComponent<UILabel>()!.Text);
+            Assert.Equal(world.Menu.Championship.GrandPrixNames[t], card.FindChild("Country")!.GetComponent<UILabel>()!.Text);
             var map = card.Children[0].GetComponent<UITexture>()!.Texture!;
             Assert.Contains(map.Pixels, p => p >> 24 > 200); // the line is drawn
             Assert.Contains(map.Pixels, p => p == 0u); // and the rest is clear

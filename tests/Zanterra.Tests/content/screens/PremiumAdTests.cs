@@ -34,7 +34,7 @@ public sealed class PremiumAdTests : IDisposable
         Assert.True(screens.Object("UI Root/" + PremiumAdBuilder.ObjectName).ActiveInHierarchy);
         screens.Click("UI Root/premiumAd/GoToAppStore");
         Assert.Equal(ServicesConfig.Default.OtherEditionStoreLink, Assert.Single(browser.Opened));
-        Assert.Equal(!browserStarts, screens.Game.Notices.Pending.Contains(MainMenuController.StorePageNotOpenedText));
+        Assert.Equal(!browserStarts, screens.Game.Notices.Pending.Contains(MainMenuPlayerProfile.StorePageNotOpenedText));
         Assert.Equal(SessionScenes.RaceResults, screens.SceneName);
     }
 

@@ -1,12 +1,62 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
+using Zanterra.Platform.Ui;
 using Zanterra.State;
 
 namespace Zanterra.Menus;
 
-// Sign-in, leaderboards, the store page and the one-time rate prompt.
-public partial class MainMenuController
+/// <summary>Sign-in, leaderboards, the store page and the one-time rate prompt.</summary>
+public sealed class MainMenuPlayerProfile : MainMenuPart
 {
+    public MainMenuPlayerProfile(MainMenuController menu) : base(menu) { }
+
+    public GameObject? FirstConnWin;
+    public UILabel? SigninOrOut, PlayerNameLabel;
+    /// <summary>The player name typed in the first-connection window.</summary>
+    public UIInput? FirstConnName;
+    /// <summary>Says why the first-connection window could not sign in.</summary>
+    public UILabel? FirstConnError;
+
+    private IGamesService? games;
+
+    /// <summary>Follows the games service's sign-in and out; a first launch asks for a player name.</summary>
+    internal void Connect()
+    {
+        var store = Game.Settings;
+        games = Game.Services.Get<IGamesService>();
+        if (games is not null)
+        {
+            games.PlayerConnected += OnPlayerConnected;
+            games.PlayerDisconnected += OnPlayerDisconnected;
+        }
+        if (!store.HasKey(SettingsKeys.PrefersConn)) Open(FirstConnWin);
+        else if (store.GetInt(SettingsKeys.PrefersConn) == 1)
+            games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+    }
+
+    internal void Disconnect()
+    {
+        if (games is null) return;
+        games.PlayerConnected -= OnPlayerConnected;
+        games.PlayerDisconnected -= OnPlayerDisconnected;
+    }
+
+    /// <summary>Each frame: the sign-in button and the player name follow the service.</summary>
+    internal void Refresh()
+    {
+        if (games is { IsConnected: true })
+        {
+            SigninOrOut?.SetText(LogOutText);
+            PlayerNameLabel?.SetText(games.PlayerName);
+        }
+        else
+        {
+            SigninOrOut?.SetText(LogInText);
+            PlayerNameLabel?.SetText(SignInPromptText);
+        }
+    }
+
+
     // The desktop's sign-in is a local player profile: the texts say so and name no other service.
     public const string LogInText = "Sign in";
     public const string LogOutText = "Log out";
@@ -85,7 +135,7 @@ public partial class MainMenuController
         if (links is null || !links.Open(StoreLink.Publisher)) Game.Notices.Post(StorePageNotOpenedText);
     }
 
-    private void ShowRatePromptOnce()
+    internal void ShowRatePromptOnce()
     {
         var store = Game.Settings;
         if (!store.HasKey(SettingsKeys.CanRate) || store.HasKey(SettingsKeys.ReqRev)) return;

@@ -1,12 +1,27 @@
 using System.Globalization;
+using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.State;
 
 namespace Zanterra.Menus;
 
-// The championship-in-progress panel.
-public partial class MainMenuController
+/// <summary>The championship-in-progress panel: the round Continue opens, the driver, the team and the standing.</summary>
+public sealed class MainMenuChampionshipPanel : MainMenuPart
 {
+    public MainMenuChampionshipPanel(MainMenuController menu) : base(menu) { }
+
+    public UIButton? LoadChampBut;
+    public UILabel? DriverChampName, CarChampName, CurrentChampGpName, DriverPos;
+
+    public string[] GrandPrixNames =
+    {
+        "Australia", "China", "Bahrein", "Spain", "Monaco", "Canada", "Austria", "Great Britain", "Germany",
+        "Hungary", "Belgium", "Italy", "Japan", "Brazil", "Emirates",
+    };
+
+    public string[] TeamNames = new string[CustomNames.TeamCount];
+
+
     public const string NoStandingText = "Standing position: -";
     public const string SeasonOverText = "Season complete - Finale";
 
