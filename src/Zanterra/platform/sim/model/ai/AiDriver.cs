@@ -22,7 +22,7 @@ public sealed class AiDriver
     private const double OpeningCautionDistance = 3500;
     private const double OpeningCaution = 0.95;
     /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
-    private const double TowGapSeconds = 0.06;
+    private const double TowGapSeconds = 0.04;
     /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
     private const double PressingGapSeconds = 0.13;
 
@@ -108,9 +108,10 @@ public sealed class AiDriver
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         // Behind a car that has stopped, stop with room to steer round it.
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
-        // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
-        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.FlatOut(p.Distance, speed)
-                 && RacingFor(traffic.Ahead))
+        // Setting up a pass on a straight, or in the tow of a car it races for: close right up to pull out of
+        // the tow, not a safe distance back (not on the opening lap, when the whole field runs in a train).
+        else if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || InTowOf(traffic.Ahead)) && !opening
+                 && racecraft.FlatOut(p.Distance, speed) && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
         // Chasing a car it is racing for: right on its gearbox through the corners, to leave the last one in its tow.
         else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && RacingFor(traffic.Ahead)
@@ -194,7 +195,8 @@ public sealed class AiDriver
                 targetNow = Math.Max(targetNow, speed + 3);
                 // Chasing a car it races for, past the profile's speed on the straight: only the braking for the
                 // corner ahead counts (not on the opening lap, where the whole field runs in a train).
-                if (p.LapsCompleted >= 1 && traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && RacingFor(traffic.Ahead))
+                if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || InTowOf(traffic.Ahead)) && RacingFor(traffic.Ahead)
+                    && p.LapsCompleted >= 1)
                 {
                     required = Math.Max(AiSpeedControl.RequiredDeceleration(speed, 1.0, new TowSpeedTarget(profileTarget), maxLook), followDecel);
                     wasBrakingZone = required > 0.4 * brakeDecel;
@@ -255,6 +257,10 @@ public sealed class AiDriver
         recovery.Adjust(world, car, ref command, headingError, p.Lateral - world.Line.LateralAt(p.Distance));
         return command;
     }
+
+    /// <summary>In the wake of that car after the opening lap, where following it closely is worth a pass.</summary>
+    private bool InTowOf(int other) =>
+        car.State.Aero.SlipstreamFactor < 0.99f && car.Progress.LapsCompleted >= 1 && other >= 0 && !AiTraffic.IsHazard(world.Cars[other]);
 
     /// <summary>A car (index) this one races for position: on the same lap and not making room (a lapped car is passed with care).</summary>
     private bool RacingFor(int other) =>
