@@ -15,7 +15,7 @@ public static class CircuitPace
     /// <summary>The top drivers' mean corner factor, which laps at the reference once the pace is applied.</summary>
     public const double TopCornerFactor = 0.951;
     /// <summary>Closest to the car's cornering limit a driver's profile may come, and the most it may hold back.</summary>
-    public const double HighestFactor = 0.99, LowestFactor = 0.86;
+    public const double HighestFactor = 0.99, LowestFactor = 0.80;
     private const int Iterations = 9;
 
     /// <summary>The factor on the corner factors; 1 when the circuit has no reference lap.</summary>
