@@ -23,6 +23,8 @@ public sealed class AiDriver
     private const double OpeningCaution = 0.95;
     /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
     private const double TowGapSeconds = 0.04;
+    /// <summary>Rear slip over the tyre's peak from which the brake is eased whatever the fronts do.</summary>
+    private const float RearSlideRatio = 1.3f;
     /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
     private const double PressingGapSeconds = 0.13;
 
@@ -415,7 +417,8 @@ public sealed class AiDriver
         float front = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
         float ratio = rear / peak;
         bool oversteer = rear > front * 1.15f;
-        if (ratio > 0.8f && oversteer)
+        // A rear well past its peak is let go under braking even when the fronts slide too: both ends going.
+        if (ratio > 0.8f && (oversteer || ratio > RearSlideRatio))
         {
             brake = MathF.Min(brake, MathF.Max(0f, 1f - (ratio - 0.8f) * 2.5f));
             if (brake < 0.05f) brake = 0f;
