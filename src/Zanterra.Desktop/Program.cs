@@ -44,6 +44,8 @@ game.Services.Add(options);
 string dataFolder = options.DataDir is { Length: > 0 } dataDir ? Path.GetFullPath(dataDir) : Zanterra.Platform.Settings.DataFolder.Resolve(args);
 game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(new Zanterra.Platform.Replays.ReplayLibrary(dataFolder),
     () => DateTime.UtcNow, () => Zanterra.Menus.MainMenuController.RaceMode.ToString()));
+// The charts of the session just run, exported into the same folder.
+game.Services.Add(new Zanterra.Platform.Charts.SessionCharts(dataFolder, () => DateTime.UtcNow) { OpenOnResults = options.Race?.Charts == true });
 GameLog.Info($"Race seed {raceSeed}.");
 
 RaceLaunch.ApplyQuality(game, options.Quality);

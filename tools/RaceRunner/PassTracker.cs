@@ -40,8 +40,10 @@ public sealed class PassTracker
     {
         double now = world.Time;
         IReadOnlyList<RaceCar> cars = world.Cars;
-        foreach (RaceCar car in cars)
+        // Walked by index: a foreach over the list's interface makes an enumerator, and this runs every step.
+        for (int c = 0; c < cars.Count; c++)
         {
+            RaceCar car = cars[c];
             int i = car.Index;
             bool trouble = car.Progress.Started && (AiTraffic.IsHazard(car) || car.Ai.Recovering || OffRoad(car));
             if (trouble || car.CarContacts > contactsSeen[i] || car.BarrierContacts > barrierSeen[i]) lastTrouble[i] = now;
@@ -49,15 +51,16 @@ public sealed class PassTracker
             barrierSeen[i] = car.BarrierContacts;
         }
         if (world.Started)
-            foreach (RaceCar a in cars)
+            for (int ia = 0; ia < cars.Count; ia++)
             {
+                RaceCar a = cars[ia];
                 if (a.RacePosition >= previous[a.Index] || a.Pit.InLane || a.EndOfRace || a.Progress.LapsCompleted < 1) continue;
-                foreach (RaceCar b in cars)
-                    if (b != a && previous[b.Index] < previous[a.Index] && b.RacePosition > a.RacePosition
+                for (int ib = 0; ib < cars.Count; ib++)
+                    if (cars[ib] is var b && b != a && previous[b.Index] < previous[a.Index] && b.RacePosition > a.RacePosition
                         && !b.Pit.InLane && !b.EndOfRace && now - lastTrouble[b.Index] > TroubleWindowS)
                         pending.Add(new Pending(a.Index, b.Index, now));
             }
-        foreach (RaceCar car in cars) previous[car.Index] = car.RacePosition;
+        for (int c = 0; c < cars.Count; c++) previous[cars[c].Index] = cars[c].RacePosition;
         for (int k = pending.Count - 1; k >= 0; k--)
         {
             Pending p = pending[k];

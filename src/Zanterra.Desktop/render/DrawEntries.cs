@@ -24,6 +24,15 @@ public sealed class DrawEntry
     public Vector3 Center, Extents;
     public bool BoundsKnown;
     public long LastSeenFrame;
+    /// <summary>The static batch that draws this renderer, its first range there, and the mesh that range was made from.</summary>
+    public StaticBatch? Batch;
+    public int BatchRange;
+    public CoreMesh? BatchMesh;
+    public int BatchMeshVersion;
+
+    /// <summary>The batch, while it still holds what this renderer draws (same mesh, same material, not moved).</summary>
+    public StaticBatch? CurrentBatch(in Matrix4x4 world) =>
+        Batch is { } b && ReferenceEquals(BatchMesh, Mesh) && BatchMeshVersion == MeshVersion && ReferenceEquals(b.State, State) && world.IsIdentity ? b : null;
 }
 
 /// <summary>The renderer's <see cref="DrawEntry"/>s, resolved again only when a mesh, level or material changes.</summary>
@@ -117,6 +126,12 @@ public sealed class DrawEntries
             }
             else gpu.LastUsedFrame = frame;
         }
+    }
+
+    /// <summary>Unlinks every entry from its static batch (the batches are being made again).</summary>
+    public void ForgetBatches()
+    {
+        foreach (var e in entries.Values) e.Batch = null;
     }
 
     /// <summary>Drops the entries of renderers not seen for a while (their scene is gone).</summary>

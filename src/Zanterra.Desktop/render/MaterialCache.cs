@@ -27,6 +27,13 @@ public sealed class MaterialState
     public CoreTexture? EnvFront, EnvRear;
     public long LastUsedFrame;
     public int Version = -1;
+    /// <summary>
+    /// The same number for states that draw alike (every car's own copy of one trim material): copies of one mesh
+    /// in any of them can go in one instanced call. Unique for programs with no instanced twin.
+    /// </summary>
+    public int ShareId;
+    /// <summary>Likewise, but for states that differ at most in colour: their copies go in one call, each with its own colour.</summary>
+    public int TintShareId;
 
     /// <summary>Sets this material's own uniforms, unless its program already holds them.</summary>
     public void Apply() => ApplyTo(Program);
@@ -67,6 +74,13 @@ public sealed class MaterialCache
 {
     private readonly ShaderLibrary shaders;
     private readonly Dictionary<CoreMaterial, MaterialState> states = new(ReferenceEqualityComparer.Instance);
+    // The colour as packed bytes: raylib's colour type compares only through boxing.
+    private readonly record struct DrawnAlike(ShaderProgram Program, uint Color, CoreTexture? MainTexture, Vector2 Tiling, float Glossiness,
+        Vector4 ReflectColor, Vector2 BillboardSize, bool Transparent, bool CutOut, bool TwoSided, float EnvMode,
+        Vector3 EnvGround, Vector3 EnvBand, Vector3 EnvRight, Vector3 EnvUp, Vector3 EnvForward, CoreTexture? EnvFront, CoreTexture? EnvRear);
+    // Sized up front: a material met mid-race (a shift light coming on) must not grow it.
+    private readonly Dictionary<DrawnAlike, int> shareIds = new(4096);
+    private int nextShareId = 1;
     // Sized up front: growing it while a sweep runs would allocate mid-race.
     private readonly List<CoreMaterial> evict = new(256);
 
@@ -76,6 +90,7 @@ public sealed class MaterialCache
     {
         this.shaders = shaders;
         Default = new MaterialState { Program = shaders.Lit, Color = Color.White, Glossiness = 0.2f, Version = 0 };
+        Default.ShareId = Default.TintShareId = nextShareId++;
     }
 
     public MaterialState Default { get; }
@@ -145,6 +160,20 @@ public sealed class MaterialCache
         s.EnvRight = Xyz(m.GetVector("_EnvRight"), Vector3.UnitX);
         s.EnvUp = Xyz(m.GetVector("_EnvUp"), Vector3.UnitY);
         s.EnvForward = Xyz(m.GetVector("_EnvForward"), Vector3.UnitZ);
+        s.ShareId = ShareIdOf(s, s.Color);
+        s.TintShareId = ShareIdOf(s, Color.White);
+    }
+
+    private int ShareIdOf(MaterialState s, Color color)
+    {
+        if (s.Program.Instanced is null) return nextShareId++;
+        var key = new DrawnAlike(s.Program, color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24, s.MainTexture, s.Tiling, s.Glossiness, s.ReflectColor, s.BillboardSize, s.Transparent,
+            s.CutOut, s.TwoSided, s.EnvMode, s.EnvGround, s.EnvBand, s.EnvRight, s.EnvUp, s.EnvForward, s.EnvFront, s.EnvRear);
+        if (shareIds.TryGetValue(key, out int id)) return id;
+        // Kept bounded: a forgotten entry only costs a state its share, never gives it another's.
+        if (shareIds.Count >= 4096) shareIds.Clear();
+        shareIds[key] = id = nextShareId++;
+        return id;
     }
 }
 

@@ -125,7 +125,7 @@ public sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private static Vector3[] SmoothNormals(Vector3[] v, int[] idx)
+    internal static Vector3[] SmoothNormals(Vector3[] v, int[] idx)
     {
         var n = new Vector3[v.Length];
         for (int i = 0; i + 2 < idx.Length; i += 3)

@@ -30,6 +30,7 @@ public sealed unsafe class Renderer : IDisposable
         public MaterialState State;
         public Matrix4x4 World;
         public float Distance;
+        public StaticBatch? Batch;
     }
 
     private readonly ShaderLibrary shaders;
@@ -43,6 +44,8 @@ public sealed unsafe class Renderer : IDisposable
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
     private readonly DrawEntries entries;
+    private readonly StaticBatches batches = new();
+    private long pass;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
     private bool[] drawn = new bool[512];
@@ -79,6 +82,7 @@ public sealed unsafe class Renderer : IDisposable
         if (snapshot.HeldVersion != retainedHeldVersion)
         {
             Retain(snapshot.Held, snapshot.HeldLines);
+            batches.Refresh(snapshot.Held, entries, frame);
             retainedHeldVersion = snapshot.HeldVersion;
         }
         var cameras = snapshot.Cameras;
@@ -281,6 +285,7 @@ public sealed unsafe class Renderer : IDisposable
 
     private void DrawMeshes(SceneSnapshot snapshot, int cullingMask, float[]? layerCull, in CameraView view, ReadOnlySpan<Vector4> planes)
     {
+        pass++;
         var renderers = snapshot.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -296,12 +301,24 @@ public sealed unsafe class Renderer : IDisposable
             if (!CameraMath.InVisibleRange(distance, r.VisibleFrom, r.VisibleTo)) { Stats.Culled++; continue; }
             if (layerCull is not null && (uint)r.GameObject.Layer < (uint)layerCull.Length && distance > layerCull[r.GameObject.Layer]) { Stats.Culled++; continue; }
             var lods = entry.LodGpus;
+            int range = 0;
             if (entry.Lods is not null && lods.Length > 0)
             {
                 int lod = CameraMath.PickLod(distance, r.LodDistances, lods.Length);
-                if (lod >= 0 && lods[lod] is { } picked) gpu = picked;
+                if (lod >= 0 && lods[lod] is { } picked) { gpu = picked; range = 1 + lod; }
             }
             var state = entry.State;
+            if (entry.CurrentBatch(world) is { } batch)
+            {
+                // The batch goes in the queue once, where its first member in view stands.
+                if (batch.Pass != pass)
+                {
+                    batch.Begin(pass);
+                    Queue(state, new QueuedItem { Gpu = gpu, State = state, World = Matrix4x4.Identity, Distance = distance, Batch = batch });
+                }
+                batch.Show(entry.BatchRange + range);
+                continue;
+            }
             if (state.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
@@ -319,10 +336,42 @@ public sealed unsafe class Renderer : IDisposable
         }
     }
 
+    private void Queue(MaterialState state, in QueuedItem item)
+    {
+        if (state.CutOut)
+        {
+            if (cutOutCount == cutOuts.Length) Array.Resize(ref cutOuts, cutOuts.Length * 2);
+            cutOuts[cutOutCount++] = item;
+            return;
+        }
+        if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+        opaque[opaqueCount++] = item;
+    }
+
+    /// <summary>What a static batch's members in view picked, in one call.</summary>
+    private void DrawBatch(StaticBatch batch, MaterialState state)
+    {
+        int indices = batch.Prepare();
+        if (indices < 3) return;
+        var texture = textures.Get(state.MainTexture);
+        state.Apply();
+        var material = state.Program.Material;
+        material.Maps[0].Color = state.Color;
+        material.Maps[0].Texture = texture;
+        material.Maps[1].Texture = state.EnvFront is null ? default : textures.Get(state.EnvFront);
+        material.Maps[2].Texture = state.EnvRear is null ? default : textures.Get(state.EnvRear);
+        SetCulling(!state.TwoSided);
+        var mesh = batch.Gpu;
+        mesh.TriangleCount = indices / 3;
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Stats.DrawCalls++;
+        Stats.Triangles += indices / 3;
+    }
+
     /// <summary>
-    /// The opaque meshes in scene order, except that every copy of one mesh in one material whose program has an
-    /// instanced twin (the wheels, drivers and grid markers of a field of cars) goes in a single draw call, where
-    /// the first of them stands. Opaque draws meet in the depth buffer, so the order of copies does not show.
+    /// The opaque meshes in scene order, except that every copy of one mesh in materials that draw alike but for
+    /// their colour, whose program has an instanced twin (the bodies, wheels and halos of a field of cars), goes in
+    /// a single draw call where the first of them stands, each copy in its own colour. Opaque draws meet in the depth buffer, so the order of copies does not show.
     /// </summary>
     private void DrawOpaque()
     {
@@ -332,15 +381,20 @@ public sealed unsafe class Renderer : IDisposable
         {
             if (drawn[i]) continue;
             ref var item = ref opaque[i];
+            if (item.Batch is { } batch)
+            {
+                DrawBatch(batch, item.State);
+                continue;
+            }
             var twin = item.State.Program.Instanced;
             int copies = 0;
             if (twin is not null && !item.State.TwoSided)
             {
                 for (int j = i; j < opaqueCount; j++)
                 {
-                    if (drawn[j] || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || !ReferenceEquals(opaque[j].State, item.State)) continue;
+                    if (drawn[j] || opaque[j].Batch is not null || !ReferenceEquals(opaque[j].Gpu, item.Gpu) || opaque[j].State.TintShareId != item.State.TintShareId) continue;
                     if (copies == instanceTransforms.Length) Array.Resize(ref instanceTransforms, copies * 2);
-                    instanceTransforms[copies++] = Matrix4x4.Transpose(opaque[j].World);
+                    instanceTransforms[copies++] = Matrix4x4.Transpose(WithTint(opaque[j].World, opaque[j].State.Color));
                     drawn[j] = true;
                 }
             }
@@ -351,14 +405,24 @@ public sealed unsafe class Renderer : IDisposable
         opaqueCount = 0;
     }
 
+    // A placement's matrix has a zero fourth column: the instanced program reads each copy's colour there.
+    private static Matrix4x4 WithTint(Matrix4x4 world, Color color)
+    {
+        world.M14 = color.R / 255f;
+        world.M24 = color.G / 255f;
+        world.M34 = color.B / 255f;
+        return world;
+    }
+
     private void DrawInstanced(GpuMesh gpu, MaterialState state, ShaderProgram program, int copies)
     {
         state.ApplyTo(program);
         var material = program.Material;
-        material.Maps[0].Color = state.Color;
+        // Each copy brings its own colour; the material's stays white.
+        material.Maps[0].Color = new Color((byte)255, (byte)255, (byte)255, state.Color.A);
         material.Maps[0].Texture = textures.Get(state.MainTexture);
-        material.Maps[1].Texture = default;
-        material.Maps[2].Texture = default;
+        material.Maps[1].Texture = state.EnvFront is null ? default : textures.Get(state.EnvFront);
+        material.Maps[2].Texture = state.EnvRear is null ? default : textures.Get(state.EnvRear);
         SetCulling(true);
         var parts = gpu.Parts;
         fixed (Matrix4x4* transforms = instanceTransforms)
@@ -391,7 +455,8 @@ public sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < cutOutCount; i++)
         {
             ref var item = ref cutOuts[i];
-            DrawGpuMesh(item.Gpu, item.State, item.World);
+            if (item.Batch is { } batch) DrawBatch(batch, item.State);
+            else DrawGpuMesh(item.Gpu, item.State, item.World);
             item = default;
         }
         cutOutCount = 0;
@@ -472,6 +537,7 @@ public sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        batches.Dispose();
         screenEffects.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         shaders.Dispose();

@@ -140,7 +140,7 @@ public sealed partial class ScreenEffectChain : IDisposable
     }
 
     // The binding's own overload takes no rectangles; the native call does.
-    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void RlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
         int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 

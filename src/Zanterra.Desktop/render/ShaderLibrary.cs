@@ -20,10 +20,10 @@ public sealed class ShaderLibrary : IDisposable
         string world = Source("world.vs");
         Lit = Add(CoreShaders.Lit, world, "lit.fs");
         Lit.Instanced = AddInstanced(CoreShaders.Lit, Source("world_instanced.vs"), "lit.fs");
-        Add(CoreShaders.Unlit, world, "unlit.fs");
+        Add(CoreShaders.Unlit, world, "unlit.fs").Instanced = AddInstanced(CoreShaders.Unlit, Source("world_instanced.vs"), "unlit.fs");
         Add(CoreShaders.VertexColor, world, "vertexcolor.fs");
         Add(CoreShaders.Road, world, "road.fs");
-        Add(CoreShaders.CarPaint, world, "carpaint.fs");
+        Add(CoreShaders.CarPaint, world, "carpaint.fs").Instanced = AddInstanced(CoreShaders.CarPaint, Source("world_instanced.vs"), "carpaint.fs");
         Add(CoreShaders.Transparent, world, "transparent.fs");
         Add(CoreShaders.Billboard, Source("billboard.vs"), "billboard.fs");
         Add(CoreShaders.SoftParticle, Source("spray.vs"), "spray.fs");

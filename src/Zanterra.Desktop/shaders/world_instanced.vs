@@ -1,5 +1,6 @@
 #version 330
-// world.vs for a mesh drawn many times in one call: each copy's model matrix comes as a per-instance attribute.
+// world.vs for a mesh drawn many times in one call: each copy's model matrix comes as a per-instance attribute,
+// with the copy's colour in the matrix's bottom row (zero for any placement) and the material colour left white.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -12,10 +13,15 @@ out vec4 fragColor;
 out vec3 fragNormal;
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    mat4 model = instanceTransform;
+    vec4 tint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
+    model[0][3] = 0.0;
+    model[1][3] = 0.0;
+    model[2][3] = 0.0;
+    vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragColor = vertexColor * tint;
+    fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
     gl_Position = mvp * world;
 }

@@ -11,7 +11,7 @@ public partial class PreSessionScreen
     public const string WetQualifyingText = "Rain forecast: qualifying is run on the three dry qualifying compounds";
 
     /// <summary>The tyre buttons by compound index: the race set and the qualifying set.</summary>
-    public UIButton?[] RaceTyres = new UIButton?[7], QualiTyres = new UIButton?[QualifyingCompoundCount];
+    public UIButton?[] RaceTyres = new UIButton?[Compounds.Count], QualiTyres = new UIButton?[QualifyingCompoundCount];
     /// <summary>Shown under the qualifying tyres when rain is forecast.</summary>
     public UILabel? WetNote;
     public ColorF ChosenTyreColour = ColorF.White, TyreColour = ColorF.Black;

@@ -29,11 +29,7 @@ public partial class PreSessionScreen : Component
     });
 
     /// <summary>The track scene names in track order.</summary>
-    public static readonly IReadOnlyList<string> TracksRace = Array.AsReadOnly(new[]
-    {
-        "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
-        "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
-    });
+    public static readonly IReadOnlyList<string> TracksRace = SceneNames.Tracks;
 
     public const string MenuModelSuffix = "Menu";
     public const string TrackMapFolder = "MenuTrackMaps/";

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.State;
@@ -33,7 +34,7 @@ public sealed class TrackCard : Component
         string key = SettingsKeys.TimeAttackLap(track);
         if (!store.HasKey(key)) return NoRecordText;
         float r = store.GetFloat(key);
-        return r > 0f && float.IsFinite(r) && r < 360000f ? LapTimeText.FormatTime(r) : NoRecordText;
+        return r > 0f && float.IsFinite(r) && r < 360000f ? LapTimeText.Clock(r) : NoRecordText;
     }
 
     protected internal override void OnFirstFrame()

@@ -26,6 +26,8 @@ public sealed partial class FieldSetup : Component
     public int SelectedCar;
     public GameObject? RollingStartPos, PosParent;
     public GameObject[] Cars = new GameObject[20];
+    /// <summary>The template each slot's car is made from (the classic look swaps them); null where none is known.</summary>
+    public RaceCarTemplate?[] CarTemplates = new RaceCarTemplate?[20];
     public int[] GridPositions = Identity(20);
     public float[] CornSpeedDrFactor = (float[])AiPaceTable.CornSpeedDrFactor.Clone();
     public int AiLevel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
 
 namespace Zanterra.Race;
 
@@ -46,10 +47,14 @@ public sealed class PlaceGrids : Component
             marker.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(LyingPitch, e.Y, e.Z));
             markers.Add(marker.Transform);
         }
+        StaticBatching.Merge(GameObject);
     }
 
     protected internal override void OnFrame()
     {
+        if (Surplus == Prev && SurplusA == PrevA) return;
+        // Tuning moves the markers themselves: the merged mesh is made again from where they end up.
+        StaticBatching.Unmerge(GameObject);
         if (Surplus != Prev)
         {
             Prev = Surplus;
@@ -62,5 +67,6 @@ public sealed class PlaceGrids : Component
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SurplusA * (MathF.PI / 180f));
             for (int i = 0; i < markers.Count; i++) markers[i].Rotation = markers[i].Rotation * tilt;
         }
+        StaticBatching.Merge(GameObject);
     }
 }

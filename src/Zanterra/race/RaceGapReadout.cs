@@ -19,8 +19,12 @@ public sealed class RaceGapReadout : RaceSessionPart
     /// <summary>The pop-in of each group, found at set-up on the parent of its gap label.</summary>
     public UITweener? DriverAfterMeAn, DriverBeforeMeAn;
 
+    /// <summary>Gaps up to this many seconds have their texts made at set-up, so showing one allocates nothing.</summary>
+    public const float WarmGapSeconds = 99.99f;
+
     internal void FindTweens()
     {
+        NumberText.WarmHundredths(WarmGapSeconds, CultureInfo.CurrentCulture);
         DriverAfterMeAn = GapAfter?.GameObject.Parent?.GetComponent<TweenScale>();
         DriverBeforeMeAn = GapBefore?.GameObject.Parent?.GetComponent<TweenScale>();
     }
@@ -49,5 +53,5 @@ public sealed class RaceGapReadout : RaceSessionPart
     }
 
     /// <summary>A gap in seconds with two decimals, in the player's own number format.</summary>
-    public static string GapText(float seconds) => string.Format(CultureInfo.CurrentCulture, "{0:0.00}", seconds);
+    public static string GapText(float seconds) => NumberText.Hundredths(seconds, CultureInfo.CurrentCulture);
 }

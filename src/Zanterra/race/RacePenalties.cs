@@ -117,7 +117,7 @@ public sealed class RacePenalties : RaceSessionPart
     }
 
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
-    public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
+    public static string FormatTime(float time) => Zanterra.Platform.Sim.LapTimeText.Clock(time);
 
     /// <summary>
     /// A frontal hit on another car: the player's damage model carries the rule (the penalty notes, the owed

@@ -1,5 +1,6 @@
 using Zanterra.Car;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
@@ -10,7 +11,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     public RaceWearGauge(RaceSessionController session) : base(session) { }
 
     /// <summary>Compounds the gauge knows, by gauge index; the pit-stop sets are not among them.</summary>
-    public static readonly string[] GaugeCompounds = { "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard" };
+    public static readonly string[] GaugeCompounds = TyreCompounds.Dry.Select(c => c.Name).ToArray();
     /// <summary>Above this the icon blends from yellow to green; below it, from red to yellow.</summary>
     public const float YellowAt = 50f;
     /// <summary>A tyre with less life than this (percent) calls the team radio in a race.</summary>
@@ -26,10 +27,10 @@ public sealed class RaceWearGauge : RaceSessionPart
     private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
     private float weakestTyre;
     public bool[] WheelFlew = new bool[4];
-    public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
-    public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
+    public float[] GripRanges = TyreCompounds.Dry.Select(c => c.GripRange).ToArray();
+    public float[] DecayRanges = TyreCompounds.Dry.Select(c => c.DecayRange).ToArray();
     public int ChosenTire;
-    public float TotalRange = 0.055f + 0.022f;
+    public float TotalRange = TyreCompounds.Dry[0].GripRange + TyreCompounds.Dry[0].DecayRange;
     /// <summary>
     /// How a rear tyre's wear reading maps to the gauge, in percent per unit of range. The simulation wears the
     /// driven rear tyres about twice as fast as the fronts (whose reading sets the grip), so the rears read at half
@@ -55,7 +56,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     {
         lock (TyreMaterialNames)
         {
-            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = "Tires/" + compound;
+            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = TyreCompounds.PlayerMaterialPrefix + compound;
             return name;
         }
     }

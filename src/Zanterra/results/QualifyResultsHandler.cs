@@ -2,6 +2,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Results;
@@ -77,5 +78,5 @@ public sealed class QualifyResultsHandler
     }
 
     /// <summary>A lap time as "mm:ss:mmm".</summary>
-    public static string FormatTime(float t) => LapTimeText.FormatTime(t);
+    public static string FormatTime(float t) => LapTimeText.Clock(t);
 }

@@ -3,6 +3,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Services;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -92,7 +93,7 @@ public sealed class TimeAttackLeaderboard : Component
         InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
         MyRank?.SetText(InfoRank);
         MyName?.SetText(me);
-        MyBestLap?.SetText(at >= 0 ? LeaderboardTable.TimeText(all[at].Score) : NoLapText);
+        MyBestLap?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
     }
 
     /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>
@@ -106,7 +107,7 @@ public sealed class TimeAttackLeaderboard : Component
         {
             var entry = top[r];
             if (entry.PlayerName.Length == 0) continue;
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LeaderboardTable.TimeText(entry.Score));
+            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
             if (r < ClassifAliases.Length)
             {
                 ClassifAliases[r].SetText(entry.PlayerName);

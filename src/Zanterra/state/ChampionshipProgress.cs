@@ -13,8 +13,8 @@ namespace Zanterra.State;
 public static class ChampionshipProgress
 {
     public const int RoundCount = 15;
-    public const string PreRunSettingsScene = "PreRunSettings";
-    public const string FinaleScene = "ChampionshipFinale";
+    public const string PreRunSettingsScene = SceneNames.PreRunSettings;
+    public const string FinaleScene = SceneNames.ChampionshipFinale;
 
     private static readonly string[] ProgressKeys =
     {

@@ -24,8 +24,13 @@ public sealed class CrowdBlock : Component
     public ulong Seed = 1;
     /// <summary>Grid cells along the longer side of the area.</summary>
     public int GridCells = PlacementGrid.DefaultCells;
-    /// <summary>Figures per generated mesh; scenes raise it to draw a whole stand in one call.</summary>
+    /// <summary>Figures per generated mesh.</summary>
     public int FiguresPerMesh = 10;
+    /// <summary>
+    /// When set, the batches are merged into one mesh per block once the crowd is placed (see
+    /// <see cref="StaticBatching"/>), so a stand draws in one call; <see cref="Meshes"/> then holds the merged mesh.
+    /// </summary>
+    public bool MergeBatches;
     /// <summary>Where the generated meshes go (the scene's root when null); each sits at the world origin.</summary>
     public GameObject? MeshParent;
     /// <summary>The generated meshes are not drawn beyond this distance.</summary>
@@ -33,6 +38,8 @@ public sealed class CrowdBlock : Component
 
     public int Placed { get; private set; }
     public int Passes { get; private set; }
+    /// <summary>How often the generator asked the runtime to reclaim memory: once after every full batch.</summary>
+    public int Reclaims { get; private set; }
     public List<GameObject> Meshes { get; } = new();
 
     protected internal override void OnFirstFrame() => Generate();
@@ -68,13 +75,44 @@ public sealed class CrowdBlock : Component
                     float size = 1f - EachTreeSizeRandomize + 2f * EachTreeSizeRandomize * random.Value01Exclusive();
                     _ = new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size);
                     Placed++;
-                    if (quads.Count >= batch) BuildMesh(random);
+                    if (quads.Count >= batch)
+                    {
+                        BuildMesh(random);
+                        Reclaim();
+                    }
                 }
             Passes++;
             // An area no ray reaches would never fill up.
             if (Placed == before) break;
         }
         if (quads.Count > 0) BuildMesh(random);
+        if (MergeBatches) MergeMeshes();
+    }
+
+    // The batch's arrays are garbage once uploaded: let the runtime collect the youngest generation if it sees fit,
+    // without blocking the scene load on a full collection.
+    private void Reclaim()
+    {
+        GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+        Reclaims++;
+    }
+
+    private void MergeMeshes()
+    {
+        if (Meshes.Count < 2 || MeshParent is null) return;
+        var renderers = new List<MeshRenderer>(Meshes.Count);
+        foreach (var o in Meshes) renderers.Add(o.GetComponent<MeshRenderer>()!);
+        var merged = StaticBatching.Merge(renderers, MeshParent, "Crowd");
+        if (merged.Count == 0) return;
+        // The batches live on in the merged mesh only; their own objects go.
+        foreach (var o in Meshes) Game.Destroy(o);
+        Meshes.Clear();
+        foreach (var r in merged)
+        {
+            // The sources are gone: nothing to switch back on.
+            Game.Destroy(r.GetComponent<StaticBatch>());
+            Meshes.Add(r.GameObject);
+        }
     }
 
     /// <summary>Writes the waiting figures into one mesh on a new object and empties the list.</summary>
@@ -121,6 +159,7 @@ public sealed class CrowdBlock : Component
         r.Material = TreeMaterial;
         r.CastShadows = false;
         r.VisibleTo = HideBeyond;
+        r.Static = true;
         Meshes.Add(o);
     }
 

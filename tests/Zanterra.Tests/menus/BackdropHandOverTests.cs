@@ -86,7 +86,7 @@ public class BackdropHandOverTests
 public class ChallengeCardsInTheGarageTests
 {
     private static GameObject Card(MainMenuWorld world, int k) =>
-        world.Ui("garageUI/" + Zanterra.Content.MainMenuScene.ChallengesName + "/Challenge" + k + "/Card");
+        world.Ui("garageUI/" + Zanterra.Content.Menu.MenuChallenges.ChallengesName + "/Challenge" + k + "/Card");
 
     [Fact]
     public void EachClassHasACardAndTappingOneBringsACarOfThatClassOnShowWhileASwipeChoosesNothing()

@@ -1,3 +1,4 @@
+using Zanterra.Content.Textures;
 using Zanterra.Content.Tracks;
 using Zanterra.Menus;
 using Zanterra.Platform.Render;

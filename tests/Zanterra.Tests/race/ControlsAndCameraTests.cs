@@ -184,7 +184,7 @@ public class ControlsAndCameraTests
         var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
         var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
         Assert.NotEmpty(oh.Camera.ShownByTheWheel);
-        var seated = h.Player.GameObject.FindDescendant(Zanterra.Content.Cars.CarObjectNames.SeatedDriver)!;
+        var seated = h.Player.GameObject.FindDescendant(Zanterra.Platform.Sim.CarObjectNames.SeatedDriver)!;
         var seen = new List<(int View, bool Driver, bool Seated, bool Gear, bool Speed)>();
         for (int i = 0; i < 3; i++)
         {

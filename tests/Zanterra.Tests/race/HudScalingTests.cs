@@ -25,7 +25,7 @@ public sealed class HudScalingTests
     {
         "PositionPanel", "LapTimesPanel", "Dashboard", "WearGauges", "semaforo", "gapAheadPanel", "gapBehindPanel",
         Zanterra.Race.ControlHints.HintsName, Zanterra.Race.RaceWingIndicator.WingIconName,
-        Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Tracks.AddMapToScene.PanelName,
+        Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Hud.AddMapToScene.PanelName,
     };
 
     private static Dictionary<string, UiRect> PanelRects(int? hudScale)

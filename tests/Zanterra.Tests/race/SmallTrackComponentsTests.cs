@@ -110,6 +110,24 @@ public class SmallTrackComponentsTests
     }
 
     [Fact]
+    public void TheMarkersDrawAsOneMergedMeshThatFollowsALift()
+    {
+        var (game, grids, _) = GridScene();
+        Mesh Merged()
+        {
+            var batch = grids.GameObject.Children.Where(c => !c.IsDestroyed && c.Name == StaticBatching.MergedName).ToList();
+            return Assert.Single(batch).GetComponent<MeshRenderer>()!.Mesh!;
+        }
+        int markerVertices = grids.Markers[0].GameObject.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Length;
+        Assert.All(grids.Markers, m => Assert.False(m.GameObject.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.Equal(3 * markerVertices, Merged().Vertices.Length);
+        float top = Merged().BoundsMax.Y;
+        grids.Surplus = 0.1f;
+        game.RunFrames(1);
+        Assert.Equal(top + 0.1f, Merged().BoundsMax.Y, 4);
+    }
+
+    [Fact]
     public void ANewTiltTurnsEveryMarkerOnceAboutItsCrossAxisAndLeavesItsHeading()
     {
         var (game, grids, slots) = GridScene();

@@ -1,3 +1,4 @@
+using Zanterra.Content.Hud;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Input;
 using Zanterra.Tests.TestSupport;

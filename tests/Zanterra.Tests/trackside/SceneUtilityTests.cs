@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;

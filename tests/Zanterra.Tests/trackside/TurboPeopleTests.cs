@@ -42,6 +42,33 @@ public class TurboPeopleTests
         int rest = people.Placed % 10 == 0 ? 10 : people.Placed % 10;
         Assert.Equal(4 * rest, MeshOf(people.Meshes[^1]).Vertices.Length);
         Assert.Empty(SpectatorFootprint.Quads);
+        // Memory is reclaimed after every full batch, not after the rest.
+        Assert.Equal(people.Placed / 10, people.Reclaims);
+    }
+
+    [Fact]
+    public void MergedBatchesDrawAsOneMeshHoldingEveryBatchInOrder()
+    {
+        var batches = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; p.Seed = 5; });
+        GameObject? group = null;
+        var merged = Crowd(p =>
+        {
+            p.TreesCount = 1; p.GridCells = 12; p.Seed = 5;
+            p.MeshParent = group = p.GameObject.Scene.CreateObject("Crowd group");
+            p.MergeBatches = true;
+        });
+        merged.Game.RunFrames(1);
+        // Built in the same batches (the same random numbers in the same order), drawn as one.
+        Assert.Equal(batches.Reclaims, merged.Reclaims);
+        Assert.True(batches.Meshes.Count > 2);
+        var mesh = MeshOf(Assert.Single(merged.Meshes));
+        var expected = batches.Meshes.Select(MeshOf).ToList();
+        Assert.Equal(expected.SelectMany(m => m.Vertices), mesh.Vertices);
+        Assert.Equal(expected.SelectMany(m => m.Normals!), mesh.Normals!);
+        Assert.Equal(expected.SelectMany(m => m.Uvs2!), mesh.Uvs2!);
+        Assert.Equal(Enumerable.Range(0, merged.Placed).SelectMany(k => new[] { 4 * k, 4 * k + 1, 4 * k + 2, 4 * k + 2, 4 * k + 3, 4 * k }), mesh.Indices);
+        // Only the merged mesh is left under the group: the batches' objects are gone.
+        Assert.Single(group!.Children);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Content.Meshes;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 

@@ -10,10 +10,15 @@ public static class PropResources
 
     public static void Register(ResourceRegistry resources)
     {
-        // Every marker shows the same mesh in the same material, so the host draws the whole grid in one call.
+        // Every marker shows the same mesh in the same material and lies still, so the grid merges into one mesh.
         var markerMesh = new Lazy<Mesh>(TrackSigns.GridSlotMarker);
         var markerMaterial = new Lazy<Material>(PropMaterials.Trackside);
-        resources.RegisterTemplate(GridSlotMarker, (scene, parent) => Place(scene, parent, GridSlotMarker, markerMesh.Value, markerMaterial.Value));
+        resources.RegisterTemplate(GridSlotMarker, (scene, parent) =>
+        {
+            var marker = Place(scene, parent, GridSlotMarker, markerMesh.Value, markerMaterial.Value);
+            marker.GetComponent<MeshRenderer>()!.Static = true;
+            return marker;
+        });
     }
 
     /// <summary>An object showing one prop mesh.</summary>

@@ -67,6 +67,6 @@ public static class PreRunSettingsScene
     private static void Ensure(Game game, int track)
     {
         int n = Math.Clamp(track, 0, PreSessionScreen.TracksRace.Count - 1);
-        Tracks.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
+        Textures.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
     }
 }

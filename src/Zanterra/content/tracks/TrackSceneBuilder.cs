@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content.Audio;
+using Zanterra.Content.Hud;
+using Zanterra.Content.Scenery;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
@@ -122,6 +124,7 @@ public static class TrackSceneBuilder
             if (i == selected) AddEngineSound(game, car);
             ScaleLods(car, lodScale);
             standings.Cars[i] = car;
+            standings.CarTemplates[i] = CarResources.RaceCarTemplateOf(i);
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         AddRivalEngines(game, scene, standings.Cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));

@@ -1,18 +1,15 @@
 using Zanterra.Platform.Engine;
+using Zanterra.State;
 
 namespace Zanterra.Content.Tracks;
 
 /// <summary>The fifteen playable track scenes, in track order, at build indices 10 to 24.</summary>
 public static class TrackScenes
 {
-    public const int FirstBuildIndex = 10;
+    public const int FirstBuildIndex = SceneNames.FirstTrackIndex;
 
     /// <summary>Scene names in track order; the same names the pre-session screen loads.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
-        "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
-    };
+    public static readonly IReadOnlyList<string> Names = SceneNames.Tracks;
 
     /// <summary>The plain names a player may call each circuit by (its town, its country), in track order.</summary>
     public static readonly IReadOnlyList<string[]> PlainNames = new[]

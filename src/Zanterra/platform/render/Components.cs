@@ -56,6 +56,8 @@ public sealed class MeshRenderer : Component
     public float VisibleFrom;
     /// <summary>Not drawn from this distance on; infinite to draw at any distance.</summary>
     public float VisibleTo = float.PositiveInfinity;
+    /// <summary>Never moves once the scene is built: <see cref="StaticBatching"/> may merge it with its neighbours.</summary>
+    public bool Static;
 }
 
 /// <summary>Text drawn in the world (steering-wheel read-outs, boards).</summary>

@@ -1,7 +1,9 @@
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Tests.Content.Scenery;
 using Zanterra.Tests.Race;
 using Zanterra.Tests.TestSupport;
 

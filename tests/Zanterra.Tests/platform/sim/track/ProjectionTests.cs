@@ -104,4 +104,24 @@ public class ProjectionTests
         }
         return sum;
     }
+
+    // The remainder the wrap has always been, bit for bit: races replay only if it never changes.
+    [Fact]
+    public void WrappingADistanceGivesTheRemainderBitForBit()
+    {
+        var track = BuiltTracks.Get(11);
+        double l = track.Length;
+        static double Remainder(double distance, double length)
+        {
+            double d = distance % length;
+            if (d < 0) d += length;
+            return d >= length ? 0 : d;
+        }
+        var values = new List<double> { 0, -0.0, l, 2 * l, -l, -2 * l, 3.5 * l, -3.5 * l, 1e-300, -1e-300, double.NaN,
+            Math.BitDecrement(l), Math.BitIncrement(l), Math.BitDecrement(2 * l), Math.BitIncrement(-l), Math.BitDecrement(-l), -1e-17 };
+        var random = new Random(3);
+        for (int i = 0; i < 2000; i++) values.Add((random.NextDouble() * 5 - 2) * l);
+        foreach (double v in values)
+            Assert.Equal(BitConverter.DoubleToInt64Bits(Remainder(v, l)), BitConverter.DoubleToInt64Bits(track.WrapDistance(v)));
+    }
 }

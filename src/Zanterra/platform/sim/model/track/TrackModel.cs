@@ -85,6 +85,15 @@ public sealed class TrackModel
     /// <summary>A distance brought into [0, Length).</summary>
     public double WrapDistance(double distance)
     {
+        // Most distances are within a lap of the loop, where the remainder is a plain subtraction or addition
+        // with the very same result (a difference of values within a factor of two is exact).
+        if (distance >= 0 && distance < Length) return distance;
+        if (distance >= Length && distance < 2 * Length) return distance - Length;
+        if (distance < 0 && distance > -Length)
+        {
+            double wrapped = distance + Length;
+            return wrapped >= Length ? 0 : wrapped;
+        }
         double d = distance % Length;
         if (d < 0) d += Length;
         return d >= Length ? 0 : d;
