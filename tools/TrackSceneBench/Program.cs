@@ -73,14 +73,10 @@ static void Run(bool asGame, int quality, int[] tracks)
         TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
     }
 
-    MainMenuController.RaceMode = RaceMode.QuickRace;
-    PreSessionScreen.IsRace = true;
-    HandleGraphicsQuality.RivalsNumber = 20;
     var build = new List<double>();
     Console.WriteLine($"quality {quality}");
     foreach (int t in tracks)
     {
-        MainMenuController.TrackNumber = t;
         var first = BuildOnce(t, quality, out var game);
         var again = BuildOnce(t, quality, out _);
         build.Add(again);
@@ -94,6 +90,11 @@ static void Run(bool asGame, int quality, int[] tracks)
 static double BuildOnce(int track, int quality, out Game game)
 {
     game = new Game(new InMemorySettingsStore());
+    var choices = game.Choices();
+    choices.RaceMode = RaceMode.QuickRace;
+    choices.IsRace = true;
+    choices.RivalsNumber = 20;
+    choices.TrackNumber = track;
     game.Quality.SetLevel(quality);
     game.Services.Add(new SessionOverrides { AutoDrive = true });
     GameContent.Register(game);

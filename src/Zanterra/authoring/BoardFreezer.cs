@@ -28,7 +28,7 @@ public sealed class BoardFreezer : Component
             Game.Destroy(owner.GetComponent<BoxCollider>());
             Game.Destroy(board);
         }
-        GameLog.Info($"{nameof(BoardFreezer)}: {boards.Count} boards made static.");
+        Game.Log.Info($"{nameof(BoardFreezer)}: {boards.Count} boards made static.");
         boards.Clear();
     }
 }

@@ -19,7 +19,7 @@ public static class CentreLine
     public static GameObject? Find(Scene scene, string askedBy)
     {
         var centre = scene.Find(Path);
-        if (centre is null) GameLog.Warning($"{askedBy}: this scene has no centre line ('{Path}'); nothing was placed.");
+        if (centre is null) scene.Game.Log.Warning($"{askedBy}: this scene has no centre line ('{Path}'); nothing was placed.");
         return centre;
     }
 

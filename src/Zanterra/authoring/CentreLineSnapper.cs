@@ -43,7 +43,7 @@ public sealed class CentreLineSnapper : Component
         int index = mode == Mode.OnStart ? (centre.Children.Count > 0 ? 0 : -1) : CentreLine.Nearest(centre, Transform.Position, Dist);
         if (index < 0)
         {
-            GameLog.Warning($"{nameof(CentreLineSnapper)} on '{Name}': no waypoint within {Dist}; the object stays where it is.");
+            Game.Log.Warning($"{nameof(CentreLineSnapper)} on '{Name}': no waypoint within {Dist}; the object stays where it is.");
             return;
         }
         var waypoint = centre.Children[index].Transform;

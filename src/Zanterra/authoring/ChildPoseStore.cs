@@ -33,7 +33,7 @@ public sealed class ChildPoseStore : Component
             string full = Path.GetFullPath(Path.Combine(folder, FileName));
             string inside = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
             if (FileName.Length > 0 && full.StartsWith(inside, StringComparison.Ordinal)) return full;
-            GameLog.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose file name \"{FileName}\" leads outside {folder}; it is not used.");
+            Game.Log.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose file name \"{FileName}\" leads outside {folder}; it is not used.");
             return null;
         }
     }
@@ -54,7 +54,7 @@ public sealed class ChildPoseStore : Component
         string? text = PoseFile.Format(poses, out string? error);
         if (text is null)
         {
-            GameLog.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose was not saved: {error}.");
+            Game.Log.Error($"{nameof(ChildPoseStore)} on '{Name}': the pose was not saved: {error}.");
             return false;
         }
         try
@@ -68,7 +68,7 @@ public sealed class ChildPoseStore : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"{nameof(ChildPoseStore)} on '{Name}': could not write {path}: {e.Message}");
+            Game.Log.Error($"{nameof(ChildPoseStore)} on '{Name}': could not write {path}: {e.Message}");
             return false;
         }
     }
@@ -81,7 +81,7 @@ public sealed class ChildPoseStore : Component
         if (path is null) return false;
         if (!File.Exists(path))
         {
-            GameLog.Info($"{nameof(ChildPoseStore)} on '{Name}': no stored pose at {path} yet.");
+            Game.Log.Info($"{nameof(ChildPoseStore)} on '{Name}': no stored pose at {path} yet.");
             return false;
         }
         string text;
@@ -91,12 +91,12 @@ public sealed class ChildPoseStore : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Warning($"{nameof(ChildPoseStore)} on '{Name}': could not read {path}: {e.Message}");
+            Game.Log.Warning($"{nameof(ChildPoseStore)} on '{Name}': could not read {path}: {e.Message}");
             return false;
         }
         if (!PoseFile.TryParse(text, out var poses, out string? error))
         {
-            GameLog.Warning($"{nameof(ChildPoseStore)} on '{Name}': the pose file {path} is malformed ({error}); nothing was moved.");
+            Game.Log.Warning($"{nameof(ChildPoseStore)} on '{Name}': the pose file {path} is malformed ({error}); nothing was moved.");
             return false;
         }
 
@@ -119,7 +119,7 @@ public sealed class ChildPoseStore : Component
             FirstPostion = positions is { Children.Count: > 0 } ? positions.Children[0].Transform : null;
         }
         if (FirstPostion is not null) return true;
-        GameLog.Warning($"{nameof(ChildPoseStore)} on '{Name}': no first position under a sibling \"{PositionsName}\"; the pose was left alone.");
+        Game.Log.Warning($"{nameof(ChildPoseStore)} on '{Name}': no first position under a sibling \"{PositionsName}\"; the pose was left alone.");
         return false;
     }
 

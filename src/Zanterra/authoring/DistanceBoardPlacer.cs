@@ -42,7 +42,7 @@ public sealed class DistanceBoardPlacer : Component
         int index = CentreLine.Nearest(centre, point.Transform.Position, limit);
         if (index < 0)
         {
-            GameLog.Warning($"{nameof(DistanceBoardPlacer)} on '{Name}': no waypoint within {limit} of the {template} point; that board was not placed.");
+            Game.Log.Warning($"{nameof(DistanceBoardPlacer)} on '{Name}': no waypoint within {limit} of the {template} point; that board was not placed.");
             return;
         }
         var waypoint = centre.Children[index].Transform;

@@ -22,11 +22,11 @@ public sealed class RemoveUnwantedVertices : Component
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is null || Lines is null)
         {
-            GameLog.Warning($"{nameof(RemoveUnwantedVertices)} on '{Name}' needs a mesh on this object and a reference mesh in Lines; nothing was cut.");
+            Game.Log.Warning($"{nameof(RemoveUnwantedVertices)} on '{Name}' needs a mesh on this object and a reference mesh in Lines; nothing was cut.");
             return;
         }
         var mesh = MeshEditing.Editable(renderer, ref editable)!;
         int removed = MeshTriangleFilter.RemoveMatching(mesh, Lines);
-        GameLog.Info($"{nameof(RemoveUnwantedVertices)} on '{Name}': {removed} triangles removed, {mesh.TriangleCount} left.");
+        Game.Log.Info($"{nameof(RemoveUnwantedVertices)} on '{Name}': {removed} triangles removed, {mesh.TriangleCount} left.");
     }
 }

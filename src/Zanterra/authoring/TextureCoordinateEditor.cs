@@ -52,7 +52,7 @@ public sealed class TextureCoordinateEditor : Component
         var mesh = renderer?.Mesh;
         if (mesh?.Uvs is not { } uvs || uvs.Length != mesh.Vertices.Length)
         {
-            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{job} on '{Name}': no mesh with one texture coordinate per vertex here.");
+            Game.Log.Warning($"{nameof(TextureCoordinateEditor)}.{job} on '{Name}': no mesh with one texture coordinate per vertex here.");
             return;
         }
         action(mesh);
@@ -74,7 +74,7 @@ public sealed class TextureCoordinateEditor : Component
     {
         if (captured is null || captured.Length != shown.Uvs!.Length)
         {
-            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(ResettingUV)} on '{Name}': the mesh has changed shape since the coordinates were kept; nothing restored.");
+            Game.Log.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(ResettingUV)} on '{Name}': the mesh has changed shape since the coordinates were kept; nothing restored.");
             return;
         }
         var mesh = Editable()!;
@@ -88,7 +88,7 @@ public sealed class TextureCoordinateEditor : Component
         var text = new StringBuilder($"{nameof(TextureCoordinateEditor)} on '{Name}': {uvs.Length} texture coordinates");
         for (int i = 0; i < uvs.Length; i++)
             text.Append(CultureInfo.InvariantCulture, $"\n{i}: ({uvs[i].X}, {uvs[i].Y})");
-        GameLog.Info(text.ToString());
+        Game.Log.Info(text.ToString());
     }
 
     private void Label(Mesh mesh)
@@ -110,7 +110,7 @@ public sealed class TextureCoordinateEditor : Component
         var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh is null)
         {
-            GameLog.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(AlterUVTwo)} on '{Name}': no mesh here.");
+            Game.Log.Warning($"{nameof(TextureCoordinateEditor)}.{nameof(AlterUVTwo)} on '{Name}': no mesh here.");
             return;
         }
         var seen = new Dictionary<Vector3, int>();

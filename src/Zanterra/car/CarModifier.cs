@@ -71,7 +71,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         DrsSound.Loop = false;
         DrsSound.PlayOnEnable = false;
         DrsSound.Clip = Game.Resources.LoadClip("drsFx");
-        int lapsIndex = Game.Settings.GetInt(!MainMenuController.RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
+        int lapsIndex = Game.Settings.GetInt(!Game.Choices().RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         Tyres.ScaleForRaceLength(lapsIndex);
         WaterSplash = parts?.WaterSplash;
         WaterSplash?.SetActive(false);

@@ -29,7 +29,7 @@ public partial class PreSessionScreen
     private void StartSession(int compound)
     {
         string track = TracksRace[TrackIndex];
-        MainMenuController.SceneToLoad = track;
+        Game.Choices().SceneToLoad = track;
         Store.SetString(SettingsKeys.Tire, Compounds[compound]);
         SceneFlow.GoThroughLoading(Game, track);
     }

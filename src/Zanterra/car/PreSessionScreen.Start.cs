@@ -31,7 +31,7 @@ public partial class PreSessionScreen
     /// <summary>The Start button: the session starts on the chosen compound, as its tyre operation would.</summary>
     public void StartWithChosenTyre() => StartSession(ChosenTyre);
 
-    private int OfferedCompounds => IsRace ? Compounds.Count : QualifyingCompoundCount;
+    private int OfferedCompounds => Game.Choices().IsRace ? Compounds.Count : QualifyingCompoundCount;
 
     /// <summary>As the screen opens: the stored compound when this session offers it, else soft.</summary>
     private void ChooseOpeningTyre()
@@ -46,11 +46,11 @@ public partial class PreSessionScreen
 
     private void MarkChosenTyre()
     {
-        var buttons = IsRace ? RaceTyres : QualiTyres;
+        var buttons = Game.Choices().IsRace ? RaceTyres : QualiTyres;
         for (int i = 0; i < buttons.Length; i++)
             if (buttons[i]?.Target is UISprite sprite) sprite.Color = i == ChosenTyre ? ChosenTyreColour : TyreColour;
     }
 
     /// <summary>Qualifying offers the dry compounds only, by design; in a wet forecast the screen says so.</summary>
-    private void ShowWetNote() => WetNote?.GameObject.SetActive(!IsRace && meteoNow >= 2);
+    private void ShowWetNote() => WetNote?.GameObject.SetActive(!Game.Choices().IsRace && meteoNow >= 2);
 }

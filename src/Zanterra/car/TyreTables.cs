@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Car;
@@ -13,7 +14,7 @@ public static class TyreTables
     public const float AiBrakeFrictionTorque = 20000f;
 
     /// <summary>Compound names by set number (Soft, Medium, Hard, Inter, Wet).</summary>
-    public static readonly string[] Names = TyreCompounds.Sets.Select(c => c.Name).ToArray();
+    public static readonly ImmutableArray<string> Names = [.. TyreCompounds.Sets.Select(c => c.Name)];
 
     public static float[] GripRanges() => TyreCompounds.Sets.Select(c => c.GripRange).ToArray();
     public static float[] DecayRanges() => TyreCompounds.Sets.Select(c => c.DecayRange).ToArray();

@@ -43,7 +43,7 @@ public sealed class TrackCard : Component
         var label = children.Count > TextChildIndex ? children[TextChildIndex].GetComponent<UILabel>() : null;
         if (label is null)
         {
-            GameLog.Warning($"Track card '{Name}' has no label on its third child.");
+            Game.Log.Warning($"Track card '{Name}' has no label on its third child.");
             return;
         }
         label.SetText(CardText(Game.Settings, TrackIndex));

@@ -89,7 +89,7 @@ public sealed class ClassicLookSwitch : Component
             string path = RaceCarPrefix + CarsNames[i];
             if (!Game.Resources.HasTemplate(path) || Game.Resources.Load<RaceCarTemplate>(path) is not RaceCarTemplate template)
             {
-                GameLog.Warning($"No classic car '{path}'; slot {i} keeps its car and colour.");
+                Game.Log.Warning($"No classic car '{path}'; slot {i} keeps its car and colour.");
                 continue;
             }
             Standings.CarTemplates[i] = template;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Race;
@@ -9,11 +10,11 @@ namespace Zanterra.Race;
 public static class PitMenuTable
 {
     /// <summary>The buttons under "PitMenu", in the order of the arrays below.</summary>
-    public static readonly string[] ButtonNames = TyreCompounds.SetText(s => s.PitButton);
+    public static readonly ImmutableArray<string> ButtonNames = [.. TyreCompounds.SetText(s => s.PitButton)];
     /// <summary>The set each button fits, as the player reads it.</summary>
-    public static readonly string[] CompoundLabels = TyreCompounds.SetText(s => s.PitLabel);
+    public static readonly ImmutableArray<string> CompoundLabels = [.. TyreCompounds.SetText(s => s.PitLabel)];
     /// <summary>The lives the scene shows for short races; longer races get their own at set-up.</summary>
-    public static readonly string[] ShortRaceLives = TyreCompounds.SetText(s => s.ShortRaceLife);
+    public static readonly ImmutableArray<string> ShortRaceLives = [.. TyreCompounds.SetText(s => s.ShortRaceLife)];
 
     public const int FifteenLapsIndex = 3, TwentyLapsIndex = 4, FullDistanceIndex = 5;
 

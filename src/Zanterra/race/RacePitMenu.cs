@@ -21,7 +21,7 @@ public sealed class RacePitMenu : RaceSessionPart
     {
         PitWindow = GameObject.FindChild(PitMenuName);
         var store = Game.Settings;
-        bool championship = MainMenuController.RaceMode.IsChampionship();
+        bool championship = Game.Choices().RaceMode.IsChampionship();
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Zanterra.Car;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model.Vehicle;
@@ -11,7 +13,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     public RaceWearGauge(RaceSessionController session) : base(session) { }
 
     /// <summary>Compounds the gauge knows, by gauge index; the pit-stop sets are not among them.</summary>
-    public static readonly string[] GaugeCompounds = TyreCompounds.Dry.Select(c => c.Name).ToArray();
+    public static readonly ImmutableArray<string> GaugeCompounds = [.. TyreCompounds.Dry.Select(c => c.Name)];
     /// <summary>Above this the icon blends from yellow to green; below it, from red to yellow.</summary>
     public const float YellowAt = 50f;
     /// <summary>A tyre with less life than this (percent) calls the team radio in a race.</summary>
@@ -44,22 +46,18 @@ public sealed class RaceWearGauge : RaceSessionPart
     /// <summary>Picks the gauge compound by name (names not in the gauge list keep it) and its range.</summary>
     public void SetTireRange(string? tire)
     {
-        int index = tire is null ? -1 : Array.IndexOf(GaugeCompounds, tire);
+        int index = tire is null ? -1 : GaugeCompounds.IndexOf(tire);
         if (index >= 0 && index < GripRanges.Length && index < DecayRanges.Length) ChosenTire = index;
         TotalRange = GripRanges[ChosenTire] + DecayRanges[ChosenTire];
     }
 
-    private static readonly Dictionary<string, string> TyreMaterialNames = new(StringComparer.Ordinal);
+    // Made once for every compound the game knows, so a service allocates nothing.
+    private static readonly FrozenDictionary<string, string> TyreMaterialNames = TyreCompounds.All.Select(c => c.Name)
+        .Concat(GaugeCompounds).Concat(TyreTables.Names).Distinct().ToFrozenDictionary(c => c, c => TyreCompounds.PlayerMaterialPrefix + c, StringComparer.Ordinal);
 
-    /// <summary>"Tires/" + the compound: the name the car reports after a service, made once per compound.</summary>
-    public static string TyreMaterialName(string compound)
-    {
-        lock (TyreMaterialNames)
-        {
-            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = TyreCompounds.PlayerMaterialPrefix + compound;
-            return name;
-        }
-    }
+    /// <summary>"Tires/" + the compound: the name the car reports after a service.</summary>
+    public static string TyreMaterialName(string compound) =>
+        TyreMaterialNames.TryGetValue(compound, out var name) ? name : TyreCompounds.PlayerMaterialPrefix + compound;
 
     /// <summary>Remaining life in percent of a tyre whose wear reading is t.</summary>
     public float RemainingLife(float t, bool front)

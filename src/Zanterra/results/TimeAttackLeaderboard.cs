@@ -52,10 +52,10 @@ public sealed class TimeAttackLeaderboard : Component
         // The player's own choice to be signed in, as the main menu honours it at start.
         if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
-        LevelNumber = MainMenuController.TrackNumber;
+        LevelNumber = Game.Choices().TrackNumber;
         string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
         SubmitStoredBest(store, board);
-        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber)]);
+        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber, Game.Log)]);
 
         bool online = games is { IsConnected: true } && board.Length > 0;
         OnLeaderboardsLoaded(online, board);
@@ -68,7 +68,7 @@ public sealed class TimeAttackLeaderboard : Component
         if (!TimeAttackRecord.TryGet(store, LevelNumber, out float best)) return;
         if (!LeaderboardTable.TryScore(best, out long ms))
         {
-            GameLog.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
+            Game.Log.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
             return;
         }
         Submitted = games.IsConnected && games.SubmitScore(board, ms);
@@ -119,7 +119,7 @@ public sealed class TimeAttackLeaderboard : Component
     /// <summary>The back button: to the main menu through the loading scene.</summary>
     public void GoToMenu()
     {
-        MainMenuController.SceneToLoad = ResultsScenes.MainMenu;
+        Game.Choices().SceneToLoad = ResultsScenes.MainMenu;
         var track = Game.Find(ResultsScenes.TrackBackdrop);
         if (track is not null) Game.Destroy(track);
         Game.Scenes.LoadScene(ResultsScenes.LoadingScene);

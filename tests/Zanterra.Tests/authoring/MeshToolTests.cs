@@ -11,7 +11,6 @@ using Zanterra.Content.Props;
 
 namespace Zanterra.Tests.Authoring;
 
-[Collection(GameWideStateCollection.Name)]
 public class MeshToolTests
 {
     private static readonly Vector3 A = new(0, 0, 0), B = new(1, 0, 0), C = new(0, 0, 1), D = new(1, 0, 1), Far = new(50, 0, 50);
@@ -104,7 +103,7 @@ public class MeshToolTests
 
         tool.ResettingUV = true;
         tool.Check = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
         Assert.Equal(mesh.Uvs, edited.Uvs);
         Assert.False(tool.ResettingUV || tool.Check);
@@ -155,7 +154,7 @@ public class MeshToolTests
         cut.Starter = true;
         uv.AlterUV = true;
         uv.AlterUVTwo = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
         Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Empty(uv.Markers);

@@ -8,7 +8,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Authoring;
 
-[Collection(GameWideStateCollection.Name)]
 public class PlacementToolTests
 {
     private static Vector3 Forward(Transform t) => t.TransformDirection(Vector3.UnitZ);
@@ -50,7 +49,7 @@ public class PlacementToolTests
         var cartels = tool.AddComponent<DistanceBoardPlacer>();
         cartels.DistFive = 2f; // the 50 point lies 4 from waypoint 5
         cartels.PlaceBoards = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         world.Game.Frame(1f / 60f);
 
         Assert.Equal(new[] { "200", "100" }, world.Scenery.Children.Select(c => c.Name));
@@ -66,7 +65,7 @@ public class PlacementToolTests
         var cartels = obj.AddComponent<DistanceBoardPlacer>();
         place.SetAndOrient = true;
         cartels.PlaceBoards = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
 
         Assert.False(place.SetAndOrient);
@@ -149,7 +148,7 @@ public class PlacementToolTests
         sign.Transform.LocalPosition = new Vector3(0f, 0f, 2000f);
         var tool = sign.AddComponent<CentreLineSnapper>();
         tool.SetAndOrient = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         world.Game.Frame(1f / 60f);
 
         Assert.Equal(new Vector3(0f, 0f, 2000f), sign.Transform.Position);

@@ -8,7 +8,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Authoring;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class PoseFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -61,7 +60,7 @@ public sealed class PoseFileTests : IDisposable
     public void APoseWrittenAndLoadedAgainPutsRootAndChildrenBackUnderTheRaceManager()
     {
         var (root, tool) = Group();
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         world.Game.Frame(1f / 60f); // no file yet: a note, nothing moves
         Assert.Contains(log.Messages, m => m.Contains("no stored pose"));
         var before = Snapshot(root);
@@ -116,7 +115,7 @@ public sealed class PoseFileTests : IDisposable
         File.WriteAllText(folder.File("aniPos.txt"), text);
         var (root, tool) = Group();
         var before = Snapshot(root);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         world.Game.Frame(1f / 60f);
 
         var message = Assert.Single(log.Messages, m => m.Contains("malformed"));
@@ -170,7 +169,7 @@ public sealed class PoseFileTests : IDisposable
     {
         var (root, tool) = Group(name);
         world.Game.Frame(1f / 60f);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         Assert.False(tool.WriteString());
         Assert.False(tool.Load());
         Assert.Equal(2, log.Messages.Count(m => m.Contains("leads outside")));
@@ -186,7 +185,7 @@ public sealed class PoseFileTests : IDisposable
         Assert.True(tool.WriteString());
         string saved = File.ReadAllText(folder.File("aniPos.txt"));
         root.Children[1].Transform.LocalPosition = new Vector3(float.NaN, 0f, 0f);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(world.Game.Log);
         Assert.False(tool.WriteString());
         Assert.Contains(log.Messages, m => m.Contains("not saved"));
         Assert.Equal(saved, File.ReadAllText(folder.File("aniPos.txt")));
@@ -201,7 +200,7 @@ public sealed class PoseFileTests : IDisposable
         var tool = root.AddComponent<ChildPoseStore>();
         tool.DataFolderPath = folder.Path;
         File.WriteAllText(folder.File("aniPos.txt"), "0a0a0a0a0a0\n");
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
         Assert.Equal(new Vector3(1f, 2f, 3f), root.Transform.Position);
         Assert.Contains(log.Messages, m => m.Contains("no first position"));

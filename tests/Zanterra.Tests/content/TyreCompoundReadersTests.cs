@@ -16,21 +16,16 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Content;
 
 /// <summary>Every place that shows or uses a tyre compound takes it from the one compound table.</summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class TyreCompoundReadersTests : IDisposable
+public sealed class TyreCompoundReadersTests
 {
-    public TyreCompoundReadersTests() => GameState.ResetStatics();
-
-    public void Dispose() => GameState.ResetStatics();
-
     private static uint Band(string hex) => ColorF.Hex(hex).ToRgba32();
 
     [Fact]
     public void ThePreSessionButtonsAndTheTyreMaterialsShowEveryCompoundAsTheTableHasIt()
     {
         var screens = new ScreensGame(new InMemorySettingsStore());
-        MainMenuController.RaceMode = RaceMode.QuickRace;
-        PreSessionScreen.IsRace = true;
+        screens.Game.Choices().RaceMode = RaceMode.QuickRace;
+        screens.Game.Choices().IsRace = true;
         screens.Open(SessionScenes.PreRunSettings);
         var raceButtons = screens.Object("UI Root/RaceWindow/RaceTyres").Children.Where(c => c.GetComponent<UIButton>() is not null).ToList();
         Assert.Equal(TyreCompounds.All.Select(c => "Race" + c.Name), raceButtons.Select(b => b.Name));

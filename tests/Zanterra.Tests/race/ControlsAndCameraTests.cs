@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The control-choice screen, tilt steering, the camera roll and the camera views of a track scene.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class ControlsAndCameraTests
 {
     private static RaceSceneHarness Race(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null)

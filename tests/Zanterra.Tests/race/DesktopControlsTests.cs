@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The desktop's ways to drive on track: the default, the pause screen's picker, bindings, a gamepad coming and going.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class DesktopControlsTests
 {
     private static RaceSceneHarness Race(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null, bool pad = false)

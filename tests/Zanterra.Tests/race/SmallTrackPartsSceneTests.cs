@@ -17,7 +17,6 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The small components as a track scene carries them, and the classic-look conversion.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SmallTrackPartsSceneTests
 {
     private static RaceSceneHarness Session(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>
@@ -106,7 +105,7 @@ public class SmallTrackPartsSceneTests
         classic.CarsNames[1] = "Nobody";                           // no such template: slot 1 stays as it was
         var placedCar = standings.Cars[0];
         var slotOneColour = standings.CarsColors[1];
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(h.Game.Log);
         classic.Mod = true;
         h.Game.Frame(0.05f);
 

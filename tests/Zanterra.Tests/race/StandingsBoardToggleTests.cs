@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class StandingsBoardToggleTests
 {
     [Fact]

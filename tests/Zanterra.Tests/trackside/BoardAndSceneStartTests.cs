@@ -8,7 +8,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class BoardAndSceneStartTests
 {
     [Fact]
@@ -34,7 +33,7 @@ public class BoardAndSceneStartTests
 
         var tool = game.CreateObject("tool").AddComponent<BoardFreezer>();
         tool.Remove = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
 
         foreach (var board in new[] { shown, hidden, late })

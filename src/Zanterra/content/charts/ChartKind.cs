@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Content.Charts;
 
 /// <summary>The charts of a session, in the order the chart window shows them.</summary>
@@ -5,7 +6,7 @@ public enum ChartKind { LapChart, LapTimes, SpeedTrace, Sectors }
 
 public static class ChartKinds
 {
-    public static readonly ChartKind[] All = { ChartKind.LapChart, ChartKind.LapTimes, ChartKind.SpeedTrace, ChartKind.Sectors };
+    public static readonly ImmutableArray<ChartKind> All = [ ChartKind.LapChart, ChartKind.LapTimes, ChartKind.SpeedTrace, ChartKind.Sectors ];
 
     public static string Title(ChartKind kind) => kind switch
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Car;
 using System.Numerics;
 using Zanterra.Platform.Engine;
@@ -22,7 +23,7 @@ public static class PitMenuBuilder
     private static readonly ColorF ButtonColour = new(0.16f, 0.18f, 0.24f, 0.96f);
 
     /// <summary>Compound dot colours in button order: soft, medium, hard, intermediate, full wet.</summary>
-    public static readonly ColorF[] DotColours = TyreCompounds.Sets.Select(c => TyreMaterials.BandColor(c.Name)).ToArray();
+    public static readonly ImmutableArray<ColorF> DotColours = [.. TyreCompounds.Sets.Select(c => TyreMaterials.BandColor(c.Name))];
 
     public static GameObject Build(GameObject inRaceUI, RaceSessionController oh)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zanterra.Content.Audio;
 using Zanterra.Platform.Audio;
@@ -15,10 +16,10 @@ namespace Zanterra.Content.Hud;
 public static class TeamRadioBoxBuilder
 {
     /// <summary>The calls' clips by reason: worn tyres, front wing, lost wheel, drive-through.</summary>
-    public static readonly string[] CallPaths =
-    {
+    public static readonly ImmutableArray<string> CallPaths =
+    [
         SoundPaths.RadioCallTyres, SoundPaths.RadioCallWing, SoundPaths.RadioCallWheel, SoundPaths.RadioCallDriveThrough,
-    };
+    ];
 
     public const float Width = 430f, Height = 74f;
     private static readonly ColorF Backing = new(0.05f, 0.06f, 0.09f, 0.88f);

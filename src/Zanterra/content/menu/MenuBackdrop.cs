@@ -1,3 +1,4 @@
+using Zanterra.State;
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
@@ -128,7 +129,7 @@ internal static class MenuBackdrop
         var dressing = scene.CreateObject("Dressing").AddComponent<BuildingDresser>();
         dressing.Done = true;
         dressing.DubaiNight = new Material(Shaders.Lit, "night") { Color = ColorF.Hex("#2B3550"), MainTexture = TracksideAtlas.Texture };
-        if (!BackdropNight.After(MainMenuController.TrackNumber)) return;
+        if (!BackdropNight.After(scene.Game.Choices().TrackNumber)) return;
         dressing.SwitchToNightMaterials = true;
         DressForNight(scene.RenderSettings, scene.FindAnywhere("Sun")?.GetComponent<Light>());
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model;
@@ -15,11 +16,11 @@ internal static class PitLaneWriter
     private const float SurfaceDrop = -0.01f, PaintLift = 0.025f;
     private const double FastLaneHalfWidth = 2.5, BoxHalfLength = 3.6, BoxHalfWidth = 2.3, Line = 0.15;
 
-    public static readonly ColorF[] TeamColours =
-    {
+    public static readonly ImmutableArray<ColorF> TeamColours =
+    [
         ColorF.Hex("#C8102E"), ColorF.Hex("#1E41A0"), ColorF.Hex("#F4C430"), ColorF.Hex("#00857C"), ColorF.Hex("#E76F51"),
         ColorF.Hex("#6A2C91"), ColorF.Hex("#2F2F2F"), ColorF.Hex("#0096D6"), ColorF.Hex("#7AB800"), ColorF.Hex("#F08CAE"),
-    };
+    ];
 
     /// <summary>The lane surface beside samples [from, to] of the lap (indices may pass the sample count).</summary>
     public static void WriteSurface(TrackMeshWriter w, TrackModel track, int from, int to)

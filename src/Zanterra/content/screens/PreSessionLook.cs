@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Content.Cars;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim.Model.Vehicle;
@@ -14,11 +15,11 @@ public static class PreSessionLook
     public static readonly ColorF ColorOff = UiTheme.Button;
 
     /// <summary>Counter levels from the mildest choice to the hardest.</summary>
-    public static readonly ColorF[] LevelState =
-    {
+    public static readonly ImmutableArray<ColorF> LevelState =
+    [
         ColorF.Hex("#3DDC84"), ColorF.Hex("#A6E04A"), ColorF.Hex("#FFD23F"),
         ColorF.Hex("#FF9F1C"), ColorF.Hex("#FF6B35"), ColorF.Hex("#E5383B"),
-    };
+    ];
 
     /// <summary>The sidewall band of a compound, as the cars' tyres show it.</summary>
     public static ColorF CompoundColor(string compound) => TyreMaterials.BandColor(compound);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
@@ -34,7 +35,7 @@ public sealed class RaceResultsScreen : Component
 
     protected internal override void OnFirstFrame()
     {
-        var session = SessionContext.Current;
+        var session = SessionContext.Of(Game.Choices());
         handler = new ResultsHandler(Game.Settings);
         handler.Start(session);
         if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
@@ -129,7 +130,7 @@ public sealed class RaceResultsScreen : Component
     public void LoadingScreen()
     {
         if (handler is null) return;
-        handler.LoadingScreen();
+        handler.LoadingScreen(Game.Choices());
         ResultsExit.ThroughLoading(Game);
     }
 }

@@ -27,12 +27,15 @@ public sealed class ChartFont
             try { fontFiles[i] = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (i == 0) GameLog.Warning($"Charts are drawn without lettering: the font {path} could not be read ({e.Message}).");
+                if (i == 0) Problem = $"Charts are drawn without lettering: the font {path} could not be read ({e.Message}).";
             }
         }
     }
 
     /// <summary>The font next to the game's executable, read once.</summary>
+    /// <summary>Why charts have no lettering, for the game that shows them to log; null when the font was read.</summary>
+    public string? Problem { get; private set; }
+
     public static ChartFont Shared => SharedFont.Value;
     private static readonly Lazy<ChartFont> SharedFont = new(() => new ChartFont());
 

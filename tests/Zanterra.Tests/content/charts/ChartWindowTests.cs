@@ -1,3 +1,4 @@
+using Zanterra.State;
 using System.Numerics;
 using Zanterra.Content.Charts;
 using Zanterra.Content.Screens.Charts;
@@ -10,7 +11,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Charts;
 
-[Collection(GameWideStateCollection.Name)]
 public class ChartWindowTests
 {
     [Fact]

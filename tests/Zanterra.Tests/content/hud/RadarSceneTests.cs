@@ -11,7 +11,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Content.Hud;
 
-[Collection(GameWideStateCollection.Name)]
 public class RadarSceneTests
 {
     private const string RadarPath = "UI Root/inRaceUI/" + CheckpointGate.MapName;

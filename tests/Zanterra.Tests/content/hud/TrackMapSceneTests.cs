@@ -12,7 +12,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Content.Hud;
 
-[Collection(GameWideStateCollection.Name)]
 public class TrackMapSceneTests
 {
     private const string Picture = "UI Root/inRaceUI/" + AddMapToScene.TextureName;

@@ -7,7 +7,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Scenery;
 
-[Collection(GameWideStateCollection.Name)]
 public class BridgeTests
 {
     /// <summary>Headroom a car on the lower road must keep under anything of the bridge, m.</summary>

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Car;
 using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
@@ -9,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class CoveredZonesTests
 {
     public static TheoryData<int> AllCircuits()
@@ -105,7 +105,7 @@ public class CoveredZonesTests
         forecast.SetHeavyRainRace();
         using var h = new RaceSceneHarness(track: TrackSceneBuilder.ShortRaceTrack, raceMode: 2, isRace: true, cars: 2, laps: 3,
             autoDrive: false, withResultsScenes: false,
-            prepare: s => { PreSessionScreen.RaceWeather = forecast; s.SetString("tire", "TireWet"); });
+            prepare: s => s.SetString("tire", "TireWet"), addServices: g => g.Choices().RaceWeather = forecast);
         h.Game.RunFrames(3, 0.02f);
         var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.Playercar);
         var rs = h.Scene.RenderSettings;

@@ -47,6 +47,7 @@ public sealed class ChartWindow : Component
         if (Service?.Latest is not { } telemetry) return;
         if (session?.Telemetry != telemetry)
         {
+            if (session is null && Zanterra.Platform.Charts.ChartFont.Shared.Problem is { } problem) Game.Log.Warning(problem);
             session = new ChartSession(telemetry, CircuitTitle, DriverNames);
             Lap = FirstLap(session);
         }
@@ -90,7 +91,7 @@ public sealed class ChartWindow : Component
         string folder = ChartExport.FolderFor(service.DataFolder, service.NowUtc(), session.Telemetry.Track.Key);
         var result = ChartExport.Write(folder, session, Lap);
         LastExport = result;
-        if (!result.Saved) GameLog.Warning(result.Message);
+        if (!result.Saved) Game.Log.Warning(result.Message);
         Message?.SetText(result.Message);
         if (Message is not null) Message.Color = result.Saved ? UiTheme.SecondaryText : MenuUiKit.Error;
         // The export drew every chart into the window's canvas: put the one on show back.
