@@ -194,7 +194,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
             Tyres.GripStep(Sim.Wheels, Weather.WeatherState);
             Grass.TerrainCheck();
         }
-        Wing.Step(input.BrakeInput);
+        Wing.Step();
         if (Playercar && Pit.IsInPit) Pit.PitServiceTest();
     }
 

@@ -9,9 +9,9 @@ using Zanterra.State;
 namespace Zanterra.Car;
 
 /// <summary>
-/// The rear wing's drag and the movable rear wing of the player's car: braking adds drag; an armed zone arms the
-/// wing, the next physics step opens it (no resistance, no wing drag) and the first touch of the brake closes it
-/// again with the car's own drag.
+/// The rear wing's set-up drag and the movable rear wing of the player's car: an armed zone arms the wing, the
+/// next physics step opens it (no resistance, no wing drag) and the first touch of the brake closes it again with
+/// the car's own drag.
 /// </summary>
 public sealed class CarMovableWing : CarModifierPart
 {
@@ -57,11 +57,12 @@ public sealed class CarMovableWing : CarModifierPart
         if (firstStep) { originalRWingVal = Sim.RearWing?.DragCoefficient ?? 0f; firstStep = false; }
     }
 
-    /// <summary>Braking adds drag to the rear wing; then the movable wing, when armed.</summary>
-    internal void Step(float brakeInput)
+    /// <summary>The rear wing back to its set-up drag; then the movable wing, when armed.</summary>
+    internal void Step()
     {
+        // The air brake under braking is the simulation's own; here the wing only returns to its set-up drag.
         var rear = Sim.RearWing;
-        if (rear is not null) rear.DragCoefficient = brakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        if (rear is not null) rear.DragCoefficient = originalRWingVal;
         if (DrsEnabled) WingStep();
     }
 
