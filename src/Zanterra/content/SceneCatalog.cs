@@ -34,8 +34,8 @@ public static class SceneCatalog
     public static void RegisterAll(Game game)
     {
         foreach (var definition in All) game.Scenes.Register(definition);
-        Previews.SceneryPreviewScenes.Register(game);
-        Previews.AuthoringPreviewScenes.Register(game);
+        SceneryPreviewScenes.Register(game);
+        AuthoringPreviewScenes.Register(game);
         DevBenchScenes.Register(game);
     }
 }

@@ -53,11 +53,11 @@ public sealed class RaceWearGauge : RaceSessionPart
 
     // Made once for every compound the game knows, so a service allocates nothing.
     private static readonly FrozenDictionary<string, string> TyreMaterialNames = TyreCompounds.All.Select(c => c.Name)
-        .Concat(GaugeCompounds).Concat(TyreTables.Names).Distinct().ToFrozenDictionary(c => c, c => "Tires/" + c, StringComparer.Ordinal);
+        .Concat(GaugeCompounds).Concat(TyreTables.Names).Distinct().ToFrozenDictionary(c => c, c => TyreCompounds.PlayerMaterialPrefix + c, StringComparer.Ordinal);
 
     /// <summary>"Tires/" + the compound: the name the car reports after a service.</summary>
     public static string TyreMaterialName(string compound) =>
-        TyreMaterialNames.TryGetValue(compound, out var name) ? name : "Tires/" + compound;
+        TyreMaterialNames.TryGetValue(compound, out var name) ? name : TyreCompounds.PlayerMaterialPrefix + compound;
 
     /// <summary>Remaining life in percent of a tyre whose wear reading is t.</summary>
     public float RemainingLife(float t, bool front)

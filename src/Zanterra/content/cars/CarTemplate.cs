@@ -142,7 +142,7 @@ public static class CarTemplate
         var tyreLod1Renderers = new MeshRenderer[4];
         TyreMaterials.EnsureRegistered(scene.Game.Resources);
         var tyreMaterial = scene.Game.Resources.Load<Material>(TyreMaterials.PlayerPrefix + options.TyreCompound)
-                           ?? TyreMaterials.Create("Tires/none", TyreMaterials.BandColor(""));
+                           ?? TyreMaterials.Create(TyreMaterials.PlayerPrefix + "none", TyreMaterials.BandColor(""));
         GameObject? ventFR = null, ventFL = null;
         for (int w = 0; w < 4; w++)
         {

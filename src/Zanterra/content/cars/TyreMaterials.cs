@@ -14,8 +14,8 @@ namespace Zanterra.Content.Cars;
 /// </summary>
 public static class TyreMaterials
 {
-    public const string PlayerPrefix = "Tires/";
-    public const string FieldPrefix = "TiresAI/";
+    public const string PlayerPrefix = TyreCompounds.PlayerMaterialPrefix;
+    public const string FieldPrefix = TyreCompounds.FieldMaterialPrefix;
 
     /// <summary>Where the band samples the palette; everything else samples the white texel.</summary>
     public static readonly Vector2 BandUv = new(0.75f, 0.5f);

@@ -74,6 +74,9 @@ public static class TyreCompounds
     public static readonly IReadOnlyList<float> MidLengthStretch = Array.AsReadOnly(new[] { 2f, 3.5f, 2f, 1.5f, 1f });
     public static readonly IReadOnlyList<float> FullDistanceStretch = Array.AsReadOnly(new[] { 4f, 7.5f, 5f, 3f, 1.33f });
 
+    /// <summary>The tyre materials: the player's by compound name, the field's by set number.</summary>
+    public const string PlayerMaterialPrefix = "Tires/", FieldMaterialPrefix = "TiresAI/";
+
     /// <summary>The grey a name that is no compound shows.</summary>
     public const string UnknownBandColour = "#8A8A8A";
 

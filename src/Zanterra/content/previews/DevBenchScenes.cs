@@ -5,7 +5,7 @@ using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.Trackside;
 
-namespace Zanterra.Content;
+namespace Zanterra.Content.Previews;
 
 /// <summary>
 /// Scenes for the developers, opened with --scene: "EngineSoundBench" plays the three accelerating engine loops

@@ -1,11 +1,12 @@
 using Zanterra.Authoring;
+using Zanterra.Content.Previews;
 using Zanterra.Content;
 using Zanterra.Platform.Ui;
 using Zanterra.Race;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 
-namespace Zanterra.Tests.Content;
+namespace Zanterra.Tests.Content.Previews;
 
 /// <summary>The developers' scenes: the engine sound bench and the tap-to-continue scene.</summary>
 public class DevBenchScenesTests
