@@ -3,10 +3,13 @@ using Zanterra.Content;
 using Zanterra.Desktop.Demo;
 using Zanterra.Desktop.Host;
 using Zanterra.Platform.Engine;
+using Zanterra.State;
 
 // The composition root: options → settings → game → scenes → window and loop.
 var processStart = Process.GetCurrentProcess().StartTime;
-GameLog.AddSink(StderrLogSink.Write);
+// One log for the one game this process runs; the settings store reports to it before the game exists.
+var log = new GameLog();
+log.AddSink(StderrLogSink.Write);
 // The sounds take a few hundred milliseconds to synthesize: build them while the window opens.
 Zanterra.Content.Audio.GameSounds.Prepare();
 
@@ -36,15 +39,17 @@ if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && 
 
 ulong raceSeed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
 var notices = new PlayerNotices();
-var opened = SettingsBootstrap.Open(options, args, notices);
+var opened = SettingsBootstrap.Open(options, args, notices, log);
 var game = new Game(opened.Store, raceSeed, raceSeed ^ 0x9E3779B97F4A7C15UL);
 foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
 // Every race session is recorded and kept beside the settings (the host owns the clock that dates them).
 string dataFolder = options.DataDir is { Length: > 0 } dataDir ? Path.GetFullPath(dataDir) : Zanterra.Platform.Settings.DataFolder.Resolve(args);
 game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(new Zanterra.Platform.Replays.ReplayLibrary(dataFolder),
-    () => DateTime.UtcNow, () => Zanterra.Menus.MainMenuController.RaceMode.ToString()));
-GameLog.Info($"Race seed {raceSeed}.");
+    () => DateTime.UtcNow, () => game.Choices().RaceMode.ToString(), game.Log));
+// The charts of the session just run, exported into the same folder.
+game.Services.Add(new Zanterra.Platform.Charts.SessionCharts(dataFolder, () => DateTime.UtcNow) { OpenOnResults = options.Race?.Charts == true });
+game.Log.Info($"Race seed {raceSeed}.");
 
 RaceLaunch.ApplyQuality(game, options.Quality);
 GameContent.Register(game);

@@ -1,6 +1,10 @@
+using System.Globalization;
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Zanterra.Leaderboard.Api;
 using Zanterra.Leaderboard.Identity;
@@ -15,23 +19,35 @@ public static class LeaderboardApp
 {
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
+        // Reasons and pages show numbers the same way whatever the machine's language.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
         configure?.Invoke(builder);
+        // Settings are read when the services are made, so a host's or a test's configuration applies in full.
         builder.Services.Configure<LeaderboardOptions>(builder.Configuration.GetSection(LeaderboardOptions.Section));
-        var options = builder.Configuration.GetSection(LeaderboardOptions.Section).Get<LeaderboardOptions>() ?? new LeaderboardOptions();
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxReplayBytes + 4096);
+        builder.Services.AddOptions<KestrelServerOptions>().Configure<IOptions<LeaderboardOptions>>((k, o) => k.Limits.MaxRequestBodySize = o.Value.MaxReplayBytes + 4096);
         builder.Services.TryAddTimeProvider();
-        builder.Services.AddSingleton(_ => new LeaderboardStore(OpenDatabase(options, builder.Environment.ContentRootPath)));
+        builder.Services.AddSingleton(s => new LeaderboardStore(OpenDatabase(s.GetRequiredService<IOptions<LeaderboardOptions>>().Value, builder.Environment.ContentRootPath)));
         builder.Services.AddSingleton<VerificationSignal>();
         builder.Services.AddHostedService<VerificationWorker>();
         builder.Services.AddProblemDetails();
-        builder.Services.AddRateLimiter(r => ConfigureLimits(r, options));
+        builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<LeaderboardOptions>>((f, o) =>
+        {
+            f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            f.KnownProxies.Clear();
+            f.KnownIPNetworks.Clear();
+            foreach (string text in o.Value.TrustedProxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (IPAddress.TryParse(text, out IPAddress? proxy)) f.KnownProxies.Add(proxy);
+        });
+        builder.Services.AddRateLimiter(_ => { });
+        builder.Services.AddOptions<RateLimiterOptions>().Configure<IOptions<LeaderboardOptions>>((r, o) => ConfigureLimits(r, o.Value));
 
         WebApplication app = builder.Build();
         var store = app.Services.GetRequiredService<LeaderboardStore>();
         int from = Migrations.ApplyAsync(store.Database).GetAwaiter().GetResult();
         app.Logger.LogInformation("Leaderboard storage: {Kind}, schema {From} -> {To}", store.Database.Kind, from, Migrations.Latest);
 
+        app.UseForwardedHeaders();
         app.UseExceptionHandler(new ExceptionHandlerOptions { StatusCodeSelector = StatusOf });
         app.UseStatusCodePages();
         app.UseRateLimiter();
@@ -50,7 +66,7 @@ public static class LeaderboardApp
     /// <summary>A request the framework could not read (a broken body, a bad header) is the client's fault: 400, not 500.</summary>
     private static int StatusOf(Exception e) => e switch
     {
-        BadHttpRequestException bad => bad.StatusCode,
+        Microsoft.AspNetCore.Http.BadHttpRequestException bad => bad.StatusCode,
         IOException or OperationCanceledException => StatusCodes.Status400BadRequest,
         _ => StatusCodes.Status500InternalServerError,
     };
@@ -70,12 +86,14 @@ public static class LeaderboardApp
         };
         var perAddress = PartitionedRateLimiter.Create<HttpContext, string>(http =>
             RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "unknown", _ => Window(options.RequestsPerAddressPerMinute)));
-        // The player header is checked only later, by the signature; limiting on it before spares the database.
+        // The player header is checked only later, by the signature; limiting on it before spares the database. It is
+        // counted with the address, so nobody can use up another player's submissions by sending that player's id.
         var perPlayer = PartitionedRateLimiter.Create<HttpContext, string>(http =>
         {
             if (http.GetEndpoint()?.Metadata.GetMetadata<Endpoints.LapSubmissionMarker>() is null) return RateLimitPartition.GetNoLimiter("");
             string player = http.Request.Headers[RequestSignature.PlayerHeader].ToString();
-            return RateLimitPartition.GetFixedWindowLimiter(Ids.IsWellFormed(player) ? player : "unsigned", _ => Window(options.LapsPerPlayerPerMinute));
+            string key = (Ids.IsWellFormed(player) ? player : "unsigned") + "@" + (http.Connection.RemoteIpAddress?.ToString() ?? "unknown");
+            return RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(options.LapsPerPlayerPerMinute));
         });
         r.GlobalLimiter = PartitionedRateLimiter.CreateChained(perAddress, perPlayer);
     }

@@ -20,5 +20,11 @@ public sealed class LeaderboardOptions
     /// <summary>The largest replay a lap submission may carry, bytes.</summary>
     public int MaxReplayBytes { get; set; } = 1 << 20;
 
+    /// <summary>
+    /// Addresses of the reverse proxies in front of this instance, comma-separated: from them the client's address is
+    /// taken from X-Forwarded-For (for the per-address limit and the logs).
+    /// </summary>
+    public string TrustedProxies { get; set; } = "";
+
     public int VerifierCount => Verifiers > 0 ? Verifiers : Math.Max(1, Environment.ProcessorCount / 2);
 }

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Zanterra.Leaderboard.Storage;
 
 namespace Zanterra.Leaderboard.Tests;
@@ -36,13 +37,42 @@ public sealed class LeaderboardServer : WebApplicationFactory<Program>
         if (extra is not null) foreach (var (k, v) in extra) settings[k] = v;
     }
 
+    /// <summary>Settings that put another server on this one's database (a second instance).</summary>
+    public Dictionary<string, string?> SameDatabase => new()
+    {
+        ["Leaderboard:DataFolder"] = settings["Leaderboard:DataFolder"],
+        ["Leaderboard:Postgres"] = settings.GetValueOrDefault("Leaderboard:Postgres"),
+    };
+
     public static bool OnPostgres => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 };
 
     public LeaderboardStore Store => Services.GetRequiredService<LeaderboardStore>();
 
+    /// <summary>Waits until the verifiers have emptied the queue.</summary>
+    public async Task DrainAsync(int timeoutSeconds = 120)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (await Store.QueuedCountAsync() > 0)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the verification queue did not drain");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Stops this instance's verifiers, so a test can work the queue itself.</summary>
+    public async Task StopVerifiersAsync()
+    {
+        foreach (var service in Services.GetServices<Microsoft.Extensions.Hosting.IHostedService>())
+            if (service is Zanterra.Leaderboard.Verify.VerificationWorker worker) await worker.StopAsync(CancellationToken.None);
+    }
+
+    /// <summary>Every line the server logged, with its structured values.</summary>
+    public CapturedLogs Logs { get; } = new();
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         builder.UseEnvironment("Production");
+        builder.ConfigureLogging(l => l.AddProvider(Logs).SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Debug));
         builder.ConfigureAppConfiguration(c => c.AddInMemoryCollection(settings));
     }
 
@@ -69,5 +99,29 @@ internal static class PostgresSchemas
         using var command = c.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+}
+
+/// <summary>Keeps what the server logs, as text and as its structured values, for the tests to read.</summary>
+public sealed class CapturedLogs : ILoggerProvider
+{
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public ILogger CreateLogger(string categoryName) => new Logger(this, categoryName);
+
+    public void Dispose() { }
+
+    private sealed class Logger(CapturedLogs owner, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            string values = state is IEnumerable<KeyValuePair<string, object?>> pairs ? string.Join(" ", pairs.Select(p => $"{p.Key}={p.Value}")) : "";
+            owner.lines.Enqueue($"{logLevel} {category}: {formatter(state, exception)} | {values} {exception}");
+        }
     }
 }

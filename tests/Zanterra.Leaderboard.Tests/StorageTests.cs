@@ -12,6 +12,7 @@ public sealed class StorageTests
     {
         using var server = new LeaderboardServer();
         HttpClient client = server.CreateClient();
+        Assert.Equal(LeaderboardServer.OnPostgres ? DatabaseKind.Postgres : DatabaseKind.Sqlite, server.Store.Database.Kind);
         using JsonDocument board = JsonDocument.Parse(await client.GetStringAsync("/api/v1/boards/melbourne"));
         Assert.Equal("melbourne", board.RootElement.GetProperty("circuit").GetString());
         Assert.Equal(0, board.RootElement.GetProperty("total").GetInt64());

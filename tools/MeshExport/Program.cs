@@ -73,6 +73,7 @@ internal static class Program
 internal sealed class MemoryStore : ISettingsStore
 {
     private readonly Dictionary<string, object> values = new();
+    public Zanterra.Platform.Engine.GameLog Log { get; } = new();
     public int GetInt(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
     public float GetFloat(string key) => values.TryGetValue(key, out var v) && v is float f ? f : 0f;
     public string GetString(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";

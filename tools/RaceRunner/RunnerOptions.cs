@@ -1,22 +1,14 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Tools.Support;
+
 namespace Zanterra.Tools.RaceRunner;
 
-/// <summary>Command line of the race runner.</summary>
+/// <summary>Command line of the race runner: what to race and what to print or write about it.</summary>
 public sealed class RunnerOptions
 {
-    public const string Usage =
-        "RaceRunner [--track N|all] [--cars 20] [--laps 5] [--level 0|1|2] [--seed S] [--solo] [--duel] [--pits] [--check] [--verbose] [--bench]\n" +
-        "  --solo   the player's car alone, driven by the AI at the pro field's best skill\n" +
-        "  --duel   two cars, 8 laps unless --laps: a driver about 2 s a lap slower starts ahead of a pro\n" +
-        "  --pits   give the AI cars pit stops during the race\n" +
-        "  --reverse-grid  the slowest drivers start at the front\n" +
-        "  --trace P  write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv\n" +
-        "             and every car-car contact (time, car, distance, lateral, speed, lap) to P-<circuit>-contacts.csv\n" +
-        "  --watch C:T1-T2  with --trace, car C's state every step from T1 to T2 s into P-<circuit>-watch.csv\n" +
-        "  --dump-pit  print the pit lane's path, boxes and speed limit first\n" +
-        "  --grip G  every car's tyres at G times the dry grip (a wet track)\n" +
-        "  --check  run each race twice, compare the race state after every step and name the first step and car that differ\n" +
-        "  --bench  time the vehicle step and the race step";
-
     public List<int> Tracks { get; } = new();
     public int Cars { get; private set; } = 20;
     public int Laps { get; private set; } = 5;
@@ -31,7 +23,6 @@ public sealed class RunnerOptions
     public bool ReverseGrid { get; private set; }
     /// <summary>Two cars: a slower driver ahead of a pro (does the faster car get by?).</summary>
     public bool Duel { get; private set; }
-    public string? Error { get; private set; }
     /// <summary>File prefix: the first car's third lap, speed against plan, one line per step.</summary>
     public string? Trace { get; private set; }
     /// <summary>Every car's tyre grip as a share of the dry reference (a wet track), 1 = dry.</summary>
@@ -43,68 +34,111 @@ public sealed class RunnerOptions
     public double WatchFrom { get; private set; }
     public double WatchTo { get; private set; }
 
-    public static RunnerOptions Parse(string[] args)
+    /// <summary>The duel's distance when no --laps is given.</summary>
+    public const int DuelLaps = 8;
+
+    private sealed record Watch(int Car, double From, double To);
+
+    private static readonly Option<int[]> TrackOption = new("--track")
     {
-        var o = new RunnerOptions();
-        string track = "0";
-        for (int i = 0; i < args.Length; i++)
+        Description = "The circuit to race on, 0 to 14, or 'all'.",
+        HelpName = "N|all",
+        DefaultValueFactory = _ => [0],
+        CustomParser = result =>
         {
-            string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (a)
-            {
-                case "--track": track = Next() ?? ""; break;
-                case "--cars": o.Cars = ParseInt(Next(), 1, 20, "--cars", o); break;
-                case "--laps": o.Laps = ParseInt(Next(), 1, 200, "--laps", o); break;
-                case "--level": o.Level = ParseInt(Next(), 0, 2, "--level", o); break;
-                case "--seed": o.Seed = ulong.TryParse(Next(), out ulong s) ? s : Fail(o, "--seed needs a whole number"); break;
-                case "--solo": o.Solo = true; o.Cars = 1; break;
-                case "--pits": o.Pits = true; break;
-                case "--check": o.Check = true; break;
-                case "--verbose": o.Verbose = true; break;
-                case "--bench": o.Bench = true; break;
-                case "--trace": o.Trace = Next(); break;
-                case "--dump-pit": o.DumpPit = true; break;
-                case "--grip":
-                    if (double.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double tg) && tg > 0.1 && tg <= 1) o.TyreGrip = tg;
-                    else o.Error ??= "--grip needs a share of the dry grip between 0.1 and 1.";
-                    break;
-                case "--watch":
-                {
-                    string[] parts = (Next() ?? "").Split(':', '-');
-                    if (parts.Length == 3 && int.TryParse(parts[0], out int wc) && double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out double wf)
-                        && double.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out double wt))
-                    { o.WatchCar = wc; o.WatchFrom = wf; o.WatchTo = wt; }
-                    else o.Error ??= "--watch needs CAR:FROM-TO (seconds).";
-                    break;
-                }
-                case "--reverse-grid": o.ReverseGrid = true; break;
-                case "--duel": o.Duel = true; break;
-                default: o.Error ??= $"Unknown argument '{a}'."; break;
-            }
-        }
-        if (track == "all") for (int t = 0; t < 15; t++) o.Tracks.Add(t);
-        else if (int.TryParse(track, out int n) && n >= 0 && n < 15) o.Tracks.Add(n);
-        else o.Error ??= "--track needs 0 to 14 or 'all'.";
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (text == "all") return Enumerable.Range(0, CircuitCatalog.CircuitCount).ToArray();
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < CircuitCatalog.CircuitCount) return [n];
+            result.AddError($"--track takes a circuit from 0 to {CircuitCatalog.CircuitCount - 1} or 'all', not '{text}'.");
+            return [];
+        },
+    };
+    private static readonly Option<int> CarsOption = new Option<int>("--cars") { Description = "Cars in the field.", DefaultValueFactory = _ => 20 }.InRange(1, 20);
+    private static readonly Option<int> LapsOption = new Option<int>("--laps") { Description = "Race distance in laps.", DefaultValueFactory = _ => 5 }.InRange(1, 200);
+    private static readonly Option<int> LevelOption = new Option<int>("--level") { Description = "The AI's level: 0, 1 or 2.", DefaultValueFactory = _ => 2 }.InRange(0, 2);
+    private static readonly Option<ulong> SeedOption = new Option<ulong>("--seed") { Description = "Seed for everything that decides the race.", DefaultValueFactory = _ => 1UL }.AtLeast(0UL);
+    private static readonly Option<bool> SoloOption = new("--solo") { Description = "The player's car alone, driven by the AI at the pro field's best skill." };
+    private static readonly Option<bool> DuelOption = new("--duel") { Description = $"Two cars, {DuelLaps} laps unless --laps: a driver about 2 s a lap slower starts ahead of a pro." };
+    private static readonly Option<bool> PitsOption = new("--pits") { Description = "Give the AI cars pit stops during the race." };
+    private static readonly Option<bool> ReverseGridOption = new("--reverse-grid") { Description = "The slowest drivers start at the front." };
+    private static readonly Option<string?> TraceOption = new("--trace")
+    {
+        Description = "Write the first car's third lap (distance, planned and real speed, pedals) to P-<circuit>.csv and every car-car contact (time, car, distance, lateral, speed, lap) to P-<circuit>-contacts.csv.",
+        HelpName = "P",
+    };
+    private static readonly Option<Watch?> WatchOption = new("--watch")
+    {
+        Description = "With --trace, car C's state every step from T1 to T2 s into P-<circuit>-watch.csv.",
+        HelpName = "C:T1-T2",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            string[] parts = text.Split(':', '-');
+            if (parts.Length == 3 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int car)
+                && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double from)
+                && double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double to))
+                return new Watch(car, from, to);
+            result.AddError($"--watch takes CAR:FROM-TO (seconds), not '{text}'.");
+            return null;
+        },
+    };
+    private static readonly Option<bool> DumpPitOption = new("--dump-pit") { Description = "Print the pit lane's path, boxes and speed limit first." };
+    private static readonly Option<double> GripOption = new("--grip")
+    {
+        Description = "Every car's tyres at G times the dry grip (a wet track), above 0.1 and at most 1.",
+        HelpName = "G",
+        DefaultValueFactory = _ => 1.0,
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double g) && g > 0.1 && g <= 1) return g;
+            result.AddError($"--grip takes a share of the dry grip above 0.1 and at most 1, not '{text}'.");
+            return 1.0;
+        },
+    };
+    private static readonly Option<bool> CheckOption = new("--check") { Description = "Run each race twice, compare the race state after every step and name the first step and car that differ." };
+    private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "More lines about each race." };
+    private static readonly Option<bool> BenchOption = new("--bench") { Description = "Time the vehicle step and the race step." };
+
+    /// <summary>The runner's command: its options, and an action that hands the parsed options to <paramref name="run"/>.</summary>
+    public static RootCommand Command(Func<RunnerOptions, int> run)
+    {
+        var command = new RootCommand("Headless races: AI fields raced to the flag, with lap times, passes and the simulation's speed.")
+        {
+            TrackOption, CarsOption, LapsOption, LevelOption, SeedOption, SoloOption, DuelOption, PitsOption, ReverseGridOption,
+            TraceOption, WatchOption, DumpPitOption, GripOption, CheckOption, VerboseOption, BenchOption,
+        };
+        command.SetAction(parsed => run(From(parsed)));
+        return command;
+    }
+
+    private static RunnerOptions From(ParseResult parsed)
+    {
+        var o = new RunnerOptions
+        {
+            Cars = parsed.GetValue(CarsOption),
+            Laps = parsed.GetValue(LapsOption),
+            Level = parsed.GetValue(LevelOption),
+            Seed = parsed.GetValue(SeedOption),
+            Solo = parsed.GetValue(SoloOption),
+            Duel = parsed.GetValue(DuelOption),
+            Pits = parsed.GetValue(PitsOption),
+            ReverseGrid = parsed.GetValue(ReverseGridOption),
+            Trace = parsed.GetValue(TraceOption),
+            DumpPit = parsed.GetValue(DumpPitOption),
+            TyreGrip = parsed.GetValue(GripOption),
+            Check = parsed.GetValue(CheckOption),
+            Verbose = parsed.GetValue(VerboseOption),
+            Bench = parsed.GetValue(BenchOption),
+        };
+        o.Tracks.AddRange(parsed.GetValue(TrackOption) ?? []);
+        if (parsed.GetValue(WatchOption) is { } watch) (o.WatchCar, o.WatchFrom, o.WatchTo) = (watch.Car, watch.From, watch.To);
         if (o.Solo) o.Cars = 1;
         if (o.Duel)
         {
             o.Cars = 2;
-            if (!args.Contains("--laps")) o.Laps = 8;
+            if (parsed.GetResult(LapsOption) is not { Implicit: false }) o.Laps = DuelLaps;
         }
         return o;
-    }
-
-    private static int ParseInt(string? text, int min, int max, string name, RunnerOptions o)
-    {
-        if (int.TryParse(text, out int v) && v >= min && v <= max) return v;
-        o.Error ??= $"{name} needs a whole number from {min} to {max}.";
-        return min;
-    }
-
-    private static ulong Fail(RunnerOptions o, string message)
-    {
-        o.Error ??= message;
-        return 1;
     }
 }

@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
+using Zanterra.Content.Scenery;
+using Zanterra.Content.Textures;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;

@@ -58,9 +58,6 @@ public sealed class HeadlessSeason
         _ => SeasonTask.Finale,
     };
 
-    /// <summary>The game started again: game-wide fields back to their launch values.</summary>
-    public static void ResetGameWideFields() => GameState.ResetStatics();
-
     public void Run(SeasonTask task)
     {
         Prepare(task);
@@ -74,11 +71,11 @@ public sealed class HeadlessSeason
     public void Prepare(SeasonTask task)
     {
         if (task is SeasonTask.NewSeason) return;
-        MainMenuController.RaceMode = RaceMode.Championship;
+        Game.Choices().RaceMode = RaceMode.Championship;
         if (task is SeasonTask.Finale) return;
-        ChampionshipSeason.Continue(Store);
-        ChampionshipProgress.PrepareSession(Store);
-        int round = MainMenuController.TrackNumber;
+        ChampionshipSeason.Continue(Store, Game.Choices());
+        ChampionshipProgress.PrepareSession(Store, Game.Choices());
+        int round = Game.Choices().TrackNumber;
         if (task is SeasonTask.Qualifying)
             Store.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, 0), QualifyingTimes.TargetTimes[round] + 2.5f);
         else
@@ -92,7 +89,7 @@ public sealed class HeadlessSeason
         {
             case SeasonTask.NewSeason:
                 // As the main menu does: no driver choice when the old season could not be forgotten.
-                if (!ChampionshipProgress.StartNew(Store)) Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
+                if (!ChampionshipProgress.StartNew(Store, Game.Choices())) Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
                 else ChooseDriver();
                 break;
             case SeasonTask.Qualifying: Open(SessionScenes.QualiResults); break;

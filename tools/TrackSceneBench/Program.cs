@@ -1,5 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using Zanterra.Car;
+using Zanterra.Content.Hud;
 using Zanterra.Content;
 using Zanterra.Content.Tracks;
 using Zanterra.Menus;
@@ -7,50 +10,91 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.Race;
 using Zanterra.State;
+using Zanterra.Tools.Support;
 
 // Builds each track scene headless, as the loading screen would, and prints how long each took: the first build
 // of a circuit (track model included) and a rebuild (a restart, model cached). Then times physics steps of a
-// 20-car race. Usage: TrackSceneBench [--as-game] [quality 0-2] [track ...]
-// --as-game: first what the game does before any track scene (sounds built at launch, the main menu, the
-// pre-session screen starting the circuit's model), then the first build as a player waits for it.
-bool asGame = args.Contains("--as-game");
-args = args.Where(a => a != "--as-game").ToArray();
-int quality = args.Length > 0 ? int.Parse(args[0]) : 1;
-var tracks = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : Enumerable.Range(0, TrackScenes.Names.Count).ToArray();
-if (asGame)
+// 20-car race.
+var asGameOption = new Option<bool>("--as-game")
 {
-    Zanterra.Content.Audio.GameSounds.Prepare();
-    var menu = new Game(new InMemorySettingsStore());
-    menu.Quality.SetLevel(quality);
-    GameContent.Register(menu);
-    SceneCatalog.RegisterAll(menu);
-    var menuWatch = Stopwatch.StartNew();
-    menu.Scenes.LoadScene(SceneCatalog.MainMenu);
-    menu.Frame(0f);
-    Console.WriteLine($"main menu built in {menuWatch.Elapsed.TotalMilliseconds:F0} ms");
-    TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
+    Description = "First what the game does before any track scene (sounds built at launch, the main menu, the pre-session screen starting the circuit's model), then the first build as a player waits for it.",
+};
+var qualityArgument = new Argument<int>("QUALITY")
+{
+    Description = "Graphics quality: 0 low, 1 medium, 2 high.",
+    Arity = ArgumentArity.ZeroOrOne,
+    DefaultValueFactory = _ => 1,
+    CustomParser = result => WholeNumber(result, result.Tokens.Count > 0 ? result.Tokens[0].Value : "", "QUALITY", 0, 2),
+};
+var tracksArgument = new Argument<int[]>("TRACK")
+{
+    Description = "The circuits to build, 0 to 14 (all when none is given).",
+    Arity = ArgumentArity.ZeroOrMore,
+    CustomParser = result => result.Tokens.Select(t => WholeNumber(result, t.Value, "TRACK", 0, TrackScenes.Names.Count - 1)).ToArray(),
+};
+var command = new RootCommand("Track scene build times, the cost of a game frame with 20 cars and what a frame allocates.")
+{
+    asGameOption, qualityArgument, tracksArgument,
+};
+command.SetAction(parsed =>
+{
+    var chosen = parsed.GetValue(tracksArgument) ?? [];
+    Run(parsed.GetValue(asGameOption), parsed.GetValue(qualityArgument),
+        chosen.Length > 0 ? chosen : Enumerable.Range(0, TrackScenes.Names.Count).ToArray());
+    return 0;
+});
+return ToolCommandLine.Run(command, args);
+
+static int WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string text, string name, int min, int max)
+{
+    if (text.StartsWith('-'))
+    {
+        result.AddError($"Unknown option '{text}'.");
+        return min;
+    }
+    if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+    result.AddError($"{name} takes a whole number from {min} to {max}, not '{text}'.");
+    return min;
 }
 
-MainMenuController.RaceMode = RaceMode.QuickRace;
-PreSessionScreen.IsRace = true;
-HandleGraphicsQuality.RivalsNumber = 20;
-var build = new List<double>();
-Console.WriteLine($"quality {quality}");
-foreach (int t in tracks)
+static void Run(bool asGame, int quality, int[] tracks)
 {
-    MainMenuController.TrackNumber = t;
-    var first = BuildOnce(t, quality, out var game);
-    var again = BuildOnce(t, quality, out _);
-    build.Add(again);
-    Console.WriteLine($"{TrackScenes.Names[t],-18} first build {first,7:F0} ms   rebuild {again,7:F0} ms");
-    if (t == tracks[0]) { StepTimes(game); AllocationProbe.Report(game); }
+    if (asGame)
+    {
+        Zanterra.Content.Audio.GameSounds.Prepare();
+        var menu = new Game(new InMemorySettingsStore());
+        menu.Quality.SetLevel(quality);
+        GameContent.Register(menu);
+        SceneCatalog.RegisterAll(menu);
+        var menuWatch = Stopwatch.StartNew();
+        menu.Scenes.LoadScene(SceneCatalog.MainMenu);
+        menu.Frame(0f);
+        Console.WriteLine($"main menu built in {menuWatch.Elapsed.TotalMilliseconds:F0} ms");
+        TrackSceneBuilder.PrepareModel(tracks[0])?.Wait();
+    }
+
+    var build = new List<double>();
+    Console.WriteLine($"quality {quality}");
+    foreach (int t in tracks)
+    {
+        var first = BuildOnce(t, quality, out var game);
+        var again = BuildOnce(t, quality, out _);
+        build.Add(again);
+        Console.WriteLine($"{TrackScenes.Names[t],-18} first build {first,7:F0} ms   rebuild {again,7:F0} ms");
+        if (t == tracks[0]) { StepTimes(game); AllocationProbe.Report(game); }
+    }
+    build.Sort();
+    Console.WriteLine($"rebuild median {build[build.Count / 2]:F0} ms, worst {build[^1]:F0} ms");
 }
-build.Sort();
-Console.WriteLine($"rebuild median {build[build.Count / 2]:F0} ms, worst {build[^1]:F0} ms");
 
 static double BuildOnce(int track, int quality, out Game game)
 {
     game = new Game(new InMemorySettingsStore());
+    var choices = game.Choices();
+    choices.RaceMode = RaceMode.QuickRace;
+    choices.IsRace = true;
+    choices.RivalsNumber = 20;
+    choices.TrackNumber = track;
     game.Quality.SetLevel(quality);
     game.Services.Add(new SessionOverrides { AutoDrive = true });
     GameContent.Register(game);
@@ -91,7 +135,7 @@ static class AllocationProbe
     private static void Blame(Game game)
     {
         var kinds = new[] { typeof(GapTimingPoint), typeof(Zanterra.Car.CarModifier), typeof(RaceSessionController), typeof(Zanterra.Platform.Sim.PlayerControls),
-            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Tracks.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
+            typeof(Zanterra.Platform.Sim.ChaseCamera), typeof(Zanterra.Content.Hud.WearGauges), typeof(Zanterra.Platform.Ui.UIRoot), typeof(Zanterra.Platform.Sim.CarWheel), typeof(Zanterra.Platform.Sim.RaceManager) };
         foreach (var kind in kinds)
         {
             var found = new List<Component>();

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Engine;
 using System.Numerics;
 using Zanterra.Desktop.Host;
 using Zanterra.Platform.Audio;
@@ -39,10 +40,10 @@ public sealed class AudioMixer : IDisposable
     private bool hasLastListener;
     private long frame;
 
-    public AudioMixer(AudioSettings settings)
+    public AudioMixer(AudioSettings settings, GameLog log)
     {
         this.settings = settings;
-        output = new AudioOutput(mixer);
+        output = new AudioOutput(mixer, log);
         // The first frame should already sound; a missing device costs only milliseconds to find out.
         settings.DeviceAvailable = output.WaitForFirstAttempt(TimeSpan.FromSeconds(1));
     }

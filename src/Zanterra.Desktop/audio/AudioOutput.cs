@@ -32,9 +32,12 @@ public sealed unsafe class AudioOutput : IDisposable
     private volatile bool hung;
     private AudioStream stream;
 
-    public AudioOutput(VoiceMixer mixer)
+    private readonly GameLog log;
+
+    public AudioOutput(VoiceMixer mixer, GameLog log)
     {
         this.mixer = mixer;
+        this.log = log;
         thread = new Thread(Run) { IsBackground = true, Name = "audio device" };
         thread.Start();
     }
@@ -62,15 +65,15 @@ public sealed unsafe class AudioOutput : IDisposable
                 {
                     playing = true;
                     firstAttempt.Set();
-                    if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
-                    else if (toldMissing) GameLog.Info("An audio device is there now: sound plays.");
+                    if (everOpened) log.Info("The audio device is back: sound plays again.");
+                    else if (toldMissing) log.Info("An audio device is there now: sound plays.");
                     everOpened = true;
                     toldMissing = false;
                     Pump(pulse);
                     playing = false;
                     pulse.Dispose();
                     if (stopping.IsSet) return;
-                    GameLog.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
+                    log.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
                     stopping.Wait(RetryEvery);
                     continue;
                 }
@@ -81,19 +84,19 @@ public sealed unsafe class AudioOutput : IDisposable
                 {
                     playing = true;
                     firstAttempt.Set();
-                    if (everOpened) GameLog.Info("The audio device is back: sound plays again.");
-                    else if (toldMissing) GameLog.Info("An audio device is there now: sound plays.");
+                    if (everOpened) log.Info("The audio device is back: sound plays again.");
+                    else if (toldMissing) log.Info("An audio device is there now: sound plays.");
                     everOpened = true;
                     toldMissing = false;
                     Watch();
                     playing = false;
                     if (!Close()) return;
                     if (stopping.IsSet) return;
-                    GameLog.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
+                    log.Info("The audio device stopped taking sound: the game carries on silently and listens for it.");
                 }
                 else
                 {
-                    if (!toldMissing && !everOpened) GameLog.Warning("No audio device: the game runs silently.");
+                    if (!toldMissing && !everOpened) log.Warning("No audio device: the game runs silently.");
                     toldMissing = true;
                     firstAttempt.Set();
                     if (!Close()) return;
@@ -182,13 +185,13 @@ public sealed unsafe class AudioOutput : IDisposable
         closer.Start();
         if (closer.Join(CloseLimit)) return true;
         hung = true;
-        GameLog.Info("The audio device is slow to close: the game goes on without it.");
+        log.Info("The audio device is slow to close: the game goes on without it.");
         while (!stopping.IsSet)
         {
             if (closer.Join(250))
             {
                 hung = false;
-                GameLog.Info($"The audio device closed after {clock.Elapsed.TotalSeconds:0.0} s.");
+                log.Info($"The audio device closed after {clock.Elapsed.TotalSeconds:0.0} s.");
                 return true;
             }
         }
@@ -200,6 +203,6 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         stopping.Set();
         bool done = stopped.Wait(CloseLimit + TimeSpan.FromMilliseconds(500));
-        if (!done && !hung) GameLog.Info("The audio device did not close in time: the game leaves it behind.");
+        if (!done && !hung) log.Info("The audio device did not close in time: the game leaves it behind.");
     }
 }

@@ -35,6 +35,7 @@ public static class CommandLine
             --autodrive         the AI drives the player's car (demos, screenshots)
             --weather W         sunny, cloudy, light (rain) or heavy (rain)
             --tour              fly the pre-race camera tour first (left out otherwise)
+            --charts            open the session's charts on its results screen (screenshots)
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), or hold them over
                                 frames (Up@300-900), for scripted looks and drives
@@ -49,7 +50,7 @@ public static class CommandLine
         ulong? seed = null;
         LaunchMode? mode = null;
         Forecast? weather = null;
-        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false;
+        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false, charts = false;
         int? quality = null, frameTime = null;
         (int Width, int Height)? window = null;
         var presses = new List<ScriptedPress>();
@@ -74,6 +75,7 @@ public static class CommandLine
                 case "--fps-report": fps = true; break;
                 case "--autodrive": autodrive = true; break;
                 case "--tour": tour = true; break;
+                case "--charts": charts = true; break;
                 case "--quality": error = TakeInt(args, ref i, arg, 0, 2, out quality); break;
                 case "--press": error = TakePresses(args, ref i, presses); break;
                 case "--uncapped": uncapped = true; break;
@@ -89,8 +91,8 @@ public static class CommandLine
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new ParseResult(null, $"--screenshot writes a PNG file; give a name ending in .png, not '{screenshot}'.");
 
-        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null || tour))
-            return new ParseResult(null, "--laps, --cars, --mode, --autodrive, --weather and --tour need --race TRACK.");
+        if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null || tour || charts))
+            return new ParseResult(null, "--laps, --cars, --mode, --autodrive, --weather, --tour and --charts need --race TRACK.");
 
         return new ParseResult(new HostOptions
         {
@@ -108,7 +110,7 @@ public static class CommandLine
             WindowSize = window,
             RpmLogPath = rpmLog,
             Presses = presses.OrderBy(p => p.Frame).ToArray(),
-            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? LaunchMode.Quick, autodrive, weather, tour),
+            Race = race is null ? null : new RaceOptions(race, laps, cars, mode ?? LaunchMode.Quick, autodrive, weather, tour, charts),
         }, null);
     }
 

@@ -16,7 +16,7 @@ public readonly record struct ScriptedPress(Zanterra.Platform.Input.Key Key, int
 
 /// <summary>A race started straight from the command line (wired by the race flow).</summary>
 public sealed record RaceOptions(string Track, int? Laps, int? Cars, LaunchMode Mode, bool AutoDrive = false, Forecast? Weather = null,
-    bool Tour = false);
+    bool Tour = false, bool Charts = false);
 
 /// <summary>Everything the command line can ask of the host.</summary>
 public sealed record HostOptions

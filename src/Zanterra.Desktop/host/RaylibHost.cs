@@ -38,7 +38,7 @@ public sealed class RaylibHost
 
     public int Run()
     {
-        RaylibLogBridge.Install();
+        RaylibLogBridge.Install(game.Log);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling can only be asked for when the window is made; changing it later needs a restart.
         if (game.Quality.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
@@ -56,16 +56,16 @@ public sealed class RaylibHost
         if (!Scripted && !options.Uncapped) WindowChoices.ApplyVSync(game.Settings);
         game.Services.Add(windowRequests);
 
-        var fonts = new FontCache();
+        var fonts = new FontCache(game.Log);
         game.Services.Add<ITextMeasurer>(new FontTextMeasurer(fonts));
         var textures = new TextureCache(fonts);
-        var renderer = new Renderer(fonts, textures);
+        var renderer = new Renderer(fonts, textures, game.Log);
         var painter = new UiPainter(fonts, textures);
         var input = new InputReader();
-        var mixer = new AudioMixer(game.Audio);
+        var mixer = new AudioMixer(game.Audio, game.Log);
         var snapshot = new SceneSnapshot();
         startAntiAliasing = game.Quality.AntiAliasing;
-        using var rpmLog = RpmLog.Open(options.RpmLogPath);
+        using var rpmLog = RpmLog.Open(options.RpmLogPath, game.Log);
         int code = Loop(renderer, painter, input, mixer, snapshot, rpmLog);
 
         mixer.Dispose();
@@ -184,7 +184,7 @@ public sealed class RaylibHost
 
             if (stopAfter is int n && frames >= n)
             {
-                if (options.ScreenshotPath is { } path && !Screenshot.Save(path)) return 1;
+                if (options.ScreenshotPath is { } path && !Screenshot.Save(path, game.Log)) return 1;
                 if (options.ScreenshotPath is { } saved) Console.WriteLine($"screenshot saved to {Path.GetFullPath(saved)}");
                 break;
             }
@@ -198,7 +198,7 @@ public sealed class RaylibHost
         if (!reportedAntiAliasing && game.Quality.AntiAliasing != startAntiAliasing)
         {
             reportedAntiAliasing = true;
-            GameLog.Info("The anti-aliasing change takes effect when the game is restarted.");
+            game.Log.Info("The anti-aliasing change takes effect when the game is restarted.");
         }
         int cap = options.Uncapped ? 0 : Math.Max(0, game.Quality.TargetFrameRate);
         if (cap == appliedFrameCap) return;

@@ -14,8 +14,13 @@ public static unsafe class RaylibLogBridge
     /// </summary>
     public static volatile bool AudioRetrying;
 
-    public static void Install()
+    // raylib has one log callback for the whole process, a plain native function: it can only reach the log
+    // of the one game the host runs through a field set when the host installs it.
+    private static GameLog? target;
+
+    public static void Install(GameLog log)
     {
+        target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
     }
@@ -33,7 +38,7 @@ public static unsafe class RaylibLogBridge
                 _ => LogLevel.Debug,
             };
             if (AudioRetrying && mapped != LogLevel.Debug && message.Contains("AUDIO:", StringComparison.Ordinal)) mapped = LogLevel.Debug;
-            GameLog.Write(mapped, message);
+            target?.Write(mapped, message);
         }
         catch
         {

@@ -20,7 +20,7 @@ public sealed class RpmLog : IDisposable
 
     private RpmLog(Stream file) => this.file = file;
 
-    public static RpmLog? Open(string? path)
+    public static RpmLog? Open(string? path, GameLog log)
     {
         if (path is null) return null;
         try
@@ -29,7 +29,7 @@ public sealed class RpmLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"Cannot write the rpm log '{path}': {e.Message}");
+            log.Error($"Cannot write the rpm log '{path}': {e.Message}");
             return null;
         }
     }

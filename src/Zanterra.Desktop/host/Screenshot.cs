@@ -6,7 +6,7 @@ namespace Zanterra.Desktop.Host;
 /// <summary>Saves what was last presented as a PNG at exactly the given path.</summary>
 public static class Screenshot
 {
-    public static bool Save(string path)
+    public static bool Save(string path, GameLog log)
     {
         try
         {
@@ -16,12 +16,12 @@ public static class Screenshot
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (!ok) GameLog.Error($"Could not write the screenshot to {full}.");
+            if (!ok) log.Error($"Could not write the screenshot to {full}.");
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            GameLog.Error($"Could not write the screenshot to {path}: {e.Message}");
+            log.Error($"Could not write the screenshot to {path}: {e.Message}");
             return false;
         }
     }

@@ -10,11 +10,11 @@ namespace Zanterra.Desktop.Host;
 /// </summary>
 public static class SettingsBootstrap
 {
-    public static SettingsOpenResult Open(HostOptions options, IReadOnlyList<string> args, PlayerNotices notices)
+    public static SettingsOpenResult Open(HostOptions options, IReadOnlyList<string> args, PlayerNotices notices, GameLog log)
     {
         var folder = options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : DataFolder.Resolve(args);
-        var result = new SettingsStoreOpener(notices, () => DateTime.Now).Open(folder);
-        GameLog.Info(result.IsPersistent
+        var result = new SettingsStoreOpener(notices, () => DateTime.Now, log: log).Open(folder);
+        log.Info(result.IsPersistent
             ? $"Settings: {DataFolder.SettingsPath(folder)}"
             : "Settings are kept in memory for this run.");
         if (Zanterra.Results.SeasonStateCheck.Repair(result.Store) is { } repaired) notices.Post(repaired);

@@ -23,6 +23,10 @@ public sealed class GpuMesh
 public sealed unsafe class MeshCache : IDisposable
 {
     private const long EvictAfterFrames = 600;
+    private readonly GameLog log;
+
+    public MeshCache(GameLog log) => this.log = log;
+
     private readonly Dictionary<CoreMesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
     // Sized up front: growing it while a sweep runs would allocate mid-race.
     private readonly List<CoreMesh> evictList = new(256);
@@ -75,7 +79,7 @@ public sealed unsafe class MeshCache : IDisposable
         if (chunks.Count > 1 && !reportedSplit)
         {
             reportedSplit = true;
-            GameLog.Info($"Mesh '{mesh.Name}' has {vertices.Length} vertices: drawn in {chunks.Count} pieces of at most 65,535.");
+            log.Info($"Mesh '{mesh.Name}' has {vertices.Length} vertices: drawn in {chunks.Count} pieces of at most 65,535.");
         }
         gpu.Parts = new RlMesh[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)

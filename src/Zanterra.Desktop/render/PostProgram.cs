@@ -16,12 +16,12 @@ public sealed class PostProgram
     private readonly (string Name, int Location)[] floats, vectors, textures, keywords, globals;
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
-        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null)
+        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null)
     {
         Name = name;
         Shader = Raylib.LoadShaderFromMemory(null, Source(fragmentFile));
         Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Compiled) GameLog.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
+        if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
         floats = Locate(floatNames);
         vectors = Locate(vectorNames);
         textures = Locate(textureNames);

@@ -34,13 +34,13 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     private readonly ShaderLibrary shaders;
-    private readonly MeshCache meshes = new();
+    private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly MaterialCache materials;
     private readonly LineMeshes lines = new();
     private readonly WorldTextPainter worldText;
     private readonly RainPainter rain = new();
-    private readonly ScreenEffectChain screenEffects = new();
+    private readonly ScreenEffectChain screenEffects;
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
     private readonly DrawEntries entries;
@@ -59,9 +59,11 @@ public sealed unsafe class Renderer : IDisposable
     private bool culling;
     private int retainedHeldVersion = -1;
 
-    public Renderer(FontCache fonts, TextureCache textures)
+    public Renderer(FontCache fonts, TextureCache textures, GameLog log)
     {
-        shaders = new ShaderLibrary();
+        meshes = new MeshCache(log);
+        screenEffects = new ScreenEffectChain(log);
+        shaders = new ShaderLibrary(log);
         this.textures = textures;
         materials = new MaterialCache(shaders);
         worldText = new WorldTextPainter(fonts);

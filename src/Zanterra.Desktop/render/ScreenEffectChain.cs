@@ -26,14 +26,14 @@ public sealed partial class ScreenEffectChain : IDisposable
     private RenderTexture2D pingA, pingB;
     private uint clampedSource;
 
-    public ScreenEffectChain()
+    public ScreenEffectChain(GameLog log)
     {
-        copy = new PostProgram("copy", "post_copy.fs");
-        smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs");
+        copy = new PostProgram("copy", "post_copy.fs", log: log);
+        smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs", log: log);
         texelSizeLocation = Raylib.GetShaderLocation(smoothEdges.Shader, "texelSize");
         programs[ScreenEffectShaders.MotionBlurEdge] = new PostProgram(ScreenEffectShaders.MotionBlurEdge, "post_motionbluredge.fs",
             floatNames: new[] { "_AccumOrig", "_TransitionCurve" }, vectorNames: new[] { "_CenterPos" },
-            keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" });
+            keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" }, log: log);
         programs[ScreenEffectShaders.ColorRamp] = new PostProgram(ScreenEffectShaders.ColorRamp, "post_colorramp.fs",
             vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
     }

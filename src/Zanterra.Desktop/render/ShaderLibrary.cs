@@ -15,8 +15,11 @@ public sealed class ShaderLibrary : IDisposable
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> all = new();
 
-    public ShaderLibrary()
+    private readonly GameLog log;
+
+    public ShaderLibrary(GameLog log)
     {
+        this.log = log;
         string world = Source("world.vs");
         Lit = Add(CoreShaders.Lit, world, "lit.fs");
         Lit.Instanced = AddInstanced(CoreShaders.Lit, Source("world_instanced.vs"), "lit.fs");
@@ -44,7 +47,7 @@ public sealed class ShaderLibrary : IDisposable
     {
         if (name is not null && byName.TryGetValue(name, out var p)) return p;
         string shown = name ?? "(none)";
-        if (reportedUnknown.Add(shown)) GameLog.Warning($"Unknown shader '{shown}': drawing it with Lit.");
+        if (reportedUnknown.Add(shown)) log.Warning($"Unknown shader '{shown}': drawing it with Lit.");
         return Lit;
     }
 
@@ -57,7 +60,7 @@ public sealed class ShaderLibrary : IDisposable
         if (transforms < 0)
         {
             if (shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(shader);
-            GameLog.Warning($"The instanced '{name}' program failed to build; its repeated meshes draw one by one.");
+            log.Warning($"The instanced '{name}' program failed to build; its repeated meshes draw one by one.");
             return null;
         }
         // raylib feeds each copy's matrix to the attribute at the model-matrix slot.
@@ -72,7 +75,7 @@ public sealed class ShaderLibrary : IDisposable
         string fragment = "#version 330\n" + Source("common.fs") + "\n" + Source(fragmentFile);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         bool compiled = shader.Id != Rlgl.GetShaderIdDefault();
-        if (!compiled) GameLog.Error($"Shader '{name}' failed to compile or link; it draws with the default shader.");
+        if (!compiled) log.Error($"Shader '{name}' failed to compile or link; it draws with the default shader.");
         var program = new ShaderProgram(name, shader, compiled);
         byName[name] = program;
         all.Add(program);

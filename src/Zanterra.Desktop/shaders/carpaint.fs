@@ -1,9 +1,3 @@
-in vec3 fragPosition;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec3 fragNormal;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform vec4 reflectColor;
 uniform float glossiness;
 uniform sampler2D texture1;  // front paraboloid map
@@ -14,7 +8,6 @@ uniform vec3 envBand;
 uniform vec3 envRight;
 uniform vec3 envUp;
 uniform vec3 envForward;
-out vec4 finalColor;
 
 vec3 environment(vec3 r)
 {

@@ -1,3 +1,13 @@
+// Prepended to every world fragment program (after the version line): what the vertex programs hand on, the
+// material's texture and colour, and the output.
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+
 // Per-camera values, the same in every world program.
 uniform vec3 camPos;
 uniform vec3 sunDir;        // toward the sun

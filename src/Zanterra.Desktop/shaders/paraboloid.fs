@@ -1,16 +1,9 @@
-in vec3 fragPosition;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec3 fragNormal;
 in float fragFront;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float envPass;       // 0 opaque, 3 alpha-tested
 uniform float envSky;        // 1 for the sky dome: shaded from the sky's colours by direction
 uniform vec3 envGround;
 uniform vec3 envBand;
 uniform vec3 envEye;
-out vec4 finalColor;
 void main()
 {
     if (fragFront < -0.3) discard;

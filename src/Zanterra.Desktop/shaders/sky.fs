@@ -1,6 +1,5 @@
 in vec3 fragDir;
 uniform float overcast;
-out vec4 finalColor;
 
 float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 float noise(vec2 p)

@@ -1,9 +1,3 @@
-in vec3 fragPosition;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec3 fragNormal;
-uniform vec4 colDiffuse;
-out vec4 finalColor;
 void main()
 {
     float r2 = dot(fragTexCoord, fragTexCoord);

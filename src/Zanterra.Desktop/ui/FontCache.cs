@@ -17,8 +17,11 @@ public sealed class FontCache : IDisposable
     private readonly string[] paths;
     private bool reportedMissing;
 
-    public FontCache(string? fontFolder = null)
+    private readonly GameLog log;
+
+    public FontCache(GameLog log, string? fontFolder = null)
     {
+        this.log = log;
         string folder = fontFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         paths = Array.ConvertAll(Files, f => Path.Combine(folder, f));
     }
@@ -41,7 +44,7 @@ public sealed class FontCache : IDisposable
         string path = paths[w];
         if (!File.Exists(path))
         {
-            if (!reportedMissing) GameLog.Error($"Font file missing: {path}. Text uses raylib's built-in font.");
+            if (!reportedMissing) log.Error($"Font file missing: {path}. Text uses raylib's built-in font.");
             reportedMissing = true;
             return Raylib.GetFontDefault();
         }

@@ -11,7 +11,7 @@ namespace Zanterra.Leaderboard.Api;
 public static class Endpoints
 {
     public const int MaxPageSize = 100, DefaultPageSize = 10, MaxOffset = 1_000_000;
-    private const int MaxJsonBytes = 8 * 1024;
+    private const int MaxJsonBytes = 64 * 1024;
     /// <summary>Claimed times the boards take: over the game's 40 s floor, under an hour.</summary>
     public const long MinClaimMs = 40_001, MaxClaimMs = 3_600_000;
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zanterra.Platform.Services.Online;
 
 namespace Zanterra.Leaderboard.Identity;
 
@@ -9,18 +10,19 @@ namespace Zanterra.Leaderboard.Identity;
 /// </summary>
 public static class RequestSignature
 {
-    public const string PlayerHeader = "X-Zanterra-Player", TimestampHeader = "X-Zanterra-Timestamp", SignatureHeader = "X-Zanterra-Signature";
+    public const string PlayerHeader = RequestSigning.PlayerHeader, TimestampHeader = RequestSigning.TimestampHeader, SignatureHeader = RequestSigning.SignatureHeader;
     /// <summary>How far a request's timestamp may be from the server's clock, seconds.</summary>
     public const long WindowSeconds = 300;
     /// <summary>The curve every key is on.</summary>
     public const string CurveOid = "1.2.840.10045.3.1.7";
 
+    /// <summary>The signed message: the game's client and the server share its one definition.</summary>
     public static string Message(string method, string pathAndQuery, long timestamp, ReadOnlySpan<byte> body) =>
-        $"{method.ToUpperInvariant()}\n{pathAndQuery}\n{timestamp}\n{Convert.ToBase64String(SHA256.HashData(body))}";
+        RequestSigning.Message(method, pathAndQuery, timestamp, body);
 
     /// <summary>The signature header's value for a request (what the game's client sends).</summary>
     public static string Sign(ECDsa key, string method, string pathAndQuery, long timestamp, ReadOnlySpan<byte> body) =>
-        Convert.ToBase64String(key.SignData(Encoding.UTF8.GetBytes(Message(method, pathAndQuery, timestamp, body)), HashAlgorithmName.SHA256));
+        RequestSigning.Sign(key, method, pathAndQuery, timestamp, body);
 
     /// <summary>A P-256 public key from its SubjectPublicKeyInfo bytes; null for anything else.</summary>
     public static ECDsa? ImportPublicKey(ReadOnlySpan<byte> subjectPublicKeyInfo)

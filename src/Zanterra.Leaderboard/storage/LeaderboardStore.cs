@@ -182,6 +182,22 @@ public sealed class LeaderboardStore(Database database)
         return rows.ToDictionary(r => r.Circuit, r => r.Players);
     }
 
+    /// <summary>Every submission's verdict and how long it took to get it, for the load tool's audit.</summary>
+    public async Task<IReadOnlyList<SubmissionAudit>> AuditAsync()
+    {
+        await using DbConnection c = await Database.OpenAsync();
+        var rows = await c.QueryAsync<(string Id, string Status, string? LapId, long CreatedMs, long? FinishedMs)>(
+            "SELECT id, status, lap_id, created_ms, finished_ms FROM submissions");
+        return rows.Select(r => new SubmissionAudit(r.Id, SubmissionStatusText.Parse(r.Status), r.LapId, (r.FinishedMs ?? r.CreatedMs) - r.CreatedMs)).ToList();
+    }
+
+    /// <summary>Submissions still waiting for a verdict.</summary>
+    public async Task<long> QueuedCountAsync()
+    {
+        await using DbConnection c = await Database.OpenAsync();
+        return await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM submissions WHERE status = 'queued'");
+    }
+
     /// <summary>Every stored lap's id and time, in id order: what the abuse tests compare before and after.</summary>
     public async Task<IReadOnlyList<(string Id, long LapMs)>> AllLapsAsync()
     {

@@ -38,3 +38,5 @@ public sealed record PlayerStanding(long Rank, long LapMs, string LapId);
 
 /// <summary>A verified lap to rank.</summary>
 public sealed record VerifiedLap(long LapMs, long Sector1Ms, long Sector2Ms, long Sector3Ms);
+
+public sealed record SubmissionAudit(string Id, SubmissionStatus Status, string? LapId, long RankedAfterMs);

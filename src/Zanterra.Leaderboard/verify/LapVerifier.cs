@@ -24,13 +24,18 @@ public static class LapVerifier
     /// <summary>The mode the game records its time-attack sessions under.</summary>
     public static readonly string TimeAttackMode = RaceMode.TimeAttack.ToString();
 
-    /// <summary>A lap submission holds a run-up and a lap or two: anything longer than this many reference laps is refused.</summary>
-    public const double MaxReferenceLaps = 4;
+    /// <summary>
+    /// A submission holds the time-attack session the lap was set in, from its start: the game records a session
+    /// whole. A session longer than this many of the circuit's reference laps is refused (it would cost too much to re-drive).
+    /// </summary>
+    public const double MaxReferenceLaps = 25;
 
     public static LapVerdict Verify(ReadOnlySpan<byte> file, string circuitId, long claimedMs)
     {
         int circuit = Circuits.IndexOf(circuitId);
         if (circuit < 0) return LapVerdict.Refuse($"There is no circuit '{circuitId}'.");
+        if (ReplaySize.DeclaredBody(file) > ReplaySize.MaxBodyBytes)
+            return LapVerdict.Refuse($"The replay says it unpacks to {ReplaySize.DeclaredBody(file)} bytes; a lap's replay unpacks to at most {ReplaySize.MaxBodyBytes}.");
         ReplayLoad load = Replay.Load(file);
         if (load.Replay is not { } replay) return LapVerdict.Refuse("The replay cannot be read: " + load.Error);
         if (replay.PhysicsVersion != ReplayVersions.Physics)
@@ -46,7 +51,7 @@ public static class LapVerifier
             return LapVerdict.Refuse("A time-attack replay holds the player's car alone.");
         double referenceLapS = Math.Max(60, track.Trim.ReferenceLapS);
         if (replay.Steps * RaceWorld.StepSeconds > MaxReferenceLaps * referenceLapS + 60)
-            return LapVerdict.Refuse($"The replay runs {replay.Seconds:0} s; a lap submission holds at most {MaxReferenceLaps * referenceLapS + 60:0} s.");
+            return LapVerdict.Refuse($"The replay runs {replay.Seconds:0} s; a submission holds at most {MaxReferenceLaps * referenceLapS + 60:0} s.");
         if (replay.Hashes.Length != replay.Steps / ReplayRecorder.StepsPerHash)
             return LapVerdict.Refuse("The replay lacks the race-state checks it must carry.");
 
@@ -70,6 +75,9 @@ public static class LapVerifier
         var trackLimits = new TrackLimits();
         var timer = new SectorTimer();
         TimedLap? best = null, claimed = null;
+        // Laps are told by the line crossings alone: the game also flags a new lap when the car leaves the pit lane.
+        int lastCompleted = 0;
+        bool wasTimed = false;
         for (long step = 0; step < replay.Steps; step++)
         {
             controls.Apply(world, step);
@@ -79,7 +87,11 @@ public static class LapVerifier
             long done = step + 1;
             if (done % ReplayRecorder.StepsPerHash == 0 && StateHasher.OfRace(world) != replay.Hashes[done / ReplayRecorder.StepsPerHash - 1])
                 return LapVerdict.Refuse($"The command stream does not drive the recorded lap: the race parts from the replay by {done * RaceWorld.StepSeconds:0.00} s.");
-            bool lapDone = car.LapStartedThisStep && car.Progress.LapsCompleted >= 1 && car.Progress.LastLapTime > 0;
+            int completed = car.Progress.LapsCompleted;
+            bool lapDone = completed > lastCompleted && car.Progress.LastLapTime > 0;
+            bool crossed = completed > lastCompleted || (car.Progress.Started && !wasTimed);
+            lastCompleted = completed;
+            wasTimed = car.Progress.Started;
             timer.AfterStep(car, world.Time);
             if (lapDone)
             {
@@ -87,8 +99,8 @@ public static class LapVerifier
                 if (lap.Ms == claimedMs) claimed = lap;
                 if (lap.Problem is null && (best is null || lap.Ms < best.Ms)) best = lap;
             }
-            trackLimits.AfterStep(car, car.LapStartedThisStep);
-            if (car.LapStartedThisStep) timer.Begin(car.Progress.LapStartTime);
+            trackLimits.AfterStep(car, crossed);
+            if (crossed) timer.Begin(car.Progress.LapStartTime);
         }
         if (claimed is { Problem: { } problem }) return LapVerdict.Refuse(problem);
         if (best is null) return LapVerdict.Refuse("The replay holds no complete valid lap.");
@@ -108,13 +120,13 @@ internal sealed record TimedLap(long Ms, long Sector1Ms, long Sector2Ms, string?
 internal sealed class SectorTimer
 {
     private double lapStart = double.NaN, second = double.NaN, third = double.NaN;
-    private bool autopiloted;
+    private bool autopiloted, seenFirst;
 
     public void Begin(double lapStartTime)
     {
         lapStart = lapStartTime;
         second = third = double.NaN;
-        autopiloted = false;
+        autopiloted = seenFirst = false;
     }
 
     public void AfterStep(RaceCar car, double time)
@@ -122,9 +134,11 @@ internal sealed class SectorTimer
         if (double.IsNaN(lapStart)) return;
         // The game drives the car itself through the pit lane: such a lap is not the player's.
         if (car.AiInControl) autopiloted = true;
+        // Just over the line the centre of gravity is still in the last third: the lap's first third comes first.
         int sector = car.Progress.Sector;
-        if (sector >= 1 && double.IsNaN(second)) second = time;
-        if (sector >= 2 && double.IsNaN(third) && !double.IsNaN(second)) third = time;
+        if (sector == 0) seenFirst = true;
+        if (seenFirst && sector == 1 && double.IsNaN(second)) second = time;
+        if (sector == 2 && double.IsNaN(third) && !double.IsNaN(second)) third = time;
     }
 
     public TimedLap Finish(double lapSeconds, TrackLimits limits)

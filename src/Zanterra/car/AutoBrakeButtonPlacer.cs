@@ -28,9 +28,9 @@ public sealed class AutoBrakeButtonPlacer : Component
         if (!AddNow) return;
         AddNow = false;
         var ui = GameObject.Scene.Find(InterfacePath);
-        if (ui is null) { GameLog.Warning("No in-race interface to put the auto-brake button in."); return; }
+        if (ui is null) { Game.Log.Warning("No in-race interface to put the auto-brake button in."); return; }
         Button = Game.Resources.Instantiate(ButtonResource, GameObject.Scene, ui);
-        if (Button is null) { GameLog.Warning($"No '{ButtonResource}' to put in the in-race interface."); return; }
+        if (Button is null) { Game.Log.Warning($"No '{ButtonResource}' to put in the in-race interface."); return; }
         Button.Transform.LocalScale = Vector3.One;
         var target = ui.FindChild(AnchorTo)?.GetComponent<UIWidget>();
         if (Button.GetComponent<UISprite>() is UISprite sprite && target is not null)

@@ -1,3 +1,4 @@
+using Zanterra.State;
 namespace Zanterra.Car;
 
 /// <summary>The car's side of the weather: wet grips, the covered zones that pause the rain, the pit-exit grip recall.</summary>
@@ -57,7 +58,7 @@ public sealed partial class CarModifier
     /// <summary>At the pit exit the weather recalls every car's base grips; without a weather only this car's.</summary>
     private void RecallGrips()
     {
-        if (Weather is WeatherController w) w.RecallGripRanges(PreSessionScreen.RaceWeather);
-        else Tyres.OnPitExit(PreSessionScreen.RaceWeather?.TargetWeather ?? 0f);
+        if (Weather is WeatherController w) w.RecallGripRanges(Game.Choices().RaceWeather);
+        else Tyres.OnPitExit(Game.Choices().RaceWeather?.TargetWeather ?? 0f);
     }
 }

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
@@ -25,7 +26,7 @@ public sealed partial class CarModifier
     /// <summary>The player's car entered a wing zone; in a race the zone must be armed again before it works twice.</summary>
     private void OnDrsZone(GameObject zone)
     {
-        if (PreSessionScreen.IsRace) zone.SetActive(false);
+        if (Game.Choices().IsRace) zone.SetActive(false);
         if (DrsIcon is not null) DrsIcon.Color = WingArmedColour;
         DrsEnabled = true;
     }

@@ -39,7 +39,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
     public float LookAheadMax;
     /// <summary>The weather handler's state (0 dry, 0.5 light, 1 heavy rain); dry until the weather sets it.</summary>
     public float WeatherState;
-    public readonly TyreModel Tyres = new();
+    public readonly PlayerTyreGrip Tyres = new();
 
     public RaceSessionController? Session;
     public GameObject? BrakeLights, WaterSplash, Distorter;
@@ -71,7 +71,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         DrsSound.Loop = false;
         DrsSound.PlayOnEnable = false;
         DrsSound.Clip = Game.Resources.LoadClip("drsFx");
-        int lapsIndex = Game.Settings.GetInt(!MainMenuController.RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
+        int lapsIndex = Game.Settings.GetInt(!Game.Choices().RaceMode.IsChampionship() ? SettingsKeys.Laps : SettingsKeys.Laps + SettingsKeys.ChampSuffix);
         Tyres.ScaleForRaceLength(lapsIndex);
         WaterSplash = parts?.WaterSplash;
         WaterSplash?.SetActive(false);

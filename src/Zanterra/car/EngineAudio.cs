@@ -94,7 +94,7 @@ public sealed class EngineAudio : Component
     {
         VolumeReductionFactor = ReadVolume(Game.Settings);
         Drivetrain ??= FindDrivetrain();
-        if (Drivetrain is null) GameLog.Error($"Engine sound on '{GameObject.Name}' finds no drivetrain on its car: the engine is silent.");
+        if (Drivetrain is null) Game.Log.Error($"Engine sound on '{GameObject.Name}' finds no drivetrain on its car: the engine is silent.");
 
         if (EngineSoundStyle == EngineSoundStyle.SixChannel)
         {

@@ -56,7 +56,7 @@ public sealed class PlayerCarDamage : Component
         HugeImpact = ImpactSource("IMPACT_WALL_MEDIUM", 1f);
         LightImpact = ImpactSource("IMPACT_CAR_VERYLIGHT", 0.7f);
         var store = Game.Settings;
-        bool championship = MainMenuController.RaceMode.IsChampionship();
+        bool championship = Game.Choices().RaceMode.IsChampionship();
         DamageIsOn = store.GetInt(championship ? SettingsKeys.Damage + SettingsKeys.ChampSuffix : SettingsKeys.Damage) == 1;
         PenaltiesOn = store.GetInt(championship ? SettingsKeys.Rules + SettingsKeys.ChampSuffix : SettingsKeys.Rules) == 1;
         CarbonShatter = Game.Resources.Instantiate(CarbonShatterName, GameObject.Scene, GameObject);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 namespace Zanterra.Car;
 
 public partial class PreSessionScreen
@@ -19,7 +20,7 @@ public partial class PreSessionScreen
     /// <summary>Sets the preset on the session's forecast object, which the track scene reads.</summary>
     private void ApplyForecast(int which)
     {
-        var weather = RaceWeather ??= new WeatherClass();
+        var weather = Game.Choices().RaceWeather ??= new WeatherClass();
         switch (which)
         {
             case 0: weather.SetSunnyRace(); break;

@@ -13,9 +13,9 @@ public partial class PreSessionScreen
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
 
-    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage));
+    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage, Game.Choices().RaceMode));
 
-    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules));
+    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules, Game.Choices().RaceMode));
 
     public void OnRaceLineChange() => Toggle(Lin, LinCol, ref racingLineEnabled, SettingsKeys.RaceLine);
 
@@ -25,7 +25,7 @@ public partial class PreSessionScreen
     /// </summary>
     public void OnFailChange()
     {
-        bool storeOn = !MainMenuController.RaceMode.IsChampionship();
+        bool storeOn = !Game.Choices().RaceMode.IsChampionship();
         Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 
@@ -39,20 +39,20 @@ public partial class PreSessionScreen
         ControlChoice.Write(Store, next);
         SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, ColorOn);
-        SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, next)));
+        SetColor(TiltCol, Level(ControlChoice.All.IndexOf(next)));
     }
 
     public void SetDifficulty()
     {
         int next = (difficultyCounter + 1) % DiffLabels.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.AILevel, Game.Choices().RaceMode), next);
         ShowDifficulty(next);
     }
 
     public void SetLaps()
     {
         int next = (lapsCounter + 1) % LapsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps, Game.Choices().RaceMode), next);
         ShowLaps(next);
     }
 
@@ -60,7 +60,7 @@ public partial class PreSessionScreen
     public void SetCarsQuantity()
     {
         int next = (carsCounter + 1) % CarsQuant.Count;
-        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants), next);
+        Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants, Game.Choices().RaceMode), next);
         ShowCars(next);
     }
 
@@ -75,7 +75,7 @@ public partial class PreSessionScreen
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetColor(TiltCol, Level(Array.IndexOf(ControlChoice.All, scheme)));
+            SetColor(TiltCol, Level(ControlChoice.All.IndexOf(scheme)));
             SetButtonSprite(Tilt, ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
         }
@@ -103,7 +103,7 @@ public partial class PreSessionScreen
     {
         carsCounter = k;
         SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
-        HandleGraphicsQuality.RivalsNumber = CarsQuant[k];
+        Game.Choices().RivalsNumber = CarsQuant[k];
         SetColor(CarsCol, Level(k));
     }
 

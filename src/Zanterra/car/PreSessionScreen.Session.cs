@@ -1,4 +1,5 @@
 using Zanterra.Menus;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -9,12 +10,9 @@ public partial class PreSessionScreen
     public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Every compound in the order of the race buttons; the qualifying buttons offer the first three.</summary>
-    public static readonly IReadOnlyList<string> Compounds = Array.AsReadOnly(new[]
-    {
-        "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet",
-    });
+    public static readonly IReadOnlyList<string> Compounds = Array.AsReadOnly(TyreCompounds.All.Select(c => c.Name).ToArray());
 
-    public const int QualifyingCompoundCount = 3;
+    public static readonly int QualifyingCompoundCount = TyreCompounds.QualifyingCount;
 
     public void LoadRaceMegaSoftTires() => StartSession(0);
     public void LoadRacePlusSoftTires() => StartSession(1);
@@ -31,7 +29,7 @@ public partial class PreSessionScreen
     private void StartSession(int compound)
     {
         string track = TracksRace[TrackIndex];
-        MainMenuController.SceneToLoad = track;
+        Game.Choices().SceneToLoad = track;
         Store.SetString(SettingsKeys.Tire, Compounds[compound]);
         SceneFlow.GoThroughLoading(Game, track);
     }

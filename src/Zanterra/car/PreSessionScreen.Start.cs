@@ -11,7 +11,7 @@ public partial class PreSessionScreen
     public const string WetQualifyingText = "Rain forecast: qualifying is run on the three dry qualifying compounds";
 
     /// <summary>The tyre buttons by compound index: the race set and the qualifying set.</summary>
-    public UIButton?[] RaceTyres = new UIButton?[7], QualiTyres = new UIButton?[QualifyingCompoundCount];
+    public UIButton?[] RaceTyres = new UIButton?[Compounds.Count], QualiTyres = new UIButton?[QualifyingCompoundCount];
     /// <summary>Shown under the qualifying tyres when rain is forecast.</summary>
     public UILabel? WetNote;
     public ColorF ChosenTyreColour = ColorF.White, TyreColour = ColorF.Black;
@@ -31,7 +31,7 @@ public partial class PreSessionScreen
     /// <summary>The Start button: the session starts on the chosen compound, as its tyre operation would.</summary>
     public void StartWithChosenTyre() => StartSession(ChosenTyre);
 
-    private int OfferedCompounds => IsRace ? Compounds.Count : QualifyingCompoundCount;
+    private int OfferedCompounds => Game.Choices().IsRace ? Compounds.Count : QualifyingCompoundCount;
 
     /// <summary>As the screen opens: the stored compound when this session offers it, else soft.</summary>
     private void ChooseOpeningTyre()
@@ -46,11 +46,11 @@ public partial class PreSessionScreen
 
     private void MarkChosenTyre()
     {
-        var buttons = IsRace ? RaceTyres : QualiTyres;
+        var buttons = Game.Choices().IsRace ? RaceTyres : QualiTyres;
         for (int i = 0; i < buttons.Length; i++)
             if (buttons[i]?.Target is UISprite sprite) sprite.Color = i == ChosenTyre ? ChosenTyreColour : TyreColour;
     }
 
     /// <summary>Qualifying offers the dry compounds only, by design; in a wet forecast the screen says so.</summary>
-    private void ShowWetNote() => WetNote?.GameObject.SetActive(!IsRace && meteoNow >= 2);
+    private void ShowWetNote() => WetNote?.GameObject.SetActive(!Game.Choices().IsRace && meteoNow >= 2);
 }

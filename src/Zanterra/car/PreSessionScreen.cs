@@ -29,11 +29,7 @@ public partial class PreSessionScreen : Component
     });
 
     /// <summary>The track scene names in track order.</summary>
-    public static readonly IReadOnlyList<string> TracksRace = Array.AsReadOnly(new[]
-    {
-        "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
-        "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
-    });
+    public static readonly IReadOnlyList<string> TracksRace = SceneNames.Tracks;
 
     public const string MenuModelSuffix = "Menu";
     public const string TrackMapFolder = "MenuTrackMaps/";
@@ -89,7 +85,7 @@ public partial class PreSessionScreen : Component
     public bool ChampionshipLocked { get; private set; }
 
     private ISettingsStore Store => Game.Settings;
-    private static bool IsChampionship => MainMenuController.RaceMode.IsChampionship();
+    private bool IsChampionship => Game.Choices().RaceMode.IsChampionship();
 
     /// <summary>The team whose car a driver drives: the driver index halved, rounded down.</summary>
     public static int WhichCarToLoad(int driver) => driver >= 0 ? driver / 2 : (driver - 1) / 2;
@@ -122,7 +118,7 @@ public partial class PreSessionScreen : Component
             foreach (var child in weather.Children)
                 if (child.GetComponent<UISprite>() is { } icon) { weatherIcon = icon; break; }
 
-        RaceWeather = new WeatherClass();
+        Game.Choices().RaceWeather = new WeatherClass();
         float r = Game.Random.Value;
         if (r <= 0.5f) ForecastSunny();
         else if (r <= 0.7f) ForecastCloudy();
@@ -159,7 +155,7 @@ public partial class PreSessionScreen : Component
         int stored = Store.GetInt(key);
         if (stored < 0 || stored >= count)
         {
-            GameLog.Warning($"Pre-session: stored {key} = {stored} is outside 0–{count - 1}; the screen keeps its default.");
+            Game.Log.Warning($"Pre-session: stored {key} = {stored} is outside 0–{count - 1}; the screen keeps its default.");
             return false;
         }
         value = stored;
@@ -184,29 +180,29 @@ public partial class PreSessionScreen : Component
 
     private void ShowSession()
     {
-        RaceMode mode = MainMenuController.RaceMode;
+        RaceMode mode = Game.Choices().RaceMode;
         if (mode == RaceMode.TimeAttack) { SetText(Session, TimeAttackText); return; }
-        if (mode.IsChampionship()) ChampionshipProgress.PrepareSession(Store);
-        SetText(Session, TrackLabels.SessionNames[IsRace ? 1 : 0]);
+        if (mode.IsChampionship()) ChampionshipProgress.PrepareSession(Store, Game.Choices());
+        SetText(Session, TrackLabels.SessionNames[Game.Choices().IsRace ? 1 : 0]);
     }
 
     /// <summary>The tyre buttons, those of the coming session only.</summary>
     private void ShowRaceWindow()
     {
         RaceWindow?.SetActive(true);
-        RaceTyreButtons?.SetActive(IsRace);
-        QualiTyreButtons?.SetActive(!IsRace);
+        RaceTyreButtons?.SetActive(Game.Choices().IsRace);
+        QualiTyreButtons?.SetActive(!Game.Choices().IsRace);
         ChooseOpeningTyre();
         ShowWetNote();
     }
 
     private void ShowCarModel()
     {
-        int driver = StoredIndices.SelectedDriver(Store, MainMenuController.RaceMode);
+        int driver = StoredIndices.SelectedDriver(Store, Game.Choices().RaceMode);
         int team = WhichCarToLoad(driver);
         if (team < 0 || team >= TeamsNames.Count)
         {
-            GameLog.Warning($"Pre-session: stored driver {driver} is not in the field; showing the first team's car.");
+            Game.Log.Warning($"Pre-session: stored driver {driver} is not in the field; showing the first team's car.");
             team = 0;
         }
         carToLoad = Game.Instantiate(TeamsNames[team] + MenuModelSuffix);
@@ -230,13 +226,13 @@ public partial class PreSessionScreen : Component
     public static string TrackMapPath(int track) => TrackMapFolder + TracksRace[Math.Clamp(track, 0, TracksRace.Count - 1)];
 
     /// <summary>The current track, kept inside the track tables however it was set.</summary>
-    private static int TrackIndex
+    private int TrackIndex
     {
         get
         {
-            int n = MainMenuController.TrackNumber;
+            int n = Game.Choices().TrackNumber;
             if (n >= 0 && n < TracksRace.Count) return n;
-            GameLog.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
+            Game.Log.Warning($"Pre-session: track {n} is not one of the fifteen; using the nearest one.");
             return Math.Clamp(n, 0, TracksRace.Count - 1);
         }
     }

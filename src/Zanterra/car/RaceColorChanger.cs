@@ -26,7 +26,7 @@ public sealed class RaceColorChanger : Component
     {
         if (CarPaint is null)
         {
-            GameLog.Warning($"'{Name}' has no paint material to colour.");
+            Game.Log.Warning($"'{Name}' has no paint material to colour.");
             return;
         }
         CarPaint.SetFloat("_Shininess", GameObject.Scene.BuildIndex == GlossySceneIndex ? GlossyShininess : Shininess);
@@ -43,7 +43,7 @@ public sealed class RaceColorChanger : Component
         float[] c = Game.Settings.GetFloatArray(key);
         if (c.Length < 3 || !float.IsFinite(c[0]) || !float.IsFinite(c[1]) || !float.IsFinite(c[2]))
         {
-            GameLog.Warning($"{key} is not a colour; car {ThisCarNumber} keeps its paint.");
+            Game.Log.Warning($"{key} is not a colour; car {ThisCarNumber} keeps its paint.");
             return;
         }
         paint.Color = new ColorF(Math.Clamp(c[0], 0f, 1f), Math.Clamp(c[1], 0f, 1f), Math.Clamp(c[2], 0f, 1f), paint.Color.A);

@@ -1,29 +1,32 @@
+using System.Collections.Immutable;
+using Zanterra.Platform.Sim.Model.Vehicle;
+
 namespace Zanterra.Car;
 
-/// <summary>The compound table of the player's tyre model and the base-grip tables the weather and pit lane swap in.</summary>
+/// <summary>The player's grip tables by set number, read from the compound table, and the grip of a worn tyre.</summary>
 public static class TyreTables
 {
-    public const int CompoundCount = 5;
+    public static readonly int CompoundCount = TyreCompounds.Sets.Count;
     public const float GripFloor = 1.4f;
     public const float PitThreshold = 2.0f;
     public const float BoxGrip = 2.0f;
     public const float AiGrip = 2f;
     public const float AiBrakeFrictionTorque = 20000f;
 
-    /// <summary>Compound names in index order: Soft, Medium, Hard, Inter, Wet.</summary>
-    public static readonly string[] Names = { "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet" };
+    /// <summary>Compound names by set number (Soft, Medium, Hard, Inter, Wet).</summary>
+    public static readonly ImmutableArray<string> Names = [.. TyreCompounds.Sets.Select(c => c.Name)];
 
-    public static float[] GripRanges() => new[] { 0.275f, 0.55f, 1.65f, 1.65f, 1.65f };
-    public static float[] DecayRanges() => new[] { 0.0385f, 0.055f, 0.165f, 0.165f, 0.165f };
+    public static float[] GripRanges() => TyreCompounds.Sets.Select(c => c.GripRange).ToArray();
+    public static float[] DecayRanges() => TyreCompounds.Sets.Select(c => c.DecayRange).ToArray();
 
-    public static float[] DryGrips() => new[] { 2.2f, 2.1f, 2.0f, 1.9f, 1.8f };
-    public static float[] LightRainStartGrips() => new[] { 0.08f, 0.09f, 0.07f, 1.7f, 1.5f };
-    public static float[] HeavyRainStartGrips() => new[] { 0.05f, 0.07f, 0.05f, 1.5f, 1.7f };
-    public static float[] PitExitLightRainGrips() => new[] { 1.2f, 0.9f, 0.7f, 2.0f, 1.7f };
-    public static float[] PitExitHeavyRainGrips() => new[] { 1.0f, 0.7f, 0.5f, 1.6f, 2.0f };
-    public static float[] PitExitDryGrips() => new[] { 2.2f, 2.1f, 2.0f, 1.2f, 0.7f };
-    public static float[] BoxGrips() => new[] { BoxGrip, BoxGrip, BoxGrip, BoxGrip, BoxGrip };
-    public static float[] PitThresholds() => new[] { PitThreshold, PitThreshold, PitThreshold, PitThreshold, PitThreshold };
+    public static float[] DryGrips() => TyreCompounds.SetFigure(s => s.DryGrip);
+    public static float[] LightRainStartGrips() => TyreCompounds.SetFigure(s => s.LightRainStartGrip);
+    public static float[] HeavyRainStartGrips() => TyreCompounds.SetFigure(s => s.HeavyRainStartGrip);
+    public static float[] PitExitLightRainGrips() => TyreCompounds.SetFigure(s => s.PitExitLightRainGrip);
+    public static float[] PitExitHeavyRainGrips() => TyreCompounds.SetFigure(s => s.PitExitHeavyRainGrip);
+    public static float[] PitExitDryGrips() => TyreCompounds.SetFigure(s => s.PitExitDryGrip);
+    public static float[] BoxGrips() => TyreCompounds.SetFigure(_ => BoxGrip);
+    public static float[] PitThresholds() => TyreCompounds.SetFigure(_ => PitThreshold);
 
     /// <summary>The base grips recalled at the pit exit for the session's forecast.</summary>
     public static float[] PitExitGrips(float targetWeather) =>
@@ -46,12 +49,7 @@ public static class TyreTables
     }
 
     /// <summary>Index of a compound name in the table, or −1 for names it does not hold ("TireMegaSoft", "TirePlusSoft").</summary>
-    public static int IndexOf(string? name)
-    {
-        for (int i = 0; i < Names.Length; i++)
-            if (string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
-        return -1;
-    }
+    public static int IndexOf(string? name) => TyreCompounds.SetIndexOf(name);
 
     /// <summary>
     /// Longer races stretch tyre life: the stored race length index 3 or 4 (15 or 20 laps) and 5 (full distance)
@@ -60,26 +58,32 @@ public static class TyreTables
     public static float[] ScaledGripRanges(int lapsIndex)
     {
         float[] ranges = GripRanges();
-        float[]? factors = lapsIndex switch
+        IReadOnlyList<float>? factors = lapsIndex switch
         {
-            3 or 4 => new[] { 2f, 3.5f, 2f, 1.5f, 1f },
-            5 => new[] { 4f, 7.5f, 5f, 3f, 1.33f },
+            3 or 4 => TyreCompounds.MidLengthStretch,
+            5 => TyreCompounds.FullDistanceStretch,
             _ => null,
         };
         if (factors is not null)
-            for (int i = 0; i < ranges.Length; i++) ranges[i] *= factors[i];
+            for (int i = 0; i < ranges.Length && i < factors.Count; i++) ranges[i] *= factors[i];
         return ranges;
     }
 
-    /// <summary>How much the weather takes from a compound: w the weather state (0, 0.5, 1), c the compound index.</summary>
+    /// <summary>
+    /// How much the weather takes from a compound: w the weather state (0, 0.5, 1), c the set number. Slicks
+    /// lose in any rain, wets on a dry road; each rain tyre is best in its own rain. A number past the sets
+    /// counts as a wet tyre, one below them as a slick.
+    /// </summary>
     public static float WeatherFactor(float w, int c)
     {
-        float a = w > 0.4f && c < 3 ? 1.5f : 1f;
-        if (w == 0.5f && c == 3) a = 1.05f;
-        if (w == 1f && c == 4) a = 1.05f;
-        if (w < 0.4f && c >= 4) a = 1.5f;
-        if (w == 1f && c == 3) a = 1.1f;
-        if (w == 0.5f && c == 4) a = 1.1f;
+        var sets = TyreCompounds.Sets;
+        TyreWeather kind = c < 0 ? TyreWeather.Dry : c >= sets.Count ? TyreWeather.Wet : sets[c].Weather;
+        float a = w > 0.4f && kind == TyreWeather.Dry ? 1.5f : 1f;
+        if (w == 0.5f && kind == TyreWeather.Intermediate) a = 1.05f;
+        if (w == 1f && kind == TyreWeather.Wet) a = 1.05f;
+        if (w < 0.4f && kind == TyreWeather.Wet) a = 1.5f;
+        if (w == 1f && kind == TyreWeather.Intermediate) a = 1.1f;
+        if (w == 0.5f && kind == TyreWeather.Wet) a = 1.1f;
         return a;
     }
 

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
@@ -62,7 +63,7 @@ public sealed class WeatherController : Component
             RoadTransitioner.Color = RoadDryColor;
         }
         LinesFollowRoad();
-        ThisWeatherSet = Sanitised(PreSessionScreen.RaceWeather);
+        ThisWeatherSet = Sanitised(Game.Choices().RaceWeather, Game.Log);
         SceneSky = rs.Skybox;
         if (ThisWeatherSet.TargetWeather > 0f && SkyTransitioner is not null) rs.Skybox = SkyTransitioner;
         FogOriginalColor = rs.FogColor;
@@ -73,12 +74,12 @@ public sealed class WeatherController : Component
     }
 
     /// <summary>A forecast with numbers that cannot be used (absent, NaN, negative times) becomes a sunny one.</summary>
-    public static WeatherClass Sanitised(WeatherClass? w)
+    public static WeatherClass Sanitised(WeatherClass? w, GameLog? log = null)
     {
         if (w is not null && Usable(w.TargetWeather, 0f, 1f) && Usable(w.TargetSky, 0f, 1f) && Usable(w.SkyTransitionDelay, 0f, 3600f)
             && Usable(w.SkyTransitionTime, 0f, 3600f) && Usable(w.RoadTransitionDelay, 0f, 3600f) && Usable(w.RoadTrnansitionTime, 0f, 3600f))
             return w;
-        if (w is not null) GameLog.Warning("The session's forecast could not be used; the track stays dry.");
+        if (w is not null) log?.Warning("The session's forecast could not be used; the track stays dry.");
         var sunny = new WeatherClass();
         sunny.SetSunnyRace();
         return sunny;

@@ -1,3 +1,4 @@
+using Zanterra.Content.Previews;
 using Zanterra.Platform.Engine;
 using Zanterra.Content.Screens;
 using Zanterra.State;
@@ -25,7 +26,7 @@ public static class SceneCatalog
     public static SceneDefinition StartupScene => new(Startup, StartupIndex, Content.StartupScene.Build);
     public static SceneDefinition TutorialScene => new(Tutorial, TutorialIndex, Content.TutorialScene.Build);
     public static SceneDefinition Loading => new(LoadingScene, LoadingIndex, Content.LoadingScene.Build);
-    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.MainMenuScene.Build);
+    public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.Menu.MainMenuScene.Build);
 
     public static IReadOnlyList<SceneDefinition> All =>
         new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).Concat(Tracks.TrackScenes.All).ToArray();
@@ -33,8 +34,8 @@ public static class SceneCatalog
     public static void RegisterAll(Game game)
     {
         foreach (var definition in All) game.Scenes.Register(definition);
-        Tracks.SceneryPreviewScenes.Register(game);
-        Tracks.AuthoringPreviewScenes.Register(game);
+        SceneryPreviewScenes.Register(game);
+        AuthoringPreviewScenes.Register(game);
         DevBenchScenes.Register(game);
     }
 }

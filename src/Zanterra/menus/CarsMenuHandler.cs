@@ -17,9 +17,6 @@ public partial class CarsMenuHandler : Component
     public const string EmptyNameText = "Every name needs at least one character.";
     public const string RefusedText = "The names could not be saved; the old names are kept.";
 
-    /// <summary>The car class a challenge card asks the garage for, as class + 1; 0 for none.</summary>
-    public static int ClassToShow = 0;
-
     /// <summary>Only its length is used: the number of teams to browse.</summary>
     public object?[] Cars = new object?[CustomNames.TeamCount];
     public UILabel? TeamLabel, MotorLabel, DriversLabel;
@@ -49,8 +46,8 @@ public partial class CarsMenuHandler : Component
 
     protected internal override void OnFirstFrame()
     {
-        AccFromRace = false;
-        ClassToShow = 0;
+        Game.Choices().AccFromRace = false;
+        Game.Choices().ClassToShow = 0;
         CarUpload = 0;
         LoadModel();
         RefreshCarName();
@@ -77,7 +74,7 @@ public partial class CarsMenuHandler : Component
     {
         string resource = TeamsNames[CarUpload] + MenuModelSuffix;
         CurrentCar = Game.Instantiate(resource, CarStage);
-        if (CurrentCar is null) GameLog.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
+        if (CurrentCar is null) Game.Log.Warning($"Garage: no car model '{resource}'; the stage stays empty.");
         else FitCarModel?.Invoke(CurrentCar, CarUpload);
     }
 
@@ -158,10 +155,10 @@ public partial class CarsMenuHandler : Component
     /// <summary>Steps to the next team until the model on show has the class a challenge asked for; at most one round.</summary>
     public void SwitchOnRightClass()
     {
-        if (ClassToShow <= 0 || CarClassOf is null) return;
+        if (Game.Choices().ClassToShow <= 0 || CarClassOf is null) return;
         for (int step = 0; step < TeamCount; step++)
         {
-            if (CurrentCar is not null && CarClassOf(CurrentCar) + 1 == ClassToShow) return;
+            if (CurrentCar is not null && CarClassOf(CurrentCar) + 1 == Game.Choices().ClassToShow) return;
             NextCar();
         }
     }

@@ -61,7 +61,7 @@ public sealed class ChallengeCardButton : Component
 
     public void OnLoadWithTheseValues()
     {
-        CarsMenuHandler.ClassToShow = RaceClass + 1;
+        Game.Choices().ClassToShow = RaceClass + 1;
         var source = Clicks?.GetComponent<Platform.Audio.AudioSource>();
         if (source?.Clip is not null) source.PlayOneShot(source.Clip);
         OnChosen?.Invoke();

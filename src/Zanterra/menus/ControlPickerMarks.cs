@@ -23,7 +23,7 @@ public sealed class ControlPickerMarks : Component
     {
         if (Current is null) return;
         var scheme = Current();
-        Marked = Array.IndexOf(ControlChoice.All, scheme);
+        Marked = ControlChoice.All.IndexOf(scheme);
         for (int i = 0; i < Buttons.Length; i++)
             if (Buttons[i].Target is UISprite sprite) sprite.Color = i == Marked ? Chosen : Normal;
         Description?.SetText(ControlChoice.Description(scheme));

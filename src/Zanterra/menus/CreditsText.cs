@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Menus;
 
 /// <summary>What the game is made of and under which licences: shown by the credits view of the settings window.</summary>
@@ -5,8 +6,8 @@ public static class CreditsText
 {
     public const string Heading = "Credits";
 
-    public static readonly string[] Sections =
-    {
+    public static readonly ImmutableArray<string> Sections =
+    [
         "ZANTERRA\nA formula racing game. Code, cars, scenery and sounds are made by the game itself.",
 
         "CIRCUIT DATA\n"
@@ -42,7 +43,7 @@ public static class CreditsText
         + "design. Licensed under the SIL Open Font License, Version 1.1 (assets/fonts/OFL.txt).",
 
         "SOUND AND MUSIC\nEvery sound and the menu music are synthesized in code by the game; no recordings are used.",
-    };
+    ];
 
     public static string All => string.Join("\n\n", Sections);
 }

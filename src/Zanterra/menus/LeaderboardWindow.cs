@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -51,10 +52,6 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
 
     public void PrevTrack() { Track = (Track + ServicesConfig.LeaderboardCount - 1) % ServicesConfig.LeaderboardCount; Refresh(); }
 
-    /// <summary>A score in whole milliseconds as the game writes lap times: "01:23:456".</summary>
-    public static string MillisecondsText(long ms) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}", ms / 60000, ms / 1000 % 60, ms % 1000);
-
     public void Refresh()
     {
         string country = Track < Countries.Length ? Countries[Track] : "";
@@ -69,7 +66,7 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
             {
                 Table.SetCell(i, 0, (i + 1).ToString(CultureInfo.InvariantCulture));
                 Table.SetCell(i, 1, scores[i].PlayerName);
-                Table.SetCell(i, 2, MillisecondsText(scores[i].Score));
+                Table.SetCell(i, 2, LapTimeText.FromMilliseconds(scores[i].Score));
                 if (me.Length > 0 && scores[i].PlayerName == me) Table.HighlightedRow = i;
             }
         }

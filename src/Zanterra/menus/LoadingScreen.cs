@@ -6,7 +6,7 @@ namespace Zanterra.Menus;
 
 /// <summary>
 /// The loading scene's controller: shows one of ten hints, waits a second so it can be read, then builds the
-/// scene named by <see cref="SceneFlow.SceneToLoad"/> in the background and lets it replace this one.
+/// scene named by <see cref="Game.Choices().SceneToLoad"/> in the background and lets it replace this one.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -73,10 +73,10 @@ public sealed class LoadingScreen : Component
 
     private string? NextSceneName()
     {
-        var name = SceneFlow.SceneToLoad;
+        var name = Game.Choices().SceneToLoad;
         if (Game.Scenes.Exists(name)) return name;
         var fallback = Game.Scenes.Exists(SceneNames.MainMenu) ? SceneNames.MainMenu : Game.Scenes.Get(SceneNames.StartupIndex)?.Name;
-        GameLog.Error($"The loading screen was asked for scene '{name}', which does not exist; opening '{fallback ?? "nothing"}' instead.");
+        Game.Log.Error($"The loading screen was asked for scene '{name}', which does not exist; opening '{fallback ?? "nothing"}' instead.");
         Game.Notices.Post("That screen could not be opened; back to the main menu.");
         return fallback;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
@@ -18,7 +19,7 @@ public partial class MainMenuController : Component
     public const string EffectsSoundSpray = "SpraySoundFx";
     public const string EffectsSoundUpgrade = "UpgradeSoundFx";
     public const string MusicObject = "MusicaDiSottofondo";
-    public static readonly string[] EffectObjects = { EffectsSoundNewCar, EffectsSoundClick, EffectsSoundSpray, EffectsSoundUpgrade };
+    public static readonly ImmutableArray<string> EffectObjects = [ EffectsSoundNewCar, EffectsSoundClick, EffectsSoundSpray, EffectsSoundUpgrade ];
 
     public const float ShineFirstDelay = 2f;
     public const float ShinePeriod = 8f;

@@ -25,11 +25,11 @@ public sealed class MainMenuDriverAndTrack : MainMenuPart
 
     public void OnSelectedDriver()
     {
-        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, MainMenuController.RaceMode), SelectedDriver);
+        Game.Settings.SetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, Game.Choices().RaceMode), SelectedDriver);
         Close(Screens.DriverSelection);
-        if (MainMenuController.RaceMode.IsChampionship())
+        if (Game.Choices().RaceMode.IsChampionship())
         {
-            MainMenuController.TrackNumber = 0;
+            Game.Choices().TrackNumber = 0;
             SceneFlow.GoThroughLoading(Game, MainMenuController.PreRunSettingsScene);
             return;
         }
@@ -54,10 +54,10 @@ public sealed class MainMenuDriverAndTrack : MainMenuPart
     {
         if (card.TrackIndex < 0 || card.TrackIndex >= TrackLabels.TracksLengths.Count)
         {
-            Platform.Engine.GameLog.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
+            Game.Log.Warning($"Track card {card.Name} names track {card.TrackIndex}, which does not exist.");
             return;
         }
-        MainMenuController.TrackNumber = card.TrackIndex;
+        Game.Choices().TrackNumber = card.TrackIndex;
         SceneFlow.GoThroughLoading(Game, MainMenuController.PreRunSettingsScene);
     }
 

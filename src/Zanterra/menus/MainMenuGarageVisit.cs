@@ -21,8 +21,8 @@ public sealed class MainMenuGarageVisit : MainMenuPart
     public void OpenGarageFromRace()
     {
         Show(Screens.GarageSelectCarButton);
-        CarsMenuHandler.AccFromRace = true;
-        if (MainMenuController.RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
+        Game.Choices().AccFromRace = true;
+        if (Game.Choices().RaceMode.IsChampionship()) ShutChampionshipWindowForGarage();
         EnterGarageAfresh();
         Close(Screens.LowerMenu);
         Open(Screens.GarageUI);
@@ -69,7 +69,7 @@ public sealed class MainMenuGarageVisit : MainMenuPart
     /// <summary>The main menu's garage button: browsing only, so no select button.</summary>
     public void OnEnterGarage()
     {
-        CarsMenuHandler.AccFromRace = false;
+        Game.Choices().AccFromRace = false;
         Hide(Screens.GarageSelectCarButton);
         Show(Screens.BackButtonIcon?.Parent);
         Show(Screens.BackButtonIcon);

@@ -52,14 +52,14 @@ public sealed class MainMenuModeChoice : MainMenuPart
 
     public void NewChampionship()
     {
-        if (!ChampionshipProgress.StartNew(Game.Settings))
+        if (!ChampionshipProgress.StartNew(Game.Settings, Game.Choices()))
         {
             Close(Screens.ChampionshipAlertWindow);
             Game.Notices.Post(ChampionshipProgress.NewSeasonNotSavedNotice);
             return;
         }
         Close(Screens.ChampionshipAlertWindow);
-        MainMenuController.RaceMode = RaceMode.Championship;
+        Game.Choices().RaceMode = RaceMode.Championship;
         Menu.Garage.OpenGarageFromRace();
     }
 
@@ -69,8 +69,8 @@ public sealed class MainMenuModeChoice : MainMenuPart
     public void LoadChampionship()
     {
         if (!ChampionshipProgress.CanContinue(Game.Settings) && !Game.Settings.HasKey(SettingsKeys.ChampionshipRound)) return;
-        ChampionshipSeason.Continue(Game.Settings);
-        SceneFlow.GoThroughLoading(Game, MainMenuController.SceneToLoad);
+        ChampionshipSeason.Continue(Game.Settings, Game.Choices());
+        SceneFlow.GoThroughLoading(Game, Game.Choices().SceneToLoad);
     }
 
     public void RaceWeekend() => ChooseSingleEvent(RaceMode.RaceWeekend, isRace: false);
@@ -81,8 +81,8 @@ public sealed class MainMenuModeChoice : MainMenuPart
 
     private void ChooseSingleEvent(RaceMode mode, bool isRace)
     {
-        MainMenuController.RaceMode = mode;
-        PreSessionScreen.IsRace = isRace;
+        Game.Choices().RaceMode = mode;
+        Game.Choices().IsRace = isRace;
         Menu.Garage.OpenGarageFromRace();
         Menu.Garage.ShutRaceSelectionForGarage();
     }

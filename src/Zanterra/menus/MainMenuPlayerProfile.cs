@@ -31,7 +31,7 @@ public sealed class MainMenuPlayerProfile : MainMenuPart
         }
         if (!store.HasKey(SettingsKeys.PrefersConn)) Open(FirstConnWin);
         else if (store.GetInt(SettingsKeys.PrefersConn) == 1)
-            games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+            games?.Connect(ok => Game.Log.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
     }
 
     internal void Disconnect()
@@ -81,7 +81,7 @@ public sealed class MainMenuPlayerProfile : MainMenuPart
 
     public void OnOpenLeaderboard()
     {
-        if (games is null) GameLog.Info("No games service: no leaderboards to show.");
+        if (games is null) Game.Log.Info("No games service: no leaderboards to show.");
         else games.ShowLeaderboards();
     }
 
@@ -115,7 +115,7 @@ public sealed class MainMenuPlayerProfile : MainMenuPart
             FirstConnError?.SetText(NameNeededText);
             return;
         }
-        games?.Connect(ok => GameLog.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
+        games?.Connect(ok => Game.Log.Info(ok ? "Games service: signed in." : "Games service: sign-in failed."));
         Game.Settings.SetInt(SettingsKeys.PrefersConn, 1);
         MenuWindow.Set(FirstConnWin, false);
     }
@@ -143,7 +143,7 @@ public sealed class MainMenuPlayerProfile : MainMenuPart
         store.SetInt(SettingsKeys.ReqRev, 1);
         if (dialog is null)
         {
-            GameLog.Info("No rate dialog on this platform.");
+            Game.Log.Info("No rate dialog on this platform.");
             return;
         }
         dialog.Show(RateTitle, RateMessage, StoreLink.Game, OnRatePopUpClose);

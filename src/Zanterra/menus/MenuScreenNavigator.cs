@@ -54,7 +54,7 @@ public sealed partial class MenuScreenNavigator : Component
     {
         if (panel is null)
         {
-            GameLog.Warning($"{nameof(MenuScreenNavigator)} on '{Name}': no panel set for the move along '{path}'.");
+            Game.Log.Warning($"{nameof(MenuScreenNavigator)} on '{Name}': no panel set for the move along '{path}'.");
             return;
         }
         PathMover.MoveTo(panel, path, MoveSeconds, Ease.Linear);

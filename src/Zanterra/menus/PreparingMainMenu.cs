@@ -29,7 +29,7 @@ public sealed class PreparingMainMenu : Component
         SceneToLoad = Game.Settings.HasKey(TutoredKey) ? 1 : 7;
         if (!Game.Scenes.Exists(SceneToLoad))
         {
-            GameLog.Error($"The start-up scene cannot go on: no scene has build index {SceneToLoad}.");
+            Game.Log.Error($"The start-up scene cannot go on: no scene has build index {SceneToLoad}.");
             return;
         }
         loading = Game.Scenes.LoadSceneInBackground(SceneToLoad, allowActivation: false);

@@ -1,5 +1,6 @@
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.State;
@@ -33,7 +34,7 @@ public sealed class TrackCard : Component
         string key = SettingsKeys.TimeAttackLap(track);
         if (!store.HasKey(key)) return NoRecordText;
         float r = store.GetFloat(key);
-        return r > 0f && float.IsFinite(r) && r < 360000f ? LapTimeText.FormatTime(r) : NoRecordText;
+        return r > 0f && float.IsFinite(r) && r < 360000f ? LapTimeText.Clock(r) : NoRecordText;
     }
 
     protected internal override void OnFirstFrame()
@@ -42,7 +43,7 @@ public sealed class TrackCard : Component
         var label = children.Count > TextChildIndex ? children[TextChildIndex].GetComponent<UILabel>() : null;
         if (label is null)
         {
-            GameLog.Warning($"Track card '{Name}' has no label on its third child.");
+            Game.Log.Warning($"Track card '{Name}' has no label on its third child.");
             return;
         }
         label.SetText(CardText(Game.Settings, TrackIndex));

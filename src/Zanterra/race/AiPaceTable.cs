@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Engine;
 
 namespace Zanterra.Race;
@@ -6,11 +7,11 @@ namespace Zanterra.Race;
 public static class AiPaceTable
 {
     /// <summary>Per-entry spread: larger values let a driver fall further below the level's pace.</summary>
-    public static readonly float[] CornSpeedDrFactor =
-    {
+    public static readonly ImmutableArray<float> CornSpeedDrFactor =
+    [
         0.01f, 0.03f, 0.01f, 0.035f, 0.027f, 0.026f, 0.06f, 0.063f, 0.12f, 0.23f,
         0.032f, 0.04f, 0.035f, 0.036f, 0.45f, 0.044f, 0.4f, 0.39f, 0.39f, 0.05f,
-    };
+    ];
 
     /// <summary>The base record's range (maximum, minimum) by level: (5, 6), (7, 8), (9, 10).</summary>
     public static (float max, float min) BaseRange(int aiLevel) => aiLevel switch

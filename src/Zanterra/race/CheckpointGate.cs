@@ -46,7 +46,7 @@ public sealed class CheckpointGate : Component
         radar = FindRadar(GameObject.Scene.FindAnywhere(MapName));
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
-            GameLog.Warning($"Checkpoint '{GameObject.Name}' is not numbered; it ends the chain.");
+            Game.Log.Warning($"Checkpoint '{GameObject.Name}' is not numbered; it ends the chain.");
             number = -2;
         }
         next = number >= 0 ? FindNumbered(number + 1) : null;

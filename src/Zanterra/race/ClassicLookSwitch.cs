@@ -75,22 +75,25 @@ public sealed class ClassicLookSwitch : Component
     }
 
     /// <summary>
-    /// The field is already on the grid when this runs, so each slot keeps its placed car; the slot's colour
-    /// becomes that of its classic car, where the classic car exists.
+    /// Each slot's car template becomes its classic car ("RaceCars/" + its name) and the slot's colour that
+    /// template's team colour. The field is already on the grid when this runs, so the placed cars stay as they
+    /// are. A name with no template leaves its slot as it was.
     /// </summary>
     private void TakeClassicCars()
     {
         Standings ??= GameObject.Scene.Find("LevelLoad")?.GetComponent<FieldSetup>();
         if (Standings is null) return;
-        int slots = Math.Min(Math.Min(CarsNames.Length, Standings.Cars.Length), Standings.CarsColors.Length);
+        int slots = Math.Min(Math.Min(CarsNames.Length, Standings.CarTemplates.Length), Standings.CarsColors.Length);
         for (int i = 0; i < slots; i++)
         {
-            if (!Game.Resources.HasTemplate(RaceCarPrefix + CarsNames[i]))
+            string path = RaceCarPrefix + CarsNames[i];
+            if (!Game.Resources.HasTemplate(path) || Game.Resources.Load<RaceCarTemplate>(path) is not RaceCarTemplate template)
             {
-                GameLog.Warning($"No classic car '{RaceCarPrefix + CarsNames[i]}'; slot {i} keeps its colour.");
+                Game.Log.Warning($"No classic car '{path}'; slot {i} keeps its car and colour.");
                 continue;
             }
-            if (Standings.Cars[i]?.GetComponent<CarModifier>() is CarModifier car) Standings.CarsColors[i] = car.ThisCarCol;
+            Standings.CarTemplates[i] = template;
+            Standings.CarsColors[i] = template.ThisCarCol;
         }
         if (Standings.CarColor is not null && Standings.SelectedCar >= 0 && Standings.SelectedCar < Standings.CarsColors.Length)
             Standings.CarColor.Color = Standings.CarsColors[Standings.SelectedCar];

@@ -1,6 +1,7 @@
 using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.State;
 
 namespace Zanterra.Race;
@@ -15,18 +16,18 @@ public static class DirectRaceStart
 {
     public static void Apply(Game game, DirectRace race)
     {
-        MainMenuController.RaceMode = race.Mode;
-        PreSessionScreen.IsRace = race.Mode == RaceMode.QuickRace;
-        MainMenuController.TrackNumber = race.Track;
-        HandleGraphicsQuality.RivalsNumber = race.Cars;
-        if (PreSessionScreen.RaceWeather is null || race.Weather is not null) PreSessionScreen.RaceWeather = WeatherOf(race.Weather ?? Forecast.Sunny);
+        game.Choices().RaceMode = race.Mode;
+        game.Choices().IsRace = race.Mode == RaceMode.QuickRace;
+        game.Choices().TrackNumber = race.Track;
+        game.Choices().RivalsNumber = race.Cars;
+        if (game.Choices().RaceWeather is null || race.Weather is not null) game.Choices().RaceWeather = WeatherOf(race.Weather ?? Forecast.Sunny);
         var store = game.Settings;
-        if (store.GetString(SettingsKeys.Tire).Length == 0) store.SetString(SettingsKeys.Tire, "TireSoft");
+        if (store.GetString(SettingsKeys.Tire).Length == 0) store.SetString(SettingsKeys.Tire, TyreCompounds.Soft.Name);
         // As on the set-up screen, a rain forecast sends the player out on the tyre made for it.
-        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.Tire, "TireInter");
-        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, "TireWet");
+        if (race.Weather == Forecast.LightRain) store.SetString(SettingsKeys.Tire, TyreCompounds.Inter.Name);
+        if (race.Weather == Forecast.HeavyRain) store.SetString(SettingsKeys.Tire, TyreCompounds.Wet.Name);
         game.Services.Add(race.Overrides);
-        MainMenuController.SceneToLoad = race.Scene;
+        game.Choices().SceneToLoad = race.Scene;
     }
 
     public static WeatherClass WeatherOf(Forecast forecast)

@@ -26,8 +26,10 @@ public sealed partial class FieldSetup : Component
     public int SelectedCar;
     public GameObject? RollingStartPos, PosParent;
     public GameObject[] Cars = new GameObject[20];
+    /// <summary>The template each slot's car is made from (the classic look swaps them); null where none is known.</summary>
+    public RaceCarTemplate?[] CarTemplates = new RaceCarTemplate?[20];
     public int[] GridPositions = Identity(20);
-    public float[] CornSpeedDrFactor = (float[])AiPaceTable.CornSpeedDrFactor.Clone();
+    public float[] CornSpeedDrFactor = AiPaceTable.CornSpeedDrFactor.ToArray();
     public int AiLevel;
     public int EffLaps = RaceDistance.DefaultLaps;
     public int[] LapsCount = RaceDistance.LapChoices(50);
@@ -45,8 +47,8 @@ public sealed partial class FieldSetup : Component
     protected internal override void OnCreated()
     {
         var store = Game.Settings;
-        RaceMode mode = MainMenuController.RaceMode;
-        float target = PreSessionScreen.RaceWeather?.TargetWeather ?? 0f;
+        RaceMode mode = Game.Choices().RaceMode;
+        float target = Game.Choices().RaceWeather?.TargetWeather ?? 0f;
         RaceSetup ??= GetComponent<RaceSetup>();
         Placer ??= GameObject.Scene.Find("RaceManager")?.GetComponent<GridPlacer>();
         Statistics ??= RaceStatistics.Find(Game);
@@ -61,7 +63,7 @@ public sealed partial class FieldSetup : Component
         new CustomNames(store).ReadNamesFromFile(read);
         for (int i = 0; i < 20; i++) CustomNames[i] = (read[i].Length > 3 ? read[i][..3] : read[i]).ToUpper();
 
-        IsQuali = !PreSessionScreen.IsRace;
+        IsQuali = !Game.Choices().IsRace;
         if (IsQuali && RaceSetup is not null) RaceSetup.StartType = StartType.Rolling;
 
         string aiKey = SettingsKeys.Paired(SettingsKeys.AILevel, mode);
@@ -70,7 +72,7 @@ public sealed partial class FieldSetup : Component
         if (RaceSetup is not null) RaceSetup.DriverSettings = settings;
 
         SelectedCar = StoredIndices.SelectedDriver(store, mode);
-        int field = HandleGraphicsQuality.RivalsNumber;
+        int field = Game.Choices().RivalsNumber;
         bool fullField = field >= 20 || field <= 0 || IsQuali;
         int n = fullField ? 20 : field;
         int[] order = StartingOrderFor(store, mode, n, fullField);
@@ -112,7 +114,7 @@ public sealed partial class FieldSetup : Component
         baseRecord.FrontCollisionDistanceMax = 50;
         baseRecord.LengthMarginMin = 0.5f;
         baseRecord.LengthMarginMax = 0.5f;
-        if (MainMenuController.TrackNumber != 4) baseRecord.LookAheadConstant = 5;
+        if (Game.Choices().TrackNumber != 4) baseRecord.LookAheadConstant = 5;
         var list = new List<DriverSettings>(20);
         for (int i = 0; i < 20; i++)
         {

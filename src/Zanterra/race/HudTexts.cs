@@ -9,7 +9,7 @@ public static class HudTexts
 {
     public const string NoLapTime = "--:--.--";
     public const string NoCurrentLap = "--.--.--";
-    public const string ZeroLapTime = "00:00:00";
+    public const string ZeroLapTime = Platform.Sim.LapTimeText.NoLapYet;
     public const string Finish = "Finish";
     public const string NoPosition = "_";
     public const string Mph = "mph";

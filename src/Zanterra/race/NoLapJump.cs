@@ -26,7 +26,7 @@ public sealed class NoLapJump : Component
             Marker(HalfWayName, Layers.HalfWayMarker, centre.Children[centre.Children.Count / 2].Transform, HalfWaySize);
             Marker(FullWayName, Layers.FullWayMarker, centre.Children[0].Transform, FullWaySize);
         }
-        else GameLog.Warning("No track centre line: the lap markers are not placed.");
+        else Game.Log.Warning("No track centre line: the lap markers are not placed.");
         Game.Destroy(this);
     }
 

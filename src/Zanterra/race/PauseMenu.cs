@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
@@ -12,7 +13,7 @@ namespace Zanterra.Race;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public static readonly string[] FixedQualityNames = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
+    public static readonly ImmutableArray<string> FixedQualityNames = [ "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" ];
 
     public string MainMenuSceneName = SceneNames.MainMenu;
     public FontWeight PauseMenuFont = FontWeight.SemiBold;

@@ -1,3 +1,5 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
+
 namespace Zanterra.Race;
 
 public enum PitStrategyTable { ShortRace, TenLaps, FifteenLaps, TwentyLaps, FullDistance }
@@ -57,5 +59,6 @@ public static class PitStrategyTables
     }
 
     /// <summary>Full wet (4) in heavy rain, intermediate (3) in light rain, and dry set 0 for any other wet value.</summary>
-    public static int WetTyreFor(float targetWeather) => targetWeather == 1f ? 4 : targetWeather == 0.5f ? 3 : 0;
+    public static int WetTyreFor(float targetWeather) =>
+        targetWeather == 1f ? TyreCompounds.FirstSetFor(TyreWeather.Wet) : targetWeather == 0.5f ? TyreCompounds.FirstSetFor(TyreWeather.Intermediate) : 0;
 }

@@ -35,7 +35,7 @@ public sealed class PlaceGrids : Component
         RTP ??= GameObject.Scene.Find(SlotsPath);
         if (RTP is null)
         {
-            GameLog.Warning($"'{Name}' found no '{SlotsPath}'; no grid markers are laid.");
+            Game.Log.Warning($"'{Name}' found no '{SlotsPath}'; no grid markers are laid.");
             return;
         }
         foreach (var slot in RTP.Children)

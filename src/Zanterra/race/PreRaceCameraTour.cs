@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Car;
 using Zanterra.Platform.Anim;
 using Zanterra.Platform.Audio;
@@ -40,7 +41,7 @@ public sealed class PreRaceCameraTour : Component
 
     protected internal override void OnCreated()
     {
-        if (!PreSessionScreen.IsRace) IsQuali = true;
+        if (!Game.Choices().IsRace) IsQuali = true;
         if (!IsQuali)
         {
             GpPreStartSource = TwoDimensionalSource(GameObject, PreStartClip);

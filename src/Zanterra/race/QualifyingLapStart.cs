@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
@@ -15,7 +16,7 @@ public sealed class QualifyingLapStart : Component
 
     protected internal override void OnTriggerEntered(Collider other)
     {
-        if (PreSessionScreen.IsRace || GameObject.Name != TriggerName) return;
+        if (Game.Choices().IsRace || GameObject.Name != TriggerName) return;
         // The collider sits on a part of the car's body: the car is its grandparent.
         var car = other.GameObject.Parent?.Parent?.GetComponent<CarController>();
         if (car is not null) car.LapStartTime = (float)Game.Time.FixedTime;

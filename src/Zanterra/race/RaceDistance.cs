@@ -1,4 +1,5 @@
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.State;
 
 namespace Zanterra.Race;
@@ -39,12 +40,6 @@ public static class RaceDistance
     public static int? QualifyingRunLaps(string tire, RaceMode raceMode)
     {
         if (raceMode == RaceMode.TimeAttack) return 999;
-        return tire switch
-        {
-            "TireMegaSoft" => 1,
-            "TirePlusSoft" => 2,
-            "TireSoft" => 3,
-            _ => null,
-        };
+        return TyreCompounds.Find(tire)?.QualifyingRunLaps;
     }
 }

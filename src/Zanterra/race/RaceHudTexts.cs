@@ -25,7 +25,7 @@ public sealed class RaceHudTexts : RaceSessionPart
     internal void ShowStartingLine()
     {
         if (Session.IsQuali) PlayerPosition?.SetText(HudTexts.NoPosition);
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
+        if (Game.Choices().RaceMode == RaceMode.TimeAttack) PlayerLap?.SetText(HudTexts.LapLine(1, 0, true, RaceMode.TimeAttack, false, TotalLapSeparator));
         else if (Session.Statistics?.CurrentCar is CarController me) OnPlayerPositionChange(me.RacePosition);
     }
 
@@ -34,7 +34,7 @@ public sealed class RaceHudTexts : RaceSessionPart
 
     internal void ShowLap(int lap, CarController car, int totalLaps)
     {
-        PlayerLap?.SetText(HudTexts.LapLine(lap, totalLaps, Session.IsQuali, MainMenuController.RaceMode, UseTotalLap, TotalLapSeparator));
+        PlayerLap?.SetText(HudTexts.LapLine(lap, totalLaps, Session.IsQuali, Game.Choices().RaceMode, UseTotalLap, TotalLapSeparator));
         if (car.LastLapTime > LapGuard.ImpossibleLapSeconds) LastLap?.SetText(HudTexts.LapTime(car.LastLapTime));
         if (LastLap is not null)
         {

@@ -51,7 +51,7 @@ public sealed class RacePauseFlow : RaceSessionPart
         Game.Time.TimeScale = 0f;
         Game.Audio.ListenerVolume = 0f;
         IsPaused = true;
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) Session.TimeAttack.RecordTimeAttackLap();
+        if (Game.Choices().RaceMode == RaceMode.TimeAttack) Session.TimeAttack.RecordTimeAttackLap();
     }
 
     public void OnResume()
@@ -98,7 +98,7 @@ public sealed class RacePauseFlow : RaceSessionPart
     {
         ShowAdBeforeLeaving();
         LeavePaused();
-        MainMenuController.SceneToLoad = SceneNames.MainMenu;
+        Game.Choices().SceneToLoad = SceneNames.MainMenu;
         DestroyTrackScenery();
         Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
@@ -109,7 +109,7 @@ public sealed class RacePauseFlow : RaceSessionPart
         ShowAdBeforeLeaving();
         DestroyTrackScenery();
         LeavePaused();
-        MainMenuController.SceneToLoad = GameObject.Scene.Name;
+        Game.Choices().SceneToLoad = GameObject.Scene.Name;
         Game.Scenes.LoadScene(SceneNames.LoadingScene);
     }
 
@@ -129,7 +129,7 @@ public sealed class RacePauseFlow : RaceSessionPart
         ShowAdBeforeLeaving();
         if (!isDisqualified)
         {
-            if (MainMenuController.RaceMode == RaceMode.TimeAttack)
+            if (Game.Choices().RaceMode == RaceMode.TimeAttack)
             {
                 LeavePaused();
                 results.LoadTimeAttackResults();

@@ -50,7 +50,7 @@ public sealed class RacePenalties : RaceSessionPart
     {
         DriveThroughTS = GameObject.FindChild(DriveThroughWidgetName)?.GetComponent<TweenScale>();
         AfterRacePenalizationNote = GameObject.FindChild(AfterRaceNoteName)?.GetComponent<TweenScale>();
-        PenaltiesOn = Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.Rules)) == 1;
+        PenaltiesOn = Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.Rules, Game.Choices().RaceMode)) == 1;
     }
 
     public void DisableWrongWayAlert()
@@ -112,12 +112,12 @@ public sealed class RacePenalties : RaceSessionPart
         float fastest = 0f;
         foreach (var c in Session.LocalCarList)
             if (c.FastestLapTime > 0f && (fastest == 0f || c.FastestLapTime < fastest)) fastest = c.FastestLapTime;
-        int aiLevel = Math.Clamp(Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel)), 0, 2);
-        return FormatTime(GeneratedLapTime.For(Game.Random, Menus.MainMenuController.TrackNumber, car, aiLevel, fastest));
+        int aiLevel = Math.Clamp(Game.Settings.GetInt(SettingsKeys.Paired(SettingsKeys.AILevel, Game.Choices().RaceMode)), 0, 2);
+        return FormatTime(GeneratedLapTime.For(Game.Random, Game.Choices().TrackNumber, car, aiLevel, fastest));
     }
 
     /// <summary>Minutes, seconds and milliseconds: 90.39 s reads "01:30:390" (the results screens' format).</summary>
-    public static string FormatTime(float time) => Zanterra.Results.LapTimeText.FormatTime(time);
+    public static string FormatTime(float time) => Zanterra.Platform.Sim.LapTimeText.Clock(time);
 
     /// <summary>
     /// A frontal hit on another car: the player's damage model carries the rule (the penalty notes, the owed

@@ -1,5 +1,6 @@
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -20,13 +21,13 @@ public sealed class RacePitMenu : RaceSessionPart
     {
         PitWindow = GameObject.FindChild(PitMenuName);
         var store = Game.Settings;
-        bool championship = MainMenuController.RaceMode.IsChampionship();
+        bool championship = Game.Choices().RaceMode.IsChampionship();
         string key = championship ? SettingsKeys.Laps + SettingsKeys.ChampSuffix : SettingsKeys.Laps;
         var (lives, stretch) = PitMenuTable.For(store.HasKey(key), store.GetInt(key), championship);
         if (stretch is not null)
-            {
+        {
             var gripRanges = Session.Wear.GripRanges;
-            for (int i = 0; i < gripRanges.Length && i < stretch.Length; i++) gripRanges[i] *= stretch[i];
+            for (int i = 0; i < gripRanges.Length && i < stretch.Count; i++) gripRanges[i] *= stretch[i];
         }
         for (int b = 0; b < PitMenuTable.ButtonNames.Length; b++)
         {
@@ -44,21 +45,22 @@ public sealed class RacePitMenu : RaceSessionPart
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
     public void OnChoseMegaSoft()
     {
-        Session.Wear.SetTireRange("TireMegaSoft");
-        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox("TireSoft");
+        Session.Wear.SetTireRange(TyreCompounds.MegaSoft.Name);
+        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox(TyreCompounds.Soft.Name);
         PitWindow?.SetActive(false);
     }
 
-    public void OnChosePlusSoft() => ChooseSet("TireMedium", "TireMedium");
-    public void OnChoseSoft() => ChooseSet("TireHard", "TireHard");
+    public void OnChosePlusSoft() => ChooseSet(TyreCompounds.Medium);
+    public void OnChoseSoft() => ChooseSet(TyreCompounds.Hard);
     /// <summary>"Inter(Wet)": a wet-weather set is not on the gauge, which keeps its compound.</summary>
-    public void OnChoseMedium() => ChooseSet("TireInter", "TireInter");
-    public void OnChoseHard() => ChooseSet("TireWet", "TireWet");
+    public void OnChoseMedium() => ChooseSet(TyreCompounds.Inter);
+    public void OnChoseHard() => ChooseSet(TyreCompounds.Wet);
 
-    private void ChooseSet(string gaugeCompound, string carCompound)
+    /// <summary>The gauge and the car both take the set.</summary>
+    private void ChooseSet(TyreCompound set)
     {
-        Session.Wear.SetTireRange(gaugeCompound);
-        Session.ViewedCar.MyCarMod?.SetTireRange(carCompound);
+        Session.Wear.SetTireRange(set.Name);
+        Session.ViewedCar.MyCarMod?.SetTireRange(set.Name);
         PitWindow?.SetActive(false);
     }
 }

@@ -56,17 +56,17 @@ public sealed class RaceResultsHandOver : RaceSessionPart
     private void StoreClassification()
     {
         var batch = new SettingsBatch();
-        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult), Standings.FinalOrder)
-            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps), Standings.FastestLaps)
-            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted), Standings.LapsCompleted);
+        bool complete = batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.RaceResult, Game.Choices().RaceMode), Standings.FinalOrder)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.FastestLaps, Game.Choices().RaceMode), Standings.FastestLaps)
+            && batch.TryAddStringArray(SettingsKeys.Paired(SettingsKeys.LapsCompleted, Game.Choices().RaceMode), Standings.LapsCompleted);
         try
         {
             if (complete) Game.Settings.Apply(batch);
-            else GameLog.Warning("Race: the classification could not be stored.");
+            else Game.Log.Warning("Race: the classification could not be stored.");
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Warning($"Race: the classification could not be stored: {e.Message}");
+            Game.Log.Warning($"Race: the classification could not be stored: {e.Message}");
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class RaceResultsHandOver : RaceSessionPart
     public void AbortQuali()
     {
         var car = Session.Statistics?.CurrentCar;
-        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime), car?.FastestLapTime ?? 0f);
+        Game.Settings.SetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, Game.Choices().RaceMode), car?.FastestLapTime ?? 0f);
         HideOwnChildren();
         if (!StartedLoading)
         {
@@ -96,7 +96,7 @@ public sealed class RaceResultsHandOver : RaceSessionPart
         Game.Settings.SetInt(SettingsKeys.FavCam, Session.Camera.FavouriteCam);
         yield return Wait.Seconds(ResultsDelaySeconds);
         LoadingSymbol?.SetActive(true);
-        string wanted = MainMenuController.RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
+        string wanted = Game.Choices().RaceMode == RaceMode.TimeAttack ? SceneNames.TimeAttackResults : race ? SceneNames.RaceResults : SceneNames.QualiResults;
         string scene = Game.Scenes.Exists(wanted) ? wanted : SceneNames.MainMenu;
         ResultsScene = scene;
         if (scene == SceneNames.MainMenu) TrackSceneryKeeper.ReleaseScenery(GameObject.Scene);

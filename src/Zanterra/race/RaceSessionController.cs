@@ -94,14 +94,14 @@ public sealed class RaceSessionController : Component
         Penalties.SetUp();
         PitMenu.SetUp();
         Names.Read(store);
-        IsQuali = !PreSessionScreen.IsRace;
+        IsQuali = !Game.Choices().IsRace;
         Hud.SetUp();
         Camera.FindMainCamera();
         RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         Radio.SetUp();
         Wing.SetUp();
         if (!IsQuali) Gaps.FindTweens();
-        IsChampionship = MainMenuController.RaceMode.IsChampionship();
+        IsChampionship = Game.Choices().RaceMode.IsChampionship();
         Pause.RememberChildren();
         Camera.FindChaseCamera();
         Controls.SetUp(store);

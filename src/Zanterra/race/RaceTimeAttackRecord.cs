@@ -20,13 +20,13 @@ public sealed class RaceTimeAttackRecord : RaceSessionPart
         var car = Session.Statistics?.CurrentCar;
         if (car is null) return;
         float fastest = car.FastestLapTime;
-        if (TimeAttackRecord.TryStore(Game.Settings, MainMenuController.TrackNumber, fastest)) SetFastestLap(fastest);
+        if (TimeAttackRecord.TryStore(Game.Settings, Game.Choices().TrackNumber, fastest)) SetFastestLap(fastest);
     }
 
     /// <summary>Reports a new best lap, in seconds, to the games service while the run goes on ("grp." + the track's leaderboard).</summary>
     public void SetFastestLap(float time)
     {
-        int track = MainMenuController.TrackNumber;
+        int track = Game.Choices().TrackNumber;
         if (track < 0 || track >= LevelCorr.Length) return;
         var games = Game.Services.Get<IGamesService>();
         if (games is null || !games.IsConnected) return;

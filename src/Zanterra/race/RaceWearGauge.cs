@@ -1,5 +1,8 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Zanterra.Car;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Ui;
 
 namespace Zanterra.Race;
@@ -10,7 +13,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     public RaceWearGauge(RaceSessionController session) : base(session) { }
 
     /// <summary>Compounds the gauge knows, by gauge index; the pit-stop sets are not among them.</summary>
-    public static readonly string[] GaugeCompounds = { "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard" };
+    public static readonly ImmutableArray<string> GaugeCompounds = [.. TyreCompounds.Dry.Select(c => c.Name)];
     /// <summary>Above this the icon blends from yellow to green; below it, from red to yellow.</summary>
     public const float YellowAt = 50f;
     /// <summary>A tyre with less life than this (percent) calls the team radio in a race.</summary>
@@ -26,10 +29,10 @@ public sealed class RaceWearGauge : RaceSessionPart
     private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
     private float weakestTyre;
     public bool[] WheelFlew = new bool[4];
-    public float[] GripRanges = { 0.055f, 0.165f, 0.275f, 0.55f, 1.65f };
-    public float[] DecayRanges = { 0.022f, 0.0275f, 0.0385f, 0.055f, 0.165f };
+    public float[] GripRanges = TyreCompounds.Dry.Select(c => c.GripRange).ToArray();
+    public float[] DecayRanges = TyreCompounds.Dry.Select(c => c.DecayRange).ToArray();
     public int ChosenTire;
-    public float TotalRange = 0.055f + 0.022f;
+    public float TotalRange = TyreCompounds.Dry[0].GripRange + TyreCompounds.Dry[0].DecayRange;
     /// <summary>
     /// How a rear tyre's wear reading maps to the gauge, in percent per unit of range. The simulation wears the
     /// driven rear tyres about twice as fast as the fronts (whose reading sets the grip), so the rears read at half
@@ -43,22 +46,18 @@ public sealed class RaceWearGauge : RaceSessionPart
     /// <summary>Picks the gauge compound by name (names not in the gauge list keep it) and its range.</summary>
     public void SetTireRange(string? tire)
     {
-        int index = tire is null ? -1 : Array.IndexOf(GaugeCompounds, tire);
+        int index = tire is null ? -1 : GaugeCompounds.IndexOf(tire);
         if (index >= 0 && index < GripRanges.Length && index < DecayRanges.Length) ChosenTire = index;
         TotalRange = GripRanges[ChosenTire] + DecayRanges[ChosenTire];
     }
 
-    private static readonly Dictionary<string, string> TyreMaterialNames = new(StringComparer.Ordinal);
+    // Made once for every compound the game knows, so a service allocates nothing.
+    private static readonly FrozenDictionary<string, string> TyreMaterialNames = TyreCompounds.All.Select(c => c.Name)
+        .Concat(GaugeCompounds).Concat(TyreTables.Names).Distinct().ToFrozenDictionary(c => c, c => TyreCompounds.PlayerMaterialPrefix + c, StringComparer.Ordinal);
 
-    /// <summary>"Tires/" + the compound: the name the car reports after a service, made once per compound.</summary>
-    public static string TyreMaterialName(string compound)
-    {
-        lock (TyreMaterialNames)
-        {
-            if (!TyreMaterialNames.TryGetValue(compound, out var name)) TyreMaterialNames[compound] = name = "Tires/" + compound;
-            return name;
-        }
-    }
+    /// <summary>"Tires/" + the compound: the name the car reports after a service.</summary>
+    public static string TyreMaterialName(string compound) =>
+        TyreMaterialNames.TryGetValue(compound, out var name) ? name : TyreCompounds.PlayerMaterialPrefix + compound;
 
     /// <summary>Remaining life in percent of a tyre whose wear reading is t.</summary>
     public float RemainingLife(float t, bool front)

@@ -26,7 +26,7 @@ public sealed class RacingLineDisplay : Component
         RacingLine ??= GameObject.FindChild(RaceLineName);
         if (RacingLine is null)
         {
-            GameLog.Warning($"'{Name}' has no '{RaceLineName}' child; the racing line cannot be shown.");
+            Game.Log.Warning($"'{Name}' has no '{RaceLineName}' child; the racing line cannot be shown.");
             return;
         }
         RacingLine.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Engine;
 
 namespace Zanterra.Race;
@@ -8,16 +9,16 @@ public static class StartingOrder
     public const float PlayerTime = 9999f;
 
     /// <summary>Per-driver lower bound of a generated time (smaller is stronger).</summary>
-    public static readonly float[] StrengthMin =
-    {
+    public static readonly ImmutableArray<float> StrengthMin =
+    [
         0f, 0f, 0.05f, 0.08f, 0.09f, 0.08f, 0.4f, 0.5f, 0.61f, 0.59f, 0.54f, 0.59f, 0.71f, 1.0f, 1.2f, 1.3f, 1.4f, 1.5f, 1.6f, 1.7f,
-    };
+    ];
 
     /// <summary>Per-driver upper bound of a generated time.</summary>
-    public static readonly float[] StrengthMax =
-    {
+    public static readonly ImmutableArray<float> StrengthMax =
+    [
         0.39f, 0.4f, 0.6f, 0.7f, 0.64f, 0.65f, 0.9f, 1.0f, 1.15f, 2.3f, 0.54f, 1.22f, 1.39f, 1.58f, 1.67f, 1.7f, 1.9f, 2.14f, 2.5f, 2.6f,
-    };
+    ];
 
     /// <summary>
     /// Each entry's slot is the number of strictly smaller times, moved up past every slot already handed out

@@ -25,7 +25,7 @@ public sealed class TapToContinue : Component
         leaving = true;
         if (!Game.Scenes.Exists(NextBuildIndex))
         {
-            GameLog.Warning($"There is no scene of build index {NextBuildIndex} to continue to.");
+            Game.Log.Warning($"There is no scene of build index {NextBuildIndex} to continue to.");
             yield break;
         }
         Game.Scenes.LoadScene(NextBuildIndex);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
@@ -23,7 +24,7 @@ public sealed class WingDetectionPoint : Component
     protected internal override void OnFirstFrame()
     {
         Session ??= GameObject.Scene.Find("UI Root/inRaceUI")?.GetComponent<RaceSessionController>();
-        if (PreSessionScreen.IsRace) return;
+        if (Game.Choices().IsRace) return;
         OpenInQuali = true;
         foreach (var zone in GameObject.Children) zone.SetActive(true);
     }

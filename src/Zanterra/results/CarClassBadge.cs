@@ -16,11 +16,11 @@ public readonly record struct CarClassBadge(string Text, ColorF Colour)
     };
 
     /// <summary>The badge of a class; a class outside 0–4 shows the nearest one.</summary>
-    public static CarClassBadge For(int carClass)
+    public static CarClassBadge For(int carClass, GameLog? log = null)
     {
         if (carClass < 0 || carClass >= Badges.Length)
         {
-            GameLog.Warning($"Garage: car class {carClass} does not exist; showing the nearest one.");
+            log?.Warning($"Garage: car class {carClass} does not exist; showing the nearest one.");
             carClass = Math.Clamp(carClass, 0, Badges.Length - 1);
         }
         return Badges[carClass];

@@ -21,7 +21,7 @@ public static class CarRecords
         if (!store.HasKey(key)) return new[] { 1, 1, 1 };
         int[] stored = store.GetIntArray(key);
         if (stored.Length == LevelCount) return stored;
-        GameLog.Warning($"Garage: {key} holds {stored.Length} levels instead of {LevelCount}; starting from level 1.");
+        store.Log.Warning($"Garage: {key} holds {stored.Length} levels instead of {LevelCount}; starting from level 1.");
         return new[] { 1, 1, 1 };
     }
 
@@ -31,7 +31,7 @@ public static class CarRecords
         int[] levels = ReadUpgradeLevels(store, carNo);
         levels[(int)kind]++;
         if (!store.SetIntArray(SettingsKeys.CarUpgrades(carNo), levels))
-            GameLog.Warning($"Garage: the upgrade of car {carNo} could not be stored.");
+            store.Log.Warning($"Garage: the upgrade of car {carNo} could not be stored.");
         return levels;
     }
 
@@ -39,7 +39,7 @@ public static class CarRecords
     public static bool StoreUpgradeLevels(ISettingsStore store, int carNo, int[] levels)
     {
         if (store.SetIntArray(SettingsKeys.CarUpgrades(carNo), levels)) return true;
-        GameLog.Warning($"Garage: the upgrade levels of car {carNo} could not be stored.");
+        store.Log.Warning($"Garage: the upgrade levels of car {carNo} could not be stored.");
         return false;
     }
 
@@ -54,7 +54,7 @@ public static class CarRecords
         float[] c = store.GetFloatArray(key);
         if (c.Length == ColourComponents && Array.TrueForAll(c, float.IsFinite))
             return new ColorF(Math.Clamp(c[0], 0f, 1f), Math.Clamp(c[1], 0f, 1f), Math.Clamp(c[2], 0f, 1f), Math.Clamp(c[3], 0f, 1f));
-        GameLog.Warning($"Garage: {key} is not a colour; the car keeps its own paint.");
+        store.Log.Warning($"Garage: {key} is not a colour; the car keeps its own paint.");
         return null;
     }
 

@@ -23,10 +23,10 @@ public static class ChampionshipPoints
     /// Stored totals made the expected length: an absent key reads as all zero; a value of another length
     /// (corrupt, or from another build) keeps the entries it has and counts the rest as zero.
     /// </summary>
-    public static int[] Totals(int[] stored, int length, bool keyPresent, string key)
+    public static int[] Totals(int[] stored, int length, bool keyPresent, string key, GameLog? log = null)
     {
         if (keyPresent && stored.Length != length)
-            GameLog.Warning($"Championship: {key} holds {stored.Length} totals instead of {length}; the missing ones count as zero.");
+            log?.Warning($"Championship: {key} holds {stored.Length} totals instead of {length}; the missing ones count as zero.");
         var totals = new int[length];
         Array.Copy(stored, totals, Math.Min(length, stored.Length));
         return totals;

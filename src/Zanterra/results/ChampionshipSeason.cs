@@ -30,18 +30,18 @@ public static class ChampionshipSeason
     /// pre-session screen, which picks qualifying or race from the session; a finished season whose finale was
     /// not shown goes to the finale, since the calendar has no round 15.
     /// </summary>
-    public static void Continue(ISettingsStore store)
+    public static void Continue(ISettingsStore store, SessionChoices choices)
     {
         var position = Position(store);
-        ChampionshipProgress.Continue(store);
+        ChampionshipProgress.Continue(store, choices);
         if (position.Step == SeasonStep.Finale)
         {
-            MainMenuController.TrackNumber = SeasonCalendar.RoundCount - 1;
-            MainMenuController.SceneToLoad = ResultsScenes.ChampionshipFinale;
+            choices.TrackNumber = SeasonCalendar.RoundCount - 1;
+            choices.SceneToLoad = ResultsScenes.ChampionshipFinale;
         }
         else
         {
-            MainMenuController.TrackNumber = position.Round;
+            choices.TrackNumber = position.Round;
         }
     }
 
@@ -54,7 +54,7 @@ public static class ChampionshipSeason
         // After the last race no qualifying is due: storing its step would ask for a race after round 15.
         if (Position(store).Step == SeasonStep.Finale)
         {
-            GameLog.Warning("Championship: the season's races are all run; this qualifying is not stored.");
+            store.Log.Warning("Championship: the season's races are all run; this qualifying is not stored.");
             return true;
         }
         return ChampionshipProgress.MarkQualifyingDone(store, gridPositions);
@@ -70,7 +70,7 @@ public static class ChampionshipSeason
         var position = Position(store);
         if (position.Step != SeasonStep.Race)
         {
-            GameLog.Info("Championship: this race is already counted; the standings stay as they are.");
+            store.Log.Info("Championship: this race is already counted; the standings stay as they are.");
             return RaceCount.AlreadyCounted;
         }
 
@@ -89,12 +89,12 @@ public static class ChampionshipSeason
     /// <summary>Season points by driver index (20); all zero when none are stored.</summary>
     public static int[] ReadDriverTotals(ISettingsStore store) =>
         ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.DriversClass), PointsTable.FieldSize,
-            store.HasKey(SettingsKeys.DriversClass), SettingsKeys.DriversClass);
+            store.HasKey(SettingsKeys.DriversClass), SettingsKeys.DriversClass, store.Log);
 
     /// <summary>Season points by team index (10); all zero when none are stored.</summary>
     public static int[] ReadTeamTotals(ISettingsStore store) =>
         ChampionshipPoints.Totals(store.GetIntArray(SettingsKeys.TeamsClass), PointsTable.TeamCount,
-            store.HasKey(SettingsKeys.TeamsClass), SettingsKeys.TeamsClass);
+            store.HasKey(SettingsKeys.TeamsClass), SettingsKeys.TeamsClass, store.Log);
 
     /// <summary>
     /// The finale: reads the final drivers' totals, then ends the season in one step (round, session and both

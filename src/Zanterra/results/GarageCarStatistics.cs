@@ -44,7 +44,7 @@ public sealed class GarageCarStatistics
     {
         this.store = store;
         this.spec = spec;
-        Badge = CarClassBadge.For(spec.CarClass);
+        Badge = CarClassBadge.For(spec.CarClass, store.Log);
         Livery = CarRecords.ReadPaint(store, spec.CarNo);
         Stripes = Livery is { } paint ? StripeColour.For(spec.CarNo, paint) : null;
         levels = CarRecords.ReadUpgradeLevels(store, spec.CarNo);
@@ -52,7 +52,7 @@ public sealed class GarageCarStatistics
         {
             int kept = UpgradeBar.ClampLevel(levels[k], StepsOf((UpgradeKind)k));
             if (kept != levels[k])
-                GameLog.Warning($"Garage: car {spec.CarNo} had upgrade level {levels[k]} for {(UpgradeKind)k}; showing {kept}.");
+                store.Log.Warning($"Garage: car {spec.CarNo} had upgrade level {levels[k]} for {(UpgradeKind)k}; showing {kept}.");
             levels[k] = kept;
         }
         ApplyLevels();
@@ -114,7 +114,7 @@ public sealed class GarageCarStatistics
         if (spec.Paints.Count == 0) return Livery ?? ColorF.White;
         if (whichColor < 0 || whichColor >= spec.Paints.Count)
         {
-            GameLog.Warning($"Garage: there is no paint {whichColor}; using the nearest one.");
+            store.Log.Warning($"Garage: there is no paint {whichColor}; using the nearest one.");
             whichColor = Math.Clamp(whichColor, 0, spec.Paints.Count - 1);
         }
         var colour = spec.Paints[whichColor];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zanterra.Platform.Services;
 using Zanterra.State;
 
@@ -29,11 +28,4 @@ public static class LeaderboardTable
         return true;
     }
 
-    /// <summary>A score as the timing screens write lap times: "01:23:456".</summary>
-    public static string TimeText(long milliseconds)
-    {
-        if (milliseconds < 0) milliseconds = 0;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}",
-            milliseconds / 60000, milliseconds / 1000 % 60, milliseconds % 1000);
-    }
 }

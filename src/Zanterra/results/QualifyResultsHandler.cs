@@ -2,6 +2,7 @@ using Zanterra.Car;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
+using Zanterra.Platform.Sim;
 using Zanterra.State;
 
 namespace Zanterra.Results;
@@ -62,20 +63,20 @@ public sealed class QualifyResultsHandler
         GridSaved = IsChampionship
             ? ChampionshipSeason.CompleteQualifying(store, classification.GridPositions)
             : store.SetIntArray(SettingsKeys.Paired(SettingsKeys.GridPositions, session.RaceMode), classification.GridPositions);
-        if (!GridSaved) GameLog.Warning("Qualifying: the starting grid could not be stored.");
+        if (!GridSaved) store.Log.Warning("Qualifying: the starting grid could not be stored.");
 
         Classification = classification;
         return classification;
     }
 
     /// <summary>The continue button: the pre-session screen of this round's race follows. Returns the scene to load.</summary>
-    public string LoadingScreen()
+    public string LoadingScreen(SessionChoices choices)
     {
-        PreSessionScreen.IsRace = true;
-        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
+        choices.IsRace = true;
+        choices.SceneToLoad = ResultsScenes.PreRunSettings;
         return ResultsScenes.PreRunSettings;
     }
 
     /// <summary>A lap time as "mm:ss:mmm".</summary>
-    public static string FormatTime(float t) => LapTimeText.FormatTime(t);
+    public static string FormatTime(float t) => LapTimeText.Clock(t);
 }

@@ -36,7 +36,7 @@ public sealed class QualifyingClassification
             int pos = grid[i];
             float time = tempiQualifica[i];
             rows[pos] = new QualifyingRow(pos, i, NameLookup.At(customNames, i), NameLookup.At(customTeams, PointsTable.TeamOf(i)),
-                LapTimeText.QualifyingText(time), time);
+                QualifyingTimes.Text(time), time);
         }
         return new QualifyingClassification(rows, grid);
     }

@@ -1,4 +1,5 @@
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Results;
 
@@ -10,6 +11,10 @@ public static class QualifyingTimes
 {
     /// <summary>A car that set no lap: sorts after every real time and reads "No time".</summary>
     public const float NoTime = 9999f;
+    public const string NoTimeText = "No time";
+
+    /// <summary>A qualifying time as the classification shows it: "No time" for a car without a lap.</summary>
+    public static string Text(float t) => t == NoTime ? NoTimeText : LapTimeText.Clock(t);
 
     /// <summary>
     /// Reference lap of each circuit, seconds, in track order: the era's best lap at the real circuit × 1.065 ×

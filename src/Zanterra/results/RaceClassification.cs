@@ -35,7 +35,7 @@ public sealed class RaceClassification
     public IReadOnlyList<RaceFinisher> Finishers => finishers;
 
     public static RaceClassification Read(IReadOnlyList<string> raceResult, IReadOnlyList<string> fastestLaps,
-        IReadOnlyList<string> lapsCompleted)
+        IReadOnlyList<string> lapsCompleted, GameLog? log = null)
     {
         int slots = Math.Min(raceResult.Count, PointsTable.FieldSize);
         var list = new List<RaceFinisher>(slots);
@@ -54,7 +54,7 @@ public sealed class RaceClassification
             list.Add(new RaceFinisher(k, driver, TextAt(fastestLaps, k), TextAt(lapsCompleted, k)));
         }
         if (skipped > 0)
-            GameLog.Warning($"Race results: {skipped} stored entries are not drivers of this race and were left out.");
+            log?.Warning($"Race results: {skipped} stored entries are not drivers of this race and were left out.");
         return new RaceClassification(list.ToArray());
     }
 

@@ -64,7 +64,7 @@ public sealed class ResultsHandler
         LapsCompleted = SettingsKeys.Paired(SettingsKeys.LapsCompleted, session.RaceMode);
 
         Classification = RaceClassification.Read(store.GetStringArray(RaceResult), store.GetStringArray(FastestLapsKey),
-            store.GetStringArray(LapsCompleted));
+            store.GetStringArray(LapsCompleted), store.Log);
         Rows = BuildRows(Classification);
         if (!IsChampionship) return;
 
@@ -83,7 +83,7 @@ public sealed class ResultsHandler
         }
         catch (SettingsWriteException e)
         {
-            Platform.Engine.GameLog.Warning("Results: the rate prompt's flag could not be stored: " + e.Message);
+            store.Log.Warning("Results: the rate prompt's flag could not be stored: " + e.Message);
         }
     }
 
@@ -95,10 +95,10 @@ public sealed class ResultsHandler
     /// The continue button: the main menu outside a championship; in one, the finale after the last round,
     /// else the next round's pre-session screen. Returns the scene to load.
     /// </summary>
-    public string LoadingScreen()
+    public string LoadingScreen(SessionChoices choices)
     {
         string next = IsChampionship ? ChampionshipSeason.SceneAfterRace(store) : ResultsScenes.MainMenu;
-        MainMenuController.SceneToLoad = next;
+        choices.SceneToLoad = next;
         return next;
     }
 

@@ -5,8 +5,8 @@ namespace Zanterra.Results;
 /// <summary>Scenes the results screens hand over to, and the objects they touch on leaving.</summary>
 public static class ResultsScenes
 {
-    public const string PreRunSettings = ChampionshipProgress.PreRunSettingsScene;
-    public const string ChampionshipFinale = ChampionshipProgress.FinaleScene;
+    public const string PreRunSettings = SceneNames.PreRunSettings;
+    public const string ChampionshipFinale = SceneNames.ChampionshipFinale;
     public const string MainMenu = SceneNames.MainMenu;
     public const string QualiResults = SceneNames.QualiResults;
     public const string RaceResults = SceneNames.RaceResults;

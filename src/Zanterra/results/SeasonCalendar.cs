@@ -21,10 +21,10 @@ public static class SeasonCalendar
     public static string RaceTitle(int trackNumber) => RaceTitlePrefix + Title(trackNumber);
 
     /// <summary>A track index outside the calendar falls back to the nearest circuit rather than failing.</summary>
-    internal static int ClampTrack(int trackNumber)
+    internal static int ClampTrack(int trackNumber, GameLog? log = null)
     {
         if (trackNumber >= 0 && trackNumber < RoundCount) return trackNumber;
-        GameLog.Warning($"Results: track {trackNumber} is not in the calendar; using the nearest one.");
+        log?.Warning($"Results: track {trackNumber} is not in the calendar; using the nearest one.");
         return Math.Clamp(trackNumber, 0, RoundCount - 1);
     }
 }

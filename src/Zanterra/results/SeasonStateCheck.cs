@@ -23,7 +23,7 @@ public static class SeasonStateCheck
         string where = Plan(store, batch, problems);
         if (batch.Changes.Count == 0) return null;
 
-        GameLog.Warning("Championship: " + string.Join("; ", problems) + ". Repaired: " + where + ".");
+        store.Log.Warning("Championship: " + string.Join("; ", problems) + ". Repaired: " + where + ".");
         ChampionshipProgress.TryApply(store, batch);
         return NoticeStart + where + ".";
     }

@@ -239,7 +239,7 @@ public sealed class Statistics : Component
     private UIProgressBar? Bar(string name)
     {
         var bar = GameObject.Scene.FindAnywhere(name)?.GetComponent<UIProgressBar>();
-        if (bar is null) GameLog.Debug($"Garage: no bar '{name}' to show car {CarNo} on.");
+        if (bar is null) Game.Log.Debug($"Garage: no bar '{name}' to show car {CarNo} on.");
         return bar;
     }
 

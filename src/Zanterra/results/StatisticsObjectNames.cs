@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Results;
 
 /// <summary>The garage panel's widgets, found by name (or tag) by the car model on show.</summary>
@@ -18,8 +19,8 @@ public static class StatisticsObjectNames
     public const string ColorButtonTag = "colorButton";
 
     /// <summary>"level / maximum" beside each bar, and the upgrade buttons, by quantity.</summary>
-    public static readonly string[] LevelLabels = { "TopSpeedLevel", "AccelerationLevel", "NitroLevel" };
-    public static readonly string[] UpgradeButtons = { "UpgradeTopSpeedButton", "UpgradeAccelerationButton", "UpgradeNitroButton" };
+    public static readonly ImmutableArray<string> LevelLabels = [ "TopSpeedLevel", "AccelerationLevel", "NitroLevel" ];
+    public static readonly ImmutableArray<string> UpgradeButtons = [ "UpgradeTopSpeedButton", "UpgradeAccelerationButton", "UpgradeNitroButton" ];
 
     /// <summary>Why the last upgrade or paint did not happen.</summary>
     public const string Notice = "GarageNotice";

@@ -3,6 +3,7 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Services;
+using Zanterra.Platform.Sim;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -51,10 +52,10 @@ public sealed class TimeAttackLeaderboard : Component
         // The player's own choice to be signed in, as the main menu honours it at start.
         if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
-        LevelNumber = MainMenuController.TrackNumber;
+        LevelNumber = Game.Choices().TrackNumber;
         string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
         SubmitStoredBest(store, board);
-        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber)]);
+        GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber, Game.Log)]);
 
         bool online = games is { IsConnected: true } && board.Length > 0;
         OnLeaderboardsLoaded(online, board);
@@ -67,7 +68,7 @@ public sealed class TimeAttackLeaderboard : Component
         if (!TimeAttackRecord.TryGet(store, LevelNumber, out float best)) return;
         if (!LeaderboardTable.TryScore(best, out long ms))
         {
-            GameLog.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
+            Game.Log.Warning($"Time attack: the stored best lap of track {LevelNumber} ({best}) is not a lap; it is not submitted.");
             return;
         }
         Submitted = games.IsConnected && games.SubmitScore(board, ms);
@@ -92,7 +93,7 @@ public sealed class TimeAttackLeaderboard : Component
         InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
         MyRank?.SetText(InfoRank);
         MyName?.SetText(me);
-        MyBestLap?.SetText(at >= 0 ? LeaderboardTable.TimeText(all[at].Score) : NoLapText);
+        MyBestLap?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
     }
 
     /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>
@@ -106,7 +107,7 @@ public sealed class TimeAttackLeaderboard : Component
         {
             var entry = top[r];
             if (entry.PlayerName.Length == 0) continue;
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LeaderboardTable.TimeText(entry.Score));
+            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
             if (r < ClassifAliases.Length)
             {
                 ClassifAliases[r].SetText(entry.PlayerName);
@@ -118,7 +119,7 @@ public sealed class TimeAttackLeaderboard : Component
     /// <summary>The back button: to the main menu through the loading scene.</summary>
     public void GoToMenu()
     {
-        MainMenuController.SceneToLoad = ResultsScenes.MainMenu;
+        Game.Choices().SceneToLoad = ResultsScenes.MainMenu;
         var track = Game.Find(ResultsScenes.TrackBackdrop);
         if (track is not null) Game.Destroy(track);
         Game.Scenes.LoadScene(ResultsScenes.LoadingScene);

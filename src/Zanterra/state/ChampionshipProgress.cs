@@ -13,8 +13,8 @@ namespace Zanterra.State;
 public static class ChampionshipProgress
 {
     public const int RoundCount = 15;
-    public const string PreRunSettingsScene = "PreRunSettings";
-    public const string FinaleScene = "ChampionshipFinale";
+    public const string PreRunSettingsScene = SceneNames.PreRunSettings;
+    public const string FinaleScene = SceneNames.ChampionshipFinale;
 
     private static readonly string[] ProgressKeys =
     {
@@ -45,12 +45,12 @@ public static class ChampionshipProgress
     /// the old one, keeps its other settings, and switches to championship mode.
     /// </summary>
     /// <returns>False, with nothing forgotten and the mode unchanged, when the store refused the step.</returns>
-    public static bool StartNew(ISettingsStore store)
+    public static bool StartNew(ISettingsStore store, SessionChoices choices)
     {
         var batch = new SettingsBatch();
         foreach (string key in ProgressKeys) batch.DeleteKey(key);
         if (!TryApply(store, batch)) return false;
-        MainMenuController.RaceMode = RaceMode.Championship;
+        choices.RaceMode = RaceMode.Championship;
         return true;
     }
 
@@ -59,10 +59,10 @@ public static class ChampionshipProgress
         "A new championship could not be started because your settings cannot be saved; the old one is kept.";
 
     /// <summary>The pre-session screen in a championship: the stored round is the track, the session decides qualifying or race.</summary>
-    public static void PrepareSession(ISettingsStore store)
+    public static void PrepareSession(ISettingsStore store, SessionChoices choices)
     {
-        MainMenuController.TrackNumber = CurrentRound(store);
-        PreSessionScreen.IsRace = IsRaceNext(store);
+        choices.TrackNumber = CurrentRound(store);
+        choices.IsRace = IsRaceNext(store);
     }
 
     /// <summary>The qualifying results of a championship round: its race comes next, from this grid.</summary>
@@ -114,11 +114,11 @@ public static class ChampionshipProgress
         .DeleteKey(SettingsKeys.TeamsClass);
 
     /// <summary>Continuing from the main menu: championship mode at the stored round, via the pre-session screen.</summary>
-    public static void Continue(ISettingsStore store)
+    public static void Continue(ISettingsStore store, SessionChoices choices)
     {
-        MainMenuController.RaceMode = RaceMode.Championship;
-        MainMenuController.TrackNumber = CurrentRound(store);
-        MainMenuController.SceneToLoad = PreRunSettingsScene;
+        choices.RaceMode = RaceMode.Championship;
+        choices.TrackNumber = CurrentRound(store);
+        choices.SceneToLoad = PreRunSettingsScene;
     }
 
     /// <summary>Applies the batch; false, logged, when the store refused it (nothing of it is stored then).</summary>
@@ -131,7 +131,7 @@ public static class ChampionshipProgress
         }
         catch (SettingsWriteException e)
         {
-            Platform.Engine.GameLog.Warning($"Championship: a step of the season could not be stored: {e.Message}");
+            store.Log.Warning($"Championship: a step of the season could not be stored: {e.Message}");
             return false;
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Sim;
 using Zanterra.Platform.Settings;
 
@@ -20,8 +21,8 @@ public static class ControlChoice
     private const string IsTiltKey = "isTilt";
     public const int LayoutChoice = 0, KeyboardChoice = 1, KeyboardAltChoice = 2, GamepadChoice = 3;
 
-    public static readonly ControlScheme[] All =
-        { ControlScheme.Keyboard, ControlScheme.Gamepad, ControlScheme.Tilt, ControlScheme.OnScreenButtons, ControlScheme.OnScreenStick };
+    public static readonly ImmutableArray<ControlScheme> All =
+        [ ControlScheme.Keyboard, ControlScheme.Gamepad, ControlScheme.Tilt, ControlScheme.OnScreenButtons, ControlScheme.OnScreenStick ];
 
     /// <summary>True when the player picked a scheme; false means the automatic choice is in force.</summary>
     public static bool IsChosen(ISettingsStore store) => store.HasKey(SettingsKeys.GControls);
@@ -75,7 +76,7 @@ public static class ControlChoice
     /// </summary>
     public static bool UsesScreen(ControlScheme scheme) => scheme is ControlScheme.OnScreenButtons or ControlScheme.OnScreenStick;
 
-    public static ControlScheme Next(ControlScheme scheme) => All[(Array.IndexOf(All, scheme) + 1) % All.Length];
+    public static ControlScheme Next(ControlScheme scheme) => All[(All.IndexOf(scheme) + 1) % All.Length];
 
     public static string Name(ControlScheme scheme) => scheme switch
     {

@@ -53,7 +53,7 @@ public class CustomNames
     public void ReadNamesFromFile(string[] names, string[] teams, string[] engines)
     {
         if (!store.HasKey(SettingsKeys.ModNames) && !store.SetStringArray(SettingsKeys.ModNames, OriginalValues))
-            GameLog.Warning("Custom names: could not store the default names.");
+            store.Log.Warning("Custom names: could not store the default names.");
         Fill(ReadRecord(), names, teams, engines);
     }
 
@@ -71,7 +71,7 @@ public class CustomNames
     {
         if (team < 0 || team >= TeamCount)
         {
-            GameLog.Warning($"Custom names: there is no team {team}.");
+            store.Log.Warning($"Custom names: there is no team {team}.");
             return false;
         }
 

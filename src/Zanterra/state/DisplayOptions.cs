@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Settings;
 
 namespace Zanterra.State;
@@ -24,13 +25,13 @@ public static class DisplayOptions
 
     /// <summary>The race display's scales, in percent, smallest first: never below the size that keeps its smallest text at 14 px, never so large
     /// that the right-hand column (lap times, gaps, radar) runs into the dashboard.</summary>
-    public static readonly int[] HudScales = { 100, 115, 125 };
+    public static readonly ImmutableArray<int> HudScales = [ 100, 115, 125 ];
     public const int DefaultHudScale = 100;
 
-    public static readonly WindowSize[] Sizes =
-    {
+    public static readonly ImmutableArray<WindowSize> Sizes =
+    [
         new(1024, 768), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080), new(2560, 1440),
-    };
+    ];
     public static readonly WindowSize DefaultSize = new(1280, 720);
 
     public static int HudScalePercent(ISettingsStore store)
@@ -56,7 +57,7 @@ public static class DisplayOptions
     /// <summary>The offered size nearest the stored one (the window may have been dragged to any size).</summary>
     public static int SizeIndex(ISettingsStore store)
     {
-        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return Array.IndexOf(Sizes, DefaultSize);
+        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return Sizes.IndexOf(DefaultSize);
         long w = store.GetInt(WidthKey), h = store.GetInt(HeightKey);
         int best = 0;
         long bestDistance = long.MaxValue;

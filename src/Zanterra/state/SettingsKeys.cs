@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Zanterra.Menus;
 
@@ -72,11 +73,8 @@ public static class SettingsKeys
     });
 
     // Built once so that choosing a key during a race allocates nothing.
-    private static readonly Dictionary<string, string> ChampionshipKeys = BuildChampionshipKeys();
+    private static readonly FrozenDictionary<string, string> ChampionshipKeys = BuildChampionshipKeys();
     private static readonly string[] TimeAttackKeys = BuildTimeAttackKeys();
-
-    /// <summary>The key of baseKey for the current <see cref="MainMenuController.RaceMode"/>.</summary>
-    public static string Paired(string baseKey) => Paired(baseKey, MainMenuController.RaceMode);
 
     /// <summary>baseKey + "Champ" for the championship, baseKey for the single events.</summary>
     public static string Paired(string baseKey, RaceMode raceMode)
@@ -100,12 +98,8 @@ public static class SettingsKeys
     /// <summary>The stars of a challenge level: the level number alone ("4"), an int array of three.</summary>
     public static string ChallengeStars(int level) => level.ToString(CultureInfo.InvariantCulture);
 
-    private static Dictionary<string, string> BuildChampionshipKeys()
-    {
-        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string baseKey in PairedBaseKeys) keys[baseKey] = baseKey + ChampSuffix;
-        return keys;
-    }
+    private static FrozenDictionary<string, string> BuildChampionshipKeys() =>
+        PairedBaseKeys.ToFrozenDictionary(baseKey => baseKey, baseKey => baseKey + ChampSuffix, StringComparer.Ordinal);
 
     private static string[] BuildTimeAttackKeys()
     {

@@ -23,7 +23,7 @@ public static class StoredArrays
 
     public static bool SetIntArray(this ISettingsStore store, string key, int[] values)
     {
-        if (values == null) return RefuseNull(key);
+        if (values == null) return RefuseNull(store, key);
         return TryStore(store, key, IntArrayText(values));
     }
 
@@ -54,7 +54,7 @@ public static class StoredArrays
 
     public static bool SetFloatArray(this ISettingsStore store, string key, float[] values)
     {
-        if (values == null) return RefuseNull(key);
+        if (values == null) return RefuseNull(store, key);
         var block = new byte[1 + ComponentBytes * values.Length];
         block[0] = (byte)ArrayType.Float;
         for (int i = 0; i < values.Length; i++)
@@ -74,8 +74,8 @@ public static class StoredArrays
     /// <summary>False, with nothing stored, when an entry is null or longer than 255 UTF-16 code units.</summary>
     public static bool SetStringArray(this ISettingsStore store, string key, string[] values)
     {
-        if (values == null) return RefuseNull(key);
-        return StringArrayText(key, values) is string text && TryStore(store, key, text);
+        if (values == null) return RefuseNull(store, key);
+        return StringArrayText(key, values, store.Log) is string text && TryStore(store, key, text);
     }
 
     /// <summary>Adds the array to a batch, to be stored together with the batch's other changes; false, with the
@@ -83,12 +83,13 @@ public static class StoredArrays
     public static bool TryAddStringArray(this SettingsBatch batch, string key, string[] values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        if (StringArrayText(key, values) is not string text) return false;
+        // The caller hears of a refused array through the result; a batch has no log of its own.
+        if (StringArrayText(key, values, null) is not string text) return false;
         batch.SetString(key, text);
         return true;
     }
 
-    private static string? StringArrayText(string key, string[] values)
+    private static string? StringArrayText(string key, string[] values, GameLog? log)
     {
         var block = new byte[values.Length + 1];
         block[0] = (byte)ArrayType.String;
@@ -98,12 +99,12 @@ public static class StoredArrays
             string? value = values[i];
             if (value == null)
             {
-                GameLog.Debug("Can't save null entries in the string array when setting " + key);
+                log?.Debug("Can't save null entries in the string array when setting " + key);
                 return null;
             }
             if (value.Length > MaxStringLength)
             {
-                GameLog.Debug("Strings cannot be longer than 255 characters when setting " + key);
+                log?.Debug("Strings cannot be longer than 255 characters when setting " + key);
                 return null;
             }
             block[i + 1] = (byte)value.Length;
@@ -123,11 +124,11 @@ public static class StoredArrays
         string text = store.GetString(key);
 
         int separator = text.IndexOf(Separator);
-        if (separator < MinSeparatorIndex) return Corrupt<string>(key);
-        if (!TryDecode(text.AsSpan(0, separator), out var block) || block.Length == 0) return Corrupt<string>(key);
+        if (separator < MinSeparatorIndex) return Corrupt<string>(store, key);
+        if (!TryDecode(text.AsSpan(0, separator), out var block) || block.Length == 0) return Corrupt<string>(store, key);
         if (block[0] != (byte)ArrayType.String)
         {
-            GameLog.Debug(key + " is not a string array");
+            store.Log.Debug(key + " is not a string array");
             return Array.Empty<string>();
         }
 
@@ -136,7 +137,7 @@ public static class StoredArrays
         for (int i = 0; i < values.Length; i++)
         {
             int length = block[i + 1];
-            if (start + length > text.Length) return Corrupt<string>(key);
+            if (start + length > text.Length) return Corrupt<string>(store, key);
             values[i] = text.Substring(start, length);
             start += length;
         }
@@ -158,12 +159,12 @@ public static class StoredArrays
         if (!TryDecode(store.GetString(key), out block) || block.Length == 0
             || (block.Length - 1) % ComponentBytes != 0)
         {
-            Corrupt<byte>(key);
+            Corrupt<byte>(store, key);
             return false;
         }
         if (block[0] != (byte)expected)
         {
-            GameLog.Debug(key + " is not a " + expected + " array");
+            store.Log.Debug(key + " is not a " + expected + " array");
             return false;
         }
         count = (block.Length - 1) / ComponentBytes;
@@ -191,20 +192,20 @@ public static class StoredArrays
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Debug("Could not store the array " + key + ": " + e.Message);
+            store.Log.Debug("Could not store the array " + key + ": " + e.Message);
             return false;
         }
     }
 
-    private static T[] Corrupt<T>(string key)
+    private static T[] Corrupt<T>(ISettingsStore store, string key)
     {
-        GameLog.Debug("Corrupt preference file for " + key);
+        store.Log.Debug("Corrupt preference file for " + key);
         return Array.Empty<T>();
     }
 
-    private static bool RefuseNull(string key)
+    private static bool RefuseNull(ISettingsStore store, string key)
     {
-        GameLog.Debug("Can't save a null array when setting " + key);
+        store.Log.Debug("Can't save a null array when setting " + key);
         return false;
     }
 }

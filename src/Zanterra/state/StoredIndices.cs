@@ -17,7 +17,7 @@ public static class StoredIndices
     {
         int stored = store.GetInt(SettingsKeys.Paired(SettingsKeys.SelectedCar, raceMode));
         if (stored >= 0 && stored < DriverCount) return stored;
-        GameLog.Warning($"Settings: stored driver {stored} is not in the field; using driver 0.");
+        store.Log.Warning($"Settings: stored driver {stored} is not in the field; using driver 0.");
         return 0;
     }
 
@@ -29,7 +29,7 @@ public static class StoredIndices
     {
         int stored = store.GetInt(SettingsKeys.ChampionshipRound);
         int round = Math.Clamp(stored, 0, ChampionshipProgress.RoundCount);
-        if (round != stored) GameLog.Warning($"Championship: stored round {stored} is outside the season; reading it as {round}.");
+        if (round != stored) store.Log.Warning($"Championship: stored round {stored} is outside the season; reading it as {round}.");
         return round;
     }
 }

@@ -29,7 +29,7 @@ public static class TimeAttackRecord
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Warning($"Time attack: could not store the record of track {trackIndex}: {e.Message}");
+            store.Log.Warning($"Time attack: could not store the record of track {trackIndex}: {e.Message}");
             return false;
         }
     }

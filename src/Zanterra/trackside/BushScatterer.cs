@@ -43,7 +43,7 @@ public sealed class BushScatterer : Component
         var collider = GetComponent<Collider>();
         if (collider is null || Bush is null)
         {
-            GameLog.Warning($"Field '{Name}' needs a collider and a bush to place: none placed.");
+            Game.Log.Warning($"Field '{Name}' needs a collider and a bush to place: none placed.");
             return;
         }
         if (!PlacementGrid.TryFor(collider, GridCells, out var grid)) return;

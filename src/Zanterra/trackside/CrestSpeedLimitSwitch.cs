@@ -22,7 +22,7 @@ public sealed class CrestSpeedLimitSwitch : Component
     protected internal override void OnFirstFrame()
     {
         Waypoints ??= GetComponent<WaypointManager>() ?? SiblingManager();
-        if (Waypoints is null) GameLog.Warning($"'{Name}' found no waypoint manager; it acts on its own children.");
+        if (Waypoints is null) Game.Log.Warning($"'{Name}' found no waypoint manager; it acts on its own children.");
     }
 
     private WaypointManager? SiblingManager()

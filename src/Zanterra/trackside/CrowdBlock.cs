@@ -12,6 +12,12 @@ namespace Zanterra.Trackside;
 /// </summary>
 public sealed class CrowdBlock : Component
 {
+    // The figures waiting to be written into the next crowd mesh.
+    private readonly List<SpectatorFootprint> quads = new();
+
+    /// <summary>Figures placed but not yet written into a mesh: none once the crowd is generated.</summary>
+    public int WaitingFigures => quads.Count;
+
     public Material? TreeMaterial;
     public float EachTreeBaseSize = 1.5f;
     public float EachTreeSizeRandomize = 0.2f;
@@ -51,15 +57,14 @@ public sealed class CrowdBlock : Component
         var collider = GetComponent<Collider>();
         if (collider is null)
         {
-            GameLog.Error($"Crowd on '{Name}' has no collider to stand on: no spectators placed.");
+            Game.Log.Error($"Crowd on '{Name}' has no collider to stand on: no spectators placed.");
             return;
         }
         Qv0 *= EachTreeBaseSize; Qv1 *= EachTreeBaseSize; Qv2 *= EachTreeBaseSize; Qv3 *= EachTreeBaseSize;
-        var quads = SpectatorFootprint.Quads;
         quads.Clear();
         if (!PlacementGrid.TryFor(collider, GridCells, out var grid))
         {
-            GameLog.Warning($"Crowd on '{Name}': its collider has no area.");
+            Game.Log.Warning($"Crowd on '{Name}': its collider has no area.");
             return;
         }
         var random = new GameRandom(Seed);
@@ -75,7 +80,7 @@ public sealed class CrowdBlock : Component
                     var p = grid.Jittered(i, j, random);
                     if (!PlacementGrid.Cast(collider, p.X, p.Y, out float y)) continue;
                     float size = 1f - EachTreeSizeRandomize + 2f * EachTreeSizeRandomize * random.Value01Exclusive();
-                    _ = new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size);
+                    quads.Add(new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size));
                     Placed++;
                     if (quads.Count >= batch)
                     {
@@ -110,7 +115,6 @@ public sealed class CrowdBlock : Component
     /// <summary>Writes the waiting figures into one mesh on a new object and empties the list.</summary>
     private void BuildMesh(GameRandom random)
     {
-        var quads = SpectatorFootprint.Quads;
         int count = quads.Count;
         var vertices = new Vector3[count * 4];
         var normals = new Vector3[count * 4];

@@ -21,7 +21,7 @@ public sealed class CubemapCapture : Component
     {
         if (RenderFromPosition is null || Cubemap is null)
         {
-            GameLog.Warning($"'{Name}' needs a position and a cube map to capture.");
+            Game.Log.Warning($"'{Name}' needs a position and a cube map to capture.");
             return;
         }
         var holder = GameObject.Scene.CreateObject(CameraName);

@@ -16,7 +16,7 @@ public sealed class DisabledControlFade : Component
     {
         box = GetComponent<BoxCollider>();
         sprite = GetComponent<UISprite>();
-        if (box is null || sprite is null) GameLog.Warning($"'{Name}' needs a box collider and a sprite to show whether it can be pressed.");
+        if (box is null || sprite is null) Game.Log.Warning($"'{Name}' needs a box collider and a sprite to show whether it can be pressed.");
     }
 
     protected internal override void OnFrame()

@@ -21,7 +21,7 @@ public sealed class FollowCar : Component
         TargetOb = GameObject.Scene.FindWithTag(CarTag);
         target = TargetOb?.Transform;
         Transform.LocalScale = new Vector3(Size, Size, Size);
-        if (target is null) GameLog.Info($"'{Name}' found no object tagged \"{CarTag}\" to follow.");
+        if (target is null) Game.Log.Info($"'{Name}' found no object tagged \"{CarTag}\" to follow.");
     }
 
     protected internal override void OnFrame()

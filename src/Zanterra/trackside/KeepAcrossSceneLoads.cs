@@ -8,7 +8,7 @@ public sealed class KeepAcrossSceneLoads : Component
     protected internal override void OnFirstFrame()
     {
         if (GameObject.Parent is not null)
-            GameLog.Warning($"'{Name}' is not a top-level object; only top-level objects are carried into the next scene.");
+            Game.Log.Warning($"'{Name}' is not a top-level object; only top-level objects are carried into the next scene.");
         GameObject.SurvivesSceneLoads = true;
     }
 }

@@ -36,7 +36,7 @@ public sealed class TrackMapCamera : Component
         MapTexture = LoadTexture();
         MapCamera = CreateCamera(scene, MapTexture);
         if (RoadTrack is not null && !RoadTrack.IsDestroyed) RoadCopy = CopyRoad(RoadTrack, LoadMaterial());
-        else GameLog.Warning("The track map has no road to show.");
+        else scene.Game.Log.Warning("The track map has no road to show.");
         if (Texture is not null) Texture.Texture = MapTexture;
     }
 
@@ -48,7 +48,7 @@ public sealed class TrackMapCamera : Component
     {
         int mapBit = Layers.Mask(Layers.MapLayer);
         if (scene.FindWithTag(MainCameraTag, includeInactive: true)?.GetComponent<Camera>() is Camera main) main.CullingMask &= ~mapBit;
-        else GameLog.Warning("The track map found no main camera to hide its layer from.");
+        else scene.Game.Log.Warning("The track map found no main camera to hide its layer from.");
         var cameras = new List<Camera>();
         foreach (var root in scene.Roots)
         {
@@ -62,7 +62,7 @@ public sealed class TrackMapCamera : Component
     {
         var rt = Game.Resources.Load<RenderTexture>(TextureResource);
         if (rt is not null) return rt;
-        GameLog.Warning($"No texture resource '{TextureResource}'; the track map makes its own.");
+        Game.Log.Warning($"No texture resource '{TextureResource}'; the track map makes its own.");
         rt = new RenderTexture(TextureResource, FallbackTextureSize, FallbackTextureSize);
         Game.Resources.Register(TextureResource, rt);
         return rt;
@@ -72,7 +72,7 @@ public sealed class TrackMapCamera : Component
     {
         var material = Game.Resources.Load<Material>(MaterialResource);
         if (material is not null) return material;
-        GameLog.Warning($"No material resource '{MaterialResource}'; the track map draws the road plain white.");
+        Game.Log.Warning($"No material resource '{MaterialResource}'; the track map draws the road plain white.");
         return new Material(Shaders.Unlit, MaterialResource) { Color = ColorF.White };
     }
 

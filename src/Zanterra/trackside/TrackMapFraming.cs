@@ -50,7 +50,7 @@ public sealed class TrackMapFraming : Component
         if (cam is null || road is null || Map?.MapTexture is not RenderTexture texture) return;
         if (!Bounds(road, out var min, out var max))
         {
-            GameLog.Warning("The track map's road has no mesh to frame.");
+            Game.Log.Warning("The track map's road has no mesh to frame.");
             return;
         }
         float aspect = texture.Width / (float)texture.Height;

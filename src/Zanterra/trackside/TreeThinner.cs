@@ -9,12 +9,9 @@ public sealed class TreeThinner : Component
     public const string TreeTag = "EditorMultiPurpose";
     public const float MinimumGap = 15f;
 
-    [ThreadStatic] private static List<GameObject>? scratch;
-
     protected internal override void OnFirstFrame()
     {
-        var others = scratch ??= new List<GameObject>();
-        others.Clear();
+        var others = new List<GameObject>();
         GameObject.Scene.FindAllWithTag(TreeTag, others);
         var here = Transform.Position;
         for (int i = 0; i < others.Count; i++)
@@ -26,7 +23,6 @@ public sealed class TreeThinner : Component
             Game.Destroy(GameObject);
             break;
         }
-        others.Clear();
     }
 
     /// <summary>The same rule over planned positions, in start order: which ones stay.</summary>

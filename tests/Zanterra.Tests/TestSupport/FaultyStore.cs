@@ -12,6 +12,8 @@ internal sealed class FaultyStore : ISettingsStore
 
     public FaultyStore(ISettingsStore inner) => this.inner = inner;
 
+    public Zanterra.Platform.Engine.GameLog Log => inner.Log;
+
     /// <summary>Writes so far.</summary>
     public int Writes { get; private set; }
 

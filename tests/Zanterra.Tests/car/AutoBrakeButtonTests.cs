@@ -7,7 +7,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class AutoBrakeButtonTests
 {
     // The pointer button belongs to the on-screen layouts (with keys it hides and its key presses it).

@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 /// <summary>The player's engine sound on a real race car, read from the simulation's drivetrain.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class EngineAudioOnRaceCarTests
 {
     private const float Frame = 1f / 60f;
@@ -86,8 +85,8 @@ public class EngineAudioOnRaceCarTests
     [Fact]
     public void AnEngineSoundOnACarWithoutADrivetrainLogsAnErrorAndStaysSilent()
     {
-        using var capture = new GameLogCapture();
         var game = TestGame.New();
+        using var capture = new GameLogCapture(game.Log);
         var car = game.CreateObject("Lonely");
         var audio = car.AddComponent<EngineAudio>();
         GameSounds.EnsureRegistered(game.Resources);

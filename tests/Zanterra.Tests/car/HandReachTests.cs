@@ -2,6 +2,7 @@ using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 using Zanterra.Tests.Content;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Content.Cars;

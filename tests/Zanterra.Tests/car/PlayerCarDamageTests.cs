@@ -11,7 +11,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class PlayerCarDamageTests
 {
     private static RaceSceneHarness Race(bool damage = true, bool rules = false, bool isRace = true, int laps = 10) =>

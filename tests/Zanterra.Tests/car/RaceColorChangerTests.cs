@@ -8,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Car;
 
 /// <summary>The car paint: shininess by scene, the garage's stored colour, and the contrasting stripes of cars 11 and 12.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceColorChangerTests
 {
     private static readonly ColorF OwnStripes = new(0.3f, 0.6f, 0.9f);
@@ -81,11 +80,12 @@ public class RaceColorChangerTests
     [Fact]
     public void AStoredValueThatIsNotAColourLeavesThePaintAndAMissingMaterialFailsNothing()
     {
-        using var log = new GameLogCapture();
+        GameLogCapture? log = null;
         var (paint, _, _) = Paint(5, storedRed: null, paintColour: new ColorF(0.4f, 0.4f, 0.4f),
-            prepare: s => s.SetFloatArray(SettingsKeys.CarColour(5), new[] { 0.9f }));
+            prepare: s => { log = new GameLogCapture(s.Log); s.SetFloatArray(SettingsKeys.CarColour(5), new[] { 0.9f }); });
+        using var _ = log;
         Assert.Equal(new ColorF(0.4f, 0.4f, 0.4f, 0.8f), paint.Color);
-        Assert.Contains(log.Messages, m => m.Contains("5col"));
+        Assert.Contains(log!.Messages, m => m.Contains("5col"));
 
         var game = TestGame.New();
         TestGame.LoadBuilt(game, "t", s => s.CreateObject("Car").AddComponent<RaceColorChanger>());

@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class RivalEnginesTests
 {
     private const int Monza = 11;

@@ -7,7 +7,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class SteeringWheelUITests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Car;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
@@ -9,12 +10,11 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-[Collection(GameWideStateCollection.Name)]
 public class WeatherControllerTests
 {
     private static RaceSceneHarness Race(WeatherClass? forecast, string tire = "TireSoft") =>
         new(track: 6, raceMode: 2, isRace: true, cars: 4, laps: 3, autoDrive: false, withResultsScenes: false,
-            prepare: s => { PreSessionScreen.RaceWeather = forecast; s.SetString("tire", tire); });
+            prepare: s => s.SetString("tire", tire), addServices: g => g.Choices().RaceWeather = forecast);
 
     private static WeatherClass Forecast(int which)
     {
@@ -238,11 +238,11 @@ public class WeatherControllerTests
     [Fact]
     public void AForecastWithUnusableNumbersIsLoggedAndRunAsSunny()
     {
-        using var log = new GameLogCapture();
         var bad = Forecast(3);
         bad.TargetWeather = float.NaN;
         bad.RoadTransitionDelay = -4f;
         using var h = Race(bad);
+        var log = h.Log;
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         Assert.Equal(0f, w.WeatherState);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Menus;
 using System.Numerics;
 using Zanterra.Content;
@@ -9,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class SceneCatalogTests
 {
     [Fact]
@@ -33,7 +33,7 @@ public class SceneCatalogTests
     {
         var game = TestGame.New();
         SceneCatalog.RegisterAll(game);
-        SceneFlow.SceneToLoad = SceneCatalog.MainMenu;
+        game.Choices().SceneToLoad = SceneCatalog.MainMenu;
         game.Scenes.LoadScene(name);
         game.RunFrames(3);
         Assert.Equal(name, game.ActiveScene.Name);
@@ -82,6 +82,6 @@ public class SceneCatalogTests
         Tap(Key.Down);
         Tap(Key.Enter); // a quick race goes to the garage
         Assert.True(game.Find("UI Root/garageUI")!.ActiveSelf);
-        Assert.Equal(2, (int)Zanterra.Menus.MainMenuController.RaceMode);
+        Assert.Equal(2, (int)game.Choices().RaceMode);
     }
 }

@@ -60,6 +60,8 @@ public class CommandLineTests
     {
         Assert.True(Ok("--race", "monza", "--tour").Race!.Tour);
         Assert.False(Ok("--race", "monza", "--autodrive").Race!.Tour);
+        Assert.True(Ok("--race", "monza", "--charts").Race!.Charts);
+        Assert.False(Ok("--race", "monza").Race!.Charts);
     }
 
     [Theory]
@@ -87,6 +89,7 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--mode", "sprint" }, "--mode takes quick, quali or attack")]
     [InlineData(new[] { "--laps", "3" }, "need --race TRACK")]
     [InlineData(new[] { "--tour" }, "need --race TRACK")]
+    [InlineData(new[] { "--charts" }, "need --race TRACK")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--data-dir", " " }, "non-empty")]
     [InlineData(new[] { "--press", "Tab" }, "KEY@FRAME")]

@@ -151,11 +151,11 @@ public class HostMathTests
         try
         {
             var options = new Zanterra.Desktop.Host.HostOptions { DataDir = dir };
-            var first = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices());
+            var first = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices(), new Zanterra.Platform.Engine.GameLog());
             Assert.True(first.IsPersistent);
             first.Store.SetInt("laps", 12);
             (first.Store as IDisposable)?.Dispose();
-            var again = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices());
+            var again = Zanterra.Desktop.Host.SettingsBootstrap.Open(options, Array.Empty<string>(), new Zanterra.Platform.Engine.PlayerNotices(), new Zanterra.Platform.Engine.GameLog());
             Assert.Equal(12, again.Store.GetInt("laps"));
             (again.Store as IDisposable)?.Dispose();
         }

@@ -7,7 +7,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Desktop;
 
-[Collection(GameWideStateCollection.Name)]
 public class RaceLaunchTests
 {
     [Theory]
@@ -26,16 +25,14 @@ public class RaceLaunchTests
     public void ARaceFromTheCommandLineSetsTheGameAsTheMenusWould(string track, LaunchMode mode, int? cars,
         int trackNumber, int raceMode, bool isRace, int rivals)
     {
-        GameState.ResetStatics();
         var game = TestGame.New();
         var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, 3, cars, mode));
         Assert.Null(error);
         Assert.Equal(Zanterra.Content.Tracks.TrackScenes.Names[trackNumber], scene);
-        Assert.Equal((trackNumber, raceMode, isRace, rivals), (MainMenuController.TrackNumber, (int)MainMenuController.RaceMode, PreSessionScreen.IsRace, HandleGraphicsQuality.RivalsNumber));
+        Assert.Equal((trackNumber, raceMode, isRace, rivals), (game.Choices().TrackNumber, (int)game.Choices().RaceMode, game.Choices().IsRace, game.Choices().RivalsNumber));
         Assert.Equal(3, game.Services.Get<SessionOverrides>()!.Laps);
         Assert.Equal("TireSoft", game.Settings.GetString("tire"));
-        Assert.NotNull(PreSessionScreen.RaceWeather);
-        GameState.ResetStatics();
+        Assert.NotNull(game.Choices().RaceWeather);
     }
 
     [Theory]
@@ -45,13 +42,12 @@ public class RaceLaunchTests
     [InlineData(Forecast.HeavyRain, 1f, 1f, "TireWet")]
     public void TheWeatherOptionSetsTheForecastAndTheTyreMadeForIt(Forecast forecast, float road, float sky, string tire)
     {
-        GameState.ResetStatics();
         var game = TestGame.New();
         var (_, error) = RaceLaunch.Prepare(game, new RaceOptions("Spa", 2, null, LaunchMode.Quick, Weather: forecast));
         Assert.Null(error);
-        Assert.Equal((road, sky), (PreSessionScreen.RaceWeather!.TargetWeather, PreSessionScreen.RaceWeather.TargetSky));
+        var weather = game.Choices().RaceWeather!;
+        Assert.Equal((road, sky), (weather.TargetWeather, weather.TargetSky));
         Assert.Equal(tire, game.Settings.GetString("tire"));
-        GameState.ResetStatics();
     }
 
     [Theory]
@@ -64,11 +60,12 @@ public class RaceLaunchTests
     public void BadRaceOptionsAreRefusedWithAMessage(string track, int? cars, string message)
     {
         Assert.Equal(-1, Zanterra.Content.Tracks.TrackScenes.Resolve(new string('a', 10_000)));
-        GameState.ResetStatics();
-        var (scene, error) = RaceLaunch.Prepare(TestGame.New(), new RaceOptions(track, null, cars, LaunchMode.Quick));
+
+        var game = TestGame.New();
+        var (scene, error) = RaceLaunch.Prepare(game, new RaceOptions(track, null, cars, LaunchMode.Quick));
         Assert.Null(scene);
         Assert.StartsWith(message, error);
-        Assert.Equal(0, MainMenuController.TrackNumber);
+        Assert.Equal(0, game.Choices().TrackNumber);
     }
 
     [Theory]

@@ -8,7 +8,6 @@ using Zanterra.State;
 namespace Zanterra.Tests.Menus;
 
 /// <summary>The main menu's backdrop camera in the garage, and the backdrop after the closing round.</summary>
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class BackdropHandOverTests
 {
     private static MainMenuWorld Menu() => new(null, s => s.SetInt(SettingsKeys.PrefersConn, 0));
@@ -64,11 +63,7 @@ public class BackdropHandOverTests
     [InlineData(0, false)]
     public void AfterTheClosingRoundTheCityIsDressedForNight(int lastTrack, bool night)
     {
-        var world = new MainMenuWorld(null, s =>
-        {
-            s.SetInt(SettingsKeys.PrefersConn, 0);
-            MainMenuController.TrackNumber = lastTrack;
-        });
+        var world = new MainMenuWorld(null, s => s.SetInt(SettingsKeys.PrefersConn, 0), g => g.Choices().TrackNumber = lastTrack);
         world.Settle(2);
         var materials = new List<string>();
         var renderers = new List<MeshRenderer>();
@@ -82,11 +77,10 @@ public class BackdropHandOverTests
 }
 
 /// <summary>The challenge cards down the garage's side and the garage's search for their class.</summary>
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class ChallengeCardsInTheGarageTests
 {
     private static GameObject Card(MainMenuWorld world, int k) =>
-        world.Ui("garageUI/" + Zanterra.Content.MainMenuScene.ChallengesName + "/Challenge" + k + "/Card");
+        world.Ui("garageUI/" + Zanterra.Content.Menu.MenuChallenges.ChallengesName + "/Challenge" + k + "/Card");
 
     [Fact]
     public void EachClassHasACardAndTappingOneBringsACarOfThatClassOnShowWhileASwipeChoosesNothing()
@@ -104,7 +98,7 @@ public class ChallengeCardsInTheGarageTests
         foreach (int k in new[] { 5, 1, 3, 1 })
         {
             world.Click(Card(world, k));
-            Assert.Equal(k, CarsMenuHandler.ClassToShow);
+            Assert.Equal(k, world.Game.Choices().ClassToShow);
             world.Settle(10);
             var stats = world.Garage.ShownStatistics!;
             Assert.Equal(k - 1, stats.CarClass);
@@ -121,7 +115,7 @@ public class ChallengeCardsInTheGarageTests
         world.Game.Frame(MainMenuWorld.Dt);
         input.SetPointer(new Vector2(rect.X + 20f, rect.Y + 20f + 150f), false);
         world.Settle(10);
-        Assert.Equal(1, CarsMenuHandler.ClassToShow);
+        Assert.Equal(1, world.Game.Choices().ClassToShow);
         Assert.Equal(shown, world.Garage.CarUpload);
     }
 }

@@ -10,7 +10,6 @@ using Zanterra.Content.Garage;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class GarageStatisticsTests
 {
     private const string Panel = "garageUI/Statistics/";
@@ -184,7 +183,7 @@ public class GarageStatisticsTests
     public void AChallengeAskingForAClassBringsACarOfThatClassOnShow()
     {
         var world = Garage();
-        Zanterra.Menus.CarsMenuHandler.ClassToShow = 4 + 1;
+        world.Game.Choices().ClassToShow = 4 + 1;
         world.Garage.SwitchOnRightClass();
         Assert.Equal(4, GarageCars.ClassOf(world.Garage.CarUpload));
         Assert.Equal(4, Shown(world).CarClass);

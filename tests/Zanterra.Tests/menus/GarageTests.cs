@@ -10,6 +10,7 @@ internal sealed class RefusingStore : ISettingsStore
 {
     private readonly InMemorySettingsStore inner = new();
     public string? RefusedKey;
+    public Zanterra.Platform.Engine.GameLog Log => inner.Log;
     public int GetInt(string key) => inner.GetInt(key);
     public float GetFloat(string key) => inner.GetFloat(key);
     public string GetString(string key) => inner.GetString(key);
@@ -29,7 +30,6 @@ internal sealed class RefusingStore : ISettingsStore
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class GarageTests
 {
     private static MainMenuWorld Garage(ISettingsStore? store = null)
@@ -161,10 +161,10 @@ public class GarageTests
         var world = Garage();
         var garage = world.Garage;
         garage.CarClassOf = car => car.Name == "JordanMenu" ? 2 : 0;
-        CarsMenuHandler.ClassToShow = 3;
+        world.Game.Choices().ClassToShow = 3;
         garage.SwitchOnRightClass();
         Assert.Equal(5, garage.CarUpload);
-        CarsMenuHandler.ClassToShow = 5; // no team has it
+        world.Game.Choices().ClassToShow = 5; // no team has it
         garage.SwitchOnRightClass();
         Assert.Equal(5, garage.CarUpload);
     }

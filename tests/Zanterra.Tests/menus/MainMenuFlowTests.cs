@@ -9,7 +9,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class MainMenuFlowTests
 {
     private const string PreRun = ChampionshipProgress.PreRunSettingsScene;
@@ -70,11 +69,11 @@ public class MainMenuFlowTests
                      SettingsKeys.TeamsClass, SettingsKeys.ParticipantsChamp })
             Assert.False(world.Store.HasKey(key), key);
         Assert.Equal(4, world.Store.GetInt("LapsChamp"));
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
+        Assert.Equal(0, (int)world.Game.Choices().RaceMode);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
         Assert.True(world.Ui("TopBar/backButtonFromPreRaceChamp").ActiveSelf);
-        Assert.True(CarsMenuHandler.AccFromRace);
+        Assert.True(world.Game.Choices().AccFromRace);
 
         world.Click("garageUI/menuNextCarButt");
         world.Click("garageUI/garageSelectCarButton");
@@ -82,7 +81,7 @@ public class MainMenuFlowTests
         world.Click("driverSelection/Panel/secondDriveButton");
         world.Click("driverSelection/Panel/Confirm");
         Assert.Equal(3, world.Store.GetInt("SelectedCarChamp"));
-        Assert.Equal(0, MainMenuController.TrackNumber);
+        Assert.Equal(0, world.Game.Choices().TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
@@ -222,12 +221,12 @@ public class MainMenuFlowTests
             s.SetInt(SettingsKeys.ChampionshipRound, round);
             s.SetInt(SettingsKeys.ChampionshipSession, session);
         });
-        MainMenuController.RaceMode = RaceMode.QuickRace;
+        world.Game.Choices().RaceMode = RaceMode.QuickRace;
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/Championship");
         world.Click("championshipWindow/loadChampBut");
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
-        Assert.Equal(track, MainMenuController.TrackNumber);
+        Assert.Equal(0, (int)world.Game.Choices().RaceMode);
+        Assert.Equal(track, world.Game.Choices().TrackNumber);
         world.AssertGoingTo(next);
     }
 
@@ -240,8 +239,8 @@ public class MainMenuFlowTests
         var world = Menu();
         world.Click("lowerMenu/PlayButton");
         world.Click("careerWindow/" + mode);
-        Assert.Equal(raceMode, (int)MainMenuController.RaceMode);
-        Assert.Equal(isRace, PreSessionScreen.IsRace);
+        Assert.Equal(raceMode, (int)world.Game.Choices().RaceMode);
+        Assert.Equal(isRace, world.Game.Choices().IsRace);
         Assert.True(world.Showing("garageUI"));
         Assert.True(world.Ui("TopBar/backButtonFromGarageToCareer").ActiveSelf);
         Assert.False(world.Ui("TopBar/backButtonFromCareer").ActiveSelf);
@@ -263,7 +262,7 @@ public class MainMenuFlowTests
         world.Click("garageUI/garageSelectCarButton");
         world.Click("driverSelection/Panel/Confirm");
         world.Click("trackSelectionWindow/Track05");
-        Assert.Equal(5, MainMenuController.TrackNumber);
+        Assert.Equal(5, world.Game.Choices().TrackNumber);
         world.AssertGoingTo(PreRun);
     }
 
@@ -293,7 +292,7 @@ public class MainMenuFlowTests
         world.Click("lowerMenu/GarageButton");
         Assert.True(world.Showing("garageUI"));
         Assert.False(world.Ui("garageUI/garageSelectCarButton").ActiveSelf);
-        Assert.False(CarsMenuHandler.AccFromRace);
+        Assert.False(world.Game.Choices().AccFromRace);
         Assert.True(world.Ui("TopBar/closeGarageButt").ActiveSelf);
         world.Click("TopBar/closeGarageButt");
         Assert.False(world.Showing("garageUI"));
@@ -352,7 +351,7 @@ public class MainMenuFlowTests
         Assert.Equal("Confirm", root.Focused!.Name);
         Pad(GamepadButton.South);
         Assert.True(world.Showing("trackSelectionWindow"));
-        Assert.Equal(2, (int)MainMenuController.RaceMode);
+        Assert.Equal(2, (int)world.Game.Choices().RaceMode);
 
         Pad(GamepadButton.East);
         Assert.True(world.Showing("garageUI"));

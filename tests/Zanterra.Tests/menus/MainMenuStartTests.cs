@@ -6,7 +6,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class MainMenuStartTests
 {
     [Fact]

@@ -28,11 +28,11 @@ internal sealed class MainMenuWorld
 {
     public const float Dt = 1f / 60f;
 
-    public MainMenuWorld(ISettingsStore? store = null, Action<ISettingsStore>? before = null)
+    public MainMenuWorld(ISettingsStore? store = null, Action<ISettingsStore>? before = null, Action<Game>? choose = null)
     {
-        GameState.ResetStatics();
         Game = TestGame.New(store);
         before?.Invoke(Game.Settings);
+        choose?.Invoke(Game);
         DesktopServices.Register(Game, Browser);
         SceneCatalog.RegisterAll(Game);
         Game.Scenes.LoadScene(SceneCatalog.MainMenu);
@@ -98,6 +98,6 @@ internal sealed class MainMenuWorld
     public void AssertGoingTo(string scene)
     {
         Assert.Equal(SceneCatalog.LoadingScene, Game.ActiveScene.Name);
-        Assert.Equal(scene, MainMenuController.SceneToLoad);
+        Assert.Equal(scene, Game.Choices().SceneToLoad);
     }
 }

@@ -11,7 +11,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class MenuBackdropTests
 {
     private static AudioClip Clip(string name) => new(name, new float[100], 100);
@@ -201,13 +200,13 @@ public class MenuBackdropTests
     public void ATapOnAChallengeCardAsksTheGarageForItsClassButASwipeOrTwoFingersDoNot()
     {
         var (game, card) = ChallengeCard(2, 1, null);
-        CarsMenuHandler.ClassToShow = 0;
+        game.Choices().ClassToShow = 0;
         var input = game.Input;
         // A swipe longer than 15 % of the screen height.
         input.SetPointer(new Vector2(560, 360), true); game.Frame(0.016f);
         input.SetPointer(new Vector2(560 + 120, 360), true); game.Frame(0.016f);
         input.SetPointer(new Vector2(560 + 120, 360), false); game.Frame(0.016f);
-        Assert.Equal(0, CarsMenuHandler.ClassToShow);
+        Assert.Equal(0, game.Choices().ClassToShow);
         // Two fingers.
         input.SetPointer(new Vector2(640, 360), true);
         input.SetTouch(new Touch(1, new Vector2(600, 300), TouchPhase.Began));
@@ -216,13 +215,13 @@ public class MenuBackdropTests
         input.SetTouch(new Touch(1, new Vector2(600, 300), TouchPhase.Ended));
         input.SetTouch(new Touch(0, new Vector2(640, 360), TouchPhase.Ended));
         game.Frame(0.016f);
-        Assert.Equal(0, CarsMenuHandler.ClassToShow);
+        Assert.Equal(0, game.Choices().ClassToShow);
 
         input.Click(new Vector2(650, 370));
         game.Frame(0.016f);
-        Assert.Equal(3, CarsMenuHandler.ClassToShow);
+        Assert.Equal(3, game.Choices().ClassToShow);
         Assert.Single(game.Find("ClickSoundFx")!.GetComponent<AudioSource>()!.OneShots);
-        CarsMenuHandler.ClassToShow = 0;
+        game.Choices().ClassToShow = 0;
         Assert.NotNull(card);
     }
 }

@@ -9,7 +9,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class MenuSoundsTests
 {
     private const string Panel = "garageUI/Statistics/";

@@ -9,7 +9,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class OptionsTests
 {
     private static MainMenuWorld Options(Action<ISettingsStore>? before = null)
@@ -149,11 +148,11 @@ public class OptionsTests
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf);
         Assert.False(world.Ui("settingsWin/Panel/opPanel").ActiveSelf);
         var picker = world.Ui("settingsWin/Panel/controlsWind/ControlPicker").GetComponent<ControlPickerMarks>()!;
-        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.Keyboard), picker.Marked);
+        Assert.Equal(ControlChoice.All.IndexOf(ControlScheme.Keyboard), picker.Marked);
 
         world.Click("settingsWin/Panel/controlsWind/ControlPicker/ChoiceOnScreenStick");
         Assert.Equal((0, 2), (world.Store.GetInt(SettingsKeys.GControls), world.Store.GetInt(SettingsKeys.ActualControl)));
-        Assert.Equal(Array.IndexOf(ControlChoice.All, ControlScheme.OnScreenStick), picker.Marked);
+        Assert.Equal(ControlChoice.All.IndexOf(ControlScheme.OnScreenStick), picker.Marked);
         Assert.True(world.Ui("settingsWin/Panel/controlsWind").ActiveSelf); // the rest of the controls stay at hand
 
         world.Click("settingsWin/Panel/backFromSettings"); // back to the options first
@@ -299,7 +298,6 @@ public class OptionsTests
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class DisplayOptionsTests
 {
     private static MainMenuWorld Display(Action<ISettingsStore>? before = null)
@@ -355,7 +353,6 @@ public class DisplayOptionsTests
     }
 }
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class TextSizeOptionTests
 {
     [Theory]

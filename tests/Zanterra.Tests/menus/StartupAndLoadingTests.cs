@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class StartupAndLoadingTests
 {
     private const float Dt = 1f / 60f;

@@ -1,3 +1,4 @@
+using Zanterra.Content.Textures;
 using Zanterra.Content.Tracks;
 using Zanterra.Menus;
 using Zanterra.Platform.Render;
@@ -7,7 +8,6 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Menus;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class TrackCardTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class CameraJoltTests
 {
     private const float Dt = 1f / 60f;

@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class CameraTourTests
 {
     private const float Dt = 0.02f;

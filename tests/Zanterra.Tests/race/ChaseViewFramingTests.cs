@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>Where the followed car lands on the screen in the chase view: in its lower third, the road ahead above it.</summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class ChaseViewFramingTests
 {
     /// <summary>Screen height fraction (0 top, 1 bottom) of a world point seen by the camera with a vertical field of view.</summary>

@@ -9,7 +9,6 @@ using Zanterra.Trackside;
 namespace Zanterra.Tests.Race;
 
 /// <summary>A practice run lays a chain of gates round the lap; the player drives through them in turn.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class CheckpointChainSceneTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The drive-through penalty, its serving in the pit lane and its conversions on the stored final order.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class CollisionPenaltyTests
 {
     private static RaceSceneHarness Race(int cars = 6) =>

@@ -11,7 +11,6 @@ namespace Zanterra.Tests.Race;
 /// deuteranopia see them (the full-severity dichromat simulation of Machado, Oliveira and Fernandes, 2009, in
 /// linear RGB), compared by CIE76 colour difference.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class ColourSafeWearTests
 {
     private static readonly float[,] Full = { { 1, 0, 0 }, { 0, 1, 0 }, { 0, 0, 1 } };

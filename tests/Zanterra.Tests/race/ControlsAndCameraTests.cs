@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The control-choice screen, tilt steering, the camera roll and the camera views of a track scene.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class ControlsAndCameraTests
 {
     private static RaceSceneHarness Race(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null)
@@ -184,7 +183,7 @@ public class ControlsAndCameraTests
         var gear = ui.FindChild("Dashboard")!.FindChild("GearBox")!;
         var speed = ui.FindChild("Dashboard")!.FindChild("SpeedGroup")!;
         Assert.NotEmpty(oh.Camera.ShownByTheWheel);
-        var seated = h.Player.GameObject.FindDescendant(Zanterra.Content.Cars.CarObjectNames.SeatedDriver)!;
+        var seated = h.Player.GameObject.FindDescendant(Zanterra.Platform.Sim.CarObjectNames.SeatedDriver)!;
         var seen = new List<(int View, bool Driver, bool Seated, bool Gear, bool Speed)>();
         for (int i = 0; i < 3; i++)
         {

@@ -1,3 +1,4 @@
+using Zanterra.Content.Hud;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Sim;
 using Zanterra.Content.Tracks;
@@ -8,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The desktop's ways to drive on track: the default, the pause screen's picker, bindings, a gamepad coming and going.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class DesktopControlsTests
 {
     private static RaceSceneHarness Race(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null, bool pad = false)
@@ -170,7 +170,7 @@ public class DesktopControlsTests
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
         h.Game.Frame(0.02f);
         var ui = h.Scene.Find("UI Root/inRaceUI")!;
-        var gauges = new[] { "WearGauges", "Dashboard", "PositionPanel", "LapTimesPanel", Zanterra.Content.Tracks.AddMapToScene.PanelName }
+        var gauges = new[] { "WearGauges", "Dashboard", "PositionPanel", "LapTimesPanel", Zanterra.Content.Hud.AddMapToScene.PanelName }
             .Select(n => ui.FindChild(n)!.GetComponent<Zanterra.Platform.Ui.UIWidget>()!.Rect).ToList();
         var buttons = new List<TouchControlButton>();
         h.Scene.FindAnywhere("MobileControlManager")!.GetComponentsInChildren(buttons, true);
@@ -189,7 +189,7 @@ public class DesktopControlsTests
     public void TheMapPanelIsSmallAndItsKeyHidesItForGoodEvenThroughTheStandingsBoard()
     {
         using var h = Race();
-        var map = h.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Tracks.AddMapToScene.PanelName)!;
+        var map = h.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Hud.AddMapToScene.PanelName)!;
         var r = map.GetComponent<Zanterra.Platform.Ui.UIWidget>()!.Rect;
         Assert.True(r.Width * r.Height < 0.06f * 1280 * 720, $"the map covers {r.Width * r.Height / (1280f * 720f):P0} of the view");
         void Tap(Key k) { h.Game.Input.TapKey(k); h.Game.Frame(0.02f); h.Game.Input.EndFrame(); }
@@ -206,6 +206,6 @@ public class DesktopControlsTests
         Assert.True(map.ActiveSelf);
         using var again = Race(s => s.SetInt(MapPanelToggle.ShownKey, 0));
         again.Game.Frame(0.02f);
-        Assert.False(again.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Tracks.AddMapToScene.PanelName)!.ActiveSelf);
+        Assert.False(again.Scene.Find("UI Root/inRaceUI/" + Zanterra.Content.Hud.AddMapToScene.PanelName)!.ActiveSelf);
     }
 }

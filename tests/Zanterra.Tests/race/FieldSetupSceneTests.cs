@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class FieldSetupSceneTests
 {
     private static string[] GridNames(RaceSceneHarness h) => h.GridNames;

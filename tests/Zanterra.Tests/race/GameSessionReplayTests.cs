@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>A session the game runs itself, in its track scene, recorded and run again from the replay alone.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class GameSessionReplayTests
 {
     [Fact]

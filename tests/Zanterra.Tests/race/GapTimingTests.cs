@@ -10,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The gaps to the cars ahead and behind, timed at the timing points along the track.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class GapTimingTests
 {
     private static GameObject PopIn(RaceSceneHarness h, string panel) =>

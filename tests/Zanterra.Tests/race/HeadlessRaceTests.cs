@@ -6,7 +6,6 @@ using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class HeadlessRaceTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class HudScalingTests
 {
     [Theory]
@@ -25,7 +24,7 @@ public sealed class HudScalingTests
     {
         "PositionPanel", "LapTimesPanel", "Dashboard", "WearGauges", "semaforo", "gapAheadPanel", "gapBehindPanel",
         Zanterra.Race.ControlHints.HintsName, Zanterra.Race.RaceWingIndicator.WingIconName,
-        Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Tracks.AddMapToScene.PanelName,
+        Zanterra.Race.CheckpointGate.MapName, Zanterra.Content.Hud.AddMapToScene.PanelName,
     };
 
     private static Dictionary<string, UiRect> PanelRects(int? hudScale)

@@ -9,7 +9,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>Lap markers, the pit lane's extra lap and the wrong-way countdown in a track scene.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class LapRulesSceneTests
 {
     private static RaceSceneHarness Race(int laps = 10) =>
@@ -130,7 +129,6 @@ public class LapRulesSceneTests
 }
 
 /// <summary>The wrong way as the simulation reports it, end to end.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class WrongWayDrivingTests
 {
     [Fact]

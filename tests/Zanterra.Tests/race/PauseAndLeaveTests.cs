@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class PauseAndLeaveTests
 {
     private static int SceneryRoots(RaceSceneHarness h) => h.Scene.Roots.Count(r => r.Name == "3DTRACK" && !r.IsDestroyed);

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Services;
@@ -7,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The pause screen of a track scene and the ways out of a session.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class PauseScreenTests
 {
     private sealed class StandInWeather : Component { }
@@ -134,7 +134,7 @@ public class PauseScreenTests
             h.Game.RunFrames(3, 0.02f);
             h.Controller.Pause.OnPause();
             h.Controller.Pause.ToMainMenu();
-            Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+            Assert.Equal("MainMenu", h.Game.Choices().SceneToLoad);
             bool sawResults = false;
             Assert.True(h.RunUntil(() => { sawResults |= h.Scene.Name == "TimeAttackResults"; return h.Scene.Name == "MainMenu"; }, 40));
             Assert.False(sawResults);
@@ -145,7 +145,7 @@ public class PauseScreenTests
             h.Game.RunFrames(3, 0.02f);
             h.Controller.Pause.OnPause();
             h.Controller.Pause.ResetRace();
-            Assert.Equal("Monaco", MainMenuController.SceneToLoad);
+            Assert.Equal("Monaco", h.Game.Choices().SceneToLoad);
             Assert.Equal(1f, h.Game.Time.TimeScale);
             Assert.Equal(1f, h.Game.Audio.ListenerVolume);
             Assert.True(h.RunUntil(() => h.Scene.Name == "loadingScene", 5));

@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class PlayerDrivingTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>What a car's modifier writes into the simulation at a physics step is what the world steps with.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class PreStepOrderTests
 {
     private static RaceSceneHarness Session() => new(track: 11, raceMode: 2, isRace: true, cars: 4, laps: 10);

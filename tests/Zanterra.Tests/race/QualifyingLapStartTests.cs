@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The timing point just past the line that restarts a qualifying lap clock.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class QualifyingLapStartTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Zanterra.Content.Audio;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Race;
+using Zanterra.State;
 using Zanterra.Tests.TestSupport;
 using Zanterra.Trackside;
 using Zanterra.Platform.Sim.Model.Race;
@@ -11,13 +12,13 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The race's effect sounds, heard through the sources a real track scene gives the mixer.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceEffectSoundsTests
 {
     private const float Frame = 0.1f;
 
-    private static RaceSceneHarness Race(int track = 6, int cars = 2, Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>
-        new(track, raceMode: 2, isRace: true, cars: cars, laps: 3, autoDrive: false, withResultsScenes: false, prepare: prepare);
+    private static RaceSceneHarness Race(int track = 6, int cars = 2, Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null,
+        Action<Zanterra.Platform.Engine.Game>? choose = null) =>
+        new(track, raceMode: 2, isRace: true, cars: cars, laps: 3, autoDrive: false, withResultsScenes: false, prepare: prepare, addServices: choose);
 
     private static void Drive(RaceCar car, float throttle, float steer) =>
         car.PlayerInput = new PlayerInput { Throttle = throttle, Steer = steer, Source = SteeringSource.Analog };
@@ -133,7 +134,7 @@ public class RaceEffectSoundsTests
             case 2: forecast.SetRainyRace(); expected = 0.5f; break;
             default: forecast.SetHeavyRainRace(); expected = 1f; break;
         }
-        using var h = Race(prepare: _ => Zanterra.Car.PreSessionScreen.RaceWeather = forecast);
+        using var h = Race(choose: g => g.Choices().RaceWeather = forecast);
         var weather = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!;
         var rain = weather.GetComponent<RainSound>()!;
         h.Game.RunFrames(40, Frame);

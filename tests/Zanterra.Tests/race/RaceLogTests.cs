@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>A race as the player meets it writes nothing to the log that asks for attention.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RaceLogTests
 {
     [Theory]
@@ -12,8 +11,8 @@ public class RaceLogTests
     [InlineData(4, 6)]     // Monaco
     public void AMinuteOfRacingLogsNoWarningOrError(int track, int cars)
     {
-        using var capture = new GameLogCapture();
         using var h = new RaceSceneHarness(track, raceMode: 2, isRace: true, cars: cars, laps: 3);
+        var capture = h.Log;
         h.Game.RunFrames(60 * 60, 1f / 60f);
         var bad = capture.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => $"{e.Level}: {e.Message}").ToList();
         Assert.True(bad.Count == 0, string.Join("\n", bad));

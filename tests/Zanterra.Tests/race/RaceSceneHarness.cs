@@ -11,24 +11,27 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-/// <summary>A track scene from the catalogue in a headless game, with the statics set as the menus would.</summary>
+/// <summary>A track scene from the catalogue in a headless game, with the choices set as the menus would.</summary>
 public sealed class RaceSceneHarness : IDisposable
 {
     public Game Game { get; }
     public InMemorySettingsStore Store { get; } = new();
+    /// <summary>Everything the game logged, from before the scene was built.</summary>
+    public GameLogCapture Log { get; }
     public int ResultsLoads { get; private set; }
 
     public RaceSceneHarness(int track, int raceMode, bool isRace, int cars, int? laps = null, bool autoDrive = true,
         Action<InMemorySettingsStore>? prepare = null, bool withResultsScenes = true, bool tour = false,
         Func<ISettingsStore, ISettingsStore>? storeInFront = null, Action<Game>? addServices = null)
     {
-        GameState.ResetStatics();
-        MainMenuController.RaceMode = (RaceMode)raceMode;
-        MainMenuController.TrackNumber = track;
-        PreSessionScreen.IsRace = isRace;
-        HandleGraphicsQuality.RivalsNumber = cars;
+        Log = new GameLogCapture(Store.Log);
         prepare?.Invoke(Store);
         Game = TestGame.New(storeInFront?.Invoke(Store) ?? Store);
+        var choices = Game.Choices();
+        choices.RaceMode = (RaceMode)raceMode;
+        choices.TrackNumber = track;
+        choices.IsRace = isRace;
+        choices.RivalsNumber = cars;
         Game.Services.Add(new SessionOverrides { Laps = laps, AutoDrive = autoDrive, CameraTour = tour });
         addServices?.Invoke(Game);
         GameContent.Register(Game);
@@ -59,5 +62,5 @@ public sealed class RaceSceneHarness : IDisposable
     /// <summary>Runs frames of 0.1 s (five physics steps each) until the condition holds or the time is spent.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.RunUntil(condition, (int)(maxSeconds * 10), 0.1f);
 
-    public void Dispose() => GameState.ResetStatics();
+    public void Dispose() => Log.Dispose();
 }

@@ -8,7 +8,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The movable rear wing: detectors, zones, the icon and the car's drag.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RearWingTests
 {
     private static RaceSceneHarness Session(bool race) =>
@@ -143,7 +142,6 @@ public class RearWingTests
 }
 
 /// <summary>The wing on a driven lap: the zones' triggers, the arming and the braking that closes it.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class RearWingDrivingTests
 {
     [Fact]

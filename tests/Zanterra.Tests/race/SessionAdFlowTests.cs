@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The full-screen ad asked for at set-up and handed over as the session ends or is given up.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SessionAdFlowTests
 {
     private static RaceSceneHarness Harness(DesktopInterstitialAds ads, bool isRace, int laps) =>

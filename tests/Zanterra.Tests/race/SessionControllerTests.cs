@@ -4,7 +4,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class SessionControllerTests
 {
     [Fact]
@@ -113,7 +112,6 @@ public class SessionControllerTests
     }
 }
 
-[Collection(GameWideStateCollection.Name)]
 public class SessionEndTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Zanterra.Content.Props;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The racing-line switch, the grid-slot markers, the flashing lamp and the tap-to-continue scene.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SmallTrackComponentsTests
 {
     private static (Game game, GameObject manager, GameObject line) RaceLineScene(int? raceLine)
@@ -48,7 +47,7 @@ public class SmallTrackComponentsTests
     {
         var game = TestGame.New();
         game.Settings.SetInt(SettingsKeys.RaceLine, 1);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         TestGame.LoadBuilt(game, "t", s => s.CreateObject("RaceManager").AddComponent<RacingLineDisplay>());
         game.RunFrames(2);
         Assert.Contains(log.Messages, m => m.Contains(RacingLineDisplay.RaceLineName));
@@ -232,7 +231,7 @@ public class SmallTrackComponentsTests
         Assert.Equal("Tap", idle.Scenes.Active.Name);
 
         var lost = TapScene(withNext: false);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(lost.Log);
         lost.Input.SetPointer(new Vector2(10, 10), true);
         lost.RunFrames(60, 0.1f);
         Assert.Equal("Tap", lost.Scenes.Active.Name);

@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Content;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Engine;
@@ -16,7 +17,6 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Tests.Race;
 
 /// <summary>The small components as a track scene carries them, and the classic-look conversion.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SmallTrackPartsSceneTests
 {
     private static RaceSceneHarness Session(Action<Zanterra.Platform.Settings.InMemorySettingsStore>? prepare = null) =>
@@ -91,6 +91,31 @@ public class SmallTrackPartsSceneTests
         Assert.Equal(classic.ClassicYellow, h.Scene.Find("UI Root/inRaceUI")!.FindDescendant("Speed")!.GetComponent<UIWidget>()!.Color);
         h.Controller.OnLapChange(2);                                    // switching detectors on finds none and fails nothing
         h.Game.RunFrames(5, 0.1f);
+    }
+
+    [Fact]
+    public void TheClassicLookSwapsEachSlotsCarTemplateAndTakesItsColourButKeepsASlotWithNoSuchCar()
+    {
+        using var h = Session();
+        h.Game.RunFrames(2, 0.05f);
+        var standings = h.Standings;
+        Assert.Equal(CarResources.CarNames.Select(n => CarResources.RaceCarPrefix + n), standings.CarTemplates.Select(t => t!.Path));
+        var classic = h.Scene.Find(SmallTrackParts.ClassicLookName)!.GetComponent<ClassicLookSwitch>()!;
+        classic.CarsNames[0] = "Ferrari";                          // slot 0 takes the first Ferrari
+        classic.CarsNames[1] = "Nobody";                           // no such template: slot 1 stays as it was
+        var placedCar = standings.Cars[0];
+        var slotOneColour = standings.CarsColors[1];
+        using var log = new GameLogCapture(h.Game.Log);
+        classic.Mod = true;
+        h.Game.Frame(0.05f);
+
+        Assert.Equal(CarResources.RaceCarPrefix + "Ferrari", standings.CarTemplates[0]!.Path);
+        Assert.Equal(TeamLiveries.ForDriver(2).Primary, standings.CarsColors[0]);
+        Assert.Equal(CarResources.RaceCarPrefix + CarResources.CarNames[1], standings.CarTemplates[1]!.Path);
+        Assert.Equal(slotOneColour, standings.CarsColors[1]);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("RaceCars/Nobody", StringComparison.Ordinal));
+        Assert.Same(placedCar, standings.Cars[0]);                 // the field on the grid stays as placed
+        Assert.Equal(CarResources.RaceCarPrefix + "Williams", standings.CarTemplates[4]!.Path);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
+using Zanterra.Content.Hud;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Input;
 using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class StandingsBoardToggleTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Race;
 
-[Collection(GameWideStateCollection.Name)]
 public class TeamRadioTests
 {
     private static RaceSceneHarness Race(bool isRace = true) =>

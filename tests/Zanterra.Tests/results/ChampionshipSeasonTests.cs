@@ -12,17 +12,16 @@ namespace Zanterra.Tests.Results;
 /// A whole season through the results classes, with the race session's writes stood in for and the game
 /// restarted (settings file reopened, game-wide fields reset) at the points where a player may quit.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class ChampionshipSeasonTests : IDisposable
 {
     private const int Player = 9;
     private readonly TempFolder folder = new();
     private SqliteSettingsStore store;
     private readonly Game game;
+    private SessionChoices Choices => game.Choices();
 
     public ChampionshipSeasonTests()
     {
-        GameState.ResetStatics();
         store = SqliteSettingsStore.Open(folder.File("settings.db"));
         game = TestGame.New(store);
     }
@@ -31,25 +30,24 @@ public sealed class ChampionshipSeasonTests : IDisposable
     {
         store.Dispose();
         folder.Dispose();
-        GameState.ResetStatics();
     }
 
     private void Restart()
     {
         store.Dispose();
-        GameState.ResetStatics();
+        game.ResetGameWide();
         store = SqliteSettingsStore.Open(folder.File("settings.db"));
         game.Settings = store;
         // The main menu's continue, then the pre-session screen.
         Assert.True(ChampionshipProgress.CanContinue(store));
-        ChampionshipSeason.Continue(store);
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
+        ChampionshipSeason.Continue(store, Choices);
+        Assert.Equal(0, (int)Choices.RaceMode);
     }
 
     private void PreSession()
     {
-        Assert.Equal(ResultsScenes.PreRunSettings, MainMenuController.SceneToLoad);
-        ChampionshipProgress.PrepareSession(store);
+        Assert.Equal(ResultsScenes.PreRunSettings, Choices.SceneToLoad);
+        ChampionshipProgress.PrepareSession(store, Choices);
     }
 
     /// <summary>A ten-car race of drivers 0–9 (the player among them), finishing in an order that changes by round.</summary>
@@ -64,12 +62,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
     public void FifteenRoundsWithRestartsEndInTheFinaleWithTheSeasonCleared()
     {
         // New championship from the main menu, then the driver choice and the season settings.
-        ChampionshipProgress.StartNew(store);
+        ChampionshipProgress.StartNew(store, Choices);
         store.SetInt("SelectedCarChamp", Player);
         store.SetInt("ParticipantsChamp", 1);
         store.SetInt("AILevelChamp", 1);
-        MainMenuController.TrackNumber = 0;
-        MainMenuController.SceneToLoad = ResultsScenes.PreRunSettings;
+        Choices.TrackNumber = 0;
+        Choices.SceneToLoad = ResultsScenes.PreRunSettings;
 
         var expected = new int[20];
         var expectedTeams = new int[10];
@@ -77,18 +75,18 @@ public sealed class ChampionshipSeasonTests : IDisposable
         {
             // Qualifying.
             PreSession();
-            Assert.Equal(round, MainMenuController.TrackNumber);
-            Assert.False(PreSessionScreen.IsRace);
+            Assert.Equal(round, Choices.TrackNumber);
+            Assert.False(Choices.IsRace);
             RaceSessionOutput.StoreQualifyingLap(store, 0, round % 4 == 3 ? 0f : QualifyingTimes.TargetTimes[round] + 3.1f);
             if (round == 11)
             {
                 Restart(); // quit during qualifying: the same qualifying again
                 PreSession();
-                Assert.Equal((11, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
+                Assert.Equal((11, false), (Choices.TrackNumber, Choices.IsRace));
             }
 
             var quali = new QualifyResultsHandler(store, game.Random);
-            var classification = quali.Start(SessionContext.Current);
+            var classification = quali.Start(SessionContext.Of(Choices));
             Assert.Equal(SeasonCalendar.QualifyingTitle(round), quali.GpTitle);
             int[] grid = classification.GridPositions;
             if (round % 4 == 3) Assert.Equal(19, grid[Player]);
@@ -98,19 +96,19 @@ public sealed class ChampionshipSeasonTests : IDisposable
             }
             else
             {
-                Assert.Equal(ResultsScenes.PreRunSettings, quali.LoadingScreen());
-                Assert.True(PreSessionScreen.IsRace);
+                Assert.Equal(ResultsScenes.PreRunSettings, quali.LoadingScreen(Choices));
+                Assert.True(Choices.IsRace);
             }
 
             // Race.
             PreSession();
-            Assert.Equal((round, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
+            Assert.Equal((round, true), (Choices.TrackNumber, Choices.IsRace));
             Assert.Equal(grid, store.GetIntArray("gridPositionsChamp"));
             if (round == 5)
             {
                 Restart(); // quit mid-race: the race again
                 PreSession();
-                Assert.Equal((5, true), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
+                Assert.Equal((5, true), (Choices.TrackNumber, Choices.IsRace));
             }
             int[] order = FinishingOrder(round, grid);
             RaceSessionOutput.StoreRace(store, 0, order);
@@ -122,7 +120,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
 
             // Race results.
             var results = new ResultsHandler(store);
-            results.Start(SessionContext.Current);
+            results.Start(SessionContext.Of(Choices));
             Assert.True(results.CountedThisRace);
             Assert.Equal(10, results.Rows.Count);
             Assert.Equal(expected, store.GetIntArray("driversClass"));
@@ -131,7 +129,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
             if (round == 3)
             {
                 var twice = new ResultsHandler(store); // the screen's start running again
-                twice.Start(SessionContext.Current);
+                twice.Start(SessionContext.Of(Choices));
                 Assert.False(twice.CountedThisRace);
                 Assert.Equal(expected, store.GetIntArray("driversClass"));
                 Assert.Equal(4, store.GetInt("ChampionshipRound"));
@@ -140,18 +138,18 @@ public sealed class ChampionshipSeasonTests : IDisposable
             if (round == 8 || round == 14)
             {
                 Restart(); // quit on the race results: the next round's qualifying, or the finale after the last
-                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, MainMenuController.SceneToLoad);
+                if (round == 14) Assert.Equal(ResultsScenes.ChampionshipFinale, Choices.SceneToLoad);
                 else
                 {
                     PreSession();
-                    Assert.Equal((9, false), (MainMenuController.TrackNumber, PreSessionScreen.IsRace));
+                    Assert.Equal((9, false), (Choices.TrackNumber, Choices.IsRace));
                 }
             }
             else
             {
-                string next = results.LoadingScreen();
+                string next = results.LoadingScreen(Choices);
                 Assert.Equal(round == 14 ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings, next);
-                Assert.Equal(next, MainMenuController.SceneToLoad);
+                Assert.Equal(next, Choices.SceneToLoad);
             }
         }
 
@@ -187,12 +185,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
         Assert.Equal(new SeasonPosition(step, at), ChampionshipSeason.Position(store));
         if (step == SeasonStep.NoSeason) return;
 
-        ChampionshipSeason.Continue(store);
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
-        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
+        ChampionshipSeason.Continue(store, Choices);
+        Assert.Equal(0, (int)Choices.RaceMode);
+        Assert.InRange(Choices.TrackNumber, 0, 14);
         Assert.Equal(step == SeasonStep.Finale ? ResultsScenes.ChampionshipFinale : ResultsScenes.PreRunSettings,
-            MainMenuController.SceneToLoad);
-        if (step != SeasonStep.Finale) Assert.Equal(at, MainMenuController.TrackNumber);
+            Choices.SceneToLoad);
+        if (step != SeasonStep.Finale) Assert.Equal(at, Choices.TrackNumber);
     }
 
     [Theory]
@@ -205,11 +203,11 @@ public sealed class ChampionshipSeasonTests : IDisposable
         store.SetInt("ChampionshipSession", 1);
         var results = new ResultsHandler(store);
         results.Start(new SessionContext(0, round));
-        Assert.Equal(scene, results.LoadingScreen());
-        Assert.Equal(scene, MainMenuController.SceneToLoad);
+        Assert.Equal(scene, results.LoadingScreen(Choices));
+        Assert.Equal(scene, Choices.SceneToLoad);
 
         var weekend = new ResultsHandler(store);
         weekend.Start(new SessionContext(RaceMode.RaceWeekend, round));
-        Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen());
+        Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen(Choices));
     }
 }

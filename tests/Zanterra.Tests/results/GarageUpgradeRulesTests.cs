@@ -6,7 +6,6 @@ using Zanterra.Tests.Menus;
 
 namespace Zanterra.Tests.Results;
 
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
 public class GarageUpgradeRulesTests
 {
     // Top speed: bars 0.5 → 0.9 in four steps of 0.1; acceleration 0.4 → 0.8 in two; nitro 0.5 → 0.6 in five.

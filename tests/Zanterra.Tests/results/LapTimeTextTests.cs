@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim;
 using Zanterra.Results;
 
 namespace Zanterra.Tests.Results;
@@ -16,9 +17,18 @@ public class LapTimeTextTests
     [InlineData(3599.999f, "59:59:999")]
     [InlineData(6000f, "100:00:000")]
     public void FormatTimeReadsMinutesSecondsMilliseconds(float seconds, string text) =>
-        Assert.Equal(text, LapTimeText.FormatTime(seconds));
+        Assert.Equal(text, LapTimeText.Clock(seconds));
+
+    /// <summary>A leaderboard score in whole milliseconds reads like the clock; a corrupt negative score reads as zero.</summary>
+    [Theory]
+    [InlineData(83456L, "01:23:456")]
+    [InlineData(0L, "00:00:000")]
+    [InlineData(-1500L, "00:00:000")]
+    [InlineData(3599999L, "59:59:999")]
+    public void AScoreInMillisecondsReadsLikeTheClock(long milliseconds, string text) =>
+        Assert.Equal(text, LapTimeText.FromMilliseconds(milliseconds));
 
     [Fact]
     public void NoTimeMarkerReadsNoTime() =>
-        Assert.Equal("No time", LapTimeText.QualifyingText(9999f));
+        Assert.Equal("No time", QualifyingTimes.Text(9999f));
 }

@@ -12,19 +12,12 @@ namespace Zanterra.Tests.Results;
 /// callback guard on as in the game: refused by the store, and (in a child process) killed outright. What is
 /// stored afterwards is always the season before the step or after it, never a mixture.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class SeasonCrashTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private int copies;
 
-    public SeasonCrashTests() => GameState.ResetStatics();
-
-    public void Dispose()
-    {
-        GameState.ResetStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The steps tried: a new season over one half run, both sessions early and late, and the finale.</summary>
     public static TheoryData<SeasonTask, int> Steps => new()
@@ -52,7 +45,6 @@ public sealed class SeasonCrashTests : IDisposable
             season.Run(due);
             due = season.Next();
         }
-        GameState.ResetStatics();
         return data;
     }
 
@@ -75,7 +67,6 @@ public sealed class SeasonCrashTests : IDisposable
     private (SeasonSnapshot Stored, int Writes, IReadOnlyList<string> Notices) StepWithRefusal(string data, SeasonTask task, int refuse)
     {
         string copy = Copy(data);
-        GameState.ResetStatics();
         IReadOnlyList<string> notices;
         int writes;
         using (var sqlite = SqliteSettingsStore.Open(DataFolder.SettingsPath(copy)))
@@ -90,7 +81,6 @@ public sealed class SeasonCrashTests : IDisposable
             writes = store.Writes - before;
             notices = season.Game.Notices.Pending.ToArray();
         }
-        GameState.ResetStatics();
         return (Stored(copy), writes, notices);
     }
 
@@ -141,7 +131,6 @@ public sealed class SeasonCrashTests : IDisposable
             {
                 // The game closed and started again.
                 sqlite.Dispose();
-                GameState.ResetStatics();
                 sqlite = SqliteSettingsStore.Open(DataFolder.SettingsPath(data));
                 store = new FaultyStore(sqlite);
                 season = new HeadlessSeason(store);
@@ -189,13 +178,17 @@ public sealed class SeasonCrashTests : IDisposable
         // Each commit is its statements then the commit itself, so the step's own batch alone gives several points.
         Assert.InRange(statements, 3, 40);
 
+        // One child process per kill point, a few at a time: each starts from its own copy of the season.
+        var copies = Enumerable.Range(1, statements).Select(_ => Copy(data)).ToArray();
+        var runs = new (bool Killed, string Output)[statements];
+        Parallel.For(0, statements, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => runs[i] = StepInChild(copies[i], task, i + 1));
+
         int keptBefore = 0;
         for (int k = 1; k <= statements; k++)
         {
-            string copy = Copy(data);
-            var (killed, said) = StepInChild(copy, task, k);
+            var (killed, said) = runs[k - 1];
             Assert.True(killed, $"statement {k} of {statements}: the child was not killed: {said}");
-            var stored = Stored(copy);
+            var stored = Stored(copies[k - 1]);
             Assert.True(stored == before || stored == after, $"killed before statement {k} of {statements}: {stored}");
             if (stored == before) keptBefore++;
         }

@@ -11,8 +11,7 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Results;
 
 /// <summary>The time-attack results scene: the stored best lap goes to the track's board, then rank and top list.</summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class TimeAttackLeaderboardTests : IDisposable
+public sealed class TimeAttackLeaderboardTests
 {
     private const int Track = 7;
     private const string Board = "zanterra.timeattack.07";
@@ -22,18 +21,15 @@ public sealed class TimeAttackLeaderboardTests : IDisposable
 
     public TimeAttackLeaderboardTests()
     {
-        GameState.ResetStatics();
         screens = new ScreensGame(store);
         DesktopServices.Register(screens.Game);
         games = (LocalGamesService)screens.Game.Services.Get<IGamesService>()!;
     }
 
-    public void Dispose() => GameState.ResetStatics();
-
     private TimeAttackLeaderboard Open()
     {
-        MainMenuController.RaceMode = RaceMode.TimeAttack;
-        MainMenuController.TrackNumber = Track;
+        screens.Game.Choices().RaceMode = RaceMode.TimeAttack;
+        screens.Game.Choices().TrackNumber = Track;
         screens.Open(PreSessionScreen.TracksRace[Track]);
         screens.Open("TimeAttackResults");
         return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");

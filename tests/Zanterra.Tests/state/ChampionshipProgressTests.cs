@@ -6,15 +6,11 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.State;
 
-[Collection(GameWideStateCollection.Name)]
-public sealed class ChampionshipProgressTests : IDisposable
+public sealed class ChampionshipProgressTests
 {
     private static readonly int[] Grid = Enumerable.Range(0, 20).Reverse().ToArray();
     private readonly InMemorySettingsStore store = new();
-
-    public ChampionshipProgressTests() => GameState.ResetStatics();
-
-    public void Dispose() => GameState.ResetStatics();
+    private SessionChoices choices = new();
 
     [Fact]
     public void AFreshStoreHasNoChampionshipToContinue()
@@ -27,24 +23,24 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ASeasonRunsFifteenRoundsOfQualifyingThenRaceAndEndsInTheFinale()
     {
-        MainMenuController.RaceMode = RaceMode.QuickRace;
-        ChampionshipProgress.StartNew(store);
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
+        choices.RaceMode = RaceMode.QuickRace;
+        ChampionshipProgress.StartNew(store, choices);
+        Assert.Equal(0, (int)choices.RaceMode);
 
         for (int round = 0; round < 15; round++)
         {
-            ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MainMenuController.TrackNumber);
-            Assert.False(PreSessionScreen.IsRace);
+            ChampionshipProgress.PrepareSession(store, choices);
+            Assert.Equal(round, choices.TrackNumber);
+            Assert.False(choices.IsRace);
 
             Assert.True(ChampionshipProgress.MarkQualifyingDone(store, Grid));
             Assert.Equal(1, store.GetInt("ChampionshipSession"));
             Assert.Equal(Grid, store.GetIntArray("gridPositionsChamp"));
             Assert.True(ChampionshipProgress.SettingsLocked(store));
 
-            ChampionshipProgress.PrepareSession(store);
-            Assert.Equal(round, MainMenuController.TrackNumber);
-            Assert.True(PreSessionScreen.IsRace);
+            ChampionshipProgress.PrepareSession(store, choices);
+            Assert.Equal(round, choices.TrackNumber);
+            Assert.True(choices.IsRace);
 
             store.SetInt("fwingSetup", 0);
             store.SetInt("suspensionSetup", 2);
@@ -79,7 +75,7 @@ public sealed class ChampionshipProgressTests : IDisposable
         var kept = new[] { "LapsChamp", "AILevelChamp", "rulesChamp", "damageChamp", "SelectedCarChamp", "Laps" };
         foreach (string key in kept) store.SetInt(key, 2);
 
-        ChampionshipProgress.StartNew(store);
+        ChampionshipProgress.StartNew(store, choices);
 
         foreach (string key in new[] { "ChampionshipRound", "ChampionshipSession", "driversClass", "teamsClass", "ParticipantsChamp" })
             Assert.False(store.HasKey(key), key);
@@ -90,15 +86,15 @@ public sealed class ChampionshipProgressTests : IDisposable
     [Fact]
     public void ContinuingOpensThePreSessionScreenAtTheStoredRound()
     {
-        MainMenuController.RaceMode = RaceMode.TimeAttack;
+        choices.RaceMode = RaceMode.TimeAttack;
         store.SetInt("ChampionshipRound", 9);
         store.SetInt("ChampionshipSession", 0);
 
-        ChampionshipProgress.Continue(store);
+        ChampionshipProgress.Continue(store, choices);
 
-        Assert.Equal(0, (int)MainMenuController.RaceMode);
-        Assert.Equal(9, MainMenuController.TrackNumber);
-        Assert.Equal("PreRunSettings", MainMenuController.SceneToLoad);
+        Assert.Equal(0, (int)choices.RaceMode);
+        Assert.Equal(9, choices.TrackNumber);
+        Assert.Equal("PreRunSettings", choices.SceneToLoad);
     }
 
     // After a restart the season resumes at the first session not yet completed.
@@ -109,19 +105,19 @@ public sealed class ChampionshipProgressTests : IDisposable
         string path = folder.File("settings.db");
         using (var before = SqliteSettingsStore.Open(path))
         {
-            ChampionshipProgress.StartNew(before);
+            ChampionshipProgress.StartNew(before, choices);
             ChampionshipProgress.MarkQualifyingDone(before, Grid);
             ChampionshipProgress.MarkRaceDone(before);
             ChampionshipProgress.MarkQualifyingDone(before, Grid);
         }
-        GameState.ResetStatics();
+        choices = new SessionChoices(); // the game started again
 
         using var after = SqliteSettingsStore.Open(path);
         Assert.True(ChampionshipProgress.CanContinue(after));
-        ChampionshipProgress.Continue(after);
-        ChampionshipProgress.PrepareSession(after);
-        Assert.Equal(1, MainMenuController.TrackNumber);
-        Assert.True(PreSessionScreen.IsRace);
+        ChampionshipProgress.Continue(after, choices);
+        ChampionshipProgress.PrepareSession(after, choices);
+        Assert.Equal(1, choices.TrackNumber);
+        Assert.True(choices.IsRace);
         Assert.Equal(Grid, after.GetIntArray("gridPositionsChamp"));
     }
 
@@ -136,8 +132,8 @@ public sealed class ChampionshipProgressTests : IDisposable
         store.SetInt("ChampionshipRound", round);
         store.SetInt("ChampionshipSession", session);
         Assert.InRange(ChampionshipProgress.CurrentRound(store), 0, 15);
-        ChampionshipProgress.PrepareSession(store);
-        Assert.InRange(MainMenuController.TrackNumber, 0, 14);
+        ChampionshipProgress.PrepareSession(store, choices);
+        Assert.InRange(choices.TrackNumber, 0, 14);
 
         var race = Zanterra.Results.RaceClassification.Read(new[] { "3", "4" }, new[] { "1:30.000", "1:31.000" }, new[] { "5", "5" });
         Assert.Equal(Zanterra.Results.RaceCount.Counted, Zanterra.Results.ChampionshipSeason.CompleteRace(store, race));

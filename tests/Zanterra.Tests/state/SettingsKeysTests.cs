@@ -4,11 +4,8 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.State;
 
-[Collection(GameWideStateCollection.Name)]
-public sealed class SettingsKeysTests : IDisposable
+public sealed class SettingsKeysTests
 {
-    public void Dispose() => GameState.ResetStatics();
-
     [Theory]
     [InlineData(0, "Laps", "LapsChamp")]
     [InlineData(-1, "AILevel", "AILevelChamp")]
@@ -20,8 +17,9 @@ public sealed class SettingsKeysTests : IDisposable
     {
         Assert.Equal(expected, SettingsKeys.Paired(baseKey, (RaceMode)raceMode));
 
-        MainMenuController.RaceMode = (RaceMode)raceMode;
-        Assert.Equal(expected, SettingsKeys.Paired(baseKey));
+        var game = TestGame.New();
+        game.Choices().RaceMode = (RaceMode)raceMode;
+        Assert.Equal(expected, SettingsKeys.Paired(baseKey, game.Choices().RaceMode));
     }
 
     [Fact]

@@ -4,11 +4,12 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.State;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class StoredArraysTests : IDisposable
 {
     private readonly InMemorySettingsStore store = new();
-    private readonly GameLogCapture log = new();
+    private readonly GameLogCapture log;
+
+    public StoredArraysTests() => log = new GameLogCapture(store.Log);
 
     public void Dispose() => log.Dispose();
 

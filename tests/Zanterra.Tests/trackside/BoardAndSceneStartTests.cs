@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
@@ -7,7 +8,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class BoardAndSceneStartTests
 {
     [Fact]
@@ -33,7 +33,7 @@ public class BoardAndSceneStartTests
 
         var tool = game.CreateObject("tool").AddComponent<BoardFreezer>();
         tool.Remove = true;
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(game.Log);
         game.Frame(1f / 60f);
 
         foreach (var board in new[] { shown, hidden, late })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
@@ -12,7 +13,6 @@ using Zanterra.Trackside;
 namespace Zanterra.Tests.Trackside;
 
 /// <summary>The small helpers that scenes carry: keep, face, follow, turn over, free, fade, tune, capture, mark.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SceneUtilityTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class ScreenEffectsByQualityTests
 {
     [Fact]

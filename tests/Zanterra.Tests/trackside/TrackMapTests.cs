@@ -1,3 +1,4 @@
+using Zanterra.Platform.Settings;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
@@ -8,15 +9,14 @@ using Zanterra.Trackside;
 
 namespace Zanterra.Tests.Trackside;
 
-[Collection(GameWideStateCollection.Name)]
 public class TrackMapTests
 {
     private sealed record World(Game Game, Scene Scene, Camera Main, Camera Rear, GameObject Road, TrackMapCamera Map, TrackMapFraming Framing, UITexture Picture);
 
     /// <summary>A main and a rear view, a road of two pieces (one a stand-in drawn only from afar) with a collider, and the map.</summary>
-    private static World Build(bool withResources = true)
+    private static World Build(bool withResources = true, InMemorySettingsStore? store = null)
     {
-        var game = TestGame.New();
+        var game = TestGame.New(store);
         var texture = new RenderTexture(TrackMapCamera.TextureResource, 300, 200);
         var material = new Material(Shaders.Unlit, TrackMapCamera.MaterialResource);
         if (withResources)
@@ -138,8 +138,9 @@ public class TrackMapTests
     [Fact]
     public void WithoutItsResourcesOrRoadTheMapStillBuildsAndSaysWhy()
     {
-        using var log = new GameLogCapture();
-        var w = Build(withResources: false);
+        var store = new InMemorySettingsStore();
+        using var log = new GameLogCapture(store.Log);
+        var w = Build(withResources: false, store);
         Assert.NotNull(w.Map.MapCamera!.TargetTexture);
         Assert.Same(w.Map.MapTexture, w.Picture.Texture);
         Assert.Contains(log.Messages, m => m.Contains(TrackMapCamera.TextureResource));

@@ -41,7 +41,7 @@ public class TurboPeopleTests
         }
         int rest = people.Placed % 10 == 0 ? 10 : people.Placed % 10;
         Assert.Equal(4 * rest, MeshOf(people.Meshes[^1]).Vertices.Length);
-        Assert.Empty(SpectatorFootprint.Quads);
+        Assert.Equal(0, people.WaitingFigures);
         // Memory is reclaimed after every full batch, not after the rest.
         Assert.Equal(people.Placed / 10, people.Reclaims);
     }

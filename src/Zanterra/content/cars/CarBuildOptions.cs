@@ -1,4 +1,5 @@
 using Zanterra.Platform.Physics;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Content.Cars;
 
@@ -26,5 +27,5 @@ public sealed record CarBuildOptions
     public bool WithEffectObjects { get; init; } = true;
     public float FuelKg { get; init; } = CarDimensions.DefaultFuelKg;
     /// <summary>The compound the tyres show at first (one of <see cref="TyreMaterials.CompoundNames"/>).</summary>
-    public string TyreCompound { get; init; } = "TireSoft";
+    public string TyreCompound { get; init; } = TyreCompounds.Soft.Name;
 }

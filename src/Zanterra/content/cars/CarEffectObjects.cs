@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 
@@ -63,14 +64,14 @@ public static class CarEffectObjects
     public static GameObject Halo(Scene scene, GameObject? parent)
     {
         var o = Make(scene, parent, HaloName);
-        Renderer(o, HaloMesh.Value, CarMaterials.Trim(), new[] { HaloMesh.Value, HaloMesh.Value, CarParts.EmptyMesh }, CarLod.DetailDistances);
+        Renderer(o, HaloMesh.Value, CarMaterials.Trim(), new[] { HaloMesh.Value, HaloMesh.Value, CarParts.EmptyMesh }, CarLod.DetailDistances.ToArray());
         return o;
     }
 
     public static GameObject Windscreen(Scene scene, GameObject? parent)
     {
         var o = Make(scene, parent, CarObjectNames.Windscreen);
-        Renderer(o, Shared.Windscreen, CarMaterials.Windscreen(), CarParts.Detail(Shared.Windscreen)[1..], CarLod.DetailDistances);
+        Renderer(o, Shared.Windscreen, CarMaterials.Windscreen(), CarParts.Detail(Shared.Windscreen)[1..], CarLod.DetailDistances.ToArray());
         return o;
     }
 
@@ -78,14 +79,14 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.WaterSplash);
         var mesh = Shared.WaterSplash;
-        Renderer(o, mesh, CarMaterials.Spray(), new[] { Shared.ThinWaterSplash, CarParts.EmptyMesh }, CarLod.BodyDistances);
+        Renderer(o, mesh, CarMaterials.Spray(), new[] { Shared.ThinWaterSplash, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
         return o;
     }
 
     public static GameObject HeatDistortion(Scene scene, GameObject? parent)
     {
         var o = Make(scene, parent, CarObjectNames.HeatDistortion);
-        Renderer(o, Shared.HeatDistortion, CarMaterials.Haze(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances);
+        Renderer(o, Shared.HeatDistortion, CarMaterials.Haze(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
         return o;
     }
 
@@ -93,7 +94,7 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, left ? CarObjectNames.BrakeVentFL : CarObjectNames.BrakeVentFR);
         var mesh = left ? Shared.BrakeVentFL : Shared.BrakeVentFR;
-        Renderer(o, mesh, material ?? CarMaterials.Trim(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.DetailDistances);
+        Renderer(o, mesh, material ?? CarMaterials.Trim(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.DetailDistances.ToArray());
         return o;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Zanterra.Content.Cars;
 
 /// <summary>
@@ -11,13 +12,13 @@ public static class CarLod
     /// <summary>Beyond this the cockpit details are not drawn.</summary>
     public const float DetailDistance = 12f;
 
-    internal static readonly float[] BodyDistances = { Level1Distance, Level2Distance };
-    internal static readonly float[] DetailDistances = { DetailDistance, Level2Distance };
+    internal static readonly ImmutableArray<float> BodyDistances = [ Level1Distance, Level2Distance ];
+    internal static readonly ImmutableArray<float> DetailDistances = [ DetailDistance, Level2Distance ];
 
     /// <summary>The body's level of detail for a camera distance: 0 near, 1 mid, 2 far.</summary>
-    public static int LevelFor(float distance) => LevelFor(distance, BodyDistances);
+    public static int LevelFor(float distance) => LevelFor(distance, BodyDistances.AsSpan());
 
-    internal static int LevelFor(float distance, float[] distances)
+    internal static int LevelFor(float distance, ReadOnlySpan<float> distances)
     {
         if (!float.IsFinite(distance)) return distances.Length;
         int level = 0;

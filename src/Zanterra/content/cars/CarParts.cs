@@ -3,6 +3,7 @@ using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
 using Zanterra.Content.Meshes;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 
@@ -170,7 +171,7 @@ public sealed class CarParts : Component, ICarBody
     {
         if (!TyreMaterials.IsCompound(compound))
         {
-            GameLog.Warning($"No tyre compound '{compound}'; the tyres keep '{TyreCompound}'.");
+            Game.Log.Warning($"No tyre compound '{compound}'; the tyres keep '{TyreCompound}'.");
             return false;
         }
         TyreMaterials.EnsureRegistered(Game.Resources);
@@ -186,7 +187,7 @@ public sealed class CarParts : Component, ICarBody
     {
         if (set < 0 || set >= TyreMaterials.FieldSetCompounds.Count)
         {
-            GameLog.Warning($"No field tyre set {set}; the tyres keep '{TyreCompound}'.");
+            Game.Log.Warning($"No field tyre set {set}; the tyres keep '{TyreCompound}'.");
             return false;
         }
         TyreMaterials.EnsureRegistered(Game.Resources);

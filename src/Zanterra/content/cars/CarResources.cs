@@ -1,5 +1,7 @@
+using Zanterra.Car;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 
@@ -34,6 +36,10 @@ public static class CarResources
         return names;
     }
 
+    /// <summary>The race car template of a driver index: its path and its team colour.</summary>
+    public static RaceCarTemplate RaceCarTemplateOf(int driver) =>
+        new(RaceCarPrefix + CarNames[driver], TeamLiveries.ForDriver(driver).Primary);
+
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(CarObjectNames.WaterSplash, CarEffectObjects.WaterSplash);
@@ -61,6 +67,7 @@ public static class CarResources
             var livery = TeamLiveries.ForDriver(d);
             var options = CarBuildOptions.Race with { Name = CarNames[d] };
             resources.RegisterTemplate(RaceCarPrefix + CarNames[d], (scene, parent) => CarTemplate.Build(scene, parent, livery, options));
+            resources.Register(RaceCarPrefix + CarNames[d], RaceCarTemplateOf(d));
         }
     }
 }

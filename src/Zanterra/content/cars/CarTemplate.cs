@@ -3,6 +3,7 @@ using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 
@@ -53,12 +54,12 @@ public static class CarTemplate
 
         // Driver and arms.
         var driver = rigged.CreateChild(CarObjectNames.Driver);
-        bindings.Add(Renderer(driver, trim), CarParts.Detail(meshes.Driver), CarLod.DetailDistances);
+        bindings.Add(Renderer(driver, trim), CarParts.Detail(meshes.Driver), CarLod.DetailDistances.ToArray());
         foreach (bool left in new[] { true, false })
         {
             var arm = driver.CreateChild(left ? CarObjectNames.LeftArm : CarObjectNames.RightArm);
             arm.Transform.LocalPosition = CockpitGeometry.Shoulder(left);
-            bindings.Add(Renderer(arm, trim), CarParts.Detail(left ? meshes.LeftArm : meshes.RightArm), CarLod.DetailDistances);
+            bindings.Add(Renderer(arm, trim), CarParts.Detail(left ? meshes.LeftArm : meshes.RightArm), CarLod.DetailDistances.ToArray());
         }
 
         // Steering wheel, its read-out and the hands.
@@ -66,7 +67,7 @@ public static class CarTemplate
         volante.Transform.LocalPosition = CarDimensions.SteeringWheelPosition;
         volante.Transform.LocalRotation = CockpitGeometry.SteeringWheelRotation;
         var wheelModel = volante.CreateChild(CarObjectNames.SteeringWheelModel);
-        bindings.Add(Renderer(wheelModel, trim), CarParts.Detail(meshes.SteeringWheel), CarLod.DetailDistances);
+        bindings.Add(Renderer(wheelModel, trim), CarParts.Detail(meshes.SteeringWheel), CarLod.DetailDistances.ToArray());
         var gear = Text(wheelModel, CarObjectNames.GearText, new Vector3(0f, 0.0075f, -0.003f), 0.015f, "N");
         var rpm = Text(wheelModel, CarObjectNames.RpmText, new Vector3(0f, 0.0225f, -0.003f), 0.006f, "0");
         var lap = Text(wheelModel, CarObjectNames.LapTimeText, new Vector3(0f, -0.0075f, -0.003f), 0.006f, "--.--.--");
@@ -79,34 +80,34 @@ public static class CarTemplate
             led.Transform.LocalPosition = CockpitGeometry.ShiftLightPosition(i);
             var c = CockpitGeometry.ShiftLightColor(i);
             if (!ledMaterials.TryGetValue(c, out var lm)) ledMaterials[c] = lm = CarMaterials.ShiftLight(c);
-            bindings.Add(Renderer(led, lm), CarParts.Detail(meshes.ShiftLight), CarLod.DetailDistances);
+            bindings.Add(Renderer(led, lm), CarParts.Detail(meshes.ShiftLight), CarLod.DetailDistances.ToArray());
             led.SetActive(false);
             leds[i] = led;
         }
         var leftHand = volante.CreateChild(CarObjectNames.LeftHand);
         leftHand.Transform.LocalPosition = CockpitGeometry.HandLocal(left: true);
-        bindings.Add(Renderer(leftHand, trim), CarParts.Detail(meshes.LeftHand), CarLod.DetailDistances);
+        bindings.Add(Renderer(leftHand, trim), CarParts.Detail(meshes.LeftHand), CarLod.DetailDistances.ToArray());
         var rightHand = volante.CreateChild(CarObjectNames.RightHand);
         rightHand.Transform.LocalPosition = CockpitGeometry.HandLocal(left: false);
-        bindings.Add(Renderer(rightHand, trim), CarParts.Detail(meshes.RightHand), CarLod.DetailDistances);
+        bindings.Add(Renderer(rightHand, trim), CarParts.Detail(meshes.RightHand), CarLod.DetailDistances.ToArray());
 
         // Exterior body: paint with stripes and trim beneath it, so hiding "LOD_0" hides the whole body.
         var exterior = rigged.CreateChild(CarObjectNames.Exterior);
         var fullBody = exterior.CreateChild(CarObjectNames.FullBody);
         var paintRenderer = Renderer(fullBody, paint);
-        bindings.Add(paintRenderer, meshes.Paint, CarLod.BodyDistances);
+        bindings.Add(paintRenderer, meshes.Paint, CarLod.BodyDistances.ToArray());
         var stripesRenderer = Renderer(fullBody.CreateChild(CarObjectNames.Stripes), stripes);
-        bindings.Add(stripesRenderer, meshes.Stripes, CarLod.BodyDistances);
+        bindings.Add(stripesRenderer, meshes.Stripes, CarLod.BodyDistances.ToArray());
         var trimRenderer = Renderer(fullBody.CreateChild(CarObjectNames.Trim), trim);
-        bindings.Add(trimRenderer, meshes.Trim, CarLod.BodyDistances);
+        bindings.Add(trimRenderer, meshes.Trim, CarLod.BodyDistances.ToArray());
         // The full body carries its own seated figure, so the view from behind can hide the animated cockpit driver.
         var seated = fullBody.CreateChild(CarObjectNames.SeatedDriver);
-        bindings.Add(Renderer(seated, trim), CarParts.Detail(meshes.Driver), CarLod.DetailDistances);
+        bindings.Add(Renderer(seated, trim), CarParts.Detail(meshes.Driver), CarLod.DetailDistances.ToArray());
         foreach (bool left in new[] { true, false })
         {
             var arm = seated.CreateChild(left ? CarObjectNames.LeftArm : CarObjectNames.RightArm);
             arm.Transform.LocalPosition = CockpitGeometry.Shoulder(left);
-            bindings.Add(Renderer(arm, trim), CarParts.Detail(left ? meshes.LeftArm : meshes.RightArm), CarLod.DetailDistances);
+            bindings.Add(Renderer(arm, trim), CarParts.Detail(left ? meshes.LeftArm : meshes.RightArm), CarLod.DetailDistances.ToArray());
         }
 
         GameObject? brakeLights = null, halfCar = null, windscreen = null, splash = null, haze = null, halo = null;
@@ -115,12 +116,12 @@ public static class CarTemplate
         {
             brakeLights = CarEffectObjects.BrakeLights(scene, exterior);
             brakeRenderer = brakeLights.GetComponent<MeshRenderer>();
-            bindings.Add(brakeRenderer!, new[] { meshes.BrakeLight, meshes.BrakeLight, meshes.BrakeLight }, CarLod.BodyDistances);
+            bindings.Add(brakeRenderer!, new[] { meshes.BrakeLight, meshes.BrakeLight, meshes.BrakeLight }, CarLod.BodyDistances.ToArray());
             brakeLights.SetActive(false);
             halfCar = CarEffectObjects.HalfCar(scene, exterior, paint, stripes, trim);
             halfCar.SetActive(false);
             windscreen = CarEffectObjects.Windscreen(scene, exterior);
-            bindings.Add(windscreen.GetComponent<MeshRenderer>()!, CarParts.Detail(meshes.Windscreen), CarLod.DetailDistances);
+            bindings.Add(windscreen.GetComponent<MeshRenderer>()!, CarParts.Detail(meshes.Windscreen), CarLod.DetailDistances.ToArray());
             halo = CarEffectObjects.Halo(scene, exterior);
         }
 
@@ -141,7 +142,7 @@ public static class CarTemplate
         var tyreLod1Renderers = new MeshRenderer[4];
         TyreMaterials.EnsureRegistered(scene.Game.Resources);
         var tyreMaterial = scene.Game.Resources.Load<Material>(TyreMaterials.PlayerPrefix + options.TyreCompound)
-                           ?? TyreMaterials.Create("Tires/none", TyreMaterials.BandColor(""));
+                           ?? TyreMaterials.Create(TyreMaterials.PlayerPrefix + "none", TyreMaterials.BandColor(""));
         GameObject? ventFR = null, ventFL = null;
         for (int w = 0; w < 4; w++)
         {
@@ -151,17 +152,17 @@ public static class CarTemplate
             var tire = camber.CreateChild(CarObjectNames.Tire);
             var near = tire.CreateChild(CarDimensions.IsFrontWheel(w) ? CarObjectNames.FrontTyreMesh : CarObjectNames.RearTyreMesh);
             tyreRenderers[w] = Renderer(near, tyreMaterial);
-            bindings.Add(tyreRenderers[w], new[] { meshes.WheelLod0[w], CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances);
+            bindings.Add(tyreRenderers[w], new[] { meshes.WheelLod0[w], CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
             var mid = tire.CreateChild(CarObjectNames.TyreLod1);
             tyreLod1Renderers[w] = Renderer(mid, tyreMaterial);
-            bindings.Add(tyreLod1Renderers[w], new[] { CarParts.EmptyMesh, meshes.WheelLod1[w], CarParts.EmptyMesh }, CarLod.BodyDistances);
+            bindings.Add(tyreLod1Renderers[w], new[] { CarParts.EmptyMesh, meshes.WheelLod1[w], CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
             var caliper = wheel.CreateChild(CarObjectNames.Caliper);
             if (options.WithEffectObjects && CarDimensions.IsFrontWheel(w))
             {
                 bool left = CarDimensions.IsLeftWheel(w);
                 var vent = CarEffectObjects.BrakeVent(scene, caliper, left, trim);
                 vent.Transform.LocalPosition = left ? CarEffectObjects.BrakeVentFLOffset : CarEffectObjects.BrakeVentFROffset;
-                bindings.Add(vent.GetComponent<MeshRenderer>()!, CarParts.Detail(left ? meshes.BrakeVentFL : meshes.BrakeVentFR), CarLod.DetailDistances);
+                bindings.Add(vent.GetComponent<MeshRenderer>()!, CarParts.Detail(left ? meshes.BrakeVentFL : meshes.BrakeVentFR), CarLod.DetailDistances.ToArray());
                 if (left) ventFL = vent; else ventFR = vent;
             }
             wheels[w] = wheel.Transform; cambers[w] = camber.Transform; tires[w] = tire.Transform; calipers[w] = caliper.Transform;
@@ -184,7 +185,7 @@ public static class CarTemplate
         source.SpatialBlend = 1f;
 
         var shadow = root.CreateChild(CarObjectNames.Shadow);
-        bindings.Add(Renderer(shadow, CarMaterials.Shadow()), new[] { meshes.Shadow, meshes.Shadow, CarParts.EmptyMesh }, CarLod.BodyDistances);
+        bindings.Add(Renderer(shadow, CarMaterials.Shadow()), new[] { meshes.Shadow, meshes.Shadow, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
 
         if (options.WithEffectObjects)
         {

@@ -14,14 +14,14 @@ public static class CarbonShatterEffect
     private static readonly ColorF Carbon = new(0.09f, 0.09f, 0.1f);
     private static readonly ColorF Weave = new(0.2f, 0.21f, 0.23f);
 
-    private static Mesh? splinter;
+    private static readonly Lazy<Mesh> Splinter = new(SplinterMesh);
 
     public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(Name, Build);
 
     public static GameObject Build(Scene scene, GameObject? parent)
     {
         var o = parent is null ? scene.CreateObject(Name) : parent.CreateChild(Name);
-        var mesh = splinter ??= SplinterMesh();
+        var mesh = Splinter.Value;
         var material = CarMaterials.Trim();
         for (int i = 0; i < SplinterCount; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Platform.Engine;
+using Zanterra.Platform.Sim;
 
 namespace Zanterra.Content.Cars;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Content.Cars;
 
@@ -13,31 +14,19 @@ namespace Zanterra.Content.Cars;
 /// </summary>
 public static class TyreMaterials
 {
-    public const string PlayerPrefix = "Tires/";
-    public const string FieldPrefix = "TiresAI/";
+    public const string PlayerPrefix = TyreCompounds.PlayerMaterialPrefix;
+    public const string FieldPrefix = TyreCompounds.FieldMaterialPrefix;
 
     /// <summary>Where the band samples the palette; everything else samples the white texel.</summary>
     public static readonly Vector2 BandUv = new(0.75f, 0.5f);
 
-    public static readonly IReadOnlyList<string> CompoundNames = new[]
-    {
-        "TireMegaSoft", "TirePlusSoft", "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet",
-    };
+    public static readonly IReadOnlyList<string> CompoundNames = TyreCompounds.All.Select(c => c.Name).ToArray();
 
     /// <summary>The compounds of the field's tyre sets, by set number.</summary>
-    public static readonly IReadOnlyList<string> FieldSetCompounds = new[] { "TireSoft", "TireMedium", "TireHard", "TireInter", "TireWet" };
+    public static readonly IReadOnlyList<string> FieldSetCompounds = TyreCompounds.Sets.Select(c => c.Name).ToArray();
 
-    public static ColorF BandColor(string compound) => compound switch
-    {
-        "TireMegaSoft" => ColorF.Hex("#9B3FD1"),
-        "TirePlusSoft" => ColorF.Hex("#EE5FAE"),
-        "TireSoft" => ColorF.Hex("#E0201B"),
-        "TireMedium" => ColorF.Hex("#F2C40F"),
-        "TireHard" => ColorF.Hex("#F2F2F2"),
-        "TireInter" => ColorF.Hex("#2BA84A"),
-        "TireWet" => ColorF.Hex("#1F6FD1"),
-        _ => ColorF.Hex("#8A8A8A"),
-    };
+    /// <summary>The sidewall band of a compound; grey for a name that is none.</summary>
+    public static ColorF BandColor(string? compound) => ColorF.Hex(TyreCompounds.Find(compound)?.BandColour ?? TyreCompounds.UnknownBandColour);
 
     public static Material Create(string name, ColorF band)
     {
@@ -72,9 +61,5 @@ public static class TyreMaterials
     /// <summary>Whether a material is one of the shared tyre materials (which copies of a car keep sharing).</summary>
     public static bool IsTyreMaterial(Material m) => m.Name.StartsWith(PlayerPrefix, StringComparison.Ordinal) || m.Name.StartsWith(FieldPrefix, StringComparison.Ordinal);
 
-    public static bool IsCompound(string name)
-    {
-        foreach (var c in CompoundNames) if (c == name) return true;
-        return false;
-    }
+    public static bool IsCompound(string name) => TyreCompounds.Find(name) is not null;
 }

@@ -102,11 +102,12 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>
-    /// A smooth-sided frustum (cylinder or cone) between two centres, with flat caps when asked.
-    /// <paramref name="startAngle"/> turns the first facet (degrees) so low-sided shapes sit flat.
+    /// A smooth-sided frustum (cylinder or cone) between two centres, with flat caps when asked (in
+    /// <paramref name="capColor"/> when given). <paramref name="startAngle"/> turns the first facet (degrees) so
+    /// low-sided shapes sit flat.
     /// </summary>
     public void AddCylinder(Vector3 a, Vector3 b, float radiusA, float radiusB, int segments, ColorF color,
-        bool capA = true, bool capB = true, float startAngle = 0f, bool smooth = true)
+        bool capA = true, bool capB = true, float startAngle = 0f, bool smooth = true, ColorF? capColor = null)
     {
         segments = Math.Max(3, segments);
         var axis = b - a;
@@ -150,16 +151,21 @@ public sealed partial class MeshBuilder
 
         void Cap(Vector3 centre, float r, Vector3 n)
         {
-            int c0 = AddVertex(centre, n, rgba);
+            uint capRgba = capColor is { } cc ? cc.ToRgba32() : rgba;
+            int c0 = AddVertex(centre, n, capRgba);
             int firstRim = positions.Count;
             for (int i = 0; i < segments; i++)
             {
                 float ang = a0 + MathF.Tau * i / segments;
-                AddVertex(centre + (u * MathF.Cos(ang) + v * MathF.Sin(ang)) * r, n, rgba);
+                AddVertex(centre + (u * MathF.Cos(ang) + v * MathF.Sin(ang)) * r, n, capRgba);
             }
             for (int i = 0; i < segments; i++) AddTriangle(c0, firstRim + i, firstRim + (i + 1) % segments);
         }
     }
+
+    /// <summary>An upright cylinder (a disc when flat) standing on its base centre, open below, its top in its own colour.</summary>
+    public void AddPlinth(Vector3 baseCentre, float radius, float height, ColorF side, ColorF top, int segments = 48) =>
+        AddCylinder(baseCentre, baseCentre + new Vector3(0f, height, 0f), radius, radius, segments, side, capA: false, capB: true, capColor: top);
 
     /// <summary>
     /// A smooth ellipsoid. <paramref name="faceColor"/> picks each face's colour from its centre direction

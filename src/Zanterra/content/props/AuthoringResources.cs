@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Authoring;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Render;

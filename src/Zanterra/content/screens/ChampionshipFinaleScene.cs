@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Content.Meshes;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Ui;
@@ -67,16 +68,16 @@ public static class ChampionshipFinaleScene
     private static void Stage(GameObject podium)
     {
         var stone = ColorF.Hex("#E9ECF1");
-        var meshes = new StageMeshes()
-            .Cylinder(new Vector3(0f, -0.05f, -2f), 160f, 0.05f, ColorF.Hex("#56606C"), ColorF.Hex("#56606C"), 96)
-            .Box(new Vector3(0f, 0.02f, -2.5f), new Vector3(17.6f, 0.06f, 5.8f), UiTheme.Accent);
+        var meshes = new MeshBuilder();
+        meshes.AddPlinth(new Vector3(0f, -0.05f, -2f), 160f, 0.05f, ColorF.Hex("#56606C"), ColorF.Hex("#56606C"), 96);
+        meshes.AddBox(new Vector3(0f, 0.02f, -2.5f), new Vector3(17.6f, 0.06f, 5.8f), UiTheme.Accent);
         for (int place = 0; place < 3; place++)
-            meshes.Box(new Vector3(StepX[place], StepHeight[place] / 2f, -2.5f), new Vector3(5.2f, StepHeight[place], 4.6f), stone);
-        meshes.Box(new Vector3(0f, 7.1f, -11f), new Vector3(19f, 2.6f, 0.3f), ColorF.Hex("#151A24"))
-            .Box(new Vector3(0f, 5.85f, -10.8f), new Vector3(19f, 0.12f, 0.12f), UiTheme.Accent)
-            .Box(new Vector3(-8.8f, 2.9f, -11.1f), new Vector3(0.3f, 5.8f, 0.3f), ColorF.Hex("#2A2F38"))
-            .Box(new Vector3(8.8f, 2.9f, -11.1f), new Vector3(0.3f, 5.8f, 0.3f), ColorF.Hex("#2A2F38"));
-        meshes.ToObject(podium, "Steps", glossiness: 0.25f);
+            meshes.AddBox(new Vector3(StepX[place], StepHeight[place] / 2f, -2.5f), new Vector3(5.2f, StepHeight[place], 4.6f), stone);
+        meshes.AddBox(new Vector3(0f, 7.1f, -11f), new Vector3(19f, 2.6f, 0.3f), ColorF.Hex("#151A24"));
+        meshes.AddBox(new Vector3(0f, 5.85f, -10.8f), new Vector3(19f, 0.12f, 0.12f), UiTheme.Accent);
+        meshes.AddBox(new Vector3(-8.8f, 2.9f, -11.1f), new Vector3(0.3f, 5.8f, 0.3f), ColorF.Hex("#2A2F38"));
+        meshes.AddBox(new Vector3(8.8f, 2.9f, -11.1f), new Vector3(0.3f, 5.8f, 0.3f), ColorF.Hex("#2A2F38"));
+        StageObjects.Lit(podium, "Steps", meshes, glossiness: 0.25f);
 
         Text(podium, "BannerTitle", "WORLD CHAMPIONSHIP", new Vector3(0f, 7.45f, -10.7f), 0.7f, ColorF.White);
         Text(podium, "BannerLine", "FINAL STANDINGS", new Vector3(0f, 6.5f, -10.7f), 0.4f, UiTheme.Accent);
@@ -90,10 +91,10 @@ public static class ChampionshipFinaleScene
     /// <summary>A dark plate with the driver's name, standing in front of its step once it has slid out.</summary>
     private static GameObject Plate(GameObject podium, int place)
     {
-        var plate = new StageMeshes()
-            .Box(Vector3.Zero, new Vector3(PlateWidth, 0.5f, 0.08f), ColorF.Hex("#121722"))
-            .Box(new Vector3(0f, -0.27f, 0f), new Vector3(PlateWidth, 0.05f, 0.09f), place == 2 ? ColorF.Hex("#F2C12E") : UiTheme.Accent)
-            .ToObject(podium, "Plate" + place, glossiness: 0.1f);
+        var mesh = new MeshBuilder();
+        mesh.AddBox(Vector3.Zero, new Vector3(PlateWidth, 0.5f, 0.08f), ColorF.Hex("#121722"));
+        mesh.AddBox(new Vector3(0f, -0.27f, 0f), new Vector3(PlateWidth, 0.05f, 0.09f), place == 2 ? ColorF.Hex("#F2C12E") : UiTheme.Accent);
+        var plate = StageObjects.Lit(podium, "Plate" + place, mesh, glossiness: 0.1f);
         plate.Transform.LocalPosition = new Vector3(StepX[place], 0.36f, PlateStartZ);
         Text(plate, "Name", "", new Vector3(0f, 0f, 0.07f), 0.26f, ColorF.White);
         // A name of any length stays on its plate, with a margin at each end.

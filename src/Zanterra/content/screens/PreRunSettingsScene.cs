@@ -37,7 +37,7 @@ public static class PreRunSettingsScene
         screen.OffState = PreSessionLook.OffState;
         screen.ColorOn = PreSessionLook.ColorOn;
         screen.ColorOff = PreSessionLook.ColorOff;
-        screen.LevelState = (Zanterra.Platform.Render.ColorF[])PreSessionLook.LevelState.Clone();
+        screen.LevelState = PreSessionLook.LevelState.ToArray();
         screen.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);
@@ -60,13 +60,13 @@ public static class PreRunSettingsScene
     /// </summary>
     private static void EnsureTrackMaps(Game game)
     {
-        Ensure(game, MainMenuController.TrackNumber);
-        if (MainMenuController.RaceMode.IsChampionship()) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
+        Ensure(game, game.Choices().TrackNumber);
+        if (game.Choices().RaceMode.IsChampionship()) Ensure(game, ChampionshipProgress.CurrentRound(game.Settings));
     }
 
     private static void Ensure(Game game, int track)
     {
         int n = Math.Clamp(track, 0, PreSessionScreen.TracksRace.Count - 1);
-        Tracks.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
+        Textures.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
     }
 }

@@ -1,4 +1,7 @@
+using System.Collections.Immutable;
+using Zanterra.Content.Cars;
 using Zanterra.Platform.Render;
+using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Content.Screens;
 
@@ -12,35 +15,15 @@ public static class PreSessionLook
     public static readonly ColorF ColorOff = UiTheme.Button;
 
     /// <summary>Counter levels from the mildest choice to the hardest.</summary>
-    public static readonly ColorF[] LevelState =
-    {
+    public static readonly ImmutableArray<ColorF> LevelState =
+    [
         ColorF.Hex("#3DDC84"), ColorF.Hex("#A6E04A"), ColorF.Hex("#FFD23F"),
         ColorF.Hex("#FF9F1C"), ColorF.Hex("#FF6B35"), ColorF.Hex("#E5383B"),
-    };
+    ];
 
     /// <summary>The sidewall band of a compound, as the cars' tyres show it.</summary>
-    public static ColorF CompoundColor(string compound) => compound switch
-    {
-        "TireMegaSoft" => ColorF.Hex("#9B3FD1"),
-        "TirePlusSoft" => ColorF.Hex("#EE5FAE"),
-        "TireSoft" => ColorF.Hex("#E0201B"),
-        "TireMedium" => ColorF.Hex("#F2C40F"),
-        "TireHard" => ColorF.Hex("#F2F2F2"),
-        "TireInter" => ColorF.Hex("#2BA84A"),
-        "TireWet" => ColorF.Hex("#1F6FD1"),
-        _ => ColorF.Hex("#8A8A8A"),
-    };
+    public static ColorF CompoundColor(string compound) => TyreMaterials.BandColor(compound);
 
     /// <summary>The compound's name on its button.</summary>
-    public static string CompoundText(string compound) => compound switch
-    {
-        "TireMegaSoft" => "Mega soft",
-        "TirePlusSoft" => "Plus soft",
-        "TireSoft" => "Soft",
-        "TireMedium" => "Medium",
-        "TireHard" => "Hard",
-        "TireInter" => "Intermediate",
-        "TireWet" => "Full wet",
-        _ => compound,
-    };
+    public static string CompoundText(string compound) => TyreCompounds.Find(compound)?.Label ?? compound;
 }

@@ -116,7 +116,7 @@ internal static class PreSessionPanels
         note.GameObject.SetActive(false);
         screen.LockNote = note;
 
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack)
+        if (ui.Game.Choices().RaceMode == RaceMode.TimeAttack)
         {
             // A time-attack run is the player alone in an open-ended session: the race's field and length wait
             // for the next race (they stay clickable, like the screen's other dimmed choices).

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Car;
+using Zanterra.Content.Meshes;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 
@@ -36,13 +37,13 @@ internal static class PreSessionStage
         var stage = scene.CreateObject("Showroom");
         float floorTop = PreSessionScreen.CarPosition.Y;
         var centre = new Vector3(PreSessionScreen.CarPosition.X, 0f, PreSessionScreen.CarPosition.Z);
-        new StageMeshes()
-            .Cylinder(centre + new Vector3(0f, floorTop - 0.2f, 0f), 140f, 0.02f, ColorF.Hex("#5E6673"), ColorF.Hex("#5E6673"), 96)
-            .ToObject(stage, "Floor", glossiness: 0.05f);
-        new StageMeshes()
-            .Cylinder(centre + new Vector3(0f, floorTop - 0.2f, 0f), 3.55f, 0.12f, UiTheme.Accent, UiTheme.Accent, 96)
-            .Cylinder(centre + new Vector3(0f, floorTop - 0.1f, 0f), 3.4f, 0.1f, ColorF.Hex("#2A2E36"), ColorF.Hex("#363B45"), 96)
-            .ToObject(stage, "Turntable", glossiness: 0.5f);
+        var floor = new MeshBuilder();
+        floor.AddPlinth(centre + new Vector3(0f, floorTop - 0.2f, 0f), 140f, 0.02f, ColorF.Hex("#5E6673"), ColorF.Hex("#5E6673"), 96);
+        StageObjects.Lit(stage, "Floor", floor, glossiness: 0.05f);
+        var turntable = new MeshBuilder();
+        turntable.AddPlinth(centre + new Vector3(0f, floorTop - 0.2f, 0f), 3.55f, 0.12f, UiTheme.Accent, UiTheme.Accent, 96);
+        turntable.AddPlinth(centre + new Vector3(0f, floorTop - 0.1f, 0f), 3.4f, 0.1f, ColorF.Hex("#2A2E36"), ColorF.Hex("#363B45"), 96);
+        StageObjects.Lit(stage, "Turntable", turntable, glossiness: 0.5f);
         return camera;
     }
 }

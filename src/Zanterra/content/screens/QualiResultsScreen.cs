@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
@@ -24,7 +25,7 @@ public sealed class QualiResultsScreen : Component
     protected internal override void OnFirstFrame()
     {
         handler = new QualifyResultsHandler(Game.Settings, Game.Random);
-        var classification = handler.Start(SessionContext.Current);
+        var classification = handler.Start(SessionContext.Of(Game.Choices()));
         if (!handler.GridSaved) Game.Notices.Post(QualifyResultsHandler.NotSavedNotice);
         GpTitle?.SetText(handler.GpTitle);
         if (Drress is not null) ResultsTables.FillQualifying(Drress, classification, handler.SelectedCar);
@@ -47,7 +48,7 @@ public sealed class QualiResultsScreen : Component
     public void LoadingScreen()
     {
         if (handler is null) return;
-        handler.LoadingScreen();
+        handler.LoadingScreen(Game.Choices());
         ResultsExit.ThroughLoading(Game);
     }
 }

@@ -40,6 +40,8 @@ public static class RaceResultsScene
         // The screen has one way on; Esc and the gamepad's back button take it too.
         root.BackAction = screen.LoadingScreen;
         PremiumAdBuilder.Build(ui, screen.GameObject);
+        // Built last, so the window stands over everything else on the screen; its button sits level with the title.
+        screen.Charts = Charts.ChartWindowBuilder.Build(ui, "", UiCanvas.Width / 2f + ResultsLayout.PanelWidth / 2f - 80f, 40f);
         yield return 1f;
     }
 

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Input;
 using Zanterra.Platform.Ui;
@@ -23,6 +24,8 @@ public sealed class RaceResultsScreen : Component
     public UILabel?[] Tabs = Array.Empty<UILabel?>();
     /// <summary>The panel under the tabs; shown with them.</summary>
     public GameObject? TabsBacking;
+    /// <summary>The session's charts, opened from here.</summary>
+    public Charts.ChartWindow? Charts;
 
     private ResultsHandler? handler;
     private ResultsPanels shown = ResultsPanels.RaceOnly;
@@ -32,12 +35,17 @@ public sealed class RaceResultsScreen : Component
 
     protected internal override void OnFirstFrame()
     {
-        var session = SessionContext.Current;
+        var session = SessionContext.Of(Game.Choices());
         handler = new ResultsHandler(Game.Settings);
         handler.Start(session);
         if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
         GpTitle?.SetText(handler.GpTitle);
+        if (Charts is not null)
+        {
+            Charts.CircuitTitle = SeasonCalendar.Title(session.TrackNumber);
+            Charts.DriverNames = handler.CustomNames;
+        }
         if (RaceTable is not null)
         {
             ResultsTables.FillRace(RaceTable, handler.Rows, player, handler.IsChampionship);
@@ -79,7 +87,7 @@ public sealed class RaceResultsScreen : Component
 
     protected internal override void OnFrame()
     {
-        if (handler is null) return;
+        if (handler is null || Charts?.IsOpen == true) return;
         var input = Game.Input;
         bool tapped = input.PointerPressed || input.KeyPressed(Key.Space);
         Show(handler.OnFrame(tapped), force: false);
@@ -122,7 +130,7 @@ public sealed class RaceResultsScreen : Component
     public void LoadingScreen()
     {
         if (handler is null) return;
-        handler.LoadingScreen();
+        handler.LoadingScreen(Game.Choices());
         ResultsExit.ThroughLoading(Game);
     }
 }

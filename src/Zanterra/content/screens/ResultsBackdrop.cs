@@ -1,3 +1,4 @@
+using Zanterra.State;
 using System.Numerics;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
@@ -29,7 +30,7 @@ internal static class ResultsBackdrop
         camera.FieldOfView = 50f;
         scene.RenderSettings.Fog = false;
 
-        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(MainMenuController.TrackNumber, 0, CircuitCatalog.CircuitCount - 1));
+        TrackModel track = TrackSceneBuilder.ModelOf(Math.Clamp(scene.Game.Choices().TrackNumber, 0, CircuitCatalog.CircuitCount - 1));
         var paths = scene.CreateObject(StandingsCameraPan.PathsName);
         AddPath(paths, "StartLine", track, 0, side: 1, height: 7f, spread: 45);
         double corner = SlowestCorner(track);

@@ -7,17 +7,17 @@ namespace Zanterra.Content.Screens;
 /// <summary>The screens around a session: the set-up before it, the results after it, and the season's finale.</summary>
 public static class SessionScenes
 {
-    public const int PreRunSettingsIndex = 3;
-    public const int QualiResultsIndex = 4;
-    public const int RaceResultsIndex = 5;
-    public const int TimeAttackResultsIndex = 6;
-    public const int ChampionshipFinaleIndex = 8;
+    public const int PreRunSettingsIndex = SceneNames.PreRunSettingsIndex;
+    public const int QualiResultsIndex = SceneNames.QualiResultsIndex;
+    public const int RaceResultsIndex = SceneNames.RaceResultsIndex;
+    public const int TimeAttackResultsIndex = SceneNames.TimeAttackResultsIndex;
+    public const int ChampionshipFinaleIndex = SceneNames.ChampionshipFinaleIndex;
 
-    public const string PreRunSettings = ResultsScenes.PreRunSettings;
-    public const string QualiResults = ResultsScenes.QualiResults;
-    public const string RaceResults = ResultsScenes.RaceResults;
+    public const string PreRunSettings = SceneNames.PreRunSettings;
+    public const string QualiResults = SceneNames.QualiResults;
+    public const string RaceResults = SceneNames.RaceResults;
     public const string TimeAttackResults = SceneNames.TimeAttackResults;
-    public const string ChampionshipFinale = ResultsScenes.ChampionshipFinale;
+    public const string ChampionshipFinale = SceneNames.ChampionshipFinale;
 
     public static IReadOnlyList<SceneDefinition> All => new[]
     {

@@ -1,3 +1,4 @@
+using Zanterra.State;
 using System.Numerics;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim;
@@ -39,7 +40,7 @@ public static class CameraTourPaths
         tour.MainCamera = raceCamera.GameObject;
         raceCamera.FreeCamera = true;
 
-        int field = Menus.HandleGraphicsQuality.RivalsNumber;
+        int field = scene.Game.Choices().RivalsNumber;
         var frame = GridFrame.Of(grid, field is > 1 and < 20 ? field : 20);
         var moves = new Transform[PathCount];
         var looks = new Transform[PathCount];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zanterra.Content.Scenery;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Trackside;

@@ -1,3 +1,4 @@
+using Zanterra.Content.Scenery;
 using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Content.Tracks;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zanterra.Content.Audio;
+using Zanterra.Content.Dressing;
+using Zanterra.Content.Scenery;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model;
 using Zanterra.Trackside;

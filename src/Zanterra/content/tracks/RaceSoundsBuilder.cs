@@ -1,5 +1,7 @@
 using Zanterra.Car;
 using Zanterra.Content.Audio;
+using Zanterra.Content.Hud;
+using Zanterra.Content.Textures;
 using Zanterra.Platform.Engine;
 using Zanterra.Race;
 using Zanterra.Trackside;

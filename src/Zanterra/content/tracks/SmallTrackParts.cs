@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Sim;

@@ -1,6 +1,9 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zanterra.Car;
 using Zanterra.Content.Audio;
+using Zanterra.Content.Hud;
+using Zanterra.Content.Scenery;
 using Zanterra.Menus;
 using Zanterra.Platform.Audio;
 using Zanterra.Platform.Engine;
@@ -109,7 +112,7 @@ public static class TrackSceneBuilder
         BuildDriverChip(oh, standings);
         yield return 0.75f;
 
-        int selected = StoredIndices.SelectedDriver(game.Settings, MainMenuController.RaceMode);
+        int selected = StoredIndices.SelectedDriver(game.Settings, game.Choices().RaceMode);
         float lodScale = game.Quality.FarCarDetailDistance / 60f;
         for (int i = 0; i < 20; i++)
         {
@@ -122,6 +125,7 @@ public static class TrackSceneBuilder
             if (i == selected) AddEngineSound(game, car);
             ScaleLods(car, lodScale);
             standings.Cars[i] = car;
+            standings.CarTemplates[i] = CarResources.RaceCarTemplateOf(i);
             if (i % 5 == 4) yield return 0.75f + 0.25f * (i + 1) / 20f;
         }
         AddRivalEngines(game, scene, standings.Cars, selected, manager.FindChild(RaceSceneBuilder.CameraName));
@@ -166,7 +170,7 @@ public static class TrackSceneBuilder
         Trigger(root, QualifyingLapStart.TriggerName, PastTheLine(markers.StartLine), GameObject.Untagged, Layers.Default)
             .AddComponent<QualifyingLapStart>();
         TimingPoints(root, track);
-        if (MainMenuController.RaceMode == RaceMode.TimeAttack) CheckpointChain(scene, track);
+        if (scene.Game.Choices().RaceMode == RaceMode.TimeAttack) CheckpointChain(scene, track);
         LapMarkers(root, track);
         Trigger(root, "removeALap", track.PitLane.RemoveLapTrigger, GameObject.Untagged, Layers.Default).AddComponent<PitLapCorrection>();
         var drs = markers.Drs;
@@ -192,7 +196,7 @@ public static class TrackSceneBuilder
     public const string CoverTriggerName = "underCover", OpenTriggerName = "outOfCover";
 
     /// <summary>The timing points that time the gaps: a third and two thirds round, and the one just past the line.</summary>
-    public static readonly string[] TimingPointNames = { "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName };
+    public static readonly ImmutableArray<string> TimingPointNames = [ "SectorOne", "SectorOne (1)", QualifyingLapStart.TriggerName ];
 
     private static void TimingPoints(GameObject root, TrackModel track)
     {

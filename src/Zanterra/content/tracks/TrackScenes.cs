@@ -1,28 +1,26 @@
+using System.Collections.Immutable;
 using Zanterra.Platform.Engine;
+using Zanterra.State;
 
 namespace Zanterra.Content.Tracks;
 
 /// <summary>The fifteen playable track scenes, in track order, at build indices 10 to 24.</summary>
 public static class TrackScenes
 {
-    public const int FirstBuildIndex = 10;
+    public const int FirstBuildIndex = SceneNames.FirstTrackIndex;
 
     /// <summary>Scene names in track order; the same names the pre-session screen loads.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        "MelbourneRifatta", "Shangai", "Sakhir", "Barcellona", "Monaco", "Montreal", "a1Ring", "Silverstone",
-        "Hockenheim", "Hungaroring", "Spa", "Monza", "Suzuka", "Interlagos", "Dubai",
-    };
+    public static readonly IReadOnlyList<string> Names = SceneNames.Tracks;
 
     /// <summary>The plain names a player may call each circuit by (its town, its country), in track order.</summary>
-    public static readonly IReadOnlyList<string[]> PlainNames = new[]
-    {
-        new[] { "Melbourne", "Australia" }, new[] { "Shanghai", "China" }, new[] { "Sakhir", "Bahrain" },
-        new[] { "Barcelona", "Spain" }, new[] { "Monaco" }, new[] { "Montreal", "Canada" }, new[] { "Austria", "Spielberg" },
-        new[] { "Silverstone", "Britain", "Great Britain" }, new[] { "Hockenheim", "Germany" }, new[] { "Hungaroring", "Hungary", "Budapest" },
-        new[] { "Spa", "Belgium" }, new[] { "Monza", "Italy" }, new[] { "Suzuka", "Japan" }, new[] { "Interlagos", "Brazil", "Sao Paulo" },
-        new[] { "Dubai", "Emirates" },
-    };
+    public static readonly ImmutableArray<ImmutableArray<string>> PlainNames =
+    [
+        [ "Melbourne", "Australia" ], [ "Shanghai", "China" ], [ "Sakhir", "Bahrain" ],
+        [ "Barcelona", "Spain" ], [ "Monaco" ], [ "Montreal", "Canada" ], [ "Austria", "Spielberg" ],
+        [ "Silverstone", "Britain", "Great Britain" ], [ "Hockenheim", "Germany" ], [ "Hungaroring", "Hungary", "Budapest" ],
+        [ "Spa", "Belgium" ], [ "Monza", "Italy" ], [ "Suzuka", "Japan" ], [ "Interlagos", "Brazil", "Sao Paulo" ],
+        [ "Dubai", "Emirates" ],
+    ];
 
     public static IReadOnlyList<SceneDefinition> All { get; } = BuildAll();
 

@@ -1,4 +1,5 @@
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 

@@ -30,7 +30,7 @@ public static class PathMover
         var path = PathRegistry.Of(obj.Game).Get(pathName);
         if (path is null)
         {
-            GameLog.Warning($"No path named '{pathName}' to move '{obj.Name}' along.");
+            obj.Game.Log.Warning($"No path named '{pathName}' to move '{obj.Name}' along.");
             return null;
         }
         var motion = obj.GetComponent<PathMotion>() ?? obj.AddComponent<PathMotion>();

@@ -61,7 +61,7 @@ public sealed class NamedPath : Component
 
     protected internal override void OnFirstFrame()
     {
-        if (pathName.Length == 0) GameLog.Warning($"A path on '{Name}' has no name and cannot be moved along.");
+        if (pathName.Length == 0) Game.Log.Warning($"A path on '{Name}' has no name and cannot be moved along.");
     }
 
     private void Refresh()

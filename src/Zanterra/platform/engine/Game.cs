@@ -14,12 +14,16 @@ public sealed class Game
 {
     private float accumulator;
     // Info, not a warning: a stall on a busy machine is not a fault of the game or of the player's data.
-    private readonly DroppedStepLog droppedSteps = new(GameLog.Info);
+    private readonly DroppedStepLog droppedSteps;
     private float droppedStepParts;
 
     public Game(ISettingsStore settings, ulong raceSeed = 1, ulong cosmeticSeed = 2)
     {
         Settings = settings;
+        Log = settings.Log;
+        droppedSteps = new(Log.Info);
+        Notices = new PlayerNotices(Log);
+        Resources = new ResourceRegistry(Log);
         Random = new GameRandom(raceSeed);
         CosmeticRandom = new GameRandom(cosmeticSeed);
         Gui = new ImmediateGui(Input);
@@ -36,8 +40,10 @@ public sealed class Game
     /// <summary>Looks only (crowds, dust, hints): never changes a race.</summary>
     public GameRandom CosmeticRandom { get; }
     public SceneManager Scenes { get; }
-    public ResourceRegistry Resources { get; } = new();
-    public PlayerNotices Notices { get; } = new();
+    public ResourceRegistry Resources { get; }
+    public PlayerNotices Notices { get; }
+    /// <summary>This game's debug log: the log of the settings store it started with, so what the store reports lands here too.</summary>
+    public GameLog Log { get; }
     public AudioSettings Audio { get; } = new();
     public QualitySettings Quality { get; } = new();
     public PhysicsWorld Physics { get; }
@@ -54,6 +60,21 @@ public sealed class Game
 
     /// <summary>Services the game reaches by type (games service, ads, store links, the simulation world).</summary>
     public ServiceRegistry Services { get; } = new();
+
+    private readonly Dictionary<Type, object> gameWide = new();
+
+    /// <summary>
+    /// The game-wide state of the game's own rules (the chosen mode and track, the scene to load next): one
+    /// object of each type per game, made with its launch values on first use. It outlives every scene.
+    /// </summary>
+    public T GameWide<T>() where T : class, new()
+    {
+        if (!gameWide.TryGetValue(typeof(T), out var state)) gameWide[typeof(T)] = state = new T();
+        return (T)state;
+    }
+
+    /// <summary>Puts every game-wide state object back to its launch values, as a restart of the game would.</summary>
+    public void ResetGameWide() => gameWide.Clear();
 
     public Scene ActiveScene => Scenes.Active;
 

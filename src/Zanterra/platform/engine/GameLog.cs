@@ -3,29 +3,29 @@ namespace Zanterra.Platform.Engine;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
-/// The debug log. Core code writes here; the host decides where it goes (stderr, a file).
-/// Kept static because it is diagnostics, not game state: nothing in the game reads it back.
+/// The debug log of one game. Core code writes here; the host decides where it goes (stderr, a file).
+/// Each game has its own, so two games in one process (tests, tools) never hear each other.
 /// </summary>
-public static class GameLog
+public sealed class GameLog
 {
     public delegate void Sink(LogLevel level, string message);
 
-    private static readonly List<Sink> Sinks = new();
-    private static readonly object Gate = new();
+    private readonly List<Sink> sinks = new();
+    private readonly object gate = new();
 
-    public static void AddSink(Sink sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(Sink sink) { lock (Gate) Sinks.Remove(sink); }
+    public void AddSink(Sink sink) { lock (gate) sinks.Add(sink); }
+    public void RemoveSink(Sink sink) { lock (gate) sinks.Remove(sink); }
 
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
-        lock (Gate)
+        lock (gate)
         {
-            for (int i = 0; i < Sinks.Count; i++) Sinks[i](level, message);
+            for (int i = 0; i < sinks.Count; i++) sinks[i](level, message);
         }
     }
 }
@@ -37,7 +37,12 @@ public static class GameLog
 public sealed class PlayerNotices
 {
     private readonly List<string> pending = new();
+    private readonly GameLog? log;
+
+    /// <param name="log">Where each notice is also written; none before the game's log exists.</param>
+    public PlayerNotices(GameLog? log = null) => this.log = log;
+
     public IReadOnlyList<string> Pending => pending;
-    public void Post(string message) { pending.Add(message); GameLog.Warning(message); }
+    public void Post(string message) { pending.Add(message); log?.Warning(message); }
     public void Clear() => pending.Clear();
 }

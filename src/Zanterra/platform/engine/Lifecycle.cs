@@ -287,7 +287,7 @@ internal sealed class Lifecycle
 
     private void Report(Component c, string what, Exception e)
     {
-        GameLog.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "?" : c.Name)}' failed in {what}: {e}");
+        Game.Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "?" : c.Name)}' failed in {what}: {e}");
         // A setting that could not be written is the one failure the player must hear about: choices are being lost.
         if (e is Settings.SettingsWriteException && !toldAboutSettings)
         {

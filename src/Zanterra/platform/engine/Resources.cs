@@ -8,8 +8,9 @@ public delegate GameObject TemplateFactory(Scene scene, GameObject? parent);
 /// <summary>
 /// Templates, clips and other assets by path ("WrongWay", "Tires/TireSoft"), filled by content at start-up.
 /// </summary>
-public sealed class ResourceRegistry
+public sealed class ResourceRegistry(GameLog? log = null)
 {
+    private readonly GameLog log = log ?? new GameLog();
     private readonly Dictionary<string, TemplateFactory> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
@@ -24,14 +25,14 @@ public sealed class ResourceRegistry
     public AudioClip? LoadClip(string path)
     {
         if (clips.TryGetValue(path, out var c)) return c;
-        GameLog.Warning($"No sound clip at '{path}'.");
+        this.log.Warning($"No sound clip at '{path}'.");
         return null;
     }
 
     public T? Load<T>(string path) where T : class
     {
         if (assets.TryGetValue(path, out var a) && a is T t) return t;
-        GameLog.Warning($"No {typeof(T).Name} at '{path}'.");
+        this.log.Warning($"No {typeof(T).Name} at '{path}'.");
         return null;
     }
 
@@ -40,7 +41,7 @@ public sealed class ResourceRegistry
     {
         if (!templates.TryGetValue(path, out var factory))
         {
-            GameLog.Warning($"No template at '{path}'.");
+            scene.Game.Log.Warning($"No template at '{path}'.");
             return null;
         }
         return factory(scene, parent);

@@ -92,7 +92,7 @@ internal sealed class SequenceRunner
         var s = new Sequence(owner, routine);
         if (!owner.IsActiveAndEnabled && owner.Created)
         {
-            GameLog.Warning($"A sequence was started on inactive {owner.GetType().Name} of '{owner.Name}'; it does not run.");
+            owner.Game.Log.Warning($"A sequence was started on inactive {owner.GetType().Name} of '{owner.Name}'; it does not run.");
             s.Stop();
             return s;
         }

@@ -9,7 +9,7 @@ namespace Zanterra.Platform.Replays;
 /// the data folder's library, its clock (the core reads none) and a way to name the session's mode; a game without it
 /// records nothing. Storing a replay never stops the game: a failure is logged and the session goes on.
 /// </summary>
-public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUtc, Func<string> mode)
+public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUtc, Func<string> mode, GameLog? log = null)
 {
     public ReplayLibrary Library { get; } = library;
 
@@ -26,7 +26,7 @@ public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUt
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Warning($"The replay of this session could not be kept: {e.Message}");
+            (log ?? new GameLog()).Warning($"The replay of this session could not be kept: {e.Message}");
             return null;
         }
     }

@@ -10,13 +10,13 @@ public static class DesktopServices
     {
         var config = game.Services.Get<ServicesConfig>() ?? ServicesConfig.Default;
         game.Services.Add(config);
-        var links = new StoreLinks(config, browser ?? new SystemBrowser());
+        var links = new StoreLinks(config, browser ?? new SystemBrowser(game.Log), game.Log);
         game.Services.Add(links);
         game.Services.Add<IGamesService>(new LocalGamesService(() => game.Settings, config));
-        var ads = new DesktopInterstitialAds();
+        var ads = new DesktopInterstitialAds(game.Log);
         ads.Initialize(config.InterstitialAdUnitId);
         game.Services.Add<IInterstitialAds>(ads);
-        game.Services.Add<IRateDialog>(new InGameRateDialog(links));
+        game.Services.Add<IRateDialog>(new InGameRateDialog(links, game.Log));
     }
 
     /// <summary>Registers them unless a games service is there already (scenes started without the host).</summary>

@@ -14,8 +14,9 @@ public interface IInterstitialAds
 }
 
 /// <summary>The desktop shows no ads; the calls are kept and logged so the game's flow stays the same.</summary>
-public sealed class DesktopInterstitialAds : IInterstitialAds
+public sealed class DesktopInterstitialAds(GameLog? log = null) : IInterstitialAds
 {
+    private readonly GameLog log = log ?? new GameLog();
     public string AdUnitId { get; private set; } = "";
     public int Requests { get; private set; }
     public int Shows { get; private set; }
@@ -28,21 +29,21 @@ public sealed class DesktopInterstitialAds : IInterstitialAds
     {
         AdUnitId = adUnitId ?? "";
         calls.Add(nameof(Initialize));
-        GameLog.Debug($"Ads: initialised with unit '{AdUnitId}'; the desktop shows none.");
+        this.log.Debug($"Ads: initialised with unit '{AdUnitId}'; the desktop shows none.");
     }
 
     public void Request()
     {
         Requests++;
         calls.Add(nameof(Request));
-        GameLog.Debug("Ads: interstitial requested.");
+        this.log.Debug("Ads: interstitial requested.");
     }
 
     public void Show(Action? onClosed = null)
     {
         Shows++;
         calls.Add(nameof(Show));
-        GameLog.Debug("Ads: interstitial skipped.");
+        this.log.Debug("Ads: interstitial skipped.");
         onClosed?.Invoke();
     }
 }

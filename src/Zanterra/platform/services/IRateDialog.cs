@@ -36,7 +36,13 @@ public sealed class InGameRateDialog : IRateDialog
 {
     private readonly StoreLinks links;
 
-    public InGameRateDialog(StoreLinks links) => this.links = links;
+    private readonly GameLog log;
+
+    public InGameRateDialog(StoreLinks links, GameLog? log = null)
+    {
+        this.links = links;
+        this.log = log ?? new GameLog();
+    }
 
     public IRateDialogView? View { get; set; }
 
@@ -44,7 +50,7 @@ public sealed class InGameRateDialog : IRateDialog
     {
         if (View is null)
         {
-            GameLog.Info("Rate prompt: this scene has no window to show it in.");
+            log.Info("Rate prompt: this scene has no window to show it in.");
             onClose?.Invoke(RateDialogResult.Unavailable);
             return;
         }

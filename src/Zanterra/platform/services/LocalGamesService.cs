@@ -61,7 +61,7 @@ public sealed class LocalGamesService : IGamesService
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Warning($"The player name could not be stored: {e.Message}");
+            store().Log.Warning($"The player name could not be stored: {e.Message}");
             return false;
         }
     }
@@ -71,7 +71,7 @@ public sealed class LocalGamesService : IGamesService
     {
         if (!HasProfile)
         {
-            GameLog.Info("Games service: no local profile yet, so nobody is signed in.");
+            store().Log.Info("Games service: no local profile yet, so nobody is signed in.");
             onResult?.Invoke(false);
             return;
         }
@@ -92,12 +92,12 @@ public sealed class LocalGamesService : IGamesService
     {
         if (!connected)
         {
-            GameLog.Info("Games service: a score was not submitted because nobody is signed in.");
+            store().Log.Info("Games service: a score was not submitted because nobody is signed in.");
             return false;
         }
         if (config.TrackOfLeaderboard(leaderboardId) < 0)
         {
-            GameLog.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
+            store().Log.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
             return false;
         }
         return Leaderboards.Submit(leaderboardId, ProfileName, score);
@@ -115,13 +115,13 @@ public sealed class LocalGamesService : IGamesService
     {
         if (reportId is null || !reportId.StartsWith(ReportPrefix, StringComparison.Ordinal))
         {
-            GameLog.Warning($"Games service: '{reportId}' is not a report identifier.");
+            store().Log.Warning($"Games service: '{reportId}' is not a report identifier.");
             return false;
         }
         float ms = (float)seconds * 1000f;
         if (!float.IsFinite(ms) || ms <= 0f || ms >= int.MaxValue)
         {
-            GameLog.Warning("Games service: a reported time that is not a lap was refused.");
+            store().Log.Warning("Games service: a reported time that is not a lap was refused.");
             return false;
         }
         return SubmitScore(reportId[ReportPrefix.Length..], (long)ms);
@@ -140,7 +140,7 @@ public sealed class LocalGamesService : IGamesService
     {
         if (config.TrackOfLeaderboard(leaderboardId) < 0)
         {
-            GameLog.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
+            store().Log.Warning($"Games service: '{leaderboardId}' is not one of the game's leaderboards.");
             return;
         }
         ShowScreen(leaderboardId);
@@ -150,7 +150,7 @@ public sealed class LocalGamesService : IGamesService
     {
         if (Screen is null)
         {
-            GameLog.Info("Games service: this scene has no leaderboard window.");
+            store().Log.Info("Games service: this scene has no leaderboard window.");
             return;
         }
         Screen.Show(leaderboardId);

@@ -26,13 +26,13 @@ public sealed class LocalLeaderboards
     {
         if (score <= 0 || score > int.MaxValue)
         {
-            GameLog.Warning($"Leaderboard {leaderboardId}: a score of {score} ms is refused.");
+            store().Log.Warning($"Leaderboard {leaderboardId}: a score of {score} ms is refused.");
             return false;
         }
         var entries = new List<LeaderboardEntry>(Read(leaderboardId));
         if (!LocalGamesService.TryCleanName(playerName, out playerName))
         {
-            GameLog.Warning($"Leaderboard {leaderboardId}: a score without a usable player name is refused.");
+            store().Log.Warning($"Leaderboard {leaderboardId}: a score without a usable player name is refused.");
             return false;
         }
         int own = entries.FindIndex(e => string.Equals(e.PlayerName, playerName, StringComparison.Ordinal));
@@ -63,7 +63,7 @@ public sealed class LocalLeaderboards
             if (tab <= 0 || !long.TryParse(line.AsSpan(0, tab), NumberStyles.None, CultureInfo.InvariantCulture, out long score)
                 || score <= 0 || score > int.MaxValue)
             {
-                GameLog.Warning($"Leaderboard {leaderboardId}: line {i + 1} cannot be read and is skipped.");
+                store().Log.Warning($"Leaderboard {leaderboardId}: line {i + 1} cannot be read and is skipped.");
                 continue;
             }
             entries.Add((new LeaderboardEntry(line[(tab + 1)..], score), i));
@@ -90,7 +90,7 @@ public sealed class LocalLeaderboards
         }
         catch (SettingsWriteException e)
         {
-            GameLog.Warning($"Leaderboard {leaderboardId} could not be stored: {e.Message}");
+            store().Log.Warning($"Leaderboard {leaderboardId} could not be stored: {e.Message}");
             return false;
         }
     }

@@ -11,9 +11,11 @@ public sealed class StoreLinks
 {
     private readonly ServicesConfig config;
     private readonly IBrowserLauncher launcher;
+    private readonly GameLog log;
 
-    public StoreLinks(ServicesConfig config, IBrowserLauncher launcher)
+    public StoreLinks(ServicesConfig config, IBrowserLauncher launcher, GameLog? log = null)
     {
+        this.log = log ?? new GameLog();
         this.config = config;
         this.launcher = launcher;
     }
@@ -26,7 +28,7 @@ public sealed class StoreLinks
         string url = config.UrlOf(link);
         if (!IsSafeAddress(url))
         {
-            GameLog.Warning($"Store link {link} is not an https address and is not opened.");
+            log.Warning($"Store link {link} is not an https address and is not opened.");
             return false;
         }
         return launcher.Launch(url);
@@ -37,7 +39,7 @@ public sealed class StoreLinks
     {
         foreach (StoreLink link in Enum.GetValues<StoreLink>())
             if (url is not null && string.Equals(config.UrlOf(link), url, StringComparison.Ordinal)) return Open(link);
-        GameLog.Warning("A link that is not one of the configured store pages was refused.");
+        log.Warning("A link that is not one of the configured store pages was refused.");
         return false;
     }
 

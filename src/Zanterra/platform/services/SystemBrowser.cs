@@ -18,17 +18,22 @@ public interface IBrowserLauncher
 public sealed class SystemBrowser : IBrowserLauncher
 {
     private readonly Func<ProcessStartInfo, bool> start;
+    private readonly GameLog log;
 
-    public SystemBrowser() : this(StartProcess) { }
+    public SystemBrowser(GameLog? log = null) : this(StartProcess, log) { }
 
     /// <summary>With the process starter replaced (tests).</summary>
-    public SystemBrowser(Func<ProcessStartInfo, bool> start) => this.start = start;
+    public SystemBrowser(Func<ProcessStartInfo, bool> start, GameLog? log = null)
+    {
+        this.start = start;
+        this.log = log ?? new GameLog();
+    }
 
     public bool Launch(string url)
     {
         if (!StoreLinks.IsSafeAddress(url))
         {
-            GameLog.Warning("The browser was not started: the address is not a plain https address.");
+            log.Warning("The browser was not started: the address is not a plain https address.");
             return false;
         }
         try
@@ -37,7 +42,7 @@ public sealed class SystemBrowser : IBrowserLauncher
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            GameLog.Warning($"No browser could be started to show the store page: {e.Message}");
+            log.Warning($"No browser could be started to show the store page: {e.Message}");
             return false;
         }
     }

@@ -16,7 +16,7 @@ internal static class CorruptFileMover
     /// The new path of the database, or null when it could not be moved. sideFilesMoved is false when a
     /// journal file stayed behind: a fresh database must not be created then, since SQLite would replay it.
     /// </summary>
-    public static string? MoveAside(string databasePath, DateTime now, out bool sideFilesMoved)
+    public static string? MoveAside(string databasePath, DateTime now, out bool sideFilesMoved, GameLog log)
     {
         sideFilesMoved = false;
         string baseName = databasePath + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -34,13 +34,13 @@ internal static class CorruptFileMover
             }
             catch (Exception e)
             {
-                GameLog.Warning($"Settings: could not move {databasePath} aside: {e.Message}");
+                log.Warning($"Settings: could not move {databasePath} aside: {e.Message}");
                 return null;
             }
-            sideFilesMoved = MoveSideFiles(databasePath, candidate);
+            sideFilesMoved = MoveSideFiles(databasePath, candidate, log);
             return candidate;
         }
-        GameLog.Warning($"Settings: could not find a free name to move {databasePath} aside.");
+        log.Warning($"Settings: could not find a free name to move {databasePath} aside.");
         return null;
     }
 
@@ -52,7 +52,7 @@ internal static class CorruptFileMover
         return false;
     }
 
-    private static bool MoveSideFiles(string databasePath, string movedPath)
+    private static bool MoveSideFiles(string databasePath, string movedPath, GameLog log)
     {
         bool allMoved = true;
         foreach (string suffix in SideSuffixes)
@@ -65,7 +65,7 @@ internal static class CorruptFileMover
             }
             catch (Exception e)
             {
-                GameLog.Warning($"Settings: could not move {side} aside: {e.Message}");
+                log.Warning($"Settings: could not move {side} aside: {e.Message}");
                 allMoved = false;
             }
         }

@@ -1,3 +1,5 @@
+using Zanterra.Platform.Engine;
+
 namespace Zanterra.Platform.Settings;
 
 /// <summary>
@@ -13,6 +15,9 @@ namespace Zanterra.Platform.Settings;
 /// </summary>
 public interface ISettingsStore
 {
+    /// <summary>Where the store, and every reader of stored values over it, reports odd data; the game's log.</summary>
+    GameLog Log { get; }
+
     /// <summary>The int under key; 0 when the key is absent or holds another type.</summary>
     int GetInt(string key);
 

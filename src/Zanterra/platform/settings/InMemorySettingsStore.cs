@@ -1,3 +1,5 @@
+using Zanterra.Platform.Engine;
+
 namespace Zanterra.Platform.Settings;
 
 /// <summary>
@@ -8,16 +10,19 @@ public sealed class InMemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, SettingValue> values;
 
-    public InMemorySettingsStore()
+    public InMemorySettingsStore(GameLog? log = null)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        Log = log ?? new GameLog();
     }
 
-    public InMemorySettingsStore(IEnumerable<KeyValuePair<string, SettingValue>> initialValues)
-        : this()
+    public InMemorySettingsStore(IEnumerable<KeyValuePair<string, SettingValue>> initialValues, GameLog? log = null)
+        : this(log)
     {
         foreach (var pair in initialValues) values[pair.Key] = pair.Value;
     }
+
+    public GameLog Log { get; }
 
     public bool FailWrites { get; set; }
 

@@ -90,7 +90,7 @@ internal static class SettingsDatabaseSchema
     }
 
     /// <summary>Reads every row. A row that breaks the typing rules is skipped with a warning, not fatal.</summary>
-    public static Dictionary<string, SettingValue> LoadValues(SqliteConnection connection)
+    public static Dictionary<string, SettingValue> LoadValues(SqliteConnection connection, GameLog log)
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -101,7 +101,7 @@ internal static class SettingsDatabaseSchema
         {
             string key = reader.GetString(0);
             if (TryReadValue(reader, out var value)) values[key] = value;
-            else GameLog.Warning($"Settings: ignored the stored value of \"{key}\", it does not match its type.");
+            else log.Warning($"Settings: ignored the stored value of \"{key}\", it does not match its type.");
         }
         return values;
     }

@@ -24,12 +24,14 @@ public sealed class SettingsStoreOpener
     private readonly Func<DateTime> clock;
     private readonly SettingsDurability durability;
     private readonly Func<string, string, bool> canWrite;
+    private readonly GameLog log;
 
     /// <param name="clock">Gives the time stamp for a file moved aside.</param>
     /// <param name="canWrite">Whether the folder and file (in that order) may be written; <see cref="WriteAccess.CanWrite"/> unless a test says otherwise.</param>
     public SettingsStoreOpener(PlayerNotices notices, Func<DateTime> clock,
-        SettingsDurability durability = SettingsDurability.Normal, Func<string, string, bool>? canWrite = null)
+        SettingsDurability durability = SettingsDurability.Normal, Func<string, string, bool>? canWrite = null, GameLog? log = null)
     {
+        this.log = log ?? new GameLog();
         this.notices = notices;
         this.clock = clock;
         this.durability = durability;
@@ -53,7 +55,7 @@ public sealed class SettingsStoreOpener
 
         try
         {
-            return new SettingsOpenResult(SqliteSettingsStore.Open(path, durability), true, null);
+            return new SettingsOpenResult(SqliteSettingsStore.Open(path, durability, log), true, null);
         }
         catch (SettingsOpenException e) when (e.Failure == SettingsOpenFailure.Corrupt)
         {
@@ -92,11 +94,11 @@ public sealed class SettingsStoreOpener
         return InMemory(reason, NotSavedNotice, null);
     }
 
-    private static bool TryReadValues(string path, out Dictionary<string, SettingValue> values, out SettingsOpenException? failure)
+    private bool TryReadValues(string path, out Dictionary<string, SettingValue> values, out SettingsOpenException? failure)
     {
         try
         {
-            values = SqliteSettingsStore.ReadValues(path);
+            values = SqliteSettingsStore.ReadValues(path, log);
             failure = null;
             return true;
         }
@@ -113,11 +115,11 @@ public sealed class SettingsStoreOpener
         if (!File.Exists(path))
             return InMemory(failure.Message, NotSavedNotice, null);
 
-        string? movedTo = CorruptFileMover.MoveAside(path, clock(), out bool sideFilesMoved);
+        string? movedTo = CorruptFileMover.MoveAside(path, clock(), out bool sideFilesMoved, log);
         if (movedTo == null)
             return InMemory($"{failure.Message} It could not be moved aside.", NotSavedNotice, null);
 
-        GameLog.Warning($"Settings: {failure.Message} Moved it to {movedTo} and started with fresh settings.");
+        log.Warning($"Settings: {failure.Message} Moved it to {movedTo} and started with fresh settings.");
         notices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture, MovedAsideNotice, Path.GetFileName(movedTo)));
 
         if (!sideFilesMoved)
@@ -125,7 +127,7 @@ public sealed class SettingsStoreOpener
 
         try
         {
-            return new SettingsOpenResult(SqliteSettingsStore.Open(path, durability), true, movedTo);
+            return new SettingsOpenResult(SqliteSettingsStore.Open(path, durability, log), true, movedTo);
         }
         catch (Exception e)
         {
@@ -137,9 +139,9 @@ public sealed class SettingsStoreOpener
     private SettingsOpenResult InMemory(string reason, string notice,
         IEnumerable<KeyValuePair<string, SettingValue>>? values)
     {
-        GameLog.Warning($"Settings: {reason} Running with settings kept in memory only.");
+        log.Warning($"Settings: {reason} Running with settings kept in memory only.");
         notices.Post(notice);
-        var store = values == null ? new InMemorySettingsStore() : new InMemorySettingsStore(values);
+        var store = values == null ? new InMemorySettingsStore(log) : new InMemorySettingsStore(values, log);
         return new SettingsOpenResult(store, false, null);
     }
 }

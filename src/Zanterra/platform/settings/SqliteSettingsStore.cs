@@ -1,3 +1,4 @@
+using Zanterra.Platform.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Zanterra.Platform.Settings;
@@ -25,9 +26,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string DatabasePath { get; }
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, FileStream ownerLock, Dictionary<string, SettingValue> values)
+    public GameLog Log { get; }
+
+    private SqliteSettingsStore(string path, SqliteConnection connection, FileStream ownerLock, Dictionary<string, SettingValue> values, GameLog log)
     {
         DatabasePath = path;
+        Log = log;
         this.connection = connection;
         this.ownerLock = ownerLock;
         cache = values;
@@ -55,10 +59,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// Opens or creates the database at path and loads its values.
     /// Throws <see cref="SettingsOpenException"/> saying why the file cannot serve as the store.
     /// </summary>
-    public static SqliteSettingsStore Open(string path, SettingsDurability durability = SettingsDurability.Normal) =>
-        Open(path, durability, DefaultBusyTimeoutSeconds);
+    /// <param name="log">The log the store reports to; a new one when none is given.</param>
+    public static SqliteSettingsStore Open(string path, SettingsDurability durability = SettingsDurability.Normal, GameLog? log = null) =>
+        Open(path, durability, DefaultBusyTimeoutSeconds, log ?? new GameLog());
 
-    internal static SqliteSettingsStore Open(string path, SettingsDurability durability, int busyTimeoutSeconds)
+    internal static SqliteSettingsStore Open(string path, SettingsDurability durability, int busyTimeoutSeconds, GameLog log)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -80,10 +85,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // Check before anything writes to the file: a damaged file must be moved aside as it was found.
             SettingsDatabaseSchema.CreateOrValidate(connection);
             SettingsDatabaseSchema.QuickCheck(connection);
-            var values = SettingsDatabaseSchema.LoadValues(connection);
+            var values = SettingsDatabaseSchema.LoadValues(connection, log);
             SetJournal(connection, durability);
             ProbeWrite(connection);
-            return new SqliteSettingsStore(path, connection, ownerLock, values);
+            return new SqliteSettingsStore(path, connection, ownerLock, values, log);
         }
         catch (Exception e)
         {
@@ -101,22 +106,22 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// while no log of unmerged commits lies beside the file. A missing or empty file reads as no values.
     /// Throws <see cref="SettingsOpenException"/> when the file truly cannot be read.
     /// </summary>
-    internal static Dictionary<string, SettingValue> ReadValues(string path)
+    internal static Dictionary<string, SettingValue> ReadValues(string path, GameLog log)
     {
         SettingsDatabaseSchema.CheckFileHeader(path);
         if (!File.Exists(path) || new FileInfo(path).Length == 0)
             return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         try
         {
-            return ReadValues(path, immutable: false);
+            return ReadValues(path, immutable: false, log);
         }
         catch (SettingsOpenException e) when (e.Failure != SettingsOpenFailure.Corrupt && !HasUnmergedLog(path))
         {
-            return ReadValues(path, immutable: true);
+            return ReadValues(path, immutable: true, log);
         }
     }
 
-    private static Dictionary<string, SettingValue> ReadValues(string path, bool immutable)
+    private static Dictionary<string, SettingValue> ReadValues(string path, bool immutable, GameLog log)
     {
         string source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
         var connectionString = new SqliteConnectionStringBuilder
@@ -132,7 +137,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Open();
             SettingsDatabaseSchema.Validate(connection);
             SettingsDatabaseSchema.QuickCheck(connection);
-            return SettingsDatabaseSchema.LoadValues(connection);
+            return SettingsDatabaseSchema.LoadValues(connection, log);
         }
         catch (Exception e) when (e is not SettingsOpenException)
         {

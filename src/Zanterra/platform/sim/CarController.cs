@@ -53,15 +53,15 @@ public sealed class CarController : Component
         set { if (car is not null && float.IsFinite(value)) car.Progress.FastestLapTime = Math.Max(0, value); }
     }
 
-    public string FastestLapText => LapTimeText.Format(FastestLapTime);
+    public string FastestLapText => LapTimeText.LapDisplay(FastestLapTime);
 
     /// <summary>Time into the lap being driven, seconds.</summary>
     public float CurrentLapTime => car is null ? 0f : (float)car.CurrentLapTime;
-    public string CurrentLapTimeText => LapTimeText.Format(CurrentLapTime);
+    public string CurrentLapTimeText => LapTimeText.LapDisplay(CurrentLapTime);
 
     /// <summary>Time of the lap just completed, seconds (0 before the first).</summary>
     public float LastLapTime => car is null ? 0f : (float)car.Progress.LastLapTime;
-    public string LastLapTimeText => LapTimeText.Format(LastLapTime);
+    public string LastLapTimeText => LapTimeText.LapDisplay(LastLapTime);
 
     /// <summary>The number of the lap being driven (0 before the car first crosses the line).</summary>
     public int LapCount

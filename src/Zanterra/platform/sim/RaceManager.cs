@@ -33,6 +33,7 @@ public sealed class RaceManager : Component
     private bool waypointsLooked;
     private double[] crestBuffer = Array.Empty<double>();
     private Zanterra.Platform.Sim.Model.Replay.SessionRecording? recording;
+    private Zanterra.Platform.Sim.Model.Telemetry.SessionTelemetry? telemetry;
     private readonly List<(IPreStepParticipant Participant, Action Call)> preStep = new();
 
     /// <summary>The circuit; built from <see cref="TrackIndex"/> on first use unless set before.</summary>
@@ -106,6 +107,17 @@ public sealed class RaceManager : Component
         recording = null;
     }
 
+    /// <summary>Starts gathering the session's chart figures when the game keeps them.</summary>
+    private Zanterra.Platform.Sim.Model.Telemetry.SessionTelemetry? BeginTelemetry(RaceWorld w)
+    {
+        if (Game.Services.Get<Charts.SessionCharts>() is not { } charts) return null;
+        int player = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car?.Index ?? 0;
+        for (int i = 0; i < w.Cars.Count; i++) if (w.Cars[i].Kind == CarDriverKind.Player) player = i;
+        var keys = new string[w.Cars.Count];
+        for (int i = 0; i < bindings.Count && i < keys.Length; i++) keys[bindings[i].Controller.Car?.Index ?? i] = bindings[i].Root.Name;
+        return charts.Begin(w, player, keys);
+    }
+
     /// <summary>The scene's race manager, or null.</summary>
     public static RaceManager? Find(Game game) => SimulationServices.Of(game).Manager;
 
@@ -165,8 +177,10 @@ public sealed class RaceManager : Component
         for (int i = 0; i < bindings.Count; i++) bindings[i].Input?.PushForced();
         ApplyWaypointLimits(world);
         if (world.StepCount == 0 && recording is null) recording = Game.Services.Get<Replays.SessionReplays>()?.Begin(world);
+        if (world.StepCount == 0 && telemetry is null) telemetry = BeginTelemetry(world);
 
         world.Step();
+        telemetry?.Record(world);
 
         for (int i = 0; i < bindings.Count; i++) Publish(bindings[i], 0f);
         ReportContacts();

@@ -48,7 +48,7 @@ internal static class UiControls
             {
                 if (!guard) { snapshot[i](); continue; }
                 try { snapshot[i](); }
-                catch (Exception e) { GameLog.Error($"{what} of '{owner.Name}' failed: {e}"); }
+                catch (Exception e) { owner.Game.Log.Error($"{what} of '{owner.Name}' failed: {e}"); }
             }
         }
         finally

@@ -43,7 +43,7 @@ public sealed class UIButton : Component, IUiControl
         {
             var box = GameObject.GetComponent<BoxCollider>();
             if (box is not null) box.Enabled = value;
-            else if (value) GameLog.Warning($"Button '{Name}' has no box collider and stays dead.");
+            else if (value) Game.Log.Warning($"Button '{Name}' has no box collider and stays dead.");
             DisabledLook = !value;
         }
     }

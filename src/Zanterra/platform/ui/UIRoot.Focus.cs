@@ -207,6 +207,6 @@ public sealed partial class UIRoot
     {
         if (!Game.CatchCallbackExceptions) { action(); return; }
         try { action(); }
-        catch (Exception e) { GameLog.Error($"{what} on '{Name}' failed: {e}"); }
+        catch (Exception e) { Game.Log.Error($"{what} on '{Name}' failed: {e}"); }
     }
 }

@@ -39,7 +39,7 @@ public sealed class UISprite : UIWidget
             if (recipe is null && !warnedMissing)
             {
                 warnedMissing = true;
-                GameLog.Warning($"No sprite named '{spriteName}' (on '{Name}'); drawing a plain rectangle.");
+                Game.Log.Warning($"No sprite named '{spriteName}' (on '{Name}'); drawing a plain rectangle.");
             }
         }
         var c = LookColor(ctx, Color);

@@ -95,7 +95,7 @@ public sealed class UITable : UIWidget
     {
         if ((uint)row >= (uint)rowCount || (uint)column >= (uint)Columns.Count)
         {
-            GameLog.Warning($"Table '{Name}' has no cell {row},{column} ({rowCount}×{Columns.Count}).");
+            Game.Log.Warning($"Table '{Name}' has no cell {row},{column} ({rowCount}×{Columns.Count}).");
             return;
         }
         if (cells[row].Length < Columns.Count) Array.Resize(ref cells[row], Columns.Count);

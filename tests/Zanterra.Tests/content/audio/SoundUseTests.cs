@@ -10,7 +10,6 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Content.Audio;
 
 /// <summary>Every clip the game makes is held by something in a scene the player meets, or is listed as unused on purpose.</summary>
-[Collection(GameWideStateCollection.Name)]
 public class SoundUseTests
 {
     [Fact]

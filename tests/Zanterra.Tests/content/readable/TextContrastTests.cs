@@ -20,15 +20,11 @@ namespace Zanterra.Tests.Content.Readable;
 /// 4.5:1, or 3:1 for large text (24 px and up); text with nothing opaque behind it, over the 3D view or the menu
 /// backdrop, must bring its own outline or a backing.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class TextContrastTests : IDisposable
+public sealed class TextContrastTests
 {
     private const double Normal = 4.5;
     private const double Large = 3.0;
     private const float LargeSize = 24f;
-
-    public TextContrastTests() => GameState.ResetStatics();
-    public void Dispose() => GameState.ResetStatics();
 
     /// <summary>The texts of the frame's draw list below the ratio their size asks for, named by their labels.</summary>
     internal static List<string> TooFaint(Game game, Scene scene)
@@ -102,8 +98,8 @@ public sealed class TextContrastTests : IDisposable
     [InlineData(SessionScenes.TimeAttackResults)]
     public void ThePreSessionAndResultsScreens(string scene)
     {
-        MainMenuController.RaceMode = RaceMode.QuickRace;
         var screens = new ScreensGame(new InMemorySettingsStore());
+        screens.Game.Choices().RaceMode = RaceMode.QuickRace;
         screens.Open(PreSessionScreen.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(30);

@@ -15,13 +15,9 @@ using Zanterra.Tests.TestSupport;
 namespace Zanterra.Tests.Content.Readable;
 
 /// <summary>Every label the player can see in the built scenes paints at 14 px or more in a 1280×720 window.</summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class TextSizeTests : IDisposable
+public sealed class TextSizeTests
 {
     private const float Smallest = 14f;
-
-    public TextSizeTests() => GameState.ResetStatics();
-    public void Dispose() => GameState.ResetStatics();
 
     /// <summary>The shown labels under the UI root that are smaller than the smallest readable size.</summary>
     internal static List<string> TooSmall(Scene scene)
@@ -71,8 +67,8 @@ public sealed class TextSizeTests : IDisposable
     [InlineData(SessionScenes.TimeAttackResults)]
     public void ThePreSessionAndResultsScreens(string scene)
     {
-        MainMenuController.RaceMode = RaceMode.QuickRace;
         var screens = new ScreensGame(new InMemorySettingsStore());
+        screens.Game.Choices().RaceMode = RaceMode.QuickRace;
         screens.Open(PreSessionScreen.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(4);

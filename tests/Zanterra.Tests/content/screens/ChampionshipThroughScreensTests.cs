@@ -17,7 +17,6 @@ namespace Zanterra.Tests.Content.Screens;
 /// continue buttons and the finale. The game is closed and started again (settings file reopened, game-wide
 /// fields reset, a new game) on the qualifying results, during a race and on the race results.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 public sealed class ChampionshipThroughScreensTests : IDisposable
 {
     private const int Player = 6;
@@ -29,7 +28,6 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
 
     public ChampionshipThroughScreensTests()
     {
-        GameState.ResetStatics();
         store = SqliteSettingsStore.Open(folder.File("settings.db"));
         screens = new ScreensGame(store);
     }
@@ -38,19 +36,17 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     {
         store.Dispose();
         folder.Dispose();
-        GameState.ResetStatics();
     }
 
     /// <summary>The game closed and started again, then the main menu's continue.</summary>
     private void RestartAndContinue(string expectedScene)
     {
         store.Dispose();
-        GameState.ResetStatics();
         store = SqliteSettingsStore.Open(folder.File("settings.db"));
         screens = new ScreensGame(store, seed: 99);
         Assert.True(ChampionshipProgress.CanContinue(store));
-        ChampionshipSeason.Continue(store);
-        Assert.Equal(expectedScene, MainMenuController.SceneToLoad);
+        ChampionshipSeason.Continue(store, screens.Game.Choices());
+        Assert.Equal(expectedScene, screens.Game.Choices().SceneToLoad);
         screens.Open(SceneCatalog.LoadingScene);
         screens.WaitFor(expectedScene);
     }
@@ -58,11 +54,11 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
     private void AssertPreSession(int round, bool race)
     {
         Assert.Equal(SessionScenes.PreRunSettings, screens.SceneName);
-        Assert.Equal(round, MainMenuController.TrackNumber);
-        Assert.Equal(race, PreSessionScreen.IsRace);
+        Assert.Equal(round, screens.Game.Choices().TrackNumber);
+        Assert.Equal(race, screens.Game.Choices().IsRace);
         Assert.Equal(race ? "RACE" : "QUALIFYING", screens.Get<UILabel>("session").Text);
         Assert.Equal(TrackLabels.GrandPrixNames[round], screens.Get<UILabel>("gpLb").Text);
-        Assert.NotNull(PreSessionScreen.RaceWeather);
+        Assert.NotNull(screens.Game.Choices().RaceWeather);
         // The options chosen before the season stay fixed, the others stay free.
         Assert.Equal(round > 0 || race, screens.PreSession.ChampionshipLocked);
     }
@@ -155,9 +151,9 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         // The main menu: a new championship, the driver chosen, the season's settings already made once.
         store.SetInt("LapsChamp", 1);
         store.SetInt("ChampionshipRound", 9); // an old season, forgotten by the new one
-        ChampionshipProgress.StartNew(store);
+        ChampionshipProgress.StartNew(store, screens.Game.Choices());
         store.SetInt("SelectedCarChamp", Player);
-        MainMenuController.TrackNumber = 0;
+        screens.Game.Choices().TrackNumber = 0;
         SceneFlow.GoThroughLoading(screens.Game, SessionScenes.PreRunSettings);
         screens.Frames();
         screens.WaitFor(SessionScenes.PreRunSettings);
@@ -177,7 +173,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.True(PreSessionScreen.IsRace);
+                Assert.True(screens.Game.Choices().IsRace);
                 screens.WaitFor(SessionScenes.PreRunSettings);
             }
 
@@ -198,7 +194,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
             else
             {
                 Continue();
-                Assert.Equal(next, MainMenuController.SceneToLoad);
+                Assert.Equal(next, screens.Game.Choices().SceneToLoad);
                 screens.WaitFor(next);
             }
         }

@@ -15,25 +15,21 @@ using Zanterra.Content.Screens;
 namespace Zanterra.Tests.Content.Screens;
 
 /// <summary>The pre-session screen opened in its own scene and worked through its buttons.</summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class PreSessionScreenTests : IDisposable
+public sealed class PreSessionScreenTests
 {
     private readonly InMemorySettingsStore store = new();
     private readonly ScreensGame screens;
 
     public PreSessionScreenTests()
     {
-        GameState.ResetStatics();
         screens = new ScreensGame(store);
     }
 
-    public void Dispose() => GameState.ResetStatics();
-
     private PreSessionScreen Open(int raceMode, bool isRace = false, int track = 0)
     {
-        MainMenuController.RaceMode = (RaceMode)raceMode;
-        MainMenuController.TrackNumber = track;
-        PreSessionScreen.IsRace = isRace;
+        screens.Game.Choices().RaceMode = (RaceMode)raceMode;
+        screens.Game.Choices().TrackNumber = track;
+        screens.Game.Choices().IsRace = isRace;
         screens.Open(SessionScenes.PreRunSettings);
         return screens.PreSession;
     }
@@ -79,10 +75,10 @@ public sealed class PreSessionScreenTests : IDisposable
     [InlineData(2, 20, "6", 6)]     // a quick race after a 20-car run in the same session: six, as the label says
     public void WithNoFieldStoredTheLabelAndTheFieldThatRacesAgree(int raceMode, int leftOver, string shown, int races)
     {
-        HandleGraphicsQuality.RivalsNumber = leftOver;
+        screens.Game.Choices().RivalsNumber = leftOver;
         Open(raceMode);
         Assert.Equal(shown, Value("carsNumber"));
-        Assert.Equal(races, HandleGraphicsQuality.RivalsNumber);
+        Assert.Equal(races, screens.Game.Choices().RivalsNumber);
         Assert.False(store.HasKey(raceMode == 0 ? "ParticipantsChamp" : "Participants"));
     }
 
@@ -91,12 +87,12 @@ public sealed class PreSessionScreenTests : IDisposable
     {
         store.SetInt("ParticipantsChamp", 3);
         var screen = Open(0);
-        Assert.Equal(20, HandleGraphicsQuality.RivalsNumber);
+        Assert.Equal(20, screens.Game.Choices().RivalsNumber);
         Assert.Equal("20", Value("carsNumber"));
         screens.Click("UI Root/OptionsPanel/CarsButton");
         Assert.Equal(0, store.GetInt("ParticipantsChamp"));
         Assert.True(store.HasKey("ParticipantsChamp"));
-        Assert.Equal(6, HandleGraphicsQuality.RivalsNumber);
+        Assert.Equal(6, screens.Game.Choices().RivalsNumber);
         Assert.Equal(0, screen.Cars);
         Assert.Equal(PreSessionLook.LevelState[0], screens.Get<UISprite>("carsNumberCol").Color);
     }
@@ -131,7 +127,7 @@ public sealed class PreSessionScreenTests : IDisposable
         store.SetInt("ParticipantsChamp", 1);
         var screen = Open(0);
         Assert.True(screen.ChampionshipLocked);
-        Assert.Equal(4, MainMenuController.TrackNumber);
+        Assert.Equal(4, screens.Game.Choices().TrackNumber);
 
         string[] locked = { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" };
         foreach (var name in locked)
@@ -187,7 +183,7 @@ public sealed class PreSessionScreenTests : IDisposable
         screens.Click("UI Root/OptionsPanel/CarsButton");
         Assert.Equal("Full", Value("Lapp"));
 
-        HandleGraphicsQuality.RivalsNumber = 6;
+        screens.Game.Choices().RivalsNumber = 6;
         var again = Open(1);
         Assert.NotSame(first, again);
         Assert.Equal("Full", Value("Lapp"));
@@ -196,7 +192,7 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.True(again.RulesOn);
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("15", Value("carsNumber"));
-        Assert.Equal(15, HandleGraphicsQuality.RivalsNumber);
+        Assert.Equal(15, screens.Game.Choices().RivalsNumber);
         Assert.Equal(PreSessionLook.LevelState[5], screens.Get<UISprite>("LappCol").Color);
         Assert.Equal(PreSessionLook.OnState, screens.Get<UISprite>("RulCol").Color);
     }
@@ -293,7 +289,7 @@ public sealed class PreSessionScreenTests : IDisposable
         if (session >= 0) store.SetInt("ChampionshipSession", session);
         Open(raceMode, isRace);
         Assert.Equal(shown, Value("session"));
-        Assert.Equal(raceAfter, PreSessionScreen.IsRace);
+        Assert.Equal(raceAfter, screens.Game.Choices().IsRace);
         Assert.Equal(raceAfter, screens.Object("RaceTyres").ActiveSelf);
         Assert.Equal(!raceAfter, screens.Object("QualiTyres").ActiveSelf);
         Assert.True(screens.Object("RaceWindow").ActiveInHierarchy);
@@ -314,7 +310,7 @@ public sealed class PreSessionScreenTests : IDisposable
 
         store.SetInt("ChampionshipRound", 10);
         Open(0, track: 0);
-        Assert.Equal(10, MainMenuController.TrackNumber);
+        Assert.Equal(10, screens.Game.Choices().TrackNumber);
         Assert.Equal("Belgian GP", Value("gpLb"));
         Assert.Same(screens.Game.Resources.Load<Texture>("MenuTrackMaps/Spa"), screens.Get<UITexture>("trackmap").Texture);
     }
@@ -353,7 +349,7 @@ public sealed class PreSessionScreenTests : IDisposable
         {
             var screen = Open(1);
             counts[screen.Forecast]++;
-            var weather = PreSessionScreen.RaceWeather!;
+            var weather = screens.Game.Choices().RaceWeather!;
             Assert.True(seen.Add(weather)); // a new forecast object each time
             Assert.Equal(PreSessionScreen.ForecastTexts[screen.Forecast], screens.Get<UILabel>("Weather").Text);
             Assert.Equal(PreSessionScreen.ForecastIcons[screen.Forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
@@ -366,7 +362,7 @@ public sealed class PreSessionScreenTests : IDisposable
     public void TheForecastButtonStepsThroughTheFourPresetsOnTheSessionsForecast()
     {
         var screen = Open(1);
-        var weather = PreSessionScreen.RaceWeather!;
+        var weather = screens.Game.Choices().RaceWeather!;
         (float Road, float Sky)[] presets = { (0f, 0f), (0f, 0.5f), (0.5f, 0.5f), (1f, 1f) };
         for (int i = 0; i < 5; i++)
         {
@@ -375,7 +371,7 @@ public sealed class PreSessionScreenTests : IDisposable
             Assert.Equal(PreSessionScreen.ForecastTexts[k], screens.Get<UILabel>("Weather").Text);
             screens.Click("UI Root/ForecastPanel/WeatherButton");
             Assert.Equal((k + 1) % 4, screen.Forecast);
-            Assert.Same(weather, PreSessionScreen.RaceWeather);
+            Assert.Same(weather, screens.Game.Choices().RaceWeather);
         }
     }
 
@@ -393,7 +389,7 @@ public sealed class PreSessionScreenTests : IDisposable
         screens.Click($"UI Root/RaceWindow/{group}/{button}");
         Assert.Equal(compound, store.GetString("tire"));
         screens.Click("UI Root/StartButton");
-        Assert.Equal("Silverstone", MainMenuController.SceneToLoad);
+        Assert.Equal("Silverstone", screens.Game.Choices().SceneToLoad);
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
         screens.WaitFor("Silverstone");
     }
@@ -404,14 +400,14 @@ public sealed class PreSessionScreenTests : IDisposable
         Open(1);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+        Assert.Equal("MainMenu", screens.Game.Choices().SceneToLoad);
 
         Open(1);
-        MainMenuController.SceneToLoad = "";
+        screens.Game.Choices().SceneToLoad = "";
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+        Assert.Equal("MainMenu", screens.Game.Choices().SceneToLoad);
         screens.WaitFor("MainMenu");
     }
 
@@ -431,10 +427,10 @@ public sealed class PreSessionScreenTests : IDisposable
         while (root.Focused!.Name != "RaceTireHard") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
         Assert.Equal("TireHard", store.GetString("tire"));
-        Assert.NotEqual("Sakhir", MainMenuController.SceneToLoad);
+        Assert.NotEqual("Sakhir", screens.Game.Choices().SceneToLoad);
         while (root.Focused!.Name != "StartButton") Key(global::Zanterra.Platform.Input.Key.Tab);
         Key(global::Zanterra.Platform.Input.Key.Enter);
-        Assert.Equal("Sakhir", MainMenuController.SceneToLoad);
+        Assert.Equal("Sakhir", screens.Game.Choices().SceneToLoad);
     }
 
     [Fact]
@@ -511,7 +507,7 @@ public sealed class PreSessionScreenTests : IDisposable
         store.SetInt("Laps", -1);
         store.SetInt("Participants", 12);
         store.SetInt("fwingSetup", 9);
-        using var log = new GameLogCapture();
+        using var log = new GameLogCapture(store.Log);
         var screen = Open(1, track: 31);
         Assert.Equal(0, screen.Difficulty);
         Assert.Equal(0, screen.Laps);
@@ -521,7 +517,7 @@ public sealed class PreSessionScreenTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
         screens.Click("UI Root/RaceWindow/QualiTyres/QualiTireSoft");
         screens.Click("UI Root/StartButton");
-        Assert.Equal("Dubai", MainMenuController.SceneToLoad);
+        Assert.Equal("Dubai", screens.Game.Choices().SceneToLoad);
     }
 
     [Fact]
@@ -533,11 +529,11 @@ public sealed class PreSessionScreenTests : IDisposable
         screens.Click("UI Root/RaceWindow/RaceTyres/RaceTireMedium");
         Assert.Equal("TireMedium", store.GetString("tire"));
         Assert.Equal(3, screen.ChosenTyre);
-        Assert.NotEqual("Monza", MainMenuController.SceneToLoad);       // chosen, not started
+        Assert.NotEqual("Monza", screens.Game.Choices().SceneToLoad);       // chosen, not started
         Assert.Equal(screen.ChosenTyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireMedium").Color);
         Assert.Equal(screen.TyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireHard").Color);
         screens.Click("UI Root/StartButton");
-        Assert.Equal(PreSessionScreen.TracksRace[MainMenuController.TrackNumber], MainMenuController.SceneToLoad);
+        Assert.Equal(PreSessionScreen.TracksRace[screens.Game.Choices().TrackNumber], screens.Game.Choices().SceneToLoad);
         Assert.Equal("TireMedium", store.GetString("tire"));
     }
 

@@ -9,21 +9,17 @@ using Zanterra.Tests.Menus;
 namespace Zanterra.Tests.Content.Screens;
 
 /// <summary>The card about the other edition on the race results.</summary>
-[Collection(Zanterra.Tests.TestSupport.GameWideStateCollection.Name)]
-public sealed class PremiumAdTests : IDisposable
+public sealed class PremiumAdTests
 {
     private readonly ScreensGame screens = new(new InMemorySettingsStore());
     private readonly RecordingBrowser browser = new();
 
     public PremiumAdTests()
     {
-        GameState.ResetStatics();
         DesktopServices.Register(screens.Game, browser);
-        MainMenuController.RaceMode = RaceMode.QuickRace;
+        screens.Game.Choices().RaceMode = RaceMode.QuickRace;
         screens.Open(SessionScenes.RaceResults);
     }
-
-    public void Dispose() => GameState.ResetStatics();
 
     [Theory]
     [InlineData(true)]

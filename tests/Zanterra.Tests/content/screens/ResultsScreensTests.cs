@@ -16,25 +16,21 @@ using Zanterra.Content.Screens;
 namespace Zanterra.Tests.Content.Screens;
 
 /// <summary>The results screens and the finale opened on their own, as the track scene leaves them.</summary>
-[Collection(GameWideStateCollection.Name)]
-public sealed class ResultsScreensTests : IDisposable
+public sealed class ResultsScreensTests
 {
     private readonly InMemorySettingsStore store = new();
     private readonly ScreensGame screens;
 
     public ResultsScreensTests()
     {
-        GameState.ResetStatics();
         screens = new ScreensGame(store);
     }
-
-    public void Dispose() => GameState.ResetStatics();
 
     /// <summary>The scene as the track scene opens it: the track object comes along.</summary>
     private void OpenFromTrack(string scene, int raceMode, int track = 3)
     {
-        MainMenuController.RaceMode = (RaceMode)raceMode;
-        MainMenuController.TrackNumber = track;
+        screens.Game.Choices().RaceMode = (RaceMode)raceMode;
+        screens.Game.Choices().TrackNumber = track;
         screens.Open(PreSessionScreen.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
@@ -89,7 +85,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Qualifying results- Spanish GP", screens.Get<UILabel>("gpTitle").Text);
 
         screens.Click("UI Root/Continue");
-        Assert.True(PreSessionScreen.IsRace);
+        Assert.True(screens.Game.Choices().IsRace);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(SessionScenes.PreRunSettings);
         Assert.Equal("RACE", screens.Get<UILabel>("session").Text);
@@ -106,7 +102,7 @@ public sealed class ResultsScreensTests : IDisposable
         OpenFromTrack(scene, raceMode);
         screens.Game.Input.TapKey(global::Zanterra.Platform.Input.Key.Escape);
         screens.Frames();
-        Assert.Equal(next, MainMenuController.SceneToLoad);
+        Assert.Equal(next, screens.Game.Choices().SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor(next);
     }
@@ -229,7 +225,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.True(screens.Object("rress").ActiveSelf);
         Assert.False(screens.Object("drress").ActiveSelf);
         screens.Click("UI Root/Continue");
-        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+        Assert.Equal("MainMenu", screens.Game.Choices().SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.WaitFor("MainMenu");
     }
@@ -286,7 +282,7 @@ public sealed class ResultsScreensTests : IDisposable
         Assert.Equal("Time Attack results- Hungarian GP", screens.Get<UILabel>("gpTitle").Text);
         screens.Click("UI Root/Back");
         Assert.Equal(SceneCatalog.LoadingScene, screens.SceneName);
-        Assert.Equal("MainMenu", MainMenuController.SceneToLoad);
+        Assert.Equal("MainMenu", screens.Game.Choices().SceneToLoad);
         Assert.Null(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 

@@ -7,6 +7,7 @@ using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
 using Zanterra.Results;
 using Zanterra.Content.Screens;
+using Zanterra.State;
 
 namespace Zanterra.Tests.Content.Screens;
 
@@ -58,7 +59,7 @@ internal sealed class ScreensGame
     public void WaitFor(string scene)
     {
         Assert.True(Game.RunUntil(() => Game.ActiveScene.Name == scene, 400, LoadingDt),
-            $"expected scene '{scene}', still on '{Game.ActiveScene.Name}' (next: '{SceneFlow.SceneToLoad}')");
+            $"expected scene '{scene}', still on '{Game.ActiveScene.Name}' (next: '{Game.Choices().SceneToLoad}')");
         Frames(2);
     }
 

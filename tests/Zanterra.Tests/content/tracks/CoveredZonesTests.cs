@@ -1,13 +1,15 @@
+using Zanterra.State;
 using Zanterra.Car;
+using Zanterra.Content.Scenery;
 using Zanterra.Content.Tracks;
 using Zanterra.Platform.Physics;
 using Zanterra.Platform.Sim.Model.Track;
+using Zanterra.Tests.Content.Scenery;
 using Zanterra.Tests.Race;
 using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Content.Tracks;
 
-[Collection(GameWideStateCollection.Name)]
 public class CoveredZonesTests
 {
     public static TheoryData<int> AllCircuits()
@@ -103,7 +105,7 @@ public class CoveredZonesTests
         forecast.SetHeavyRainRace();
         using var h = new RaceSceneHarness(track: TrackSceneBuilder.ShortRaceTrack, raceMode: 2, isRace: true, cars: 2, laps: 3,
             autoDrive: false, withResultsScenes: false,
-            prepare: s => { PreSessionScreen.RaceWeather = forecast; s.SetString("tire", "TireWet"); });
+            prepare: s => s.SetString("tire", "TireWet"), addServices: g => g.Choices().RaceWeather = forecast);
         h.Game.RunFrames(3, 0.02f);
         var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.Playercar);
         var rs = h.Scene.RenderSettings;

@@ -43,7 +43,6 @@ public class DroppedStepLogTests
     }
 }
 
-[Collection(GameWideStateCollection.Name)]
 public class GameDroppedStepTests
 {
     [Theory]
@@ -52,8 +51,8 @@ public class GameDroppedStepTests
     [InlineData(10f, 1, 494)]         // one long stall: 487.5 steps cut off the frame, then 6.5 more dropped
     public void The_loop_counts_and_logs_the_steps_it_drops(float frameSeconds, int frames, int expectedDropped)
     {
-        using var capture = new GameLogCapture();
         var game = TestGame.New();
+        using var capture = new GameLogCapture(game.Log);
         for (int i = 0; i < frames; i++) game.Frame(frameSeconds);
         game.RunFrames(30);
 
@@ -65,8 +64,8 @@ public class GameDroppedStepTests
     [Fact]
     public void Frames_that_drop_steps_allocate_nothing_until_a_line_is_written()
     {
-        using var capture = new GameLogCapture();
         var game = TestGame.New();
+        using var capture = new GameLogCapture(game.Log);
         game.RunFrames(10);
         game.Frame(0.25f);
         long before = GC.GetAllocatedBytesForCurrentThread();

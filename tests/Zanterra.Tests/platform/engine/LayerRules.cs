@@ -64,17 +64,24 @@ public sealed class LayerRules
     /// <summary>Each source line with a reference along a forbidden arrow, as "file(line): from -> to: name".</summary>
     public List<string> Violations(CSharpCompilation compilation)
     {
-        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        var found = new System.Collections.Concurrent.ConcurrentDictionary<string, string>(StringComparer.Ordinal);
         var arrows = forbidden.ToHashSet();
-        foreach (var tree in compilation.SyntaxTrees)
+        var namesByPart = DeclaredNames(compilation);
+        // Binding every name is the slow part, so only a name some forbidden part declares is bound (and a
+        // qualified one, which may name a namespace the compilation does not hold); the files are bound side by side.
+        Parallel.ForEach(compilation.SyntaxTrees, tree =>
         {
             var root = tree.GetRoot();
             var declared = root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString();
             string? from = declared is null ? null : PartOf(declared);
-            if (from is null) continue;
+            if (from is null) return;
+            var candidates = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (part, names) in namesByPart)
+                if (arrows.Contains((from, part))) candidates.UnionWith(names);
             var model = compilation.GetSemanticModel(tree);
             foreach (var name in root.DescendantNodes().OfType<SimpleNameSyntax>())
             {
+                if (!candidates.Contains(name.Identifier.ValueText) && !(name.Parent is QualifiedNameSyntax q && q.Right == name)) continue;
                 if (name.Ancestors().Any(a => a is BaseNamespaceDeclarationSyntax n && n.Name.Span.Contains(name.Span))) continue;
                 var info = model.GetSymbolInfo(name);
                 var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
@@ -84,8 +91,39 @@ public sealed class LayerRules
                 int line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
                 found.TryAdd($"{tree.FilePath}({line}): {from} -> {to}", $"{tree.FilePath}({line}): {from} -> {to}: {name.Parent ?? name}");
             }
+        });
+        return found.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Value).ToList();
+    }
+
+    /// <summary>Every name each part declares in the source: its namespaces' words, its types and their members.</summary>
+    private Dictionary<string, HashSet<string>> DeclaredNames(CSharpCompilation compilation)
+    {
+        var names = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var tree in compilation.SyntaxTrees)
+        {
+            var root = tree.GetRoot();
+            foreach (var ns in root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>())
+            {
+                if (PartOf(ns.Name.ToString()) is not { } part) continue;
+                if (!names.TryGetValue(part, out var set)) names[part] = set = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var word in ns.Name.ToString().Split('.')) set.Add(word);
+                foreach (var node in ns.DescendantNodes())
+                {
+                    switch (node)
+                    {
+                        case BaseTypeDeclarationSyntax t: set.Add(t.Identifier.ValueText); break;
+                        case DelegateDeclarationSyntax d: set.Add(d.Identifier.ValueText); break;
+                        case MethodDeclarationSyntax m: set.Add(m.Identifier.ValueText); break;
+                        case PropertyDeclarationSyntax p: set.Add(p.Identifier.ValueText); break;
+                        case EventDeclarationSyntax e: set.Add(e.Identifier.ValueText); break;
+                        case VariableDeclaratorSyntax v when v.Parent?.Parent is BaseFieldDeclarationSyntax: set.Add(v.Identifier.ValueText); break;
+                        case EnumMemberDeclarationSyntax em: set.Add(em.Identifier.ValueText); break;
+                        case ParameterSyntax { Parent.Parent: RecordDeclarationSyntax } rp: set.Add(rp.Identifier.ValueText); break;
+                    }
+                }
+            }
         }
-        return found.Values.ToList();
+        return names;
     }
 
     private static string? NamespaceOf(ISymbol? symbol) => symbol switch

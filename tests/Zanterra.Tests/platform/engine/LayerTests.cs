@@ -1,48 +1,20 @@
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
+using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Platform.Engine;
 
 /// <summary>The core's source keeps to the parts file: no reference runs along an arrow it forbids.</summary>
 public class LayerTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Zanterra.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Zanterra.sln not found above " + AppContext.BaseDirectory);
-    }
+    private static LayerRules Rules() => LayerRules.Parse(File.ReadAllText(Path.Combine(CoreSource.RepositoryRoot(), "docs", "layers.txt")));
 
-    private static LayerRules Rules() => LayerRules.Parse(File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "layers.txt")));
-
-    // The implicit usings of the SDK, as the core's build has them.
-    private const string ImplicitUsings =
-        "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;" +
-        " global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
-
-    private static CSharpCompilation Compile(IEnumerable<(string Path, string Text)> files)
-    {
-        var options = new CSharpParseOptions(LanguageVersion.Preview);
-        var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.Text, options, f.Path))
-            .Append(CSharpSyntaxTree.ParseText(ImplicitUsings, options, "ImplicitUsings.cs"));
-        var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
-        var own = Directory.GetFiles(AppContext.BaseDirectory, "*.dll")
-            .Where(p => Path.GetFileName(p) is not ("Zanterra.dll" or "Zanterra.Tests.dll"));
-        var references = platform.Concat(own).Distinct()
-            .Where(p => !p.EndsWith("Zanterra.dll", StringComparison.Ordinal) && !p.EndsWith("Zanterra.Tests.dll", StringComparison.Ordinal))
-            .Select(p => MetadataReference.CreateFromFile(p));
-        return CSharpCompilation.Create("LayerCheck", trees, references, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
-    }
+    private static CSharpCompilation Compile(IEnumerable<(string Path, string Text)> files) => CoreSource.Compile(files);
 
     [Fact]
     public void TheCoreKeepsToTheParts()
     {
-        var src = Path.Combine(RepositoryRoot(), "src", "Zanterra");
-        var sep = Path.DirectorySeparatorChar;
-        var files = Directory.GetFiles(src, "*.cs", SearchOption.AllDirectories)
-            .Where(p => !p.Contains($"{sep}bin{sep}") && !p.Contains($"{sep}obj{sep}"))
-            .Select(p => (Path.GetRelativePath(src, p), File.ReadAllText(p)));
-        var violations = Rules().Violations(Compile(files));
+        var violations = Rules().Violations(CoreSource.CoreCompilation);
         Assert.True(violations.Count == 0, string.Join("\n", violations));
     }
 

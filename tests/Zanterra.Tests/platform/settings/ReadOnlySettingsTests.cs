@@ -10,7 +10,6 @@ namespace Zanterra.Tests.Platform.Settings;
 /// opener runs in a child process. Tests run as root, whom file modes do not stop, so the child then runs as
 /// the unprivileged user "nobody" (setpriv); as any other user the modes alone do it.
 /// </summary>
-[Collection(GameWideStateCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlySettingsTests : IDisposable
 {
@@ -60,7 +59,6 @@ public sealed class ReadOnlySettingsTests : IDisposable
         // A killed game leaves its log of commits beside the file; a closed one merges it.
         if (kind.StartsWith("killed", StringComparison.Ordinal)) CopyAsKilled(store);
         else store.Dispose();
-        Zanterra.State.GameState.ResetStatics();
 
         foreach (string file in Directory.GetFiles(Data)) File.SetUnixFileMode(file, (UnixFileMode)0b100_100_100);
         File.SetUnixFileMode(Data, kind == "file read-only" ? (UnixFileMode)0b111_111_111 : (UnixFileMode)0b101_101_101);

@@ -5,7 +5,6 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Platform.Settings;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class SettingsStoreOpenerTests : IDisposable
 {
     private static readonly DateTime Now = new(2024, 3, 5, 7, 8, 9);
@@ -13,8 +12,11 @@ public sealed class SettingsStoreOpenerTests : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly PlayerNotices notices = new();
-    private readonly GameLogCapture log = new();
+    private readonly GameLog gameLog = new();
+    private readonly GameLogCapture log;
     private readonly List<IDisposable> opened = new();
+
+    public SettingsStoreOpenerTests() => log = new GameLogCapture(gameLog);
 
     private string DatabasePath => folder.File("settings.db");
 
@@ -183,7 +185,7 @@ public sealed class SettingsStoreOpenerTests : IDisposable
 
     private SettingsOpenResult Open(string dataFolder, Func<string, string, bool>? canWrite = null)
     {
-        var result = new SettingsStoreOpener(notices, () => Now, canWrite: canWrite).Open(dataFolder);
+        var result = new SettingsStoreOpener(notices, () => Now, canWrite: canWrite, log: gameLog).Open(dataFolder);
         if (result.Store is IDisposable disposable) opened.Add(disposable);
         return result;
     }

@@ -1,10 +1,10 @@
+using Zanterra.Platform.Engine;
 using Microsoft.Data.Sqlite;
 using Zanterra.Platform.Settings;
 using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Platform.Settings;
 
-[Collection(GameWideStateCollection.Name)]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -90,7 +90,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     public void ASecondStoreOnAnOpenFileIsRefusedAsInUse()
     {
         using var first = SqliteSettingsStore.Open(DatabasePath);
-        var error = Assert.Throws<SettingsOpenException>(() => SqliteSettingsStore.Open(DatabasePath, SettingsDurability.Normal, busyTimeoutSeconds: 1));
+        var error = Assert.Throws<SettingsOpenException>(() => SqliteSettingsStore.Open(DatabasePath, SettingsDurability.Normal, busyTimeoutSeconds: 1, new GameLog()));
         Assert.Equal(SettingsOpenFailure.InUse, error.Failure);
         first.SetInt("Laps", 1);
     }
@@ -110,8 +110,9 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Execute("INSERT INTO settings (key, kind, ivalue, rvalue, tvalue) VALUES ('tire', 3, NULL, NULL, NULL);" +
                 "INSERT INTO settings (key, kind, ivalue, rvalue, tvalue) VALUES ('big', 1, 9000000000, NULL, NULL);");
 
-        using var log = new GameLogCapture();
-        using var reopened = SqliteSettingsStore.Open(DatabasePath);
+        var gameLog = new GameLog();
+        using var log = new GameLogCapture(gameLog);
+        using var reopened = SqliteSettingsStore.Open(DatabasePath, log: gameLog);
         Assert.Equal(3, reopened.GetInt("Laps"));
         Assert.False(reopened.HasKey("tire"));
         Assert.False(reopened.HasKey("big"));

@@ -123,6 +123,6 @@ public class ContactAndTriggerTests
         if (positions.Count > 0) Assert.Equal(c.RacePosition, positions[^1]);
         Assert.True(c.FastestLapTime > 40f);
         Assert.Matches(@"^\d\d:\d\d:\d\d\d$", c.FastestLapText);
-        Assert.Equal(LapTimeText.Format(c.FastestLapTime), c.FastestLapText);
+        Assert.Equal(LapTimeText.LapDisplay(c.FastestLapTime), c.FastestLapText);
     }
 }

@@ -23,7 +23,7 @@ public class SimRoleOperationsTests
     [InlineData(-3, "00:00:00")]
     [InlineData(double.NaN, "00:00:00")]
     public void LapTimeTextsReadMinutesSecondsAndMilliseconds(double seconds, string text) =>
-        Assert.Equal(text, LapTimeText.Format(seconds));
+        Assert.Equal(text, LapTimeText.LapDisplay(seconds));
 
     [Fact]
     public void TheRaceRunsTheSetUpLapsUntilTheStatisticsAreGivenTheirOwn()
@@ -97,7 +97,7 @@ public class SimRoleOperationsTests
         Assert.Equal(now - 20f, b.LapStartTime, 2);
         Assert.True(scene.RunUntil(() => b.LapCount == 2, 200));
         Assert.InRange((float)scene.Game.Time.FixedTime - (now - 20f) - b.LastLapTime, 0f, 0.021f);
-        Assert.Equal(LapTimeText.Format(b.LastLapTime), b.LastLapTimeText);
+        Assert.Equal(LapTimeText.LapDisplay(b.LastLapTime), b.LastLapTimeText);
         Assert.Matches(@"^\d\d:\d\d:\d\d\d$", b.FastestLapText);
         Assert.NotEqual(a.LapStartTime, b.LapStartTime);
 

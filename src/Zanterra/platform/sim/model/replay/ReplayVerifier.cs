@@ -12,7 +12,12 @@ public readonly record struct ReplayCheck(bool Same, long FirstDifferentStep, lo
 /// </summary>
 public static class ReplayVerifier
 {
-    public static ReplayCheck Verify(Replay replay, TrackModel track, long stopAfterStep = long.MaxValue)
+    /// <summary>
+    /// Re-runs the replay and compares its race state with the stored hashes. <paramref name="watch"/>, given the race as
+    /// built (before its first step), returns what to call after every step, so the re-run can be gathered as it goes.
+    /// </summary>
+    public static ReplayCheck Verify(Replay replay, TrackModel track, long stopAfterStep = long.MaxValue,
+        Func<RaceWorld, Action<RaceWorld>>? watch = null)
     {
         if (replay.PhysicsVersion != ReplayVersions.Physics)
             return new ReplayCheck(false, 0, 0, $"The replay was recorded with physics version {replay.PhysicsVersion}; this game runs version {ReplayVersions.Physics}, so it can be watched but not verified.");
@@ -22,6 +27,7 @@ public static class ReplayVerifier
             return new ReplayCheck(false, 0, 0, $"The replay is of circuit {replay.Setup.Circuit}, not {track.Index}.");
         RaceWorld world = replay.Setup.Build(track);
         var player = new ReplayControls(replay, world.Cars.Count);
+        Action<RaceWorld>? afterStep = watch?.Invoke(world);
         long end = Math.Min(replay.Steps, stopAfterStep);
         try
         {
@@ -29,6 +35,7 @@ public static class ReplayVerifier
             {
                 player.Apply(world, step);
                 world.Step();
+                afterStep?.Invoke(world);
                 long done = step + 1;
                 if (done % ReplayRecorder.StepsPerHash == 0)
                 {

@@ -70,14 +70,7 @@ public sealed record TyreSpec
     /// about 0.05 of wear (hard cornering ~0.001 a second, a hard stop ~0.004), so the sets last about
     /// 20/30/40 laps to w = 1. Inters and wets wear faster on a dry track through the car's wear multiplier.
     /// </summary>
-    public ImmutableArray<TyreCompoundSpec> Compounds { get; init; } =
-    [
-        new("TireSoft", 6.0e-5f),
-        new("TireMedium", 4.0e-5f),
-        new("TireHard", 3.0e-5f),
-        new("TireInter", 4.0e-5f),
-        new("TireWet", 4.0e-5f),
-    ];
+    public ImmutableArray<TyreCompoundSpec> Compounds { get; init; } = TyreCompounds.WearSpecs();
 
     /// <summary>μ at a load before any grip scaling.</summary>
     public float MuAtLoad(float loadN)
