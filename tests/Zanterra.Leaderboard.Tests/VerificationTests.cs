@@ -36,12 +36,13 @@ public sealed class VerificationTests
         { "a race, not a time attack", l => (Rebuilt(l.Replay, setup: l.Replay.Setup with { Mode = "QuickRace" }), LapFixtures.Circuit, l.LapMs), "not a time attack" },
         { "another car in the field", l => (TwoCars(), LapFixtures.Circuit, l.LapMs), "alone" },
         { "a session far too long to re-drive", l => (Rebuilt(l.Replay, steps: 50_000_000), LapFixtures.Circuit, l.LapMs), "holds at most" },
+        { "the computer driving from the start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { Kind = CarDriverKind.Ai })), LapFixtures.Circuit, l.LapMs), "driven by the computer" },
         { "the race-state checks stripped", l => (Rebuilt(l.Replay, hashes: []), LapFixtures.Circuit, l.LapMs), "checks" },
         { "a faster driver's commands under the honest lap's checks", l => (Tampered(l), LapFixtures.Circuit, LapFixtures.Faster.LapMs), "command stream does not drive the recorded lap" },
         { "grippier tyres at the start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { for (int w = 0; w < 4; w++) s.Wheels[w].Grip = 3f; }) })), LapFixtures.Circuit, l.LapMs), "tyres" },
-        { "a flying start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { s.VelocityX += 30 * MathF.Sin(s.HeadingRad); s.VelocityZ += 30 * MathF.Cos(s.HeadingRad); }) })), LapFixtures.Circuit, l.LapMs), "starts moving" },
+        { "a flying start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { s.VelocityX += 30 * MathF.Sin(s.HeadingRad); s.VelocityZ += 30 * MathF.Cos(s.HeadingRad); }) })), LapFixtures.Circuit, l.LapMs), "the game starts it at" },
         { "more downforce in the start state", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => s.Aero.RearWingLift -= 1f) })), LapFixtures.Circuit, l.LapMs), "wings" },
-        { "a start past the line", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { X = c.X + 40 * Math.Sin(c.Heading), Z = c.Z + 40 * Math.Cos(c.Heading), StartState = [] })), LapFixtures.Circuit, l.LapMs), "grid slot" },
+        { "a start 40 m up the road", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { X = c.X + 40 * Math.Sin(c.Heading), Z = c.Z + 40 * Math.Cos(c.Heading), StartState = [] })), LapFixtures.Circuit, l.LapMs), "does not start in" },
     };
 
     [Theory]
@@ -163,7 +164,7 @@ public sealed class PitLaneLapTests
         var times = new List<double>();
         var inLane = new List<bool>();
         bool lapHadPit = false;
-        var (replay, _) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, laps: 4, beforeStep: car =>
+        var (replay, world) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, laps: 4, beforeStep: car =>
         {
             if (car.Pit.InLane) lapHadPit = true;
             if (car.LapStartedThisStep && car.Progress.LastLapTime > 0 && times.Count < car.Progress.LapsCompleted)
@@ -178,8 +179,22 @@ public sealed class PitLaneLapTests
             if (lane < -60 || lane > route.EntranceLaneDistance + 30) return;
             TrackPose target = car.World.Track.PointAt(car.Progress.Distance + 15, route.PathLateral(Math.Max(0, lane + 15)));
             double error = Zanterra.Platform.Sim.Model.Ai.AiSteering.WrapAngle(Math.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ) - car.State.HeadingRad);
-            car.PlayerInput = car.PlayerInput with { Steer = error > 0.03 ? 1f : error < -0.03 ? -1f : 0f };
+            // Turning in for the lane the driver brakes down towards its speed limit, as a player does.
+            bool fast = car.Speed > route.SpeedLimit + 8;
+            car.PlayerInput = car.PlayerInput with
+            {
+                Steer = error > 0.03 ? 1f : error < -0.03 ? -1f : 0f,
+                Throttle = fast ? 0f : car.PlayerInput.Throttle,
+                Brake = fast ? 1f : car.PlayerInput.Brake,
+            };
         });
+        // The recording stops on the line that ends the last lap, before the driver sees it: that lap counts too.
+        RaceCar last = world.Cars[0];
+        if (last.Progress.LapsCompleted > times.Count)
+        {
+            times.Add(last.Progress.LastLapTime);
+            inLane.Add(lapHadPit);
+        }
         byte[] bytes = replay.ToBytes();
         Assert.True(inLane.Count >= 3 && inLane[0] && inLane[1] && !inLane[^1], $"the drive took the pit lane at the end of its first lap only: {string.Join(", ", inLane)}");
         // The lap into the lane and the lap out of it (the game counts the exit as a new lap; the line does not).
@@ -189,7 +204,8 @@ public sealed class PitLaneLapTests
             Assert.False(pitLap.Accepted);
             Assert.Contains("pit lane", pitLap.Reason);
         }
-        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times[^1]));
+        // The session's best clean lap is the one a player would claim.
+        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times.Skip(2).Min()));
         Assert.True(clean.Accepted, clean.Reason);
     }
 }
