@@ -13,7 +13,7 @@ namespace Zanterra.Desktop.Render;
 /// renderer is still culled, ranged and given its level of detail on its own, exactly as if drawn alone; the
 /// ranges it picks are then gathered into the batch's index buffer and the whole batch goes in one call.
 /// </summary>
-public sealed unsafe class StaticBatch : IDisposable
+public sealed unsafe class SceneryBatch : IDisposable
 {
     public MaterialState State = null!;
     public RlMesh Gpu;
@@ -56,16 +56,6 @@ public sealed unsafe class StaticBatch : IDisposable
         if (RangeCount[range] > 0 && shownCount < shown.Length) shown[shownCount++] = range;
     }
 
-    public int ShownTriangles
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < shownCount; i++) n += RangeCount[shown[i]];
-            return n / 3;
-        }
-    }
-
     /// <summary>Writes the shown ranges into the index buffer (unless it holds them already); the index count to draw.</summary>
     public int Prepare()
     {
@@ -97,14 +87,14 @@ public sealed unsafe class StaticBatch : IDisposable
 }
 
 /// <summary>
-/// Builds <see cref="StaticBatch"/>es from the renderers a scene holds and links each member's draw entry to its
+/// Builds <see cref="SceneryBatch"/>es from the renderers a scene holds and links each member's draw entry to its
 /// batch and ranges. Rebuilt only when the set of static renderers changes (a new scene, a re-merged grid).
 /// </summary>
-public sealed class StaticBatches : IDisposable
+public sealed class SceneryBatches : IDisposable
 {
     private readonly record struct Key(MaterialState State, int Layer, bool Colors, bool Uvs2);
 
-    private readonly List<StaticBatch> batches = new();
+    private readonly List<SceneryBatch> batches = new();
     private readonly List<MeshRenderer> members = new(2048);
     private int memberHash;
 
@@ -188,9 +178,9 @@ public sealed class StaticBatches : IDisposable
         return n;
     }
 
-    private static unsafe StaticBatch Build(Key key, List<(MeshRenderer r, DrawEntry e)> list, int start, int end, int vertexCount)
+    private static unsafe SceneryBatch Build(Key key, List<(MeshRenderer r, DrawEntry e)> list, int start, int end, int vertexCount)
     {
-        var batch = new StaticBatch { State = key.State };
+        var batch = new SceneryBatch { State = key.State };
         var starts = new List<int>();
         var counts = new List<int>();
         var indices = new List<ushort>();
