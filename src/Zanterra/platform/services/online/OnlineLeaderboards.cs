@@ -76,6 +76,11 @@ public sealed class OnlineLeaderboards : IDisposable
 
     public Uri? Address => address;
 
+    /// <summary>The name the server knows the player by; "" until registered.</summary>
+    public string PlayerName => registeredName;
+
+    private volatile string registeredName = "";
+
     /// <summary>The last thing the player should know about the online boards (a refused name, a damaged queue); null when none.</summary>
     public string? Status => status;
 
@@ -245,6 +250,7 @@ public sealed class OnlineLeaderboards : IDisposable
         OnlineIdentity identity = OnlineIdentity.LoadOrCreate(folder);
         if (identity.Problem is { } problem) Tell(problem);
         client = new OnlineLeaderboardClient(http, identity, new LapOutbox(folder), unixNow);
+        registeredName = identity.Name ?? "";
         clientAddress = at;
         refusedName = null;
         retryAt = retryWait = 0;
@@ -273,6 +279,7 @@ public sealed class OnlineLeaderboards : IDisposable
         switch (result.Outcome)
         {
             case OnlineOutcome.Done:
+                registeredName = online.Identity.Name ?? name;
                 status = null;
                 retryWait = 0;
                 return true;
