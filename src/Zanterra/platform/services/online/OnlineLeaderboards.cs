@@ -141,20 +141,28 @@ public sealed class OnlineLeaderboards : IDisposable
         while (onFrameThread.TryDequeue(out Action? action)) action();
     }
 
-    /// <summary>Waits until the background work is idle (no lap due, no board asked for, nothing to follow); for tools and tests.</summary>
+    /// <summary>
+    /// Runs one more round of the background work and waits until it is idle (nothing offered, no board asked for, no
+    /// submission to follow); for tools and tests. False when it was not idle within <paramref name="timeout"/>.
+    /// </summary>
     public async Task<bool> SettleAsync(TimeSpan timeout)
     {
+        if (address is null) return true;
+        int start = Volatile.Read(ref rounds);
+        EnsureWorker();
+        wake.Release();
         DateTime until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
             bool idle;
-            lock (gate) idle = Volatile.Read(ref wantedBoard) is null && offered.IsEmpty && polls.Count == 0 && !busy;
+            lock (gate) idle = Volatile.Read(ref rounds) > start && Volatile.Read(ref wantedBoard) is null && offered.IsEmpty && polls.Count == 0 && !busy;
             if (idle) return true;
             await Task.Delay(20);
         }
         return false;
     }
 
+    private int rounds;
     private volatile bool busy;
 
     public void Dispose()
@@ -193,6 +201,7 @@ public sealed class OnlineLeaderboards : IDisposable
             finally
             {
                 busy = false;
+                Interlocked.Increment(ref rounds);
             }
             try
             {
@@ -246,7 +255,7 @@ public sealed class OnlineLeaderboards : IDisposable
         client?.Identity.Dispose();
         HttpClient http = connect(at);
         // Each server knows the player under its own id: the identity and queue are kept per server.
-        string folder = Path.Combine(dataFolder, OnlineIdentity.FolderName, "servers", FolderOf(at));
+        string folder = ServerFolder(dataFolder, at);
         OnlineIdentity identity = OnlineIdentity.LoadOrCreate(folder);
         if (identity.Problem is { } problem) Tell(problem);
         client = new OnlineLeaderboardClient(http, identity, new LapOutbox(folder), unixNow);
@@ -257,7 +266,10 @@ public sealed class OnlineLeaderboards : IDisposable
         return client;
     }
 
-    /// <summary>"localhost-5000" for http://localhost:5000: a plain folder name for a server.</summary>
+    /// <summary>Where the identity and the queue for one server are kept, under the data folder.</summary>
+    public static string ServerFolder(string dataFolder, Uri at) => Path.Combine(dataFolder, OnlineIdentity.FolderName, "servers", FolderOf(at));
+
+    /// <summary>"http-localhost-5000" for http://localhost:5000: a plain folder name for a server.</summary>
     public static string FolderOf(Uri at)
     {
         var name = new System.Text.StringBuilder(at.Scheme).Append('-');
