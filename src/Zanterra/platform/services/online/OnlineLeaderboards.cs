@@ -2,8 +2,6 @@ using System.Collections.Concurrent;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Replays;
 using Zanterra.Platform.Settings;
-using Zanterra.Platform.Sim;
-using ReplayFile = Zanterra.Platform.Sim.Model.Replay.Replay;
 
 namespace Zanterra.Platform.Services.Online;
 
@@ -114,12 +112,12 @@ public sealed class OnlineLeaderboards : IDisposable
     }
 
     /// <summary>
-    /// A session's replay was kept: when it is the time-attack run whose best lap was reported as a new best, the lap goes
-    /// to the server with the replay (claimed in whole milliseconds of the simulation's own lap time, rounded down).
+    /// A time-attack session's replay was kept: when its best lap was reported as a new best, the lap goes to the server
+    /// with the replay (claimed in whole milliseconds of the simulation's own lap time, rounded down).
     /// </summary>
     public bool OfferSession(ReplayListing kept, string replayPath, int track, double fastestLapSeconds)
     {
-        if (kept.Mode != Sim.Model.Replay.TimeAttackRun.Mode || !(fastestLapSeconds > 40.0) || !double.IsFinite(fastestLapSeconds)) return false;
+        if (!(fastestLapSeconds > 40.0) || !double.IsFinite(fastestLapSeconds)) return false;
         lock (reportedBests)
         {
             if (!reportedBests.TryGetValue(track, out float reported) || reported != (float)fastestLapSeconds) return false;
@@ -349,12 +347,7 @@ public sealed class OnlineLeaderboards : IDisposable
         if (!replay.Done || replay.Value is null) return;
         downloaded[circuit] = top.LapId;
         byte[] bytes = replay.Value;
-        // Checked here off the frame; kept on the frame thread, which owns the library.
-        if (!ReplayFile.Load(bytes).Ok)
-        {
-            log.Warning($"Online: the top lap of {circuit} that the server sent is not a replay; it was not kept.");
-            return;
-        }
+        // Kept on the frame thread, which owns the library; the library checks it is a replay of the circuit first.
         DateTime date = DateTimeOffset.FromUnixTimeSeconds(unixNow()).UtcDateTime;
         onFrameThread.Enqueue(() =>
         {
@@ -363,7 +356,7 @@ public sealed class OnlineLeaderboards : IDisposable
             {
                 var (_, problem) = Library.KeepDownloadedBest(bytes, circuit, top.Player, top.LapId, date);
                 if (problem is not null) log.Warning("Online: " + problem);
-                else log.Info($"Online: the top lap of {circuit} ({top.Player}, {LapTimeText.FromMilliseconds(top.LapMs)}) is kept for a ghost.");
+                else log.Info($"Online: the top lap of {circuit} ({top.Player}, {top.LapMs} ms) is kept for a ghost.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

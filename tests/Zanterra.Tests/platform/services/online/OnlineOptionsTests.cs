@@ -152,3 +152,20 @@ public class OnlineFilesTests
         Assert.Equal(new long[] { 30, 60, 120, 240, 480, 900, 900, 900 }, waits);
     }
 }
+
+public class DownloadedBestTests
+{
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0x3C, 0x68, 0x74, 0x6D, 0x6C, 0x3E })]
+    public void A_download_that_is_not_a_replay_is_not_kept(byte[] file)
+    {
+        using var data = new TempFolder();
+        var library = new Zanterra.Platform.Replays.ReplayLibrary(data.Path);
+        var (listing, problem) = library.KeepDownloadedBest(file, "monza", "Ada Fast", "lap1", new DateTime(2027, 1, 3, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Null(listing);
+        Assert.StartsWith("The downloaded lap is not a replay", problem);
+        Assert.Null(library.DownloadedBestOf("monza"));
+        Assert.False(Directory.Exists(library.Folder) && Directory.EnumerateFiles(library.Folder).Any());
+    }
+}
