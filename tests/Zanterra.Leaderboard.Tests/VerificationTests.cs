@@ -36,12 +36,13 @@ public sealed class VerificationTests
         { "a race, not a time attack", l => (Rebuilt(l.Replay, setup: l.Replay.Setup with { Mode = "QuickRace" }), LapFixtures.Circuit, l.LapMs), "not a time attack" },
         { "another car in the field", l => (TwoCars(), LapFixtures.Circuit, l.LapMs), "alone" },
         { "a session far too long to re-drive", l => (Rebuilt(l.Replay, steps: 50_000_000), LapFixtures.Circuit, l.LapMs), "holds at most" },
+        { "the computer driving from the start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { Kind = CarDriverKind.Ai })), LapFixtures.Circuit, l.LapMs), "driven by the computer" },
         { "the race-state checks stripped", l => (Rebuilt(l.Replay, hashes: []), LapFixtures.Circuit, l.LapMs), "checks" },
         { "a faster driver's commands under the honest lap's checks", l => (Tampered(l), LapFixtures.Circuit, LapFixtures.Faster.LapMs), "command stream does not drive the recorded lap" },
         { "grippier tyres at the start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { for (int w = 0; w < 4; w++) s.Wheels[w].Grip = 3f; }) })), LapFixtures.Circuit, l.LapMs), "tyres" },
-        { "a flying start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { s.VelocityX += 30 * MathF.Sin(s.HeadingRad); s.VelocityZ += 30 * MathF.Cos(s.HeadingRad); }) })), LapFixtures.Circuit, l.LapMs), "starts moving" },
+        { "a flying start", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => { s.VelocityX += 30 * MathF.Sin(s.HeadingRad); s.VelocityZ += 30 * MathF.Cos(s.HeadingRad); }) })), LapFixtures.Circuit, l.LapMs), "the game starts it at" },
         { "more downforce in the start state", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { StartState = Changed(c.StartState, (ref Zanterra.Platform.Sim.Model.Vehicle.VehicleState s) => s.Aero.RearWingLift -= 1f) })), LapFixtures.Circuit, l.LapMs), "wings" },
-        { "a start past the line", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { X = c.X + 40 * Math.Sin(c.Heading), Z = c.Z + 40 * Math.Cos(c.Heading), StartState = [] })), LapFixtures.Circuit, l.LapMs), "grid slot" },
+        { "a start 40 m up the road", l => (Rebuilt(l.Replay, setup: WithCar(l, c => c with { X = c.X + 40 * Math.Sin(c.Heading), Z = c.Z + 40 * Math.Cos(c.Heading), StartState = [] })), LapFixtures.Circuit, l.LapMs), "does not start in" },
     };
 
     [Theory]

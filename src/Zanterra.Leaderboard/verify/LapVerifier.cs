@@ -47,8 +47,8 @@ public static class LapVerifier
         if (ReplaySetup.CircuitHash(track) != replay.CircuitHash)
             return LapVerdict.Refuse($"The replay was recorded on another version of the {circuitId} circuit.");
         if (setup.Mode != TimeAttackMode) return LapVerdict.Refuse($"The replay is of a '{setup.Mode}' session, not a time attack.");
-        if (setup.Cars.Count != 1 || setup.Cars[0].Kind != CarDriverKind.Player)
-            return LapVerdict.Refuse("A time-attack replay holds the player's car alone.");
+        if (setup.Cars.Count != 1) return LapVerdict.Refuse("A time-attack replay holds the player's car alone.");
+        if (setup.Cars[0].Kind != CarDriverKind.Player) return LapVerdict.Refuse("The car was driven by the computer, not the player.");
         double referenceLapS = Math.Max(60, track.Trim.ReferenceLapS);
         if (replay.Steps * RaceWorld.StepSeconds > MaxReferenceLaps * referenceLapS + 60)
             return LapVerdict.Refuse($"The replay runs {replay.Seconds:0} s; a submission holds at most {MaxReferenceLaps * referenceLapS + 60:0} s.");

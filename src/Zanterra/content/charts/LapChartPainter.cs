@@ -4,7 +4,10 @@ using Zanterra.Platform.Ui;
 
 namespace Zanterra.Content.Charts;
 
-/// <summary>Positions lap by lap for the whole field: a line per car in its livery, the player's wide and outlined.</summary>
+/// <summary>
+/// Positions lap by lap for the whole field: a line per car in its livery, the player's wide and edged in white, its
+/// labels in the accent.
+/// </summary>
 public static class LapChartPainter
 {
     public static void Draw(ChartCanvas canvas, ChartSession session)
@@ -44,10 +47,13 @@ public static class LapChartPainter
         var t = session.Telemetry;
         int laps = t.LapsOf(car);
         ColorF colour = session.Colours[car];
-        for (int pass = outline ? 0 : 1; pass < 2; pass++)
+        // The player's line: a white edge, a dark gap, then the team's colour, so it stands out whatever the livery
+        // (a white one included) and no other car is mistaken for it.
+        int first = outline ? 0 : 2;
+        for (int pass = first; pass < 3; pass++)
         {
-            float w = pass == 0 ? width + 4f : width;
-            ColorF c = pass == 0 ? UiTheme.Text : outline ? UiTheme.Accent : colour;
+            float w = pass == 0 ? width + 6f : pass == 1 ? width + 2f : width;
+            ColorF c = pass == 0 ? UiTheme.Text : pass == 1 ? ChartFrame.Background : colour;
             for (int lap = 1; lap <= laps; lap++)
             {
                 int a = t.PositionAfterLap(car, lap - 1), b = t.PositionAfterLap(car, lap);

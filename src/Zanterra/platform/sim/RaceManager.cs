@@ -103,7 +103,7 @@ public sealed class RaceManager : Component
     {
         if (recording is null || Game.Services.Get<Replays.SessionReplays>() is not { } replays) return;
         RaceCar? car = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car;
-        Replays.ReplayListing? kept = replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
+        Replays.ReplayListing? kept = replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished", world?.Track);
         recording = null;
         if (kept is not null && car is not null && world is not null && kept.Mode == Model.Replay.TimeAttackRun.Mode)
             Game.Services.Get<Services.Online.OnlineLeaderboards>()?.OfferSession(kept, replays.Library.PathOf(kept), world.Track.Index, car.Progress.FastestLapTime);

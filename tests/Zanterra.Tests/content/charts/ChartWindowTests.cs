@@ -39,11 +39,18 @@ public class ChartWindowTests
         Assert.Same(window.Canvas!.Pixels, window.Picture!.Texture!.Pixels);
         Assert.True(window.Canvas.Pixels.Distinct().Take(200).Count() == 200, "the lap chart is blank");
 
+        Tap(h.Game, Key.Tab);
+        Assert.Equal(ChartKind.LapTimes, window.Kind);
+        Pad(h.Game, GamepadButton.LeftShoulder);
+        Assert.Equal(ChartKind.LapChart, window.Kind);
         Tap(h.Game, Key.Digit3);
         Assert.Equal(ChartKind.SpeedTrace, window.Kind);
         int lap = window.Lap;
         Tap(h.Game, lap > 1 ? Key.Left : Key.Right);
         Assert.NotEqual(lap, window.Lap);
+        Pad(h.Game, lap > 1 ? GamepadButton.DpadRight : GamepadButton.DpadLeft);
+        Assert.Equal(lap, window.Lap);
+        Tap(h.Game, lap > 1 ? Key.Left : Key.Right);
         Assert.InRange(window.Lap, 1, 2);
         uint[] before = window.Canvas.Pixels.ToArray();
         Click(h.Game, window.Tabs[3]!.GameObject);
@@ -77,6 +84,14 @@ public class ChartWindowTests
     {
         game.Input.TapKey(key);
         game.Frame(0.1f);
+        game.RunFrames(4, 0.1f);
+    }
+
+    private static void Pad(Game game, GamepadButton button)
+    {
+        game.Input.SetGamepadButton(button, true);
+        game.Frame(0.1f);
+        game.Input.SetGamepadButton(button, false);
         game.RunFrames(4, 0.1f);
     }
 

@@ -9,9 +9,10 @@ using Zanterra.Platform.Ui;
 namespace Zanterra.Content.Screens.Charts;
 
 /// <summary>
-/// The charts of the session just run, over the results: one chart at a time, chosen with the tabs, 1–4 or Tab; the
-/// lap of the speed trace and the sector table with the arrows (Left/Right on the keyboard); Export (E) writes every
-/// chart as CSV and PNG into the data folder; C or Esc closes. The picture is drawn in the core, the same one the PNG gets.
+/// The charts of the session just run, over the results: one chart at a time, chosen with the tabs, 1–4 or Tab (the
+/// shoulder buttons on a pad); the lap of the speed trace and the sector table with the arrows (Left/Right, the d-pad);
+/// Export (E, the pad's X) writes every chart as CSV and PNG into the data folder; C (the pad's Y) or Esc closes. The
+/// picture is drawn in the core, the same one the PNG gets.
 /// </summary>
 public sealed class ChartWindow : Component
 {
@@ -116,17 +117,20 @@ public sealed class ChartWindow : Component
         var input = Game.Input;
         // After every first frame, so the results have handed over the circuit and the names.
         if (!openedBySelf && Service is { OpenOnResults: true } && HasCharts) { openedBySelf = true; Open(); }
+        bool toggle = input.KeyPressed(Key.C) || input.GamepadPressed(GamepadButton.North);
         if (!IsOpen)
         {
-            if (input.KeyPressed(Key.C) && HasCharts) Open();
+            if (toggle && HasCharts) Open();
             return;
         }
-        if (input.KeyPressed(Key.C)) { Close(); return; }
+        if (toggle) { Close(); return; }
         for (int i = 0; i < ChartKinds.All.Length; i++)
             if (input.KeyPressed(Key.Digit1 + i)) Show(ChartKinds.All[i]);
-        if (input.KeyPressed(Key.Tab)) Show(ChartKinds.All[((int)Kind + 1) % ChartKinds.All.Length]);
-        if (input.KeyPressed(Key.Left)) ChangeLap(-1);
-        if (input.KeyPressed(Key.Right)) ChangeLap(1);
-        if (input.KeyPressed(Key.E)) Export();
+        int count = ChartKinds.All.Length;
+        if (input.KeyPressed(Key.Tab) || input.GamepadPressed(GamepadButton.RightShoulder)) Show(ChartKinds.All[((int)Kind + 1) % count]);
+        if (input.GamepadPressed(GamepadButton.LeftShoulder)) Show(ChartKinds.All[((int)Kind + count - 1) % count]);
+        if (input.KeyPressed(Key.Left) || input.GamepadPressed(GamepadButton.DpadLeft)) ChangeLap(-1);
+        if (input.KeyPressed(Key.Right) || input.GamepadPressed(GamepadButton.DpadRight)) ChangeLap(1);
+        if (input.KeyPressed(Key.E) || input.GamepadPressed(GamepadButton.West)) Export();
     }
 }

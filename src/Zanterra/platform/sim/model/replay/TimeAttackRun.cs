@@ -4,8 +4,8 @@ using Zanterra.Platform.Sim.Model.Track;
 namespace Zanterra.Platform.Sim.Model.Replay;
 
 /// <summary>
-/// A time-attack run recorded headless, as the game sets one up: the player's car alone in its grid slot, a session of
-/// 999 laps, the start given after two seconds; a <see cref="LineFollower"/> drives until the car has completed the
+/// A time-attack run recorded headless, as the game sets one up: the player's car alone in the first rolling-start
+/// place, rolling towards the line, a session of 999 laps, the start given after two seconds; a <see cref="LineFollower"/> drives until the car has completed the
 /// laps asked for, and the recording stops on the line.
 /// </summary>
 public static class TimeAttackRun
@@ -16,10 +16,10 @@ public static class TimeAttackRun
 
     public static ReplaySetup Setup(TrackModel track, ulong seed)
     {
-        TrackPose slot = track.Grid.Slots[0];
+        TrackPose slot = track.Grid.RollingStart[0];
         // As the game adds the player's car: a pass through the pit lane counts one lap more.
         var car = new ReplayCarSetup { DriverName = "Player", Kind = CarDriverKind.Player, X = slot.X, Z = slot.Z, Heading = slot.Heading, CountsPitLaneLap = true };
-        return new ReplaySetup { Circuit = track.Index, Seed = seed, Laps = SessionLaps, Mode = Mode, Cars = [car] };
+        return new ReplaySetup { Circuit = track.Index, Seed = seed, Laps = SessionLaps, Start = StartType.Rolling, Mode = Mode, Cars = [car] };
     }
 
     /// <summary>
