@@ -19,6 +19,7 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
     public const string EmptyText = "No laps on this board yet. Set one in Time Attack!";
     public const string SignedOutText = "Sign in to put your laps on the boards.";
     public const string LoadingText = "Asking the leaderboard server…";
+    public const string UnreachableText = "The leaderboard server cannot be reached. Your laps wait and go when it answers.";
     public const string NoRank = "NA", DisconnectedName = "Disconnected", NoLapText = "--:--.--";
     /// <summary>The player's own line when the server cannot be reached.</summary>
     public const string DisconnectedLine = NoRank + " / " + DisconnectedName + " / " + NoLapText;
@@ -130,7 +131,7 @@ public sealed class LeaderboardWindow : Component, ILeaderboardScreen
                 PlayerLabel?.SetText(online?.Address?.Authority ?? "");
                 break;
             case OnlineBoardState.Disconnected:
-                EmptyLabel?.SetText("");
+                EmptyLabel?.SetText(UnreachableText);
                 PlayerLabel?.SetText(DisconnectedLine);
                 break;
             default:
