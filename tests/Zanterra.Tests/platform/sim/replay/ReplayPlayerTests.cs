@@ -19,19 +19,21 @@ public class ReplayPlayerTests
         ReplayPlayer player = Player();
         Assert.Equal(PlaybackSource.Simulation, player.Source);
         Assert.Null(player.Notice);
-        Play(player, 20);
-        Assert.Equal(20, player.Time, 6);
-        Assert.Equal(1000, player.World!.StepCount);
+        // Late enough that the field has spread out of the first corners, where a car may be near a standstill.
+        const double at = 26;
+        Play(player, at);
+        Assert.Equal(at, player.Time, 6);
+        Assert.Equal(1300, player.World!.StepCount);
         var sampler = new PoseSampler(player.Replay);
         for (int car = 0; car < player.CarCount; car++)
         {
             PlaybackPose simulated = player.PoseOf(car);
-            CarPose recorded = sampler.At(car, 20);
+            CarPose recorded = sampler.At(car, at);
             Assert.InRange(Math.Abs(simulated.X - recorded.X) + Math.Abs(simulated.Z - recorded.Z), 0, 0.05);
-            CarFigures exact = player.FiguresOf(car), fromPoses = player.Timeline.FiguresAt(car, 20);
+            CarFigures exact = player.FiguresOf(car), fromPoses = player.Timeline.FiguresAt(car, at);
             Assert.Equal(exact.LapsCompleted, fromPoses.LapsCompleted);
             Assert.InRange(fromPoses.SpeedKmh, exact.SpeedKmh - 3, exact.SpeedKmh + 3);
-            Assert.True(exact.SpeedKmh > 50, $"car {car} was not racing at 20 s, so the comparison proves little");
+            Assert.True(exact.SpeedKmh > 50, $"car {car} was not racing at {at} s ({exact.SpeedKmh:0.0} km/h, lap {exact.LapsCompleted}), so the comparison proves little");
         }
     }
 
