@@ -142,7 +142,7 @@ public sealed class ReplayLibrary
         listings.RemoveAll(l => l.File == name);
         var listing = new ReplayListing
         {
-            File = name, Circuit = circuit, Mode = replay.Setup.Mode, DateUtc = dateUtc, Result = "Online top lap by " + player, Seconds = replay.Seconds,
+            File = name, Circuit = circuit, Mode = replay.Setup.Mode, DateUtc = dateUtc, Result = "Online: " + player, Seconds = replay.Seconds,
             Downloaded = true, Player = player, LapId = lapId,
         };
         listings.Insert(0, listing);
