@@ -4,7 +4,7 @@ using Zanterra.Platform.Render;
 namespace Zanterra.Authoring;
 
 /// <summary>What the mesh tools share: a renderer's own copy of its mesh to edit, and when two corners are one point.</summary>
-public static class MeshEditing
+public static class EditableMeshes
 {
     /// <summary>Two positions closer than this are the same point.</summary>
     public const float VectorTolerance = 1e-5f;

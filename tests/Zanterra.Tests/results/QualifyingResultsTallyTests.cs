@@ -5,7 +5,7 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Results;
 
-public class QualifyResultsHandlerTests
+public class QualifyingResultsTallyTests
 {
     private readonly InMemorySettingsStore store = new();
 
@@ -15,7 +15,7 @@ public class QualifyResultsHandlerTests
         store.SetInt("SelectedCarChamp", 13);
         store.SetInt("AILevelChamp", 2);
         RaceSessionOutput.StoreQualifyingLap(store, 0, 80.5f);
-        var handler = new QualifyResultsHandler(store, new GameRandom(3));
+        var handler = new QualifyingResultsTally(store, new GameRandom(3));
         var q = handler.Start(new SessionContext(0, 14));
 
         Assert.Equal("Qualifying results- Emirates GP", handler.GpTitle);
@@ -38,7 +38,7 @@ public class QualifyResultsHandlerTests
     {
         store.SetInt("ChampionshipRound", 15);
         store.SetInt("ChampionshipSession", 0);
-        var handler = new QualifyResultsHandler(store, new GameRandom(3));
+        var handler = new QualifyingResultsTally(store, new GameRandom(3));
         var q = handler.Start(new SessionContext(0, 14));
         Assert.Equal(20, q.Rows.Count);
         Assert.Equal((15, 0), (store.GetInt("ChampionshipRound"), store.GetInt("ChampionshipSession")));
@@ -52,7 +52,7 @@ public class QualifyResultsHandlerTests
         store.SetInt("SelectedCar", 0);
         store.SetInt("ChampionshipRound", 6);
         store.SetInt("ChampionshipSession", 0);
-        var handler = new QualifyResultsHandler(store, new GameRandom(4));
+        var handler = new QualifyingResultsTally(store, new GameRandom(4));
         var q = handler.Start(new SessionContext(RaceMode.RaceWeekend, 3));
 
         Assert.Equal(4f, handler.Handicap); // "AILevel" absent
@@ -72,7 +72,7 @@ public class QualifyResultsHandlerTests
     {
         store.SetInt("AILevel", level);
         store.SetInt("AILevelChamp", (level + 1) % 3); // the other mode's choice is not used
-        var weekend = new QualifyResultsHandler(store, new GameRandom(11));
+        var weekend = new QualifyingResultsTally(store, new GameRandom(11));
         weekend.Start(new SessionContext(RaceMode.RaceWeekend, 10));
         Assert.Equal(handicap, weekend.Handicap);
         Assert.Equal(112f + 0.54f + handicap, weekend.TempiQualifica[10], 0.0001f);
@@ -83,7 +83,7 @@ public class QualifyResultsHandlerTests
     {
         store.SetInt("SelectedCar", 44);
         RaceSessionOutput.StoreQualifyingLap(store, 1, 70f);
-        var handler = new QualifyResultsHandler(store, new GameRandom(1));
+        var handler = new QualifyingResultsTally(store, new GameRandom(1));
         var q = handler.Start(new SessionContext(RaceMode.RaceWeekend, 99)); // and a track outside the calendar
         Assert.Equal(0, handler.SelectedCar);
         Assert.Equal(0, q.GridPositions[0]);

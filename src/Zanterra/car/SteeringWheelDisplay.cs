@@ -10,7 +10,7 @@ namespace Zanterra.Car;
 /// The display on the steering wheel: gear, rpm, one shift light per started thousand rpm and the running lap
 /// time. On every car model; the grid set-up leaves it enabled on the player's car only.
 /// </summary>
-public sealed class SteeringWheelUI : Component
+public sealed class SteeringWheelDisplay : Component
 {
     public const float RpmPerLight = 1000f;
 

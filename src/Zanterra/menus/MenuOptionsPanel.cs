@@ -10,7 +10,7 @@ namespace Zanterra.Menus;
 /// menu's own sounds at once. Of each pair, the chosen button has the normal look and the other the disabled
 /// look, though both stay clickable.
 /// </summary>
-public sealed class OptionsHandler : Component
+public sealed class MenuOptionsPanel : Component
 {
     public const float DefaultEngineVolume = 0.5f;
     public const float DefaultEffectsVolume = 0.5f;
@@ -20,17 +20,6 @@ public sealed class OptionsHandler : Component
     public UIButton? Kmh, Mph;
     public UIButton? HaloOn, HaloOff;
     public UIButton? CameraTiltOn, CameraTiltOff;
-    public GameObject? NewCarSound, ClickSound, SpraySound, UpgradeSoundObject, MusicObject;
-
-    protected internal override void OnFirstFrame()
-    {
-        var scene = GameObject.Scene;
-        NewCarSound = scene.FindAnywhere(MainMenuController.EffectsSoundNewCar);
-        ClickSound = scene.FindAnywhere(MainMenuController.EffectsSoundClick);
-        SpraySound = scene.FindAnywhere(MainMenuController.EffectsSoundSpray);
-        UpgradeSoundObject = scene.FindAnywhere(MainMenuController.EffectsSoundUpgrade);
-        MusicObject = scene.FindAnywhere(MainMenuController.MusicObject);
-    }
 
     protected internal override void OnEnabled() => ShowStored();
 

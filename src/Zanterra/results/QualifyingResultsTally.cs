@@ -13,12 +13,12 @@ namespace Zanterra.Results;
 /// The screen shows <see cref="Classification"/> under <see cref="GpTitle"/> and calls
 /// <see cref="LoadingScreen"/> from its continue button.
 /// </summary>
-public sealed class QualifyResultsHandler
+public sealed class QualifyingResultsTally
 {
     private readonly ISettingsStore store;
     private readonly GameRandom random;
 
-    public QualifyResultsHandler(ISettingsStore store, GameRandom random)
+    public QualifyingResultsTally(ISettingsStore store, GameRandom random)
     {
         this.store = store;
         this.random = random;

@@ -11,12 +11,12 @@ namespace Zanterra.Results;
 /// <see cref="ConstructorStandings"/> as <see cref="OnFrame"/> says; its continue button calls
 /// <see cref="LoadingScreen"/>.
 /// </summary>
-public sealed class ResultsHandler
+public sealed class RaceResultsTally
 {
     private readonly ISettingsStore store;
     private readonly StandingsTapCycle taps = new();
 
-    public ResultsHandler(ISettingsStore store) => this.store = store;
+    public RaceResultsTally(ISettingsStore store) => this.store = store;
 
     public readonly string[] CustomNames = new string[PointsTable.FieldSize];
     public readonly string[] CustomTeamsNames = new string[PointsTable.TeamCount];

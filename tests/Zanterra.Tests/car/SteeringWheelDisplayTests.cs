@@ -7,7 +7,7 @@ using Zanterra.Tests.TestSupport;
 
 namespace Zanterra.Tests.Car;
 
-public class SteeringWheelUITests
+public class SteeringWheelDisplayTests
 {
     [Theory]
     [InlineData(0f, 0)]
@@ -19,7 +19,7 @@ public class SteeringWheelUITests
     public void OneShiftLightShowsForEachStartedThousandRpm(float rpm, int lit)
     {
         int n = 0;
-        for (int i = 0; i < 15; i++) if (SteeringWheelUI.LightIsOn(i, rpm)) n++;
+        for (int i = 0; i < 15; i++) if (SteeringWheelDisplay.LightIsOn(i, rpm)) n++;
         Assert.Equal(lit, n);
     }
 
@@ -29,7 +29,7 @@ public class SteeringWheelUITests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         foreach (var car in h.Manager.Cars)
-            Assert.Equal(car == h.Player, car.GetComponent<SteeringWheelUI>()!.IsActiveAndEnabled);
+            Assert.Equal(car == h.Player, car.GetComponent<SteeringWheelDisplay>()!.IsActiveAndEnabled);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class SteeringWheelUITests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: true);
         h.Game.RunFrames(2, 0.02f);
-        var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
+        var wheel = h.Player.GetComponent<SteeringWheelDisplay>()!;
         var drive = h.Player.GetComponent<Drivetrain>()!;
         Assert.Equal(HudTexts.NoCurrentLap, wheel.CurrentLap!.Text);
         Assert.Equal(HudTexts.Gear(drive.Gear), wheel.GearText!.Text);
@@ -59,7 +59,7 @@ public class SteeringWheelUITests
         var camera = h.Scene.Find("RaceManager/Main_Camera")!;
         camera.GetComponent<ChaseCamera>()!.View = 1;
         h.Game.RunFrames(5, 0.02f);
-        var gear = h.Player.GetComponent<SteeringWheelUI>()!.GearText!.Transform.Position;
+        var gear = h.Player.GetComponent<SteeringWheelDisplay>()!.GearText!.Transform.Position;
         var toGear = System.Numerics.Vector3.Normalize(gear - camera.Transform.Position);
         float degrees = MathF.Acos(System.Numerics.Vector3.Dot(toGear, camera.Transform.Forward)) * 180f / MathF.PI;
         float halfHeight = camera.GetComponent<Zanterra.Platform.Render.Camera>()!.FieldOfView / 2f;
@@ -71,7 +71,7 @@ public class SteeringWheelUITests
     {
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(3, 0.02f);
-        var wheel = h.Player.GetComponent<SteeringWheelUI>()!;
+        var wheel = h.Player.GetComponent<SteeringWheelDisplay>()!;
         h.Game.Time.TimeScale = 0f; // nothing moves, so neither value changes
         wheel.GearText!.Text = "g";
         wheel.RpmText!.Text = "r";

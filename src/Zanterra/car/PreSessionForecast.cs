@@ -1,13 +1,44 @@
+using Zanterra.Platform.Ui;
 using Zanterra.State;
+
 namespace Zanterra.Car;
 
-public partial class PreSessionScreen
+/// <summary>The forecast: drawn anew at each opening, changed by the player, left in <see cref="Game.Choices().RaceWeather"/>.</summary>
+public sealed class PreSessionForecast : PreSessionPart
 {
+    public const string WeatherObjectName = "Weather";
+
     /// <summary>Forecast label texts by <see cref="Forecast"/>: sunny, cloudy, light rain, heavy rain.</summary>
     public static readonly IReadOnlyList<string> ForecastTexts = Array.AsReadOnly(new[] { "Sunny", "Cloudy", "Light rain", "Heavy rain" });
 
     /// <summary>The forecast icons' sprite names, in the same order.</summary>
     public static readonly IReadOnlyList<string> ForecastIcons = Array.AsReadOnly(new[] { "001-sun", "002-cloud", "003-rain", "004-rain-1" });
+
+    public PreSessionForecast(PreSessionScreen screen) : base(screen) { }
+
+    private int meteoNow;
+    private UILabel? weatherLabel;
+    private UISprite? weatherIcon;
+
+    /// <summary>The forecast shown: 0 sunny, 1 cloudy, 2 light rain, 3 heavy rain.</summary>
+    public int Forecast => meteoNow;
+
+    internal void DrawForecast()
+    {
+        var weather = Screen.GameObject.Scene.FindAnywhere(WeatherObjectName);
+        weatherLabel = weather?.GetComponent<UILabel>();
+        weatherIcon = null;
+        if (weather is not null)
+            foreach (var child in weather.Children)
+                if (child.GetComponent<UISprite>() is { } icon) { weatherIcon = icon; break; }
+
+        Game.Choices().RaceWeather = new WeatherClass();
+        float r = Game.Random.Value;
+        if (r <= 0.5f) ForecastSunny();
+        else if (r <= 0.7f) ForecastCloudy();
+        else if (r <= 0.9f) ForecastLightRain();
+        else ForecastHeavyRain();
+    }
 
     public void ForecastSunny() => ApplyForecast(0);
     public void ForecastCloudy() => ApplyForecast(1);
@@ -30,9 +61,9 @@ public partial class PreSessionScreen
         }
         meteoNow = which;
         // The screen's own sky follows the forecast.
-        GameObject.Scene.RenderSettings.Overcast = weather.TargetSky;
+        Screen.GameObject.Scene.RenderSettings.Overcast = weather.TargetSky;
         weatherLabel?.SetText(ForecastTexts[which]);
         if (weatherIcon is not null) weatherIcon.SpriteName = ForecastIcons[which];
-        ShowWetNote();
+        Screen.Tyres.ShowWetNote();
     }
 }

@@ -4,7 +4,7 @@ using Zanterra.State;
 
 namespace Zanterra.Tests.Results;
 
-public class ResultsHandlerTests
+public class RaceResultsTallyTests
 {
     private readonly InMemorySettingsStore store = new();
 
@@ -20,7 +20,7 @@ public class ResultsHandlerTests
         RaceOfRoundDue(4);
         store.SetIntArray("driversClass", Enumerable.Repeat(3, 20).ToArray());
         RaceSessionOutput.StoreRace(store, 0, new[] { 7, 6, 0, 1, 2, 3 });
-        var handler = new ResultsHandler(store);
+        var handler = new RaceResultsTally(store);
         handler.Start(new SessionContext(0, 4));
 
         Assert.True(handler.CountedThisRace);
@@ -40,7 +40,7 @@ public class ResultsHandlerTests
         Assert.Equal(new StandingsRow(0, 3, "McBritain", 43), handler.ConstructorStandings[0]);
 
         // The scene starting again (or a second visit) shows the same tables and counts nothing more.
-        var again = new ResultsHandler(store);
+        var again = new RaceResultsTally(store);
         again.Start(new SessionContext(0, 4));
         Assert.False(again.CountedThisRace);
         Assert.Equal(handler.DriverStandings, again.DriverStandings);
@@ -55,7 +55,7 @@ public class ResultsHandlerTests
         store.SetStringArray("raceResultChamp", new[] { "3", "bogus", "", "3", "19", "25", "-2" });
         store.SetStringArray("fastestLapsChamp", new[] { "a" });
         store.SetString("lapsCompletedChamp", "not an array");
-        var handler = new ResultsHandler(store);
+        var handler = new RaceResultsTally(store);
         handler.Start(new SessionContext(0, 0));
 
         Assert.Equal(new[] { 3, 19 }, handler.Rows.Select(r => r.DriverIndex));
@@ -71,7 +71,7 @@ public class ResultsHandlerTests
     public void MissingClassificationCountsNoPointsButAdvancesOnce()
     {
         RaceOfRoundDue(9);
-        var handler = new ResultsHandler(store);
+        var handler = new RaceResultsTally(store);
         handler.Start(new SessionContext(0, 9));
         Assert.Empty(handler.Rows);
         Assert.Equal(new int[20], store.GetIntArray("driversClass"));
@@ -85,7 +85,7 @@ public class ResultsHandlerTests
         RaceSessionOutput.StoreRace(store, 2, new[] { 1, 0, 5 });
         RaceSessionOutput.StoreRace(store, 0, new[] { 9 }); // a championship result must not be read
         var before = store.Values.ToDictionary(p => p.Key, p => p.Value);
-        var handler = new ResultsHandler(store);
+        var handler = new RaceResultsTally(store);
         handler.Start(new SessionContext(RaceMode.QuickRace, 7));
 
         Assert.False(handler.IsChampionship);
@@ -97,7 +97,7 @@ public class ResultsHandlerTests
         Assert.Equal(0, handler.Phase);
 
         var fresh = new InMemorySettingsStore();
-        new ResultsHandler(fresh).Start(new SessionContext(RaceMode.RaceWeekend, 0));
+        new RaceResultsTally(fresh).Start(new SessionContext(RaceMode.RaceWeekend, 0));
         Assert.Equal(1, fresh.GetInt("canRate"));
         Assert.Single(fresh.Values);
     }
@@ -109,7 +109,7 @@ public class ResultsHandlerTests
         store.SetString("driversClass", "%%%");
         store.SetIntArray("teamsClass", new[] { 50, 40 });
         RaceSessionOutput.StoreRace(store, 0, new[] { 4 });
-        new ResultsHandler(store).Start(new SessionContext(0, 2));
+        new RaceResultsTally(store).Start(new SessionContext(0, 2));
         Assert.Equal(25, store.GetIntArray("driversClass")[4]);
         Assert.Equal(new[] { 50, 40, 25, 0, 0, 0, 0, 0, 0, 0 }, store.GetIntArray("teamsClass"));
     }

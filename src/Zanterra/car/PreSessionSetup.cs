@@ -3,8 +3,13 @@ using Zanterra.State;
 
 namespace Zanterra.Car;
 
-public partial class PreSessionScreen
+/// <summary>The car set-up: front wing, rear wing and suspension, each high/medium/low, stored as chosen.</summary>
+public sealed class PreSessionSetup : PreSessionPart
 {
+    public PreSessionSetup(PreSessionScreen screen) : base(screen) { }
+
+    public UIButton? Winglow, Wingmed, Winghi, Rearlow, Rearmed, Rearhi, Over, Neu, Under;
+
     public void OnSetHighFront() => ChooseSetup(SettingsKeys.FwingSetup, 0);
     public void OnSetMedFront() => ChooseSetup(SettingsKeys.FwingSetup, 1);
     public void OnSetLowFront() => ChooseSetup(SettingsKeys.FwingSetup, 2);
@@ -25,7 +30,7 @@ public partial class PreSessionScreen
     /// As the screen opens: the high/low and over/under buttons start unselected, then every stored set-up shows
     /// its choice. A value other than 0–2 changes nothing.
     /// </summary>
-    private void ShowStoredSetup()
+    internal void ShowStoredSetup()
     {
         ShowSelected(Winglow, false); ShowSelected(Winghi, false);
         ShowSelected(Rearlow, false); ShowSelected(Rearhi, false);
