@@ -13,7 +13,7 @@ public sealed class MainMenuSettingsWindow : MainMenuPart
     public GameObject? CreditsView;
     public GameObject? DisplayView;
     /// <summary>The leaderboard server's address.</summary>
-    public GameObject? OnlineView;
+    internal GameObject? OnlineView;
     /// <summary>The key and gamepad bindings view of the settings window.</summary>
     public GameObject? BindingsView;
     public GameObject[] SelectedLabels = Array.Empty<GameObject>();
@@ -103,13 +103,13 @@ public sealed class MainMenuSettingsWindow : MainMenuPart
         Hide(DisplayView);
     }
 
-    public void OpenOnline()
+    internal void OpenOnline()
     {
         Hide(OpPanel);
         Show(OnlineView);
     }
 
-    public void CloseOnline()
+    internal void CloseOnline()
     {
         Show(OpPanel);
         Hide(OnlineView);
