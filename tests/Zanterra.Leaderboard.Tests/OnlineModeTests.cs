@@ -1,4 +1,5 @@
 using Zanterra.Content;
+using Zanterra.Leaderboard.Storage;
 using Zanterra.Leaderboard.Verify;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
@@ -183,6 +184,47 @@ public sealed class OnlineModeTests : IDisposable
         await server.DrainAsync();
         await Settle(game, online);
         Assert.Contains(game.Notices.Pending, n => n.Contains("on the online board: rank 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task After_a_server_reset_the_game_registers_again_and_resends_and_a_changed_player_name_follows_to_the_board()
+    {
+        LeaderboardServer first = StartServer();
+        var (game, online, games) = StartGame();
+        Assert.True(DriveBest(game, games, online, LapFixtures.Honest));
+        await Settle(game, online);
+        await first.DrainAsync();
+        await Settle(game, online);
+        first.Dispose();
+        // The operator starts afresh: a new host on an empty database, at the same address (pooled connections to the old
+        // file go with it).
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(DatabaseFolder)) Directory.Delete(DatabaseFolder, recursive: true);
+        using LeaderboardServer second = StartServer();
+
+        Assert.True(DriveBest(game, games, online, LapFixtures.Faster));
+        await Settle(game, online);
+        await second.DrainAsync();
+        await Settle(game, online);
+        SubmissionAudit sent = Assert.Single(await second.Store.AuditAsync());
+        Assert.Equal(SubmissionStatus.Accepted, sent.Status);
+        Assert.Equal("Ada Fast", online.PlayerName);
+        string outbox = Path.Combine(OnlineLeaderboards.ServerFolder(DataFolder, new Uri("http://localhost/")), "online", "outbox");
+        Assert.Empty(Directory.GetFiles(outbox));
+
+        // The player changes the stored driver name: the server's board follows.
+        Assert.True(games.SetProfileName("Ada Faster"));
+        await Settle(game, online);
+        Assert.Equal("Ada Faster", online.PlayerName);
+        LeaderboardWindow window = Window(game, games);
+        await Settle(game, online);
+        Assert.Equal("Ada Faster", window.Table!.GetCell(0, 1));
+        // A name another player holds is refused plainly; the board keeps the name the player has there.
+        await TestPlayer.RegisterAsync(second.CreateClient(), "Bo Slow");
+        Assert.True(games.SetProfileName("Bo Slow"));
+        await Settle(game, online);
+        Assert.Contains(game.Notices.Pending, n => n.StartsWith("The leaderboard server did not take the name \"Bo Slow\"", StringComparison.Ordinal));
+        Assert.Equal("Ada Faster", online.PlayerName);
     }
 
     [Theory]
