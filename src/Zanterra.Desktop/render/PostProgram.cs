@@ -14,20 +14,36 @@ namespace Zanterra.Desktop.Render;
 public sealed class PostProgram
 {
     private readonly (string Name, int Location)[] floats, vectors, textures, keywords, globals;
+    private readonly bool ownsShader;
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
         string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null)
+        : this(name, Raylib.LoadShaderFromMemory(null, Source(fragmentFile)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
+    {
+        if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
+    }
+
+    private PostProgram(string name, Shader shader, bool ownsShader, string[]? floatNames, string[]? vectorNames,
+        string[]? textureNames, string[]? keywordNames, string[]? globalNames)
     {
         Name = name;
-        Shader = Raylib.LoadShaderFromMemory(null, Source(fragmentFile));
+        Shader = shader;
+        this.ownsShader = ownsShader;
         Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
         floats = Locate(floatNames);
         vectors = Locate(vectorNames);
         textures = Locate(textureNames);
         keywords = Locate(keywordNames);
         globals = Locate(globalNames);
     }
+
+    /// <summary>
+    /// Another set of uniform names on this program's shader, so one program can take its values from several
+    /// materials; the view never unloads the shader.
+    /// </summary>
+    public PostProgram View(string name, string[]? floatNames = null, string[]? vectorNames = null,
+        string[]? textureNames = null, string[]? globalNames = null) =>
+        new(name, Shader, false, floatNames, vectorNames, textureNames, null, globalNames);
 
     public string Name { get; }
     public Shader Shader { get; }
@@ -70,6 +86,6 @@ public sealed class PostProgram
 
     public void Unload()
     {
-        if (Compiled) Raylib.UnloadShader(Shader);
+        if (Compiled && ownsShader) Raylib.UnloadShader(Shader);
     }
 }

@@ -132,7 +132,7 @@ public sealed unsafe class Renderer : IDisposable
         {
             if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
             else Raylib.EndTextureMode();
-            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth);
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth, quality.FoldsScreenEffects);
             else screenEffects.Present(sceneTarget, fbW, fbH, screenWidth, screenHeight, smooth);
         }
         if (frame % 120 == 0)
