@@ -22,6 +22,7 @@ public sealed class SceneSnapshot
     public readonly List<RainStreaks> Rain = new(2);
     public readonly List<Zanterra.Trackside.CarBodyReflections> Paraboloids = new(1);
     public readonly List<AudioSource> AudioSources = new(64);
+    public readonly List<RoadReflectedLamp> Lamps = new(32);
     public AudioListener? Listener;
     public Scene? Scene;
     /// <summary>Every mesh renderer in the scene, on active objects or not, enabled or not.</summary>
@@ -43,6 +44,7 @@ public sealed class SceneSnapshot
         Rain.Clear();
         Paraboloids.Clear();
         AudioSources.Clear();
+        Lamps.Clear();
         Listener = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
@@ -66,6 +68,7 @@ public sealed class SceneSnapshot
                 case RainStreaks rain: Rain.Add(rain); break;
                 case Zanterra.Trackside.CarBodyReflections run: Paraboloids.Add(run); break;
                 case AudioSource source: AudioSources.Add(source); break;
+                case RoadReflectedLamp lamp: Lamps.Add(lamp); break;
                 case AudioListener listener: Listener ??= listener; break;
             }
         }

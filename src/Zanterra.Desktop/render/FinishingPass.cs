@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using CoreMaterial = Zanterra.Platform.Render.Material;
+using CoreTexture = Zanterra.Platform.Render.Texture;
 
 namespace Zanterra.Desktop.Render;
 
@@ -14,7 +15,11 @@ namespace Zanterra.Desktop.Render;
 public sealed class FinishingPass
 {
     private readonly PostProgram program, blurValues, rampValues;
-    private readonly int texelSize, smoothEdges, speedBlur, colorGrade;
+    private readonly int texelSize, smoothEdges, speedBlur, colorGrade, rampFitted, rampC0, rampC1, rampC2, rampC3;
+    private CoreTexture? fittedRamp;
+    private int fittedVersion = -1;
+    private bool fitted;
+    private Vector3 c0, c1, c2, c3;
 
     public FinishingPass(GameLog log)
     {
@@ -26,6 +31,11 @@ public sealed class FinishingPass
         smoothEdges = Raylib.GetShaderLocation(program.Shader, "smoothEdges");
         speedBlur = Raylib.GetShaderLocation(program.Shader, "speedBlur");
         colorGrade = Raylib.GetShaderLocation(program.Shader, "colorGrade");
+        rampFitted = Raylib.GetShaderLocation(program.Shader, "rampFitted");
+        rampC0 = Raylib.GetShaderLocation(program.Shader, "rampC0");
+        rampC1 = Raylib.GetShaderLocation(program.Shader, "rampC1");
+        rampC2 = Raylib.GetShaderLocation(program.Shader, "rampC2");
+        rampC3 = Raylib.GetShaderLocation(program.Shader, "rampC3");
     }
 
     public bool Compiled => program.Compiled;
@@ -50,10 +60,31 @@ public sealed class FinishingPass
         Raylib.SetShaderValue(program.Shader, speedBlur, blur is null ? 0f : 1f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(program.Shader, colorGrade, ramp is null ? 0f : 1f, ShaderUniformDataType.Float);
         if (blur is not null) blurValues.Apply(blur, image.Globals, textures);
-        if (ramp is not null) rampValues.Apply(ramp, null, textures);
+        if (ramp is not null)
+        {
+            rampValues.Apply(ramp, null, textures);
+            SetRampCurves(ramp.GetTexture("_RampTex"));
+        }
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(0, 0, destW, destH), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
+    }
+
+    // The ramp is fitted again only when it changes.
+    private void SetRampCurves(CoreTexture? ramp)
+    {
+        if (!ReferenceEquals(ramp, fittedRamp) || ramp is not null && ramp.Version != fittedVersion)
+        {
+            fittedRamp = ramp;
+            fittedVersion = ramp?.Version ?? -1;
+            fitted = ramp is not null && RampCurveFit.TryFit(ramp, out c0, out c1, out c2, out c3);
+        }
+        Raylib.SetShaderValue(program.Shader, rampFitted, fitted ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!fitted) return;
+        Raylib.SetShaderValue(program.Shader, rampC0, c0, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program.Shader, rampC1, c1, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program.Shader, rampC2, c2, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program.Shader, rampC3, c3, ShaderUniformDataType.Vec3);
     }
 
     public void Unload() => program.Unload();

@@ -45,6 +45,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly ParaboloidPainter paraboloids;
     private readonly DrawEntries entries;
     private readonly StaticBatches batches = new();
+    private readonly WetRoadLamps wetLamps;
     private long pass;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
@@ -70,6 +71,7 @@ public sealed unsafe class Renderer : IDisposable
         lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
         paraboloids = new ParaboloidPainter(shaders, meshes, textures, materials);
         entries = new DrawEntries(meshes, materials, textures);
+        wetLamps = new WetRoadLamps(shaders.Get(Zanterra.Platform.Render.Shaders.Road));
     }
 
     public RenderStats Stats;
@@ -192,6 +194,7 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Viewport(x, glY, w, h);
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
+        wetLamps.Set(snapshot.Lamps, view.Position, float.IsFinite(settings.RoadWetness) ? settings.RoadWetness : 0f);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);

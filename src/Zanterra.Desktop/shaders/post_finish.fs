@@ -15,6 +15,8 @@ uniform float _AccumOrig;
 uniform float _TransitionCurve;
 uniform sampler2D _RampTex;
 uniform vec4 _RampOffset;
+uniform float rampFitted;         // 1 when the ramp's curves are the cubics below (no texture reads)
+uniform vec3 rampC0, rampC1, rampC2, rampC3;
 out vec4 finalColor;
 
 float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -65,15 +67,21 @@ void main()
         // Without the accumulated frames the streak is longer: it stands for both the ghosts and the zoom.
         vec2 span = (toPixel / size) * (blur * 0.08);
         c = vec3(0.0);
-        for (int i = 0; i < 6; i++) c += texture(texture0, uv + span * ((float(i) - 2.5) / 2.5)).rgb;
-        c *= 1.0 / 6.0;
+        // Four taps along the streak; the bilinear filter blends each with its neighbour.
+        c = texture(texture0, uv - span).rgb + texture(texture0, uv - span * 0.333).rgb
+          + texture(texture0, uv + span * 0.333).rgb + texture(texture0, uv + span).rgb;
+        c *= 0.25;
     }
     else c = smoothed(uv);
     if (colorGrade > 0.5)
     {
-        c += _RampOffset.rgb;
-        float n = float(textureSize(_RampTex, 0).x);
-        c = vec3(lookUp(c.r, 0, n), lookUp(c.g, 1, n), lookUp(c.b, 2, n));
+        c = clamp(c + _RampOffset.rgb, 0.0, 1.0);
+        if (rampFitted > 0.5) c = clamp(((rampC3 * c + rampC2) * c + rampC1) * c + rampC0, 0.0, 1.0);
+        else
+        {
+            float n = float(textureSize(_RampTex, 0).x);
+            c = vec3(lookUp(c.r, 0, n), lookUp(c.g, 1, n), lookUp(c.b, 2, n));
+        }
     }
     finalColor = vec4(c, 1.0);
 }

@@ -43,6 +43,10 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.BrakeLights);
         Renderer(o, Shared.BrakeLight, material ?? CarMaterials.BrakeLight());
+        // The car's origin is on the ground, so the lamp's height in the car frame is its height above the road.
+        var lamp = o.AddComponent<RoadReflectedLamp>();
+        lamp.Offset = CarDimensions.RearLightPosition;
+        lamp.HeightAboveRoad = CarDimensions.RearLightPosition.Y;
         return o;
     }
 
