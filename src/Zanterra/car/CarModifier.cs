@@ -45,6 +45,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
     public GameObject? BrakeLights, WaterSplash, Distorter;
     public AudioSource? DrsSound;
     public MeshRenderer[] TiresRenderers = new MeshRenderer[4];
+    private readonly TyreDirtLook[] dirtLooks = { new(), new(), new(), new() };
     public Transform? LeftHand, RightHand;
 
     // The simulation's parts of this car.
@@ -269,6 +270,7 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         bool grass = string.Equals(Wheels[w].GroundPhysicsMaterial?.Name, CarTuning.GrassMaterial, StringComparison.Ordinal);
         GrassStatus[w] = grass ? 1 : 0;
         TiresDirts[w] = CarTuning.NextDirt(TiresDirts[w], grass);
+        dirtLooks[w].Show(TiresRenderers[w], TiresDirts[w]);
         WheelTurn = (w + 1) & 3;
     }
 
