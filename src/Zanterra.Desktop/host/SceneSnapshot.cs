@@ -23,6 +23,7 @@ public sealed class SceneSnapshot
     public readonly List<Zanterra.Trackside.CarBodyReflections> Paraboloids = new(1);
     public readonly List<AudioSource> AudioSources = new(64);
     public readonly List<RoadReflectedLamp> Lamps = new(32);
+    public readonly List<HeatHaze> Hazes = new(2);
     public AudioListener? Listener;
     public Scene? Scene;
     /// <summary>Every mesh renderer in the scene, on active objects or not, enabled or not.</summary>
@@ -45,6 +46,7 @@ public sealed class SceneSnapshot
         Paraboloids.Clear();
         AudioSources.Clear();
         Lamps.Clear();
+        Hazes.Clear();
         Listener = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
@@ -69,6 +71,7 @@ public sealed class SceneSnapshot
                 case Zanterra.Trackside.CarBodyReflections run: Paraboloids.Add(run); break;
                 case AudioSource source: AudioSources.Add(source); break;
                 case RoadReflectedLamp lamp: Lamps.Add(lamp); break;
+                case HeatHaze haze: Hazes.Add(haze); break;
                 case AudioListener listener: Listener ??= listener; break;
             }
         }

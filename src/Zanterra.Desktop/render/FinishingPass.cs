@@ -15,6 +15,7 @@ namespace Zanterra.Desktop.Render;
 public sealed class FinishingPass
 {
     private readonly PostProgram program, blurValues, rampValues;
+    private readonly int hazeArea, hazeStrength, hazeTime;
     private readonly int texelSize, smoothEdges, speedBlur, colorGrade, rampFitted, rampC0, rampC1, rampC2, rampC3;
     private CoreTexture? fittedRamp;
     private int fittedVersion = -1;
@@ -32,6 +33,9 @@ public sealed class FinishingPass
         speedBlur = Raylib.GetShaderLocation(program.Shader, "speedBlur");
         colorGrade = Raylib.GetShaderLocation(program.Shader, "colorGrade");
         rampFitted = Raylib.GetShaderLocation(program.Shader, "rampFitted");
+        hazeArea = Raylib.GetShaderLocation(program.Shader, "hazeArea");
+        hazeStrength = Raylib.GetShaderLocation(program.Shader, "hazeStrength");
+        hazeTime = Raylib.GetShaderLocation(program.Shader, "hazeTime");
         rampC0 = Raylib.GetShaderLocation(program.Shader, "rampC0");
         rampC1 = Raylib.GetShaderLocation(program.Shader, "rampC1");
         rampC2 = Raylib.GetShaderLocation(program.Shader, "rampC2");
@@ -41,7 +45,8 @@ public sealed class FinishingPass
     public bool Compiled => program.Compiled;
 
     /// <summary>Asks each effect for its values (as it would for its own pass) and draws the picture once with all of them.</summary>
-    public void Draw(List<ScreenEffect> effects, in ScreenImage image, Texture2D picture, int destW, int destH, bool smooth, TextureCache textures)
+    public void Draw(List<ScreenEffect> effects, in ScreenImage image, Texture2D picture, int destW, int destH, bool smooth, TextureCache textures,
+        HazeSpot haze = default)
     {
         CoreMaterial? blur = null, ramp = null;
         for (int i = 0; i < effects.Count; i++)
@@ -59,6 +64,12 @@ public sealed class FinishingPass
         Raylib.SetShaderValue(program.Shader, smoothEdges, smooth ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(program.Shader, speedBlur, blur is null ? 0f : 1f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(program.Shader, colorGrade, ramp is null ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program.Shader, hazeStrength, haze.Strength, ShaderUniformDataType.Float);
+        if (haze.Strength > 0f)
+        {
+            Raylib.SetShaderValue(program.Shader, hazeArea, haze.Area, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(program.Shader, hazeTime, haze.Time, ShaderUniformDataType.Float);
+        }
         if (blur is not null) blurValues.Apply(blur, image.Globals, textures);
         if (ramp is not null)
         {

@@ -46,6 +46,8 @@ public sealed unsafe class Renderer : IDisposable
     private readonly DrawEntries entries;
     private readonly StaticBatches batches = new();
     private readonly WetRoadLamps wetLamps;
+    private bool hazeWanted;
+    private HazeSpot haze;
     private long pass;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
@@ -123,6 +125,8 @@ public sealed unsafe class Renderer : IDisposable
             if (!resolve) Raylib.BeginTextureMode(sceneTarget);
         }
         bool any = false;
+        hazeWanted = quality.HeatHaze;
+        haze = default;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture is not null) continue;
@@ -134,7 +138,7 @@ public sealed unsafe class Renderer : IDisposable
         {
             if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
             else Raylib.EndTextureMode();
-            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth, quality.FoldsScreenEffects);
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth, quality.FoldsScreenEffects, haze);
             else screenEffects.Present(sceneTarget, fbW, fbH, screenWidth, screenHeight, smooth);
         }
         if (frame % 120 == 0)
@@ -195,6 +199,8 @@ public sealed unsafe class Renderer : IDisposable
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
         wetLamps.Set(snapshot.Lamps, view.Position, float.IsFinite(settings.RoadWetness) ? settings.RoadWetness : 0f);
+        if (hazeWanted && cam.TargetTexture is null && !view.Orthographic && HeatHaze.Nearest(snapshot.Hazes, view.Position) is { } hot)
+            haze = HazeSpot.Project(hot, view, x, glY, w, h, fbW, fbH, (float)snapshot.Scene.Game.Time.Time);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);

@@ -69,12 +69,13 @@ public sealed partial class ScreenEffectChain : IDisposable
     /// <paramref name="smooth"/> the last step onto the screen is the edge-smoothing pass. With
     /// <paramref name="fold"/> every effect and the smoothing go in one finishing pass (no accumulation image).
     /// </summary>
-    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures, bool smooth = false, bool fold = false)
+    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures, bool smooth = false, bool fold = false,
+        HazeSpot haze = default)
     {
         if (fold && finishing.Compiled)
         {
             ClampBorders(source.Texture);
-            finishing.Draw(effects, new ScreenImage(w, h, platform, globals), source.Texture, screenW, screenH, smooth, textures);
+            finishing.Draw(effects, new ScreenImage(w, h, platform, globals), source.Texture, screenW, screenH, smooth, textures, haze);
             return;
         }
         smooth &= smoothEdges.Compiled;

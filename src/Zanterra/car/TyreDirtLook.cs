@@ -11,9 +11,9 @@ public sealed class TyreDirtLook
 {
     /// <summary>The material colour the lit shading lays over the albedo, by its alpha.</summary>
     public const string DirtColorName = "_DirtColor";
-    public static readonly ColorF Mud = ColorF.Hex("#6E5A3A");
+    public static readonly ColorF Mud = ColorF.Hex("#5C4A30");
     /// <summary>How much of the tyre the mud covers when it is fully dirty: the band still shows through.</summary>
-    public const float MostCover = 0.7f;
+    public const float MostCover = 0.55f;
     public const int Steps = 20;
 
     private Material? own;

@@ -91,6 +91,8 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.HeatDistortion);
         Renderer(o, Shared.HeatDistortion, CarMaterials.Haze(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
+        // The shimmer over the gearbox, where the quad stands.
+        o.AddComponent<HeatHaze>().Offset = new Vector3(0f, 0.2f, 0f);
         return o;
     }
 

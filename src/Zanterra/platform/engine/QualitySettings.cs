@@ -24,6 +24,8 @@ public sealed class QualitySettings
     /// accumulated frames): what low and medium can afford under software GL. High runs a pass per effect.
     /// </summary>
     public bool FoldsScreenEffects => Level < 2;
+    /// <summary>Heat haze bends the picture behind a slow car: medium and high.</summary>
+    public bool HeatHaze => Level >= 1;
     /// <summary>Edges smoothed by a post pass over the finished picture: the levels that draw without multisampling.</summary>
     public bool PostEdgeSmoothing => AntiAliasing < 2;
 
