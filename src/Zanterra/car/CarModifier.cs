@@ -222,7 +222,8 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
             Tyres.GripStep(Wheels, WeatherState);
             TerrainCheck();
         }
-        if (RearWing is not null) RearWing.DragCoefficient = CarInput.BrakeInput > 0f ? originalRWingVal + 10f : originalRWingVal;
+        // The air brake under braking is the simulation's own; here the wing only returns to its set-up drag.
+        if (RearWing is not null) RearWing.DragCoefficient = originalRWingVal;
         if (DrsEnabled) WingStep();
         if (Playercar && IsInPit) PitServiceTest();
     }

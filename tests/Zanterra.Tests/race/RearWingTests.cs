@@ -90,8 +90,9 @@ public class RearWingTests
         Assert.False(mod.DrsFxPlayed);
         Assert.Equal((c0, c1, c2, wingDrag), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
         Assert.Equal(CarModifier.WingClosedColour, mod.DrsIcon.Color);
-        mod.OnPhysicsStep();                                      // braking without the wing: the air brake
-        Assert.Equal(wingDrag + 10f, rear.DragCoefficient);
+        mod.OnPhysicsStep();                                      // braking without the wing: the set-up's drag, and the
+        Assert.Equal(wingDrag, rear.DragCoefficient);             // simulation's air brake on top while the pedal is down
+        Assert.Equal(10f, car.Car.Spec.Aero.RearWing.AirBrakeDragCoefficient);
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public static class MainMenuScene
         MenuGarage.BuildNameEditor(ui, menu, garage);
         MenuModes.BuildChampionshipAlert(ui, menu);
         MenuDialogs.BuildLeaderboardWindow(ui, menu);
+        Replays.ReplaysWindowBuilder.Build(ui);
         MenuSettings.BuildSettings(scene, ui, menu);
         MenuDialogs.BuildFirstConnection(ui, menu);
         MenuDialogs.BuildRatePrompt(scene, ui);

@@ -133,6 +133,7 @@ public static class TrackSceneBuilder
         RaceSoundsBuilder.Build(scene, standings.Cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
         CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.Cars[selected], CircuitDressing.For(track.Key));
+        if (game.Choices().RaceMode == RaceMode.TimeAttack) Replays.GhostBuilder.Build(scene, track, uiRoot.GameObject);
         yield return 1f;
     }
 
