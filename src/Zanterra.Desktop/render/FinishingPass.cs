@@ -11,12 +11,35 @@ namespace Zanterra.Desktop.Render;
 /// One full-screen pass that smooths edges, streaks the edges with the speed blur's values and grades the
 /// colours with the ramp's: what the levels without multisampling can afford under software GL, where a pass
 /// per effect plus an accumulation image would cost three trips over the picture.
+/// Software GL pays for both sides of every branch, so the grade comes in two compiled variants: the ramp's
+/// curves fitted as cubics (the usual case, no texture reads), or the ramp texture for a ramp no cubic follows.
 /// </summary>
 public sealed class FinishingPass
 {
-    private readonly PostProgram program, blurValues, rampValues;
-    private readonly int hazeArea, hazeStrength, hazeTime;
-    private readonly int texelSize, smoothEdges, speedBlur, colorGrade, rampFitted, rampC0, rampC1, rampC2, rampC3;
+    private sealed class Variant
+    {
+        public readonly PostProgram Program, BlurValues, RampValues;
+        public readonly int TexelSize, SmoothEdges, SpeedBlur, ColorGrade, HazeArea, HazeStrength, HazeTime, C0, C1, C2, C3;
+
+        public Variant(string name, string? define, GameLog log)
+        {
+            Program = new PostProgram(name, "post_finish.fs", log: log, define: define);
+            BlurValues = Program.View(name + ": speed blur", floatNames: new[] { "_AccumOrig", "_TransitionCurve" },
+                vectorNames: new[] { "_CenterPos" }, globalNames: new[] { "_WindowsCorrection" });
+            RampValues = Program.View(name + ": colour grade", vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
+            TexelSize = Loc("texelSize"); SmoothEdges = Loc("smoothEdges"); SpeedBlur = Loc("speedBlur"); ColorGrade = Loc("colorGrade");
+            HazeArea = Loc("hazeArea"); HazeStrength = Loc("hazeStrength"); HazeTime = Loc("hazeTime");
+            C0 = Loc("rampC0"); C1 = Loc("rampC1"); C2 = Loc("rampC2"); C3 = Loc("rampC3");
+        }
+
+        private int Loc(string uniform) => Raylib.GetShaderLocation(Program.Shader, uniform);
+        public void Set(int location, float v) => Raylib.SetShaderValue(Program.Shader, location, v, ShaderUniformDataType.Float);
+        public void Set(int location, Vector2 v) => Raylib.SetShaderValue(Program.Shader, location, v, ShaderUniformDataType.Vec2);
+        public void Set(int location, Vector3 v) => Raylib.SetShaderValue(Program.Shader, location, v, ShaderUniformDataType.Vec3);
+        public void Set(int location, Vector4 v) => Raylib.SetShaderValue(Program.Shader, location, v, ShaderUniformDataType.Vec4);
+    }
+
+    private readonly Variant byCurves, byTexture;
     private CoreTexture? fittedRamp;
     private int fittedVersion = -1;
     private bool fitted;
@@ -24,25 +47,11 @@ public sealed class FinishingPass
 
     public FinishingPass(GameLog log)
     {
-        program = new PostProgram("finishing pass", "post_finish.fs", log: log);
-        blurValues = program.View("finishing pass: speed blur", floatNames: new[] { "_AccumOrig", "_TransitionCurve" },
-            vectorNames: new[] { "_CenterPos" }, globalNames: new[] { "_WindowsCorrection" });
-        rampValues = program.View("finishing pass: colour grade", vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
-        texelSize = Raylib.GetShaderLocation(program.Shader, "texelSize");
-        smoothEdges = Raylib.GetShaderLocation(program.Shader, "smoothEdges");
-        speedBlur = Raylib.GetShaderLocation(program.Shader, "speedBlur");
-        colorGrade = Raylib.GetShaderLocation(program.Shader, "colorGrade");
-        rampFitted = Raylib.GetShaderLocation(program.Shader, "rampFitted");
-        hazeArea = Raylib.GetShaderLocation(program.Shader, "hazeArea");
-        hazeStrength = Raylib.GetShaderLocation(program.Shader, "hazeStrength");
-        hazeTime = Raylib.GetShaderLocation(program.Shader, "hazeTime");
-        rampC0 = Raylib.GetShaderLocation(program.Shader, "rampC0");
-        rampC1 = Raylib.GetShaderLocation(program.Shader, "rampC1");
-        rampC2 = Raylib.GetShaderLocation(program.Shader, "rampC2");
-        rampC3 = Raylib.GetShaderLocation(program.Shader, "rampC3");
+        byCurves = new Variant("finishing pass", null, log);
+        byTexture = new Variant("finishing pass (ramp texture)", "GRADE_BY_TEXTURE", log);
     }
 
-    public bool Compiled => program.Compiled;
+    public bool Compiled => byCurves.Program.Compiled;
 
     /// <summary>Asks each effect for its values (as it would for its own pass) and draws the picture once with all of them.</summary>
     public void Draw(List<ScreenEffect> effects, in ScreenImage image, Texture2D picture, int destW, int destH, bool smooth, TextureCache textures,
@@ -57,24 +66,27 @@ public sealed class FinishingPass
             if (shader == ScreenEffectShaders.MotionBlurEdge) blur = pass.Material;
             else if (shader == ScreenEffectShaders.ColorRamp) ramp = pass.Material;
         }
+        if (ramp is not null) FitRamp(ramp.GetTexture("_RampTex"));
+        var v = ramp is not null && !fitted && byTexture.Program.Compiled ? byTexture : byCurves;
+        // Without a usable grade variant the picture goes ungraded rather than wrongly graded.
+        bool grade = ramp is not null && (fitted || ReferenceEquals(v, byTexture));
 
-        Raylib.BeginShaderMode(program.Shader);
-        var texel = new Vector2(1f / Math.Max(1, picture.Width), 1f / Math.Max(1, picture.Height));
-        Raylib.SetShaderValue(program.Shader, texelSize, texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(program.Shader, smoothEdges, smooth ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(program.Shader, speedBlur, blur is null ? 0f : 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(program.Shader, colorGrade, ramp is null ? 0f : 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(program.Shader, hazeStrength, haze.Strength, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(v.Program.Shader);
+        v.Set(v.TexelSize, new Vector2(1f / Math.Max(1, picture.Width), 1f / Math.Max(1, picture.Height)));
+        v.Set(v.SmoothEdges, smooth ? 1f : 0f);
+        v.Set(v.SpeedBlur, blur is null ? 0f : 1f);
+        v.Set(v.ColorGrade, grade ? 1f : 0f);
+        v.Set(v.HazeStrength, haze.Strength);
         if (haze.Strength > 0f)
         {
-            Raylib.SetShaderValue(program.Shader, hazeArea, haze.Area, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(program.Shader, hazeTime, haze.Time, ShaderUniformDataType.Float);
+            v.Set(v.HazeArea, haze.Area);
+            v.Set(v.HazeTime, haze.Time);
         }
-        if (blur is not null) blurValues.Apply(blur, image.Globals, textures);
-        if (ramp is not null)
+        if (blur is not null) v.BlurValues.Apply(blur, image.Globals, textures);
+        if (grade)
         {
-            rampValues.Apply(ramp, null, textures);
-            SetRampCurves(ramp.GetTexture("_RampTex"));
+            v.RampValues.Apply(ramp, null, textures);
+            v.Set(v.C0, c0); v.Set(v.C1, c1); v.Set(v.C2, c2); v.Set(v.C3, c3);
         }
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(0, 0, destW, destH), Vector2.Zero, 0f, Color.White);
@@ -82,21 +94,17 @@ public sealed class FinishingPass
     }
 
     // The ramp is fitted again only when it changes.
-    private void SetRampCurves(CoreTexture? ramp)
+    private void FitRamp(CoreTexture? ramp)
     {
-        if (!ReferenceEquals(ramp, fittedRamp) || ramp is not null && ramp.Version != fittedVersion)
-        {
-            fittedRamp = ramp;
-            fittedVersion = ramp?.Version ?? -1;
-            fitted = ramp is not null && RampCurveFit.TryFit(ramp, out c0, out c1, out c2, out c3);
-        }
-        Raylib.SetShaderValue(program.Shader, rampFitted, fitted ? 1f : 0f, ShaderUniformDataType.Float);
-        if (!fitted) return;
-        Raylib.SetShaderValue(program.Shader, rampC0, c0, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program.Shader, rampC1, c1, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program.Shader, rampC2, c2, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program.Shader, rampC3, c3, ShaderUniformDataType.Vec3);
+        if (ReferenceEquals(ramp, fittedRamp) && (ramp is null || ramp.Version == fittedVersion)) return;
+        fittedRamp = ramp;
+        fittedVersion = ramp?.Version ?? -1;
+        fitted = ramp is not null && RampCurveFit.TryFit(ramp, out c0, out c1, out c2, out c3);
     }
 
-    public void Unload() => program.Unload();
+    public void Unload()
+    {
+        byCurves.Program.Unload();
+        byTexture.Program.Unload();
+    }
 }

@@ -17,8 +17,8 @@ public sealed class PostProgram
     private readonly bool ownsShader;
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
-        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null)
-        : this(name, Raylib.LoadShaderFromMemory(null, Source(fragmentFile)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
+        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null, string? define = null)
+        : this(name, Raylib.LoadShaderFromMemory(null, WithDefine(Source(fragmentFile), define)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
     {
         if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
     }
@@ -74,6 +74,14 @@ public sealed class PostProgram
         var result = new (string, int)[names.Length];
         for (int i = 0; i < names.Length; i++) result[i] = (names[i], Raylib.GetShaderLocation(Shader, names[i]));
         return result;
+    }
+
+    // A variant's switch goes right after the version line, which must stay first.
+    private static string WithDefine(string source, string? define)
+    {
+        if (define is null) return source;
+        int line = source.IndexOf('\n');
+        return line < 0 ? source : source[..(line + 1)] + "#define " + define + "\n" + source[(line + 1)..];
     }
 
     private static string Source(string file)

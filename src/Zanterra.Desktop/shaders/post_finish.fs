@@ -1,7 +1,8 @@
 #version 330
 // The finishing pass of the levels that cannot spare a pass per effect: edge smoothing, the speed blur's
 // streak at the picture's edges and the colour grade, in one trip over the picture. The blur has no
-// accumulation image here; the streak alone carries the motion.
+// accumulation image here; the streak alone carries the motion. Software GL runs both sides of a branch, so
+// the grade has two variants (fitted curves, or the ramp texture when no cubic follows it) rather than an if.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -15,8 +16,7 @@ uniform float _AccumOrig;
 uniform float _TransitionCurve;
 uniform sampler2D _RampTex;
 uniform vec4 _RampOffset;
-uniform float rampFitted;         // 1 when the ramp's curves are the cubics below (no texture reads)
-uniform vec3 rampC0, rampC1, rampC2, rampC3;
+uniform vec3 rampC0, rampC1, rampC2, rampC3;  // the ramp's curves as cubics (no texture reads)
 uniform vec4 hazeArea;            // heat haze: centre and half-size in texture coordinates
 uniform float hazeStrength;       // 0 for no haze
 uniform float hazeTime;
@@ -36,9 +36,8 @@ vec2 shimmered(vec2 uv)
 
 float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
-vec3 smoothed(vec2 uv)
+vec3 smoothed(vec2 uv, vec3 m)
 {
-    vec3 m = texture(texture0, uv).rgb;
     if (smoothEdges < 0.5) return m;
     float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
     float lNE = luma(texture(texture0, uv + vec2( 1.0, -1.0) * texelSize).rgb);
@@ -68,6 +67,7 @@ void main()
 {
     vec2 uv = fragTexCoord;
     if (hazeStrength > 0.0) uv = shimmered(uv);
+    vec3 centre = texture(texture0, uv).rgb;
     vec3 c;
     float blur = 0.0;
     vec2 toPixel = vec2(0.0);
@@ -82,22 +82,19 @@ void main()
     {
         // Without the accumulated frames the streak is longer: it stands for both the ghosts and the zoom.
         vec2 span = (toPixel / size) * (blur * 0.08);
-        c = vec3(0.0);
-        // Four taps along the streak; the bilinear filter blends each with its neighbour.
-        c = texture(texture0, uv - span).rgb + texture(texture0, uv - span * 0.333).rgb
-          + texture(texture0, uv + span * 0.333).rgb + texture(texture0, uv + span).rgb;
-        c *= 0.25;
+        // The pixel and two taps along the streak: the bilinear filter softens each tap with its neighbours.
+        c = (centre + texture(texture0, uv - span).rgb + texture(texture0, uv + span).rgb) * (1.0 / 3.0);
     }
-    else c = smoothed(uv);
+    else c = smoothed(uv, centre);
     if (colorGrade > 0.5)
     {
         c = clamp(c + _RampOffset.rgb, 0.0, 1.0);
-        if (rampFitted > 0.5) c = clamp(((rampC3 * c + rampC2) * c + rampC1) * c + rampC0, 0.0, 1.0);
-        else
-        {
-            float n = float(textureSize(_RampTex, 0).x);
-            c = vec3(lookUp(c.r, 0, n), lookUp(c.g, 1, n), lookUp(c.b, 2, n));
-        }
+#ifdef GRADE_BY_TEXTURE
+        float n = float(textureSize(_RampTex, 0).x);
+        c = vec3(lookUp(c.r, 0, n), lookUp(c.g, 1, n), lookUp(c.b, 2, n));
+#else
+        c = clamp(((rampC3 * c + rampC2) * c + rampC1) * c + rampC0, 0.0, 1.0);
+#endif
     }
     finalColor = vec4(c, 1.0);
 }
