@@ -19,16 +19,17 @@ public sealed class FinishingPass
     private sealed class Variant
     {
         public readonly PostProgram Program, BlurValues, RampValues;
-        public readonly int TexelSize, SmoothEdges, SpeedBlur, ColorGrade, HazeArea, HazeStrength, HazeTime, C0, C1, C2, C3;
+        public readonly int TexelSize, SmoothEdges, SpeedBlur, ColorGrade, C0, C1, C2, C3;
+        public readonly HazeUniforms Haze;
 
         public Variant(string name, string? define, GameLog log)
         {
-            Program = new PostProgram(name, "post_finish.fs", log: log, define: define);
+            Program = new PostProgram(name, "post_finish.fs", log: log, define: define, includeFile: "post_haze.fs");
+            Haze = new HazeUniforms(Program.Shader);
             BlurValues = Program.View(name + ": speed blur", floatNames: new[] { "_AccumOrig", "_TransitionCurve" },
                 vectorNames: new[] { "_CenterPos" }, globalNames: new[] { "_WindowsCorrection" });
             RampValues = Program.View(name + ": colour grade", vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
             TexelSize = Loc("texelSize"); SmoothEdges = Loc("smoothEdges"); SpeedBlur = Loc("speedBlur"); ColorGrade = Loc("colorGrade");
-            HazeArea = Loc("hazeArea"); HazeStrength = Loc("hazeStrength"); HazeTime = Loc("hazeTime");
             C0 = Loc("rampC0"); C1 = Loc("rampC1"); C2 = Loc("rampC2"); C3 = Loc("rampC3");
         }
 
@@ -76,12 +77,7 @@ public sealed class FinishingPass
         v.Set(v.SmoothEdges, smooth ? 1f : 0f);
         v.Set(v.SpeedBlur, blur is null ? 0f : 1f);
         v.Set(v.ColorGrade, grade ? 1f : 0f);
-        v.Set(v.HazeStrength, haze.Strength);
-        if (haze.Strength > 0f)
-        {
-            v.Set(v.HazeArea, haze.Area);
-            v.Set(v.HazeTime, haze.Time);
-        }
+        v.Haze.Set(haze);
         if (blur is not null) v.BlurValues.Apply(blur, image.Globals, textures);
         if (grade)
         {

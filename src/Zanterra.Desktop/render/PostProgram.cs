@@ -17,8 +17,9 @@ public sealed class PostProgram
     private readonly bool ownsShader;
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
-        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null, string? define = null)
-        : this(name, Raylib.LoadShaderFromMemory(null, WithDefine(Source(fragmentFile), define)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
+        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null, string? define = null,
+        string? includeFile = null)
+        : this(name, Raylib.LoadShaderFromMemory(null, WithPrelude(Source(fragmentFile), define, includeFile)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
     {
         if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
     }
@@ -76,12 +77,14 @@ public sealed class PostProgram
         return result;
     }
 
-    // A variant's switch goes right after the version line, which must stay first.
-    private static string WithDefine(string source, string? define)
+    // A variant's switch and a shared piece of code go right after the version line, which must stay first.
+    private static string WithPrelude(string source, string? define, string? includeFile)
     {
-        if (define is null) return source;
+        if (define is null && includeFile is null) return source;
         int line = source.IndexOf('\n');
-        return line < 0 ? source : source[..(line + 1)] + "#define " + define + "\n" + source[(line + 1)..];
+        if (line < 0) return source;
+        string prelude = (define is null ? "" : "#define " + define + "\n") + (includeFile is null ? "" : Source(includeFile) + "\n");
+        return source[..(line + 1)] + prelude + source[(line + 1)..];
     }
 
     private static string Source(string file)

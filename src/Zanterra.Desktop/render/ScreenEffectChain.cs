@@ -20,6 +20,8 @@ public sealed partial class ScreenEffectChain : IDisposable
     private readonly PostProgram smoothEdges;
     private readonly int texelSizeLocation;
     private readonly FinishingPass finishing;
+    // At the level with a pass per effect the haze rides on the grade, the last of them.
+    private readonly HazeUniforms rampHaze;
     private readonly ShaderGlobals globals = new();
     private readonly int platform = RuntimePlatform.Current;
     private readonly List<ScreenEffect> effects = new(4);
@@ -37,7 +39,8 @@ public sealed partial class ScreenEffectChain : IDisposable
             floatNames: new[] { "_AccumOrig", "_TransitionCurve" }, vectorNames: new[] { "_CenterPos" },
             keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" }, log: log);
         programs[ScreenEffectShaders.ColorRamp] = new PostProgram(ScreenEffectShaders.ColorRamp, "post_colorramp.fs",
-            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
+            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" }, includeFile: "post_haze.fs");
+        rampHaze = new HazeUniforms(programs[ScreenEffectShaders.ColorRamp].Shader);
     }
 
     /// <summary>Finds the enabled effects on the cameras that draw to the screen; true when there is one.</summary>
@@ -90,6 +93,7 @@ public sealed partial class ScreenEffectChain : IDisposable
 
         var current = source.Texture;
         ClampBorders(current);
+        rampHaze.Set(haze);
         for (int i = 0; i <= last; i++)
         {
             var pass = passes[i];
