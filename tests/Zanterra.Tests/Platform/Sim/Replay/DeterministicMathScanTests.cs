@@ -13,7 +13,7 @@ public class DeterministicMathScanTests
         + @"|\bSystem\.Runtime\.Intrinsics\b|\bMultiplyAdd(?:Estimate)?\s*\(",
         RegexOptions.Compiled);
 
-    private static readonly string[] StepFolders = { "ai", "race", "track", "vehicle", "replay" };
+    private static readonly string[] StepFolders = { "Ai", "Race", "Track", "Vehicle", "Replay" };
 
     private static string RepositoryRoot()
     {
@@ -37,7 +37,7 @@ public class DeterministicMathScanTests
     [Fact]
     public void TheRaceStepUsesOnlyTheSimulationsOwnMath()
     {
-        string model = Path.Combine(RepositoryRoot(), "src", "Zanterra", "platform", "sim", "model");
+        string model = Path.Combine(RepositoryRoot(), "src", "Zanterra", "Platform", "Sim", "Model");
         var found = new List<string>();
         int files = 0;
         foreach (string folder in StepFolders)

@@ -14,7 +14,7 @@ public class TypeSizeTests
     public const int MaxLines = 300;
     public const int MaxPublicMembers = 25;
 
-    private static readonly string[] GameFolders = { "race", "car", "results", "menus", "state", "trackside", "authoring" };
+    private static readonly string[] GameFolders = { "Race", "Car", "Results", "Menus", "State", "Trackside", "Authoring" };
 
     /// <summary>Types not split yet, each with the figure it has today; the list only ever shrinks.</summary>
     private static readonly Dictionary<string, string> NotSplitYet = new(StringComparer.Ordinal)

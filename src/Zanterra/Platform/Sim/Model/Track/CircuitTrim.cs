@@ -32,7 +32,7 @@ public sealed record CircuitTrim(string Key, AeroLevel Aero, double GlobalScale,
 
 public static class CircuitTrims
 {
-    private const string ResourceSuffix = "content.data.tracks.circuit-trims.json";
+    private const string ResourceSuffix = "Content.data.tracks.circuit-trims.json";
     private static readonly Lazy<Dictionary<string, CircuitTrim>> All =
         new(() => Parse(CircuitCatalog.ReadResource(ResourceSuffix), "circuit-trims.json"));
 

@@ -8,7 +8,7 @@ namespace Zanterra.Tests.State;
 /// </summary>
 public sealed class SharedStateTests
 {
-    private static readonly string[] GameFolders = { "race/", "car/", "results/", "menus/", "state/", "trackside/", "content/" };
+    private static readonly string[] GameFolders = { "Race/", "Car/", "Results/", "Menus/", "State/", "Trackside/", "Content/" };
 
     // Built once per process from fixed data, behind a lock or a thread-safe lazy, and never changed afterwards:
     // every game may share them.
@@ -64,8 +64,8 @@ public sealed class SharedStateTests
             "sealed class Box { public int Count; }\n" +
             "sealed class Table { private readonly int[] rows = { 1, 2 }; public int Row(int i) => rows[i]; }\n" +
             "static class Code { " + members + " }";
-        var compilation = CoreSource.Compile(new[] { ("race/Code.cs", code) });
-        var found = MutableStatics.In(compilation, path => path.StartsWith("race/", StringComparison.Ordinal));
+        var compilation = CoreSource.Compile(new[] { ("Race/Code.cs", code) });
+        var found = MutableStatics.In(compilation, path => path.StartsWith("Race/", StringComparison.Ordinal));
         Assert.True(found.Count == expected, string.Join("\n", found));
     }
 }

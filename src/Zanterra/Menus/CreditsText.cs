@@ -15,7 +15,7 @@ public static class CreditsText
         + "(https://github.com/TUMFTM/racetrack-database), Chair of Automotive Technology, Technical University of Munich, "
         + "licensed under the GNU Lesser General Public License v3.0; modified (rotated to true north, re-centred, "
         + "resampled at 5 m). Original centre lines from OpenStreetMap, © OpenStreetMap contributors. "
-        + "The LGPL-3.0 and GPL-3.0 texts ship with the game in content/data/tracks (LICENSE-LGPL-3.0.txt, LICENSE-GPL-3.0.txt), "
+        + "The LGPL-3.0 and GPL-3.0 texts ship with the game in Content/data/tracks (LICENSE-LGPL-3.0.txt, LICENSE-GPL-3.0.txt), "
         + "beside the data itself (circuits.json), which may be replaced with a modified version.",
 
         "MONACO\n"

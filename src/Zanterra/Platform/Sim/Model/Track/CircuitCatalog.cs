@@ -10,7 +10,7 @@ namespace Zanterra.Platform.Sim.Model.Track;
 public static class CircuitCatalog
 {
     public const int CircuitCount = 15;
-    private const string ResourceSuffix = "content.data.tracks.circuits.json";
+    private const string ResourceSuffix = "Content.data.tracks.circuits.json";
 
     private static readonly Lazy<CircuitData[]> AllCircuits = new(() => Parse(ReadResource(ResourceSuffix), "circuits.json"));
 
