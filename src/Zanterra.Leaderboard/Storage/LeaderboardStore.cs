@@ -7,9 +7,12 @@ namespace Zanterra.Leaderboard.Storage;
 /// Every read and write of the boards. Each call opens its own connection, so nothing is kept between requests and
 /// any number of instances can share the database. Every value reaches the database as a parameter.
 /// </summary>
-public sealed class LeaderboardStore(Database database)
+public sealed class LeaderboardStore(Database database) : IDisposable
 {
     public Database Database { get; } = database;
+
+    /// <summary>The host owns its store, and the store its database: stopping the host closes its connections.</summary>
+    public void Dispose() => Database.Dispose();
 
     // ---- players ----
 
