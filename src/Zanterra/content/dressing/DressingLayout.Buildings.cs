@@ -34,7 +34,7 @@ internal sealed partial class DressingLayout
                 if (IsFree(print, 1.5))
                 {
                     clearance.Take(print, 1);
-                    Buildings.Add(new BuildingPlan(OnGround(p.X, p.Z), heading, width, depth, height, chunks.ChunkOf(i)));
+                    Buildings.Add(new BuildingPlan(OnLowestGround(print), heading, width, depth, height, chunks.ChunkOf(i), Style: StyleOf(dressing)));
                 }
                 d += width + (street ? random.Range(0.5f, 3f) : random.Range(30f, 120f));
             }
@@ -58,9 +58,13 @@ internal sealed partial class DressingLayout
                 if (!IsFree(print, 4)) continue;
                 clearance.Take(print, 1);
                 float height = random.Range(12f, 30f) + (float)(distance / reach) * random.Range(0f, 18f);
-                Buildings.Add(new BuildingPlan(OnGround(px, pz), heading, width, depth, height, chunks.ChunkOf(nearest), MaxFloors: 4));
+                Buildings.Add(new BuildingPlan(OnLowestGround(print), heading, width, depth, height, chunks.ChunkOf(nearest), MaxFloors: 4, Style: StyleOf(dressing)));
             }
     }
+
+    /// <summary>A town by the sea (a street circuit's) is built of stucco houses; anywhere else, of plain blocks.</summary>
+    private static BuildingStyle StyleOf(CircuitDressing dressing) =>
+        dressing.Ground == GroundKind.City && dressing.Harbour is not null ? BuildingStyle.Townhouse : BuildingStyle.Block;
 
     /// <summary>Tall towers far off in one sector, for circuits with a city skyline.</summary>
     private void PlaceSkyline(CircuitDressing dressing, float density)

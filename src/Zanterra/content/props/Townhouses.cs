@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zanterra.Platform.Engine;
+using Zanterra.Platform.Render;
+using Zanterra.Content.Meshes;
+
+namespace Zanterra.Content.Props;
+
+/// <summary>
+/// A seaside town's houses standing on the origin, main face towards +z: warm stucco walls, a darker ground
+/// floor of shop fronts, tall shuttered windows in a steady rhythm, balconies on the front, a cornice and either
+/// a tiled hip roof or a flat roof behind a parapet. The distant form keeps the colours and the roof, no windows.
+/// Draw with <see cref="PropMaterials.Trackside"/>.
+/// </summary>
+public static class Townhouses
+{
+    private static readonly ColorF[] Stucco =
+    {
+        ColorF.Hex("#E8B25E"), ColorF.Hex("#DE8055"), ColorF.Hex("#F2D16B"), ColorF.Hex("#E99A86"),
+        ColorF.Hex("#F3E2BE"), ColorF.Hex("#CF6A45"), ColorF.Hex("#EFC27A"), ColorF.Hex("#F0B38C"),
+    };
+    private static readonly ColorF[] Shutters = { ColorF.Hex("#4F7453"), ColorF.Hex("#3F6E73"), ColorF.Hex("#F2EEE6"), ColorF.Hex("#8A5A3C") };
+    private static readonly ColorF Window = ColorF.Hex("#2A3442");
+    private static readonly ColorF Tile = ColorF.Hex("#B5553A");
+    private static readonly ColorF Trim = ColorF.Hex("#FBF6EC");
+    private const float Floor = Buildings.FloorHeight, Bay = 3.1f, WindowWidth = 1.1f;
+
+    public static Mesh House(float width, float depth, int floors, int variant, bool detailed = true)
+    {
+        width = Math.Clamp(width, 4f, 60f);
+        depth = Math.Clamp(depth, 4f, 60f);
+        floors = Math.Clamp(floors, 2, 14);
+        var random = new GameRandom(0x70A7u + (ulong)(uint)variant * 389u);
+        var wall = Stucco[random.Range(0, Stucco.Length)];
+        var shutter = Shutters[random.Range(0, Shutters.Length)];
+        bool hipRoof = random.Value < 0.55f;
+        var b = PropMeshes.NewBuilder();
+        float hx = width / 2f, hz = depth / 2f, h = floors * Floor;
+        b.AddBoxMinMax(new Vector3(-hx, -3f, -hz), new Vector3(hx, Floor, hz), wall.Scaled(0.8f), BoxFaces.NoBottom & ~BoxFaces.Top);
+        b.AddBoxMinMax(new Vector3(-hx, Floor, -hz), new Vector3(hx, h, hz), wall, BoxFaces.NoBottom);
+        b.AddBoxMinMax(new Vector3(-hx - 0.25f, h, -hz - 0.25f), new Vector3(hx + 0.25f, h + 0.45f, hz + 0.25f), Trim, BoxFaces.NoBottom);
+        if (hipRoof) HipRoof(b, hx + 0.25f, hz + 0.25f, h + 0.45f, Math.Min(hx, hz) * 0.55f);
+        else b.AddBoxMinMax(new Vector3(-hx * 0.3f, h + 0.45f, -hz * 0.3f), new Vector3(hx * 0.3f, h + 2.6f, hz * 0.3f), wall.Scaled(0.9f), BoxFaces.NoBottom);
+        if (!detailed) return b.ToMesh($"Townhouse_far_{floors}_{variant}");
+
+        int bays = Math.Max(1, (int)(width / Bay));
+        float pitch = width / bays;
+        // Shop fronts and an awning along the ground floor.
+        for (int k = 0; k < bays; k++)
+        {
+            float x = -hx + pitch * (k + 0.5f);
+            b.AddQuad(new Vector3(x - pitch * 0.38f, 0, hz + 0.02f), new Vector3(x + pitch * 0.38f, 0, hz + 0.02f),
+                new Vector3(x + pitch * 0.38f, 2.5f, hz + 0.02f), new Vector3(x - pitch * 0.38f, 2.5f, hz + 0.02f), Vector3.UnitZ, Window);
+        }
+        b.AddBoxMinMax(new Vector3(-hx, 2.7f, hz), new Vector3(hx, 2.85f, hz + 1.4f), shutter.Scaled(0.9f));
+        for (int f = 1; f < floors; f++)
+        {
+            float y0 = f * Floor + 0.55f, y1 = y0 + 1.95f;
+            bool balconies = f % 2 == 1 || floors <= 4;
+            for (int k = 0; k < bays; k++)
+            {
+                float x = -hx + pitch * (k + 0.5f);
+                FrontWindow(b, x, y0, y1, hz, shutter);
+                BackWindow(b, x, y0, y1, hz);
+            }
+            int sideBays = Math.Max(1, (int)(depth / Bay));
+            float sidePitch = depth / sideBays;
+            for (int k = 0; k < sideBays; k++)
+            {
+                float z = -hz + sidePitch * (k + 0.5f), w = WindowWidth / 2;
+                b.AddQuad(new Vector3(hx + 0.02f, y0, z + w), new Vector3(hx + 0.02f, y0, z - w), new Vector3(hx + 0.02f, y1, z - w), new Vector3(hx + 0.02f, y1, z + w), Vector3.UnitX, Window);
+                b.AddQuad(new Vector3(-hx - 0.02f, y0, z - w), new Vector3(-hx - 0.02f, y0, z + w), new Vector3(-hx - 0.02f, y1, z + w), new Vector3(-hx - 0.02f, y1, z - w), -Vector3.UnitX, Window);
+            }
+            if (balconies)
+            {
+                // A slab along the front with a white balustrade.
+                b.AddBoxMinMax(new Vector3(-hx + 0.4f, f * Floor + 0.35f, hz), new Vector3(hx - 0.4f, f * Floor + 0.5f, hz + 0.9f), Trim);
+                b.AddBoxMinMax(new Vector3(-hx + 0.4f, f * Floor + 0.5f, hz + 0.8f), new Vector3(hx - 0.4f, f * Floor + 1.4f, hz + 0.9f), Trim,
+                    BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right);
+            }
+        }
+        return b.ToMesh($"Townhouse_{floors}_{variant}");
+    }
+
+    private static void FrontWindow(MeshBuilder b, float x, float y0, float y1, float hz, ColorF shutter)
+    {
+        float w = WindowWidth / 2, z = hz + 0.02f;
+        b.AddQuad(new Vector3(x - w, y0, z), new Vector3(x + w, y0, z), new Vector3(x + w, y1, z), new Vector3(x - w, y1, z), Vector3.UnitZ, Window);
+        b.AddQuad(new Vector3(x - w - 0.6f, y0, z + 0.01f), new Vector3(x - w, y0, z + 0.01f), new Vector3(x - w, y1, z + 0.01f), new Vector3(x - w - 0.6f, y1, z + 0.01f), Vector3.UnitZ, shutter);
+        b.AddQuad(new Vector3(x + w, y0, z + 0.01f), new Vector3(x + w + 0.6f, y0, z + 0.01f), new Vector3(x + w + 0.6f, y1, z + 0.01f), new Vector3(x + w, y1, z + 0.01f), Vector3.UnitZ, shutter);
+    }
+
+    private static void BackWindow(MeshBuilder b, float x, float y0, float y1, float hz)
+    {
+        float w = WindowWidth / 2, z = -hz - 0.02f;
+        b.AddQuad(new Vector3(x + w, y0, z), new Vector3(x - w, y0, z), new Vector3(x - w, y1, z), new Vector3(x + w, y1, z), -Vector3.UnitZ, Window);
+    }
+
+    /// <summary>A hip roof: two long slopes up to a ridge along x and two end slopes, all in tile red.</summary>
+    private static void HipRoof(MeshBuilder b, float hx, float hz, float y, float rise)
+    {
+        float ridge = Math.Max(0, hx - hz);
+        var top = y + rise;
+        Vector3 r0 = new(-ridge, top, 0), r1 = new(ridge, top, 0);
+        Vector3 fl = new(-hx, y, hz), fr = new(hx, y, hz), bl = new(-hx, y, -hz), br = new(hx, y, -hz);
+        var front = Vector3.Normalize(new Vector3(0, hz, rise));
+        var back = Vector3.Normalize(new Vector3(0, hz, -rise));
+        var right = Vector3.Normalize(new Vector3(rise, hx - ridge, 0));
+        var left = new Vector3(-right.X, right.Y, 0);
+        b.AddQuad(fl, fr, r1, r0, front, Tile);
+        b.AddQuad(br, bl, r0, r1, back, Tile.Scaled(0.9f));
+        b.AddQuad(fr, br, r1, r1, right, Tile.Scaled(0.95f));
+        b.AddQuad(bl, fl, r0, r0, left, Tile.Scaled(0.95f));
+    }
+}
