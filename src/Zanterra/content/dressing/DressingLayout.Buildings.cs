@@ -52,7 +52,13 @@ internal sealed partial class DressingLayout
                 double px = x + random.Range(-6f, 6f), pz = z + random.Range(-6f, 6f);
                 int nearest = NearestSample(px, pz, out double distance);
                 if (distance > reach || nearest < 0) continue;
+                // A town house turns its front to the road; a plain block stands any way.
                 float heading = random.Range(0f, MathF.Tau);
+                if (StyleOf(dressing) == BuildingStyle.Townhouse)
+                {
+                    ref readonly TrackSample s = ref track.Sample(nearest);
+                    heading = (float)Math.Atan2(s.X - px, s.Z - pz);
+                }
                 float width = random.Range(14f, 24f), depth = random.Range(12f, 20f);
                 var print = new Footprint(px, pz, heading, width / 2, depth / 2);
                 if (!IsFree(print, 4)) continue;

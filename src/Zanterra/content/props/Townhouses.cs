@@ -7,7 +7,7 @@ namespace Zanterra.Content.Props;
 
 /// <summary>
 /// A seaside town's houses standing on the origin, main face towards +z: warm stucco walls, a darker ground
-/// floor of shop fronts, tall shuttered windows in a steady rhythm, balconies on the front, a cornice and either
+/// floor of shop fronts, tall windows in a steady rhythm on the front (shuttered low down), balconies on the front, a cornice and either
 /// a tiled hip roof or a flat roof behind a parapet. The distant form keeps the colours and the roof, no windows.
 /// Draw with <see cref="PropMaterials.Trackside"/>.
 /// </summary>
@@ -19,10 +19,10 @@ public static class Townhouses
         ColorF.Hex("#F3E2BE"), ColorF.Hex("#CF6A45"), ColorF.Hex("#EFC27A"), ColorF.Hex("#F0B38C"),
     };
     private static readonly ColorF[] Shutters = { ColorF.Hex("#4F7453"), ColorF.Hex("#3F6E73"), ColorF.Hex("#F2EEE6"), ColorF.Hex("#8A5A3C") };
-    private static readonly ColorF Window = ColorF.Hex("#2A3442");
+    private static readonly ColorF Glass = ColorF.Hex("#2A3442");
     private static readonly ColorF Tile = ColorF.Hex("#B5553A");
     private static readonly ColorF Trim = ColorF.Hex("#FBF6EC");
-    private const float Floor = Buildings.FloorHeight, Bay = 3.1f, WindowWidth = 1.1f;
+    private const float Floor = Buildings.FloorHeight, Bay = 3.4f, WindowWidth = 1.1f;
 
     public static Mesh House(float width, float depth, int floors, int variant, bool detailed = true)
     {
@@ -35,12 +35,23 @@ public static class Townhouses
         bool hipRoof = random.Value < 0.55f;
         var b = PropMeshes.NewBuilder();
         float hx = width / 2f, hz = depth / 2f, h = floors * Floor;
-        b.AddBoxMinMax(new Vector3(-hx, -3f, -hz), new Vector3(hx, Floor, hz), wall.Scaled(0.8f), BoxFaces.NoBottom & ~BoxFaces.Top);
-        b.AddBoxMinMax(new Vector3(-hx, Floor, -hz), new Vector3(hx, h, hz), wall, BoxFaces.NoBottom);
-        b.AddBoxMinMax(new Vector3(-hx - 0.25f, h, -hz - 0.25f), new Vector3(hx + 0.25f, h + 0.45f, hz + 0.25f), Trim, BoxFaces.NoBottom);
-        if (hipRoof) HipRoof(b, hx + 0.25f, hz + 0.25f, h + 0.45f, Math.Min(hx, hz) * 0.55f);
-        else b.AddBoxMinMax(new Vector3(-hx * 0.3f, h + 0.45f, -hz * 0.3f), new Vector3(hx * 0.3f, h + 2.6f, hz * 0.3f), wall.Scaled(0.9f), BoxFaces.NoBottom);
-        if (!detailed) return b.ToMesh($"Townhouse_far_{floors}_{variant}");
+        // The walls reach below the ground so a house on a slope never shows a gap under its uphill side.
+        b.AddBoxMinMax(new Vector3(-hx, -3f, -hz), new Vector3(hx, h, hz), wall, hipRoof ? BoxFaces.NoBottom & ~BoxFaces.Top : BoxFaces.NoBottom);
+        if (hipRoof) HipRoof(b, hx + 0.25f, hz + 0.25f, h, Math.Min(hx, hz) * 0.55f);
+        else if (detailed) b.AddBoxMinMax(new Vector3(-hx * 0.3f, h, -hz * 0.3f), new Vector3(hx * 0.3f, h + 2.6f, hz * 0.3f), wall.Scaled(0.9f), BoxFaces.NoBottom);
+        if (detailed)
+        {
+            b.AddQuad(new Vector3(-hx, 0, hz + 0.01f), new Vector3(hx, 0, hz + 0.01f), new Vector3(hx, Floor, hz + 0.01f), new Vector3(-hx, Floor, hz + 0.01f), Vector3.UnitZ, wall.Scaled(0.8f));
+            b.AddBoxMinMax(new Vector3(-hx - 0.25f, h - 0.45f, -hz - 0.25f), new Vector3(hx + 0.25f, h, hz + 0.25f), Trim, BoxFaces.NoBottom & ~BoxFaces.Top);
+        }
+        if (!detailed)
+        {
+            // From afar a band of glass per floor on the front stands for the windows.
+            for (int f = 1; f < floors; f++)
+                b.AddQuad(new Vector3(-hx + 0.8f, f * Floor + 0.6f, hz + 0.02f), new Vector3(hx - 0.8f, f * Floor + 0.6f, hz + 0.02f),
+                    new Vector3(hx - 0.8f, f * Floor + 2.3f, hz + 0.02f), new Vector3(-hx + 0.8f, f * Floor + 2.3f, hz + 0.02f), Vector3.UnitZ, Glass.Scaled(1.25f));
+            return b.ToMesh($"Townhouse_far_{floors}_{variant}");
+        }
 
         int bays = Math.Max(1, (int)(width / Bay));
         float pitch = width / bays;
@@ -49,50 +60,35 @@ public static class Townhouses
         {
             float x = -hx + pitch * (k + 0.5f);
             b.AddQuad(new Vector3(x - pitch * 0.38f, 0, hz + 0.02f), new Vector3(x + pitch * 0.38f, 0, hz + 0.02f),
-                new Vector3(x + pitch * 0.38f, 2.5f, hz + 0.02f), new Vector3(x - pitch * 0.38f, 2.5f, hz + 0.02f), Vector3.UnitZ, Window);
+                new Vector3(x + pitch * 0.38f, 2.5f, hz + 0.02f), new Vector3(x - pitch * 0.38f, 2.5f, hz + 0.02f), Vector3.UnitZ, Glass);
         }
         b.AddBoxMinMax(new Vector3(-hx, 2.7f, hz), new Vector3(hx, 2.85f, hz + 1.4f), shutter.Scaled(0.9f));
         for (int f = 1; f < floors; f++)
         {
             float y0 = f * Floor + 0.55f, y1 = y0 + 1.95f;
-            bool balconies = f % 2 == 1 || floors <= 4;
-            for (int k = 0; k < bays; k++)
+            // Shutters only where the eye is, on the lower floors; the back a plain band of glass per floor.
+            for (int k = 0; k < bays; k++) Window(b, -hx + pitch * (k + 0.5f), y0, y1, hz, f <= 2 ? shutter : null);
+            b.AddQuad(new Vector3(hx - 0.8f, y0, -hz - 0.02f), new Vector3(-hx + 0.8f, y0, -hz - 0.02f), new Vector3(-hx + 0.8f, y0 + 1.5f, -hz - 0.02f),
+                new Vector3(hx - 0.8f, y0 + 1.5f, -hz - 0.02f), -Vector3.UnitZ, Glass);
+            if (f % 2 == 1 || floors <= 4)
             {
-                float x = -hx + pitch * (k + 0.5f);
-                FrontWindow(b, x, y0, y1, hz, shutter);
-                BackWindow(b, x, y0, y1, hz);
-            }
-            int sideBays = Math.Max(1, (int)(depth / Bay));
-            float sidePitch = depth / sideBays;
-            for (int k = 0; k < sideBays; k++)
-            {
-                float z = -hz + sidePitch * (k + 0.5f), w = WindowWidth / 2;
-                b.AddQuad(new Vector3(hx + 0.02f, y0, z + w), new Vector3(hx + 0.02f, y0, z - w), new Vector3(hx + 0.02f, y1, z - w), new Vector3(hx + 0.02f, y1, z + w), Vector3.UnitX, Window);
-                b.AddQuad(new Vector3(-hx - 0.02f, y0, z - w), new Vector3(-hx - 0.02f, y0, z + w), new Vector3(-hx - 0.02f, y1, z + w), new Vector3(-hx - 0.02f, y1, z - w), -Vector3.UnitX, Window);
-            }
-            if (balconies)
-            {
-                // A slab along the front with a white balustrade.
-                b.AddBoxMinMax(new Vector3(-hx + 0.4f, f * Floor + 0.35f, hz), new Vector3(hx - 0.4f, f * Floor + 0.5f, hz + 0.9f), Trim);
-                b.AddBoxMinMax(new Vector3(-hx + 0.4f, f * Floor + 0.5f, hz + 0.8f), new Vector3(hx - 0.4f, f * Floor + 1.4f, hz + 0.9f), Trim,
-                    BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right);
+                // A slab along the front with a white balustrade: its face and its top, all a driver sees.
+                float y = f * Floor + 0.35f, zf = hz + 0.9f;
+                b.AddQuad(new Vector3(-hx + 0.4f, y, zf), new Vector3(hx - 0.4f, y, zf), new Vector3(hx - 0.4f, y + 1.05f, zf), new Vector3(-hx + 0.4f, y + 1.05f, zf), Vector3.UnitZ, Trim);
+                b.AddQuad(new Vector3(-hx + 0.4f, y + 1.05f, zf), new Vector3(hx - 0.4f, y + 1.05f, zf), new Vector3(hx - 0.4f, y + 1.05f, hz), new Vector3(-hx + 0.4f, y + 1.05f, hz), Vector3.UnitY, Trim);
             }
         }
         return b.ToMesh($"Townhouse_{floors}_{variant}");
     }
 
-    private static void FrontWindow(MeshBuilder b, float x, float y0, float y1, float hz, ColorF shutter)
+    /// <summary>A front window, between its open shutters when it has them (one quad of shutter colour under the glass).</summary>
+    private static void Window(MeshBuilder b, float x, float y0, float y1, float hz, ColorF? shutter)
     {
-        float w = WindowWidth / 2, z = hz + 0.02f;
-        b.AddQuad(new Vector3(x - w, y0, z), new Vector3(x + w, y0, z), new Vector3(x + w, y1, z), new Vector3(x - w, y1, z), Vector3.UnitZ, Window);
-        b.AddQuad(new Vector3(x - w - 0.6f, y0, z + 0.01f), new Vector3(x - w, y0, z + 0.01f), new Vector3(x - w, y1, z + 0.01f), new Vector3(x - w - 0.6f, y1, z + 0.01f), Vector3.UnitZ, shutter);
-        b.AddQuad(new Vector3(x + w, y0, z + 0.01f), new Vector3(x + w + 0.6f, y0, z + 0.01f), new Vector3(x + w + 0.6f, y1, z + 0.01f), new Vector3(x + w, y1, z + 0.01f), Vector3.UnitZ, shutter);
-    }
-
-    private static void BackWindow(MeshBuilder b, float x, float y0, float y1, float hz)
-    {
-        float w = WindowWidth / 2, z = -hz - 0.02f;
-        b.AddQuad(new Vector3(x + w, y0, z), new Vector3(x - w, y0, z), new Vector3(x - w, y1, z), new Vector3(x + w, y1, z), -Vector3.UnitZ, Window);
+        float w = WindowWidth / 2;
+        if (shutter is { } s)
+            b.AddQuad(new Vector3(x - w - 0.6f, y0, hz + 0.02f), new Vector3(x + w + 0.6f, y0, hz + 0.02f), new Vector3(x + w + 0.6f, y1, hz + 0.02f),
+                new Vector3(x - w - 0.6f, y1, hz + 0.02f), Vector3.UnitZ, s);
+        b.AddQuad(new Vector3(x - w, y0, hz + 0.03f), new Vector3(x + w, y0, hz + 0.03f), new Vector3(x + w, y1, hz + 0.03f), new Vector3(x - w, y1, hz + 0.03f), Vector3.UnitZ, Glass);
     }
 
     /// <summary>A hip roof: two long slopes up to a ridge along x and two end slopes, all in tile red.</summary>

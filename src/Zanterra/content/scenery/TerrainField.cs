@@ -16,7 +16,7 @@ namespace Zanterra.Content.Scenery;
 /// </summary>
 internal sealed class TerrainField
 {
-    public const double CellM = 25, MarginM = 900;
+    public const double CellM = 50, MarginM = 900;
     private const double Drop = 0.35, QuayM = 14, BasinDepth = 4, SeaBelowRoad = 1.6;
     /// <summary>How far beyond the barrier the ground is held at road level, so the run-off's edge never floats.</summary>
     private const double VergeM = 6;
@@ -99,6 +99,8 @@ internal sealed class TerrainField
                     heights[r * Columns + c] = Math.Min(heights[r * Columns + c], SeaLevel - BasinDepth);
                 }
         HasWater = Array.IndexOf(water, true) >= 0;
+        // The shore slopes down to the water as a bank does, so the basin is not a narrow pit between hills.
+        if (HasWater) LimitSlope(bank, raise: false);
     }
 
     private static double Ramp(double d, double from, double to) => Math.Clamp((d - from) / (to - from), 0, 1);
