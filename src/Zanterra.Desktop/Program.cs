@@ -66,6 +66,17 @@ if (options.Race is { } race)
     }
     game.Scenes.LoadScene(raceScene!);
 }
+else if (options.Replay is { } replayFile)
+{
+    Zanterra.Replays.ReplayWatch.Of(game).Path = Path.GetFullPath(replayFile);
+    game.Scenes.LoadScene(Zanterra.Replays.ReplayWatch.SceneName);
+}
+else if (options.OpenReplays)
+{
+    game.Scenes.LoadScene(SceneCatalog.MainMenu);
+    game.Frame(0f);
+    Zanterra.Replays.ReplaysWindow.OpenIn(game.Scenes.Active);
+}
 else if (options.Scene is { } sceneName)
 {
     if (!game.Scenes.Exists(sceneName))

@@ -164,7 +164,7 @@ public sealed class PitLaneLapTests
         var times = new List<double>();
         var inLane = new List<bool>();
         bool lapHadPit = false;
-        var (replay, _) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, laps: 4, beforeStep: car =>
+        var (replay, world) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, laps: 4, beforeStep: car =>
         {
             if (car.Pit.InLane) lapHadPit = true;
             if (car.LapStartedThisStep && car.Progress.LastLapTime > 0 && times.Count < car.Progress.LapsCompleted)
@@ -179,8 +179,22 @@ public sealed class PitLaneLapTests
             if (lane < -60 || lane > route.EntranceLaneDistance + 30) return;
             TrackPose target = car.World.Track.PointAt(car.Progress.Distance + 15, route.PathLateral(Math.Max(0, lane + 15)));
             double error = Zanterra.Platform.Sim.Model.Ai.AiSteering.WrapAngle(Math.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ) - car.State.HeadingRad);
-            car.PlayerInput = car.PlayerInput with { Steer = error > 0.03 ? 1f : error < -0.03 ? -1f : 0f };
+            // Turning in for the lane the driver brakes down towards its speed limit, as a player does.
+            bool fast = car.Speed > route.SpeedLimit + 8;
+            car.PlayerInput = car.PlayerInput with
+            {
+                Steer = error > 0.03 ? 1f : error < -0.03 ? -1f : 0f,
+                Throttle = fast ? 0f : car.PlayerInput.Throttle,
+                Brake = fast ? 1f : car.PlayerInput.Brake,
+            };
         });
+        // The recording stops on the line that ends the last lap, before the driver sees it: that lap counts too.
+        RaceCar last = world.Cars[0];
+        if (last.Progress.LapsCompleted > times.Count)
+        {
+            times.Add(last.Progress.LastLapTime);
+            inLane.Add(lapHadPit);
+        }
         byte[] bytes = replay.ToBytes();
         Assert.True(inLane.Count >= 3 && inLane[0] && inLane[1] && !inLane[^1], $"the drive took the pit lane at the end of its first lap only: {string.Join(", ", inLane)}");
         // The lap into the lane and the lap out of it (the game counts the exit as a new lap; the line does not).
@@ -190,7 +204,8 @@ public sealed class PitLaneLapTests
             Assert.False(pitLap.Accepted);
             Assert.Contains("pit lane", pitLap.Reason);
         }
-        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times[^1]));
+        // The session's best clean lap is the one a player would claim.
+        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times.Skip(2).Min()));
         Assert.True(clean.Accepted, clean.Reason);
     }
 }

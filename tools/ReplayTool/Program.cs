@@ -16,13 +16,14 @@ var seed = new Option<ulong>("--seed") { Description = "The race's seed.", Defau
 var output = new Option<string?>("--out") { Description = "Write the recorded replay to this file." };
 var stick = new Option<bool>("--stick") { Description = "The player's car driven with a stick and pedals instead of keys." };
 var steps = new Option<long>("--steps") { Description = "Stop recording after this many steps (a short replay, as for a test fixture).", DefaultValueFactory = _ => long.MaxValue }.AtLeast(1);
+var wet = new Option<bool>("--wet") { Description = "A wet race: the player's tyre model writes the grip from the tyres' wear every step, as the game does in the rain." };
 var verify = new Option<string?>("--verify") { Description = "Verify this replay file instead of recording one." };
 var command = new RootCommand("Records a headless race as a replay (the player's car driven by a line follower), then re-runs it and prints its figures.")
-    { track, laps, cars, seed, steps, output, stick, verify };
+    { track, laps, cars, seed, steps, output, stick, wet, verify };
 command.SetAction(parsed =>
 {
     if (parsed.GetValue(verify) is { } file) return VerifyFile(file);
-    return Record(parsed.GetValue(track), parsed.GetValue(laps), parsed.GetValue(cars), parsed.GetValue(seed), parsed.GetValue(steps), parsed.GetValue(output), parsed.GetValue(stick));
+    return Record(parsed.GetValue(track), parsed.GetValue(laps), parsed.GetValue(cars), parsed.GetValue(seed), parsed.GetValue(steps), parsed.GetValue(output), parsed.GetValue(stick), parsed.GetValue(wet));
 });
 return ToolCommandLine.Run(command, args);
 
@@ -36,12 +37,12 @@ static int VerifyFile(string path)
     return check.Same ? 0 : 1;
 }
 
-static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, string? path, bool stick)
+static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, string? path, bool stick, bool wet)
 {
     TrackModel model = TrackModelBuilder.Build(circuit);
     ReplaySetup setup = RecordedRace.Field(model, cars, laps, seed);
     var driver = new LineFollower { Keys = !stick };
-    var (world, recorder) = RecordedRace.Run(setup, model, maxSteps, driver: driver);
+    var (world, recorder) = RecordedRace.Run(setup, model, maxSteps, wet ? WetTyres : null, driver: driver);
     Replay replay = recorder.ToReplay($"P{world.Cars[0].RacePosition}");
     byte[] bytes = replay.ToBytes();
     if (path is not null) File.WriteAllBytes(path, bytes);
@@ -68,6 +69,8 @@ static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, st
     ReplayVerifier.Verify(load.Replay, model, stopAfterStep: load.Replay.Steps / 2);
     Console.WriteLine($"seek by re-running the race to the middle: {watch.Elapsed.TotalMilliseconds:0} ms");
 
+    WatchFigures(load.Replay, model);
+
     TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
     ReplayCheck check = ReplayVerifier.Verify(load.Replay, model);
     double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
@@ -76,6 +79,50 @@ static int Record(int circuit, int laps, int cars, ulong seed, long maxSteps, st
     foreach (var car in world.Cars) leaderLaps = Math.Max(leaderLaps, car.Progress.LapsCompleted);
     Console.WriteLine($"verification: {leaderLaps / seconds:0.00} race laps per CPU second ({cars} cars, {leaderLaps} laps, {seconds:0.0} s CPU, {replay.Seconds / seconds:0}x real time)");
     return check.Same ? 0 : 1;
+}
+
+// What watching costs: opening the replay for playback, a jump to the middle, and a frame of playing.
+static void WatchFigures(Replay replay, TrackModel model)
+{
+    var watch = Stopwatch.StartNew();
+    var player = new ReplayPlayer(replay, model);
+    Console.WriteLine($"open for watching (the race's timeline from its poses, {replay.Setup.Cars.Count} cars): {watch.Elapsed.TotalMilliseconds:0} ms");
+    const double frame = 1.0 / 60;
+    for (int i = 0; i < 600; i++) player.Advance(frame);
+    watch.Restart();
+    const int frames = 3000;
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"a frame of playing at 1x, simulated: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs ({player.Source})");
+    watch.Restart();
+    player.Seek(player.Duration / 2);
+    DrawAll(player);
+    Console.WriteLine($"seek to the middle ({player.Duration / 2:0} s) while watching: {watch.Elapsed.TotalMilliseconds:0.00} ms, then {player.Source}");
+    watch.Restart();
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"a frame of playing at 1x from the poses: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs");
+    player.SetSpeed(ReplayPlayer.Speeds.Length - 1);
+    watch.Restart();
+    player.Seek(0);
+    for (int i = 0; i < frames; i++) { player.Advance(frame); DrawAll(player); }
+    Console.WriteLine($"back to the start, then a frame of playing at 4x, simulated: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} µs ({player.Source})");
+}
+
+// The game's tyre model in heavy rain on intermediates: each step the player's grip follows the fronts' wear.
+static void WetTyres(Zanterra.Platform.Sim.Model.Race.RaceWorld world)
+{
+    var car = world.Cars[0];
+    float factor = Zanterra.Car.TyreTables.WeatherFactor(1f, 3);
+    float front = Zanterra.Car.TyreTables.Grip(car.State.Wheels[2].Wear, 1.9f, 0f, 2f, factor);
+    for (int w = 0; w < 4; w++) car.State.Wheels[w].Grip = front;
+}
+
+static void DrawAll(ReplayPlayer player)
+{
+    for (int c = 0; c < player.CarCount; c++)
+    {
+        player.PoseOf(c);
+        player.FiguresOf(c);
+    }
 }
 
 static long MeasureRecorderBytes(ReplaySetup setup, TrackModel model, int steps, LineFollower driver)

@@ -39,18 +39,20 @@ public static class CommandLine
           --quality N           graphics quality 0 low, 1 medium, 2 high (default: the stored choice)
           --press KEY@FRAME,... tap keys at frames (e.g. Tab@600,Escape@900), or hold them over
                                 frames (Up@300-900), for scripted looks and drives
+          --replay FILE         watch the replay FILE straight away (a .zrpl from the data folder's replays)
+          --replays             open the main menu with its Replays window showing
           --rpm-log FILE        write the player's engine speed each frame to FILE (wall-clock seconds, rpm)
           --help                show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null;
+        string? dataDir = null, scene = null, screenshot = null, race = null, rpmLog = null, anchor = null, replay = null;
         int? frames = null, laps = null, cars = null;
         ulong? seed = null;
         LaunchMode? mode = null;
         Forecast? weather = null;
-        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false, charts = false;
+        bool fps = false, uncapped = false, help = false, autodrive = false, tour = false, charts = false, replays = false;
         int? quality = null, frameTime = null;
         (int Width, int Height)? window = null;
         var presses = new List<ScriptedPress>();
@@ -66,6 +68,8 @@ public static class CommandLine
                 case "--screenshot": error = TakeText(args, ref i, arg, out screenshot); break;
                 case "--race": error = TakeText(args, ref i, arg, out race); break;
                 case "--rpm-log": error = TakeText(args, ref i, arg, out rpmLog); break;
+                case "--replay": error = TakeText(args, ref i, arg, out replay); break;
+                case "--replays": replays = true; break;
                 case "--frames": error = TakeInt(args, ref i, arg, 1, 1_000_000, out frames); break;
                 case "--laps": error = TakeInt(args, ref i, arg, 1, 99, out laps); break;
                 case "--cars": error = TakeInt(args, ref i, arg, 1, 30, out cars); break;
@@ -94,8 +98,13 @@ public static class CommandLine
         if (race is null && (laps is not null || cars is not null || mode is not null || autodrive || weather is not null || tour || charts))
             return new ParseResult(null, "--laps, --cars, --mode, --autodrive, --weather, --tour and --charts need --race TRACK.");
 
+        if ((replay is not null || replays) && (race is not null || scene is not null))
+            return new ParseResult(null, "--replay and --replays open their own scene; leave out --race and --scene.");
+
         return new ParseResult(new HostOptions
         {
+            Replay = replay,
+            OpenReplays = replays,
             DataDir = dataDir,
             Scene = scene,
             ScreenshotPath = screenshot,

@@ -44,6 +44,10 @@ public sealed record HostOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>A file to write the player's engine speed to each frame, for checking what the mixer plays.</summary>
     public string? RpmLogPath { get; init; }
+    /// <summary>A replay file to watch at once, instead of the start-up scene.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Start in the main menu with the Replays window open.</summary>
+    public bool OpenReplays { get; init; }
 
     /// <summary>Frames rendered before the screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;

@@ -29,7 +29,8 @@ public static class SceneCatalog
     public static SceneDefinition MainMenuScene => new(MainMenu, MainMenuIndex, Content.Menu.MainMenuScene.Build);
 
     public static IReadOnlyList<SceneDefinition> All =>
-        new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).Concat(Tracks.TrackScenes.All).ToArray();
+        new[] { StartupScene, TutorialScene, Loading, MainMenuScene }.Concat(SessionScenes.All).Append(Replays.ReplayTheatreScene.Definition)
+            .Concat(Tracks.TrackScenes.All).ToArray();
 
     public static void RegisterAll(Game game)
     {

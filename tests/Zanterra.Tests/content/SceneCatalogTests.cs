@@ -71,12 +71,14 @@ public class SceneCatalogTests
         void Tap(Key k) { game.Input.TapKey(k); game.RunFrames(20); }
         Tap(Key.Right);
         Assert.Equal("PlayButton", root.Focused!.Name);
-        for (int i = 0; i < 5; i++) Tap(Key.Right);
+        // Play, Garage, Leaderboards, Replays, Settings, More games, Quit.
+        for (int i = 0; i < 6; i++) Tap(Key.Right);
         Assert.Equal("QuitButton", root.Focused!.Name);
         Tap(Key.Enter);
         Assert.True(game.QuitRequested);
 
-        for (int i = 0; i < 5; i++) Tap(Key.Left);
+        for (int i = 0; i < 6; i++) Tap(Key.Left);
+        Assert.Equal("PlayButton", root.Focused!.Name);
         Tap(Key.Enter); // the mode choice
         Tap(Key.Down);
         Tap(Key.Down);

@@ -40,6 +40,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AReplayFileOrTheListOfReplaysCanBeOpenedStraightAway()
+    {
+        Assert.Equal("replays/x.zrpl", Ok("--replay", "replays/x.zrpl").Replay);
+        Assert.True(Ok("--replays").OpenReplays);
+        Assert.False(Ok().OpenReplays);
+        Assert.Null(Ok().Replay);
+    }
+
+    [Fact]
     public void AScreenshotWithoutFramesWaitsTheDefaultNumberOfFrames()
     {
         Assert.Equal(HostOptions.DefaultScreenshotFrames, Ok("--screenshot", "a.png").StopAfterFrames);
@@ -101,6 +110,9 @@ public class CommandLineTests
     [InlineData(new[] { "--race", "spa", "--weather", "snow" }, "--weather takes sunny, cloudy, light or heavy")]
     [InlineData(new[] { "--race", "spa", "--weather" }, "--weather needs a value")]
     [InlineData(new[] { "--weather", "heavy" }, "need --race TRACK")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value")]
+    [InlineData(new[] { "--replay", "a.zrpl", "--race", "spa" }, "leave out --race and --scene")]
+    [InlineData(new[] { "--replays", "--scene", "MainMenu" }, "leave out --race and --scene")]
     public void BadOptionsGiveAMessageInsteadOfOptions(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);

@@ -1,3 +1,5 @@
+using Zanterra.Car;
+using Zanterra.State;
 using Zanterra.Content;
 using Zanterra.Platform.Replays;
 using Zanterra.Platform.Sim.Model.Replay;
@@ -17,6 +19,31 @@ public class GameSessionReplayTests
         SessionRecording recording = SessionRecording.Attach(world, "race");
         Assert.True(h.RunUntil(() => world.StepCount >= 3000, 120));
         Assert.True(world.Started, "the start was never given, so the test did not cover racing");
+        ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
+        Assert.True(load.Ok, load.Error);
+        ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    /// <summary>
+    /// The rain reaches the road twenty seconds in: the weather writes every car's grip in the middle of the race and the
+    /// player's tyre model rewrites it each step from the wetness. Those writes are not the player's controls, yet the
+    /// replay must carry them or the race it plays is a dry one.
+    /// </summary>
+    [Fact]
+    public void AWetRaceWhoseRainArrivesMidSessionPlaysIdenticallyFromItsReplay()
+    {
+        var forecast = new WeatherClass();
+        forecast.SetHeavyRainRace();
+        forecast.SkyTransitionDelay = 5f;
+        forecast.RoadTransitionDelay = 15f;
+        using var h = new RaceSceneHarness(track: 6, raceMode: 2, isRace: true, cars: 4, laps: 3,
+            addServices: g => g.Choices().RaceWeather = forecast);
+        var world = h.Manager.World;
+        SessionRecording recording = SessionRecording.Attach(world, "race");
+        float dryGrip = float.NaN;
+        Assert.True(h.RunUntil(() => { if (world.StepCount <= 100) dryGrip = world.Cars[1].State.Wheels[0].Grip; return world.StepCount >= 2500; }, 120));
+        Assert.NotEqual(dryGrip, world.Cars[1].State.Wheels[0].Grip);
         ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
         Assert.True(load.Ok, load.Error);
         ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);

@@ -67,14 +67,15 @@ internal static class MenuBars
         var bar = MenuUiKit.SlidingBar(ui, "lowerMenu", shown, shown + new Vector2(0f, 160f), 1200f, 88f, startOpen: false);
         var b = bar.GameObject;
         var game = ui.Game;
-        string[] names = { "Play", "Garage", "Leaderboards", "Settings", "More games", "Quit" };
-        Action[] actions = { menu.ModeChoice.OpenCareerUI, menu.Garage.OnEnterGarage, menu.Profile.OnOpenLeaderboard, menu.Settings.OpenSettings, menu.Profile.BringToMyGames, game.Quit };
+        string[] names = { "Play", "Garage", "Leaderboards", "Replays", "Settings", "More games", "Quit" };
+        Action[] actions = { menu.ModeChoice.OpenCareerUI, menu.Garage.OnEnterGarage, menu.Profile.OnOpenLeaderboard,
+            () => Zanterra.Replays.ReplaysWindow.OpenIn(ui.Scene), menu.Settings.OpenSettings, menu.Profile.BringToMyGames, game.Quit };
         for (int i = 0; i < names.Length; i++)
         {
-            float x = -490f + i * 196f;
+            float x = -504f + i * 168f;
             string objName = names[i].Replace(" ", "", StringComparison.Ordinal) + "Button";
-            if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
-            else MenuUiKit.Button(b, objName, names[i], x, 0f, 180f, 58f, actions[i]);
+            if (i == 0) MenuUiKit.AccentButton(b, objName, names[i], x, 0f, 156f, 58f, actions[i]);
+            else MenuUiKit.Button(b, objName, names[i], x, 0f, 156f, 58f, actions[i]);
         }
         menu.Screens.LowerMenu = b;
         bar.GameObject.GetComponent<MenuWindow>()!.Open();

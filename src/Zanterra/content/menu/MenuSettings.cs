@@ -45,7 +45,7 @@ internal static class MenuSettings
     {
         var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 530f);
         var o = panel.GameObject;
-        var options = o.AddComponent<OptionsHandler>();
+        var options = o.AddComponent<MenuOptionsPanel>();
 
         options.EngineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
         options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);

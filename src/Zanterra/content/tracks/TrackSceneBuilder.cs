@@ -119,7 +119,7 @@ public static class TrackSceneBuilder
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var mod = car.AddComponent<CarModifier>();
-            car.AddComponent<SteeringWheelUI>();
+            car.AddComponent<SteeringWheelDisplay>();
             mod.ThisCarCol = TeamLiveries.ForDriver(i).Primary;
             mod.Playercar = i == selected;
             if (i == selected) AddEngineSound(game, car);
@@ -133,6 +133,7 @@ public static class TrackSceneBuilder
         RaceSoundsBuilder.Build(scene, standings.Cars, selected, oh, weather);
         RadarBuilder.Build(oh.GameObject, standings.Cars, selected, standings.CarsColors);
         CarReflectionsBuilder.Build(manager.FindChild(RaceSceneBuilder.CameraName)!, standings.Cars[selected], CircuitDressing.For(track.Key));
+        if (game.Choices().RaceMode == RaceMode.TimeAttack) Replays.GhostBuilder.Build(scene, track, uiRoot.GameObject);
         yield return 1f;
     }
 

@@ -18,6 +18,8 @@ public sealed record ReplayListing
     public double Seconds { get; init; }
     /// <summary>A time-attack best: kept for good, not counted among the last sessions.</summary>
     public bool Best { get; init; }
+    /// <summary>The best replay's lap, s (0 when not known, as after the list was made again from the files).</summary>
+    public double BestLapS { get; init; }
 }
 
 /// <summary>
@@ -30,6 +32,8 @@ public sealed class ReplayLibrary
 {
     public const int KeptSessions = 20;
     public const string FolderName = "replays", IndexName = "index.json", Extension = ".zrpl";
+    /// <summary>The mode a time-attack session is recorded under.</summary>
+    public const string TimeAttackMode = TimeAttackRun.Mode;
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
     private readonly List<ReplayListing> listings = new();
@@ -49,7 +53,7 @@ public sealed class ReplayLibrary
     public string PathOf(ReplayListing listing) => Path.Combine(Folder, listing.File);
 
     /// <summary>Stores a session's replay and drops the oldest session beyond the kept number (bests stay).</summary>
-    public ReplayListing Add(ReplayFile replay, DateTime dateUtc, bool timeAttackBest = false)
+    public ReplayListing Add(ReplayFile replay, DateTime dateUtc, bool timeAttackBest = false, double bestLapS = 0)
     {
         Directory.CreateDirectory(Folder);
         string circuit = CircuitName(replay.Setup.Circuit);
@@ -60,7 +64,7 @@ public sealed class ReplayLibrary
         var listing = new ReplayListing
         {
             File = file, Circuit = circuit, Mode = replay.Setup.Mode, DateUtc = dateUtc, Result = replay.Result,
-            Seconds = replay.Seconds, Best = timeAttackBest,
+            Seconds = replay.Seconds, Best = timeAttackBest, BestLapS = timeAttackBest && double.IsFinite(bestLapS) ? bestLapS : 0,
         };
         listings.Insert(0, listing);
         var dropped = new List<ReplayListing>();
@@ -71,6 +75,47 @@ public sealed class ReplayLibrary
         WriteIndex();
         foreach (ReplayListing l in dropped) TryDelete(PathOf(l));
         return listing;
+    }
+
+    /// <summary>
+    /// Takes a replay off the list and out of the folder. Returns null when done, else why not (the list is unchanged
+    /// when the file could not be removed).
+    /// </summary>
+    public string? Delete(ReplayListing listing)
+    {
+        if (!listings.Contains(listing)) return "That replay is no longer in the list.";
+        string path = PathOf(listing);
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The replay could not be deleted: {e.Message}";
+        }
+        listings.Remove(listing);
+        try
+        {
+            WriteIndex();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file is gone; a list naming it is mended at the next reading, which skips missing files.
+            return $"The replay was deleted, but the list of replays could not be written: {e.Message}";
+        }
+        return null;
+    }
+
+    /// <summary>The time-attack best of a circuit (by its key): the fastest known lap, else the newest best.</summary>
+    public ReplayListing? BestOf(string circuit)
+    {
+        ReplayListing? best = null;
+        foreach (ReplayListing l in listings)
+        {
+            if (!l.Best || l.Circuit != circuit) continue;
+            if (best is null || (l.BestLapS > 0 && (best.BestLapS <= 0 || l.BestLapS < best.BestLapS))) best = l;
+        }
+        return best;
     }
 
     /// <summary>Reads a listed replay; a missing or damaged file gives the loader's message.</summary>
@@ -120,7 +165,7 @@ public sealed class ReplayLibrary
             {
                 File = Path.GetFileName(path), Circuit = CircuitName(r.Setup.Circuit), Mode = r.Setup.Mode,
                 DateUtc = File.GetLastWriteTimeUtc(path), Result = r.Result, Seconds = r.Seconds,
-                Best = r.Setup.Mode == "time attack",
+                Best = r.Setup.Mode == TimeAttackMode,
             });
         }
         listings.Sort((a, b) => b.DateUtc.CompareTo(a.DateUtc));
@@ -148,6 +193,6 @@ public sealed class ReplayLibrary
     private static bool IsSafeName(string file) =>
         file.Length is > 0 and < 200 && file == Path.GetFileName(file) && file.EndsWith(Extension, StringComparison.Ordinal);
 
-    private static string CircuitName(int circuit) =>
+    public static string CircuitName(int circuit) =>
         circuit >= 0 && circuit < CircuitCatalog.CircuitCount ? CircuitCatalog.Get(circuit).Key : "circuit " + circuit;
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Replay;
+using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Platform.Replays;
 
@@ -16,13 +18,26 @@ public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUt
     /// <summary>Starts recording a race that has not stepped yet.</summary>
     public SessionRecording Begin(RaceWorld world) => SessionRecording.Attach(world, mode());
 
-    /// <summary>Keeps the session's replay (nothing when it never started) with its result, e.g. "P3".</summary>
-    public ReplayListing? Finish(SessionRecording recording, string result, bool timeAttackBest = false)
+    /// <summary>
+    /// Keeps the session's replay (nothing when it never started) with its result, e.g. "P3". A time-attack session
+    /// on a known circuit is timed from its poses: a lap faster than the circuit's best so far makes it the new best,
+    /// which the library keeps for good and the ghost drives.
+    /// </summary>
+    public ReplayListing? Finish(SessionRecording recording, string result, TrackModel? track = null, bool timeAttackBest = false)
     {
         if (recording.Recorder is not { Steps: > 0 } recorder) return null;
         try
         {
-            return Library.Add(recorder.ToReplay(result), clockUtc(), timeAttackBest);
+            Replay replay = recorder.ToReplay(result);
+            double lap = 0;
+            if (replay.Setup.Mode == ReplayLibrary.TimeAttackMode && track is not null && GhostLap.Best(replay, track) is { } fastest)
+            {
+                lap = fastest.LapS;
+                ReplayListing? best = Library.BestOf(ReplayLibrary.CircuitName(replay.Setup.Circuit));
+                timeAttackBest |= best is null || best.BestLapS <= 0 || lap < best.BestLapS;
+                replay = WithResult(replay, (timeAttackBest ? "Best lap " : "Lap ") + LapText(lap));
+            }
+            return Library.Add(replay, clockUtc(), timeAttackBest, lap);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -30,4 +45,15 @@ public sealed class SessionReplays(ReplayLibrary library, Func<DateTime> clockUt
             return null;
         }
     }
+
+    /// <summary>"1:23.456".</summary>
+    public static string LapText(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0) return "-:--.---";
+        long ms = (long)Math.Round(seconds * 1000);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}.{2:000}", ms / 60000, ms / 1000 % 60, ms % 1000);
+    }
+
+    private static Replay WithResult(Replay r, string result) =>
+        new(r.Setup, r.CircuitHash, r.Steps, r.Commands, r.Hashes, r.Poses, result, r.PhysicsVersion);
 }

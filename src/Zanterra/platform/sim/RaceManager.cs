@@ -103,7 +103,7 @@ public sealed class RaceManager : Component
     {
         if (recording is null || Game.Services.Get<Replays.SessionReplays>() is not { } replays) return;
         RaceCar? car = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car;
-        replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished");
+        replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished", world?.Track);
         recording = null;
     }
 

@@ -87,4 +87,89 @@ public class ReplayLibraryTests
         Assert.False(load.Ok);
         Assert.Contains("cut short", load.Error);
     }
+
+    [Fact]
+    public void ATimeAttackSessionBecomesTheCircuitsBestOnlyWhenItsLapIsFaster()
+    {
+        using var temp = new TempFolder();
+        var (race, _) = ReplayRecordings.TwoLaps;
+        var track = ReplayRecordings.Track;
+        double lap = Zanterra.Platform.Sim.Model.Replay.GhostLap.Best(race, track)!.LapS;
+        var library = new ReplayLibrary(temp.Path);
+        // An earlier best a second slower, then one a second faster: the session beats the first and not the second.
+        library.Add(race, Day.AddHours(-2), timeAttackBest: true, bestLapS: lap + 1);
+        var replays = new SessionReplays(library, () => Day, () => ReplayLibrary.TimeAttackMode);
+        ReplayListing? first = replays.Finish(Recording(track), "", track);
+        Assert.True(first!.Best);
+        Assert.Equal(lap, first.BestLapS, 6);
+        Assert.Equal("Best lap " + SessionReplays.LapText(lap), first.Result);
+        Assert.Same(first, library.BestOf("shanghai"));
+
+        library.Add(race, Day.AddHours(1), timeAttackBest: true, bestLapS: lap - 1);
+        ReplayListing? second = replays.Finish(Recording(track), "", track);
+        Assert.False(second!.Best);
+        Assert.StartsWith("Lap ", second.Result);
+        Assert.Equal(lap - 1, library.BestOf("shanghai")!.BestLapS);
+        Assert.Null(library.BestOf("monza"));
+    }
+
+    /// <summary>The two-lap race again as a game session records it, in time attack.</summary>
+    private static Zanterra.Platform.Sim.Model.Replay.SessionRecording Recording(Zanterra.Platform.Sim.Model.Track.TrackModel track)
+    {
+        var (race, _) = ReplayRecordings.TwoLaps;
+        var world = race.Setup.Build(track);
+        var recording = Zanterra.Platform.Sim.Model.Replay.SessionRecording.Attach(world, ReplayLibrary.TimeAttackMode);
+        var controls = new Zanterra.Platform.Sim.Model.Replay.ReplayControls(race, world.Cars.Count);
+        for (long step = 0; step < race.Steps; step++)
+        {
+            controls.Apply(world, step);
+            world.Step();
+        }
+        return recording;
+    }
+
+    [Fact]
+    public void DeletingTakesTheReplayOutOfTheFolderAndTheListForGood()
+    {
+        using var temp = new TempFolder();
+        var library = new ReplayLibrary(temp.Path);
+        ReplayListing kept = library.Add(ReplayRecordings.ShortRace, Day);
+        ReplayListing gone = library.Add(ReplayRecordings.ShortRace, Day.AddMinutes(1));
+        Assert.Null(library.Delete(gone));
+        Assert.False(File.Exists(library.PathOf(gone)));
+        Assert.Equal(new[] { kept }, library.Listings);
+        Assert.Equal(new[] { kept }, new ReplayLibrary(temp.Path).Listings);
+        Assert.NotNull(library.Delete(gone));
+        Assert.Equal(new[] { kept }, library.Listings);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string?> Headers() => new()
+    {
+        { "a whole replay", b => b, null },
+        { "cut short", b => b[..^5], "cut short" },
+        { "junk after the end", b => [.. b, 7], "after its end" },
+        { "another file", _ => "{}"u8.ToArray(), "not a replay" },
+        { "a newer format", b => With(b, 4, Zanterra.Platform.Sim.Model.Replay.ReplayVersions.Format + 1), "format" },
+        { "only the magic", b => b[..4], "cut short" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void TheListReadsEachReplaysHeaderWithoutOpeningIt(string what, Func<byte[], byte[]> spoil, string? problem)
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("r.zrpl");
+        File.WriteAllBytes(path, spoil(ReplayRecordings.ShortRace.ToBytes()));
+        var probe = Zanterra.Platform.Sim.Model.Replay.Replay.Probe(path);
+        if (problem is null) Assert.True(probe.Ok, $"{what}: {probe.Error}");
+        else Assert.Contains(problem, probe.Error ?? $"{what} was taken for a whole replay", StringComparison.OrdinalIgnoreCase);
+        Assert.False(probe.OtherPhysics);
+    }
+
+    private static byte[] With(byte[] b, int at, int value)
+    {
+        var copy = (byte[])b.Clone();
+        copy[at] = (byte)value;
+        return copy;
+    }
 }

@@ -24,10 +24,11 @@ public class DifficultyPaceTests
             world.AddCar(i.ToString(), CarDriverKind.Ai, track.Grid.Slots[i], CarsOnTrack.Skill(Skills[i]));
         foreach (RaceCar car in world.Cars) car.Ai.Spread = 1.0;
         world.Prepare();
-        var pace = new DifficultyPace(track, track.RacingLine, world.Envelope);
+        var pace = new DifficultyPace(track, track.RacingLine, world.Envelope, world.CircuitPace);
 
         RaceCar top = world.Cars[0];
-        Assert.Equal(top.Ai.MeanCornerFactor, top.Ai.Profile.CornerFactor, 6);
+        // Profiles are kept per thousandth of a corner factor.
+        Assert.Equal(top.Ai.MeanCornerFactor * world.CircuitPace, top.Ai.Profile.CornerFactor, 3);
         double previousFactor = top.Ai.Profile.CornerFactor;
         for (int i = 1; i < Skills.Length; i++)
         {

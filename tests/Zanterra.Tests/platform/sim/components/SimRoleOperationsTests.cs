@@ -284,6 +284,8 @@ public class SimRoleOperationsTests
         {
             car.Car.PlayerInput = new PlayerInput { Source = SteeringSource.Analog };
             scene.Game.Frame(0.02f);
+            // Measured with the pedal right up: while it is down at all the rear wing is an air brake.
+            for (int i = 0; i < 10 && car.Car.State.Controls.Brake > 0f; i++) scene.Game.Frame(0.02f);
             ref VehicleState st = ref car.Car.State;
             float q = st.Speed * st.Speed;
             return ((st.Aero.FrontDownforceN + st.Aero.RearDownforceN) / q, st.Aero.DragN / q);

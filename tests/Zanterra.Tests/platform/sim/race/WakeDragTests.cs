@@ -35,6 +35,25 @@ public class WakeDragTests
     }
 
     [Fact]
+    public void TheTowIsStillWorthHavingFiftyMetresBackAndFadesSmoothlyToNothingAtItsReach()
+    {
+        double previous = 0, previousGap = 0;
+        foreach (double gap in new double[] { 10, 20, 30, 40, 50, 55, 58, 60 })
+        {
+            var (world, _, follower) = Pair(gap, 0);
+            WakeDrag.Apply(world);
+            double reduction = 1 - follower.State.Aero.SlipstreamFactor;
+            if (gap <= 50) Assert.True(reduction >= 0.08, $"{gap} m back the drag falls only {reduction:P0}");
+            if (previous > 0) Assert.InRange(reduction, 0, previous);
+            // No step in it: never more than a point of drag a metre, the end of the reach included.
+            if (previous > 0) Assert.True((previous - reduction) / (gap - previousGap) < 0.01, $"the tow drops {previous - reduction:P0} by {gap} m");
+            previous = reduction;
+            previousGap = gap;
+        }
+        Assert.True(previous < 0.01);
+    }
+
+    [Fact]
     public void ACarInThePitLaneLeavesNoWakeOnTheTrack()
     {
         var (world, lead, follower) = Pair(12, 0);

@@ -38,6 +38,26 @@ public class PoseTrackTests
             }
         }
     }
+
+    [Fact]
+    public void ReadersAtOnceOnOneTrackEachGetTheSamePosesAsOneReaderAlone()
+    {
+        PoseTrack track = ReplayRecordings.RoundTrip(ReplayRecordings.ShortRace).Poses;
+        var alone = new CarPose[track.Samples][];
+        for (int s = 0; s < track.Samples; s++) track.Read(s, alone[s] = new CarPose[track.Cars]);
+        var everyOne = new CarPose[track.Samples][];
+        track.ReadAll(new CarPose[track.Cars], (s, poses) => everyOne[s] = (CarPose[])poses.Clone());
+        Parallel.For(0, 8, worker =>
+        {
+            var poses = new CarPose[track.Cars];
+            for (int s = worker; s < track.Samples; s += 3)
+            {
+                track.Read(s, poses);
+                Assert.Equal(alone[s], poses);
+            }
+        });
+        Assert.Equal(alone, everyOne);
+    }
 }
 
 public class ByteBufferTests

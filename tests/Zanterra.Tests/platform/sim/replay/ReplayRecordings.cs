@@ -17,6 +17,16 @@ internal static class ReplayRecordings
 
     public static TrackModel Track => BuiltTracks.Get(Circuit);
 
+    private static readonly Lazy<(Zanterra.Platform.Sim.Model.Replay.Replay, RaceWorld)> TwoLapsOnce = new(() =>
+    {
+        ReplaySetup setup = RecordedRace.Field(Track, 3, laps: 2, seed: 5);
+        var (world, recorder) = RecordedRace.Run(setup, Track);
+        return (RoundTrip(recorder.ToReplay("P1")), world);
+    });
+
+    /// <summary>Three cars, two whole laps to the flag, and the race as it ended.</summary>
+    public static (Zanterra.Platform.Sim.Model.Replay.Replay Replay, RaceWorld World) TwoLaps => TwoLapsOnce.Value;
+
     public static Zanterra.Platform.Sim.Model.Replay.Replay Record(Action<RaceWorld>? beforeStep = null, int steps = Steps)
     {
         ReplaySetup setup = RecordedRace.Field(Track, Cars, laps: 3, seed: 11);

@@ -52,6 +52,19 @@ public class ReplayVerifyTests
     }
 
     [Fact]
+    public void AReplayTakenWhileRecordingStaysAsItWasWhenRecordingGoesOn()
+    {
+        ReplayFile? early = null;
+        ReplayRecordings.Record(world =>
+        {
+            if (world.StepCount == 500) early = ((ReplayRecorder)world.StepObserver!).ToReplay();
+        }, steps: 1000);
+        Assert.Equal(500 / PoseTrack.StepsPerSample, early!.Poses.Samples);
+        ReplayCheck check = ReplayVerifier.Verify(ReplayRecordings.RoundTrip(early), ReplayRecordings.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    [Fact]
     public void RecordingAStepAllocatesNothing()
     {
         long start = 0, end = 0;
@@ -103,9 +116,14 @@ public class SessionRecordingTests
         for (int step = 0; step < 1200; step++)
         {
             if (step == 100) world.StartRace();
-            // The game's own mid-race writes: a tight zone shortens an AI's look-ahead, a forced brake for a moment.
+            // The game's own mid-race writes outside the controls: a tight zone shortens an AI's look-ahead, a forced brake for a moment.
             world.Cars[1].LookAheadFactor = step is > 400 and < 700 ? 0.6 : 1.0;
             world.Cars[2].ForcedBrake = step is > 500 and < 520 ? 1f : float.NaN;
+            // The weather's: wet grips on every car, and a cautious AI in the rain.
+            if (step == 600)
+                foreach (RaceCar car in world.Cars)
+                    for (int w = 0; w < Zanterra.Platform.Sim.Model.Vehicle.WheelIndex.Count; w++) car.State.Wheels[w].Grip = 1.3f;
+            if (step == 650) world.Cars[1].Ai.ChangeSettings(world.Cars[1].Ai.Settings with { CorneringSpeedFactorMax = 2.2, CorneringSpeedFactorMin = 2.0 });
             driver.Drive(player);
             world.Step();
         }

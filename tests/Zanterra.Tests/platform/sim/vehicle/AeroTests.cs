@@ -79,4 +79,22 @@ public class AeroTests
         float extraG = (s.Aero.DragN - drag) / (s.MassKg(Spec) * VehicleSpec.Gravity);
         Assert.InRange(extraG, 0.1f, 0.4f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.05f, 1f)]
+    [InlineData(1f, 1f)]
+    public void ThePedalTurnsTheRearWingIntoAnAirBrake(float brake, float airBrakes)
+    {
+        var coasting = TestCars.Rolling(300f);
+        var braking = coasting;
+        VehicleDynamics.Step(ref coasting, Spec, new CarCommand(), FlatGround.Asphalt, TestCars.Dt);
+        VehicleDynamics.Step(ref braking, Spec, new CarCommand { Brake = brake }, FlatGround.Asphalt, TestCars.Dt);
+        float v = braking.Speed;
+        float expected = airBrakes * 0.5f * Spec.Aero.AirDensityKgM3 * v * v * Spec.Aero.RearWing.AirBrakeDragCoefficient * Spec.Aero.RearWing.DragAreaM2;
+        // Within a step's loss of speed under full braking (the slower car has less drag of its own).
+        Assert.Equal(expected, braking.Aero.DragN - coasting.Aero.DragN, 15f + 0.1f * expected);
+        Assert.Equal(coasting.Aero.RearWingDrag, braking.Aero.RearWingDrag);   // the set-up's coefficient stays as it was
+        Assert.Equal(10f, Spec.Aero.RearWing.AirBrakeDragCoefficient);
+    }
 }

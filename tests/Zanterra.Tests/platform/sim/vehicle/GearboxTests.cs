@@ -80,9 +80,14 @@ public class GearboxTests
             if (s.Drivetrain.Gear != gear)
             {
                 Assert.Equal(gear - 1, s.Drivetrain.Gear);
-                // The lower gear may not land above the off-throttle landing point, which can delay a big step.
-                float landingLimit = Spec.Gearbox.OffThrottleLandingFraction * Spec.Engine.MaxRpm
+                // The lower gear may not land above the off-throttle landing point, which can delay a big step;
+                // first gear lands lower still, at hairpin speeds.
+                float landing = gear - 1 == Gears.First
+                    ? MathF.Min(Spec.Gearbox.OffThrottleLandingFraction, Spec.Gearbox.FirstGearLandingFraction)
+                    : Spec.Gearbox.OffThrottleLandingFraction;
+                float landingLimit = landing * Spec.Engine.MaxRpm
                                      * Spec.Gearbox.OverallRatio(gear) / Spec.Gearbox.OverallRatio(gear - 1);
+                if (gear - 1 == Gears.First) Assert.InRange(TestCars.Kmh(in s), 0f, 80f);
                 float shiftPoint = MathF.Min(threshold, landingLimit);
                 Assert.InRange(rpmBefore, 0.97f * shiftPoint, float.MaxValue);
                 Assert.InRange(RoadRpm(in s, gear), 0f, shiftPoint);

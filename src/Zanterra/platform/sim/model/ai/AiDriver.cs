@@ -22,7 +22,9 @@ public sealed class AiDriver
     private const double OpeningCautionDistance = 3500;
     private const double OpeningCaution = 0.95;
     /// <summary>Time gap a car keeps to the one it is about to pass on a straight, s (0.22 s when just following).</summary>
-    private const double TowGapSeconds = 0.06;
+    private const double TowGapSeconds = 0.04;
+    /// <summary>Rear slip over the tyre's peak from which the brake is eased whatever the fronts do.</summary>
+    private const float RearSlideRatio = 1.3f;
     /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
     private const double PressingGapSeconds = 0.13;
 
@@ -108,9 +110,10 @@ public sealed class AiDriver
         double margin = car.Footprint.LengthM + LengthMargin() + (opening ? 0.3 : 0.22) * Math.Max(0, speed);
         // Behind a car that has stopped, stop with room to steer round it.
         if (traffic.Ahead >= 0 && traffic.AheadSpeed < 2) margin += 3;
-        // Setting up a pass on a straight: close right up in the tow to pull out of it, not a safe distance back.
-        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && racecraft.FlatOut(p.Distance, speed)
-                 && RacingFor(traffic.Ahead))
+        // Setting up a pass on a straight, or in the tow of a car it races for: close right up to pull out of
+        // the tow, not a safe distance back (not on the opening lap, when the whole field runs in a train).
+        else if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || InTowOf(traffic.Ahead)) && !opening
+                 && racecraft.FlatOut(p.Distance, speed) && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
         // Chasing a car it is racing for: right on its gearbox through the corners, to leave the last one in its tow.
         else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && RacingFor(traffic.Ahead)
@@ -145,7 +148,7 @@ public sealed class AiDriver
             double.MaxValue, double.MaxValue, cap, world.Line, offLine ? world.CornerSpeeds : null, offset);
         double targetNow, required, hazardDecel = 0;
         bool inYellowZone = false;
-        double brakeDecel = BrakeDeceleration(speed);
+        double brakeDecel = BrakeDeceleration(speed, car.State.Aero.SlipstreamFactor);
         double maxLook = speed * speed / (2 * brakeDecel * 0.8) + 30;
         if (pitting)
         {
@@ -190,7 +193,17 @@ public sealed class AiDriver
             // field is in someone's tow into the first corners).
             if ((car.State.Aero.SlipstreamFactor < 0.99f || RacingFor(racecraft.Passing)) && !opening
                 && racecraft.FlatOut(p.Distance, speed))
+            {
                 targetNow = Math.Max(targetNow, speed + 3);
+                // Chasing a car it races for, past the profile's speed on the straight: only the braking for the
+                // corner ahead counts (not on the opening lap, where the whole field runs in a train).
+                if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || InTowOf(traffic.Ahead)) && RacingFor(traffic.Ahead)
+                    && p.LapsCompleted >= 1)
+                {
+                    required = Math.Max(AiSpeedControl.RequiredDeceleration(speed, 1.0, new TowSpeedTarget(profileTarget), maxLook), followDecel);
+                    wasBrakingZone = required > 0.4 * brakeDecel;
+                }
+            }
             targetNow = Math.Min(targetNow, followCap);
             if (OffRoad(ref s)) targetNow = Math.Min(targetNow, Math.Max(15, speed - 1));
         }
@@ -246,6 +259,10 @@ public sealed class AiDriver
         recovery.Adjust(world, car, ref command, headingError, p.Lateral - world.Line.LateralAt(p.Distance));
         return command;
     }
+
+    /// <summary>In the wake of that car after the opening lap, where following it closely is worth a pass.</summary>
+    private bool InTowOf(int other) =>
+        car.State.Aero.SlipstreamFactor < 0.99f && car.Progress.LapsCompleted >= 1 && other >= 0 && !AiTraffic.IsHazard(world.Cars[other]);
 
     /// <summary>A car (index) this one races for position: on the same lap and not making room (a lapped car is passed with care).</summary>
     private bool RacingFor(int other) =>
@@ -316,9 +333,14 @@ public sealed class AiDriver
     }
 
     /// <summary>Deceleration of the car's full brake at a speed, m/s², as the driver judges it.</summary>
-    private double BrakeDeceleration(double speed) =>
-        SpeedProfileBuilder.Deceleration(Profile.Envelope, Math.Max(speed, 5), 0, TrackModel.FlatHillRadius)
-        * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+    private double BrakeDeceleration(double speed, double slipstreamFactor = 1)
+    {
+        PerformanceEnvelope e = Profile.Envelope;
+        double v = Math.Max(speed, 5);
+        // In another car's wake the air brakes less: the drag the wake takes away is braking lost.
+        double wakeLoss = (1 - slipstreamFactor) * 0.5 * e.AirDensity * (e.CdA + e.AirBrakeCdA) * v * v / e.MassKg;
+        return (SpeedProfileBuilder.Deceleration(e, v, 0, TrackModel.FlatHillRadius) - wakeLoss) * AiSkill.BrakeGain(MeanCornerFactor) * 0.97;
+    }
 
     /// <summary>
     /// What the car ahead asks of us, worked out in its frame: the deceleration that takes away our
@@ -395,7 +417,8 @@ public sealed class AiDriver
         float front = 0.5f * (MathF.Abs(s.Wheels[WheelIndex.FrontLeft].SlipAngleRad) + MathF.Abs(s.Wheels[WheelIndex.FrontRight].SlipAngleRad));
         float ratio = rear / peak;
         bool oversteer = rear > front * 1.15f;
-        if (ratio > 0.8f && oversteer)
+        // A rear well past its peak is let go under braking even when the fronts slide too: both ends going.
+        if (ratio > 0.8f && (oversteer || ratio > RearSlideRatio))
         {
             brake = MathF.Min(brake, MathF.Max(0f, 1f - (ratio - 0.8f) * 2.5f));
             if (brake < 0.05f) brake = 0f;
@@ -417,9 +440,9 @@ public sealed class AiDriver
     private static double Sideslip(ref VehicleState s, double forwardSpeed)
     {
         if (forwardSpeed < 3) return 0;
-        double sin = Math.Sin(s.HeadingRad), cos = Math.Cos(s.HeadingRad);
+        double sin = SimMath.Sin(s.HeadingRad), cos = SimMath.Cos(s.HeadingRad);
         double right = s.VelocityX * cos - s.VelocityZ * sin;
-        return Math.Atan2(right, forwardSpeed);
+        return SimMath.Atan2(right, forwardSpeed);
     }
 
     /// <summary>
@@ -432,7 +455,7 @@ public sealed class AiDriver
         double lateral = Profile.Envelope.GripForce(speed) / Profile.Envelope.MassKg;
         double peak = car.Spec.Tyres.Lateral.PeakSlip;
         double braking = Math.Clamp(car.AppliedCommand.Brake, 0, 1);
-        return Math.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
+        return SimMath.Atan(car.Spec.Chassis.WheelbaseM * lateral / (speed * speed)) + peak * (0.9 - 0.5 * braking);
     }
 
     /// <summary>The road-wheel angle that a full steer command gives at this speed, rad.</summary>

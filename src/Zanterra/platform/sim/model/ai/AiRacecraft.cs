@@ -15,14 +15,23 @@ public sealed class AiRacecraft
 {
     private const double OffsetRate = 2.5;
     private const double EdgeClearance = 1.0;
+    /// <summary>An offset from the line small enough to need no look at the road ahead, m.</summary>
+    private const double SmallOffset = 1.0;
     /// <summary>A car closing in another's tow pulls out to pass this far behind it (past its own length), m.</summary>
-    private const double TowPullOutM = 9;
+    private const double TowPullOutM = 6;
     /// <summary>Own target speed over the speed of the car ahead from which the driver counts as held up by it.</summary>
     private const double HeldUpShare = 1.005;
     /// <summary>Speed a bend ahead must leave beyond the car's own for the road to count as flat out, m/s.</summary>
     private const double FlatOutMargin = 10;
     /// <summary>Nose to the other car's tail from which a car pulled out on the inside keeps its side into the corner, m.</summary>
     private const double DiveReachM = 15;
+    /// <summary>
+    /// A side held into a corner alongside another car is at most this over the corner's curvature off the line,
+    /// m·(1/m): all the road in a fast bend, three or four metres in a hairpin, where more asks for a turn no tyre holds.
+    /// </summary>
+    private const double HeldOffsetCurvature = 0.14;
+    /// <summary>Curvature (1/m) of the corner ahead up to which a car alongside may hold the outside into it.</summary>
+    private const double OutsideHoldCurvature = 1.0 / 60;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -163,16 +172,27 @@ public sealed class AiRacecraft
             else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
         }
         // Round a car in trouble the car goes as wide as it must, slowing for the tighter path; alongside a car
-        // it is passing, it holds its side of the road into the corner rather than fall back onto the line.
-        if (passing >= 0 && (AiTraffic.IsHazard(world.Cars[passing])
-                             || track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5
-                             || DivingInside(world.Cars[passing], here, width, in traffic)))
+        // it is passing, it holds its side of the road into the corner rather than fall back onto the line, as far
+        // as the corner allows. Round the outside of a tight corner there is no holding on: the car drops in behind.
+        if (passing >= 0 && AiTraffic.IsHazard(world.Cars[passing]))
             allowed = Math.Max(allowed, Math.Abs(desired));
+        else if (passing >= 0 && ((track.SignedGap(s, world.Cars[passing].Progress.Distance) < car.Footprint.LengthM * 0.5
+                                   && (TightestAhead(s) < OutsideHoldCurvature || passSide == InsideOfNextCorner(s)))
+                                  || DivingInside(world.Cars[passing], here, width, in traffic)))
+            allowed = Math.Max(allowed, Math.Min(Math.Abs(desired), HeldOffsetCurvature / TightestAhead(s)));
         // Through a corner the car keeps near the line: an offset there asks more of the tyres than the line.
         desired = Math.Clamp(desired, -allowed, allowed);
+        // The road ahead bounds the offset too: where the line runs to an edge (an apex, an exit) an offset
+        // toward it is given up in time, not found off the road there.
+        // (The metre any car may run off the line near a corner stays: the edge clearance already holds it.)
+        (double roomLeft, double roomRight) = RoomAhead(s, speed);
+        desired = Math.Clamp(desired, -Math.Max(roomRight, SmallOffset), Math.Max(roomLeft, SmallOffset));
         offsetTarget = Math.Clamp(lineLateral + desired, low, high) - lineLateral;
 
         double step = OffsetRate * RaceWorld.StepSeconds * (1 + Math.Min(1, Math.Abs(offset) / 3)) * LateralShare(s, speed, inBrakingZone);
+        // Room for a car alongside is made at once, braking or not: turning in on it squeezes it off the road.
+        if (traffic.Beside >= 0 && (offsetTarget - offset) * (here - traffic.BesideLateral) > 0)
+            step = Math.Max(step, 2 * OffsetRate * RaceWorld.StepSeconds);
         double next = offset + Math.Clamp(offsetTarget - offset, -step, step);
         // Out of room (the alongside car and the edge): hold the line the car is on rather than squeeze.
         offset = Math.Clamp(lineLateral + next, Math.Min(low, here), Math.Max(high, here)) - lineLateral;
@@ -210,11 +230,37 @@ public sealed class AiRacecraft
     /// <summary>How far from the line the car may plan to run here: little where a corner is near.</summary>
     public double OffsetAllowance(double s)
     {
-        double tightest = 0;
-        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        double tightest = TightestAhead(s);
         if (tightest > 1.0 / 120) return 1.0;
         if (tightest > 1.0 / 300) return 2.2;
         return 8;
+    }
+
+    /// <summary>
+    /// The least room beside the racing line over the next second (at least 30 m), left and right, m:
+    /// how far an offset may go either way and stay a metre inside the road there.
+    /// </summary>
+    private (double Left, double Right) RoomAhead(double s, double speed)
+    {
+        TrackModel track = world.Track;
+        double reach = Math.Max(30, speed);
+        double left = double.MaxValue, right = double.MaxValue;
+        for (double d = 0; d <= reach; d += 10)
+        {
+            double line = world.Line.LateralAt(s + d);
+            double margin = car.Footprint.HalfWidthM + EdgeClearance;
+            left = Math.Min(left, track.HalfWidthAt(s + d, 1) - margin - line);
+            right = Math.Min(right, track.HalfWidthAt(s + d, -1) - margin + line);
+        }
+        return (Math.Max(0, left), Math.Max(0, right));
+    }
+
+    /// <summary>The racing line's greatest curvature over the next 90 m, 1/m.</summary>
+    private double TightestAhead(double s)
+    {
+        double tightest = 1e-6;
+        for (double d = 0; d <= 90; d += 15) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        return tightest;
     }
 
     /// <summary>

@@ -127,7 +127,7 @@ public sealed class AiRecovery
     private static bool CarInTheWay(RaceWorld world, RaceCar car, bool reversing)
     {
         ref VehicleState s = ref car.State;
-        double fx = Math.Sin(s.HeadingRad), fz = Math.Cos(s.HeadingRad);
+        double fx = SimMath.Sin(s.HeadingRad), fz = SimMath.Cos(s.HeadingRad);
         CarFootprint footprint = car.Footprint;
         double reach = footprint.LengthM + 2.5;
         double sweep = 2 * footprint.HalfWidthM + 2.0;

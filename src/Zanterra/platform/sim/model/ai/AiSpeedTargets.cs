@@ -46,6 +46,31 @@ public readonly struct ProfileSpeedTarget : ISpeedTarget
     }
 }
 
+/// <summary>
+/// The profile ahead for a car running past it in a tow: the profile's speeds along the straight are the
+/// car's own acceleration in clean air, no limit then; only where the profile falls below its speed here
+/// (the braking for the corner ahead) does a target count.
+/// </summary>
+public readonly struct TowSpeedTarget : ISpeedTarget
+{
+    /// <summary>How far below its speed here the profile must fall to count as braking, m/s (not a gentle bend).</summary>
+    private const double BrakingDrop = 2;
+    private readonly ProfileSpeedTarget profile;
+    private readonly double here;
+
+    public TowSpeedTarget(ProfileSpeedTarget profile)
+    {
+        this.profile = profile;
+        here = profile.SpeedAhead(0);
+    }
+
+    public double SpeedAhead(double distance)
+    {
+        double v = profile.SpeedAhead(distance);
+        return v < here - BrakingDrop ? v : double.MaxValue;
+    }
+}
+
 /// <summary>In the pit lane: the speed limit, and a stop at the box.</summary>
 public readonly struct PitSpeedTarget : ISpeedTarget
 {

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Ai;
 
 /// <summary>
@@ -20,8 +21,8 @@ public static class AiSteering
         double headingError, double sideslip, double yawRate)
     {
         double v = Math.Max(0, speed);
-        double feedForward = -Math.Atan(wheelbase * curvatureAhead);
-        double lateral = Math.Atan(lateralError * (300 / (v + 300)) / 8);
+        double feedForward = -SimMath.Atan(wheelbase * curvatureAhead);
+        double lateral = SimMath.Atan(lateralError * (300 / (v + 300)) / 8);
         double heading = -headingError;
         double countersteer = 0.9 * Math.Clamp(sideslip, -0.5, 0.5);
         double pathYawRate = -v * curvatureAhead;

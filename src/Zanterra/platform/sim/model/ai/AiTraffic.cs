@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Track;
 
@@ -150,7 +151,7 @@ public static class AiTraffic
     {
         ref readonly TrackSample sample = ref track.Sample(Math.Max(0, car.Progress.Segment));
         double heading = car.State.HeadingRad;
-        double along = Math.Abs(Math.Sin(heading) * sample.TangentX + Math.Cos(heading) * sample.TangentZ);
+        double along = Math.Abs(SimMath.Sin(heading) * sample.TangentX + SimMath.Cos(heading) * sample.TangentZ);
         double across = Math.Sqrt(Math.Max(0, 1 - along * along));
         return across * car.Footprint.HalfLengthM + along * car.Footprint.HalfWidthM;
     }

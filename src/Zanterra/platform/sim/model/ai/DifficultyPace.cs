@@ -18,15 +18,18 @@ public sealed class DifficultyPace
 
     private readonly double[] factors, lapTimes;
     private readonly int count;
+    private readonly double pace;
 
-    public DifficultyPace(TrackModel track, RacingLine line, PerformanceEnvelope envelope)
+    /// <param name="pace">the circuit's factor on every driver's corner factor (see <see cref="CircuitPace"/>)</param>
+    public DifficultyPace(TrackModel track, RacingLine line, PerformanceEnvelope envelope, double pace = 1)
     {
+        this.pace = pace;
         int most = (int)Math.Ceiling((AiSkill.LossReference - LowestFactor) / Step) + 1;
         factors = new double[most];
         lapTimes = new double[most];
         for (int j = 0; j < most; j++)
         {
-            factors[j] = AiSkill.LossReference - Step * j;
+            factors[j] = (AiSkill.LossReference - Step * j) * pace;
             lapTimes[j] = SpeedProfileBuilder.Build(track, line, envelope, factors[j]).LapTime;
             count = j + 1;
             if (!double.IsFinite(lapTimes[j]) || lapTimes[j] >= lapTimes[0] + LongestLoss) break;
@@ -39,12 +42,12 @@ public sealed class DifficultyPace
     /// <summary>The profile corner factor for a driver's mean corner factor.</summary>
     public double ProfileFactor(double meanCornerFactor)
     {
-        double own = meanCornerFactor;
+        double own = meanCornerFactor * pace;
         if (!(meanCornerFactor < AiSkill.EvenLossFrom) || count < 2 || !double.IsFinite(lapTimes[0])) return own;
         if (meanCornerFactor <= AiSkill.EvenLossBelow) return EvenFactor(AiSkill.LapSecondsLost(meanCornerFactor));
         // Straight across the blend: a driver's own factor can lie on either side of its even one.
         double low = EvenFactor(AiSkill.LapSecondsLost(AiSkill.EvenLossBelow));
-        double high = AiSkill.EvenLossFrom;
+        double high = AiSkill.EvenLossFrom * pace;
         double w = (meanCornerFactor - AiSkill.EvenLossBelow) / (AiSkill.EvenLossFrom - AiSkill.EvenLossBelow);
         return low + (Math.Max(high, low) - low) * w;
     }

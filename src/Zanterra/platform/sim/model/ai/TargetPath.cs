@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Sim.Model.Track;
 
 namespace Zanterra.Platform.Sim.Model.Ai;
@@ -17,7 +18,7 @@ public static class TargetPathGeometry
     {
         TrackPose a = track.PointAt(s - step, path.LateralAt(s - step));
         TrackPose b = track.PointAt(s + step, path.LateralAt(s + step));
-        return Math.Atan2(b.X - a.X, b.Z - a.Z);
+        return SimMath.Atan2(b.X - a.X, b.Z - a.Z);
     }
 
     /// <summary>Signed curvature (+ left) of the path at a distance, from the circle through three points.</summary>

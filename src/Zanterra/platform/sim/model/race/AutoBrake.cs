@@ -71,7 +71,7 @@ public sealed class AutoBrake
 
         // Where it is heading: drifting toward an edge, it must turn away within the room left there.
         double headingError = SimMath.WrapAngle((float)(s.HeadingRad - TargetPathGeometry.HeadingAt(track, ownPath, distance)));
-        double drift = -speed * Math.Sin(headingError);   // toward the left is positive, as the lateral offset
+        double drift = -speed * SimMath.Sin(headingError);   // toward the left is positive, as the lateral offset
         int side = drift > 0 ? 1 : -1;
         // Braking with the wheel held only tightens the turn: an edge the car is already turning toward (the
         // inside of a hairpin it cuts across to) is left to the steering.
@@ -81,7 +81,7 @@ public sealed class AutoBrake
             // The driver needs a moment to turn: the car runs on at its heading for that long first.
             double room = Math.Max(track.HalfWidthAt(distance, side) - side * lateral - car.Footprint.HalfWidthM
                                    - Math.Abs(drift) * TurnReactionSeconds, 0.3);
-            double turnAway = (1 - Math.Cos(headingError)) / room;
+            double turnAway = (1 - SimMath.Cos(headingError)) / room;
             double bend = TargetPathGeometry.CurvatureAt(track, ownPath, distance);
             double target = SpeedMargin * table.SpeedFor(bend - side * turnAway);
             double reach = Math.Clamp(room * speed / Math.Abs(drift), 2, 150);

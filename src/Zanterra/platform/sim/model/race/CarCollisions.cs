@@ -105,7 +105,7 @@ internal sealed class CarCollisions
         for (int k = 0; k < CarFootprint.CircleCount; k++)
         {
             double offset = footprint.CircleOffsetM(k);
-            double fx = Math.Sin(s.HeadingRad), fz = Math.Cos(s.HeadingRad);
+            double fx = SimMath.Sin(s.HeadingRad), fz = SimMath.Cos(s.HeadingRad);
             double cx = s.PositionX + fx * offset, cz = s.PositionZ + fz * offset;
             if (!barriers.TestCircle(cx, cz, s.PositionY, footprint.CircleRadiusM, segment, out BarrierContact contact)) continue;
 

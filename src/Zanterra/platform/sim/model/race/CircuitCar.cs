@@ -98,6 +98,7 @@ public static class CarEnvelope
             MuLoadSensitivityPerN = -tyres.LoadSensitivityPerN,
             ClA = clA,
             CdA = cdA,
+            AirBrakeCdA = aero.RearWing.AirBrakeDragCoefficient * aero.RearWing.DragAreaM2,
             FrontDownforceShare = clA > 0 ? frontClA / clA : 0.43,
             AirDensity = aero.AirDensityKgM3,
             PowerW = spec.Engine.PeakPowerW,

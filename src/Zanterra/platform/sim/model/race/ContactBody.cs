@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>
@@ -17,8 +18,8 @@ public struct ContactBody
     /// <summary>1 / yaw inertia, 1/(kg·m²); 0 for a body held still.</summary>
     public double InverseInertia;
 
-    public readonly double ForwardX => Math.Sin(Heading);
-    public readonly double ForwardZ => Math.Cos(Heading);
+    public readonly double ForwardX => SimMath.Sin(Heading);
+    public readonly double ForwardZ => SimMath.Cos(Heading);
 
     /// <summary>Velocity of the body point at world offset (rx, rz) from the centre of gravity.</summary>
     public readonly (double X, double Z) PointVelocity(double rx, double rz) =>

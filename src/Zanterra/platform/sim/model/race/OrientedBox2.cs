@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Race;
 
 /// <summary>A car's outline as an oriented rectangle in the ground plane.</summary>
@@ -10,8 +11,8 @@ public readonly struct OrientedBox2
 
     public OrientedBox2(double x, double z, double heading, CarFootprint footprint)
     {
-        ForwardX = Math.Sin(heading);
-        ForwardZ = Math.Cos(heading);
+        ForwardX = SimMath.Sin(heading);
+        ForwardZ = SimMath.Cos(heading);
         RightX = ForwardZ;
         RightZ = -ForwardX;
         CentreX = x + ForwardX * footprint.CentreOffsetM;

@@ -175,7 +175,7 @@ internal sealed class RaceProgressRules
         double speed = s.Speed;
         double dx, dz;
         if (speed > 2) { dx = s.VelocityX / speed; dz = s.VelocityZ / speed; }
-        else { dx = Math.Sin(s.HeadingRad); dz = Math.Cos(s.HeadingRad); }
+        else { dx = SimMath.Sin(s.HeadingRad); dz = SimMath.Cos(s.HeadingRad); }
         double along = dx * sample.TangentX + dz * sample.TangentZ;
         int i = car.Index;
         bool wrong = along < -0.5 && (speed > 2 || car.WrongWay);

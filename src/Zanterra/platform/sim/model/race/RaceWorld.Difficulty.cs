@@ -7,12 +7,15 @@ public sealed partial class RaceWorld
 {
     private DifficultyPace? difficultyPace;
 
-    /// <summary>Profile corner factor of a car driven by the AI, from its driver's skill alone.</summary>
+    /// <summary>The circuit's factor on every driver's corner factor (1 until the race is prepared).</summary>
+    public double CircuitPace { get; private set; } = 1;
+
+    /// <summary>Profile corner factor of a car driven by the AI, from its driver's skill and the circuit's pace.</summary>
     internal double AiProfileFactor(RaceCar car)
     {
         double mean = car.Ai.MeanCornerFactor;
-        if (!(mean < AiSkill.EvenLossFrom)) return mean;
-        difficultyPace ??= new DifficultyPace(planningTrack, Line, Envelope);
+        if (!(mean < AiSkill.EvenLossFrom)) return mean * CircuitPace;
+        difficultyPace ??= new DifficultyPace(planningTrack, Line, Envelope, CircuitPace);
         return difficultyPace.ProfileFactor(mean);
     }
 }

@@ -143,6 +143,7 @@ public sealed partial class RaceWorld
         Envelope = envelope;
         CornerSpeeds = new CornerSpeedTable(envelope.Scaled(0.97));
         PlayerAidProfile = ProfileFor(envelope, 0.97, player: true);
+        CircuitPace = Ai.CircuitPace.For(planningTrack, Line, envelope, Track.Trim.ReferenceLapS);
         difficultyPace = null;
         // One car for everyone: the player's car driven by the AI plans like any AI car of its skill.
         foreach (RaceCar car in cars) car.Ai.Profile = ProfileFor(envelope, AiProfileFactor(car));

@@ -13,7 +13,7 @@ public static class StickShaping
         float zone = SimMath.Clamp(deadZone, 0f, 0.95f);
         if (magnitude <= zone) return 0f;
         float t = (magnitude - zone) / (1f - zone);
-        float shaped = exponent > 0f && exponent != 1f ? MathF.Pow(t, exponent) : t;
+        float shaped = exponent > 0f && exponent != 1f ? (float)SimMath.Pow(t, exponent) : t;
         return x < 0f ? -shaped : shaped;
     }
 }

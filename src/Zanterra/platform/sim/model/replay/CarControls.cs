@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Ai;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Vehicle;
 
@@ -18,6 +19,12 @@ public struct CarControls
     public float FrontWingLift, FrontWingDrag, RearWingLift, RearWingDrag;
     public bool AutoBrake, PitRequested;
     public CarDriverKind Kind;
+    /// <summary>Every tyre's grip: the weather and the player's tyre wear write it before a step.</summary>
+    public float Grip0, Grip1, Grip2, Grip3;
+    /// <summary>The AI's settings as the game last set them (the game may change them in a changing weather).</summary>
+    public AiDriverSettings? AiSettings;
+    // Playback only: replays of the first format hold no grips and no AI settings, so nothing is written until read.
+    private bool gripRead, aiSettingsRead;
 
     /// <summary>The field bits of <see cref="ChangesFrom"/>, in the order they are written.</summary>
     [Flags]
@@ -25,8 +32,8 @@ public struct CarControls
     {
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
-        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192,
-        All = 16383,
+        ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192, Grip = 16384, AiSettings = 32768,
+        All = 65535,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -48,6 +55,11 @@ public struct CarControls
         FrontWingDrag = car.State.Aero.FrontWingDrag,
         RearWingLift = car.State.Aero.RearWingLift,
         RearWingDrag = car.State.Aero.RearWingDrag,
+        Grip0 = car.State.Wheels[0].Grip,
+        Grip1 = car.State.Wheels[1].Grip,
+        Grip2 = car.State.Wheels[2].Grip,
+        Grip3 = car.State.Wheels[3].Grip,
+        AiSettings = car.Ai.Settings,
     };
 
     public readonly void ApplyTo(RaceCar car)
@@ -66,6 +78,14 @@ public struct CarControls
         aero.FrontWingDrag = FrontWingDrag;
         aero.RearWingLift = RearWingLift;
         aero.RearWingDrag = RearWingDrag;
+        if (gripRead)
+        {
+            car.State.Wheels[0].Grip = Grip0;
+            car.State.Wheels[1].Grip = Grip1;
+            car.State.Wheels[2].Grip = Grip2;
+            car.State.Wheels[3].Grip = Grip3;
+        }
+        if (aiSettingsRead && AiSettings is not null && !ReferenceEquals(car.Ai.Settings, AiSettings)) car.Ai.ChangeSettings(AiSettings);
     }
 
     /// <summary>The fields that differ bit for bit (NaN equals NaN: "no forced pedal" stays unchanged).</summary>
@@ -87,6 +107,9 @@ public struct CarControls
         if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
         if (!Same(FrontWingLift, p.FrontWingLift) || !Same(FrontWingDrag, p.FrontWingDrag) || !Same(RearWingLift, p.RearWingLift)
             || !Same(RearWingDrag, p.RearWingDrag)) f |= Field.Wings;
+        if (!Same(Grip0, p.Grip0) || !Same(Grip1, p.Grip1) || !Same(Grip2, p.Grip2) || !Same(Grip3, p.Grip3)) f |= Field.Grip;
+        // The same settings object is the common case and costs nothing; a new one is compared by value.
+        if (!ReferenceEquals(AiSettings, p.AiSettings) && !SameSettings(AiSettings, p.AiSettings)) f |= Field.AiSettings;
         return f;
     }
 
@@ -110,6 +133,20 @@ public struct CarControls
             o.WriteFloatChange(FrontWingDrag, p.FrontWingDrag);
             o.WriteFloatChange(RearWingLift, p.RearWingLift);
             o.WriteFloatChange(RearWingDrag, p.RearWingDrag);
+        }
+        if ((f & Field.Grip) != 0)
+        {
+            o.WriteFloatChange(Grip0, p.Grip0);
+            o.WriteFloatChange(Grip1, p.Grip1);
+            o.WriteFloatChange(Grip2, p.Grip2);
+            o.WriteFloatChange(Grip3, p.Grip3);
+        }
+        if ((f & Field.AiSettings) != 0)
+        {
+            AiDriverSettings s = AiSettings ?? AiDriverSettings.Default;
+            foreach (double v in (ReadOnlySpan<double>)[s.CorneringSpeedFactorMax, s.CorneringSpeedFactorMin, s.FrontCollisionDistanceMin,
+                s.FrontCollisionDistanceMax, s.LengthMarginMin, s.LengthMarginMax, s.LookAheadConstant])
+                o.WriteUInt64(BitConverter.DoubleToUInt64Bits(v));
         }
     }
 
@@ -136,7 +173,45 @@ public struct CarControls
             RearWingLift = r.ReadFloatChange(RearWingLift);
             RearWingDrag = r.ReadFloatChange(RearWingDrag);
         }
+        if ((f & Field.Grip) != 0)
+        {
+            Grip0 = ReadGrip(ref r, Grip0);
+            Grip1 = ReadGrip(ref r, Grip1);
+            Grip2 = ReadGrip(ref r, Grip2);
+            Grip3 = ReadGrip(ref r, Grip3);
+            gripRead = true;
+        }
+        if ((f & Field.AiSettings) != 0)
+        {
+            AiSettings = new AiDriverSettings
+            {
+                CorneringSpeedFactorMax = ReadFinite(ref r), CorneringSpeedFactorMin = ReadFinite(ref r),
+                FrontCollisionDistanceMin = ReadFinite(ref r), FrontCollisionDistanceMax = ReadFinite(ref r),
+                LengthMarginMin = ReadFinite(ref r), LengthMarginMax = ReadFinite(ref r), LookAheadConstant = ReadFinite(ref r),
+            };
+            aiSettingsRead = true;
+        }
     }
+
+    private static float ReadGrip(ref ByteReader r, float previous)
+    {
+        float g = r.ReadFloatChange(previous);
+        return float.IsFinite(g) && g >= 0f ? g : throw new InvalidDataException("The replay holds a tyre grip that is not a number of this world.");
+    }
+
+    private static double ReadFinite(ref ByteReader r)
+    {
+        double v = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
+        return double.IsFinite(v) ? v : throw new InvalidDataException("The replay holds an AI setting that is not finite.");
+    }
+
+    private static bool SameSettings(AiDriverSettings? a, AiDriverSettings? b) =>
+        a is null || b is null ? a is null && b is null
+        : Same(a.CorneringSpeedFactorMax, b.CorneringSpeedFactorMax) && Same(a.CorneringSpeedFactorMin, b.CorneringSpeedFactorMin)
+          && Same(a.FrontCollisionDistanceMin, b.FrontCollisionDistanceMin) && Same(a.FrontCollisionDistanceMax, b.FrontCollisionDistanceMax)
+          && Same(a.LengthMarginMin, b.LengthMarginMin) && Same(a.LengthMarginMax, b.LengthMarginMax) && Same(a.LookAheadConstant, b.LookAheadConstant);
+
+    private static bool Same(double a, double b) => BitConverter.DoubleToUInt64Bits(a) == BitConverter.DoubleToUInt64Bits(b);
 
     private static T ReadEnum<T>(ref ByteReader r, int max) where T : struct, Enum
     {

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 using Zanterra.Platform.Sim.Model.Ai;
 using Zanterra.Platform.Sim.Model.Race;
 using Zanterra.Platform.Sim.Model.Track;
@@ -25,7 +26,7 @@ public sealed class LineFollower
         double distance = car.Progress.Distance;
         double aim = Math.Max(8, 0.55 * Math.Max(0, speed));
         TrackPose target = world.Line.PoseAt(world.Track.WrapDistance(distance + aim));
-        double bearing = Math.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ);
+        double bearing = SimMath.Atan2(target.X - car.State.PositionX, target.Z - car.State.PositionZ);
         double error = AiSteering.WrapAngle(bearing - car.State.HeadingRad);
         SpeedProfile? profile = world.PlayerAidProfile;
         // Before the race's plans are made (its first step) the driver waits on the grid.

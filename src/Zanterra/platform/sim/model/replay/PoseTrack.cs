@@ -38,6 +38,9 @@ public sealed class PoseTrack
         this.keyframes = keyframes;
     }
 
+    /// <summary>The samples so far, apart from this track: it may go on recording.</summary>
+    public PoseTrack Copy() => new(Cars, Samples, bytes.Written.ToArray(), new List<int>(keyframes));
+
     public int Cars { get; }
     public int Samples { get; private set; }
     public ReadOnlySpan<byte> Bytes => bytes.Written;
@@ -59,9 +62,9 @@ public sealed class PoseTrack
                     1 => (long)Math.Round(s.PositionZ * PositionUnitsPerM),
                     _ => WrapHeading((long)Math.Round(s.HeadingRad * HeadingUnitsPerRad)),
                 };
-                long miss = v - Guess(phase, k);
+                long miss = v - Guess(history, phase, k);
                 bytes.WriteSigned(f == 2 ? WrapHeading(miss) : miss);
-                Push(k, v);
+                Push(history, k, v);
             }
         Samples++;
     }
@@ -72,16 +75,42 @@ public sealed class PoseTrack
         if ((uint)sample >= (uint)Samples) throw new ArgumentOutOfRangeException(nameof(sample));
         int key = sample / KeyframeInterval;
         var r = new ByteReader(bytes.Written) { Position = keyframes[key] };
+        // Readers keep their own history, so any number may read one track at once (and while it records).
+        Span<long> history = stackalloc long[Cars * Depth];
         for (int phase = 0; phase <= sample - key * KeyframeInterval; phase++)
             for (int f = 0; f < 3; f++)
                 for (int i = 0; i < Cars; i++)
                 {
                     int k = i * Depth + f;
-                    long v = r.ReadSigned() + Guess(phase, k);
-                    Push(k, f == 2 ? WrapHeading(v) : v);
+                    long v = r.ReadSigned() + Guess(history, phase, k);
+                    Push(history, k, f == 2 ? WrapHeading(v) : v);
                 }
         for (int i = 0; i < Cars && i < poses.Length; i++)
             poses[i] = new CarPose(history[i * Depth] / PositionUnitsPerM, history[i * Depth + 1] / PositionUnitsPerM, history[i * Depth + 2] / HeadingUnitsPerRad);
+    }
+
+    /// <summary>
+    /// Every sample from the first in order, decoded once each (a whole race in milliseconds): <paramref name="visit"/>
+    /// sees the sample's number and every car's pose in <paramref name="poses"/>.
+    /// </summary>
+    public void ReadAll(CarPose[] poses, Action<int, CarPose[]> visit)
+    {
+        var r = new ByteReader(bytes.Written);
+        var history = new long[Cars * Depth];
+        for (int sample = 0; sample < Samples; sample++)
+        {
+            int phase = sample % KeyframeInterval;
+            for (int f = 0; f < 3; f++)
+                for (int i = 0; i < Cars; i++)
+                {
+                    int k = i * Depth + f;
+                    long v = r.ReadSigned() + Guess(history, phase, k);
+                    Push(history, k, f == 2 ? WrapHeading(v) : v);
+                }
+            for (int i = 0; i < Cars && i < poses.Length; i++)
+                poses[i] = new CarPose(history[i * Depth] / PositionUnitsPerM, history[i * Depth + 1] / PositionUnitsPerM, history[i * Depth + 2] / HeadingUnitsPerRad);
+            visit(sample, poses);
+        }
     }
 
     public void Write(ByteBuffer o)
@@ -113,7 +142,7 @@ public sealed class PoseTrack
     }
 
     /// <summary>Makes <paramref name="v"/> the last value of the field at <paramref name="k"/>, the older ones moving back.</summary>
-    private void Push(int k, long v)
+    private static void Push(Span<long> history, int k, long v)
     {
         history[k + 6] = history[k + 3];
         history[k + 3] = history[k];
@@ -124,7 +153,7 @@ public sealed class PoseTrack
     /// The guess for a value from those before it: nothing at a keyframe, then the last one, a straight line, and from
     /// the fourth sample on a steady change of speed (what is left is the change of acceleration, a few centimetres).
     /// </summary>
-    private long Guess(int phase, int k)
+    private static long Guess(ReadOnlySpan<long> history, int phase, int k)
     {
         long a = history[k], b = history[k + 3], c = history[k + 6];
         return phase switch { 0 => 0, 1 => a, 2 => 2 * a - b, _ => 3 * a - 3 * b + c };

@@ -93,9 +93,55 @@ public sealed class Replay
         {
             return Load(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new ReplayLoad(null, $"The replay {Path.GetFileName(path)} cannot be read: {e.Message}");
+            return new ReplayLoad(null, $"The replay {Shorten(Path.GetFileName(path))} cannot be read: {Shorten(e.Message, 160)}");
+        }
+    }
+
+    /// <summary>
+    /// What a replay file's header says, read without unpacking it: enough for a list of replays to tell a file of
+    /// another format, another physics version or a cut one from a good one. Damage inside shows when it is opened.
+    /// </summary>
+    public static ReplayProbe Probe(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var head = new byte[Math.Min(stream.Length, 96)];
+            stream.ReadExactly(head);
+            return Probe(head, stream.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new ReplayProbe(0, 0, $"The replay {Shorten(Path.GetFileName(path))} cannot be read: {Shorten(e.Message, 160)}");
+        }
+    }
+
+    public static ReplayProbe Probe(ReadOnlySpan<byte> head, long fileLength)
+    {
+        try
+        {
+            if (head.Length < ReplayVersions.Magic.Length || !head[..ReplayVersions.Magic.Length].SequenceEqual(ReplayVersions.Magic))
+                return new ReplayProbe(0, 0, "This is not a replay file.");
+            var r = new ByteReader(head) { Position = ReplayVersions.Magic.Length };
+            int format = r.ReadCount(1 << 20);
+            if (format < ReplayVersions.OldestFormat || format > ReplayVersions.Format)
+                return new ReplayProbe(format, 0, $"The replay is of format {format}; this version of the game reads formats {ReplayVersions.OldestFormat} to {ReplayVersions.Format}.");
+            int physics = r.ReadCount(1 << 20);
+            r.ReadUInt64();
+            r.ReadUInt64();
+            r.ReadCount(MaxBodyBytes);
+            r.ReadUInt64();
+            int packed = r.ReadCount(MaxBodyBytes);
+            long expected = r.Position + (long)packed;
+            if (fileLength < expected) return new ReplayProbe(format, physics, "The replay is cut short.");
+            if (fileLength > expected) return new ReplayProbe(format, physics, "The replay holds data after its end.");
+            return new ReplayProbe(format, physics, null);
+        }
+        catch (InvalidDataException)
+        {
+            return new ReplayProbe(0, 0, "The replay is cut short.");
         }
     }
 
@@ -106,8 +152,8 @@ public sealed class Replay
             throw new InvalidDataException("This is not a replay file.");
         r.Position = ReplayVersions.Magic.Length;
         int format = r.ReadCount(1 << 20);
-        if (format != ReplayVersions.Format)
-            throw new InvalidDataException($"The replay is of format {format}; this version of the game reads format {ReplayVersions.Format}.");
+        if (format < ReplayVersions.OldestFormat || format > ReplayVersions.Format)
+            throw new InvalidDataException($"The replay is of format {format}; this version of the game reads formats {ReplayVersions.OldestFormat} to {ReplayVersions.Format}.");
         int physics = r.ReadCount(1 << 20);
         ulong circuitHash = r.ReadUInt64();
         ulong setupHash = r.ReadUInt64();
@@ -161,6 +207,8 @@ public sealed class Replay
         return body;
     }
 
+    private static string Shorten(string text, int max = 60) => text.Length > max ? text[..(max - 1)] + "…" : text;
+
     private static void Append(ByteBuffer o, ReadOnlySpan<byte> bytes)
     {
         foreach (byte b in bytes) o.WriteByte(b);
@@ -180,6 +228,14 @@ public sealed class Replay
         for (int i = 0; i < n; i++) bytes[i] = r.ReadByte();
         return System.Text.Encoding.UTF8.GetString(bytes);
     }
+}
+
+/// <summary>A replay file's versions from its header, or why it is no replay this game can open.</summary>
+public readonly record struct ReplayProbe(int Format, int PhysicsVersion, string? Error)
+{
+    public bool Ok => Error is null;
+    /// <summary>Opened, it will be watched from its poses: it was recorded with other physics.</summary>
+    public bool OtherPhysics => Ok && PhysicsVersion != ReplayVersions.Physics;
 }
 
 /// <summary>A replay read from a file, or why it could not be.</summary>

@@ -81,7 +81,7 @@ public sealed class ReplayRecorder : IRaceStepObserver
 
     /// <summary>The replay so far (a copy: recording may go on).</summary>
     public Replay ToReplay(string result = "") =>
-        new(setup, circuitHash, steps, commands.Written.ToArray(), hashes.AsSpan(0, hashCount).ToArray(), poses, result);
+        new(setup, circuitHash, steps, commands.Written.ToArray(), hashes.AsSpan(0, hashCount).ToArray(), poses.Copy(), result);
 
     /// <summary>Stops recording this world.</summary>
     public void Detach(RaceWorld world)

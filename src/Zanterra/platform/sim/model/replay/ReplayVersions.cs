@@ -7,8 +7,10 @@ namespace Zanterra.Platform.Sim.Model.Replay;
 /// </summary>
 public static class ReplayVersions
 {
-    public const int Format = 1;
-    public const int Physics = 2;
+    /// <summary>2 added the tyres' grips and the AI's settings to the commands; a file of format 1 still reads.</summary>
+    public const int Format = 2, OldestFormat = 1;
+    /// <summary>3: the race step's own trigonometry, the simulation's air brake, the longer tow.</summary>
+    public const int Physics = 3;
     /// <summary>The first bytes of every replay file.</summary>
     public static ReadOnlySpan<byte> Magic => "ZRPL"u8;
 }

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
@@ -51,7 +52,7 @@ internal static class ElevationProfile
     private static double Waves(double s, double length, ReadOnlySpan<double> amplitude, ReadOnlySpan<double> phase)
     {
         double y = 0;
-        for (int k = 0; k < amplitude.Length; k++) y += amplitude[k] * Math.Sin(2 * Math.PI * (k + 1) * s / length + phase[k]);
+        for (int k = 0; k < amplitude.Length; k++) y += amplitude[k] * SimMath.Sin(2 * Math.PI * (k + 1) * s / length + phase[k]);
         return y;
     }
 
@@ -59,7 +60,7 @@ internal static class ElevationProfile
     private static double Bump(double delta, double length)
     {
         delta = Math.IEEERemainder(delta, length);
-        return Math.Exp(-0.5 * (delta / BridgeSigmaM) * (delta / BridgeSigmaM));
+        return SimMath.Exp(-0.5 * (delta / BridgeSigmaM) * (delta / BridgeSigmaM));
     }
 
     private static double HeightAtDistance(double[] y, TrackSample[] samples, double length, double s)

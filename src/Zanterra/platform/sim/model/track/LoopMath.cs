@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>Signal helpers over closed loops (index i wraps round to 0). Used while building a track.</summary>
@@ -19,7 +20,7 @@ internal static class LoopMath
         double sum = 0;
         for (int k = -radius; k <= radius; k++)
         {
-            double w = Math.Exp(-0.5 * (k / sigmaSamples) * (k / sigmaSamples));
+            double w = SimMath.Exp(-0.5 * (k / sigmaSamples) * (k / sigmaSamples));
             weights[k + radius] = w;
             sum += w;
         }

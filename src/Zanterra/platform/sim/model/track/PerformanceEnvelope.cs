@@ -21,6 +21,8 @@ public sealed record PerformanceEnvelope
     public double ClA { get; init; } = 4.0;
     /// <summary>Drag coefficient × area, m².</summary>
     public double CdA { get; init; } = 1.15;
+    /// <summary>Drag area the air brake adds while the brake pedal is down, m².</summary>
+    public double AirBrakeCdA { get; init; }
     /// <summary>Share of the downforce on the front axle.</summary>
     public double FrontDownforceShare { get; init; } = 0.43;
     /// <summary>Air density, kg/m³.</summary>

@@ -98,6 +98,7 @@ public static class SpeedProfileBuilder
         double tyre = envelope.GripForce(speed, hillRadius) / envelope.MassKg;
         double share = LongitudinalShare(envelope, speed, curvature, hillRadius);
         double brake = Math.Min(tyre * share * share, envelope.BrakeCapG * envelope.Gravity * share);
-        return brake + envelope.Resistance(speed) / envelope.MassKg;
+        double airBrake = 0.5 * envelope.AirDensity * envelope.AirBrakeCdA * speed * speed;
+        return brake + (envelope.Resistance(speed) + airBrake) / envelope.MassKg;
     }
 }

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
@@ -22,10 +23,10 @@ public static class TrackAxes
     public static (double X, double Z) LeftOf(double dx, double dz) => (-dz, dx);
 
     /// <summary>Heading in radians (−π..π) of a direction (dx, dz).</summary>
-    public static double HeadingOf(double dx, double dz) => Math.Atan2(dx, dz);
+    public static double HeadingOf(double dx, double dz) => SimMath.Atan2(dx, dz);
 
     /// <summary>Unit direction (x, z) of a heading in radians.</summary>
-    public static (double X, double Z) DirectionOf(double heading) => (Math.Sin(heading), Math.Cos(heading));
+    public static (double X, double Z) DirectionOf(double heading) => (SimMath.Sin(heading), SimMath.Cos(heading));
 
     /// <summary>Signed 2D cross product in the ground plane; positive when b turns left of a.</summary>
     public static double Cross(double ax, double az, double bx, double bz) => ax * bz - az * bx;

@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 namespace Zanterra.Platform.Sim.Model.Track;
 
 /// <summary>
@@ -157,7 +158,7 @@ public sealed class TrackModel
         double z = a.Z + (b.Z - a.Z) * t + lateral * nz;
         double y = a.Y + (b.Y - a.Y) * t;
         // The direction of travel is the normal turned a quarter to the right.
-        return new TrackPose(x, y, z, Math.Atan2(nz, -nx));
+        return new TrackPose(x, y, z, SimMath.Atan2(nz, -nx));
     }
 
     /// <summary>Road half-width on one side (+1 left, −1 right) at a distance along the centre line.</summary>

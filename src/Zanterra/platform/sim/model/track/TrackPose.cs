@@ -1,3 +1,4 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
 using System.Numerics;
 
 namespace Zanterra.Platform.Sim.Model.Track;
@@ -6,7 +7,7 @@ namespace Zanterra.Platform.Sim.Model.Track;
 public readonly record struct TrackPose(double X, double Y, double Z, double Heading)
 {
     public Vec2 Position => new(X, Z);
-    public Vec2 Forward => new(Math.Sin(Heading), Math.Cos(Heading));
+    public Vec2 Forward => new(SimMath.Sin(Heading), SimMath.Cos(Heading));
     /// <summary>The engine's yaw (rotation about y) in degrees.</summary>
     public double YawDegrees => TrackAxes.RadiansToDegrees(Heading);
     public Vector3 ToVector3() => new((float)X, (float)Y, (float)Z);

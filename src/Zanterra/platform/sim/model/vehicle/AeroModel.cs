@@ -20,8 +20,10 @@ internal static class AeroModel
         a.FrontDownforceN = front;
         a.RearDownforceN = frontWing + rearWing + body - front;
 
-        // Resistance: air drag of body and wings, the three coefficients, rolling resistance of the surface.
-        float airDrag = q * (a.FrontWingDrag * aero.FrontWing.DragAreaM2 + a.RearWingDrag * aero.RearWing.DragAreaM2 + aero.BodyDragAreaM2)
+        // Resistance: air drag of body and wings (the rear wing an air brake while the pedal is down), the three
+        // coefficients, rolling resistance of the surface.
+        float rearWingDrag = s.Controls.Brake > 0f ? a.RearWingDrag + aero.RearWing.AirBrakeDragCoefficient : a.RearWingDrag;
+        float airDrag = q * (a.FrontWingDrag * aero.FrontWing.DragAreaM2 + rearWingDrag * aero.RearWing.DragAreaM2 + aero.BodyDragAreaM2)
                         + a.DragC1 * v + a.DragC2 * v * v;
         float surfaceRolling = 0f;
         for (int i = 0; i < WheelIndex.Count; i++) surfaceRolling += s.Wheels[i].LoadN * s.Wheels[i].SurfaceRollingResistance;

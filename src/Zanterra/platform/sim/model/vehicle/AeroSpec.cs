@@ -21,6 +21,7 @@ public sealed record AeroSpec
     public WingSpec RearWing { get; init; } = new()
     {
         PositionZM = -1.995f, LiftCoefficient = -1.28f, LiftAreaM2 = 1f, DragCoefficient = 5f, DragAreaM2 = 0.03f,
+        AirBrakeDragCoefficient = 10f,
     };
 
     /// <summary>Body and floor lift area Cl·A, m² (negative = downforce).</summary>

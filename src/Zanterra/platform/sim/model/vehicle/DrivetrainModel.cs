@@ -152,6 +152,7 @@ internal static class DrivetrainModel
             // shift-down point itself, or the box would hunt between two gears after every upshift.
             float lowerRpm = RoadRpm(spec, d.Gear - 1, forwardSpeed);
             float ceiling = throttle < 0.5f ? box.OffThrottleLandingFraction * maxRpm : downshiftRpm;
+            if (d.Gear - 1 == Gears.First && ceiling > box.FirstGearLandingFraction * maxRpm) ceiling = box.FirstGearLandingFraction * maxRpm;
             if (lowerRpm < ceiling) ChangeGear(ref d, spec, d.Gear - 1);
         }
     }

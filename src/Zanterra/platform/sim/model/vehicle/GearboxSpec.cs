@@ -31,6 +31,9 @@ public sealed record GearboxSpec
     /// <summary>Off the throttle a downshift may land the engine up to this fraction of the limiter: room to press on again.</summary>
     public float OffThrottleLandingFraction { get; init; } = 0.88f;
 
+    /// <summary>A downshift into first must land the engine at or below this fraction of the limiter: first is for hairpins.</summary>
+    public float FirstGearLandingFraction { get; init; } = 0.62f;
+
     /// <summary>Brake at or above which the driver counts as braking hard, 0–1.</summary>
     public float HardBrake { get; init; } = 0.5f;
 

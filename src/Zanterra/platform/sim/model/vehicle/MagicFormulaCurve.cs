@@ -70,19 +70,20 @@ public sealed class MagicFormulaCurve
     private static double Raw(double b, double c, double e, double x)
     {
         double bx = b * x;
-        return Math.Sin(c * Math.Atan(bx - e * (bx - Math.Atan(bx))));
+        return SimMath.Sin(c * SimMath.Atan(bx - e * (bx - SimMath.Atan(bx))));
     }
 
     private static float FindPeak(double b, double c, double e)
     {
         // The curve rises until C·atan(φ) = π/2; φ(x) is increasing for E < 1, so bisect on φ.
-        double phiPeak = Math.Tan(Math.PI / (2.0 * c));
+        SimMath.SinCos(Math.PI / (2.0 * c), out double sinPeak, out double cosPeak);
+        double phiPeak = sinPeak / cosPeak;
         double lo = 0.0, hi = 10.0 / b;
         for (int i = 0; i < 80; i++)
         {
             double mid = 0.5 * (lo + hi);
             double bx = b * mid;
-            double phi = bx - e * (bx - Math.Atan(bx));
+            double phi = bx - e * (bx - SimMath.Atan(bx));
             if (phi < phiPeak) lo = mid; else hi = mid;
         }
         return (float)(0.5 * (lo + hi));

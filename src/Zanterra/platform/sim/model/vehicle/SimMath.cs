@@ -5,7 +5,7 @@ namespace Zanterra.Platform.Sim.Model.Vehicle;
 /// machine (the runtime's sin/atan may differ by an ulp between platforms). Accuracy is far below anything
 /// a tyre or a steering angle can notice: about 1e-5 rad for atan, 1e-7 for sin and cos.
 /// </summary>
-public static class SimMath
+public static partial class SimMath
 {
     public const float Pi = 3.14159265f;
     public const float HalfPi = 1.57079633f;
