@@ -16,7 +16,7 @@ namespace Zanterra.Content.Dressing;
 internal static class DressingBuilder
 {
     /// <summary>A town's houses carry many windows: only the near streets draw them, the rest their plain far form.</summary>
-    private const float TownhousesFar = 120;
+    private const float TownhousesFar = 90;
 
     private static float TownFar(IEnumerable<BuildingPlan> buildings) =>
         buildings.Any(b => b.Style == BuildingStyle.Townhouse) ? TownhousesFar : BuildingsFar;

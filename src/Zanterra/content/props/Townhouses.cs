@@ -44,17 +44,24 @@ public static class Townhouses
             b.AddQuad(new Vector3(-hx, 0, hz + 0.01f), new Vector3(hx, 0, hz + 0.01f), new Vector3(hx, Floor, hz + 0.01f), new Vector3(-hx, Floor, hz + 0.01f), Vector3.UnitZ, wall.Scaled(0.8f));
             b.AddBoxMinMax(new Vector3(-hx - 0.25f, h - 0.45f, -hz - 0.25f), new Vector3(hx + 0.25f, h, hz + 0.25f), Trim, BoxFaces.NoBottom & ~BoxFaces.Top);
         }
+        int bays = Math.Max(1, (int)(width / Bay));
+        float pitch = width / bays;
         if (!detailed)
         {
-            // From afar a band of glass per floor on the front stands for the windows.
+            // From afar: a band of glass per floor on the front, cut into windows by strips of wall between the
+            // bays laid over it, so the rhythm of windows costs a quad per floor and a quad per bay.
             for (int f = 1; f < floors; f++)
-                b.AddQuad(new Vector3(-hx + 0.8f, f * Floor + 0.6f, hz + 0.02f), new Vector3(hx - 0.8f, f * Floor + 0.6f, hz + 0.02f),
-                    new Vector3(hx - 0.8f, f * Floor + 2.3f, hz + 0.02f), new Vector3(-hx + 0.8f, f * Floor + 2.3f, hz + 0.02f), Vector3.UnitZ, Glass.Scaled(1.25f));
+                b.AddQuad(new Vector3(-hx, f * Floor + 0.6f, hz + 0.02f), new Vector3(hx, f * Floor + 0.6f, hz + 0.02f),
+                    new Vector3(hx, f * Floor + 2.3f, hz + 0.02f), new Vector3(-hx, f * Floor + 2.3f, hz + 0.02f), Vector3.UnitZ, Glass.Scaled(1.25f));
+            float half = WindowWidth * 0.6f;
+            for (int k = 0; k <= bays; k++)
+            {
+                float x0 = k == 0 ? -hx : -hx + pitch * (k - 0.5f) + half, x1 = k == bays ? hx : -hx + pitch * (k + 0.5f) - half;
+                b.AddQuad(new Vector3(x0, Floor, hz + 0.04f), new Vector3(x1, Floor, hz + 0.04f), new Vector3(x1, h, hz + 0.04f), new Vector3(x0, h, hz + 0.04f), Vector3.UnitZ, wall);
+            }
             return b.ToMesh($"Townhouse_far_{floors}_{variant}");
         }
 
-        int bays = Math.Max(1, (int)(width / Bay));
-        float pitch = width / bays;
         // Shop fronts and an awning along the ground floor.
         for (int k = 0; k < bays; k++)
         {
