@@ -74,6 +74,8 @@ public sealed class AiDriver
     public int DefensiveMoves => racecraft.DefensiveMoves;
     /// <summary>The driver is making room for a car that is lapping it.</summary>
     public bool Yielding => racecraft.Yielding;
+    /// <summary>The car alongside on the inside of a hairpin that this one drops in behind, or −1.</summary>
+    public int GivingWayTo => racecraft.GivingWayTo;
 
     /// <summary>The driver is getting going again after a spin or a stop.</summary>
     public bool Recovering => recovery.Active;
@@ -133,6 +135,17 @@ public sealed class AiDriver
                 traffic.AheadLateral = lapped.Progress.Lateral;
             }
         }
+        // A car dropping in behind this one is no car to follow: both would slow for each other.
+        if (traffic.Ahead >= 0 && world.Cars[traffic.Ahead].Ai.GivingWayTo == car.Index) traffic.Ahead = -1;
+        // Outside a car into a hairpin: drop in behind it as if it were ahead (the decision of the last step).
+        if (racecraft.GivingWayTo >= 0 && !pitting)
+        {
+            RaceCar inside = world.Cars[racecraft.GivingWayTo];
+            traffic.Ahead = inside.Index;
+            traffic.AheadGap = track.SignedGap(p.Distance, inside.Progress.Distance);
+            traffic.AheadSpeed = inside.Speed;
+            traffic.AheadLateral = inside.Progress.Lateral;
+        }
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
         bool offLine = !pitting && Math.Abs(offset) > 0.8;
@@ -154,7 +167,10 @@ public sealed class AiDriver
         {
             PitRoute route = world.Pits!;
             double laneS = route.LaneDistance(p.Distance);
-            bool toBox = car.Pit.InLane ? car.Pit.StopsThisPass && car.Pit.Phase == PitPhase.Entering : car.PitRequested;
+            // On the exit ramp the box is behind: a car that ran past it (its stop waits for the next lap)
+            // rejoins as any other, not braking for a box it has left.
+            bool toBox = car.Pit.InLane ? car.Pit.StopsThisPass && car.Pit.Phase == PitPhase.Entering
+                : car.PitRequested && !car.Pit.Rejoining;
             bool leaving = car.Pit.Phase == PitPhase.Leaving;
             var path = new PitLanePath(track, world.Line, route, car.Pit.Box, toBox, leaving);
             targetLateral = path.LateralAt(p.Distance);
