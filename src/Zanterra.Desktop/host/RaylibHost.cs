@@ -144,6 +144,8 @@ public sealed class RaylibHost
         int? stopAfter = options.StopAfterFrames;
         long tris = 0, calls = 0;
 
+        // What the online boards' background work handed back is done here, on the frame thread, before the frame.
+        var online = game.Services.Get<Zanterra.Platform.Services.Online.OnlineLeaderboards>();
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             float dt = clock.Tick();
@@ -157,6 +159,7 @@ public sealed class RaylibHost
             input.Read(game.Input, canvas);
             TapScriptedKeys(frames + 1);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            online?.Pump();
             game.Frame(dt);
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             snapshot.Collect(game.ActiveScene);

@@ -25,13 +25,13 @@ public sealed class DrawEntry
     public bool BoundsKnown;
     public long LastSeenFrame;
     /// <summary>The static batch that draws this renderer, its first range there, and the mesh that range was made from.</summary>
-    public StaticBatch? Batch;
+    public SceneryBatch? Batch;
     public int BatchRange;
     public CoreMesh? BatchMesh;
     public int BatchMeshVersion;
 
     /// <summary>The batch, while it still holds what this renderer draws (same mesh, same material, not moved).</summary>
-    public StaticBatch? CurrentBatch(in Matrix4x4 world) =>
+    public SceneryBatch? CurrentBatch(in Matrix4x4 world) =>
         Batch is { } b && ReferenceEquals(BatchMesh, Mesh) && BatchMeshVersion == MeshVersion && ReferenceEquals(b.State, State) && world.IsIdentity ? b : null;
 }
 

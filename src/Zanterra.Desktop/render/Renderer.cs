@@ -19,7 +19,8 @@ public struct RenderStats
 /// Draws the scene's cameras: those with a render texture first, then the screen's, each in Depth order.
 /// Per camera: clear (colour, depth or nothing) → opaque meshes (culled by bounds against the frustum
 /// and by their visible range, levels of detail by distance) → alpha-tested cut-outs front to back → the sky
-/// where nothing was drawn → line ribbons → transparent meshes back to front → world text.
+/// where nothing was drawn → line ribbons → transparent meshes back to front → world text. Static scenery in view
+/// draws through its <see cref="SceneryBatch"/>, copies of a mesh through one instanced call.
 /// Only reads the scene; allocation-free once every mesh and texture is uploaded.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
@@ -30,7 +31,7 @@ public sealed unsafe class Renderer : IDisposable
         public MaterialState State;
         public Matrix4x4 World;
         public float Distance;
-        public StaticBatch? Batch;
+        public SceneryBatch? Batch;
     }
 
     private readonly ShaderLibrary shaders;
@@ -44,7 +45,7 @@ public sealed unsafe class Renderer : IDisposable
     private readonly MaterialState lineState;
     private readonly ParaboloidPainter paraboloids;
     private readonly DrawEntries entries;
-    private readonly StaticBatches batches = new();
+    private readonly SceneryBatches batches = new();
     private long pass;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
@@ -351,7 +352,7 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>What a static batch's members in view picked, in one call.</summary>
-    private void DrawBatch(StaticBatch batch, MaterialState state)
+    private void DrawBatch(SceneryBatch batch, MaterialState state)
     {
         int indices = batch.Prepare();
         if (indices < 3) return;

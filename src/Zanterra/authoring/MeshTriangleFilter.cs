@@ -35,7 +35,7 @@ public static class MeshTriangleFilter
         System.Numerics.Vector3[] rv, int[] ri)
     {
         for (int r = 0; r + 2 < ri.Length; r += 3)
-            if (MeshEditing.SamePoint(a, rv[ri[r]]) && MeshEditing.SamePoint(b, rv[ri[r + 1]]) && MeshEditing.SamePoint(c, rv[ri[r + 2]]))
+            if (EditableMeshes.SamePoint(a, rv[ri[r]]) && EditableMeshes.SamePoint(b, rv[ri[r + 1]]) && EditableMeshes.SamePoint(c, rv[ri[r + 2]]))
                 return true;
         return false;
     }

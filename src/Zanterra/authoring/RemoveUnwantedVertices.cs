@@ -25,7 +25,7 @@ public sealed class RemoveUnwantedVertices : Component
             Game.Log.Warning($"{nameof(RemoveUnwantedVertices)} on '{Name}' needs a mesh on this object and a reference mesh in Lines; nothing was cut.");
             return;
         }
-        var mesh = MeshEditing.Editable(renderer, ref editable)!;
+        var mesh = EditableMeshes.Editable(renderer, ref editable)!;
         int removed = MeshTriangleFilter.RemoveMatching(mesh, Lines);
         Game.Log.Info($"{nameof(RemoveUnwantedVertices)} on '{Name}': {removed} triangles removed, {mesh.TriangleCount} left.");
     }

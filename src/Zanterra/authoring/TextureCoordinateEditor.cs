@@ -137,6 +137,6 @@ public sealed class TextureCoordinateEditor : Component
     private Mesh? Editable()
     {
         var renderer = GetComponent<MeshRenderer>();
-        return renderer is null ? null : MeshEditing.Editable(renderer, ref editable);
+        return renderer is null ? null : EditableMeshes.Editable(renderer, ref editable);
     }
 }

@@ -37,7 +37,7 @@ public sealed class AutoBrakeButton : Component
         mod?.ArtificialBraking();
         // The car modifier puts the flag back once if it changes before it has checked it; a press is meant,
         // so it becomes the state to keep.
-        if (mod is { RecorrectAutoBrakes: false, CarControl: not null }) mod.OldAutoBr = mod.CarControl.AutoBrake;
+        if (mod is { RecorrectAutoBrakes: false, Sim.CarControl: not null }) mod.OldAutoBr = mod.Sim.CarControl.AutoBrake;
         ButtonStatus = !ButtonStatus;
         ShowStatus();
     }

@@ -15,13 +15,6 @@ namespace Zanterra.Car;
 /// </summary>
 public sealed class CarSounds : Component
 {
-    /// <summary>Loops fade in this fast (level per second) and out a little slower, so nothing clicks on or off.</summary>
-    public const float AttackPerSecond = 12f, ReleasePerSecond = 6f;
-    public const float SquealVolume = 0.9f, WindVolume = 0.55f, ScrapeVolume = 0.9f, SprayVolume = 0.6f;
-    public const float GearVolume = 0.45f, WheelLossVolume = 1f, KerbVolume = 0.8f, WheelGunVolume = 0.9f;
-    /// <summary>Spray is heard from a car up to this far ahead.</summary>
-    public const float SprayRangeMetres = 40f;
-
     public AudioClip? SquealClip, WindClip, ScrapeClip, SprayClip, KerbClip, GearClip, WheelLossClip, WheelGunClip;
     /// <summary>Length of one kerb stripe; the scene sets it from the kerb's paint.</summary>
     public float KerbStripeMetres = 1.5f;
@@ -68,11 +61,11 @@ public sealed class CarSounds : Component
         ref VehicleState state = ref car.State;
         float speed = state.Speed;
 
-        Follow(Squeal, CarSoundLevels.Squeal(ref state) * SquealVolume, CarSoundLevels.SquealPitch(speed), dt);
-        Follow(Wind, CarSoundLevels.Wind(speed) * WindVolume, CarSoundLevels.WindPitch(speed), dt);
+        Follow(Squeal, CarSoundLevels.Squeal(ref state) * CarSoundMix.SquealVolume, CarSoundLevels.SquealPitch(speed), dt);
+        Follow(Wind, CarSoundLevels.Wind(speed) * CarSoundMix.WindVolume, CarSoundLevels.WindPitch(speed), dt);
         float scraping = car.TouchesBarrier && speed > 1.5f ? 0.25f + 0.75f * Math.Clamp(speed / 50f, 0f, 1f) : 0f;
-        Follow(Scrape, scraping * ScrapeVolume, 0.8f + 0.4f * Math.Clamp(speed / 60f, 0f, 1f), dt);
-        Follow(Spray, SprayLevel(car, speed) * SprayVolume, 0.7f + 0.3f * Math.Clamp(speed / 80f, 0f, 1f), dt);
+        Follow(Scrape, scraping * CarSoundMix.ScrapeVolume, 0.8f + 0.4f * Math.Clamp(speed / 60f, 0f, 1f), dt);
+        Follow(Spray, SprayLevel(car, speed) * CarSoundMix.SprayVolume, 0.7f + 0.3f * Math.Clamp(speed / 80f, 0f, 1f), dt);
 
         Kerbs(ref state, speed, dt);
         Gearbox(state.Drivetrain.Gear);
@@ -96,10 +89,10 @@ public sealed class CarSounds : Component
             ref VehicleState other = ref cars[i].State;
             float dx = (float)(other.PositionX - me.PositionX), dz = (float)(other.PositionZ - me.PositionZ);
             float along = dx * hx + dz * hz;
-            if (along <= 0f || along > SprayRangeMetres) continue;
+            if (along <= 0f || along > CarSoundMix.SprayRangeMetres) continue;
             float distance = MathF.Sqrt(dx * dx + dz * dz);
-            if (distance > SprayRangeMetres) continue;
-            float near = 1f - distance / SprayRangeMetres;
+            if (distance > CarSoundMix.SprayRangeMetres) continue;
+            float near = 1f - distance / CarSoundMix.SprayRangeMetres;
             ahead = MathF.Max(ahead, near * Math.Clamp(other.Speed / 60f, 0f, 1f));
         }
         return Math.Clamp(wet, 0f, 1f) * MathF.Max(own, ahead);
@@ -116,19 +109,19 @@ public sealed class CarSounds : Component
         kerbClock += dt * CarSoundLevels.KerbThumpsPerSecond(speed, KerbStripeMetres);
         if (kerbClock < 1f) return;
         kerbClock -= MathF.Floor(kerbClock);
-        Knocks.PlayOneShot(KerbClip, EffectsLevel * KerbVolume * Math.Clamp(0.35f + speed / 60f, 0f, 1f));
+        Knocks.PlayOneShot(KerbClip, EffectsLevel * CarSoundMix.KerbVolume * Math.Clamp(0.35f + speed / 60f, 0f, 1f));
     }
 
     private void Gearbox(int gear)
     {
-        if (lastGear != int.MinValue && gear != lastGear) Knocks?.PlayOneShot(GearClip, EffectsLevel * GearVolume);
+        if (lastGear != int.MinValue && gear != lastGear) Knocks?.PlayOneShot(GearClip, EffectsLevel * CarSoundMix.GearVolume);
         lastGear = gear;
     }
 
     /// <summary>In the pit box the wheel guns undo the nuts as the car goes up and do them up again before it comes down.</summary>
     private void PitCrew(bool up)
     {
-        if (up != jacked) Knocks?.PlayOneShot(WheelGunClip, EffectsLevel * WheelGunVolume);
+        if (up != jacked) Knocks?.PlayOneShot(WheelGunClip, EffectsLevel * CarSoundMix.WheelGunVolume);
         jacked = up;
     }
 
@@ -140,7 +133,7 @@ public sealed class CarSounds : Component
         {
             if (!flew[i] || wheelsLost[i]) continue;
             wheelsLost[i] = true;
-            Knocks?.PlayOneShot(WheelLossClip, EffectsLevel * WheelLossVolume);
+            Knocks?.PlayOneShot(WheelLossClip, EffectsLevel * CarSoundMix.WheelLossVolume);
         }
     }
 
@@ -148,7 +141,7 @@ public sealed class CarSounds : Component
     {
         if (source is null) return;
         float target = level * EffectsLevel;
-        float rate = target > source.Volume ? AttackPerSecond : ReleasePerSecond;
+        float rate = target > source.Volume ? CarSoundMix.AttackPerSecond : CarSoundMix.ReleasePerSecond;
         source.Volume += Math.Clamp(target - source.Volume, -rate * dt, rate * dt);
         source.Pitch = pitch;
     }

@@ -17,21 +17,6 @@ namespace Zanterra.Car;
 /// </summary>
 public sealed class PlayerCarDamage : Component
 {
-    public const float KmhPerMs = 3.6f;
-    /// <summary>Frontal impacts slower than this (km/h along the car) leave the wing as it is.</summary>
-    public const float WingDamageFromKmh = 40f;
-    /// <summary>From this impact speed the heavy crash sound plays instead of the light knock.</summary>
-    public const float HeavyImpactFromKmh = 250f;
-    /// <summary>Wing damage per km/h of frontal impact: a hit at 680 km/h would wreck the wing outright.</summary>
-    public const float KmhPerFullDamage = 680f;
-    public const float MinFrontLift = -1f, MaxFrontLift = 0.5f;
-    /// <summary>A front wheel comes off in a frontal hit this fast sideways, a rear wheel in a rear hit this fast.</summary>
-    public const float FrontWheelOffSidewaysKmh = 180f, RearWheelOffKmh = 200f;
-    /// <summary>Frontal hits on another car faster than this earn a penalty when the rules are on.</summary>
-    public const float PenaltyFromKmh = 60f;
-    /// <summary>Wing damage above this calls the pit wall.</summary>
-    public const float WingCallAbove = 0.4f;
-    public const float LostWheelVelocityFactor = -0.1f;
     public const string CarbonShatterName = "CarbonShatter";
     public static readonly Vector3 CarbonShatterPosition = new(0f, 0f, 2.478f);
     public static readonly Vector3 CarbonShatterEuler = new(-90f, 0f, 0f);
@@ -125,17 +110,17 @@ public sealed class PlayerCarDamage : Component
         bool road = hit.Name.Contains("sphalt", StringComparison.Ordinal);
         if (p.Z > 0f)
         {
-            float s = MathF.Abs(v.Z) * KmhPerMs;
+            float s = MathF.Abs(v.Z) * CarDamageTuning.KmhPerMs;
             if (DamageIsOn && hard)
             {
-                if (s > WingDamageFromKmh) BendFrontWing(s);
-                if (MathF.Abs(v.X) * KmhPerMs > FrontWheelOffSidewaysKmh && !road)
-                    LoseWheel(left ? WheelFL : WheelFR, left ? RaceWearGauge.LostFL : RaceWearGauge.LostFR, collision.RelativeVelocity);
+                if (s > CarDamageTuning.WingDamageFromKmh) BendFrontWing(s);
+                if (MathF.Abs(v.X) * CarDamageTuning.KmhPerMs > CarDamageTuning.FrontWheelOffSidewaysKmh && !road)
+                    LoseWheel(left ? WheelFL : WheelFR, left ? LostWheel.FrontLeft : LostWheel.FrontRight, collision.RelativeVelocity);
             }
-            if (PenaltiesOn && s > PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
+            if (PenaltiesOn && s > CarDamageTuning.PenaltyFromKmh && IsCar(collision)) EnableDriveThrough();
         }
-        else if (DamageIsOn && hard && MathF.Abs(v.Z) * KmhPerMs > RearWheelOffKmh && !road)
-            LoseWheel(left ? WheelRL : WheelRR, left ? RaceWearGauge.LostRL : RaceWearGauge.LostRR, collision.RelativeVelocity);
+        else if (DamageIsOn && hard && MathF.Abs(v.Z) * CarDamageTuning.KmhPerMs > CarDamageTuning.RearWheelOffKmh && !road)
+            LoseWheel(left ? WheelRL : WheelRR, left ? LostWheel.RearLeft : LostWheel.RearRight, collision.RelativeVelocity);
     }
 
     /// <summary>Another car: the body the hit collider belongs to is tagged as a car.</summary>
@@ -148,11 +133,11 @@ public sealed class PlayerCarDamage : Component
     private void BendFrontWing(float kmh)
     {
         CrashParticles?.Play();
-        (kmh < HeavyImpactFromKmh ? LightImpact : HugeImpact)?.Play();
-        float d = kmh / KmhPerFullDamage;
+        (kmh < CarDamageTuning.HeavyImpactFromKmh ? LightImpact : HugeImpact)?.Play();
+        float d = kmh / CarDamageTuning.KmhPerFullDamage;
         FrontWingDamage = Math.Clamp(FrontWingDamage + d, 0f, 1f);
-        if (FrontWing is not null) FrontWing.LiftCoefficient = Math.Clamp(FrontWing.LiftCoefficient + d, MinFrontLift, MaxFrontLift);
-        if (FrontWingDamage > WingCallAbove) CallOnce(RaceTeamRadio.RadioWing);
+        if (FrontWing is not null) FrontWing.LiftCoefficient = Math.Clamp(FrontWing.LiftCoefficient + d, CarDamageTuning.MinFrontLift, CarDamageTuning.MaxFrontLift);
+        if (FrontWingDamage > CarDamageTuning.WingCallAbove) CallOnce(RaceTeamRadio.RadioWing);
     }
 
     private void LoseWheel(GameObject? wheel, int flag, Vector3 relativeVelocity)
@@ -161,7 +146,7 @@ public sealed class PlayerCarDamage : Component
         wheel.SetParent(null, keepWorldPosition: true);
         wheel.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.66f, 0.66f);
         var body = wheel.AddComponent<Rigidbody>();
-        body.Velocity = relativeVelocity * LostWheelVelocityFactor;
+        body.Velocity = relativeVelocity * CarDamageTuning.LostWheelVelocityFactor;
         wheel.AddComponent<LooseWheel>();
         HugeImpact?.Play();
         if (Session is not null) Session.Wear.WheelFlew[flag] = true;
@@ -186,9 +171,9 @@ public sealed class PlayerCarDamage : Component
         int total = Session.Statistics?.TotalLaps ?? RaceStatistics.Find(Game)?.TotalLaps ?? 0;
         if (car.LapCount >= total - 2)
         {
-            if (Session.PenaltyAfterRace || car.OwesDriveThrough) return;
+            if (Session.Penalties.PenaltyAfterRace || car.OwesDriveThrough) return;
             AfterRacePenalizationNote?.PlayForward();
-            Session.PenaltyAfterRace = true;
+            Session.Penalties.PenaltyAfterRace = true;
             return;
         }
         if (DriveThroughTS is not null && DriveThroughTS.Transform.LocalScale.Y >= 1f) return;

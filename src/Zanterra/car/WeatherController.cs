@@ -110,10 +110,10 @@ public sealed class WeatherController : Component
         FindCarModifiers();
         foreach (var mod in carMods)
         {
-            mod.WeatherState = WeatherState;
+            mod.Weather.WeatherState = WeatherState;
             if (forecast.TargetWeather <= 0f) continue;
-            mod.IsRaining = true;
-            mod.PutOnWetGrips(forecast.TargetWeather);
+            mod.Weather.IsRaining = true;
+            mod.Weather.PutOnWetGrips(forecast.TargetWeather);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Zanterra.Menus;
 /// stores its level, and the button of the level in force shows the normal look, the other two the disabled one.
 /// The quality and frame rate are the platform's, so a level chosen here stays in force in every later scene.
 /// </summary>
-public partial class HandleGraphicsQuality : Component
+public class HandleGraphicsQuality : Component
 {
     public const int Low = -1, Medium = 0, High = 1;
 

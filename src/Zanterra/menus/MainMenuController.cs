@@ -10,7 +10,7 @@ namespace Zanterra.Menus;
 /// its jobs: the mode choice, the garage, the driver and track choice, the settings window, the championship
 /// panel and the player profile.
 /// </summary>
-public partial class MainMenuController : Component
+public class MainMenuController : Component
 {
     public const string PreRunSettingsScene = ChampionshipProgress.PreRunSettingsScene;
 
@@ -26,6 +26,7 @@ public partial class MainMenuController : Component
 
     public MainMenuController()
     {
+        Screens = new MainMenuScreens(this);
         ModeChoice = new MainMenuModeChoice(this);
         Garage = new MainMenuGarageVisit(this);
         DriverAndTrack = new MainMenuDriverAndTrack(this);
@@ -36,7 +37,7 @@ public partial class MainMenuController : Component
     }
 
     // ---- the helpers, one job each ----
-    public MainMenuScreens Screens { get; } = new();
+    public MainMenuScreens Screens { get; }
     public MainMenuModeChoice ModeChoice { get; }
     public MainMenuGarageVisit Garage { get; }
     public MainMenuDriverAndTrack DriverAndTrack { get; }
@@ -50,7 +51,7 @@ public partial class MainMenuController : Component
     public float FxOrVol;
 
     /// <summary>The garage's car on show, found at the first frame.</summary>
-    internal CarsMenuHandler? CarShowcase { get; private set; }
+    internal GarageShowroom? CarShowcase { get; private set; }
 
     protected internal override void OnCreated()
     {
@@ -68,7 +69,7 @@ public partial class MainMenuController : Component
 
     protected internal override void OnFirstFrame()
     {
-        CarShowcase = GameObject.Scene.FindAnywhere(CarsMenuHandler.ObjectName)?.GetComponent<CarsMenuHandler>();
+        CarShowcase = GameObject.Scene.FindAnywhere(GarageShowroom.ObjectName)?.GetComponent<GarageShowroom>();
         Profile.ShowRatePromptOnce();
         Championship.RefreshChampionshipPanel();
         if (ShineUpbar is not null) StartSequence(Shine());

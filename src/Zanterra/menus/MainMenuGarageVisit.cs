@@ -103,7 +103,7 @@ public sealed class MainMenuGarageVisit : MainMenuPart
 
     public void OnOpenEditNamesWindow()
     {
-        Menu.CarShowcase?.OnOpenEditing();
+        Menu.CarShowcase?.Editor.OnOpenEditing();
         Open(EditNamesWindow);
     }
 

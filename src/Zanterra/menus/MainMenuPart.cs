@@ -6,11 +6,11 @@ namespace Zanterra.Menus;
 /// One job of the main menu, owned by its controller: reaches the game and the menu's shared panels through it.
 /// Every panel change is a tween played forward to open and in reverse to close (see <see cref="MenuWindow"/>).
 /// </summary>
-public abstract class MainMenuPart
+public abstract class MainMenuPart : ComponentPart
 {
-    protected MainMenuPart(MainMenuController menu) => Menu = menu;
+    protected MainMenuPart(MainMenuController menu) : base(menu) { }
 
-    protected MainMenuController Menu { get; }
+    protected MainMenuController Menu => (MainMenuController)Owner;
     protected Game Game => Menu.Game;
     protected MainMenuScreens Screens => Menu.Screens;
 

@@ -3,8 +3,10 @@ using Zanterra.Platform.Engine;
 namespace Zanterra.Menus;
 
 /// <summary>The main menu's panels and back buttons that more than one of its jobs opens, closes or looks at.</summary>
-public sealed class MainMenuScreens
+public sealed class MainMenuScreens : ComponentPart
 {
+    public MainMenuScreens(MainMenuController menu) : base(menu) { }
+
     public GameObject? LowerMenu;
     public GameObject? GarageUI;
     public GameObject? MenuPrevCarButt, MenuNextCarButt;

@@ -12,6 +12,8 @@ public sealed class MainMenuSettingsWindow : MainMenuPart
     /// <summary>The credits, shown in the settings window in place of the options.</summary>
     public GameObject? CreditsView;
     public GameObject? DisplayView;
+    /// <summary>The leaderboard server's address.</summary>
+    internal GameObject? OnlineView;
     /// <summary>The key and gamepad bindings view of the settings window.</summary>
     public GameObject? BindingsView;
     public GameObject[] SelectedLabels = Array.Empty<GameObject>();
@@ -38,6 +40,11 @@ public sealed class MainMenuSettingsWindow : MainMenuPart
         if (Showing(DisplayView))
         {
             CloseDisplay();
+            return;
+        }
+        if (Showing(OnlineView))
+        {
+            CloseOnline();
             return;
         }
         Menu.Overlay.CloseSuperWindow(SettingsWin, BackFromSettings);
@@ -94,6 +101,18 @@ public sealed class MainMenuSettingsWindow : MainMenuPart
     {
         Show(OpPanel);
         Hide(DisplayView);
+    }
+
+    internal void OpenOnline()
+    {
+        Hide(OpPanel);
+        Show(OnlineView);
+    }
+
+    internal void CloseOnline()
+    {
+        Show(OpPanel);
+        Hide(OnlineView);
     }
 
     public void ChoseControlOne() => ChooseControl(0);

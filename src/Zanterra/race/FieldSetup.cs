@@ -15,7 +15,7 @@ namespace Zanterra.Race;
 /// pace and pit plans, the starting order and the player's car, places the cars on the grid in starting order and
 /// connects the player's car to the session controller.
 /// </summary>
-public sealed partial class FieldSetup : Component
+public sealed class FieldSetup : Component
 {
     public int FullLaps = 50;
     public ColorF[] CarsColors = new ColorF[20];
@@ -207,7 +207,7 @@ public sealed partial class FieldSetup : Component
         if (mod is not null)
         {
             mod.Playercar = false;
-            mod.ThisPitStrategy = plan;
+            mod.Pit.ThisPitStrategy = plan;
         }
         Placer.AddAiCar(car, ColorF.White, Names[driver], new List<DriverSettings> { settings });
         PlacedCars.Add(car);
@@ -240,7 +240,7 @@ public sealed partial class FieldSetup : Component
     private static void SetSteeringWheel(GameObject car, bool on)
     {
         var wheel = car.FindPath("Body/MainBody/Center/R14U_RIGGED/Volante/LOD_A_STEERING_WHEEL_mm_cab");
-        if (car.GetComponent<SteeringWheelUI>() is SteeringWheelUI readout) readout.Enabled = on;
+        if (car.GetComponent<SteeringWheelDisplay>() is SteeringWheelDisplay readout) readout.Enabled = on;
         if (wheel is null) return;
         foreach (var child in wheel.Children) child.SetActive(on);
     }

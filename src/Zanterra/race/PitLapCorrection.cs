@@ -22,11 +22,11 @@ public sealed class PitLapCorrection : Component
         if (car is null || !car.CompareTag(CarObjectNames.CarTag)) return;
         var mod = car.GetComponent<CarModifier>();
         var controller = car.GetComponent<CarController>();
-        if (mod is null || controller is null || !mod.DoubleLap) return;
+        if (mod is null || controller is null || !mod.Pit.DoubleLap) return;
         float fastest = controller.FastestLapTime;
         controller.LapCount -= 1;
         controller.FastestLapTime = fastest;
-        mod.DoubleLap = false;
+        mod.Pit.DoubleLap = false;
         if (mod.Playercar) Session?.Hud.OnSubtractLap();
     }
 }

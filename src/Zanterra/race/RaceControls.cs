@@ -6,15 +6,12 @@ using Zanterra.State;
 
 namespace Zanterra.Race;
 
-/// <summary>The control-choice screen, tilt steering and the camera roll that follows the device.</summary>
+/// <summary>The control-choice screen and the hand-over of the car with the chosen controls.</summary>
 public sealed class RaceControls : RaceSessionPart
 {
     public RaceControls(RaceSessionController session) : base(session) { }
 
     public const string AnalogLayoutName = "New Layout3";
-    public const float CameraRollDegreesPerG = -40f;
-    public const float TiltSoftZone = 0.245f;
-    public const float TiltOuterSensitivity = 0.6f;
 
     // ---- scene references ----
     public GameObject? ControlUI;
@@ -26,9 +23,6 @@ public sealed class RaceControls : RaceSessionPart
     public bool TiltSteer;
     /// <summary>The way the player drives in this session: the stored choice, or the pause screen's.</summary>
     public ControlScheme Scheme { get; private set; }
-    public bool IsTilt;
-    public readonly Queue<Vector3> FilterDataQueue = new(16);
-    public int FilterLength = 10;
 
     /// <summary>Set-up of the controls and the camera: the analog layout, tilt, the filter and the view restore.</summary>
     internal void SetUp(ISettingsStore store)
@@ -39,51 +33,9 @@ public sealed class RaceControls : RaceSessionPart
         if (Scheme == ControlScheme.Tilt)
         {
             TiltSteer = true;
-            if (store.GetInt(SettingsKeys.CameraTilt) == 1) IsTilt = true;
+            if (store.GetInt(SettingsKeys.CameraTilt) == 1) Session.Tilt.IsTilt = true;
         }
-        if (TiltSteer) FillFilter(Game.Input.Acceleration);
-    }
-
-    /// <summary>Starts the averaging over with every slot holding one sample.</summary>
-    public void FillFilter(Vector3 sample)
-    {
-        FilterDataQueue.Clear();
-        for (int i = 0; i < FilterLength; i++) FilterDataQueue.Enqueue(sample);
-    }
-
-    /// <summary>The acceleration averaged over the last <see cref="FilterLength"/> samples, this one included.</summary>
-    public Vector3 FilteredAcceleration(Vector3 sample)
-    {
-        if (FilterLength <= 0) return sample;
-        FilterDataQueue.Enqueue(sample);
-        while (FilterDataQueue.Count > FilterLength) FilterDataQueue.Dequeue();
-        Vector3 sum = Vector3.Zero;
-        foreach (var v in FilterDataQueue) sum += v;
-        return sum / FilterLength;
-    }
-
-    /// <summary>Soft near the centre (10·a²), so small leans hold a line; a fixed 0.6 beyond.</summary>
-    public static float TiltSensitivityFor(float lean)
-    {
-        if (!float.IsFinite(lean)) return TiltOuterSensitivity;
-        return MathF.Abs(lean) < TiltSoftZone ? MathF.Abs(10f * lean * lean) : TiltOuterSensitivity;
-    }
-
-    internal void UpdateTiltSensitivity()
-    {
-        if (!TiltSteer) return;
-        var controls = Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>();
-        if (controls is not null) controls.TiltSensitivity = TiltSensitivityFor(Game.Input.Acceleration.X);
-    }
-
-    /// <summary>After each frame: the camera rolls with the device when camera tilt is on.</summary>
-    internal void RollCamera()
-    {
-        var maincam = Session.Camera.Maincam;
-        if (!IsTilt || maincam is null) return;
-        float x = FilteredAcceleration(Game.Input.Acceleration).X;
-        var euler = maincam.Transform.LocalEulerAngles;
-        maincam.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, CameraRollDegreesPerG * x);
+        if (TiltSteer) Session.Tilt.FillFilter(Game.Input.Acceleration);
     }
 
     public void OpenControlUI()
@@ -150,7 +102,7 @@ public sealed class RaceControls : RaceSessionPart
         var controls = Session.Statistics?.CurrentCar?.GetComponent<PlayerControls>();
         controls?.ClearMobileInput();
         TiltSteer = false;
-        IsTilt = false;
+        Session.Tilt.IsTilt = false;
         AnalogCont?.SetActive(false);
         TiltCont?.SetActive(false);
         TouchCont?.SetActive(false);
@@ -183,8 +135,10 @@ public sealed class RaceControls : RaceSessionPart
         controls.MobileLayout = ControlLayouts.FromStored(layout);
     }
 
+    public RaceSetup? RaceSetup;
+
     /// <summary>The current on-screen layout.</summary>
-    public ControlLayout CurrentControlLayout => Session.RaceSetup?.FirstPlayer.MobileLayout ?? ControlLayout.Tilt;
+    public ControlLayout CurrentControlLayout => Session.Controls.RaceSetup?.FirstPlayer.MobileLayout ?? ControlLayout.Tilt;
 
     private void SwitchControls(bool tilt, bool analog, bool touch, bool clearFirst, ControlLayout layout)
     {
@@ -200,9 +154,9 @@ public sealed class RaceControls : RaceSessionPart
         LabelTap?.SetActive(!tilt);
         Session.Pause.PauseUI?.SetActive(true);
         ControlUI?.SetActive(false);
-        if (Session.RaceSetup is not null && player is not null)
+        if (Session.Controls.RaceSetup is not null && player is not null)
         {
-            var entry = Session.RaceSetup.FirstPlayer;
+            var entry = Session.Controls.RaceSetup.FirstPlayer;
             entry.MobileLayout = layout;
             player.ApplyPlayerSettings(entry);
             if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1) player.AutoBrake = true;
@@ -215,7 +169,7 @@ public sealed class RaceControls : RaceSessionPart
         // A choice made before the lights go out in a qualifying-type session is the hand-over: the stored
         // layout must not replace it when the session starts.
         if (Session.IsQuali) SetControlsInQuali = true;
-        if (tilt) FillFilter(Game.Input.Acceleration);
+        if (tilt) Session.Tilt.FillFilter(Game.Input.Acceleration);
     }
 
     /// <summary>Whether the stored controls were handed over in a qualifying-type session (or a choice made before it).</summary>

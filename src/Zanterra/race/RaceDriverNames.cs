@@ -1,13 +1,16 @@
 using System.Globalization;
+using Zanterra.Platform.Engine;
 using Zanterra.Platform.Settings;
 using Zanterra.State;
 
 namespace Zanterra.Race;
 
 /// <summary>The player's own names for the simulation's drivers, as the timing screens show them.</summary>
-public sealed class RaceDriverNames
+public sealed class RaceDriverNames : ComponentPart
 {
     private const int Drivers = 20;
+
+    public RaceDriverNames(RaceSessionController session) : base(session) { }
 
     public string[] CustomNames = new string[Drivers];
 

@@ -28,6 +28,8 @@ public sealed class RacePenalties : RaceSessionPart
     public TweenScale? DriveThroughTS, AfterRacePenalizationNote;
     /// <summary>Frontal hits on other cars earn penalties ("rules", or "rulesChamp" in a championship, is 1).</summary>
     public bool PenaltiesOn;
+    /// <summary>A collision late in the race is paid with five places after the flag.</summary>
+    public bool PenaltyAfterRace;
 
     private UILabel? wwayLabel;
     private int shownCountdown = int.MinValue;
@@ -136,7 +138,7 @@ public sealed class RacePenalties : RaceSessionPart
         int position = Session.PlayerRacePosition;
         bool owes = position >= 0 && position < list.Count && list[position].OwesDriveThrough;
         if (playerDNF || owes || playerDisqualified) SetPlayerLastInRace();
-        else if (Session.PenaltyAfterRace) PlayerLosesFivePlaces();
+        else if (Session.Penalties.PenaltyAfterRace) PlayerLosesFivePlaces();
     }
 
     private CarFieldView Field()

@@ -46,7 +46,7 @@ public sealed class RacePitMenu : RaceSessionPart
     public void OnChoseMegaSoft()
     {
         Session.Wear.SetTireRange(TyreCompounds.MegaSoft.Name);
-        Session.ViewedCar.MyCarMod?.SetTireRangeFromBox(TyreCompounds.Soft.Name);
+        Session.ViewedCar.MyCarMod?.Pit.SetTireRangeFromBox(TyreCompounds.Soft.Name);
         PitWindow?.SetActive(false);
     }
 
@@ -60,7 +60,7 @@ public sealed class RacePitMenu : RaceSessionPart
     private void ChooseSet(TyreCompound set)
     {
         Session.Wear.SetTireRange(set.Name);
-        Session.ViewedCar.MyCarMod?.SetTireRange(set.Name);
+        Session.ViewedCar.MyCarMod?.Pit.SetTireRange(set.Name);
         PitWindow?.SetActive(false);
     }
 }

@@ -21,10 +21,11 @@ public sealed class RaceSessionController : Component
         ViewedCar = new RaceViewedCar(this);
         Hud = new RaceHudTexts(this);
         Dashboard = new RaceDashboard(this);
-        Names = new RaceDriverNames();
+        Names = new RaceDriverNames(this);
         Gaps = new RaceGapReadout(this);
         StartLights = new RaceStartLights(this);
         Controls = new RaceControls(this);
+        Tilt = new RaceTiltSteering(this);
         Camera = new RaceCameraViews(this);
         Pause = new RacePauseFlow(this);
         Penalties = new RacePenalties(this);
@@ -44,6 +45,7 @@ public sealed class RaceSessionController : Component
     public RaceGapReadout Gaps { get; }
     public RaceStartLights StartLights { get; }
     public RaceControls Controls { get; }
+    public RaceTiltSteering Tilt { get; }
     public RaceCameraViews Camera { get; }
     public RacePauseFlow Pause { get; }
     public RacePenalties Penalties { get; }
@@ -56,10 +58,9 @@ public sealed class RaceSessionController : Component
 
     // ---- session state ----
     public bool IsQuali;
-    public bool IsChampionship;
+    internal bool IsChampionship;
     public RacePhase RacePhase = RacePhase.Running;
     public bool PlayerDNF;
-    public bool PenaltyAfterRace;
     public int PlayerRacePosition;
     internal readonly LapGuard LapGuard = new();
     private bool isFirstLap = true;
@@ -67,7 +68,6 @@ public sealed class RaceSessionController : Component
     // ---- found at set-up ----
     public RaceManager? RaceManager;
     public RaceStatistics? Statistics;
-    public RaceSetup? RaceSetup;
 
     private IReadOnlyList<CarController> localCarList = Array.Empty<CarController>();
     private bool subscribed;
@@ -97,7 +97,7 @@ public sealed class RaceSessionController : Component
         IsQuali = !Game.Choices().IsRace;
         Hud.SetUp();
         Camera.FindMainCamera();
-        RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
+        Controls.RaceSetup = GameObject.Scene.Find("LevelLoad")?.GetComponent<RaceSetup>();
         Radio.SetUp();
         Wing.SetUp();
         if (!IsQuali) Gaps.FindTweens();
@@ -129,7 +129,7 @@ public sealed class RaceSessionController : Component
             if (car.EndOfRace) FinishDisplay();
             if (stats.CanRace) Controls.HandOverOnceInQuali();
             Hud.ShowLapClock(car, stats.CanRace);
-            Controls.UpdateTiltSensitivity();
+            Tilt.UpdateTiltSensitivity();
             Dashboard.Refresh();
         }
         if (phase == RacePhase.Finishing)
@@ -145,7 +145,7 @@ public sealed class RaceSessionController : Component
         }
     }
 
-    protected internal override void OnAfterFrame() => Controls.RollCamera();
+    protected internal override void OnAfterFrame() => Tilt.RollCamera();
 
     /// <summary>The ad shown when the session ends is asked for as the session is set up.</summary>
     private void PrepareInterstitial()

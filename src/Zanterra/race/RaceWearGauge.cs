@@ -18,8 +18,6 @@ public sealed class RaceWearGauge : RaceSessionPart
     public const float YellowAt = 50f;
     /// <summary>A tyre with less life than this (percent) calls the team radio in a race.</summary>
     public const float TyreCallBelow = 30f;
-    /// <summary>Wheel-lost flags: 0 front right, 1 front left, 2 rear right, 3 rear left.</summary>
-    public const int LostFR = 0, LostFL = 1, LostRR = 2, LostRL = 3;
 
     public UISprite? FrontLeftWear, FrontRightWear, RearLeftWear, RearRightWear;
     public UISprite? FrontWingWear, RearWingWear;
@@ -28,6 +26,7 @@ public sealed class RaceWearGauge : RaceSessionPart
     public UILabel? WearNumber;
     private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
     private float weakestTyre;
+    /// <summary>The wheels lost, by <see cref="LostWheel"/> index.</summary>
     public bool[] WheelFlew = new bool[4];
     public float[] GripRanges = TyreCompounds.Dry.Select(c => c.GripRange).ToArray();
     public float[] DecayRanges = TyreCompounds.Dry.Select(c => c.DecayRange).ToArray();
@@ -72,10 +71,10 @@ public sealed class RaceWearGauge : RaceSessionPart
         var car = Session.ViewedCar;
         var damage = car.PlayerDamage;
         weakestTyre = 100f;
-        WheelIcon(car.FL, FrontLeftWear, WheelFlew[LostFL], front: true);
-        WheelIcon(car.FR, FrontRightWear, WheelFlew[LostFR], front: true);
-        WheelIcon(car.RL, RearLeftWear, WheelFlew[LostRL], front: false);
-        WheelIcon(car.RR, RearRightWear, WheelFlew[LostRR], front: false);
+        WheelIcon(car.FL, FrontLeftWear, WheelFlew[LostWheel.FrontLeft], front: true);
+        WheelIcon(car.FR, FrontRightWear, WheelFlew[LostWheel.FrontRight], front: true);
+        WheelIcon(car.RL, RearLeftWear, WheelFlew[LostWheel.RearLeft], front: false);
+        WheelIcon(car.RR, RearRightWear, WheelFlew[LostWheel.RearRight], front: false);
         if (FrontWingWear is not null) ChangeTireColor(100f - (damage?.FrontWingDamage ?? 0f) * 100f, FrontWingWear, false);
         if (RearWingWear is not null) ChangeTireColor(100f - (damage?.RearWingDamage ?? 0f) * 100f, RearWingWear, false);
         if (WearNumber is not null && WearNumber.GameObject.ActiveSelf != ColourSafe) WearNumber.GameObject.SetActive(ColourSafe);

@@ -33,8 +33,8 @@ public sealed class CrowdBlock : Component
     /// <summary>Figures per generated mesh.</summary>
     public int FiguresPerMesh = 10;
     /// <summary>
-    /// When set, the batches are merged into one mesh per block once the crowd is placed (see
-    /// <see cref="StaticBatching"/>), so a stand draws in one call; <see cref="Meshes"/> then holds the merged mesh.
+    /// When set (with a <see cref="MeshParent"/>), the batches are merged into one mesh per block once the crowd is
+    /// placed, so a stand draws in one call; <see cref="Meshes"/> then holds the one object drawing it.
     /// </summary>
     public bool MergeBatches;
     /// <summary>Where the generated meshes go (the scene's root when null); each sits at the world origin.</summary>
@@ -47,6 +47,8 @@ public sealed class CrowdBlock : Component
     /// <summary>How often the generator asked the runtime to reclaim memory: once after every full batch.</summary>
     public int Reclaims { get; private set; }
     public List<GameObject> Meshes { get; } = new();
+    // Built batches waiting to be merged (with MergeBatches).
+    private readonly List<Mesh> batches = new();
 
     protected internal override void OnFirstFrame() => Generate();
 
@@ -102,22 +104,12 @@ public sealed class CrowdBlock : Component
         Reclaims++;
     }
 
+    // The batches go into one mesh in the order they were built; none of them needs an object of its own.
     private void MergeMeshes()
     {
-        if (Meshes.Count < 2 || MeshParent is null) return;
-        var renderers = new List<MeshRenderer>(Meshes.Count);
-        foreach (var o in Meshes) renderers.Add(o.GetComponent<MeshRenderer>()!);
-        var merged = StaticBatching.Merge(renderers, MeshParent, "Crowd");
-        if (merged.Count == 0) return;
-        // The batches live on in the merged mesh only; their own objects go.
-        foreach (var o in Meshes) Game.Destroy(o);
-        Meshes.Clear();
-        foreach (var r in merged)
-        {
-            // The sources are gone: nothing to switch back on.
-            Game.Destroy(r.GetComponent<StaticBatch>());
-            Meshes.Add(r.GameObject);
-        }
+        if (batches.Count == 0) return;
+        AddObject(batches.Count == 1 ? batches[0] : StaticBatching.Concatenate(batches, Name + "_Crowd"));
+        batches.Clear();
     }
 
     /// <summary>Writes the waiting figures into one mesh on a new object and empties the list.</summary>
@@ -153,11 +145,17 @@ public sealed class CrowdBlock : Component
         }
         quads.Clear();
 
+        var mesh = new Mesh { Name = Name + "_Crowd" + (Meshes.Count + batches.Count).ToString(System.Globalization.CultureInfo.InvariantCulture), Vertices = vertices, Normals = normals, Uvs = uvs, Uvs2 = variants, Indices = indices };
+        mesh.MarkChanged();
+        if (MergeBatches && MeshParent is not null) batches.Add(mesh);
+        else AddObject(mesh);
+    }
+
+    private void AddObject(Mesh mesh)
+    {
         var o = MeshParent is null ? GameObject.Scene.CreateObject("Crowd") : MeshParent.CreateChild("Crowd");
         o.Layer = MeshParent?.Layer ?? GameObject.Layer;
         o.Transform.Position = Vector3.Zero;
-        var mesh = new Mesh { Name = Name + "_Crowd" + Meshes.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Vertices = vertices, Normals = normals, Uvs = uvs, Uvs2 = variants, Indices = indices };
-        mesh.MarkChanged();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = TreeMaterial;

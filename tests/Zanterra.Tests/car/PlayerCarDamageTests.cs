@@ -164,7 +164,7 @@ public class PlayerCarDamageTests
         Hit(h, OtherCar(h), Nose, 0f, 70f);
         Assert.Equal(penalised, h.Player.OwesDriveThrough);
         Assert.Equal(penalised, h.Controller.Radio.AlreadySaid[RaceTeamRadio.RadioDriveThrough]);
-        Assert.False(h.Controller.PenaltyAfterRace);
+        Assert.False(h.Controller.Penalties.PenaltyAfterRace);
     }
 
     [Fact]
@@ -206,6 +206,6 @@ public class PlayerCarDamageTests
         Assert.False(h.Player.OwesDriveThrough);
         Hit(h, OtherCar(h), Nose, 0f, 80f);                   // a two-lap race: every lap is one of the last two
         Assert.False(h.Player.OwesDriveThrough);
-        Assert.True(h.Controller.PenaltyAfterRace);
+        Assert.True(h.Controller.Penalties.PenaltyAfterRace);
     }
 }

@@ -30,7 +30,7 @@ public class WeatherControllerTests
     }
 
     private static WeatherController Handler(RaceSceneHarness h) =>
-        h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!.GetComponent<WeatherController>()!;
+        h.Scene.FindAnywhere(CarWeatherResponse.WeatherObjectName)!.GetComponent<WeatherController>()!;
 
     private static List<CarModifier> Mods(RaceSceneHarness h) =>
         h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).ToList();
@@ -79,8 +79,8 @@ public class WeatherControllerTests
         Assert.Equal(rain, w.RainOb.ActiveSelf);
 
         var mods = Mods(h);
-        Assert.All(mods, m => Assert.Equal(rain, m.IsRaining));
-        Assert.All(mods, m => Assert.Equal(forecast.TargetWeather, m.WeatherState));
+        Assert.All(mods, m => Assert.Equal(rain, m.Weather.IsRaining));
+        Assert.All(mods, m => Assert.Equal(forecast.TargetWeather, m.Weather.WeatherState));
         var player = PlayerMod(h);
         var table = which switch { 2 => TyreTables.LightRainStartGrips(), 3 => TyreTables.HeavyRainStartGrips(), _ => TyreTables.DryGrips() };
         Assert.Equal(table, player.Tyres.OriginalGrips);
@@ -231,7 +231,7 @@ public class WeatherControllerTests
         Assert.Equal(0f, w.WeatherState);
         Assert.False(w.RainOb!.ActiveSelf);
         Assert.Equal(0f, h.Scene.RenderSettings.SkyBlend);
-        Assert.All(Mods(h), m => Assert.False(m.IsRaining));
+        Assert.All(Mods(h), m => Assert.False(m.Weather.IsRaining));
         Assert.Equal(TyreTables.DryGrips(), PlayerMod(h).Tyres.OriginalGrips);
     }
 

@@ -26,7 +26,7 @@ public class GarageStatisticsTests
 
     private static string Text(MainMenuWorld world, string name) => world.Ui(Panel + name).GetComponent<UILabel>()!.Text;
 
-    private static Statistics Shown(MainMenuWorld world) => world.Garage.ShownStatistics!;
+    private static GarageCarPanel Shown(MainMenuWorld world) => world.Garage.ShownStatistics!;
 
     private static void ToTeam(MainMenuWorld world, int team)
     {
@@ -45,7 +45,7 @@ public class GarageStatisticsTests
         float before = BarValue(world, StatisticsObjectNames.TopSpeedBar);
         Assert.Equal(stats.ActualMaxSpeed / stats.AbsoluteMaxSpeed, before, 0.0001f);
         Assert.Equal(stats.MaxMaxSpeed / stats.AbsoluteMaxSpeed, BarValue(world, StatisticsObjectNames.MaxTopSpeedBar), 0.0001f);
-        float step = stats.SpeedValueDividendum;
+        float step = stats.Bars.SpeedValueDividendum;
         Assert.Equal((stats.MaxMaxSpeed - stats.ActualMaxSpeed) / stats.AbsoluteMaxSpeed / stats.UpgradeSpeedPrices.Length, step, 0.0001f);
         Assert.Equal(before + step, BarValue(world, StatisticsObjectNames.UpgradeTopSpeedBar), 0.0001f);
 
@@ -53,7 +53,7 @@ public class GarageStatisticsTests
 
         Assert.Equal(new[] { 2, 1, 1 }, world.Store.GetIntArray(SettingsKeys.CarUpgrades(carNo)));
         Assert.Equal(before + step, BarValue(world, StatisticsObjectNames.TopSpeedBar), 0.0001f);
-        Assert.Equal(before + 2f * step, stats.GainSpeed, 0.0001f);
+        Assert.Equal(before + 2f * step, stats.Bars.GainSpeed, 0.0001f);
         Assert.Equal(stats.ActualAcceleration / stats.MaxAcceleration, BarValue(world, StatisticsObjectNames.AccelerationBar), 0.0001f);
         Assert.Equal("2 / " + (stats.UpgradeSpeedPrices.Length + 1), Text(world, StatisticsObjectNames.LevelLabels[0]));
     }
@@ -72,7 +72,7 @@ public class GarageStatisticsTests
         Assert.True(world.Ui(Panel + StatisticsObjectNames.UpgradeButtons[2]).GetComponent<UIButton>()!.DisabledLook);
 
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[2]);
-        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.MaximumTextFor(UpgradeKind.Nitro), Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(top, store.GetIntArray(SettingsKeys.CarUpgrades(stats.CarNo))[2]);
 
         // After a restart the panel shows the stored levels.
@@ -90,10 +90,10 @@ public class GarageStatisticsTests
         store.RefusedKey = SettingsKeys.CarUpgrades(stats.CarNo);
         float before = BarValue(world, StatisticsObjectNames.AccelerationBar);
         world.Click(Panel + StatisticsObjectNames.UpgradeButtons[1]);
-        Assert.Equal(Statistics.UpgradeNotStoredText, Text(world, StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.UpgradeNotStoredText, Text(world, StatisticsObjectNames.Notice));
         Assert.Equal(before, BarValue(world, StatisticsObjectNames.AccelerationBar));
         Assert.False(store.HasKey(SettingsKeys.CarUpgrades(stats.CarNo)));
-        Assert.Contains(Statistics.UpgradeNotStoredText, world.Game.Notices.Pending);
+        Assert.Contains(GarageCarPanel.UpgradeNotStoredText, world.Game.Notices.Pending);
     }
 
     [Fact]
@@ -103,35 +103,35 @@ public class GarageStatisticsTests
         var stats = Shown(world);
         var car = world.Garage.CurrentCar!;
         var parts = car.GetComponent<CarParts>()!;
-        Assert.Same(parts.PaintMaterial, stats.LiveryMat);
+        Assert.Same(parts.PaintMaterial, stats.Paint.LiveryMat);
         // Another copy of the same model keeps its own paint.
         var other = world.Game.Instantiate(car.Name)!;
         var otherPaint = other.GetComponent<CarParts>()!.PaintMaterial!;
-        Assert.NotSame(otherPaint, stats.LiveryMat);
+        Assert.NotSame(otherPaint, stats.Paint.LiveryMat);
         var otherColour = otherPaint.Color;
 
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing(Strip));
         var buttons = ColourButtons(world);
-        Assert.Equal(stats.Paints.Length, buttons.Count);
+        Assert.Equal(stats.Paint.Paints.Length, buttons.Count);
         float x0 = buttons[0].GetComponent<UIWidget>()!.Position.X;
         for (int k = 1; k < buttons.Count; k++)
         {
             var w = buttons[k].GetComponent<UIWidget>()!;
             Assert.Equal(x0 + 120f * k, w.Position.X, 0.01f);
-            Assert.Equal(stats.Paints[k], w.Color);
+            Assert.Equal(stats.Paint.Paints[k], w.Color);
         }
 
         world.Click(buttons[2]);
-        Assert.Equal(stats.Paints[2].R, parts.PaintMaterial!.Color.R, 0.0001f);
-        Assert.Equal(stats.Paints[2].B, parts.PaintMaterial.Color.B, 0.0001f);
+        Assert.Equal(stats.Paint.Paints[2].R, parts.PaintMaterial!.Color.R, 0.0001f);
+        Assert.Equal(stats.Paint.Paints[2].B, parts.PaintMaterial.Color.B, 0.0001f);
         Assert.Equal(otherColour, otherPaint.Color);
-        var c = stats.Paints[2];
+        var c = stats.Paint.Paints[2];
         Assert.Equal(new[] { c.R, c.G, c.B, c.A }, world.Store.GetFloatArray(SettingsKeys.CarColour(stats.CarNo)));
 
         world.Click(Strip + "/ClosePaintButton");
         Assert.Single(ColourButtons(world));
-        Assert.Empty(stats.DelColorsButts);
+        Assert.Empty(stats.Paint.DelColorsButts);
 
         // Away and back: the next model of this team is built afresh and takes the stored paint.
         world.Click("garageUI/menuNextCarButt");
@@ -150,7 +150,7 @@ public class GarageStatisticsTests
         Assert.False(world.Showing(Strip));
         Assert.Single(ColourButtons(world));
         world.Click("garageUI/Statistics/PaintButton");
-        Assert.Equal(Shown(world).Paints.Length, ColourButtons(world).Count);
+        Assert.Equal(Shown(world).Paint.Paints.Length, ColourButtons(world).Count);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class GarageStatisticsTests
         ToTeam(world, team);
         var stats = Shown(world);
         Assert.Equal(11, stats.CarNo);
-        int white = Array.FindIndex(stats.Paints, p => MathF.Abs(p.R - 225f / 255f) < 0.005f);
+        int white = Array.FindIndex(stats.Paint.Paints, p => MathF.Abs(p.R - 225f / 255f) < 0.005f);
         Assert.True(white >= 0, "the striped car's palette has a red of 225");
         world.Click("garageUI/Statistics/PaintButton");
         world.Click(ColourButtons(world)[white]);
@@ -206,10 +206,10 @@ public class GarageStripesAtStartTests
         var stripes = new Material("Lit") { Color = CarClassBadge.Rgb(1, 2, 3) };
         Zanterra.Tests.TestSupport.TestGame.LoadBuilt(game, "t", s =>
         {
-            var stats = s.CreateObject("Car").AddComponent<Statistics>();
+            var stats = s.CreateObject("Car").AddComponent<GarageCarPanel>();
             stats.CarNo = carNo;
-            stats.LiveryMat = livery;
-            stats.StripesMat = stripes;
+            stats.Paint.LiveryMat = livery;
+            stats.Paint.StripesMat = stripes;
         });
         game.RunFrames(1);
         Assert.Equal(CarClassBadge.Rgb(r, g, b), stripes.Color);

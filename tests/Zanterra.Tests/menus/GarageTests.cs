@@ -54,13 +54,13 @@ public class GarageTests
         Assert.Equal("BenettonMenu", garage.CurrentCar!.Name);
         for (int i = 0; i < presses; i++) world.Click("garageUI/" + button);
         Assert.Equal(team, garage.CarUpload);
-        Assert.Equal(teamName, garage.TeamLabel!.Text);
+        Assert.Equal(teamName, garage.Names.TeamLabel!.Text);
         Assert.Equal(model, garage.CurrentCar!.Name);
         Assert.Equal(1, ModelsOnStage(world));
         var defaults = new CustomNames(world.Store).OriginalValues;
-        Assert.Equal(defaults[30 + team], garage.MotorLabel!.Text);
-        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.DriversLabel!.Text);
-        Assert.Equal(defaults[2 * team + 1], garage.SecondDrive!.Text);
+        Assert.Equal(defaults[30 + team], garage.Names.MotorLabel!.Text);
+        Assert.Equal(defaults[2 * team] + ", " + defaults[2 * team + 1], garage.Names.DriversLabel!.Text);
+        Assert.Equal(defaults[2 * team + 1], garage.Names.SecondDrive!.Text);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class GarageTests
         world.Click("garageUI/EditNames");
         Assert.True(world.Showing("editNamesWindow"));
         var garage = world.Garage;
-        Assert.Equal("McBritain", garage.EditTeam!.Value);
+        Assert.Equal("McBritain", garage.Editor.EditTeam!.Value);
 
         world.Click("editNamesWindow/Panel/editDriverTwo");
         for (int i = 0; i < 40; i++) world.Key(Key.Backspace, settle: 0);
@@ -82,7 +82,7 @@ public class GarageTests
         var names = store.GetStringArray(SettingsKeys.ModNames);
         Assert.Equal("Okafor", names[7]);
         Assert.Equal("McBritain", names[23]);
-        Assert.EndsWith(", Okafor", garage.DriversLabel!.Text);
+        Assert.EndsWith(", Okafor", garage.Names.DriversLabel!.Text);
 
         world.Click("garageUI/EditNames");
         world.Key(Key.Escape); // the field is not being typed into: Esc closes the editor
@@ -90,7 +90,7 @@ public class GarageTests
 
         var again = Garage(store);
         for (int i = 0; i < 3; i++) again.Click("garageUI/menuNextCarButt");
-        Assert.Equal("Okafor", again.Garage.SecondDrive!.Text);
+        Assert.Equal("Okafor", again.Garage.Names.SecondDrive!.Text);
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public class GarageTests
         world.Click("garageUI/EditNames");
         world.Click("editNamesWindow/Panel/editTeam");
         world.Type(new string('x', 100));
-        Assert.Equal(CarsMenuHandler.MaxNameLength, world.Garage.EditTeam!.Value.Length);
+        Assert.Equal(GarageNameEditor.MaxNameLength, world.Garage.Editor.EditTeam!.Value.Length);
         world.Key(Key.Escape);
-        Assert.Equal("Benetron", world.Garage.EditTeam.Value);
+        Assert.Equal("Benetron", world.Garage.Editor.EditTeam.Value);
         Assert.True(world.Showing("editNamesWindow"));
     }
 
@@ -111,9 +111,9 @@ public class GarageTests
     {
         var world = Garage();
         world.Click("garageUI/EditNames");
-        world.Garage.EditMotor!.Value = new string('V', 10_000);
+        world.Garage.Editor.EditMotor!.Value = new string('V', 10_000);
         world.Click("editNamesWindow/Panel/Save");
-        Assert.Equal(new string('V', CarsMenuHandler.MaxNameLength), world.Store.GetStringArray(SettingsKeys.ModNames)[30]);
+        Assert.Equal(new string('V', GarageNameEditor.MaxNameLength), world.Store.GetStringArray(SettingsKeys.ModNames)[30]);
         Assert.False(world.Showing("editNamesWindow"));
     }
 
@@ -129,14 +129,14 @@ public class GarageTests
         if (why == "refused")
         {
             store.RefusedKey = SettingsKeys.ModNames;
-            garage.EditTeam!.Value = "Northwind";
+            garage.Editor.EditTeam!.Value = "Northwind";
         }
-        else garage.EditTeam!.Value = "   ";
+        else garage.Editor.EditTeam!.Value = "   ";
         world.Click("editNamesWindow/Panel/Save");
 
         Assert.True(world.Showing("editNamesWindow"));
-        Assert.Equal(why == "refused" ? CarsMenuHandler.RefusedText : CarsMenuHandler.EmptyNameText, garage.EditNamesError!.Text);
-        Assert.Equal("Benetron", garage.TeamLabel!.Text);
+        Assert.Equal(why == "refused" ? GarageNameEditor.RefusedText : GarageNameEditor.EmptyNameText, garage.Editor.EditNamesError!.Text);
+        Assert.Equal("Benetron", garage.Names.TeamLabel!.Text);
         Assert.Equal("Benetron", store.GetStringArray(SettingsKeys.ModNames)[20]);
     }
 

@@ -195,7 +195,7 @@ public class MainMenuFlowTests
         Assert.True(world.Showing("garageUI/PaintColors"));
         var stats = world.Garage.ShownStatistics!;
         for (int i = 0; i <= stats.UpgradeSpeedPrices.Length; i++) world.Click("garageUI/Statistics/" + StatisticsObjectNames.UpgradeButtons[0]);
-        Assert.Equal(Statistics.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
+        Assert.Equal(GarageCarPanel.MaximumTextFor(UpgradeKind.TopSpeed), world.Text("garageUI/Statistics/" + StatisticsObjectNames.Notice));
 
         world.Key(Key.Escape);
         Assert.False(world.Showing("garageUI"));
@@ -207,7 +207,7 @@ public class MainMenuFlowTests
         // The palette still opens afresh, with one button per colour.
         world.Click("garageUI/Statistics/PaintButton");
         Assert.True(world.Showing("garageUI/PaintColors"));
-        Assert.Equal(world.Garage.ShownStatistics!.Paints.Length,
+        Assert.Equal(world.Garage.ShownStatistics!.Paint.Paints.Length,
             world.Ui("garageUI/PaintColors").Children.Count(c => c.Name.StartsWith("ColorButton", StringComparison.Ordinal) && !c.IsDestroyed));
     }
 

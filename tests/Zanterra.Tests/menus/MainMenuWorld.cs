@@ -44,7 +44,7 @@ internal sealed class MainMenuWorld
     public RecordingBrowser Browser { get; } = new();
     public ISettingsStore Store => Game.Settings;
     public MainMenuController Menu => Game.Find("MenuUIAnimator")!.GetComponent<MainMenuController>()!;
-    public CarsMenuHandler Garage => Game.Find(CarsMenuHandler.ObjectName)!.GetComponent<CarsMenuHandler>()!;
+    public GarageShowroom Garage => Game.Find(GarageShowroom.ObjectName)!.GetComponent<GarageShowroom>()!;
     public UIRoot Root => Game.Find(UiBuild.RootName)!.GetComponent<UIRoot>()!;
     public LocalGamesService Games => (LocalGamesService)Game.Services.Get<IGamesService>()!;
 

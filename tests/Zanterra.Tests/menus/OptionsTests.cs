@@ -19,7 +19,7 @@ public class OptionsTests
         return world;
     }
 
-    private static OptionsHandler Handler(MainMenuWorld world) => world.Ui("settingsWin/Panel/opPanel").GetComponent<OptionsHandler>()!;
+    private static MenuOptionsPanel Handler(MainMenuWorld world) => world.Ui("settingsWin/Panel/opPanel").GetComponent<MenuOptionsPanel>()!;
 
     [Fact]
     public void AFreshInstallShowsTiltOnKmhHaloOnAndTheDefaultVolumes()

@@ -114,7 +114,7 @@ public class CameraTourTests
         Assert.False(RaceCamera(h).FreeCamera);
         Assert.Null(Rev(h));
         Assert.Null(tour.GpPreStartSource);
-        Assert.NotNull(h.Controller.RaceSetup);        // the session controller has set up
+        Assert.NotNull(h.Controller.Controls.RaceSetup);        // the session controller has set up
     }
 
     [Fact]

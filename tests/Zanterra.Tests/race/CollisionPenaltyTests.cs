@@ -49,10 +49,10 @@ public class CollisionPenaltyTests
         car.LapCount = 8;
         car.OwesDriveThrough = true;
         oh.Penalties.EnableDriveThrough();
-        Assert.False(oh.PenaltyAfterRace);
+        Assert.False(oh.Penalties.PenaltyAfterRace);
         car.OwesDriveThrough = false;
         oh.Penalties.EnableDriveThrough();
-        Assert.True(oh.PenaltyAfterRace);
+        Assert.True(oh.Penalties.PenaltyAfterRace);
         Assert.True(oh.Penalties.AfterRacePenalizationNote!.IsPlayingForward);
         Assert.False(car.OwesDriveThrough);
     }
@@ -86,7 +86,7 @@ public class CollisionPenaltyTests
         var list = oh.LocalCarList;
         oh.Hud.OnPlayerPositionChange(1);
         string me = list[0].DriverName;
-        oh.PenaltyAfterRace = true;
+        oh.Penalties.PenaltyAfterRace = true;
         oh.Results.PrepareFinalStandings(false, false);
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[5]);

@@ -41,7 +41,7 @@ public class ControlsAndCameraTests
         Assert.Equal(!tilt, oh.Controls.LabelTap!.ActiveSelf);
         Assert.True(oh.Pause.PauseUI!.ActiveSelf);
         Assert.False(oh.Controls.ControlUI!.ActiveSelf);
-        Assert.Equal(layout, (int)oh.RaceSetup!.FirstPlayer.MobileLayout);
+        Assert.Equal(layout, (int)oh.Controls.RaceSetup!.FirstPlayer.MobileLayout);
         Assert.Equal(layout, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
@@ -99,8 +99,8 @@ public class ControlsAndCameraTests
             if (cameraTilt is int c) s.SetInt("cameraTilt", c);
         });
         Assert.Equal(tiltSteer, h.Controller.Controls.TiltSteer);
-        Assert.Equal(isTilt, h.Controller.Controls.IsTilt);
-        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.Controls.FilterDataQueue.Count);
+        Assert.Equal(isTilt, h.Controller.Tilt.IsTilt);
+        Assert.Equal(tiltSteer ? 10 : 0, h.Controller.Tilt.FilterDataQueue.Count);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class ControlsAndCameraTests
     [InlineData(float.NaN, 0.6f)]
     public void TiltSensitivityIsSoftNearTheCentre(float lean, float sensitivity)
     {
-        Assert.Equal(sensitivity, RaceControls.TiltSensitivityFor(lean), 4);
+        Assert.Equal(sensitivity, RaceTiltSteering.TiltSensitivityFor(lean), 4);
     }
 
     [Fact]
@@ -128,16 +128,16 @@ public class ControlsAndCameraTests
     {
         using var h = Race(s => s.SetInt("cameraTilt", 1));
         var oh = h.Controller;
-        oh.Controls.FillFilter(Vector3.Zero);
+        oh.Tilt.FillFilter(Vector3.Zero);
         Vector3 last = default;
-        for (int i = 0; i < 4; i++) last = oh.Controls.FilteredAcceleration(new Vector3(1f, 0f, 0f));
-        Assert.Equal(10, oh.Controls.FilterDataQueue.Count);
+        for (int i = 0; i < 4; i++) last = oh.Tilt.FilteredAcceleration(new Vector3(1f, 0f, 0f));
+        Assert.Equal(10, oh.Tilt.FilterDataQueue.Count);
         Assert.Equal(0.4f, last.X, 5);
-        for (int i = 0; i < 30; i++) last = oh.Controls.FilteredAcceleration(new Vector3(0.5f, 0f, 0f));
-        Assert.Equal(10, oh.Controls.FilterDataQueue.Count);
+        for (int i = 0; i < 30; i++) last = oh.Tilt.FilteredAcceleration(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(10, oh.Tilt.FilterDataQueue.Count);
         Assert.Equal(0.5f, last.X, 5);
-        oh.Controls.FilterLength = 0;
-        Assert.Equal(0.7f, oh.Controls.FilteredAcceleration(new Vector3(0.7f, 0f, 0f)).X);
+        oh.Tilt.FilterLength = 0;
+        Assert.Equal(0.7f, oh.Tilt.FilteredAcceleration(new Vector3(0.7f, 0f, 0f)).X);
     }
 
     [Fact]

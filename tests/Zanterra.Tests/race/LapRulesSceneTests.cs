@@ -44,10 +44,10 @@ public class LapRulesSceneTests
         car.FastestLapTime = 85f;
         car.LapCount = 3;
         mod.OnTriggerEntered(Marker(h, NoLapJump.HalfWayName));
-        Assert.Equal((true, 3), (mod.Halfway, mod.LapIn));
+        Assert.Equal((true, 3), (mod.LapRules.Halfway, mod.LapRules.LapIn));
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // the simulation missed this lap
         Assert.Equal(4, car.LapCount);
-        Assert.False(mod.Halfway);
+        Assert.False(mod.LapRules.Halfway);
         Assert.Equal("Lap 4/10", h.Controller.Hud.PlayerLap!.Text);
         mod.OnTriggerEntered(Marker(h, NoLapJump.FullWayName));   // back over the line and forward again
         Assert.Equal(4, car.LapCount);
@@ -74,9 +74,9 @@ public class LapRulesSceneTests
         Assert.Equal("Lap 6/10", h.Controller.Hud.PlayerLap!.Text);
 
         mod.OnTriggerEntered(h.Scene.Find("RaceManager/PitExitTrigger")!.GetComponent<Collider>()!);
-        Assert.True(mod.DoubleLap);
+        Assert.True(mod.Pit.DoubleLap);
         trigger.OnTriggerEntered(body);
-        Assert.Equal((5, 88.5f, false), (car.LapCount, car.FastestLapTime, mod.DoubleLap));
+        Assert.Equal((5, 88.5f, false), (car.LapCount, car.FastestLapTime, mod.Pit.DoubleLap));
         Assert.Equal("Lap 5/10", h.Controller.Hud.PlayerLap.Text);
         trigger.OnTriggerEntered(body);                          // no pit pass, nothing to take back
         Assert.Equal(5, car.LapCount);
@@ -99,27 +99,27 @@ public class LapRulesSceneTests
         Assert.False(oh.Penalties.WwayOb.ActiveSelf);
         var label = oh.Penalties.WwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
 
-        mod.GoingWrongWay = true;
+        mod.LapRules.GoingWrongWay = true;
         h.Game.RunFrames(25, 0.1f);
         Assert.True(oh.Penalties.WwayOb.ActiveSelf);
         Assert.Equal("WRONG WAY!\nDisqualified in 10", label.Text);
 
-        mod.GoingWrongWay = false;
+        mod.LapRules.GoingWrongWay = false;
         h.Game.Frame(0.1f);
-        Assert.Equal(0f, mod.WwayTimer);
+        Assert.Equal(0f, mod.LapRules.WwayTimer);
         Assert.False(oh.Penalties.WwayOb.ActiveSelf);
 
-        mod.IsInPit = true;                                      // the pit lane does not count
-        mod.GoingWrongWay = true;
+        mod.Pit.IsInPit = true;                                      // the pit lane does not count
+        mod.LapRules.GoingWrongWay = true;
         h.Game.RunFrames(30, 0.1f);
         Assert.False(oh.Penalties.WwayOb.ActiveSelf);
-        mod.IsInPit = false;
+        mod.Pit.IsInPit = false;
 
         string me = h.Player.DriverName;
         h.Game.RunFrames(118, 0.1f);
-        Assert.False(mod.PenalizedForWWay);
+        Assert.False(mod.LapRules.PenalizedForWWay);
         h.Game.RunFrames(3, 0.1f);
-        Assert.True(mod.PenalizedForWWay);
+        Assert.True(mod.LapRules.PenalizedForWWay);
         Assert.True(oh.Results.StartedLoading);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
@@ -143,9 +143,9 @@ public class WrongWayDrivingTests
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
         var mod = h.Player.GetComponent<CarModifier>()!;
         Assert.True(h.RunUntil(() => oh.Penalties.WwayOb!.ActiveSelf, 20), "the alert shows");
-        Assert.True(mod.GoingWrongWay);
+        Assert.True(mod.LapRules.GoingWrongWay);
         Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.Penalties.WwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
-        Assert.True(h.RunUntil(() => mod.PenalizedForWWay, 15), "disqualified");
+        Assert.True(h.RunUntil(() => mod.LapRules.PenalizedForWWay, 15), "disqualified");
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);

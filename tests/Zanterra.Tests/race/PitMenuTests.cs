@@ -44,12 +44,12 @@ public class PitMenuTests
         float intactLift = frontWing.LiftCoefficient;
         dl.FrontWingDamage = 0.5f;
         frontWing.LiftCoefficient = intactLift + 0.5f;
-        mod.GoPit = true;
+        mod.Pit.GoPit = true;
         Assert.True(h.RunUntil(() => oh.PitMenu.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
-        Assert.True(mod.IsInPit);
+        Assert.True(mod.Pit.IsInPit);
         oh.PitMenu.PitWindow!.FindChild("SoftButton")!.GetComponent<UIButton>()!.Click();
-        Assert.True(h.RunUntil(() => mod.RigidSwitch, 120), "the car was never lifted for its service");
-        Assert.True(h.RunUntil(() => RaceSceneHarness.Wheel(car, 3).OnGround && !mod.IsInPit, 120));
+        Assert.True(h.RunUntil(() => mod.Pit.RigidSwitch, 120), "the car was never lifted for its service");
+        Assert.True(h.RunUntil(() => RaceSceneHarness.Wheel(car, 3).OnGround && !mod.Pit.IsInPit, 120));
         Assert.Equal((0f, intactLift), (dl.FrontWingDamage, frontWing.LiftCoefficient));
         Assert.All(Enumerable.Range(0, 4), w => Assert.Equal(2.0f, RaceSceneHarness.Wheel(car, w).Grip, 2));
         Assert.Equal("TireHard", mod.Tyres.PitTyre);

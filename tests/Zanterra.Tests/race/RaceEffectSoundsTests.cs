@@ -57,7 +57,7 @@ public class RaceEffectSoundsTests
         Assert.True(car.State.Speed > 70f);
         var (slow, fast) = (windBySpeed.First(x => x.speed > 30f), windBySpeed.Last());
         Assert.Equal(slow.speed * slow.speed / (fast.speed * fast.speed), slow.volume / fast.volume, 1);
-        Assert.InRange(fast.volume, 0.1f * fx, CarSounds.WindVolume * fx);
+        Assert.InRange(fast.volume, 0.1f * fx, CarSoundMix.WindVolume * fx);
 
         // Full lock at speed: the front tyres go past their peak and squeal, a little higher pitched than at rest.
         bool slid = h.RunUntil(() =>
@@ -135,7 +135,7 @@ public class RaceEffectSoundsTests
             default: forecast.SetHeavyRainRace(); expected = 1f; break;
         }
         using var h = Race(choose: g => g.Choices().RaceWeather = forecast);
-        var weather = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!;
+        var weather = h.Scene.FindAnywhere(CarWeatherResponse.WeatherObjectName)!;
         var rain = weather.GetComponent<RainSound>()!;
         h.Game.RunFrames(40, Frame);
         Assert.Equal(expected > 0f, rain.Source!.IsPlaying);
@@ -308,7 +308,7 @@ public class RaceEffectSoundsTests
         oh.GameObject.GetComponents(sources);
         var click = sources.Single(a => a.Clip?.Name == SoundPaths.UiClick);
         h.Game.RunFrames(10, Frame);
-        mod.GoPit = true;
+        mod.Pit.GoPit = true;
         Assert.True(h.RunUntil(() => oh.PitMenu.PitWindow!.ActiveSelf, 300), "the pit menu never opened");
         Assert.Empty(click.OneShots);
         oh.PitMenu.PitWindow!.FindChild("SoftButton")!.GetComponent<Zanterra.Platform.Ui.UIButton>()!.Click();

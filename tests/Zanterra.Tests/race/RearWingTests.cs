@@ -74,22 +74,22 @@ public class RearWingTests
         input.BrakeInput = 0f;
         mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
         Assert.False(zone.ActiveSelf);                            // armed again only by its detector
-        Assert.True(mod.DrsEnabled);
-        Assert.Equal(CarModifier.WingArmedColour, mod.DrsIcon!.Color);
-        Assert.Same(h.Controller.Wing.DrsIcon, mod.DrsIcon);
+        Assert.True(mod.Wing.DrsEnabled);
+        Assert.Equal(CarMovableWing.WingArmedColour, mod.Wing.DrsIcon!.Color);
+        Assert.Same(h.Controller.Wing.DrsIcon, mod.Wing.DrsIcon);
         mod.OnPhysicsStep();
-        Assert.True(mod.DrsFxPlayed);
+        Assert.True(mod.Wing.DrsFxPlayed);
         Assert.Equal((0f, 0f, 0f, 0f), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
-        Assert.True(mod.DrsSound!.IsPlaying);
+        Assert.True(mod.Wing.DrsSound!.IsPlaying);
         mod.OnPhysicsStep();                                      // open until the brake: the wing's own drag is back
         Assert.Equal((0f, 0f, 0f, wingDrag), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
 
         input.BrakeInput = 0.5f;
         mod.OnPhysicsStep();
-        Assert.False(mod.DrsEnabled);
-        Assert.False(mod.DrsFxPlayed);
+        Assert.False(mod.Wing.DrsEnabled);
+        Assert.False(mod.Wing.DrsFxPlayed);
         Assert.Equal((c0, c1, c2, wingDrag), (aero.Coefficient0, aero.Coefficient1, aero.Coefficient2, rear.DragCoefficient));
-        Assert.Equal(CarModifier.WingClosedColour, mod.DrsIcon.Color);
+        Assert.Equal(CarMovableWing.WingClosedColour, mod.Wing.DrsIcon.Color);
         mod.OnPhysicsStep();                                      // braking without the wing: the set-up's drag, and the
         Assert.Equal(wingDrag, rear.DragCoefficient);             // simulation's air brake on top while the pedal is down
         Assert.Equal(10f, car.Car.Spec.Aero.RearWing.AirBrakeDragCoefficient);
@@ -109,9 +109,9 @@ public class RearWingTests
         car.GetComponent<CarInput>()!.BrakeInput = 1f;
         mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
         mod.OnPhysicsStep();
-        Assert.False(mod.DrsEnabled);
+        Assert.False(mod.Wing.DrsEnabled);
         Assert.Equal(c2, aero.Coefficient2);
-        Assert.Equal(CarModifier.WingClosedColour, mod.DrsIcon!.Color);
+        Assert.Equal(CarMovableWing.WingClosedColour, mod.Wing.DrsIcon!.Color);
     }
 
     [Fact]
@@ -134,10 +134,10 @@ public class RearWingTests
             h.Player.GetComponent<CarInput>()!.BrakeInput = 0f;
             mod.OnTriggerEntered(zone.GetComponent<Collider>()!);
             Assert.True(zone.ActiveSelf);
-            Assert.True(mod.DrsEnabled);
+            Assert.True(mod.Wing.DrsEnabled);
             h.Player.GetComponent<CarInput>()!.BrakeInput = 1f;
             mod.OnPhysicsStep();
-            Assert.False(mod.DrsEnabled);
+            Assert.False(mod.Wing.DrsEnabled);
         }
     }
 }
@@ -159,7 +159,7 @@ public class RearWingDrivingTests
         bool wasOpen = false;
         h.RunUntil(() =>
         {
-            bool open = mod.DrsFxPlayed;
+            bool open = mod.Wing.DrsFxPlayed;
             double at = h.Player.Car!.Progress.Distance;
             if (open && !wasOpen) opens.Add(at);
             if (!open && wasOpen) { closes.Add(at); Assert.Equal(closedC2, aero.Coefficient2); }

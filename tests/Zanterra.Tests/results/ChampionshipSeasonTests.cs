@@ -85,7 +85,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
                 Assert.Equal((11, false), (Choices.TrackNumber, Choices.IsRace));
             }
 
-            var quali = new QualifyResultsHandler(store, game.Random);
+            var quali = new QualifyingResultsTally(store, game.Random);
             var classification = quali.Start(SessionContext.Of(Choices));
             Assert.Equal(SeasonCalendar.QualifyingTitle(round), quali.GpTitle);
             int[] grid = classification.GridPositions;
@@ -119,7 +119,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
             }
 
             // Race results.
-            var results = new ResultsHandler(store);
+            var results = new RaceResultsTally(store);
             results.Start(SessionContext.Of(Choices));
             Assert.True(results.CountedThisRace);
             Assert.Equal(10, results.Rows.Count);
@@ -128,7 +128,7 @@ public sealed class ChampionshipSeasonTests : IDisposable
             Assert.Equal(round + 1, store.GetInt("ChampionshipRound"));
             if (round == 3)
             {
-                var twice = new ResultsHandler(store); // the screen's start running again
+                var twice = new RaceResultsTally(store); // the screen's start running again
                 twice.Start(SessionContext.Of(Choices));
                 Assert.False(twice.CountedThisRace);
                 Assert.Equal(expected, store.GetIntArray("driversClass"));
@@ -201,12 +201,12 @@ public sealed class ChampionshipSeasonTests : IDisposable
     {
         store.SetInt("ChampionshipRound", round);
         store.SetInt("ChampionshipSession", 1);
-        var results = new ResultsHandler(store);
+        var results = new RaceResultsTally(store);
         results.Start(new SessionContext(0, round));
         Assert.Equal(scene, results.LoadingScreen(Choices));
         Assert.Equal(scene, Choices.SceneToLoad);
 
-        var weekend = new ResultsHandler(store);
+        var weekend = new RaceResultsTally(store);
         weekend.Start(new SessionContext(RaceMode.RaceWeekend, round));
         Assert.Equal(ResultsScenes.MainMenu, weekend.LoadingScreen(Choices));
     }

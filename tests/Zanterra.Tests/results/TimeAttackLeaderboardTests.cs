@@ -30,7 +30,7 @@ public sealed class TimeAttackLeaderboardTests
     {
         screens.Game.Choices().RaceMode = RaceMode.TimeAttack;
         screens.Game.Choices().TrackNumber = Track;
-        screens.Open(PreSessionScreen.TracksRace[Track]);
+        screens.Open(PreSessionTrackView.TracksRace[Track]);
         screens.Open("TimeAttackResults");
         return screens.Get<TimeAttackLeaderboard>("TimeAttackResults");
     }

@@ -26,6 +26,7 @@ public sealed class SharedStateTests
         ["CarParts.EmptyMesh"] = SharedAsset,
         ["TrackMapTexture.SharedMaps"] = SharedAsset,
         ["TracksideAtlas.LazyTexture"] = SharedAsset,
+        ["TrackTextures.Drawn"] = SharedAsset,
         ["TyreMaterials.Registered"] = "which resource registries hold the tyre materials; weakly keyed, so a registry's game owns its entry",
     };
 

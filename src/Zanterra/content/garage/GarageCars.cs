@@ -74,12 +74,12 @@ public static class GarageCars
     }
 
     /// <summary>Puts the garage panel component on a team's menu model, painting that model's own materials.</summary>
-    public static Statistics Fit(GameObject car, int team)
+    public static GarageCarPanel Fit(GameObject car, int team)
     {
         team = Math.Clamp(team, 0, Teams.Length - 1);
         var f = Teams[team];
         var parts = car.GetComponent<CarParts>();
-        var stats = car.AddComponent<Statistics>();
+        var stats = car.AddComponent<GarageCarPanel>();
         stats.CarNo = CarNumber(team);
         stats.CarClass = f.CarClass;
         stats.ActualMaxSpeed = f.Speed; stats.MaxMaxSpeed = f.MaxSpeed;
@@ -90,9 +90,9 @@ public static class GarageCars
         stats.UpgradeSpeedPrices = (int[])f.SpeedPrices.Clone();
         stats.UpgradeAccePrices = (int[])f.AccPrices.Clone();
         stats.UpgradeNitroPrices = (int[])f.NitroPrices.Clone();
-        stats.Paints = Palette(team);
-        stats.LiveryMat = parts?.PaintMaterial;
-        stats.StripesMat = parts?.StripesMaterial;
+        stats.Paint.Paints = Palette(team);
+        stats.Paint.LiveryMat = parts?.PaintMaterial;
+        stats.Paint.StripesMat = parts?.StripesMaterial;
         return stats;
     }
 

@@ -23,7 +23,7 @@ public static class MainMenuScene
         var game = scene.Game;
         DesktopServices.EnsureRegistered(game);
         // Scenes opened without the host's start-up (tests, tools) still find the car models.
-        if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + CarsMenuHandler.MenuModelSuffix)) GameContent.Register(game);
+        if (!game.Resources.HasTemplate(CarResources.TeamNames[0] + GarageShowroom.MenuModelSuffix)) GameContent.Register(game);
         GameSounds.EnsureRegistered(game.Resources);
 
         var backdrop = MenuBackdrop.BuildBackdrop(scene);
@@ -33,7 +33,7 @@ public static class MainMenuScene
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
         var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MainMenuController>();
-        var garage = scene.CreateObject(CarsMenuHandler.ObjectName).AddComponent<CarsMenuHandler>();
+        var garage = scene.CreateObject(GarageShowroom.ObjectName).AddComponent<GarageShowroom>();
         garage.MenUianim = menu;
         garage.CarStage = backdrop.Stage;
 

@@ -21,7 +21,7 @@ internal static class MenuChallenges
     // Clear of the paint strip, which opens across the garage below them.
     private const float ChallengeWidth = 132f, ChallengeHeight = 62f, CardGap = 8f, CardsTop = 98f, CardsX = 1068f;
 
-    internal static void BuildChallengeCards(GameObject garageBar, CarsMenuHandler garage, Vector2 barAt)
+    internal static void BuildChallengeCards(GameObject garageBar, GarageShowroom garage, Vector2 barAt)
     {
         var column = UiBuild.Group(garageBar, ChallengesName, CardsX - barAt.X, CardsTop - barAt.Y, ChallengeWidth, 1f);
         column.Pivot = new Vector2(0.5f, 0f);
@@ -34,7 +34,7 @@ internal static class MenuChallenges
         }
     }
 
-    private static void ChallengeCard(GameObject column, int k, int raceClass, int level, int type, CarsMenuHandler garage)
+    private static void ChallengeCard(GameObject column, int k, int raceClass, int level, int type, GarageShowroom garage)
     {
         float y = k * (ChallengeHeight + CardGap) + ChallengeHeight / 2f;
         // The card's slot holds its class badge beside the card itself, as the card finds it.

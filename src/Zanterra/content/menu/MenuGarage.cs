@@ -9,7 +9,7 @@ namespace Zanterra.Content.Menu;
 /// <summary>The garage bar under the car, its arrows, the driver window and the name editor.</summary>
 internal static class MenuGarage
 {
-    internal static void BuildGarage(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildGarage(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var shown = new Vector2(MainMenuScene.CentreX, 628f);
         var bar = MenuUiKit.SlidingBar(ui, "garageUI", shown, shown + new Vector2(0f, 220f), 1040f, 150f, startOpen: false);
@@ -18,14 +18,14 @@ internal static class MenuGarage
 
         var stripe = UiBuild.Sprite(g, "Stripe", "rounded", -512f, 0f, 6f, 110f, UiTheme.Accent);
         stripe.CornerRadius = 3f;
-        garage.TeamLabel = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
-        garage.TeamLabel.Weight = FontWeight.Bold;
-        garage.TeamLabel.MaxWidth = 520f;
-        garage.MotorLabel = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
-        garage.MotorLabel.Color = UiTheme.SecondaryText;
-        garage.MotorLabel.MaxWidth = 520f;
-        garage.DriversLabel = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
-        garage.DriversLabel.MaxWidth = 520f;
+        garage.Names.TeamLabel = MenuUiKit.Caption(g, "teamLb", "", -490f, -42f, UiTheme.HeadingSize);
+        garage.Names.TeamLabel.Weight = FontWeight.Bold;
+        garage.Names.TeamLabel.MaxWidth = 520f;
+        garage.Names.MotorLabel = MenuUiKit.Caption(g, "motorLb", "", -490f, 4f, UiTheme.BodySize);
+        garage.Names.MotorLabel.Color = UiTheme.SecondaryText;
+        garage.Names.MotorLabel.MaxWidth = 520f;
+        garage.Names.DriversLabel = MenuUiKit.Caption(g, "driversLb", "", -490f, 42f, UiTheme.BodySize);
+        garage.Names.DriversLabel.MaxWidth = 520f;
 
         MenuUiKit.Button(g, "EditNames", "Edit names", 215f, 0f, 200f, 60f, menu.Garage.OnOpenEditNamesWindow);
         var select = MenuUiKit.AccentButton(g, "garageSelectCarButton", "Select", 420f, 0f, 180f, 60f, menu.DriverAndTrack.OpenDriverSelection);
@@ -44,13 +44,13 @@ internal static class MenuGarage
         MenuChallenges.BuildChallengeCards(g, garage, shown);
     }
 
-    internal static void BuildDriverWindow(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildDriverWindow(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "driverSelection", MainMenuScene.CentreX, 360f, 660f, 340f, modal: true, menu.DriverAndTrack.CloseDriverSelection);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Choose your driver", -120f);
-        garage.FirstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
-        garage.SecondDrive = DriverButton(p, menu, "secondDrive", 150f, out var secondFrame);
+        garage.Names.FirstDrive = DriverButton(p, menu, "firstDrive", -150f, out var firstFrame);
+        garage.Names.SecondDrive = DriverButton(p, menu, "secondDrive", 150f, out var secondFrame);
         menu.DriverAndTrack.FirstDriveFrame = firstFrame;
         menu.DriverAndTrack.SecondDriveFrame = secondFrame;
         MenuUiKit.Button(p, "Cancel", "Cancel", -120f, 115f, 210f, 60f, menu.DriverAndTrack.CloseDriverSelection);
@@ -76,30 +76,30 @@ internal static class MenuGarage
         return label;
     }
 
-    internal static void BuildNameEditor(GameObject ui, MainMenuController menu, CarsMenuHandler garage)
+    internal static void BuildNameEditor(GameObject ui, MainMenuController menu, GarageShowroom garage)
     {
         var (window, panel) = MenuUiKit.Window(ui, "editNamesWindow", MainMenuScene.CentreX, 370f, 660f, 500f, modal: true, menu.Garage.OnCloseEditNamesWindow);
         var p = panel.GameObject;
         MenuUiKit.Heading(p, "Edit names", -205f);
-        garage.EditTeam = NameField(p, garage, "editTeam", "Team", -130f);
-        garage.EditMotor = NameField(p, garage, "editMotor", "Engine", -65f);
-        garage.EditDriverOne = NameField(p, garage, "editDriverOne", "First driver", 0f);
-        garage.EditDriverTwo = NameField(p, garage, "editDriverTwo", "Second driver", 65f);
+        garage.Editor.EditTeam = NameField(p, garage, "editTeam", "Team", -130f);
+        garage.Editor.EditMotor = NameField(p, garage, "editMotor", "Engine", -65f);
+        garage.Editor.EditDriverOne = NameField(p, garage, "editDriverOne", "First driver", 0f);
+        garage.Editor.EditDriverTwo = NameField(p, garage, "editDriverTwo", "Second driver", 65f);
         var error = UiBuild.Label(p, "editNamesError", "", 0f, 122f, UiTheme.SmallSize);
         error.Color = MenuUiKit.Error;
         error.MaxWidth = 600f;
-        garage.EditNamesError = error;
+        garage.Editor.EditNamesError = error;
         MenuUiKit.Button(p, "Cancel", "Cancel", -130f, 190f, 220f, 60f, menu.Garage.OnCloseEditNamesWindow);
-        MenuUiKit.AccentButton(p, "Save", "Save", 130f, 190f, 220f, 60f, () => garage.OnSubmitNewNames());
+        MenuUiKit.AccentButton(p, "Save", "Save", 130f, 190f, 220f, 60f, () => garage.Editor.OnSubmitNewNames());
         menu.Garage.EditNamesWindow = window;
     }
 
-    private static UIInput NameField(GameObject parent, CarsMenuHandler garage, string name, string caption, float y)
+    private static UIInput NameField(GameObject parent, GarageShowroom garage, string name, string caption, float y)
     {
         var label = MenuUiKit.Caption(parent, name + "Caption", caption, -290f, y, UiTheme.BodySize);
         label.Color = UiTheme.SecondaryText;
-        var field = UiBuild.Input(parent, name, 80f, y, 400f, 50f, "", CarsMenuHandler.MaxNameLength);
-        field.OnSubmit.Add(() => garage.OnSubmitNewNames());
+        var field = UiBuild.Input(parent, name, 80f, y, 400f, 50f, "", GarageNameEditor.MaxNameLength);
+        field.OnSubmit.Add(() => garage.Editor.OnSubmitNewNames());
         return field;
     }
 }

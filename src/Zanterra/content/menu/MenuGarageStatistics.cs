@@ -24,7 +24,7 @@ internal static class MenuGarageStatistics
     private const float RowGap = 80f;
     private const float BarWidth = 214f;
 
-    internal static void BuildGarageStatistics(GameObject bar, MainMenuController menu, CarsMenuHandler garage, Vector2 barCentre)
+    internal static void BuildGarageStatistics(GameObject bar, MainMenuController menu, GarageShowroom garage, Vector2 barCentre)
     {
         var scene = bar.Scene;
         var strip = BuildPaintStrip(bar, garage, PaintStripCentre - barCentre);
@@ -32,11 +32,11 @@ internal static class MenuGarageStatistics
         garage.FitCarModel = (car, team) =>
         {
             var stats = GarageCars.Fit(car, team);
-            stats.OnPainted = () => spray?.OnColor();
+            stats.Paint.OnPainted = () => spray?.OnColor();
             // The copies of the colour buttons go with the previous model.
             if (strip.IsOpen) strip.Close();
         };
-        garage.CarClassOf = car => car.GetComponent<Statistics>()?.CarClass ?? -1;
+        garage.CarClassOf = car => car.GetComponent<GarageCarPanel>()?.CarClass ?? -1;
 
         var centre = StatisticsCentre - barCentre;
         var panel = UiBuild.Panel(bar, "Statistics", centre.X, centre.Y, 320f, 360f);
@@ -69,7 +69,7 @@ internal static class MenuGarageStatistics
             garage.ShownStatistics?.ClearNotice();
             notice.SetText("");
             if (!strip.IsOpen) return;
-            garage.ShownStatistics?.OnCloseColor();
+            garage.ShownStatistics?.Paint.OnCloseColor();
             strip.GameObject.SetActive(false);
             strip.Close();
         };
@@ -78,16 +78,16 @@ internal static class MenuGarageStatistics
         {
             if (strip.IsOpen)
             {
-                garage.ShownStatistics?.OnCloseColor();
+                garage.ShownStatistics?.Paint.OnCloseColor();
                 strip.Close();
                 return;
             }
             strip.Open();
-            garage.ShownStatistics?.OnOpenColorButtons();
+            garage.ShownStatistics?.Paint.OnOpenColorButtons();
         });
     }
 
-    private static void BarRow(GameObject panel, Scene scene, CarsMenuHandler garage, UpgradeKind kind, string caption,
+    private static void BarRow(GameObject panel, Scene scene, GarageShowroom garage, UpgradeKind kind, string caption,
         float y, string maximumName, string upgradeName, string currentName)
     {
         var label = MenuUiKit.Caption(panel, caption.Replace(" ", "") + "Caption", caption, -138f, y - 16f, UiTheme.SmallSize);
@@ -119,7 +119,7 @@ internal static class MenuGarageStatistics
     }
 
     /// <summary>The strip of colour buttons: one tagged button that the model on show copies for its palette.</summary>
-    private static MenuWindow BuildPaintStrip(GameObject bar, CarsMenuHandler garage, Vector2 centre)
+    private static MenuWindow BuildPaintStrip(GameObject bar, GarageShowroom garage, Vector2 centre)
     {
         var panel = UiBuild.Panel(bar, "PaintColors", centre.X, centre.Y, 820f, 96f);
         panel.IsFocusGroup = false;
@@ -129,7 +129,7 @@ internal static class MenuGarageStatistics
         grow.Easing = Platform.Anim.Ease.OutCubic;
         var window = MenuWindow.On(p, startOpen: false, grow, fade);
 
-        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.OnChangeColor(0));
+        var first = UiBuild.Button(p, "ColorButton", "", -330f, 0f, 84f, 62f, () => garage.ShownStatistics?.Paint.OnChangeColor(0));
         first.GameObject.Tag = N.ColorButtonTag;
         first.Target!.Color = ColorF.White;
         // A faint rim keeps the dark paints visible on the dark strip; the copies take it along.
@@ -139,7 +139,7 @@ internal static class MenuGarageStatistics
 
         MenuUiKit.IconButton(p, "ClosePaintButton", "close", 368f, 0f, 56f, () =>
         {
-            garage.ShownStatistics?.OnCloseColor();
+            garage.ShownStatistics?.Paint.OnCloseColor();
             window.Close();
         });
         return window;

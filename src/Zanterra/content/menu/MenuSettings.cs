@@ -24,10 +24,12 @@ internal static class MenuSettings
         BuildControls(p, menu);
         BuildCredits(p, menu);
         BuildDisplay(p, menu);
+        BuildOnline(p, menu);
         NameView(menu.Settings.ControlsWind, heading, "Controls");
         NameView(menu.Settings.DisplayView, heading, "Display");
         NameView(menu.Settings.BindingsView, heading, "Keys and buttons");
         NameView(menu.Settings.CreditsView, heading, "Credits");
+        NameView(menu.Settings.OnlineView, heading, "Online leaderboards");
     }
 
     private const string SettingsTitle = "Settings";
@@ -45,7 +47,7 @@ internal static class MenuSettings
     {
         var panel = UiBuild.Group(window, "opPanel", 0f, 0f, 880f, 530f);
         var o = panel.GameObject;
-        var options = o.AddComponent<OptionsHandler>();
+        var options = o.AddComponent<MenuOptionsPanel>();
 
         options.EngineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
         options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
@@ -64,9 +66,10 @@ internal static class MenuSettings
         quality.MediumButton = MenuUiKit.Button(o, "midBut", "Medium", 55f, 95f, 150f, 50f, quality.OnSetMid);
         quality.HighButton = MenuUiKit.Button(o, "hiBut", "High", 220f, 95f, 150f, 50f, quality.OnSetHigh);
 
-        MenuUiKit.Button(o, "ControlsButton", "Controls", -250f, 195f, 220f, 58f, menu.Settings.OpenControlsWindow);
-        MenuUiKit.Button(o, "DisplayButton", "Display", 0f, 195f, 220f, 58f, menu.Settings.OpenDisplay);
-        MenuUiKit.Button(o, "CreditsButton", "Credits", 250f, 195f, 220f, 58f, menu.Settings.OpenCredits);
+        MenuUiKit.Button(o, "ControlsButton", "Controls", -300f, 195f, 190f, 58f, menu.Settings.OpenControlsWindow);
+        MenuUiKit.Button(o, "DisplayButton", "Display", -100f, 195f, 190f, 58f, menu.Settings.OpenDisplay);
+        MenuUiKit.Button(o, "OnlineButton", "Online", 100f, 195f, 190f, 58f, menu.Settings.OpenOnline);
+        MenuUiKit.Button(o, "CreditsButton", "Credits", 300f, 195f, 190f, 58f, menu.Settings.OpenCredits);
         menu.Settings.OpPanel = o;
     }
 
@@ -193,6 +196,25 @@ internal static class MenuSettings
         display.TextLarge = MenuUiKit.Button(v, "textLarge", "Large", 340f, 200f, 105f, 48f, () => display.SetLargeText(true));
 
         menu.Settings.DisplayView = v;
+        v.SetActive(false);
+    }
+
+    private static void BuildOnline(GameObject window, MainMenuController menu)
+    {
+        var view = UiBuild.Group(window, "onlineView", 0f, 0f, 880f, 530f);
+        var v = view.GameObject;
+        var online = v.AddComponent<OnlineOptionsView>();
+        MenuUiKit.Paragraph(v, "Text", "Send your time-attack laps to a leaderboard server, which drives each lap again before it ranks it. Leave the address empty to keep the boards on this machine.", -120f, 760f);
+        Row(v, "AddressCaption", "Server address", -20f);
+        online.Address = UiBuild.Input(v, "serverAddress", 120f, -20f, 500f, 52f, "", Platform.Services.Online.LeaderboardServerAddress.MaxLength);
+        online.Address.Placeholder = "https://boards.example.org";
+        online.Address.OnSubmit.Add(online.Save);
+        online.Status = UiBuild.Label(v, "Status", "", 0f, 60f, UiTheme.SmallSize, TextAlign.Center, w: 780f);
+        online.NormalColour = UiTheme.SecondaryText;
+        online.ErrorColour = MenuUiKit.Error;
+        MenuUiKit.Button(v, "offline", "Offline", -135f, 150f, 240f, 58f, online.Clear);
+        MenuUiKit.AccentButton(v, "saveAddress", "Save", 135f, 150f, 240f, 58f, online.Save);
+        menu.Settings.OnlineView = v;
         v.SetActive(false);
     }
 

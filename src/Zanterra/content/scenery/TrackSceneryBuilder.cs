@@ -41,7 +41,7 @@ public static class TrackSceneryBuilder
             Group(root, PitLaneGroup, Layers.Track));
         TrackAtmosphere.Apply(scene, root, dressing);
 
-        var textures = TrackTextures.Create(track.Index, dressing);
+        var textures = TrackTextures.Shared(track.Index, dressing);
         var materials = new TrackMaterials(textures, dressing);
         var plan = ChunkPlan.For(track);
         var field = new TerrainField(track, dressing.Hills, dressing.Harbour);

@@ -43,7 +43,7 @@ public static class ChampionshipFinaleScene
         camera.FieldOfView = 40f;
         camera.Clear = CameraClear.Skybox;
         var screen = cameraObject.AddComponent<ChampionshipFinaleScreen>();
-        screen.Cars = new string[Car.PreSessionScreen.TeamsNames.Count];
+        screen.Cars = new string[Car.PreSessionCarModel.TeamsNames.Count];
         for (int t = 0; t < screen.Cars.Length; t++) screen.Cars[t] = MenuCars.TemplateName(t);
         screen.CamSpeed = 3.2f;
         screen.PosSpeed = 4.5f;

@@ -33,12 +33,12 @@ public static class PreRunSettingsScene
         var root = SceneBasics.Root(scene);
         var ui = root.GameObject;
         var screen = scene.CreateObject(ComponentObjectName).AddComponent<PreSessionScreen>();
-        screen.OnState = PreSessionLook.OnState;
-        screen.OffState = PreSessionLook.OffState;
-        screen.ColorOn = PreSessionLook.ColorOn;
-        screen.ColorOff = PreSessionLook.ColorOff;
+        screen.Switches.OnState = PreSessionLook.OnState;
+        screen.Switches.OffState = PreSessionLook.OffState;
+        screen.Switches.ColorOn = PreSessionLook.ColorOn;
+        screen.Switches.ColorOff = PreSessionLook.ColorOff;
         screen.LevelState = PreSessionLook.LevelState.ToArray();
-        screen.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
+        screen.Car.DressCarModel = (car, team) => GarageCars.ApplyStoredPaint(car, team, game.Settings);
 
         PreSessionPanels.Header(ui, screen);
         PreSessionPanels.Circuit(ui, screen);
@@ -66,7 +66,7 @@ public static class PreRunSettingsScene
 
     private static void Ensure(Game game, int track)
     {
-        int n = Math.Clamp(track, 0, PreSessionScreen.TracksRace.Count - 1);
-        Textures.TrackMapTexture.Ensure(game.Resources, n, PreSessionScreen.TrackMapPath(n));
+        int n = Math.Clamp(track, 0, PreSessionTrackView.TracksRace.Count - 1);
+        Textures.TrackMapTexture.Ensure(game.Resources, n, PreSessionTrackView.TrackMapPath(n));
     }
 }

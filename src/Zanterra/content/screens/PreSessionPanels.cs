@@ -33,10 +33,10 @@ internal static class PreSessionPanels
         session.Color = UiTheme.Accent;
         var gp = UiBuild.Label(band.GameObject, "gpLb", "", 0f, 24f, UiTheme.BodySize);
         gp.Color = UiTheme.Text;
-        screen.Session = session;
-        screen.GrandPrixLabel = gp;
+        screen.TrackView.Session = session;
+        screen.TrackView.GrandPrixLabel = gp;
 
-        var start = UiBuild.Button(ui, "StartButton", PreSessionScreen.StartText, UiCanvas.Width - 24f - 100f, 50f, 200f, 56f, screen.StartWithChosenTyre);
+        var start = UiBuild.Button(ui, "StartButton", PreSessionTyres.StartText, UiCanvas.Width - 24f - 100f, 50f, 200f, 56f, screen.Tyres.StartWithChosenTyre);
         start.Target!.Color = UiTheme.Accent;
         start.GameObject.FindChild("Label")!.GetComponent<UILabel>()!.Weight = FontWeight.Bold;
     }
@@ -48,11 +48,11 @@ internal static class PreSessionPanels
         ScreenWidgets.Caption(p, "Caption", "Circuit", -SideWidth / 2f + 18f, -122f);
         var length = ScreenWidgets.RightLabel(p, "trackLgt", "", SideWidth / 2f - 18f, -122f, UiTheme.SmallSize - 1f);
         length.Color = UiTheme.SecondaryText;
-        screen.TrackLengthLabel = length;
+        screen.TrackView.TrackLengthLabel = length;
 
-        var mapButton = ScreenWidgets.PlainButton(p, "TrackMap", 0f, 14f, SideWidth - 28f, 236f, screen.OnMagnifyTrackMap);
+        var mapButton = ScreenWidgets.PlainButton(p, "TrackMap", 0f, 14f, SideWidth - 28f, 236f, screen.TrackView.OnMagnifyTrackMap);
         mapButton.GetComponent<UISprite>()!.Color = UiTheme.Field;
-        screen.Trackmap = UiBuild.Texture(mapButton.GameObject, "trackmap", null, 0f, 0f, 228f, 228f);
+        screen.TrackView.Trackmap = UiBuild.Texture(mapButton.GameObject, "trackmap", null, 0f, 0f, 228f, 228f);
         var zoom = UiBuild.Sprite(mapButton.GameObject, "Zoom", "rounded", (SideWidth - 28f) / 2f - 22f, 118f - 22f, 30f, 30f,
             UiTheme.Button);
         zoom.CornerRadius = 8f;
@@ -64,8 +64,8 @@ internal static class PreSessionPanels
         var panel = ScreenWidgets.Section(ui, "ForecastPanel", LeftX, Top + 352f, SideWidth, 100f);
         var p = panel.GameObject;
         ScreenWidgets.Caption(p, "Caption", "Forecast", -SideWidth / 2f + 18f, -32f);
-        var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.OnChangeMeteoByUser);
-        var weather = ScreenWidgets.LeftLabel(button.GameObject, PreSessionScreen.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
+        var button = ScreenWidgets.PlainButton(p, "WeatherButton", 0f, 14f, SideWidth - 28f, 56f, screen.Weather.OnChangeMeteoByUser);
+        var weather = ScreenWidgets.LeftLabel(button.GameObject, PreSessionForecast.WeatherObjectName, "", -SideWidth / 2f + 80f, 0f,
             UiTheme.BodySize);
         weather.Weight = FontWeight.Bold;
         UiBuild.Sprite(weather.GameObject, "Icon", ScreenSprites.Sun, -32f, 0f, 42f, 42f, ColorF.White);
@@ -92,29 +92,29 @@ internal static class PreSessionPanels
             return row;
         }
 
-        var diff = Row("DifficultyButton", "Opponents", "Diff", PreSessionScreen.DiffLabels[0], screen.SetDifficulty);
-        screen.Diff = diff.Value; screen.DiffCol = diff.State;
-        var laps = Row("LapsButton", "Race laps", "Lapp", PreSessionScreen.LapsText(0), screen.SetLaps);
-        screen.Lapp = laps.Value; screen.LappCol = laps.State;
-        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionScreen.CarsQuant[0].ToString(), screen.SetCarsQuantity);
-        screen.CarsNumber = cars.Value; screen.CarsCol = cars.State;
-        var dam = Row("DamageButton", "Damage", "Dam", PreSessionScreen.OffText, screen.OnDamageChange);
-        screen.Dam = dam.Value; screen.DamCol = dam.State;
-        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionScreen.OffText, screen.OnRulChange);
-        screen.Rul = rul.Value; screen.RulCol = rul.State;
-        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", PreSessionScreen.OffText, screen.OnFailChange);
-        screen.AutoBrak = brake.Value; screen.AutoBrakCol = brake.State;
-        var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionScreen.OffText, screen.OnRaceLineChange);
-        screen.Lin = line.Value; screen.LinCol = line.State;
-        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionScreen.ControlNames[0], screen.OnTiltChange);
-        screen.Tilt = tilt.Value; screen.TiltCol = tilt.State;
+        var diff = Row("DifficultyButton", "Opponents", "Diff", PreSessionCounters.DiffLabels[0], screen.Counters.SetDifficulty);
+        screen.Counters.Diff = diff.Value; screen.Counters.DiffCol = diff.State;
+        var laps = Row("LapsButton", "Race laps", "Lapp", PreSessionCounters.LapsText(0), screen.Counters.SetLaps);
+        screen.Counters.Lapp = laps.Value; screen.Counters.LappCol = laps.State;
+        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionCounters.CarsQuant[0].ToString(), screen.Counters.SetCarsQuantity);
+        screen.Counters.CarsNumber = cars.Value; screen.Counters.CarsCol = cars.State;
+        var dam = Row("DamageButton", "Damage", "Dam", PreSessionSwitches.OffText, screen.Switches.OnDamageChange);
+        screen.Switches.Dam = dam.Value; screen.Switches.DamCol = dam.State;
+        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionSwitches.OffText, screen.Switches.OnRulChange);
+        screen.Switches.Rul = rul.Value; screen.Switches.RulCol = rul.State;
+        var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", PreSessionSwitches.OffText, screen.Switches.OnFailChange);
+        screen.Switches.AutoBrak = brake.Value; screen.Switches.AutoBrakCol = brake.State;
+        var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionSwitches.OffText, screen.Switches.OnRaceLineChange);
+        screen.Switches.Lin = line.Value; screen.Switches.LinCol = line.State;
+        var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionSteering.ControlNames[0], screen.Steering.OnTiltChange);
+        screen.Steering.Tilt = tilt.Value; screen.Steering.TiltCol = tilt.State;
 
         var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
             0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
         note.Multiline = true;
         note.Color = UiTheme.SecondaryText;
         note.GameObject.SetActive(false);
-        screen.LockNote = note;
+        screen.Counters.LockNote = note;
 
         if (ui.Game.Choices().RaceMode == RaceMode.TimeAttack)
         {
@@ -153,14 +153,14 @@ internal static class PreSessionPanels
         }
 
         var front = Line("Front wing", new[] { "Winghi", "Wingmed", "Winglow" }, new[] { "High", "Medium", "Low" },
-            new Action[] { screen.OnSetHighFront, screen.OnSetMedFront, screen.OnSetLowFront });
-        (screen.Winghi, screen.Wingmed, screen.Winglow) = (front[0], front[1], front[2]);
+            new Action[] { screen.Setup.OnSetHighFront, screen.Setup.OnSetMedFront, screen.Setup.OnSetLowFront });
+        (screen.Setup.Winghi, screen.Setup.Wingmed, screen.Setup.Winglow) = (front[0], front[1], front[2]);
         var rear = Line("Rear wing", new[] { "Rearhi", "Rearmed", "Rearlow" }, new[] { "High", "Medium", "Low" },
-            new Action[] { screen.OnSetHighRear, screen.OnSetMedRear, screen.OnSetLowRear });
-        (screen.Rearhi, screen.Rearmed, screen.Rearlow) = (rear[0], rear[1], rear[2]);
+            new Action[] { screen.Setup.OnSetHighRear, screen.Setup.OnSetMedRear, screen.Setup.OnSetLowRear });
+        (screen.Setup.Rearhi, screen.Setup.Rearmed, screen.Setup.Rearlow) = (rear[0], rear[1], rear[2]);
         var suspension = Line("Suspension", new[] { "Over", "Neu", "Under" }, new[] { "Over", "Neutral", "Under" },
-            new Action[] { screen.OnSetOver, screen.OnSetNeu, screen.OnSetUnder });
-        (screen.Over, screen.Neu, screen.Under) = (suspension[0], suspension[1], suspension[2]);
+            new Action[] { screen.Setup.OnSetOver, screen.Setup.OnSetNeu, screen.Setup.OnSetUnder });
+        (screen.Setup.Over, screen.Setup.Neu, screen.Setup.Under) = (suspension[0], suspension[1], suspension[2]);
     }
 
     public static void Tyres(GameObject ui, PreSessionScreen screen)
@@ -174,20 +174,20 @@ internal static class PreSessionPanels
 
         var race = UiBuild.Group(p, "RaceTyres", 0f, 0f, w, h).GameObject;
         var quali = UiBuild.Group(p, "QualiTyres", 0f, 0f, w, h).GameObject;
-        var raceButtons = TyreButtons(race, "Race", PreSessionScreen.Compounds.Count, screen.ChooseTyre, w, 70f, 0f);
-        var qualiButtons = TyreButtons(quali, "Quali", PreSessionScreen.QualifyingCompoundCount, screen.ChooseTyre, w, 58f, -12f);
-        raceButtons.CopyTo(screen.RaceTyres, 0);
-        qualiButtons.CopyTo(screen.QualiTyres, 0);
-        screen.ChosenTyreColour = UiTheme.Accent.WithAlpha(0.55f);
-        screen.TyreColour = UiTheme.Button;
+        var raceButtons = TyreButtons(race, "Race", PreSessionTyres.Compounds.Count, screen.Tyres.ChooseTyre, w, 70f, 0f);
+        var qualiButtons = TyreButtons(quali, "Quali", PreSessionTyres.QualifyingCompoundCount, screen.Tyres.ChooseTyre, w, 58f, -12f);
+        raceButtons.CopyTo(screen.Tyres.RaceTyres, 0);
+        qualiButtons.CopyTo(screen.Tyres.QualiTyres, 0);
+        screen.Tyres.ChosenTyreColour = UiTheme.Accent.WithAlpha(0.55f);
+        screen.Tyres.TyreColour = UiTheme.Button;
         var qualiRight = w / 2f - 14f;
-        var wet = UiBuild.Label(quali, "WetNote", PreSessionScreen.WetQualifyingText, qualiRight - (3 * 124f + 2 * 8f) / 2f, 32f, 14f);
+        var wet = UiBuild.Label(quali, "WetNote", PreSessionTyres.WetQualifyingText, qualiRight - (3 * 124f + 2 * 8f) / 2f, 32f, 14f);
         wet.Color = ColorF.Hex("#8FD3FF");
         wet.GameObject.SetActive(false);
-        screen.WetNote = wet;
-        screen.RaceWindow = p;
-        screen.RaceTyreButtons = race;
-        screen.QualiTyreButtons = quali;
+        screen.Tyres.WetNote = wet;
+        screen.Tyres.RaceWindow = p;
+        screen.Tyres.RaceTyreButtons = race;
+        screen.Tyres.QualiTyreButtons = quali;
         p.SetActive(false);
     }
 
@@ -199,7 +199,7 @@ internal static class PreSessionPanels
         for (int i = 0; i < count; i++)
         {
             int index = i;
-            string compound = PreSessionScreen.Compounds[i];
+            string compound = PreSessionTyres.Compounds[i];
             float x = right - buttonW / 2f - (count - 1 - i) * (buttonW + gap);
             var button = ScreenWidgets.PlainButton(parent, prefix + compound, x, y, buttonW, buttonH, () => choose(index));
             UiBuild.Sprite(button.GameObject, "Tyre", ScreenSprites.Tyre, 0f, -buttonH / 2f + 23f, 34f, 34f, PreSessionLook.CompoundColor(compound));
@@ -217,14 +217,14 @@ internal static class PreSessionPanels
         panel.BackingColor = UiTheme.PanelSolid;
         panel.BorderColor = UiTheme.Accent.WithAlpha(0.6f);
         panel.BorderThickness = 2f;
-        panel.BackAction = screen.OnScaleMagnifyTrackMap;
+        panel.BackAction = screen.TrackView.OnScaleMagnifyTrackMap;
         UiBuild.AddCollider(panel.GameObject, 700f, 660f);
-        panel.GameObject.AddComponent<UIButton>().OnClick.Add(screen.OnScaleMagnifyTrackMap);
-        screen.MagnifiedTrackMap = UiBuild.Texture(panel.GameObject, "magnifiedTrackMap", null, 0f, 22f, 600f, 600f);
+        panel.GameObject.AddComponent<UIButton>().OnClick.Add(screen.TrackView.OnScaleMagnifyTrackMap);
+        screen.TrackView.MagnifiedTrackMap = UiBuild.Texture(panel.GameObject, "magnifiedTrackMap", null, 0f, 22f, 600f, 600f);
         UiBuild.Sprite(panel.GameObject, "Close", "close", 316f, -296f, 20f, 20f, UiTheme.SecondaryText).Thickness = 3f;
         var tween = UiBuild.ScaleTween(panel, new Vector3(0.05f, 0.05f, 1f), Vector3.One, 0.25f);
-        tween.OnFinished.Add(screen.OnCloseMagnifiedTrackMap);
-        screen.MagnifiedWidget = panel;
+        tween.OnFinished.Add(screen.TrackView.OnCloseMagnifiedTrackMap);
+        screen.TrackView.MagnifiedWidget = panel;
         panel.GameObject.SetActive(false);
     }
 }

@@ -35,8 +35,8 @@ internal static class PreSessionStage
         camera.Clear = CameraClear.Skybox;
 
         var stage = scene.CreateObject("Showroom");
-        float floorTop = PreSessionScreen.CarPosition.Y;
-        var centre = new Vector3(PreSessionScreen.CarPosition.X, 0f, PreSessionScreen.CarPosition.Z);
+        float floorTop = PreSessionCarModel.CarPosition.Y;
+        var centre = new Vector3(PreSessionCarModel.CarPosition.X, 0f, PreSessionCarModel.CarPosition.Z);
         var floor = new MeshBuilder();
         floor.AddPlinth(centre + new Vector3(0f, floorTop - 0.2f, 0f), 140f, 0.02f, ColorF.Hex("#5E6673"), ColorF.Hex("#5E6673"), 96);
         StageObjects.Lit(stage, "Floor", floor, glossiness: 0.05f);

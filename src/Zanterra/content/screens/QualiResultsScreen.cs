@@ -18,15 +18,15 @@ public sealed class QualiResultsScreen : Component
     /// <summary>The player's place in one line under the title.</summary>
     public UILabel? PlayerLineLabel;
 
-    private QualifyResultsHandler? handler;
+    private QualifyingResultsTally? handler;
 
-    public QualifyResultsHandler? Handler => handler;
+    public QualifyingResultsTally? Handler => handler;
 
     protected internal override void OnFirstFrame()
     {
-        handler = new QualifyResultsHandler(Game.Settings, Game.Random);
+        handler = new QualifyingResultsTally(Game.Settings, Game.Random);
         var classification = handler.Start(SessionContext.Of(Game.Choices()));
-        if (!handler.GridSaved) Game.Notices.Post(QualifyResultsHandler.NotSavedNotice);
+        if (!handler.GridSaved) Game.Notices.Post(QualifyingResultsTally.NotSavedNotice);
         GpTitle?.SetText(handler.GpTitle);
         if (Drress is not null) ResultsTables.FillQualifying(Drress, classification, handler.SelectedCar);
         PlayerLineLabel?.SetText(PlayerLine(classification, handler.SelectedCar));

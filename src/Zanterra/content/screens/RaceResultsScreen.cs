@@ -27,18 +27,18 @@ public sealed class RaceResultsScreen : Component
     /// <summary>The session's charts, opened from here.</summary>
     public Charts.ChartWindow? Charts;
 
-    private ResultsHandler? handler;
+    private RaceResultsTally? handler;
     private ResultsPanels shown = ResultsPanels.RaceOnly;
 
-    public ResultsHandler? Handler => handler;
+    public RaceResultsTally? Handler => handler;
     public ResultsPanels Panels => shown;
 
     protected internal override void OnFirstFrame()
     {
         var session = SessionContext.Of(Game.Choices());
-        handler = new ResultsHandler(Game.Settings);
+        handler = new RaceResultsTally(Game.Settings);
         handler.Start(session);
-        if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(ResultsHandler.NotSavedNotice);
+        if (handler.Count == RaceCount.NotSaved) Game.Notices.Post(RaceResultsTally.NotSavedNotice);
         int player = ChampionshipSeason.SelectedCar(Game.Settings, session.RaceMode);
         GpTitle?.SetText(handler.GpTitle);
         if (Charts is not null)

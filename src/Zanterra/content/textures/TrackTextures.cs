@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Zanterra.Content.Dressing;
 using Zanterra.Content.Scenery;
 using Zanterra.Platform.Render;
@@ -29,6 +30,14 @@ public sealed class TrackTextures
     public Texture Tree { get; }
     /// <summary>A soft round shadow (black, alpha falling to nothing at the rim) laid on the ground under trees.</summary>
     public Texture Shadow { get; }
+
+    // The textures are a pure function of the circuit and never change once drawn, so every build of a circuit's
+    // scene (a restart, another game in the process) shares one set: drawing them is a third of a scene build.
+    private static readonly ConcurrentDictionary<(int Seed, CircuitDressing Dressing), Lazy<TrackTextures>> Drawn = new();
+
+    /// <summary>The circuit's textures, drawn on first use and shared from then on.</summary>
+    public static TrackTextures Shared(int seed, CircuitDressing dressing) =>
+        Drawn.GetOrAdd((seed, dressing), key => new Lazy<TrackTextures>(() => Create(key.Seed, key.Dressing))).Value;
 
     public static TrackTextures Create(int seed, CircuitDressing dressing) => new(
         MakeAsphalt(seed), MakeGrass(seed, dressing.Ground), MakeGravel(seed), MakeKerb(), MakeGround(seed, dressing.Ground),

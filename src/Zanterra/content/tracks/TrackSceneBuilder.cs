@@ -119,7 +119,7 @@ public static class TrackSceneBuilder
             var car = CarTemplate.Build(scene, null, TeamLiveries.ForDriver(i));
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var mod = car.AddComponent<CarModifier>();
-            car.AddComponent<SteeringWheelUI>();
+            car.AddComponent<SteeringWheelDisplay>();
             mod.ThisCarCol = TeamLiveries.ForDriver(i).Primary;
             mod.Playercar = i == selected;
             if (i == selected) AddEngineSound(game, car);

@@ -19,7 +19,7 @@ public static class WeatherSceneBuilder
     {
         EnsureRainTemplate(scene.Game.Resources);
         scene.RenderSettings.Skybox ??= new Material(Shaders.Sky, "ClearSky");
-        var o = scene.CreateObject(CarModifier.WeatherObjectName);
+        var o = scene.CreateObject(CarWeatherResponse.WeatherObjectName);
         var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);

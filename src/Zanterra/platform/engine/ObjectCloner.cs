@@ -51,24 +51,42 @@ internal static class ObjectCloner
 
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType) RemapFields(c, t, c, map);
+    }
+
+    /// <summary>
+    /// Redirects one type's fields of a copied component (or of a part it owns) into the copied tree. A part the
+    /// original component owns is copied for the copy, and its own fields redirected the same way.
+    /// </summary>
+    private static void RemapFields(object target, Type t, Component owner, Dictionary<object, object> map)
+    {
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var value = f.GetValue(target);
+            if (value is null) continue;
+            if (value is ComponentPart part)
             {
-                if (f.IsInitOnly && !f.FieldType.IsArray) continue;
-                var value = f.GetValue(c);
-                if (value is null) continue;
-                if (map.TryGetValue(value, out var replacement)) { f.SetValue(c, replacement); continue; }
-                if (value is Array arr && IsSceneRefType(f.FieldType.GetElementType()))
+                if (map.TryGetValue(part, out var copied)) { f.SetValue(target, copied); continue; }
+                if (map.TryGetValue(part.Owner, out var newOwner) && ReferenceEquals(newOwner, owner))
                 {
-                    var copy = (Array)arr.Clone();
-                    for (int i = 0; i < copy.Length; i++)
-                    {
-                        var e = copy.GetValue(i);
-                        if (e is not null && map.TryGetValue(e, out var r)) copy.SetValue(r, i);
-                    }
-                    f.SetValue(c, copy);
+                    var copy = part.CopyFor(owner);
+                    map[part] = copy;
+                    f.SetValue(target, copy);
+                    for (var pt = copy.GetType(); pt is not null && pt != typeof(ComponentPart); pt = pt.BaseType) RemapFields(copy, pt, owner, map);
+                    continue;
                 }
+            }
+            if (f.IsInitOnly && !f.FieldType.IsArray) continue;
+            if (map.TryGetValue(value, out var replacement)) { f.SetValue(target, replacement); continue; }
+            if (value is Array arr && IsSceneRefType(f.FieldType.GetElementType()))
+            {
+                var copy = (Array)arr.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var e = copy.GetValue(i);
+                    if (e is not null && map.TryGetValue(e, out var r)) copy.SetValue(r, i);
+                }
+                f.SetValue(target, copy);
             }
         }
     }

@@ -72,6 +72,45 @@ public static class StaticBatching
         }
     }
 
+    /// <summary>The meshes one after another in one mesh, as they are (the channels of the first decide which are kept).</summary>
+    public static Mesh Concatenate(IReadOnlyList<Mesh> meshes, string name)
+    {
+        int vertices = 0, indices = 0;
+        foreach (var m in meshes) { vertices += m.Vertices.Length; indices += m.Indices.Length; }
+        var first = meshes[0];
+        var v = new Vector3[vertices];
+        var n = first.Normals is null ? null : new Vector3[vertices];
+        var uv = first.Uvs is null ? null : new Vector2[vertices];
+        var uv2 = first.Uvs2 is null ? null : new Vector2[vertices];
+        var colors = first.Colors is null ? null : new uint[vertices];
+        var ix = new int[indices];
+        int vo = 0, io = 0;
+        foreach (var m in meshes)
+        {
+            int count = m.Vertices.Length;
+            Array.Copy(m.Vertices, 0, v, vo, count);
+            if (n is not null) CopyOrZero(m.Normals, n, vo, count);
+            if (uv is not null) CopyOrZero(m.Uvs, uv, vo, count);
+            if (uv2 is not null) CopyOrZero(m.Uvs2, uv2, vo, count);
+            if (colors is not null)
+            {
+                if (m.Colors is { } c && c.Length == count) Array.Copy(c, 0, colors, vo, count);
+                else Array.Fill(colors, 0xFFFFFFFFu, vo, count);
+            }
+            for (int i = 0; i < m.Indices.Length; i++) ix[io + i] = m.Indices[i] + vo;
+            io += m.Indices.Length;
+            vo += count;
+        }
+        var merged = new Mesh { Name = name, Vertices = v, Normals = n, Uvs = uv, Uvs2 = uv2, Colors = colors, Indices = ix };
+        merged.MarkChanged();
+        return merged;
+    }
+
+    private static void CopyOrZero<T>(T[]? source, T[] target, int offset, int count)
+    {
+        if (source is not null && source.Length == count) Array.Copy(source, 0, target, offset, count);
+    }
+
     private static List<MeshRenderer> Collect(GameObject root)
     {
         var found = new List<MeshRenderer>();

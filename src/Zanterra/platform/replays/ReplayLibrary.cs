@@ -20,6 +20,12 @@ public sealed record ReplayListing
     public bool Best { get; init; }
     /// <summary>The best replay's lap, s (0 when not known, as after the list was made again from the files).</summary>
     public double BestLapS { get; init; }
+    /// <summary>The top lap of the online board, downloaded for a ghost: not the player's own, one kept per circuit.</summary>
+    public bool Downloaded { get; init; }
+    /// <summary>Who drove a downloaded lap; "" for the player's own replays.</summary>
+    public string Player { get; init; } = "";
+    /// <summary>The server's id of a downloaded lap.</summary>
+    public string LapId { get; init; } = "";
 }
 
 /// <summary>
@@ -70,7 +76,7 @@ public sealed class ReplayLibrary
         var dropped = new List<ReplayListing>();
         int sessions = 0;
         foreach (ReplayListing l in listings)
-            if (!l.Best && ++sessions > KeptSessions) dropped.Add(l);
+            if (!l.Best && !l.Downloaded && ++sessions > KeptSessions) dropped.Add(l);
         foreach (ReplayListing l in dropped) listings.Remove(l);
         WriteIndex();
         foreach (ReplayListing l in dropped) TryDelete(PathOf(l));
@@ -116,6 +122,40 @@ public sealed class ReplayLibrary
             if (best is null || (l.BestLapS > 0 && (best.BestLapS <= 0 || l.BestLapS < best.BestLapS))) best = l;
         }
         return best;
+    }
+
+    /// <summary>The start of a downloaded best's file name.</summary>
+    public const string DownloadedPrefix = "downloaded-best-";
+
+    /// <summary>
+    /// Keeps the online board's top lap of a circuit for a ghost, in place of the one downloaded before: the file must
+    /// be a replay of that circuit, or nothing changes and the reason comes back.
+    /// </summary>
+    public (ReplayListing? Listing, string? Problem) KeepDownloadedBest(byte[] file, string circuit, string player, string lapId, DateTime dateUtc)
+    {
+        ReplayLoad load = ReplayFile.Load(file);
+        if (load.Replay is not { } replay) return (null, "The downloaded lap is not a replay the game can read: " + load.Error);
+        if (CircuitName(replay.Setup.Circuit) != circuit) return (null, $"The downloaded lap is of {CircuitName(replay.Setup.Circuit)}, not of {circuit}.");
+        Directory.CreateDirectory(Folder);
+        string name = DownloadedPrefix + circuit + Extension;
+        WriteAtomically(Path.Combine(Folder, name), file);
+        listings.RemoveAll(l => l.File == name);
+        var listing = new ReplayListing
+        {
+            File = name, Circuit = circuit, Mode = replay.Setup.Mode, DateUtc = dateUtc, Result = "Online: " + player, Seconds = replay.Seconds,
+            Downloaded = true, Player = player, LapId = lapId,
+        };
+        listings.Insert(0, listing);
+        WriteIndex();
+        return (listing, null);
+    }
+
+    /// <summary>The online board's top lap of a circuit as last downloaded, or null.</summary>
+    public ReplayListing? DownloadedBestOf(string circuit)
+    {
+        foreach (ReplayListing l in listings)
+            if (l.Downloaded && l.Circuit == circuit) return l;
+        return null;
     }
 
     /// <summary>Reads a listed replay; a missing or damaged file gives the loader's message.</summary>
@@ -165,7 +205,8 @@ public sealed class ReplayLibrary
             {
                 File = Path.GetFileName(path), Circuit = CircuitName(r.Setup.Circuit), Mode = r.Setup.Mode,
                 DateUtc = File.GetLastWriteTimeUtc(path), Result = r.Result, Seconds = r.Seconds,
-                Best = r.Setup.Mode == TimeAttackMode,
+                Best = r.Setup.Mode == TimeAttackMode && !Path.GetFileName(path).StartsWith(DownloadedPrefix, StringComparison.Ordinal),
+                Downloaded = Path.GetFileName(path).StartsWith(DownloadedPrefix, StringComparison.Ordinal),
             });
         }
         listings.Sort((a, b) => b.DateUtc.CompareTo(a.DateUtc));

@@ -26,6 +26,9 @@ public sealed class LocalGamesService : IGamesService
 
     public LocalLeaderboards Leaderboards { get; }
 
+    /// <summary>The online mode: the leaderboard server of the options, when the host set one up.</summary>
+    public Online.OnlineLeaderboards? Online { get; set; }
+
     /// <summary>The scene's leaderboard window, when it has one.</summary>
     public ILeaderboardScreen? Screen { get; set; }
 
@@ -124,7 +127,11 @@ public sealed class LocalGamesService : IGamesService
             store().Log.Warning("Games service: a reported time that is not a lap was refused.");
             return false;
         }
-        return SubmitScore(reportId[ReportPrefix.Length..], (long)ms);
+        string board = reportId[ReportPrefix.Length..];
+        bool kept = SubmitScore(board, (long)ms);
+        // Online, the lap goes to the server with its replay once the session's replay is kept.
+        if (kept && Online is { Enabled: true } online) online.NoteReportedBest(config.TrackOfLeaderboard(board), seconds);
+        return kept;
     }
 
     public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId, int max)

@@ -103,8 +103,10 @@ public sealed class RaceManager : Component
     {
         if (recording is null || Game.Services.Get<Replays.SessionReplays>() is not { } replays) return;
         RaceCar? car = (statistics ?? RaceStatistics.Find(Game))?.CurrentCar?.Car;
-        replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished", world?.Track);
+        Replays.ReplayListing? kept = replays.Finish(recording, car is null ? "" : car.EndOfRace ? $"P{car.RacePosition}" : "unfinished", world?.Track);
         recording = null;
+        if (kept is not null && car is not null && world is not null && kept.Mode == Model.Replay.TimeAttackRun.Mode)
+            Game.Services.Get<Services.Online.OnlineLeaderboards>()?.OfferSession(kept, replays.Library.PathOf(kept), world.Track.Index, car.Progress.FastestLapTime);
     }
 
     /// <summary>Starts gathering the session's chart figures when the game keeps them.</summary>

@@ -57,7 +57,7 @@ public class SoundUseTests
 
         void Fields(object owner, bool closures)
         {
-            for (var type = owner.GetType(); type is not null && type != typeof(Component) && type != typeof(object); type = type.BaseType)
+            for (var type = owner.GetType(); type is not null && type != typeof(Component) && type != typeof(ComponentPart) && type != typeof(object); type = type.BaseType)
                 foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     Value(field.GetValue(owner), closures);
         }
@@ -71,7 +71,7 @@ public class SoundUseTests
                     foreach (var each in clips) if (each is not null) held.Add(each.Name);
                     break;
                 // A helper a game component owns (one job of it) holds its clips for it.
-                case { } part when closures && IsOwnedHelper(part) && parts.Add(part): Fields(part, closures); break;
+                case ComponentPart part when closures && parts.Add(part): Fields(part, closures); break;
                 case Delegate d when closures:
                     foreach (var call in d.GetInvocationList())
                         if (call.Target is { } target && target is not Component) Fields(target, closures: false);
@@ -82,10 +82,4 @@ public class SoundUseTests
             }
         }
     }
-
-    private static readonly string[] GameNamespaces = { "Zanterra.Race", "Zanterra.Car", "Zanterra.Menus", "Zanterra.Results", "Zanterra.State", "Zanterra.Trackside" };
-
-    private static bool IsOwnedHelper(object value) =>
-        value is not Component && value is not GameObject && value.GetType().IsClass && !value.GetType().IsArray
-        && Array.IndexOf(GameNamespaces, value.GetType().Namespace) >= 0;
 }

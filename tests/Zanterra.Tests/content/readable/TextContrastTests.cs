@@ -100,7 +100,7 @@ public sealed class TextContrastTests
     {
         var screens = new ScreensGame(new InMemorySettingsStore());
         screens.Game.Choices().RaceMode = RaceMode.QuickRace;
-        screens.Open(PreSessionScreen.TracksRace[3]);
+        screens.Open(PreSessionTrackView.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(30);
         AssertContrast(screens.Game, scene);

@@ -69,7 +69,7 @@ public sealed class TextSizeTests
     {
         var screens = new ScreensGame(new InMemorySettingsStore());
         screens.Game.Choices().RaceMode = RaceMode.QuickRace;
-        screens.Open(PreSessionScreen.TracksRace[3]);
+        screens.Open(PreSessionTrackView.TracksRace[3]);
         screens.Open(scene);
         screens.Frames(4);
         AssertReadable(screens.Scene, scene);

@@ -60,7 +60,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         Assert.Equal(TrackLabels.GrandPrixNames[round], screens.Get<UILabel>("gpLb").Text);
         Assert.NotNull(screens.Game.Choices().RaceWeather);
         // The options chosen before the season stay fixed, the others stay free.
-        Assert.Equal(round > 0 || race, screens.PreSession.ChampionshipLocked);
+        Assert.Equal(round > 0 || race, screens.PreSession.Counters.ChampionshipLocked);
     }
 
     private void GoOnTrack(bool race, int round)
@@ -69,7 +69,7 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
         screens.Click(button);
         Assert.Equal(race ? "TireMedium" : "TireSoft", store.GetString("tire"));
         screens.Click("UI Root/StartButton");
-        screens.WaitFor(PreSessionScreen.TracksRace[round]);
+        screens.WaitFor(PreSessionTrackView.TracksRace[round]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
     }
 

@@ -93,7 +93,7 @@ public sealed class PreSessionScreenTests
         Assert.Equal(0, store.GetInt("ParticipantsChamp"));
         Assert.True(store.HasKey("ParticipantsChamp"));
         Assert.Equal(6, screens.Game.Choices().RivalsNumber);
-        Assert.Equal(0, screen.Cars);
+        Assert.Equal(0, screen.Counters.Cars);
         Assert.Equal(PreSessionLook.LevelState[0], screens.Get<UISprite>("carsNumberCol").Color);
     }
 
@@ -109,11 +109,11 @@ public sealed class PreSessionScreenTests
     {
         store.SetInt("autoBrake", before);
         var screen = Open(raceMode);
-        Assert.Equal(before == 1, screen.AutoBrakeOn);
+        Assert.Equal(before == 1, screen.Switches.AutoBrakeOn);
         for (int i = 0; i < presses; i++) screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
         Assert.Equal(after, store.GetInt("autoBrake"));
         Assert.Equal(shown, Value("AutoBrak"));
-        Assert.Equal(shown == "On", screen.AutoBrakeOn);
+        Assert.Equal(shown == "On", screen.Switches.AutoBrakeOn);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class PreSessionScreenTests
         store.SetInt("damageChamp", 1);
         store.SetInt("ParticipantsChamp", 1);
         var screen = Open(0);
-        Assert.True(screen.ChampionshipLocked);
+        Assert.True(screen.Counters.ChampionshipLocked);
         Assert.Equal(4, screens.Game.Choices().TrackNumber);
 
         string[] locked = { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" };
@@ -145,19 +145,19 @@ public sealed class PreSessionScreenTests
         Assert.Equal("10", Value("Lapp"));
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("On", Value("Dam"));
-        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("LappCol").Color);
-        Assert.Equal(PreSessionScreen.LockedState, screens.Get<UISprite>("RulCol").Color);
+        Assert.Equal(PreSessionCounters.LockedState, screens.Get<UISprite>("LappCol").Color);
+        Assert.Equal(PreSessionCounters.LockedState, screens.Get<UISprite>("RulCol").Color);
 
         screens.Click("UI Root/OptionsPanel/RaceLineButton");
         screens.Click("UI Root/OptionsPanel/SteeringButton");
         screens.Click("UI Root/OptionsPanel/AutoBrakeButton");
         screens.Click("UI Root/SetupPanel/Rearlow");
-        int forecast = screen.Forecast;
+        int forecast = screen.Weather.Forecast;
         screens.Click("UI Root/ForecastPanel/WeatherButton");
         Assert.Equal(1, store.GetInt("raceLine"));
         Assert.Equal(ControlScheme.Gamepad, ControlChoice.Read(store, gamepadConnected: false)); // the keyboard's next
         Assert.Equal(2, store.GetInt("rwingSetup"));
-        Assert.Equal((forecast + 1) % 4, screen.Forecast);
+        Assert.Equal((forecast + 1) % 4, screen.Weather.Forecast);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class PreSessionScreenTests
     {
         if (weekend) { store.SetInt("ChampionshipRound", 4); store.SetInt("ChampionshipSession", 1); }
         var screen = Open(weekend ? 1 : 0);
-        Assert.False(screen.ChampionshipLocked);
+        Assert.False(screen.Counters.ChampionshipLocked);
         foreach (var name in new[] { "DifficultyButton", "LapsButton", "CarsButton", "DamageButton", "RulesButton" })
             Assert.True(Button(name).IsEnabled, name);
     }
@@ -187,9 +187,9 @@ public sealed class PreSessionScreenTests
         var again = Open(1);
         Assert.NotSame(first, again);
         Assert.Equal("Full", Value("Lapp"));
-        Assert.Equal(5, again.Laps);
+        Assert.Equal(5, again.Counters.Laps);
         Assert.Equal("On", Value("Rul"));
-        Assert.True(again.RulesOn);
+        Assert.True(again.Switches.RulesOn);
         Assert.Equal("Medium", Value("Diff"));
         Assert.Equal("15", Value("carsNumber"));
         Assert.Equal(15, screens.Game.Choices().RivalsNumber);
@@ -249,7 +249,7 @@ public sealed class PreSessionScreenTests
         Open(1);
         string[] all = { "Winghi", "Wingmed", "Winglow", "Rearhi", "Rearmed", "Rearlow", "Over", "Neu", "Under" };
         foreach (var name in all)
-            Assert.Equal(shown.Contains(name), PreSessionScreen.IsShownSelected(Button(name)));
+            Assert.Equal(shown.Contains(name), PreSessionSetup.IsShownSelected(Button(name)));
     }
 
     [Theory]
@@ -263,13 +263,13 @@ public sealed class PreSessionScreenTests
         Open(1);
         screens.Click("UI Root/SetupPanel/" + button);
         Assert.Equal(value, store.GetInt(key));
-        Assert.True(PreSessionScreen.IsShownSelected(Button(button)));
+        Assert.True(PreSessionSetup.IsShownSelected(Button(button)));
         string row = button.StartsWith("Wing") ? "Wing" : button.StartsWith("Rear") ? "Rear" : "";
         string[] group = row == "Wing" ? new[] { "Winghi", "Wingmed", "Winglow" }
             : row == "Rear" ? new[] { "Rearhi", "Rearmed", "Rearlow" } : new[] { "Over", "Neu", "Under" };
         foreach (var other in group.Where(b => b != button))
         {
-            Assert.False(PreSessionScreen.IsShownSelected(Button(other)));
+            Assert.False(PreSessionSetup.IsShownSelected(Button(other)));
             Assert.True(Button(other).IsEnabled); // disabled-looking, still clickable
         }
     }
@@ -324,10 +324,10 @@ public sealed class PreSessionScreenTests
     {
         store.SetInt(key, driver);
         var screen = Open(raceMode);
-        var car = screen.CarModel;
+        var car = screen.Car.CarModel;
         Assert.NotNull(car);
         Assert.Equal(model, car!.Name);
-        Assert.True(Vector3.Distance(PreSessionScreen.CarPosition, car.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(PreSessionCarModel.CarPosition, car.Transform.Position) < 1e-4f);
         Assert.Equal(143.34f, car.Transform.EulerAngles.Y, 2);
     }
 
@@ -337,7 +337,7 @@ public sealed class PreSessionScreenTests
     [InlineData(19, 9)]
     [InlineData(-1, -1)]
     public void TheTeamOfADriverIsTheIndexHalvedAndRoundedDown(int driver, int team) =>
-        Assert.Equal(team, PreSessionScreen.WhichCarToLoad(driver));
+        Assert.Equal(team, PreSessionCarModel.WhichCarToLoad(driver));
 
     [Fact]
     public void TheForecastIsDrawnAtEachOpeningAboutHalfSunnyAFifthCloudyAFifthLightRainATenthHeavy()
@@ -348,11 +348,11 @@ public sealed class PreSessionScreenTests
         for (int i = 0; i < openings; i++)
         {
             var screen = Open(1);
-            counts[screen.Forecast]++;
+            counts[screen.Weather.Forecast]++;
             var weather = screens.Game.Choices().RaceWeather!;
             Assert.True(seen.Add(weather)); // a new forecast object each time
-            Assert.Equal(PreSessionScreen.ForecastTexts[screen.Forecast], screens.Get<UILabel>("Weather").Text);
-            Assert.Equal(PreSessionScreen.ForecastIcons[screen.Forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
+            Assert.Equal(PreSessionForecast.ForecastTexts[screen.Weather.Forecast], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(PreSessionForecast.ForecastIcons[screen.Weather.Forecast], screens.Object("Weather").FindChild("Icon")!.GetComponent<UISprite>()!.SpriteName);
         }
         double[] expected = { 0.5, 0.2, 0.2, 0.1 };
         for (int k = 0; k < 4; k++) Assert.InRange(counts[k] / (double)openings, expected[k] - 0.07, expected[k] + 0.07);
@@ -366,11 +366,11 @@ public sealed class PreSessionScreenTests
         (float Road, float Sky)[] presets = { (0f, 0f), (0f, 0.5f), (0.5f, 0.5f), (1f, 1f) };
         for (int i = 0; i < 5; i++)
         {
-            int k = screen.Forecast;
+            int k = screen.Weather.Forecast;
             Assert.Equal(presets[k], (weather.TargetWeather, weather.TargetSky));
-            Assert.Equal(PreSessionScreen.ForecastTexts[k], screens.Get<UILabel>("Weather").Text);
+            Assert.Equal(PreSessionForecast.ForecastTexts[k], screens.Get<UILabel>("Weather").Text);
             screens.Click("UI Root/ForecastPanel/WeatherButton");
-            Assert.Equal((k + 1) % 4, screen.Forecast);
+            Assert.Equal((k + 1) % 4, screen.Weather.Forecast);
             Assert.Same(weather, screens.Game.Choices().RaceWeather);
         }
     }
@@ -453,7 +453,7 @@ public sealed class PreSessionScreenTests
         var screen = screens.PreSession;
         widget.SetActive(true);
         widget.Transform.LocalScale = Vector3.One;
-        screen.OnCloseMagnifiedTrackMap(); // only once it has shrunk
+        screen.TrackView.OnCloseMagnifiedTrackMap(); // only once it has shrunk
         Assert.True(widget.ActiveSelf);
     }
 
@@ -469,7 +469,7 @@ public sealed class PreSessionScreenTests
         // Another team's paint stays with that team.
         Zanterra.Results.CarRecords.StorePaint(store, GarageCars.CarNumber(team + 1), new ColorF(1f, 0f, 1f, 1f));
         var screen = Open(raceMode, isRace: true);
-        var body = screen.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        var body = screen.Car.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
         Assert.Equal(paint.R, body.Color.R, 0.001f);
         Assert.Equal(paint.G, body.Color.G, 0.001f);
         Assert.Equal(paint.B, body.Color.B, 0.001f);
@@ -494,7 +494,7 @@ public sealed class PreSessionScreenTests
     {
         store.SetInt("SelectedCar", 4);
         var screen = Open(1);
-        var body = screen.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
+        var body = screen.Car.CarModel!.GetComponent<CarParts>()!.PaintMaterial!;
         var livery = TeamLiveries.Teams[2].Primary;
         Assert.Equal(livery.R, body.Color.R, 0.001f);
         Assert.Equal(livery.B, body.Color.B, 0.001f);
@@ -509,9 +509,9 @@ public sealed class PreSessionScreenTests
         store.SetInt("fwingSetup", 9);
         using var log = new GameLogCapture(store.Log);
         var screen = Open(1, track: 31);
-        Assert.Equal(0, screen.Difficulty);
-        Assert.Equal(0, screen.Laps);
-        Assert.Equal(0, screen.Cars);
+        Assert.Equal(0, screen.Counters.Difficulty);
+        Assert.Equal(0, screen.Counters.Laps);
+        Assert.Equal(0, screen.Counters.Cars);
         Assert.Equal("Easy", Value("Diff"));
         Assert.Equal("Emirates GP", Value("gpLb"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AILevel"));
@@ -525,15 +525,15 @@ public sealed class PreSessionScreenTests
     {
         store.SetString("tire", "TireHard");
         var screen = Open(2, isRace: true);
-        Assert.Equal(4, screen.ChosenTyre);                          // the stored compound, offered in a race
+        Assert.Equal(4, screen.Tyres.ChosenTyre);                          // the stored compound, offered in a race
         screens.Click("UI Root/RaceWindow/RaceTyres/RaceTireMedium");
         Assert.Equal("TireMedium", store.GetString("tire"));
-        Assert.Equal(3, screen.ChosenTyre);
+        Assert.Equal(3, screen.Tyres.ChosenTyre);
         Assert.NotEqual("Monza", screens.Game.Choices().SceneToLoad);       // chosen, not started
-        Assert.Equal(screen.ChosenTyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireMedium").Color);
-        Assert.Equal(screen.TyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireHard").Color);
+        Assert.Equal(screen.Tyres.ChosenTyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireMedium").Color);
+        Assert.Equal(screen.Tyres.TyreColour, screens.Get<UISprite>("UI Root/RaceWindow/RaceTyres/RaceTireHard").Color);
         screens.Click("UI Root/StartButton");
-        Assert.Equal(PreSessionScreen.TracksRace[screens.Game.Choices().TrackNumber], screens.Game.Choices().SceneToLoad);
+        Assert.Equal(PreSessionTrackView.TracksRace[screens.Game.Choices().TrackNumber], screens.Game.Choices().SceneToLoad);
         Assert.Equal("TireMedium", store.GetString("tire"));
     }
 
@@ -546,8 +546,8 @@ public sealed class PreSessionScreenTests
     public void AWetForecastIsExplainedUnderTheQualifyingTyres(bool race, int forecast, bool noteShown)
     {
         var screen = Open(race ? 2 : 1, isRace: race);
-        for (int i = 0; screen.Forecast != forecast && i < 4; i++) screens.Click("UI Root/ForecastPanel/WeatherButton");
-        Assert.Equal(forecast, screen.Forecast);
+        for (int i = 0; screen.Weather.Forecast != forecast && i < 4; i++) screens.Click("UI Root/ForecastPanel/WeatherButton");
+        Assert.Equal(forecast, screen.Weather.Forecast);
         Assert.Equal(noteShown, screens.Game.Find("UI Root/RaceWindow/QualiTyres/WetNote") is { ActiveInHierarchy: true });
     }
 }

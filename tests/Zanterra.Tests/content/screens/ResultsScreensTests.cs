@@ -31,7 +31,7 @@ public sealed class ResultsScreensTests
     {
         screens.Game.Choices().RaceMode = (RaceMode)raceMode;
         screens.Game.Choices().TrackNumber = track;
-        screens.Open(PreSessionScreen.TracksRace[track]);
+        screens.Open(PreSessionTrackView.TracksRace[track]);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));
         screens.Open(scene);
         Assert.NotNull(screens.Game.Find(ResultsScenes.TrackBackdrop));

@@ -26,9 +26,9 @@ internal sealed class ScreensGame
     {
         Game = new Game(store, seed, seed + 1) { CatchCallbackExceptions = false };
         SceneCatalog.RegisterAll(Game);
-        for (int i = 0; i < PreSessionScreen.TracksRace.Count; i++)
+        for (int i = 0; i < PreSessionTrackView.TracksRace.Count; i++)
         {
-            string name = PreSessionScreen.TracksRace[i];
+            string name = PreSessionTrackView.TracksRace[i];
             if (!Game.Scenes.Exists(name)) Game.Scenes.Register(new SceneDefinition(name, TrackIndexBase + i, TrackStandIn));
         }
     }

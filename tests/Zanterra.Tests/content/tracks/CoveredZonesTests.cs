@@ -110,7 +110,7 @@ public class CoveredZonesTests
         var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.Playercar);
         var rs = h.Scene.RenderSettings;
         var triggers = h.Scene.Find("TrackTriggers")!;
-        var sound = h.Scene.FindAnywhere(CarModifier.WeatherObjectName)!.GetComponent<Zanterra.Trackside.RainSound>()!;
+        var sound = h.Scene.FindAnywhere(CarWeatherResponse.WeatherObjectName)!.GetComponent<Zanterra.Trackside.RainSound>()!;
         Assert.Equal(1f, rs.RainIntensity);
         // Zone 0 is the pit lane, zone 1 the tunnel; both are real triggers of the scene.
         foreach (string n in new[] { "0", "1" })

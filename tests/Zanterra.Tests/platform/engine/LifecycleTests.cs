@@ -166,9 +166,45 @@ public class LifecycleTests
         Assert.Same(holder.Outside, ch.Outside);
     }
 
+    [Fact]
+    public void ACopyGetsItsOwnPartsBoundToItWithTheirReferencesRemapped()
+    {
+        var game = TestGame.New();
+        var template = game.CreateObject("car");
+        var wheel = template.CreateChild("WheelFL4");
+        var owner = template.AddComponent<PartOwner>();
+        owner.Part.Wheel = wheel;
+        owner.Part.Outside = game.CreateObject("outside");
+        owner.Part.Laps = 3;
+        var copy = game.Instantiate(template).GetComponent<PartOwner>()!;
+        Assert.NotSame(owner.Part, copy.Part);
+        Assert.Same(copy, copy.Part.OwnerOf);                         // bound to the copy, not the template
+        Assert.Same(copy.GameObject.FindChild("WheelFL4"), copy.Part.Wheel);
+        Assert.Same(owner.Part.Outside, copy.Part.Outside);
+        Assert.Same(copy.Part, copy.SamePart);                        // one copy however many fields hold it
+        copy.Part.Laps = 7;                                           // the copy's state is its own
+        Assert.Equal((3, 7), (owner.Part.Laps, copy.Part.Laps));
+        Assert.Same(owner, owner.Part.OwnerOf);
+    }
+
     private sealed class Holder : Component
     {
         public Transform? Wheel;
         public GameObject? Outside;
+    }
+
+    private sealed class PartOwner : Component
+    {
+        public PartOwner() => SamePart = Part = new Lap(this);
+        public Lap Part { get; }
+        public readonly Lap SamePart;
+    }
+
+    private sealed class Lap : ComponentPart
+    {
+        public Lap(Component owner) : base(owner) { }
+        public GameObject? Wheel, Outside;
+        public int Laps;
+        public Component OwnerOf => Owner;
     }
 }

@@ -37,7 +37,7 @@ public sealed class OnlineIdentity : IDisposable
     public static OnlineIdentity LoadOrCreate(string dataFolder)
     {
         string folder = Path.Combine(dataFolder, FolderName);
-        Directory.CreateDirectory(folder);
+        CreatePrivateFolder(folder);
         string keyPath = Path.Combine(folder, KeyFile), playerPath = Path.Combine(folder, PlayerFile);
         string? problem = null;
         if (File.Exists(keyPath))
@@ -82,6 +82,13 @@ public sealed class OnlineIdentity : IDisposable
         return (stored.PlayerId, stored.Name);
     }
 
+    /// <summary>The online folder, readable only by the user where the system allows it.</summary>
+    internal static void CreatePrivateFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     private static void PutAside(string path)
     {
         if (!File.Exists(path)) return;
@@ -89,10 +96,19 @@ public sealed class OnlineIdentity : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Writes through a temporary file; on systems with Unix permissions only the user may read it.</summary>
     internal static void WriteAtomically(string path, byte[] bytes)
     {
         string temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temp, options))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        // A temporary file left by an older write keeps its old mode: set it again.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.Move(temp, path, overwrite: true);
     }
 

@@ -52,7 +52,8 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
     }
 
     /// <summary>Keeps a lap to send (now or when the server can next be reached).</summary>
-    public void QueueLap(string circuit, long claimedMs, byte[] replay) => Outbox.Add(circuit, claimedMs, replay, unixNow());
+    /// <summary>False when that replay is queued already or was sent.</summary>
+    public bool QueueLap(string circuit, long claimedMs, byte[] replay) => Outbox.Add(circuit, claimedMs, replay, unixNow());
 
     /// <summary>
     /// Sends the laps whose time has come, oldest first. A lap the server queued is taken out; one it can never take
@@ -68,7 +69,7 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
             if (lap.NextAttemptUnixSeconds > now) continue;
             byte[] replay;
             try { replay = Outbox.Replay(lap); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Outbox.Remove(lap.Id); continue; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Outbox.PutOff(lap, now); continue; }
             string target = string.Create(CultureInfo.InvariantCulture, $"/api/v1/laps?circuit={Uri.EscapeDataString(lap.Circuit)}&claimedMs={lap.ClaimedMs}");
             var answer = await SendAsync(() =>
             {
@@ -80,7 +81,7 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
             switch (answer.Outcome)
             {
                 case OnlineOutcome.Done:
-                    Outbox.Remove(lap.Id);
+                    Outbox.MarkSent(lap);
                     report.Sent.Add(answer.Value.GetProperty("submissionId").GetString()!);
                     break;
                 case OnlineOutcome.Refused when !answer.RetryLater:

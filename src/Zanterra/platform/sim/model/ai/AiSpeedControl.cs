@@ -3,8 +3,11 @@ namespace Zanterra.Platform.Sim.Model.Ai;
 /// <summary>Pedals from a target speed and the slowest points ahead.</summary>
 public static class AiSpeedControl
 {
-    /// <summary>Preview distances ahead, m, at which the target speed is checked for braking.</summary>
-    private static readonly double[] Previews = { 4, 8, 12, 17, 23, 30, 40, 52, 66, 82, 100, 125, 155, 190, 230, 280, 340 };
+    /// <summary>
+    /// Preview distances ahead, m, at which the target speed is checked for braking: constant data in the
+    /// assembly, so no array is made mid-race when the first car first needs it.
+    /// </summary>
+    private static ReadOnlySpan<double> Previews => [4, 8, 12, 17, 23, 30, 40, 52, 66, 82, 100, 125, 155, 190, 230, 280, 340];
 
     /// <summary>
     /// The deceleration needed to be down to the target at every preview point, m/s² (0 when none
