@@ -27,6 +27,8 @@ public sealed class AiDriver
     private const float RearSlideRatio = 1.3f;
     /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
     private const double PressingGapSeconds = 0.13;
+    /// <summary>Time held up behind a slower car after which the driver presses it through the corners too, s.</summary>
+    private const double HeldUpPressSeconds = 2;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -118,7 +120,10 @@ public sealed class AiDriver
                  && racecraft.FlatOut(p.Distance, speed) && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
         // Chasing a car it is racing for: right on its gearbox through the corners, to leave the last one in its tow.
-        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && RacingFor(traffic.Ahead)
+        // Held up behind it a while, the same through the slow corners: it leaves them on the other's exit, in reach
+        // of its tow, instead of a safe distance back.
+        else if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || racecraft.HeldUpSeconds > HeldUpPressSeconds)
+                 && !opening && RacingFor(traffic.Ahead)
                  && (!wasBrakingZone || Math.Abs(traffic.AheadLateral - p.Lateral) > 1.2 * car.Footprint.HalfWidthM))
             margin = car.Footprint.LengthM + LengthMargin() + PressingGapSeconds * Math.Max(0, speed);
         // Going by a lapped or yielding car into a braking zone: brake behind it as if in line, since the
