@@ -131,7 +131,8 @@ public sealed partial class RaceWorld
         var key = ((int)Math.Round(cornerFactor * 1000), (int)Math.Round(grip * 1000));
         SpeedProfile own = gripProfiles[carIndex];
         if (gripProfileKeys[carIndex] == key) return own;
-        int same = Array.IndexOf(gripProfileKeys, key);
+        int same = -1;
+        for (int i = 0; i < gripProfileKeys.Length && same < 0; i++) if (gripProfileKeys[i] == key) same = i;
         if (same >= 0) own.CopyFrom(gripProfiles[same]);
         else SpeedProfileBuilder.BuildInto(own, Line, GripEnvelope(grip), key.Item1 / 1000.0);
         gripProfileKeys[carIndex] = key;
