@@ -50,7 +50,7 @@ public static class HeadlessRace
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
             if (options.Solo || options.Duel) car.Ai.Spread = 1.0;
-            laps[i] = new List<double>();
+            laps[i] = new List<double>(options.Laps + 1);
         }
         var passes = new PassTracker(options.Cars);
         double topSpeed = 0, firstGearTop = 0;
@@ -71,7 +71,6 @@ public static class HeadlessRace
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
         TimeSpan cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
-        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         long steps = 0;
         world.StartRace();
         var previousPosition = new int[options.Cars];
@@ -87,6 +86,8 @@ public static class HeadlessRace
         using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
         // The field as an array: walking it allocates nothing, so the bytes per step are the race's own.
         RaceCar[] field = world.Cars.ToArray();
+        // Counted from here: the runner's own set-up above is not the race's.
+        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
