@@ -71,8 +71,8 @@ public sealed class CarWeatherResponse : CarModifierPart
     internal void WeatherZones(GameObject zone)
     {
         if (!Modifier.Playercar) return;
-        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.StopRain();
-        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.RestartRain();
+        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.Rain.StopRain();
+        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.Rain.RestartRain();
     }
 
     /// <summary>At the pit exit the weather recalls every car's base grips; without a weather only this car's.</summary>

@@ -144,10 +144,10 @@ public class RaceEffectSoundsTests
 
         // Under cover the rain dies away and stops; out again it comes back.
         var handler = weather.GetComponent<WeatherController>()!;
-        handler.StopRain();
+        handler.Rain.StopRain();
         h.Game.RunFrames(40, Frame);
         Assert.False(rain.Source.IsPlaying);
-        handler.RestartRain();
+        handler.Rain.RestartRain();
         h.Game.RunFrames(5, Frame);
         Assert.True(rain.Source.IsPlaying);
     }
