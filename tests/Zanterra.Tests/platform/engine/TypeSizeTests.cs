@@ -21,7 +21,6 @@ public class TypeSizeTests
     {
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
         ["Zanterra.Trackside.CarBodyReflections"] = "35 public members",
-        ["Zanterra.Trackside.CrowdBlock"] = "26 public members (new, from the perf work)",
     };
 
     /// <summary>One type's figures, summed over its partial declarations.</summary>
