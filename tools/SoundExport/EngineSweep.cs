@@ -30,7 +30,7 @@ public static class EngineSweep
         float[] factors =
         {
             defaults.Pitch.PitchMultiplier, defaults.Pitch.PitchDecelMultiplier,
-            defaults.Pitch.MidPitchMultiplier * defaults.Pitch.PitchMultiplier, defaults.Pitch.MidDecePitchMultiplier * defaults.Pitch.PitchMultiplier,
+            defaults.Pitch.MidPitchMultiplier * defaults.Pitch.PitchMultiplier, defaults.Pitch.MidDecelPitchMultiplier * defaults.Pitch.PitchMultiplier,
             defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier, defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier,
         };
         var positions = new double[6];

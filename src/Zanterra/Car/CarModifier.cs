@@ -142,7 +142,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
     /// <summary>The player's car tells the session controller its models for the camera views.</summary>
     private void LinkToSession(RaceSessionController session)
     {
-        session.ViewedCar.MyCarMod = this;
+        session.ViewedCar.PlayerCarModifier = this;
         var camera = session.Camera;
         camera.HalfCar = parts?.HalfCar;
         camera.FullCar = parts?.FullBody;

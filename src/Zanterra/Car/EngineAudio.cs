@@ -37,36 +37,36 @@ public sealed class EngineAudio : Component
     /// <summary>The car's engine; when left empty it is looked up on the car before the first frame.</summary>
     public IEngineAudioSource? Drivetrain;
 
-    public float VolumeReductionFactor { get; private set; } = DefaultVolume;
+    public float Volume { get; private set; } = DefaultVolume;
     public float SmoothedRpm { get; private set; }
-    public float SpeedGear { get; private set; }
-    public float LerpedThrottle { get; private set; }
+    public float SmoothingVelocity { get; private set; }
+    public float SmoothedThrottle { get; private set; }
     public float LowFade { get; private set; }
     public float MidFade { get; private set; }
     public float HighFade { get; private set; }
-    public bool MStartedSound { get; private set; }
+    public bool SoundStarted { get; private set; }
 
     /// <summary>
     /// The race camera changed view (or the race started): every loop starts again from the top with its
     /// recording. The camera's distance does not change the sound.
     /// </summary>
-    public void OnCamChanged(float distance) => Loops.Restart();
+    public void OnCameraChanged(float distance) => Loops.Restart();
 
     protected internal override void OnFirstFrame()
     {
-        VolumeReductionFactor = ReadVolume(Game.Settings);
+        Volume = ReadVolume(Game.Settings);
         Drivetrain ??= FindDrivetrain();
         if (Drivetrain is null) Game.Log.Error($"Engine sound on '{GameObject.Name}' finds no drivetrain on its car: the engine is silent.");
 
         if (EngineSoundStyle == EngineSoundStyle.SixChannel) Loops.Create();
-        MStartedSound = true;
+        SoundStarted = true;
     }
 
     protected internal override void OnFrame()
     {
         float dt = Game.Time.FrameDelta;
         // Read again each frame (the store keeps its values in memory), so the options apply at once.
-        VolumeReductionFactor = ReadVolume(Game.Settings);
+        Volume = ReadVolume(Game.Settings);
         float rpm = 0f, throttle = 0f, maxRpm = RpmScale;
         bool shifting = false;
         if (Drivetrain is not null)
@@ -81,9 +81,9 @@ public sealed class EngineAudio : Component
         float r = MathF.Max(0f, rpm) / RpmScale;
         if (Smooth)
         {
-            float velocity = SpeedGear;
+            float velocity = SmoothingVelocity;
             SmoothedRpm = EngineSoundMix.SmoothDamp(SmoothedRpm, r, ref velocity, SmoothingTime, dt);
-            SpeedGear = velocity;
+            SmoothingVelocity = velocity;
         }
         else
         {
@@ -91,16 +91,16 @@ public sealed class EngineAudio : Component
         }
 
         float pitch = EngineSoundMix.BasePitch(SmoothedRpm, Pitch.LowPitchMin, Pitch.LowPitchMax);
-        LerpedThrottle = EngineSoundMix.Lerp(LerpedThrottle, throttle, dt);
+        SmoothedThrottle = EngineSoundMix.Lerp(SmoothedThrottle, throttle, dt);
 
         var bands = EngineSoundMix.BandWeights(SmoothedRpm);
         LowFade = bands.Low;
         MidFade = bands.Mid;
         HighFade = bands.High;
-        float onLoad = EngineSoundMix.OnLoadWeight(LerpedThrottle);
-        float offLoad = EngineSoundMix.OffLoadWeight(LerpedThrottle);
+        float onLoad = EngineSoundMix.OnLoadWeight(SmoothedThrottle);
+        float offLoad = EngineSoundMix.OffLoadWeight(SmoothedThrottle);
         // Without a drivetrain there is nothing to hear: an idling loop would pass for a working engine.
-        float volume = Drivetrain is null ? 0f : VolumeReductionFactor * cutGain;
+        float volume = Drivetrain is null ? 0f : Volume * cutGain;
 
         Loops.Apply(0, Pitch.Of(0, pitch), onLoad * LowFade * volume);
         Loops.Apply(1, Pitch.Of(1, pitch), offLoad * LowFade * volume);

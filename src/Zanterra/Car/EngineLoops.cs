@@ -14,7 +14,7 @@ public sealed class EngineLoops : EngineAudioPart
     public const float SourceMinDistance = 5f;
 
     // The six recordings. The high off-load source plays the high on-load recording.
-    public AudioClip? OutlowAccel, OutlowDecel, OutMedAccel, OutMedDecel, OutHighAccel, OutHighDecel;
+    public AudioClip? LowAccelClip, LowDecelClip, MidAccelClip, MidDecelClip, HighAccelClip, HighDecelClip;
     public float MaxRolloffDistance = 500f;
     public bool UseDoppler = true;
     public float DopplerLevel = 1f;
@@ -24,14 +24,14 @@ public sealed class EngineLoops : EngineAudioPart
     /// <summary>The Doppler level given to the six sources this frame.</summary>
     public float SourceDopplerLevel { get; private set; }
 
-    public AudioSource? MLowAccel => sources[0];
-    public AudioSource? MLowDecel => sources[1];
-    public AudioSource? MMidAccel => sources[2];
-    public AudioSource? MMidDecel => sources[3];
-    public AudioSource? MHighAccel => sources[4];
-    public AudioSource? MHighDecel => sources[5];
+    public AudioSource? LowAccelSource => sources[0];
+    public AudioSource? LowDecelSource => sources[1];
+    public AudioSource? MidAccelSource => sources[2];
+    public AudioSource? MidDecelSource => sources[3];
+    public AudioSource? HighAccelSource => sources[4];
+    public AudioSource? HighDecelSource => sources[5];
     /// <summary>The six sources by index (low on, low off, middle on, middle off, high on, high off); empty before the first frame.</summary>
-    public IReadOnlyList<AudioSource?> MySources => sources;
+    public IReadOnlyList<AudioSource?> Sources => sources;
 
     internal void Create()
     {
@@ -76,11 +76,11 @@ public sealed class EngineLoops : EngineAudioPart
 
     private AudioClip? RecordingOf(int index) => index switch
     {
-        0 => OutlowAccel,
-        1 => OutlowDecel,
-        2 => OutMedAccel,
-        3 => OutMedDecel,
-        _ => OutHighAccel,
+        0 => LowAccelClip,
+        1 => LowDecelClip,
+        2 => MidAccelClip,
+        3 => MidDecelClip,
+        _ => HighAccelClip,
     };
 
     private AudioSource CreateSource(AudioClip? recording)

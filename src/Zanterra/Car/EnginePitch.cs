@@ -14,7 +14,7 @@ public sealed class EnginePitch : EngineAudioPart
     public float LowPitchMax = 6f;
     public float HighPitchMultiplier = 0.25f;
     public float MidPitchMultiplier = 0.25f;
-    public float MidDecePitchMultiplier = 0.25f;
+    public float MidDecelPitchMultiplier = 0.25f;
 
     /// <summary>The pitch of each loop by index (low on, low off, middle on, middle off, high on, high off) for a base pitch.</summary>
     internal float Of(int index, float basePitch) => index switch
@@ -22,7 +22,7 @@ public sealed class EnginePitch : EngineAudioPart
         0 => basePitch * PitchMultiplier,
         1 => basePitch * PitchDecelMultiplier,
         2 => basePitch * MidPitchMultiplier * PitchMultiplier,
-        3 => basePitch * MidDecePitchMultiplier * PitchMultiplier,
+        3 => basePitch * MidDecelPitchMultiplier * PitchMultiplier,
         _ => basePitch * HighPitchMultiplier * PitchMultiplier,
     };
 }

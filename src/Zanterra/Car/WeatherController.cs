@@ -26,10 +26,10 @@ public sealed class WeatherController : Component
 
     public const string NoRainZoneTag = "noRainZone", RainZoneTag = "RainZone";
 
-    public WeatherClass ThisWeatherSet = new();
+    public WeatherClass Forecast = new();
     /// <summary>Road and grip state now (0 dry, 0.5 light, 1 heavy rain); the tyre model reads it.</summary>
     public float WeatherState;
-    public bool CanSetAmbient, CanSetWeather;
+    public bool SkyChanging, RoadChanging;
 
     private readonly List<CarModifier> carMods = new(20);
 
@@ -37,17 +37,17 @@ public sealed class WeatherController : Component
     {
         var rs = GameObject.Scene.RenderSettings;
         Road.SetUp();
-        ThisWeatherSet = Sanitised(Game.Choices().RaceWeather, Game.Log);
-        Sky.SetUp(rs, ThisWeatherSet);
-        Rain.SetUp(ThisWeatherSet);
-        StartSequence(RainSequence(ThisWeatherSet));
+        Forecast = Sanitised(Game.Choices().RaceWeather, Game.Log);
+        Sky.SetUp(rs, Forecast);
+        Rain.SetUp(Forecast);
+        StartSequence(RainSequence(Forecast));
     }
 
     /// <summary>A forecast with numbers that cannot be used (absent, NaN, negative times) becomes a sunny one.</summary>
     public static WeatherClass Sanitised(WeatherClass? w, GameLog? log = null)
     {
         if (w is not null && Usable(w.TargetWeather, 0f, 1f) && Usable(w.TargetSky, 0f, 1f) && Usable(w.SkyTransitionDelay, 0f, 3600f)
-            && Usable(w.SkyTransitionTime, 0f, 3600f) && Usable(w.RoadTransitionDelay, 0f, 3600f) && Usable(w.RoadTrnansitionTime, 0f, 3600f))
+            && Usable(w.SkyTransitionTime, 0f, 3600f) && Usable(w.RoadTransitionDelay, 0f, 3600f) && Usable(w.RoadTransitionTime, 0f, 3600f))
             return w;
         if (w is not null) log?.Warning("The session's forecast could not be used; the track stays dry.");
         var sunny = new WeatherClass();
@@ -60,10 +60,10 @@ public sealed class WeatherController : Component
     private IEnumerator<Wait> RainSequence(WeatherClass forecast)
     {
         yield return forecast.SkyTransitionDelay > 0f ? Wait.Seconds(forecast.SkyTransitionDelay) : Wait.Frame;
-        CanSetAmbient = true;
+        SkyChanging = true;
         yield return forecast.RoadTransitionDelay > 0f ? Wait.Seconds(forecast.RoadTransitionDelay) : Wait.Frame;
-        CanSetWeather = true;
-        if (forecast.TargetWeather > 0f) Rain.RainOb?.SetActive(true);
+        RoadChanging = true;
+        if (forecast.TargetWeather > 0f) Rain.RainObject?.SetActive(true);
         WeatherState = forecast.TargetWeather;
         FindCarModifiers();
         foreach (var mod in carMods)
@@ -79,8 +79,8 @@ public sealed class WeatherController : Component
     {
         var rs = GameObject.Scene.RenderSettings;
         float dt = Game.Time.FrameDelta;
-        if (CanSetAmbient) Sky.Blend(rs, dt);
-        if (CanSetWeather) Road.Blend(rs, dt);
+        if (SkyChanging) Sky.Blend(rs, dt);
+        if (RoadChanging) Road.Blend(rs, dt);
     }
 
     /// <summary>The blend's share this frame: frame time over the transition time; a time of 0 gets there at once.</summary>

@@ -16,16 +16,16 @@ public sealed class WeatherRain : WeatherPart
     public const string RainResource = "rain";
     public static readonly Vector3 RainLocalPosition = new(0f, 3f, 8.8f);
 
-    public GameObject? RainOb;
+    public GameObject? RainObject;
     public bool ShouldRestartRain;
 
     /// <summary>The rain effect is showing.</summary>
-    public bool IsFalling => RainOb is not null && RainOb.ActiveSelf;
+    public bool IsFalling => RainObject is not null && RainObject.ActiveSelf;
 
     internal void SetUp(WeatherClass forecast)
     {
-        RainOb = Create(forecast);
-        if (RainOb is not null && forecast.TargetWeather < 0.1f) RainOb.SetActive(false);
+        RainObject = Create(forecast);
+        if (RainObject is not null && forecast.TargetWeather < 0.1f) RainObject.SetActive(false);
     }
 
     private GameObject? Create(WeatherClass forecast)
@@ -44,7 +44,7 @@ public sealed class WeatherRain : WeatherPart
     public void StopRain()
     {
         if (!IsFalling) return;
-        RainOb!.SetActive(false);
+        RainObject!.SetActive(false);
         ShouldRestartRain = true;
     }
 
@@ -53,6 +53,6 @@ public sealed class WeatherRain : WeatherPart
     {
         if (!ShouldRestartRain) return;
         ShouldRestartRain = false;
-        RainOb?.SetActive(true);
+        RainObject?.SetActive(true);
     }
 }

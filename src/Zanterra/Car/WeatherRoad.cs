@@ -10,48 +10,48 @@ public sealed class WeatherRoad : WeatherPart
 {
     public WeatherRoad(WeatherController weather) : base(weather) { }
 
-    public Material? RoadTransitioner, LinesTransitioner;
-    public ColorF RoadDryRefl, RoadInterRefl, RoadWetRefl;
-    public ColorF RoadDryColor = ColorF.White, RoadInterColor = ColorF.White, RoadWetColor = ColorF.White;
+    public Material? RoadMaterial, LinesMaterial;
+    public ColorF DryReflection, DampReflection, WetReflection;
+    public ColorF DryColour = ColorF.White, DampColour = ColorF.White, WetColour = ColorF.White;
     /// <summary>How wet the road looks now (follows the road blend); the renderer's wet sheen.</summary>
     public float RoadWetness;
 
     internal void SetUp()
     {
-        if (RoadTransitioner is not null)
+        if (RoadMaterial is not null)
         {
-            RoadTransitioner.SetColor("_ReflectColor", RoadDryRefl);
-            RoadTransitioner.Color = RoadDryColor;
+            RoadMaterial.SetColor("_ReflectColor", DryReflection);
+            RoadMaterial.Color = DryColour;
         }
         LinesFollowRoad();
     }
 
     internal void Blend(RenderSettings rs, float dt)
     {
-        var forecast = Weather.ThisWeatherSet;
+        var forecast = Weather.Forecast;
         float target = forecast.TargetWeather;
-        float t = WeatherController.Step(dt, forecast.RoadTrnansitionTime);
+        float t = WeatherController.Step(dt, forecast.RoadTransitionTime);
         RoadWetness += (target - RoadWetness) * t;
         rs.RoadWetness = RoadWetness;
         rs.RainIntensity = Weather.Rain.IsFalling ? target : 0f;
-        if (RoadTransitioner is not null && RoadTarget(target) is (ColorF refl, ColorF color))
+        if (RoadMaterial is not null && RoadTarget(target) is (ColorF refl, ColorF color))
         {
-            var m = RoadTransitioner;
-            SetColor(m, "_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", RoadDryRefl), refl, t));
+            var m = RoadMaterial;
+            SetColor(m, "_ReflectColor", ColorF.Lerp(m.GetColor("_ReflectColor", DryReflection), refl, t));
             SetColor(m, "_Color", ColorF.Lerp(m.Color, color, t));
         }
         LinesFollowRoad();
     }
 
     private (ColorF, ColorF)? RoadTarget(float target) =>
-        target == 0f ? (RoadDryRefl, RoadDryColor) : target == 0.5f ? (RoadInterRefl, RoadInterColor)
-        : target == 1f ? (RoadWetRefl, RoadWetColor) : null;
+        target == 0f ? (DryReflection, DryColour) : target == 0.5f ? (DampReflection, DampColour)
+        : target == 1f ? (WetReflection, WetColour) : null;
 
     private void LinesFollowRoad()
     {
-        if (RoadTransitioner is null || LinesTransitioner is null) return;
-        SetColor(LinesTransitioner, "_ReflectColor", RoadTransitioner.GetColor("_ReflectColor", RoadDryRefl));
-        SetColor(LinesTransitioner, "_Color", RoadTransitioner.Color);
+        if (RoadMaterial is null || LinesMaterial is null) return;
+        SetColor(LinesMaterial, "_ReflectColor", RoadMaterial.GetColor("_ReflectColor", DryReflection));
+        SetColor(LinesMaterial, "_Color", RoadMaterial.Color);
     }
 
     // A material's version bump makes the host read it again: only when the colour really moves.

@@ -14,11 +14,11 @@ public sealed class WeatherSky : WeatherPart
     public static readonly ColorF StormSun = new(0.3f, 0.31f, 0.34f);
     public static readonly ColorF StormAmbient = new(0.42f, 0.44f, 0.47f);
 
-    public Material? SkyTransitioner;
+    public Material? RainSky;
     /// <summary>Fog density = x + y × sky state.</summary>
     public Vector2 FogValues = new(0.0002f, 0.002f);
     public ColorF TargetLightRainFogColor, TargetStormFogColor;
-    public float ChangingSkyState;
+    public float SkyState;
     public ColorF FogOriginalColor;
     /// <summary>Fog density now; the scene's fog distances shrink as it grows.</summary>
     public float FogDensity;
@@ -31,13 +31,13 @@ public sealed class WeatherSky : WeatherPart
     private ColorF sun0, ambient0;
     private bool lookRecorded;
 
-    /// <summary>The scene's own sky before rain swaps in <see cref="SkyTransitioner"/>.</summary>
+    /// <summary>The scene's own sky before rain swaps in <see cref="RainSky"/>.</summary>
     public Material? SceneSky { get; private set; }
 
     internal void SetUp(RenderSettings rs, WeatherClass forecast)
     {
         SceneSky = rs.Skybox;
-        if (forecast.TargetWeather > 0f && SkyTransitioner is not null) rs.Skybox = SkyTransitioner;
+        if (forecast.TargetWeather > 0f && RainSky is not null) rs.Skybox = RainSky;
         FogOriginalColor = rs.FogColor;
         fogStart0 = rs.FogStart;
         fogEnd0 = rs.FogEnd;
@@ -48,25 +48,25 @@ public sealed class WeatherSky : WeatherPart
 
     internal void Blend(RenderSettings rs, float dt)
     {
-        var forecast = Weather.ThisWeatherSet;
-        FogDensity = FogValues.X + FogValues.Y * ChangingSkyState;
+        var forecast = Weather.Forecast;
+        FogDensity = FogValues.X + FogValues.Y * SkyState;
         float scale = FogDistanceScale(FogValues.X, FogDensity);
         rs.FogStart = fogStart0 * scale;
         rs.FogEnd = fogEnd0 * scale;
-        SkyTransitioner?.SetFloat("_Blend", ChangingSkyState);
-        rs.Overcast = ChangingSkyState;
+        RainSky?.SetFloat("_Blend", SkyState);
+        rs.Overcast = SkyState;
         float target = forecast.TargetSky;
         float t = WeatherController.Step(dt, forecast.SkyTransitionTime);
-        ChangingSkyState += (target - ChangingSkyState) * t;
+        SkyState += (target - SkyState) * t;
         if (SkyTarget(target) is ColorF fog) rs.FogColor = ColorF.Lerp(rs.FogColor, fog, t);
         // Under a grey sky the sun loses its strength and the ambient its blue.
         if (lookRecorded)
         {
-            rs.SunColor = ColorF.Lerp(sun0, StormSun, ChangingSkyState);
-            rs.Ambient = ColorF.Lerp(ambient0, StormAmbient, ChangingSkyState);
+            rs.SunColor = ColorF.Lerp(sun0, StormSun, SkyState);
+            rs.Ambient = ColorF.Lerp(ambient0, StormAmbient, SkyState);
             if (ShadowsMaterial is not null)
             {
-                float alpha = ShadowsClearAlpha * (1f - 0.75f * ChangingSkyState);
+                float alpha = ShadowsClearAlpha * (1f - 0.75f * SkyState);
                 if (ShadowsMaterial.Color.A != alpha) ShadowsMaterial.Color = ShadowsMaterial.Color.WithAlpha(alpha);
             }
         }

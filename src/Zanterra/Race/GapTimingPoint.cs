@@ -46,7 +46,7 @@ public sealed class GapTimingPoint : Component
             TimingCarBehind = false;
         }
         if (carObject.Tag != CarObjectNames.CarTag) return;
-        if (modifier is not null && ReferenceEquals(modifier, Session?.ViewedCar.MyCarMod))
+        if (modifier is not null && ReferenceEquals(modifier, Session?.ViewedCar.PlayerCarModifier))
         {
             TimingCarBehind = true;
             if (LastCar is not null) Session?.Gaps.OnShowGapWithPrev(SinceLastCar, LastCar, ColourOf(LastCar.GetComponent<CarModifier>()));

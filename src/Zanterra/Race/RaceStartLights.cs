@@ -23,7 +23,7 @@ public sealed class RaceStartLights : RaceSessionPart
         yield return Wait.Seconds(CountdownSeconds);
         if (Session.Statistics is not null) Session.Statistics.CanRace = true;
         foreach (var lamp in TlightsOn) lamp.SetActive(false);
-        if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && Session.ViewedCar.MyCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
+        if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && Session.ViewedCar.PlayerCarModifier?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
         yield return Wait.Seconds(ShownAfterStartSeconds);
         Lights?.SetActive(false);
     }

@@ -27,7 +27,7 @@ public sealed class TimeAttackLeaderboard : Component
         TrackLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
         "British GP", "German GP", "Hungarian GP", "Belgian GP", "Italian GP", "Japanese GP", "Brazilian GP", "Emirates GP",
     };
-    public UILabel? MyRank, MyName, MyBestLap;
+    public UILabel? PlayerRankLabel, PlayerNameLabel, PlayerBestLapLabel;
     public string InfoRank = "";
     public UILabel[] ClassifTimes = Array.Empty<UILabel>();
     public UILabel[] ClassifAliases = Array.Empty<UILabel>();
@@ -80,9 +80,9 @@ public sealed class TimeAttackLeaderboard : Component
         if (!success || games is null)
         {
             InfoRank = NoRank;
-            MyRank?.SetText(NoRank);
-            MyName?.SetText(DisconnectedName);
-            MyBestLap?.SetText(NoLapText);
+            PlayerRankLabel?.SetText(NoRank);
+            PlayerNameLabel?.SetText(DisconnectedName);
+            PlayerBestLapLabel?.SetText(NoLapText);
             return;
         }
         string me = games.PlayerName;
@@ -91,9 +91,9 @@ public sealed class TimeAttackLeaderboard : Component
         for (int i = 0; i < all.Count; i++)
             if (string.Equals(all[i].PlayerName, me, StringComparison.Ordinal)) { at = i; break; }
         InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
-        MyRank?.SetText(InfoRank);
-        MyName?.SetText(me);
-        MyBestLap?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
+        PlayerRankLabel?.SetText(InfoRank);
+        PlayerNameLabel?.SetText(me);
+        PlayerBestLapLabel?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
     }
 
     /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>

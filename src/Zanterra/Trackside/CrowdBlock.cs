@@ -23,8 +23,8 @@ public sealed class CrowdBlock : Component
     /// <summary>Writes the placed figures into meshes: the helper this block owns.</summary>
     public CrowdMeshWriter Writer { get; }
 
-    public float EachTreeSizeRandomize = 0.2f;
-    public int TreesCount = 100000;
+    public float SizeSpread = 0.2f;
+    public int WantedFigures = 100000;
 
     /// <summary>Seed of this crowd's random numbers: the same seed gives the same crowd.</summary>
     public ulong Seed = 1;
@@ -59,7 +59,7 @@ public sealed class CrowdBlock : Component
         int n = grid.Cells;
         var density = CrowdDensity.Build(n, (i, j) => PlacementGrid.Cast(collider, grid.Min.X + grid.Cell * i, grid.Min.Z + grid.Cell * j, out _), random);
         int batch = Math.Max(1, FiguresPerMesh);
-        while (Placed < TreesCount)
+        while (Placed < WantedFigures)
         {
             int before = Placed;
             for (int i = 0; i < n; i++)
@@ -67,7 +67,7 @@ public sealed class CrowdBlock : Component
                 {
                     var p = grid.Jittered(i, j, random);
                     if (!PlacementGrid.Cast(collider, p.X, p.Y, out float y)) continue;
-                    float size = 1f - EachTreeSizeRandomize + 2f * EachTreeSizeRandomize * random.Value01Exclusive();
+                    float size = 1f - SizeSpread + 2f * SizeSpread * random.Value01Exclusive();
                     quads.Add(new SpectatorFootprint(new Vector3(p.X, y, p.Y), density[i * n + j] * size));
                     Placed++;
                     if (quads.Count >= batch)

@@ -14,11 +14,11 @@ public sealed class CrowdMeshWriter : ComponentPart
 
     private CrowdBlock Crowd => (CrowdBlock)Owner;
 
-    public Material? TreeMaterial;
-    public float EachTreeBaseSize = 1.5f;
-    public float EachTreeShadingRandomize = 0.5f;
-    public Vector3 Qv0 = new(-1, -1, 0), Qv1 = new(1, -1, 0), Qv2 = new(1, 1, 0), Qv3 = new(-1, 1, 0);
-    public Vector2 Uv0 = new(0, 0), Uv1 = new(0.25f, 0), Uv2 = new(0.25f, 0.25f), Uv3 = new(0, 0.25f);
+    public Material? CrowdMaterial;
+    public float FigureHalfSize = 1.5f;
+    public float ShadingSpread = 0.5f;
+    public Vector3 Corner0 = new(-1, -1, 0), Corner1 = new(1, -1, 0), Corner2 = new(1, 1, 0), Corner3 = new(-1, 1, 0);
+    public Vector2 CornerUv0 = new(0, 0), CornerUv1 = new(0.25f, 0), CornerUv2 = new(0.25f, 0.25f), CornerUv3 = new(0, 0.25f);
     /// <summary>
     /// When set (with a <see cref="MeshParent"/>), the batches are merged into one mesh per block once the crowd is
     /// placed, so a stand draws in one call; <see cref="Meshes"/> then holds the one object drawing it.
@@ -36,7 +36,7 @@ public sealed class CrowdMeshWriter : ComponentPart
     /// <summary>The figure's corners take the base size.</summary>
     internal void ScaleFigure()
     {
-        Qv0 *= EachTreeBaseSize; Qv1 *= EachTreeBaseSize; Qv2 *= EachTreeBaseSize; Qv3 *= EachTreeBaseSize;
+        Corner0 *= FigureHalfSize; Corner1 *= FigureHalfSize; Corner2 *= FigureHalfSize; Corner3 *= FigureHalfSize;
     }
 
     // The batches go into one mesh in the order they were built; none of them needs an object of its own.
@@ -58,14 +58,14 @@ public sealed class CrowdMeshWriter : ComponentPart
         var indices = new int[count * 6];
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> cornerUvs = stackalloc Vector2[4];
-        cornerUvs[0] = Uv0; cornerUvs[1] = Uv1; cornerUvs[2] = Uv2; cornerUvs[3] = Uv3;
+        cornerUvs[0] = CornerUv0; cornerUvs[1] = CornerUv1; cornerUvs[2] = CornerUv2; cornerUvs[3] = CornerUv3;
         for (int k = 0; k < count; k++)
         {
             var figure = quads[k];
-            corners[0] = Qv0 * figure.Scale; corners[1] = Qv1 * figure.Scale; corners[2] = Qv2 * figure.Scale; corners[3] = Qv3 * figure.Scale;
-            float brightness = 1f - EachTreeShadingRandomize + 2f * EachTreeShadingRandomize * random.Value01Exclusive();
+            corners[0] = Corner0 * figure.Scale; corners[1] = Corner1 * figure.Scale; corners[2] = Corner2 * figure.Scale; corners[3] = Corner3 * figure.Scale;
+            float brightness = 1f - ShadingSpread + 2f * ShadingSpread * random.Value01Exclusive();
             var variant = Variant(random.Value);
-            var centre = figure.Pos + new Vector3(0f, EachTreeBaseSize * figure.Scale, 0f);
+            var centre = figure.Pos + new Vector3(0f, FigureHalfSize * figure.Scale, 0f);
             for (int c = 0; c < 4; c++)
             {
                 int v = 4 * k + c;
@@ -93,7 +93,7 @@ public sealed class CrowdMeshWriter : ComponentPart
         o.Transform.Position = Vector3.Zero;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = TreeMaterial;
+        r.Material = CrowdMaterial;
         r.CastShadows = false;
         r.VisibleTo = HideBeyond;
         r.Static = true;

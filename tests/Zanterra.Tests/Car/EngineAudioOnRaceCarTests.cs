@@ -19,9 +19,9 @@ public class EngineAudioOnRaceCarTests
 
     private static Sample Read(Drivetrain drivetrain, EngineAudio audio)
     {
-        var s = audio.Loops.MySources;
+        var s = audio.Loops.Sources;
         // Loudness of each load state relative to the band weights (the eased weights sum to more than 1 mid-blend).
-        float v = audio.VolumeReductionFactor * audio.Cut.CutGain * (audio.LowFade + audio.MidFade + audio.HighFade);
+        float v = audio.Volume * audio.Cut.CutGain * (audio.LowFade + audio.MidFade + audio.HighFade);
         return new Sample(drivetrain.Rpm, drivetrain.Gear, drivetrain.Throttle, s[0]!.Pitch, s[2]!.Pitch, s[4]!.Pitch,
             audio.LowFade, audio.MidFade, audio.HighFade,
             (s[0]!.Volume + s[2]!.Volume + s[4]!.Volume) / v, (s[1]!.Volume + s[3]!.Volume + s[5]!.Volume) / v, audio.Cut.CutGain);
@@ -94,6 +94,6 @@ public class EngineAudioOnRaceCarTests
         game.Frame(Frame);
         game.Frame(Frame);
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Lonely'"));
-        Assert.All(audio.Loops.MySources, s => Assert.Equal(0f, s!.Volume));
+        Assert.All(audio.Loops.Sources, s => Assert.Equal(0f, s!.Volume));
     }
 }

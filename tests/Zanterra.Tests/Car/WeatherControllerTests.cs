@@ -53,30 +53,30 @@ public class WeatherControllerTests
 
         bool rain = forecast.TargetWeather > 0f;
         Assert.Equal(forecast.TargetWeather, w.WeatherState);
-        Assert.Equal(forecast.TargetSky, w.Sky.ChangingSkyState);
+        Assert.Equal(forecast.TargetSky, w.Sky.SkyState);
         Assert.Equal(forecast.TargetSky, rs.SkyBlend);
-        Assert.Equal(forecast.TargetSky, w.Sky.SkyTransitioner!.GetFloat("_Blend"));
-        Assert.Same(rain ? w.Sky.SkyTransitioner : ownSky, rs.Skybox);
+        Assert.Equal(forecast.TargetSky, w.Sky.RainSky!.GetFloat("_Blend"));
+        Assert.Same(rain ? w.Sky.RainSky : ownSky, rs.Skybox);
         var fog = forecast.TargetSky == 0f ? w.Sky.FogOriginalColor : forecast.TargetSky == 0.5f ? w.Sky.TargetLightRainFogColor : w.Sky.TargetStormFogColor;
         Assert.Equal(fog, rs.FogColor);
         Assert.Equal(w.Sky.FogValues.X + w.Sky.FogValues.Y * forecast.TargetSky, w.Sky.FogDensity, 6);
 
-        var road = w.Road.RoadTransitioner!;
+        var road = w.Road.RoadMaterial!;
         var (refl, color) = forecast.TargetWeather switch
         {
-            0f => (w.Road.RoadDryRefl, w.Road.RoadDryColor),
-            0.5f => (w.Road.RoadInterRefl, w.Road.RoadInterColor),
-            _ => (w.Road.RoadWetRefl, w.Road.RoadWetColor),
+            0f => (w.Road.DryReflection, w.Road.DryColour),
+            0.5f => (w.Road.DampReflection, w.Road.DampColour),
+            _ => (w.Road.WetReflection, w.Road.WetColour),
         };
         Assert.Equal(refl, road.GetColor("_ReflectColor"));
         Assert.Equal(color, road.Color);
-        Assert.Equal(road.Color, w.Road.LinesTransitioner!.Color);
+        Assert.Equal(road.Color, w.Road.LinesMaterial!.Color);
         Assert.Equal(forecast.TargetWeather, rs.RoadWetness);
 
-        Assert.NotNull(w.Rain.RainOb);
-        Assert.Same(h.Scene.Find("RaceManager/Main_Camera"), w.Rain.RainOb!.Parent);
-        Assert.Equal(WeatherRain.RainLocalPosition, w.Rain.RainOb.Transform.LocalPosition);
-        Assert.Equal(rain, w.Rain.RainOb.ActiveSelf);
+        Assert.NotNull(w.Rain.RainObject);
+        Assert.Same(h.Scene.Find("RaceManager/Main_Camera"), w.Rain.RainObject!.Parent);
+        Assert.Equal(WeatherRain.RainLocalPosition, w.Rain.RainObject.Transform.LocalPosition);
+        Assert.Equal(rain, w.Rain.RainObject.ActiveSelf);
 
         var mods = Mods(h);
         Assert.All(mods, m => Assert.Equal(rain, m.Weather.IsRaining));
@@ -110,19 +110,19 @@ public class WeatherControllerTests
         forecast.SkyTransitionDelay = 1f;
         forecast.SkyTransitionTime = 4f;
         forecast.RoadTransitionDelay = 2f;
-        forecast.RoadTrnansitionTime = 4f;
+        forecast.RoadTransitionTime = 4f;
         using var h = Race(forecast, "TireWet");
         var w = Handler(h);
         h.Game.RunFrames(20, 0.05f);   // 1 s
-        Assert.False(w.CanSetWeather);
+        Assert.False(w.RoadChanging);
         Assert.Equal(0f, w.WeatherState);
         h.Game.RunFrames(30, 0.05f);   // 2.5 s
-        Assert.InRange(w.Sky.ChangingSkyState, 0.05f, 0.6f);
+        Assert.InRange(w.Sky.SkyState, 0.05f, 0.6f);
         Assert.Equal(0f, w.WeatherState);
         h.Game.RunFrames(20, 0.05f);   // 3.5 s
         Assert.Equal(1f, w.WeatherState);
         Assert.InRange(w.Road.RoadWetness, 0.05f, 0.95f);
-        Assert.True(w.Rain.RainOb!.ActiveSelf);
+        Assert.True(w.Rain.RainObject!.ActiveSelf);
     }
 
     [Fact]
@@ -176,14 +176,14 @@ public class WeatherControllerTests
         var open = Zone(h, WeatherController.RainZoneTag);
 
         Enter(ai, cover);
-        Assert.True(w.Rain.RainOb!.ActiveSelf);
+        Assert.True(w.Rain.RainObject!.ActiveSelf);
         for (int lap = 0; lap < 2; lap++)
         {
             Enter(player, cover);
-            Assert.False(w.Rain.RainOb.ActiveSelf);
+            Assert.False(w.Rain.RainObject.ActiveSelf);
             Assert.True(w.Rain.ShouldRestartRain);
             Enter(player, open);
-            Assert.True(w.Rain.RainOb.ActiveSelf);
+            Assert.True(w.Rain.RainObject.ActiveSelf);
             Assert.False(w.Rain.ShouldRestartRain);
         }
         Assert.Equal(1f, w.WeatherState);
@@ -197,10 +197,10 @@ public class WeatherControllerTests
         var w = Handler(h);
         var player = PlayerMod(h);
         Enter(player, Zone(h, WeatherController.RainZoneTag));
-        Assert.False(w.Rain.RainOb!.ActiveSelf);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Enter(player, Zone(h, WeatherController.NoRainZoneTag));
         Enter(player, Zone(h, WeatherController.RainZoneTag));
-        Assert.False(w.Rain.RainOb.ActiveSelf);
+        Assert.False(w.Rain.RainObject.ActiveSelf);
         Assert.False(w.Rain.ShouldRestartRain);
     }
 
@@ -229,7 +229,7 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         Assert.Equal(0f, w.WeatherState);
-        Assert.False(w.Rain.RainOb!.ActiveSelf);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Assert.Equal(0f, h.Scene.RenderSettings.SkyBlend);
         Assert.All(Mods(h), m => Assert.False(m.Weather.IsRaining));
         Assert.Equal(TyreTables.DryGrips(), PlayerMod(h).Tyres.OriginalGrips);
@@ -246,8 +246,8 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         Assert.Equal(0f, w.WeatherState);
-        Assert.Equal(0f, w.Sky.ChangingSkyState);
-        Assert.False(w.Rain.RainOb!.ActiveSelf);
+        Assert.Equal(0f, w.Sky.SkyState);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("forecast"));
     }
 

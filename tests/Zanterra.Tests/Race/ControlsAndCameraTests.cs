@@ -156,7 +156,7 @@ public class ControlsAndCameraTests
     {
         using var h = Race();
         var oh = h.Controller;
-        var cam = oh.Camera.MainCamOb!;
+        var cam = oh.Camera.MainChaseCamera!;
         int[] views = new int[4];
         bool[] fullBody = new bool[4];
         for (int i = 0; i < 4; i++)
@@ -236,7 +236,7 @@ public class ControlsAndCameraTests
             for (int frame = 0; frame < 8; frame++)
             {
                 h.Game.Frame(0.02f);
-                perFrame.Add(h.Controller.Camera.MainCamOb!.View);
+                perFrame.Add(h.Controller.Camera.MainChaseCamera!.View);
             }
             var seen = new List<int>();
             foreach (int view in perFrame)
@@ -254,12 +254,12 @@ public class ControlsAndCameraTests
         using var h = Race();
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.F3);
         h.Game.Frame(0.02f);
-        Assert.Equal(2, h.Controller.Camera.MainCamOb!.View);
+        Assert.Equal(2, h.Controller.Camera.MainChaseCamera!.View);
         Assert.Equal(2, h.Controller.Camera.FavouriteCam);
         Assert.False(h.Controller.Camera.FullCar!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.C);
         h.Game.Frame(0.02f);
-        Assert.Equal(0, h.Controller.Camera.MainCamOb.View);
+        Assert.Equal(0, h.Controller.Camera.MainChaseCamera.View);
         Assert.True(h.Controller.Camera.FullCar.ActiveSelf);
     }
 }

@@ -179,7 +179,7 @@ public class RaceEffectSoundsTests
         using var h = Race();
         h.RunUntil(() => h.Statistics.CanRace, 10);
         var car = h.Player.Car!;
-        var alert = h.Controller.Penalties.WwayOb!;
+        var alert = h.Controller.Penalties.WrongWaySign!;
         var sound = alert.GetComponent<AlertSound>()!;
         Assert.Empty(sound.Source!.OneShots);                    // made and hidden with the scene: never heard
         ref var s = ref car.State;

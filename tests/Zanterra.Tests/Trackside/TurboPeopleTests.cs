@@ -19,7 +19,7 @@ public class TurboPeopleTests
             var o = scene.CreateObject("Stand");
             if (collider) o.AddComponent<BoxCollider>().Size = size ?? new Vector3(20f, 1f, 8f);
             people = o.AddComponent<CrowdBlock>();
-            people.Writer.TreeMaterial = new Material(Shaders.Crowd);
+            people.Writer.CrowdMaterial = new Material(Shaders.Crowd);
             setUp(people);
         });
         return people!;
@@ -30,7 +30,7 @@ public class TurboPeopleTests
     [Fact]
     public void FiguresGoInMeshesOfTenAndTheRestInOneMore()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; });
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 12; });
         Assert.True(people.Placed > 10);
         Assert.Equal(1, people.Passes);
         Assert.Equal((people.Placed + 9) / 10, people.Writer.Meshes.Count);
@@ -49,11 +49,11 @@ public class TurboPeopleTests
     [Fact]
     public void MergedBatchesDrawAsOneMeshHoldingEveryBatchInOrder()
     {
-        var batches = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; p.Seed = 5; });
+        var batches = Crowd(p => { p.WantedFigures = 1; p.GridCells = 12; p.Seed = 5; });
         GameObject? group = null;
         var merged = Crowd(p =>
         {
-            p.TreesCount = 1; p.GridCells = 12; p.Seed = 5;
+            p.WantedFigures = 1; p.GridCells = 12; p.Seed = 5;
             p.Writer.MeshParent = group = p.GameObject.Scene.CreateObject("Crowd group");
             p.Writer.MergeBatches = true;
         });
@@ -74,7 +74,7 @@ public class TurboPeopleTests
     [Fact]
     public void EachFigureHasOneCentreItsCornerOffsetsBrightnessAndOnePicture()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 20; p.FiguresPerMesh = 100000; });
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 20; p.FiguresPerMesh = 100000; });
         var mesh = MeshOf(Assert.Single(people.Writer.Meshes));
         var variants = new[] { Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f) };
         for (int k = 0; k < people.Placed; k++)
@@ -103,7 +103,7 @@ public class TurboPeopleTests
     [Fact]
     public void SameSeedSameCrowdOtherSeedOtherCrowd()
     {
-        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.TreesCount = 1; p.GridCells = 15; p.FiguresPerMesh = 100000; p.Seed = seed; }).Writer.Meshes[0]).Vertices;
+        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.WantedFigures = 1; p.GridCells = 15; p.FiguresPerMesh = 100000; p.Seed = seed; }).Writer.Meshes[0]).Vertices;
         Assert.Equal(Positions(7), Positions(7));
         Assert.NotEqual(Positions(7), Positions(8));
     }
@@ -111,7 +111,7 @@ public class TurboPeopleTests
     [Fact]
     public void PassesRepeatUntilTheCountIsReachedAndAPassIsNeverCutShort()
     {
-        var people = Crowd(p => { p.TreesCount = 100000; p.FiguresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
+        var people = Crowd(p => { p.WantedFigures = 100000; p.FiguresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
         Assert.True(people.Placed >= 100000);
         Assert.True(people.Passes >= 10);
         // Every pass casts 10 000 rays, so it can place no more than that.
@@ -122,7 +122,7 @@ public class TurboPeopleTests
     [Fact]
     public void AStandLyingAlongZIsCoveredEndToEnd()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 40; p.FiguresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 40; p.FiguresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
         var z = MeshOf(people.Writer.Meshes[0]).Vertices.Select(v => v.Z).ToArray();
         Assert.True(z.Min() < -25f && z.Max() > 25f);
     }

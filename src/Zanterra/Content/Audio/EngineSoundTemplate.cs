@@ -8,12 +8,12 @@ public static class EngineSoundTemplate
 {
     public static void Apply(EngineAudio engine, ResourceRegistry resources)
     {
-        engine.Loops.OutlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
-        engine.Loops.OutlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
-        engine.Loops.OutMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
-        engine.Loops.OutMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
-        engine.Loops.OutHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
-        engine.Loops.OutHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
+        engine.Loops.LowAccelClip = resources.LoadClip(SoundPaths.EngineLowAccel);
+        engine.Loops.LowDecelClip = resources.LoadClip(SoundPaths.EngineLowDecel);
+        engine.Loops.MidAccelClip = resources.LoadClip(SoundPaths.EngineMidAccel);
+        engine.Loops.MidDecelClip = resources.LoadClip(SoundPaths.EngineMidDecel);
+        engine.Loops.HighAccelClip = resources.LoadClip(SoundPaths.EngineHighAccel);
+        engine.Loops.HighDecelClip = resources.LoadClip(SoundPaths.EngineHighDecel);
         engine.EngineSoundStyle = EngineSoundStyle.SixChannel;
         ApplyPitchCurve(engine);
     }

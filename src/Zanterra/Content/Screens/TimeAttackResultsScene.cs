@@ -38,9 +38,9 @@ public static class TimeAttackResultsScene
         name.Weight = FontWeight.Bold;
         var best = ScreenWidgets.RightLabel(m, "myBestLap", "", width / 2f - 24f, 12f, UiTheme.HeadingSize + 4f);
         best.Weight = FontWeight.Bold;
-        handler.MyRank = rank;
-        handler.MyName = name;
-        handler.MyBestLap = best;
+        handler.PlayerRankLabel = rank;
+        handler.PlayerNameLabel = name;
+        handler.PlayerBestLapLabel = best;
         ScreenWidgets.GrowIn(mine);
         yield return 0.4f;
 

@@ -23,21 +23,21 @@ public static class WeatherSceneBuilder
         var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);
-        h.Sky.SkyTransitioner = storm;
+        h.Sky.RainSky = storm;
         var scenery = scene.Find(TrackSceneryBuilder.RootName);
-        h.Road.RoadTransitioner = FindMaterial(scenery, "Road");
-        h.Road.LinesTransitioner = FindMaterial(scenery, "Kerb");
+        h.Road.RoadMaterial = FindMaterial(scenery, "Road");
+        h.Road.LinesMaterial = FindMaterial(scenery, "Kerb");
         h.Sky.ShadowsMaterial = FindMaterial(scenery, "Shadows");
         h.Sky.ShadowsClearAlpha = TrackMaterials.ShadowStrength;
         h.Sky.TargetLightRainFogColor = LightRainFog;
         h.Sky.TargetStormFogColor = StormFog;
         // Reflection colours carry the sheen's strength in alpha: none dry, a film when damp, a mirror when soaked.
-        h.Road.RoadDryRefl = new ColorF(1f, 1f, 1f, 0f);
-        h.Road.RoadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
-        h.Road.RoadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
-        h.Road.RoadDryColor = ColorF.White;
-        h.Road.RoadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
-        h.Road.RoadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
+        h.Road.DryReflection = new ColorF(1f, 1f, 1f, 0f);
+        h.Road.DampReflection = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
+        h.Road.WetReflection = new ColorF(0.86f, 0.9f, 1f, 1f);
+        h.Road.DryColour = ColorF.White;
+        h.Road.DampColour = new ColorF(0.88f, 0.89f, 0.92f);
+        h.Road.WetColour = new ColorF(0.78f, 0.8f, 0.85f);
         return h;
     }
 

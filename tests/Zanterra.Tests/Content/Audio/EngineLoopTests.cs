@@ -66,7 +66,7 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         float low = EngineSounds.LowAccel.FiringHz * defaults.Pitch.PitchMultiplier;
         Assert.Equal(low, EngineSounds.LowDecel.FiringHz * defaults.Pitch.PitchDecelMultiplier, 3);
         Assert.Equal(low, EngineSounds.MidAccel.FiringHz * defaults.Pitch.MidPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
-        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.Pitch.MidDecePitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
+        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.Pitch.MidDecelPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
         Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
     }
 
