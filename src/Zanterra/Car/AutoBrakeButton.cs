@@ -37,7 +37,7 @@ public sealed class AutoBrakeButton : Component
         mod?.ArtificialBraking();
         // The car modifier puts the flag back once if it changes before it has checked it; a press is meant,
         // so it becomes the state to keep.
-        if (mod is { RecorrectAutoBrakes: false, Sim.CarControl: not null }) mod.OldAutoBr = mod.Sim.CarControl.AutoBrake;
+        if (mod is { RecorrectAutoBrakes: false, Sim.CarControl: not null }) mod.StoredAutoBrake = mod.Sim.CarControl.AutoBrake;
         ButtonStatus = !ButtonStatus;
         ShowStatus();
     }
@@ -54,7 +54,7 @@ public sealed class AutoBrakeButton : Component
         cars.Clear();
         GameObject.Scene.FindAllWithTag("Player", cars);
         foreach (var car in cars)
-            if (car.GetComponent<CarModifier>() is { Playercar: true } mod) return mod;
+            if (car.GetComponent<CarModifier>() is { IsPlayerCar: true } mod) return mod;
         return null;
     }
 }

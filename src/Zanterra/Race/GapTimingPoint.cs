@@ -55,5 +55,5 @@ public sealed class GapTimingPoint : Component
         LastCar = car;
     }
 
-    private static Platform.Render.ColorF ColourOf(CarModifier? modifier) => modifier?.ThisCarCol ?? Platform.Render.ColorF.White;
+    private static Platform.Render.ColorF ColourOf(CarModifier? modifier) => modifier?.CarColour ?? Platform.Render.ColorF.White;
 }

@@ -66,7 +66,7 @@ public sealed class RaceCameraViews : RaceSessionPart
     }
 
     /// <summary>Shows the given view, reached from the chase view one change per frame.</summary>
-    public void SelFavCam(int which) => StartSequence(SelectView(which));
+    public void SelectFavouriteCamera(int which) => StartSequence(SelectView(which));
 
     /// <summary>Steps through the views until the given one shows (keys that pick a view directly).</summary>
     public void ShowCamView(int which)

@@ -29,12 +29,12 @@ public sealed class TimeAttackLeaderboard : Component
     };
     public UILabel? PlayerRankLabel, PlayerNameLabel, PlayerBestLapLabel;
     public string InfoRank = "";
-    public UILabel[] ClassifTimes = Array.Empty<UILabel>();
-    public UILabel[] ClassifAliases = Array.Empty<UILabel>();
+    public UILabel[] RowTimes = Array.Empty<UILabel>();
+    public UILabel[] RowNames = Array.Empty<UILabel>();
     /// <summary>The colour of the player's own name on the board (the screen's accent).</summary>
     public ColorF OwnNameColour = ColorF.White;
     public int LevelNumber;
-    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+    public string[] LeaderboardIds = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>The board as last loaded, best first; null until it loaded.</summary>
     public IReadOnlyList<LeaderboardEntry>? LoadedLeaderboard;
@@ -47,13 +47,13 @@ public sealed class TimeAttackLeaderboard : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
-        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LevelCorr = LeaderboardTable.Ids(config);
+        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LeaderboardIds = LeaderboardTable.Ids(config);
         games = Game.Services.Get<IGamesService>();
         // The player's own choice to be signed in, as the main menu honours it at start.
         if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
         LevelNumber = Game.Choices().TrackNumber;
-        string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
+        string board = LevelNumber >= 0 && LevelNumber < LeaderboardIds.Length ? LeaderboardIds[LevelNumber] : "";
         SubmitStoredBest(store, board);
         GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber, Game.Log)]);
 
@@ -107,11 +107,11 @@ public sealed class TimeAttackLeaderboard : Component
         {
             var entry = top[r];
             if (entry.PlayerName.Length == 0) continue;
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
-            if (r < ClassifAliases.Length)
+            if (r < RowTimes.Length) RowTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
+            if (r < RowNames.Length)
             {
-                ClassifAliases[r].SetText(entry.PlayerName);
-                if (entry.PlayerName == me) ClassifAliases[r].Color = OwnNameColour;
+                RowNames[r].SetText(entry.PlayerName);
+                if (entry.PlayerName == me) RowNames[r].Color = OwnNameColour;
             }
         }
     }

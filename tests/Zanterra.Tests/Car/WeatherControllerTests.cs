@@ -35,7 +35,7 @@ public class WeatherControllerTests
     private static List<CarModifier> Mods(RaceSceneHarness h) =>
         h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).ToList();
 
-    private static CarModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.Playercar);
+    private static CarModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.IsPlayerCar);
 
     [Theory]
     [InlineData(0, "TireSoft")]
@@ -133,7 +133,7 @@ public class WeatherControllerTests
         var world = h.Manager.World;
         float wet = TyreTables.NewTyreGrip(1f, 4);
         Assert.InRange(wet, 1.5f, 1.6f);
-        foreach (var mod in Mods(h).Where(m => !m.Playercar))
+        foreach (var mod in Mods(h).Where(m => !m.IsPlayerCar))
         {
             var car = mod.GetComponent<CarController>()!;
             Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(wet, RaceSceneHarness.Wheel(car, i).Grip, 4));
@@ -146,7 +146,7 @@ public class WeatherControllerTests
     {
         using var h = Race(Forecast(1));
         h.Game.RunFrames(10, 0.1f);
-        foreach (var mod in Mods(h).Where(m => !m.Playercar))
+        foreach (var mod in Mods(h).Where(m => !m.IsPlayerCar))
         {
             var car = mod.GetComponent<CarController>()!;
             Assert.Equal(TyreTables.AiGrip, RaceSceneHarness.Wheel(car, 0).Grip);
@@ -171,7 +171,7 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         var player = PlayerMod(h);
-        var ai = Mods(h).First(m => !m.Playercar);
+        var ai = Mods(h).First(m => !m.IsPlayerCar);
         var cover = Zone(h, WeatherController.NoRainZoneTag);
         var open = Zone(h, WeatherController.RainZoneTag);
 

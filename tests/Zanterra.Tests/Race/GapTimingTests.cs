@@ -41,7 +41,7 @@ public class GapTimingTests
         Assert.Matches(new Regex(@"^\d+[.,]\d\d$"), oh.Gaps.GapBefore!.Text);
         var car = h.Statistics.Drivers.Single(c => oh.Names.DisplayName(c.DriverName) == oh.Gaps.NameBefore!.Text);
         Assert.NotSame(h.Player, car);
-        Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol with { A = 1f }, oh.Gaps.ColorBefore!.Color);
+        Assert.Equal(car.GetComponent<CarModifier>()!.CarColour with { A = 1f }, oh.Gaps.ColorBefore!.Color);
         Assert.Matches(new Regex(@"^\d+$"), oh.Gaps.PosBefore!.Text);
         // The point the player just passed now times from the player.
         var points = TrackSceneBuilder.TimingPointNames.Select(n => h.Scene.FindAnywhere(n)!.GetComponent<GapTimingPoint>()!);

@@ -106,7 +106,7 @@ public class LapRulesSceneTests
 
         mod.LapRules.GoingWrongWay = false;
         h.Game.Frame(0.1f);
-        Assert.Equal(0f, mod.LapRules.WwayTimer);
+        Assert.Equal(0f, mod.LapRules.WrongWaySeconds);
         Assert.False(oh.Penalties.WrongWaySign.ActiveSelf);
 
         mod.Pit.IsInPit = true;                                      // the pit lane does not count
@@ -117,9 +117,9 @@ public class LapRulesSceneTests
 
         string me = h.Player.DriverName;
         h.Game.RunFrames(118, 0.1f);
-        Assert.False(mod.LapRules.PenalizedForWWay);
+        Assert.False(mod.LapRules.PenalizedForWrongWay);
         h.Game.RunFrames(3, 0.1f);
-        Assert.True(mod.LapRules.PenalizedForWWay);
+        Assert.True(mod.LapRules.PenalizedForWrongWay);
         Assert.True(oh.Results.StartedLoading);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
@@ -145,7 +145,7 @@ public class WrongWayDrivingTests
         Assert.True(h.RunUntil(() => oh.Penalties.WrongWaySign!.ActiveSelf, 20), "the alert shows");
         Assert.True(mod.LapRules.GoingWrongWay);
         Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.Penalties.WrongWaySign!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
-        Assert.True(h.RunUntil(() => mod.LapRules.PenalizedForWWay, 15), "disqualified");
+        Assert.True(h.RunUntil(() => mod.LapRules.PenalizedForWrongWay, 15), "disqualified");
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);

@@ -159,7 +159,7 @@ internal static class PreSessionPanels
             new Action[] { screen.Setup.OnSetHighRear, screen.Setup.OnSetMedRear, screen.Setup.OnSetLowRear });
         (screen.Setup.Rearhi, screen.Setup.Rearmed, screen.Setup.Rearlow) = (rear[0], rear[1], rear[2]);
         var suspension = Line("Suspension", new[] { "Over", "Neu", "Under" }, new[] { "Over", "Neutral", "Under" },
-            new Action[] { screen.Setup.OnSetOver, screen.Setup.OnSetNeu, screen.Setup.OnSetUnder });
+            new Action[] { screen.Setup.OnSetOver, screen.Setup.OnSetNeutral, screen.Setup.OnSetUnder });
         (screen.Setup.Over, screen.Setup.Neu, screen.Setup.Under) = (suspension[0], suspension[1], suspension[2]);
     }
 

@@ -68,8 +68,8 @@ public static class TimeAttackResultsScene
             times[r] = ScreenWidgets.RightLabel(p, "classifTimes" + n, EmptyTime, width / 2f - 40f, y, UiTheme.SmallSize + 3f);
             times[r].Weight = FontWeight.Bold;
         }
-        handler.ClassifTimes = times;
-        handler.ClassifAliases = aliases;
+        handler.RowTimes = times;
+        handler.RowNames = aliases;
         ScreenWidgets.GrowIn(list, 0.08f);
         yield return 0.8f;
 
