@@ -34,9 +34,9 @@ public class ControlsAndCameraTests
             default: oh.Controls.OnSetAnalog(); break;
         }
         Assert.Equal(tilt, oh.Controls.TiltSteer);
-        Assert.Equal(analogShown, oh.Controls.AnalogCont!.ActiveSelf);
-        Assert.Equal(tiltShown, oh.Controls.TiltCont!.ActiveSelf);
-        Assert.Equal(touchShown, oh.Controls.TouchCont!.ActiveSelf);
+        Assert.Equal(analogShown, oh.Controls.AnalogLayout!.ActiveSelf);
+        Assert.Equal(tiltShown, oh.Controls.TiltLayout!.ActiveSelf);
+        Assert.Equal(touchShown, oh.Controls.TouchLayout!.ActiveSelf);
         Assert.Equal(tilt, oh.Controls.LapelTilt!.ActiveSelf);
         Assert.Equal(!tilt, oh.Controls.LabelTap!.ActiveSelf);
         Assert.True(oh.Pause.PauseUI!.ActiveSelf);
@@ -45,8 +45,8 @@ public class ControlsAndCameraTests
         Assert.Equal(layout, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
-        Assert.Equal("New Layout3", oh.Controls.AnalogCont.Name);
-        Assert.Same(oh.Controls.TouchCont.Parent, oh.Controls.AnalogCont.Parent);
+        Assert.Equal("New Layout3", oh.Controls.AnalogLayout.Name);
+        Assert.Same(oh.Controls.TouchLayout.Parent, oh.Controls.AnalogLayout.Parent);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class ControlsAndCameraTests
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(1, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
-        Assert.True(h.Controller.Controls.TouchCont!.ActiveSelf);
-        Assert.False(h.Controller.Controls.AnalogCont!.ActiveSelf);
+        Assert.True(h.Controller.Controls.TouchLayout!.ActiveSelf);
+        Assert.False(h.Controller.Controls.AnalogLayout!.ActiveSelf);
     }
 
     [Theory]

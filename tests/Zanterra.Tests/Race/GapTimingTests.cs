@@ -72,8 +72,8 @@ public class GapTimingTests
         var colour = new ColorF(0.2f, 0.4f, 0.6f, 0.3f);
         oh.Gaps.OnShowGapWithPrev(1.234f, other, colour);
         oh.Gaps.OnShowGapWithNext(2.5f, other, colour);
-        Assert.Equal(aheadShown, oh.Gaps.DriverBeforeMeAn!.IsPlayingForward && oh.Gaps.DriverBeforeMeAn.Enabled);
-        Assert.Equal(behindShown, oh.Gaps.DriverAfterMeAn!.IsPlayingForward && oh.Gaps.DriverAfterMeAn.Enabled);
+        Assert.Equal(aheadShown, oh.Gaps.GapAheadPulse!.IsPlayingForward && oh.Gaps.GapAheadPulse.Enabled);
+        Assert.Equal(behindShown, oh.Gaps.GapBehindPulse!.IsPlayingForward && oh.Gaps.GapBehindPulse.Enabled);
         Assert.Equal(aheadShown ? RaceGapReadout.GapText(1.234f) : "", oh.Gaps.GapBefore!.Text);
         Assert.Equal(behindShown ? RaceGapReadout.GapText(2.5f) : "", oh.Gaps.GapAfter!.Text);
         if (aheadShown) Assert.Equal(colour with { A = 1f }, oh.Gaps.ColorBefore!.Color);
