@@ -20,7 +20,6 @@ public class TypeSizeTests
     private static readonly Dictionary<string, string> NotSplitYet = new(StringComparer.Ordinal)
     {
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
-        ["Zanterra.Trackside.CarBodyReflections"] = "35 public members",
     };
 
     /// <summary>One type's figures, summed over its partial declarations.</summary>
