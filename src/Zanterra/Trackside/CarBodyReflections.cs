@@ -37,7 +37,7 @@ public sealed class CarBodyReflections : Component
     public Material DistortionMaterial = new(Shaders.Paraboloid, "ParaboloidDistortion");
     public bool ZFront = true;
     public GameObject? TargetCar;
-    public GameObject? EyeParentObject, Fparab, Rparab;
+    public GameObject? Eye, FrontMapObject, RearMapObject;
 
     /// <summary>What the quality allows; decided at set-up.</summary>
     public ReflectionMode Mode { get; private set; } = ReflectionMode.Off;
@@ -57,13 +57,13 @@ public sealed class CarBodyReflections : Component
             distances[NearCulledLayer] = NearCulledDistance;
             own.LayerCullDistances = distances;
         }
-        EyeParentObject = TargetCar?.FindChild(EyeName);
+        Eye = TargetCar?.FindChild(EyeName);
         Mode = ReflectionQuality.ModeFor(Game.Quality.Level);
         if (Game.Settings.GetInt(SettingsKeys.Graphics) == 1 || Mode == ReflectionMode.Off) Enabled = false;
-        Fparab = EyeParentObject?.FindChild(FrontName);
-        Rparab = EyeParentObject?.FindChild(RearName);
-        FrontCamera = Fparab?.GetComponent<Camera>();
-        RearCamera = Rparab?.GetComponent<Camera>();
+        FrontMapObject = Eye?.FindChild(FrontName);
+        RearMapObject = Eye?.FindChild(RearName);
+        FrontCamera = FrontMapObject?.GetComponent<Camera>();
+        RearCamera = RearMapObject?.GetComponent<Camera>();
         if (Lists.MeshesToRender.Count == 0)
         {
             Enabled = false;
@@ -99,8 +99,8 @@ public sealed class CarBodyReflections : Component
     /// <summary>The eye takes the camera's heading, upright in its parent, turned over (roll 180°) for the maps.</summary>
     private void TurnEye()
     {
-        if (EyeParentObject is null) return;
-        var eye = EyeParentObject.Transform;
+        if (Eye is null) return;
+        var eye = Eye.Transform;
         var e = eye.EulerAngles;
         eye.EulerAngles = new Vector3(e.X, Transform.EulerAngles.Y, e.Z);
         eye.LocalEulerAngles = new Vector3(0f, eye.LocalEulerAngles.Y, 180f);

@@ -16,22 +16,22 @@ public sealed class CarReflectionDrawLists : ComponentPart
     private CarBodyReflections Reflections => (CarBodyReflections)Owner;
 
     public List<MeshRenderer?> MeshesToRender = new();
-    public List<GameObject> Riflettenti = new();
-    public float ReflDist = 50f;
-    public int SkyPos;
+    public List<GameObject> ReflectiveObjects = new();
+    public float ReflectionDistance = 50f;
+    public int SkyDomeIndex;
     public readonly ParaboloidDrawList FrontDraws = new(), RearDraws = new();
 
     /// <summary>Fills the reflective list from the tagged objects when the scene did not set one up, sky dome first.</summary>
     public void CollectMeshes()
     {
-        if (Riflettenti.Count == 0)
+        if (ReflectiveObjects.Count == 0)
         {
-            Reflections.GameObject.Scene.FindAllWithTag(CarBodyReflections.ReflectiveTag, Riflettenti);
+            Reflections.GameObject.Scene.FindAllWithTag(CarBodyReflections.ReflectiveTag, ReflectiveObjects);
             int domeEntry = -1;
-            for (int i = 0; i < Riflettenti.Count; i++)
+            for (int i = 0; i < ReflectiveObjects.Count; i++)
             {
-                var o = Riflettenti[i];
-                if (o.Name == CarBodyReflections.SkyDomeName) SkyPos = i;
+                var o = ReflectiveObjects[i];
+                if (o.Name == CarBodyReflections.SkyDomeName) SkyDomeIndex = i;
                 if (o.GetComponent<MeshRenderer>() is not MeshRenderer r) continue;
                 if (o.Name == CarBodyReflections.SkyDomeName) domeEntry = MeshesToRender.Count;
                 MeshesToRender.Add(r);
@@ -43,7 +43,7 @@ public sealed class CarReflectionDrawLists : ComponentPart
             MeshesToRender.RemoveRange(1, MeshesToRender.Count - 1);
     }
 
-    /// <summary>Lists the meshes of one map: the sky dome and "Tree0" at any distance, the rest within <see cref="ReflDist"/>.</summary>
+    /// <summary>Lists the meshes of one map: the sky dome and "Tree0" at any distance, the rest within <see cref="ReflectionDistance"/>.</summary>
     public void RenderMap(Camera? camera, ParaboloidDrawList into)
     {
         into.Clear();
@@ -57,7 +57,7 @@ public sealed class CarReflectionDrawLists : ComponentPart
             if (r is null || r.IsDestroyed || r.Mesh is null) continue;
             var o = r.GameObject;
             bool always = o.Name == CarBodyReflections.SkyDomeName || o.Name == CarBodyReflections.AlwaysDrawnName;
-            if (!always && Vector3.Distance(o.Transform.Position, origin) > ReflDist) continue;
+            if (!always && Vector3.Distance(o.Transform.Position, origin) > ReflectionDistance) continue;
             var world = o.Transform.LocalToWorld;
             into.Add(new ParaboloidDraw
             {

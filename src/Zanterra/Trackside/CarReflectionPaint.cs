@@ -15,7 +15,7 @@ public sealed class CarReflectionPaint : ComponentPart
 
     private CarBodyReflections Reflections => (CarBodyReflections)Owner;
 
-    public Material? CarMat;
+    public Material? CarPaint;
     /// <summary>Further paint materials of the same body (the stripes) that receive the same maps.</summary>
     public List<Material> AlsoPainted = new();
     /// <summary>The circuit's colours below the horizon, for the gradient and for the sky dome of the maps.</summary>
@@ -29,15 +29,15 @@ public sealed class CarReflectionPaint : ComponentPart
     {
         if (Reflections.TargetCar?.GetComponent<ICarBody>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
         {
-            CarMat = paint;
+            CarPaint = paint;
             BindAll();
         }
     }
 
     internal void BindAll()
     {
-        boundPaint = CarMat;
-        if (CarMat is not null) Bind(CarMat);
+        boundPaint = CarPaint;
+        if (CarPaint is not null) Bind(CarPaint);
         for (int i = 0; i < AlsoPainted.Count; i++) Bind(AlsoPainted[i]);
     }
 
@@ -57,7 +57,7 @@ public sealed class CarReflectionPaint : ComponentPart
         if (Reflections.FrontCamera is null) return;
         var t = Reflections.FrontCamera.Transform;
         var right = t.Right; var up = t.Up; var forward = t.Forward;
-        if (CarMat is not null) SetBasis(CarMat, right, up, forward);
+        if (CarPaint is not null) SetBasis(CarPaint, right, up, forward);
         for (int i = 0; i < AlsoPainted.Count; i++) SetBasis(AlsoPainted[i], right, up, forward);
     }
 

@@ -40,7 +40,7 @@ public class CarBodyReflectionsTests
             cam.AddComponent<Camera>();
             run = cam.AddComponent<CarBodyReflections>();
             run.TargetCar = car;
-            run.Paint.CarMat = new Material(Shaders.CarPaint);
+            run.Paint.CarPaint = new Material(Shaders.CarPaint);
         });
         return (game, run!);
     }
@@ -63,14 +63,14 @@ public class CarBodyReflectionsTests
             Reflective(s, "Tree0", new Vector3(0, 0, -300));
         });
         Assert.Equal("SkyDome", run.Lists.MeshesToRender[0]!.GameObject.Name);
-        Assert.Equal(2, run.Lists.SkyPos);
+        Assert.Equal(2, run.Lists.SkyDomeIndex);
         game.Frame(1f / 60f);
         var front = Drawn(run.Lists.FrontDraws);
         Assert.Equal(new[] { "SkyDome", "Tree0", "Near" }.OrderBy(n => n), front.OrderBy(n => n));
         Assert.DoesNotContain("Far", Drawn(run.Lists.RearDraws));
         Assert.True(run.MapsVersion > 0);
-        Assert.Same(run.FrontParaboloid, run.Paint.CarMat!.GetTexture("_FrontParaboloid"));
-        Assert.Equal((float)ReflectionMode.Maps, run.Paint.CarMat.GetFloat("_EnvMode"));
+        Assert.Same(run.FrontParaboloid, run.Paint.CarPaint!.GetTexture("_FrontParaboloid"));
+        Assert.Equal((float)ReflectionMode.Maps, run.Paint.CarPaint.GetFloat("_EnvMode"));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class CarBodyReflectionsTests
         game.Frame(1f / 60f);
         Assert.Equal(enabled, run.Enabled);
         Assert.Equal(mode, run.Mode);
-        Assert.Equal(enabled ? (float)mode : 0f, run.Paint.CarMat!.GetFloat("_EnvMode"));
+        Assert.Equal(enabled ? (float)mode : 0f, run.Paint.CarPaint!.GetFloat("_EnvMode"));
         // Only the high quality draws maps at all.
         Assert.Equal(mode == ReflectionMode.Maps, run.Lists.FrontDraws.Count > 0);
     }
@@ -155,7 +155,7 @@ public class CarBodyReflectionsTests
         var (game, run) = World(1, s => Reflective(s, "SkyDome", Vector3.Zero));
         run.Transform.EulerAngles = new Vector3(10f, 70f, 0f);
         game.Frame(1f / 60f);
-        var eye = run.EyeParentObject!.Transform;
+        var eye = run.Eye!.Transform;
         // Angles compared through their cosines: 360 and 0, 180 and -180 are the same turn.
         Assert.Equal(MathF.Cos(70f * MathF.PI / 180f), MathF.Cos(eye.EulerAngles.Y * MathF.PI / 180f), 3);
         Assert.Equal(-1f, MathF.Cos(eye.LocalEulerAngles.Z * MathF.PI / 180f), 3);

@@ -29,7 +29,7 @@ internal static class CarReflectionsBuilder
         var run = camera.AddComponent<CarBodyReflections>();
         run.TargetCar = playerCar;
         var parts = playerCar?.GetComponent<CarParts>();
-        run.Paint.CarMat = parts?.PaintMaterial;
+        run.Paint.CarPaint = parts?.PaintMaterial;
         if (parts?.StripesMaterial is Material stripes) run.Paint.AlsoPainted.Add(stripes);
         (run.Paint.GroundColor, run.Paint.HorizonBand) = dressing.Ground switch
         {
