@@ -9,8 +9,11 @@ public static class ReplayVersions
 {
     /// <summary>2 added the tyres' grips and the AI's settings to the commands; a file of format 1 still reads.</summary>
     public const int Format = 2, OldestFormat = 1;
-    /// <summary>3: the race step's own trigonometry, the simulation's air brake, the longer tow.</summary>
-    public const int Physics = 3;
+    /// <summary>
+    /// 3: the race step's own trigonometry, the simulation's air brake, the longer tow. 4: the AI gives way outside a
+    /// car into a hairpin, leaves room to the edge beside one, and rejoins at speed after running past its box.
+    /// </summary>
+    public const int Physics = 4;
     /// <summary>The first bytes of every replay file.</summary>
     public static ReadOnlySpan<byte> Magic => "ZRPL"u8;
 }
