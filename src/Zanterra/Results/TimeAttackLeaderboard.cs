@@ -98,17 +98,17 @@ public sealed class TimeAttackLeaderboard : Component
             return;
         }
         InfoRank = view.Mine is { } mine ? mine.Rank.ToString(CultureInfo.InvariantCulture) : NoRank;
-        MyRank?.SetText(InfoRank);
-        MyName?.SetText(me);
-        MyBestLap?.SetText(view.Mine is { } best ? LapTimeText.FromMilliseconds(best.LapMs) : NoLapText);
+        PlayerRankLabel?.SetText(InfoRank);
+        PlayerNameLabel?.SetText(me);
+        PlayerBestLapLabel?.SetText(view.Mine is { } best ? LapTimeText.FromMilliseconds(best.LapMs) : NoLapText);
         var top = view.Top;
         for (int r = 0; r < TopRows && r < top.Count; r++)
         {
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(top[r].LapMs));
-            if (r < ClassifAliases.Length)
+            if (r < RowTimes.Length) RowTimes[r].SetText(LapTimeText.FromMilliseconds(top[r].LapMs));
+            if (r < RowNames.Length)
             {
-                ClassifAliases[r].SetText(top[r].Player);
-                if (me.Length > 0 && string.Equals(top[r].Player, me, StringComparison.OrdinalIgnoreCase)) ClassifAliases[r].Color = OwnNameColour;
+                RowNames[r].SetText(top[r].Player);
+                if (me.Length > 0 && string.Equals(top[r].Player, me, StringComparison.OrdinalIgnoreCase)) RowNames[r].Color = OwnNameColour;
             }
         }
     }
