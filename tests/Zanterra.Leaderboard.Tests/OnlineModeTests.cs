@@ -256,16 +256,16 @@ public sealed class OnlineModeTests : IDisposable
         var results = await Results(game, online);
         Assert.Equal(OnlineBoardState.Online, results.ShownOnline?.State);
         Assert.Equal(["2", "Ada Fast", Zanterra.Platform.Sim.LapTimeText.FromMilliseconds(LapFixtures.Honest.LapMs)],
-            [results.MyRank!.Text, results.MyName!.Text, results.MyBestLap!.Text]);
-        Assert.Equal(["Bo Quick", "Ada Fast"], results.ClassifAliases.Take(2).Select(l => l.Text));
-        Assert.Equal(Zanterra.Platform.Sim.LapTimeText.FromMilliseconds(LapFixtures.Faster.LapMs), results.ClassifTimes[0].Text);
-        Assert.Equal(results.OwnNameColour, results.ClassifAliases[1].Color);
+            [results.PlayerRankLabel!.Text, results.PlayerNameLabel!.Text, results.PlayerBestLapLabel!.Text]);
+        Assert.Equal(["Bo Quick", "Ada Fast"], results.RowNames.Take(2).Select(l => l.Text));
+        Assert.Equal(Zanterra.Platform.Sim.LapTimeText.FromMilliseconds(LapFixtures.Faster.LapMs), results.RowTimes[0].Text);
+        Assert.Equal(results.OwnNameColour, results.RowNames[1].Color);
 
         server.Dispose();
         network.Up = null;
         results = await Results(game, online);
         Assert.Equal(OnlineBoardState.Disconnected, results.ShownOnline?.State);
-        Assert.Equal(["NA", "Disconnected", "--:--.--"], [results.MyRank!.Text, results.MyName!.Text, results.MyBestLap!.Text]);
+        Assert.Equal(["NA", "Disconnected", "--:--.--"], [results.PlayerRankLabel!.Text, results.PlayerNameLabel!.Text, results.PlayerBestLapLabel!.Text]);
     }
 
     [Theory]

@@ -29,9 +29,9 @@ public static class EngineSweep
         EngineSoundTemplate.ApplyPitchCurve(defaults);
         float[] factors =
         {
-            defaults.PitchMultiplier, defaults.PitchDecelMultiplier,
-            defaults.MidPitchMultiplier * defaults.PitchMultiplier, defaults.MidDecePitchMultiplier * defaults.PitchMultiplier,
-            defaults.HighPitchMultiplier * defaults.PitchMultiplier, defaults.HighPitchMultiplier * defaults.PitchMultiplier,
+            defaults.Pitch.PitchMultiplier, defaults.Pitch.PitchDecelMultiplier,
+            defaults.Pitch.MidPitchMultiplier * defaults.Pitch.PitchMultiplier, defaults.Pitch.MidDecelPitchMultiplier * defaults.Pitch.PitchMultiplier,
+            defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier, defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier,
         };
         var positions = new double[6];
         var output = new float[(int)(seconds * Rate)];
@@ -45,7 +45,7 @@ public static class EngineSweep
             // The game blends by one frame time per frame: about a one-second lag whatever the frame rate.
             lerped = EngineSoundMix.Lerp(lerped, throttle, 1f / Rate);
             float wrpm = rpm / EngineAudio.RpmScale;
-            float p = EngineSoundMix.BasePitch(wrpm, defaults.LowPitchMin, defaults.LowPitchMax);
+            float p = EngineSoundMix.BasePitch(wrpm, defaults.Pitch.LowPitchMin, defaults.Pitch.LowPitchMax);
             var band = EngineSoundMix.BandWeights(wrpm);
             float on = EngineSoundMix.OnLoadWeight(lerped), off = EngineSoundMix.OffLoadWeight(lerped);
             volume[0] = on * band.Low; volume[1] = off * band.Low;

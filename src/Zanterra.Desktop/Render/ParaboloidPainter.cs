@@ -40,8 +40,8 @@ public sealed unsafe class ParaboloidPainter
             drawnRun = run;
             drawnVersion = run.MapsVersion;
             var eye = run.FrontCamera?.Transform.Position ?? run.Transform.Position;
-            DrawMap(run, run.FrontParaboloid, run.FrontDraws, eye, frame);
-            DrawMap(run, run.RearParaboloid, run.RearDraws, eye, frame);
+            DrawMap(run, run.FrontParaboloid, run.Lists.FrontDraws, eye, frame);
+            DrawMap(run, run.RearParaboloid, run.Lists.RearDraws, eye, frame);
         }
     }
 
@@ -59,8 +59,8 @@ public sealed unsafe class ParaboloidPainter
         var projection = run.DistortionMaterial.GetVector("_ProjectionParams");
         p.LastDrawState = null;
         p.Set(p.ProjParams, projection);
-        p.Set(p.EnvGround, ColorConvert.ToVector3(run.GroundColor));
-        p.Set(p.EnvBand, ColorConvert.ToVector3(run.HorizonBand));
+        p.Set(p.EnvGround, ColorConvert.ToVector3(run.Paint.GroundColor));
+        p.Set(p.EnvBand, ColorConvert.ToVector3(run.Paint.HorizonBand));
         p.Set(p.EnvEye, eye);
         var material = p.Material;
         for (int i = 0; i < draws.Count; i++)

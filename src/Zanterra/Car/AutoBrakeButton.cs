@@ -14,17 +14,17 @@ public sealed class AutoBrakeButton : Component
     public static readonly ColorF OnColour = new(0.35686275f, 0.9490196f, 0.35686275f, 0.5529412f);
     public static readonly ColorF OffColour = new(0.45490196f, 0.45490196f, 0.45490196f, 0.5882353f);
 
-    public UISprite? ThisButt;
+    public UISprite? ButtonSprite;
     public CarModifier? CarModifier;
     public bool ButtonStatus;
-    public ColorF MyYellow = OnColour;
-    public ColorF MyDisabled = OffColour;
+    public ColorF EnabledColour = OnColour;
+    public ColorF DisabledColour = OffColour;
 
     private readonly List<GameObject> cars = new();
 
     protected internal override void OnCreated()
     {
-        ThisButt ??= GetComponent<UISprite>();
+        ButtonSprite ??= GetComponent<UISprite>();
         CarModifier ??= FindPlayerCarModifier();
         ButtonStatus = Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1;
         ShowStatus();
@@ -37,7 +37,7 @@ public sealed class AutoBrakeButton : Component
         mod?.ArtificialBraking();
         // The car modifier puts the flag back once if it changes before it has checked it; a press is meant,
         // so it becomes the state to keep.
-        if (mod is { RecorrectAutoBrakes: false, Sim.CarControl: not null }) mod.OldAutoBr = mod.Sim.CarControl.AutoBrake;
+        if (mod is { RecorrectAutoBrakes: false, Sim.CarControl: not null }) mod.StoredAutoBrake = mod.Sim.CarControl.AutoBrake;
         ButtonStatus = !ButtonStatus;
         ShowStatus();
     }
@@ -46,7 +46,7 @@ public sealed class AutoBrakeButton : Component
 
     private void ShowStatus()
     {
-        if (ThisButt is not null) ThisButt.Color = ButtonStatus ? MyYellow : MyDisabled;
+        if (ButtonSprite is not null) ButtonSprite.Color = ButtonStatus ? EnabledColour : DisabledColour;
     }
 
     private CarModifier? FindPlayerCarModifier()
@@ -54,7 +54,7 @@ public sealed class AutoBrakeButton : Component
         cars.Clear();
         GameObject.Scene.FindAllWithTag("Player", cars);
         foreach (var car in cars)
-            if (car.GetComponent<CarModifier>() is { Playercar: true } mod) return mod;
+            if (car.GetComponent<CarModifier>() is { IsPlayerCar: true } mod) return mod;
         return null;
     }
 }

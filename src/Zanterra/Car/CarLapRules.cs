@@ -16,9 +16,9 @@ public sealed class CarLapRules : CarModifierPart
     /// <summary>The simulation says the car goes the wrong way.</summary>
     public bool GoingWrongWay;
     /// <summary>Seconds the player's car has gone the wrong way outside the pit lane.</summary>
-    public float WwayTimer;
+    public float WrongWaySeconds;
     /// <summary>The wrong-way disqualification has been applied (once per session).</summary>
-    public bool PenalizedForWWay;
+    public bool PenalizedForWrongWay;
 
     internal void OnHalfWayMarker(int lap)
     {
@@ -32,7 +32,7 @@ public sealed class CarLapRules : CarModifierPart
         var control = Sim.CarControl;
         if (control is null || control.LapCount != LapIn) return;
         control.LapCount = LapIn + 1;
-        if (Modifier.Playercar) Modifier.Session?.OnLapChange(LapIn + 1);
+        if (Modifier.IsPlayerCar) Modifier.Session?.OnLapChange(LapIn + 1);
     }
 
     internal void SubscribeWrongWay()
@@ -51,17 +51,17 @@ public sealed class CarLapRules : CarModifierPart
         var session = Modifier.Session;
         // After the flag (or once the session is over) turning round costs nothing.
         bool sessionRunning = session is null || session.RacePhase == RacePhase.Running;
-        if (!GoingWrongWay || PenalizedForWWay || Modifier.Pit.IsInPit || !sessionRunning)
+        if (!GoingWrongWay || PenalizedForWrongWay || Modifier.Pit.IsInPit || !sessionRunning)
         {
-            WwayTimer = 0f;
+            WrongWaySeconds = 0f;
             session?.Penalties.DisableWrongWayAlert();
             return;
         }
-        WwayTimer += frameSeconds;
-        if (WwayTimer > WrongWayRule.AlertAfterSeconds) session?.Penalties.ShowWrongWayAlert(WwayTimer);
-        if (WwayTimer > WrongWayRule.DisqualifyAfterSeconds)
+        WrongWaySeconds += frameSeconds;
+        if (WrongWaySeconds > WrongWayRule.AlertAfterSeconds) session?.Penalties.ShowWrongWayAlert(WrongWaySeconds);
+        if (WrongWaySeconds > WrongWayRule.DisqualifyAfterSeconds)
         {
-            PenalizedForWWay = true;
+            PenalizedForWrongWay = true;
             session?.Penalties.PlayerPenalizedLast(true);
         }
     }

@@ -38,9 +38,9 @@ public sealed class CarModifier : Component, IPreStepParticipant
     public CarDriverHands Hands { get; }
     public CarGrassRule Grass { get; }
 
-    public bool Playercar;
-    public ColorF ThisCarCol = ColorF.White;
-    public bool OldAutoBr;
+    public bool IsPlayerCar;
+    public ColorF CarColour = ColorF.White;
+    public bool StoredAutoBrake;
     public bool RecorrectAutoBrakes;
     public float LookAheadMax;
     public readonly PlayerTyreGrip Tyres = new();
@@ -71,7 +71,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
                 view.RotationDamping = 50f;
             }
         for (int w = 0; w < 4 && parts is not null && w < parts.TireRenderers.Count; w++) TiresRenderers[w] = parts.TireRenderers[w];
-        if (Playercar)
+        if (IsPlayerCar)
         {
             Hands.SetUp(parts);
             Grass.TiresDirts = new float[4];
@@ -96,7 +96,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
         parts?.Halo?.SetActive(Game.Settings.GetInt(SettingsKeys.Halo) != 1);
         // Only the player's view from behind swaps the animated driver for the seated one.
         parts?.SeatedDriver?.SetActive(false);
-        if (!Playercar)
+        if (!IsPlayerCar)
         {
             parts?.SetFieldTyreSet(Pit.ThisPitStrategy.StartingTires);
             if (GetComponent<EngineAudio>() is EngineAudio engine) engine.Enabled = false;
@@ -114,21 +114,21 @@ public sealed class CarModifier : Component, IPreStepParticipant
         Wing.RecordDrag();
         var drivetrain = Sim.Drivetrain;
         if (drivetrain is not null) drivetrain.FuelConsumption = 0f;
-        if (Playercar)
+        if (IsPlayerCar)
             foreach (var wheel in Sim.Wheels)
                 if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
         if (drivetrain is not null) drivetrain.ShiftDownRpmFraction = 0.75f;
-        if (!Playercar) parts?.AudioEngine?.SetActive(false);
+        if (!IsPlayerCar) parts?.AudioEngine?.SetActive(false);
         ApplyStoredSetup(Game.Settings, Sim.FrontWing, Sim.RearWing, Sim.Wheels);
         if (Sim.CarInput is CarInput input)
         {
             input.StabilityControlFactor = 0.99f;
             input.TractionControlSlipLimit = 0.4f;
         }
-        if (Playercar && Sim.CarControl is not null)
+        if (IsPlayerCar && Sim.CarControl is not null)
         {
-            OldAutoBr = Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1;
-            Sim.CarControl.AutoBrake = OldAutoBr;
+            StoredAutoBrake = Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1;
+            Sim.CarControl.AutoBrake = StoredAutoBrake;
         }
         Weather.IsRaining = false;
         var sources = new List<Platform.Audio.AudioSource>();
@@ -142,7 +142,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
     /// <summary>The player's car tells the session controller its models for the camera views.</summary>
     private void LinkToSession(RaceSessionController session)
     {
-        session.ViewedCar.MyCarMod = this;
+        session.ViewedCar.PlayerCarModifier = this;
         var camera = session.Camera;
         camera.HalfCar = parts?.HalfCar;
         camera.FullCar = parts?.FullBody;
@@ -188,14 +188,14 @@ public sealed class CarModifier : Component, IPreStepParticipant
         if (input is null || Sim.CarControl?.Car is null) return;
         Wing.FirstStep();
         if (input.Speed > 5f) Distorter?.SetActive(false);
-        else if (Playercar) Distorter?.SetActive(true);
-        if (Playercar && Sim.Wheels.Length == 4)
+        else if (IsPlayerCar) Distorter?.SetActive(true);
+        if (IsPlayerCar && Sim.Wheels.Length == 4)
         {
             Tyres.GripStep(Sim.Wheels, Weather.WeatherState);
             Grass.TerrainCheck();
         }
         Wing.Step();
-        if (Playercar && Pit.IsInPit) Pit.PitServiceTest();
+        if (IsPlayerCar && Pit.IsInPit) Pit.PitServiceTest();
     }
 
     protected internal override void OnFrame()
@@ -207,12 +207,12 @@ public sealed class CarModifier : Component, IPreStepParticipant
         Weather.SprayFrame(speed);
         bool lit = blink.Frame(input.BrakeInput, Game.Time.FrameDelta);
         if (BrakeLights is not null && BrakeLights.ActiveSelf != lit) BrakeLights.SetActive(lit);
-        if (Playercar)
+        if (IsPlayerCar)
         {
             if (CarTuning.SteeringLock(speed) is float lockDeg)
                 foreach (var wheel in Sim.Wheels)
                     if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = lockDeg;
-            if (!RecorrectAutoBrakes && control.AutoBrake != OldAutoBr)
+            if (!RecorrectAutoBrakes && control.AutoBrake != StoredAutoBrake)
             {
                 control.AutoBrake = !control.AutoBrake;
                 RecorrectAutoBrakes = true;
@@ -221,7 +221,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
             LapRules.WrongWayFrame(Game.Time.FrameDelta);
         }
         Pit.SendToPitsFrame();
-        if (Playercar && Sim.Wheels.Length == 4) Grass.SlowDownFrame(input, speed);
+        if (IsPlayerCar && Sim.Wheels.Length == 4) Grass.SlowDownFrame(input, speed);
     }
 
     protected internal override void OnTriggerEntered(Collider other)
@@ -231,17 +231,17 @@ public sealed class CarModifier : Component, IPreStepParticipant
         if (control is null) return;
         if (o.Layer == 12) { LookAheadMax = control.LookAheadFactor; control.LookAheadFactor = 0.3f; }
         if (o.Layer == 13) control.LookAheadFactor = LookAheadMax;
-        if (o.Name == "SectorOne" && !Playercar && Weather.WeatherChanged && control.LapCount == Pit.ThisPitStrategy.BoxLap) Pit.GoPit = true;
+        if (o.Name == "SectorOne" && !IsPlayerCar && Weather.WeatherChanged && control.LapCount == Pit.ThisPitStrategy.BoxLap) Pit.GoPit = true;
         if (o.Layer == Layers.HalfWayMarker)
         {
             LapRules.OnHalfWayMarker(control.LapCount);
-            if (!Playercar && control.LapCount == Pit.ThisPitStrategy.BoxLap) Pit.GoPit = true;
+            if (!IsPlayerCar && control.LapCount == Pit.ThisPitStrategy.BoxLap) Pit.GoPit = true;
         }
         if (o.Layer == Layers.FullWayMarker) LapRules.OnFullWayMarker();
-        if (Playercar && o.CompareTag(DrsZone.ZoneTag)) Wing.OnDrsZone(o);
+        if (IsPlayerCar && o.CompareTag(DrsZone.ZoneTag)) Wing.OnDrsZone(o);
         if (o.CompareTag("PitEntrance")) Pit.OnPitEntrance();
         Weather.WeatherZones(o);
-        if (o.CompareTag("PitExit") && Playercar) Pit.OnPitExit(control);
+        if (o.CompareTag("PitExit") && IsPlayerCar) Pit.OnPitExit(control);
     }
 
     /// <summary>The in-race aid button flips the automatic braking.</summary>

@@ -67,7 +67,7 @@ public sealed class CarPitStop : CarModifierPart
         var mainBody = GameObject.FindPath("Body/MainBody");
         if (mainBody is not null) mainBody.Layer = 16;
         IsInPit = true;
-        if (Modifier.Playercar)
+        if (Modifier.IsPlayerCar)
         {
             Modifier.Session?.PitMenu.PitWindow?.SetActive(true);
             Modifier.Tyres.OnPitEntry();

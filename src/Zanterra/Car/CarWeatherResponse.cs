@@ -41,7 +41,7 @@ public sealed class CarWeatherResponse : CarModifierPart
     public void PutOnWetGrips(float targetWeather)
     {
         SprayFor(targetWeather);
-        if (Modifier.Playercar)
+        if (Modifier.IsPlayerCar)
         {
             if (TyreTables.SessionStartGrips(targetWeather) is float[] table) Modifier.Tyres.OriginalGrips = table;
             ResetTireRangeForWeather();
@@ -70,9 +70,9 @@ public sealed class CarWeatherResponse : CarModifierPart
     /// <summary>The player's car under cover stops the rain effect, and brings it back on leaving.</summary>
     internal void WeatherZones(GameObject zone)
     {
-        if (!Modifier.Playercar) return;
-        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.StopRain();
-        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.RestartRain();
+        if (!Modifier.IsPlayerCar) return;
+        if (zone.CompareTag(WeatherController.NoRainZoneTag)) Weather?.Rain.StopRain();
+        else if (zone.CompareTag(WeatherController.RainZoneTag)) Weather?.Rain.RestartRain();
     }
 
     /// <summary>At the pit exit the weather recalls every car's base grips; without a weather only this car's.</summary>

@@ -15,9 +15,9 @@ public sealed class PreSessionCounters : PreSessionPart
     public static readonly IReadOnlyList<string> DiffLabels = Array.AsReadOnly(new[] { "Easy", "Medium", "Pro" });
 
     /// <summary>Race lengths in laps; the last choice is the track's full distance, shown as "Full".</summary>
-    public static readonly IReadOnlyList<int> LapsQuant = Array.AsReadOnly(new[] { 3, 5, 10, 15, 20, 50 });
+    public static readonly IReadOnlyList<int> LapChoices = Array.AsReadOnly(new[] { 3, 5, 10, 15, 20, 50 });
 
-    public static readonly IReadOnlyList<int> CarsQuant = Array.AsReadOnly(new[] { 6, 10, 15, 20 });
+    public static readonly IReadOnlyList<int> CarCountChoices = Array.AsReadOnly(new[] { 6, 10, 15, 20 });
 
     public const string FullDistanceText = "Full";
 
@@ -26,8 +26,8 @@ public sealed class PreSessionCounters : PreSessionPart
 
     public PreSessionCounters(PreSessionScreen screen) : base(screen) { }
 
-    public UILabel? Diff, Lapp, CarsNumber;
-    public UISprite? DiffCol, LappCol, CarsCol;
+    public UILabel? DifficultyLabel, LapsLabel, CarsNumber;
+    public UISprite? DifficultyButton, LapsButton, CarsButton;
     /// <summary>Tells why the championship's options cannot be changed; shown only while they are locked.</summary>
     public UILabel? LockNote;
 
@@ -48,7 +48,7 @@ public sealed class PreSessionCounters : PreSessionPart
 
     public void SetLaps()
     {
-        int next = (lapsCounter + 1) % LapsQuant.Count;
+        int next = (lapsCounter + 1) % LapChoices.Count;
         Store.SetInt(SettingsKeys.Paired(SettingsKeys.Laps, Game.Choices().RaceMode), next);
         ShowLaps(next);
     }
@@ -56,14 +56,14 @@ public sealed class PreSessionCounters : PreSessionPart
     /// <summary>6 → 10 → 15 → 20 → 6 cars, always under the current mode's key, the wrap to 6 included.</summary>
     public void SetCarsQuantity()
     {
-        int next = (carsCounter + 1) % CarsQuant.Count;
+        int next = (carsCounter + 1) % CarCountChoices.Count;
         Store.SetInt(SettingsKeys.Paired(SettingsKeys.Participants, Game.Choices().RaceMode), next);
         ShowCars(next);
     }
 
     /// <summary>The race length choice as shown: the lap count, or "Full" for the track's full distance.</summary>
     public static string LapsText(int k) =>
-        k == LapsQuant.Count - 1 ? FullDistanceText : LapsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        k == LapChoices.Count - 1 ? FullDistanceText : LapChoices[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     internal void RestoreChampionshipOptions()
     {
@@ -77,14 +77,14 @@ public sealed class PreSessionCounters : PreSessionPart
         if (TryStoredIndex(difficultyKey, DiffLabels.Count, out int d)) ShowDifficulty(d);
         if (Store.GetInt(rulesKey) == 1) Screen.Switches.ShowRulesOn();
         if (Store.GetInt(damageKey) == 1) Screen.Switches.ShowDamageOn();
-        if (TryStoredIndex(lapsKey, LapsQuant.Count, out int l)) ShowLaps(l);
+        if (TryStoredIndex(lapsKey, LapChoices.Count, out int l)) ShowLaps(l);
         // With no choice stored the screen still shows the field that will race, and makes it so: a field left
         // over from another mode earlier in this run would otherwise race under a label that says otherwise.
-        ShowCars(TryStoredIndex(participantsKey, CarsQuant.Count, out int c) ? c : DefaultFieldIndex);
+        ShowCars(TryStoredIndex(participantsKey, CarCountChoices.Count, out int c) ? c : DefaultFieldIndex);
     }
 
     /// <summary>A championship is the whole field of 20 (its standings and qualifying have all 20); other modes start at 6.</summary>
-    private int DefaultFieldIndex => Screen.IsChampionship ? CarsQuant.Count - 1 : 0;
+    private int DefaultFieldIndex => Screen.IsChampionship ? CarCountChoices.Count - 1 : 0;
 
     /// <summary>A stored counter inside its table; a value outside it is left unread, as if absent.</summary>
     private bool TryStoredIndex(string key, int count, out int value)
@@ -106,11 +106,11 @@ public sealed class PreSessionCounters : PreSessionPart
         ChampionshipLocked = true;
         LockNote?.GameObject.SetActive(true);
         var switches = Screen.Switches;
-        Lock(switches.Rul); Lock(switches.Dam); Lock(Diff); Lock(Lapp); Lock(CarsNumber);
-        SetColor(switches.RulCol, LockedState);
-        SetColor(switches.DamCol, LockedState);
-        SetColor(DiffCol, LockedState);
-        SetColor(LappCol, LockedState);
+        Lock(switches.RulesLabel); Lock(switches.DamageLabel); Lock(DifficultyLabel); Lock(LapsLabel); Lock(CarsNumber);
+        SetColor(switches.RulesSwitch, LockedState);
+        SetColor(switches.DamageSwitch, LockedState);
+        SetColor(DifficultyButton, LockedState);
+        SetColor(LapsButton, LockedState);
     }
 
     private static void Lock(UILabel? label)
@@ -121,22 +121,22 @@ public sealed class PreSessionCounters : PreSessionPart
     private void ShowDifficulty(int k)
     {
         difficultyCounter = k;
-        SetText(Diff, DiffLabels[k]);
-        SetColor(DiffCol, Screen.Level(k));
+        SetText(DifficultyLabel, DiffLabels[k]);
+        SetColor(DifficultyButton, Screen.Level(k));
     }
 
     private void ShowLaps(int k)
     {
         lapsCounter = k;
-        SetText(Lapp, LapsText(k));
-        SetColor(LappCol, Screen.Level(k));
+        SetText(LapsLabel, LapsText(k));
+        SetColor(LapsButton, Screen.Level(k));
     }
 
     private void ShowCars(int k)
     {
         carsCounter = k;
-        SetText(CarsNumber, CarsQuant[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Game.Choices().RivalsNumber = CarsQuant[k];
-        SetColor(CarsCol, Screen.Level(k));
+        SetText(CarsNumber, CarCountChoices[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Game.Choices().RivalsNumber = CarCountChoices[k];
+        SetColor(CarsButton, Screen.Level(k));
     }
 }

@@ -17,7 +17,7 @@ public sealed class PreSessionSetup : PreSessionPart
     public void OnSetMedRear() => ChooseSetup(SettingsKeys.RwingSetup, 1);
     public void OnSetLowRear() => ChooseSetup(SettingsKeys.RwingSetup, 2);
     public void OnSetOver() => ChooseSetup(SettingsKeys.SuspensionSetup, 0);
-    public void OnSetNeu() => ChooseSetup(SettingsKeys.SuspensionSetup, 1);
+    public void OnSetNeutral() => ChooseSetup(SettingsKeys.SuspensionSetup, 1);
     public void OnSetUnder() => ChooseSetup(SettingsKeys.SuspensionSetup, 2);
 
     private void ChooseSetup(string key, int choice)

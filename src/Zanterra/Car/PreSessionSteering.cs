@@ -9,7 +9,7 @@ public sealed class PreSessionSteering : PreSessionPart
     public PreSessionSteering(PreSessionScreen screen) : base(screen) { }
 
     public UILabel? Tilt;
-    public UISprite? TiltCol;
+    public UISprite? TiltButton;
 
     /// <summary>Steering input names by "actualControl": 0 tilt, 1 touch buttons, 2 analog stick.</summary>
     public static readonly IReadOnlyList<string> ControlNames = Array.AsReadOnly(new[] { "Tilt", "Touch", "Analog" });
@@ -24,7 +24,7 @@ public sealed class PreSessionSteering : PreSessionPart
         ControlChoice.Write(Store, next);
         SetText(Tilt, ControlChoice.Name(next));
         SetButtonSprite(Tilt, Screen.Switches.ColorOn);
-        SetColor(TiltCol, Screen.Level(ControlChoice.All.IndexOf(next)));
+        SetColor(TiltButton, Screen.Level(ControlChoice.All.IndexOf(next)));
     }
 
     /// <summary>
@@ -38,7 +38,7 @@ public sealed class PreSessionSteering : PreSessionPart
         int v = Store.GetInt(SettingsKeys.ActualControl);
         if (v >= 0 && v < ControlNames.Count)
         {
-            SetColor(TiltCol, Screen.Level(ControlChoice.All.IndexOf(scheme)));
+            SetColor(TiltButton, Screen.Level(ControlChoice.All.IndexOf(scheme)));
             SetButtonSprite(Tilt, Screen.Switches.ColorOff);
             Store.SetInt(SettingsKeys.ActualControl, v);
         }

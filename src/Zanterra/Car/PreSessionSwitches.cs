@@ -13,8 +13,8 @@ public sealed class PreSessionSwitches : PreSessionPart
 
     public PreSessionSwitches(PreSessionScreen screen) : base(screen) { }
 
-    public UILabel? Dam, AutoBrak, Rul, Lin;
-    public UISprite? DamCol, AutoBrakCol, RulCol, LinCol;
+    public UILabel? DamageLabel, AutoBrakeLabel, RulesLabel, RacingLineLabel;
+    public UISprite? DamageSwitch, AutoBrakeSwitch, RulesSwitch, RacingLineSwitch;
     public ColorF OnState = ColorF.Green, OffState = ColorF.Grey, ColorOn = ColorF.White, ColorOff = ColorF.White;
 
     private bool damageEnabled, autoBrakeEnabled, rulesEnabled, racingLineEnabled;
@@ -24,11 +24,11 @@ public sealed class PreSessionSwitches : PreSessionPart
     public bool RulesOn => rulesEnabled;
     public bool RaceLineOn => racingLineEnabled;
 
-    public void OnDamageChange() => Toggle(Dam, DamCol, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage, Game.Choices().RaceMode));
+    public void OnDamageChange() => Toggle(DamageLabel, DamageSwitch, ref damageEnabled, SettingsKeys.Paired(SettingsKeys.Damage, Game.Choices().RaceMode));
 
-    public void OnRulChange() => Toggle(Rul, RulCol, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules, Game.Choices().RaceMode));
+    public void OnRulesChange() => Toggle(RulesLabel, RulesSwitch, ref rulesEnabled, SettingsKeys.Paired(SettingsKeys.Rules, Game.Choices().RaceMode));
 
-    public void OnRaceLineChange() => Toggle(Lin, LinCol, ref racingLineEnabled, SettingsKeys.RaceLine);
+    public void OnRaceLineChange() => Toggle(RacingLineLabel, RacingLineSwitch, ref racingLineEnabled, SettingsKeys.RaceLine);
 
     /// <summary>
     /// The braking aid: switching it off always stores 0; switching it on stores 1 only outside the championship,
@@ -37,13 +37,13 @@ public sealed class PreSessionSwitches : PreSessionPart
     public void OnFailChange()
     {
         bool storeOn = !Game.Choices().RaceMode.IsChampionship();
-        Toggle(AutoBrak, AutoBrakCol, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
+        Toggle(AutoBrakeLabel, AutoBrakeSwitch, ref autoBrakeEnabled, SettingsKeys.AutoBrake, storeOn);
     }
 
-    internal void ShowRulesOn() => ShowOn(Rul, RulCol, ref rulesEnabled);
-    internal void ShowDamageOn() => ShowOn(Dam, DamCol, ref damageEnabled);
-    internal void ShowRaceLineOn() => ShowOn(Lin, LinCol, ref racingLineEnabled);
-    internal void ShowAutoBrakeOn() => ShowOn(AutoBrak, AutoBrakCol, ref autoBrakeEnabled);
+    internal void ShowRulesOn() => ShowOn(RulesLabel, RulesSwitch, ref rulesEnabled);
+    internal void ShowDamageOn() => ShowOn(DamageLabel, DamageSwitch, ref damageEnabled);
+    internal void ShowRaceLineOn() => ShowOn(RacingLineLabel, RacingLineSwitch, ref racingLineEnabled);
+    internal void ShowAutoBrakeOn() => ShowOn(AutoBrakeLabel, AutoBrakeSwitch, ref autoBrakeEnabled);
 
     private void ShowOn(UILabel? label, UISprite? state, ref bool flag)
     {

@@ -16,7 +16,7 @@ public sealed class SteeringWheelDisplay : Component
 
     public TextMesh? GearText, RpmText, CurrentLap;
     public GameObject[] Leds = Array.Empty<GameObject>();
-    public Drivetrain? ThisDT;
+    public Drivetrain? Drivetrain;
     public float CurrentRPM;
     public int LastGear = -1;
 
@@ -40,7 +40,7 @@ public sealed class SteeringWheelDisplay : Component
 
     protected internal override void OnFirstFrame()
     {
-        ThisDT ??= GameObject.GetComponentInParent<Drivetrain>();
+        Drivetrain ??= GameObject.GetComponentInParent<Drivetrain>();
         statistics = RaceStatistics.Find(Game);
     }
 
@@ -52,7 +52,7 @@ public sealed class SteeringWheelDisplay : Component
             var car = stats?.CurrentCar;
             CurrentLap.Text = stats is not null && stats.CanRace && car is not null ? LapClockTexts.Get(car.CurrentLapTime) : HudTexts.NoCurrentLap;
         }
-        CurrentRPM = MathF.Round(ThisDT?.Rpm ?? 0f);
+        CurrentRPM = MathF.Round(Drivetrain?.Rpm ?? 0f);
         for (int i = 0; i < Leds.Length; i++)
         {
             bool on = LightIsOn(i, CurrentRPM);
@@ -63,7 +63,7 @@ public sealed class SteeringWheelDisplay : Component
             shownRpm = (int)CurrentRPM;
             RpmText.Text = NumberText.Get(shownRpm);
         }
-        int gear = ThisDT?.Gear ?? 1;
+        int gear = Drivetrain?.Gear ?? 1;
         if (gear != LastGear)
         {
             LastGear = gear;

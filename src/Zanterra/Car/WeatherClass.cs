@@ -19,7 +19,7 @@ public sealed record WeatherClass
     public float RoadTransitionDelay;
 
     /// <summary>Time scale of the road blend, in seconds.</summary>
-    public float RoadTrnansitionTime;
+    public float RoadTransitionTime;
 
     public void SetSunnyRace() => Set(0f, 0f);
     public void SetCloudyRace() => Set(0f, 0.5f);
@@ -33,6 +33,6 @@ public sealed record WeatherClass
         SkyTransitionDelay = 0f;
         SkyTransitionTime = 0f;
         RoadTransitionDelay = 0f;
-        RoadTrnansitionTime = 0f;
+        RoadTransitionTime = 0f;
     }
 }

@@ -6,10 +6,10 @@ namespace Zanterra.Menus;
 public sealed class DriverSelector : Component
 {
     public int DriverNo;
-    public MainMenuController? MUA;
+    public MainMenuController? MainMenu;
 
     public void OnSelectDriver()
     {
-        if (MUA is not null) MUA.DriverAndTrack.SelectedDriver = DriverNo;
+        if (MainMenu is not null) MainMenu.DriverAndTrack.SelectedDriver = DriverNo;
     }
 }

@@ -61,7 +61,7 @@ public sealed class GarageNameEditor : ComponentPart
             return false;
         }
         EditNamesError?.SetText("");
-        Showroom.MenUianim?.Garage.OnCloseEditNamesWindow();
+        Showroom.MainMenu?.Garage.OnCloseEditNamesWindow();
         return true;
     }
 

@@ -26,7 +26,7 @@ public class GarageShowroom : Component
 
     /// <summary>Only its length is used: the number of teams to browse.</summary>
     public object?[] Cars = new object?[CustomNames.TeamCount];
-    public MainMenuController? MenUianim;
+    public MainMenuController? MainMenu;
     /// <summary>Where the car model stands.</summary>
     public GameObject? CarStage;
     /// <summary>The class of a car model, for <see cref="SwitchOnRightClass"/>; null while no model knows its class.</summary>

@@ -14,7 +14,7 @@ public sealed class GarageTeamNames : ComponentPart
     public UILabel? TeamLabel, MotorLabel, DriversLabel;
     public UILabel? FirstDrive, SecondDrive;
     public string[] Teams = new string[CustomNames.TeamCount];
-    public string[] EnginNames = new string[CustomNames.TeamCount];
+    public string[] EngineNames = new string[CustomNames.TeamCount];
     public string[] DriversNames = new string[CustomNames.DriverCount];
 
     /// <summary>The labels of a team just brought on the stage.</summary>
@@ -22,14 +22,14 @@ public sealed class GarageTeamNames : ComponentPart
     {
         TeamLabel?.SetText(Teams[team]);
         DriversLabel?.SetText(DriversNames[2 * team] + ", " + DriversNames[2 * team + 1]);
-        MotorLabel?.SetText(EnginNames[team]);
+        MotorLabel?.SetText(EngineNames[team]);
     }
 
     public void RefreshCarName()
     {
-        new CustomNames(Showroom.Game.Settings).ReadNamesFromFile(DriversNames, Teams, EnginNames);
+        new CustomNames(Showroom.Game.Settings).ReadNamesFromFile(DriversNames, Teams, EngineNames);
         TeamLabel?.SetText(Teams[Showroom.CarUpload]);
-        MotorLabel?.SetText(EnginNames[Showroom.CarUpload]);
+        MotorLabel?.SetText(EngineNames[Showroom.CarUpload]);
         ShowTheDriversInSelection(Showroom.CarUpload);
         DriversLabel?.SetText((FirstDrive?.Text ?? DriversNames[2 * Showroom.CarUpload]) + ", " + (SecondDrive?.Text ?? DriversNames[2 * Showroom.CarUpload + 1]));
     }

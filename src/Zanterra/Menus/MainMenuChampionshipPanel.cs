@@ -10,7 +10,7 @@ public sealed class MainMenuChampionshipPanel : MainMenuPart
 {
     public MainMenuChampionshipPanel(MainMenuController menu) : base(menu) { }
 
-    public UIButton? LoadChampBut;
+    public UIButton? LoadChampionshipButton;
     public UILabel? DriverChampName, CarChampName, CurrentChampGpName, DriverPos;
 
     public string[] GrandPrixNames =
@@ -34,7 +34,7 @@ public sealed class MainMenuChampionshipPanel : MainMenuPart
         var store = Game.Settings;
         bool hasRound = store.HasKey(SettingsKeys.ChampionshipRound);
         bool hasSession = store.HasKey(SettingsKeys.ChampionshipSession);
-        if (LoadChampBut is not null) LoadChampBut.IsEnabled = hasRound || hasSession;
+        if (LoadChampionshipButton is not null) LoadChampionshipButton.IsEnabled = hasRound || hasSession;
         OnChampionshipShown?.Invoke(hasRound || hasSession);
         if (!hasSession) return;
 

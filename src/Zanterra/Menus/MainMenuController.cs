@@ -48,7 +48,7 @@ public class MainMenuController : Component
 
     /// <summary>The shine swept over the top bar now and then.</summary>
     public UITweener? ShineUpbar;
-    public float FxOrVol;
+    public float StoredEffectsVolume;
 
     /// <summary>The garage's car on show, found at the first frame.</summary>
     internal GarageShowroom? CarShowcase { get; private set; }
@@ -62,8 +62,8 @@ public class MainMenuController : Component
 
         Game.Audio.ListenerVolume = 1f;
 
-        FxOrVol = store.HasKey(SettingsKeys.EffectsVolume) ? store.GetFloat(SettingsKeys.EffectsVolume) : 0.5f;
-        MenuAudio.SetEffectsVolume(GameObject.Scene, FxOrVol);
+        StoredEffectsVolume = store.HasKey(SettingsKeys.EffectsVolume) ? store.GetFloat(SettingsKeys.EffectsVolume) : 0.5f;
+        MenuAudio.SetEffectsVolume(GameObject.Scene, StoredEffectsVolume);
         if (store.HasKey(SettingsKeys.Musvol)) MenuAudio.SetMusicVolume(GameObject.Scene, store.GetFloat(SettingsKeys.Musvol));
     }
 

@@ -8,7 +8,7 @@ public sealed class MainMenuOverlayWindow : MainMenuPart
     public MainMenuOverlayWindow(MainMenuController menu) : base(menu) { }
 
     /// <summary>The panel and the back button the open full-screen window hid, brought back when it closes.</summary>
-    public GameObject? TempOpened, BackButTemp;
+    public GameObject? OpenedWindow, OpenedBackButton;
 
     /// <summary>
     /// Opens a full-screen window over the panel on show: that panel and its back button are hidden and
@@ -19,45 +19,45 @@ public sealed class MainMenuOverlayWindow : MainMenuPart
         if (Showing(win)) return;
         Open(win);
         Show(backbut);
-        TempOpened = null;
-        BackButTemp = null;
+        OpenedWindow = null;
+        OpenedBackButton = null;
         if (Showing(Screens.GarageUI))
         {
-            TempOpened = Screens.GarageUI;
-            BackButTemp = FirstShowing(Screens.CloseGarageButt, Screens.BackButtonFromGarageToCareer, Screens.BackButtonFromPreRaceChamp);
+            OpenedWindow = Screens.GarageUI;
+            OpenedBackButton = FirstShowing(Screens.CloseGarageButt, Screens.BackButtonFromGarageToCareer, Screens.BackButtonFromPreRaceChamp);
         }
         else if (Showing(Screens.CareerWindow))
         {
-            TempOpened = Screens.CareerWindow;
-            BackButTemp = Showing(Screens.BackButtonFromCareer) ? Screens.BackButtonFromCareer : null;
+            OpenedWindow = Screens.CareerWindow;
+            OpenedBackButton = Showing(Screens.BackButtonFromCareer) ? Screens.BackButtonFromCareer : null;
         }
         else if (Showing(Screens.ChampionshipWindow))
         {
-            TempOpened = Screens.ChampionshipWindow;
-            BackButTemp = Showing(Screens.BackButtonFromChampionship) ? Screens.BackButtonFromChampionship : null;
+            OpenedWindow = Screens.ChampionshipWindow;
+            OpenedBackButton = Showing(Screens.BackButtonFromChampionship) ? Screens.BackButtonFromChampionship : null;
         }
         else if (Showing(Screens.TrackSelectionWindow))
         {
-            TempOpened = Screens.TrackSelectionWindow;
-            BackButTemp = Showing(Screens.BackFromTrackSelectionToGarage) ? Screens.BackFromTrackSelectionToGarage : null;
+            OpenedWindow = Screens.TrackSelectionWindow;
+            OpenedBackButton = Showing(Screens.BackFromTrackSelectionToGarage) ? Screens.BackFromTrackSelectionToGarage : null;
         }
-        if (TempOpened == Screens.GarageUI) Screens.GrowCarButtons(false);
-        Close(TempOpened);
-        Hide(BackButTemp);
+        if (OpenedWindow == Screens.GarageUI) Screens.GrowCarButtons(false);
+        Close(OpenedWindow);
+        Hide(OpenedBackButton);
     }
 
     public void CloseSuperWindow(Platform.Engine.GameObject? win, Platform.Engine.GameObject? backbut)
     {
         Close(win);
         Hide(backbut);
-        if (TempOpened is not null)
+        if (OpenedWindow is not null)
         {
-            Open(TempOpened);
-            if (TempOpened == Screens.GarageUI) Screens.GrowCarButtons(true);
+            Open(OpenedWindow);
+            if (OpenedWindow == Screens.GarageUI) Screens.GrowCarButtons(true);
         }
-        Show(BackButTemp);
-        TempOpened = null;
-        BackButTemp = null;
+        Show(OpenedBackButton);
+        OpenedWindow = null;
+        OpenedBackButton = null;
     }
 
     private static Platform.Engine.GameObject? FirstShowing(params Platform.Engine.GameObject?[] candidates)

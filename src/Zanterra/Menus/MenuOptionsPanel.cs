@@ -49,7 +49,7 @@ public sealed class MenuOptionsPanel : Component
         if (EngineAudio is not null) Game.Settings.SetFloat(SettingsKeys.EngVol, EngineAudio.Value);
     }
 
-    public void OnfxAudioValueChange()
+    public void OnEffectsVolumeChange()
     {
         if (FxAudio is null) return;
         Game.Settings.SetFloat(SettingsKeys.EffectsVolume, FxAudio.Value);

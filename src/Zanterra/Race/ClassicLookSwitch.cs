@@ -93,7 +93,7 @@ public sealed class ClassicLookSwitch : Component
                 continue;
             }
             Standings.CarTemplates[i] = template;
-            Standings.CarsColors[i] = template.ThisCarCol;
+            Standings.CarsColors[i] = template.Colour;
         }
         if (Standings.CarColor is not null && Standings.SelectedCar >= 0 && Standings.SelectedCar < Standings.CarsColors.Length)
             Standings.CarColor.Color = Standings.CarsColors[Standings.SelectedCar];

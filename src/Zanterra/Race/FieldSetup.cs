@@ -31,7 +31,7 @@ public sealed class FieldSetup : Component
     public int[] GridPositions = Identity(20);
     public float[] CornSpeedDrFactor = AiPaceTable.CornSpeedDrFactor.ToArray();
     public int AiLevel;
-    public int EffLaps = RaceDistance.DefaultLaps;
+    public int EffectiveLaps = RaceDistance.DefaultLaps;
     public int[] LapsCount = RaceDistance.LapChoices(50);
     public AiPitPlan[] PitDistribution = PitStrategyTables.Build(PitStrategyTable.ShortRace, 0f);
     public bool IsQuali;
@@ -54,10 +54,10 @@ public sealed class FieldSetup : Component
         Statistics ??= RaceStatistics.Find(Game);
         LapsCount = RaceDistance.LapChoices(FullLaps);
 
-        EffLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
+        EffectiveLaps = Game.Services.Get<SessionOverrides>()?.Laps is int fixedLaps and > 0
             ? fixedLaps
             : RaceDistance.EffectiveLaps(store, mode, FullLaps);
-        PitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(EffLaps), target);
+        PitDistribution = PitStrategyTables.Build(RaceDistance.TableFor(EffectiveLaps), target);
 
         var read = new string[20];
         new CustomNames(store).ReadNamesFromFile(read);
@@ -80,7 +80,7 @@ public sealed class FieldSetup : Component
         if (Placer is not null) Placer.GridPositionsParent = IsQuali ? RollingStartPos : PosParent;
         for (int i = 0; i < CarsColors.Length; i++) CarsColors[i] = CarsColors[i].WithAlpha(1f);
 
-        int laps = EffLaps;
+        int laps = EffectiveLaps;
         if (IsQuali && Game.Services.Get<SessionOverrides>()?.Laps is null
             && RaceDistance.QualifyingRunLaps(store.GetString(SettingsKeys.Tire), mode) is int runLaps) laps = runLaps;
         SetLaps(laps);
@@ -206,7 +206,7 @@ public sealed class FieldSetup : Component
         var mod = car.GetComponent<CarModifier>();
         if (mod is not null)
         {
-            mod.Playercar = false;
+            mod.IsPlayerCar = false;
             mod.Pit.ThisPitStrategy = plan;
         }
         Placer.AddAiCar(car, ColorF.White, Names[driver], new List<DriverSettings> { settings });
@@ -219,7 +219,7 @@ public sealed class FieldSetup : Component
         if (car is null || Placer is null) return;
         SetSteeringWheel(car, true);
         var mod = car.GetComponent<CarModifier>();
-        if (mod is not null) mod.Playercar = true;
+        if (mod is not null) mod.IsPlayerCar = true;
         int control = store.GetInt(SettingsKeys.ActualControl);
         var player = RaceSetup?.FirstPlayer ?? new PlayerSettings();
         player.MobileLayout = ControlLayouts.FromStored(control);

@@ -13,14 +13,14 @@ public sealed class FlashingLamp : Component
 
     public Material? ConeMat;
     /// <summary>The shader of the lamp when off.</summary>
-    public string MobDiff = Shaders.Lit;
+    public string OffShader = Shaders.Lit;
     /// <summary>The shader of the lamp when lit.</summary>
-    public string SelfIll = Shaders.Unlit;
-    public Texture? IllMask;
+    public string LitShader = Shaders.Unlit;
+    public Texture? LitMask;
 
     private float untilNext = Interval;
 
-    public bool IsLit => ConeMat is not null && ConeMat.Shader == SelfIll;
+    public bool IsLit => ConeMat is not null && ConeMat.Shader == LitShader;
 
     protected internal override void OnFrame()
     {
@@ -36,11 +36,11 @@ public sealed class FlashingLamp : Component
     private void Flip()
     {
         if (ConeMat is null) return;
-        if (ConeMat.Shader != MobDiff) ConeMat.Shader = MobDiff;
+        if (ConeMat.Shader != OffShader) ConeMat.Shader = OffShader;
         else
         {
-            ConeMat.Shader = SelfIll;
-            ConeMat.SetTexture("_Illum", IllMask);
+            ConeMat.Shader = LitShader;
+            ConeMat.SetTexture("_Illum", LitMask);
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class GapTimingPoint : Component
             TimingCarBehind = false;
         }
         if (carObject.Tag != CarObjectNames.CarTag) return;
-        if (modifier is not null && ReferenceEquals(modifier, Session?.ViewedCar.MyCarMod))
+        if (modifier is not null && ReferenceEquals(modifier, Session?.ViewedCar.PlayerCarModifier))
         {
             TimingCarBehind = true;
             if (LastCar is not null) Session?.Gaps.OnShowGapWithPrev(SinceLastCar, LastCar, ColourOf(LastCar.GetComponent<CarModifier>()));
@@ -55,5 +55,5 @@ public sealed class GapTimingPoint : Component
         LastCar = car;
     }
 
-    private static Platform.Render.ColorF ColourOf(CarModifier? modifier) => modifier?.ThisCarCol ?? Platform.Render.ColorF.White;
+    private static Platform.Render.ColorF ColourOf(CarModifier? modifier) => modifier?.CarColour ?? Platform.Render.ColorF.White;
 }

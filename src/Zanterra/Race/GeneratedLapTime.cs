@@ -14,8 +14,8 @@ public static class GeneratedLapTime
     public static float For(GameRandom random, int track, int place, int aiLevel, float fastestDriven)
     {
         float reference = QualifyingTimes.TargetTimes[SeasonCalendar.ClampTrack(track)];
-        int i = Math.Clamp(place, 0, QualifyingTimes.PesiPilotiMin.Count - 1);
-        float time = reference + random.Range(QualifyingTimes.PesiPilotiMin[i], QualifyingTimes.PesiPilotiMax[i])
+        int i = Math.Clamp(place, 0, QualifyingTimes.LeastAddedSeconds.Count - 1);
+        float time = reference + random.Range(QualifyingTimes.LeastAddedSeconds[i], QualifyingTimes.MostAddedSeconds[i])
             + QualifyingTimes.HandicapFor(aiLevel);
         return fastestDriven > 0f && float.IsFinite(fastestDriven) ? Math.Max(time, fastestDriven) : time;
     }

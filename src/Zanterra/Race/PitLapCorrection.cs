@@ -27,6 +27,6 @@ public sealed class PitLapCorrection : Component
         controller.LapCount -= 1;
         controller.FastestLapTime = fastest;
         mod.Pit.DoubleLap = false;
-        if (mod.Playercar) Session?.Hud.OnSubtractLap();
+        if (mod.IsPlayerCar) Session?.Hud.OnSubtractLap();
     }
 }

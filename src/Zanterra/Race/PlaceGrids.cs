@@ -6,7 +6,7 @@ namespace Zanterra.Race;
 
 /// <summary>
 /// Lays a grid-slot marker ("GridPos") flat on the road at every grid slot of the race manager, under this
-/// object. <see cref="Surplus"/> and <see cref="SurplusA"/> are for tuning while the scene runs: a new value
+/// object. <see cref="Surplus"/> and <see cref="SurplusAngle"/> are for tuning while the scene runs: a new value
 /// raises every marker by that many metres, or tips it by that many degrees, once.
 /// </summary>
 public sealed class PlaceGrids : Component
@@ -19,10 +19,10 @@ public sealed class PlaceGrids : Component
     /// <summary>Metres.</summary>
     public float Surplus;
     /// <summary>Degrees.</summary>
-    public float SurplusA;
-    public float Prev, PrevA;
+    public float SurplusAngle;
+    public float Prev, PrevAngle;
     /// <summary>The grid-slot container; found under the race manager when not set.</summary>
-    public GameObject? RTP;
+    public GameObject? GridSlots;
 
     private List<Transform> markers = new();
 
@@ -32,13 +32,13 @@ public sealed class PlaceGrids : Component
 
     protected internal override void OnFirstFrame()
     {
-        RTP ??= GameObject.Scene.Find(SlotsPath);
-        if (RTP is null)
+        GridSlots ??= GameObject.Scene.Find(SlotsPath);
+        if (GridSlots is null)
         {
             Game.Log.Warning($"'{Name}' found no '{SlotsPath}'; no grid markers are laid.");
             return;
         }
-        foreach (var slot in RTP.Children)
+        foreach (var slot in GridSlots.Children)
         {
             var marker = Game.Resources.Instantiate(MarkerResource, GameObject.Scene, GameObject);
             if (marker is null) return; // the registry has logged the missing template
@@ -52,7 +52,7 @@ public sealed class PlaceGrids : Component
 
     protected internal override void OnFrame()
     {
-        if (Surplus == Prev && SurplusA == PrevA) return;
+        if (Surplus == Prev && SurplusAngle == PrevAngle) return;
         // Tuning moves the markers themselves: the merged mesh is made again from where they end up.
         StaticBatching.Unmerge(GameObject);
         if (Surplus != Prev)
@@ -60,11 +60,11 @@ public sealed class PlaceGrids : Component
             Prev = Surplus;
             for (int i = 0; i < markers.Count; i++) markers[i].Position += new Vector3(0f, Surplus, 0f);
         }
-        if (SurplusA != PrevA)
+        if (SurplusAngle != PrevAngle)
         {
-            PrevA = SurplusA;
+            PrevAngle = SurplusAngle;
             // About the marker's own cross axis: lying at -90 degrees, a round trip through angles would lose its heading.
-            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SurplusA * (MathF.PI / 180f));
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SurplusAngle * (MathF.PI / 180f));
             for (int i = 0; i < markers.Count; i++) markers[i].Rotation = markers[i].Rotation * tilt;
         }
         StaticBatching.Merge(GameObject);

@@ -34,7 +34,7 @@ public sealed class PreRaceCameraTour : Component
     public Transform? LookTarget;
     public FieldSetup? Standings;
     public readonly List<GameObject> AudioSounds = new();
-    public AudioSource? GpPreStartSource, GpStartRev;
+    public AudioSource? GpPreStartSource, StartRevSource;
 
     /// <summary>True once the tour has ended, by whatever came first.</summary>
     public bool Ended { get; private set; }
@@ -46,7 +46,7 @@ public sealed class PreRaceCameraTour : Component
         {
             GpPreStartSource = TwoDimensionalSource(GameObject, PreStartClip);
             var revObject = GameObject.Scene.CreateObject("gpStartRev");
-            GpStartRev = TwoDimensionalSource(revObject, StartRevClip);
+            StartRevSource = TwoDimensionalSource(revObject, StartRevClip);
             GpPreStartSource.Play();
         }
         Standings = GameObject.Scene.Find("LevelLoad")?.GetComponent<FieldSetup>();
@@ -125,7 +125,7 @@ public sealed class PreRaceCameraTour : Component
     {
         if (Ended) return;
         Ended = true;
-        if (!IsQuali) GpStartRev?.Play();
+        if (!IsQuali) StartRevSource?.Play();
         if (MainCamera?.GetComponent<ChaseCamera>() is ChaseCamera chase) chase.FreeCamera = false;
         foreach (var o in GameUI) o.SetActive(true);
         foreach (var car in AudioSounds)

@@ -19,7 +19,7 @@ public sealed class RaceCameraViews : RaceSessionPart
     /// <summary>The full body's still driver figure, shown in the view from behind (set by the car modifier).</summary>
     public GameObject? SeatedDriver;
     public GameObject? SteeringWheel, DriverScaled, FullCar, HalfCar;
-    public ChaseCamera? TargetCam, MainCamOb;
+    public ChaseCamera? TargetCam, MainChaseCamera;
     public GameObject? Maincam;
 
     /// <summary>The display's parts the steering wheel's own display shows in the cockpit view: gear, revs, lap time.</summary>
@@ -27,18 +27,18 @@ public sealed class RaceCameraViews : RaceSessionPart
 
     internal ChaseCamera? FindCamera() => GameObject.Scene.Find(MainCameraPath)?.GetComponent<ChaseCamera>();
     internal void FindMainCamera() => Maincam = GameObject.Scene.Find(MainCameraPath);
-    internal void FindChaseCamera() => MainCamOb = Maincam?.GetComponent<ChaseCamera>();
+    internal void FindChaseCamera() => MainChaseCamera = Maincam?.GetComponent<ChaseCamera>();
 
     /// <summary>The engine's sound follows how far the camera is from the car.</summary>
     internal void TellEngineTheDistance()
     {
-        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainCamOb is not null) engine.OnCamChanged(MainCamOb.CurrentDistance);
+        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine && MainChaseCamera is not null) engine.OnCameraChanged(MainChaseCamera.CurrentDistance);
     }
 
     /// <summary>The session is over: the chase camera stops following.</summary>
     internal void StopFollowing()
     {
-        if (MainCamOb is not null) MainCamOb.Enabled = false;
+        if (MainChaseCamera is not null) MainChaseCamera.Enabled = false;
     }
 
     /// <summary>In the cockpit view the display leaves out what the wheel shows; the other views show it all.</summary>
@@ -59,14 +59,14 @@ public sealed class RaceCameraViews : RaceSessionPart
         DriverScaled?.SetActive(onboard && FavouriteCam != CockpitView);
         SeatedDriver?.SetActive(!onboard);
         ShowCockpitHud(FavouriteCam == CockpitView);
-        var cam = MainCamOb ?? TargetCam;
+        var cam = MainChaseCamera ?? TargetCam;
         if (cam is null) return;
         cam.NextView();
-        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCamChanged(cam.CurrentDistance);
+        if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCameraChanged(cam.CurrentDistance);
     }
 
     /// <summary>Shows the given view, reached from the chase view one change per frame.</summary>
-    public void SelFavCam(int which) => StartSequence(SelectView(which));
+    public void SelectFavouriteCamera(int which) => StartSequence(SelectView(which));
 
     /// <summary>Steps through the views until the given one shows (keys that pick a view directly).</summary>
     public void ShowCamView(int which)

@@ -15,7 +15,7 @@ public sealed class RaceControls : RaceSessionPart
 
     // ---- scene references ----
     public GameObject? ControlUI;
-    public GameObject? TiltCont, TouchCont, AnalogCont;
+    public GameObject? TiltLayout, TouchLayout, AnalogLayout;
     public GameObject? LapelTilt, LabelTap;
     /// <summary>"MobileControlManager": the holder of the on-screen control layouts.</summary>
     public GameObject? ManagerObject;
@@ -27,7 +27,7 @@ public sealed class RaceControls : RaceSessionPart
     /// <summary>Set-up of the controls and the camera: the analog layout, tilt, the filter and the view restore.</summary>
     internal void SetUp(ISettingsStore store)
     {
-        if (TouchCont?.Parent is GameObject layouts) AnalogCont = layouts.FindChild(AnalogLayoutName) ?? AnalogCont;
+        if (TouchLayout?.Parent is GameObject layouts) AnalogLayout = layouts.FindChild(AnalogLayoutName) ?? AnalogLayout;
         Session.Camera.RestoreFavourite();
         Scheme = ControlChoice.Read(store, Game.Input.GamepadConnected);
         if (Scheme == ControlScheme.Tilt)
@@ -103,9 +103,9 @@ public sealed class RaceControls : RaceSessionPart
         controls?.ClearMobileInput();
         TiltSteer = false;
         Session.Tilt.IsTilt = false;
-        AnalogCont?.SetActive(false);
-        TiltCont?.SetActive(false);
-        TouchCont?.SetActive(false);
+        AnalogLayout?.SetActive(false);
+        TiltLayout?.SetActive(false);
+        TouchLayout?.SetActive(false);
         LapelTilt?.SetActive(false);
         LabelTap?.SetActive(false);
         Session.Pause.PauseUI?.SetActive(true);
@@ -147,9 +147,9 @@ public sealed class RaceControls : RaceSessionPart
         if (clearFirst) controls?.ClearMobileInput();
         TiltSteer = tilt;
         Scheme = tilt ? ControlScheme.Tilt : touch ? ControlScheme.OnScreenButtons : ControlScheme.OnScreenStick;
-        AnalogCont?.SetActive(analog);
-        TiltCont?.SetActive(tilt);
-        TouchCont?.SetActive(touch);
+        AnalogLayout?.SetActive(analog);
+        TiltLayout?.SetActive(tilt);
+        TouchLayout?.SetActive(touch);
         LapelTilt?.SetActive(tilt);
         LabelTap?.SetActive(!tilt);
         Session.Pause.PauseUI?.SetActive(true);

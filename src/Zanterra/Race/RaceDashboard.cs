@@ -46,7 +46,7 @@ public sealed class RaceDashboard : RaceSessionPart
         if (RpmFill is not null) RpmFill.SetValueWithoutNotify(HudTexts.BarValue(rpm, MaxRPM));
         currentRpm = MathF.Round(rpm);
         if (TurboFill is not null) TurboFill.SetValueWithoutNotify(HudTexts.BarValue(drive?.TurboAirPressure ?? 0f, MaxPSI));
-        currentSpeed = HudTexts.ShownSpeed(Session.ViewedCar.TargetSpeed?.Speed ?? 0f, SpeedConv);
+        currentSpeed = HudTexts.ShownSpeed(Session.ViewedCar.TargetInput?.Speed ?? 0f, SpeedConv);
         if (currentRpm != lastRpm) { lastRpm = currentRpm; RpmText?.SetNumber((int)currentRpm); }
         if (gear != lastGear) { lastGear = gear; GearText?.SetText(HudTexts.Gear(gear)); }
         if (currentSpeed != lastSpeed) { lastSpeed = currentSpeed; Speed?.SetNumber(currentSpeed); }

@@ -17,7 +17,7 @@ public sealed class RaceGapReadout : RaceSessionPart
     public UILabel? PosAfter, NameAfter, GapAfter, PosBefore, NameBefore, GapBefore;
     public UISprite? ColorAfter, ColorBefore;
     /// <summary>The pop-in of each group, found at set-up on the parent of its gap label.</summary>
-    public UITweener? DriverAfterMeAn, DriverBeforeMeAn;
+    public UITweener? GapBehindPulse, GapAheadPulse;
 
     /// <summary>Gaps up to this many seconds have their texts made at set-up, so showing one allocates nothing.</summary>
     public const float WarmGapSeconds = 99.99f;
@@ -25,22 +25,22 @@ public sealed class RaceGapReadout : RaceSessionPart
     internal void FindTweens()
     {
         NumberText.WarmHundredths(WarmGapSeconds, CultureInfo.CurrentCulture);
-        DriverAfterMeAn = GapAfter?.GameObject.Parent?.GetComponent<TweenScale>();
-        DriverBeforeMeAn = GapBefore?.GameObject.Parent?.GetComponent<TweenScale>();
+        GapBehindPulse = GapAfter?.GameObject.Parent?.GetComponent<TweenScale>();
+        GapAheadPulse = GapBefore?.GameObject.Parent?.GetComponent<TweenScale>();
     }
 
     /// <summary>Shows the car that passed a timing point <paramref name="interTime"/> seconds after the player.</summary>
     public void OnShowGapWithNext(float interTime, CarController otherCar, ColorF col)
     {
         if (Session.PlayerRacePosition == LastPositionIndex || Session.IsQuali) return;
-        ShowGap(PosAfter, NameAfter, GapAfter, ColorAfter, DriverAfterMeAn, interTime, otherCar, col);
+        ShowGap(PosAfter, NameAfter, GapAfter, ColorAfter, GapBehindPulse, interTime, otherCar, col);
     }
 
     /// <summary>Shows the car that passed a timing point <paramref name="interTime"/> seconds before the player.</summary>
     public void OnShowGapWithPrev(float interTime, CarController otherCar, ColorF col)
     {
         if (Session.PlayerRacePosition == 0 || Session.IsQuali) return;
-        ShowGap(PosBefore, NameBefore, GapBefore, ColorBefore, DriverBeforeMeAn, interTime, otherCar, col);
+        ShowGap(PosBefore, NameBefore, GapBefore, ColorBefore, GapAheadPulse, interTime, otherCar, col);
     }
 
     private void ShowGap(UILabel? pos, UILabel? name, UILabel? gap, UISprite? chip, UITweener? popIn, float interTime, CarController car, ColorF col)

@@ -23,7 +23,7 @@ public sealed class RacePenalties : RaceSessionPart
     public RacePenalties(RaceSessionController session) : base(session) { }
 
     /// <summary>The wrong-way alert, hidden until the car has gone the wrong way for a while.</summary>
-    public GameObject? WwayOb;
+    public GameObject? WrongWaySign;
     /// <summary>The drive-through note and the after-race penalty note of the display, when the scene has them.</summary>
     public TweenScale? DriveThroughTS, AfterRacePenalizationNote;
     /// <summary>Frontal hits on other cars earn penalties ("rules", or "rulesChamp" in a championship, is 1).</summary>
@@ -39,12 +39,12 @@ public sealed class RacePenalties : RaceSessionPart
     internal void CreateWrongWayAlert()
     {
         var root = GameObject.Parent ?? GameObject;
-        WwayOb = Game.Instantiate(WrongWayResource, root);
-        if (WwayOb is null) return;
-        WwayOb.Transform.LocalPosition = WrongWayAlertPosition;
-        WwayOb.Transform.LocalScale = Vector3.One;
-        wwayLabel = WwayOb.GetComponentInChildren<UILabel>(true);
-        WwayOb.SetActive(false);
+        WrongWaySign = Game.Instantiate(WrongWayResource, root);
+        if (WrongWaySign is null) return;
+        WrongWaySign.Transform.LocalPosition = WrongWayAlertPosition;
+        WrongWaySign.Transform.LocalScale = Vector3.One;
+        wwayLabel = WrongWaySign.GetComponentInChildren<UILabel>(true);
+        WrongWaySign.SetActive(false);
     }
 
     /// <summary>The penalty notes of the display and whether penalties are on in this session.</summary>
@@ -57,15 +57,15 @@ public sealed class RacePenalties : RaceSessionPart
 
     public void DisableWrongWayAlert()
     {
-        if (WwayOb is not null && WwayOb.ActiveSelf) WwayOb.SetActive(false);
+        if (WrongWaySign is not null && WrongWaySign.ActiveSelf) WrongWaySign.SetActive(false);
         shownCountdown = int.MinValue;
     }
 
     /// <summary>Shows the alert with the seconds left before the disqualification; the label changes only with them.</summary>
     public void ShowWrongWayAlert(float wwayTimer)
     {
-        if (WwayOb is null) return;
-        if (!WwayOb.ActiveSelf) WwayOb.SetActive(true);
+        if (WrongWaySign is null) return;
+        if (!WrongWaySign.ActiveSelf) WrongWaySign.SetActive(true);
         int left = WrongWayRule.SecondsLeft(wwayTimer);
         if (left == shownCountdown) return;
         shownCountdown = left;

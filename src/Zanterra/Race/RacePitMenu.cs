@@ -43,24 +43,24 @@ public sealed class RacePitMenu : RaceSessionPart
         child < button.Children.Count ? button.Children[child].GetComponent<UILabel>() : null;
 
     /// <summary>"Soft": the gauge runs as the softest compound, the car gets softs at the box's grip.</summary>
-    public void OnChoseMegaSoft()
+    public void ChooseSoft()
     {
         Session.Wear.SetTireRange(TyreCompounds.MegaSoft.Name);
-        Session.ViewedCar.MyCarMod?.Pit.SetTireRangeFromBox(TyreCompounds.Soft.Name);
+        Session.ViewedCar.PlayerCarModifier?.Pit.SetTireRangeFromBox(TyreCompounds.Soft.Name);
         PitWindow?.SetActive(false);
     }
 
-    public void OnChosePlusSoft() => ChooseSet(TyreCompounds.Medium);
-    public void OnChoseSoft() => ChooseSet(TyreCompounds.Hard);
+    public void ChooseMedium() => ChooseSet(TyreCompounds.Medium);
+    public void ChooseHard() => ChooseSet(TyreCompounds.Hard);
     /// <summary>"Inter(Wet)": a wet-weather set is not on the gauge, which keeps its compound.</summary>
-    public void OnChoseMedium() => ChooseSet(TyreCompounds.Inter);
-    public void OnChoseHard() => ChooseSet(TyreCompounds.Wet);
+    public void ChooseIntermediate() => ChooseSet(TyreCompounds.Inter);
+    public void ChooseWet() => ChooseSet(TyreCompounds.Wet);
 
     /// <summary>The gauge and the car both take the set.</summary>
     private void ChooseSet(TyreCompound set)
     {
         Session.Wear.SetTireRange(set.Name);
-        Session.ViewedCar.MyCarMod?.Pit.SetTireRange(set.Name);
+        Session.ViewedCar.PlayerCarModifier?.Pit.SetTireRange(set.Name);
         PitWindow?.SetActive(false);
     }
 }

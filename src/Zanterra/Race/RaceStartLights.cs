@@ -13,7 +13,7 @@ public sealed class RaceStartLights : RaceSessionPart
     public RaceStartLights(RaceSessionController session) : base(session) { }
 
     public GameObject? Lights;
-    public GameObject[] TlightsOn = Array.Empty<GameObject>();
+    public GameObject[] LitLamps = Array.Empty<GameObject>();
 
     internal void Start() => StartSequence(Countdown());
 
@@ -22,8 +22,8 @@ public sealed class RaceStartLights : RaceSessionPart
         Lights?.SetActive(true);
         yield return Wait.Seconds(CountdownSeconds);
         if (Session.Statistics is not null) Session.Statistics.CanRace = true;
-        foreach (var lamp in TlightsOn) lamp.SetActive(false);
-        if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && Session.ViewedCar.MyCarMod?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
+        foreach (var lamp in LitLamps) lamp.SetActive(false);
+        if (Game.Settings.GetInt(SettingsKeys.AutoBrake) == 1 && Session.ViewedCar.PlayerCarModifier?.GetComponent<CarController>() is CarController car) car.AutoBrake = true;
         yield return Wait.Seconds(ShownAfterStartSeconds);
         Lights?.SetActive(false);
     }

@@ -12,7 +12,7 @@ public sealed class RaceTimeAttackRecord : RaceSessionPart
     public RaceTimeAttackRecord(RaceSessionController session) : base(session) { }
 
     /// <summary>The leaderboard of each track, in track order.</summary>
-    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+    public string[] LeaderboardIds = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>Stores the player's fastest lap as the track's record when it beats the stored one.</summary>
     public void RecordTimeAttackLap()
@@ -27,9 +27,9 @@ public sealed class RaceTimeAttackRecord : RaceSessionPart
     public void SetFastestLap(float time)
     {
         int track = Game.Choices().TrackNumber;
-        if (track < 0 || track >= LevelCorr.Length) return;
+        if (track < 0 || track >= LeaderboardIds.Length) return;
         var games = Game.Services.Get<IGamesService>();
         if (games is null || !games.IsConnected) return;
-        if (float.IsFinite(time) && time > 0f) games.ReportScore(time, LocalGamesService.ReportPrefix + LevelCorr[track]);
+        if (float.IsFinite(time) && time > 0f) games.ReportScore(time, LocalGamesService.ReportPrefix + LeaderboardIds[track]);
     }
 }

@@ -9,9 +9,9 @@ public sealed class RaceViewedCar : RaceSessionPart
     public RaceViewedCar(RaceSessionController session) : base(session) { }
 
     public Drivetrain? TargetCar;
-    public CarInput? TargetSpeed;
+    public CarInput? TargetInput;
     /// <summary>The player's car modifier (it registers itself).</summary>
-    public CarModifier? MyCarMod;
+    public CarModifier? PlayerCarModifier;
     public CarWheel? RL, RR, FR, FL;
     /// <summary>The player's damage model, found with the car's wheels.</summary>
     public PlayerCarDamage? PlayerDamage;
@@ -20,7 +20,7 @@ public sealed class RaceViewedCar : RaceSessionPart
     public void GetAllDataCar()
     {
         var car = TargetCar?.GameObject;
-        TargetSpeed = car?.GetComponent<CarInput>();
+        TargetInput = car?.GetComponent<CarInput>();
         Session.Camera.TargetCam ??= Session.Camera.FindCamera();
         Session.RaceManager ??= RaceManager.Find(Game);
         Session.Statistics ??= RaceStatistics.Find(Game);
@@ -35,6 +35,6 @@ public sealed class RaceViewedCar : RaceSessionPart
     {
         var car = Session.Statistics?.CurrentCar;
         TargetCar = car?.GetComponent<Drivetrain>();
-        TargetSpeed = car?.GetComponent<CarInput>();
+        TargetInput = car?.GetComponent<CarInput>();
     }
 }

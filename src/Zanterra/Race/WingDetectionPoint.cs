@@ -39,7 +39,7 @@ public sealed class WingDetectionPoint : Component
         if (OpenInQuali) return;
         var car = other.GameObject.Parent?.Parent;
         if (car is null || !car.CompareTag(CarObjectNames.CarTag)) return;
-        if (car.GetComponent<CarModifier>() is { Playercar: true } && ChronoTimer <= ArmingGapSeconds)
+        if (car.GetComponent<CarModifier>() is { IsPlayerCar: true } && ChronoTimer <= ArmingGapSeconds)
         {
             foreach (var zone in DrsZone) zone.SetActive(true);
             Session?.Wing.OnDrsCanBeEnabled();

@@ -21,7 +21,7 @@ public sealed class GarageCarPaint : ComponentPart
     public Material? StripesMat;
     /// <summary>The first colour button (found by tag) and the copies made for the other paints.</summary>
     public GameObject? ColorButton;
-    public List<GameObject> DelColorsButts = new();
+    public List<GameObject> PaintButtonCopies = new();
     public float Pos;
     /// <summary>Played when a colour is chosen (the spray), set with the model.</summary>
     public Action? OnPainted;
@@ -29,14 +29,14 @@ public sealed class GarageCarPaint : ComponentPart
     private Vector2 firstButtonPosition;
 
     /// <summary>A copied car starts with a palette of its own.</summary>
-    internal void FreshPalette() => DelColorsButts = new List<GameObject>();
+    internal void FreshPalette() => PaintButtonCopies = new List<GameObject>();
 
     /// <summary>The colour button found in the scene, tinted with the first paint.</summary>
     internal void FindColourButton(Scene scene)
     {
         ColorButton = scene.FindWithTag(StatisticsObjectNames.ColorButtonTag, includeInactive: true);
         if (ColorButton is not null) firstButtonPosition = ColorButton.GetComponent<UIWidget>()?.Position ?? default;
-        DelColorsButts.Capacity = Math.Max(DelColorsButts.Capacity, Math.Max(0, Paints.Length - 1));
+        PaintButtonCopies.Capacity = Math.Max(PaintButtonCopies.Capacity, Math.Max(0, Paints.Length - 1));
         Pos = 0f;
         if (Paints.Length > 0) Tint(ColorButton, Paints[0]);
     }
@@ -59,7 +59,7 @@ public sealed class GarageCarPaint : ComponentPart
             copy.Tag = GameObject.Untagged;
             Tint(copy, Paints[k]);
             Bind(copy, k);
-            DelColorsButts.Add(copy);
+            PaintButtonCopies.Add(copy);
         }
     }
 
@@ -79,8 +79,8 @@ public sealed class GarageCarPaint : ComponentPart
     /// <summary>Removes the copies of the colour button.</summary>
     public void OnCloseColor()
     {
-        foreach (var copy in DelColorsButts) Game.Destroy(copy);
-        DelColorsButts.Clear();
+        foreach (var copy in PaintButtonCopies) Game.Destroy(copy);
+        PaintButtonCopies.Clear();
         Pos = 0f;
     }
 

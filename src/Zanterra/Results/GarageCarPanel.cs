@@ -32,7 +32,7 @@ public sealed class GarageCarPanel : Component
     public float AbsoluteNitro = 5000f;
     /// <summary>Only their lengths count: the number of upgrade steps of each bar.</summary>
     public int[] UpgradeSpeedPrices = Array.Empty<int>();
-    public int[] UpgradeAccePrices = Array.Empty<int>();
+    public int[] UpgradeAccelerationPrices = Array.Empty<int>();
     public int[] UpgradeNitroPrices = Array.Empty<int>();
 
     private GarageCarStatistics? rules;
@@ -55,7 +55,7 @@ public sealed class GarageCarPanel : Component
         var paints = Paint.Paints;
         rules = new GarageCarStatistics(Game.Settings, new CarStatisticsSpec(CarNo, CarClass,
             ActualMaxSpeed, MaxMaxSpeed, ActualAcceleration, MaxAcceleration, ActualNitro, MaxNitro,
-            UpgradeSpeedPrices.Length, UpgradeAccePrices.Length, UpgradeNitroPrices.Length, paints,
+            UpgradeSpeedPrices.Length, UpgradeAccelerationPrices.Length, UpgradeNitroPrices.Length, paints,
             AbsoluteMaxSpeed, AbsoluteAcceleration, AbsoluteNitro));
 
         // The striped cars match their stripes to the paint they show, stored or their own.

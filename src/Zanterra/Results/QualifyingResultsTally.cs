@@ -28,7 +28,7 @@ public sealed class QualifyingResultsTally
     public readonly string[] CustomTeams = new string[PointsTable.TeamCount];
 
     /// <summary>This session's time of each driver, seconds; 9999 for no lap.</summary>
-    public readonly float[] TempiQualifica = new float[PointsTable.FieldSize];
+    public readonly float[] SessionTimes = new float[PointsTable.FieldSize];
 
     public static IReadOnlyList<float> TargetTimes => QualifyingTimes.TargetTimes;
 
@@ -57,8 +57,8 @@ public sealed class QualifyingResultsTally
         SelectedCar = ChampionshipSeason.SelectedCar(store, session.RaceMode);
 
         float playerTime = QualifyingTimes.PlayerTime(store.GetFloat(SettingsKeys.Paired(SettingsKeys.QualiTime, session.RaceMode)));
-        QualifyingTimes.Draw(random, session.TrackNumber, Handicap, SelectedCar, playerTime, TempiQualifica);
-        var classification = QualifyingClassification.Classify(TempiQualifica, CustomNames, CustomTeams);
+        QualifyingTimes.Draw(random, session.TrackNumber, Handicap, SelectedCar, playerTime, SessionTimes);
+        var classification = QualifyingClassification.Classify(SessionTimes, CustomNames, CustomTeams);
 
         GridSaved = IsChampionship
             ? ChampionshipSeason.CompleteQualifying(store, classification.GridPositions)

@@ -26,14 +26,14 @@ public static class QualifyingTimes
     });
 
     /// <summary>Least time each driver adds to the reference, seconds, by driver index.</summary>
-    public static readonly IReadOnlyList<float> PesiPilotiMin = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<float> LeastAddedSeconds = Array.AsReadOnly(new[]
     {
         0.00f, 0.00f, 0.05f, 0.08f, 0.09f, 0.08f, 0.40f, 0.50f, 0.61f, 0.59f,
         0.54f, 0.59f, 0.71f, 1.00f, 1.20f, 1.30f, 1.40f, 1.50f, 1.60f, 1.70f,
     });
 
     /// <summary>Most time each driver adds to the reference, seconds, by driver index.</summary>
-    public static readonly IReadOnlyList<float> PesiPilotiMax = Array.AsReadOnly(new[]
+    public static readonly IReadOnlyList<float> MostAddedSeconds = Array.AsReadOnly(new[]
     {
         0.39f, 0.40f, 0.60f, 0.70f, 0.64f, 0.65f, 0.90f, 1.00f, 1.15f, 2.30f,
         0.54f, 1.22f, 1.39f, 1.58f, 1.67f, 1.70f, 1.90f, 2.14f, 2.50f, 2.60f,
@@ -60,7 +60,7 @@ public static class QualifyingTimes
     {
         float reference = TargetTimes[SeasonCalendar.ClampTrack(trackNumber)];
         for (int i = 0; i < PointsTable.FieldSize; i++)
-            tempiQualifica[i] = reference + random.Range(PesiPilotiMin[i], PesiPilotiMax[i]) + handicap;
+            tempiQualifica[i] = reference + random.Range(LeastAddedSeconds[i], MostAddedSeconds[i]) + handicap;
         if (selectedCar >= 0 && selectedCar < PointsTable.FieldSize) tempiQualifica[selectedCar] = playerTime;
     }
 }

@@ -31,14 +31,14 @@ public sealed class TimeAttackLeaderboard : Component
         TrackLabels.GrandPrixNames[0], "Chinese GP", "Bahrein GP", "Spanish GP", "Monaco GP", "Canadian GP", "Austrian GP",
         "British GP", "German GP", "Hungarian GP", "Belgian GP", "Italian GP", "Japanese GP", "Brazilian GP", "Emirates GP",
     };
-    public UILabel? MyRank, MyName, MyBestLap;
+    public UILabel? PlayerRankLabel, PlayerNameLabel, PlayerBestLapLabel;
     public string InfoRank = "";
-    public UILabel[] ClassifTimes = Array.Empty<UILabel>();
-    public UILabel[] ClassifAliases = Array.Empty<UILabel>();
+    public UILabel[] RowTimes = Array.Empty<UILabel>();
+    public UILabel[] RowNames = Array.Empty<UILabel>();
     /// <summary>The colour of the player's own name on the board (the screen's accent).</summary>
     public ColorF OwnNameColour = ColorF.White;
     public int LevelNumber;
-    public string[] LevelCorr = LeaderboardTable.Ids(ServicesConfig.Default);
+    public string[] LeaderboardIds = LeaderboardTable.Ids(ServicesConfig.Default);
 
     /// <summary>The board as last loaded, best first; null until it loaded.</summary>
     public IReadOnlyList<LeaderboardEntry>? LoadedLeaderboard;
@@ -56,13 +56,13 @@ public sealed class TimeAttackLeaderboard : Component
     protected internal override void OnFirstFrame()
     {
         var store = Game.Settings;
-        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LevelCorr = LeaderboardTable.Ids(config);
+        if (Game.Services.Get<ServicesConfig>() is ServicesConfig config) LeaderboardIds = LeaderboardTable.Ids(config);
         games = Game.Services.Get<IGamesService>();
         // The player's own choice to be signed in, as the main menu honours it at start.
         if (games is { IsConnected: false } && store.GetInt(SettingsKeys.PrefersConn) == 1) games.Connect();
 
         LevelNumber = Game.Choices().TrackNumber;
-        string board = LevelNumber >= 0 && LevelNumber < LevelCorr.Length ? LevelCorr[LevelNumber] : "";
+        string board = LevelNumber >= 0 && LevelNumber < LeaderboardIds.Length ? LeaderboardIds[LevelNumber] : "";
         SubmitStoredBest(store, board);
         GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber, Game.Log)]);
 
@@ -98,17 +98,17 @@ public sealed class TimeAttackLeaderboard : Component
             return;
         }
         InfoRank = view.Mine is { } mine ? mine.Rank.ToString(CultureInfo.InvariantCulture) : NoRank;
-        MyRank?.SetText(InfoRank);
-        MyName?.SetText(me);
-        MyBestLap?.SetText(view.Mine is { } best ? LapTimeText.FromMilliseconds(best.LapMs) : NoLapText);
+        PlayerRankLabel?.SetText(InfoRank);
+        PlayerNameLabel?.SetText(me);
+        PlayerBestLapLabel?.SetText(view.Mine is { } best ? LapTimeText.FromMilliseconds(best.LapMs) : NoLapText);
         var top = view.Top;
         for (int r = 0; r < TopRows && r < top.Count; r++)
         {
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(top[r].LapMs));
-            if (r < ClassifAliases.Length)
+            if (r < RowTimes.Length) RowTimes[r].SetText(LapTimeText.FromMilliseconds(top[r].LapMs));
+            if (r < RowNames.Length)
             {
-                ClassifAliases[r].SetText(top[r].Player);
-                if (me.Length > 0 && string.Equals(top[r].Player, me, StringComparison.OrdinalIgnoreCase)) ClassifAliases[r].Color = OwnNameColour;
+                RowNames[r].SetText(top[r].Player);
+                if (me.Length > 0 && string.Equals(top[r].Player, me, StringComparison.OrdinalIgnoreCase)) RowNames[r].Color = OwnNameColour;
             }
         }
     }
@@ -131,9 +131,9 @@ public sealed class TimeAttackLeaderboard : Component
         if (!success || games is null)
         {
             InfoRank = NoRank;
-            MyRank?.SetText(NoRank);
-            MyName?.SetText(DisconnectedName);
-            MyBestLap?.SetText(NoLapText);
+            PlayerRankLabel?.SetText(NoRank);
+            PlayerNameLabel?.SetText(DisconnectedName);
+            PlayerBestLapLabel?.SetText(NoLapText);
             return;
         }
         string me = games.PlayerName;
@@ -142,9 +142,9 @@ public sealed class TimeAttackLeaderboard : Component
         for (int i = 0; i < all.Count; i++)
             if (string.Equals(all[i].PlayerName, me, StringComparison.Ordinal)) { at = i; break; }
         InfoRank = at >= 0 ? (at + 1).ToString(CultureInfo.InvariantCulture) : NoRank;
-        MyRank?.SetText(InfoRank);
-        MyName?.SetText(me);
-        MyBestLap?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
+        PlayerRankLabel?.SetText(InfoRank);
+        PlayerNameLabel?.SetText(me);
+        PlayerBestLapLabel?.SetText(at >= 0 ? LapTimeText.FromMilliseconds(all[at].Score) : NoLapText);
     }
 
     /// <summary>The top rows of the board; rows past its end keep what the scene shows.</summary>
@@ -158,11 +158,11 @@ public sealed class TimeAttackLeaderboard : Component
         {
             var entry = top[r];
             if (entry.PlayerName.Length == 0) continue;
-            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
-            if (r < ClassifAliases.Length)
+            if (r < RowTimes.Length) RowTimes[r].SetText(LapTimeText.FromMilliseconds(entry.Score));
+            if (r < RowNames.Length)
             {
-                ClassifAliases[r].SetText(entry.PlayerName);
-                if (entry.PlayerName == me) ClassifAliases[r].Color = OwnNameColour;
+                RowNames[r].SetText(entry.PlayerName);
+                if (entry.PlayerName == me) RowNames[r].Color = OwnNameColour;
             }
         }
     }

@@ -21,57 +21,32 @@ public sealed class CarBodyReflections : Component
     public const int NearCulledLayer = 14;
     public const float NearCulledDistance = 50f;
 
-    public List<MeshRenderer?> MeshesToRender = new();
-    public List<GameObject> Riflettenti = new();
+    public CarBodyReflections()
+    {
+        Lists = new CarReflectionDrawLists(this);
+        Paint = new CarReflectionPaint(this);
+    }
+
+    // ---- the helpers, one job each ----
+    public CarReflectionDrawLists Lists { get; }
+    public CarReflectionPaint Paint { get; }
+
     public ColorF ClearColor = ColorF.Black;
     public RenderTexture? FrontParaboloid, RearParaboloid;
     public Camera? FrontCamera, RearCamera;
     public Material DistortionMaterial = new(Shaders.Paraboloid, "ParaboloidDistortion");
-    public Material? CarMat;
-    /// <summary>Further paint materials of the same body (the stripes) that receive the same maps.</summary>
-    public List<Material> AlsoPainted = new();
     public bool ZFront = true;
     public GameObject? TargetCar;
-    public GameObject? EyeParentObject, Fparab, Rparab;
-    public float ReflDist = 50f;
-    public int SkyPos;
-
-    /// <summary>The circuit's colours below the horizon, for the gradient and for the sky dome of the maps.</summary>
-    public ColorF GroundColor = ColorF.Hex("#4F8A3A");
-    public ColorF HorizonBand = ColorF.Hex("#33472E");
+    public GameObject? Eye, FrontMapObject, RearMapObject;
 
     /// <summary>What the quality allows; decided at set-up.</summary>
     public ReflectionMode Mode { get; private set; } = ReflectionMode.Off;
-    public readonly ParaboloidDrawList FrontDraws = new(), RearDraws = new();
     /// <summary>Bumped each time both draw lists are refilled: the host redraws the maps when it changes.</summary>
     public int MapsVersion { get; private set; }
 
     private int framesSinceRefresh;
-    private Material? boundPaint;
 
-    protected internal override void OnCreated() => CollectMeshes();
-
-    /// <summary>Fills the reflective list from the tagged objects when the scene did not set one up, sky dome first.</summary>
-    public void CollectMeshes()
-    {
-        if (Riflettenti.Count == 0)
-        {
-            GameObject.Scene.FindAllWithTag(ReflectiveTag, Riflettenti);
-            int domeEntry = -1;
-            for (int i = 0; i < Riflettenti.Count; i++)
-            {
-                var o = Riflettenti[i];
-                if (o.Name == SkyDomeName) SkyPos = i;
-                if (o.GetComponent<MeshRenderer>() is not MeshRenderer r) continue;
-                if (o.Name == SkyDomeName) domeEntry = MeshesToRender.Count;
-                MeshesToRender.Add(r);
-            }
-            if (domeEntry > 0) (MeshesToRender[0], MeshesToRender[domeEntry]) = (MeshesToRender[domeEntry], MeshesToRender[0]);
-        }
-        var store = Game.Settings;
-        if (store.HasKey(SettingsKeys.GraphicsLevel) && store.GetInt(SettingsKeys.GraphicsLevel) == -1 && MeshesToRender.Count > 1)
-            MeshesToRender.RemoveRange(1, MeshesToRender.Count - 1);
-    }
+    protected internal override void OnCreated() => Lists.CollectMeshes();
 
     protected internal override void OnFirstFrame()
     {
@@ -82,14 +57,14 @@ public sealed class CarBodyReflections : Component
             distances[NearCulledLayer] = NearCulledDistance;
             own.LayerCullDistances = distances;
         }
-        EyeParentObject = TargetCar?.FindChild(EyeName);
+        Eye = TargetCar?.FindChild(EyeName);
         Mode = ReflectionQuality.ModeFor(Game.Quality.Level);
         if (Game.Settings.GetInt(SettingsKeys.Graphics) == 1 || Mode == ReflectionMode.Off) Enabled = false;
-        Fparab = EyeParentObject?.FindChild(FrontName);
-        Rparab = EyeParentObject?.FindChild(RearName);
-        FrontCamera = Fparab?.GetComponent<Camera>();
-        RearCamera = Rparab?.GetComponent<Camera>();
-        if (MeshesToRender.Count == 0)
+        FrontMapObject = Eye?.FindChild(FrontName);
+        RearMapObject = Eye?.FindChild(RearName);
+        FrontCamera = FrontMapObject?.GetComponent<Camera>();
+        RearCamera = RearMapObject?.GetComponent<Camera>();
+        if (Lists.MeshesToRender.Count == 0)
         {
             Enabled = false;
             return;
@@ -109,17 +84,12 @@ public sealed class CarBodyReflections : Component
             FrontParaboloid ??= new RenderTexture("FrontParaboloid", ReflectionQuality.MapSize, ReflectionQuality.MapSize);
             RearParaboloid ??= new RenderTexture("RearParaboloid", ReflectionQuality.MapSize, ReflectionQuality.MapSize);
         }
-        BindCarMaterials();
+        Paint.BindAll();
     }
 
     protected internal override void OnFrame()
     {
-        // The paint can be swapped when a livery is applied: follow the car's current one.
-        if (TargetCar?.GetComponent<ICarBody>()?.PaintMaterial is Material paint && !ReferenceEquals(paint, boundPaint))
-        {
-            CarMat = paint;
-            BindCarMaterials();
-        }
+        Paint.FollowLivery();
         TurnEye();
         if (Mode != ReflectionMode.Maps) return;
         if (framesSinceRefresh++ % ReflectionQuality.RefreshInterval != 0) return;
@@ -129,8 +99,8 @@ public sealed class CarBodyReflections : Component
     /// <summary>The eye takes the camera's heading, upright in its parent, turned over (roll 180°) for the maps.</summary>
     private void TurnEye()
     {
-        if (EyeParentObject is null) return;
-        var eye = EyeParentObject.Transform;
+        if (Eye is null) return;
+        var eye = Eye.Transform;
         var e = eye.EulerAngles;
         eye.EulerAngles = new Vector3(e.X, Transform.EulerAngles.Y, e.Z);
         eye.LocalEulerAngles = new Vector3(0f, eye.LocalEulerAngles.Y, 180f);
@@ -138,78 +108,9 @@ public sealed class CarBodyReflections : Component
 
     public void RenderBothMaps()
     {
-        RenderMap(FrontCamera, FrontDraws);
-        RenderMap(RearCamera, RearDraws);
+        Lists.RenderMap(FrontCamera, Lists.FrontDraws);
+        Lists.RenderMap(RearCamera, Lists.RearDraws);
         MapsVersion++;
-        SetEnvironmentBasis();
-    }
-
-    /// <summary>Lists the meshes of one map: the sky dome and "Tree0" at any distance, the rest within <see cref="ReflDist"/>.</summary>
-    public void RenderMap(Camera? camera, ParaboloidDrawList into)
-    {
-        into.Clear();
-        if (camera is null || camera.IsDestroyed) return;
-        DistortionMaterial.SetVector("_ProjectionParams", new Vector4(1f, camera.NearClip, camera.FarClip, 1f / MathF.Max(camera.FarClip, 1e-3f)));
-        Matrix4x4.Invert(camera.Transform.LocalToWorld, out var worldToCamera);
-        var origin = Transform.Position;
-        for (int i = 0; i < MeshesToRender.Count; i++)
-        {
-            var r = MeshesToRender[i];
-            if (r is null || r.IsDestroyed || r.Mesh is null) continue;
-            var o = r.GameObject;
-            bool always = o.Name == SkyDomeName || o.Name == AlwaysDrawnName;
-            if (!always && Vector3.Distance(o.Transform.Position, origin) > ReflDist) continue;
-            var world = o.Transform.LocalToWorld;
-            into.Add(new ParaboloidDraw
-            {
-                Renderer = r,
-                LocalToWorld = world,
-                ModelView = world * worldToCamera,
-                MainTexture = r.Material?.MainTexture,
-                Pass = PassFor(r.Material?.Shader),
-                IsSky = o.Name == SkyDomeName,
-            });
-        }
-    }
-
-    /// <summary>3 (alpha-tested) for tree, alpha and soft-edged shaders, whatever their letter case; 0 for the rest.</summary>
-    public static int PassFor(string? shaderName)
-    {
-        if (string.IsNullOrEmpty(shaderName)) return 0;
-        return shaderName.Contains("tree", StringComparison.OrdinalIgnoreCase) || shaderName.Contains("alpha", StringComparison.OrdinalIgnoreCase)
-            || shaderName.Contains("soft", StringComparison.OrdinalIgnoreCase) ? 3 : 0;
-    }
-
-    private void BindCarMaterials()
-    {
-        boundPaint = CarMat;
-        if (CarMat is not null) Bind(CarMat);
-        for (int i = 0; i < AlsoPainted.Count; i++) Bind(AlsoPainted[i]);
-    }
-
-    private void Bind(Material m)
-    {
-        m.SetTexture("_FrontParaboloid", FrontParaboloid);
-        m.SetTexture("_RearParaboloid", RearParaboloid);
-        m.SetFloat("_EnvMode", Enabled ? (int)Mode : 0);
-        m.SetColor("_EnvGround", GroundColor);
-        m.SetColor("_EnvBand", HorizonBand);
-    }
-
-    /// <summary>The front map camera's axes, so the paint can turn a reflected direction into map coordinates.</summary>
-    private void SetEnvironmentBasis()
-    {
-        if (FrontCamera is null) return;
-        var t = FrontCamera.Transform;
-        var right = t.Right; var up = t.Up; var forward = t.Forward;
-        if (CarMat is not null) SetBasis(CarMat, right, up, forward);
-        for (int i = 0; i < AlsoPainted.Count; i++) SetBasis(AlsoPainted[i], right, up, forward);
-    }
-
-    private static void SetBasis(Material m, Vector3 right, Vector3 up, Vector3 forward)
-    {
-        m.SetVector("_EnvRight", new Vector4(right, 0f));
-        m.SetVector("_EnvUp", new Vector4(up, 0f));
-        m.SetVector("_EnvForward", new Vector4(forward, 0f));
+        Paint.SetEnvironmentBasis();
     }
 }

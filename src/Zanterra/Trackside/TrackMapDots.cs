@@ -110,7 +110,7 @@ public sealed class TrackMapDots : Component
     {
         if (ReferenceEquals(shownCars[i], car)) return colours[i];
         shownCars[i] = car;
-        var colour = car.GetComponent<CarModifier>() is CarModifier mod ? mod.ThisCarCol : car.CarColour;
+        var colour = car.GetComponent<CarModifier>() is CarModifier mod ? mod.CarColour : car.CarColour;
         colours[i] = colour.WithAlpha(1f);
         return colours[i];
     }

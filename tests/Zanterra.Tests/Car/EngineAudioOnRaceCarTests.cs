@@ -19,12 +19,12 @@ public class EngineAudioOnRaceCarTests
 
     private static Sample Read(Drivetrain drivetrain, EngineAudio audio)
     {
-        var s = audio.MySources;
+        var s = audio.Loops.Sources;
         // Loudness of each load state relative to the band weights (the eased weights sum to more than 1 mid-blend).
-        float v = audio.VolumeReductionFactor * audio.CutGain * (audio.LowFade + audio.MidFade + audio.HighFade);
+        float v = audio.Volume * audio.Cut.CutGain * (audio.LowFade + audio.MidFade + audio.HighFade);
         return new Sample(drivetrain.Rpm, drivetrain.Gear, drivetrain.Throttle, s[0]!.Pitch, s[2]!.Pitch, s[4]!.Pitch,
             audio.LowFade, audio.MidFade, audio.HighFade,
-            (s[0]!.Volume + s[2]!.Volume + s[4]!.Volume) / v, (s[1]!.Volume + s[3]!.Volume + s[5]!.Volume) / v, audio.CutGain);
+            (s[0]!.Volume + s[2]!.Volume + s[4]!.Volume) / v, (s[1]!.Volume + s[3]!.Volume + s[5]!.Volume) / v, audio.Cut.CutGain);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class EngineAudioOnRaceCarTests
         for (int i = 1; i < log.Count && shift < 0; i++)
             if (log[i].Gear > Math.Max(2, log[i - 1].Gear)) shift = i;
         Assert.True(shift > 0, "no upshift flat out");
-        Assert.Contains(log.Skip(shift - 3).Take(6), s => s.CutGain <= EngineAudio.ShiftCutGain + 1e-4f);
+        Assert.Contains(log.Skip(shift - 3).Take(6), s => s.CutGain <= EngineIgnitionCut.ShiftCutGain + 1e-4f);
         float before = log.Skip(shift - 10).Take(10).Max(s => s.MidPitch);
         float after = log.Skip(shift + 2).Take(5).Min(s => s.MidPitch);
         Assert.True(after < 0.95f * before, $"pitch {before} before the upshift, {after} after: "
@@ -94,6 +94,6 @@ public class EngineAudioOnRaceCarTests
         game.Frame(Frame);
         game.Frame(Frame);
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Lonely'"));
-        Assert.All(audio.MySources, s => Assert.Equal(0f, s!.Volume));
+        Assert.All(audio.Loops.Sources, s => Assert.Equal(0f, s!.Volume));
     }
 }

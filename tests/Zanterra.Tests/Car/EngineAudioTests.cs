@@ -34,8 +34,11 @@ public sealed class EngineAudioTests
         for (int i = 0; i < clips.Length; i++) clips[i] = new AudioClip($"clip{i}", new float[1000 + 100 * i], 1000);
         var audio = new EngineAudio
         {
-            OutlowAccel = clips[0], OutlowDecel = clips[1], OutMedAccel = clips[2],
-            OutMedDecel = clips[3], OutHighAccel = clips[4], OutHighDecel = clips[5],
+            Loops =
+            {
+                LowAccelClip = clips[0], LowDecelClip = clips[1], MidAccelClip = clips[2],
+                MidDecelClip = clips[3], HighAccelClip = clips[4], HighDecelClip = clips[5],
+            },
             EngineSoundStyle = style,
         };
         configure?.Invoke(audio);
@@ -46,7 +49,7 @@ public sealed class EngineAudioTests
     [Fact]
     public void FirstFrameMakesSixLoopingPositionalSourcesInCreationOrder()
     {
-        var rig = Build(configure: a => a.MaxRolloffDistance = 320f);
+        var rig = Build(configure: a => a.Loops.MaxRolloffDistance = 320f);
         rig.Game.Frame(Frame);
 
         var made = new List<AudioSource>();
@@ -54,9 +57,9 @@ public sealed class EngineAudioTests
         // Created in the order 0, 1, 5, 2, 3, 4; index 5 plays the high on-load recording.
         Assert.Equal(new[] { rig.Clips[0], rig.Clips[1], rig.Clips[4], rig.Clips[2], rig.Clips[3], rig.Clips[4] },
             made.Select(s => s.Clip).ToArray());
-        Assert.Same(made[2], rig.Audio.MHighDecel);
+        Assert.Same(made[2], rig.Audio.Loops.HighDecelSource);
         Assert.Equal(new[] { rig.Clips[0], rig.Clips[1], rig.Clips[2], rig.Clips[3], rig.Clips[4], rig.Clips[4] },
-            rig.Audio.MySources.Select(s => s!.Clip).ToArray());
+            rig.Audio.Loops.Sources.Select(s => s!.Clip).ToArray());
         Assert.All(made, s =>
         {
             Assert.True(s.Loop);
@@ -66,8 +69,8 @@ public sealed class EngineAudioTests
             Assert.Equal(320f, s.MaxDistance);
             Assert.InRange(s.Time, 0f, s.Clip!.Length);
         });
-        Assert.True(rig.Audio.MStartedSound);
-        Assert.Equal(1f, rig.Audio.SourceDopplerLevel);
+        Assert.True(rig.Audio.SoundStarted);
+        Assert.Equal(1f, rig.Audio.Loops.SourceDopplerLevel);
     }
 
     [Fact]
@@ -75,7 +78,7 @@ public sealed class EngineAudioTests
     {
         var rig = Build();
         rig.Game.Frame(Frame);
-        var times = rig.Audio.MySources.Select(s => s!.Time).Distinct().Count();
+        var times = rig.Audio.Loops.Sources.Select(s => s!.Time).Distinct().Count();
         Assert.True(times >= 5, "the six loops should not all start at the same point");
     }
 
@@ -87,7 +90,7 @@ public sealed class EngineAudioTests
         var rig = Build(style: style);
         rig.Engine.Rpm = 9000f;
         rig.Game.RunFrames(3, Frame);
-        Assert.All(rig.Audio.MySources, Assert.Null);
+        Assert.All(rig.Audio.Loops.Sources, Assert.Null);
         Assert.Empty(rig.Car.Children[0].Components.OfType<AudioSource>());
         Assert.Equal(0.6f, rig.Audio.SmoothedRpm, 4);
     }
@@ -113,11 +116,11 @@ public sealed class EngineAudioTests
     {
         var rig = Build(configure: a =>
         {
-            a.PitchMultiplier = 1.1f;
-            a.PitchDecelMultiplier = 0.9f;
-            a.MidPitchMultiplier = 0.3f;
-            a.MidDecePitchMultiplier = 0.28f;
-            a.HighPitchMultiplier = 0.22f;
+            a.Pitch.PitchMultiplier = 1.1f;
+            a.Pitch.PitchDecelMultiplier = 0.9f;
+            a.Pitch.MidPitchMultiplier = 0.3f;
+            a.Pitch.MidDecelPitchMultiplier = 0.28f;
+            a.Pitch.HighPitchMultiplier = 0.22f;
         });
         rig.Engine.Rpm = rpm;
         rig.Engine.Throttle = throttle;
@@ -130,7 +133,7 @@ public sealed class EngineAudioTests
         float off = 1f - t * t;
         var band = EngineSoundMix.BandWeights(wrpm);
         float p = MathF.Min(6f, 1f + 5f * wrpm);
-        var s = rig.Audio.MySources;
+        var s = rig.Audio.Loops.Sources;
         var expected = new (float volume, float pitch)[]
         {
             (on * band.Low * 0.2f, p * 1.1f),
@@ -145,7 +148,7 @@ public sealed class EngineAudioTests
             Assert.Equal(expected[i].volume, s[i]!.Volume, 3);
             Assert.Equal(expected[i].pitch, s[i]!.Pitch, 3);
         }
-        Assert.Equal(t, rig.Audio.LerpedThrottle, 3);
+        Assert.Equal(t, rig.Audio.SmoothedThrottle, 3);
     }
 
     // rpm, throttle → whether the limiter flutters: 60 frames of 1/60 s, counting the changes of the cut factor.
@@ -164,13 +167,13 @@ public sealed class EngineAudioTests
         for (int i = 0; i < 60; i++)
         {
             rig.Game.Frame(1f / 60f);
-            gains.Add(rig.Audio.CutGain);
+            gains.Add(rig.Audio.Cut.CutGain);
         }
         int cuts = gains.Zip(gains.Skip(1)).Count(g => g.First == 1f && g.Second < 1f);
         if (flutters)
         {
             Assert.InRange(cuts, 12, 18);
-            Assert.Equal(EngineAudio.LimiterFlutterGain, gains.Min(), 4);
+            Assert.Equal(EngineIgnitionCut.LimiterFlutterGain, gains.Min(), 4);
         }
         else Assert.All(gains, g => Assert.Equal(1f, g));
     }
@@ -182,26 +185,26 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = 11000f;
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(10, 1f / 60f);
-        var volume = rig.Audio.MHighAccel!.Volume;
+        var volume = rig.Audio.Loops.HighAccelSource!.Volume;
         rig.Engine.ShiftCut = true;
         // (the smoothed throttle keeps rising meanwhile, so the volume after the cut is at least the one before)
         var gains = new List<float>();
         for (int i = 0; i < 8; i++)   // the change lasts longer than the cut: the cut does not follow it
         {
             rig.Game.Frame(1f / 60f);
-            gains.Add(rig.Audio.CutGain);
+            gains.Add(rig.Audio.Cut.CutGain);
         }
         Assert.Equal(new[] { 0.1f, 0.1f, 0.1f, 1f, 1f, 1f, 1f, 1f }, gains.Select(g => MathF.Round(g, 3)).ToArray());
-        Assert.True(rig.Audio.MHighAccel!.Volume >= volume, "the engine comes back at full loudness after the cut");
+        Assert.True(rig.Audio.Loops.HighAccelSource!.Volume >= volume, "the engine comes back at full loudness after the cut");
     }
 
     [Fact]
     public void AtZeroRpmOnlyTheLowSoundsPlayAtTheMinimumPitch()
     {
-        var rig = Build(configure: a => { a.LowPitchMin = 0.8f; a.PitchDecelMultiplier = 0.95f; });
+        var rig = Build(configure: a => { a.Pitch.LowPitchMin = 0.8f; a.Pitch.PitchDecelMultiplier = 0.95f; });
         rig.Engine.Throttle = 0.5f;
         rig.Game.RunFrames(40, Frame);
-        var s = rig.Audio.MySources;
+        var s = rig.Audio.Loops.Sources;
         Assert.True(s[0]!.Volume > 0f && s[1]!.Volume > 0f);
         for (int i = 2; i < 6; i++) Assert.Equal(0f, s[i]!.Volume);
         Assert.Equal(0.8f, s[0]!.Pitch, 4);
@@ -215,8 +218,8 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = 3000f;
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(400, Frame);
-        var lowOn = rig.Audio.MLowAccel!;
-        var lowOff = rig.Audio.MLowDecel!;
+        var lowOn = rig.Audio.Loops.LowAccelSource!;
+        var lowOff = rig.Audio.Loops.LowDecelSource!;
         Assert.Equal(0.2f, lowOn.Volume, 3);
         Assert.Equal(0f, lowOff.Volume, 3);
 
@@ -241,10 +244,10 @@ public sealed class EngineAudioTests
         var rig = Build();
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(5, Frame);
-        float held = rig.Audio.LerpedThrottle;
+        float held = rig.Audio.SmoothedThrottle;
         rig.Game.Time.TimeScale = 0f;
         rig.Game.RunFrames(20, Frame);
-        Assert.Equal(held, rig.Audio.LerpedThrottle);
+        Assert.Equal(held, rig.Audio.SmoothedThrottle);
     }
 
     [Theory]
@@ -260,8 +263,8 @@ public sealed class EngineAudioTests
         var rig = Build(store);
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(400, Frame);
-        Assert.Equal(expected, rig.Audio.VolumeReductionFactor);
-        Assert.Equal(expected, rig.Audio.MLowAccel!.Volume, 3);
+        Assert.Equal(expected, rig.Audio.Volume);
+        Assert.Equal(expected, rig.Audio.Loops.LowAccelSource!.Volume, 3);
     }
 
     [Fact]
@@ -269,13 +272,13 @@ public sealed class EngineAudioTests
     {
         var rig = Build();
         rig.Game.RunFrames(3, Frame);
-        var s = rig.Audio.MySources;
+        var s = rig.Audio.Loops.Sources;
         var counts = s.Select(x => x!.PlayCount).ToArray();
         s[3]!.Clip = null;
         s[0]!.Stop();
         for (int i = 0; i < 6; i++) s[i]!.Time = 0.5f;
 
-        rig.Audio.OnCamChanged(12f);
+        rig.Audio.OnCameraChanged(12f);
 
         for (int i = 0; i < 6; i++)
         {
@@ -291,9 +294,9 @@ public sealed class EngineAudioTests
     public void CameraChangeBeforeTheSourcesExistDoesNothing()
     {
         var rig = Build();
-        rig.Audio.OnCamChanged(5f);
+        rig.Audio.OnCameraChanged(5f);
         rig.Game.Frame(Frame);
-        Assert.All(rig.Audio.MySources, s => Assert.Equal(1, s!.PlayCount));
+        Assert.All(rig.Audio.Loops.Sources, s => Assert.Equal(1, s!.PlayCount));
     }
 
     [Fact]
@@ -303,7 +306,7 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = 15000f;
         rig.Game.RunFrames(20, Frame);
         Assert.InRange(rig.Audio.SmoothedRpm, 0.001f, 0.1f);
-        Assert.True(rig.Audio.SpeedGear > 0f);
+        Assert.True(rig.Audio.SmoothingVelocity > 0f);
         rig.Game.RunFrames(2400, Frame);
         Assert.InRange(rig.Audio.SmoothedRpm, 0.98f, 1f);
     }
@@ -311,12 +314,12 @@ public sealed class EngineAudioTests
     [Fact]
     public void DopplerLevelFollowsTheSwitch()
     {
-        var rig = Build(configure: a => { a.UseDoppler = false; a.DopplerLevel = 0.7f; });
+        var rig = Build(configure: a => { a.Loops.UseDoppler = false; a.Loops.DopplerLevel = 0.7f; });
         rig.Game.Frame(Frame);
-        Assert.Equal(0f, rig.Audio.SourceDopplerLevel);
-        rig.Audio.UseDoppler = true;
+        Assert.Equal(0f, rig.Audio.Loops.SourceDopplerLevel);
+        rig.Audio.Loops.UseDoppler = true;
         rig.Game.Frame(Frame);
-        Assert.Equal(0.7f, rig.Audio.SourceDopplerLevel);
+        Assert.Equal(0.7f, rig.Audio.Loops.SourceDopplerLevel);
     }
 
     [Fact]
@@ -329,7 +332,7 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = -4000f;
         rig.Engine.Throttle = 7f;
         rig.Game.RunFrames(5, Frame);
-        Assert.All(rig.Audio.MySources, s =>
+        Assert.All(rig.Audio.Loops.Sources, s =>
         {
             Assert.True(float.IsFinite(s!.Volume) && s.Volume >= 0f);
             Assert.True(float.IsFinite(s.Pitch) && s.Pitch > 0f);
@@ -343,13 +346,13 @@ public sealed class EngineAudioTests
         rig.Engine.Rpm = 4000f;
         rig.Engine.Throttle = 1f;
         rig.Game.RunFrames(50, Frame);
-        Assert.True(rig.Audio.MLowAccel!.Volume > 0f);
+        Assert.True(rig.Audio.Loops.LowAccelSource!.Volume > 0f);
         rig.Audio.Enabled = false;
         rig.Game.RunFrames(2, Frame);
-        Assert.All(rig.Audio.MySources, s => Assert.Equal(0f, s!.Volume));
+        Assert.All(rig.Audio.Loops.Sources, s => Assert.Equal(0f, s!.Volume));
         rig.Audio.Enabled = true;
         rig.Game.Frame(Frame);
-        Assert.True(rig.Audio.MLowAccel!.Volume > 0f);
+        Assert.True(rig.Audio.Loops.LowAccelSource!.Volume > 0f);
     }
 
     [Fact]
@@ -358,7 +361,7 @@ public sealed class EngineAudioTests
         var rig = Build();
         rig.Audio.Enabled = false;
         rig.Game.RunFrames(3, Frame);
-        Assert.All(rig.Audio.MySources, Assert.Null);
+        Assert.All(rig.Audio.Loops.Sources, Assert.Null);
     }
 
     [Fact]

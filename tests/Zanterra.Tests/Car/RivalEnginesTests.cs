@@ -43,7 +43,7 @@ public class RivalEnginesTests
                 Assert.True(on.DopplerLevel == 1f && on.SpatialBlend == 1f);
                 Assert.Equal(on.GameObject.Transform.Position, rivals.Cars[car]!.Transform.Position);
                 // Well under the player's engine, before distance takes its share.
-                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= RivalEngines.DuckUnderPlayer * player.VolumeReductionFactor * 1.001f);
+                Assert.True(MathF.Max(on.Volume, rivals.OffLoadSource(v)!.Volume) <= RivalEngines.DuckUnderPlayer * player.Volume * 1.001f);
             }
         }
         Assert.True(seen.Count >= RivalEngines.Voices, $"only cars {string.Join(",", seen)} were ever heard");

@@ -14,7 +14,7 @@ public sealed class WeatherClassTests
         var forecast = new WeatherClass
         {
             TargetWeather = 9f, TargetSky = 9f,
-            SkyTransitionDelay = 3f, SkyTransitionTime = 4f, RoadTransitionDelay = 5f, RoadTrnansitionTime = 6f,
+            SkyTransitionDelay = 3f, SkyTransitionTime = 4f, RoadTransitionDelay = 5f, RoadTransitionTime = 6f,
         };
 
         switch (preset)

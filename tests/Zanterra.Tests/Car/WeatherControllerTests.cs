@@ -35,7 +35,7 @@ public class WeatherControllerTests
     private static List<CarModifier> Mods(RaceSceneHarness h) =>
         h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).ToList();
 
-    private static CarModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.Playercar);
+    private static CarModifier PlayerMod(RaceSceneHarness h) => Mods(h).Single(m => m.IsPlayerCar);
 
     [Theory]
     [InlineData(0, "TireSoft")]
@@ -48,35 +48,35 @@ public class WeatherControllerTests
         using var h = Race(forecast, tire);
         var w = Handler(h);
         var rs = h.Scene.RenderSettings;
-        var ownSky = w.SceneSky;
+        var ownSky = w.Sky.SceneSky;
         h.Game.RunFrames(3, 0.02f);
 
         bool rain = forecast.TargetWeather > 0f;
         Assert.Equal(forecast.TargetWeather, w.WeatherState);
-        Assert.Equal(forecast.TargetSky, w.ChangingSkyState);
+        Assert.Equal(forecast.TargetSky, w.Sky.SkyState);
         Assert.Equal(forecast.TargetSky, rs.SkyBlend);
-        Assert.Equal(forecast.TargetSky, w.SkyTransitioner!.GetFloat("_Blend"));
-        Assert.Same(rain ? w.SkyTransitioner : ownSky, rs.Skybox);
-        var fog = forecast.TargetSky == 0f ? w.FogOriginalColor : forecast.TargetSky == 0.5f ? w.TargetLightRainFogColor : w.TargetStormFogColor;
+        Assert.Equal(forecast.TargetSky, w.Sky.RainSky!.GetFloat("_Blend"));
+        Assert.Same(rain ? w.Sky.RainSky : ownSky, rs.Skybox);
+        var fog = forecast.TargetSky == 0f ? w.Sky.FogOriginalColor : forecast.TargetSky == 0.5f ? w.Sky.TargetLightRainFogColor : w.Sky.TargetStormFogColor;
         Assert.Equal(fog, rs.FogColor);
-        Assert.Equal(w.FogValues.X + w.FogValues.Y * forecast.TargetSky, w.FogDensity, 6);
+        Assert.Equal(w.Sky.FogValues.X + w.Sky.FogValues.Y * forecast.TargetSky, w.Sky.FogDensity, 6);
 
-        var road = w.RoadTransitioner!;
+        var road = w.Road.RoadMaterial!;
         var (refl, color) = forecast.TargetWeather switch
         {
-            0f => (w.RoadDryRefl, w.RoadDryColor),
-            0.5f => (w.RoadInterRefl, w.RoadInterColor),
-            _ => (w.RoadWetRefl, w.RoadWetColor),
+            0f => (w.Road.DryReflection, w.Road.DryColour),
+            0.5f => (w.Road.DampReflection, w.Road.DampColour),
+            _ => (w.Road.WetReflection, w.Road.WetColour),
         };
         Assert.Equal(refl, road.GetColor("_ReflectColor"));
         Assert.Equal(color, road.Color);
-        Assert.Equal(road.Color, w.LinesTransitioner!.Color);
+        Assert.Equal(road.Color, w.Road.LinesMaterial!.Color);
         Assert.Equal(forecast.TargetWeather, rs.RoadWetness);
 
-        Assert.NotNull(w.RainOb);
-        Assert.Same(h.Scene.Find("RaceManager/Main_Camera"), w.RainOb!.Parent);
-        Assert.Equal(WeatherController.RainLocalPosition, w.RainOb.Transform.LocalPosition);
-        Assert.Equal(rain, w.RainOb.ActiveSelf);
+        Assert.NotNull(w.Rain.RainObject);
+        Assert.Same(h.Scene.Find("RaceManager/Main_Camera"), w.Rain.RainObject!.Parent);
+        Assert.Equal(WeatherRain.RainLocalPosition, w.Rain.RainObject.Transform.LocalPosition);
+        Assert.Equal(rain, w.Rain.RainObject.ActiveSelf);
 
         var mods = Mods(h);
         Assert.All(mods, m => Assert.Equal(rain, m.Weather.IsRaining));
@@ -110,19 +110,19 @@ public class WeatherControllerTests
         forecast.SkyTransitionDelay = 1f;
         forecast.SkyTransitionTime = 4f;
         forecast.RoadTransitionDelay = 2f;
-        forecast.RoadTrnansitionTime = 4f;
+        forecast.RoadTransitionTime = 4f;
         using var h = Race(forecast, "TireWet");
         var w = Handler(h);
         h.Game.RunFrames(20, 0.05f);   // 1 s
-        Assert.False(w.CanSetWeather);
+        Assert.False(w.RoadChanging);
         Assert.Equal(0f, w.WeatherState);
         h.Game.RunFrames(30, 0.05f);   // 2.5 s
-        Assert.InRange(w.ChangingSkyState, 0.05f, 0.6f);
+        Assert.InRange(w.Sky.SkyState, 0.05f, 0.6f);
         Assert.Equal(0f, w.WeatherState);
         h.Game.RunFrames(20, 0.05f);   // 3.5 s
         Assert.Equal(1f, w.WeatherState);
-        Assert.InRange(w.RoadWetness, 0.05f, 0.95f);
-        Assert.True(w.RainOb!.ActiveSelf);
+        Assert.InRange(w.Road.RoadWetness, 0.05f, 0.95f);
+        Assert.True(w.Rain.RainObject!.ActiveSelf);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class WeatherControllerTests
         var world = h.Manager.World;
         float wet = TyreTables.NewTyreGrip(1f, 4);
         Assert.InRange(wet, 1.5f, 1.6f);
-        foreach (var mod in Mods(h).Where(m => !m.Playercar))
+        foreach (var mod in Mods(h).Where(m => !m.IsPlayerCar))
         {
             var car = mod.GetComponent<CarController>()!;
             Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(wet, RaceSceneHarness.Wheel(car, i).Grip, 4));
@@ -146,7 +146,7 @@ public class WeatherControllerTests
     {
         using var h = Race(Forecast(1));
         h.Game.RunFrames(10, 0.1f);
-        foreach (var mod in Mods(h).Where(m => !m.Playercar))
+        foreach (var mod in Mods(h).Where(m => !m.IsPlayerCar))
         {
             var car = mod.GetComponent<CarController>()!;
             Assert.Equal(TyreTables.AiGrip, RaceSceneHarness.Wheel(car, 0).Grip);
@@ -171,20 +171,20 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         var player = PlayerMod(h);
-        var ai = Mods(h).First(m => !m.Playercar);
+        var ai = Mods(h).First(m => !m.IsPlayerCar);
         var cover = Zone(h, WeatherController.NoRainZoneTag);
         var open = Zone(h, WeatherController.RainZoneTag);
 
         Enter(ai, cover);
-        Assert.True(w.RainOb!.ActiveSelf);
+        Assert.True(w.Rain.RainObject!.ActiveSelf);
         for (int lap = 0; lap < 2; lap++)
         {
             Enter(player, cover);
-            Assert.False(w.RainOb.ActiveSelf);
-            Assert.True(w.ShouldRestartRain);
+            Assert.False(w.Rain.RainObject.ActiveSelf);
+            Assert.True(w.Rain.ShouldRestartRain);
             Enter(player, open);
-            Assert.True(w.RainOb.ActiveSelf);
-            Assert.False(w.ShouldRestartRain);
+            Assert.True(w.Rain.RainObject.ActiveSelf);
+            Assert.False(w.Rain.ShouldRestartRain);
         }
         Assert.Equal(1f, w.WeatherState);
     }
@@ -197,11 +197,11 @@ public class WeatherControllerTests
         var w = Handler(h);
         var player = PlayerMod(h);
         Enter(player, Zone(h, WeatherController.RainZoneTag));
-        Assert.False(w.RainOb!.ActiveSelf);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Enter(player, Zone(h, WeatherController.NoRainZoneTag));
         Enter(player, Zone(h, WeatherController.RainZoneTag));
-        Assert.False(w.RainOb.ActiveSelf);
-        Assert.False(w.ShouldRestartRain);
+        Assert.False(w.Rain.RainObject.ActiveSelf);
+        Assert.False(w.Rain.ShouldRestartRain);
     }
 
     [Theory]
@@ -229,7 +229,7 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         Assert.Equal(0f, w.WeatherState);
-        Assert.False(w.RainOb!.ActiveSelf);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Assert.Equal(0f, h.Scene.RenderSettings.SkyBlend);
         Assert.All(Mods(h), m => Assert.False(m.Weather.IsRaining));
         Assert.Equal(TyreTables.DryGrips(), PlayerMod(h).Tyres.OriginalGrips);
@@ -246,8 +246,8 @@ public class WeatherControllerTests
         h.Game.RunFrames(3, 0.02f);
         var w = Handler(h);
         Assert.Equal(0f, w.WeatherState);
-        Assert.Equal(0f, w.ChangingSkyState);
-        Assert.False(w.RainOb!.ActiveSelf);
+        Assert.Equal(0f, w.Sky.SkyState);
+        Assert.False(w.Rain.RainObject!.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("forecast"));
     }
 
@@ -262,9 +262,9 @@ public class WeatherControllerTests
     [Fact]
     public void FogClosesInAsTheDensityGrows()
     {
-        float clear = WeatherController.FogDistanceScale(0.0002f, 0.0002f);
-        float overcast = WeatherController.FogDistanceScale(0.0002f, 0.0012f);
-        float storm = WeatherController.FogDistanceScale(0.0002f, 0.0022f);
+        float clear = WeatherSky.FogDistanceScale(0.0002f, 0.0002f);
+        float overcast = WeatherSky.FogDistanceScale(0.0002f, 0.0012f);
+        float storm = WeatherSky.FogDistanceScale(0.0002f, 0.0022f);
         Assert.Equal(1f, clear);
         Assert.True(overcast < 1f && storm < overcast && storm > 0.2f);
     }

@@ -131,7 +131,7 @@ public class GarageStatisticsTests
 
         world.Click(Strip + "/ClosePaintButton");
         Assert.Single(ColourButtons(world));
-        Assert.Empty(stats.Paint.DelColorsButts);
+        Assert.Empty(stats.Paint.PaintButtonCopies);
 
         // Away and back: the next model of this team is built afresh and takes the stored paint.
         world.Click("garageUI/menuNextCarButt");

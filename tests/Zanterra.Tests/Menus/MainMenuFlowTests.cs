@@ -119,7 +119,7 @@ public class MainMenuFlowTests
             s.SetInt("SelectedCarChamp", 8);
         });
         var menu = world.Menu;
-        Assert.True(menu.Championship.LoadChampBut!.IsEnabled);
+        Assert.True(menu.Championship.LoadChampionshipButton!.IsEnabled);
         Assert.Equal("Driver: " + new CustomNames(world.Store).OriginalValues[8], menu.Championship.DriverChampName!.Text);
         Assert.Equal("Bigier", menu.Championship.CarChampName!.Text);
         if (!hasRound)
@@ -374,7 +374,7 @@ public class MainMenuFlowTests
         world.Key(Key.Down);
         world.Key(Key.Enter);
         Assert.True(world.Showing("championshipWindow"));
-        var load = world.Menu.Championship.LoadChampBut!;
+        var load = world.Menu.Championship.LoadChampionshipButton!;
         world.Click(load.GameObject); // dead: nothing happens
         Assert.True(world.Showing("championshipWindow"));
         Assert.NotEqual(Zanterra.Content.SceneCatalog.LoadingScene, world.Game.ActiveScene.Name);

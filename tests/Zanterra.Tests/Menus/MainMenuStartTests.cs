@@ -20,7 +20,7 @@ public class MainMenuStartTests
         Assert.False(world.Showing("ratePrompt"));
         Assert.False(store.HasKey(SettingsKeys.ReqRev));
 
-        var load = world.Menu.Championship.LoadChampBut!;
+        var load = world.Menu.Championship.LoadChampionshipButton!;
         Assert.False(load.IsEnabled);
         Assert.Equal(UiLook.Disabled, load.Target!.Look);
         Assert.True(world.Showing("lowerMenu"));

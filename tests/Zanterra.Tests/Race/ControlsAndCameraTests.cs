@@ -34,9 +34,9 @@ public class ControlsAndCameraTests
             default: oh.Controls.OnSetAnalog(); break;
         }
         Assert.Equal(tilt, oh.Controls.TiltSteer);
-        Assert.Equal(analogShown, oh.Controls.AnalogCont!.ActiveSelf);
-        Assert.Equal(tiltShown, oh.Controls.TiltCont!.ActiveSelf);
-        Assert.Equal(touchShown, oh.Controls.TouchCont!.ActiveSelf);
+        Assert.Equal(analogShown, oh.Controls.AnalogLayout!.ActiveSelf);
+        Assert.Equal(tiltShown, oh.Controls.TiltLayout!.ActiveSelf);
+        Assert.Equal(touchShown, oh.Controls.TouchLayout!.ActiveSelf);
         Assert.Equal(tilt, oh.Controls.LapelTilt!.ActiveSelf);
         Assert.Equal(!tilt, oh.Controls.LabelTap!.ActiveSelf);
         Assert.True(oh.Pause.PauseUI!.ActiveSelf);
@@ -45,8 +45,8 @@ public class ControlsAndCameraTests
         Assert.Equal(layout, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
         Assert.True(h.Player.AutoBrake);
         Assert.Equal(layout == 0 ? 1 : 0, h.Store.GetInt("actualControl"));
-        Assert.Equal("New Layout3", oh.Controls.AnalogCont.Name);
-        Assert.Same(oh.Controls.TouchCont.Parent, oh.Controls.AnalogCont.Parent);
+        Assert.Equal("New Layout3", oh.Controls.AnalogLayout.Name);
+        Assert.Same(oh.Controls.TouchLayout.Parent, oh.Controls.AnalogLayout.Parent);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class ControlsAndCameraTests
         Assert.True(h.RunUntil(() => h.Statistics.CanRace, 8));
         h.Game.RunFrames(3, 0.02f);
         Assert.Equal(1, (int)h.Player.GetComponent<PlayerControls>()!.MobileLayout);
-        Assert.True(h.Controller.Controls.TouchCont!.ActiveSelf);
-        Assert.False(h.Controller.Controls.AnalogCont!.ActiveSelf);
+        Assert.True(h.Controller.Controls.TouchLayout!.ActiveSelf);
+        Assert.False(h.Controller.Controls.AnalogLayout!.ActiveSelf);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class ControlsAndCameraTests
     {
         using var h = Race();
         var oh = h.Controller;
-        var cam = oh.Camera.MainCamOb!;
+        var cam = oh.Camera.MainChaseCamera!;
         int[] views = new int[4];
         bool[] fullBody = new bool[4];
         for (int i = 0; i < 4; i++)
@@ -236,7 +236,7 @@ public class ControlsAndCameraTests
             for (int frame = 0; frame < 8; frame++)
             {
                 h.Game.Frame(0.02f);
-                perFrame.Add(h.Controller.Camera.MainCamOb!.View);
+                perFrame.Add(h.Controller.Camera.MainChaseCamera!.View);
             }
             var seen = new List<int>();
             foreach (int view in perFrame)
@@ -254,12 +254,12 @@ public class ControlsAndCameraTests
         using var h = Race();
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.F3);
         h.Game.Frame(0.02f);
-        Assert.Equal(2, h.Controller.Camera.MainCamOb!.View);
+        Assert.Equal(2, h.Controller.Camera.MainChaseCamera!.View);
         Assert.Equal(2, h.Controller.Camera.FavouriteCam);
         Assert.False(h.Controller.Camera.FullCar!.ActiveSelf);
         h.Game.Input.TapKey(Zanterra.Platform.Input.Key.C);
         h.Game.Frame(0.02f);
-        Assert.Equal(0, h.Controller.Camera.MainCamOb.View);
+        Assert.Equal(0, h.Controller.Camera.MainChaseCamera.View);
         Assert.True(h.Controller.Camera.FullCar.ActiveSelf);
     }
 }

@@ -71,8 +71,8 @@ public class DesktopControlsTests
         Assert.Equal(scheme, oh.Controls.Scheme);
         Assert.Equal(tilt, oh.Controls.TiltSteer);
         Assert.Equal(type, h.Player.GetComponent<PlayerControls>()!.ControlType);
-        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.Controls.AnalogCont!.ActiveSelf);
-        Assert.False(oh.Controls.TouchCont!.ActiveSelf);
+        Assert.Equal(scheme == ControlScheme.OnScreenStick, oh.Controls.AnalogLayout!.ActiveSelf);
+        Assert.False(oh.Controls.TouchLayout!.ActiveSelf);
         Assert.Equal(gControls, h.Store.GetInt("GControls"));
         if (layout is int l) Assert.Equal(l, h.Store.GetInt("actualControl"));
         Assert.Equal(scheme, ControlChoice.Read(h.Store, gamepadConnected: false));
@@ -117,14 +117,14 @@ public class DesktopControlsTests
         using var h = Race(s => ControlChoice.Write(s, ControlScheme.OnScreenButtons));
         var oh = h.Controller;
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.Controls.TouchCont!.ActiveInHierarchy);
+        Assert.True(oh.Controls.TouchLayout!.ActiveInHierarchy);
         oh.Pause.OnPause();
         Assert.False(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.False(oh.Controls.TouchCont.ActiveInHierarchy);
+        Assert.False(oh.Controls.TouchLayout.ActiveInHierarchy);
         Assert.True(oh.Pause.PauseUI!.ActiveInHierarchy);
         oh.Pause.OnResume();
         Assert.True(Shown(h, "inRaceUI/AutoBrakeButton"));
-        Assert.True(oh.Controls.TouchCont.ActiveInHierarchy);
+        Assert.True(oh.Controls.TouchLayout.ActiveInHierarchy);
     }
 
     [Fact]

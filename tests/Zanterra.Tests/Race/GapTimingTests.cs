@@ -41,7 +41,7 @@ public class GapTimingTests
         Assert.Matches(new Regex(@"^\d+[.,]\d\d$"), oh.Gaps.GapBefore!.Text);
         var car = h.Statistics.Drivers.Single(c => oh.Names.DisplayName(c.DriverName) == oh.Gaps.NameBefore!.Text);
         Assert.NotSame(h.Player, car);
-        Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol with { A = 1f }, oh.Gaps.ColorBefore!.Color);
+        Assert.Equal(car.GetComponent<CarModifier>()!.CarColour with { A = 1f }, oh.Gaps.ColorBefore!.Color);
         Assert.Matches(new Regex(@"^\d+$"), oh.Gaps.PosBefore!.Text);
         // The point the player just passed now times from the player.
         var points = TrackSceneBuilder.TimingPointNames.Select(n => h.Scene.FindAnywhere(n)!.GetComponent<GapTimingPoint>()!);
@@ -72,8 +72,8 @@ public class GapTimingTests
         var colour = new ColorF(0.2f, 0.4f, 0.6f, 0.3f);
         oh.Gaps.OnShowGapWithPrev(1.234f, other, colour);
         oh.Gaps.OnShowGapWithNext(2.5f, other, colour);
-        Assert.Equal(aheadShown, oh.Gaps.DriverBeforeMeAn!.IsPlayingForward && oh.Gaps.DriverBeforeMeAn.Enabled);
-        Assert.Equal(behindShown, oh.Gaps.DriverAfterMeAn!.IsPlayingForward && oh.Gaps.DriverAfterMeAn.Enabled);
+        Assert.Equal(aheadShown, oh.Gaps.GapAheadPulse!.IsPlayingForward && oh.Gaps.GapAheadPulse.Enabled);
+        Assert.Equal(behindShown, oh.Gaps.GapBehindPulse!.IsPlayingForward && oh.Gaps.GapBehindPulse.Enabled);
         Assert.Equal(aheadShown ? RaceGapReadout.GapText(1.234f) : "", oh.Gaps.GapBefore!.Text);
         Assert.Equal(behindShown ? RaceGapReadout.GapText(2.5f) : "", oh.Gaps.GapAfter!.Text);
         if (aheadShown) Assert.Equal(colour with { A = 1f }, oh.Gaps.ColorBefore!.Color);

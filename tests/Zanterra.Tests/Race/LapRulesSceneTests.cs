@@ -94,32 +94,32 @@ public class LapRulesSceneTests
         h.Game.RunFrames(2, 0.02f);
         var mod = Mod(h);
         var oh = h.Controller;
-        Assert.NotNull(oh.Penalties.WwayOb);
-        Assert.Same(h.Scene.Find("UI Root"), oh.Penalties.WwayOb!.Parent);
-        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
-        var label = oh.Penalties.WwayOb.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
+        Assert.NotNull(oh.Penalties.WrongWaySign);
+        Assert.Same(h.Scene.Find("UI Root"), oh.Penalties.WrongWaySign!.Parent);
+        Assert.False(oh.Penalties.WrongWaySign.ActiveSelf);
+        var label = oh.Penalties.WrongWaySign.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!;
 
         mod.LapRules.GoingWrongWay = true;
         h.Game.RunFrames(25, 0.1f);
-        Assert.True(oh.Penalties.WwayOb.ActiveSelf);
+        Assert.True(oh.Penalties.WrongWaySign.ActiveSelf);
         Assert.Equal("WRONG WAY!\nDisqualified in 10", label.Text);
 
         mod.LapRules.GoingWrongWay = false;
         h.Game.Frame(0.1f);
-        Assert.Equal(0f, mod.LapRules.WwayTimer);
-        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
+        Assert.Equal(0f, mod.LapRules.WrongWaySeconds);
+        Assert.False(oh.Penalties.WrongWaySign.ActiveSelf);
 
         mod.Pit.IsInPit = true;                                      // the pit lane does not count
         mod.LapRules.GoingWrongWay = true;
         h.Game.RunFrames(30, 0.1f);
-        Assert.False(oh.Penalties.WwayOb.ActiveSelf);
+        Assert.False(oh.Penalties.WrongWaySign.ActiveSelf);
         mod.Pit.IsInPit = false;
 
         string me = h.Player.DriverName;
         h.Game.RunFrames(118, 0.1f);
-        Assert.False(mod.LapRules.PenalizedForWWay);
+        Assert.False(mod.LapRules.PenalizedForWrongWay);
         h.Game.RunFrames(3, 0.1f);
-        Assert.True(mod.LapRules.PenalizedForWWay);
+        Assert.True(mod.LapRules.PenalizedForWrongWay);
         Assert.True(oh.Results.StartedLoading);
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         Assert.Equal(1, h.ResultsLoads);
@@ -142,10 +142,10 @@ public class WrongWayDrivingTests
         state.HeadingRad = Zanterra.Platform.Sim.Model.Vehicle.SimMath.WrapAngle(state.HeadingRad + MathF.PI);
         h.Game.Input.SetKey(Zanterra.Platform.Input.Key.Up, true);
         var mod = h.Player.GetComponent<CarModifier>()!;
-        Assert.True(h.RunUntil(() => oh.Penalties.WwayOb!.ActiveSelf, 20), "the alert shows");
+        Assert.True(h.RunUntil(() => oh.Penalties.WrongWaySign!.ActiveSelf, 20), "the alert shows");
         Assert.True(mod.LapRules.GoingWrongWay);
-        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.Penalties.WwayOb!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
-        Assert.True(h.RunUntil(() => mod.LapRules.PenalizedForWWay, 15), "disqualified");
+        Assert.StartsWith("WRONG WAY!\nDisqualified in ", oh.Penalties.WrongWaySign!.GetComponentInChildren<Zanterra.Platform.Ui.UILabel>(true)!.Text);
+        Assert.True(h.RunUntil(() => mod.LapRules.PenalizedForWrongWay, 15), "disqualified");
         Assert.True(h.RunUntil(() => h.Scene.Name == "RaceResults", 20));
         string[] order = h.Store.GetStringArray("raceResult");
         Assert.Equal(me, order[order.Count(s => s.Length > 0) - 1]);

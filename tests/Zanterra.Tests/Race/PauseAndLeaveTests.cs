@@ -65,7 +65,7 @@ public class PauseAndLeaveTests
         Assert.False(h.Statistics.CanRace);
         h.Game.RunFrames(42, 0.1f);
         Assert.True(h.Statistics.CanRace);
-        Assert.All(oh.StartLights.TlightsOn, l => Assert.False(l.ActiveSelf));
+        Assert.All(oh.StartLights.LitLamps, l => Assert.False(l.ActiveSelf));
         Assert.True(h.Player.AutoBrake);
     }
 }

@@ -144,10 +144,10 @@ public class RaceEffectSoundsTests
 
         // Under cover the rain dies away and stops; out again it comes back.
         var handler = weather.GetComponent<WeatherController>()!;
-        handler.StopRain();
+        handler.Rain.StopRain();
         h.Game.RunFrames(40, Frame);
         Assert.False(rain.Source.IsPlaying);
-        handler.RestartRain();
+        handler.Rain.RestartRain();
         h.Game.RunFrames(5, Frame);
         Assert.True(rain.Source.IsPlaying);
     }
@@ -179,7 +179,7 @@ public class RaceEffectSoundsTests
         using var h = Race();
         h.RunUntil(() => h.Statistics.CanRace, 10);
         var car = h.Player.Car!;
-        var alert = h.Controller.Penalties.WwayOb!;
+        var alert = h.Controller.Penalties.WrongWaySign!;
         var sound = alert.GetComponent<AlertSound>()!;
         Assert.Empty(sound.Source!.OneShots);                    // made and hidden with the scene: never heard
         ref var s = ref car.State;

@@ -130,7 +130,7 @@ public class SmallTrackComponentsTests
     public void ANewTiltTurnsEveryMarkerOnceAboutItsCrossAxisAndLeavesItsHeading()
     {
         var (game, grids, slots) = GridScene();
-        grids.SurplusA = 10f;
+        grids.SurplusAngle = 10f;
         game.RunFrames(3);
         for (int i = 0; i < 3; i++)
         {
@@ -166,7 +166,7 @@ public class SmallTrackComponentsTests
         {
             lamp = s.CreateObject("Lamp").AddComponent<FlashingLamp>();
             lamp.ConeMat = cone;
-            lamp.IllMask = mask;
+            lamp.LitMask = mask;
         });
         var states = new List<string>();
         int version = cone.Version;

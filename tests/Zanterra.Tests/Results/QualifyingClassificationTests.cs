@@ -37,7 +37,7 @@ public class QualifyingClassificationTests
             QualifyingTimes.Draw(new GameRandom((ulong)seed), 0, 4f, 25, 9999f, easy);
             for (int i = 0; i < 20; i++)
             {
-                Assert.InRange(pro[i], 87f + QualifyingTimes.PesiPilotiMin[i], 87f + QualifyingTimes.PesiPilotiMax[i]);
+                Assert.InRange(pro[i], 87f + QualifyingTimes.LeastAddedSeconds[i], 87f + QualifyingTimes.MostAddedSeconds[i]);
                 Assert.Equal(pro[i] + 4f, easy[i], 0.0001f);
             }
             Assert.Equal(87.54f, pro[10], 0.0001f);

@@ -21,14 +21,14 @@ public class QualifyingResultsTallyTests
         Assert.Equal("Qualifying results- Emirates GP", handler.GpTitle);
         Assert.True(handler.IsChampionship);
         Assert.Equal(0f, handler.Handicap);
-        Assert.Equal(80.5f, handler.TempiQualifica[13]);
+        Assert.Equal(80.5f, handler.SessionTimes[13]);
         Assert.Equal(1, store.GetInt("ChampionshipSession"));
         Assert.Equal(q.GridPositions, store.GetIntArray("gridPositionsChamp"));
         Assert.False(store.HasKey("gridPositions"));
         Assert.Equal("01:20:500", q.Rows[q.GridPositions[13]].BestLap);
         Assert.Equal("Minareti", q.Rows[q.GridPositions[17]].Team); // driver 17 drives for team 8
         for (int i = 0; i < 20; i++)
-            if (i != 13) Assert.InRange(handler.TempiQualifica[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMin[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.PesiPilotiMax[i]);
+            if (i != 13) Assert.InRange(handler.SessionTimes[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.LeastAddedSeconds[i], QualifyingTimes.TargetTimes[14] + QualifyingTimes.MostAddedSeconds[i]);
     }
 
     // A qualifying results screen reached with every race run (from the command line, or a damaged file) shows
@@ -75,7 +75,7 @@ public class QualifyingResultsTallyTests
         var weekend = new QualifyingResultsTally(store, new GameRandom(11));
         weekend.Start(new SessionContext(RaceMode.RaceWeekend, 10));
         Assert.Equal(handicap, weekend.Handicap);
-        Assert.Equal(112f + 0.54f + handicap, weekend.TempiQualifica[10], 0.0001f);
+        Assert.Equal(112f + 0.54f + handicap, weekend.SessionTimes[10], 0.0001f);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class CarBodyReflectionsTests
             cam.AddComponent<Camera>();
             run = cam.AddComponent<CarBodyReflections>();
             run.TargetCar = car;
-            run.CarMat = new Material(Shaders.CarPaint);
+            run.Paint.CarPaint = new Material(Shaders.CarPaint);
         });
         return (game, run!);
     }
@@ -62,15 +62,15 @@ public class CarBodyReflectionsTests
             Reflective(s, "SkyDome", new Vector3(0, 0, 500));
             Reflective(s, "Tree0", new Vector3(0, 0, -300));
         });
-        Assert.Equal("SkyDome", run.MeshesToRender[0]!.GameObject.Name);
-        Assert.Equal(2, run.SkyPos);
+        Assert.Equal("SkyDome", run.Lists.MeshesToRender[0]!.GameObject.Name);
+        Assert.Equal(2, run.Lists.SkyDomeIndex);
         game.Frame(1f / 60f);
-        var front = Drawn(run.FrontDraws);
+        var front = Drawn(run.Lists.FrontDraws);
         Assert.Equal(new[] { "SkyDome", "Tree0", "Near" }.OrderBy(n => n), front.OrderBy(n => n));
-        Assert.DoesNotContain("Far", Drawn(run.RearDraws));
+        Assert.DoesNotContain("Far", Drawn(run.Lists.RearDraws));
         Assert.True(run.MapsVersion > 0);
-        Assert.Same(run.FrontParaboloid, run.CarMat!.GetTexture("_FrontParaboloid"));
-        Assert.Equal((float)ReflectionMode.Maps, run.CarMat.GetFloat("_EnvMode"));
+        Assert.Same(run.FrontParaboloid, run.Paint.CarPaint!.GetTexture("_FrontParaboloid"));
+        Assert.Equal((float)ReflectionMode.Maps, run.Paint.CarPaint.GetFloat("_EnvMode"));
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public class CarBodyReflectionsTests
             Reflective(s, "Near", new Vector3(1, 0, 0));
             Reflective(s, "SkyDome", Vector3.Zero);
         }, store => store.SetInt(SettingsKeys.GraphicsLevel, -1));
-        Assert.Single(run.MeshesToRender);
+        Assert.Single(run.Lists.MeshesToRender);
         game.Frame(1f / 60f);
-        Assert.Equal(new[] { "SkyDome" }, Drawn(run.FrontDraws));
+        Assert.Equal(new[] { "SkyDome" }, Drawn(run.Lists.FrontDraws));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class CarBodyReflectionsTests
     [InlineData("Lit", 0)]
     [InlineData("CarPaint", 0)]
     [InlineData(null, 0)]
-    public void AlphaTreeAndSoftShadersTakePass3(string? shader, int pass) => Assert.Equal(pass, CarBodyReflections.PassFor(shader));
+    public void AlphaTreeAndSoftShadersTakePass3(string? shader, int pass) => Assert.Equal(pass, CarReflectionDrawLists.PassFor(shader));
 
     [Theory]
     [InlineData(0, false, ReflectionMode.Off)]
@@ -105,9 +105,9 @@ public class CarBodyReflectionsTests
         game.Frame(1f / 60f);
         Assert.Equal(enabled, run.Enabled);
         Assert.Equal(mode, run.Mode);
-        Assert.Equal(enabled ? (float)mode : 0f, run.CarMat!.GetFloat("_EnvMode"));
+        Assert.Equal(enabled ? (float)mode : 0f, run.Paint.CarPaint!.GetFloat("_EnvMode"));
         // Only the high quality draws maps at all.
-        Assert.Equal(mode == ReflectionMode.Maps, run.FrontDraws.Count > 0);
+        Assert.Equal(mode == ReflectionMode.Maps, run.Lists.FrontDraws.Count > 0);
     }
 
     [Fact]
@@ -116,12 +116,12 @@ public class CarBodyReflectionsTests
         var (game, run) = World(2, s => Reflective(s, "SkyDome", Vector3.Zero), store => store.SetInt(SettingsKeys.Graphics, 1));
         game.Frame(1f / 60f);
         Assert.False(run.Enabled);
-        Assert.Equal(0, run.FrontDraws.Count);
+        Assert.Equal(0, run.Lists.FrontDraws.Count);
 
         var (game2, empty) = World(2, _ => { });
         game2.Frame(1f / 60f);
         Assert.False(empty.Enabled);
-        Assert.Empty(empty.MeshesToRender);
+        Assert.Empty(empty.Lists.MeshesToRender);
     }
 
     [Fact]
@@ -140,13 +140,13 @@ public class CarBodyReflectionsTests
         game.Destroy(near);
         game.RunFrames(5);
         Assert.True(run!.Enabled);
-        Assert.Equal(0, run.FrontDraws.Count);
+        Assert.Equal(0, run.Lists.FrontDraws.Count);
 
         // With cameras but a mesh gone, the list simply skips it.
-        run.MeshesToRender.Add(null);
+        run.Lists.MeshesToRender.Add(null);
         run.FrontCamera = game.ActiveScene.CreateObject("C").AddComponent<Camera>();
-        run.RenderMap(run.FrontCamera, run.FrontDraws);
-        Assert.Equal(new[] { "SkyDome" }, Drawn(run.FrontDraws));
+        run.Lists.RenderMap(run.FrontCamera, run.Lists.FrontDraws);
+        Assert.Equal(new[] { "SkyDome" }, Drawn(run.Lists.FrontDraws));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class CarBodyReflectionsTests
         var (game, run) = World(1, s => Reflective(s, "SkyDome", Vector3.Zero));
         run.Transform.EulerAngles = new Vector3(10f, 70f, 0f);
         game.Frame(1f / 60f);
-        var eye = run.EyeParentObject!.Transform;
+        var eye = run.Eye!.Transform;
         // Angles compared through their cosines: 360 and 0, 180 and -180 are the same turn.
         Assert.Equal(MathF.Cos(70f * MathF.PI / 180f), MathF.Cos(eye.EulerAngles.Y * MathF.PI / 180f), 3);
         Assert.Equal(-1f, MathF.Cos(eye.LocalEulerAngles.Z * MathF.PI / 180f), 3);

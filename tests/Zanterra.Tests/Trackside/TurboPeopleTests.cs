@@ -19,7 +19,7 @@ public class TurboPeopleTests
             var o = scene.CreateObject("Stand");
             if (collider) o.AddComponent<BoxCollider>().Size = size ?? new Vector3(20f, 1f, 8f);
             people = o.AddComponent<CrowdBlock>();
-            people.TreeMaterial = new Material(Shaders.Crowd);
+            people.Writer.CrowdMaterial = new Material(Shaders.Crowd);
             setUp(people);
         });
         return people!;
@@ -30,17 +30,17 @@ public class TurboPeopleTests
     [Fact]
     public void FiguresGoInMeshesOfTenAndTheRestInOneMore()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; });
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 12; });
         Assert.True(people.Placed > 10);
         Assert.Equal(1, people.Passes);
-        Assert.Equal((people.Placed + 9) / 10, people.Meshes.Count);
-        for (int m = 0; m < people.Meshes.Count - 1; m++)
+        Assert.Equal((people.Placed + 9) / 10, people.Writer.Meshes.Count);
+        for (int m = 0; m < people.Writer.Meshes.Count - 1; m++)
         {
-            Assert.Equal(40, MeshOf(people.Meshes[m]).Vertices.Length);
-            Assert.Equal(60, MeshOf(people.Meshes[m]).Indices.Length);
+            Assert.Equal(40, MeshOf(people.Writer.Meshes[m]).Vertices.Length);
+            Assert.Equal(60, MeshOf(people.Writer.Meshes[m]).Indices.Length);
         }
         int rest = people.Placed % 10 == 0 ? 10 : people.Placed % 10;
-        Assert.Equal(4 * rest, MeshOf(people.Meshes[^1]).Vertices.Length);
+        Assert.Equal(4 * rest, MeshOf(people.Writer.Meshes[^1]).Vertices.Length);
         Assert.Equal(0, people.WaitingFigures);
         // Memory is reclaimed after every full batch, not after the rest.
         Assert.Equal(people.Placed / 10, people.Reclaims);
@@ -49,20 +49,20 @@ public class TurboPeopleTests
     [Fact]
     public void MergedBatchesDrawAsOneMeshHoldingEveryBatchInOrder()
     {
-        var batches = Crowd(p => { p.TreesCount = 1; p.GridCells = 12; p.Seed = 5; });
+        var batches = Crowd(p => { p.WantedFigures = 1; p.GridCells = 12; p.Seed = 5; });
         GameObject? group = null;
         var merged = Crowd(p =>
         {
-            p.TreesCount = 1; p.GridCells = 12; p.Seed = 5;
-            p.MeshParent = group = p.GameObject.Scene.CreateObject("Crowd group");
-            p.MergeBatches = true;
+            p.WantedFigures = 1; p.GridCells = 12; p.Seed = 5;
+            p.Writer.MeshParent = group = p.GameObject.Scene.CreateObject("Crowd group");
+            p.Writer.MergeBatches = true;
         });
         merged.Game.RunFrames(1);
         // Built in the same batches (the same random numbers in the same order), drawn as one.
         Assert.Equal(batches.Reclaims, merged.Reclaims);
-        Assert.True(batches.Meshes.Count > 2);
-        var mesh = MeshOf(Assert.Single(merged.Meshes));
-        var expected = batches.Meshes.Select(MeshOf).ToList();
+        Assert.True(batches.Writer.Meshes.Count > 2);
+        var mesh = MeshOf(Assert.Single(merged.Writer.Meshes));
+        var expected = batches.Writer.Meshes.Select(MeshOf).ToList();
         Assert.Equal(expected.SelectMany(m => m.Vertices), mesh.Vertices);
         Assert.Equal(expected.SelectMany(m => m.Normals!), mesh.Normals!);
         Assert.Equal(expected.SelectMany(m => m.Uvs2!), mesh.Uvs2!);
@@ -74,8 +74,8 @@ public class TurboPeopleTests
     [Fact]
     public void EachFigureHasOneCentreItsCornerOffsetsBrightnessAndOnePicture()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 20; p.FiguresPerMesh = 100000; });
-        var mesh = MeshOf(Assert.Single(people.Meshes));
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 20; p.FiguresPerMesh = 100000; });
+        var mesh = MeshOf(Assert.Single(people.Writer.Meshes));
         var variants = new[] { Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f) };
         for (int k = 0; k < people.Placed; k++)
         {
@@ -103,7 +103,7 @@ public class TurboPeopleTests
     [Fact]
     public void SameSeedSameCrowdOtherSeedOtherCrowd()
     {
-        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.TreesCount = 1; p.GridCells = 15; p.FiguresPerMesh = 100000; p.Seed = seed; }).Meshes[0]).Vertices;
+        Vector3[] Positions(ulong seed) => MeshOf(Crowd(p => { p.WantedFigures = 1; p.GridCells = 15; p.FiguresPerMesh = 100000; p.Seed = seed; }).Writer.Meshes[0]).Vertices;
         Assert.Equal(Positions(7), Positions(7));
         Assert.NotEqual(Positions(7), Positions(8));
     }
@@ -111,7 +111,7 @@ public class TurboPeopleTests
     [Fact]
     public void PassesRepeatUntilTheCountIsReachedAndAPassIsNeverCutShort()
     {
-        var people = Crowd(p => { p.TreesCount = 100000; p.FiguresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
+        var people = Crowd(p => { p.WantedFigures = 100000; p.FiguresPerMesh = 20000; }, new Vector3(100f, 1f, 100f));
         Assert.True(people.Placed >= 100000);
         Assert.True(people.Passes >= 10);
         // Every pass casts 10 000 rays, so it can place no more than that.
@@ -122,8 +122,8 @@ public class TurboPeopleTests
     [Fact]
     public void AStandLyingAlongZIsCoveredEndToEnd()
     {
-        var people = Crowd(p => { p.TreesCount = 1; p.GridCells = 40; p.FiguresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
-        var z = MeshOf(people.Meshes[0]).Vertices.Select(v => v.Z).ToArray();
+        var people = Crowd(p => { p.WantedFigures = 1; p.GridCells = 40; p.FiguresPerMesh = 100000; }, new Vector3(6f, 1f, 60f));
+        var z = MeshOf(people.Writer.Meshes[0]).Vertices.Select(v => v.Z).ToArray();
         Assert.True(z.Min() < -25f && z.Max() > 25f);
     }
 
@@ -157,7 +157,7 @@ public class TurboPeopleTests
     [InlineData(0.4f, 0.5f, 0f)]
     [InlineData(0.6f, 0f, 0.5f)]
     [InlineData(0.9f, 0.5f, 0.5f)]
-    public void PictureVariantByQuarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), CrowdBlock.Variant(r));
+    public void PictureVariantByQuarter(float r, float u, float v) => Assert.Equal(new Vector2(u, v), CrowdMeshWriter.Variant(r));
 
     private sealed class Vector3EqualityComparer(float tolerance) : IEqualityComparer<Vector3>
     {

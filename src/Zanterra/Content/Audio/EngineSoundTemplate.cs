@@ -8,12 +8,12 @@ public static class EngineSoundTemplate
 {
     public static void Apply(EngineAudio engine, ResourceRegistry resources)
     {
-        engine.OutlowAccel = resources.LoadClip(SoundPaths.EngineLowAccel);
-        engine.OutlowDecel = resources.LoadClip(SoundPaths.EngineLowDecel);
-        engine.OutMedAccel = resources.LoadClip(SoundPaths.EngineMidAccel);
-        engine.OutMedDecel = resources.LoadClip(SoundPaths.EngineMidDecel);
-        engine.OutHighAccel = resources.LoadClip(SoundPaths.EngineHighAccel);
-        engine.OutHighDecel = resources.LoadClip(SoundPaths.EngineHighDecel);
+        engine.Loops.LowAccelClip = resources.LoadClip(SoundPaths.EngineLowAccel);
+        engine.Loops.LowDecelClip = resources.LoadClip(SoundPaths.EngineLowDecel);
+        engine.Loops.MidAccelClip = resources.LoadClip(SoundPaths.EngineMidAccel);
+        engine.Loops.MidDecelClip = resources.LoadClip(SoundPaths.EngineMidDecel);
+        engine.Loops.HighAccelClip = resources.LoadClip(SoundPaths.EngineHighAccel);
+        engine.Loops.HighDecelClip = resources.LoadClip(SoundPaths.EngineHighDecel);
         engine.EngineSoundStyle = EngineSoundStyle.SixChannel;
         ApplyPitchCurve(engine);
     }
@@ -21,8 +21,8 @@ public static class EngineSoundTemplate
     /// <summary>The pitch follows the engine speed in proportion, so every loop fires at rpm ÷ 60 × 5 at every speed.</summary>
     public static void ApplyPitchCurve(EngineAudio engine)
     {
-        engine.LowPitchMin = 0f;
-        engine.PitchMultiplier = EngineSounds.PitchForFiring;
-        engine.PitchDecelMultiplier = EngineSounds.PitchForFiring;
+        engine.Pitch.LowPitchMin = 0f;
+        engine.Pitch.PitchMultiplier = EngineSounds.PitchForFiring;
+        engine.Pitch.PitchDecelMultiplier = EngineSounds.PitchForFiring;
     }
 }

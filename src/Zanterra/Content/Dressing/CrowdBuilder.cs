@@ -63,19 +63,19 @@ internal static class CrowdBuilder
         box.Size = new Vector3(MathF.Max(1f, length - 1.2f), 0.1f, slope - 0.5f);
         box.Center = new Vector3(0f, -0.05f, 0f);
         var people = seats.AddComponent<CrowdBlock>();
-        people.TreeMaterial = material;
-        people.EachTreeBaseSize = FigureHalfSize;
-        people.EachTreeSizeRandomize = 0.12f;
-        people.EachTreeShadingRandomize = 0.25f;
+        people.Writer.CrowdMaterial = material;
+        people.Writer.FigureHalfSize = FigureHalfSize;
+        people.SizeSpread = 0.12f;
+        people.Writer.ShadingSpread = 0.25f;
         people.Seed = seed;
         var bounds = box.WorldBounds;
         people.GridCells = Math.Clamp((int)MathF.Ceiling(MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z) / spacing), 2, PlacementGrid.DefaultCells);
         // One pass places a picture on every cell the seating covers.
-        people.TreesCount = 1;
+        people.WantedFigures = 1;
         // Built in small batches, then merged: a whole block draws in one call.
-        people.MergeBatches = true;
-        people.MeshParent = group;
-        people.HideBeyond = CrowdHide;
+        people.Writer.MergeBatches = true;
+        people.Writer.MeshParent = group;
+        people.Writer.HideBeyond = CrowdHide;
         return people;
     }
 }

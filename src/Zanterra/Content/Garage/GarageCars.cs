@@ -88,7 +88,7 @@ public static class GarageCars
         stats.MaxNitro = MathF.Round(f.NitroMax * stats.AbsoluteNitro);
         stats.ActualNitro = MathF.Round(f.NitroNow * stats.MaxNitro);
         stats.UpgradeSpeedPrices = (int[])f.SpeedPrices.Clone();
-        stats.UpgradeAccePrices = (int[])f.AccPrices.Clone();
+        stats.UpgradeAccelerationPrices = (int[])f.AccPrices.Clone();
         stats.UpgradeNitroPrices = (int[])f.NitroPrices.Clone();
         stats.Paint.Paints = Palette(team);
         stats.Paint.LiveryMat = parts?.PaintMaterial;

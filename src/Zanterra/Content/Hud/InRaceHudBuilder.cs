@@ -66,7 +66,7 @@ public static class InRaceHudBuilder
         }
         lights.SetActive(false);
         oh.StartLights.Lights = lights;
-        oh.StartLights.TlightsOn = new[] { lit.GameObject };
+        oh.StartLights.LitLamps = new[] { lit.GameObject };
         var lightsAnimator = lights.AddComponent<StartLightsAnimator>();
         lightsAnimator.Lamps = lamps;
 

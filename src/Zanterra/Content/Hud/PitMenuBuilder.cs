@@ -39,7 +39,7 @@ public static class PitMenuBuilder
         var hint = UiBuild.Label(menu, "PitMenuHint", "Choose the tyres to fit", Width - 24 - 360, 18, 18, TextAlign.Right, 360, 26);
         hint.Pivot = Vector2.Zero;
         hint.Color = UiTheme.SecondaryText;
-        Action[] handlers = { oh.PitMenu.OnChoseMegaSoft, oh.PitMenu.OnChosePlusSoft, oh.PitMenu.OnChoseSoft, oh.PitMenu.OnChoseMedium, oh.PitMenu.OnChoseHard };
+        Action[] handlers = { oh.PitMenu.ChooseSoft, oh.PitMenu.ChooseMedium, oh.PitMenu.ChooseHard, oh.PitMenu.ChooseIntermediate, oh.PitMenu.ChooseWet };
         // A tyre choice clicks like a menu button, at the effects volume; the source sits on the display itself,
         // since the window hides with the choice and a hidden source is not heard.
         var click = EffectsVolume.Source(inRaceUI, inRaceUI.Game.Resources.LoadClip(Audio.SoundPaths.UiClick), loop: false, spatialBlend: 0f);

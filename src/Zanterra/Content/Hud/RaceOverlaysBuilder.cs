@@ -45,9 +45,9 @@ public static class RaceOverlaysBuilder
         if (oh is not null)
         {
             oh.Controls.ManagerObject = manager.GameObject;
-            oh.Controls.TiltCont = tilt.GameObject;
-            oh.Controls.TouchCont = touch.GameObject;
-            oh.Controls.AnalogCont = stickLayout.GameObject;
+            oh.Controls.TiltLayout = tilt.GameObject;
+            oh.Controls.TouchLayout = touch.GameObject;
+            oh.Controls.AnalogLayout = stickLayout.GameObject;
         }
         return manager.GameObject;
     }

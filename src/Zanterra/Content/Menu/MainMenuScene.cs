@@ -34,7 +34,7 @@ public static class MainMenuScene
         var ui = root.GameObject;
         var menu = scene.CreateObject("MenuUIAnimator").AddComponent<MainMenuController>();
         var garage = scene.CreateObject(GarageShowroom.ObjectName).AddComponent<GarageShowroom>();
-        garage.MenUianim = menu;
+        garage.MainMenu = menu;
         garage.CarStage = backdrop.Stage;
 
         var overlay = BuildTransitionOverlay(ui);

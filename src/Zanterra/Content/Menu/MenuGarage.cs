@@ -67,7 +67,7 @@ internal static class MenuGarage
         frame.BorderColor = UiTheme.Accent;
         frame.BorderThickness = 0f;
         frame.CornerRadius = UiTheme.ButtonRadius + 4f;
-        var selector = new DriverSelector { MUA = menu };
+        var selector = new DriverSelector { MainMenu = menu };
         var button = MenuUiKit.Button(parent, name + "Button", "", x, -5f, 260f, 90f, selector.OnSelectDriver);
         button.GameObject.AddComponent(selector);
         var label = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;

@@ -44,9 +44,9 @@ internal static class MenuModes
         foreach (var label in new[] { menu.Championship.DriverChampName, menu.Championship.CarChampName, menu.Championship.CurrentChampGpName, menu.Championship.DriverPos }) label.MaxWidth = 330f;
         menu.Championship.CarChampName.Color = UiTheme.SecondaryText;
 
-        menu.Championship.LoadChampBut = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.ModeChoice.LoadChampionship);
+        menu.Championship.LoadChampionshipButton = MenuUiKit.Button(p, "loadChampBut", "Continue", 205f, 128f, 370f, 64f, menu.ModeChoice.LoadChampionship);
         // With a season to continue, Continue wears the accent; otherwise the new one does.
-        var continueButton = menu.Championship.LoadChampBut;
+        var continueButton = menu.Championship.LoadChampionshipButton;
         menu.Championship.OnChampionshipShown = canContinue =>
         {
             newSeason.Target!.Color = canContinue ? UiTheme.Button : UiTheme.Accent;

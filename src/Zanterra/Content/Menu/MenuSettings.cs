@@ -50,7 +50,7 @@ internal static class MenuSettings
         var options = o.AddComponent<MenuOptionsPanel>();
 
         options.EngineAudio = Volume(o, "engineAudio", "Engine volume", -150f, options.OnEngineAudioValueChange);
-        options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnfxAudioValueChange);
+        options.FxAudio = Volume(o, "fxAudio", "Effects volume", -70f, options.OnEffectsVolumeChange);
         options.MusicAudio = Volume(o, "musicAudio", "Music volume", 10f, options.OnMusicAudioValueChange);
 
         (options.Kmh, options.Mph) = Pair(o, "Speed unit", -155f, "kmh", "km/h", options.SetKmh, "mph", "mph", options.SetMph);

@@ -20,7 +20,7 @@ public static class StartGantry
     public const int LampColumns = 5;
     public const float HousingBottom = 4.6f;
 
-    public sealed record Parts(GameObject Root, GameObject Lights, GameObject TlightsOn, GameObject[] Lamps);
+    public sealed record Parts(GameObject Root, GameObject Lights, GameObject LitLamps, GameObject[] Lamps);
 
     public static Parts Build(Scene scene, GameObject? parent, float span = 14f)
     {

@@ -93,21 +93,21 @@ internal static class PreSessionPanels
         }
 
         var diff = Row("DifficultyButton", "Opponents", "Diff", PreSessionCounters.DiffLabels[0], screen.Counters.SetDifficulty);
-        screen.Counters.Diff = diff.Value; screen.Counters.DiffCol = diff.State;
+        screen.Counters.DifficultyLabel = diff.Value; screen.Counters.DifficultyButton = diff.State;
         var laps = Row("LapsButton", "Race laps", "Lapp", PreSessionCounters.LapsText(0), screen.Counters.SetLaps);
-        screen.Counters.Lapp = laps.Value; screen.Counters.LappCol = laps.State;
-        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionCounters.CarsQuant[0].ToString(), screen.Counters.SetCarsQuantity);
-        screen.Counters.CarsNumber = cars.Value; screen.Counters.CarsCol = cars.State;
+        screen.Counters.LapsLabel = laps.Value; screen.Counters.LapsButton = laps.State;
+        var cars = Row("CarsButton", "Cars", "carsNumber", PreSessionCounters.CarCountChoices[0].ToString(), screen.Counters.SetCarsQuantity);
+        screen.Counters.CarsNumber = cars.Value; screen.Counters.CarsButton = cars.State;
         var dam = Row("DamageButton", "Damage", "Dam", PreSessionSwitches.OffText, screen.Switches.OnDamageChange);
-        screen.Switches.Dam = dam.Value; screen.Switches.DamCol = dam.State;
-        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionSwitches.OffText, screen.Switches.OnRulChange);
-        screen.Switches.Rul = rul.Value; screen.Switches.RulCol = rul.State;
+        screen.Switches.DamageLabel = dam.Value; screen.Switches.DamageSwitch = dam.State;
+        var rul = Row("RulesButton", "Penalties", "Rul", PreSessionSwitches.OffText, screen.Switches.OnRulesChange);
+        screen.Switches.RulesLabel = rul.Value; screen.Switches.RulesSwitch = rul.State;
         var brake = Row("AutoBrakeButton", "Braking aid", "AutoBrak", PreSessionSwitches.OffText, screen.Switches.OnFailChange);
-        screen.Switches.AutoBrak = brake.Value; screen.Switches.AutoBrakCol = brake.State;
+        screen.Switches.AutoBrakeLabel = brake.Value; screen.Switches.AutoBrakeSwitch = brake.State;
         var line = Row("RaceLineButton", "Racing line", "Lin", PreSessionSwitches.OffText, screen.Switches.OnRaceLineChange);
-        screen.Switches.Lin = line.Value; screen.Switches.LinCol = line.State;
+        screen.Switches.RacingLineLabel = line.Value; screen.Switches.RacingLineSwitch = line.State;
         var tilt = Row("SteeringButton", "Steering", "Tilt", PreSessionSteering.ControlNames[0], screen.Steering.OnTiltChange);
-        screen.Steering.Tilt = tilt.Value; screen.Steering.TiltCol = tilt.State;
+        screen.Steering.Tilt = tilt.Value; screen.Steering.TiltButton = tilt.State;
 
         var note = UiBuild.Label(p, "LockNote", "Opponents, laps, cars, damage and penalties stay as set for this championship",
             0f, h / 2f - 26f, UiTheme.SmallSize - 4f, TextAlign.Center, w: w);
@@ -159,7 +159,7 @@ internal static class PreSessionPanels
             new Action[] { screen.Setup.OnSetHighRear, screen.Setup.OnSetMedRear, screen.Setup.OnSetLowRear });
         (screen.Setup.Rearhi, screen.Setup.Rearmed, screen.Setup.Rearlow) = (rear[0], rear[1], rear[2]);
         var suspension = Line("Suspension", new[] { "Over", "Neu", "Under" }, new[] { "Over", "Neutral", "Under" },
-            new Action[] { screen.Setup.OnSetOver, screen.Setup.OnSetNeu, screen.Setup.OnSetUnder });
+            new Action[] { screen.Setup.OnSetOver, screen.Setup.OnSetNeutral, screen.Setup.OnSetUnder });
         (screen.Setup.Over, screen.Setup.Neu, screen.Setup.Under) = (suspension[0], suspension[1], suspension[2]);
     }
 

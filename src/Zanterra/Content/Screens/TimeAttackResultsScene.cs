@@ -38,9 +38,9 @@ public static class TimeAttackResultsScene
         name.Weight = FontWeight.Bold;
         var best = ScreenWidgets.RightLabel(m, "myBestLap", "", width / 2f - 24f, 12f, UiTheme.HeadingSize + 4f);
         best.Weight = FontWeight.Bold;
-        handler.MyRank = rank;
-        handler.MyName = name;
-        handler.MyBestLap = best;
+        handler.PlayerRankLabel = rank;
+        handler.PlayerNameLabel = name;
+        handler.PlayerBestLapLabel = best;
         ScreenWidgets.GrowIn(mine);
         yield return 0.4f;
 
@@ -68,8 +68,8 @@ public static class TimeAttackResultsScene
             times[r] = ScreenWidgets.RightLabel(p, "classifTimes" + n, EmptyTime, width / 2f - 40f, y, UiTheme.SmallSize + 3f);
             times[r].Weight = FontWeight.Bold;
         }
-        handler.ClassifTimes = times;
-        handler.ClassifAliases = aliases;
+        handler.RowTimes = times;
+        handler.RowNames = aliases;
         ScreenWidgets.GrowIn(list, 0.08f);
         yield return 0.8f;
 

@@ -29,16 +29,16 @@ internal static class CarReflectionsBuilder
         var run = camera.AddComponent<CarBodyReflections>();
         run.TargetCar = playerCar;
         var parts = playerCar?.GetComponent<CarParts>();
-        run.CarMat = parts?.PaintMaterial;
-        if (parts?.StripesMaterial is Material stripes) run.AlsoPainted.Add(stripes);
-        (run.GroundColor, run.HorizonBand) = dressing.Ground switch
+        run.Paint.CarPaint = parts?.PaintMaterial;
+        if (parts?.StripesMaterial is Material stripes) run.Paint.AlsoPainted.Add(stripes);
+        (run.Paint.GroundColor, run.Paint.HorizonBand) = dressing.Ground switch
         {
             GroundKind.Desert => (ColorF.Hex("#C8B38A"), ColorF.Hex("#8C7A5C")),
             GroundKind.City => (ColorF.Hex("#5A5E63"), ColorF.Hex("#3E4246")),
             _ => (ColorF.Hex("#4F8A3A"), ColorF.Hex("#2F4A2C")),
         };
         // Any gap the maps leave reads as the horizon rather than a black hole.
-        run.ClearColor = run.HorizonBand;
+        run.ClearColor = run.Paint.HorizonBand;
         return run;
     }
 

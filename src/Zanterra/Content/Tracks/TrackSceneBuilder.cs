@@ -120,8 +120,8 @@ public static class TrackSceneBuilder
             car.Name = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var mod = car.AddComponent<CarModifier>();
             car.AddComponent<SteeringWheelDisplay>();
-            mod.ThisCarCol = TeamLiveries.ForDriver(i).Primary;
-            mod.Playercar = i == selected;
+            mod.CarColour = TeamLiveries.ForDriver(i).Primary;
+            mod.IsPlayerCar = i == selected;
             if (i == selected) AddEngineSound(game, car);
             ScaleLods(car, lodScale);
             standings.Cars[i] = car;
@@ -290,7 +290,7 @@ public static class TrackSceneBuilder
         var lamps = new List<GameObject>();
         foreach (var child in gantryLit.Children) lamps.Add(child);
         animator.GantryLamps = lamps.ToArray();
-        oh.StartLights.TlightsOn = new[] { oh.StartLights.TlightsOn[0], gantryLit };
+        oh.StartLights.LitLamps = new[] { oh.StartLights.LitLamps[0], gantryLit };
     }
 
     private static void BuildDriverChip(RaceSessionController oh, FieldSetup standings)

@@ -23,32 +23,32 @@ public static class WeatherSceneBuilder
         var h = o.AddComponent<WeatherController>();
         var storm = new Material(Shaders.Sky, "StormSky");
         storm.SetFloat("_Blend", 0f);
-        h.SkyTransitioner = storm;
+        h.Sky.RainSky = storm;
         var scenery = scene.Find(TrackSceneryBuilder.RootName);
-        h.RoadTransitioner = FindMaterial(scenery, "Road");
-        h.LinesTransitioner = FindMaterial(scenery, "Kerb");
-        h.ShadowsMaterial = FindMaterial(scenery, "Shadows");
-        h.ShadowsClearAlpha = TrackMaterials.ShadowStrength;
-        h.TargetLightRainFogColor = LightRainFog;
-        h.TargetStormFogColor = StormFog;
+        h.Road.RoadMaterial = FindMaterial(scenery, "Road");
+        h.Road.LinesMaterial = FindMaterial(scenery, "Kerb");
+        h.Sky.ShadowsMaterial = FindMaterial(scenery, "Shadows");
+        h.Sky.ShadowsClearAlpha = TrackMaterials.ShadowStrength;
+        h.Sky.TargetLightRainFogColor = LightRainFog;
+        h.Sky.TargetStormFogColor = StormFog;
         // Reflection colours carry the sheen's strength in alpha: none dry, a film when damp, a mirror when soaked.
-        h.RoadDryRefl = new ColorF(1f, 1f, 1f, 0f);
-        h.RoadInterRefl = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
-        h.RoadWetRefl = new ColorF(0.86f, 0.9f, 1f, 1f);
-        h.RoadDryColor = ColorF.White;
-        h.RoadInterColor = new ColorF(0.88f, 0.89f, 0.92f);
-        h.RoadWetColor = new ColorF(0.78f, 0.8f, 0.85f);
+        h.Road.DryReflection = new ColorF(1f, 1f, 1f, 0f);
+        h.Road.DampReflection = new ColorF(0.8f, 0.84f, 0.9f, 0.6f);
+        h.Road.WetReflection = new ColorF(0.86f, 0.9f, 1f, 1f);
+        h.Road.DryColour = ColorF.White;
+        h.Road.DampColour = new ColorF(0.88f, 0.89f, 0.92f);
+        h.Road.WetColour = new ColorF(0.78f, 0.8f, 0.85f);
         return h;
     }
 
     public static void EnsureRainTemplate(ResourceRegistry resources)
     {
-        if (!resources.HasTemplate(WeatherController.RainResource)) resources.RegisterTemplate(WeatherController.RainResource, BuildRain);
+        if (!resources.HasTemplate(WeatherRain.RainResource)) resources.RegisterTemplate(WeatherRain.RainResource, BuildRain);
     }
 
     private static GameObject BuildRain(Scene scene, GameObject? parent)
     {
-        var rain = parent is null ? scene.CreateObject(WeatherController.RainResource) : parent.CreateChild(WeatherController.RainResource);
+        var rain = parent is null ? scene.CreateObject(WeatherRain.RainResource) : parent.CreateChild(WeatherRain.RainResource);
         rain.AddComponent<RainStreaks>();
         return rain;
     }

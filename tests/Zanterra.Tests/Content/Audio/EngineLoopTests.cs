@@ -63,11 +63,11 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         // The low band plays at pitch p, the others at p times their band factor: the loops must fire at
         // rates in the inverse ratio so the cross-fades join at one engine note.
         var defaults = new EngineAudio();
-        float low = EngineSounds.LowAccel.FiringHz * defaults.PitchMultiplier;
-        Assert.Equal(low, EngineSounds.LowDecel.FiringHz * defaults.PitchDecelMultiplier, 3);
-        Assert.Equal(low, EngineSounds.MidAccel.FiringHz * defaults.MidPitchMultiplier * defaults.PitchMultiplier, 3);
-        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.MidDecePitchMultiplier * defaults.PitchMultiplier, 3);
-        Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.HighPitchMultiplier * defaults.PitchMultiplier, 3);
+        float low = EngineSounds.LowAccel.FiringHz * defaults.Pitch.PitchMultiplier;
+        Assert.Equal(low, EngineSounds.LowDecel.FiringHz * defaults.Pitch.PitchDecelMultiplier, 3);
+        Assert.Equal(low, EngineSounds.MidAccel.FiringHz * defaults.Pitch.MidPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
+        Assert.Equal(low, EngineSounds.MidDecel.FiringHz * defaults.Pitch.MidDecelPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
+        Assert.Equal(low, EngineSounds.HighAccel.FiringHz * defaults.Pitch.HighPitchMultiplier * defaults.Pitch.PitchMultiplier, 3);
     }
 
     [Theory]
@@ -82,8 +82,8 @@ public sealed class EngineLoopTests : IClassFixture<BuiltSounds>
         var defaults = new EngineAudio();
         var bands = EngineSoundMix.BandWeights(wrpm);
         var loop = bands.High > bands.Mid ? EngineSounds.HighAccel : EngineSounds.MidAccel;
-        float factor = bands.High > bands.Mid ? defaults.HighPitchMultiplier : defaults.MidPitchMultiplier;
-        float heard = loop.FiringHz * factor * EngineSoundMix.BasePitch(wrpm, defaults.LowPitchMin, defaults.LowPitchMax);
+        float factor = bands.High > bands.Mid ? defaults.Pitch.HighPitchMultiplier : defaults.Pitch.MidPitchMultiplier;
+        float heard = loop.FiringHz * factor * EngineSoundMix.BasePitch(wrpm, defaults.Pitch.LowPitchMin, defaults.Pitch.LowPitchMax);
         float real = wrpm * 19000f / 60f * 5f;
         Assert.InRange(heard / real, 0.85f, 1.15f);
     }

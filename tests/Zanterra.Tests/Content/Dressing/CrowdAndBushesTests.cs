@@ -26,15 +26,15 @@ public class CrowdAndBushesTests
         {
             Assert.True(people.Placed > 20, $"{people.Name} placed only {people.Placed}");
             // One draw per stand block.
-            Assert.Single(people.Meshes);
+            Assert.Single(people.Writer.Meshes);
             var seats = people.GetComponent<BoxCollider>()!.WorldBounds;
-            var mesh = people.Meshes[0].GetComponent<MeshRenderer>()!.Mesh!;
+            var mesh = people.Writer.Meshes[0].GetComponent<MeshRenderer>()!.Mesh!;
             for (int v = 0; v < mesh.Vertices.Length; v += 4)
             {
                 var p = mesh.Vertices[v];
                 Assert.InRange(p.Y, seats.Min.Y - 0.1f, seats.Max.Y + 2f * CrowdBuilder.FigureHalfSize);
             }
-            Assert.Equal(CrowdBuilder.CrowdHide, people.Meshes[0].GetComponent<MeshRenderer>()!.VisibleTo);
+            Assert.Equal(CrowdBuilder.CrowdHide, people.Writer.Meshes[0].GetComponent<MeshRenderer>()!.VisibleTo);
             figures += people.Placed;
         }
         // Each picture holds three fans; the whole circuit stays well under 20 000 billboards.

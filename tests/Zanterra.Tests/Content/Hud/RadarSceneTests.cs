@@ -49,7 +49,7 @@ public class RadarSceneTests
                 var drawn = RadarMath.ToCanvas(point, roll);
                 Assert.Equal(drawn.X, symbol.Transform.LocalPosition.X, 2);
                 Assert.Equal(drawn.Y, symbol.Transform.LocalPosition.Y, 2);
-                Assert.Equal(car.GetComponent<CarModifier>()!.ThisCarCol.WithAlpha(1f),
+                Assert.Equal(car.GetComponent<CarModifier>()!.CarColour.WithAlpha(1f),
                     symbol.GameObject.FindChild(RadarRivals.FillName)!.GetComponent<UISprite>()!.Color);
                 Assert.Equal(RadarRivals.AlphaAt(d), symbol.Alpha, 3);
                 if (d < RadarMath.RimRadius) seenNear++;

@@ -88,7 +88,7 @@ public class TrackMapSceneTests
                 Assert.Equal(area.Y + uv.Y * area.Height, centre.Y, 1);
                 Assert.InRange(uv.X, 0f, 1f);
                 Assert.InRange(uv.Y, 0f, 1f);
-                var livery = car.GetComponent<CarModifier>()!.ThisCarCol.WithAlpha(1f);
+                var livery = car.GetComponent<CarModifier>()!.CarColour.WithAlpha(1f);
                 if (ReferenceEquals(car, h.Player))
                 {
                     Assert.Equal(livery, ring.Color);

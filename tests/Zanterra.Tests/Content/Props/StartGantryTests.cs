@@ -14,8 +14,8 @@ public class StartGantryTests
         var gantry = StartGantry.Build(scene, null);
         Assert.Equal("StartGantry", gantry.Root.Name);
         Assert.Same(gantry.Lights, gantry.Root.FindChild("semaforo"));
-        Assert.Same(gantry.TlightsOn, gantry.Lights.FindChild("tlightsOn"));
-        Assert.Equal(new[] { "tlightsOn1", "tlightsOn2", "tlightsOn3", "tlightsOn4", "tlightsOn5" }, gantry.TlightsOn.Children.Select(c => c.Name));
+        Assert.Same(gantry.LitLamps, gantry.Lights.FindChild("tlightsOn"));
+        Assert.Equal(new[] { "tlightsOn1", "tlightsOn2", "tlightsOn3", "tlightsOn4", "tlightsOn5" }, gantry.LitLamps.Children.Select(c => c.Name));
         Assert.All(gantry.Lamps, l => Assert.False(l.ActiveSelf));
         // Left to right as the grid sees them (looking +z, left is −x), lit lamps drawn bright and unlit.
         for (int i = 1; i < gantry.Lamps.Length; i++)

@@ -218,6 +218,6 @@ public sealed class ChampionshipThroughScreensTests : IDisposable
 
         // Back at the main menu the season is over: nothing to load.
         screens.Open(SceneCatalog.MainMenu);
-        Assert.False(screens.Get<Zanterra.Menus.MainMenuController>("MenuUIAnimator").Championship.LoadChampBut!.IsEnabled);
+        Assert.False(screens.Get<Zanterra.Menus.MainMenuController>("MenuUIAnimator").Championship.LoadChampionshipButton!.IsEnabled);
     }
 }

@@ -107,7 +107,7 @@ public class CoveredZonesTests
             autoDrive: false, withResultsScenes: false,
             prepare: s => s.SetString("tire", "TireWet"), addServices: g => g.Choices().RaceWeather = forecast);
         h.Game.RunFrames(3, 0.02f);
-        var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.Playercar);
+        var player = h.Standings.PlacedCars.Select(c => c.GetComponent<CarModifier>()!).Single(m => m.IsPlayerCar);
         var rs = h.Scene.RenderSettings;
         var triggers = h.Scene.Find("TrackTriggers")!;
         var sound = h.Scene.FindAnywhere(CarWeatherResponse.WeatherObjectName)!.GetComponent<Zanterra.Trackside.RainSound>()!;

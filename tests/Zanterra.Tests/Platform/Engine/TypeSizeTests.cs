@@ -19,11 +19,7 @@ public class TypeSizeTests
     /// <summary>Types not split yet, each with the figure it has today; the list only ever shrinks.</summary>
     private static readonly Dictionary<string, string> NotSplitYet = new(StringComparer.Ordinal)
     {
-        ["Zanterra.Car.WeatherController"] = "37 public members",
-        ["Zanterra.Car.EngineAudio"] = "48 public members",
         ["Zanterra.State.SettingsKeys"] = "46 public members: the stored keys, one constant each",
-        ["Zanterra.Trackside.CarBodyReflections"] = "35 public members",
-        ["Zanterra.Trackside.CrowdBlock"] = "26 public members (new, from the perf work)",
     };
 
     /// <summary>One type's figures, summed over its partial declarations.</summary>
