@@ -17,8 +17,8 @@ public sealed class ChallengeCardButton : Component
     public int RaceClass;
     public int LevelNumber;
     public int[] ObjectiveTypes = { 0 };
-    public UISprite?[] MyStars = new UISprite?[3];
-    public UILabel? ThisChallenge;
+    public UISprite?[] StarSprites = new UISprite?[3];
+    public UILabel? TypeLabel;
 
     public string[] TargetType = { "  Hotlap", "  Drift", "  Edge Run", "  Destruction", "  Donuts", "  Airborne" };
 
@@ -46,7 +46,7 @@ public sealed class ChallengeCardButton : Component
         if (SpaceForColor is not null) SpaceForColor.Color = ClassColour(RaceClass);
         ClassLabel?.SetText(ClassLetter(RaceClass));
         int type = ObjectiveTypes.Length > 0 ? ObjectiveTypes[0] : 0;
-        if (type >= 0 && type < TargetType.Length) ThisChallenge?.SetText(TargetType[type]);
+        if (type >= 0 && type < TargetType.Length) TypeLabel?.SetText(TargetType[type]);
         LightStars();
     }
 
@@ -55,8 +55,8 @@ public sealed class ChallengeCardButton : Component
         string key = SettingsKeys.ChallengeStars(LevelNumber);
         if (!Game.Settings.HasKey(key)) return;
         int[] stars = Game.Settings.GetIntArray(key);
-        for (int i = 0; i < MyStars.Length && i < stars.Length; i++)
-            if (stars[i] == 1 && MyStars[i] is { } star) star.Color = ColorF.White;
+        for (int i = 0; i < StarSprites.Length && i < stars.Length; i++)
+            if (stars[i] == 1 && StarSprites[i] is { } star) star.Color = ColorF.White;
     }
 
     public void OnLoadWithTheseValues()

@@ -7,7 +7,7 @@ namespace Zanterra.Race;
 public static class AiPaceTable
 {
     /// <summary>Per-entry spread: larger values let a driver fall further below the level's pace.</summary>
-    public static readonly ImmutableArray<float> CornSpeedDrFactor =
+    public static readonly ImmutableArray<float> DriverCornerSpreads =
     [
         0.01f, 0.03f, 0.01f, 0.035f, 0.027f, 0.026f, 0.06f, 0.063f, 0.12f, 0.23f,
         0.032f, 0.04f, 0.035f, 0.036f, 0.45f, 0.044f, 0.4f, 0.39f, 0.39f, 0.05f,
@@ -37,7 +37,7 @@ public static class AiPaceTable
     public static (float max, float min) EntryRange(int aiLevel, float targetWeather, int entry, GameRandom random)
     {
         if (!TryLevelPace(aiLevel, targetWeather, out float a, out float b)) return BaseRange(aiLevel);
-        float f = CornSpeedDrFactor[entry];
+        float f = DriverCornerSpreads[entry];
         float max = a - random.Value * f * 2f;
         float min = b - random.Value * f * 2f;
         return (max, min);

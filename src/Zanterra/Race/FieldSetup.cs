@@ -29,7 +29,7 @@ public sealed class FieldSetup : Component
     /// <summary>The template each slot's car is made from (the classic look swaps them); null where none is known.</summary>
     public RaceCarTemplate?[] CarTemplates = new RaceCarTemplate?[20];
     public int[] GridPositions = Identity(20);
-    public float[] CornSpeedDrFactor = AiPaceTable.CornSpeedDrFactor.ToArray();
+    public float[] DriverCornerSpreads = AiPaceTable.DriverCornerSpreads.ToArray();
     public int AiLevel;
     public int EffectiveLaps = RaceDistance.DefaultLaps;
     public int[] LapsCount = RaceDistance.LapChoices(50);

@@ -20,7 +20,7 @@ public sealed class PlaceGrids : Component
     public float Surplus;
     /// <summary>Degrees.</summary>
     public float SurplusAngle;
-    public float Prev, PrevAngle;
+    public float AppliedSurplus, AppliedSurplusAngle;
     /// <summary>The grid-slot container; found under the race manager when not set.</summary>
     public GameObject? GridSlots;
 
@@ -52,17 +52,17 @@ public sealed class PlaceGrids : Component
 
     protected internal override void OnFrame()
     {
-        if (Surplus == Prev && SurplusAngle == PrevAngle) return;
+        if (Surplus == AppliedSurplus && SurplusAngle == AppliedSurplusAngle) return;
         // Tuning moves the markers themselves: the merged mesh is made again from where they end up.
         StaticBatching.Unmerge(GameObject);
-        if (Surplus != Prev)
+        if (Surplus != AppliedSurplus)
         {
-            Prev = Surplus;
+            AppliedSurplus = Surplus;
             for (int i = 0; i < markers.Count; i++) markers[i].Position += new Vector3(0f, Surplus, 0f);
         }
-        if (SurplusAngle != PrevAngle)
+        if (SurplusAngle != AppliedSurplusAngle)
         {
-            PrevAngle = SurplusAngle;
+            AppliedSurplusAngle = SurplusAngle;
             // About the marker's own cross axis: lying at -90 degrees, a round trip through angles would lose its heading.
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SurplusAngle * (MathF.PI / 180f));
             for (int i = 0; i < markers.Count; i++) markers[i].Rotation = markers[i].Rotation * tilt;

@@ -19,7 +19,7 @@ public sealed class RaceCameraViews : RaceSessionPart
     /// <summary>The full body's still driver figure, shown in the view from behind (set by the car modifier).</summary>
     public GameObject? SeatedDriver;
     public GameObject? SteeringWheel, DriverScaled, FullCar, HalfCar;
-    public ChaseCamera? TargetCam, MainChaseCamera;
+    public ChaseCamera? SceneChaseCamera, MainChaseCamera;
     public GameObject? Maincam;
 
     /// <summary>The display's parts the steering wheel's own display shows in the cockpit view: gear, revs, lap time.</summary>
@@ -59,7 +59,7 @@ public sealed class RaceCameraViews : RaceSessionPart
         DriverScaled?.SetActive(onboard && FavouriteCam != CockpitView);
         SeatedDriver?.SetActive(!onboard);
         ShowCockpitHud(FavouriteCam == CockpitView);
-        var cam = MainChaseCamera ?? TargetCam;
+        var cam = MainChaseCamera ?? SceneChaseCamera;
         if (cam is null) return;
         cam.NextView();
         if (Session.ViewedCar.TargetCar?.GetComponent<EngineAudio>() is EngineAudio engine) engine.OnCameraChanged(cam.CurrentDistance);

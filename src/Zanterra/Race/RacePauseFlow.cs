@@ -14,8 +14,8 @@ public sealed class RacePauseFlow : RaceSessionPart
 
     public GameObject? PauseUI;
     /// <summary>The display's children at set-up: what the pause hides and the resume brings back.</summary>
-    public readonly List<GameObject> TheseChildren = new();
-    /// <summary>1 where the pause hid that child of <see cref="TheseChildren"/>; 0 otherwise.</summary>
+    public readonly List<GameObject> InterfaceChildren = new();
+    /// <summary>1 where the pause hid that child of <see cref="InterfaceChildren"/>; 0 otherwise.</summary>
     public int[] ChildPrevState = Array.Empty<int>();
 
     /// <summary>The weather of the scene: stopped while paused, so its transitions do not run on under the menu.</summary>
@@ -29,8 +29,8 @@ public sealed class RacePauseFlow : RaceSessionPart
 
     internal void RememberChildren()
     {
-        TheseChildren.Clear();
-        foreach (var child in GameObject.Children) TheseChildren.Add(child);
+        InterfaceChildren.Clear();
+        foreach (var child in GameObject.Children) InterfaceChildren.Add(child);
         PauseUI = GameObject.Parent?.FindChild(PauseScreenName);
     }
 
@@ -39,10 +39,10 @@ public sealed class RacePauseFlow : RaceSessionPart
         if (Weather is not null) Weather.Enabled = false;
         Game.Settings.SetInt(SettingsKeys.FavCam, Session.Camera.FavouriteCam);
         PauseUI?.SetActive(true);
-        if (ChildPrevState.Length != TheseChildren.Count) ChildPrevState = new int[TheseChildren.Count];
-        for (int i = 0; i < TheseChildren.Count; i++)
+        if (ChildPrevState.Length != InterfaceChildren.Count) ChildPrevState = new int[InterfaceChildren.Count];
+        for (int i = 0; i < InterfaceChildren.Count; i++)
         {
-            var child = TheseChildren[i];
+            var child = InterfaceChildren[i];
             if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
             child.SetActive(false);
             ChildPrevState[i] = 1;
@@ -59,9 +59,9 @@ public sealed class RacePauseFlow : RaceSessionPart
         Game.Audio.ListenerVolume = 1f;
         PauseUI?.SetActive(false);
         Session.Controls.ControlUI?.SetActive(false);
-        for (int i = 0; i < ChildPrevState.Length && i < TheseChildren.Count; i++)
+        for (int i = 0; i < ChildPrevState.Length && i < InterfaceChildren.Count; i++)
         {
-            if (ChildPrevState[i] == 1 && !TheseChildren[i].IsDestroyed) TheseChildren[i].SetActive(true);
+            if (ChildPrevState[i] == 1 && !InterfaceChildren[i].IsDestroyed) InterfaceChildren[i].SetActive(true);
             ChildPrevState[i] = 0;
         }
         foreach (var extra in pausedExtras)
@@ -79,7 +79,7 @@ public sealed class RacePauseFlow : RaceSessionPart
         var controlUI = Session.Controls.ControlUI;
         foreach (var child in GameObject.Children)
         {
-            if (!child.ActiveSelf || TheseChildren.Contains(child) || child == PauseUI || child == controlUI) continue;
+            if (!child.ActiveSelf || InterfaceChildren.Contains(child) || child == PauseUI || child == controlUI) continue;
             child.SetActive(false);
             pausedExtras.Add(child);
         }

@@ -21,7 +21,7 @@ public sealed class RaceViewedCar : RaceSessionPart
     {
         var car = TargetCar?.GameObject;
         TargetInput = car?.GetComponent<CarInput>();
-        Session.Camera.TargetCam ??= Session.Camera.FindCamera();
+        Session.Camera.SceneChaseCamera ??= Session.Camera.FindCamera();
         Session.RaceManager ??= RaceManager.Find(Game);
         Session.Statistics ??= RaceStatistics.Find(Game);
         RL = car?.FindChild("WheelRL1")?.GetComponent<CarWheel>();

@@ -21,7 +21,7 @@ public sealed class GarageCarBars : ComponentPart
     public UILabel? CarClassLabel;
 
     // Working values.
-    public float SpeedValueDividendum, AcceValueDividendum, NitroValueDividendum;
+    public float SpeedStep, AccelerationStep, NitroStep;
     public float GainSpeed, GainAcc, GainNitro;
     public int[] LevelsEach = { 1, 1, 1 };
 
@@ -58,7 +58,7 @@ public sealed class GarageCarBars : ComponentPart
         if (rules is null) return;
         LevelsEach = rules.Levels;
         var speed = rules.TopSpeed; var acc = rules.Acceleration; var nitro = rules.Nitro;
-        SpeedValueDividendum = speed.Step; AcceValueDividendum = acc.Step; NitroValueDividendum = nitro.Step;
+        SpeedStep = speed.Step; AccelerationStep = acc.Step; NitroStep = nitro.Step;
         GainSpeed = speed.Next; GainAcc = acc.Next; GainNitro = nitro.Next;
         Show(MaxSpeedBar, SpeedBar, UpgradeSpeedBar, speed);
         Show(MaxAccelerationBar, AccelerationBar, UpgradeAccelerationBar, acc);

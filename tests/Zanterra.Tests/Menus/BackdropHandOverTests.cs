@@ -92,7 +92,7 @@ public class ChallengeCardsInTheGarageTests
         {
             var card = Card(world, k).GetComponent<ChallengeCardButton>()!;
             Assert.Equal(letters[k - 1], world.Text("garageUI/Challenges/Challenge" + k + "/SpaceforCat/ClassLetter"));
-            Assert.StartsWith("  ", card.ThisChallenge!.Text);
+            Assert.StartsWith("  ", card.TypeLabel!.Text);
         }
 
         foreach (int k in new[] { 5, 1, 3, 1 })

@@ -45,7 +45,7 @@ public class GarageStatisticsTests
         float before = BarValue(world, StatisticsObjectNames.TopSpeedBar);
         Assert.Equal(stats.ActualMaxSpeed / stats.AbsoluteMaxSpeed, before, 0.0001f);
         Assert.Equal(stats.MaxMaxSpeed / stats.AbsoluteMaxSpeed, BarValue(world, StatisticsObjectNames.MaxTopSpeedBar), 0.0001f);
-        float step = stats.Bars.SpeedValueDividendum;
+        float step = stats.Bars.SpeedStep;
         Assert.Equal((stats.MaxMaxSpeed - stats.ActualMaxSpeed) / stats.AbsoluteMaxSpeed / stats.UpgradeSpeedPrices.Length, step, 0.0001f);
         Assert.Equal(before + step, BarValue(world, StatisticsObjectNames.UpgradeTopSpeedBar), 0.0001f);
 

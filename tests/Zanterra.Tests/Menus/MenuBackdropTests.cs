@@ -174,8 +174,8 @@ public class MenuBackdropTests
         card.RaceClass = raceClass;
         card.LevelNumber = level;
         card.ObjectiveTypes = new[] { 2 };
-        card.ThisChallenge = UiBuild.Label(cardSprite.GameObject, "Type", "", 0, 0);
-        for (int i = 0; i < 3; i++) card.MyStars[i] = UiBuild.Sprite(cardSprite.GameObject, "Star" + i, "star", -60 + 60 * i, 60, 30, 30, ColorF.Grey);
+        card.TypeLabel = UiBuild.Label(cardSprite.GameObject, "Type", "", 0, 0);
+        for (int i = 0; i < 3; i++) card.StarSprites[i] = UiBuild.Sprite(cardSprite.GameObject, "Star" + i, "star", -60 + 60 * i, 60, 30, 30, ColorF.Grey);
         game.CreateObject("Sense").AddComponent<TapRecognizer>();
         game.RunFrames(2);
         return (game, card);
@@ -190,10 +190,10 @@ public class MenuBackdropTests
         var (_, card) = ChallengeCard(raceClass, 7, new[] { 1, 0, 1 });
         Assert.Equal(letter, card.ClassLabel!.Text);
         Assert.Equal(new ColorF(r, g, b), card.SpaceForColor!.Color);
-        Assert.Equal("  Edge Run", card.ThisChallenge!.Text);
-        Assert.Equal(new[] { ColorF.White, ColorF.Grey, ColorF.White }, card.MyStars.Select(s => s!.Color));
+        Assert.Equal("  Edge Run", card.TypeLabel!.Text);
+        Assert.Equal(new[] { ColorF.White, ColorF.Grey, ColorF.White }, card.StarSprites.Select(s => s!.Color));
         var (_, none) = ChallengeCard(raceClass, 8, null);
-        Assert.All(none.MyStars, s => Assert.Equal(ColorF.Grey, s!.Color));
+        Assert.All(none.StarSprites, s => Assert.Equal(ColorF.Grey, s!.Color));
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public class FieldSetupTablesTests
         for (int i = 0; i < 20; i++)
         {
             var (max, min) = AiPaceTable.EntryRange(level, target, i, random);
-            float spread = AiPaceTable.CornSpeedDrFactor[i] * 2f;
+            float spread = AiPaceTable.DriverCornerSpreads[i] * 2f;
             Assert.InRange(max, a - spread, a);
             Assert.InRange(min, b - spread, b);
         }

@@ -20,8 +20,8 @@ public class PauseScreenTests
         var oh = h.Controller;
         var weather = oh.GameObject.AddComponent<StandInWeather>();
         oh.Pause.Weather = weather;
-        var hiddenBefore = oh.Pause.TheseChildren.Where(c => !c.ActiveSelf).ToList();
-        var shownBefore = oh.Pause.TheseChildren.Where(c => c.ActiveSelf).ToList();
+        var hiddenBefore = oh.Pause.InterfaceChildren.Where(c => !c.ActiveSelf).ToList();
+        var shownBefore = oh.Pause.InterfaceChildren.Where(c => c.ActiveSelf).ToList();
         Assert.NotEmpty(hiddenBefore); // the wrong-way banner, the finish panel...
         Assert.NotEmpty(shownBefore);
 
@@ -30,7 +30,7 @@ public class PauseScreenTests
         Assert.Equal(0f, h.Game.Audio.ListenerVolume);
         Assert.False(weather.Enabled);
         Assert.True(oh.Pause.PauseUI!.ActiveSelf);
-        Assert.All(oh.Pause.TheseChildren, c => Assert.False(c.ActiveSelf));
+        Assert.All(oh.Pause.InterfaceChildren, c => Assert.False(c.ActiveSelf));
         Assert.Equal(0, h.Store.GetInt("favCam"));
 
         oh.Pause.OnResume();

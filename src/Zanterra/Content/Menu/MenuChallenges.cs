@@ -58,11 +58,11 @@ internal static class MenuChallenges
         card.RaceClass = raceClass;
         card.LevelNumber = level;
         card.ObjectiveTypes = new[] { type };
-        card.ThisChallenge = typeLabel;
-        for (int s = 0; s < card.MyStars.Length; s++)
+        card.TypeLabel = typeLabel;
+        for (int s = 0; s < card.StarSprites.Length; s++)
         {
             var star = UiBuild.Sprite(cardObject, "Star" + (s + 1), "star", -28f + 28f * s, 14f, 20f, 20f, new ColorF(1f, 1f, 1f, 0.22f));
-            card.MyStars[s] = star;
+            card.StarSprites[s] = star;
         }
         card.OnChosen = garage.SwitchOnRightClass;
     }
