@@ -139,8 +139,12 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         if (AeroDrag is not null) (recordedDragC0, recordedDragC1, recordedDragC2) = (AeroDrag.Coefficient0, AeroDrag.Coefficient1, AeroDrag.Coefficient2);
         if (Drivetrain is not null) Drivetrain.FuelConsumption = 0f;
         if (Playercar)
+        {
             foreach (var wheel in Wheels)
                 if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
+            // The lock fades with speed inside the race step, where a replay finds it again.
+            if (CarControl?.Car is { } car) car.LockFadesWithSpeed = true;
+        }
         if (Drivetrain is not null) Drivetrain.ShiftDownRpmFraction = 0.75f;
         if (!Playercar) parts?.AudioEngine?.SetActive(false);
         ApplyStoredSetup(Game.Settings, FrontWing, RearWing, Wheels);
@@ -236,9 +240,6 @@ public sealed partial class CarModifier : Component, IPreStepParticipant
         if (BrakeLights is not null && BrakeLights.ActiveSelf != lit) BrakeLights.SetActive(lit);
         if (Playercar)
         {
-            if (CarTuning.SteeringLock(speed) is float lockDeg)
-                foreach (var wheel in Wheels)
-                    if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = lockDeg;
             if (!RecorrectAutoBrakes && CarControl.AutoBrake != OldAutoBr)
             {
                 CarControl.AutoBrake = !CarControl.AutoBrake;

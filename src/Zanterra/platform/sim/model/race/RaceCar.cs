@@ -64,6 +64,8 @@ public sealed class RaceCar
     public bool AutoBrake { get; set; }
     /// <summary>Factor on the AI's look-ahead distance (the game shortens it in tight zones).</summary>
     public double LookAheadFactor { get; set; } = 1.0;
+    /// <summary>The steering lock of this car fades with its speed (the player's car), set at the start of every step.</summary>
+    public bool LockFadesWithSpeed { get; set; }
     /// <summary>Stability control: 0 off … 1 full correction of excess yaw.</summary>
     public float StabilityControlFactor { get; set; }
     /// <summary>The game wants this car to stop in the pits (kept until the stop has been made).</summary>

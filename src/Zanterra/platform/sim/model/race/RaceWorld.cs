@@ -177,6 +177,8 @@ public sealed partial class RaceWorld
     {
         if (!prepared) Prepare();
         StepObserver?.BeforeStep(this);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].LockFadesWithSpeed) SpeedSteeringLock.Apply(ref states[i]);
         FollowTyreGrip();
         double stepStart = Time;
         BeginStep();
