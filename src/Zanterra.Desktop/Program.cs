@@ -45,7 +45,8 @@ foreach (var notice in notices.Pending) game.Notices.Post(notice);
 game.Services.Add(options);
 // Every race session is recorded and kept beside the settings (the host owns the clock that dates them).
 string dataFolder = options.DataDir is { Length: > 0 } dataDir ? Path.GetFullPath(dataDir) : Zanterra.Platform.Settings.DataFolder.Resolve(args);
-game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(new Zanterra.Platform.Replays.ReplayLibrary(dataFolder),
+var replayLibrary = new Zanterra.Platform.Replays.ReplayLibrary(dataFolder);
+game.Services.Add(new Zanterra.Platform.Replays.SessionReplays(replayLibrary,
     () => DateTime.UtcNow, () => game.Choices().RaceMode.ToString(), game.Log));
 // The charts of the session just run, exported into the same folder.
 game.Services.Add(new Zanterra.Platform.Charts.SessionCharts(dataFolder, () => DateTime.UtcNow) { OpenOnResults = options.Race?.Charts == true });
@@ -54,6 +55,8 @@ game.Log.Info($"Race seed {raceSeed}.");
 RaceLaunch.ApplyQuality(game, options.Quality);
 GameContent.Register(game);
 Zanterra.Platform.Services.DesktopServices.Register(game);
+// The online boards, when the options name a server: the background work reads the network, the loop hands results back.
+using var online = Zanterra.Platform.Services.Online.OnlineSetUp.Register(game, dataFolder, replayLibrary);
 SceneCatalog.RegisterAll(game);
 if (options.Scene == HostDemoScene.Name) HostDemoScene.Register(game);
 if (options.Race is { } race)
