@@ -20,6 +20,8 @@ public struct CarControls
     /// <summary>The resistance coefficients, which the movable rear wing takes away while it is open.</summary>
     public float DragC0, DragC1, DragC2;
     public bool AutoBrake, PitRequested, LockFadesWithSpeed;
+    /// <summary>A drive-through penalty the game gave (a pass through the pit lane then makes no stop).</summary>
+    public bool OwesDriveThrough;
     public CarDriverKind Kind;
     /// <summary>Every tyre's grip: the weather and the player's tyre wear write it before a step.</summary>
     public float Grip0, Grip1, Grip2, Grip3;
@@ -35,8 +37,8 @@ public struct CarControls
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
         ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192, Grip = 16384, AiSettings = 32768,
-        LockFadesWithSpeed = 65536, Drag = 131072,
-        All = 262143,
+        LockFadesWithSpeed = 65536, Drag = 131072, OwesDriveThrough = 262144,
+        All = 524287,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -54,6 +56,7 @@ public struct CarControls
         PitRequested = car.PitRequested,
         Kind = car.Kind,
         LockFadesWithSpeed = car.LockFadesWithSpeed,
+        OwesDriveThrough = car.OwesDriveThrough,
         LookAheadFactor = car.LookAheadFactor,
         FrontWingLift = car.State.Aero.FrontWingLift,
         FrontWingDrag = car.State.Aero.FrontWingDrag,
@@ -80,6 +83,7 @@ public struct CarControls
         car.PitRequested = PitRequested;
         car.Kind = Kind;
         car.LockFadesWithSpeed = LockFadesWithSpeed;
+        car.OwesDriveThrough = OwesDriveThrough;
         car.LookAheadFactor = LookAheadFactor;
         ref Vehicle.AeroState aero = ref car.State.Aero;
         aero.FrontWingLift = FrontWingLift;
@@ -119,6 +123,7 @@ public struct CarControls
         if (PitRequested != p.PitRequested) f |= Field.PitRequested;
         if (Kind != p.Kind) f |= Field.Kind;
         if (LockFadesWithSpeed != p.LockFadesWithSpeed) f |= Field.LockFadesWithSpeed;
+        if (OwesDriveThrough != p.OwesDriveThrough) f |= Field.OwesDriveThrough;
         if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
         if (!Same(FrontWingLift, p.FrontWingLift) || !Same(FrontWingDrag, p.FrontWingDrag) || !Same(RearWingLift, p.RearWingLift)
             || !Same(RearWingDrag, p.RearWingDrag)) f |= Field.Wings;
@@ -187,6 +192,7 @@ public struct CarControls
         if ((f & Field.AutoBrake) != 0) AutoBrake = !AutoBrake;
         if ((f & Field.PitRequested) != 0) PitRequested = !PitRequested;
         if ((f & Field.LockFadesWithSpeed) != 0) LockFadesWithSpeed = !LockFadesWithSpeed;
+        if ((f & Field.OwesDriveThrough) != 0) OwesDriveThrough = !OwesDriveThrough;
         if ((f & Field.Kind) != 0) Kind = ReadEnum<CarDriverKind>(ref r, 1);
         if ((f & Field.LookAheadFactor) != 0) LookAheadFactor = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
         if ((f & Field.Wings) != 0)

@@ -8,7 +8,7 @@ namespace Zanterra.Platform.Sim.Model.Replay;
 public static class ReplayVersions
 {
     /// <summary>
-    /// 2 added the tyres' grips and the AI's settings to the commands, 3 the steering lock that fades with speed and the resistance the movable wing takes away;
+    /// 2 added the tyres' grips and the AI's settings to the commands, 3 the steering lock that fades with speed, the resistance the movable wing takes away and the drive-through penalty;
     /// a file of format 1 or 2 still reads.
     /// </summary>
     public const int Format = 3, OldestFormat = 1;
