@@ -51,6 +51,8 @@ public sealed class RaceCar
     /// <summary>The player's raw controls for the next steps (written by the controls, shaped and cleaned before use).</summary>
     public PlayerInput PlayerInput;
     public PlayerInputShaper InputShaper { get; } = new();
+    /// <summary>The game starts the player's controls afresh: the next step resets the input shaping first.</summary>
+    public bool InputResetPending { get; set; }
     /// <summary>Pedal values the game forces for the next steps whoever drives (NaN: none).</summary>
     public float ForcedBrake = float.NaN, ForcedThrottle = float.NaN;
     /// <summary>Shift request of the player (manual gears or reverse), used once.</summary>

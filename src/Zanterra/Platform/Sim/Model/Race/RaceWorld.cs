@@ -212,6 +212,11 @@ public sealed partial class RaceWorld
         for (int i = 0; i < cars.Count; i++)
         {
             RaceCar car = cars[i];
+            if (car.InputResetPending)
+            {
+                car.InputShaper.Reset();
+                car.InputResetPending = false;
+            }
             CarCommand command = car.AiInControl ? car.Ai.Drive() : PlayerCommand(car);
             if (float.IsFinite(car.ForcedBrake)) command.Brake = car.ForcedBrake;
             if (float.IsFinite(car.ForcedThrottle)) command.Throttle = car.ForcedThrottle;

@@ -22,6 +22,8 @@ public struct CarControls
     public bool AutoBrake, PitRequested, LockFadesWithSpeed;
     /// <summary>A drive-through penalty the game gave (a pass through the pit lane then makes no stop).</summary>
     public bool OwesDriveThrough;
+    /// <summary>The game started the player's controls afresh before this step.</summary>
+    public bool InputResetPending;
     public CarDriverKind Kind;
     /// <summary>Every tyre's grip: the weather and the player's tyre wear write it before a step.</summary>
     public float Grip0, Grip1, Grip2, Grip3;
@@ -37,8 +39,8 @@ public struct CarControls
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
         ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192, Grip = 16384, AiSettings = 32768,
-        LockFadesWithSpeed = 65536, Drag = 131072, OwesDriveThrough = 262144,
-        All = 524287,
+        LockFadesWithSpeed = 65536, Drag = 131072, OwesDriveThrough = 262144, InputReset = 524288,
+        All = 1048575,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -57,6 +59,7 @@ public struct CarControls
         Kind = car.Kind,
         LockFadesWithSpeed = car.LockFadesWithSpeed,
         OwesDriveThrough = car.OwesDriveThrough,
+        InputResetPending = car.InputResetPending,
         LookAheadFactor = car.LookAheadFactor,
         FrontWingLift = car.State.Aero.FrontWingLift,
         FrontWingDrag = car.State.Aero.FrontWingDrag,
@@ -84,6 +87,7 @@ public struct CarControls
         car.Kind = Kind;
         car.LockFadesWithSpeed = LockFadesWithSpeed;
         car.OwesDriveThrough = OwesDriveThrough;
+        car.InputResetPending = InputResetPending;
         car.LookAheadFactor = LookAheadFactor;
         ref Vehicle.AeroState aero = ref car.State.Aero;
         aero.FrontWingLift = FrontWingLift;
@@ -124,6 +128,7 @@ public struct CarControls
         if (Kind != p.Kind) f |= Field.Kind;
         if (LockFadesWithSpeed != p.LockFadesWithSpeed) f |= Field.LockFadesWithSpeed;
         if (OwesDriveThrough != p.OwesDriveThrough) f |= Field.OwesDriveThrough;
+        if (InputResetPending != p.InputResetPending) f |= Field.InputReset;
         if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
         if (!Same(FrontWingLift, p.FrontWingLift) || !Same(FrontWingDrag, p.FrontWingDrag) || !Same(RearWingLift, p.RearWingLift)
             || !Same(RearWingDrag, p.RearWingDrag)) f |= Field.Wings;
@@ -193,6 +198,7 @@ public struct CarControls
         if ((f & Field.PitRequested) != 0) PitRequested = !PitRequested;
         if ((f & Field.LockFadesWithSpeed) != 0) LockFadesWithSpeed = !LockFadesWithSpeed;
         if ((f & Field.OwesDriveThrough) != 0) OwesDriveThrough = !OwesDriveThrough;
+        if ((f & Field.InputReset) != 0) InputResetPending = !InputResetPending;
         if ((f & Field.Kind) != 0) Kind = ReadEnum<CarDriverKind>(ref r, 1);
         if ((f & Field.LookAheadFactor) != 0) LookAheadFactor = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
         if ((f & Field.Wings) != 0)
