@@ -1,3 +1,4 @@
+using Zanterra.Platform.Input;
 using Zanterra.Car;
 using Zanterra.State;
 using Zanterra.Content;
@@ -74,6 +75,28 @@ public class GameSessionReplayTests
         ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
         Assert.True(load.Ok, load.Error);
         ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    /// <summary>
+    /// Driven with the keys at 20 frames a second: the hand-over to the player, a frame after the start, starts the
+    /// controls afresh while the throttle key is held, and the re-run must start them afresh at the same step.
+    /// </summary>
+    [Fact]
+    public void ATimeAttackDrivenWithTheKeysPlaysIdenticallyFromItsReplay()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: (int)RaceMode.TimeAttack, isRace: false, cars: 1, autoDrive: false);
+        var world = h.Manager.World;
+        SessionRecording recording = SessionRecording.Attach(world, "TimeAttack");
+        float throttle = 0f;
+        Assert.True(h.Game.RunUntil(() =>
+        {
+            h.Game.Input.SetKey(Key.Up, true);
+            throttle = Math.Max(throttle, world.Cars[0].AppliedCommand.Throttle);
+            return world.StepCount >= 600;
+        }, 1000, 0.05f));
+        Assert.True(throttle > 0.9f, "the throttle key never drove the car");
+        ReplayCheck check = ReplayVerifier.Verify(Replay.Load(recording.Recorder!.ToReplay().ToBytes()).Replay!, world.Track);
         Assert.True(check.Same, check.Message);
     }
 
