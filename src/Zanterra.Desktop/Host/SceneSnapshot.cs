@@ -22,6 +22,8 @@ public sealed class SceneSnapshot
     public readonly List<RainStreaks> Rain = new(2);
     public readonly List<Zanterra.Trackside.CarBodyReflections> Paraboloids = new(1);
     public readonly List<AudioSource> AudioSources = new(64);
+    public readonly List<RoadReflectedLamp> Lamps = new(32);
+    public readonly List<HeatHaze> Hazes = new(2);
     public AudioListener? Listener;
     public Scene? Scene;
     /// <summary>Every mesh renderer in the scene, on active objects or not, enabled or not.</summary>
@@ -43,6 +45,8 @@ public sealed class SceneSnapshot
         Rain.Clear();
         Paraboloids.Clear();
         AudioSources.Clear();
+        Lamps.Clear();
+        Hazes.Clear();
         Listener = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
@@ -66,6 +70,8 @@ public sealed class SceneSnapshot
                 case RainStreaks rain: Rain.Add(rain); break;
                 case Zanterra.Trackside.CarBodyReflections run: Paraboloids.Add(run); break;
                 case AudioSource source: AudioSources.Add(source); break;
+                case RoadReflectedLamp lamp: Lamps.Add(lamp); break;
+                case HeatHaze haze: Hazes.Add(haze); break;
                 case AudioListener listener: Listener ??= listener; break;
             }
         }

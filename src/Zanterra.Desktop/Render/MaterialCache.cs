@@ -15,6 +15,8 @@ public sealed class MaterialState
     public Vector2 Tiling = Vector2.One;
     public float Glossiness;
     public Vector4 ReflectColor;
+    /// <summary>Mud or dust over the albedo (a dirty tyre): its colour, and how much of it in alpha.</summary>
+    public Vector4 DirtColor;
     public Vector2 BillboardSize;
     public bool Transparent;
     /// <summary>Alpha-tested (billboards): drawn after the opaques, nearest first, to spare overdraw.</summary>
@@ -46,6 +48,7 @@ public sealed class MaterialState
         program.Set(program.Tiling, Tiling);
         program.Set(program.Glossiness, Glossiness);
         program.Set(program.ReflectColor, ReflectColor);
+        program.Set(program.DirtColor, DirtColor);
         program.Set(program.BillboardSize, BillboardSize);
         if (program.EnvMode < 0) return;
         program.Set(program.EnvMode, EnvMode);
@@ -76,7 +79,7 @@ public sealed class MaterialCache
     private readonly Dictionary<CoreMaterial, MaterialState> states = new(ReferenceEqualityComparer.Instance);
     // The colour as packed bytes: raylib's colour type compares only through boxing.
     private readonly record struct DrawnAlike(ShaderProgram Program, uint Color, CoreTexture? MainTexture, Vector2 Tiling, float Glossiness,
-        Vector4 ReflectColor, Vector2 BillboardSize, bool Transparent, bool CutOut, bool TwoSided, float EnvMode,
+        Vector4 ReflectColor, Vector4 DirtColor, Vector2 BillboardSize, bool Transparent, bool CutOut, bool TwoSided, float EnvMode,
         Vector3 EnvGround, Vector3 EnvBand, Vector3 EnvRight, Vector3 EnvUp, Vector3 EnvForward, CoreTexture? EnvFront, CoreTexture? EnvRear);
     // Sized up front: a material met mid-race (a shift light coming on) must not grow it.
     private readonly Dictionary<DrawnAlike, int> shareIds = new(4096);
@@ -144,6 +147,8 @@ public sealed class MaterialCache
         s.Glossiness = Math.Clamp(m.GetFloat("_Glossiness", paint ? 0.8f : 0.2f), 0f, 1f);
         var reflect = m.GetColor("_ReflectColor", DefaultReflect);
         s.ReflectColor = new Vector4(reflect.R, reflect.G, reflect.B, reflect.A);
+        var dirt = m.GetColor("_DirtColor");
+        s.DirtColor = float.IsFinite(dirt.A) ? new Vector4(dirt.R, dirt.G, dirt.B, Math.Clamp(dirt.A, 0f, 1f)) : Vector4.Zero;
         var size = m.GetVector("_Size");
         s.BillboardSize = size.X > 0f && size.Y > 0f ? new Vector2(size.X, size.Y) : new Vector2(0.7f, 1.8f);
         s.Transparent = m.Shader == Shaders.Transparent || m.Shader == Shaders.SoftParticle || color.A < 0.999f || m.GetFloat("_Blend") > 0f;
@@ -167,7 +172,7 @@ public sealed class MaterialCache
     private int ShareIdOf(MaterialState s, Color color)
     {
         if (s.Program.Instanced is null) return nextShareId++;
-        var key = new DrawnAlike(s.Program, color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24, s.MainTexture, s.Tiling, s.Glossiness, s.ReflectColor, s.BillboardSize, s.Transparent,
+        var key = new DrawnAlike(s.Program, color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24, s.MainTexture, s.Tiling, s.Glossiness, s.ReflectColor, s.DirtColor, s.BillboardSize, s.Transparent,
             s.CutOut, s.TwoSided, s.EnvMode, s.EnvGround, s.EnvBand, s.EnvRight, s.EnvUp, s.EnvForward, s.EnvFront, s.EnvRear);
         if (shareIds.TryGetValue(key, out int id)) return id;
         // Kept bounded: a forgotten entry only costs a state its share, never gives it another's.

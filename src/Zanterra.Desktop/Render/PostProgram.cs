@@ -14,20 +14,37 @@ namespace Zanterra.Desktop.Render;
 public sealed class PostProgram
 {
     private readonly (string Name, int Location)[] floats, vectors, textures, keywords, globals;
+    private readonly bool ownsShader;
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
-        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null)
+        string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null, string? define = null,
+        string? includeFile = null)
+        : this(name, Raylib.LoadShaderFromMemory(null, WithPrelude(Source(fragmentFile), define, includeFile)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
+    {
+        if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
+    }
+
+    private PostProgram(string name, Shader shader, bool ownsShader, string[]? floatNames, string[]? vectorNames,
+        string[]? textureNames, string[]? keywordNames, string[]? globalNames)
     {
         Name = name;
-        Shader = Raylib.LoadShaderFromMemory(null, Source(fragmentFile));
+        Shader = shader;
+        this.ownsShader = ownsShader;
         Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
         floats = Locate(floatNames);
         vectors = Locate(vectorNames);
         textures = Locate(textureNames);
         keywords = Locate(keywordNames);
         globals = Locate(globalNames);
     }
+
+    /// <summary>
+    /// Another set of uniform names on this program's shader, so one program can take its values from several
+    /// materials; the view never unloads the shader.
+    /// </summary>
+    public PostProgram View(string name, string[]? floatNames = null, string[]? vectorNames = null,
+        string[]? textureNames = null, string[]? globalNames = null) =>
+        new(name, Shader, false, floatNames, vectorNames, textureNames, null, globalNames);
 
     public string Name { get; }
     public Shader Shader { get; }
@@ -60,6 +77,16 @@ public sealed class PostProgram
         return result;
     }
 
+    // A variant's switch and a shared piece of code go right after the version line, which must stay first.
+    private static string WithPrelude(string source, string? define, string? includeFile)
+    {
+        if (define is null && includeFile is null) return source;
+        int line = source.IndexOf('\n');
+        if (line < 0) return source;
+        string prelude = (define is null ? "" : "#define " + define + "\n") + (includeFile is null ? "" : Source(includeFile) + "\n");
+        return source[..(line + 1)] + prelude + source[(line + 1)..];
+    }
+
     private static string Source(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("shaders/" + file)
@@ -70,6 +97,6 @@ public sealed class PostProgram
 
     public void Unload()
     {
-        if (Compiled) Raylib.UnloadShader(Shader);
+        if (Compiled && ownsShader) Raylib.UnloadShader(Shader);
     }
 }

@@ -46,6 +46,9 @@ public sealed unsafe class Renderer : IDisposable
     private readonly ParaboloidPainter paraboloids;
     private readonly DrawEntries entries;
     private readonly SceneryBatches batches = new();
+    private readonly WetRoadLamps wetLamps;
+    private bool hazeWanted;
+    private HazeSpot haze;
     private long pass;
     private QueuedItem[] opaque = new QueuedItem[512];
     private int opaqueCount;
@@ -71,6 +74,7 @@ public sealed unsafe class Renderer : IDisposable
         lineState = new MaterialState { Program = shaders.Unlit, Tiling = Vector2.One, Version = 0 };
         paraboloids = new ParaboloidPainter(shaders, meshes, textures, materials);
         entries = new DrawEntries(meshes, materials, textures);
+        wetLamps = new WetRoadLamps(shaders.Get(Zanterra.Platform.Render.Shaders.Road));
     }
 
     public RenderStats Stats;
@@ -122,6 +126,8 @@ public sealed unsafe class Renderer : IDisposable
             if (!resolve) Raylib.BeginTextureMode(sceneTarget);
         }
         bool any = false;
+        hazeWanted = quality.HeatHaze;
+        haze = default;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture is not null) continue;
@@ -133,7 +139,7 @@ public sealed unsafe class Renderer : IDisposable
         {
             if (resolve) ScreenEffectChain.Resolve(sceneTarget, fbW, fbH);
             else Raylib.EndTextureMode();
-            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth);
+            if (effects) screenEffects.Apply(sceneTarget, fbW, fbH, screenWidth, screenHeight, textures, smooth, quality.FoldsScreenEffects, haze);
             else screenEffects.Present(sceneTarget, fbW, fbH, screenWidth, screenHeight, smooth);
         }
         if (frame % 120 == 0)
@@ -193,6 +199,9 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Viewport(x, glY, w, h);
         CameraSetup.Clear(cam, horizon, x, glY, w, h);
         SetFrameUniforms(view, settings, zenith, horizon, (float)snapshot.Scene.Game.Time.Time);
+        wetLamps.Set(snapshot.Lamps, view.Position, float.IsFinite(settings.RoadWetness) ? settings.RoadWetness : 0f);
+        if (hazeWanted && cam.TargetTexture is null && !view.Orthographic && HeatHaze.Nearest(snapshot.Hazes, view.Position) is { } hot)
+            haze = HazeSpot.Project(hot, view, x, glY, w, h, fbW, fbH, (float)snapshot.Scene.Game.Time.Time);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Begin3D(view);

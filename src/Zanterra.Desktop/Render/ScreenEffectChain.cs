@@ -19,6 +19,9 @@ public sealed partial class ScreenEffectChain : IDisposable
     private readonly PostProgram copy;
     private readonly PostProgram smoothEdges;
     private readonly int texelSizeLocation;
+    private readonly FinishingPass finishing;
+    // At the level with a pass per effect the haze rides on the grade, the last of them.
+    private readonly HazeUniforms rampHaze;
     private readonly ShaderGlobals globals = new();
     private readonly int platform = RuntimePlatform.Current;
     private readonly List<ScreenEffect> effects = new(4);
@@ -31,11 +34,13 @@ public sealed partial class ScreenEffectChain : IDisposable
         copy = new PostProgram("copy", "post_copy.fs", log: log);
         smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs", log: log);
         texelSizeLocation = Raylib.GetShaderLocation(smoothEdges.Shader, "texelSize");
+        finishing = new FinishingPass(log);
         programs[ScreenEffectShaders.MotionBlurEdge] = new PostProgram(ScreenEffectShaders.MotionBlurEdge, "post_motionbluredge.fs",
             floatNames: new[] { "_AccumOrig", "_TransitionCurve" }, vectorNames: new[] { "_CenterPos" },
             keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" }, log: log);
         programs[ScreenEffectShaders.ColorRamp] = new PostProgram(ScreenEffectShaders.ColorRamp, "post_colorramp.fs",
-            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" });
+            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" }, includeFile: "post_haze.fs");
+        rampHaze = new HazeUniforms(programs[ScreenEffectShaders.ColorRamp].Shader);
     }
 
     /// <summary>Finds the enabled effects on the cameras that draw to the screen; true when there is one.</summary>
@@ -64,10 +69,18 @@ public sealed partial class ScreenEffectChain : IDisposable
 
     /// <summary>
     /// Processes the picture in <paramref name="source"/> (w × h) and draws it over the whole screen; with
-    /// <paramref name="smooth"/> the last step onto the screen is the edge-smoothing pass.
+    /// <paramref name="smooth"/> the last step onto the screen is the edge-smoothing pass. With
+    /// <paramref name="fold"/> every effect and the smoothing go in one finishing pass (no accumulation image).
     /// </summary>
-    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures, bool smooth = false)
+    public void Apply(RenderTexture2D source, int w, int h, int screenW, int screenH, TextureCache textures, bool smooth = false, bool fold = false,
+        HazeSpot haze = default)
     {
+        if (fold && finishing.Compiled)
+        {
+            ClampBorders(source.Texture);
+            finishing.Draw(effects, new ScreenImage(w, h, platform, globals), source.Texture, screenW, screenH, smooth, textures, haze);
+            return;
+        }
         smooth &= smoothEdges.Compiled;
         passes.Clear();
         int last = -1;
@@ -79,12 +92,8 @@ public sealed partial class ScreenEffectChain : IDisposable
         }
 
         var current = source.Texture;
-        if (current.Id != clampedSource)
-        {
-            // Taps past the border must read the border, not wrap round to the other side of the picture.
-            Raylib.SetTextureWrap(current, TextureWrap.Clamp);
-            clampedSource = current.Id;
-        }
+        ClampBorders(current);
+        rampHaze.Set(haze);
         for (int i = 0; i <= last; i++)
         {
             var pass = passes[i];
@@ -115,6 +124,14 @@ public sealed partial class ScreenEffectChain : IDisposable
         }
         if (smooth) DrawSmoothed(current, screenW, screenH);
         else Draw(copy, null, current, screenW, screenH, textures);
+    }
+
+    private void ClampBorders(Texture2D picture)
+    {
+        if (picture.Id == clampedSource) return;
+        // Taps past the border must read the border, not wrap round to the other side of the picture.
+        Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
+        clampedSource = picture.Id;
     }
 
     private void DrawSmoothed(Texture2D picture, int destW, int destH)
@@ -176,6 +193,7 @@ public sealed partial class ScreenEffectChain : IDisposable
         if (pingB.Id != 0) Raylib.UnloadRenderTexture(pingB);
         copy.Unload();
         smoothEdges.Unload();
+        finishing.Unload();
         foreach (var p in programs.Values) p.Unload();
         programs.Clear();
     }

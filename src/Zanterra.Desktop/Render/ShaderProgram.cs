@@ -25,6 +25,7 @@ public sealed unsafe class ShaderProgram
         Tiling = Loc("tiling");
         Glossiness = Loc("glossiness");
         ReflectColor = Loc("reflectColor");
+        DirtColor = Loc("dirtColor");
         BillboardSize = Loc("billboardSize");
         CamRight = Loc("camRight");
         CamUp = Loc("camUp");
@@ -48,7 +49,7 @@ public sealed unsafe class ShaderProgram
     public object? LastDrawState;
 
     public readonly int CamPos, SunDir, SunColor, Ambient, FogColor, FogRange, SkyZenith, SkyHorizon, Wetness;
-    public readonly int Tiling, Glossiness, ReflectColor, BillboardSize;
+    public readonly int Tiling, Glossiness, ReflectColor, DirtColor, BillboardSize;
     public readonly int CamRight, CamUp, CamForward, Overcast, SkyQuad;
     public readonly int Time, EnvMode, EnvGround, EnvBand, EnvRight, EnvUp, EnvForward;
     public readonly int EnvModelView, EnvModel, ProjParams, EnvPass, EnvSky, EnvEye;

@@ -1,8 +1,10 @@
 uniform vec2 tiling;
 uniform float glossiness;
+uniform vec4 dirtColor;  // mud or dust laid over the albedo, how much in alpha
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+    albedo.rgb = mix(albedo.rgb, dirtColor.rgb, dirtColor.a);
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(camPos - fragPosition);
     float ndl = max(dot(n, sunDir), 0.0);

@@ -15,7 +15,9 @@ float lookUp(float v, int channel, float n)
 
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord).rgb + _RampOffset.rgb;
+    vec2 uv = fragTexCoord;
+    if (hazeStrength > 0.0) uv = shimmered(uv);
+    vec3 c = texture(texture0, uv).rgb + _RampOffset.rgb;
     float n = float(textureSize(_RampTex, 0).x);
     finalColor = vec4(lookUp(c.r, 0, n), lookUp(c.g, 1, n), lookUp(c.b, 2, n), 1.0);
 }

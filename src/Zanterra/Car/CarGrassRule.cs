@@ -12,6 +12,7 @@ public sealed class CarGrassRule : CarModifierPart
     public int WheelTurn;
 
     private readonly string?[] groundMaterials = new string?[4];
+    private readonly TyreDirtLook[] dirtLooks = { new(), new(), new(), new() };
 
     /// <summary>One wheel per step: grass marks it and dirties its tyre, asphalt cleans it slowly.</summary>
     internal void TerrainCheck()
@@ -21,6 +22,7 @@ public sealed class CarGrassRule : CarModifierPart
         bool grass = string.Equals(wheels[w].GroundPhysicsMaterial?.Name, CarTuning.GrassMaterial, StringComparison.Ordinal);
         GrassStatus[w] = grass ? 1 : 0;
         TiresDirts[w] = CarTuning.NextDirt(TiresDirts[w], grass);
+        dirtLooks[w].Show(Modifier.TiresRenderers[w], TiresDirts[w]);
         WheelTurn = (w + 1) & 3;
     }
 

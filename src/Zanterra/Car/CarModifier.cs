@@ -87,7 +87,7 @@ public sealed class CarModifier : Component, IPreStepParticipant
         stepper = RaceManager.Find(Game);
         stepper?.AddPreStepParticipant(this);
         Distorter = parts?.HeatDistortion;
-        // The renderer has no distortion pass: the haze object keeps its timing but draws nothing.
+        // The host bends the picture for the haze object's shimmer; its quad would only draw a faint pane.
         if (Distorter?.GetComponent<MeshRenderer>() is MeshRenderer haze) haze.Enabled = false;
         var waypoint = GameObject.Scene.Find("RaceManager/RaceTrackPositionsRollingStart/Waypoint_0");
         if (waypoint?.GetComponent<MeshRenderer>() is MeshRenderer marker) marker.Enabled = false;

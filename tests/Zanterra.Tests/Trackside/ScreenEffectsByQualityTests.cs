@@ -23,9 +23,10 @@ public class ScreenEffectsByQualityTests
         var levels = h.Game.CreateObject("levels").AddComponent<HandleGraphicsQuality>();
         (int level, bool blurOn, bool rampOn)[] cases =
         {
-            (HandleGraphicsQuality.Low, false, false),
+            // Both show at every level; low and medium fold them into one finishing pass.
+            (HandleGraphicsQuality.Low, true, true),
             (HandleGraphicsQuality.High, true, true),
-            (HandleGraphicsQuality.Medium, false, false),
+            (HandleGraphicsQuality.Medium, true, true),
         };
         foreach (var (level, blurOn, rampOn) in cases)
         {

@@ -43,6 +43,10 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.BrakeLights);
         Renderer(o, Shared.BrakeLight, material ?? CarMaterials.BrakeLight());
+        // The car's origin is on the ground, so the lamp's height in the car frame is its height above the road.
+        var lamp = o.AddComponent<RoadReflectedLamp>();
+        lamp.Offset = CarDimensions.RearLightPosition;
+        lamp.HeightAboveRoad = CarDimensions.RearLightPosition.Y;
         return o;
     }
 
@@ -87,6 +91,8 @@ public static class CarEffectObjects
     {
         var o = Make(scene, parent, CarObjectNames.HeatDistortion);
         Renderer(o, Shared.HeatDistortion, CarMaterials.Haze(), new[] { CarParts.EmptyMesh, CarParts.EmptyMesh }, CarLod.BodyDistances.ToArray());
+        // The shimmer over the gearbox, where the quad stands.
+        o.AddComponent<HeatHaze>().Offset = new Vector3(0f, 0.2f, 0f);
         return o;
     }
 

@@ -15,6 +15,12 @@ namespace Zanterra.Content.Dressing;
 /// </summary>
 internal static class DressingBuilder
 {
+    /// <summary>A town's houses carry many windows: only the near streets draw them, the rest their plain far form.</summary>
+    private const float TownhousesFar = 90;
+
+    private static float TownFar(IEnumerable<BuildingPlan> buildings) =>
+        buildings.Any(b => b.Style == BuildingStyle.Townhouse) ? TownhousesFar : BuildingsFar;
+
     public const float PropsFar = 450, PropsHide = 1500, BuildingsFar = 350, BuildingsHide = 2400, TreesFar = 550, TreesHide = 1800, ShadowsHide = 420;
     /// <summary>Dressing is sparse, so its meshes gather three chunks each to save draw calls.</summary>
     public const int ChunksPerGroup = 3;
@@ -69,7 +75,7 @@ internal static class DressingBuilder
                 props.Building(full, b);
                 props.Building(far, b, far: true);
             }
-            objects.Add(group, ChunkPlan.ChunkName(k, "Buildings"), full, far, materials.Props, BuildingsFar, BuildingsHide);
+            objects.Add(group, ChunkPlan.ChunkName(k, "Buildings"), full, far, materials.Props, TownFar(buildings[g]), BuildingsHide);
 
             full.Clear();
             foreach (var p in small[g])

@@ -34,7 +34,7 @@ internal sealed partial class DressingLayout
                 if (IsFree(print, 1.5))
                 {
                     clearance.Take(print, 1);
-                    Buildings.Add(new BuildingPlan(OnGround(p.X, p.Z), heading, width, depth, height, chunks.ChunkOf(i)));
+                    Buildings.Add(new BuildingPlan(OnLowestGround(print), heading, width, depth, height, chunks.ChunkOf(i), Style: StyleOf(dressing)));
                 }
                 d += width + (street ? random.Range(0.5f, 3f) : random.Range(30f, 120f));
             }
@@ -52,15 +52,25 @@ internal sealed partial class DressingLayout
                 double px = x + random.Range(-6f, 6f), pz = z + random.Range(-6f, 6f);
                 int nearest = NearestSample(px, pz, out double distance);
                 if (distance > reach || nearest < 0) continue;
+                // A town house turns its front to the road; a plain block stands any way.
                 float heading = random.Range(0f, MathF.Tau);
+                if (StyleOf(dressing) == BuildingStyle.Townhouse)
+                {
+                    ref readonly TrackSample s = ref track.Sample(nearest);
+                    heading = (float)Math.Atan2(s.X - px, s.Z - pz);
+                }
                 float width = random.Range(14f, 24f), depth = random.Range(12f, 20f);
                 var print = new Footprint(px, pz, heading, width / 2, depth / 2);
                 if (!IsFree(print, 4)) continue;
                 clearance.Take(print, 1);
                 float height = random.Range(12f, 30f) + (float)(distance / reach) * random.Range(0f, 18f);
-                Buildings.Add(new BuildingPlan(OnGround(px, pz), heading, width, depth, height, chunks.ChunkOf(nearest), MaxFloors: 4));
+                Buildings.Add(new BuildingPlan(OnLowestGround(print), heading, width, depth, height, chunks.ChunkOf(nearest), MaxFloors: 4, Style: StyleOf(dressing)));
             }
     }
+
+    /// <summary>A town by the sea (a street circuit's) is built of stucco houses; anywhere else, of plain blocks.</summary>
+    private static BuildingStyle StyleOf(CircuitDressing dressing) =>
+        dressing.Ground == GroundKind.City && dressing.Harbour is not null ? BuildingStyle.Townhouse : BuildingStyle.Block;
 
     /// <summary>Tall towers far off in one sector, for circuits with a city skyline.</summary>
     private void PlaceSkyline(CircuitDressing dressing, float density)

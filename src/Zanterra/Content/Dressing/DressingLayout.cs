@@ -18,7 +18,11 @@ internal readonly record struct PropPlan(PropKind Kind, Vector3 Position, float 
 /// A block building; <see cref="Heading"/> points its front at the road. Chunk −1 is the distant skyline. Above
 /// <see cref="MaxFloors"/> storeys the block is stretched rather than given more windows.
 /// </summary>
-internal readonly record struct BuildingPlan(Vector3 Position, float Heading, float Width, float Depth, float Height, int Chunk, int MaxFloors = 8);
+internal readonly record struct BuildingPlan(Vector3 Position, float Heading, float Width, float Depth, float Height, int Chunk, int MaxFloors = 8,
+    BuildingStyle Style = BuildingStyle.Block);
+
+/// <summary>How a building is drawn: a plain block with ribbon windows, or a seaside town's stucco house.</summary>
+internal enum BuildingStyle { Block, Townhouse }
 
 internal readonly record struct TreePlan(Vector3 Position, float Shade, int Chunk);
 
@@ -89,6 +93,14 @@ internal sealed partial class DressingLayout
     private int ChunkAt(double distance) => chunks.ChunkOf(track.NearestSample(distance));
 
     private Vector3 OnGround(double x, double z) => new((float)x, (float)field.HeightAt(x, z), (float)z);
+
+    /// <summary>The footprint's centre at the lowest ground under it, so a building on a slope sinks into the hill instead of floating.</summary>
+    private Vector3 OnLowestGround(Footprint print)
+    {
+        double lowest = double.MaxValue;
+        foreach (var (x, z) in print.Points()) lowest = Math.Min(lowest, field.HeightAt(x, z));
+        return new((float)print.X, (float)lowest, (float)print.Z);
+    }
 
     private bool IsFree(Footprint f, double margin)
     {

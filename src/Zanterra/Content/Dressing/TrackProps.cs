@@ -130,6 +130,15 @@ internal sealed class TrackProps
     /// </summary>
     public void Building(TrackMeshWriter w, BuildingPlan b, bool far = false)
     {
+        if (b.Style == BuildingStyle.Townhouse)
+        {
+            int storeys = Math.Clamp((int)Math.Round(b.Height / Buildings.FloorHeight), 2, 12);
+            int look = (int)(SceneryNoise.Hash((int)b.Position.X, (int)b.Position.Z, 0x70Au) % 12);
+            var house = Cached($"town{(int)b.Width}x{(int)b.Depth}x{storeys}v{look}{(far ? "f" : "")}",
+                () => Townhouses.House(b.Width, b.Depth, storeys, look, detailed: !far));
+            w.Append(house, Facing(b.Position - new Vector3(0, 0.3f, 0), b.Heading));
+            return;
+        }
         int floors = Math.Clamp((int)Math.Round(b.Height / Buildings.FloorHeight), 1, far ? 1 : b.MaxFloors);
         int variant = (int)(SceneryNoise.Hash((int)b.Position.X, (int)b.Position.Z, 0xB1Du) % 8);
         var mesh = Cached($"block{(int)b.Width}x{(int)b.Depth}x{floors}v{variant}", () => Buildings.Block(b.Width, b.Depth, floors, variant));

@@ -42,6 +42,9 @@ public sealed record CircuitDressing(
     /// <summary>The basin left of the road from the tunnel exit round the quay to the last corners.</summary>
     private static readonly WaterSide MonacoHarbour = new(0.584f, 0.863f, 1);
 
+    /// <summary>The rowing basin and the river beyond it, outside the long straight to the last chicane of the island circuit.</summary>
+    private static readonly WaterSide MontrealBasin = new(0.74f, 0.89f, 1);
+
     private static readonly CircuitDressing[] Table =
     {
         new("melbourne",   GroundKind.Grass,  TreeKind.Broadleaf, 0.55f, 0.5f, 0.7f, 0.1f, null,  0.0f, 0.8f, 320, 38, 0.2f),
@@ -49,7 +52,7 @@ public sealed record CircuitDressing(
         new("sakhir",      GroundKind.Desert, TreeKind.Palm,      0.08f, 0.1f, 0.6f, 0.1f, null,  0.2f, 0.1f, 230, 42, 0.5f),
         new("barcelona",   GroundKind.Grass,  TreeKind.Broadleaf, 0.35f, 0.6f, 0.8f, 0.1f, null,  0.7f, 0.1f, 160, 38, 0.3f),
         new("monaco",      GroundKind.City,   TreeKind.Palm,      0.10f, 0.3f, 0.5f, 1.0f, MonacoHarbour, 0.9f, 0.6f, 190, 40, 0.2f) { Tunnels = new[] { MonacoTunnel } },
-        new("montreal",    GroundKind.Grass,  TreeKind.Broadleaf, 0.65f, 0.5f, 0.6f, 0.0f, null,  0.0f, 0.4f, 210, 36, 0.2f),
+        new("montreal",    GroundKind.Grass,  TreeKind.Broadleaf, 0.65f, 0.5f, 0.6f, 0.0f, MontrealBasin, 0.0f, 0.4f, 210, 36, 0.2f),
         new("austria",     GroundKind.Grass,  TreeKind.Conifer,   0.45f, 0.4f, 0.5f, 0.0f, null,  1.0f, 0.0f, 140, 38, 0.1f),
         new("silverstone", GroundKind.Grass,  TreeKind.Broadleaf, 0.25f, 0.5f, 0.8f, 0.0f, null,  0.0f, 0.0f, 170, 33, 0.4f),
         new("hockenheim",  GroundKind.Grass,  TreeKind.Conifer,   0.95f, 0.3f, 0.9f, 0.0f, null,  0.0f, 0.0f, 200, 36, 0.2f),

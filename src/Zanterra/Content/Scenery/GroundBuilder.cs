@@ -6,7 +6,7 @@ namespace Zanterra.Content.Scenery;
 /// <summary>The ground beyond the run-off: terrain tiles, the harbour's water over them, and the far skirt.</summary>
 internal static class GroundBuilder
 {
-    public static void Build(SceneryGroups groups, TrackModel track, TerrainField field, TrackMaterials materials, SceneryObjects objects)
+    public static void Build(SceneryGroups groups, TrackModel track, TerrainField field, TrackMaterials materials, SceneryObjects objects, float woods)
     {
         var w = new TrackMeshWriter();
         uint seed = (uint)track.Index * 977u + 5u;
@@ -14,7 +14,7 @@ internal static class GroundBuilder
             for (int c = 0; c < TerrainWriter.TileColumns(field); c++)
             {
                 w.Clear();
-                TerrainWriter.WriteTile(w, field, c, r, seed);
+                TerrainWriter.WriteTile(w, field, c, r, seed, woods);
                 objects.Add(groups.Runoff, $"Ground_{r:D2}_{c:D2}", w, null, materials.Ground, 0, TrackSceneryBuilder.GroundHide);
                 if (!field.HasWater) continue;
                 w.Clear();
@@ -22,7 +22,7 @@ internal static class GroundBuilder
                 objects.Add(groups.Runoff, $"Water_{r:D2}_{c:D2}", w, null, materials.Water, 0, TrackSceneryBuilder.GroundHide);
             }
         w.Clear();
-        TerrainWriter.WriteSkirt(w, field, seed);
+        TerrainWriter.WriteSkirt(w, field, seed, woods);
         objects.Add(groups.Runoff, "Ground_Far", w, null, materials.Ground, 0, float.PositiveInfinity);
     }
 }

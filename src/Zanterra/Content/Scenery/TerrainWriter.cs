@@ -10,13 +10,14 @@ namespace Zanterra.Content.Scenery;
 /// </summary>
 internal static class TerrainWriter
 {
-    public const int TileCells = 20;
-    private const double SkirtM = 6000;
+    public const int TileCells = (int)(1000 / TerrainField.CellM);
+    private const double SkirtM = 6000, RidgeOutM = 400;
 
     public static int TileColumns(TerrainField f) => (f.Columns - 1 + TileCells - 1) / TileCells;
     public static int TileRows(TerrainField f) => (f.Rows - 1 + TileCells - 1) / TileCells;
 
-    public static void WriteTile(TrackMeshWriter w, TerrainField f, int tileColumn, int tileRow, uint seed)
+    /// <param name="woods">0..1: how much of the ground away from the road is woodland, tinted dark from afar.</param>
+    public static void WriteTile(TrackMeshWriter w, TerrainField f, int tileColumn, int tileRow, uint seed, float woods)
     {
         int c0 = tileColumn * TileCells, r0 = tileRow * TileCells;
         int c1 = Math.Min(f.Columns - 1, c0 + TileCells), r1 = Math.Min(f.Rows - 1, r0 + TileCells);
@@ -26,7 +27,8 @@ internal static class TerrainWriter
             for (int c = c0; c <= c1; c++)
             {
                 var p = Node(f, c, r);
-                w.Vertex(p, NormalAt(f, c, r), new Vector2(p.X, p.Z), Tint(p, seed));
+                var normal = NormalAt(f, c, r);
+                w.Vertex(p, normal, new Vector2(p.X, p.Z), Tint(p, normal, f.RoadDistanceAtNode(c, r), woods, seed));
             }
         for (int r = 0; r < r1 - r0; r++)
             for (int c = 0; c < c1 - c0; c++)
@@ -54,8 +56,11 @@ internal static class TerrainWriter
             }
     }
 
-    /// <summary>The skirt: each edge node of the grid joined to a point far out along the same direction from the centre.</summary>
-    public static void WriteSkirt(TrackMeshWriter w, TerrainField f, uint seed)
+    /// <summary>
+    /// The skirt: each edge node of the grid joined to a ridge a little way out (hills standing against the sky,
+    /// half lost in the fog) and on to a point far out along the same direction from the centre.
+    /// </summary>
+    public static void WriteSkirt(TrackMeshWriter w, TerrainField f, uint seed, float woods)
     {
         var ring = new List<(int C, int R)>();
         for (int c = 0; c < f.Columns - 1; c++) ring.Add((c, 0));
@@ -64,21 +69,30 @@ internal static class TerrainWriter
         for (int r = f.Rows - 1; r > 0; r--) ring.Add((0, r));
         var centre = new Vector3((float)(f.OriginX + (f.Columns - 1) * TerrainField.CellM / 2), 0, (float)(f.OriginZ + (f.Rows - 1) * TerrainField.CellM / 2));
         int start = w.VertexCount;
+        float ridgeWoods = Math.Min(1f, woods * 1.5f);
         foreach (var (c, r) in ring)
         {
             var inner = Node(f, c, r);
             var outward = Vector3.Normalize(new Vector3(inner.X - centre.X, 0, inner.Z - centre.Z));
+            // The ridge's height wanders along the ring: crests and saddles, not a wall.
+            float crest = SceneryNoise.Fractal(inner.X / 700f, inner.Z / 700f, 1 << 12, 3, seed + 41u);
+            var ridge = inner + outward * (float)RidgeOutM + new Vector3(0, 20 + (float)f.RidgeHeight * (0.3f + 1.4f * crest * crest), 0);
             var outer = inner + outward * (float)SkirtM + new Vector3(0, 40, 0);
-            w.Vertex(inner, Vector3.UnitY, new Vector2(inner.X, inner.Z), Tint(inner, seed));
-            w.Vertex(outer, Vector3.UnitY, new Vector2(outer.X, outer.Z), Tint(outer, seed));
+            var up = Vector3.UnitY;
+            w.Vertex(inner, up, new Vector2(inner.X, inner.Z), Tint(inner, up, 0, 0, seed));
+            w.Vertex(ridge, up, new Vector2(ridge.X, ridge.Z), Tint(ridge, up, 1e4, ridgeWoods, seed));
+            w.Vertex(outer, up, new Vector2(outer.X, outer.Z), Tint(outer, up, 1e4, ridgeWoods, seed));
         }
         int n = ring.Count;
         for (int k = 0; k < n; k++)
         {
-            int a = start + 2 * k, b = start + 2 * ((k + 1) % n);
+            int a = start + 3 * k, b = start + 3 * ((k + 1) % n);
             // The ring runs anticlockwise seen from above (x east, z north), so inner a → outer b → outer a faces up.
-            w.Triangle(a, b + 1, a + 1);
-            w.Triangle(a, b, b + 1);
+            for (int band = 0; band < 2; band++)
+            {
+                w.Triangle(a + band, b + band + 1, a + band + 1);
+                w.Triangle(a + band, b + band, b + band + 1);
+            }
         }
     }
 
@@ -92,11 +106,20 @@ internal static class TerrainWriter
         return Vector3.Normalize(new Vector3((float)-dx, 1, (float)-dz));
     }
 
-    /// <summary>Broad light and dark patches so the ground does not read as one flat colour.</summary>
-    private static uint Tint(Vector3 p, uint seed)
+    /// <summary>
+    /// Broad light and dark patches so the ground does not read as one flat colour; woods (dark, blue-green) on
+    /// the ground well away from the road; steep banks turn to bare earth, so a cutting reads as one.
+    /// </summary>
+    private static uint Tint(Vector3 p, Vector3 normal, double roadDistance, float woods, uint seed)
     {
         float n = SceneryNoise.Fractal(p.X / 180f, p.Z / 180f, 1 << 12, 2, seed);
         float k = 0.82f + 0.3f * n;
-        return new ColorF(Math.Min(1f, k), Math.Min(1f, k), Math.Min(1f, k * 0.97f)).ToRgba32();
+        var tint = new Vector3(k, k, k * 0.97f);
+        float wood = SceneryNoise.Fractal(p.X / 260f, p.Z / 260f, 1 << 12, 2, seed + 9u);
+        float inWoods = Math.Clamp((wood - (1 - 0.75f * woods)) * 6, 0, 1) * (float)Math.Clamp((roadDistance - 90) / 120, 0, 1);
+        tint = Vector3.Lerp(tint, new Vector3(0.42f, 0.55f, 0.42f), inWoods);
+        float steep = Math.Clamp((0.93f - normal.Y) * 8, 0, 1);
+        tint = Vector3.Lerp(tint, new Vector3(0.95f, 0.78f, 0.55f), steep * 0.7f);
+        return new ColorF(Math.Min(1f, tint.X), Math.Min(1f, tint.Y), Math.Min(1f, tint.Z)).ToRgba32();
     }
 }

@@ -52,7 +52,7 @@ public static class TrackSceneryBuilder
 
         foreach (float p in SurfaceChunkBuilder.Build(groups, track, plan, barrierPlan, materials, textures, objects))
             yield return 0.1f + 0.5f * p;
-        GroundBuilder.Build(groups, track, field, materials, objects);
+        GroundBuilder.Build(groups, track, field, materials, objects, dressing.Ground == GroundKind.Grass ? dressing.Forest : 0f);
         yield return 0.65f;
         foreach (float p in DressingBuilder.Build(groups.Dressing, track, plan, layout, field, materials, objects, dressing))
             yield return 0.65f + 0.35f * p;

@@ -15,10 +15,17 @@ public sealed class QualitySettings
     /// <summary>0..1: how much trackside dressing builders place.</summary>
     public float SceneryDensity { get; private set; } = 0.7f;
     public float FarCarDetailDistance { get; private set; } = 60f;
-    /// <summary>The race camera's speed blur at the picture's edges: a blended full-screen pass.</summary>
-    public bool SpeedBlur => Level >= 2;
-    /// <summary>The colour grade through a ramp: one more full-screen pass, which medium cannot spare under software GL.</summary>
-    public bool ColorGrade => Level >= 2;
+    /// <summary>The race camera's speed blur at the picture's edges, at every level.</summary>
+    public bool SpeedBlur => true;
+    /// <summary>The colour grade through a ramp, at every level.</summary>
+    public bool ColorGrade => true;
+    /// <summary>
+    /// The screen effects and the edge smoothing share one finishing pass (the blur as a streak, without the
+    /// accumulated frames): what low and medium can afford under software GL. High runs a pass per effect.
+    /// </summary>
+    public bool FoldsScreenEffects => Level < 2;
+    /// <summary>Heat haze bends the picture behind a slow car: medium and high.</summary>
+    public bool HeatHaze => Level >= 1;
     /// <summary>Edges smoothed by a post pass over the finished picture: the levels that draw without multisampling.</summary>
     public bool PostEdgeSmoothing => AntiAliasing < 2;
 
