@@ -30,7 +30,11 @@ public static class LeaderboardApp
         builder.Services.AddSingleton(s => new LeaderboardStore(OpenDatabase(s.GetRequiredService<IOptions<LeaderboardOptions>>().Value, builder.Environment.ContentRootPath)));
         builder.Services.AddSingleton<VerificationSignal>();
         builder.Services.AddHostedService<VerificationWorker>();
-        builder.Services.AddProblemDetails();
+        // Problems the framework answers by itself (an unknown route, a fault) get a stable type too.
+        builder.Services.AddProblemDetails(o => o.CustomizeProblemDetails = c =>
+        {
+            if (!ProblemTypes.IsOurs(c.ProblemDetails.Type)) c.ProblemDetails.Type = ProblemTypes.OfStatus(c.ProblemDetails.Status ?? c.HttpContext.Response.StatusCode);
+        });
         builder.Services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<LeaderboardOptions>>((f, o) =>
         {
             f.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
@@ -81,7 +85,7 @@ public static class LeaderboardApp
             await problems.WriteAsync(new ProblemDetailsContext
             {
                 HttpContext = context.HttpContext,
-                ProblemDetails = { Status = 429, Title = "Too many requests.", Detail = "Slow down and try again in a minute." },
+                ProblemDetails = { Status = 429, Type = ProblemTypes.TooManyRequests, Title = "Too many requests.", Detail = "Slow down and try again in a minute." },
             });
         };
         var perAddress = PartitionedRateLimiter.Create<HttpContext, string>(http =>

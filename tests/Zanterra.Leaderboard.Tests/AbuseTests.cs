@@ -14,6 +14,7 @@ public sealed class AbuseTests(Xunit.Abstractions.ITestOutputHelper output)
         "/api/v1/laps?circuit=monza&claimedMs=-1", "/api/v1/laps?circuit=monza&claimedMs=99999999999999999999", "/api/v1/laps?circuit=&claimedMs=",
         "/api/v1/submissions/", "/api/v1/submissions/" + new string('f', 32), "/api/v1/boards/monza?limit=100000", "/api/v1/boards/monza?offset=99999999999",
         "/api/v1/boards/monza/players/" + new string('0', 32), "/api/v1/laps/xyz/replay", "/api/v1/boards/%E2%80%AE", "/api/v1/boards/monza?limit=1&limit=2",
+        "/api/v1/players/" + new string('0', 32) + "/name", "/api/v1/players/%01/name", "/api/v1/players//name",
     ];
     private static readonly string[] Methods = ["GET", "POST", "PUT", "DELETE", "PATCH", "HEAD", "OPTIONS", "TRACE", "PROPFIND"];
     private static readonly string[] ContentTypes = ["application/octet-stream", "application/json", "text/plain", "multipart/form-data; boundary=x", "application/octet-stream; charset=utf-8", "*/*"];

@@ -69,21 +69,21 @@ public sealed class IdentityTests
         Assert.True(response.StatusCode == HttpStatusCode.BadRequest, what);
     }
 
-    public static TheoryData<string, Action<HttpRequestMessage, TestPlayer, TestPlayer>> Forgeries => new()
+    public static TheoryData<string, Action<HttpRequestMessage, TestPlayer, TestPlayer>, string> Forgeries => new()
     {
-        { "no signature", (r, _, _) => r.Headers.Remove(RequestSignature.SignatureHeader) },
-        { "no player", (r, _, _) => r.Headers.Remove(RequestSignature.PlayerHeader) },
-        { "signed by another player's key", (r, me, other) => { r.Headers.Remove(RequestSignature.PlayerHeader); r.Headers.Add(RequestSignature.PlayerHeader, other.Id); } },
-        { "an unknown player", (r, _, _) => { r.Headers.Remove(RequestSignature.PlayerHeader); r.Headers.Add(RequestSignature.PlayerHeader, new string('a', 32)); } },
-        { "a claim changed after signing", (r, _, _) => r.RequestUri = new Uri(r.RequestUri!.OriginalString.Replace("claimedMs=", "claimedMs=1"), UriKind.Relative) },
-        { "a body changed after signing", (r, _, _) => r.Content = Octets([.. LapFixtures.Honest.Bytes, 0]) },
-        { "a signature that is not base64", (r, _, _) => { r.Headers.Remove(RequestSignature.SignatureHeader); r.Headers.Add(RequestSignature.SignatureHeader, "!!"); } },
-        { "a timestamp that is not a number", (r, _, _) => { r.Headers.Remove(RequestSignature.TimestampHeader); r.Headers.Add(RequestSignature.TimestampHeader, "soon"); } },
+        { "no signature", (r, _, _) => r.Headers.Remove(RequestSignature.SignatureHeader), "unsigned" },
+        { "no player", (r, _, _) => r.Headers.Remove(RequestSignature.PlayerHeader), "unsigned" },
+        { "signed by another player's key", (r, me, other) => { r.Headers.Remove(RequestSignature.PlayerHeader); r.Headers.Add(RequestSignature.PlayerHeader, other.Id); }, "bad-signature" },
+        { "an unknown player", (r, _, _) => { r.Headers.Remove(RequestSignature.PlayerHeader); r.Headers.Add(RequestSignature.PlayerHeader, new string('a', 32)); }, "unknown-player" },
+        { "a claim changed after signing", (r, _, _) => r.RequestUri = new Uri(r.RequestUri!.OriginalString.Replace("claimedMs=", "claimedMs=1"), UriKind.Relative), "bad-signature" },
+        { "a body changed after signing", (r, _, _) => r.Content = Octets([.. LapFixtures.Honest.Bytes, 0]), "bad-signature" },
+        { "a signature that is not base64", (r, _, _) => { r.Headers.Remove(RequestSignature.SignatureHeader); r.Headers.Add(RequestSignature.SignatureHeader, "!!"); }, "bad-signature" },
+        { "a timestamp that is not a number", (r, _, _) => { r.Headers.Remove(RequestSignature.TimestampHeader); r.Headers.Add(RequestSignature.TimestampHeader, "soon"); }, "stale-timestamp" },
     };
 
     [Theory]
     [MemberData(nameof(Forgeries))]
-    public async Task A_request_not_signed_by_its_player_is_refused_and_queues_nothing(string what, Action<HttpRequestMessage, TestPlayer, TestPlayer> forge)
+    public async Task A_request_not_signed_by_its_player_is_refused_and_queues_nothing(string what, Action<HttpRequestMessage, TestPlayer, TestPlayer> forge, string type)
     {
         using var server = new LeaderboardServer();
         HttpClient client = server.CreateClient();
@@ -92,7 +92,43 @@ public sealed class IdentityTests
         forge(request, me, other);
         HttpResponseMessage response = await client.SendAsync(request);
         Assert.True(response.StatusCode == HttpStatusCode.Unauthorized, $"{what}: {(int)response.StatusCode}");
+        Assert.Equal("urn:zanterra:" + type, (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("type").GetString());
         Assert.Null(await server.Store.ClaimAsync("test", long.MaxValue, 1));
+    }
+
+    [Fact]
+    public async Task A_player_renames_only_themselves_to_a_fit_free_name_and_the_board_shows_it()
+    {
+        using var server = new LeaderboardServer();
+        HttpClient client = server.CreateClient();
+        TestPlayer ada = await TestPlayer.RegisterAsync(client, "Ada Fast"), bo = await TestPlayer.RegisterAsync(client, "Bo Slow");
+        await TestPlayer.SettledAsync(client, await ada.SubmitAsync(LapFixtures.Circuit, LapFixtures.Honest.LapMs, LapFixtures.Honest.Bytes));
+
+        HttpResponseMessage renamed = await client.SendAsync(ada.RenameRequest("  Ada Faster "));
+        Assert.Equal(HttpStatusCode.OK, renamed.StatusCode);
+        Assert.Equal("Ada Faster", (await renamed.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("name").GetString());
+        JsonElement board = await client.GetFromJsonAsync<JsonElement>($"/api/v1/boards/{LapFixtures.Circuit}");
+        Assert.Equal("Ada Faster", board.GetProperty("entries")[0].GetProperty("player").GetString());
+        // One's own name in other letters is free; the old name is free for others again.
+        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync(ada.RenameRequest("ADA FASTER"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync(bo.RenameRequest("Ada Fast"))).StatusCode);
+
+        var refusals = new (HttpRequestMessage Request, HttpStatusCode Status, string Type)[]
+        {
+            (bo.RenameRequest("ada faster"), HttpStatusCode.Conflict, "name-taken"),
+            (bo.RenameRequest("Bo\u202Ewols"), HttpStatusCode.BadRequest, "bad-name"),
+            (bo.RenameRequest(new string('b', 10_000)), HttpStatusCode.BadRequest, "bad-name"),
+            (bo.RenameRequest("Bo Thief", playerId: ada.Id), HttpStatusCode.Forbidden, "wrong-player"),
+            (new HttpRequestMessage(HttpMethod.Post, $"/api/v1/players/{bo.Id}/name") { Content = JsonContent.Create(new { name = "Bo Unsigned" }) }, HttpStatusCode.Unauthorized, "unsigned"),
+        };
+        foreach (var (request, status, type) in refusals)
+        {
+            HttpResponseMessage response = await client.SendAsync(request);
+            Assert.Equal(status, response.StatusCode);
+            Assert.Equal("urn:zanterra:" + type, (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("type").GetString());
+        }
+        board = await client.GetFromJsonAsync<JsonElement>($"/api/v1/boards/{LapFixtures.Circuit}");
+        Assert.Equal("ADA FASTER", board.GetProperty("entries")[0].GetProperty("player").GetString());
     }
 
     [Theory]

@@ -21,6 +21,11 @@ public static class LapFixtures
     /// <summary>A lap that leaves the road to take the chord of the corner where a chord saves most.</summary>
     public static RecordedLap Cut => CutLap.Value;
 
+    private static readonly Lazy<RecordedLap>[] Driven = [.. Enumerable.Range(0, 8).Select(i => new Lazy<RecordedLap>(() => Record(new LineFollower { Pace = 0.84 + 0.01 * i })))];
+
+    /// <summary>One of eight honest laps, each driven at its own pace: distinct replays for distinct players.</summary>
+    public static RecordedLap DrivenBy(int driver) => Driven[driver].Value;
+
     public static TrackModel Track => Circuits.Model(Circuits.IndexOf(Circuit));
 
     private static RecordedLap Record(LineFollower driver, Action<RaceCar>? beforeStep = null)

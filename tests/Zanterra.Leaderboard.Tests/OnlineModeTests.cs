@@ -1,4 +1,5 @@
 using Zanterra.Content;
+using Zanterra.Leaderboard.Storage;
 using Zanterra.Leaderboard.Verify;
 using Zanterra.Menus;
 using Zanterra.Platform.Engine;
@@ -7,6 +8,7 @@ using Zanterra.Platform.Services;
 using Zanterra.Platform.Services.Online;
 using Zanterra.Platform.Settings;
 using Zanterra.Platform.Ui;
+using Zanterra.State;
 
 namespace Zanterra.Leaderboard.Tests;
 
@@ -42,7 +44,7 @@ public sealed class OnlineModeTests : IDisposable
     {
         var store = new InMemorySettingsStore();
         store.SetString(LocalGamesService.ProfileNameKey, name);
-        store.SetInt(State.SettingsKeys.PrefersConn, 1);
+        store.SetInt(SettingsKeys.PrefersConn, 1);
         Assert.Null(LeaderboardServerAddress.Store(store, "http://localhost"));
         var game = new Game(store) { CatchCallbackExceptions = false };
         DesktopServices.Register(game);
@@ -183,6 +185,87 @@ public sealed class OnlineModeTests : IDisposable
         await server.DrainAsync();
         await Settle(game, online);
         Assert.Contains(game.Notices.Pending, n => n.Contains("on the online board: rank 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task After_a_server_reset_the_game_registers_again_and_resends_and_a_changed_player_name_follows_to_the_board()
+    {
+        LeaderboardServer first = StartServer();
+        var (game, online, games) = StartGame();
+        Assert.True(DriveBest(game, games, online, LapFixtures.Honest));
+        await Settle(game, online);
+        await first.DrainAsync();
+        await Settle(game, online);
+        first.Dispose();
+        // The operator starts afresh: a new host on an empty database, at the same address (pooled connections to the old
+        // file go with it).
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(DatabaseFolder)) Directory.Delete(DatabaseFolder, recursive: true);
+        using LeaderboardServer second = StartServer();
+
+        Assert.True(DriveBest(game, games, online, LapFixtures.Faster));
+        await Settle(game, online);
+        await second.DrainAsync();
+        await Settle(game, online);
+        SubmissionAudit sent = Assert.Single(await second.Store.AuditAsync());
+        Assert.Equal(SubmissionStatus.Accepted, sent.Status);
+        Assert.Equal("Ada Fast", online.PlayerName);
+        string outbox = Path.Combine(OnlineLeaderboards.ServerFolder(DataFolder, new Uri("http://localhost/")), "online", "outbox");
+        Assert.Empty(Directory.GetFiles(outbox));
+
+        // The player changes the stored driver name: the server's board follows.
+        Assert.True(games.SetProfileName("Ada Faster"));
+        await Settle(game, online);
+        Assert.Equal("Ada Faster", online.PlayerName);
+        LeaderboardWindow window = Window(game, games);
+        await Settle(game, online);
+        Assert.Equal("Ada Faster", window.Table!.GetCell(0, 1));
+        // A name another player holds is refused plainly; the board keeps the name the player has there.
+        await TestPlayer.RegisterAsync(second.CreateClient(), "Bo Slow");
+        Assert.True(games.SetProfileName("Bo Slow"));
+        await Settle(game, online);
+        Assert.Contains(game.Notices.Pending, n => n.StartsWith("The leaderboard server did not take the name \"Bo Slow\"", StringComparison.Ordinal));
+        Assert.Equal("Ada Faster", online.PlayerName);
+    }
+
+    /// <summary>The time attack's results scene, as the game goes to it after a session on the test circuit.</summary>
+    private static async Task<Zanterra.Results.TimeAttackLeaderboard> Results(Game game, OnlineLeaderboards online)
+    {
+        game.Choices().RaceMode = RaceMode.TimeAttack;
+        game.Choices().TrackNumber = Circuits.IndexOf(LapFixtures.Circuit);
+        game.Scenes.LoadScene("TimeAttackResults");
+        for (int i = 0; i < 90; i++) game.Frame(1f / 60f);
+        await Settle(game, online);
+        for (int i = 0; i < 5; i++) game.Frame(1f / 60f);
+        return game.Find("TimeAttackResults")!.GetComponent<Zanterra.Results.TimeAttackLeaderboard>()!;
+    }
+
+    [Fact]
+    public async Task The_time_attack_results_show_the_servers_board_and_the_disconnected_line_while_it_cannot_be_reached()
+    {
+        LeaderboardServer server = StartServer();
+        HttpClient client = server.CreateClient();
+        TestPlayer bo = await TestPlayer.RegisterAsync(client, "Bo Quick");
+        await TestPlayer.SettledAsync(client, await bo.SubmitAsync(LapFixtures.Circuit, LapFixtures.Faster.LapMs, LapFixtures.Faster.Bytes));
+        var (game, online, games) = StartGame();
+        Assert.True(DriveBest(game, games, online, LapFixtures.Honest));
+        await Settle(game, online);
+        await server.DrainAsync();
+        await Settle(game, online);
+
+        var results = await Results(game, online);
+        Assert.Equal(OnlineBoardState.Online, results.ShownOnline?.State);
+        Assert.Equal(["2", "Ada Fast", Zanterra.Platform.Sim.LapTimeText.FromMilliseconds(LapFixtures.Honest.LapMs)],
+            [results.MyRank!.Text, results.MyName!.Text, results.MyBestLap!.Text]);
+        Assert.Equal(["Bo Quick", "Ada Fast"], results.ClassifAliases.Take(2).Select(l => l.Text));
+        Assert.Equal(Zanterra.Platform.Sim.LapTimeText.FromMilliseconds(LapFixtures.Faster.LapMs), results.ClassifTimes[0].Text);
+        Assert.Equal(results.OwnNameColour, results.ClassifAliases[1].Color);
+
+        server.Dispose();
+        network.Up = null;
+        results = await Results(game, online);
+        Assert.Equal(OnlineBoardState.Disconnected, results.ShownOnline?.State);
+        Assert.Equal(["NA", "Disconnected", "--:--.--"], [results.MyRank!.Text, results.MyName!.Text, results.MyBestLap!.Text]);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class QueueTests
         await server.StopVerifiersAsync();
         var a = server.Store;
         var b = new LeaderboardStore(a.Database);
-        for (int i = 0; i < 40; i++) await a.AddSubmissionAsync($"{i:x32}", playerId, LapFixtures.Circuit, 90_000, [1, 2, 3], 1000 + i);
+        for (int i = 0; i < 40; i++) await a.AddSubmissionAsync($"{i:x32}", playerId, LapFixtures.Circuit, 90_000, [1, 2, 3], $"hash{i}", 1000 + i);
         var claims = new System.Collections.Concurrent.ConcurrentBag<string>();
         await Parallel.ForEachAsync(Enumerable.Range(0, 8), async (worker, _) =>
         {
@@ -41,7 +41,7 @@ public sealed class QueueTests
         await server.StopVerifiersAsync();
         LeaderboardStore store = server.Store;
         RecordedLap lap = LapFixtures.Honest;
-        await store.AddSubmissionAsync(new string('1', 32), playerId, LapFixtures.Circuit, lap.LapMs, lap.Bytes, 1000);
+        await store.AddSubmissionAsync(new string('1', 32), playerId, LapFixtures.Circuit, lap.LapMs, lap.Bytes, "hash", 1000);
 
         ClaimedSubmission slow = (await store.ClaimAsync("slow", 2000, 1000))!;
         Assert.Null(await store.ClaimAsync("other", 2500, 1000));
@@ -68,7 +68,8 @@ public sealed class QueueTests
         {
             HttpClient client = i % 2 == 0 ? toA : toB;
             TestPlayer player = await TestPlayer.RegisterAsync(client, $"Driver {i}");
-            RecordedLap lap = i % 3 == 0 ? LapFixtures.Faster : LapFixtures.Honest;
+            // Each player's own lap: a replay another player sent first is refused.
+            RecordedLap lap = LapFixtures.DrivenBy(i);
             submissions.Add(await player.SubmitAsync(LapFixtures.Circuit, lap.LapMs, lap.Bytes));
         }
         await a.DrainAsync();

@@ -64,4 +64,57 @@ public sealed class SubmissionTests
         Assert.Equal(LapFixtures.Faster.LapMs, standing.GetProperty("lapMs").GetInt64());
         Assert.Equal(2, (await server.Store.AllLapsAsync()).Count);
     }
+
+    [Fact]
+    public async Task A_lap_sent_again_gets_its_first_submission_back_and_another_players_copy_is_refused()
+    {
+        using var server = new LeaderboardServer();
+        HttpClient client = server.CreateClient();
+        TestPlayer ada = await TestPlayer.RegisterAsync(client, "Ada Fast");
+        TestPlayer thief = await TestPlayer.RegisterAsync(client, "Bo Copy");
+        RecordedLap lap = LapFixtures.Honest;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+        // The client lost the 202 (it was closed before noting the lap as sent) and sends the lap again, signed afresh.
+        HttpResponseMessage first = await client.SendAsync(ada.LapRequest(LapFixtures.Circuit, lap.LapMs, lap.Bytes, now));
+        Assert.Equal(HttpStatusCode.Accepted, first.StatusCode);
+        string id = (await first.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString()!;
+        HttpResponseMessage again = await client.SendAsync(ada.LapRequest(LapFixtures.Circuit, lap.LapMs, lap.Bytes, now + 1));
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal(id, (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString());
+
+        JsonElement settled = await TestPlayer.SettledAsync(client, id);
+        JsonElement late = await (await client.SendAsync(ada.LapRequest(LapFixtures.Circuit, lap.LapMs, lap.Bytes, now + 2))).Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal([id, "accepted"], [late.GetProperty("submissionId").GetString()!, late.GetProperty("status").GetString()!]);
+
+        // Anyone can download a ranked lap: the same bytes from another player, with the claim or any other, are not theirs.
+        foreach (long claim in new[] { lap.LapMs, lap.LapMs - 1 })
+        {
+            HttpResponseMessage copy = await client.SendAsync(thief.LapRequest(LapFixtures.Circuit, claim, lap.Bytes));
+            Assert.Equal(HttpStatusCode.Conflict, copy.StatusCode);
+            Assert.Equal("urn:zanterra:replay-taken", (await copy.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("type").GetString());
+        }
+        await server.DrainAsync();
+        Assert.Single(await server.Store.AuditAsync());
+        Assert.Single(await server.Store.AllLapsAsync());
+        JsonElement board = await client.GetFromJsonAsync<JsonElement>($"/api/v1/boards/{LapFixtures.Circuit}");
+        Assert.Equal(1, board.GetProperty("total").GetInt64());
+        Assert.Equal(settled.GetProperty("lapId").GetString(), board.GetProperty("entries")[0].GetProperty("lapId").GetString());
+    }
+
+    [Fact]
+    public async Task Sent_at_once_many_times_a_lap_is_queued_once()
+    {
+        using var server = new LeaderboardServer();
+        HttpClient client = server.CreateClient();
+        TestPlayer ada = await TestPlayer.RegisterAsync(client, "Ada Fast");
+        RecordedLap lap = LapFixtures.Faster;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        HttpResponseMessage[] answers = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => client.SendAsync(ada.LapRequest(LapFixtures.Circuit, lap.LapMs, lap.Bytes, now - i))));
+        Assert.All(answers, a => Assert.True(a.IsSuccessStatusCode, a.StatusCode.ToString()));
+        var ids = await Task.WhenAll(answers.Select(async a => (await a.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString()));
+        Assert.Single(ids.Distinct());
+        await server.DrainAsync();
+        Assert.Single(await server.Store.AllLapsAsync());
+    }
 }

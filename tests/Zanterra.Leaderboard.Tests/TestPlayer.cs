@@ -32,6 +32,17 @@ public sealed class TestPlayer(HttpClient client, ECDsa key, string id, string n
         return request;
     }
 
+    /// <summary>A signed rename of <paramref name="playerId"/> (this player's own id unless another is given).</summary>
+    public HttpRequestMessage RenameRequest(string name, string? playerId = null)
+    {
+        string target = $"/api/v1/players/{playerId ?? Id}/name";
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new { name });
+        var request = new HttpRequestMessage(HttpMethod.Post, target) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        Sign(request, target, body, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        return request;
+    }
+
     public void Sign(HttpRequestMessage request, string target, byte[] body, long timestamp)
     {
         request.Headers.Remove(RequestSignature.PlayerHeader);

@@ -41,6 +41,10 @@ public sealed class LoadResult
     public ConcurrentBag<double> Submits { get; } = new();
     public ConcurrentBag<SubmittedLap> Submitted { get; } = new();
     public int Failures;
+    /// <summary>Laps a client sent again and got its own first submission back for.</summary>
+    public int Repeats;
+    /// <summary>Replays another client had sent first, refused as theirs.</summary>
+    public int CopiesRefused;
 }
 
 /// <summary>Clients that each register a player, then read the boards and now and then submit a lap, until time is up.</summary>
@@ -92,6 +96,18 @@ public static class LoadRun
                 var watch = Stopwatch.StartNew();
                 HttpResponseMessage response = await http.SendAsync(request);
                 result.Submits.Add(watch.Elapsed.TotalMilliseconds);
+                // The clients share a few replays: the first to send one owns it, a lap sent again is the same submission.
+                if ((int)response.StatusCode == 409 && await ProblemType(response) == "urn:zanterra:replay-taken")
+                {
+                    Interlocked.Increment(ref result.CopiesRefused);
+                    continue;
+                }
+                if ((int)response.StatusCode == 200)
+                {
+                    string earlier = (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString()!;
+                    Interlocked.Increment(ref pending.Contains(earlier) ? ref result.Repeats : ref result.Failures);
+                    continue;
+                }
                 if ((int)response.StatusCode != 202) { Interlocked.Increment(ref result.Failures); continue; }
                 string id = (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("submissionId").GetString()!;
                 result.Submitted.Add(new SubmittedLap(id, honest));
@@ -112,6 +128,19 @@ public static class LoadRun
             if ((int)answer.StatusCode is not (200 or 404)) Interlocked.Increment(ref result.Failures);
             // A person looks at a board for a moment before the next.
             await Task.Delay(random.Next(50, 250));
+        }
+    }
+
+    private static async Task<string?> ProblemType(HttpResponseMessage response)
+    {
+        try
+        {
+            JsonElement problem = await response.Content.ReadFromJsonAsync<JsonElement>();
+            return problem.TryGetProperty("type", out JsonElement type) ? type.GetString() : null;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 }

@@ -47,7 +47,7 @@ static async Task<int> Run(int clientCount, int seconds, double submitEvery, str
         LeaderboardStore store = app.Services.GetRequiredService<LeaderboardStore>();
         Console.WriteLine($"Server on {address} ({store.Database.Kind}); {clientCount} clients for {seconds} s, a lap from each every {submitEvery:0.#} s");
         LoadResult result = await LoadRun.RunAsync(address, laps, clientCount, TimeSpan.FromSeconds(seconds), submitEvery);
-        Console.WriteLine($"requests: {result.Reads.Count} reads, {result.Submitted.Count} laps submitted, {result.Failures} failed requests");
+        Console.WriteLine($"requests: {result.Reads.Count} reads, {result.Submitted.Count} laps submitted, {result.Repeats} sent again, {result.CopiesRefused} copies of another client's replay refused, {result.Failures} failed requests");
         Console.WriteLine($"reads: p50 {Percentile(result.Reads, 0.50):0.0} ms, p95 {Percentile(result.Reads, 0.95):0.0} ms, p99 {Percentile(result.Reads, 0.99):0.0} ms");
         Console.WriteLine($"submissions: p50 {Percentile(result.Submits, 0.50):0.0} ms, p95 {Percentile(result.Submits, 0.95):0.0} ms to be queued");
 

@@ -50,7 +50,7 @@ public static class HeadlessRace
             car.StabilityControlFactor = 0.99f;
             if (options.Pits) car.Ai.BoxLap = FieldSetup.BoxLap(i, options.Laps);
             if (options.Solo || options.Duel) car.Ai.Spread = 1.0;
-            laps[i] = new List<double>();
+            laps[i] = new List<double>(options.Laps + 1);
         }
         var passes = new PassTracker(options.Cars);
         double topSpeed = 0, firstGearTop = 0;
@@ -71,7 +71,6 @@ public static class HeadlessRace
         double prepareSeconds = watch.Elapsed.TotalSeconds;
         watch.Restart();
         TimeSpan cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
-        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         long steps = 0;
         world.StartRace();
         var previousPosition = new int[options.Cars];
@@ -83,13 +82,12 @@ public static class HeadlessRace
         var contactsSeen = new int[options.Cars];
         using StreamWriter? troubleLog = options.Trace is null ? null : new StreamWriter(options.Trace + "-" + model.Key + "-trouble.csv");
         var inTrouble = new bool[options.Cars];
-        var lastContact = new double[options.Cars];
-        var wasRecovering = new bool[options.Cars];
-        Array.Fill(lastContact, double.NegativeInfinity);
-        int ownSpins = 0;
+        var spins = new SpinCounter(options.Cars);
         using StreamWriter? watchLog = options.Trace is null || options.WatchCar < 0 ? null : new StreamWriter(options.Trace + "-" + model.Key + "-watch.csv");
         // The field as an array: walking it allocates nothing, so the bytes per step are the race's own.
         RaceCar[] field = world.Cars.ToArray();
+        // Counted from here: the runner's own set-up above is not the race's.
+        long allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         while (!world.AllFinished && world.Time < limit)
         {
             world.Step();
@@ -116,15 +114,11 @@ public static class HeadlessRace
             foreach (RaceCar car in field) previousPosition[car.Index] = car.RacePosition;
             foreach (RaceCar car in field)
             {
-                if (car.CarContacts > contactsSeen[car.Index]) lastContact[car.Index] = world.Time;
+                if (car.CarContacts > contactsSeen[car.Index]) spins.Contact(car.Index, world.Time);
                 bool recovering = car.Ai.Recovering && car.Progress.Started;
-                if (recovering && !wasRecovering[car.Index] && world.Time - lastContact[car.Index] > 3)
-                {
-                    ownSpins++;
+                if (spins.Step(car.Index, world.Time, recovering, !car.Progress.Started || !AiTraffic.IsHazard(car)))
                     troubleLog?.WriteLine(FormattableString.Invariant(
                         $"spin,{world.Time:0.0},{car.Index},{car.Progress.Distance:0},{car.Progress.Lateral:0.0},{car.Speed:0.0},{car.Pit.Rejoining},{car.Progress.LapsCompleted}"));
-                }
-                wasRecovering[car.Index] = recovering;
             }
             if (contactLog is not null)
                 foreach (RaceCar car in field)
@@ -174,7 +168,8 @@ public static class HeadlessRace
             CpuRate = cpu > 0 ? world.Time / cpu : 0,
             BytesPerStep = steps > 0 ? allocated / (double)steps : 0,
             PlacesGained = overtakes,
-            OwnSpins = ownSpins,
+            OwnSpins = spins.OwnSpins,
+            ContactSpins = spins.ContactSpins,
             CleanPasses = passes.CleanPasses,
             TopSpeedKmh = topSpeed * 3.6,
             FirstGearShare = racingSteps > 0 ? firstGearSteps / (double)racingSteps : 0,

@@ -19,11 +19,13 @@ public sealed class PassTracker
     private readonly int[] previous;
     private readonly double[] lastTrouble;
     private readonly int[] contactsSeen, barrierSeen;
-    private readonly List<Pending> pending = new();
+    // Sized for a busy race up front, so the runner's bytes per step are the race's own.
+    private readonly List<Pending> pending = new(64);
 
     public PassTracker(int cars)
     {
         previous = new int[cars];
+        firstBy = new Dictionary<int, double>(cars);
         lastTrouble = new double[cars];
         contactsSeen = new int[cars];
         barrierSeen = new int[cars];
@@ -34,7 +36,7 @@ public sealed class PassTracker
     public int CleanPasses { get; private set; }
     /// <summary>Race time of the first clean pass by each car (NaN: none).</summary>
     public double FirstCleanPassBy(int car) => firstBy.TryGetValue(car, out double t) ? t : double.NaN;
-    private readonly Dictionary<int, double> firstBy = new();
+    private readonly Dictionary<int, double> firstBy;
 
     public void Step(RaceWorld world)
     {

@@ -62,8 +62,10 @@ public sealed class RaceReport
     public double FirstGearTopKmh { get; init; }
     /// <summary>Duel: laps until the faster car had passed cleanly (NaN: it never did).</summary>
     public double DuelPassLap { get; init; } = double.NaN;
-    /// <summary>Spins and slides into recovery with no car contact in the three seconds before.</summary>
+    /// <summary>Spins and slides into recovery with no car contact in the seconds before, one per event.</summary>
     public int OwnSpins { get; init; }
+    /// <summary>Spins that followed a car-car contact.</summary>
+    public int ContactSpins { get; init; }
 
     public double SpinsPer100CarLaps => OwnSpins * 100.0 / Math.Max(1, world.Cars.Count * options.Laps);
 
@@ -90,7 +92,7 @@ public sealed class RaceReport
                         (car.LongestStuckSeconds > 10 ? $"  stuck {car.LongestStuckSeconds:0}s" : "") +
                         (car.Pit.StopsMade > 0 ? $"  stops {car.Pit.StopsMade}" : ""));
         }
-        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}; clean passes: {CleanPasses}; spins with no contact before: {OwnSpins}");
+        o.WriteLine($"   places gained on track after lap 1: {PlacesGained}; clean passes: {CleanPasses}; spins with no contact before: {OwnSpins}, after a contact: {ContactSpins}");
         o.WriteLine($"   top speed {TopSpeedKmh:0} km/h; first gear {FirstGearShare * 100:0.0} % of the racing time, up to {FirstGearTopKmh:0} km/h");
         if (options.Duel) o.WriteLine($"   duel: {(double.IsNaN(DuelPassLap) ? "no clean pass" : $"passed cleanly {DuelPassLap:0.0} laps in")}");
         o.WriteLine($"   contacts: car-car {CarContacts} ({ContactsPerCarLap:0.00} per car per lap), car-barrier {BarrierContacts}; stuck > 10 s: {StuckCars}; unclassified: {Unclassified}");

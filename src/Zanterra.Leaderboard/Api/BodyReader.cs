@@ -20,5 +20,5 @@ public static class BodyReader
     }
 
     public static IResult TooLarge(int limit) =>
-        Problems.Of(StatusCodes.Status413PayloadTooLarge, "The request is too large.", $"The body may hold at most {limit} bytes.");
+        Problems.Of(StatusCodes.Status413PayloadTooLarge, ProblemTypes.TooLarge, "The request is too large.", $"The body may hold at most {limit} bytes.");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using Zanterra.Leaderboard.Identity;
 using Zanterra.Leaderboard.Storage;
@@ -19,6 +20,7 @@ public static class Endpoints
     {
         RouteGroupBuilder api = app.MapGroup("/api/v1");
         api.MapPost("/players", AddPlayer);
+        api.MapPost("/players/{playerId}/name", RenamePlayer);
         api.MapPost("/laps", SubmitLap).WithMetadata(new LapSubmissionMarker());
         api.MapGet("/submissions/{id}", Submission);
         api.MapGet("/boards/{circuit}", GetBoard);
@@ -37,27 +39,54 @@ public static class Endpoints
         try
         {
             using JsonDocument doc = JsonDocument.Parse(body);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Problems.BadRequest("The body is a JSON object {\"name\", \"publicKey\"}.");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Problems.BadRequest(ProblemTypes.BadJson, "The body is a JSON object {\"name\", \"publicKey\"}.");
             rawName = Text(doc.RootElement, "name");
             rawKey = Text(doc.RootElement, "publicKey");
         }
         catch (JsonException)
         {
-            return Problems.BadRequest("The body is not JSON.");
+            return Problems.BadRequest(ProblemTypes.BadJson, "The body is not JSON.");
         }
         var (name, problem) = PlayerNames.Validate(rawName);
-        if (name is null) return Problems.BadRequest(problem!);
+        if (name is null) return Problems.BadRequest(ProblemTypes.BadName, problem!);
         byte[] key = new byte[512];
         if (rawKey is null || rawKey.Length > 700 || !Convert.TryFromBase64String(rawKey, key, out int keyLength))
-            return Problems.BadRequest("publicKey is the base64 SubjectPublicKeyInfo of an ECDSA P-256 key.");
+            return Problems.BadRequest(ProblemTypes.BadKey, "publicKey is the base64 SubjectPublicKeyInfo of an ECDSA P-256 key.");
         key = key[..keyLength];
         using (var imported = RequestSignature.ImportPublicKey(key))
-            if (imported is null) return Problems.BadRequest("publicKey is not an ECDSA P-256 public key (SubjectPublicKeyInfo).");
+            if (imported is null) return Problems.BadRequest(ProblemTypes.BadKey, "publicKey is not an ECDSA P-256 public key (SubjectPublicKeyInfo).");
         string id = Ids.New();
         if (!await store.AddPlayerAsync(id, name, PlayerNames.Key(name), key, clock.GetUtcNow().ToUnixTimeMilliseconds()))
-            return Problems.Of(StatusCodes.Status409Conflict, "The name is taken.", $"Another player is called {name}; choose another name.");
+            return Problems.Of(StatusCodes.Status409Conflict, ProblemTypes.NameTaken, "The name is taken.", $"Another player is called {name}; choose another name.");
         log.LogInformation("Player {PlayerId} registered", id);
         return TypedResults.Created($"/api/v1/players/{id}", new PlayerCreated(id, name));
+    }
+
+    private static async Task<IResult> RenamePlayer(string playerId, HttpContext http, LeaderboardStore store, TimeProvider clock, ILogger<LeaderboardStore> log)
+    {
+        byte[]? body = await BodyReader.ReadAsync(http.Request, MaxJsonBytes, http.RequestAborted);
+        if (body is null) return BodyReader.TooLarge(MaxJsonBytes);
+        var (player, unsigned) = await SignedRequests.VerifyAsync(http, body, store, clock);
+        if (player is null) return unsigned!;
+        if (player.Id != playerId)
+            return Problems.Of(StatusCodes.Status403Forbidden, ProblemTypes.WrongPlayer, "A player may rename only themselves.", "Sign the request as the player being renamed.");
+        string? rawName;
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(body);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Problems.BadRequest(ProblemTypes.BadJson, "The body is a JSON object {\"name\"}.");
+            rawName = Text(doc.RootElement, "name");
+        }
+        catch (JsonException)
+        {
+            return Problems.BadRequest(ProblemTypes.BadJson, "The body is not JSON.");
+        }
+        var (name, problem) = PlayerNames.Validate(rawName);
+        if (name is null) return Problems.BadRequest(ProblemTypes.BadName, problem!);
+        if (!await store.RenamePlayerAsync(player.Id, name, PlayerNames.Key(name)))
+            return Problems.Of(StatusCodes.Status409Conflict, ProblemTypes.NameTaken, "The name is taken.", $"Another player is called {name}; choose another name.");
+        log.LogInformation("Player {PlayerId} renamed", player.Id);
+        return TypedResults.Ok(new PlayerCreated(player.Id, name));
     }
 
     private static async Task<IResult> SubmitLap(HttpContext http, LeaderboardStore store, TimeProvider clock, VerificationSignal signal,
@@ -65,23 +94,38 @@ public static class Endpoints
     {
         int limit = options.Value.MaxReplayBytes;
         string circuit = http.Request.Query["circuit"].ToString();
-        if (Circuits.IndexOf(circuit) < 0) return Problems.BadRequest($"circuit is one of: {string.Join(", ", Circuits.Ids)}.");
+        if (Circuits.IndexOf(circuit) < 0) return Problems.BadRequest(ProblemTypes.UnknownCircuit, $"circuit is one of: {string.Join(", ", Circuits.Ids)}.");
         if (!long.TryParse(http.Request.Query["claimedMs"].ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out long claimedMs)
             || claimedMs < MinClaimMs || claimedMs > MaxClaimMs)
-            return Problems.BadRequest($"claimedMs is the lap time in whole milliseconds, {MinClaimMs} to {MaxClaimMs}.");
+            return Problems.BadRequest(ProblemTypes.BadClaim, $"claimedMs is the lap time in whole milliseconds, {MinClaimMs} to {MaxClaimMs}.");
         if (!string.Equals(http.Request.ContentType, "application/octet-stream", StringComparison.OrdinalIgnoreCase))
-            return Problems.Of(StatusCodes.Status415UnsupportedMediaType, "The lap's replay is sent as application/octet-stream.");
+            return Problems.Of(StatusCodes.Status415UnsupportedMediaType, ProblemTypes.UnsupportedMediaType, "The lap's replay is sent as application/octet-stream.");
         byte[]? body = await BodyReader.ReadAsync(http.Request, limit, http.RequestAborted);
         if (body is null) return BodyReader.TooLarge(limit);
         var (player, problem) = await SignedRequests.VerifyAsync(http, body, store, clock);
         if (player is null) return problem!;
         if (body.Length < ReplayVersions.Magic.Length || !body.AsSpan(0, ReplayVersions.Magic.Length).SequenceEqual(ReplayVersions.Magic))
-            return Problems.BadRequest("The body is not a replay file.");
+            return Problems.BadRequest(ProblemTypes.NotAReplay, "The body is not a replay file.");
         string id = Ids.New();
-        await store.AddSubmissionAsync(id, player.Id, circuit, claimedMs, body, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        string hash = Convert.ToHexStringLower(SHA256.HashData(body));
+        // Anyone may download a ranked lap's replay: the first player to submit a replay is the one who drove it.
+        if (await store.ReplayIsOthersAsync(hash, player.Id)) return ReplayTaken(log, player.Id);
+        if (await store.AddSubmissionAsync(id, player.Id, circuit, claimedMs, body, hash, clock.GetUtcNow().ToUnixTimeMilliseconds()) is { } earlier)
+        {
+            // A client that lost our answer sends its lap again: it gets the first submission back, not a second lap.
+            if (earlier.PlayerId != player.Id) return ReplayTaken(log, player.Id);
+            return TypedResults.Ok(new SubmissionQueued(earlier.Id, SubmissionStatusText.Of(earlier.Status)));
+        }
         signal.Wake();
         log.LogInformation("Lap {SubmissionId} queued from {PlayerId} on {Circuit}, claimed {ClaimedMs} ms, {Bytes} bytes", id, player.Id, circuit, claimedMs, body.Length);
         return TypedResults.Accepted($"/api/v1/submissions/{id}", new SubmissionQueued(id, SubmissionStatusText.Of(SubmissionStatus.Queued)));
+    }
+
+    private static IResult ReplayTaken(ILogger log, string playerId)
+    {
+        log.LogInformation("Lap refused from {PlayerId}: its replay was submitted by another player", playerId);
+        return Problems.Of(StatusCodes.Status409Conflict, ProblemTypes.ReplayTaken, "The replay is another player's.",
+            "This replay was submitted by another player; only the player who drove a lap can put it on the board.");
     }
 
     private static async Task<IResult> Submission(string id, LeaderboardStore store)
@@ -97,7 +141,7 @@ public static class Endpoints
     private static async Task<IResult> GetBoard(string circuit, HttpContext http, LeaderboardStore store)
     {
         if (Circuits.IndexOf(circuit) < 0) return Problems.NotFound($"There is no circuit '{Clip(circuit)}'.");
-        if (!Page(http.Request, out int offset, out int limit, out string? problem)) return Problems.BadRequest(problem!);
+        if (!Page(http.Request, out int offset, out int limit, out string? problem)) return Problems.BadRequest(ProblemTypes.BadPage, problem!);
         var (total, entries) = await store.BoardAsync(circuit, offset, limit);
         var rows = entries.Select(e => new BoardRow(e.Rank, e.Player, e.LapMs, e.LapId, [e.Sector1Ms, e.Sector2Ms, e.Sector3Ms])).ToList();
         return TypedResults.Ok(new Board(circuit, total, rows));

@@ -14,7 +14,7 @@ public enum DatabaseKind
 /// Where the boards live: one SQLite file in the data folder (the default, nothing to set up) or a PostgreSQL
 /// database shared by several instances. Every connection is opened for one piece of work and closed after it.
 /// </summary>
-public sealed class Database
+public sealed class Database : IDisposable
 {
     private readonly string connectionString;
     private readonly NpgsqlDataSource? postgres;
@@ -27,6 +27,9 @@ public sealed class Database
     }
 
     public DatabaseKind Kind { get; }
+
+    /// <summary>Closes the PostgreSQL pool's idle connections: a host that stops gives its connections back to the server.</summary>
+    public void Dispose() => postgres?.Dispose();
 
     /// <summary>Type of a column of raw bytes in this database's dialect.</summary>
     public string BytesType => Kind == DatabaseKind.Postgres ? "BYTEA" : "BLOB";

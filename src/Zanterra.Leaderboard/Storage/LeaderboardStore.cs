@@ -7,9 +7,12 @@ namespace Zanterra.Leaderboard.Storage;
 /// Every read and write of the boards. Each call opens its own connection, so nothing is kept between requests and
 /// any number of instances can share the database. Every value reaches the database as a parameter.
 /// </summary>
-public sealed class LeaderboardStore(Database database)
+public sealed class LeaderboardStore(Database database) : IDisposable
 {
     public Database Database { get; } = database;
+
+    /// <summary>The host owns its store, and the store its database: stopping the host closes its connections.</summary>
+    public void Dispose() => Database.Dispose();
 
     // ---- players ----
 
@@ -30,6 +33,23 @@ public sealed class LeaderboardStore(Database database)
             "SELECT id AS Id, name AS Name, public_key AS PublicKey FROM players WHERE id = @id", new { id });
     }
 
+    /// <summary>Gives a player another name; false when another player has it (names compare by <paramref name="nameKey"/>).</summary>
+    public async Task<bool> RenamePlayerAsync(string id, string name, string nameKey)
+    {
+        await using DbConnection c = await Database.OpenAsync();
+        const string rename = "UPDATE players SET name = @name, name_key = @nameKey WHERE id = @id AND NOT EXISTS (SELECT 1 FROM players WHERE name_key = @nameKey AND id <> @id)";
+        try
+        {
+            return await c.ExecuteAsync(rename, new { id, name, nameKey }) == 1;
+        }
+        catch (DbException)
+        {
+            // Another player took the name between the check and the write; anything else is the database's trouble.
+            if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM players WHERE name_key = @nameKey AND id <> @id", new { id, nameKey }) > 0) return false;
+            throw;
+        }
+    }
+
     /// <summary>Remembers a signed request; false when it was seen before (a replayed request).</summary>
     public async Task<bool> UseSignatureAsync(string digest, long expiresMs, long nowMs)
     {
@@ -45,25 +65,48 @@ public sealed class LeaderboardStore(Database database)
 
     // ---- the verification queue ----
 
-    public async Task AddSubmissionAsync(string id, string playerId, string circuit, long claimedMs, byte[] replay, long nowMs)
+    /// <summary>
+    /// Queues a submission unless that replay (by <paramref name="replayHash"/>) was submitted before with the same claim:
+    /// then the earlier submission is returned and nothing is added. Null when this one was queued.
+    /// </summary>
+    public async Task<SubmissionRow?> AddSubmissionAsync(string id, string playerId, string circuit, long claimedMs, byte[] replay, string replayHash, long nowMs)
     {
         await using DbConnection c = await Database.OpenAsync();
-        await c.ExecuteAsync(
+        // Two sends of one lap at once: the unique (hash, claim) lets one in, and the other finds it.
+        int added = await c.ExecuteAsync(
             """
-            INSERT INTO submissions (id, player_id, circuit, claimed_ms, replay, status, created_ms, lease_until_ms, attempts)
-            VALUES (@id, @playerId, @circuit, @claimedMs, @replay, 'queued', @nowMs, 0, 0)
+            INSERT INTO submissions (id, player_id, circuit, claimed_ms, replay, replay_hash, status, created_ms, lease_until_ms, attempts)
+            VALUES (@id, @playerId, @circuit, @claimedMs, @replay, @replayHash, 'queued', @nowMs, 0, 0)
+            ON CONFLICT (replay_hash, claimed_ms) DO NOTHING
             """,
-            new { id, playerId, circuit, claimedMs, replay, nowMs });
+            new { id, playerId, circuit, claimedMs, replay, replayHash, nowMs });
+        if (added == 1) return null;
+        return await SubmissionWhereAsync(c, "replay_hash = @key AND claimed_ms = @claimedMs", replayHash, claimedMs)
+            ?? throw new InvalidOperationException("a submission's replay was neither added nor found");
+    }
+
+    /// <summary>Whether another player than <paramref name="playerId"/> has submitted that replay.</summary>
+    public async Task<bool> ReplayIsOthersAsync(string replayHash, string playerId)
+    {
+        await using DbConnection c = await Database.OpenAsync();
+        return await c.ExecuteScalarAsync<long>(
+            "SELECT COUNT(*) FROM submissions WHERE replay_hash = @replayHash AND player_id <> @playerId", new { replayHash, playerId }) > 0;
     }
 
     public async Task<SubmissionRow?> SubmissionAsync(string id)
     {
         await using DbConnection c = await Database.OpenAsync();
+        return await SubmissionWhereAsync(c, "id = @key", id, 0);
+    }
+
+    private static async Task<SubmissionRow?> SubmissionWhereAsync(DbConnection c, string condition, string key, long claimedMs)
+    {
         var row = await c.QuerySingleOrDefaultAsync<(string Id, string PlayerId, string Circuit, long ClaimedMs, string Status, string? Reason, string? LapId)>(
-            "SELECT id, player_id, circuit, claimed_ms, status, reason, lap_id FROM submissions WHERE id = @id", new { id });
+            "SELECT id, player_id, circuit, claimed_ms, status, reason, lap_id FROM submissions WHERE " + condition, new { key, claimedMs });
         if (row.Id is null) return null;
         return new SubmissionRow(row.Id, row.PlayerId, row.Circuit, row.ClaimedMs, SubmissionStatusText.Parse(row.Status), row.Reason, row.LapId);
     }
+
 
     /// <summary>
     /// Takes the oldest queued submission whose lease has run out (never leased, or its verifier died) and leases it

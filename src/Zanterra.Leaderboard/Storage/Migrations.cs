@@ -58,6 +58,12 @@ public static class Migrations
             expires_ms BIGINT NOT NULL);
         CREATE INDEX used_signatures_expiry ON used_signatures (expires_ms);
         """,
+        // A replay sent again with the same claim is the same submission (the endpoint refuses another player's copy).
+        """
+        ALTER TABLE submissions ADD COLUMN replay_hash TEXT;
+        CREATE UNIQUE INDEX submissions_replay ON submissions (replay_hash, claimed_ms);
+        CREATE INDEX submissions_replay_player ON submissions (replay_hash, player_id);
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -24,6 +24,8 @@ public sealed class GhostCar : Component
 
     public GameObject? Ghost;
     public UILabel? DeltaLabel;
+    /// <summary>Says whose lap the ghost drives.</summary>
+    public UILabel? OwnerLabel;
     public TrackModel? Track;
 
     private GhostLap? lap;
@@ -33,6 +35,12 @@ public sealed class GhostCar : Component
 
     /// <summary>The best lap the ghost drives; null when there is none.</summary>
     public GhostLap? Lap => lap;
+    /// <summary>Whose lap the ghost drives, as the display says it; "" when there is no ghost.</summary>
+    public string Owner { get; private set; } = "";
+    public const string OwnBestText = "GHOST: YOUR BEST";
+
+    /// <summary>The display's line for a downloaded online best.</summary>
+    public static string OnlineBestText(string player) => $"GHOST: {player.ToUpperInvariant()} (ONLINE BEST)";
     /// <summary>The latest gap to the ghost, s (negative: ahead); NaN before the first timing point.</summary>
     public double Delta { get; private set; } = double.NaN;
 
@@ -41,31 +49,48 @@ public sealed class GhostCar : Component
         Ghost?.SetActive(false);
         DeltaLabel?.SetText("");
         lap = LoadBest();
+        OwnerLabel?.SetText(Owner);
         looked = true;
     }
 
+    /// <summary>
+    /// The player's own best on the circuit, or the online board's top lap when one was downloaded and is faster: the
+    /// ghost to beat is the quicker of the two.
+    /// </summary>
     private GhostLap? LoadBest()
     {
         if (Track is null) return null;
         if (Game.Services.Get<SessionReplays>()?.Library is not { } library) return null;
-        if (library.BestOf(Track.Key) is not { } best)
+        GhostLap? own = library.BestOf(Track.Key) is { } best ? Load(library, best, "best lap") : null;
+        if (library.DownloadedBestOf(Track.Key) is { } top && Load(library, top, "online best") is { } online && (own is null || online.LapS < own.LapS))
+        {
+            Owner = OnlineBestText(top.Player);
+            return online;
+        }
+        if (own is null)
         {
             Game.Log.Info($"No time-attack best on {Track.Key} yet: no ghost.");
             return null;
         }
-        ReplayLoad load = library.Open(best);
+        Owner = OwnBestText;
+        return own;
+    }
+
+    private GhostLap? Load(ReplayLibrary library, ReplayListing listing, string what)
+    {
+        ReplayLoad load = library.Open(listing);
         if (load.Replay is not { } replay)
         {
-            Game.Log.Warning($"The best lap's replay ({best.File}) could not be read, so there is no ghost: {load.Error}");
+            Game.Log.Warning($"The {what}'s replay ({listing.File}) could not be read, so there is no ghost from it: {load.Error}");
             return null;
         }
-        if (replay.Setup.Circuit != Track.Index)
+        if (replay.Setup.Circuit != Track!.Index)
         {
-            Game.Log.Warning($"The best lap's replay ({best.File}) is of another circuit: no ghost.");
+            Game.Log.Warning($"The {what}'s replay ({listing.File}) is of another circuit: no ghost from it.");
             return null;
         }
         GhostLap? found = GhostLap.Best(replay, Track);
-        if (found is null) Game.Log.Warning($"The best lap's replay ({best.File}) holds no whole lap: no ghost.");
+        if (found is null) Game.Log.Warning($"The {what}'s replay ({listing.File}) holds no whole lap: no ghost from it.");
         return found;
     }
 

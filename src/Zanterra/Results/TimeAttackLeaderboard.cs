@@ -3,7 +3,9 @@ using Zanterra.Menus;
 using Zanterra.Platform.Engine;
 using Zanterra.Platform.Render;
 using Zanterra.Platform.Services;
+using Zanterra.Platform.Services.Online;
 using Zanterra.Platform.Sim;
+using Zanterra.Platform.Sim.Model.Track;
 using Zanterra.Platform.Ui;
 using Zanterra.State;
 
@@ -11,7 +13,9 @@ namespace Zanterra.Results;
 
 /// <summary>
 /// "TimeAttackResults": submits the track's best lap to its leaderboard, then shows the player's rank, name and
-/// time and the top of the board. Signed out, the player's line says so and the board is left as it is.
+/// time and the top of the board. Signed out, the player's line says so and the board is left as it is. With a
+/// leaderboard server named in the options the board is the server's (as the leaderboards window shows it): its top,
+/// the player's rank and best, or "NA / Disconnected" while the server cannot be reached.
 /// </summary>
 public sealed class TimeAttackLeaderboard : Component
 {
@@ -43,6 +47,11 @@ public sealed class TimeAttackLeaderboard : Component
     public bool Submitted { get; private set; }
 
     private IGamesService? games;
+    private OnlineLeaderboards? online;
+    private OnlineBoardView? shown;
+
+    /// <summary>The server's board as this scene last showed it; null when the board is this machine's own.</summary>
+    public OnlineBoardView? ShownOnline => shown;
 
     protected internal override void OnFirstFrame()
     {
@@ -57,9 +66,51 @@ public sealed class TimeAttackLeaderboard : Component
         SubmitStoredBest(store, board);
         GpTitle?.SetText(FirstTitle + Title[SeasonCalendar.ClampTrack(LevelNumber, Game.Log)]);
 
-        bool online = games is { IsConnected: true } && board.Length > 0;
-        OnLeaderboardsLoaded(online, board);
-        OnTopScoresLoaded(online, board);
+        online = Game.Services.Get<OnlineLeaderboards>();
+        if (online is { Enabled: true } && LevelNumber >= 0 && LevelNumber < CircuitCatalog.CircuitCount)
+        {
+            string circuit = CircuitCatalog.Get(LevelNumber).Key;
+            online.RequestBoard(circuit);
+            if (online.Board(circuit) is { } view) ShowOnline(view);
+            return;
+        }
+        bool signedIn = games is { IsConnected: true } && board.Length > 0;
+        OnLeaderboardsLoaded(signedIn, board);
+        OnTopScoresLoaded(signedIn, board);
+    }
+
+    /// <summary>Shows the server's answer when it arrives; idle, this compares one reference.</summary>
+    protected internal override void OnFrame()
+    {
+        if (online is null || shown is null) return;
+        OnlineBoardView? latest = online.Board(shown.Circuit);
+        if (latest is not null && !ReferenceEquals(latest, shown)) ShowOnline(latest);
+    }
+
+    /// <summary>The server's board: its top rows and the player's rank and best, or the disconnected line.</summary>
+    private void ShowOnline(OnlineBoardView view)
+    {
+        shown = view;
+        string me = online?.PlayerName is { Length: > 0 } n ? n : games?.PlayerName ?? "";
+        if (view.State == OnlineBoardState.Disconnected)
+        {
+            OnLeaderboardsLoaded(false, "");
+            return;
+        }
+        InfoRank = view.Mine is { } mine ? mine.Rank.ToString(CultureInfo.InvariantCulture) : NoRank;
+        MyRank?.SetText(InfoRank);
+        MyName?.SetText(me);
+        MyBestLap?.SetText(view.Mine is { } best ? LapTimeText.FromMilliseconds(best.LapMs) : NoLapText);
+        var top = view.Top;
+        for (int r = 0; r < TopRows && r < top.Count; r++)
+        {
+            if (r < ClassifTimes.Length) ClassifTimes[r].SetText(LapTimeText.FromMilliseconds(top[r].LapMs));
+            if (r < ClassifAliases.Length)
+            {
+                ClassifAliases[r].SetText(top[r].Player);
+                if (me.Length > 0 && string.Equals(top[r].Player, me, StringComparison.OrdinalIgnoreCase)) ClassifAliases[r].Color = OwnNameColour;
+            }
+        }
     }
 
     private void SubmitStoredBest(Platform.Settings.ISettingsStore store, string board)

@@ -92,4 +92,41 @@ public sealed class GhostCarTests : IDisposable
         Assert.Equal("", ghost.DeltaLabel!.Text);
         Assert.Contains(log.Messages, m => m.Contains("no ghost") && m.Contains(best.File));
     }
+
+    private static (Replay Replay, double LapS) Drive(double pace)
+    {
+        var track = Zanterra.Platform.Sim.Model.Track.TrackModelBuilder.Build(Track);
+        var (replay, _) = TimeAttackRun.Record(track, seed: 7, driver: new LineFollower { Pace = pace });
+        return (replay, GhostLap.Best(replay, track)!.LapS);
+    }
+
+    /// <summary>
+    /// The own best and the online board's downloaded top lap, each driven at its pace (none: not kept): the ghost is
+    /// the quicker, and the display says whose it is.
+    /// </summary>
+    [Theory]
+    [InlineData(0.6, 0.95, true)]
+    [InlineData(0.95, 0.6, false)]
+    [InlineData(-1, 0.9, true)]
+    public void ADownloadedOnlineBestIsTheGhostOnlyWhenItIsFasterThanThePlayersOwnAndTheDisplaySaysWhose(double ownPace, double onlinePace, bool onlineWins)
+    {
+        var library = new ReplayLibrary(data.Path);
+        string circuit = Zanterra.Platform.Sim.Model.Track.TrackModelBuilder.Build(Track).Key;
+        double ownLap = double.NaN;
+        if (ownPace > 0)
+        {
+            (Replay replay, ownLap) = Drive(ownPace);
+            library.Add(replay, Day, timeAttackBest: true, bestLapS: ownLap);
+        }
+        var (online, onlineLap) = Drive(onlinePace);
+        var (kept, problem) = library.KeepDownloadedBest(online.ToBytes(), circuit, "Ada Fast", "lap1", Day);
+        Assert.True(kept is not null, problem);
+
+        using var h = TimeAttack();
+        h.RunUntil(() => false, 0.2);
+        GhostCar ghost = Ghost(h);
+        Assert.NotNull(ghost.Lap);
+        Assert.Equal(onlineWins ? onlineLap : ownLap, ghost.Lap!.LapS, 6);
+        Assert.Equal(onlineWins ? "GHOST: ADA FAST (ONLINE BEST)" : GhostCar.OwnBestText, ghost.OwnerLabel!.Text);
+    }
 }

@@ -34,6 +34,11 @@ public static class GhostBuilder
         delta.Weight = FontWeight.Bold;
         delta.Shadow = true;
         car.DeltaLabel = delta;
+        var owner = UiBuild.Label(hud, "GhostOwner", "", UiCanvas.Width / 2f, 100f, UiTheme.HudSize * 0.75f);
+        owner.Weight = FontWeight.Bold;
+        owner.Shadow = true;
+        owner.Color = GhostTint with { A = 1f };
+        car.OwnerLabel = owner;
         return car;
     }
 }

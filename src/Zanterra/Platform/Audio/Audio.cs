@@ -56,8 +56,10 @@ public sealed class AudioSource : Component
     public float Time { get; set; }
     /// <summary>Bumped on Play so the mixer restarts the voice.</summary>
     public int PlayCount { get; private set; }
-    /// <summary>One-shot clips queued by the game; the mixer takes them.</summary>
-    public List<(AudioClip clip, float volume)> OneShots { get; } = new();
+    /// <summary>At most this many one-shots wait for the mixer; more in one frame are dropped.</summary>
+    public const int MaxQueuedOneShots = 16;
+    /// <summary>One-shot clips queued by the game; the mixer takes them. Sized up front: the first knock allocates nothing.</summary>
+    public List<(AudioClip clip, float volume)> OneShots { get; } = new(MaxQueuedOneShots);
 
     public void Play()
     {
@@ -74,7 +76,7 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is not null && OneShots.Count < 16) OneShots.Add((clip, volumeScale));
+        if (clip is not null && OneShots.Count < MaxQueuedOneShots) OneShots.Add((clip, volumeScale));
     }
 
     /// <summary>The mixer reports a non-looping clip's end.</summary>

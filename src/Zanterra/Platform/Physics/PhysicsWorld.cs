@@ -18,10 +18,17 @@ public sealed class PhysicsWorld
     private List<(Collider mover, Collider trigger)> overlaps = new(128);
     private List<(Collider mover, Collider trigger)> nextOverlaps = new(128);
     private readonly List<(Collider self, Collision collision)> pendingCollisions = new(64);
+    // One-point collisions reused from step to step: a full field banging wheels reports no new memory.
+    private readonly List<Collision> collisionPool = new(64);
+    private int collisionsInUse;
     // A car's body carries a few dozen components.
     private readonly List<Component> scratch = new(64);
 
-    internal PhysicsWorld(Game game) => this.game = game;
+    internal PhysicsWorld(Game game)
+    {
+        this.game = game;
+        while (collisionPool.Count < collisionPool.Capacity) collisionPool.Add(new Collision());
+    }
 
     public IReadOnlyList<Collider> Triggers => triggers;
     public IReadOnlyList<Collider> Solids => solids;
@@ -47,6 +54,15 @@ public sealed class PhysicsWorld
     /// <summary>Queues a collision for the components of the collider's body; delivered after the step.</summary>
     public void ReportCollision(Collider self, Collision collision) => pendingCollisions.Add((self, collision));
 
+    /// <summary>Queues a one-point collision in a reused <see cref="Collision"/>; delivered after the step.</summary>
+    public void ReportCollision(Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity)
+    {
+        if (collisionsInUse == collisionPool.Count) collisionPool.Add(new Collision());
+        Collision collision = collisionPool[collisionsInUse++];
+        collision.Set(other, contact, relativeVelocity);
+        pendingCollisions.Add((self, collision));
+    }
+
     internal void Step()
     {
         DetectTriggerEntries();
@@ -58,6 +74,7 @@ public sealed class PhysicsWorld
             for (int k = 0; k < scratch.Count; k++) game.Lifecycle.DeliverCollision(scratch[k], collision);
         }
         pendingCollisions.Clear();
+        collisionsInUse = 0;
     }
 
     private void DetectTriggerEntries()

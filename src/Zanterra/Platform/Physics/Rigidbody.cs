@@ -76,7 +76,10 @@ public sealed class Rigidbody : Component
 /// <summary>A point where two colliders touch, in world space.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 
-/// <summary>What a component hears when a collision begins: where, how hard and with what.</summary>
+/// <summary>
+/// What a component hears when a collision begins: where, how hard and with what. The collisions the simulation
+/// reports are reused once delivered, so a component keeps the values it needs, not the collision.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity)
@@ -86,10 +89,20 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>A one-point collision to be filled by <see cref="Set"/> each time it is reported.</summary>
+    internal Collision() : this(null!, new ContactPoint[1], default) { }
+
+    internal void Set(Collider collider, ContactPoint contact, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Contacts[0] = contact;
+        RelativeVelocity = relativeVelocity;
+    }
+
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
     public ContactPoint[] Contacts { get; }
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 }

@@ -60,6 +60,8 @@ public sealed class LocalGamesService : IGamesService
         try
         {
             store().SetString(ProfileNameKey, name);
+            // The online boards follow the stored name: a registered player is renamed on the server.
+            if (Online is { Enabled: true } online) online.Configure(store());
             return true;
         }
         catch (SettingsWriteException e)

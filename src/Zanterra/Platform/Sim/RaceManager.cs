@@ -256,8 +256,7 @@ public sealed class RaceManager : Component
             Collider? other = e.IsBarrier ? BarrierCollider(e.BarrierSide) : bindings[e.OtherCar].MainBody;
             if (self is null || other is null) continue;
             var contact = new ContactPoint(new Vector3((float)e.PointX, (float)e.PointY, (float)e.PointZ), new Vector3((float)e.NormalX, 0f, (float)e.NormalZ));
-            Game.Physics.ReportCollision(self, new Collision(other, new[] { contact },
-                new Vector3((float)e.RelativeVelocityX, 0f, (float)e.RelativeVelocityZ)));
+            Game.Physics.ReportCollision(self, other, contact, new Vector3((float)e.RelativeVelocityX, 0f, (float)e.RelativeVelocityZ));
         }
     }
 

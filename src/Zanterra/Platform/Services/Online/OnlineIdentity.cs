@@ -71,6 +71,14 @@ public sealed class OnlineIdentity : IDisposable
         WriteAtomically(Path.Combine(folder, PlayerFile), JsonSerializer.SerializeToUtf8Bytes(new StoredPlayer(playerId, name)));
     }
 
+    /// <summary>The server no longer knows the player (its database was reset): the key stays, the id goes, to register again.</summary>
+    public void Forget()
+    {
+        PlayerId = null;
+        Name = null;
+        File.Delete(Path.Combine(folder, PlayerFile));
+    }
+
     public void Dispose() => Key.Dispose();
 
     private static (string? Id, string? Name) ReadPlayer(string path)

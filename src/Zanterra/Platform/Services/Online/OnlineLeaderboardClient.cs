@@ -16,9 +16,19 @@ public enum OnlineOutcome
     Refused,
 }
 
-public sealed record OnlineResult<T>(OnlineOutcome Outcome, T? Value, string? Message = null)
+public sealed record OnlineResult<T>(OnlineOutcome Outcome, T? Value, string? Message = null, string? ProblemType = null)
 {
     public bool Done => Outcome == OnlineOutcome.Done;
+}
+
+/// <summary>The stable types of the server's problem documents that the client acts on (the server answers with these).</summary>
+public static class ProblemTypes
+{
+    /// <summary>The server does not know the player id (its database was reset): register again.</summary>
+    public const string UnknownPlayer = "urn:zanterra:unknown-player";
+    public const string NameTaken = "urn:zanterra:name-taken";
+    /// <summary>Another player submitted that very replay first.</summary>
+    public const string ReplayTaken = "urn:zanterra:replay-taken";
 }
 
 public sealed record OnlineBoardEntry(long Rank, string Player, long LapMs, string LapId, long[] SectorsMs);
@@ -44,15 +54,38 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
         if (Identity.PlayerId is { } known) return new(OnlineOutcome.Done, known);
         var body = new { name, publicKey = Convert.ToBase64String(Identity.PublicKey) };
         var answer = await SendAsync(() => new HttpRequestMessage(HttpMethod.Post, "/api/v1/players") { Content = JsonContent.Create(body) }, cancel);
-        if (answer.Outcome != OnlineOutcome.Done) return new(answer.Outcome, null, answer.Message);
+        if (answer.Outcome != OnlineOutcome.Done) return new(answer.Outcome, null, answer.Message, answer.Type);
         JsonElement player = answer.Value;
         string id = player.GetProperty("playerId").GetString()!;
         Identity.Remember(id, player.GetProperty("name").GetString()!);
         return new(OnlineOutcome.Done, id);
     }
 
-    /// <summary>Keeps a lap to send (now or when the server can next be reached).</summary>
-    /// <summary>False when that replay is queued already or was sent.</summary>
+    /// <summary>
+    /// Gives the registered player another name (the same rules and uniqueness as registering). When the server no
+    /// longer knows the player, the identity forgets its id, to register again under the new name.
+    /// </summary>
+    public async Task<OnlineResult<string>> RenameAsync(string name, CancellationToken cancel = default)
+    {
+        if (Identity.PlayerId is not { } playerId) return new(OnlineOutcome.Refused, null, "Not registered yet.");
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new { name }, Json);
+        string target = $"/api/v1/players/{playerId}/name";
+        long now = unixNow();
+        var answer = await SendAsync(() =>
+        {
+            var request = new HttpRequestMessage(HttpMethod.Post, target) { Content = new ByteArrayContent(body) };
+            request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            RequestSigning.Apply(request, Identity.Key, playerId, target, now, body);
+            return request;
+        }, cancel);
+        if (answer.Type == ProblemTypes.UnknownPlayer) Identity.Forget();
+        if (answer.Outcome != OnlineOutcome.Done) return new(answer.Outcome, null, answer.Message, answer.Type);
+        string kept = answer.Value.GetProperty("name").GetString()!;
+        Identity.Remember(playerId, kept);
+        return new(OnlineOutcome.Done, kept);
+    }
+
+    /// <summary>Keeps a lap to send (now or when the server can next be reached); false when that replay is queued already or was sent.</summary>
     public bool QueueLap(string circuit, long claimedMs, byte[] replay) => Outbox.Add(circuit, claimedMs, replay, unixNow());
 
     /// <summary>
@@ -78,6 +111,13 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
                 RequestSigning.Apply(request, Identity.Key, playerId, target, now, replay);
                 return request;
             }, cancel);
+            if (answer.Type == ProblemTypes.UnknownPlayer)
+            {
+                // The server lost the player (a reset): the lap waits, unpunished, for the player to register again.
+                Identity.Forget();
+                report.Unregistered = report.Waiting = true;
+                return report;
+            }
             switch (answer.Outcome)
             {
                 case OnlineOutcome.Done:
@@ -132,7 +172,7 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
 
     private static OnlineResult<T> Map<T>(Answer answer, Func<JsonElement, T> read)
     {
-        if (answer.Outcome != OnlineOutcome.Done) return new(answer.Outcome, default, answer.Message);
+        if (answer.Outcome != OnlineOutcome.Done) return new(answer.Outcome, default, answer.Message, answer.Type);
         try
         {
             return new(OnlineOutcome.Done, read(answer.Value));
@@ -154,21 +194,23 @@ public sealed class OnlineLeaderboardClient(HttpClient http, OnlineIdentity iden
             JsonElement body = default;
             try { if (text.Length > 0) body = JsonDocument.Parse(text).RootElement.Clone(); } catch (JsonException) { }
             if (response.IsSuccessStatusCode)
-                return body.ValueKind == JsonValueKind.Object ? new Answer(OnlineOutcome.Done, body, null, response.StatusCode, false)
-                    : new Answer(OnlineOutcome.Unreachable, default, "The server's answer could not be read.", response.StatusCode, true);
-            string detail = body.ValueKind == JsonValueKind.Object && body.TryGetProperty("detail", out JsonElement d) && d.ValueKind == JsonValueKind.String
-                ? d.GetString()! : $"The server answered {status}.";
+                return body.ValueKind == JsonValueKind.Object ? new Answer(OnlineOutcome.Done, body, null, response.StatusCode, false, null)
+                    : new Answer(OnlineOutcome.Unreachable, default, "The server's answer could not be read.", response.StatusCode, true, null);
+            string detail = TextOf(body, "detail") ?? $"The server answered {status}.";
             // Busy, down, or a clock out of step (a signature is retried signed afresh): worth another try later.
             bool later = status >= 500 || status is 401 or 408 or 429;
-            return new Answer(status >= 500 ? OnlineOutcome.Unreachable : OnlineOutcome.Refused, default, detail, response.StatusCode, later);
+            return new Answer(status >= 500 ? OnlineOutcome.Unreachable : OnlineOutcome.Refused, default, detail, response.StatusCode, later, TextOf(body, "type"));
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            return new Answer(OnlineOutcome.Unreachable, default, e.Message, null, true);
+            return new Answer(OnlineOutcome.Unreachable, default, e.Message, null, true, null);
         }
     }
 
-    private readonly record struct Answer(OnlineOutcome Outcome, JsonElement Value, string? Message, HttpStatusCode? Status, bool RetryLater);
+    private static string? TextOf(JsonElement body, string name) =>
+        body.ValueKind == JsonValueKind.Object && body.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    private readonly record struct Answer(OnlineOutcome Outcome, JsonElement Value, string? Message, HttpStatusCode? Status, bool RetryLater, string? Type);
 }
 
 /// <summary>What a round of sending did.</summary>
@@ -178,6 +220,8 @@ public sealed class SendReport
     public List<string> Sent { get; } = new();
     /// <summary>Why each dropped lap was refused.</summary>
     public List<string> Dropped { get; } = new();
-    /// <summary>Laps are still waiting for the server.</summary>
+    /// <summary>The server no longer knows the player: register again, then send.</summary>
+    public bool Unregistered { get; set; }
+        /// <summary>Laps are still waiting for the server.</summary>
     public bool Waiting { get; set; }
 }

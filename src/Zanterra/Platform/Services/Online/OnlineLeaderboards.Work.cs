@@ -21,12 +21,22 @@ public sealed partial class OnlineLeaderboards
         long now = unixNow();
         bool reachable = true;
         if (!online.Identity.Registered && now >= retryAt) reachable = await RegisterAsync(online, cancel);
-        if (online.Identity.Registered && reachable)
+        if (online.Identity.Registered && reachable) reachable = await KeepNameAsync(online, cancel);
+        // Twice at most: a server that lost the player (a reset database) is registered with again and sent to at once.
+        for (int attempt = 0; attempt < 2 && online.Identity.Registered && reachable; attempt++)
         {
             SendReport sent = await online.SendQueuedAsync(cancel);
             lock (gate) polls.AddRange(sent.Sent);
             foreach (string reason in sent.Dropped) Tell("The leaderboard server refused a lap: " + reason);
-            await FollowSubmissionsAsync(online, cancel);
+            if (!sent.Unregistered)
+            {
+                await FollowSubmissionsAsync(online, cancel);
+                break;
+            }
+            log.Info("Online: the server no longer knows this player; registering again.");
+            registeredName = "";
+            retryAt = retryWait = 0;
+            reachable = await RegisterAsync(online, cancel);
         }
         if (Volatile.Read(ref wantedBoard) is { } circuit) await ReadBoardAsync(online, circuit, cancel);
 
@@ -52,6 +62,7 @@ public sealed partial class OnlineLeaderboards
         if (identity.Problem is { } problem) Tell(problem);
         client = new OnlineLeaderboardClient(http, identity, new LapOutbox(folder), unixNow);
         registeredName = identity.Name ?? "";
+        nameGiven = identity.Name;
         clientAddress = at;
         refusedName = null;
         retryAt = retryWait = 0;
@@ -84,6 +95,7 @@ public sealed partial class OnlineLeaderboards
         {
             case OnlineOutcome.Done:
                 registeredName = online.Identity.Name ?? name;
+                nameGiven = name;
                 status = null;
                 retryWait = 0;
                 return true;
@@ -97,6 +109,38 @@ public sealed partial class OnlineLeaderboards
                 return false;
         }
     }
+
+    /// <summary>
+    /// When the player's name was changed in the game since it was last given to the server, renames the player there;
+    /// false when the server could not be reached. A name the server refuses is said once and not asked again.
+    /// </summary>
+    private async Task<bool> KeepNameAsync(OnlineLeaderboardClient online, CancellationToken cancel)
+    {
+        string name = profileName;
+        if (name.Length == 0 || name == nameGiven || name == refusedName) return true;
+        OnlineResult<string> result = await online.RenameAsync(name, cancel);
+        switch (result.Outcome)
+        {
+            case OnlineOutcome.Done:
+                registeredName = result.Value!;
+                nameGiven = name;
+                return true;
+            case OnlineOutcome.Refused when result.ProblemType == ProblemTypes.UnknownPlayer:
+                // The identity forgot its id: the next registering uses the new name.
+                registeredName = "";
+                retryAt = retryWait = 0;
+                return await RegisterAsync(online, cancel);
+            case OnlineOutcome.Refused:
+                refusedName = name;
+                Tell($"The leaderboard server did not take the name \"{name}\": {result.Message} You stay \"{registeredName}\" on the online boards.");
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The game's name the server last took for the player (the server may keep it tidied).</summary>
+    private string? nameGiven;
 
     private async Task FollowSubmissionsAsync(OnlineLeaderboardClient online, CancellationToken cancel)
     {

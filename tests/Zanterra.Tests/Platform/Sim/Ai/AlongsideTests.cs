@@ -8,6 +8,7 @@ public class AlongsideTests
     [Theory]
     [InlineData(8, 0.0)]     // Hockenheim's hairpin, dead level
     [InlineData(8, 2.0)]     // the inside car a little ahead
+    [InlineData(8, -2.0)]    // the inside car 2 m behind: the outside one drops in behind it
     [InlineData(10, 0.0)]    // Spa's medium-speed right-hander
     public void TheCarOnTheLineLeavesRoomAndBothGetRoundWithoutTouching(int circuit, double insideAhead)
     {

@@ -65,6 +65,33 @@ public class PitStopAndWearTests
     }
 
     [Fact]
+    public void ACarThatRunsPastItsBoxRejoinsAtSpeedAndStopsOnItsNextLap()
+    {
+        RaceWorld world = RaceWorlds.Start(track: 9, cars: 1, laps: 5);
+        RaceCar car = world.Cars[0];
+        PitRoute route = world.Pits!;
+        RaceWorlds.RunUntil(world, () => car.Progress.Distance > 1000 && car.Progress.LapCount == 1, 60);
+        car.PitRequested = true;
+        RaceWorlds.RunUntil(world, () => car.Pit.InLane, 200);
+        // Past its box (as when it came in too fast to stop there): the stop waits for the next lap.
+        car.Pit.StopsThisPass = false;
+        RaceWorlds.RunUntil(world, () => !car.Pit.InLane, 60);
+        Assert.True(car.PitRequested);
+        Assert.Equal(0, car.Pit.StopsMade);
+
+        // Down the exit ramp and into the first corner as any car leaving the lane: no braking for the box behind.
+        double slowest = double.MaxValue;
+        RaceWorlds.RunUntil(world, () =>
+        {
+            if (car.Pit.Rejoining) slowest = Math.Min(slowest, car.Speed);
+            return !car.Pit.Rejoining;
+        }, 30);
+        Assert.True(slowest > 0.8 * route.SpeedLimit, $"slowed to {slowest:0.0} m/s on the exit ramp");
+        Assert.False(car.Ai.Recovering);
+        RaceWorlds.RunUntil(world, () => car.Pit.StopsMade == 1, 200);
+    }
+
+    [Fact]
     public void ADriveThroughClearsThePenaltyWithoutAStop()
     {
         TrackModel model = BuiltTracks.Get(9);

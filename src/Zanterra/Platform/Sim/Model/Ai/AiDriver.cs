@@ -27,6 +27,8 @@ public sealed class AiDriver
     private const float RearSlideRatio = 1.3f;
     /// <summary>Time gap a car keeps through the corners behind one it is trying to pass, s.</summary>
     private const double PressingGapSeconds = 0.13;
+    /// <summary>Time held up behind a slower car after which the driver presses it through the corners too, s.</summary>
+    private const double HeldUpPressSeconds = 2;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -74,6 +76,8 @@ public sealed class AiDriver
     public int DefensiveMoves => racecraft.DefensiveMoves;
     /// <summary>The driver is making room for a car that is lapping it.</summary>
     public bool Yielding => racecraft.Yielding;
+    /// <summary>The car alongside on the inside of a hairpin that this one drops in behind, or −1.</summary>
+    public int GivingWayTo => racecraft.GivingWayTo;
 
     /// <summary>The driver is getting going again after a spin or a stop.</summary>
     public bool Recovering => recovery.Active;
@@ -116,7 +120,10 @@ public sealed class AiDriver
                  && racecraft.FlatOut(p.Distance, speed) && RacingFor(traffic.Ahead))
             margin = car.Footprint.LengthM + LengthMargin() + TowGapSeconds * Math.Max(0, speed);
         // Chasing a car it is racing for: right on its gearbox through the corners, to leave the last one in its tow.
-        else if (traffic.Ahead >= 0 && racecraft.Passing == traffic.Ahead && !opening && RacingFor(traffic.Ahead)
+        // Held up behind it a while, the same through the slow corners: it leaves them on the other's exit, in reach
+        // of its tow, instead of a safe distance back.
+        else if (traffic.Ahead >= 0 && (racecraft.Passing == traffic.Ahead || racecraft.HeldUpSeconds > HeldUpPressSeconds)
+                 && !opening && RacingFor(traffic.Ahead)
                  && (!wasBrakingZone || Math.Abs(traffic.AheadLateral - p.Lateral) > 1.2 * car.Footprint.HalfWidthM))
             margin = car.Footprint.LengthM + LengthMargin() + PressingGapSeconds * Math.Max(0, speed);
         // Going by a lapped or yielding car into a braking zone: brake behind it as if in line, since the
@@ -132,6 +139,17 @@ public sealed class AiDriver
                 traffic.AheadSpeed = lapped.Speed;
                 traffic.AheadLateral = lapped.Progress.Lateral;
             }
+        }
+        // A car dropping in behind this one is no car to follow: both would slow for each other.
+        if (traffic.Ahead >= 0 && world.Cars[traffic.Ahead].Ai.GivingWayTo == car.Index) traffic.Ahead = -1;
+        // Outside a car into a hairpin: drop in behind it as if it were ahead (the decision of the last step).
+        if (racecraft.GivingWayTo >= 0 && !pitting)
+        {
+            RaceCar inside = world.Cars[racecraft.GivingWayTo];
+            traffic.Ahead = inside.Index;
+            traffic.AheadGap = track.SignedGap(p.Distance, inside.Progress.Distance);
+            traffic.AheadSpeed = inside.Speed;
+            traffic.AheadLateral = inside.Progress.Lateral;
         }
         (double followDecel, double followCap) = Following(traffic, speed, margin);
         racecraft.TrackHoldUp(traffic, Profile.SpeedAt(p.Distance) * LapFactor);
@@ -154,7 +172,10 @@ public sealed class AiDriver
         {
             PitRoute route = world.Pits!;
             double laneS = route.LaneDistance(p.Distance);
-            bool toBox = car.Pit.InLane ? car.Pit.StopsThisPass && car.Pit.Phase == PitPhase.Entering : car.PitRequested;
+            // On the exit ramp the box is behind: a car that ran past it (its stop waits for the next lap)
+            // rejoins as any other, not braking for a box it has left.
+            bool toBox = car.Pit.InLane ? car.Pit.StopsThisPass && car.Pit.Phase == PitPhase.Entering
+                : car.PitRequested && !car.Pit.Rejoining;
             bool leaving = car.Pit.Phase == PitPhase.Leaving;
             var path = new PitLanePath(track, world.Line, route, car.Pit.Box, toBox, leaving);
             targetLateral = path.LateralAt(p.Distance);

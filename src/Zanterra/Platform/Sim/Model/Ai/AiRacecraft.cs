@@ -32,6 +32,8 @@ public sealed class AiRacecraft
     private const double HeldOffsetCurvature = 0.14;
     /// <summary>Curvature (1/m) of the corner ahead up to which a car alongside may hold the outside into it.</summary>
     private const double OutsideHoldCurvature = 1.0 / 60;
+    /// <summary>Curvature (1/m) of a corner ahead so tight that two cars side by side do not both get round it.</summary>
+    private const double SingleFileCurvature = 1.0 / 30;
 
     private readonly RaceWorld world;
     private readonly RaceCar car;
@@ -39,6 +41,7 @@ public sealed class AiRacecraft
     private int passing = -1;
     private double passSide;
     private bool offsetSet, squeezed;
+    private int givingWayTo = -1;
     private double heldUpSeconds, blockedSeconds;
     private readonly AiDefence defence = new();
     private readonly AiYield yielding = new();
@@ -57,6 +60,8 @@ public sealed class AiRacecraft
     public double HeldUpSeconds => heldUpSeconds;
     /// <summary>Alongside another car with no room left.</summary>
     public bool Squeezed => squeezed;
+    /// <summary>The car alongside on the inside of a hairpin ahead that this one drops in behind, or −1.</summary>
+    public int GivingWayTo => givingWayTo;
     /// <summary>The side (+1 left, −1 right) of the car being passed on which this one goes by.</summary>
     public double PassingSide => passSide;
     /// <summary>A defensive move toward the inside of the next corner is on.</summary>
@@ -73,6 +78,7 @@ public sealed class AiRacecraft
     {
         offset = offsetTarget = 0;
         offsetSet = false;
+        givingWayTo = -1;
         defence.Cancel();
         yielding.Reset();
     }
@@ -164,12 +170,18 @@ public sealed class AiRacecraft
         double right = -(track.HalfWidthAt(s, -1) - car.Footprint.HalfWidthM - EdgeClearance);
         double low = Math.Min(right, lineLateral), high = Math.Max(left, lineLateral);
 
+        givingWayTo = GiveWayTarget(s, here, in traffic);
         // A car alongside bounds the room on its side: never steer into it.
         if (traffic.Beside >= 0)
         {
             double room = width + 1.4;
-            if (here >= traffic.BesideLateral) low = Math.Max(low, Math.Min(high, traffic.BesideLateral + room));
-            else high = Math.Min(high, Math.Max(low, traffic.BesideLateral - room));
+            // Overlapped by a third of a length or more, the car leaves the other a car's width inside the edge on
+            // its side over the road ahead too: following the line across into the corner would push it off there.
+            bool overlapped = traffic.BesideGap < car.Footprint.LengthM * 2 / 3;
+            (double edgeLeft, double edgeRight) = overlapped ? EdgesAhead(s, speed) : (high, low);
+            if (here >= traffic.BesideLateral)
+                low = Math.Max(low, Math.Min(high, Math.Max(traffic.BesideLateral, edgeRight) + room));
+            else high = Math.Min(high, Math.Max(low, Math.Min(traffic.BesideLateral, edgeLeft) - room));
         }
         // Round a car in trouble the car goes as wide as it must, slowing for the tighter path; alongside a car
         // it is passing, it holds its side of the road into the corner rather than fall back onto the line, as far
@@ -213,6 +225,24 @@ public sealed class AiRacecraft
         return across > width + 0.3 && passSide == InsideOfNextCorner(car.Progress.Distance);
     }
 
+    /// <summary>
+    /// Alongside a car on the inside of a hairpin ahead and not clearly ahead of it: two cars do not get round
+    /// side by side, so the one outside lifts and drops in behind rather than hold its side into the turn.
+    /// </summary>
+    private int GiveWayTarget(double s, double here, in TrafficPicture traffic)
+    {
+        if (traffic.Beside < 0 || car.Progress.Progress < AiDriver.OpeningDistance) return -1;
+        RaceCar other = world.Cars[traffic.Beside];
+        if (AiTraffic.IsHazard(other) || other.Progress.LapsCompleted < car.Progress.LapsCompleted) return -1;
+        double tightest = 0;
+        for (double d = 0; d <= 60; d += 10) tightest = Math.Max(tightest, Math.Abs(world.Line.CurvatureAt(s + d)));
+        if (tightest < SingleFileCurvature) return -1;
+        int inside = InsideOfNextCorner(s);
+        if (inside == 0 || (other.Progress.Lateral - here) * inside <= 0) return -1;
+        double ahead = world.Track.SignedGap(other.Progress.Distance, s);
+        return ahead < car.Footprint.LengthM * 0.5 ? other.Index : -1;
+    }
+
     /// <summary>The inside (+1 left, −1 right) of the next corner within 250 m, or 0 when there is none.</summary>
     private int InsideOfNextCorner(double s)
     {
@@ -253,6 +283,24 @@ public sealed class AiRacecraft
             right = Math.Min(right, track.HalfWidthAt(s + d, -1) - margin + line);
         }
         return (Math.Max(0, left), Math.Max(0, right));
+    }
+
+    /// <summary>
+    /// The nearest a car's centre may come to each edge over the next second (at least 30 m), as laterals
+    /// (+ left): the left one the least, the right one the greatest found.
+    /// </summary>
+    private (double Left, double Right) EdgesAhead(double s, double speed)
+    {
+        TrackModel track = world.Track;
+        double margin = car.Footprint.HalfWidthM + EdgeClearance;
+        double reach = Math.Max(30, speed);
+        double left = double.MaxValue, right = double.MinValue;
+        for (double d = 0; d <= reach; d += 10)
+        {
+            left = Math.Min(left, track.HalfWidthAt(s + d, 1) - margin);
+            right = Math.Max(right, -(track.HalfWidthAt(s + d, -1) - margin));
+        }
+        return (left, right);
     }
 
     /// <summary>The racing line's greatest curvature over the next 90 m, 1/m.</summary>

@@ -9,6 +9,8 @@ namespace Zanterra.Platform.Sim.Model.Ai;
 /// </summary>
 public readonly struct ProfileSpeedTarget : ISpeedTarget
 {
+    /// <summary>Share of the grip-limited speed a car inside the racing line keeps to.</summary>
+    private const double InsideMargin = 0.95;
     private readonly SpeedProfile profile;
     private readonly RacingLine? line;
     private readonly CornerSpeedTable? offLine;
@@ -40,7 +42,10 @@ public readonly struct ProfileSpeedTarget : ISpeedTarget
             double k = line.CurvatureAt(s);
             double shrink = 1 - k * offset;
             double pathCurvature = shrink > 0.2 ? k / shrink : k * 5;
-            v = Math.Min(v, offLine.SpeedFor(pathCurvature) * factor);
+            // Inside the line the path tightens where the line is planned smooth: the car keeps some grip in hand
+            // there rather than trail-brake into a radius it never practised.
+            double inHand = shrink < 1 ? InsideMargin : 1;
+            v = Math.Min(v, offLine.SpeedFor(pathCurvature) * factor * inHand);
         }
         return distance >= followFrom ? Math.Min(v, followSpeed) : v;
     }

@@ -12,7 +12,10 @@ public sealed class CornerSpeedTable
     private const double MaxCurvature = 0.2;
     private readonly double[] speeds = new double[Bins + 1];
 
-    public CornerSpeedTable(PerformanceEnvelope envelope)
+    public CornerSpeedTable(PerformanceEnvelope envelope) => Refill(envelope);
+
+    /// <summary>Solves the table again for another envelope in place (the grip changes mid-race without new memory).</summary>
+    public void Refill(PerformanceEnvelope envelope)
     {
         double top = envelope.TopSpeed();
         for (int i = 0; i <= Bins; i++)

@@ -17,7 +17,14 @@ public sealed partial class RaceWorld
 
     private double[] plannedGrip = Array.Empty<double>();
     private double cornerSpeedsGrip = 1;
-    private readonly Dictionary<(int Corner, int Grip), SpeedProfile> gripProfiles = new();
+
+    // Everything a grip plan needs is made when the race is prepared, so a plan made mid-race allocates nothing:
+    // each car owns one profile that is planned again in place, and the envelopes of every grip step are ready.
+    private SpeedProfile[] gripProfiles = Array.Empty<SpeedProfile>();
+    private (int Corner, int Grip)[] gripProfileKeys = Array.Empty<(int, int)>();
+    private PerformanceEnvelope[] gripEnvelopes = Array.Empty<PerformanceEnvelope>();
+    private PerformanceEnvelope[] cornerSpeedEnvelopes = Array.Empty<PerformanceEnvelope>();
+    private static readonly (int, int) NoGripPlan = (-1, -1);
 
     /// <summary>
     /// The share of the reference grip a car's tyres give now, wear included, as its driver plans with it: the mean
@@ -54,6 +61,45 @@ public sealed partial class RaceWorld
         if (plannedGrip.Length < cars.Count) plannedGrip = new double[Math.Max(cars.Count, 20)];
         Array.Fill(plannedGrip, 1.0);
         cornerSpeedsGrip = 1;
+        PrepareGripPlans();
+    }
+
+    private void PrepareGripPlans()
+    {
+        int steps = GripStepCount;
+        if (gripEnvelopes.Length != steps + 1) gripEnvelopes = new PerformanceEnvelope[steps + 1];
+        if (cornerSpeedEnvelopes.Length != steps + 1) cornerSpeedEnvelopes = new PerformanceEnvelope[steps + 1];
+        for (int k = 1; k <= steps; k++)
+        {
+            // The same product PlanningGrip rounds to, so the envelope is the one that grip would make.
+            double grip = k * GripPlanStep;
+            gripEnvelopes[k] = WithGrip(Envelope, grip);
+            cornerSpeedEnvelopes[k] = WithGrip(Envelope, grip).Scaled(0.97);
+        }
+        if (gripProfiles.Length < cars.Count || (gripProfiles.Length > 0 && gripProfiles[0].Track != Track))
+        {
+            gripProfiles = new SpeedProfile[Math.Max(cars.Count, 20)];
+            for (int i = 0; i < gripProfiles.Length; i++) gripProfiles[i] = new SpeedProfile(Track);
+            gripProfileKeys = new (int, int)[gripProfiles.Length];
+        }
+        Array.Fill(gripProfileKeys, NoGripPlan);
+    }
+
+    private static int GripStepCount => (int)Math.Round(1 / GripPlanStep);
+
+    private static int GripStepOf(double grip) => (int)Math.Round(grip / GripPlanStep);
+
+    private PerformanceEnvelope GripEnvelope(double grip)
+    {
+        int k = GripStepOf(grip);
+        return k >= 1 && k < gripEnvelopes.Length && k * GripPlanStep == grip ? gripEnvelopes[k] : WithGrip(Envelope, grip);
+    }
+
+    private PerformanceEnvelope CornerSpeedEnvelope(double grip)
+    {
+        int k = GripStepOf(grip);
+        return k >= 1 && k < cornerSpeedEnvelopes.Length && k * GripPlanStep == grip
+            ? cornerSpeedEnvelopes[k] : WithGrip(Envelope, grip).Scaled(0.97);
     }
 
     private void FollowTyreGrip()
@@ -69,24 +115,27 @@ public sealed partial class RaceWorld
             if (grip == plannedGrip[i]) continue;
             plannedGrip[i] = grip;
             double corner = AiProfileFactor(car);
-            car.Ai.Profile = grip >= 1 ? ProfileFor(Envelope, corner) : GripProfile(corner, grip);
+            car.Ai.Profile = grip >= 1 ? ProfileFor(Envelope, corner) : GripProfile(i, corner, grip);
             changed = true;
         }
         if (changed && lowest != cornerSpeedsGrip)
         {
             cornerSpeedsGrip = lowest;
-            CornerSpeeds = new CornerSpeedTable(WithGrip(Envelope, lowest).Scaled(0.97));
+            CornerSpeeds.Refill(CornerSpeedEnvelope(lowest));
         }
     }
 
-    private SpeedProfile GripProfile(double cornerFactor, double grip)
+    /// <summary>The car's own grip plan, planned again in place, or copied from a car that already has the same plan.</summary>
+    private SpeedProfile GripProfile(int carIndex, double cornerFactor, double grip)
     {
         var key = ((int)Math.Round(cornerFactor * 1000), (int)Math.Round(grip * 1000));
-        if (!gripProfiles.TryGetValue(key, out SpeedProfile? profile))
-        {
-            profile = SpeedProfileBuilder.Build(Track, Line, WithGrip(Envelope, grip), key.Item1 / 1000.0);
-            gripProfiles[key] = profile;
-        }
-        return profile;
+        SpeedProfile own = gripProfiles[carIndex];
+        if (gripProfileKeys[carIndex] == key) return own;
+        int same = -1;
+        for (int i = 0; i < gripProfileKeys.Length && same < 0; i++) if (gripProfileKeys[i] == key) same = i;
+        if (same >= 0) own.CopyFrom(gripProfiles[same]);
+        else SpeedProfileBuilder.BuildInto(own, Line, GripEnvelope(grip), key.Item1 / 1000.0);
+        gripProfileKeys[carIndex] = key;
+        return own;
     }
 }

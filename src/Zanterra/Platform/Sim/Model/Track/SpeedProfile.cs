@@ -7,28 +7,47 @@ namespace Zanterra.Platform.Sim.Model.Track;
 /// </summary>
 public sealed class SpeedProfile
 {
-    internal SpeedProfile(TrackModel track, PerformanceEnvelope envelope, double cornerFactor,
-        double[] cornerLimit, double[] speed, double lapTime, double topSpeed)
+    /// <summary>An empty profile with room for the track's samples, filled by <see cref="SpeedProfileBuilder.BuildInto"/>.</summary>
+    internal SpeedProfile(TrackModel track)
     {
         this.track = track;
-        Envelope = envelope;
-        CornerFactor = cornerFactor;
-        this.cornerLimit = cornerLimit;
-        this.speed = speed;
-        LapTime = lapTime;
-        TopSpeed = topSpeed;
+        cornerLimit = new double[track.SampleCount];
+        speed = new double[track.SampleCount];
+        Envelope = null!;
     }
 
     private readonly TrackModel track;
     private readonly double[] cornerLimit, speed;
 
-    public PerformanceEnvelope Envelope { get; }
+    public PerformanceEnvelope Envelope { get; private set; }
     /// <summary>Factor on the corner-limit speeds (the AI's difficulty scales it); 1 = the envelope's limit.</summary>
-    public double CornerFactor { get; }
+    public double CornerFactor { get; private set; }
     /// <summary>Quasi-steady lap time on the racing line, seconds.</summary>
-    public double LapTime { get; }
+    public double LapTime { get; private set; }
     /// <summary>Power-limited top speed of the envelope, m/s.</summary>
-    public double TopSpeed { get; }
+    public double TopSpeed { get; private set; }
+
+    /// <summary>The track this profile's samples belong to.</summary>
+    internal TrackModel Track => track;
+    internal double[] CornerLimitBuffer => cornerLimit;
+    internal double[] SpeedBuffer => speed;
+
+    internal void SetSummary(PerformanceEnvelope envelope, double cornerFactor, double lapTime, double topSpeed)
+    {
+        Envelope = envelope;
+        CornerFactor = cornerFactor;
+        LapTime = lapTime;
+        TopSpeed = topSpeed;
+    }
+
+    /// <summary>Takes over another profile of the same track sample for sample (no new memory).</summary>
+    internal void CopyFrom(SpeedProfile other)
+    {
+        if (other.track != track) throw new ArgumentException("A speed profile copies only one of its own track.", nameof(other));
+        other.cornerLimit.AsSpan().CopyTo(cornerLimit);
+        other.speed.AsSpan().CopyTo(speed);
+        SetSummary(other.Envelope, other.CornerFactor, other.LapTime, other.TopSpeed);
+    }
 
     /// <summary>Reference speed at each sample, m/s.</summary>
     public ReadOnlySpan<double> Speed => speed;

@@ -11,9 +11,18 @@ public static class SpeedProfileBuilder
 
     public static SpeedProfile Build(TrackModel track, RacingLine line, PerformanceEnvelope envelope, double cornerFactor = 1.0)
     {
+        var profile = new SpeedProfile(track);
+        BuildInto(profile, line, envelope, cornerFactor);
+        return profile;
+    }
+
+    /// <summary>Plans <paramref name="profile"/> again in its own buffers, so a plan made mid-race allocates nothing.</summary>
+    public static void BuildInto(SpeedProfile profile, RacingLine line, PerformanceEnvelope envelope, double cornerFactor = 1.0)
+    {
+        TrackModel track = profile.Track;
         int n = track.SampleCount;
         double topSpeed = envelope.TopSpeed();
-        var limit = new double[n];
+        double[] limit = profile.CornerLimitBuffer;
         for (int i = 0; i < n; i++)
         {
             double grip = CornerSpeed(envelope, Math.Abs(line.Curvature[i]), track.HillRadius(i), topSpeed);
@@ -21,7 +30,8 @@ public static class SpeedProfileBuilder
             limit[i] = grip >= topSpeed ? topSpeed : Math.Min(topSpeed, cornerFactor * grip);
         }
 
-        var forward = new double[n];
+        // The forward pass fills the speeds; the backward pass then keeps the lower of the two at each sample.
+        double[] speed = profile.SpeedBuffer;
         double v = limit[0];
         for (int k = 0; k < 2 * n; k++)
         {
@@ -29,10 +39,9 @@ public static class SpeedProfileBuilder
             double a = Acceleration(envelope, v, Math.Abs(line.Curvature[i]), track.HillRadius(i));
             double next = Math.Sqrt(Math.Max(0, v * v + 2 * a * line.SegmentLength(i)));
             v = Math.Min(next, limit[j]);
-            if (k >= n - 1) forward[j] = v;
+            if (k >= n - 1) speed[j] = v;
         }
 
-        var backward = new double[n];
         v = limit[0];
         for (int k = 2 * n - 1; k >= 0; k--)
         {
@@ -40,18 +49,16 @@ public static class SpeedProfileBuilder
             double d = Deceleration(envelope, v, Math.Abs(line.Curvature[j]), track.HillRadius(j));
             double previous = Math.Sqrt(v * v + 2 * d * line.SegmentLength(i));
             v = Math.Min(previous, limit[i]);
-            if (k < n) backward[i] = v;
+            if (k < n) speed[i] = Math.Min(speed[i], v);
         }
 
-        var speed = new double[n];
-        for (int i = 0; i < n; i++) speed[i] = Math.Min(forward[i], backward[i]);
         double lapTime = 0;
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
             lapTime += 2 * line.SegmentLength(i) / (speed[i] + speed[j]);
         }
-        return new SpeedProfile(track, envelope, cornerFactor, limit, speed, lapTime, topSpeed);
+        profile.SetSummary(envelope, cornerFactor, lapTime, topSpeed);
     }
 
     /// <summary>Highest speed at which the tyres hold the corner: m·v²·κ = grip(v); top speed when they always do.</summary>
