@@ -80,6 +80,7 @@ public sealed class VerificationTests
         { "a rear tyre of its own", c => { if (c.Progress.Started && c.Progress.Distance > 2500) c.State.Wheels[0].Grip = 1.9f; }, "rear tyres" },
         { "computer-driver settings for the player's car", c => { if (c.Progress.Started && c.Progress.Distance > 2500 && c.Ai.Settings == Zanterra.Platform.Sim.Model.Ai.AiDriverSettings.Default) c.Ai.ChangeSettings(c.Ai.Settings with { CorneringSpeedFactorMax = 3.5 }); }, "computer driver" },
         { "no resistance from half-way round", c => { if (c.Progress.Started && c.Progress.Distance > 2500) { c.State.Aero.DragC0 = 0f; c.State.Aero.DragC1 = 0f; c.State.Aero.DragC2 = 0f; } }, "movable wing open under braking" },
+        { "the full steering lock at speed", c => c.LockFadesWithSpeed = false, "steering lock" },
         { "a lighter resistance half-way round", c => { if (c.Progress.Started && c.Progress.Distance > 2500) c.State.Aero.DragC2 = 0.01f; }, "resistance" },
     };
 

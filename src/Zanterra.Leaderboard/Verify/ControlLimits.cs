@@ -41,6 +41,7 @@ internal sealed class ControlLimits(RaceCar car)
         if (!ownDrag && !wingOpen) return "sets the car's resistance to values the game never gives it.";
         // The game closes the movable wing at the first touch of the brake.
         if (wingOpen && !ownDrag && c.AppliedCommand.Brake > 0f) return "keeps the movable wing open under braking.";
+        if (!c.LockFadesWithSpeed && c.World.Started) return "keeps the full steering lock at speed, which the game's car never has.";
         if (c.Ai.Settings != aiSettings) return "gives settings to a computer driver the time attack does not have.";
         if (tyres.Problem(c) is { } tyreProblem) return tyreProblem;
         return null;
