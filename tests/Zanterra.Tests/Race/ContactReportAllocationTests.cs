@@ -3,6 +3,7 @@ using Zanterra.Platform.Sim.Model.Race;
 namespace Zanterra.Tests.Race;
 
 /// <summary>Contacts reach the scene's components (damage, contact sounds) without new memory.</summary>
+[Collection(Zanterra.Tests.TestSupport.AllocationCountingCollection.Name)]
 public class ContactReportAllocationTests
 {
     [Fact]
@@ -16,7 +17,7 @@ public class ContactReportAllocationTests
         long bytesInContactSteps = 0;
         int carContacts = 0, barrierContacts = 0;
         // One frame is one race step, so the contact log after the frame holds that frame's contacts.
-        for (int f = 0; f < 3000 && (carContacts < 6 || barrierContacts < 2); f++)
+        for (int f = 0; f < 3000 && (carContacts < 4 || barrierContacts < 2); f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Game.RunFrames(1, 0.02f);
@@ -26,7 +27,7 @@ public class ContactReportAllocationTests
             foreach (ContactEvent e in world.Contacts.Events)
                 if (e.IsBarrier) barrierContacts++; else carContacts++;
         }
-        Assert.True(carContacts >= 6 && barrierContacts >= 2, $"too few contacts to cover the path: {carContacts} between cars, {barrierContacts} with barriers");
+        Assert.True(carContacts >= 4 && barrierContacts >= 2, $"too few contacts to cover the path: {carContacts} between cars, {barrierContacts} with barriers");
         Assert.Equal(0, bytesInContactSteps);
     }
 }

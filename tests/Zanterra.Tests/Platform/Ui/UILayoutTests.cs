@@ -5,6 +5,7 @@ using Zanterra.Platform.Ui;
 
 namespace Zanterra.Tests.Platform.Ui;
 
+[Collection(Zanterra.Tests.TestSupport.AllocationCountingCollection.Name)]
 public class UILayoutTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Zanterra.Platform.Sim.Model.Race;
 
 namespace Zanterra.Tests.Platform.Sim.Ai;
 
+[Collection(Zanterra.Tests.TestSupport.AllocationCountingCollection.Name)]
 public class RacecraftAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Zanterra.Platform.Sim.Model.Vehicle;
 
 namespace Zanterra.Tests.Platform.Sim.Race;
 
+[Collection(Zanterra.Tests.TestSupport.AllocationCountingCollection.Name)]
 public class WornTyrePlanAllocationTests
 {
     [Fact]

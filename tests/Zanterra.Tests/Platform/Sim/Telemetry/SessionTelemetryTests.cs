@@ -17,6 +17,11 @@ public sealed class TelemetryRace
 
     public TelemetryRace()
     {
+        // A short race first, so every type the recorder touches has run its one-off set-up (a type's first
+        // use allocates its statics) before the measured race, whatever ran before in this process.
+        var warmUp = RaceWorlds.Start(track: 6, cars: 2, laps: 1, seed: 11);
+        var warmTelemetry = new SessionTelemetry(warmUp, playerCar: 0);
+        while (!warmUp.AllFinished && warmUp.Time < 300) { warmUp.Step(); warmTelemetry.Record(warmUp); }
         World = RaceWorlds.Start(track: 6, cars: Cars, laps: Laps, seed: 11);
         Telemetry = new SessionTelemetry(World, playerCar: 0);
         Clock = Enumerable.Range(0, Cars).Select(_ => new List<(double, int)>()).ToArray();
@@ -36,6 +41,7 @@ public sealed class TelemetryRace
     }
 }
 
+[Collection(Zanterra.Tests.TestSupport.AllocationCountingCollection.Name)]
 public class SessionTelemetryTests(TelemetryRace race) : IClassFixture<TelemetryRace>
 {
     private SessionTelemetry T => race.Telemetry;
