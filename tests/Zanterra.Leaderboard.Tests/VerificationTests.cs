@@ -75,6 +75,13 @@ public sealed class VerificationTests
         { "the computer driving the second half", c => { if (c.Progress.Started && c.Progress.Distance is > 2500 and < 5000) c.Kind = CarDriverKind.Ai; }, "computer" },
         { "a throttle past full", c => c.PlayerInput = c.PlayerInput with { Throttle = c.PlayerInput.Throttle * 1.5f }, "out of their range" },
         { "a forced throttle", c => c.ForcedThrottle = 2f, "pedals" },
+        // Grip within the best tyre's, but more than the tyre model gives the set the car runs.
+        { "grippier tyres half-way round", c => { if (c.Progress.Started && c.Progress.Distance > 2500) for (int w = 0; w < 4; w++) c.State.Wheels[w].Grip = 2.35f; }, "tyre model" },
+        { "a rear tyre of its own", c => { if (c.Progress.Started && c.Progress.Distance > 2500) c.State.Wheels[0].Grip = 1.9f; }, "rear tyres" },
+        { "computer-driver settings for the player's car", c => { if (c.Progress.Started && c.Progress.Distance > 2500 && c.Ai.Settings == Zanterra.Platform.Sim.Model.Ai.AiDriverSettings.Default) c.Ai.ChangeSettings(c.Ai.Settings with { CorneringSpeedFactorMax = 3.5 }); }, "computer driver" },
+        { "no resistance from half-way round", c => { if (c.Progress.Started && c.Progress.Distance > 2500) { c.State.Aero.DragC0 = 0f; c.State.Aero.DragC1 = 0f; c.State.Aero.DragC2 = 0f; } }, "movable wing open under braking" },
+        { "the full steering lock at speed", c => c.LockFadesWithSpeed = false, "steering lock" },
+        { "a lighter resistance half-way round", c => { if (c.Progress.Started && c.Progress.Distance > 2500) c.State.Aero.DragC2 = 0.01f; }, "resistance" },
     };
 
     [Theory]

@@ -115,8 +115,12 @@ public sealed class CarModifier : Component, IPreStepParticipant
         var drivetrain = Sim.Drivetrain;
         if (drivetrain is not null) drivetrain.FuelConsumption = 0f;
         if (IsPlayerCar)
+        {
             foreach (var wheel in Sim.Wheels)
                 if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = CarTuning.FullLockDegrees;
+            // The lock fades with speed inside the race step, where a replay finds it again.
+            if (Sim.CarControl?.Car is { } car) car.LockFadesWithSpeed = true;
+        }
         if (drivetrain is not null) drivetrain.ShiftDownRpmFraction = 0.75f;
         if (!IsPlayerCar) parts?.AudioEngine?.SetActive(false);
         ApplyStoredSetup(Game.Settings, Sim.FrontWing, Sim.RearWing, Sim.Wheels);
@@ -209,9 +213,6 @@ public sealed class CarModifier : Component, IPreStepParticipant
         if (BrakeLights is not null && BrakeLights.ActiveSelf != lit) BrakeLights.SetActive(lit);
         if (IsPlayerCar)
         {
-            if (CarTuning.SteeringLock(speed) is float lockDeg)
-                foreach (var wheel in Sim.Wheels)
-                    if (wheel.MaxSteeringAngle > 0f) wheel.MaxSteeringAngle = lockDeg;
             if (!RecorrectAutoBrakes && control.AutoBrake != StoredAutoBrake)
             {
                 control.AutoBrake = !control.AutoBrake;

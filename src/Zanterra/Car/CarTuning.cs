@@ -1,23 +1,17 @@
+using Zanterra.Platform.Sim.Model.Vehicle;
+
 namespace Zanterra.Car;
 
 /// <summary>The small per-car rules of the car modifier, as plain functions.</summary>
 public static class CarTuning
 {
-    public const float FullLockDegrees = 21f;
-    public const float LockLossDegrees = 12f;
-    public const float LockFadeStartMps = 27f;
-    public const float LockFadeSpanMps = 56f;
+    public const float FullLockDegrees = SpeedSteeringLock.FullLockDegrees;
     public const float GrassSlowDownMps = 22f;
     public const string GrassMaterial = "sandGrass";
     public const float WingStep = 0.1f;
 
     /// <summary>The steering lock at speed, or null below 27 m/s where the lock is left as it is.</summary>
-    public static float? SteeringLock(float speedMps)
-    {
-        if (!(speedMps > LockFadeStartMps)) return null;
-        float t = Math.Clamp((speedMps - LockFadeStartMps) / LockFadeSpanMps, 0f, 1f);
-        return FullLockDegrees - LockLossDegrees * t;
-    }
+    public static float? SteeringLock(float speedMps) => SpeedSteeringLock.At(speedMps);
 
     /// <summary>Change of a wing's lift coefficient for a stored wing choice: 0 high downforce (−0.1), 1 none, 2 low (+0.1).</summary>
     public static float WingLiftDelta(int setting) => setting switch

@@ -95,12 +95,13 @@ public class FieldSetupSceneTests
         using var h = new RaceSceneHarness(track: 11, raceMode: 2, isRace: true, cars: 6, autoDrive: false);
         h.Game.RunFrames(2, 0.02f);
         var me = h.Player;
-        h.Game.Time.TimeScale = 0f;
         ref var s = ref me.Car!.State;
         float heading = s.HeadingRad;
         s.VelocityX = MathF.Sin(heading) * speed;
         s.VelocityZ = MathF.Cos(heading) * speed;
-        h.Game.Frame(0.02f);
+        // The lock is set for the speed at the start of the race's next step.
+        long step = h.Manager.World.StepCount;
+        h.Game.RunUntil(() => h.Manager.World.StepCount > step, 5, 0.02f);
         Assert.Equal(expected, RaceSceneHarness.Wheel(me, 2).MaxSteeringAngle, 3);
         Assert.Equal(expected, RaceSceneHarness.Wheel(me, 3).MaxSteeringAngle, 3);
         Assert.Equal(0f, RaceSceneHarness.Wheel(me, 0).MaxSteeringAngle);

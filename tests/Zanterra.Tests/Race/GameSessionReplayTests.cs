@@ -1,3 +1,4 @@
+using Zanterra.Platform.Input;
 using Zanterra.Car;
 using Zanterra.State;
 using Zanterra.Content;
@@ -47,6 +48,55 @@ public class GameSessionReplayTests
         ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
         Assert.True(load.Ok, load.Error);
         ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    /// <summary>
+    /// A time attack at 60 frames a second, as the desktop runs it: the steering lock that fades with speed and the
+    /// movable wing (open on the straight, closed at the first braking) change the car between steps, and the replay
+    /// must carry or re-derive both, or the re-run parts from it on the first fast straight.
+    /// </summary>
+    [Fact]
+    public void ATimeAttackAtTheDesktopsFrameRatePlaysIdenticallyFromItsReplay()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: (int)RaceMode.TimeAttack, isRace: false, cars: 1);
+        var world = h.Manager.World;
+        SessionRecording recording = SessionRecording.Attach(world, "TimeAttack");
+        float lowestLock = float.MaxValue, lowestDrag = float.MaxValue;
+        Assert.True(h.Game.RunUntil(() =>
+        {
+            ref var s = ref world.Cars[0].State;
+            lowestLock = Math.Min(lowestLock, s.Wheels[2].MaxSteeringAngleDeg);
+            lowestDrag = Math.Min(lowestDrag, s.Aero.DragC2);
+            return world.StepCount >= 2600;
+        }, 4000, 1f / 60f));
+        Assert.True(lowestLock < CarTuning.FullLockDegrees, "the car never went fast enough to lose steering lock");
+        Assert.True(lowestDrag == 0f, "the movable wing never opened, so the test did not cover it");
+        ReplayLoad load = Replay.Load(recording.Recorder!.ToReplay().ToBytes());
+        Assert.True(load.Ok, load.Error);
+        ReplayCheck check = ReplayVerifier.Verify(load.Replay!, world.Track);
+        Assert.True(check.Same, check.Message);
+    }
+
+    /// <summary>
+    /// Driven with the keys at 20 frames a second: the hand-over to the player, a frame after the start, starts the
+    /// controls afresh while the throttle key is held, and the re-run must start them afresh at the same step.
+    /// </summary>
+    [Fact]
+    public void ATimeAttackDrivenWithTheKeysPlaysIdenticallyFromItsReplay()
+    {
+        using var h = new RaceSceneHarness(track: 11, raceMode: (int)RaceMode.TimeAttack, isRace: false, cars: 1, autoDrive: false);
+        var world = h.Manager.World;
+        SessionRecording recording = SessionRecording.Attach(world, "TimeAttack");
+        float throttle = 0f;
+        Assert.True(h.Game.RunUntil(() =>
+        {
+            h.Game.Input.SetKey(Key.Up, true);
+            throttle = Math.Max(throttle, world.Cars[0].AppliedCommand.Throttle);
+            return world.StepCount >= 600;
+        }, 1000, 0.05f));
+        Assert.True(throttle > 0.9f, "the throttle key never drove the car");
+        ReplayCheck check = ReplayVerifier.Verify(Replay.Load(recording.Recorder!.ToReplay().ToBytes()).Replay!, world.Track);
         Assert.True(check.Same, check.Message);
     }
 

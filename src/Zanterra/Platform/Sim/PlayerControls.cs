@@ -66,7 +66,8 @@ public sealed class PlayerControls : CarPart
         keyRamp = 0;
         keyRampSign = 0;
         throttleLatched = brakeLatched = false;
-        Car?.InputShaper.Reset();
+        // Asked of the race's next step, where a replay asks it too.
+        if (Car is not null) Car.InputResetPending = true;
         if (Car is not null) Car.PlayerInput = new PlayerInput { SteeringTime = KeySteeringTime };
     }
 

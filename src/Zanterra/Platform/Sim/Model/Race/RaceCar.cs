@@ -51,6 +51,8 @@ public sealed class RaceCar
     /// <summary>The player's raw controls for the next steps (written by the controls, shaped and cleaned before use).</summary>
     public PlayerInput PlayerInput;
     public PlayerInputShaper InputShaper { get; } = new();
+    /// <summary>The game starts the player's controls afresh: the next step resets the input shaping first.</summary>
+    public bool InputResetPending { get; set; }
     /// <summary>Pedal values the game forces for the next steps whoever drives (NaN: none).</summary>
     public float ForcedBrake = float.NaN, ForcedThrottle = float.NaN;
     /// <summary>Shift request of the player (manual gears or reverse), used once.</summary>
@@ -64,6 +66,8 @@ public sealed class RaceCar
     public bool AutoBrake { get; set; }
     /// <summary>Factor on the AI's look-ahead distance (the game shortens it in tight zones).</summary>
     public double LookAheadFactor { get; set; } = 1.0;
+    /// <summary>The steering lock of this car fades with its speed (the player's car), set at the start of every step.</summary>
+    public bool LockFadesWithSpeed { get; set; }
     /// <summary>Stability control: 0 off … 1 full correction of excess yaw.</summary>
     public float StabilityControlFactor { get; set; }
     /// <summary>The game wants this car to stop in the pits (kept until the stop has been made).</summary>

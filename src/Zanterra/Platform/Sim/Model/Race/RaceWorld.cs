@@ -177,6 +177,8 @@ public sealed partial class RaceWorld
     {
         if (!prepared) Prepare();
         StepObserver?.BeforeStep(this);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].LockFadesWithSpeed) SpeedSteeringLock.Apply(ref states[i]);
         FollowTyreGrip();
         double stepStart = Time;
         BeginStep();
@@ -210,6 +212,11 @@ public sealed partial class RaceWorld
         for (int i = 0; i < cars.Count; i++)
         {
             RaceCar car = cars[i];
+            if (car.InputResetPending)
+            {
+                car.InputShaper.Reset();
+                car.InputResetPending = false;
+            }
             CarCommand command = car.AiInControl ? car.Ai.Drive() : PlayerCommand(car);
             if (float.IsFinite(car.ForcedBrake)) command.Brake = car.ForcedBrake;
             if (float.IsFinite(car.ForcedThrottle)) command.Throttle = car.ForcedThrottle;

@@ -17,23 +17,30 @@ public struct CarControls
     public double LookAheadFactor;
     /// <summary>The wings' set-up, which the game's wing parts write into the car.</summary>
     public float FrontWingLift, FrontWingDrag, RearWingLift, RearWingDrag;
-    public bool AutoBrake, PitRequested;
+    /// <summary>The resistance coefficients, which the movable rear wing takes away while it is open.</summary>
+    public float DragC0, DragC1, DragC2;
+    public bool AutoBrake, PitRequested, LockFadesWithSpeed;
+    /// <summary>A drive-through penalty the game gave (a pass through the pit lane then makes no stop).</summary>
+    public bool OwesDriveThrough;
+    /// <summary>The game started the player's controls afresh before this step.</summary>
+    public bool InputResetPending;
     public CarDriverKind Kind;
     /// <summary>Every tyre's grip: the weather and the player's tyre wear write it before a step.</summary>
     public float Grip0, Grip1, Grip2, Grip3;
     /// <summary>The AI's settings as the game last set them (the game may change them in a changing weather).</summary>
     public AiDriverSettings? AiSettings;
     // Playback only: replays of the first format hold no grips and no AI settings, so nothing is written until read.
-    private bool gripRead, aiSettingsRead;
+    private bool gripRead, aiSettingsRead, dragRead;
 
     /// <summary>The field bits of <see cref="ChangesFrom"/>, in the order they are written.</summary>
     [Flags]
-    public enum Field : ushort
+    public enum Field : uint
     {
         None = 0,
         Steer = 1, Throttle = 2, Brake = 4, SteeringTime = 8, Source = 16, Shift = 32,
         ForcedBrake = 64, ForcedThrottle = 128, StabilityControl = 256, AutoBrake = 512, PitRequested = 1024, Kind = 2048, LookAheadFactor = 4096, Wings = 8192, Grip = 16384, AiSettings = 32768,
-        All = 65535,
+        LockFadesWithSpeed = 65536, Drag = 131072, OwesDriveThrough = 262144, InputReset = 524288,
+        All = 1048575,
     }
 
     public static CarControls Capture(RaceCar car) => new()
@@ -50,11 +57,17 @@ public struct CarControls
         AutoBrake = car.AutoBrake,
         PitRequested = car.PitRequested,
         Kind = car.Kind,
+        LockFadesWithSpeed = car.LockFadesWithSpeed,
+        OwesDriveThrough = car.OwesDriveThrough,
+        InputResetPending = car.InputResetPending,
         LookAheadFactor = car.LookAheadFactor,
         FrontWingLift = car.State.Aero.FrontWingLift,
         FrontWingDrag = car.State.Aero.FrontWingDrag,
         RearWingLift = car.State.Aero.RearWingLift,
         RearWingDrag = car.State.Aero.RearWingDrag,
+        DragC0 = car.State.Aero.DragC0,
+        DragC1 = car.State.Aero.DragC1,
+        DragC2 = car.State.Aero.DragC2,
         Grip0 = car.State.Wheels[0].Grip,
         Grip1 = car.State.Wheels[1].Grip,
         Grip2 = car.State.Wheels[2].Grip,
@@ -72,12 +85,21 @@ public struct CarControls
         car.AutoBrake = AutoBrake;
         car.PitRequested = PitRequested;
         car.Kind = Kind;
+        car.LockFadesWithSpeed = LockFadesWithSpeed;
+        car.OwesDriveThrough = OwesDriveThrough;
+        car.InputResetPending = InputResetPending;
         car.LookAheadFactor = LookAheadFactor;
         ref Vehicle.AeroState aero = ref car.State.Aero;
         aero.FrontWingLift = FrontWingLift;
         aero.FrontWingDrag = FrontWingDrag;
         aero.RearWingLift = RearWingLift;
         aero.RearWingDrag = RearWingDrag;
+        if (dragRead)
+        {
+            aero.DragC0 = DragC0;
+            aero.DragC1 = DragC1;
+            aero.DragC2 = DragC2;
+        }
         if (gripRead)
         {
             car.State.Wheels[0].Grip = Grip0;
@@ -104,9 +126,13 @@ public struct CarControls
         if (AutoBrake != p.AutoBrake) f |= Field.AutoBrake;
         if (PitRequested != p.PitRequested) f |= Field.PitRequested;
         if (Kind != p.Kind) f |= Field.Kind;
+        if (LockFadesWithSpeed != p.LockFadesWithSpeed) f |= Field.LockFadesWithSpeed;
+        if (OwesDriveThrough != p.OwesDriveThrough) f |= Field.OwesDriveThrough;
+        if (InputResetPending != p.InputResetPending) f |= Field.InputReset;
         if (BitConverter.DoubleToUInt64Bits(LookAheadFactor) != BitConverter.DoubleToUInt64Bits(p.LookAheadFactor)) f |= Field.LookAheadFactor;
         if (!Same(FrontWingLift, p.FrontWingLift) || !Same(FrontWingDrag, p.FrontWingDrag) || !Same(RearWingLift, p.RearWingLift)
             || !Same(RearWingDrag, p.RearWingDrag)) f |= Field.Wings;
+        if (!Same(DragC0, p.DragC0) || !Same(DragC1, p.DragC1) || !Same(DragC2, p.DragC2)) f |= Field.Drag;
         if (!Same(Grip0, p.Grip0) || !Same(Grip1, p.Grip1) || !Same(Grip2, p.Grip2) || !Same(Grip3, p.Grip3)) f |= Field.Grip;
         // The same settings object is the common case and costs nothing; a new one is compared by value.
         if (!ReferenceEquals(AiSettings, p.AiSettings) && !SameSettings(AiSettings, p.AiSettings)) f |= Field.AiSettings;
@@ -133,6 +159,12 @@ public struct CarControls
             o.WriteFloatChange(FrontWingDrag, p.FrontWingDrag);
             o.WriteFloatChange(RearWingLift, p.RearWingLift);
             o.WriteFloatChange(RearWingDrag, p.RearWingDrag);
+        }
+        if ((f & Field.Drag) != 0)
+        {
+            o.WriteFloatChange(DragC0, p.DragC0);
+            o.WriteFloatChange(DragC1, p.DragC1);
+            o.WriteFloatChange(DragC2, p.DragC2);
         }
         if ((f & Field.Grip) != 0)
         {
@@ -164,6 +196,9 @@ public struct CarControls
         if ((f & Field.StabilityControl) != 0) StabilityControl = r.ReadFloatChange(StabilityControl);
         if ((f & Field.AutoBrake) != 0) AutoBrake = !AutoBrake;
         if ((f & Field.PitRequested) != 0) PitRequested = !PitRequested;
+        if ((f & Field.LockFadesWithSpeed) != 0) LockFadesWithSpeed = !LockFadesWithSpeed;
+        if ((f & Field.OwesDriveThrough) != 0) OwesDriveThrough = !OwesDriveThrough;
+        if ((f & Field.InputReset) != 0) InputResetPending = !InputResetPending;
         if ((f & Field.Kind) != 0) Kind = ReadEnum<CarDriverKind>(ref r, 1);
         if ((f & Field.LookAheadFactor) != 0) LookAheadFactor = BitConverter.UInt64BitsToDouble(r.ReadUInt64());
         if ((f & Field.Wings) != 0)
@@ -172,6 +207,13 @@ public struct CarControls
             FrontWingDrag = r.ReadFloatChange(FrontWingDrag);
             RearWingLift = r.ReadFloatChange(RearWingLift);
             RearWingDrag = r.ReadFloatChange(RearWingDrag);
+        }
+        if ((f & Field.Drag) != 0)
+        {
+            DragC0 = ReadDrag(ref r, DragC0);
+            DragC1 = ReadDrag(ref r, DragC1);
+            DragC2 = ReadDrag(ref r, DragC2);
+            dragRead = true;
         }
         if ((f & Field.Grip) != 0)
         {
@@ -197,6 +239,12 @@ public struct CarControls
     {
         float g = r.ReadFloatChange(previous);
         return float.IsFinite(g) && g >= 0f ? g : throw new InvalidDataException("The replay holds a tyre grip that is not a number of this world.");
+    }
+
+    private static float ReadDrag(ref ByteReader r, float previous)
+    {
+        float c = r.ReadFloatChange(previous);
+        return float.IsFinite(c) && c >= 0f ? c : throw new InvalidDataException("The replay holds a resistance coefficient that is not a number of this world.");
     }
 
     private static double ReadFinite(ref ByteReader r)

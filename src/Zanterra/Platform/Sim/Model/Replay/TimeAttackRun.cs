@@ -35,6 +35,8 @@ public static class TimeAttackRun
         driver ??= new LineFollower();
         RaceCar car = world.Cars[0];
         car.AutoBrake = true;
+        // As the game sets the player's car: its steering lock fades with speed.
+        car.LockFadesWithSpeed = true;
         double limit = (laps + 1) * Math.Max(60, track.Trim.ReferenceLapS) * 2.5 + 60;
         while (world.Time < limit)
         {
