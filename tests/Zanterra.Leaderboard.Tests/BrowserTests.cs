@@ -41,7 +41,7 @@ public sealed class BrowserTests
             Assert.Contains("Ada Fast", dom);
             Assert.Contains("Bo Slow", dom);
             Assert.True(dom.IndexOf("Ada Fast", StringComparison.Ordinal) < dom.IndexOf("Bo Slow", StringComparison.Ordinal));
-            Assert.Contains(LapTimeText.Of(LapFixtures.Faster.LapMs), dom);
+            Assert.Contains(BoardLapTime.Of(LapFixtures.Faster.LapMs), dom);
             Assert.Contains("/api/v1/laps/", dom);
             Assert.DoesNotContain("<script", dom);
 

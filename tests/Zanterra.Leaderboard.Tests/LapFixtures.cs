@@ -32,7 +32,7 @@ public static class LapFixtures
     {
         var (replay, world) = TimeAttackRun.Record(Track, seed: 7, driver: driver, beforeStep: beforeStep);
         RaceCar car = world.Cars[0];
-        return new RecordedLap(replay, replay.ToBytes(), LapTimeText.Milliseconds(car.Progress.LastLapTime));
+        return new RecordedLap(replay, replay.ToBytes(), BoardLapTime.Milliseconds(car.Progress.LastLapTime));
     }
 
     private static RecordedLap RecordCut()

@@ -89,7 +89,7 @@ public sealed class VerificationTests
     public void A_lap_driven_with_controls_the_game_cannot_give_is_refused(string what, Action<RaceCar> cheat, string reason)
     {
         var (replay, world) = TimeAttackRun.Record(LapFixtures.Track, seed: 7, beforeStep: cheat);
-        long ms = LapTimeText.Milliseconds(world.Cars[0].Progress.LastLapTime);
+        long ms = BoardLapTime.Milliseconds(world.Cars[0].Progress.LastLapTime);
         LapVerdict verdict = LapVerifier.Verify(replay.ToBytes(), LapFixtures.Circuit, ms);
         Assert.False(verdict.Accepted, what);
         Assert.Contains(reason, verdict.Reason);
@@ -207,12 +207,12 @@ public sealed class PitLaneLapTests
         // The lap into the lane and the lap out of it (the game counts the exit as a new lap; the line does not).
         foreach (double pitLapTime in times.Take(2))
         {
-            LapVerdict pitLap = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(pitLapTime));
+            LapVerdict pitLap = LapVerifier.Verify(bytes, LapFixtures.Circuit, BoardLapTime.Milliseconds(pitLapTime));
             Assert.False(pitLap.Accepted);
             Assert.Contains("pit lane", pitLap.Reason);
         }
         // The session's best clean lap is the one a player would claim.
-        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, LapTimeText.Milliseconds(times.Skip(2).Min()));
+        LapVerdict clean = LapVerifier.Verify(bytes, LapFixtures.Circuit, BoardLapTime.Milliseconds(times.Skip(2).Min()));
         Assert.True(clean.Accepted, clean.Reason);
     }
 }

@@ -24,10 +24,10 @@ public sealed record LoadLap(string Circuit, byte[] Bytes, long LapMs)
                 TrackModel track = Circuits.Model(Circuits.IndexOf(circuit));
                 var (replay, world) = TimeAttackRun.Record(track, seed: 3, driver: new LineFollower { Pace = pace });
                 if (world.Cars[0].Progress.LapsCompleted < 1) continue;
-                var lap = new LoadLap(circuit, replay.ToBytes(), LapTimeText.Milliseconds(world.Cars[0].Progress.LastLapTime));
+                var lap = new LoadLap(circuit, replay.ToBytes(), BoardLapTime.Milliseconds(world.Cars[0].Progress.LastLapTime));
                 LapVerdict verdict = LapVerifier.Verify(lap.Bytes, circuit, lap.LapMs);
                 if (verdict.Accepted) laps.Add(lap);
-                else Console.WriteLine($"  left out a lap of {circuit} at {LapTimeText.Of(lap.LapMs)}: {verdict.Reason}");
+                else Console.WriteLine($"  left out a lap of {circuit} at {BoardLapTime.Of(lap.LapMs)}: {verdict.Reason}");
             }
         return laps;
     }

@@ -28,7 +28,7 @@ static async Task<int> Run(int clientCount, int seconds, double submitEvery, str
 {
     Console.WriteLine("Recording laps with the game's simulation ...");
     IReadOnlyList<LoadLap> laps = LoadLap.RecordSome();
-    foreach (LoadLap lap in laps) Console.WriteLine($"  {lap.Circuit}: {LapTimeText.Of(lap.LapMs)}, {lap.Bytes.Length} bytes");
+    foreach (LoadLap lap in laps) Console.WriteLine($"  {lap.Circuit}: {BoardLapTime.Of(lap.LapMs)}, {lap.Bytes.Length} bytes");
     VerifyBenchmark(laps);
 
     string folder = Path.Combine(Path.GetTempPath(), "zanterra-load-" + Guid.NewGuid().ToString("N")[..8]);

@@ -63,20 +63,20 @@ public static class BoardPages
             html.Append("<table>\n<tr><th>Rank</th><th>Driver</th><th>Lap</th><th>Sector 1</th><th>Sector 2</th><th>Sector 3</th><th>Replay</th></tr>\n");
             foreach (BoardEntry e in entries)
             {
-                html.Append($"<tr><td>{e.Rank}</td><td>{Enc(e.Player)}</td><td class=\"time\">{LapTimeText.Of(e.LapMs)}</td>");
+                html.Append($"<tr><td>{e.Rank}</td><td>{Enc(e.Player)}</td><td class=\"time\">{BoardLapTime.Of(e.LapMs)}</td>");
                 Sector(html, e.Sector1Ms, bestSector[0]);
                 Sector(html, e.Sector2Ms, bestSector[1]);
                 Sector(html, e.Sector3Ms, bestSector[2]);
                 html.Append($"<td><a href=\"/api/v1/laps/{Enc(e.LapId)}/replay\" download>replay</a></td></tr>\n");
             }
             html.Append("</table>\n");
-            html.Append($"<p>Best sectors: {LapTimeText.Of(bestSector[0])} · {LapTimeText.Of(bestSector[1])} · {LapTimeText.Of(bestSector[2])}</p>\n");
+            html.Append($"<p>Best sectors: {BoardLapTime.Of(bestSector[0])} · {BoardLapTime.Of(bestSector[1])} · {BoardLapTime.Of(bestSector[2])}</p>\n");
         }
         return End(html);
     }
 
     private static void Sector(StringBuilder html, long ms, long best) =>
-        html.Append(ms == best ? $"<td class=\"time best\">{LapTimeText.Of(ms)}</td>" : $"<td class=\"time\">{LapTimeText.Of(ms)}</td>");
+        html.Append(ms == best ? $"<td class=\"time best\">{BoardLapTime.Of(ms)}</td>" : $"<td class=\"time\">{BoardLapTime.Of(ms)}</td>");
 
     private static StringBuilder Start(string title) =>
         new StringBuilder().Append($"<!DOCTYPE html>\n<html lang=\"en\">\n<head>\n<meta charset=\"utf-8\">\n<title>{Enc(title)}</title>\n<style>{Style}</style>\n</head>\n<body>\n");

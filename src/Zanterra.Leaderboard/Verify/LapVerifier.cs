@@ -105,7 +105,7 @@ public static class LapVerifier
         if (claimed is { Problem: { } problem }) return LapVerdict.Refuse(problem);
         if (best is null) return LapVerdict.Refuse("The replay holds no complete valid lap.");
         if (best.Ms != claimedMs)
-            return LapVerdict.Refuse($"The claimed time {LapTimeText.Of(claimedMs)} is not the lap's: re-driven, the best valid lap is {LapTimeText.Of(best.Ms)}.");
+            return LapVerdict.Refuse($"The claimed time {BoardLapTime.Of(claimedMs)} is not the lap's: re-driven, the best valid lap is {BoardLapTime.Of(best.Ms)}.");
         return new LapVerdict(best.ToVerified(), null);
     }
 }
@@ -143,12 +143,12 @@ internal sealed class SectorTimer
 
     public TimedLap Finish(double lapSeconds, TrackLimits limits)
     {
-        long ms = LapTimeText.Milliseconds(lapSeconds);
-        long s1 = double.IsNaN(second) ? 0 : LapTimeText.Milliseconds(second - lapStart);
-        long s12 = double.IsNaN(third) ? s1 : LapTimeText.Milliseconds(third - lapStart);
+        long ms = BoardLapTime.Milliseconds(lapSeconds);
+        long s1 = double.IsNaN(second) ? 0 : BoardLapTime.Milliseconds(second - lapStart);
+        long s12 = double.IsNaN(third) ? s1 : BoardLapTime.Milliseconds(third - lapStart);
         string? problem = null;
         if (!(lapSeconds > TimeAttackRecord.MinimumLapSeconds))
-            problem = $"The lap of {LapTimeText.Of(ms)} is not over {TimeAttackRecord.MinimumLapSeconds:0} s, so the lap rules do not count it.";
+            problem = $"The lap of {BoardLapTime.Of(ms)} is not over {TimeAttackRecord.MinimumLapSeconds:0} s, so the lap rules do not count it.";
         else if (double.IsNaN(lapStart) || double.IsNaN(second) || double.IsNaN(third))
             problem = "The lap did not pass through all three sectors.";
         else if (autopiloted)

@@ -1,7 +1,7 @@
 namespace Zanterra.Leaderboard.Verify;
 
 /// <summary>Lap times as the boards keep them: whole milliseconds, truncated, shown as the game shows them.</summary>
-public static class LapTimeText
+public static class BoardLapTime
 {
     public static long Milliseconds(double seconds) => (long)Math.Floor(seconds * 1000);
 
