@@ -14,22 +14,29 @@ namespace Zanterra.Tools.LeaderboardLoad;
 /// <summary>A real lap to submit: recorded by the game's simulation, with its true time.</summary>
 public sealed record LoadLap(string Circuit, byte[] Bytes, long LapMs)
 {
-    /// <summary>A few laps on a few circuits at a few paces: those the lap rules count (a lap that went off is left out).</summary>
-    public static IReadOnlyList<LoadLap> RecordSome()
+    /// <summary>
+    /// About <paramref name="wanted"/> different laps (each its own pace) on circuits whose laps the line follower
+    /// keeps on the road, recorded in parallel; only those the lap rules count are kept.
+    /// </summary>
+    public static IReadOnlyList<LoadLap> RecordSome(int wanted)
     {
-        var laps = new List<LoadLap>();
-        foreach (string circuit in new[] { "monza", "melbourne", "spa", "silverstone" })
-            foreach (double pace in new[] { 0.88, 0.9, 0.92 })
-            {
-                TrackModel track = Circuits.Model(Circuits.IndexOf(circuit));
-                var (replay, world) = TimeAttackRun.Record(track, seed: 3, driver: new LineFollower { Pace = pace });
-                if (world.Cars[0].Progress.LapsCompleted < 1) continue;
-                var lap = new LoadLap(circuit, replay.ToBytes(), BoardLapTime.Milliseconds(world.Cars[0].Progress.LastLapTime));
-                LapVerdict verdict = LapVerifier.Verify(lap.Bytes, circuit, lap.LapMs);
-                if (verdict.Accepted) laps.Add(lap);
-                else Console.WriteLine($"  left out a lap of {circuit} at {BoardLapTime.Of(lap.LapMs)}: {verdict.Reason}");
-            }
-        return laps;
+        string[] circuits = { "monza", "melbourne" };
+        var laps = new ConcurrentBag<LoadLap>();
+        int refused = 0;
+        Parallel.For(0, wanted, i =>
+        {
+            string circuit = circuits[i % circuits.Length];
+            double pace = 0.86 + 0.08 * (i / circuits.Length) / Math.Max(1, wanted / circuits.Length);
+            TrackModel track = Circuits.Model(Circuits.IndexOf(circuit));
+            var (replay, world) = TimeAttackRun.Record(track, seed: 3, driver: new LineFollower { Pace = pace });
+            if (world.Cars[0].Progress.LapsCompleted < 1) return;
+            var lap = new LoadLap(circuit, replay.ToBytes(), BoardLapTime.Milliseconds(world.Cars[0].Progress.LastLapTime));
+            if (LapVerifier.Verify(lap.Bytes, circuit, lap.LapMs).Accepted) laps.Add(lap);
+            else Interlocked.Increment(ref refused);
+        });
+        if (refused > 0) Console.WriteLine($"  left out {refused} laps the lap rules do not count");
+        // A fixed order, so each client's share is the same from run to run.
+        return laps.OrderBy(l => l.Circuit, StringComparer.Ordinal).ThenBy(l => l.LapMs).ToList();
     }
 }
 
@@ -62,13 +69,13 @@ public static class LoadRun
         for (int i = 0; i < clients; i++)
         {
             int index = i;
-            tasks[i] = Task.Run(() => Client(http, index, laps, result, stopAt, duration, submitEverySeconds));
+            tasks[i] = Task.Run(() => Client(http, index, clients, laps, result, stopAt, duration, submitEverySeconds));
         }
         await Task.WhenAll(tasks);
         return result;
     }
 
-    private static async Task Client(HttpClient http, int index, IReadOnlyList<LoadLap> laps, LoadResult result, Stopwatch clock, TimeSpan duration, double submitEvery)
+    private static async Task Client(HttpClient http, int index, int clients, IReadOnlyList<LoadLap> laps, LoadResult result, Stopwatch clock, TimeSpan duration, double submitEvery)
     {
         var random = new Random(index * 7919 + 1);
         using ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
@@ -76,13 +83,15 @@ public static class LoadRun
         if (!registered.IsSuccessStatusCode) { Interlocked.Increment(ref result.Failures); return; }
         string playerId = (await registered.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("playerId").GetString()!;
         double nextSubmit = random.NextDouble() * submitEvery;
+        int share = Math.Max(1, laps.Count / Math.Max(1, clients)), sent = 0;
         var pending = new List<string>();
         while (clock.Elapsed < duration)
         {
             if (clock.Elapsed.TotalSeconds >= nextSubmit)
             {
                 nextSubmit += submitEvery;
-                LoadLap lap = laps[random.Next(laps.Count)];
+                // Each client drives its own laps, as real players would; past its share it sends one again.
+                LoadLap lap = laps[(index * share + sent++ % share) % laps.Count];
                 // One lap in five claims a time it did not do.
                 bool honest = random.Next(5) != 0;
                 long claimed = honest ? lap.LapMs : lap.LapMs - 1 - random.Next(2000);

@@ -27,9 +27,12 @@ return ToolCommandLine.Run(command, args);
 static async Task<int> Run(int clientCount, int seconds, double submitEvery, string? postgres, int verifierCount)
 {
     Console.WriteLine("Recording laps with the game's simulation ...");
-    IReadOnlyList<LoadLap> laps = LoadLap.RecordSome();
-    foreach (LoadLap lap in laps) Console.WriteLine($"  {lap.Circuit}: {BoardLapTime.Of(lap.LapMs)}, {lap.Bytes.Length} bytes");
-    VerifyBenchmark(laps);
+    // Enough different laps that every client sends its own at every submission of the run.
+    int wanted = clientCount * (int)Math.Ceiling(seconds / Math.Max(0.1, submitEvery));
+    IReadOnlyList<LoadLap> laps = LoadLap.RecordSome(wanted);
+    Console.WriteLine($"  {laps.Count} laps, {laps.Min(l => l.Bytes.Length)}–{laps.Max(l => l.Bytes.Length)} bytes, " +
+        $"{BoardLapTime.Of(laps.Min(l => l.LapMs))} to {BoardLapTime.Of(laps.Max(l => l.LapMs))}");
+    VerifyBenchmark(laps.Take(12).ToList());
 
     string folder = Path.Combine(Path.GetTempPath(), "zanterra-load-" + Guid.NewGuid().ToString("N")[..8]);
     var args = new List<string>
