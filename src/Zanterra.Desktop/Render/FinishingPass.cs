@@ -24,7 +24,7 @@ public sealed class FinishingPass
 
         public Variant(string name, string? define, GameLog log)
         {
-            Program = new PostProgram(name, "post_finish.fs", log: log, define: define, includeFile: "post_haze.fs");
+            Program = new PostProgram(name, "post_finish.fs", log: log, define: define, includeFiles: ["post_smooth.fs", "post_haze.fs"]);
             Haze = new HazeUniforms(Program.Shader);
             BlurValues = Program.View(name + ": speed blur", floatNames: new[] { "_AccumOrig", "_TransitionCurve" },
                 vectorNames: new[] { "_CenterPos" }, globalNames: new[] { "_WindowsCorrection" });

@@ -18,8 +18,8 @@ public sealed class PostProgram
 
     public PostProgram(string name, string fragmentFile, string[]? floatNames = null, string[]? vectorNames = null,
         string[]? textureNames = null, string[]? keywordNames = null, string[]? globalNames = null, GameLog? log = null, string? define = null,
-        string? includeFile = null)
-        : this(name, Raylib.LoadShaderFromMemory(null, WithPrelude(Source(fragmentFile), define, includeFile)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
+        string[]? includeFiles = null)
+        : this(name, Raylib.LoadShaderFromMemory(null, WithPrelude(Source(fragmentFile), define, includeFiles)), true, floatNames, vectorNames, textureNames, keywordNames, globalNames)
     {
         if (!Compiled) log?.Error($"Screen effect shader '{name}' failed to compile or link; the effect is skipped.");
     }
@@ -78,12 +78,13 @@ public sealed class PostProgram
     }
 
     // A variant's switch and a shared piece of code go right after the version line, which must stay first.
-    private static string WithPrelude(string source, string? define, string? includeFile)
+    private static string WithPrelude(string source, string? define, string[]? includeFiles)
     {
-        if (define is null && includeFile is null) return source;
+        if (define is null && includeFiles is null) return source;
         int line = source.IndexOf('\n');
         if (line < 0) return source;
-        string prelude = (define is null ? "" : "#define " + define + "\n") + (includeFile is null ? "" : Source(includeFile) + "\n");
+        string prelude = define is null ? "" : "#define " + define + "\n";
+        foreach (string file in includeFiles ?? []) prelude += Source(file) + "\n";
         return source[..(line + 1)] + prelude + source[(line + 1)..];
     }
 

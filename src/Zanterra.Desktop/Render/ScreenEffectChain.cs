@@ -32,14 +32,14 @@ public sealed partial class ScreenEffectChain : IDisposable
     public ScreenEffectChain(GameLog log)
     {
         copy = new PostProgram("copy", "post_copy.fs", log: log);
-        smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs", log: log);
+        smoothEdges = new PostProgram("edge smoothing", "post_edgesmooth.fs", log: log, includeFiles: ["post_smooth.fs"]);
         texelSizeLocation = Raylib.GetShaderLocation(smoothEdges.Shader, "texelSize");
         finishing = new FinishingPass(log);
         programs[ScreenEffectShaders.MotionBlurEdge] = new PostProgram(ScreenEffectShaders.MotionBlurEdge, "post_motionbluredge.fs",
             floatNames: new[] { "_AccumOrig", "_TransitionCurve" }, vectorNames: new[] { "_CenterPos" },
             keywordNames: new[] { "MOTIONBLUREDGE_DEBUG" }, globalNames: new[] { "_WindowsCorrection" }, log: log);
         programs[ScreenEffectShaders.ColorRamp] = new PostProgram(ScreenEffectShaders.ColorRamp, "post_colorramp.fs",
-            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" }, includeFile: "post_haze.fs");
+            vectorNames: new[] { "_RampOffset" }, textureNames: new[] { "_RampTex" }, includeFiles: ["post_haze.fs"]);
         rampHaze = new HazeUniforms(programs[ScreenEffectShaders.ColorRamp].Shader);
     }
 

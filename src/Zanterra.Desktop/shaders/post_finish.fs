@@ -5,8 +5,6 @@
 // the grade has two variants (fitted curves, or the ramp texture when no cubic follows it) rather than an if.
 in vec2 fragTexCoord;
 in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec2 texelSize;
 uniform float smoothEdges;        // 1 to smooth edges
 uniform float speedBlur;          // 1 when the blur's values below are set
 uniform float colorGrade;         // 1 when the ramp below is set
@@ -19,28 +17,7 @@ uniform vec4 _RampOffset;
 uniform vec3 rampC0, rampC1, rampC2, rampC3;  // the ramp's curves as cubics (no texture reads)
 out vec4 finalColor;
 
-float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-
-vec3 smoothed(vec2 uv, vec3 m)
-{
-    if (smoothEdges < 0.5) return m;
-    float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
-    float lNE = luma(texture(texture0, uv + vec2( 1.0, -1.0) * texelSize).rgb);
-    float lSW = luma(texture(texture0, uv + vec2(-1.0,  1.0) * texelSize).rgb);
-    float lSE = luma(texture(texture0, uv + vec2( 1.0,  1.0) * texelSize).rgb);
-    float lM = luma(m);
-    float lo = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
-    float hi = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-    if (hi - lo < max(0.04, hi * 0.12)) return m;
-    vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
-    float damp = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
-    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + damp);
-    dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texelSize;
-    vec3 inner = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-    vec3 outer = inner * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-    float lOuter = luma(outer);
-    return lOuter < lo || lOuter > hi ? inner : outer;
-}
+vec3 smoothed(vec2 uv, vec3 m) { return smoothEdges < 0.5 ? m : smoothEdge(uv, m); }
 
 float lookUp(float v, int channel, float n)
 {
